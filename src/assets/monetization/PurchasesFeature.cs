@@ -128,7 +128,9 @@ public sealed class PurchasesFeature : IGlobalFeature
         item.SandWatch = sandWatch.SceneObject;
         var waiting = sandWatch.Column(10, across: Align.Center).Pin(Anchor.Center);
         waiting.Icon(Icon.Clock, 56, Theme.Secondary);
-        waiting.Label("IAPAdvertNotReady", TextStyle.Note, Align.Center);
+        item.NotReadyLabel = waiting.Label("IAPAdvertNotReady", TextStyle.Note, Align.Center).SceneObject;
+        item.WaitText = waiting.Text("", TextStyle.Note, Align.Center).Wrapping().Wide(TileWidth - 28);
+        item.WaitText.SceneObject.SetActive(false);
         return item;
     }
 

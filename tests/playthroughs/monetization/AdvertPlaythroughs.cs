@@ -6,6 +6,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Meta;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Monetization;
@@ -87,6 +88,53 @@ public sealed class FreeCurrencyPlaythroughs
         Assert.Equal((money + 500, gems + 10), (storage.Money, storage.Gems));
         game.RunSeconds(2);
         Assert.True(game.Shows("+10"), "the reward pop-up counts the gems");
+    }
+
+    // The gap between two rewarded adverts was a sand watch over "No advert yet" on the store's free tile and a greyed
+    // exchange button on the daily tasks, with nothing to say that it ends, or when.
+    [Fact]
+    public void After_an_advert_the_free_tile_and_the_task_exchange_count_down_the_wait_for_the_next()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  rewardedSeconds: 3\n", "\"RewardAdsTime\": 40"));
+        game.WaitForServerTime();
+        OpenStore(game, Key.F5);
+        var tile = game.Bean<IAPView>().AdsViewItem;
+        Assert.False(tile.WaitText!.SceneObject.ActiveSelf, "no wait before the first advert");
+
+        game.Press(Key.F);
+        game.Until(() => game.Shows("Completed"), within: 10, "the advert has run to its end");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(1.5f);
+        Assert.True(tile.SandWatch.ActiveSelf, "the tile waits");
+        Assert.False(tile.NotReadyLabel!.ActiveInHierarchy, "it does not say that no advert has come");
+        var first = SecondsIn(tile.WaitText.Text);
+        Assert.InRange(first, 30, 40);
+        game.Shot("store-advert-wait");
+        game.RunSeconds(5);
+        Assert.InRange(SecondsIn(tile.WaitText.Text), first - 6, first - 4);
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.OpenRewards(Key.Digit2);
+        var tasks = (Game.Meta.DailyTasks.DailyTaskPanelView)game.Bean<Game.Meta.DailyTasks.IDailyTaskView>();
+        game.RunSeconds(1.5f);
+        Assert.False(tasks.RewardAdsButtonContainer.Interactable, "the exchange waits too");
+        var note = tasks.AdvertWaitText!;
+        Assert.True(note.SceneObject.ActiveInHierarchy, "and says how long");
+        Assert.InRange(SecondsIn(note.Text), first - 9, first - 5);
+
+        game.Until(() => tasks.RewardAdsButtonContainer.Interactable, within: 40, "the exchange is open again");
+        Assert.False(note.SceneObject.ActiveSelf, "with nothing more to wait for");
+
+        // "Next advert in 0:34": the seconds of the wait.
+        static int SecondsIn(string text)
+        {
+            Assert.StartsWith("Next advert in ", text);
+            var clock = text["Next advert in ".Length..].Split(':');
+            return int.Parse(clock[0], CultureInfo.InvariantCulture) * 60 + int.Parse(clock[1], CultureInfo.InvariantCulture);
+        }
     }
 
     [Fact]

@@ -65,6 +65,9 @@ public sealed class DailyTasksScreen : IGlobalFeature
             .Growing();
         view.RewardAdsButtonContainer = buttons.Button("DailyTaskExchange", view.ExchangeTask, icon: Icon.Video);
         view.RewardAdsButtonContainer.Keyed(KeyTable.TakeForAdvertReward);
+        // Beside the button, in the room the hidden take button leaves: under it, it pushed the button onto the reward.
+        view.AdvertWaitText = buttons.Text("", TextStyle.Note).Wrapping().Growing();
+        view.AdvertWaitText.SceneObject.SetActive(false);
     }
 
     private static void AddStrip(UiRect main, DailyTaskPanelView view)

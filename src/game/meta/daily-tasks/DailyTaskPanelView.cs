@@ -42,6 +42,9 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
     public Func<UiRect, DailyTaskItemView> AddRow { get; set; } = null!;
 
     public UiButton RewardAdsButtonContainer { get; set; } = null!;
+
+    /// <summary>Under the exchange button while it waits for the gap after the last advert: how long.</summary>
+    public UiText? AdvertWaitText { get; set; }
     public UiButton AcceptButton { get; set; } = null!;
     public UiText DailyTaskHeader { get; set; } = null!;
     public UiText DailyTaskDescription { get; set; } = null!;
@@ -133,10 +136,14 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
 
     public void EnableAcceptButton(bool status) => AcceptButton.SceneObject.SetActive(status);
 
-    public void SetAdButtonState(bool isRewardAvailable, bool canInteract)
+    public void SetAdButtonState(bool isRewardAvailable, bool canInteract, string waiting = "")
     {
         RewardAdsButtonContainer.SceneObject.SetActive(isRewardAvailable);
         RewardAdsButtonContainer.Interactable = canInteract;
+        if (AdvertWaitText is not { } note)
+            return;
+        note.Text = waiting;
+        note.SceneObject.SetActive(isRewardAvailable && waiting.Length > 0);
     }
 
     public GameStatisticsType[] GetItemsOnView() => [.. itemsByType.Keys];

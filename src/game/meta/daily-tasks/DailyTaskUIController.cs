@@ -11,7 +11,8 @@ namespace Brightwater.Game.Meta.DailyTasks;
 /// <summary>The logic of the daily tasks tab. It also counts the tasks waiting to be paid, for the badges.</summary>
 public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIController, IPostResolved
 {
-    private const float CheckPeriod = 3f;
+    // Each second, so that the wait for the next advert under the exchange button runs as a clock.
+    private const float CheckPeriod = 1f;
 
     [Inject]
     private IDailyTaskView view = null!;
@@ -140,12 +141,20 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
         view.EnableAcceptButton(status == DailyTaskStatus.Complete);
     }
 
-    // Only an open task is exchanged, and only when its pool has a statistic that today lacks.
-    private void ShowExchange(DailyTaskStatus status) =>
+    // Only an open task is exchanged, and only when its pool has a statistic that today lacks. While the gap after
+    // the last advert runs, the greyed button says how long it has left.
+    private void ShowExchange(DailyTaskStatus status)
+    {
+        var canReplace = dailyTaskManager.CanReplaceTask(selectedTask);
+        var wait = adsManager.GetRewardWaitSeconds();
         view.SetAdButtonState(
             status == DailyTaskStatus.Open,
-            adsManager.IsRewardReady(ignoreTimer: false) && dailyTaskManager.CanReplaceTask(selectedTask)
+            adsManager.IsRewardReady(ignoreTimer: false) && canReplace,
+            canReplace && wait > 0
+                ? localization.Translate(new LocalizationManager.String(AdvertWait.Key, AdvertWait.Clock(wait)))
+                : ""
         );
+    }
 
     private void Retranslate(LanguageChangedEventParametrs _)
     {

@@ -41,7 +41,8 @@ public interface IDailyTaskView : IView, IHasRewardForCollect
     void EnableAcceptButton(bool status);
 
     /// <summary>Shows the exchange button, pressable only while a rewarded advert is ready.</summary>
-    void SetAdButtonState(bool isRewardAvailable, bool canInteract);
+    /// <param name="waiting">How long until the next advert, under the button; empty when there is no wait.</param>
+    void SetAdButtonState(bool isRewardAvailable, bool canInteract, string waiting = "");
 
     /// <summary>Closes the tab alone, leaving the progress window.</summary>
     void CloseTab();

@@ -290,6 +290,9 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
 
     public bool IsRewardTimeOk() => Time.UnscaledNow - rewardLastTime > remoteRewardShowTime;
 
+    public float GetRewardWaitSeconds() =>
+        IsRewardTimeOk() ? 0 : MathF.Max(0, remoteRewardShowTime - (Time.UnscaledNow - rewardLastTime));
+
     public string GetMediationAppId() => MediationAppIdAndroid;
 
     public string GetMediationBannerId() => MediationBannerIdAndroid;

@@ -15,6 +15,8 @@ public sealed class DisabledAdsManager : Component, IAdsManager
 
     public bool IsRewardReady(bool ignoreTimer) => false;
 
+    public float GetRewardWaitSeconds() => 0;
+
     public void MakeAdsFree() { }
 
     public bool IsPayUser() => false;

@@ -34,6 +34,15 @@ public enum MediationProvider
     Mediation = 2,
 }
 
+/// <summary>What a screen says while the gap after a rewarded advert runs: "Next advert in 1:45".</summary>
+public static class AdvertWait
+{
+    public const string Key = "AdvertNextIn";
+
+    /// <summary>The wait in minutes and seconds, rounded up, so that it never reads 0:00 before it is over.</summary>
+    public static string Clock(float seconds) => $"{TimeSpan.FromSeconds(MathF.Ceiling(MathF.Max(0, seconds))):m\\:ss}";
+}
+
 /// <summary>The saved keys of the ads.</summary>
 public static class AdsKeysContainer
 {
@@ -60,6 +69,9 @@ public interface IAdsManager : IBean
 
     /// <summary>Whether a rewarded advert can be shown now; with <paramref name="ignoreTimer"/> the gap between adverts does not count.</summary>
     bool IsRewardReady(bool ignoreTimer);
+
+    /// <summary>The seconds left of the gap after the last rewarded advert; 0 once it has passed.</summary>
+    float GetRewardWaitSeconds();
 
     /// <summary>Switches interstitials and banners off for seven days.</summary>
     void MakeAdsFree();

@@ -7,6 +7,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
@@ -19,7 +20,8 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
 {
     public const int MoneyForAds = 500;
     public const int GemsForAds = 10;
-    private const float AdsStatusPeriod = 10;
+    // Each second, so that the free tile's count of the wait for the next advert runs as a clock.
+    private const float AdsStatusPeriod = 1;
 
     [Inject]
     private IIAPView view = null!;
@@ -41,6 +43,9 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
 
     [Inject]
     private IMenuRewardView rewardView = null!;
+
+    [Inject]
+    private ILocalizationManager localization = null!;
 
     private SlowUpdateProc? adsStatusSlowUpdate;
     private bool closeAfterBuying;
@@ -93,7 +98,15 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
             adsStatusSlowUpdate?.ProceedOnFixedUpdate(Time.UnscaledDelta);
     }
 
-    private void CheckAdsStatus() => view.SetAdsStatus(adsManager.IsRewardReady(false));
+    // While the gap after the last advert runs, the tile counts it down rather than saying that none has come.
+    private void CheckAdsStatus()
+    {
+        var wait = adsManager.GetRewardWaitSeconds();
+        view.SetAdsStatus(
+            adsManager.IsRewardReady(false),
+            wait > 0 ? localization.Translate(new LocalizationManager.String(AdvertWait.Key, AdvertWait.Clock(wait))) : ""
+        );
+    }
 
     private void OnInit(IAPResultEventParametrs _)
     {

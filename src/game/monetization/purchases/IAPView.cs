@@ -43,6 +43,11 @@ public sealed class AdsViewItem
     /// <summary>Shown while no advert is ready.</summary>
     public SceneObject SandWatch { get; set; } = null!;
 
+    /// <summary>Under the sand watch: that no advert has come yet, or how long the wait for the next one is.</summary>
+    public SceneObject? NotReadyLabel { get; set; }
+
+    public UiText? WaitText { get; set; }
+
     /// <summary>Shown while an advert is ready.</summary>
     public SceneObject? LinesAnimation { get; set; }
 }
@@ -242,10 +247,16 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
         }
     }
 
-    public void SetAdsStatus(bool isReady)
+    public void SetAdsStatus(bool isReady, string waiting = "")
     {
         AdsViewItem.Button.Interactable = isReady;
         AdsViewItem.SandWatch.SetActive(!isReady);
+        AdsViewItem.NotReadyLabel?.SetActive(waiting.Length == 0);
+        if (AdsViewItem.WaitText is { } wait)
+        {
+            wait.Text = waiting;
+            wait.SceneObject.SetActive(waiting.Length > 0);
+        }
         AdsViewItem.Body?.SetActive(isReady);
         AdsViewItem.LinesAnimation?.SetActive(isReady);
     }

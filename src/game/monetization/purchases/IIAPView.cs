@@ -11,8 +11,8 @@ public interface IIAPView : IView
 
     void ShowIAPs(List<IAPInfo> infos);
 
-    /// <summary>Whether the free tile's advert is ready.</summary>
-    void SetAdsStatus(bool isReady);
+    /// <summary>Whether the free tile's advert is ready; when not, what the tile says instead (empty: none yet).</summary>
+    void SetAdsStatus(bool isReady, string waiting = "");
 
     void TogglePackagesButton(bool status);
 
