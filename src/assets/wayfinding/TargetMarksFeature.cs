@@ -1,5 +1,6 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -8,6 +9,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Assets.Wayfinding;
@@ -46,7 +48,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
 
     public void AddTo(SceneContext context) => context.AddBean<TargetMarkManager>();
 
-    /// <summary>The HUD's layer of marks, with the default mark: the quest's pin and its distance followed by " M".</summary>
+    /// <summary>The HUD's layer of marks, with the default mark: the quest's pin and its distance followed by its unit.</summary>
     public static TargetMarkLayer AddLayer(UiRect screen)
     {
         var layer = screen.Child("Target marks").Cover().With(new TargetMarkLayer());
@@ -61,7 +63,9 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         );
         Plated(mark, Icon.Pin, Theme.Accent);
         layer.DefaultMark = mark;
-        layer.DefaultDistance = Distance(mark);
+        var line = mark.Row(4);
+        layer.DefaultDistance = Distance(line);
+        Unit(line);
         return layer;
     }
 
@@ -72,11 +76,10 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         badge.Cover();
         (root.Size, root.FitsWidth, root.FitsHeight) = (new Vector2(Plate + 24, Plate + 22), false, false);
         var image = Plated(badge, sign, color);
-        // The number and its unit, apart by a space's width, as the default mark's " M" reads.
+        // The number and its unit, apart by a space's width, as the default mark's read.
         var line = badge.Row(4);
         var distance = Distance(line);
-        var unit = Distance(line);
-        unit.Text = TargetMarkObject.Metre;
+        var unit = Unit(line);
         return nearerThan is { } nearest
             ? root.With(
                 new TargetMarkAdvancedObject
@@ -113,5 +116,13 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         var text = parent.Text("", TextStyle.Small);
         (text.OutlineColor, text.OutlineWidth) = (Theme.Ink, 3);
         return text;
+    }
+
+    /// <summary>The metre's symbol in the player's language, as the quest's distance on the HUD writes it: m, м, 米.</summary>
+    private static UiText Unit(UiRect parent)
+    {
+        var unit = Distance(parent);
+        unit.Rect.With(new LocalizedText { Key = QuestHud.MetresKey });
+        return unit;
     }
 }

@@ -42,7 +42,7 @@ public sealed class TargetMarkPlaythroughs
         Assert.Equal(((int)metres).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(badge));
         // Its distance reads with its unit after it, as the quest's destination does.
         var (number, unit) = (Bounds(badge.DistanceText!.Rect), Bounds(badge.DistanceUnit!.Rect));
-        Assert.Equal(("M", true), (badge.DistanceUnit.Text, badge.DistanceUnit.Enabled));
+        Assert.Equal(("m", true), (badge.DistanceUnit.Text, badge.DistanceUnit.Enabled));
         Assert.InRange(unit.Min.X - number.Max.X, 1, 12);
         Assert.Equal((number.Min.Y + number.Max.Y) / 2, (unit.Min.Y + unit.Max.Y) / 2, 1f);
 

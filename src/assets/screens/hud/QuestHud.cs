@@ -9,6 +9,9 @@ namespace Brightwater.Assets.Screens.Hud;
 /// <summary>The HUD's quest counters, in a column under the top edge's middle.</summary>
 internal static class QuestHud
 {
+    /// <summary>The metre's symbol that follows a distance, here and on the marks.</summary>
+    public const string MetresKey = "HudMetres";
+
     private const float Top = 64;
 
     public static QuestCounters AddTo(UiRect screen, UiRect flightTarget)
@@ -19,7 +22,7 @@ internal static class QuestHud
         var distanceRow = distance.Row(6, justify: Align.Center);
         distanceRow.Icon(Icon.Car, 18);
         var distanceText = distanceRow.Text("0", TextStyle.Strong);
-        distanceRow.Label("HudMetres");
+        distanceRow.Label(MetresKey);
         var fill = distance.Bar(Theme.Accent, 8);
 
         var kills = column.Row(6, new Insets(12, 6)).Named("Quest kills").Backed(Theme.Glass).Hidden();

@@ -117,7 +117,7 @@ public sealed class TargetMarkLayer : UiPart
         if (distance != shownDistance)
         {
             shownDistance = distance;
-            DefaultDistance.Text = WholeNumbers.InMetres(distance);
+            DefaultDistance.Text = WholeNumbers.Of(distance);
         }
         avoided.Clear();
         avoided.AddRange(typedBoxes);

@@ -10,9 +10,6 @@ namespace Brightwater.Game.Ui.Hud;
 /// </summary>
 public class TargetMarkObject : Component
 {
-    /// <summary>The unit that follows a distance, on every mark alike.</summary>
-    public const string Metre = "M";
-
     private int shownDistance = -1;
 
     /// <summary>May be absent, for a mark that shows no distance.</summary>
@@ -69,15 +66,8 @@ internal static class WholeNumbers
 {
     private const int Kept = 4096;
     private static readonly string?[] Texts = new string?[Kept];
-    private static readonly string?[] Metres = new string?[Kept];
 
     public static string Of(int value) => value is >= 0 and < Kept ? Texts[value] ??= Write(value) : Write(value);
-
-    /// <summary>The number followed by " M".</summary>
-    public static string InMetres(int value) =>
-        value is >= 0 and < Kept
-            ? Metres[value] ??= Write(value) + " " + TargetMarkObject.Metre
-            : Write(value) + " " + TargetMarkObject.Metre;
 
     private static string Write(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
