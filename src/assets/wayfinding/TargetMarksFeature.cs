@@ -72,6 +72,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
     private static TargetMarkObject NewBadge(Icon sign, Color color, int? nearerThan)
     {
         var root = new SceneObject("Mark").Add<UiRect>();
+        var group = root.With(new UiGroup { Interactable = false, BlocksPointer = false });
         var badge = root.Column(2, across: Align.Center);
         badge.Cover();
         (root.Size, root.FitsWidth, root.FitsHeight) = (new Vector2(Plate + 24, Plate + 22), false, false);
@@ -88,9 +89,17 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
                     DistanceUnit = unit,
                     MarkImage = image,
                     MaximumDistance = nearest,
+                    Group = group,
                 }
             )
-            : root.With(new TargetMarkObject { DistanceText = distance, DistanceUnit = unit });
+            : root.With(
+                new TargetMarkObject
+                {
+                    DistanceText = distance,
+                    DistanceUnit = unit,
+                    Group = group,
+                }
+            );
     }
 
     private static UiImage Plated(UiRect parent, Icon sign, Color color)

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
@@ -100,6 +101,34 @@ public sealed class TargetMarkTests : EngineTest
             (shown, shown, shown, text),
             (mark.IsMarkActive, mark.MarkImage.Enabled, mark.DistanceText.Enabled, mark.DistanceText.Text)
         );
+    }
+
+    // Beside the hero the target is plain to see, and its mark, drawn low over it from so near, hid it: a mark fades
+    // from a few metres in, and a near-only mark fades as the plain ones do.
+    [Theory]
+    [InlineData(false, 30, 1f)]
+    [InlineData(false, 6, 1f)]
+    [InlineData(false, 4, 0.65f)]
+    [InlineData(false, 2, 0.3f)]
+    [InlineData(false, 0, 0.3f)]
+    [InlineData(true, 20, 1f)]
+    [InlineData(true, 1, 0.3f)]
+    public void A_mark_fades_as_its_target_comes_beside_the_hero(bool nearOnly, int distance, float alpha)
+    {
+        var group = new UiGroup();
+        TargetMarkObject mark = nearOnly
+            ? new TargetMarkAdvancedObject
+            {
+                DistanceText = new UiText(),
+                MarkImage = new UiImage(),
+                Group = group,
+            }
+            : new TargetMarkObject { DistanceText = new UiText(), Group = group };
+
+        mark.SetDistanceText(40);
+        mark.SetDistanceText(distance);
+
+        Assert.Equal(alpha, group.Alpha, 0.001f);
     }
 
     private TargetMarkManager Manager()

@@ -6,10 +6,21 @@ namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>
 /// The HUD's picture of one target mark, taken from a pool. It writes the distance as a plain number, which a badge
-/// follows with its unit, so that it reads as the default mark's distance does.
+/// follows with its unit, so that it reads as the default mark's distance does. A mark fades as its target comes
+/// within a few metres: beside the hero the target is plain to see, and its mark, drawn low over it from so near,
+/// hid the face and the chest of a gangster squaring up to him.
 /// </summary>
 public class TargetMarkObject : Component
 {
+    /// <summary>Metres from which a mark begins to fade.</summary>
+    public const int FadesFrom = 6;
+
+    /// <summary>Metres within which a mark is as faint as it gets.</summary>
+    public const int FaintestWithin = 2;
+
+    /// <summary>How much of a mark is seen at its faintest: enough to tell which of a crowd is marked.</summary>
+    public const float FaintestAlpha = 0.3f;
+
     private int shownDistance = -1;
 
     /// <summary>May be absent, for a mark that shows no distance.</summary>
@@ -17,6 +28,9 @@ public class TargetMarkObject : Component
 
     /// <summary>The unit after the number, shown and hidden with it; may be absent.</summary>
     public UiText? DistanceUnit { get; set; }
+
+    /// <summary>The group of the whole mark, which fades it; may be absent, for a mark that never fades.</summary>
+    public UiGroup? Group { get; set; }
 
     public UiRect Rect => Require<UiRect>();
 
@@ -27,7 +41,13 @@ public class TargetMarkObject : Component
             return;
         shownDistance = dist;
         DistanceText.Text = WholeNumbers.Of(dist);
+        if (Group is { } group)
+            group.Alpha = AlphaAt(dist);
     }
+
+    /// <summary>How much of a mark is seen with its target so many metres away.</summary>
+    public static float AlphaAt(int metres) =>
+        Scalar.Lerp(FaintestAlpha, 1, Scalar.Clamp01((metres - FaintestWithin) / (float)(FadesFrom - FaintestWithin)));
 }
 
 /// <summary>A mark that shows itself only nearer than <see cref="MaximumDistance"/>.</summary>
