@@ -113,6 +113,8 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
             reasons.Button(key, () => view.SendRateUsReason((int)reason)).Keyed(KeyTable.RateUsReasons[index]);
         comment.Label("RateUsTellUs", TextStyle.Note);
         view.CommentField = comment.TextField("RateUsCommentHint").Wide(552);
+        // As much as the box holds: at the field's usual 32 a comment stopped half way along it.
+        view.CommentField.MaxLength = 200;
         // Enter at the end of the words sends them, as the send button does.
         view.CommentField.Submitted += _ => view.SendComment();
         var send = comment.Row(12);

@@ -144,13 +144,15 @@ public sealed class RateUsPlaythroughs
         game.RunFrames(2);
         Assert.True(view.CommentField.HasFocus, "Enter on a blank comment puts the caret in its box");
         Assert.True(view.CommentPanel.ActiveInHierarchy, "and sends nothing");
-        InputState.Type("The boats are slow");
+        // Longer than the 32 letters at which the box used to stop, half way along it.
+        const string Comment = "The boats are slow and the ferry is always late";
+        InputState.Type(Comment);
         game.RunFrames(2);
         game.Shot("rate-us-comment");
         game.Press(KeyTable.Press);
         game.RunSeconds(0.5f);
         Assert.False(view.IsActive(), "Enter after the words sends them");
-        Assert.Contains("The%20boats%20are%20slow", File.ReadAllText(DataFolder.PathOf(LocalMail.FileName)));
+        Assert.Contains(Uri.EscapeDataString(Comment), File.ReadAllText(DataFolder.PathOf(LocalMail.FileName)));
     }
 
     [Fact]

@@ -289,6 +289,22 @@ public sealed class CanvasTests : EngineTest
         Assert.False(dropdown.IsOpen || InputState.IsTyping);
     }
 
+    // Typing stops where the words reach the end of the box, at their full size, whatever the count allows.
+    [Fact]
+    public void A_field_takes_no_more_than_its_box_holds()
+    {
+        var field = root.Column().Wide(300).TextField("");
+        field.MaxLength = 500;
+        RunFrames();
+        this.Click(field);
+        InputState.Type(new string('W', 200));
+        RunFrames();
+
+        Assert.InRange(field.Text.Length, 5, 199);
+        Assert.True(field.Label.NaturalWidth <= field.Label.Rect.Extent.X, "the words fit the box at their full size");
+        Assert.False(field.Label.Overflows);
+    }
+
     [Fact]
     public void A_tap_shorter_than_a_frame_is_held_for_one()
     {

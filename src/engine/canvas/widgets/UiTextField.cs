@@ -7,7 +7,7 @@ namespace Brightwater.Engine.Canvas.Widgets;
 
 /// <summary>
 /// One line of text that the player edits. A click, or <see cref="Focus"/>, takes the keyboard; Enter, Escape or a
-/// click elsewhere returns it.
+/// click elsewhere returns it. Typing stops at <see cref="MaxLength"/>, or where the words reach the end of the box.
 /// </summary>
 public sealed class UiTextField : UiControl
 {
@@ -125,9 +125,23 @@ public sealed class UiTextField : UiControl
             if ((DigitsOnly && rune.Value is < '0' or > '9') || Text.Length + rune.Utf16SequenceLength > MaxLength)
                 continue;
 
-            Text = Text.Insert(caret, rune.ToString());
+            var longer = Text.Insert(caret, rune.ToString());
+            if (!Fits(longer))
+                return;
+            Text = longer;
             caret += rune.Utf16SequenceLength;
         }
+    }
+
+    // At the label's full size: the words stop at the box's edge, where a label would shrink them to fit it.
+    private bool Fits(string text)
+    {
+        if (Label.Rect.Extent.X <= 0)
+            return true;
+        Label.Text = text;
+        var fits = Label.NaturalWidth <= Label.Rect.Extent.X;
+        Label.Text = Text;
+        return fits;
     }
 
     private void Erase(int start, int end)
