@@ -1,5 +1,7 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Abilities.Swimming;
@@ -10,6 +12,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -135,5 +138,61 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Assert.IsType<SwimmingPlayerActor>(Game.Actor);
         Game.HoldUntil(Key.S, () => Position.Y > Island.SeaLevel, within: 20, "he is ashore");
         Assert.True(Game.Actor is DefaultPlayerActor && Game.Actor.IsOnGround());
+    }
+
+    // A swimmer's hand went a hand's breadth into the quay wall that he swam along: his body's capsule kept him off
+    // the stone, but his strokes reach wider than his chest and farther than his head. Neither along the wall, nor
+    // head on into it, nor treading water beside it once he stops there does a hand or a forearm go into it.
+    [Theory]
+    [InlineData("along", 100f, 8f)]
+    [InlineData("head on", 180f, 8f)]
+    [InlineData("treading", 100f, 4f)]
+    public void His_strokes_keep_out_of_the_quay_wall(string way, float yaw, float swimming)
+    {
+        HumanoidBone[] arms =
+        [
+            HumanoidBone.LeftLowerArm,
+            HumanoidBone.RightLowerArm,
+            HumanoidBone.LeftHand,
+            HumanoidBone.RightHand,
+        ];
+        StartAt(Places.CanalBank);
+        Game.Bean<ISlotsManager>().UnequipItem("WallClimbing");
+        // Out in the canal, west of the boat moored by the bank, a metre and a half off the south quay.
+        Teleport(new Vector3(-40, -1, -Island.CanalHalfWidth + 1.5f), yaw);
+        Becomes<SwimmingPlayerActor>(within: 2);
+        var hero = Game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var (deepest, where) = (0f, "");
+        Game.Holding([Key.W], () => Watch(swimming));
+        Watch(8 - swimming);
+        Game.Shot($"swim-quay-{way.Replace(' ', '-')}");
+        Assert.IsType<SwimmingPlayerActor>(Game.Actor);
+        Assert.True(Position.Z < -Island.CanalHalfWidth + 1.2f, $"he swam to {Position}, not to the quay");
+        Assert.True(deepest < 0.02f, $"his {where} went {deepest:0.00} m into the quay");
+
+        void Watch(float seconds)
+        {
+            for (var frame = 0; frame < seconds / Game.Clock.FrameDuration; frame++)
+            {
+                Game.RunFrames();
+                foreach (var bone in arms)
+                {
+                    // How far the bone lies beyond the first stone on the way out to it from his middle.
+                    var at = hero.GetBoneTransform(bone).Position;
+                    var middle = Position.WithY(at.Y);
+                    var reach = Vector3.Distance(middle, at);
+                    var stone = PhysicsWorld.Raycast(
+                        middle,
+                        (at - middle).Normalized,
+                        out var hit,
+                        reach,
+                        Layers.SceneryMask,
+                        Triggers.Ignore
+                    );
+                    if (stone && reach - hit.Distance > deepest)
+                        (deepest, where) = (reach - hit.Distance, $"{bone} at {at:0.00}");
+                }
+            }
+        }
     }
 }

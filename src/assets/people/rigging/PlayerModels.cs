@@ -51,7 +51,11 @@ public sealed class PlayerModels : IAssetPack
             () =>
             {
                 var robot = Whole(Robots.Hero, Robots.Physique);
-                (robot.Transform.LocalScale, robot.SwimmingCollider) = (new Vector3(Robots.Size), null);
+                (robot.Transform.LocalScale, robot.SwimmingCollider, robot.StrokeRoom) = (
+                    new Vector3(Robots.Size),
+                    null,
+                    null
+                );
                 return robot.SceneObject;
             }
         );
@@ -113,6 +117,15 @@ public sealed class PlayerModels : IAssetPack
     private const float ArmsFrom = 0.42f;
     private const float ArmsTo = 0.75f;
 
+    /// <summary>
+    /// How far from his middle his hands come as he swims, in metres, with a hand's thickness: aside as he treads
+    /// water, ahead as he crawls; and how far up and down from the water line the room reaches, which leaves the bed
+    /// under a wader to his body's capsule. Along a quay wall the stroke's hand went a hand's breadth into the stone.
+    /// </summary>
+    private const float StrokeAside = 0.72f;
+    private const float StrokeAhead = 0.87f;
+    private const float StrokeHeight = 0.25f;
+
     private static PlayerModelHelper Rig(Physique physique)
     {
         var helper = PersonRig.Build<PlayerModelHelper>(physique, Layers.Player);
@@ -156,6 +169,16 @@ public sealed class PlayerModels : IAssetPack
                     Enabled = false,
                 }
             );
+        var strokes = helper.SceneObject.AddChild("Stroke Room", Vector3.Up);
+        strokes.Layer = Layers.ArmRoom;
+        helper.StrokeRoom = strokes.Add(
+            new BoxCollider
+            {
+                Size = new Vector3(2 * StrokeAside, 2 * StrokeHeight, 2 * StrokeAhead),
+                Material = PhysicsMaterial.Frictionless,
+                Enabled = false,
+            }
+        );
         return helper;
     }
 

@@ -45,6 +45,7 @@ public abstract class WaterActor : FreeBodyActor
         Hero.ToggleColliders(false);
         var collider = Hero.GetModelHelper().SwimmingCollider ?? Hero.GetMainCollider();
         (collider.Material, collider.Enabled) = (PhysicsMaterial.Frictionless, true);
+        Hero.GetModelHelper().StrokeRoom?.Enabled = true;
 
         CameraManager.SetMode(cameraMode);
         CameraManager.SetFollowTarget(Hero.GetCameraTarget(), isInterpolateCameraPosition: true);

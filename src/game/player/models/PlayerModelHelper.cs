@@ -23,6 +23,12 @@ public class PlayerModelHelper : ModelHelper
     /// <summary>A level capsule for swimming, off until then. Null on a model that has none.</summary>
     public CapsuleCollider? SwimmingCollider { get; set; }
 
+    /// <summary>
+    /// The room that his strokes take round him in the water, which walls keep out of while he swims, off until then.
+    /// Null on a model that has none.
+    /// </summary>
+    public BoxCollider? StrokeRoom { get; set; }
+
     /// <summary>Stands in for the standard material on this one body, so that it can fade while nothing else does.</summary>
     [field: NotCopied]
     public Material OwnMaterial => field ??= Material.Standard.Copy("Hero");

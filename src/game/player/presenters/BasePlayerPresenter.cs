@@ -92,6 +92,8 @@ public abstract class BasePlayerPresenter : Component, IPlayerPresenter, ICollis
         listToFill.Add(model.HipsOrientedCollider);
         if (model.SwimmingCollider is { } swimming)
             listToFill.Add(swimming);
+        if (model.StrokeRoom is { } strokes)
+            listToFill.Add(strokes);
     }
 
     public void ToggleColliders(bool enable)
@@ -100,6 +102,7 @@ public abstract class BasePlayerPresenter : Component, IPlayerPresenter, ICollis
             collider.Enabled = enable;
         model.HipsOrientedCollider.Enabled = false;
         model.SwimmingCollider?.Enabled = false;
+        model.StrokeRoom?.Enabled = false;
     }
 
     public void SetWeaponModel(SceneObject? weaponModel)
