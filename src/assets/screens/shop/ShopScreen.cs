@@ -25,6 +25,7 @@ public sealed class ShopScreen : IGlobalFeature
     private const float ListWidth = 300;
     private const float PanelWidth = 400;
     private const float ItemHeight = 64;
+    private const float ItemPicture = 46;
     private const int StatRows = 6;
     private const int RequirementRows = 3;
 
@@ -102,9 +103,11 @@ public sealed class ShopScreen : IGlobalFeature
     /// things, such as the weapon selector's, need not.</param>
     internal static ItemViewButton ItemButton(UiRect list, bool tellsOwned = true)
     {
-        var row = list.Row(12, new Insets(10, 0)).Tall(ItemHeight).Named("Item");
+        // As tall as its picture and a margin, and taller where a long name takes two lines in a longer language,
+        // whose rows ran over the row above, and the first over the list's top edge.
+        var row = list.Row(12, new Insets(10, (ItemHeight - ItemPicture) / 2)).Named("Item");
         var selected = ShopParts.SelectionMark(row);
-        var image = row.Picture(null, 46);
+        var image = row.Picture(null, ItemPicture);
         var words = row.Column(2, justify: Align.Center).Growing();
         var caption = words.Text("", TextStyle.Strong).Wrapping();
         var under = words.Row(8);
