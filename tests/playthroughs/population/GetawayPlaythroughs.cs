@@ -196,21 +196,55 @@ public sealed class GetawayPlaythroughs
         Assert.True(death == PlayerDeathType.Busted, $"{death}, the last blow {lastBlow}");
     }
 
-    // A hero who stands in the plaza and takes what comes, passers-by and all, lasts about a minute at two stars and
-    // half a minute at three: long enough at two to fight or run, and three are not to be stood up to. Whoever joins in
-    // from the street does less of it than the police. Before the passers-by left the beating to the officers and
-    // carried no more than a pocket pistol, he went down in 15 to 26 s at two stars, most of it from one brawler.
+    // A hero who stands in the plaza and takes what comes, passers-by and all, lasts a minute and a quarter or more at
+    // two stars and half a minute at three: long enough at two to fight or run, and three are not to be stood up to.
+    // Whoever joins in from the street does less of it than the police. The crowd and the patrols that come differ
+    // from seed to seed, so the time is held on average as well as in each run. He went down in 61 to 73 s at two stars
+    // while the passers-by and gangsters who were drawn in fired as fast as their guns allowed and two stars sent four
+    // officers, and in 15 to 26 s before the passers-by left the beating to the officers and carried small guns.
     [Theory]
-    [InlineData(2, 0, 45f, 150f)]
-    [InlineData(2, 1, 45f, 150f)]
-    [InlineData(2, 2, 45f, 150f)]
-    [InlineData(3, 0, 15f, 60f)]
-    [InlineData(3, 1, 15f, 60f)]
+    [InlineData(2, 5, 45f, 150f, 72f, 120f)]
+    [InlineData(3, 2, 15f, 60f, 15f, 45f)]
     public void A_hero_who_stands_in_the_fight_downtown_lasts_as_his_stars_say(
         int stars,
-        int seed,
+        int seeds,
         float fewestSeconds,
-        float mostSeconds
+        float mostSeconds,
+        float fewestOnAverage,
+        float mostOnAverage
+    )
+    {
+        var runs = new List<float>();
+        for (var seed = 0; seed < seeds; seed++)
+        {
+            var (lasted, byPolice, byStrangers) = StandInTheFight(stars, seed, within: mostSeconds + 60f);
+            var strangers = string.Join(", ", byStrangers.Select(stranger => $"{stranger.Key} {stranger.Value:F0}"));
+            Assert.True(
+                lasted >= fewestSeconds && lasted <= mostSeconds,
+                $"on seed {seed} he lasted {lasted:F1} s, outside {fewestSeconds} to {mostSeconds}"
+            );
+            Assert.True(
+                byStrangers.Values.Sum() < byPolice,
+                $"on seed {seed} passers-by did {strangers} of the damage, the police {byPolice:F0}"
+            );
+            runs.Add(lasted);
+        }
+
+        var times = string.Join(", ", runs.Select(lasted => $"{lasted:F1}"));
+        Assert.True(
+            runs.Average() >= fewestOnAverage && runs.Average() <= mostOnAverage,
+            $"he lasted {times} s, {runs.Average():F1} on average, outside {fewestOnAverage} to {mostOnAverage}"
+        );
+    }
+
+    /// <summary>
+    /// Stands the hero in the plaza with so many stars on him until he goes down: how long he lasted from the first
+    /// blow, what the police did to him, and what each kind of passer-by did.
+    /// </summary>
+    private static (float Lasted, float ByPolice, Dictionary<string, float> ByStrangers) StandInTheFight(
+        int stars,
+        int seed,
+        float within
     )
     {
         using var game = Playthrough.InCity(
@@ -237,15 +271,8 @@ public sealed class GetawayPlaythroughs
                 byStrangers[stranger] = byStrangers.GetValueOrDefault(stranger) + struck.Hit.Damage;
         });
 
-        game.Until(() => !game.Player.IsAlive(), within: mostSeconds + 60f, "the hero goes down");
-
-        var lasted = Time.Now - firstHit;
-        var strangers = string.Join(", ", byStrangers.Select(stranger => $"{stranger.Key} {stranger.Value:F0}"));
-        Assert.InRange(lasted, fewestSeconds, mostSeconds);
-        Assert.True(
-            byStrangers.Values.Sum() < byPolice,
-            $"passers-by did {strangers} of the damage, the police {byPolice:F0}"
-        );
+        game.Until(() => !game.Player.IsAlive(), within, "the hero goes down");
+        return (Time.Now - firstHit, byPolice, byStrangers);
     }
 
     // Stalled against a post, a wanted driver has a moment to back off before the officer at his door pulls him out.

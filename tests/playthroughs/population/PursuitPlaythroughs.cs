@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
+using Brightwater.Assets.World.Turf;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Weapons.Shots;
@@ -168,38 +169,49 @@ public sealed class PursuitPlaythroughs
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
     }
 
-    // A brawler in the street who takes the police's side against a wanted hero leaves the beating to them: a blow,
-    // then he hangs back longer than an officer stands off. One whom the hero struck is in a fight of his own, and
-    // throws his blows in flurries. He had the hero down in under half a minute, doing most of the damage.
+    // Whoever in the street is drawn into the police's fight with a wanted hero leaves it to them: a brawler swings
+    // once and hangs back longer than an officer stands off, and a passer-by with a gun fires once and holds him at
+    // gunpoint. One whom the hero struck is in a fight of his own, and so is a gangster on his gang's ground: both go
+    // at him as hard as they can. A brawler who joined in had the hero down in under half a minute.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_brawler_who_joins_the_police_swings_as_they_do_unless_the_hero_struck_him(bool isStruck)
+    [InlineData("NPC/DefaultNPC", false, 2.5f, false, 2.5f, float.PositiveInfinity)]
+    [InlineData("NPC/DefaultNPC", false, 2.5f, true, 0f, 1f)]
+    [InlineData("NPC/BlackGangster2", true, 2.5f, false, 0f, 1f)]
+    [InlineData("NPC/SimpleWoman1WithGun", false, 5f, false, 4f, float.PositiveInfinity)]
+    [InlineData("NPC/SimpleWoman1WithGun", false, 5f, true, 0f, 2.5f)]
+    public void Whoever_is_drawn_into_the_police_fight_leaves_it_to_them_unless_it_is_his_own(
+        string npc,
+        bool isOnHisGround,
+        float metres,
+        bool isStruck,
+        float fewestSecondsApart,
+        float mostSecondsApart
+    )
     {
-        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var place = isOnHisGround
+            ? DangerAreasFeature.Grounds.Single(ground => ground.Name == "Old Town gang yard").Place
+            : Places.Runway;
+        using var game = Playthrough.InEmptyCity(place, place.Yaw);
         Offend(game, TwoStars);
         var hero = game.Player;
         hero.FreezeHp(true);
-        var brawler = game.SpawnNpc("NPC/DefaultNPC", game.FromHero(0f, 2.5f));
+        var stranger = game.SpawnNpc(npc, game.FromHero(0f, metres));
         if (isStruck)
-            brawler.HitMelee(
-                new HitParams(brawler.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, brawler.Chest)
+            stranger.HitMelee(
+                new HitParams(stranger.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, stranger.Chest)
             );
         var blows = new List<float>();
         hero.AddListener<PlayerHitEvent>(blow =>
         {
-            if (blow.Hit.OtherId == brawler.GetInstanceID())
+            if (blow.Hit.OtherId == stranger.GetInstanceID())
                 blows.Add(Time.Now);
         });
 
-        game.RunSeconds(25f);
+        game.RunSeconds(30f);
 
-        Assert.True(blows.Count >= 3, $"he struck {blows.Count} times in 25 s");
+        Assert.True(blows.Count >= 3, $"{npc} struck {blows.Count} times in 30 s");
         var closest = blows.Zip(blows.Skip(1), (before, after) => after - before).Min();
-        if (isStruck)
-            Assert.True(closest < 1f, $"his blows came {closest:F2} s apart at the closest, never in a flurry");
-        else
-            Assert.True(closest > 2.5f, $"he struck twice in {closest:F2} s");
+        Assert.InRange(closest, fewestSecondsApart, mostSecondsApart);
     }
 
     [Fact]

@@ -92,6 +92,14 @@ public sealed class CurrentWeaponIsRange : NPCDecision
         npc.Controller.Weaponry.IsCurrentWeaponType(WeaponType.Range);
 }
 
+/// <summary>The gun in its hand went off no longer ago than so many seconds.</summary>
+public sealed class FiredLatelyDecision : NPCDecision
+{
+    public float Within { get; set; } = 1f;
+
+    protected override bool Decide(NPCBehaviourController npc) => npc.Controller.Weaponry.HasFiredWithin(Within);
+}
+
 /// <summary>It is reloading.</summary>
 public sealed class IsRechargeStateDecision : NPCDecision
 {

@@ -1,5 +1,8 @@
+using Brightwater.Game.Content.DangerAreas;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Population.Police;
 
 namespace Brightwater.Game.Npc.Behaviours;
 
@@ -18,17 +21,30 @@ public sealed class IsTargetPlayerDecision : NPCTargetDecision
         (Quarry.Best(npc).Fraction == FractionType.Player) != IsNot;
 }
 
-/// <summary>
-/// Its best target has struck it or shot at it, so the quarrel is its own; with <see cref="IsNot"/>, it only took a side
-/// in someone else's. Having no target is no quarrel.
-/// </summary>
+/// <summary>Its best target has struck it or shot at it, so the quarrel is its own. Having no target is no quarrel.</summary>
 public sealed class TargetAttackedItDecision : NPCTargetDecision
 {
-    public bool IsNot { get; set; }
+    protected override bool Decide(NPCBehaviourController npc) =>
+        Quarry.Best(npc) is { Transform: not null } target && npc.Controller.Status.IsWasAttackedByID(target.ID);
+}
+
+/// <summary>
+/// While the hero is wanted, it fights somebody who has not struck it, away from any ground that its faction holds: it
+/// was only drawn into the police's fight. On its own ground the fight is its own, as it is with one who struck it.
+/// </summary>
+public sealed class TakesSidesDecision : NPCTargetDecision
+{
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    [Inject]
+    private IDangerAreaManager dangerAreaManager = null!;
 
     protected override bool Decide(NPCBehaviourController npc) =>
-        (Quarry.Best(npc) is { Transform: not null } target && npc.Controller.Status.IsWasAttackedByID(target.ID))
-        != IsNot;
+        policeManager.CurrentCriminalStars() > 0
+        && Quarry.Best(npc) is { Transform: not null } target
+        && !npc.Controller.Status.IsWasAttackedByID(target.ID)
+        && dangerAreaManager.GetActiveDangerAreaFraction() != npc.Controller.Status.NPCInfo.Fraction;
 }
 
 /// <summary>Its best target is in a vehicle.</summary>

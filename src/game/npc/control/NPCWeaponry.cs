@@ -28,6 +28,12 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
     public Transform? ShootTarget { get; private set; }
     public Vector3 AimPoint => ShootTarget!.Position + targetOffset;
     public bool IsRanged => current is { Weapon.WeaponType: not WeaponType.Melee };
+
+    /// <summary>The gun in its hand went off no longer ago than so many seconds.</summary>
+    public bool HasFiredWithin(float seconds) =>
+        current is { Weapon.WeaponType: not WeaponType.Melee, LastShootTime: > 0f } gun
+        && Time.Now - gun.LastShootTime <= seconds;
+
     public bool IsRechargeState => current is { RechargeInProgress: true } && !shootManager.IsAvailableToShoot(current);
 
     /// <summary>The arms are wanted for something else, such as flailing or dancing.</summary>
