@@ -171,21 +171,30 @@ public sealed class CityTests : EngineTest
     }
 
     // A race's ring stood on the pavement, the sprint's on the corner by a crossing where the walks meet: passers-by
-    // gathered round the waiting hero and stood between him and his car across the road. Each ring lies off the walks
-    // and clear of a parked car and the kerb's lamp posts, and no walk runs over his way from it to the car.
+    // gathered round the waiting hero and stood between him and his car across the road, and so they did round the
+    // chase's. Each ring lies off the walks and clear of a parked car, the kerb's lamp posts and the other rings, and no
+    // walk runs over his way from it to the car.
     [Theory]
     [InlineData("sprint")]
     [InlineData("harbour")]
     [InlineData("dogleg")]
-    public void A_race_ring_lies_off_the_walks_with_a_clear_way_to_its_car(string race)
+    [InlineData("chase")]
+    public void A_ring_beside_its_car_lies_off_the_walks_with_a_clear_way_to_it(string quest)
     {
         const float Ring = 1.5f;
-        var (ring, car) = race switch
+        var rings = new Dictionary<string, (Vector3 Ring, Vector3 Car)>
         {
-            "sprint" => (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position),
-            "harbour" => (WheelsContent.HarbourStart.Position, WheelsContent.HarbourGrid.Position),
-            _ => (WheelsContent.DoglegStart.Position, WheelsContent.DoglegGrid.Position),
+            ["sprint"] = (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position),
+            ["harbour"] = (WheelsContent.HarbourStart.Position, WheelsContent.HarbourGrid.Position),
+            ["dogleg"] = (WheelsContent.DoglegStart.Position, WheelsContent.DoglegGrid.Position),
+            ["chase"] = (WheelsContent.ChaseStart.Position, WheelsContent.ChaseCar.Position),
         };
+        var (ring, car) = rings[quest];
+        // Two rings a few steps apart read as one place with two offers.
+        Assert.DoesNotContain(
+            rings.Where(other => other.Key != quest).Select(other => other.Value.Ring),
+            other => Vector3.Distance(other.Flat, ring.Flat) < 10
+        );
         // Step by step a hand's breadth apart, so that the way cannot step over a crossing's narrow walk.
         var steps = (int)MathF.Ceiling(Vector3.Distance(ring, car) / 0.1f);
         var way = Enumerable.Range(0, steps + 1).Select(step => ring.LerpTo(car, (float)step / steps));

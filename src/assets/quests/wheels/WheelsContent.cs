@@ -74,7 +74,8 @@ public sealed class WheelsContent : IQuestContent
         new(380, 0, CrossEastLine),
     ];
 
-    public static Place ChaseStart { get; } = new(new Vector3(59.5f, Kerb, -112f), 270);
+    // He waits in the parking lane ahead of his car, clear of the crossing and of the dogleg's ring behind it.
+    public static Place ChaseStart { get; } = new(new Vector3(55.4f, 0, -92f), 270);
     public static Place ChaseCar { get; } = new(new Vector3(AvenueNorth, 0, -100f));
     public static Place Chaser { get; } = new(new Vector3(AvenueNorth, 0, -160f));
 
