@@ -83,6 +83,9 @@ public sealed class LanguageTests
     [InlineData(LanguageType.Ur, @"(^|\s)(تم|تمہیں|تمہارا|تمہاری|تمہارے)(\s|$|۔|،)")]
     [InlineData(LanguageType.Ja, "君[がのをはにも]|お前")]
     [InlineData(LanguageType.Tr, @"\b(mısınız|misiniz|musunuz|müsünüz)\b")]
+    [InlineData(LanguageType.De, @"(?-i)\b\w+en Sie\b|\bIhnen\b")]
+    [InlineData(LanguageType.Es, @"\busted(es)?\b")]
+    [InlineData(LanguageType.Nl, @"\buw\b|\bu (bent|hebt|heeft|kunt|wilt|moet|zult)\b")]
     public void The_game_addresses_the_player_in_one_register_outside_its_peoples_talks(
         LanguageType language,
         string otherRegister
