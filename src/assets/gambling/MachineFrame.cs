@@ -109,10 +109,10 @@ internal static class MachineFrame
             .Pin(Anchor.TopRight, 14, 14)
             .Named("CasinoDoubleWin");
         ads.IgnoresLayout = true;
-        var adsButton = ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(KeyTable.DoubleByAdvert);
         ads.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Primary));
         ads.Label("CasinoDoubleWin", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
-        _ = adsButton;
+        // The key's cap goes at the end, after the words, as on every other button; made first, it stood before them.
+        ads.AsButton(view.DoubleRewardClick, ButtonKind.Primary).Keyed(KeyTable.DoubleByAdvert);
         view.AdsButton = ads.SceneObject;
 
         var shower = screen.Child("Coins").Pin(Anchor.Center).Sized(0, 0);

@@ -167,6 +167,8 @@ public sealed class SlotMachinePlaythroughs
                 Assert.Equal(prize > 0, view.AdsButton.ActiveSelf);
             }
 
+            // Its key's cap ends the button, after the words, as on the others; it stood first, before the picture.
+            Assert.Equal("KeyCap", view.AdsButton.Transform.Children[^1].SceneObject.Name);
             game.Click("CasinoDoubleWin");
             game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
             Assert.False(view.AdsButton.ActiveSelf, "the button goes as the advert starts");
