@@ -13,6 +13,7 @@ using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -153,6 +154,28 @@ public sealed class RateUsPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(view.IsActive(), "Enter after the words sends them");
         Assert.Contains(Uri.EscapeDataString(Comment), File.ReadAllText(DataFolder.PathOf(LocalMail.FileName)));
+    }
+
+    // The arrows walk to the box, and Enter there puts the caret in it, as a click does.
+    [Fact]
+    public void The_arrows_walk_to_the_comment_box_and_Enter_opens_it_for_typing()
+    {
+        using var game = FreshInCity();
+        var view = (RateUsView)game.Bean<IRateUsView>();
+        game.RunIdle(FreePlay);
+        Assert.True(view.IsActive());
+        AskForAComment(game, view, stars: 2);
+        var keys = view.CommentField.GetInParents<KeyNavigation>()!;
+        for (var press = 0; press < 4 && keys.Selection != view.CommentField; press++)
+            game.Press(Key.Down);
+        Assert.Same(view.CommentField, keys.Selection);
+
+        game.Press(KeyTable.Press);
+        game.RunFrames(2);
+        Assert.True(view.CommentField.HasFocus, "Enter on the box puts the caret in it");
+        InputState.Type("Too many taxis");
+        game.RunFrames(2);
+        Assert.Equal("Too many taxis", view.CommentField.Text);
     }
 
     [Fact]

@@ -59,8 +59,13 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
                 Move(way);
         }
 
-        if (selected is UiButton button && InputState.WasPressed(KeyTable.Press))
+        if (!InputState.WasPressed(KeyTable.Press))
+            return;
+        if (selected is UiButton button)
             KeyShortcut.ClickOnce(button);
+        // A box for words takes the keyboard, as a click on it does.
+        else if (selected is UiTextField field)
+            field.Focus();
     }
 
     protected override void OnEnable()
