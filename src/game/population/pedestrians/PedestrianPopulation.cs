@@ -213,13 +213,21 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         return true;
     }
 
-    /// <summary>One of the kinds that the post lists, drawn again while he would be the twin of someone near by.</summary>
+    /// <summary>
+    /// One of the kinds that the post lists, from a place drawn at random in the list: the first from there on who would
+    /// not be the twin of someone near by, or the drawn one if each would.
+    /// </summary>
     private NPCInfo GuardKind(RoadPoint post)
     {
-        var kind = dataBase.GetInfo<NPCInfo>(random.Pick(post.NPCsTypes!));
-        for (var draw = 1; draw < KindDraws && crowd.HasTwinNear(kind, post.Point); draw++)
-            kind = dataBase.GetInfo<NPCInfo>(random.Pick(post.NPCsTypes!));
-        return kind;
+        var kinds = post.NPCsTypes!;
+        var first = random.Range(0, kinds.Count);
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var kind = dataBase.GetInfo<NPCInfo>(kinds[(first + i) % kinds.Count]);
+            if (!crowd.HasTwinNear(kind, post.Point))
+                return kind;
+        }
+        return dataBase.GetInfo<NPCInfo>(kinds[first]);
     }
 
     private bool TrySpawnPedestrian()
