@@ -206,7 +206,8 @@ public sealed class MetroTests
                 > 10,
             "the badge's middle lies well off the entrance"
         );
-        game.Click(seen * Screen.Size);
+        // Where the map draws that point: its picture is cropped to the screen's shape.
+        game.Click(Quests.MapClicks.OnScreen(game, seen));
         game.RunSeconds(0.5f);
 
         var at = game.Player.GetPlayerPosition();

@@ -103,13 +103,14 @@ public sealed class MapMarkPlaythroughs
     // The map opens on the whole island, but the view took no heed of the filters and the legend down its left side:
     // on a squarer screen, or with the hero on the south shore, where the view is lifted above the hint bar and
     // centred on him, the badges of the west coast and of Parkside lay under the legend. The island now stands in the
-    // room beside the legend, at every size and from every shore.
+    // room beside the legend, at every size and from every shore. On a wide screen it keeps off the cards' side as
+    // well, where a quest's card came up over the docks' badges; a squarer one would have to zoom too far out for it.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 1024)]
-    public void No_badge_of_the_map_lies_under_its_legend_as_it_opens(int width, int height)
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 1024, false)]
+    public void No_badge_of_the_map_lies_under_its_legend_as_it_opens(int width, int height, bool besideTheCards)
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         using var game = Playthrough.InEmptyCity(at: Places.Home);
@@ -126,25 +127,50 @@ public sealed class MapMarkPlaythroughs
                 game.RunSeconds(0.5f);
                 game.Press(Key.M);
                 game.RunSeconds(1);
-                var (low, high) = ScreenBox(view.SidePanel!);
-                var badges = SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy).ToList();
-                Assert.NotEmpty(badges);
-                foreach (var badge in badges)
-                {
-                    var (min, max) = DrawnBox(game, badge.Picture);
-                    if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 0, Y: > 0 })
-                        covered.Add($"from {place.XZ}, a badge at {min}-{max}, the panel at {low}-{high}");
-                }
+                covered.AddRange(Under(view.SidePanel!, $"the legend, from {place.XZ}"));
                 if (place == Places.SkatePark.Position)
                     game.Shot($"map-beside-the-legend-{width}x{height}");
                 game.Press(Key.M);
                 game.RunSeconds(0.3f);
             }
-            Assert.True(covered.Count == 0, $"Under the legend at {width}x{height}: {string.Join("; ", covered)}");
+            if (besideTheCards)
+            {
+                // As the map opens at home, a click on the first quest's badge.
+                var quest = ((QuestManager)game.Bean<IQuestManager>()).MapPoints.MapPoints[0];
+                game.Bean<IPlayerManager>().TeleportPlayer(Places.Home + Vector3.Up * 0.3f, Quaternion.Identity);
+                game.RunSeconds(0.5f);
+                game.Press(Key.M);
+                game.RunSeconds(1.5f);
+                var pin = SceneSearch
+                    .All<MapIcon>()
+                    .Where(icon => icon.SceneObject.ActiveInHierarchy)
+                    .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, quest.Position.XZ))!;
+                var (pinMin, pinMax) = DrawnBox(game, pin.Picture);
+                game.Click((pinMin + pinMax) / 2);
+                game.RunSeconds(0.5f);
+                var card = view.QuestCard.Require<UiRect>();
+                Assert.True(card.SceneObject.ActiveInHierarchy, "the quest's card is up");
+                covered.AddRange(Under(card, "the quest's card"));
+                game.Shot($"map-beside-the-card-{width}x{height}");
+            }
+            Assert.True(covered.Count == 0, $"At {width}x{height}: {string.Join("; ", covered)}");
         }
         finally
         {
             Screen.Resize(oldWidth, oldHeight);
+        }
+
+        IEnumerable<string> Under(UiRect panel, string what)
+        {
+            var (low, high) = ScreenBox(panel);
+            var badges = SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(badges);
+            foreach (var badge in badges)
+            {
+                var (min, max) = DrawnBox(game, badge.Picture);
+                if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 0, Y: > 0 })
+                    yield return $"under {what} at {low}-{high}, a badge at {min}-{max}";
+            }
         }
     }
 

@@ -112,6 +112,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .Wide(300)
             .Pin(Anchor.TopRight, Margin, ScreenParts.ToolbarRoom + 2 * ToolbarRim)
             .EasingIn(x: 24, y: 0);
+        view.CardColumn = right;
         AddPropertyCard(right, view);
         AddQuestCard(right, view);
 

@@ -148,6 +148,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             return;
         mission.Canvas.FootCover = view.FootCover();
         mission.Canvas.SideCover = view.SideCover();
+        mission.Canvas.CardCover = view.CardCover();
         mission.Canvas.TopCover = view.ToolbarCover();
     }
 

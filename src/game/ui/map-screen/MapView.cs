@@ -43,6 +43,9 @@ public sealed class MapView : MenuScreenView
 
     /// <summary>The column down the map's left side that holds the heading, the filters and the legend.</summary>
     public UiRect? SidePanel { get; set; }
+
+    /// <summary>The column down the map's right side where the card of a picked quest or property comes up.</summary>
+    public UiRect? CardColumn { get; set; }
     public Dictionary<IconSortButtonType, UiToggle> Filters { get; } = [];
 
     public SceneObject MarkCard { get; set; } = null!;
@@ -198,13 +201,26 @@ public sealed class MapView : MenuScreenView
     /// The share of the map's width, from its left edge, that the column of filters and legend covers where it comes
     /// to rest: measured as it slid in, it moved the opening map along with it.
     /// </summary>
-    public float SideCover()
+    public float SideCover() =>
+        SidePanel is { } side && side.SceneObject.ActiveInHierarchy
+            ? Scalar.Clamp(Image.ScreenToViewport(new Vector2(EdgesAtRest(side).Right, 0)).X, 0, 1)
+            : 0;
+
+    /// <summary>The share of the map's width, from its right edge, that the column of cards covers.</summary>
+    public float CardCover() =>
+        CardColumn is { } column && column.SceneObject.ActiveInHierarchy
+            ? Scalar.Clamp(1 - Image.ScreenToViewport(new Vector2(EdgesAtRest(column).Left, 0)).X, 0, 1)
+            : 0;
+
+    // Where a column's sides stand on the screen once it has come to rest: measured as it slid in, it moved the
+    // opening map along with it.
+    private static (float Left, float Right) EdgesAtRest(UiRect column)
     {
-        if (SidePanel is not { } side || !side.SceneObject.ActiveInHierarchy)
-            return 0;
-        var (corner, farCorner) = (side.LocalToScreen(-side.Offset), side.LocalToScreen(side.Extent - side.Offset));
-        var right = new Vector2(MathF.Max(corner.X, farCorner.X), (corner.Y + farCorner.Y) / 2);
-        return Scalar.Clamp(Image.ScreenToViewport(right).X, 0, 1);
+        var (corner, farCorner) = (
+            column.LocalToScreen(-column.Offset),
+            column.LocalToScreen(column.Extent - column.Offset)
+        );
+        return (MathF.Min(corner.X, farCorner.X), MathF.Max(corner.X, farCorner.X));
     }
 
     /// <summary>The part of the map's view that the panel under the toolbar lies over, or none while it is away.</summary>

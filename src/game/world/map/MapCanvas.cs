@@ -46,6 +46,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public float SideCover { get; set; }
 
     /// <summary>
+    /// The share of the view's width, from its right edge, that a card takes when the player picks a mark. The view
+    /// opens with the map beside it too where that costs it little zoom.
+    /// </summary>
+    public float CardCover { get; set; }
+
+    /// <summary>
     /// A panel over the flat map's top, as the rectangle of the view it lies over (0 to 1 from the lower left): the
     /// pins that it would hide, whole or in part, are drawn just below it, where they can be seen and clicked.
     /// </summary>

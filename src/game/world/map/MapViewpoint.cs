@@ -22,6 +22,15 @@ internal sealed class MapViewpoint(Camera camera)
     // from.
     private const float MostFootCover = 0.5f;
 
+    // How much more than its own range the view may zoom out as it opens to keep the map off the cards' side as well:
+    // a little on a wide screen, where a quest's card came up over the docks' badges, but not the half of it that a
+    // squarer screen would take, where every badge would crowd its neighbours.
+    private const float MostRangeForCards = 1.15f;
+
+    // Metres of sea kept beyond the coast on either side beside a panel: the port's badge at the east quay stands over
+    // the coast, and by half its width under the card's side with less.
+    private const float SideRoom = 80f;
+
     // Metres of sea kept beyond the coast when the whole breadth shows, so that a mark on the shore shows whole.
     private const float CoastRoom = 40f;
 
@@ -88,7 +97,7 @@ internal sealed class MapViewpoint(Camera camera)
         if (canvas.CanZoom)
             ApplyZoom();
         if (canvas.CanScroll && isOpening && !IsPerspective)
-            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover, SideCoverOf(canvas));
+            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover, RoomBeside(mapExtent, canvas));
         if (canvas.CanScroll)
             ApplyScroll(mapExtent);
 
@@ -125,21 +134,38 @@ internal sealed class MapViewpoint(Camera camera)
         return MapObjects.OnMap(ray.GetPoint(distance), FlatCameraHeight);
     }
 
-    private static float SideCoverOf(MapCanvas canvas) =>
-        canvas.SideCover is > 0 and < MostFootCover ? canvas.SideCover : 0;
+    /// <summary>
+    /// The shares of the view's width, from its left and from its right edge, that the map keeps off as it opens: the
+    /// panel down its left side, and the cards' side when that costs the view little zoom.
+    /// </summary>
+    private (float Left, float Right) RoomBeside(Bounds map, MapCanvas canvas)
+    {
+        var left = canvas.SideCover is > 0 and < MostFootCover ? canvas.SideCover : 0;
+        var right = canvas.CardCover is > 0 and < MostFootCover ? canvas.CardCover : 0;
+        var keepsOffCards =
+            right > 0 && left + right < 1 && RangeForBreadth(map, left + right) <= baseRange * MostRangeForCards;
+        return (left, keepsOffCards ? right : 0);
+    }
+
+    /// <summary>The range at which the whole breadth of the map shows in the share of the view's width left open.</summary>
+    private float RangeForBreadth(Bounds map, float covered) =>
+        (map.Max.X - map.Min.X + 2 * SideRoom) / (2 * Camera.Aspect * (1 - covered));
 
     /// <summary>
-    /// Shows the whole breadth of the map beside the panel down the view's left side, zoomed out as far as that takes
-    /// on a squarer screen, with the followed mark above the panel along the view's foot: from a mark at the near coast
-    /// the view zooms out until the far coast shows above it. A mark at the west coast lay under the legend.
+    /// Shows the whole breadth of the map beside the panels down the view's sides, zoomed out as far as that takes on a
+    /// squarer screen, with the followed mark above the panel along the view's foot: from a mark at the near coast the
+    /// view zooms out until the far coast shows above it. A mark at the west coast lay under the legend.
     /// </summary>
-    private void OpenOnTheWholeBreadth(Bounds map, float footCover, float sideCover)
+    private void OpenOnTheWholeBreadth(Bounds map, float footCover, (float Left, float Right) sides)
     {
         if (!isPreviewing)
             Zoom = 0;
-        var breadth = (map.Max.X - map.Min.X + 2 * CoastRoom) / (2 * Camera.Aspect * (1 - sideCover));
-        Zoom = Scalar.Clamp(breadth - baseRange, Zoom, MaxRangeWithZoom - baseRange);
-        scroll = ShowingTheWholeBreadth(map, sideCover);
+        Zoom = Scalar.Clamp(
+            RangeForBreadth(map, sides.Left + sides.Right) - baseRange,
+            Zoom,
+            MaxRangeWithZoom - baseRange
+        );
+        scroll = ShowingTheWholeBreadth(map, sides);
         if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
             return;
 
@@ -147,7 +173,7 @@ internal sealed class MapViewpoint(Camera camera)
         var reach = map.Max.Z + CoastRoom - Center.Z;
         var range = reach / (2 * (1 - footCover));
         Zoom = Scalar.Clamp(range - baseRange, Zoom, MaxRangeWithZoom - baseRange);
-        scroll = ShowingTheWholeBreadth(map, sideCover);
+        scroll = ShowingTheWholeBreadth(map, sides);
         scroll.Y = MathF.Min(scroll.Y, MapRange * (1 - 2 * footCover));
     }
 
@@ -157,18 +183,18 @@ internal sealed class MapViewpoint(Camera camera)
     /// <summary>
     /// The scroll that moves the view inland from the followed mark just far enough for the whole breadth of the map to
     /// show, along each side that the view is wide enough for. A narrow screen would otherwise cut the far coast. Across,
-    /// the map shows in the room right of the side's panel, so the view's middle lies left of the room's; with a panel
+    /// the map shows in the room between the side panels, so the view's middle lies aside of the room's; with a panel
     /// there the map stands in the middle of that room, where moved only far enough it hugged one edge of the screen.
     /// </summary>
-    private Vector2 ShowingTheWholeBreadth(Bounds map, float sideCover)
+    private Vector2 ShowingTheWholeBreadth(Bounds map, (float Left, float Right) sides)
     {
         var halfWidth = MapRange * Camera.Aspect;
-        var covered = halfWidth * sideCover;
+        var (open, aside) = (halfWidth * (1 - sides.Left - sides.Right), halfWidth * (sides.Left - sides.Right));
         var across =
-            sideCover > 0 && 2 * (halfWidth - covered) >= map.Max.X - map.Min.X
+            sides.Left + sides.Right > 0 && 2 * open >= map.Max.X - map.Min.X
                 ? (map.Min.X + map.Max.X) / 2
-                : Inland(Center.X, map.Min.X, map.Max.X, halfWidth - covered);
-        var inland = new Vector2(across - covered, Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange));
+                : Inland(Center.X, map.Min.X, map.Max.X, open);
+        var inland = new Vector2(across - aside, Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange));
         return inland - Center.XZ;
     }
 
