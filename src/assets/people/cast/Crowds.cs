@@ -122,6 +122,16 @@ public static class Crowds
                 [.. new[] { 0, 1, 2, 5, 6, 7 }.Select(cut => MenCuts[cut])],
                 StreetClothes.ForClerks
             ),
+            // The young by the sea and in the park.
+            ["Youngster"] = new(
+                Physique.Slim,
+                new(Fair) { Iris = Palette.Green },
+                [
+                    .. new[] { 0, 1, 2, 3, 4 }.Select(cut => MenCuts[cut]),
+                    Cut(HairCut.Short, Auburn) + Cap(Ink, Palette.Yellow, backwards: true),
+                ],
+                StreetClothes.ForYoungsters
+            ),
             ["FatMan1"] = new(
                 Physique.Stout,
                 new(Peach) { Smile = 0.9f, Nose = 1.2f },

@@ -142,6 +142,34 @@ internal static class StreetClothes
             (new(Suit(0xB8A582, White, 0x8C2F45), new(0xB8A582), BrownShoes), 0.35f),
         ]);
 
+    /// <summary>What the young wear by the sea and in the park: hoods, tees and shorts, and a backpack on some.</summary>
+    public static (Attire Attire, float Belly)[] ForYoungsters { get; } =
+        Varied(
+            [
+                (
+                    new(
+                        new(Palette.Violet, Long, Neckline.Hood),
+                        new(Khaki, LegCut.Shorts) { HasCargoPockets = true },
+                        DarkTrainers,
+                        Trappings.Backpack(Palette.Yellow, Ink, 0.85f)
+                    ),
+                    0
+                ),
+                (new(new(Palette.Green, Long, Neckline.Hood), new(Denim), Trainers), 0),
+                (
+                    new(
+                        new(Palette.Coral) { Trim = White, Pattern = ClothPattern.Hoops },
+                        new(Ink, LegCut.Shorts) { Stripe = White },
+                        Trainers,
+                        Trappings.Backpack(Palette.Navy, Ink, 0.85f)
+                    ),
+                    0
+                ),
+                (new(new(White, SleeveLength.None, Neckline.Scoop), new(Denim, LegCut.Shorts), DarkTrainers), 0),
+            ],
+            waistShare: 0
+        );
+
     public static (Attire Attire, float Belly)[] ForStoutMen { get; } =
         Varied(
             [
