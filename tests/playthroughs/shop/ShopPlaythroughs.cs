@@ -797,3 +797,40 @@ public sealed class ShopPlaythroughs
     private static List<string> Listed(Playthrough game) =>
         [.. game.Bean<IShopView>() is ShopView view ? view.ItemButtons.Select(button => button.GetItemInfo()) : []];
 }
+
+/// <summary>The line under each name in the shop's list.</summary>
+public sealed class ShopRowPlaythroughs
+{
+    // A lock, a count of rounds or "Owned" stood a price's width in from the edge where the prices of the rows beside
+    // it stand, behind the room of a price that was not shown.
+    [Theory]
+    [InlineData("Pistols")]
+    [InlineData("Abilities")]
+    public void Under_every_name_the_price_the_lock_the_rounds_or_owned_start_at_one_edge(string tab)
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, tab);
+        var rows = ((ShopView)game.Bean<IShopView>()).ItemButtons.Where(row => row.SceneObject.ActiveInHierarchy);
+        var edges = rows.Select(row => (row.CaptionText.Text, Left: Left(row))).ToList();
+        Assert.True(edges.Count >= 3, $"{tab}: {edges.Count} rows");
+        Assert.All(edges, edge => Assert.InRange(edge.Left, edges[0].Left - 1, edges[0].Left + 1));
+
+        // The left edge on the screen of what the row shows first under its name: a picture that draws, words that
+        // say something.
+        static float Left(ItemViewButton row)
+        {
+            (UiRect? Part, bool Seen)[] under =
+            [
+                (row.CurrencyIcon?.Rect, row.CurrencyIcon is { Enabled: true, Sprite: not null }),
+                (row.PriceText?.Rect, row.PriceText is { Text.Length: > 0 }),
+                (row.LevelLock, true),
+                (row.AmmoPanel, true),
+                (row.OwnedMark, true),
+            ];
+            var first = under.First(entry => entry is { Seen: true, Part.SceneObject.ActiveInHierarchy: true }).Part!;
+            return MathF.Min(first.LocalToScreen(Vector2.Zero).X, first.LocalToScreen(first.Extent).X);
+        }
+    }
+}
+

@@ -65,13 +65,16 @@ public sealed class ItemViewButton : Component
         var priced =
             record.IsForSale && (!record.IsPurchased || record.HasCount) && !(levelLocked && LevelLock != null);
         PriceText?.Text = priced ? record.ChargedPrice.FormatNumber() : "";
+        // A price that is not shown leaves no room either: its empty picture and text held a lock, a count of rounds
+        // or "Owned" a price's width in from the edge where the prices of the rows beside it stand.
+        PriceText?.SceneObject.SetActive(priced);
         // A car or a cap bought lost its price and said nothing in its place, so the list did not tell what was his.
         if (OwnedMark != null)
             Show(OwnedMark, record.IsPurchased && !priced && !ammo);
         if (CurrencyIcon != null)
         {
             CurrencyIcon.Sprite = record.CurrencyName == ShopItemViews.Gems ? GemSprite : MoneySprite;
-            CurrencyIcon.Enabled = priced && CurrencyIcon.Sprite != null;
+            CurrencyIcon.SceneObject.SetActive(priced && CurrencyIcon.Sprite != null);
         }
 
         var marked = record.Discount > 0 && (record.MaxCount >= 2 || !record.IsPurchased);
