@@ -306,6 +306,21 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
+    public void A_dropdown_held_down_before_it_opens_lays_its_list_flush_with_its_right_edge_at_rest()
+    {
+        var dropdown = root.Child().Sized(400, 200).Pin(Anchor.Center).Dropdown("One", "Two", "Three");
+        RunFrames();
+
+        // A held button shrinks a little; the list must be placed by the button's laid-out edge, not its pressed one.
+        this.Drag(dropdown.Rect.ScreenCenter, dropdown.Rect.ScreenCenter, frames: 20);
+        RunSeconds(0.5f);
+
+        var list = ScreenProbe.Shown<UiRect>().Single(rect => rect.SceneObject.Name == "Options");
+        Assert.True(dropdown.IsOpen);
+        Assert.Equal(ScreenProbe.ScreenBounds(dropdown.Rect).Max.X, ScreenProbe.ScreenBounds(list).Max.X, 0.5f);
+    }
+
+    [Fact]
     public void A_tap_shorter_than_a_frame_is_held_for_one()
     {
         InputState.Press(Key.Space);

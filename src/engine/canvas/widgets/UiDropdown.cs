@@ -68,7 +68,9 @@ public sealed class UiDropdown : UiButton
     {
         list.Size = list.Size with { X = MathF.Max(list.Size.X, Rect.Extent.X) };
         cover.RebuildLayout();
-        var corner = cover.ScreenToLocal(Rect.LocalToScreen(Rect.Extent));
+        // By the laid-out corner: the button opens on release, while a pressed skin still has it shrunk.
+        var laidOut = Rect.Corner + Rect.Offset + Rect.Extent;
+        var corner = cover.ScreenToLocal(Rect.Parent?.LocalToScreen(laidOut) ?? Rect.LocalToScreen(Rect.Extent));
         var wanted = new Vector2(corner.X - list.Extent.X, corner.Y + Gap);
         list.Position = Vector2.Max(
             Vector2.Min(wanted, cover.Extent - list.Extent - new Vector2(Gap)),
