@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Rewards;
@@ -11,6 +13,7 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
@@ -81,6 +84,25 @@ public sealed class CalendarPlaythroughs
         game.Press(Key.Enter);
         Assert.Equal(3, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit") - 2);
         Assert.Equal(money + 250, game.Bean<IStorageManager>().Money);
+    }
+
+    [Fact]
+    public void The_menus_rewards_entry_counts_a_waiting_gift_in_the_pause_and_on_the_first_screen_after_a_restart()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.Equal(1, MenuBadge(game));
+
+        // The server's clock answers only a few seconds after the start, while the first menu is already up.
+        game.Restart();
+        // A game begun in the city has not been asked for its consent yet: the restart asks first.
+        game.Click("Accept");
+        game.Until(() => SceneContext.CurrentScene is not null && game.Shows("Play"), within: 10, "the menu is up");
+        game.WaitForServerTime();
+        game.RunSeconds(0.3f);
+        Assert.Equal(1, MenuBadge(game));
     }
 
     [Fact]
@@ -234,6 +256,12 @@ public sealed class CalendarPlaythroughs
 
     private static bool IsShown(string name) =>
         ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
+
+    /// <summary>The count on the main menu's rewards entry; nought when it is hidden.</summary>
+    private static int MenuBadge(Playthrough game) =>
+        ((MainUIView)game.Bean<IMainUIView>()).RewardsBadge is { } badge && badge.Rect.Parent!.SceneObject.ActiveSelf
+            ? int.Parse(badge.Text, CultureInfo.InvariantCulture)
+            : 0;
 
     private static bool CalendarBadge(Playthrough game) =>
         ((PlayerProgressCarcass)game.Bean<IPlayerProgressCarcass>())

@@ -36,6 +36,7 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
     private IShopPreviewManager shopPreviewManager = null!;
 
     private KeyNavigation? keys;
+    private int shownWaiting = -1;
 
     // The entry that led to the screen the player is coming back from, where the arrow keys take up again.
     private UiButton? leftBy;
@@ -88,6 +89,7 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
             button.SceneObject.SetActive(CanvasManager.HasGlobalView(screen));
         QuestRestart?.SceneObject.SetActive(QuestRuns);
         QuestAbort?.SceneObject.SetActive(QuestRuns);
+        shownWaiting = -1;
         ShowRewardsWaiting();
         keys?.First = leftBy;
         leftBy = null;
@@ -125,6 +127,13 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         questManager!.AbortCurrentQuest(restart);
     }
 
+    // The server's clock and the day's tasks answer a few seconds after the start, when the first menu is up already.
+    protected override void OnFrame()
+    {
+        if (IsOpened)
+            ShowRewardsWaiting();
+    }
+
     private void ShowRewardsWaiting()
     {
         if (RewardsBadge is null)
@@ -132,6 +141,9 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         var waiting = 0;
         foreach (var container in taskContainers)
             waiting += container.GetCompleteTaskCount();
+        if (waiting == shownWaiting)
+            return;
+        shownWaiting = waiting;
         RewardsBadge.Text = waiting.ToString(CultureInfo.InvariantCulture);
         RewardsBadge.Rect.Parent!.SceneObject.SetActive(waiting > 0);
     }
