@@ -1,6 +1,5 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -45,6 +44,9 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         foreach (var (name, sign, color, nearerThan) in Badges)
             Templates.Register(name, () => NewBadge(sign, color, nearerThan).SceneObject);
     }
+
+    /// <summary>The metre's symbol that follows a mark's distance.</summary>
+    public const string MetresKey = "HudMarkMetres";
 
     public void AddTo(SceneContext context) => context.AddBean<TargetMarkManager>();
 
@@ -127,11 +129,14 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         return text;
     }
 
-    /// <summary>The metre's symbol in the player's language, as the quest's distance on the HUD writes it: m, м, 米.</summary>
+    /// <summary>
+    /// The metre's symbol after a mark's distance in the player's language: м, 米, m. In English a mark writes it as a
+    /// capital, 20 M, as the marks always have, where the quest's distance on the HUD writes 20 m.
+    /// </summary>
     private static UiText Unit(UiRect parent)
     {
         var unit = Distance(parent);
-        unit.Rect.With(new LocalizedText { Key = QuestHud.MetresKey });
+        unit.Rect.With(new LocalizedText { Key = MetresKey });
         return unit;
     }
 }

@@ -3,6 +3,7 @@ using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Delivery;
@@ -42,9 +43,17 @@ public sealed class TargetMarkPlaythroughs
         Assert.Equal(((int)metres).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(badge));
         // Its distance reads with its unit after it, as the quest's destination does.
         var (number, unit) = (Bounds(badge.DistanceText!.Rect), Bounds(badge.DistanceUnit!.Rect));
-        Assert.Equal(("m", true), (badge.DistanceUnit.Text, badge.DistanceUnit.Enabled));
+        Assert.Equal(("M", true), (badge.DistanceUnit.Text, badge.DistanceUnit.Enabled));
         Assert.InRange(unit.Min.X - number.Max.X, 1, 12);
         Assert.Equal((number.Min.Y + number.Max.Y) / 2, (unit.Min.Y + unit.Max.Y) / 2, 1f);
+        // In another language the mark takes that language's symbol for the metre.
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.Ru);
+        game.RunSeconds(0.1f);
+        Assert.Equal("м", badge.DistanceUnit.Text);
+        localization.ChangeLanguage(LanguageType.En);
+        game.RunSeconds(0.1f);
+        Assert.Equal("M", badge.DistanceUnit.Text);
 
         // Turned away from it, he finds it pinned to the foot of the screen, 45 pixels up.
         var camera = game.Bean<ICameraManager>();

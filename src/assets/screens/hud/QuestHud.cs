@@ -9,7 +9,7 @@ namespace Brightwater.Assets.Screens.Hud;
 /// <summary>The HUD's quest counters, in a column under the top edge's middle.</summary>
 internal static class QuestHud
 {
-    /// <summary>The metre's symbol that follows a distance, here and on the marks.</summary>
+    /// <summary>The metre's symbol that follows the distance to the quest's destination.</summary>
     public const string MetresKey = "HudMetres";
 
     private const float Top = 64;
