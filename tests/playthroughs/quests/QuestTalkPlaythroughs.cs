@@ -1,9 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -161,5 +163,27 @@ public sealed class QuestTalkPlaythroughs
         sound = (SoundManager)game.Bean<ISoundManager>();
         Assert.Equal(volume, sound.GetEffectVolume());
         Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
+    }
+    // The talk stops the game: one who ran up to Marco stood through it frozen in his stride, a foot in the air, and
+    // the reward window after it showed him so.
+    [Fact]
+    public void One_who_runs_up_to_a_talk_stands_at_rest_through_it()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        game.Holding([Key.Shift], () => game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f));
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 2, "Marco speaks");
+        game.RunFrames(2);
+
+        var model = game.Bean<IPlayerManager>().GetCurrentPlayerPresenter().GetModelHelper();
+        var (left, right) = (
+            model.GetBoneTransform(HumanoidBone.LeftFoot).Position,
+            model.GetBoneTransform(HumanoidBone.RightFoot).Position
+        );
+        game.Shot("talk-at-rest");
+        Assert.True(
+            MathF.Abs(left.Y - right.Y) < 0.08f && Vector3.Distance(left, right) < 0.5f,
+            $"his feet stand {Vector3.Distance(left, right):0.00} m apart, one {MathF.Abs(left.Y - right.Y):0.00} m above the other"
+        );
     }
 }

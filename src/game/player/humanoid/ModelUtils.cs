@@ -72,6 +72,17 @@ public static class ModelUtils
     }
 
     /// <summary>Makes the hero a free physical body, or an inert passenger.</summary>
+    /// <summary>
+    /// Sets his gait at rest, so that the frame's posing stands him still: under a pause his gait would otherwise hold
+    /// the stride he was in. Once the game goes on, his gait picks up again from rest.
+    /// </summary>
+    public static void SetGaitAtRest(IPlayerPresenter presenter)
+    {
+        var animator = presenter.GetAnimator();
+        animator.SetFloat(HumanoidAnimationsContainer.Forward, 0f);
+        animator.SetFloat(HumanoidAnimationsContainer.Side, 0f);
+    }
+
     public static void TogglePlayerComponentsOnPresenter(
         IPlayerPresenter presenter,
         bool enable,

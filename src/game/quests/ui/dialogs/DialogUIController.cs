@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
@@ -130,6 +131,10 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     protected override void OnFrame()
     {
+        // The talk stops the game, and the hero with it: one who ran up to it would stand through it frozen in his
+        // stride. He is posed at rest on every frame of it, since the frame the talk opened in may still have moved him.
+        if (currentDialog is not null)
+            ModelUtils.SetGaitAtRest(playerManager.GetCurrentPlayerPresenter());
         if (needToCleanPortraits && Time.Now - lastTimePortraitOpen > TimeOfRefreshingPortraitSetter)
         {
             dialogView.CleanPortraitSetter();
