@@ -137,6 +137,21 @@ public sealed class FreeCurrencyPlaythroughs
         }
     }
 
+    // The free tile's money and gems stood white beside the green and violet of the packs' own.
+    [Theory]
+    [InlineData(Key.F5)]
+    [InlineData(Key.F6)]
+    public void The_free_tile_shows_its_currency_in_the_colour_of_the_packs_beside_it(Key store)
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        OpenStore(game, store);
+        var free = game.Bean<IAPView>().AdsViewItem.CurrencyImage;
+        var packs = ScreenProbe.Shown<IAPViewItem>().Where(tile => tile.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(packs);
+        Assert.All(packs, pack => Assert.Equal(pack.CurrencyImage.Color, free.Color));
+        Assert.NotEqual(Color.White, free.Color);
+    }
+
     [Fact]
     public void An_advert_closed_early_pays_nothing()
     {

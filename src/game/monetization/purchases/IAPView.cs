@@ -273,6 +273,8 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
         var gems = currentViewTab == IAPViewTab.Gems;
         AdsViewItem.IconImage.Sprite = gems ? GemAdsSprite : MoneyAdsSprite;
         AdsViewItem.CurrencyImage.Sprite = gems ? GemSprite : MoneySprite;
+        // In the colour of its currency, as on the packs beside it, where it stood white.
+        AdsViewItem.CurrencyImage.Color = gems ? GemColor : MoneyColor;
         AdsViewItem.CurrencyText.Text = (gems ? controller.GetGemsForAds() : controller.GetMoneyForAds()).ToString(
             ShownNumbers.Culture
         );
