@@ -78,7 +78,7 @@ public sealed class CalendarPlaythroughs
         var cells = ((DailyRewardView)game.Bean<IDailyRewardView>()).Cells;
         Assert.False(cells[0].Bonus!.ActiveInHierarchy, "day 1 has nothing besides");
         Assert.True(cells[1].Bonus!.ActiveInHierarchy, "day 2 shows what it gives besides");
-        Assert.Equal(("×3", "+250"), (cells[1].BaseCell.RewardText.Text, cells[1].BonusText!.Text));
+        Assert.Equal(("x3", "+250"), (cells[1].BaseCell.RewardText.Text, cells[1].BonusText!.Text));
         game.Shot("rewards-calendar-day-2");
         money = game.Bean<IStorageManager>().Money;
         game.Press(Key.Enter);

@@ -78,8 +78,8 @@ public sealed class DayRewardsContainerUIItem : Component
         cell.AcceptMark.Sprite = accepted ? AcceptIcon : BlockIcon;
         var first = rewards.Rewards.Count > 0 ? rewards.Rewards[0] : null;
         cell.RewardImage.Sprite = first?.Icon;
-        // Counted as the arena's and the wheel's rewards are, after a times sign, in the purse's short form.
-        cell.RewardText.Text = first is null ? "" : "×" + first.Amount.FormatNumber();
+        // The day's gift is counted with a letter x and in full, x500, as the calendar has always written it.
+        cell.RewardText.Text = first is null ? "" : "x" + first.Amount.ToString("0", CultureInfo.InvariantCulture);
         cell.MaskItem?.SetActive(isLastDay);
         // A second reward is shown too, so that what the day is seen to give is all that it gives.
         var second = rewards.Rewards.Count > 1 ? rewards.Rewards[1] : null;
