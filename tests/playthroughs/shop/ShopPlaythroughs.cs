@@ -324,7 +324,7 @@ public sealed class ShopPlaythroughs
             Assert.True(lockShown == isLocked, $"{record.Name} at level {record.LevelReq}: the lock shows {lockShown}");
             if (isLocked)
             {
-                Assert.Equal($"Level {record.LevelReq}", row.LevelLockText!.Text);
+                Assert.Equal($" LVL{record.LevelReq}", row.LevelLockText!.Text);
                 Assert.Equal("", row.PriceText!.Text);
             }
             else
@@ -332,7 +332,7 @@ public sealed class ShopPlaythroughs
         }
 
         ShopVerbs.OpenItem(game, locked[0].Record.Name);
-        Assert.True(game.Shows($"Level {locked[0].Record.LevelReq}"), "its panel says the same");
+        Assert.True(game.Shows($" LVL{locked[0].Record.LevelReq}"), "its panel says the same");
         Assert.False(ShopVerbs.IsShown("ShopBuy"), "and offers no way to buy it");
 
         // The lock says it in the player's language, where it wrote an English LVL in every one.
@@ -388,7 +388,7 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Pistols");
         game.Click("Whisper");
         game.RunSeconds(0.5f);
-        Assert.True(game.Shows("Level 2"), "the lock shows the level");
+        Assert.True(game.Shows(" LVL2"), "the lock shows the level");
         Assert.False(
             ShopVerbs.IsShown("ShopBuy") || ShopVerbs.IsShown("ShopBuyMax") || ShopVerbs.IsShown("ShopBuyOne"),
             "no button buys it"
@@ -397,7 +397,7 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenTab(game, "Parachute");
         game.Click("Sport parachute");
         game.RunSeconds(0.5f);
-        Assert.True(game.Shows("Level 3"), "the parachute's lock shows its level");
+        Assert.True(game.Shows(" LVL3"), "the parachute's lock shows its level");
         Assert.False(
             ShopVerbs.IsShown("ShopBuy") || ShopVerbs.IsShown("ShopBuyMax") || ShopVerbs.IsShown("ShopBuyOne"),
             "no button buys the parachute"

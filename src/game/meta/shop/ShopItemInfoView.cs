@@ -24,7 +24,7 @@ public sealed class ShopItemInfoView
     public ShopTimeLineType ShopPreviewVfx { get; set; }
     public int LevelReq { get; set; }
 
-    /// <summary>The level asked for, as the lock beside the item says it in the player's language: "Level 7".</summary>
+    /// <summary>The level asked for, as the item's lock says it in the player's language: " LVL7", "Stufe 7".</summary>
     public string LevelText { get; set; } = "";
     public int LevelCurrent { get; set; }
     public bool IsPurchased { get; set; }

@@ -25,7 +25,7 @@ public sealed class ShopItemViews : ISubBean
     public const string Money = "Currency/Money";
     public const int OrderRoundingValue = 5000;
 
-    /// <summary>The lock's words for the level an item waits for, "Level {0}".</summary>
+    /// <summary>The lock's words for the level an item waits for: " LVL{0}" in English, "Stufe {0}" in German.</summary>
     public const string LevelLockTextKey = "ShopLevelLock";
     public const float OrderMultiplier = 0.1f;
     public const string DisplayDateFormat = "dd MMMM yyyy";
