@@ -7,6 +7,7 @@ using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
@@ -167,6 +168,44 @@ public sealed class PursuitPlaythroughs
         game.RunSeconds(6f);
         Assert.Equal(0, Stars(game));
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+    }
+
+    // Two who come at the hero from the same side spread round him, rather than the one behind swinging through the
+    // other's shoulder: once both are on him they stand a good way apart round him, each within reach of him.
+    [Theory]
+    [InlineData("NPC/Police1Weak", OneStar)]
+    [InlineData("NPC/Police1Weak", TwoStars)]
+    [InlineData("NPC/DefaultNPC", 0)]
+    public void Two_who_come_at_the_hero_from_one_side_spread_round_him(string attacker, int points)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var hero = game.Player;
+        hero.FreezeHp(true);
+        if (points > 0)
+            Offend(game, points);
+        var pair = new[] { game.SpawnNpc(attacker, game.FromHero(0f, 4f)), game.SpawnNpc(attacker, game.FromHero(0.4f, 6f)) };
+        if (points == 0)
+            foreach (var npc in pair)
+                npc.HitMelee(new HitParams(npc.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, npc.Chest));
+        float Off(INpcContainer npc) => Vector3.Distance(npc.GetInstancePosition().Flat, hero.GetPlayerPosition().Flat);
+        game.Until(() => pair.All(npc => Off(npc) < 2.5f), within: 15f, "both are on him");
+
+        // Over some seconds of the fight, after a moment to find their places.
+        game.RunSeconds(2f);
+        var (narrowest, closest, farthest) = (float.PositiveInfinity, float.PositiveInfinity, 0f);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.RunFrames(3);
+            var (first, second) = (pair[0].GetInstancePosition().Flat, pair[1].GetInstancePosition().Flat);
+            var centre = hero.GetPlayerPosition().Flat;
+            narrowest = MathF.Min(narrowest, Vector3.Angle(first - centre, second - centre));
+            closest = MathF.Min(closest, Vector3.Distance(first, second));
+            farthest = MathF.Max(farthest, MathF.Max(Off(pair[0]), Off(pair[1])));
+        }
+
+        Assert.True(narrowest > 50f, $"they stood {narrowest:F0} degrees apart round him");
+        Assert.True(closest > 1.1f, $"they came {closest:F2} m from each other");
+        Assert.True(farthest < 3f, $"one stood {farthest:F1} m off him");
     }
 
     // Whoever in the street is drawn into the police's fight with a wanted hero leaves it to them: a brawler swings

@@ -1,6 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Fighting;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
@@ -30,9 +31,16 @@ public sealed class ClearCacheVectorAction : NPCAction
 public sealed class ChaseAction : NPCTargetAction
 {
     private const float StopDistanceToPlayerInVehicle = 0.1f;
+    private const float StopDistanceAtHisSide = 0.3f;
 
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
+
+    [Inject]
+    private IMeleeTargetManager meleeTargets = null!;
+
+    private readonly List<int> nearby = [];
+    private readonly List<Vector3> around = [];
 
     public enum ChaseTargetType
     {
@@ -51,8 +59,25 @@ public sealed class ChaseAction : NPCTargetAction
         controller.ForwardInputWithoutAim = MoveInput;
         if (TargetType == ChaseTargetType.PlayerInVehicle && actorProcessor.GetCurrentActor() is ICarPlayerActor driver)
             controller.SetMovementPoint(driver.GetVehicleDriverSitPosition(), StopDistanceToPlayerInVehicle);
+        else if (PointOf(npc) is not { } target)
+            controller.SetMovementPoint(Vector3.Zero);
+        else if (Vector3.Distance(controller.GetNPCPosition(), target) > FightingRoom.Closing)
+            controller.SetMovementPoint(target);
         else
-            controller.SetMovementPoint(PointOf(npc) ?? Vector3.Zero);
+            controller.SetMovementPoint(SideOf(npc.ID, controller.GetNPCPosition(), target), StopDistanceAtHisSide);
+    }
+
+    private Vector3 SideOf(int id, Vector3 position, Vector3 target)
+    {
+        meleeTargets.GetTargetsInRange(target, FightingRoom.Beside, nearby);
+        around.Clear();
+        foreach (var other in nearby)
+        {
+            if (other != id)
+                around.Add(meleeTargets.GetTargetPosition(other));
+        }
+
+        return FightingRoom.Spot(position, target, around);
     }
 
     private Vector3? PointOf(NPCBehaviourController npc) =>
