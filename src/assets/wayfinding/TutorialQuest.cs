@@ -40,8 +40,11 @@ public static class TutorialQuest
     /// </summary>
     public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
 
-    /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
-    public const float GetOutRadius = 45f;
+    /// <summary>
+    /// Metres from the drive's mark within which getting out of the car ends the drive: one who braked a moment after
+    /// "Get out" came up stood 53 m on in the window, and was sent walking back from a 45 m reach.
+    /// </summary>
+    public const float GetOutRadius = 75f;
 
     public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 
@@ -103,7 +106,7 @@ public static class TutorialQuest
                 q.Drive(DriveEnd, 5, radius: 8f);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
                 // Held W takes the car to near 100 km/h by the mark, and braking as "Get out" comes up stops it 20 to
-                // 35 m on: he gets out where he stops, not after a walk back.
+                // 55 m on, as his reaction goes: he gets out where he stops, not after a walk back.
                 q.GetOut(DriveEnd, 6, radius: GetOutRadius);
                 q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
                 // Paid here, not at the quest's end: that end is the step to the city, which takes the mission and
