@@ -20,9 +20,6 @@ namespace Brightwater.Assets.Arena;
 public sealed class ArenaScreens : IMissionFeature, IAssetPack
 {
     public const int RankCount = 4;
-
-    /// <summary>The most rewards that a rank's card lists; each rank pays two.</summary>
-    private const int RewardsShown = 3;
     private const float ResultWidth = 560;
     private const float RanksWidth = 820;
 
@@ -114,14 +111,6 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         context.AddBean<ArenaRankUIController>();
     }
 
-    private static ArenaRankView.RewardLine RewardLine(UiRect rewards)
-    {
-        var line = rewards.Row(4, across: Align.Center);
-        var icon = line.Picture(null, 24);
-        var amount = line.Text("", TextStyle.Strong);
-        return new ArenaRankView.RewardLine(line.SceneObject, icon, amount);
-    }
-
     private static (ArenaRankView.RankItem Item, FillableGraphic Bar) Rank(UiRect ranks, int index)
     {
         var card = ranks
@@ -138,12 +127,13 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
         var light = reward.Child("Light").Cover().Backed(Theme.Accent.WithAlpha(0.35f), UiBox.Round).SceneObject;
         var picture = reward.Picture(null, 56).Pin(Anchor.Center);
         var mark = reward.Icon(Icon.Check, 26, Theme.Money).Pin(Anchor.BottomRight).SceneObject;
-        // What the rank pays, a picture and an amount each, on one line as the purse and the shop show money.
-        var paid = card.Row(10, justify: Align.Center, across: Align.Center).Named("Rank rewards").Tall(28);
-        var rewards = Enumerable.Range(0, RewardsShown).Select(_ => RewardLine(paid)).ToList();
+        var rewardTitle = card.Text("", TextStyle.Note, Align.Center).Wrapping().Tall(40);
         var bar = card.Bar(Theme.Accent, 10).Wide(160);
         light.SetActive(false);
         mark.SetActive(false);
-        return (new ArenaRankView.RankItem(mark, rewards, picture, light, title, disabled, enabled, threshold), bar);
+        return (
+            new ArenaRankView.RankItem(mark, rewardTitle, picture, light, title, disabled, enabled, threshold),
+            bar
+        );
     }
 }

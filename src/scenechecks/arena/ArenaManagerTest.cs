@@ -2,7 +2,6 @@ using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -37,6 +36,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
                     RankThreshold = threshold,
                     RewardList = [new StorageManager.Reward("Currency/Money", 100 * (i + 1))],
                     RankTitleKey = $"Rank{i + 1}",
+                    RewardTitleKey = $"Reward{i + 1}",
                 }
         ),
     ];
@@ -135,9 +135,6 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Assert.Equal("50", view.RatingAddValue.Text);
         Assert.Equal([false, true, false, false], view.RankItems.Select(item => item.RewardLight.ActiveSelf));
         Assert.Equal([true, false, false, false], view.RankItems.Select(item => item.RewardObtainedMark.ActiveSelf));
-        // Each card lists its money as the purse writes it, with no word and no digit group that a language would
-        // write otherwise.
-        Assert.Equal(["100", "200", "300", "400"], view.RankItems.Select(item => item.Rewards[0].Amount.Text));
         var controller = (ArenaRankUIController)Bean<IArenaRankUIController>();
         Assert.Equal([200], controller.RewardList.Select(reward => reward.Count));
         Storage.DidNotReceiveWithAnyArgs().GiveReward(default!);
@@ -214,9 +211,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
 
     protected override void Build(SceneContext scene)
     {
-        scene.AddBean(
-            new DatabaseManager { Records = [.. ranks, new CurrencyInfo { ContentName = "Currency/Money" }] }
-        );
+        scene.AddBean(new DatabaseManager { Records = [.. ranks] });
         scene.AddBean(new ArenaManager { ExpForRunCurve = Curve.Linear((0, 0), (118, 10)) });
         FillRankView(scene.AddBean(new ArenaRankView()));
         scene.AddBean<ArenaRankUIController>();
@@ -234,13 +229,7 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
             view.RankItems.Add(
                 new ArenaRankView.RankItem(
                     item.AddChild("Mark"),
-                    [
-                        new ArenaRankView.RewardLine(
-                            item.AddChild("Reward"),
-                            item.AddChild("Reward picture").Add(new UiImage()),
-                            item.AddChild("Reward amount").Add(new UiText())
-                        ),
-                    ],
+                    item.AddChild("Reward title").Add(new UiText()),
                     item.AddChild("Picture").Add(new UiImage()),
                     item.AddChild("Light"),
                     item.AddChild("Rank title").Add(new UiText()),

@@ -88,11 +88,6 @@ public sealed class ArenaPlaythroughs
         Assert.Equal(counted.Order(), counted);
         Assert.True(counted.Distinct().Count() > 3, "it counts, rather than jumps");
         Assert.Equal(1f, ranks.ProgressBars[0].FillAmount);
-        // The gladiator's card pays its money beside the coin and its vests by their count, with no words to wrap.
-        Assert.Equal(
-            ["1200", "×2"],
-            ranks.RankItems[1].Rewards.Where(line => line.Root.ActiveSelf).Select(line => line.Amount.Text)
-        );
         game.Shot("arena-rank");
         Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), ranks.RatingCurrentValue.Text);
         // The first rank, 50, is reached by this run: its money came with its save, before any window.

@@ -16,6 +16,7 @@ public sealed class ArenaRankInfo : Info
     public int RankThreshold { get; set; }
     public List<StorageManager.Reward> RewardList { get; set; } = [];
     public string RankTitleKey { get; set; } = "";
+    public string RewardTitleKey { get; set; } = "";
 }
 
 /// <summary>An arena run has ended.</summary>

@@ -2,10 +2,7 @@ using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
-using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
@@ -197,13 +194,6 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
     [Inject]
     private ILocalizationManager localizationManager = null!;
 
-    [Inject]
-    private IStorageManager storageManager = null!;
-
-    [Inject]
-    private IDatabaseManager databaseManager = null!;
-
-    private readonly List<RewardItem> shownRewards = [];
     private float startAnimationTime = -1f;
     private bool animationInProgress;
     private int initialRating;
@@ -213,7 +203,7 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
     /// <summary>One rank's place in the window.</summary>
     public sealed record RankItem(
         SceneObject RewardObtainedMark,
-        IReadOnlyList<RewardLine> Rewards,
+        UiText RewardTitle,
         UiImage RewardSprite,
         SceneObject RewardLight,
         UiText RankTitle,
@@ -221,12 +211,6 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
         SceneObject RankEnabled,
         UiText RanktHreshold
     );
-
-    /// <summary>
-    /// One of a rank's rewards on its card: the picture of what it is beside its amount, written as the purse writes
-    /// money and gems, and a count of goods after a times sign.
-    /// </summary>
-    public sealed record RewardLine(SceneObject Root, UiImage Icon, UiText Amount);
 
     public UiText RatingCurrentValue { get; set; } = null!;
     public UiText RatingAddValue { get; set; } = null!;
@@ -279,7 +263,7 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
 
     private void Fill(RankItem item, ArenaRankHandler.RuntimeRankInfo rank)
     {
-        FillRewards(item.Rewards, rank.Info.RewardList);
+        item.RewardTitle.Text = localizationManager.Translate(rank.Info.RewardTitleKey);
         item.RewardLight.SetActive(rank.ObtainedInLastBattle);
         item.RewardObtainedMark.SetActive(rank.RankObtained && !rank.ObtainedInLastBattle);
         item.RewardSprite.Sprite = rank.Info.RewardSprite?.Value;
@@ -288,30 +272,6 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
         item.RanktHreshold.Text = ArenaRunResultView.Number(rank.Info.RankThreshold);
         item.RankTitle.Text = localizationManager.Translate(rank.Info.RankTitleKey);
     }
-
-    private void FillRewards(IReadOnlyList<RewardLine> lines, List<StorageManager.Reward> rewards)
-    {
-        var shown = 0;
-        foreach (var reward in rewards)
-        {
-            shownRewards.Clear();
-            storageManager.GetUIRewardItems([reward], shownRewards);
-            if (shown == lines.Count || shownRewards.Count == 0)
-                continue;
-            var line = lines[shown++];
-            line.Icon.Sprite = shownRewards[0].Icon;
-            line.Amount.Text = AmountOf(reward);
-            line.Root.SetActive(true);
-        }
-        for (var i = shown; i < lines.Count; i++)
-            lines[i].Root.SetActive(false);
-    }
-
-    /// <summary>Money and gems as the purse writes them, 1200 or 12.5K; goods as a count, ×2.</summary>
-    private string AmountOf(StorageManager.Reward reward) =>
-        databaseManager.FindInfo<CurrencyInfo>(reward.RewardName) is not null
-            ? reward.Count.FormatNumber()
-            : "×" + reward.Count.FormatNumber();
 
     public void SetRewardsWaiting(bool waiting) => RewardsButton?.Interactable = waiting;
 
