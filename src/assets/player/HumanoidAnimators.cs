@@ -60,7 +60,7 @@ public sealed class HumanoidAnimators : IAssetPack
         free.To(carryMelee).When("HasMeleeWeapon").Below("Guard", 0.5f);
         carryMelee.To(free, QuickFade).Above("Guard", 0.5f);
         carryMelee.Until("Flinch", flinch, QuickFade).To(free).Unless("HasMeleeWeapon");
-        carry.Until("Aim", aim, QuickFade).To(free).Unless("HasWeapon");
+        carry.Until("Aim", aim, QuickFade).Until("Flinch", flinch, QuickFade).To(free).Unless("HasWeapon");
         aim.Until("Shoot", shoot, 0.02f);
         aim.To(carry, 0.25f).Unless("Aim").When("HasWeapon");
         aim.To(free, 0.25f).Unless("Aim");

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
@@ -13,6 +14,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.OnFoot;
@@ -152,6 +154,47 @@ public sealed class OnFootPlaythrough
             game.RunSeconds(1);
             return health - boxer.Status.CurrentHP;
         }
+    }
+
+    // A blow he stands and takes shows on him: his arms jerk up for a moment, empty-handed or with a gun carried at his
+    // side. With a gun he stood limp as an officer's baton landed.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Weapon/Pistol/G71Lent")]
+    public void A_blow_he_takes_makes_him_flinch(string? weapon)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var hero = game.Player;
+        hero.FreezeHp(true);
+        if (weapon is not null)
+            game.Arm(weapon);
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, hero.GetPlayerPosition());
+        police.ChangeCriminalPoints(10 - police.CurrentCriminalPoints());
+        game.SpawnNpc("NPC/Police1Weak", game.FromHero(0f, 3f));
+        var struckAt = float.NaN;
+        hero.AddListener<PlayerHitEvent>(_ => struckAt = float.IsNaN(struckAt) ? Time.Now : struckAt);
+        var (before, thrown) = (Vector3.Zero, 0f);
+        Vector3 Hand()
+        {
+            var body = hero.GetCurrentPlayerPresenter();
+            var hand = body.GetAnimator().GetBoneTransform(HumanoidBone.RightHand)!.Position;
+            return body.GetTransform().InverseTransformDirection(hand - body.GetTransform().Position);
+        }
+
+        for (var frame = 0; frame < 600 && (float.IsNaN(struckAt) || Time.Now - struckAt < 0.4f); frame++)
+        {
+            if (float.IsNaN(struckAt))
+                before = Hand();
+            game.RunFrames();
+            if (!float.IsNaN(struckAt))
+                thrown = MathF.Max(thrown, Vector3.Distance(Hand(), before));
+            if (!float.IsNaN(struckAt) && Time.Now - struckAt is > 0.1f and < 0.12f)
+                game.Shot($"flinch-{weapon?.Split('/')[1] ?? "fists"}");
+        }
+
+        Assert.False(float.IsNaN(struckAt), "the officer never struck");
+        Assert.True(thrown > 0.1f, $"his hand moved {thrown * 100f:F1} cm under the blow");
     }
 
     [Fact]

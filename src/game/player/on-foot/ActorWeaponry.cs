@@ -57,6 +57,11 @@ public sealed class ActorWeaponry : IPostInject
     public bool IsAiming =>
         IsRanged && (IsAimHeld || Time.Now - lastShootingTime < (IsGrenade ? ThrowLinger : AimLinger));
 
+    /// <summary>The arms are only carrying, or hang empty: neither aimed nor at a reload.</summary>
+    public bool AreArmsIdle => !IsAiming && !IsReloading;
+
+    private bool IsReloading { get; set; }
+
     /// <summary>The weapon has no aiming pose of the usual kind.</summary>
     public bool IsSkipAim => IsGrenade || Weapon is IRangeWeapon { SkipAim: true };
 
@@ -135,8 +140,8 @@ public sealed class ActorWeaponry : IPostInject
         if (IsRanged && weaponManager.GetEquippedWeaponControl(ShotSlot.Shoot) is { } gun)
             presenter.ShowWeaponLoaded(gun.GetAmmo().GetLoadedAmmo() > 0);
 
-        var isReloading = animator.NextState(weaponLayer).IsTag(HumanoidAnimationsContainer.ReloadTag);
-        IK.SetIKWeight(IsAiming && !IsGrenade && !areArmsBusy && !isReloading ? 1f : 0f);
+        IsReloading = animator.NextState(weaponLayer).IsTag(HumanoidAnimationsContainer.ReloadTag);
+        IK.SetIKWeight(IsAiming && !IsGrenade && !areArmsBusy && !IsReloading ? 1f : 0f);
         IK.ProcessUpdate();
     }
 

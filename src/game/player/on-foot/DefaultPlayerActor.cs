@@ -183,8 +183,9 @@ public sealed class DefaultPlayerActor
             return;
 
         Jolt.Take(hitDir, damage);
-        // Only idle arms jerk: a hit never costs the player his aim or his blow.
-        if (Weaponry.IsMelee && !IsAttacking())
+        // Only idle arms jerk, empty or carrying a gun at his side: a hit never costs the player his aim, his reload or
+        // his blow.
+        if (Weaponry.AreArmsIdle && !IsAttacking() && !IsUsingPower)
             Body.Animator.SetTrigger(PlayerAnimationsContainer.Flinch);
     }
 

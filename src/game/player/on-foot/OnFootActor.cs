@@ -94,7 +94,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         || Body.Animator.NextState(Body.Animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName))
             .IsTag(PlayerAnimationsContainer.Telekinesis);
 
-    private bool IsUsingPower =>
+    protected bool IsUsingPower =>
         Body.Animator.NextState() is var state
         && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
 
