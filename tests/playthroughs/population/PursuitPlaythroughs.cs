@@ -203,6 +203,8 @@ public sealed class PursuitPlaythroughs
             farthest = MathF.Max(farthest, MathF.Max(Off(pair[0]), Off(pair[1])));
         }
 
+        if (points == OneStar)
+            game.Shot("police-fight-spread");
         Assert.True(narrowest > 50f, $"they stood {narrowest:F0} degrees apart round him");
         Assert.True(closest > 1.1f, $"they came {closest:F2} m from each other");
         Assert.True(farthest < 3f, $"one stood {farthest:F1} m off him");
