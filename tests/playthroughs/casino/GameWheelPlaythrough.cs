@@ -288,7 +288,7 @@ public sealed class GameWheelPlaythrough
     }
 
     [Fact]
-    public void A_wheel_that_falls_due_while_the_hero_drives_swims_or_is_wanted_waits_until_he_is_at_peace()
+    public void A_wheel_that_falls_due_by_a_car_or_while_the_hero_drives_swims_or_is_wanted_waits_until_he_is_at_peace()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = game.Bean<IGameWheelOfFortuneView>();
@@ -307,7 +307,10 @@ public sealed class GameWheelPlaythrough
             clock.ResetWheelTimer();
         }
 
+        // A wheel that came up beside the car took the F that he pressed to get in.
         game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.RunSeconds(1.1f);
+        HeldWhile("he stands by a car that the prompt names", "a vehicle is in reach");
         game.GetIn();
         HeldWhile("he sits at the wheel", "the hero is in a vehicle");
 

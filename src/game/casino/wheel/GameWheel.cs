@@ -13,6 +13,7 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Panels;
@@ -50,7 +51,8 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// Offers a spin of a strip of prizes now and then during free play: never in the tutorial, a quest, a mini-game or
 /// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin. Nor over a
 /// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace. Nor while an
-/// offer stands on the HUD: the player who walked into a quest's ring or up to a mini-game is about to press its key.
+/// offer stands on the HUD: the player who walked into a quest's ring, up to a mini-game or up to a car whose name the
+/// prompt shows is about to press its key.
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -101,6 +103,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IActivityOfferPanel offerPanel = null!;
+
+    [Inject]
+    private IDefaultUIController onFootPanel = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -176,6 +181,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : IsWheelActive() ? "the wheel is up"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : offerPanel.IsOffering ? "an offer is in reach"
+        : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
         : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"

@@ -18,6 +18,8 @@ public sealed class DefaultUIController : VehicleInteractUIController, IDefaultU
     private bool isCrosshairKept;
     private (string Key, LanguageType Language) interactTarget = ("", default);
 
+    public bool IsVehicleOffered => interactTarget.Key.Length > 0 && IsInteractButtonShown;
+
     public void ChangeRightControlPanel(RightControllPanelType type) => view.ChangeRightControlPanel(type);
 
     public void NameInteractTarget(string titleKey)

@@ -32,6 +32,9 @@ public interface IDefaultUIController : IVehicleInteractUIController
     /// <summary>Names, beside the interact button, the vehicle that it will take: a key of the texts, or empty for none.</summary>
     void NameInteractTarget(string titleKey);
 
+    /// <summary>Whether the prompt beside the interact button names a vehicle, which F takes now.</summary>
+    bool IsVehicleOffered { get; }
+
     /// <summary>Shows the crosshair whatever the weapon, for a power that is aimed with it.</summary>
     void KeepCrosshair(bool state);
 

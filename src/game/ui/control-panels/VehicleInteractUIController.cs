@@ -41,6 +41,9 @@ public abstract class VehicleInteractUIController : BaseUIController, IVehicleIn
         GetView().SetInteractButtonSprite(sprite);
     }
 
+    /// <summary>Whether the button is on the screen and still wished for: F does what it offers.</summary>
+    protected bool IsInteractButtonShown => wishedInteractButtonStatus && currentInteractButtonStatus;
+
     protected abstract IVehicleInteractView GetView();
 
     protected override void OnFrame()
