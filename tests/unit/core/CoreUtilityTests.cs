@@ -77,6 +77,14 @@ public sealed class CoreUtilityTests : EngineTest
     }
 
     // A count in full is grouped as its language groups digits, where an English comma read as a decimal mark in German.
+    [Fact]
+    public void A_new_game_does_not_write_numbers_in_the_language_the_last_one_ended_in()
+    {
+        ShownNumbers.Culture = Languages.CultureOf(LanguageType.Ru);
+        Runtime.Reset(Clock);
+        Assert.Equal("1,234,567", ShownNumbers.Grouped(1_234_567));
+    }
+
     [Theory]
     [InlineData(LanguageType.En, "1,234,567")]
     [InlineData(LanguageType.De, "1.234.567")]

@@ -9,6 +9,10 @@ namespace Brightwater.Game.Core.Utilities;
 /// </summary>
 public static class ShownNumbers
 {
+    // A game that starts in English sets no culture, since English is already its language: without this it wrote
+    // its numbers as the game before it in the same process had last written them, 1 234 567 after a Russian one.
+    static ShownNumbers() => Runtime.OnReset(() => Culture = CultureInfo.InvariantCulture);
+
     public static CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
     /// <summary>A count in full, its digits grouped as the language groups them: 1,234,567, 1.234.567 or 1 234 567.</summary>
