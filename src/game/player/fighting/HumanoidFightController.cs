@@ -222,6 +222,9 @@ public sealed class HumanoidFightController(
             && Vector3.Distance(position, transform.Position) <= reach
         )
             Deliver(aimedId, blow);
+        // A blow that kills the hero can end the quest that set this fighter on him, and with it let go of his body.
+        if (transform is null)
+            return;
 
         // A hit may take its victim off the list.
         var chest = transform.Position + Vector3.Up * ChestHeight * Size;
