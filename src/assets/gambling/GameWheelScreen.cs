@@ -56,6 +56,7 @@ public sealed class GameWheelScreen : IMissionFeature
             var container = cell.Column(2, across: Align.Center, justify: Align.Center).Cover();
             var icon = container.Picture(null, 50);
             var count = container.Text("", TextStyle.Strong, Align.Center);
+            var name = container.Text("", TextStyle.Small, Align.Center).Wrapping().Wide(CellSize - 12);
             view.WheelItemViews.Add(
                 cell.With(
                     new WheelOfFortuneItemView
@@ -63,6 +64,7 @@ public sealed class GameWheelScreen : IMissionFeature
                         Container = container,
                         ContentIcon = icon,
                         CountText = count,
+                        NameText = name,
                         BlinkObject = glow.SceneObject,
                         UseColors = true,
                         Background = ground,

@@ -44,6 +44,15 @@ public sealed class GameWheelPlaythrough
         Assert.Equal(0f, Time.Scale);
         Assert.True(clock.FirstGamePlayed);
         game.Shot("wheel-game-offered");
+
+        // Every prize on the strip reads for what it is before the spin: a count beside its picture, or, for a lone
+        // weapon or piece of clothing, its name.
+        var view = (GameWheelOfFortuneView)wheel;
+        foreach (var cell in view.WheelItemViews.Take(view.CountWheelDataItems))
+        {
+            var words = cell.CountText.SceneObject.ActiveInHierarchy ? cell.CountText.Text : cell.NameText?.Text;
+            Assert.False(string.IsNullOrWhiteSpace(words), $"the cell of {cell.ContentIcon.Sprite} says what it holds");
+        }
     }
 
     // Its clock runs on through the loading of another mission, as on the way back from the casino: a wheel that fell
@@ -120,6 +129,8 @@ public sealed class GameWheelPlaythrough
         game.Press(Key.Escape);
         Assert.False(wheel.IsActive(), "the back key took the prize and closed the wheel");
         Assert.NotEmpty(changes);
+        game.RunSeconds(0.5f);
+        game.Shot("wheel-game-reward");
         for (var presses = 0; presses < 4 && Time.Scale == 0f; presses++)
         {
             game.Press(Key.Escape);

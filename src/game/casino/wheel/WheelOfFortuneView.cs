@@ -15,6 +15,12 @@ public sealed class WheelOfFortuneItemView : Component
     public UiRect Container { get; set; } = null!;
     public UiImage ContentIcon { get; set; } = null!;
     public UiText CountText { get; set; } = null!;
+
+    /// <summary>
+    /// The prize's name, on a cell that has no count to show: a lone pistol, shirt or armour is otherwise a bare
+    /// picture that the player cannot tell from another before he has won it.
+    /// </summary>
+    public UiText? NameText { get; set; }
     public SceneObject BlinkObject { get; set; } = null!;
     public bool UseColors { get; set; }
     public Graphic? Background { get; set; }
@@ -25,11 +31,19 @@ public sealed class WheelOfFortuneItemView : Component
 
     public UiRect Rect => Get<UiRect>()!;
 
-    public void SetItem(Engine.Rendering.Surfaces.Sprite? icon, int count, Vector2 scale)
+    /// <param name="name">The prize's name in the player's language, shown where the count would stand.</param>
+    public void SetItem(Engine.Rendering.Surfaces.Sprite? icon, int count, Vector2 scale, string name = "")
     {
         Container.Scale = scale;
         ContentIcon.Sprite = icon;
         CountText.Text = count >= 2 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (NameText is { } named)
+        {
+            var shown = count < 2 && name.Length > 0;
+            named.Text = shown ? name : "";
+            named.SceneObject.SetActive(shown);
+            CountText.SceneObject.SetActive(!shown);
+        }
         if (UseColors)
             Paint(NormalBackground, NormalTextColor);
     }
@@ -48,6 +62,7 @@ public sealed class WheelOfFortuneItemView : Component
     {
         Background?.Color = background;
         CountText.Color = text;
+        NameText?.Color = text;
     }
 }
 
@@ -158,7 +173,13 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
         cells = items;
         CountWheelDataItems = items.Length;
         for (var i = 0; i < items.Length && i < WheelItemViews.Count; i++)
-            WheelItemViews[i].SetItem(items[i].Icon, items[i].Count, Vector2.One);
+            WheelItemViews[i]
+                .SetItem(
+                    items[i].Icon,
+                    items[i].Count,
+                    Vector2.One,
+                    items[i].TitleKey.Length > 0 ? words.Translate(items[i].TitleKey) : ""
+                );
     }
 
     public void ClaimReward() => Controller.GetReward(false);
