@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -257,6 +258,30 @@ public sealed class GameWheelPlaythrough
             "the offer's key takes the quest"
         );
         Assert.False(wheel.IsActive(), "nor once the quest is taken");
+    }
+
+    [Fact]
+    public void A_wheel_that_falls_due_while_the_phone_rings_waits_and_the_call_is_answered_and_its_job_begins()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        var quests = QuestPlay.Manager(game);
+        var call = QuestPlay.Text(game, "IncomingCallKey");
+        game.RunIdle(32);
+
+        // A death rings the phone with the weapon job, and the wheel falls due while it rings.
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => game.Shows(call), within: 8f, "the phone rings");
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.RunSeconds(GameWheelOfFortuneManager.UpdateInterval + 0.5f);
+        Assert.False(wheel.IsActive(), "no wheel over the ringing phone");
+        Assert.Equal("the phone rings", manager.WhyNoOffer());
+        Assert.True(game.Shows(call), "the call still rings");
+
+        game.Press(Key.Enter);
+        game.Until(() => quests.CurrentQuest == quests.DefaultWeaponQuest, within: 2f, "the answered call starts its job");
+        Assert.False(wheel.IsActive(), "nor once the job runs");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -52,7 +53,8 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// an advert, never to a paying player, and only when a full-screen advert is ready to go with the spin. Nor over a
 /// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace. Nor while an
 /// offer stands on the HUD: the player who walked into a quest's ring, up to a mini-game or up to a car whose name the
-/// prompt shows is about to press its key.
+/// prompt shows is about to press its key. Nor while the phone rings: a wheel over the call would hide its card and
+/// take the key that answers it, and a call that rings out is lost with the job it offered.
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -106,6 +108,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IDefaultUIController onFootPanel = null!;
+
+    [Inject]
+    private IPlayerPhoneManager phone = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -182,6 +187,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : offerPanel.IsOffering ? "an offer is in reach"
         : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
+        : phone.IsRinging ? "the phone rings"
         : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"

@@ -25,6 +25,9 @@ public interface IPlayerPhoneManager : IBean
 
     /// <summary>While blocked, calls wait; one that was ringing starts over afterwards.</summary>
     void BlockPhone(bool isBlocked);
+
+    /// <summary>Whether a call rings, or waits to ring on once the game runs again.</summary>
+    bool IsRinging { get; }
 }
 
 /// <summary>
@@ -47,6 +50,8 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
     private int ringing;
     private float timeLeft;
     private bool isDisabled;
+
+    public bool IsRinging => !isDisabled && calls.Count > 0;
 
     public void AddIncomingCall(IncomingCall call) => calls.Enqueue(call);
 
