@@ -280,7 +280,11 @@ public sealed class GameWheelPlaythrough
         Assert.True(game.Shows(call), "the call still rings");
 
         game.Press(Key.Enter);
-        game.Until(() => quests.CurrentQuest == quests.DefaultWeaponQuest, within: 2f, "the answered call starts its job");
+        game.Until(
+            () => quests.CurrentQuest == quests.DefaultWeaponQuest,
+            within: 2f,
+            "the answered call starts its job"
+        );
         Assert.False(wheel.IsActive(), "nor once the job runs");
     }
 

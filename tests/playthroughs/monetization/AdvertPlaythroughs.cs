@@ -95,7 +95,9 @@ public sealed class FreeCurrencyPlaythroughs
     [Fact]
     public void After_an_advert_the_free_tile_and_the_task_exchange_count_down_the_wait_for_the_next()
     {
-        using var game = Playthrough.InCity(setUp: LocalServices.With("  rewardedSeconds: 3\n", "\"RewardAdsTime\": 40"));
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With("  rewardedSeconds: 3\n", "\"RewardAdsTime\": 40")
+        );
         game.WaitForServerTime();
         OpenStore(game, Key.F5);
         var tile = game.Bean<IAPView>().AdsViewItem;
@@ -133,7 +135,8 @@ public sealed class FreeCurrencyPlaythroughs
         {
             Assert.StartsWith("Next advert in ", text);
             var clock = text["Next advert in ".Length..].Split(':');
-            return int.Parse(clock[0], CultureInfo.InvariantCulture) * 60 + int.Parse(clock[1], CultureInfo.InvariantCulture);
+            return int.Parse(clock[0], CultureInfo.InvariantCulture) * 60
+                + int.Parse(clock[1], CultureInfo.InvariantCulture);
         }
     }
 

@@ -183,7 +183,11 @@ public sealed class PursuitPlaythroughs
         hero.FreezeHp(true);
         if (points > 0)
             Offend(game, points);
-        var pair = new[] { game.SpawnNpc(attacker, game.FromHero(0f, 4f)), game.SpawnNpc(attacker, game.FromHero(0.4f, 6f)) };
+        var pair = new[]
+        {
+            game.SpawnNpc(attacker, game.FromHero(0f, 4f)),
+            game.SpawnNpc(attacker, game.FromHero(0.4f, 6f)),
+        };
         if (points == 0)
             foreach (var npc in pair)
                 npc.HitMelee(new HitParams(npc.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, npc.Chest));

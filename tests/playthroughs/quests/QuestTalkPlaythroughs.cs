@@ -164,6 +164,7 @@ public sealed class QuestTalkPlaythroughs
         Assert.Equal(volume, sound.GetEffectVolume());
         Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
     }
+
     // The talk stops the game: one who ran up to Marco stood through it frozen in his stride, a foot in the air, and
     // the reward window after it showed him so.
     [Fact]

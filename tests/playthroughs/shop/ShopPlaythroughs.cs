@@ -833,4 +833,3 @@ public sealed class ShopRowPlaythroughs
         }
     }
 }
-

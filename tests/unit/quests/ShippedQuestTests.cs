@@ -124,6 +124,7 @@ public sealed class ShippedQuestTests
                 .Select(spot => $"{spot.QuestId} {spot.Car} at {spot.At}")
         );
     }
+
     // A step that sends him to take a car off the street marks the cars of the kind it picks, at random among those it
     // lists: a kind that does not drive where the quest begins leaves nothing marked, and the card's "Find a Wayfarer!"
     // had him searching Downtown for a car that only Old Town's traffic carries. Every street kind listed makes up a
@@ -144,14 +145,16 @@ public sealed class ShippedQuestTests
             .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
             .Where(quest => quest.TaskTemplate != null)
             .SelectMany(quest =>
-                quest.TaskTemplate!.GetAllInChildren<GetIntoCarTask>(includeInactive: true)
+                quest
+                    .TaskTemplate!.GetAllInChildren<GetIntoCarTask>(includeInactive: true)
                     .SelectMany(task => task.VehiclesToChoseList)
                     .Where(kind => streetKinds.Contains(kind.VehicleName))
                     .Select(kind =>
                         (
                             quest.QuestId,
                             Kind: kind.VehicleName,
-                            Start: quest.TaskTemplate!.GetAllInChildren<QuestStartPointMark>(includeInactive: true)
+                            Start: quest
+                                .TaskTemplate!.GetAllInChildren<QuestStartPointMark>(includeInactive: true)
                                 .Single()
                                 .Transform.Position
                         )
@@ -165,9 +168,7 @@ public sealed class ShippedQuestTests
             var traffic = city.GetDistrict(each.Start);
             var hits = Enumerable
                 .Range(0, Draws)
-                .Count(i =>
-                    traffic.TryGetRandomCar((i + 0.5f) / Draws, out var car) && car.VehicleName == each.Kind
-                );
+                .Count(i => traffic.TryGetRandomCar((i + 0.5f) / Draws, out var car) && car.VehicleName == each.Kind);
             return hits / (float)Draws;
         }
 

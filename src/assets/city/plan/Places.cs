@@ -9,6 +9,7 @@ public static class Places
     public static Place Hospital { get; } = Sites.Hospital.At(0, 22);
     public static Place Police { get; } = Sites.PoliceStation.At(0, 22);
     public static Place Port { get; } = Sites.Port.At(0, 46);
+
     /// <summary>
     /// On the avenue's east pavement, on the line that people walk, facing straight up it: turned a little across the
     /// avenue, a new player holding W drifted onto the kerb, and had his first fight against a street lamp there.

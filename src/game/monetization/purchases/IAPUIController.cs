@@ -20,6 +20,7 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
 {
     public const int MoneyForAds = 500;
     public const int GemsForAds = 10;
+
     // Each second, so that the free tile's count of the wait for the next advert runs as a clock.
     private const float AdsStatusPeriod = 1;
 
@@ -104,7 +105,9 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
         var wait = adsManager.GetRewardWaitSeconds();
         view.SetAdsStatus(
             adsManager.IsRewardReady(false),
-            wait > 0 ? localization.Translate(new LocalizationManager.String(AdvertWait.Key, AdvertWait.Clock(wait))) : ""
+            wait > 0
+                ? localization.Translate(new LocalizationManager.String(AdvertWait.Key, AdvertWait.Clock(wait)))
+                : ""
         );
     }
 

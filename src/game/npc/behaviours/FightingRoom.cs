@@ -62,7 +62,8 @@ public static class FightingRoom
         var still = Vector3.SignedAngle(facing, side, Vector3.Up);
         if (MathF.Abs(still) <= Aligned)
             return target + side * Ring;
-        var onward = Quaternion.AngleAxis(Scalar.Sign(still) * MathF.Min(MathF.Abs(still), Stride), Vector3.Up) * facing;
+        var onward =
+            Quaternion.AngleAxis(Scalar.Sign(still) * MathF.Min(MathF.Abs(still), Stride), Vector3.Up) * facing;
         return target + onward * MathF.Max(away.Length(), Circling);
     }
 }
