@@ -1,7 +1,10 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
@@ -193,5 +196,64 @@ public sealed class CrowdTests
 
         Assert.NotEmpty(jumped.Except(struck));
         Assert.NotEmpty(struck);
+    }
+
+    // Two passers-by in the same body, clothes and colours walked side by side: a kind that always looks the same, such
+    // as the businessman who is one in five downtown, came again and again beside one of his own, and a kind dressed
+    // at random out of few outfits now and then put on the same one as a neighbour. Nobody comes near his twin, neither
+    // in the crowd placed all at once where the hero arrives nor in those who come later.
+    [Fact]
+    public void Nobody_comes_near_someone_who_looks_just_the_same()
+    {
+        // The look-alike distance, less what both may have walked between two looks.
+        const float Near = 23.5f;
+        using var game = Playthrough.InCity();
+        var looks = new Dictionary<int, string>();
+        var twins = new List<string>();
+        foreach (var place in new[] { Places.Plaza, Places.HighStreet, Places.MarketSquare, Places.Beach })
+        {
+            game.Player.TeleportPlayer(place.Position, place.Rotation);
+            for (var look = 0; look < 40; look++)
+            {
+                game.RunSeconds(0.25f);
+                var crowd = game.Walkers();
+                foreach (var walker in crowd.Where(walker => !looks.ContainsKey(walker.ID)).ToList())
+                {
+                    var at = walker.Transform!.Position;
+                    looks[walker.ID] = Look(walker);
+                    twins.AddRange(
+                        crowd
+                            .Where(other => other.ID != walker.ID && looks.ContainsKey(other.ID))
+                            .Where(other => looks[other.ID] == looks[walker.ID])
+                            .Where(other => Vector3.Distance(other.Transform!.Position, at) < Near)
+                            .Select(other => $"{at:0} and {other.Transform!.Position:0}: {looks[walker.ID]}")
+                    );
+                }
+                if (place == Places.Plaza && look == 12)
+                    game.Shot("crowd-plaza");
+            }
+        }
+        Assert.True(looks.Count > 100, $"only {looks.Count} passers-by came");
+        Assert.True(twins.Count == 0, string.Join("\n", twins.Take(10)));
+
+        // The meshes and tones that show, his own and those of what he wears.
+        static string Look(NPCTarget walker)
+        {
+            var model = walker.Transform!.SceneObject.GetInChildren<ModelHelper>()!;
+            var worn = model is CustomModelHelper dressed
+                ? dressed.Placeholders.SelectMany(slot => slot.Transform.SceneObject.GetAllInChildren<Renderer>())
+                : [];
+            return string.Join(
+                " ",
+                model
+                    .Renderers.Concat(worn)
+                    .Where(part => part.IsActiveAndEnabled)
+                    .Select(part =>
+                        $"{(part as SkinnedMeshRenderer)?.Mesh?.Name ?? (part as MeshRenderer)?.Mesh?.Name}/{part.Values.FirstPaint}"
+                    )
+                    .Distinct()
+                    .Order()
+            );
+        }
     }
 }

@@ -75,26 +75,24 @@ public static class Crowds
             ["Trilby"] = Brimmed(Ink, White),
         };
 
+    private static readonly Action<Figure>[] MenCuts =
+    [
+        Cut(HairCut.Short, Brown),
+        Cut(HairCut.Quiff, Black),
+        Cut(HairCut.Fringe, Blond),
+        Cut(HairCut.Afro, Black, FacialHair.Goatee),
+        Cut(HairCut.Spiky, Black),
+        Cut(HairCut.Slick, Auburn, FacialHair.Beard),
+        Cut(HairCut.Bald, Black, FacialHair.Beard),
+        Cut(HairCut.Receding, Grey, FacialHair.Moustache),
+        Cut(HairCut.Buzz, Brown, FacialHair.Stubble) + Cap(Palette.Red, White),
+        Cut(HairCut.Buzz, Black) + Brimmed(Palette.Beach, Palette.Navy, 0.15f),
+    ];
+
     public static IReadOnlyDictionary<string, CrowdKind> All { get; } =
         new Dictionary<string, CrowdKind>
         {
-            ["CivilianM"] = new(
-                Physique.Man,
-                new(Peach),
-                [
-                    Cut(HairCut.Short, Brown),
-                    Cut(HairCut.Quiff, Black),
-                    Cut(HairCut.Fringe, Blond),
-                    Cut(HairCut.Afro, Black, FacialHair.Goatee),
-                    Cut(HairCut.Spiky, Black),
-                    Cut(HairCut.Slick, Auburn, FacialHair.Beard),
-                    Cut(HairCut.Bald, Black, FacialHair.Beard),
-                    Cut(HairCut.Receding, Grey, FacialHair.Moustache),
-                    Cut(HairCut.Buzz, Brown, FacialHair.Stubble) + Cap(Palette.Red, White),
-                    Cut(HairCut.Buzz, Black) + Brimmed(Palette.Beach, Palette.Navy, 0.15f),
-                ],
-                StreetClothes.ForMen
-            ),
+            ["CivilianM"] = new(Physique.Man, new(Peach), MenCuts, StreetClothes.ForMen),
             ["CivilianW"] = new(
                 Physique.Woman,
                 new(Fair)
@@ -115,6 +113,24 @@ public static class Crowds
                     Cut(HairCut.Long, Auburn),
                 ],
                 StreetClothes.ForWomen
+            ),
+            // Who works in the offices downtown: one in five of its passers-by.
+            ["Clerk"] = new(
+                Physique.Man,
+                new(Bronze),
+                // The men's cuts, but for the wilder ones and those under a hat.
+                [.. new[] { 0, 1, 2, 5, 6, 7 }.Select(cut => MenCuts[cut])],
+                StreetClothes.ForClerks
+            ),
+            // The young by the sea and in the park.
+            ["Youngster"] = new(
+                Physique.Slim,
+                new(Fair) { Iris = Palette.Green },
+                [
+                    .. new[] { 0, 1, 2, 3, 4 }.Select(cut => MenCuts[cut]),
+                    Cut(HairCut.Short, Auburn) + Cap(Ink, Palette.Yellow, backwards: true),
+                ],
+                StreetClothes.ForYoungsters
             ),
             ["FatMan1"] = new(
                 Physique.Stout,

@@ -22,6 +22,9 @@ public sealed class PedestrianConfig
     public float MinDistanceBetweenNPCSpawn { get; set; } = 15f;
     public float CheckSpawnCollisionRadius { get; set; } = 2f;
 
+    /// <summary>Nearer than this to someone who looks just the same, a newcomer would be taken for his twin.</summary>
+    public float LookAlikeDistance { get; set; } = 25f;
+
     /// <summary>Seconds that a priority guard post stays unmanned after a guard has come.</summary>
     public float PrioritySpawnTimeout { get; set; } = 30f;
 

@@ -6,6 +6,7 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.World.Entities;
@@ -33,6 +34,9 @@ internal sealed record PedestrianContainer(
 /// <summary>The living pedestrians: gives each a body when he joins, and takes it back when he leaves.</summary>
 internal sealed class PedestrianCrowd(PedestrianConfig config) : ISubBean
 {
+    /// <summary>Outfits rolled for a newcomer at most, of a kind that has few.</summary>
+    private const int OutfitRolls = 8;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -64,9 +68,46 @@ internal sealed class PedestrianCrowd(PedestrianConfig config) : ISubBean
 
     public PedestrianContainer Spawn(NPCInfo info, Vector3 position, Quaternion rotation, bool isGuard)
     {
-        var status = NPCStatus.Create(idGenerator.GetUniqueID(), info, npcManager.GetVisualConfig(info.SkinType));
+        var status = NPCStatus.Create(idGenerator.GetUniqueID(), info, Outfit(info, position));
         return Add(status, poolManager.GetFromPool(info.ModelPrefab, position, rotation), isGuard);
     }
+
+    /// <summary>
+    /// Whether a newcomer of a kind that always looks the same would come near one of his own, who would be his twin;
+    /// a kind that is dressed at random is dressed otherwise instead.
+    /// </summary>
+    public bool HasTwinNear(NPCInfo info, Vector3 at) => !IsDressedAtRandom(info) && HasLookAlikeNear(info, null, at);
+
+    /// <summary>An outfit rolled again while somebody near by wears the same on the same body.</summary>
+    private NPCVisualConfig? Outfit(NPCInfo info, Vector3 at)
+    {
+        var outfit = npcManager.GetVisualConfig(info.SkinType);
+        for (var roll = 1; roll < OutfitRolls && outfit is not null && HasLookAlikeNear(info, outfit, at); roll++)
+            outfit = npcManager.GetVisualConfig(info.SkinType);
+        return outfit;
+    }
+
+    private bool IsDressedAtRandom(NPCInfo info) => dataBase.TryGetInfo<NPCSkinInfo>(info.SkinType, out _);
+
+    private bool HasLookAlikeNear(NPCInfo info, NPCVisualConfig? outfit, Vector3 at)
+    {
+        var (body, near) = (info.NpcModelInfo.ModelPrefab.Name, config.LookAlikeDistance * config.LookAlikeDistance);
+        foreach (var other in All)
+        {
+            if (
+                Vector3.DistanceSquared(other.Position, at) < near
+                && other.Info.NpcModelInfo.ModelPrefab.Name == body
+                && IsSameOutfit(other.Status.VisualConfig, outfit)
+            )
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsSameOutfit(NPCVisualConfig? one, NPCVisualConfig? other) =>
+        one is null || other is null
+            ? one is null && other is null
+            : one.SkinMaterial == other.SkinMaterial && one.ClothConfigs.SequenceEqual(other.ClothConfigs);
 
     public PedestrianContainer Add(NPCStatus status, SceneObject model, bool isGuard)
     {

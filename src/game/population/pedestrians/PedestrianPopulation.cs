@@ -27,6 +27,9 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private const float MaxRunSpeed = 9f;
     private const int Seed = 1002;
 
+    /// <summary>Kinds drawn for a place at most, while each would be the twin of someone near by.</summary>
+    private const int KindDraws = 4;
+
     /// <summary>A newcomer is judged by where he will be after so many metres, and the hero after so many seconds.</summary>
     private const float WalkAhead = 25f;
     private const float SecondsAhead = 3f;
@@ -206,8 +209,25 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             return false;
 
         validateTimes[post] = Time.Now + config.PrioritySpawnTimeout;
-        Spawn(dataBase.GetInfo<NPCInfo>(random.Pick(post.NPCsTypes!)), post);
+        Spawn(GuardKind(post), post);
         return true;
+    }
+
+    /// <summary>
+    /// One of the kinds that the post lists, from a place drawn at random in the list: the first from there on who would
+    /// not be the twin of someone near by, or the drawn one if each would.
+    /// </summary>
+    private NPCInfo GuardKind(RoadPoint post)
+    {
+        var kinds = post.NPCsTypes!;
+        var first = random.Range(0, kinds.Count);
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var kind = dataBase.GetInfo<NPCInfo>(kinds[(first + i) % kinds.Count]);
+            if (!crowd.HasTwinNear(kind, post.Point))
+                return kind;
+        }
+        return dataBase.GetInfo<NPCInfo>(kinds[first]);
     }
 
     private bool TrySpawnPedestrian()
@@ -292,17 +312,29 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private bool IsVacant(Vector3 at) =>
         !PhysicsWorld.CheckSphere(at, config.CheckSpawnCollisionRadius, config.CheckSpawnLayer, Triggers.Ignore);
 
+    /// <summary>
+    /// The kind of a newcomer: one whom the police or an encounter asks for, else one that suits the district, drawn
+    /// again while it would be the twin of someone near by.
+    /// </summary>
     private NPCInfo? ChooseKind(Vector3 position)
     {
-        string? name;
+        NPCInfo? kind = null;
         if (
-            !policeManager.NeedSpawnPolicePedestrian(out name)
-            && !encountersManager.NeedSpawnSpecificPedestrian(out name)
-            && !districtManager.TryGetPedestrianForPosition(position, out name)
+            policeManager.NeedSpawnPolicePedestrian(out var name)
+            || encountersManager.NeedSpawnSpecificPedestrian(out name)
         )
+            kind = dataBase.GetInfo<NPCInfo>(name);
+        for (var draw = 0; kind is null && draw < KindDraws; draw++)
+        {
+            if (!districtManager.TryGetPedestrianForPosition(position, out name))
+                return null;
+            kind = dataBase.GetInfo<NPCInfo>(name);
+            if (crowd.HasTwinNear(kind, position))
+                kind = null;
+        }
+        if (kind is null)
             return null;
 
-        var kind = dataBase.GetInfo<NPCInfo>(name);
         var isSurplus =
             kind.Fraction == FractionType.Police
             && policeManager.CurrentCriminalStars() == 0
