@@ -52,11 +52,16 @@ public sealed class SolidBodyPlaythroughs
         using var game = Playthrough.InCity(plaza, plaza.Yaw);
         game.RunSeconds(20f);
 
-        // Head on into the nearest passer-by, who waits for him. How deep his last stride before her would take him
+        // Head on into the nearest passer-by who stands still, and so waits for him (one who walks about may step into
+        // the hero herself). How deep his last stride before her would take him
         // hangs on where it falls, and so on how far off he starts: he starts again at distances a share of a
         // sprinting stride apart. A hand's swing may miss her chest when his body goes too deep, but his body must
         // stop at the room round him, which his arms swing in.
-        var walker = game.Walkers()
+        var standing = game.Walkers().ToDictionary(walker => walker, walker => walker.Transform!.Position);
+        game.RunSeconds(1f);
+        var walker = standing
+            .Where(pair => pair.Key.Transform is { } at && Vector3.Distance(at.Position, pair.Value) < 0.05f)
+            .Select(pair => pair.Key)
             .MinBy(walker => Vector3.Distance(walker.Transform!.Position, game.Player.GetPlayerPosition()))!;
         var body = walker.Transform!;
         var her = body.SceneObject.GetInChildren<ModelHelper>()!;
