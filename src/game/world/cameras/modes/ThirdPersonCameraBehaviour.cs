@@ -36,12 +36,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float HeadRoom = 1.1f;
 
     /// <summary>
-    /// How near his head, across the ground, the camera may come in on his side of a fence behind him, at its height:
-    /// still out of the fade.
-    /// </summary>
-    private const float FenceRoom = 0.75f;
-
-    /// <summary>
     /// How high over his feet the lowest point is that a camera over a low wall behind him rises to see, in metres: his
     /// shins; the most it rises for it, and the steps by which that is sought.
     /// </summary>
@@ -74,6 +68,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     private readonly SimpleCameraInterpolation interpolationer = new();
     private readonly CornerTurn cornerTurn = new();
+    private readonly FencePullIn fence = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -93,12 +88,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
-
-    /// <summary>How far forward the camera comes to stand on his side of a fence behind him.</summary>
-    private float pastFence;
-
-    /// <summary>A fence crosses the boom too near him for the camera to come in on his side of it.</summary>
-    private bool isBeyondFence;
 
     /// <summary>Something over him, such as an awning, stopped the camera rising as far as it wanted.</summary>
     private bool isCapped;
@@ -320,9 +309,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, clutterDepth, pastFence, isBeyondFence, isCapped) = (0, 0, 0, false, false);
-        hasTurnedAbout = false;
+        (wallLift, clutterDepth, isCapped, hasTurnedAbout) = (0, 0, false, false);
         cornerTurn.Restart();
+        fence.Restart();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
         // the first step take a camera over that spot for one that he runs at, and turn it round.
         if (Target is not null)
@@ -356,7 +345,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 arm,
                 Vector3.Distance(unraised.Flat, head.Flat),
                 isCapped,
-                isBeyondFence
+                fence.IsBeyond
             );
             if (turned != posture.Rotation)
                 return turned;
@@ -497,16 +486,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 distance
             );
 
-        isBeyondFence =
-            FenceCrossing.Crosses(lookedAt, wished.MovedBy(shift).Position, head, FenceRoom, out pastFence)
-            && pastFence == 0;
+        var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
-        var easedPull = pull.LerpTo(needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
-        // Eased through a fence, the camera would sweep its bars across the lens; it cuts to its side of it instead.
-        pull = FenceCrossing.Parts(wished.MovedBy(view * easedPull).Position, wished.MovedBy(view * needed).Position)
-            ? needed
-            : easedPull;
+        pull = FencePullIn.Ease(wished, view, pull, needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
@@ -528,7 +511,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // Come in on his side of a fence, it keeps its height: over his head, it would look down on his hair.
         var wanted = MovesFreely
             ? MathF.Max(
-                near < HeadRoom && pastFence == 0
+                near < HeadRoom && fence.Depth == 0
                     ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y
                     : 0,
                 OverWall(camera.Position, target)
@@ -619,102 +602,6 @@ public sealed class SwimmingCameraBehaviour : ThirdPersonCameraBehaviour
 public sealed class UnderwaterSwimmingCameraBehaviour : ThirdPersonCameraBehaviour
 {
     public override string GetName() => CameraBehaviourNames.UnderWaterSwimmingCameraName;
-}
-
-/// <summary>The third-person camera as tuned for climbing walls.</summary>
-public sealed class WallClimbingCameraBehaviour : ThirdPersonCameraBehaviour
-{
-    /// <summary>How near his head an awning or a cornice has to be for him to be taken as climbing through it.</summary>
-    private const float TrimReach = 1f;
-
-    private static readonly LayerMask Trim = LayerMask.Of(Layers.CameraStop);
-
-    /// <summary>How far beside the trim the camera stays out of its height, and how fast it eases there, per second.</summary>
-    private const float TrimMargin = 0.1f;
-    private const float TrimEaseRate = 30f;
-    private const float HeadAboveMiddle = 0.7f;
-
-    private readonly WallSwing swing = new();
-    private readonly Collider[] found = new Collider[4];
-
-    /// <summary>How far the camera is raised, or lowered, to the height of the trim he climbs through.</summary>
-    private float trimLift;
-
-    public override string GetName() => CameraBehaviourNames.WallClimbingCameraName;
-
-    /// <summary>
-    /// He climbs through awnings and cornices, which are trim. Rather than dive in after his head and look down on his
-    /// hair, the camera keeps its distance, and eases to the height of the trim, from where the line to his head passes
-    /// over its edge and the line to his feet under it, where from above or below it would hide half of him.
-    /// </summary>
-    public override CameraPosture ProceedCameraPosture(
-        Transform target,
-        CameraPosture currentPosture,
-        Vector2 input,
-        float deltaTime,
-        bool useRawInput
-    )
-    {
-        var head = target.DrawnPosition + Vector3.Up * HeadOffset.Y;
-        var count = PhysicsWorld.OverlapSphere(head, TrimReach, found, Trim, Triggers.Ignore);
-        if (count == 0)
-            return Levelled(
-                base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput),
-                null,
-                0,
-                deltaTime
-            );
-
-        var obstacles = Dummy.LayerMask;
-        Dummy.LayerMask = obstacles & ~Trim;
-        try
-        {
-            var posture = base.ProceedCameraPosture(target, currentPosture, input, deltaTime, useRawInput);
-            return Levelled(posture, found[0].Bounds, head.Y - HeadAboveMiddle, deltaTime);
-        }
-        finally
-        {
-            Dummy.LayerMask = obstacles;
-        }
-    }
-
-    public override void OnActivate(Transform? target)
-    {
-        swing.Restart();
-        trimLift = 0;
-        base.OnActivate(target);
-    }
-
-    private static bool IsOver(Bounds band, Vector3 point) =>
-        point.X > band.Min.X - TrimMargin
-        && point.X < band.Max.X + TrimMargin
-        && point.Z > band.Min.Z - TrimMargin
-        && point.Z < band.Max.Z + TrimMargin;
-
-    /// <summary>
-    /// The pose raised or lowered into the trim's height, as near the middle of his body as it goes, so that the more of
-    /// him is on the camera's side; eased in, and back out.
-    /// </summary>
-    private CameraPosture Levelled(CameraPosture posture, Bounds? trim, float middle, float deltaTime)
-    {
-        var wanted = 0f;
-        // Over or under the trim itself, at its height it would stand in it.
-        if (trim is { } band && !IsOver(band, posture.Position))
-            wanted = Scalar.Clamp(middle, band.Min.Y + TrimMargin, band.Max.Y - TrimMargin) - posture.Position.Y;
-        trimLift = Scalar.Lerp(trimLift, wanted, Scalar.Clamp01(TrimEaseRate * deltaTime));
-        return trimLift == 0 || !posture.IsFinite ? posture : posture.MovedBy(Vector3.Up * trimLift);
-    }
-
-    protected override bool SeesThroughWalls => swing.IsThrough;
-
-    /// <summary>
-    /// Jumping off the wall, he turns round in the air to face out from it, towards a camera that would otherwise look
-    /// him in the face as he lands; it comes round behind him instead, unless the player turns it.
-    /// </summary>
-    protected override bool TurnsWithBody => swing.IsTurnedAway;
-
-    protected override Vector3 Arm(Vector3 behind, Vector3 head, Transform target, Quaternion view, float deltaTime) =>
-        swing.Swing(behind, head, target, view, deltaTime);
 }
 
 /// <summary>The third-person camera as tuned for swinging on the rope.</summary>
