@@ -185,7 +185,7 @@ public sealed class LedgerPlaythroughs
         row.Rate.GetInParents<UiScrollView>()!.CenterOn(row.Rate.Rect, glide: false);
         game.RunSeconds(0.5f);
         Assert.Equal(
-            purse.Select(type => ((long)statistics.GetRate(type)).ToString("N0", CultureInfo.InvariantCulture)),
+            purse.Select(type => ((long)statistics.GetRate(type)).ToString(CultureInfo.InvariantCulture)),
             purse.Select(type => view.Panels[type].Rate.Text)
         );
         game.Shot("ledger");

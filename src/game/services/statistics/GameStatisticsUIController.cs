@@ -1,8 +1,8 @@
+using System.Globalization;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
-using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Panels;
@@ -78,8 +78,8 @@ public sealed class GameStatisticsUIController : BaseUIController, IGameStatisti
 
     private string Count(StatisticsData data)
     {
-        // Distances run to many thousands of metres, which read better in the language's groups of three.
-        var count = ShownNumbers.Grouped((long)statisticsManager.GetRate(data.Type));
+        // Whole numbers in the plain form, 12 of 12.7 and 48210 metres, which the goal follows straight after its "/".
+        var count = ((long)statisticsManager.GetRate(data.Type)).ToString(CultureInfo.InvariantCulture);
         var goal = databaseManager.FindInfo<ICollectionSize>(data.Collection)?.CollectionCount ?? data.MaxCount;
         return goal > 0 ? $"{count}/{goal}" : count;
     }
