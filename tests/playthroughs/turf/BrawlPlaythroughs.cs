@@ -39,6 +39,12 @@ public sealed class BrawlPlaythroughs
         var record = game.Bean<ILocalizationManager>().Translate(CommonGameUIController.RecordKey);
         Assert.StartsWith("Record: ", record);
         Assert.Equal(record + QuestCounters.Number(brawl.GetRecordScore()), panel.RecordText.Text);
+        // A language chosen in the middle of the brawl rewrites the record's word at once.
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal("Рекорд: " + QuestCounters.Number(brawl.GetRecordScore()), panel.RecordText.Text);
+        localization.ChangeLanguage(LanguageType.En);
+        Assert.StartsWith(record, panel.RecordText.Text);
         game.RunSeconds(2.5f);
         var drained = panel.ScoreSlider.FillAmount;
         Assert.InRange(drained, 0.3f, 0.85f);

@@ -1,5 +1,6 @@
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
@@ -35,6 +36,8 @@ public sealed class CombatTaskTests : EngineTest
     private readonly ITargetMarkManager marks = Substitute.For<ITargetMarkManager>();
     private readonly ICommonGameView view = Substitute.For<ICommonGameView>();
     private readonly IBrawlScoreManager brawl = Substitute.For<IBrawlScoreManager>();
+    private readonly ILocalizationManager localization = Substitute.For<ILocalizationManager>();
+    private readonly List<Action<LanguageChangedEventParametrs>> languageListeners = [];
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly HashSet<int> dead = [];
@@ -65,8 +68,23 @@ public sealed class CombatTaskTests : EngineTest
         pickups
             .CreatePickupNonConsumable(default!, default, default, default, default, default)
             .ReturnsForAnyArgs(_ => nextPickup++);
-        var localization = Substitute.For<ILocalizationManager>();
         localization.Translate(Arg.Any<string>()).Returns("{0} of {1}");
+        localization
+            .When(manager =>
+                manager.AddListener<LanguageChangedEvent>(
+                    Arg.Any<Action<LanguageChangedEventParametrs>>(),
+                    Arg.Any<EventContextType>()
+                )
+            )
+            .Do(call => languageListeners.Add(call.Arg<Action<LanguageChangedEventParametrs>>()));
+        localization
+            .When(manager =>
+                manager.RemoveListener<LanguageChangedEvent>(
+                    Arg.Any<Action<LanguageChangedEventParametrs>>(),
+                    Arg.Any<EventContextType>()
+                )
+            )
+            .Do(call => languageListeners.Remove(call.Arg<Action<LanguageChangedEventParametrs>>()));
         var pool = Substitute.For<IPoolManager>();
         pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>())
             .Returns(call =>
@@ -159,6 +177,23 @@ public sealed class CombatTaskTests : EngineTest
         step.UpdateProcess();
         Assert.Equal([TaskStatus.Finished], reports);
         manager.Received().ToggleKillsCounter(false);
+    }
+
+    // A language chosen in the menu while the counter is up rewrites its word at once, and the step's end stops that.
+    [Fact]
+    public void The_kills_counter_follows_a_change_of_language_until_its_step_ends()
+    {
+        var centre = new SceneObject("Platform");
+        var first = Enemy();
+        Enemy();
+        var step = Start(new KillNpcByKickQuestTask { SpawnTransform = centre.Transform, UseKillsCounter = true });
+        Kill(first, DamageType.Kick);
+
+        ChangeLanguage("{0} из {1}");
+        manager.Received().UpdateKillsInfo("1 из 2");
+
+        step.QuestFail();
+        Assert.Empty(languageListeners);
     }
 
     [Fact]
@@ -394,6 +429,9 @@ public sealed class CombatTaskTests : EngineTest
         Frames(step, 0.7f);
         manager.Received().UpdateKillsInfo("1 of 2");
         Assert.Single(helpers.QuestSpawnHelper.SpawnedContainers);
+        ChangeLanguage("{0} / {1}");
+        manager.Received().UpdateKillsInfo("1 / 2");
+        ChangeLanguage("{0} of {1}");
 
         Frames(step, 2f);
         Assert.Empty(reports);
@@ -452,6 +490,13 @@ public sealed class CombatTaskTests : EngineTest
     {
         dead.Add(id);
         Send(receiver => receiver.NpcKilledAction(id, Player, default, FractionType.Gangster, how));
+    }
+
+    private void ChangeLanguage(string counter)
+    {
+        localization.Translate(Arg.Any<string>()).Returns(counter);
+        foreach (var listener in languageListeners.ToList())
+            listener(default);
     }
 
     /// <summary>An event as the quest passes it on: to the helpers first, then to the current step.</summary>

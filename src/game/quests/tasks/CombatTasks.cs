@@ -279,6 +279,9 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
     private string localizedDesc = "";
 
     [NotCopied]
+    private LanguageFollower? language;
+
+    [NotCopied]
     private bool hasBottomBound;
 
     [NotCopied]
@@ -311,9 +314,14 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
         killEnemyCount = totalEnemyCount;
         if (!UseKillsCounter)
             return;
-        localizedDesc = QuestReferences.LocalizationManager.Translate(KillsDescription);
         QuestReferences.QuestManagerInstance.ToggleKillsCounter(true);
-        QuestReferences.QuestManagerInstance.UpdateKillsInfo(CombatRules.Counter(localizedDesc, 0, totalEnemyCount));
+        (language ??= new LanguageFollower(TranslateCounter)).Start(QuestReferences.LocalizationManager);
+    }
+
+    private void TranslateCounter()
+    {
+        localizedDesc = QuestReferences.LocalizationManager.Translate(KillsDescription);
+        UpdateCounter();
     }
 
     public override void NpcKilledAction(
@@ -417,6 +425,7 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
 
     private void HideCounter()
     {
+        language?.Stop();
         if (UseKillsCounter)
             QuestReferences.QuestManagerInstance.ToggleKillsCounter(false);
     }

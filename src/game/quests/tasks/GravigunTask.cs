@@ -24,6 +24,9 @@ public sealed class GravigunTask : AbstractTask
     [NotCopied]
     private bool running;
 
+    [NotCopied]
+    private LanguageFollower? language;
+
     public List<SpawnAggregator> Aggregators { get; set; } = [];
     public float WaitSpawnTime { get; set; } = 1f;
     public string TargetReachedEffect { get; set; } = "AttractionEffects/TargetWasReached";
@@ -50,9 +53,16 @@ public sealed class GravigunTask : AbstractTask
         Spawn(0);
         if (!UseTargetCounter)
             return;
-        localizedDesc = QuestReferences.LocalizationManager.Translate(TargetDescription);
         QuestReferences.QuestManagerInstance.ToggleKillsCounter(true);
-        QuestReferences.QuestManagerInstance.UpdateKillsInfo(CombatRules.Counter(localizedDesc, 0, targetCount));
+        (language ??= new LanguageFollower(TranslateCounter)).Start(QuestReferences.LocalizationManager);
+    }
+
+    private void TranslateCounter()
+    {
+        localizedDesc = QuestReferences.LocalizationManager.Translate(TargetDescription);
+        QuestReferences.QuestManagerInstance.UpdateKillsInfo(
+            CombatRules.Counter(localizedDesc, currentIndex, targetCount)
+        );
     }
 
     public override void UpdateProcess()
@@ -112,6 +122,7 @@ public sealed class GravigunTask : AbstractTask
 
     private void HideCounter()
     {
+        language?.Stop();
         if (UseTargetCounter)
             QuestReferences.QuestManagerInstance.ToggleKillsCounter(false);
     }

@@ -19,13 +19,26 @@ public sealed class BrawlUIPanel : Behaviour
     [NotCopied]
     private IBrawlScoreManager? source;
 
+    // The record on show, so that its word can be written again in another language.
+    [NotCopied]
+    private int? shownRecord;
+
     public FillableGraphic ScoreSlider { get; set; } = null!;
     public UiText ScoreText { get; set; } = null!;
     public UiText TitleText { get; set; } = null!;
     public UiText RecordText { get; set; } = null!;
 
-    /// <summary>The translation of "Record: ", which the record's number follows.</summary>
-    public string RecordPrefix { get; set; } = "Record: ";
+    /// <summary>The translation of "Record: ", which the record's number follows; a new one rewrites the record on show.</summary>
+    public string RecordPrefix
+    {
+        get;
+        set
+        {
+            field = value;
+            if (shownRecord is { } record)
+                RecordText.Text = value + QuestCounters.Number(record);
+        }
+    } = "Record: ";
 
     public bool Shown => SceneObject.ActiveSelf;
 
@@ -45,6 +58,7 @@ public sealed class BrawlUIPanel : Behaviour
     public void ShowScore(int score, int record)
     {
         ScoreText.Text = QuestCounters.Number(score);
+        shownRecord = record;
         RecordText.Text = RecordPrefix + QuestCounters.Number(record);
         ScoreSlider.FillAmount = 1f;
     }

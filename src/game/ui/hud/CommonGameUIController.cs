@@ -21,7 +21,8 @@ using Brightwater.Game.Ui.Panels;
 namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>Passes the rest of the game's wishes on to the HUD's common layer.</summary>
-public sealed class CommonGameUIController : BaseUIController, ICommonGameUIController
+[PostResolveDependency(typeof(ILocalizationManager))]
+public sealed class CommonGameUIController : BaseUIController, ICommonGameUIController, IPostResolved
 {
     /// <summary>The key of "Record: ", which the brawl's record follows.</summary>
     public const string RecordKey = "BrawlRecord";
@@ -61,6 +62,12 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
+
+    // The brawl's record keeps its word while the brawl runs, so a language chosen in the menu meanwhile rewrites it.
+    public void PostResolved() =>
+        localizationManager.AddListener<LanguageChangedEvent>(_ =>
+            view.Brawl.RecordPrefix = localizationManager.Translate(RecordKey)
+        );
 
     public void OpenView() => view.Open();
 
