@@ -16,6 +16,7 @@ namespace Brightwater.Assets.Gambling;
 internal static class SlotMachineScreen
 {
     private const float SymbolSize = 150;
+    private const float PrizeSymbolSize = 24;
     private static readonly Slot[] RestingLine = [Slot.Lemon, Slot.Seven, Slot.Heart];
 
     internal static void AddSlotMachine(GlobalContext context, CasinoInfo info)
@@ -78,8 +79,18 @@ internal static class SlotMachineScreen
         for (var i = 0; i < info.SlotPrizes.Length; i++)
         {
             var row = PrizeRow(list, view, i);
-            foreach (var slot in info.SlotPrizes[i].Combination.Slots)
-                row.Picture(CasinoArt.Symbol(slot), 24);
+            var slots = info.SlotPrizes[i].Combination.Slots;
+            foreach (var slot in slots)
+                row.Picture(CasinoArt.Symbol(slot), PrizeSymbolSize);
+            // A shorter row pays for as many of its symbols on any of the reels, the others showing something else,
+            // so it says so: drawn from the left, a lone cherry read as a cherry on the first reel.
+            if (AnyReelsKey(slots.Length) is { } anyReels)
+            {
+                // Each row keeps a place for every reel, so that the words stand in one column.
+                for (var gap = slots.Length; gap < SlotMachine.ReelsCount; gap++)
+                    row.Child("Gap").Sized(PrizeSymbolSize, PrizeSymbolSize);
+                row.Label(anyReels, TextStyle.Small.In(Theme.Text.WithAlpha(0.8f)));
+            }
             row.Spacer();
             Multiple(row, view, info.SlotPrizes[i].Prizes[0], info.SlotBets[0]);
         }
@@ -92,4 +103,13 @@ internal static class SlotMachineScreen
             .Keyed(KeyTable.CasinoStop);
         view.StopButton.Rect.Pin(Anchor.Bottom, 0, 20);
     }
+
+    /// <summary>What a prize row of that many symbols says of where they may stand; none for a row on every reel.</summary>
+    internal static string? AnyReelsKey(int symbols) =>
+        symbols switch
+        {
+            1 => "CasinoSlotAnyReel",
+            2 when SlotMachine.ReelsCount > 2 => "CasinoSlotAnyTwoReels",
+            _ => null,
+        };
 }

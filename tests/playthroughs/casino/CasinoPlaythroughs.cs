@@ -128,6 +128,9 @@ public sealed class CasinoPlaythroughs
         Assert.True(game.Shows("No stake yet: choose a bet to spin"));
         Assert.False(view.PlayButton.Interactable);
         Assert.Contains("×2.5", view.PrizeMultiples.Select(row => row.Label.Text));
+        // A row of one or two symbols pays wherever on the reels they stand, and says so rather than draw them on the
+        // first reels.
+        Assert.True(game.Shows("any reel") && game.Shows("any two reels"), "the short rows say they pay on any reels");
         game.Shot("slot-machine-open");
         game.Press(Key.B);
         Assert.Equal("Your stake: 10", view.StakeText.Text);
