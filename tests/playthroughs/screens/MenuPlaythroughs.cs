@@ -155,8 +155,28 @@ public sealed class MenuPlaythroughs
             .Where(text => IsIn(text.Transform, "Dropdown"))
             .Select(text => text.Text)
             .ToList();
-        var languages = game.Bean<ILocalizationManager>().GetAvailableLanguages();
-        Assert.Equal(languages.Select(Languages.OwnNameOf), list);
+        // By their own names: those in Latin letters from A to Z, then the other scripts.
+        Assert.Equal(
+            [
+                "Bahasa Melayu",
+                "Deutsch",
+                "English",
+                "Español",
+                "Français",
+                "Italiano",
+                "Nederlands",
+                "Português",
+                "Türkçe",
+                "Русский",
+                "اردو\u200E",
+                "বাংলা",
+                "中文",
+                "日本語",
+                "한국어",
+            ],
+            list
+        );
+        var languages = Languages.InListOrder(game.Bean<ILocalizationManager>().GetAvailableLanguages());
         foreach (
             var (language, own) in new[]
             {

@@ -127,6 +127,7 @@ public sealed class LanguageTests
     [InlineData(LanguageType.Fr, "Français", "French")]
     [InlineData(LanguageType.Ru, "Русский", "Russian")]
     [InlineData(LanguageType.Zh, "中文", "Chinese")]
+    [InlineData(LanguageType.Ko, "한국어", "Korean")]
     public void The_language_list_names_each_language_in_its_own_words(
         LanguageType language,
         string shown,

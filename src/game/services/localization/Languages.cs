@@ -71,8 +71,16 @@ public static class Languages
             LanguageType.It => "Italiano",
             LanguageType.Ms => "Bahasa Melayu",
             LanguageType.Zh => "中文",
+            LanguageType.Ko => "한국어",
             _ => NameOf(language),
         };
+
+    /// <summary>
+    /// The order of the language list: by each language's own name, those in Latin letters first from A to Z, then
+    /// Cyrillic, Arabic, Bengali and the Chinese, Japanese and Korean scripts, as the letters' codes run.
+    /// </summary>
+    public static LanguageType[] InListOrder(IEnumerable<LanguageType> languages) =>
+        [.. languages.OrderBy(OwnNameOf, StringComparer.Ordinal)];
 
     /// <summary>None for a device language that has no match.</summary>
     public static LanguageType OfDevice =>

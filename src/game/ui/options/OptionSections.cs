@@ -20,7 +20,7 @@ public sealed class GeneralOptions : Component, IOptionsSection
 
     public IEnumerable<FormEntry> GetEntries()
     {
-        var languages = localizationManager.GetAvailableLanguages();
+        var languages = Languages.InListOrder(localizationManager.GetAvailableLanguages());
         yield return new ChoiceEntry(
             "OptionsLanguage",
             [.. languages.Select(Languages.OwnNameOf)],
