@@ -455,6 +455,23 @@ public sealed class ShopPlaythroughs
         Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Pistols).ActivePanel.SceneObject.ActiveSelf);
     }
 
+    // A new hero carries none of these, so their keys take him to the shop to buy one, where the Energy drink's key
+    // came up on the For you shelf with the Armour picked, as if he had asked for that.
+    [Theory]
+    [InlineData(Key.Digit3, "Item/StaminaKit")]
+    [InlineData(Key.Digit4, "Item/RepairKit")]
+    public void A_kits_key_with_none_left_opens_the_shop_on_that_kit(Key key, string kit)
+    {
+        using var game = Playthrough.InCity();
+        Assert.Equal(0, game.Bean<IStorageManager>().GetItemCount(kit));
+        game.Press(key);
+        var view = (ShopView)game.Bean<IShopView>();
+        game.Until(() => view.IsOpened, within: 10, "the shop opens");
+        game.RunSeconds(0.5f);
+        Assert.Equal(kit, view.ItemInfoPanel.Info?.Name);
+        Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Items).ActivePanel.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_figure_tries_on_a_jacket_and_a_vehicle_stands_on_its_own_place_on_the_deals_of_the_day()
     {

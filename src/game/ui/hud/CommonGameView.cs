@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
@@ -20,6 +22,9 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
 
     public IReadOnlyDictionary<InputType, ShotButton> AbilityButtons { get; set; } = null!;
 
@@ -43,10 +48,14 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     public override IUIController GetCurrentController() => controller;
 
+    // The shop picks an item by its record; a bare name would open it on its first shelf.
     public void OpenShopOnCurrentItem(string itemName)
     {
         if (canvasManager.HasGlobalView(GlobalView.Shop))
-            canvasManager.OpenGlobalView(GlobalView.Shop, [itemName]);
+            canvasManager.OpenGlobalView(
+                GlobalView.Shop,
+                databaseManager.TryGetInfo<ShopItemInfo>(itemName, out var item) ? [item] : null
+            );
         else
             controller.CreateInGameMessage(localizationManager.Translate("HudNoneLeft"), MessageType.Undefined);
     }
