@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
@@ -18,7 +19,13 @@ namespace Brightwater.Outside;
 /// their own, over every canvas, with a countdown and a close button. Nothing leaves the machine.
 /// </summary>
 [Singleton]
-public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleChanger, ISoundPauseChanger
+[PostResolveDependency(typeof(ILocalizationManager))]
+public sealed class LocalAdService
+    : Behaviour,
+        IAdMediationService,
+        ITimeScaleChanger,
+        ISoundPauseChanger,
+        IPostResolved
 {
     public const string NetworkName = "local";
 
@@ -31,6 +38,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     private readonly List<LocalBanner> banners = [];
     private AdKind? showing;
     private string showingUnit = "";
@@ -39,6 +49,9 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
 
     // The whole seconds the countdown shows; none before an advert's first frame.
     private int shownSeconds = -1;
+
+    // The strip the banner shows, to be painted again in a language chosen meanwhile; none before the first.
+    private int shownStrip = -1;
 
     public OutsideSettings Settings { get; set; } = new();
 
@@ -63,11 +76,11 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
     /// <summary>The tag on the banner that says it is an advert, drawn to the banner's own scale.</summary>
     public UiRect? BannerTag { get; set; }
 
-    /// <summary>The house adverts that a full-screen advert chooses from.</summary>
-    public List<Sprite> FullScreenAdverts { get; set; } = [];
+    /// <summary>The house adverts that a full-screen advert chooses from, each in the words of a language.</summary>
+    public List<Func<LanguageType, Sprite>> FullScreenAdverts { get; set; } = [];
 
-    /// <summary>The strips that a banner chooses from.</summary>
-    public List<Sprite> BannerAdverts { get; set; } = [];
+    /// <summary>The strips that a banner chooses from, each in the words of a language.</summary>
+    public List<Func<LanguageType, Sprite>> BannerAdverts { get; set; } = [];
 
     public string PlatformName => NetworkName;
 
@@ -81,6 +94,17 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
     public event Action? Completed;
     public event Action<AdKind>? Closed;
     public event Action<AdKind, AdImpression>? Impression;
+
+    // The banner stays up in the menu, where the language is chosen, so its strip follows the choice.
+    public void PostResolved() =>
+        localizationManager.AddListener<LanguageChangedEvent>(
+            _ =>
+            {
+                if (BannerPicture is { } picture && shownStrip >= 0)
+                    picture.Sprite = BannerAdverts[shownStrip](localizationManager.GetCurrentLanguageType());
+            },
+            EventContextType.Global
+        );
 
     public void Start(Action<string> onInitialized) =>
         mainThreadExecutor.RunGlobal(() => onInitialized(Settings.AdsFailStart ? "switched off in the settings" : ""));
@@ -112,7 +136,8 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
         }
 
         (showing, showingUnit, shownAt, completed, shownSeconds) = (kind, unitId, Time.UnscaledNow, false, -1);
-        Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)];
+        Picture.Sprite = FullScreenAdverts[Rng.Range(0, FullScreenAdverts.Count)]
+            (localizationManager.GetCurrentLanguageType());
         // A rewarded advert says what its seconds are for: closed before they run out, it gives nothing.
         CountdownCaption.Key = kind == AdKind.Rewarded ? "AdRewardCountdown" : "AdCountdown";
         Canvas.SceneObject.SetActive(true);
@@ -209,7 +234,12 @@ public sealed class LocalAdService : Behaviour, IAdMediationService, ITimeScaleC
         {
             if (service.BannerStrip is not { } strip || service.BannerAdverts.Count == 0)
                 return;
-            service.BannerPicture?.Sprite = service.BannerAdverts[Rng.Range(0, service.BannerAdverts.Count)];
+            service.shownStrip = Rng.Range(0, service.BannerAdverts.Count);
+            service
+                .BannerPicture
+                ?.Sprite = service.BannerAdverts[service.shownStrip](
+                    service.localizationManager.GetCurrentLanguageType()
+                );
             var scale = strip.GetInParents<UiCanvas>(includeInactive: true)?.ScaleFactor ?? 1;
             strip.AnchorMin = strip.AnchorMax = strip.Pivot = Vector2.UnitY;
             strip.Position = new Vector2(x * service.ScreenScale / scale, 0);

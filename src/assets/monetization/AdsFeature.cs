@@ -51,13 +51,17 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
 
     public void AddTo(SceneContext context) => context.AddBean<DontDieManager>();
 
+    // A picture is painted in a language the first time an advert shows in it.
+    private static Func<LanguageType, Sprite> InLanguage(string advert) =>
+        language => AssetLibrary.Get<Sprite>(AdvertArt.In(advert, language));
+
     private static LocalAdService AddLocalService(GlobalContext context, OutsideSettings settings)
     {
         var service = new LocalAdService
         {
             Settings = settings,
-            FullScreenAdverts = [.. AdvertArt.FullScreenNames.Select(AssetLibrary.Get<Sprite>)],
-            BannerAdverts = [.. AdvertArt.StripNames.Select(AssetLibrary.Get<Sprite>)],
+            FullScreenAdverts = [.. AdvertArt.FullScreenNames.Select(InLanguage)],
+            BannerAdverts = [.. AdvertArt.StripNames.Select(InLanguage)],
         };
         var holder = context.AddBean(service).SceneObject;
         service.Cover = new LocalAdCover();

@@ -1,12 +1,16 @@
+using System.Collections.Concurrent;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Services.Localization;
 using SkiaSharp;
 
 namespace Brightwater.Assets.Monetization;
 
 /// <summary>
 /// The house adverts of the island's own businesses, for the local ad service, the banners and the billboards, and
-/// the pictures of the maker's other games. Each is the sprite "Adverts/" plus its name.
+/// the pictures of the maker's other games. Each is the sprite "Adverts/" plus its name; the house adverts and the
+/// strips say their words in each language, as the sprite of their name in <see cref="In"/>.
 /// </summary>
 public sealed class AdvertArt : IAssetPack
 {
@@ -14,7 +18,10 @@ public sealed class AdvertArt : IAssetPack
     private const int Wide = 1280;
     private const int High = 720;
 
-    /// <summary>Brand, line, the tag on its button, colours and emblem of each full-screen house advert.</summary>
+    /// <summary>
+    /// Brand, the text keys of its line and of the tag on its button, colours and emblem of each full-screen house
+    /// advert. The brands are names, and read the same in every language.
+    /// </summary>
     private static readonly (
         string Name,
         string Brand,
@@ -29,8 +36,8 @@ public sealed class AdvertArt : IAssetPack
         (
             "Burgers",
             "SURFSIDE BURGERS",
-            "Double stack, ocean view",
-            "ON THE BOARDWALK",
+            "AdvertBurgersLine",
+            "AdvertBurgersTag",
             Color.Hex(0xFF9A2E),
             Color.Hex(0xC8381C),
             Palette.Chalk,
@@ -39,8 +46,8 @@ public sealed class AdvertArt : IAssetPack
         (
             "Ferries",
             "HARBOUR FERRIES",
-            "Every island, every hour",
-            "FROM PIER 3",
+            "AdvertFerriesLine",
+            "AdvertFerriesTag",
             Color.Hex(0x5EB3F8),
             Color.Hex(0x14608F),
             Palette.Chalk,
@@ -49,8 +56,8 @@ public sealed class AdvertArt : IAssetPack
         (
             "Cola",
             "SUNNY COLA",
-            "Ice cold since 1962",
-            "IN EVERY SHOP",
+            "AdvertColaLine",
+            "AdvertColaTag",
             Color.Hex(0xF0483E),
             Color.Hex(0x7A1420),
             Palette.Chalk,
@@ -59,8 +66,8 @@ public sealed class AdvertArt : IAssetPack
         (
             "Radio",
             "WAVE 98.4 FM",
-            "The sound of the bay",
-            "TUNE IN NOW",
+            "AdvertRadioLine",
+            "AdvertRadioTag",
             Color.Hex(0xC792FF),
             Color.Hex(0x3A2270),
             Palette.Chalk,
@@ -68,11 +75,27 @@ public sealed class AdvertArt : IAssetPack
         ),
     ];
 
-    private static readonly (string Name, string Brand, Color Ground, Color Ink, Emblem Emblem)[] Strips =
+    /// <summary>Each banner strip's brand and the text key of the offer after it, none for the taxi's number.</summary>
+    private static readonly (
+        string Name,
+        string Brand,
+        string Offer,
+        Color Ground,
+        Color Ink,
+        Emblem Emblem
+    )[] Strips =
     [
-        ("Strip/Taxi", "BAY TAXI  555-0188", Color.Hex(0xFFD23F), Color.Hex(0x101826), Emblem.Wheel),
-        ("Strip/Gym", "IRON PIER GYM - FIRST WEEK FREE", Color.Hex(0x2EC4B6), Color.Hex(0x101826), Emblem.Dumbbell),
+        ("Strip/Taxi", "BAY TAXI  555-0188", "", Color.Hex(0xFFD23F), Color.Hex(0x101826), Emblem.Wheel),
+        ("Strip/Gym", "IRON PIER GYM", "AdvertGymOffer", Color.Hex(0x2EC4B6), Color.Hex(0x101826), Emblem.Dumbbell),
     ];
+
+    private static readonly LanguageType[] Spoken =
+    [
+        .. Enum.GetValues<LanguageType>().Where(language => language != LanguageType.None),
+    ];
+
+    // Each language's table, read when its first advert is painted.
+    private static readonly ConcurrentDictionary<LanguageType, Dictionary<string, string>> Tables = [];
 
     /// <summary>The maker's other games: icon, full-screen splash and banner splash each.</summary>
     private static readonly (string Name, string Title, Color Top, Color Bottom, Emblem Emblem)[] Games =
@@ -96,6 +119,9 @@ public sealed class AdvertArt : IAssetPack
 
     public static IEnumerable<string> StripNames => Strips.Select(strip => Prefix + strip.Name);
 
+    /// <summary>The sprite of a house advert or a strip that says its words in a language.</summary>
+    public static string In(string name, LanguageType language) => $"{name}/{language}";
+
     /// <summary>
     /// Each full-screen house advert as a billboard shows it: the middle band of the picture, so many pixels across and
     /// half as high, painted on its own so that the screen's picture is never made for the boards. It is dropped from
@@ -114,7 +140,7 @@ public sealed class AdvertArt : IAssetPack
                     var scale = (float)width / Wide;
                     canvas.Scale(scale);
                     canvas.Translate(0, -(High - height / scale) / 2);
-                    House(canvas, house);
+                    House(canvas, house, LanguageType.En);
                 }
             );
             board.KeepsImage = false;
@@ -123,16 +149,25 @@ public sealed class AdvertArt : IAssetPack
 
     public void Register()
     {
-        foreach (var house in Houses)
-            AssetLibrary.Register(
-                Prefix + house.Name,
-                () => Sprite.Paint(Prefix + house.Name, Wide, High, canvas => House(canvas, house))
-            );
-        foreach (var strip in Strips)
-            AssetLibrary.Register(
-                Prefix + strip.Name,
-                () => Sprite.Paint(Prefix + strip.Name, 640, 100, canvas => Strip(canvas, strip))
-            );
+        foreach (var language in Spoken)
+        {
+            foreach (var house in Houses)
+            {
+                var name = In(Prefix + house.Name, language);
+                AssetLibrary.Register(
+                    name,
+                    () => Sprite.Paint(name, Wide, High, canvas => House(canvas, house, language))
+                );
+            }
+            foreach (var strip in Strips)
+            {
+                var name = In(Prefix + strip.Name, language);
+                AssetLibrary.Register(
+                    name,
+                    () => Sprite.Paint(name, 640, 100, canvas => Strip(canvas, strip, language))
+                );
+            }
+        }
         foreach (var game in Games)
         {
             AssetLibrary.Register(
@@ -150,9 +185,13 @@ public sealed class AdvertArt : IAssetPack
         }
     }
 
+    private static string Say(string key, LanguageType language) =>
+        Tables.GetOrAdd(language, new LocalizationFileManager().LoadLanguage).GetValueOrDefault(key, "");
+
     private static void House(
         SKCanvas canvas,
-        (string Name, string Brand, string Line, string Tag, Color Top, Color Bottom, Color Ink, Emblem Emblem) house
+        (string Name, string Brand, string Line, string Tag, Color Top, Color Bottom, Color Ink, Emblem Emblem) house,
+        LanguageType language
     )
     {
         canvas.FadeRect(0, 0, Wide, High, house.Top, house.Bottom);
@@ -164,14 +203,29 @@ public sealed class AdvertArt : IAssetPack
         else
             Draw(canvas, house.Emblem, emblemAt, 180, house.Ink);
         canvas.Letter(house.Brand, Wide * 0.3f, High * 0.36f, 74, house.Ink, widest: Wide * 0.46f);
-        canvas.Letter(house.Line, Wide * 0.3f, High * 0.52f, 38, house.Ink.WithAlpha(0.85f), widest: Wide * 0.46f);
+        PaintedWords.Centred(
+            canvas,
+            Say(house.Line, language),
+            new Vector2(Wide * 0.3f, High * 0.52f),
+            38,
+            house.Ink.WithAlpha(0.85f),
+            widest: Wide * 0.46f
+        );
         canvas.FillRect(Wide * 0.3f - 170, High * 0.66f, 340, 70, house.Ink, 35);
-        canvas.Letter(house.Tag, Wide * 0.3f, High * 0.66f + 35, 30, house.Bottom, widest: 300);
+        PaintedWords.Centred(
+            canvas,
+            Languages.ToUpper(Say(house.Tag, language), language),
+            new Vector2(Wide * 0.3f, High * 0.66f + 35),
+            30,
+            house.Bottom,
+            widest: 300
+        );
     }
 
     private static void Strip(
         SKCanvas canvas,
-        (string Name, string Brand, Color Ground, Color Ink, Emblem Emblem) strip
+        (string Name, string Brand, string Offer, Color Ground, Color Ink, Emblem Emblem) strip,
+        LanguageType language
     )
     {
         canvas.FillRect(0, 0, 640, 100, strip.Ground);
@@ -179,7 +233,9 @@ public sealed class AdvertArt : IAssetPack
         // The advert's tag sits on the strip's top left corner, so the emblem stands at the right end and the brand
         // between them, with a margin round it: on the left the tag hid half the emblem and the words met its edge.
         Draw(canvas, strip.Emblem, new Vector2(592, 53), 28, strip.Ink);
-        canvas.Letter(strip.Brand, 336, 53, 32, strip.Ink, widest: 420);
+        var offer = strip.Offer.Length == 0 ? "" : Languages.ToUpper(Say(strip.Offer, language), language);
+        var words = offer.Length == 0 ? strip.Brand : $"{strip.Brand} - {offer}";
+        PaintedWords.Centred(canvas, words, new Vector2(336, 53), 32, strip.Ink, widest: 420);
     }
 
     private static void GameIcon(

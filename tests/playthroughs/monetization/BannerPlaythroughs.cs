@@ -5,6 +5,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -40,6 +41,26 @@ public sealed class BannerPlaythroughs
 
         static float Height(UiRect rect) =>
             MathF.Abs(rect.LocalToScreen(rect.Extent).Y - rect.LocalToScreen(Vector2.Zero).Y);
+    }
+
+    // The banner stays up in the menu, where the language is chosen, so its strip is painted again in the new one.
+    [Fact]
+    public void The_banner_says_its_words_in_a_language_chosen_while_it_shows()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var service = game.Bean<LocalAdService>();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(service.BannerStrip!.SceneObject.ActiveInHierarchy, "the banner");
+        Assert.EndsWith("/En", service.BannerPicture!.Sprite!.Name);
+
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.Ur);
+        Assert.EndsWith("/Ur", service.BannerPicture.Sprite!.Name);
+        game.RunSeconds(0.2f);
+        game.Shot("ad-banner-urdu");
+        localization.ChangeLanguage(LanguageType.En);
+        Assert.EndsWith("/En", service.BannerPicture.Sprite!.Name);
     }
 
     [Fact]
