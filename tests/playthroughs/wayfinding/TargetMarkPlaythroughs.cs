@@ -324,6 +324,71 @@ public sealed class TargetMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // Six marks pinned at one height of the left edge, the quest's among them, need more room than the edge has
+    // between the minimap and the kits: the last to be placed found no place along it and lay on another. It stands
+    // in a line beside the edge's instead. The farthest target's mark is drawn first and the goal's last, so that
+    // whatever lies over another as they move is the nearer target's mark, and nothing lies over the goal's.
+    [Fact]
+    public void Marks_pinned_to_an_edge_too_short_for_them_stand_apart_and_the_goals_is_drawn_over_them()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
+        var (eye, forward, aside) = OffToTheRight(game);
+        // Off to the left as the right edge's marks are off to the right, one behind another along the same way.
+        var left = -aside - forward * 16;
+        string[] kinds =
+        [
+            TargetMarkType.DeliveredVehicle,
+            TargetMarkType.SpyVehicleTarget,
+            TargetMarkType.QuestItemTarget,
+            TargetMarkType.DeliveredVehicle,
+            TargetMarkType.PlayerMapMark,
+        ];
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < kinds.Length; i++)
+                manager.SetTarget(kinds[i], 9200 + i, eye + left * (1 + 0.08f * i) + Vector3.Up * (i % 2));
+            manager.UpdateSetDefaultTargetPoint(eye + left * 0.95f);
+            game.RunFrames(1);
+        }
+        game.Shot("target-marks-pinned-beyond-the-room");
+
+        var containers = manager
+            .Marks.Where(mark => mark.TargetID >= 9200)
+            .OrderBy(mark => mark.DistanceToPlayer)
+            .ToList();
+        Assert.Equal(kinds.Length, containers.Count);
+        Assert.All(containers, container => Assert.True(container.ScreenPosition.Z <= 0, "pinned to the edge"));
+        var badges = containers.Select(container => layer.ObjectOf(container)!.Rect).Append(layer.DefaultMark).ToList();
+        Assert.All(badges, badge => Assert.True(badge.SceneObject.ActiveInHierarchy, "every mark shows"));
+        var boxes = badges.Select(Bounds).ToList();
+        var faults = new List<string>();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].Min.X < 0 || boxes[i].Min.Y < 0 || boxes[i].Max.Y > Screen.Height)
+                faults.Add($"mark {i} {boxes[i]} runs off the screen");
+            if (boxes[i].Min.X > Screen.Width / 4f)
+                faults.Add($"mark {i} {boxes[i]} left the left side");
+            for (var j = i + 1; j < boxes.Count; j++)
+                if (
+                    Vector2.Min(boxes[i].Max, boxes[j].Max) - Vector2.Max(boxes[i].Min, boxes[j].Min) is
+                    { X: > 0, Y: > 0 }
+                )
+                    faults.Add($"mark {i} {boxes[i]} lies on mark {j} {boxes[j]}");
+        }
+        // Nearest first here, so each is drawn after the one that follows it, and the goal's after all of them.
+        var drawnAt = badges.Select(badge => badge.Transform.SiblingIndex).ToList();
+        for (var i = 1; i < containers.Count; i++)
+            if (drawnAt[i] > drawnAt[i - 1])
+                faults.Add(
+                    $"the mark {containers[i].DistanceToPlayer} m off is drawn over the one "
+                        + $"{containers[i - 1].DistanceToPlayer} m off"
+                );
+        if (drawnAt[^1] <= drawnAt.Take(containers.Count).Max())
+            faults.Add("a mark is drawn over the goal's");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     // Marks over targets that stand close together in view, as cars at a kerb or a gang in a yard, lay one over
     // another and hid each other's distance. Each stands off the marks of nearer targets and off the quest's goal, the
     // nearest and the goal over their own points and the others just beside them; a near-only mark hidden by its

@@ -14,8 +14,10 @@ namespace Brightwater.Game.Ui.Hud;
 /// one is pushed straight away from the marks nearer than it, just clear of them, so that the marks still read in the
 /// order of their targets. A mark pinned to the edge stands off every other mark, each as near its own place as the
 /// others let it, so that no distance lies on another; marks stacked along an edge stand a fixed gap apart, growing
-/// outwards from the default mark. Between the goal's mark pinned to the edge and the others, the one that stood there
-/// first keeps its place and the other makes way. A mark hidden by its distance takes no room.
+/// outwards from the default mark. Where the edge has no room left for one more, it stands in a line beside the edge's,
+/// a mark's breadth further in. Between the goal's mark pinned to the edge and the others, the one that stood there
+/// first keeps its place and the other makes way. A mark hidden by its distance takes no room. Marks are drawn farthest
+/// first, so that a nearer target's mark lies over a farther one's, and the goal's over them all.
 /// </summary>
 public sealed class TargetMarkLayer : UiPart
 {
@@ -42,6 +44,10 @@ public sealed class TargetMarkLayer : UiPart
     /// another, and a few suffice for the handful of marks on show.</summary>
     private const int MostPushes = 6;
 
+    /// <summary>How many lines beside the edge's, each a mark's breadth further in, a pinned mark may stand in when the
+    /// edge is full: the few marks on show fill two at most.</summary>
+    private const int MostLines = 3;
+
     private readonly List<TargetMarkContainer> containers = [];
     private readonly List<TargetMarkObject> objects = [];
 
@@ -55,7 +61,9 @@ public sealed class TargetMarkLayer : UiPart
     private readonly List<(Vector2 Centre, Vector2 Half)> avoided = [];
     private readonly List<float> tries = [];
     private readonly List<int> order = [];
+    private readonly List<int> drawn = [];
     private readonly Comparison<int> placedEarlier;
+    private readonly Comparison<int> fartherFirst;
     private readonly Comparison<float> nearerFirst;
     private float towards;
     private bool isStacking;
@@ -64,7 +72,7 @@ public sealed class TargetMarkLayer : UiPart
     private int shownDistance = -1;
 
     // Made once, as the frame's sorts would otherwise make them anew.
-    public TargetMarkLayer() => (placedEarlier, nearerFirst) = (PlacedEarlier, NearerFirst);
+    public TargetMarkLayer() => (placedEarlier, fartherFirst, nearerFirst) = (PlacedEarlier, FartherFirst, NearerFirst);
 
     /// <summary>How many of the typed marks, the nearest, are shown at once.</summary>
     public int MaximumNumberOfMarks { get; set; } = 5;
@@ -170,7 +178,32 @@ public sealed class TargetMarkLayer : UiPart
             typedBoxes.Add(box);
         }
         isStacking = false;
+        KeepDrawOrder();
     }
+
+    // Farthest first, and the goal's mark last: a mark fading in over another as they move, or a mark over a target
+    // passing another's, lies under the nearer one, and nothing lies over the goal's. Moved only when the order has
+    // changed, as each move lays the layer out anew.
+    private void KeepDrawOrder()
+    {
+        drawn.Clear();
+        drawn.AddRange(order);
+        drawn.Sort(fartherFirst);
+        var inOrder = true;
+        for (var k = 1; k < drawn.Count && inOrder; k++)
+            inOrder = objects[drawn[k - 1]].Transform.SiblingIndex < objects[drawn[k]].Transform.SiblingIndex;
+        if (!inOrder)
+            foreach (var i in drawn)
+                objects[i].Transform.SiblingIndex = Transform.ChildCount - 1;
+        var goal = DefaultMark.Transform;
+        if (goal.SiblingIndex != Transform.ChildCount - 1)
+            goal.SiblingIndex = Transform.ChildCount - 1;
+    }
+
+    private int FartherFirst(int a, int b) =>
+        containers[a].DistanceToPlayer != containers[b].DistanceToPlayer
+            ? containers[b].DistanceToPlayer.CompareTo(containers[a].DistanceToPlayer)
+            : a.CompareTo(b);
 
     // Marks over their targets first, the nearest target first, so that a nearer mark keeps its place; then the
     // pinned ones, the nearest to the default mark first, so that a stack grows outwards from it in the order of the
@@ -249,7 +282,16 @@ public sealed class TargetMarkLayer : UiPart
         var fromSides = MathF.Min(MathF.Abs(screenPoint.X - min.X - Inset), MathF.Abs(max.X - Inset - screenPoint.X));
         var fromEnds = MathF.Min(MathF.Abs(screenPoint.Y - min.Y - Inset), MathF.Abs(max.Y - Inset - screenPoint.Y));
         var along = fromEnds <= fromSides ? Vector2.UnitX : Vector2.UnitY;
-        return Slide(point, along, half, low, high, screenPoint.Z) ?? screenPoint;
+
+        // An edge full of marks, as the left one between the minimap and the kits with a handful pinned there, leaves
+        // the last no place along it: it stands in a line beside the edge's, towards the middle, rather than on one.
+        var across = Vector2.One - along;
+        var inwards = across * Scalar.Sign(Vector2.Dot((corner + far) / 2 - point, across));
+        var line = Vector2.Dot(2 * half, across) + PinnedGap;
+        for (var beside = 0; beside <= MostLines; beside++)
+            if (Slide(point + inwards * line * beside, along, half, low, high, screenPoint.Z) is { } place)
+                return place;
+        return screenPoint;
     }
 
     // Pushed straight away from the middle of each mark placed before it that it lies on, just far enough to stand a
@@ -310,6 +352,8 @@ public sealed class TargetMarkLayer : UiPart
     {
         var reach = Vector2.Dot(high - low, along);
         tries.Clear();
+        // Straight across first, for a line beside the edge's.
+        tries.Add(0);
         for (var step = SlideStep; step <= reach; step += SlideStep)
         {
             tries.Add(-step);
@@ -340,7 +384,7 @@ public sealed class TargetMarkLayer : UiPart
     // stands just off the button, at one gap from it wherever along the edge it came from.
     private Vector2 Closer(Vector2 point, Vector2 along, float offset, Vector2 half, Vector2 low, Vector2 high)
     {
-        if (offset % SlideStep != 0)
+        if (offset == 0 || offset % SlideStep != 0)
             return point + along * offset;
         var (blocked, clear) = (offset - Scalar.Sign(offset) * SlideStep, offset);
         for (var halving = 0; halving < 4; halving++)
