@@ -8,6 +8,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Vehicles.Physics.Flight;
@@ -50,20 +51,13 @@ public sealed class SolidBodyPlaythroughs
     {
         var plaza = Places.TutorialStart.Offset(1.5f, -6f);
         using var game = Playthrough.InCity(plaza, plaza.Yaw);
-        game.RunSeconds(20f);
 
         // Head on into the nearest passer-by who stands still, and so waits for him (one who walks about may step into
         // the hero herself). How deep his last stride before her would take him
         // hangs on where it falls, and so on how far off he starts: he starts again at distances a share of a
         // sprinting stride apart. A hand's swing may miss her chest when his body goes too deep, but his body must
         // stop at the room round him, which his arms swing in.
-        var standing = game.Walkers().ToDictionary(walker => walker, walker => walker.Transform!.Position);
-        game.RunSeconds(1f);
-        var walker = standing
-            .Where(pair => pair.Key.Transform is { } at && Vector3.Distance(at.Position, pair.Value) < 0.05f)
-            .Select(pair => pair.Key)
-            .MinBy(walker => Vector3.Distance(walker.Transform!.Position, game.Player.GetPlayerPosition()))!;
-        var body = walker.Transform!;
+        var body = Crowd(game).First(one => Vector3.Distance(one.Body.Position, one.Before) < 0.05f).Body;
         var her = body.SceneObject.GetInChildren<ModelHelper>()!;
         var (passerBy, closest) = (float.PositiveInfinity, float.PositiveInfinity);
         foreach (var start in new[] { 3f, 3.035f, 3.07f, 3.105f })
@@ -91,6 +85,104 @@ public sealed class SolidBodyPlaythroughs
         );
         Assert.True(police >= Chest, $"an arm came {police:0.00} m from the officer's spine");
     }
+
+    // Two passers-by stand closer together than the room round the hero is wide, and he sprints at the gap between
+    // them from a little off its middle, either way: the one whom his stride meets first held it back alone, and
+    // the other was not met, so that it took him into her.
+    [Fact]
+    public void The_hero_who_sprints_at_a_gap_between_two_passers_by_too_narrow_for_him_stops_at_both()
+    {
+        var plaza = Places.TutorialStart.Offset(1.5f, -6f);
+        using var game = Playthrough.InEmptyCity(plaza, plaza.Yaw);
+        game.RunSeconds(0.5f);
+        var (ahead, side) = (game.Player.GetPlayerTransform().Forward, game.Player.GetPlayerTransform().Right);
+        var gap = game.FromHero(0f, 4f);
+        var walkers = game.Bean<IPedestrianManager>();
+        var pair = new[] { -0.4f, 0.4f }
+            .Select(right =>
+                walkers.SpawnGuardNPCOnPoint("NPC/SimpleWoman1", gap + side * right, Quaternion.LookRotation(-ahead))
+            )
+            .Select(id => walkers.GetTargetTransform(id)!.SceneObject.GetInChildren<ModelHelper>()!)
+            .ToArray();
+        game.RunSeconds(0.5f);
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var touching = hero.ElbowRoom!.Radius + ((CapsuleCollider)pair[0].UprightColliders[0]).Radius;
+
+        var closest = float.PositiveInfinity;
+        foreach (var off in new[] { -0.3f, -0.1f, 0.1f, 0.3f })
+        {
+            game.Player.TeleportPlayer(gap - ahead * 3f + side * off, Quaternion.LookRotation(ahead));
+            game.RunSeconds(0.2f);
+            game.Holding(
+                [Key.W, Key.Shift],
+                () =>
+                {
+                    for (var frame = 0; frame < 120; frame++)
+                    {
+                        game.RunFrames(1);
+                        closest = MathF.Min(closest, pair.Min(her => Distance(hero, her)));
+                    }
+                }
+            );
+            if (off == 0.1f)
+                game.Shot("hero-meets-two-passers-by");
+        }
+
+        Assert.True(
+            closest >= touching - Sunk,
+            $"he came {closest:0.00} m from a passer-by, {touching - closest:0.00} m into the room round him"
+        );
+    }
+
+    // She walks by the hero who stands a hand's breadth nearer her way than his swinging arms reach: she saw only his
+    // body, and walked into his elbow.
+    [Fact]
+    public void A_passer_by_who_walks_past_the_hero_keeps_out_of_the_room_round_him()
+    {
+        var plaza = Places.TutorialStart.Offset(1.5f, -6f);
+        using var game = Playthrough.InCity(plaza, plaza.Yaw);
+
+        // The three nearest who walk steadily, each met in turn a few metres ahead of her.
+        var walking = Crowd(game)
+            .Where(one => Vector3.Distance(one.Body.Position, one.Before) is > 0.8f and < 3f)
+            .Take(3)
+            .ToList();
+        Assert.NotEmpty(walking);
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var closest = float.PositiveInfinity;
+        foreach (var (body, from) in walking)
+        {
+            var her = body.SceneObject.GetInChildren<ModelHelper>()!;
+            var heading = (body.Position - from).Flat.Normalized;
+            var aside = Vector3.Cross(Vector3.Up, heading) * 0.65f;
+            game.Player.TeleportPlayer(body.Position + heading * 4f + aside, Quaternion.LookRotation(-heading));
+            var touching = hero.ElbowRoom!.Radius + ((CapsuleCollider)her.UprightColliders[0]).Radius;
+            closest = MathF.Min(closest, Nearest(game, her, seconds: 6f, sprints: false).Bodies - touching);
+        }
+
+        Assert.True(closest >= -Sunk, $"a passer-by came {-closest:0.00} m into the room round the hero");
+    }
+
+    /// <summary>
+    /// The passers-by about the hero once the pavements have filled, nearest first, each with where he was a second
+    /// before.
+    /// </summary>
+    private static List<(Transform Body, Vector3 Before)> Crowd(Playthrough game)
+    {
+        game.RunSeconds(20f);
+        var before = game.Walkers().ToDictionary(walker => walker, walker => walker.Transform!.Position);
+        game.RunSeconds(1f);
+        return
+        [
+            .. before
+                .Where(pair => pair.Key.Transform is not null)
+                .Select(pair => (Body: pair.Key.Transform!, Before: pair.Value))
+                .OrderBy(one => Vector3.Distance(one.Body.Position, game.Player.GetPlayerPosition())),
+        ];
+    }
+
+    private static float Distance(ModelHelper one, ModelHelper other) =>
+        Vector3.Distance(one.Transform.Position.Flat, other.Transform.Position.Flat);
 
     // The car stopped with its driver's side against a wall, so the officer comes round to the other door.
     [Fact]
@@ -390,12 +482,18 @@ public sealed class SolidBodyPlaythroughs
     /// Sprints at him, and gives the nearest that an arm of either came to the other's trunk, and that their bodies came
     /// to each other, level.
     /// </summary>
-    private static (float Arms, float Bodies) Nearest(Playthrough game, ModelHelper other, float seconds)
+    /// <summary>How near the hero's arms and his middle come to another's, while he sprints or stands.</summary>
+    private static (float Arms, float Bodies) Nearest(
+        Playthrough game,
+        ModelHelper other,
+        float seconds,
+        bool sprints = true
+    )
     {
         var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
         var (arms, bodies) = (float.PositiveInfinity, float.PositiveInfinity);
         game.Holding(
-            [Key.W, Key.Shift],
+            sprints ? [Key.W, Key.Shift] : [],
             () =>
             {
                 for (var frame = 0; frame < seconds * 60; frame++)

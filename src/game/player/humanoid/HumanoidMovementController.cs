@@ -86,8 +86,17 @@ public sealed class HumanoidMovementController(
     // How far short of another's body a stride stops the room round him, for the solver's contact to close.
     private const float RoomSkin = 0.01f;
 
+    // A stride is cast so many times at most, each time the way that those it met have turned it, and they hold it back
+    // in turn so many times; a stride that still goes into one of them by more than this, in metres a second, is one
+    // that has no way between them.
+    private const int HoldingCasts = 3;
+    private const int HoldingRounds = 3;
+    private const float HoldingSlack = 0.01f;
+
     private readonly Footsteps footsteps = new(soundManager);
     private readonly Collider[] touching = new Collider[4];
+    private readonly RayHit[] met = new RayHit[4];
+    private readonly (Vector3 Outward, float Most)[] limits = new (Vector3, float)[HoldingCasts * 4];
     private Body body = null!;
     private Transform transform = null!;
     private Collider mainCollider = null!;
@@ -275,35 +284,75 @@ public sealed class HumanoidMovementController(
     /// <summary>
     /// A stride that would take the room round him into someone within this step stops at its edge, and goes on along
     /// him: the solver stops a body only once it is inside another, as deep as the step took it, and a step at a
-    /// sprint is deep enough to put a swinging hand into the chest of the passer-by he runs into.
+    /// sprint is deep enough to put a swinging hand into the chest of the passer-by he runs into. Everyone whom the step
+    /// meets holds it back, not the nearest alone, and a stride turned aside by one is cast again the way it now goes:
+    /// a passer-by who brushed past his shoulder turned him into the woman beside him, whom his first way missed.
     /// </summary>
     private Vector3 StopAtPeople(Vector3 wanted)
     {
-        var flat = wanted.Flat;
-        var step = flat.Length() * Time.Delta;
-        if (room is not { Enabled: true } || !(step > 0f))
+        if (room is not { Enabled: true })
             return wanted;
 
-        var (low, high, radius) = Upright(room);
-        if (
-            !PhysicsWorld.CapsuleCast(
-                low,
-                high,
-                radius,
-                flat,
-                out var hit,
-                step + RoomSkin,
-                Layers.KeptOutOfElbowRoom,
-                Triggers.Ignore
-            )
-        )
-            return wanted;
-        var outward = hit.Normal.Flat.Normalized;
-        var gap = hit.Distance * Vector3.Dot(flat / flat.Length(), -outward);
-        var most = MathF.Max(gap - RoomSkin, 0f) / Time.Delta;
-        var into = -Vector3.Dot(flat, outward);
-        return into > most ? wanted + outward * (into - most) : wanted;
+        var (count, held) = (0, wanted);
+        for (var cast = 0; cast < HoldingCasts && held.Flat.Length() * Time.Delta is var step && step > 0f; cast++)
+        {
+            var before = count;
+            count = Meet(held.Flat, step, count);
+            if (count == before)
+                break;
+            for (var round = 0; round < HoldingRounds; round++)
+            {
+                for (var i = 0; i < count; i++)
+                    held = HeldBack(held, limits[i]);
+            }
+        }
+        // Wedged between people whom no way past leaves room for, he stops.
+        for (var i = 0; i < count; i++)
+        {
+            if (Into(held, limits[i]) > limits[i].Most + HoldingSlack)
+                return Vector3.Up * wanted.Y;
+        }
+        return held;
     }
+
+    /// <summary>Adds the limits that those whom the room meets within the step set, after the first of them.</summary>
+    private int Meet(Vector3 flat, float step, int first)
+    {
+        var (low, high, radius) = Upright(room!);
+        var count = PhysicsWorld.CapsuleCastAll(
+            low,
+            high,
+            radius,
+            flat,
+            met,
+            step + RoomSkin,
+            Layers.KeptOutOfElbowRoom,
+            Triggers.Ignore
+        );
+        count = Math.Min(count, limits.Length - first);
+        for (var i = 0; i < count; i++)
+            limits[first + i] = Limit(met[i], flat / flat.Length(), (low + high) / 2f);
+        return first + count;
+    }
+
+    /// <summary>
+    /// The way out of the one met, and how fast the stride may go into him: no further in this step than the gap
+    /// leaves. One whom the room already touches is met where the cast began, and only going towards him is held back.
+    /// </summary>
+    private static (Vector3 Outward, float Most) Limit(RayHit hit, Vector3 along, Vector3 middle)
+    {
+        var outward = (hit.Distance > 0f ? hit.Normal : middle - hit.Point).Flat.Normalized;
+        if (outward == Vector3.Zero)
+            outward = -along;
+        var gap = hit.Distance * Vector3.Dot(along, -outward);
+        return (outward, MathF.Max(gap - RoomSkin, 0f) / Time.Delta);
+    }
+
+    private static float Into(Vector3 wanted, (Vector3 Outward, float Most) limit) =>
+        -Vector3.Dot(wanted.Flat, limit.Outward);
+
+    private static Vector3 HeldBack(Vector3 wanted, (Vector3 Outward, float Most) limit) =>
+        Into(wanted, limit) is var into && into > limit.Most ? wanted + limit.Outward * (into - limit.Most) : wanted;
 
     /// <summary>The centres of the caps of an upright capsule and its radius, from its bounds.</summary>
     private static (Vector3 Low, Vector3 High, float Radius) Upright(Collider capsule)

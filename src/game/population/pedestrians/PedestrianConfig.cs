@@ -13,8 +13,12 @@ public sealed class PedestrianConfig
 {
     public LayerMask GroundLayerMask { get; set; } = Layers.SceneryMask;
 
+    /// <summary>
+    /// What stops a passer-by: the room that the hero's arms swing in among them, or she would walk into his elbow as
+    /// she passed him and see him only once his body was in her way.
+    /// </summary>
     public LayerMask ObstacleLayerMask { get; set; } =
-        LayerMask.Of(Layers.Default, Layers.Prop) | Layers.PeopleMask | Layers.VehicleMask;
+        LayerMask.Of(Layers.Default, Layers.Prop, Layers.ElbowRoom) | Layers.PeopleMask | Layers.VehicleMask;
     public LayerMask CheckSpawnLayer { get; set; } = Layers.PeopleMask | Layers.VehicleMask;
 
     /// <summary>How far from the hero they appear. Nobody is removed nearer than its minimum.</summary>
