@@ -40,11 +40,8 @@ public static class TutorialQuest
     /// </summary>
     public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
 
-    /// <summary>
-    /// Metres from the drive's mark within which getting out of the car ends the drive: one who braked a moment after
-    /// "Get out" came up stood 53 m on in the window, and was sent walking back from a 45 m reach.
-    /// </summary>
-    public const float GetOutRadius = 75f;
+    /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
+    public const float GetOutRadius = QuestSteps.BrakingRoom;
 
     public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 

@@ -60,6 +60,31 @@ public sealed class FirstStepsPlaythroughs
         Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
     }
 
+    // "Park it and get out" comes up as the car passes the mark, and one who brakes then stops well on: he got out
+    // 23 m past it, and the quest went back to asking for the marked car, with no word why.
+    [Fact]
+    public void One_who_brakes_at_the_avenues_mark_and_stops_35_m_on_gets_out_there_and_Marco_rings()
+    {
+        using var game = Playthrough.InCity();
+        var step = AtTheCarStep(game);
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        game.WalkUpTo(game.Summon(step.CarName));
+        game.GetIn();
+        var stop = StoryContent.AvenueStop;
+        game.DriveTo(stop.Position, within: 6f);
+        game.Until(() => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step3"), 3, "he is told to get out");
+        game.DriveTo(stop.Position + 35 * stop.Forward, within: 4f);
+        var past = (game.Player.GetPlayerPosition() - stop.Position).Flat.Length();
+        game.GetOut();
+        game.Until(
+            () => game.Quests.References.DialogViewInstance.IsActive(),
+            within: 8,
+            $"Marco rings once he is out, {past:0} m from the mark, where the card reads {game.Quests.TaskDescription.Key}"
+        );
+    }
+
     // The first car quest, taken where it starts, at its car step.
     private static GetIntoCarTask AtTheCarStep(Playthrough game)
     {

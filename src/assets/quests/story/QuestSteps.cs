@@ -74,7 +74,13 @@ internal sealed class QuestSteps
         );
     }
 
-    public void GetOut(Place place, int line, float radius = 8f) =>
+    /// <summary>
+    /// Metres from a drive's mark within which getting out of the car ends the drive. The card says to get out as the
+    /// car reaches the mark, and one who brakes then stops well on: 53 m on from the tutorial's, at its full speed.
+    /// </summary>
+    public const float BrakingRoom = 75f;
+
+    public void GetOut(Place place, int line, float radius = BrakingRoom) =>
         At(
             place,
             new GetOutToPointTask

@@ -131,7 +131,7 @@ public sealed class StoryContent : IQuestContent
                 // Kinds that Downtown's own traffic carries, so that the one picked is marked round the plaza.
                 q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW");
                 q.Drive(AvenueStop, 2, radius: 8f);
-                q.GetOut(AvenueStop, 3, radius: 10f);
+                q.GetOut(AvenueStop, 3);
                 q.Talk(1, 0, Phone("Marco"), Hero);
             },
             "FS1"
