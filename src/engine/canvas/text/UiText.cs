@@ -66,6 +66,9 @@ public sealed class UiText : Graphic, ILayoutContent
     /// <summary>Whether the text, even at its smallest, is too big for its rectangle.</summary>
     public bool Overflows => !SetIn(Rect.Extent).Fits;
 
+    /// <summary>Whether a text as a whole is read from the right, as Urdu is, by its first letter.</summary>
+    public static bool ReadsFromTheRight(string text) => TextDirection.Resolve(text).IsRightToLeft;
+
     /// <summary>Whether some character is in none of the system's fonts.</summary>
     public bool HasMissingGlyphs => Shaped.Runs.Exists(run => Array.Exists(run.Glyphs, glyph => glyph.Id == 0));
 

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 
 namespace Brightwater.Game.Quests.Ui.Dialogs;
@@ -32,6 +33,9 @@ public sealed class DialogTyper : Behaviour
             return;
 
         textToWrite = newText;
+        // The line starts at the side it is read from before it is long enough to wrap, or it would jump across the
+        // box at the first break: an Urdu line begins at the right from its first letter.
+        dialogText.Horizontal = UiText.ReadsFromTheRight(newText) ? Align.End : Align.Start;
         lastLetterIndex = 0;
         needToType = true;
     }
