@@ -31,18 +31,25 @@ public sealed class BandstandPlaythrough
         Assert.False(band.SceneObject.ActiveSelf);
         game.Until(() => game.Bean<INPCManager>().GetNpcCount() > npcs, within: 3, "the rowdies come");
         game.RunSeconds(0.5f);
-        Assert.Equal(npcs + 3, game.Bean<INPCManager>().GetNpcCount());
+        Assert.Equal(npcs + BandstandContent.Rowdies[0].Length, game.Bean<INPCManager>().GetNpcCount());
         Assert.Equal(BandstandContent.QuestId, game.CurrentQuestId);
     }
 
     /// <summary>
-    /// A hero of the second level with the cheapest pistol wins the fight if he shoots them down as they close in,
-    /// and loses it if he lets them beat him.
+    /// A hero of the second level with the cheapest pistol, who lets the first blows land and then answers with a shot
+    /// every 0.6 s or so, the pace of a new player who takes aim each time. Each shot goes at the nearest rowdy's chest
+    /// or, as the pattern says, over his head: x lands, . misses. One who lands one shot in two still runs them all off;
+    /// one who stands there falls.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_second_level_hero_runs_the_rowdies_off_by_shooting_them_and_falls_if_he_stands_there(bool shoots)
+    [InlineData("x", true)]
+    [InlineData("x.", true)]
+    [InlineData(".x", true)]
+    [InlineData("", false)]
+    public void A_second_level_hero_who_lands_one_shot_in_two_runs_the_rowdies_off_and_one_who_stands_there_falls(
+        string shots,
+        bool wins
+    )
     {
         using var game = Playthrough.InEmptyCity(at: BandstandContent.Bandstand.Offset(0, 12));
         var experience = game.Bean<IExpManager>();
@@ -52,31 +59,35 @@ public sealed class BandstandPlaythrough
         var pistol = game.Arm("Weapon/Pistol/G71");
         game.TakeQuestAt(BandstandContent.Start.Position, BandstandContent.QuestId);
         WalkUp(game);
-        game.Until(() => TurfPlay.Enemies(game).Count == 3, within: 6, "the rowdies come");
-        var rowdies = TurfPlay.Enemies(game);
+        game.Until(() => TurfPlay.Enemies(game).Count > 0, within: 6, "the rowdies come");
 
         // He lets the first blows land before he answers: each click fires, however often he is struck.
         game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 20, "they reach him");
-        var end = game.Clock.Seconds + 40;
-        while (rowdies.Any(man => !man.Status.IsDead) && game.Player.IsAlive() && game.Clock.Seconds < end)
+        var end = game.Clock.Seconds + 60;
+        for (
+            var shot = 0;
+            game.CurrentQuestId == BandstandContent.QuestId && game.Player.IsAlive() && game.Clock.Seconds < end;
+            shot++
+        )
         {
-            if (!shoots)
+            var hero = game.Player.GetPlayerPosition();
+            if (shots == "" || TurfPlay.Enemies(game).Where(man => !man.Status.IsDead).ToList() is not [_, ..] standing)
             {
                 game.RunSeconds(0.25f);
                 continue;
             }
-            var hero = game.Player.GetPlayerPosition();
-            var man = rowdies
-                .Where(man => !man.Status.IsDead)
-                .MinBy(man => Vector3.Distance(man.GetInstancePosition(), hero))!;
+            var man = standing.MinBy(man => Vector3.Distance(man.GetInstancePosition(), hero))!;
+            var lands = shots[shot % shots.Length] == 'x';
+            game.Track(() => man.Chest + (lands ? Vector3.Zero : Vector3.Up * 4), 0.6f);
+            if (!game.Player.IsAlive())
+                break;
             var loaded = pistol.GetAmmo().GetLoadedAmmo();
-            game.Track(() => man.Chest, 0.25f);
             game.Press(Key.MouseLeft);
             game.RunFrames(2);
             Assert.True(pistol.IsReloading() || pistol.GetAmmo().GetLoadedAmmo() < loaded, "the click fires");
         }
-        Assert.Equal(shoots, game.Player.IsAlive());
-        Assert.Equal(shoots, rowdies.All(man => man.Status.IsDead));
+        Assert.Equal(wins, game.Player.IsAlive());
+        Assert.Equal(wins, game.Quests.IsQuestFinished(BandstandContent.QuestId));
     }
 
     /// <summary>Round the pond to the bandstand, the last stretch on foot.</summary>

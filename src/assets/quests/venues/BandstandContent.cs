@@ -19,7 +19,16 @@ public sealed class BandstandContent : IQuestContent
     public const string QuestId = "BS1";
 
     private const string Money = "Currency/Money";
-    private static readonly string[] Rowdies = ["NPC/BlackGangster2", "NPC/UrbanMan3", "NPC/BlackGangster1"];
+
+    /// <summary>
+    /// The rowdies, in the order they come at the hero: two with bats, and once both are down a third, with his fists,
+    /// steps onto the bandstand to settle it. A new player meets two at a time at most.
+    /// </summary>
+    public static readonly string[][] Rowdies =
+    [
+        ["NPC/Rowdy1", "NPC/Rowdy2"],
+        ["NPC/Rowdy3"],
+    ];
 
     /// <summary>Where the band plays, and the rowdies stand once it has gone.</summary>
     public static Place Bandstand => SetPiecesFeature.Groups.Single(group => group.Name == "Street band").Place;
@@ -50,20 +59,24 @@ public sealed class BandstandContent : IQuestContent
                         CheckLayerMask = LayerMask.Of(Layers.Furniture),
                     }
                 );
-                var rowdies = q.At(Bandstand, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
-                for (var i = 0; i < Rowdies.Length; i++)
-                    rowdies.SpawnsNPC.Add(
-                        new QwestNPCSpawn
-                        {
-                            NPCName = Rowdies[i],
-                            SpawnPosition = Bandstand
-                                .Offset(-2 + i * 2, -0.5f, 180)
-                                .NewObject("Point", rowdies.Transform)
-                                .Transform,
-                            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
-                        }
-                    );
-                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+                var spot = 0;
+                foreach (var names in Rowdies)
+                {
+                    var rowdies = q.At(Bandstand, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                    foreach (var name in names)
+                        rowdies.SpawnsNPC.Add(
+                            new QwestNPCSpawn
+                            {
+                                NPCName = name,
+                                SpawnPosition = Bandstand
+                                    .Offset(-2 + spot++ * 2, -0.5f, 180)
+                                    .NewObject("Point", rowdies.Transform)
+                                    .Transform,
+                                BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+                            }
+                        );
+                    q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
+                }
                 q.Do(new ReleaseAllSpawnedNPCTask());
             }
         );
