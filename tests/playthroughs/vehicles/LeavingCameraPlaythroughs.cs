@@ -1,0 +1,48 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Physics;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.Vehicles;
+
+/// <summary>What the camera shows a second after the hero has got out of a vehicle and stands still beside it.</summary>
+public sealed class LeavingCameraPlaythroughs
+{
+    /// <summary>How far across the picture his head may stand from where the camera on foot has it.</summary>
+    private const float MostOffFraming = 0.1f;
+
+    /// <summary>Nearer the camera than this, the hull he has left looms over the picture, and may fill at most this share.</summary>
+    private const float Looming = 4f;
+    private const float MostHull = 0.25f;
+
+    [Theory]
+    [InlineData("Vehicle/Special/HelicopterShark")]
+    [InlineData("Vehicle/Car/Taxi")]
+    [InlineData("Vehicle/Moto/Sport")]
+    public void A_second_after_getting_out_the_camera_stands_behind_him_clear_of_the_hull(string vehicle)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        var camera = game.Bean<ICameraManager>();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1f);
+        var onFoot = camera.WorldToViewportPoint(head.Position).X;
+        var ride = game.Summon(vehicle);
+        game.WalkUpTo(ride);
+        game.GetIn();
+        game.GetOut();
+        game.RunSeconds(1f);
+
+        game.Shot($"leaving-{vehicle.Split('/')[^1]}");
+        var across = camera.WorldToViewportPoint(head.Position).X;
+        var hull = LinesOfSight.ShareHidden(camera.CurrentNearCamera(), Looming, Layers.VehicleMask);
+        Assert.True(
+            MathF.Abs(across - onFoot) < MostOffFraming && hull < MostHull,
+            $"out of the {vehicle} his head stands {across:0.00} across the picture, where on foot it does at {onFoot:0.00}, and the hull fills {hull:P0} of it from nearer than {Looming} m"
+        );
+    }
+}
