@@ -31,12 +31,22 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
 
     /// <summary>A dive carries him this many times as far as the door, clear of the back wheel.</summary>
     private const float DiveReach = 1.5f;
+
+    /// <summary>
+    /// Out of a landed helicopter he walks on past its door, this many times as far from the seat, and stands clear of the
+    /// stub wing and the rocket pod beside it, where the camera behind him would stand over the wing with the hull
+    /// across the picture.
+    /// </summary>
+    private const float HeliStepReach = 2f;
     private const float SkydiveHeight = 15f;
 
     private GetOutFromCarActorState state;
     private SitPosition door;
     private float stateTime;
     private bool isGrabbedByForce;
+
+    /// <summary>How many times as far as the door he walks out on his feet.</summary>
+    private float stepReach = 1f;
 
     public float TimeWaitBeforeStanding { get; set; } = 2f;
     public float TimeWaitBeforeRagdoll { get; set; } = 1f;
@@ -83,7 +93,7 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
                 when Door.IsOpen() || stateTime >= StartExitAnimationAfterOpenDoorDelay:
                 StartLeaving();
                 break;
-            case GetOutFromCarActorState.GetOut when MoveOut(TimeWaitBeforeStanding):
+            case GetOutFromCarActorState.GetOut when MoveOut(TimeWaitBeforeStanding, stepReach):
                 Stand();
                 break;
             case GetOutFromCarActorState.JumpOut:
@@ -176,11 +186,14 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
                 PlayerAnimationsContainer.JumpOutMirror
             );
         else
+        {
+            stepReach = kind == VehiclePrototype.Heli && IsClearOut(HeliStepReach) ? HeliStepReach : 1f;
             Start(
                 GetOutFromCarActorState.GetOut,
                 PlayerAnimationsContainer.GetOut,
                 PlayerAnimationsContainer.GetOutMirror
             );
+        }
 
         void Start(GetOutFromCarActorState way, AnimatorKey trigger, AnimatorKey mirror)
         {
@@ -195,11 +208,22 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
     {
         var progress = Vehicle.Info.TeleportInVehicle ? 1f : stateTime / seconds;
         var seat = Vehicle.DriverSeat.SitPosition.Position;
-        var way =
-            Vehicle.Root.InverseTransformDirection(Door.OpenPosition.Position - seat) * new Vector3(reach, 1f, 1f);
-        Hero.SetPose(seat + Vehicle.Root.TransformDirection(way) * SeatMove.Travelled(progress), Vehicle.Root.Rotation);
+        Hero.SetPose(seat + (OutTo(reach) - seat) * SeatMove.Travelled(progress), Vehicle.Root.Rotation);
         return progress >= 1f;
     }
+
+    /// <summary>Where he ends, so many times as far out from the seat as the door.</summary>
+    private Vector3 OutTo(float reach)
+    {
+        var seat = Vehicle.DriverSeat.SitPosition.Position;
+        var way =
+            Vehicle.Root.InverseTransformDirection(Door.OpenPosition.Position - seat) * new Vector3(reach, 1f, 1f);
+        return seat + Vehicle.Root.TransformDirection(way);
+    }
+
+    /// <summary>Whether nothing stands between the door and the point so many times as far out.</summary>
+    private bool IsClearOut(float reach) =>
+        Doors.HasObstacle(Door.OpenPosition.Position, OutTo(reach)) == CheckObstaclesResult.Clear;
 
     private void JumpOut()
     {
