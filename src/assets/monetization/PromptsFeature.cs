@@ -45,6 +45,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         context.AddBean<LimitedOfferUIController>();
         AddLimitedOffer(context);
         context.AddBean<HeroCalm>();
+        context.AddBean<UnaskedWindows>();
         context.AddBean<CalmAdvert>();
         context.AddBean(
             new RateUsUIController
@@ -171,7 +172,9 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         var buttons = window.Row(12);
         buttons.Button("AdClose", view.Close, ButtonKind.Plain, Icon.Close).Keyed(KeyTable.Back);
         buttons.Spacer();
-        var take = buttons.Button("IAPTake", view.Take, ButtonKind.Primary, Icon.Gift).Keyed(KeyTable.Press);
+        var take = buttons.Button("IAPTake", view.Take, ButtonKind.Primary, Icon.Gift);
         view.PriceText = take.Rect.Text("", TextStyle.Strong.In(Theme.Ink));
+        // The key's cap ends the button, as on every other: made before the price, it stood between it and the words.
+        take.Keyed(KeyTable.Press);
     }
 }

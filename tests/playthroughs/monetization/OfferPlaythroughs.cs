@@ -78,6 +78,8 @@ public sealed class OfferPlaythroughs
         game.RunSeconds(1.5f);
         Assert.NotEqual(shown, view.TimerText.Text);
         game.Shot("limited-offer");
+        // The take button's key ends it, after its price, as on every other button.
+        Assert.Equal("KeyCap", view.PriceText.Transform.Parent!.Children[^1].SceneObject.Name);
         Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the offer");
 
         var money = storage.Money;

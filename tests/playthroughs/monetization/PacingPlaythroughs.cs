@@ -1,18 +1,24 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Monetization;
 
-/// <summary>How often the full-screen adverts may come, and the one-time measure of the frame rate.</summary>
+/// <summary>
+/// How often the full-screen adverts and the windows that come by themselves may come, and the one-time measure of
+/// the frame rate.
+/// </summary>
 public sealed class PacingPlaythroughs
 {
     private const float Gap = 30;
@@ -137,6 +143,90 @@ public sealed class PacingPlaythroughs
         }
 
         Assert.Equal([true, false, false, true], adverts);
+    }
+
+    // A death in the city with all three due: the wheel's period is over, the prompt has three quests behind it and
+    // two minutes of play, and the death brings the timed pack. Each is let go a second after it comes.
+    [Fact]
+    public void After_a_death_the_wheel_the_timed_pack_and_the_rating_prompt_come_one_at_a_time_a_minute_of_play_apart()
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(
+                remote: "\"InterstitialAdsTime\": 30, \"RewardAdsTime\": 0, \"EnableDontDie\": false"
+            )
+        );
+        game.RunIdle(RateUsUIController.RateUsMinPauseSeconds + 5);
+        var rating = game.Bean<IRateUsUIController>();
+        for (var quest = 0; quest < 3; quest++)
+            rating.QuestComplete($"Done{quest}");
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        var windows = new (string Name, IView View)[]
+        {
+            ("wheel", game.Bean<IGameWheelOfFortuneView>()),
+            ("timed pack", game.Bean<ILimitedOfferView>()),
+            ("rating prompt", game.Bean<IRateUsView>()),
+        };
+        var log = new SceneObject().Add(new WindowLog(windows));
+        var service = game.Bean<LocalAdService>();
+
+        game.DieAndWake();
+        var deadline = Time.UnscaledNow + 3 * UnaskedWindows.BreatherSeconds + 60;
+        while ((log.Shown.Count < windows.Length || log.Open is not null) && Time.UnscaledNow < deadline)
+        {
+            game.RunIdle(0.5f);
+            if (log.Open is { } open && Time.UnscaledNow - open.At > 1)
+            {
+                game.Shot($"unasked-{log.Shown.Count}-{open.Name.Replace(' ', '-')}");
+                if (open.Name == "wheel")
+                    game.Click("Later");
+                else
+                    game.Press(Key.Escape);
+                game.RunSeconds(0.5f);
+            }
+            // The prompt let go brings its advert.
+            if (service.IsShowing)
+            {
+                game.Press(Key.Escape);
+                game.RunSeconds(0.3f);
+            }
+        }
+
+        Assert.Equal(["rating prompt", "timed pack", "wheel"], log.Shown.Select(shown => shown.Name).Order());
+        Assert.False(log.Overlapped, "two of them were up at once");
+        for (var i = 1; i < log.Shown.Count; i++)
+        {
+            var (before, next) = (log.Shown[i - 1], log.Shown[i]);
+            Assert.True(
+                next.PlayedAt - before.ClosedAt >= UnaskedWindows.BreatherSeconds - 0.5f,
+                $"the {next.Name} came {next.PlayedAt - before.ClosedAt:0.0} s of play after the {before.Name}"
+            );
+        }
+    }
+
+    // Which of the windows opened, in turn, with the game time of its opening and closing.
+    private sealed class WindowLog((string Name, IView View)[] windows) : Behaviour
+    {
+        public List<(string Name, float PlayedAt, float ClosedAt)> Shown { get; } = [];
+
+        public (string Name, float At)? Open { get; private set; }
+
+        public bool Overlapped { get; private set; }
+
+        protected override void OnFrame()
+        {
+            var up = windows.Where(window => ((BaseView)window.View).IsOpened).ToList();
+            Overlapped |= up.Count > 1;
+            if (Open is { } open && up.All(window => window.Name != open.Name))
+            {
+                Shown[^1] = (Shown[^1].Name, Shown[^1].PlayedAt, Time.Now);
+                Open = null;
+            }
+            if (Open is null && up.Count > 0)
+            {
+                Open = (up[0].Name, Time.UnscaledNow);
+                Shown.Add((up[0].Name, Time.Now, float.NaN));
+            }
+        }
     }
 
     [Fact]

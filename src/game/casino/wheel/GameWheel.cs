@@ -54,7 +54,8 @@ public sealed class GameWheelOfFortuneTimeManager : Behaviour, IGameWheelOfFortu
 /// hero in danger: a wheel that fell due while he drove, swam or was hunted waits until he is at peace. Nor while an
 /// offer stands on the HUD: the player who walked into a quest's ring, up to a mini-game or up to a car whose name the
 /// prompt shows is about to press its key. Nor while the phone rings: a wheel over the call would hide its card and
-/// take the key that answers it, and a call that rings out is lost with the job it offered.
+/// take the key that answers it, and a call that rings out is lost with the job it offered. Nor within a minute of
+/// play after another window that came by itself (<see cref="IUnaskedWindows"/>).
 /// </summary>
 [Singleton]
 public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGameWheelOfFortuneManager, IPostResolved
@@ -111,6 +112,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IPlayerPhoneManager phone = null!;
+
+    [Inject]
+    private IUnaskedWindows unaskedWindows = null!;
 
     private SlowUpdateProc checkProc = null!;
     private bool hasBlock;
@@ -185,6 +189,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
         : IsWheelActive() ? "the wheel is up"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
+        : unaskedWindows.WhyNotNow() is { } breather ? breather
         : offerPanel.IsOffering ? "an offer is in reach"
         : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
         : phone.IsRinging ? "the phone rings"

@@ -55,6 +55,9 @@ public sealed class LimitedOfferUIController
     [Inject]
     private IQuestManager questManager = null!;
 
+    [Inject]
+    private IUnaskedWindows unaskedWindows = null!;
+
     /// <summary>Seconds without a window, after the last one closed, before the offer may follow it.</summary>
     public const float CalmSeconds = 3f;
 
@@ -107,7 +110,7 @@ public sealed class LimitedOfferUIController
     // again if he dies once more; game time stands still under a menu, and so does the wait. Nor does it come over
     // a hero in danger, at the wheel, in the water or hunted. A quest that he is about to take, or has just taken,
     // has its opening to itself: its card, its first lines and the first look at what it asks, which the pack
-    // would cover and stop.
+    // would cover and stop. Nor does it follow the wheel or the rating prompt in the same breath.
     protected override void OnFrame()
     {
         if (!waiting)
@@ -123,6 +126,7 @@ public sealed class LimitedOfferUIController
             || !panelManager.IsCalm(CalmSeconds)
             || heroCalm.WhyNotCalm() is not null
             || questManager.IsQuestOpening(QuestOpeningSeconds)
+            || unaskedWindows.WhyNotNow() is not null
         )
             return;
         waiting = false;

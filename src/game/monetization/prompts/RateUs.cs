@@ -78,7 +78,8 @@ public sealed class RateUsManager : Component, IRateUsManager
 /// <summary>
 /// Asks, during free play, for a rating: after 420 s of play with no quest, menu, pause or mini-game, or sooner after
 /// three quests in a row. Five stars lead to the store's page; fewer to a reason or a comment. Either grants 100 gems
-/// and ends the prompt for good; no-thanks only puts it off.
+/// and ends the prompt for good; no-thanks only puts it off. It never follows another window that came by itself
+/// within a minute of play (<see cref="IUnaskedWindows"/>).
 /// </summary>
 public sealed class RateUsUIController
     : BaseUIController,
@@ -148,6 +149,9 @@ public sealed class RateUsUIController
 
     [Inject]
     private IPanelManager panelManager = null!;
+
+    [Inject]
+    private IUnaskedWindows unaskedWindows = null!;
 
     private string rateLink = "";
     private string feedbackAddress = "";
@@ -352,7 +356,8 @@ public sealed class RateUsUIController
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
         || wheelOfFortuneManager.IsWheelActive()
         || !panelManager.IsCalm(AfterWindowPause)
-        || heroCalm.WhyNotCalm() is not null;
+        || heroCalm.WhyNotCalm() is not null
+        || unaskedWindows.WhyNotNow() is not null;
 
     // Asked straight after "Quest failed", the question reads as a taunt: a quest that ended without counting for the
     // prompt holds it for a minute, while one that ended well lets it come at the next good tick.
