@@ -1,3 +1,4 @@
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
@@ -702,6 +703,48 @@ public sealed class ShopPlaythroughs
         Assert.Empty(game.Bean<IShopManager>().GetDiscountItems(true));
         ShopVerbs.OpenTab(game, "Pistols");
         Assert.Contains("Weapon/Pistol/G71", Listed(game));
+    }
+
+    // The server's time, and with it the day's deals, comes while the player looks at a shelf with one of them: the
+    // deal is learnt first, then the game starts again offline, and the network comes back with the shop open.
+    [Fact]
+    public void The_days_deals_that_come_while_the_shop_is_open_show_their_marks_at_once()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With("  reachable: false\n"));
+        var time = game.Bean<ITimeManager>();
+        Device.IsInternetReachable = true;
+        game.Until(time.ServerTimeAvailable, within: TimeManager.SyncRetryDeltaTime + 5, "the server's time is known");
+        var deal = game.Bean<IShopManager>()
+            .GetDiscountItems(true)
+            .Keys.First(item => item.ShopCategory is not (ShopCategory.Discount or ShopCategory.Recommend));
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        time = game.Bean<ITimeManager>();
+        Assert.False(time.ServerTimeAvailable(), "offline again, the server's time is not known");
+
+        game.Press(Key.Escape);
+        game.Click("MenuShop");
+        game.RunSeconds(0.5f);
+        ShopVerbs.OpenTab(game, deal.ShopCategory.ToString());
+        ShopVerbs.OpenItem(game, deal.GetName());
+        var view = (ShopView)game.Bean<IShopView>();
+        var row = view.ItemButtons.Single(button => button.GetItemInfo() == deal.GetName());
+        Assert.False(row.PromotionPanel.SceneObject.ActiveInHierarchy, "no deal without the server's time");
+        var tab = view.Tabs.Single(entry => entry.Category == deal.ShopCategory);
+        Assert.False(tab.Discount!.SceneObject.ActiveInHierarchy);
+
+        Device.IsInternetReachable = true;
+        game.Until(time.ServerTimeAvailable, within: TimeManager.SyncRetryDeltaTime + 5, "the server's time is known");
+        game.RunSeconds(0.5f);
+        Assert.True(view.IsOpened, "the shop is still open");
+        // A deal goes to the head of its shelf.
+        row = view.ItemButtons.Single(button => button.GetItemInfo() == deal.GetName());
+        Assert.True(row.PromotionPanel.SceneObject.ActiveInHierarchy, "the deal's row shows its mark");
+        Assert.Matches("^-[1-5][0-9]%$", row.PromotionText.Text);
+        Assert.True(tab.Discount.SceneObject.ActiveInHierarchy, "its tab shows that it holds a deal");
+        var record = game.Bean<IShopUIController>().GetItemInfoView(deal.GetName());
+        Assert.Equal(record.DiscountPrice.FormatNumber(), view.ItemInfoPanel.PriceText.Text);
+        game.Shot("shop-deals-arrive");
     }
 
     // The deals listed, with their marks, after opening the shop on their tab; the shop is closed again after.

@@ -362,6 +362,10 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         categories = shopManager.GetDiscountCategories(true);
         shopView.UpdateCategoryDiscounts(categories);
         shopView.UpdateCategories(categories);
+        // The day's deals come with the server's time, which may arrive while the shop is open: the rows and the
+        // item shown take their marks and prices then, where they kept the full price until the tab was opened again.
+        if (shopView.IsActive())
+            RefreshList();
     }
 
     public List<ShopCategory>? GetNetworkDependentCategories() =>
