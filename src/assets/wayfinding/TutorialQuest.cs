@@ -105,7 +105,8 @@ public static class TutorialQuest
                 // Held W takes the car to near 100 km/h by the mark, and braking as "Get out" comes up stops it 20 to
                 // 55 m on, as his reaction goes: he gets out where he stops, not after a walk back.
                 q.GetOut(DriveEnd, 6, radius: GetOutRadius);
-                q.Talk(1, 0, Speakers.Phone("Marco"), Speakers.Hero, Speakers.Phone("Marco"));
+                // He has not told his name yet: he does so on the plaza.
+                q.Talk(1, 0, Speakers.Phone("Caller"), Speakers.Hero, Speakers.Phone("Caller"));
                 // Paid here, not at the quest's end: that end is the step to the city, which takes the mission and
                 // its reward window with it before the window is seen. The city comes once he has taken it.
                 var pay = StoryContent.Pay(50, ("Currency/Money", 100));
