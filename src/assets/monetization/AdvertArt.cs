@@ -124,15 +124,15 @@ public sealed class AdvertArt : IAssetPack
 
     /// <summary>
     /// Each full-screen house advert as a billboard shows it: the middle band of the picture, so many pixels across and
-    /// half as high, painted on its own so that the screen's picture is never made for the boards. It is dropped from
-    /// memory once the device has its copy.
+    /// half as high, in a language's words, painted on its own so that the screen's picture is never made for the
+    /// boards. It is painted when first shown, and dropped from memory once the device has its copy.
     /// </summary>
-    public static IEnumerable<Texture> Boards(int width) =>
+    public static IEnumerable<Texture> Boards(int width, LanguageType language) =>
         Houses.Select(house =>
         {
             var height = width / 2;
             var board = Texture.Paint(
-                $"{Prefix}{house.Name} board",
+                $"{Prefix}{house.Name} board {language}",
                 width,
                 height,
                 canvas =>
@@ -140,7 +140,7 @@ public sealed class AdvertArt : IAssetPack
                     var scale = (float)width / Wide;
                     canvas.Scale(scale);
                     canvas.Translate(0, -(High - height / scale) / 2);
-                    House(canvas, house, LanguageType.En);
+                    House(canvas, house, language);
                 }
             );
             board.KeepsImage = false;

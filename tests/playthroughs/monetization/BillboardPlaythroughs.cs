@@ -1,5 +1,8 @@
 using System.IO;
+using Brightwater.Assets.Monetization;
+using Brightwater.Assets.Scenes;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Outside;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -59,5 +62,28 @@ public sealed class BillboardPlaythroughs
             boardsSeen += placement.WasSeen ? 1 : 0;
         Assert.Equal(boardsSeen, seenSince.Length);
         Assert.True(seenSince.Length >= counted);
+    }
+
+    // The city is built in English before the mission knows its language: a game in Russian paints its boards in
+    // Russian as they arrive, and a language chosen meanwhile paints them again.
+    [Fact]
+    public void The_billboards_say_their_words_in_the_language_the_game_speaks()
+    {
+        using var game = Playthrough.InCity();
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.Ru);
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal([LanguageType.Ru], Painted());
+
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.Ja);
+        Assert.Equal([LanguageType.Ja], Painted());
+        Assert.All(
+            SceneSearch.First<BillboardWords>()!.Sheets,
+            sheet => Assert.EndsWith(" Ja", sheet.Texture!.Name, StringComparison.Ordinal)
+        );
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.En);
+
+        static LanguageType[] Painted() => [.. SceneSearch.All<BillboardWords>().Select(words => words.Painted)];
     }
 }
