@@ -6,6 +6,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -66,11 +67,7 @@ public sealed class FirstStepsPlaythroughs
     public void One_who_brakes_at_the_avenues_mark_and_stops_35_m_on_gets_out_there_and_Marco_rings()
     {
         using var game = Playthrough.InCity();
-        var step = AtTheCarStep(game);
-        game.EmptyTheStreets();
-        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
-        game.RunSeconds(0.5f);
-        game.WalkUpTo(game.Summon(step.CarName));
+        BesideTheCarAskedFor(game);
         game.GetIn();
         var stop = StoryContent.AvenueStop;
         game.DriveTo(stop.Position, within: 6f);
@@ -83,6 +80,39 @@ public sealed class FirstStepsPlaythroughs
             within: 8,
             $"Marco rings once he is out, {past:0} m from the mark, where the card reads {game.Quests.TaskDescription.Key}"
         );
+    }
+
+    // The line that asks for the car goes as he sits in it: told just before, it stayed on under the next step's card
+    // for the rest of its three seconds, still asking for the car he drove. Nor may it come back, as a line put off
+    // the feed by a card waits for room to be shown again.
+    [Fact]
+    public void In_the_car_asked_for_the_line_that_asked_for_it_goes_at_once()
+    {
+        using var game = Playthrough.InCity();
+        var step = BesideTheCarAskedFor(game);
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        // Told anew every ten seconds, for three; he takes the car as soon as it is.
+        game.Until(() => !feed.Lines.Contains(step.LocalizedString), within: 4, "the line told on the way goes");
+        game.Until(() => feed.Lines.Contains(step.LocalizedString), within: 11, "the car to find is told again");
+        game.Press(Key.F);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask != step, within: 3, "in the car, the step is done");
+        game.Until(() => !feed.Lines.Contains(step.LocalizedString), within: 0.5f, "the line asking for it goes");
+        for (var look = 0; look < 30; look++)
+        {
+            game.RunSeconds(0.1f);
+            Assert.DoesNotContain(step.LocalizedString, feed.Lines);
+        }
+    }
+
+    // At the first car quest's car step, in the empty avenue beside a car of the kind asked for.
+    private static GetIntoCarTask BesideTheCarAskedFor(Playthrough game)
+    {
+        var step = AtTheCarStep(game);
+        game.EmptyTheStreets();
+        game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));
+        game.RunSeconds(0.5f);
+        game.WalkUpTo(game.Summon(step.CarName));
+        return step;
     }
 
     // The first car quest, taken where it starts, at its car step.

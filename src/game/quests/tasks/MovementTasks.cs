@@ -355,18 +355,26 @@ public sealed class GetIntoCarTask : AbstractTask
     }
 
     // Without a clean-up hook of its own the language listener would outlive a stopped quest.
-    public override void QuestFail() => language?.Stop();
+    public override void QuestFail() => Leave();
 
     protected override void FinishTask()
     {
-        language?.Stop();
+        Leave();
         base.FinishTask();
     }
 
     protected override void FailTask()
     {
-        language?.Stop();
+        Leave();
         base.FailTask();
+    }
+
+    // The line that asks for the car goes with the step: it stood under the next step's card once he sat in it.
+    private void Leave()
+    {
+        language?.Stop();
+        if (localizedString.Length > 0)
+            QuestReferences.CommonGameUIControllerInstance.WithdrawInGameMessage(localizedString, MessageType.SitInCar);
     }
 
     private void Translate()

@@ -86,6 +86,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
             view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
     }
 
+    public void WithdrawInGameMessage(string msg, MessageType messageType) =>
+        view.Messages.Withdraw(new HudMessage(msg, messageType, null, 0));
+
     public void HideQuestFailure() => view.Failure.Hide();
 
     public bool IsQuestFailureShown() => view.Failure.Shown.Length > 0;

@@ -33,6 +33,12 @@ public interface ICommonGameUIController : IUIController
     /// <param name="msg">Text that is already translated.</param>
     void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
 
+    /// <summary>
+    /// Takes back a message that no longer holds, as the car to find once the hero sits in it: on show it fades out at
+    /// once, and waiting it is never shown.
+    /// </summary>
+    void WithdrawInGameMessage(string msg, MessageType messageType);
+
     /// <summary>Takes down the band of a failed quest, if it is up.</summary>
     void HideQuestFailure();
 

@@ -83,6 +83,18 @@ public sealed class MessageFeed : UiPart
         waiting.Add((message, RowRoom, 1));
     }
 
+    /// <summary>
+    /// Takes back a message that no longer holds: a line on show that tells it fades out now, and one waiting is
+    /// dropped. "Find a car!" stood under the quest's card for seconds after the hero had got into the car.
+    /// </summary>
+    public void Withdraw(HudMessage message)
+    {
+        waiting.RemoveAll(entry => entry.Message.TellsAs(message));
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].Message.TellsAs(message) && shown[i].End > Time.Now + FadeSeconds)
+                shown[i] = shown[i] with { End = Time.Now + FadeSeconds };
+    }
+
     protected override void OnFrame()
     {
         for (var i = shown.Count - 1; i >= 0; i--)
