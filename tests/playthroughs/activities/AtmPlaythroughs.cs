@@ -96,6 +96,23 @@ public sealed class AtmPlaythroughs
         Assert.False(IsOffered(game, third), "a machine knocked loose is never offered");
     }
 
+    // The offer stays up while the menu is open over it, and says its words in a language chosen there.
+    [Fact]
+    public void The_machines_offer_follows_a_language_chosen_while_it_is_up()
+    {
+        using var game = Playthrough.InEmptyCity();
+        StandAt(game, SceneSearch.All<AtmObject>()[0]);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var localization = game.Bean<ILocalizationManager>();
+        var english = panel.Description.Text;
+
+        localization.ChangeLanguage(LanguageType.Ru);
+        Assert.Equal(localization.Translate(panel.Shown!.DescriptionKey), panel.Description.Text);
+        Assert.NotEqual(english, panel.Description.Text);
+        localization.ChangeLanguage(LanguageType.En);
+        Assert.Equal(english, panel.Description.Text);
+    }
+
     private static string Told(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
 
     private static Vector2 HandleOf(ATMHackingView view) => view.GetHandlePosition().XY;

@@ -50,6 +50,12 @@ public sealed class ActivityOfferPanel
     {
         Events.SubscribeOnSceneUnload(this, loadSceneManager);
         Button.Clicked += AcceptOffer;
+        // An offer stays up while the menu is open over it, where the language may change.
+        localizationManager.AddListener<LanguageChangedEvent>(_ =>
+        {
+            if (hasCurrentContainer)
+                Describe(currentContainer.ActivityOffer);
+        });
     }
 
     public int Add(ActivityOffer activityOffer)
@@ -101,12 +107,15 @@ public sealed class ActivityOfferPanel
         hasCurrentContainer = true;
         var offer = currentContainer.ActivityOffer;
         Icon.Sprite = offer.Icon;
-        Description.Text = offer.UseLocalization
-            ? localizationManager.Translate(offer.DescriptionKey)
-            : offer.DescriptionKey;
+        Describe(offer);
         if (!Panel.ActiveSelf)
             Panel.SetActive(true);
     }
+
+    private void Describe(ActivityOffer offer) =>
+        Description.Text = offer.UseLocalization
+            ? localizationManager.Translate(offer.DescriptionKey)
+            : offer.DescriptionKey;
 
     /// <summary>One queued offer and its id.</summary>
     public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer);
