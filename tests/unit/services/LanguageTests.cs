@@ -138,6 +138,27 @@ public sealed class LanguageTests
         Assert.NotEqual(english, Languages.OwnNameOf(language));
     }
 
+    // Texts set by pattern slip into a neighbouring script: Arabic's own yeh, kaf and teh marbuta in Urdu, where Urdu
+    // writes ی, ک and ہ; Devanagari in Bengali; kana in Korean or Chinese, Hangul in Japanese; Arabic letters in Malay,
+    // which the game writes in Latin letters.
+    [Theory]
+    [InlineData(LanguageType.Ur, "[يكة]")]
+    [InlineData(LanguageType.Bn, @"[\u0900-\u0963\u0966-\u097F]")]
+    [InlineData(LanguageType.Ja, @"[\uAC00-\uD7AF]")]
+    [InlineData(LanguageType.Ko, @"[\u3040-\u30FF]")]
+    [InlineData(LanguageType.Zh, @"[\u3040-\u30FF\uAC00-\uD7AF]")]
+    [InlineData(LanguageType.Ms, @"[\u0600-\u06FF]")]
+    public void Every_text_is_written_in_its_own_languages_script(LanguageType language, string foreign)
+    {
+        var slips = new LocalizationFileManager()
+            .ReadFiles(language)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => Regex.IsMatch(line.Value, foreign))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(slips);
+    }
+
     // Malay is read in Latin letters in the game's own texts, so its name must not come in another script.
     [Fact]
     public void Every_language_is_named_in_the_script_its_own_texts_are_written_in()
