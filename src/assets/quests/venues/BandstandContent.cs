@@ -21,13 +21,14 @@ public sealed class BandstandContent : IQuestContent
     private const string Money = "Currency/Money";
 
     /// <summary>
-    /// The rowdies, in the order they come at the hero: two with bats, and once both are down a third, with his fists,
-    /// steps onto the bandstand to settle it. A new player meets two at a time at most.
+    /// The rowdies, in the order they come at the hero, each where he appears, in metres right of and ahead of the
+    /// bandstand: two with bats step off it, and once both are down a third, with his fists, comes running across the
+    /// lawn from behind the ring where the hero faced them. A new player meets two at a time at most.
     /// </summary>
-    public static readonly string[][] Rowdies =
+    public static readonly (string Name, float Right, float Ahead)[][] Rowdies =
     [
-        ["NPC/Rowdy1", "NPC/Rowdy2"],
-        ["NPC/Rowdy3"],
+        [("NPC/Rowdy1", -2, -0.5f), ("NPC/Rowdy2", 0, -0.5f)],
+        [("NPC/Rowdy3", 2, 16)],
     ];
 
     /// <summary>Where the band plays, and the rowdies stand once it has gone.</summary>
@@ -59,17 +60,16 @@ public sealed class BandstandContent : IQuestContent
                         CheckLayerMask = LayerMask.Of(Layers.Furniture),
                     }
                 );
-                var spot = 0;
-                foreach (var names in Rowdies)
+                foreach (var round in Rowdies)
                 {
                     var rowdies = q.At(Bandstand, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
-                    foreach (var name in names)
+                    foreach (var (name, right, ahead) in round)
                         rowdies.SpawnsNPC.Add(
                             new QwestNPCSpawn
                             {
                                 NPCName = name,
                                 SpawnPosition = Bandstand
-                                    .Offset(-2 + spot++ * 2, -0.5f, 180)
+                                    .Offset(right, ahead, 180)
                                     .NewObject("Point", rowdies.Transform)
                                     .Transform,
                                 BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
