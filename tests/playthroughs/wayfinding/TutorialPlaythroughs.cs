@@ -13,6 +13,7 @@ using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -24,6 +25,7 @@ using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Monetization;
@@ -132,6 +134,50 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    /// <summary>
+    /// A new player who presses F with W still held leaps from the car at speed and tumbles; Marco rings as he gets up,
+    /// and the pay for the morning pauses the game as the call ends. Behind that window the camera stands behind him at
+    /// its height on foot, not where the call began, low over the road where he had lain.
+    /// </summary>
+    [Fact]
+    public void After_the_call_that_comes_as_he_gets_up_from_a_leap_out_of_the_car_the_camera_stands_behind_him_on_foot()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
+        game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
+        game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
+        game.HoldUntil(Key.W, () => game.Speed > 30f, within: 4, "the car is going fast");
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IRagdollPlayerActor, within: 3, "he leaps out and tumbles");
+        var calls = game.Quests.References.DialogViewInstance;
+        game.Until(calls.IsActive, within: 8, "Marco rings once he is up");
+        for (var lines = 0; calls.IsActive() && lines < 10; lines++)
+        {
+            game.RunSeconds(0.6f);
+            game.NextLine(calls);
+        }
+        game.Until(((GameRewardView)game.Bean<IGameRewardView>()).IsActive, within: 2, "the pay shows after the call");
+        game.RunSeconds(0.5f);
+
+        game.Shot("tutorial-call-after-leap");
+        var camera = game.Bean<ICameraManager>();
+        var (feet, eye) = (game.Player.GetPlayerPosition(), camera.GetGameCameraPosition());
+        // On foot the camera stands 3.3 m from the point over his shoulder, 1.6 m up, and looks a little down on him.
+        Assert.True(
+            eye.Y - feet.Y > 1.5f && Vector3.Distance(eye.Flat, feet.Flat) < 4f,
+            $"the camera stands {eye.Y - feet.Y:0.00} m over his feet and {Vector3.Distance(eye.Flat, feet.Flat):0.00} m from him across the ground"
+        );
+        var head = camera.WorldToViewportPoint(feet + Vector3.Up * 1.6f);
+        Assert.True(
+            head is { X: > 0.2f and < 0.8f, Y: > 0.3f and < 0.9f, Z: > 0 },
+            $"his head is at {head} of the picture"
+        );
     }
 
     [Fact]

@@ -81,6 +81,14 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private Vector2 crosshairPosition = new(0.5f);
     private bool useAimAssist;
 
+    /// <summary>
+    /// A camera that is not the player's, such as a dialog's, has just handed back to his, which is yet to take its place.
+    /// A window that pauses the game as the dialog ends, as the tutorial's pay does after the call, would otherwise leave
+    /// the picture where the dialog began, perhaps with the camera still low over the hero who had just got up off the
+    /// road.
+    /// </summary>
+    private bool isHandedBack;
+
     /// <summary>What the camera follows until an actor gives it something else.</summary>
     public Transform? FollowTarget { get; set; }
     public Camera NearCamera { get; set; } = null!;
@@ -164,6 +172,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             : null;
         mode.SetConfig(configName, onActivate: true);
         look.ForgetTravel();
+        isHandedBack = previousBehaviour?.IsModeForPlayer() == false && mode.IsModeForPlayer();
     }
 
     public void SetConfig(string configName) => currentBehaviour?.SetConfig(configName, onActivate: false);
@@ -255,7 +264,17 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         speedometer.StartFrom(FollowTarget);
         FollowTarget.SkipInterpolation();
         mode.ResetCameraToDefaultPosition();
-        Place(mode.ProceedCameraPosture(FollowTarget, currentPosture, Vector2.Zero, 0, false), Quaternion.Identity);
+        TakePlace();
+    }
+
+    /// <summary>Puts the camera where the mode has it at once, without any time passing.</summary>
+    private void TakePlace()
+    {
+        isHandedBack = false;
+        Place(
+            currentBehaviour!.ProceedCameraPosture(FollowTarget!, currentPosture, Vector2.Zero, 0, false),
+            Quaternion.Identity
+        );
         NearCamera.Transform.SkipInterpolation();
     }
 
@@ -309,8 +328,17 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         // A camera switched off for a scene of its own leaves nobody hidden meanwhile.
         if (!FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
             Bystanders.Release();
-        if (deltaTime <= 0 || !FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
+        if (!FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
             return;
+
+        if (deltaTime <= 0)
+        {
+            if (isHandedBack)
+                TakePlace();
+            return;
+        }
+
+        isHandedBack = false;
 
         var useRawInput = false;
         if (IsAssisting)

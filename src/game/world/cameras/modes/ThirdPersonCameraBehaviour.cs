@@ -163,7 +163,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         base.OnActivate(target);
         var view = Manager.GetGameCameraRotation();
         Restart(Manager.GetPreviousMode() is VehicleCameraBehaviour ? Behind(view, target) : view);
-        inheritsFraming = true;
+        // A dialog's camera leaves the picture where the dialog began, perhaps before he got up off the road; the camera
+        // takes its own place at once rather than ease out of that.
+        inheritsFraming = Manager.GetPreviousMode()?.IsModeForPlayer() != false;
     }
 
     /// <summary>
