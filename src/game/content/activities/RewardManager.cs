@@ -135,20 +135,25 @@ public sealed class RewardManager : Behaviour, IRewardManager
                 case WeaponInfo or ClothesInfo:
                     break;
                 default:
-                    storageManager.ChangeItemCount(reward.RewardName, reward.Count);
+                    foreach (var part in storageManager.FitToPockets(reward))
+                        storageManager.ChangeItemCount(part.RewardName, part.Count);
                     break;
             }
         }
     }
 
-    /// <summary>Gives the items and the experience, and returns the lines that show the items, built beforehand.</summary>
+    /// <summary>
+    /// Gives the items and the experience, and returns the lines that show the items, each built before it is given.
+    /// A kit that no longer fits in the pockets shows as what it was paid in.
+    /// </summary>
     private List<RewardItem> Give(int rewardExp, IReadOnlyList<StorageManager.Reward> rewards)
     {
         List<RewardItem> shown = [];
-        if (rewards.Count > 0)
+        foreach (var reward in rewards)
         {
-            storageManager.GetUIRewardItems(rewards, shown);
-            GiveReward(rewards);
+            var parts = storageManager.FitToPockets(reward);
+            storageManager.GetUIRewardItems(parts, shown);
+            GiveReward(parts);
         }
         if (rewardExp >= 1)
         {

@@ -99,8 +99,12 @@ public sealed class DailyRewardManager : Behaviour, IDailyRewardManager, IPostRe
             }
             else
             {
-                storageManager.ChangeItemCount(reward.RewardName, reward.Count, false);
-                granted.Add(reward);
+                // Kits past what the pockets hold are paid at their price, and the claim shows what was given.
+                foreach (var part in storageManager.FitToPockets(reward))
+                {
+                    storageManager.ChangeItemCount(part.RewardName, part.Count, false);
+                    granted.Add(part);
+                }
             }
         }
     }

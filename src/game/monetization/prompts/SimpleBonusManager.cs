@@ -58,9 +58,13 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
         var bonuses = Bonuses.Bonuses.GetValueOrDefault(location)?.FindAll(reward => reward.Count > 0) ?? [];
         if (bonuses.Count == 0 || preferenceManager.LoadValue(bonusKey, false))
             return;
-        foreach (var reward in bonuses)
-            storageManager.GiveReward(reward);
+        List<StorageManager.Reward> given = [];
+        foreach (var part in bonuses.SelectMany(storageManager.FitToPockets))
+        {
+            storageManager.GiveReward(part);
+            given.Add(part);
+        }
         preferenceManager.SaveValue(bonusKey, true);
-        MissionRewards.Show(gameRewardView, storageManager, bonuses);
+        MissionRewards.Show(gameRewardView, storageManager, given);
     }
 }

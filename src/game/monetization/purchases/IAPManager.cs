@@ -251,10 +251,14 @@ public sealed class IAPManager
         {
             var reward =
                 pack.GroupType == IAPGroupType.OneTimeOffer
-                    ? new IAPReward(storageManager.ReplaceBoughtRewardToEquivalent(authored))
+                    ? storageManager.ReplaceBoughtRewardToEquivalent(authored)
                     : authored;
-            granted.Add(reward);
-            storageManager.GiveReward(reward);
+            // Kits past what the pockets hold are paid in money, and the reward window lists what was given.
+            foreach (var part in storageManager.FitToPockets(reward))
+            {
+                granted.Add(part as IAPReward ?? new IAPReward(part));
+                storageManager.GiveReward(part);
+            }
         }
 
         if (pack.GroupType != IAPGroupType.None)

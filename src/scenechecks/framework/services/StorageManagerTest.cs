@@ -148,6 +148,32 @@ public sealed class StorageManagerTest : SavingCheck
         Assert.Equal(expected, storage.GetItemCount(counted));
     }
 
+    // A kit holds five, two more with the pocket's stat; one past the limit is paid at its price of 150.
+    [Theory]
+    [InlineData(1, 3, 0, 4, 0)]
+    [InlineData(4, 3, 0, 5, 300)]
+    [InlineData(5, 2, 0, 5, 300)]
+    [InlineData(4, 3, 2, 7, 0)]
+    [InlineData(6, 1, 0, 6, 150)]
+    public void A_gift_of_kits_fills_the_pocket_to_its_limit_and_pays_the_rest_at_the_shops_price(
+        int held,
+        int gift,
+        int bonus,
+        int kits,
+        int paid
+    )
+    {
+        Mocked<Game.Services.Stats.IStatsManager>().GetStatValue("Stat/Pockets").Returns(bonus);
+        storage.SetItemCount("Kit", held);
+        var money = storage.Money;
+
+        storage.GiveReward(new("Kit", gift));
+
+        Assert.Equal((kits, paid), (storage.GetItemCount("Kit"), storage.Money - money));
+        Assert.Equal(5 + bonus, storage.PocketLimit("Kit"));
+        Assert.Null(storage.PocketLimit(Ammo));
+    }
+
     [Fact]
     public void A_box_refills_up_to_the_limit()
     {
@@ -198,6 +224,13 @@ public sealed class StorageManagerTest : SavingCheck
                         CartridgeClipSize = 3,
                     },
                     new ClothesInfo { ContentName = "Hat" },
+                    new ItemInfo
+                    {
+                        ContentName = "Kit",
+                        MaxCount = 5,
+                        MaxCountStat = "Stat/Pockets",
+                        CurrencyPrice = 150,
+                    },
                 ],
             }
         );
