@@ -128,6 +128,9 @@ public sealed class MapMarkPlaythroughs
                 game.Press(Key.M);
                 game.RunSeconds(1);
                 covered.AddRange(Under(view.SidePanel!, $"the legend, from {place.XZ}"));
+                covered.AddRange(Under(view.ToolbarBacking!, $"the toolbar's panel, from {place.XZ}"));
+                if (!besideTheCards)
+                    covered.AddRange(NorthCoastUnder(view.ToolbarBacking!, $"from {place.XZ}"));
                 if (place == Places.SkatePark.Position)
                     game.Shot($"map-beside-the-legend-{width}x{height}");
                 game.Press(Key.M);
@@ -158,6 +161,22 @@ public sealed class MapMarkPlaythroughs
         finally
         {
             Screen.Resize(oldWidth, oldHeight);
+        }
+
+        // On a squarer screen the panel under the toolbar lay over the airfield's end and the north-east coast: the
+        // map's ground, from its top edge down, stands below the panel wherever the two meet across.
+        IEnumerable<string> NorthCoastUnder(UiRect panel, string when)
+        {
+            var (low, high) = ScreenBox(panel);
+            var extent = game.Bean<MapManager>().Extent!.Value;
+            var camera = game.Bean<MapManager>().MapCamera;
+            var (west, east) = (
+                MapClicks.OnScreen(game, camera.WorldToViewportPoint(new Vector3(extent.Min.X, 0, extent.Max.Z)).XY),
+                MapClicks.OnScreen(game, camera.WorldToViewportPoint(new Vector3(extent.Max.X, 0, extent.Max.Z)).XY)
+            );
+            var top = MathF.Max(west.Y, east.Y);
+            if (MathF.Max(west.X, east.X) > low.X && MathF.Min(west.X, east.X) < high.X && top > low.Y)
+                yield return $"{when}, the map's top edge at {west}-{east} runs under the toolbar's panel {low}-{high}";
         }
 
         IEnumerable<string> Under(UiRect panel, string what)

@@ -116,6 +116,9 @@ public sealed class MapManager
 
     public bool IsHaveMap() => ground is not null;
 
+    /// <summary>The box that the map's ground fills in the world, or none before it is made.</summary>
+    public Bounds? Extent => ground?.Extent;
+
     public bool NoMapData() => noMapData;
 
     public void RunPreview() => view.RunPreview();

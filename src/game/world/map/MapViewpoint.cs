@@ -97,7 +97,7 @@ internal sealed class MapViewpoint(Camera camera)
         if (canvas.CanZoom)
             ApplyZoom();
         if (canvas.CanScroll && isOpening && !IsPerspective)
-            OpenOnTheWholeBreadth(mapExtent, canvas.FootCover, RoomBeside(mapExtent, canvas));
+            OpenOnTheWholeBreadth(mapExtent, canvas, RoomBeside(mapExtent, canvas));
         if (canvas.CanScroll)
             ApplyScroll(mapExtent);
 
@@ -154,9 +154,12 @@ internal sealed class MapViewpoint(Camera camera)
     /// <summary>
     /// Shows the whole breadth of the map beside the panels down the view's sides, zoomed out as far as that takes on a
     /// squarer screen, with the followed mark above the panel along the view's foot: from a mark at the near coast the
-    /// view zooms out until the far coast shows above it. A mark at the west coast lay under the legend.
+    /// view zooms out until the far coast shows above it. A mark at the west coast lay under the legend. The panel under
+    /// the toolbar lay over the airfield's end and the north-east coast: on a wide screen the map slides towards the
+    /// legend by the sea to spare there, and on a squarer one, where it reaches under the panel by a fifth of its
+    /// breadth, its whole height shows below the panel, zoomed out as far as that takes.
     /// </summary>
-    private void OpenOnTheWholeBreadth(Bounds map, float footCover, (float Left, float Right) sides)
+    private void OpenOnTheWholeBreadth(Bounds map, MapCanvas canvas, (float Left, float Right) sides)
     {
         if (!isPreviewing)
             Zoom = 0;
@@ -165,16 +168,42 @@ internal sealed class MapViewpoint(Camera camera)
             Zoom,
             MaxRangeWithZoom - baseRange
         );
-        scroll = ShowingTheWholeBreadth(map, sides);
+        scroll = ShowingTheWholeBreadth(map, sides, canvas.TopCover);
+        var below = ShareBelow(canvas.TopCover, map, sides, Center.X + scroll.X);
+        if (below < 1)
+        {
+            var height = (map.Max.Z - map.Min.Z + 2 * CoastRoom) / (2 * below);
+            Zoom = Scalar.Clamp(height - baseRange, Zoom, MaxRangeWithZoom - baseRange);
+            scroll = ShowingTheWholeBreadth(map, sides, canvas.TopCover);
+            below = ShareBelow(canvas.TopCover, map, sides, Center.X + scroll.X);
+        }
+        var footCover = canvas.FootCover;
         if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
             return;
 
-        // The mark at the cover's edge and the far coast at the view's top edge, as far as the zoom goes.
+        // The mark at the cover's edge and the far coast at the top of the room below the toolbar's panel, as far as
+        // the zoom goes.
         var reach = map.Max.Z + CoastRoom - Center.Z;
-        var range = reach / (2 * (1 - footCover));
+        var range = reach / (2 * (below - footCover));
         Zoom = Scalar.Clamp(range - baseRange, Zoom, MaxRangeWithZoom - baseRange);
-        scroll = ShowingTheWholeBreadth(map, sides);
+        scroll = ShowingTheWholeBreadth(map, sides, canvas.TopCover);
         scroll.Y = MathF.Min(scroll.Y, MapRange * (1 - 2 * footCover));
+    }
+
+    /// <summary>
+    /// The share of the view's height, from its foot up, that lies below the panel over its top, where that panel
+    /// stands over the map with the view's middle across at <paramref name="middle"/>; the whole height where it stands
+    /// over the sea beside it, or where the map stands beside the cards' side, under which the panel ends.
+    /// </summary>
+    private float ShareBelow((Vector2 Min, Vector2 Max)? topCover, Bounds map, (float, float Right) sides, float middle)
+    {
+        if (topCover is not { } cover || sides.Right > 0)
+            return 1;
+        var halfWidth = MapRange * Camera.Aspect;
+        var (left, right) = (middle + (2 * cover.Min.X - 1) * halfWidth, middle + (2 * cover.Max.X - 1) * halfWidth);
+        return left < map.Max.X + CoastRoom && right > map.Min.X - CoastRoom
+            ? Scalar.Clamp(cover.Min.Y, MostFootCover, 1)
+            : 1;
     }
 
     /// <summary>Where the followed mark stands in the view, from 0 at its foot to 1 at its top.</summary>
@@ -186,7 +215,11 @@ internal sealed class MapViewpoint(Camera camera)
     /// the map shows in the room between the side panels, so the view's middle lies aside of the room's; with a panel
     /// there the map stands in the middle of that room, where moved only far enough it hugged one edge of the screen.
     /// </summary>
-    private Vector2 ShowingTheWholeBreadth(Bounds map, (float Left, float Right) sides)
+    private Vector2 ShowingTheWholeBreadth(
+        Bounds map,
+        (float Left, float Right) sides,
+        (Vector2 Min, Vector2 Max)? topCover
+    )
     {
         var halfWidth = MapRange * Camera.Aspect;
         var (open, aside) = (halfWidth * (1 - sides.Left - sides.Right), halfWidth * (sides.Left - sides.Right));
@@ -194,7 +227,20 @@ internal sealed class MapViewpoint(Camera camera)
             sides.Left + sides.Right > 0 && 2 * open >= map.Max.X - map.Min.X
                 ? (map.Min.X + map.Max.X) / 2
                 : Inland(Center.X, map.Min.X, map.Max.X, open);
-        var inland = new Vector2(across - aside, Inland(Center.Z, map.Min.Z, map.Max.Z, MapRange));
+        var middle = across - aside;
+        // Off the toolbar's panel by the sea to spare towards the legend; what it does not clear, the room below the
+        // panel does on a squarer screen.
+        if (topCover is { } cover && sides.Left + sides.Right > 0)
+        {
+            var over = map.Max.X + CoastRoom - (middle + (2 * cover.Min.X - 1) * halfWidth);
+            var spare = map.Min.X - CoastRoom - (middle + (2 * sides.Left - 1) * halfWidth);
+            middle += Scalar.Clamp(over, 0, MathF.Max(spare, 0));
+        }
+        var lowered = MapRange * (1 - ShareBelow(topCover, map, sides, middle));
+        var inland = new Vector2(
+            middle,
+            Inland(Center.Z - lowered, map.Min.Z, map.Max.Z, MapRange - lowered) + lowered
+        );
         return inland - Center.XZ;
     }
 
