@@ -20,6 +20,7 @@ public sealed class TreadmillScreen : IMissionFeature
 {
     public const Key RunKey = KeyTable.TreadmillRun;
     private const string Addition = "Addition";
+    private const float PopAside = 260;
 
     public void AddTo(SceneContext context)
     {
@@ -44,7 +45,8 @@ public sealed class TreadmillScreen : IMissionFeature
         total.Icon(Icon.Star, 24, Theme.Accent);
         view.TotalCoinsText = total.Text("0", TextStyle.Title.In(Theme.Accent));
 
-        var effect = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, 30).Named(Addition);
+        // Beside the runner, whom the camera holds in the middle of the screen, not over his back.
+        var effect = screen.Row(justify: Align.Center).Pin(Anchor.Center, PopAside, 0).Named(Addition);
         view.AdditionText = effect.Text("", TextStyle.Display.In(Theme.Accent)).Outlined();
         effect.With(new Engine.Canvas.UiGroup { Alpha = 0, BlocksPointer = false });
         view.AdditionAnimator = screen.SceneObject.Add(new Animator { Controller = EffectController() });

@@ -351,6 +351,46 @@ public sealed class TreadmillPlaythroughs
         return Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
     }
 
+    // A window closed pops its taps large over the screen: in the grace before the first tap it popped "0 x1", and
+    // it stood on the runner's back, over the one the player watches.
+    [Fact]
+    public void Only_a_window_that_was_run_pops_its_taps_and_beside_the_runner()
+    {
+        var place = ActivitiesLocation.Treadmills[1];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var pop = ((TreadmillView)game.Bean<ITreadmillView>()).AdditionText.Rect.Parent!;
+        var group = pop.Get<UiGroup>()!;
+        var brightest = 0f;
+        // Two windows of the grace go by untapped.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.RunFrames(1);
+            brightest = Math.Max(brightest, group.Alpha);
+        }
+        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
+        Assert.True(brightest == 0, $"an untapped window popped at {brightest:0.00}");
+
+        for (var frame = 0; frame < 90 && brightest < 0.5f; frame++)
+        {
+            if (frame % 6 == 0)
+                game.Press(TreadmillScreen.RunKey);
+            game.RunFrames(1);
+            brightest = Math.Max(brightest, group.Alpha);
+        }
+        Assert.True(brightest >= 0.5f, "a window that was run pops its taps");
+        game.Shot("treadmill-pop");
+        var (low, high) = (pop.LocalToScreen(Vector2.Zero), pop.LocalToScreen(pop.Extent));
+        var hero = game.Bean<Game.World.Cameras.ICameraManager>()
+            .WorldToScreenPoint(game.Player.GetPlayerPosition() + Vector3.Up * 1.2f)
+            .XY;
+        Assert.False(
+            hero.X > Math.Min(low.X, high.X) - 40 && hero.X < Math.Max(low.X, high.X) + 40,
+            $"the pop, {low} to {high}, stands clear of the runner at {hero}"
+        );
+    }
+
     private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
     {
         game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
