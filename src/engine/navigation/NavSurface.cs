@@ -63,6 +63,19 @@ public sealed class NavSurface : Behaviour
         return Current?.GridFor(filter).TryNearest(position, maxDistance, filter, out _, out point) ?? false;
     }
 
+    /// <summary>
+    /// Whether a car standing there stands on the road, rather than on pavement or garden. Where there is no surface, or
+    /// no ground near, nothing says otherwise, and it counts as road.
+    /// </summary>
+    public static bool IsRoad(Vector3 position)
+    {
+        if (Current is not { } surface)
+            return true;
+        var filter = new NavFilter(AgentKind.Car);
+        var grid = surface.GridFor(filter);
+        return !grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _) || !grid.IsOffRoad(node);
+    }
+
     /// <summary>Searches to the end at once. An agent spreads the same search over frames.</summary>
     public static void FindPath(Vector3 from, Vector3 to, NavPath path, NavFilter filter = default)
     {

@@ -46,6 +46,9 @@ public sealed class PursuitPlaythroughs
     private const float StillShield = 0.02f;
     private const int FiveStars = 1000;
 
+    /// <summary>The middle of the avenue's lanes that run north, beside the square downtown.</summary>
+    private const float NorthboundLane = 51f;
+
     /// <summary>How much louder than the street's hum a sound must be to stand out of it: about 3 dB.</summary>
     private const float OverTheStreet = 1.41f;
 
@@ -122,6 +125,41 @@ public sealed class PursuitPlaythroughs
         game.Until(game.Player.IsAlive, within: 20f, "he wakes");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), Places.Police), 0f, 10f);
         Assert.Equal(0, Stars(game));
+    }
+
+    // A patrol that comes for a hero on foot pulls up in the road at the kerb and lets its crew out there, whether he
+    // stands on the pavement beside the road or out on the square: it drove across the pavement at him, up onto the
+    // square, and parked there among the benches.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_patrol_that_comes_for_a_hero_on_foot_pulls_up_in_the_road(bool isOnTheSquare)
+    {
+        var hero = isOnTheSquare ? Places.Plaza.Position : Places.HighStreet.Position + new Vector3(3.5f, 0f, 0f);
+        using var game = Playthrough.InEmptyCity(hero, 270f);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var smartCars = game.Bean<SmartCarManager>();
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Weak", "NPC/Police2Normal"],
+                new Vector3(NorthboundLane, 0f, hero.Z - 60f),
+                Quaternion.Identity,
+                10f
+            )
+        )!;
+
+        game.Until(() => patrol.Driver!.EjectProgress > 0f, within: 30f, "the patrol has stopped, and the doors open");
+
+        var (half, root) = (patrol.Status.Info.VehicleDimensions / 2f, patrol.Root);
+        var highest = new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) }
+            .Select(corner =>
+                GroundUnder(root.Position + root.Right * half.X * corner.Item1 + root.Forward * half.Z * corner.Item2)
+            )
+            .Max();
+        Assert.True(highest < Island.KerbHeight / 2f, $"a wheel of the patrol stands {highest:F2} m up, on the kerb");
+        Assert.InRange(Vector3.Distance(patrol.Position.Flat, hero.Flat), 0f, 30f);
     }
 
     // An arrest is a beating by the police, never a sudden end: at one star three batons take more than a minute over
@@ -545,6 +583,11 @@ public sealed class PursuitPlaythroughs
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
         game.Until(() => game.Bean<INPCManager>().IsNPCAlive(robot), within: 15f, "it stands over him");
     }
+
+    private static float GroundUnder(Vector3 point) =>
+        PhysicsWorld.Raycast(point.WithY(3f), Vector3.Down, out var ground, 6f, Layers.SceneryMask, Triggers.Ignore)
+            ? ground.Point.Y
+            : float.NaN;
 
     private static Playthrough OnTheAvenue() =>
         Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);

@@ -71,12 +71,13 @@ public sealed class CarAutopilotController
     /// ground and kerbs, and so the car minds the scenery along it. Such a line runs down the middle of the road, and
     /// the car keeps to the lane beside it in which it set off.
     /// </param>
-    public void SetWayPoints(List<Vector3>? points, bool isLaidOnRoad = false)
+    /// <param name="endsInStop">The car is to slow down in time to stand at the last point, as at a kerb.</param>
+    public void SetWayPoints(List<Vector3>? points, bool isLaidOnRoad = false, bool endsInStop = false)
     {
         StopMoveClearPath();
         feelers.IsAheadOnRoad = gaps.IgnoresScenery = isLaidOnRoad;
         if (points is [_, ..])
-            route.Load(points, body.Velocity, keepsLane: isLaidOnRoad);
+            route.Load(points, body.Velocity, keepsLane: isLaidOnRoad, endsInStop);
     }
 
     /// <summary>From the next step on, the car counts as arrived and holds its brake.</summary>
@@ -150,7 +151,10 @@ public sealed class CarAutopilotController
     {
         var target = feelers.IsFrontBlocked
             ? speed * BlockedSpeedShare
-            : Scalar.Lerp(PassingSpeed, cruiseVel, Scalar.InverseLerp(AbeamCosine, AheadCosine, heading.Z));
+            : MathF.Min(
+                Scalar.Lerp(PassingSpeed, cruiseVel, Scalar.InverseLerp(AbeamCosine, AheadCosine, heading.Z)),
+                route.StoppingSpeed()
+            );
         return feelers.IsAheadOnRoad
             ? AlongRoad(heading, target, speed)
             : (target - speed, feelers.Avoid(SteerTowards(heading), fastDrive: false));
@@ -179,7 +183,7 @@ public sealed class CarAutopilotController
         var fromMiddle = route.LegLeft - 0.5f;
         var target = MathF.Min(
             MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,
-            MathF.Min(route.SafeSpeed(), gaps.SafeSpeed)
+            MathF.Min(MathF.Min(route.SafeSpeed(), route.StoppingSpeed()), gaps.SafeSpeed)
         );
         var steer = RaceSteerGain * SteerTowards(sensorTransform.InverseTransformDirection(gaps.Direction));
         var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;

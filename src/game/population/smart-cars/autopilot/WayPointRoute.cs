@@ -14,6 +14,9 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float CornerAngle = 20f;
     private const float BrakingDeceleration = 7f;
 
+    /// <summary>How fast a car that stops at the end of its route comes to it: slow enough to hold there on the brake.</summary>
+    private const float ArrivalSpeed = 3f;
+
     /// <summary>
     /// Half a lane and a little: a car that sets off this far to one side of a line laid along the road keeps to that
     /// side of it, in its own lane.
@@ -36,6 +39,9 @@ internal sealed class WayPointRoute(Transform sensor)
     public Vector3 Current { get; private set; }
     public bool IsDone { get; private set; }
 
+    /// <summary>The car is to stand at the end, as at a kerb, rather than run on past it at speed.</summary>
+    public bool EndsInStop { get; private set; }
+
     /// <summary>The share of the present leg that is left, from 1 down to 0.</summary>
     public float LegLeft
     {
@@ -49,7 +55,7 @@ internal sealed class WayPointRoute(Transform sensor)
     public void Clear()
     {
         wayPoints.Clear();
-        keepsLane = false;
+        keepsLane = EndsInStop = false;
         index = 0;
         Current = sensor.Position;
         IsDone = false;
@@ -62,9 +68,10 @@ internal sealed class WayPointRoute(Transform sensor)
     /// lined up two abreast in the two lanes of a race's grid all took the line between them, and so left no lane free
     /// for the one that came from behind to pass in.
     /// </param>
-    public void Load(List<Vector3> points, Vector3 velocity, bool keepsLane = false)
+    /// <param name="endsInStop">The car is to stand at the last point.</param>
+    public void Load(List<Vector3> points, Vector3 velocity, bool keepsLane = false, bool endsInStop = false)
     {
-        (this.keepsLane, setOff) = (keepsLane, sensor.Position);
+        (this.keepsLane, EndsInStop, setOff) = (keepsLane, endsInStop, sensor.Position);
         var offset = keepsLane ? SideOf(points) : 0f;
         for (var i = 0; i < points.Count; i++)
         {
@@ -133,6 +140,17 @@ internal sealed class WayPointRoute(Transform sensor)
             safe = MathF.Min(safe, MathF.Sqrt(speed * speed + 2f * BrakingDeceleration * MathF.Max(distance, 0f)));
         }
         return safe;
+    }
+
+    /// <summary>The highest speed from which a car that is to stand at the end of its route can still stop there.</summary>
+    public float StoppingSpeed()
+    {
+        if (!EndsInStop || IsDone)
+            return float.PositiveInfinity;
+        var (from, distance) = (sensor.Position, -ReachDistance);
+        for (var i = index; i < wayPoints.Count; from = wayPoints[i++])
+            distance += Vector3.Distance(from, wayPoints[i]);
+        return MathF.Sqrt(ArrivalSpeed * ArrivalSpeed + 2f * BrakingDeceleration * MathF.Max(distance, 0f));
     }
 
     private static float TurnAt(List<Vector3> points, int i, Vector3 from) =>

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Navigation;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pathfinding;
 using Brightwater.Game.Population.Police;
@@ -104,19 +105,32 @@ public class GetPathFromRequest : CarDecision
 
     private readonly List<Vector3> points = new(20);
 
+    /// <summary>The car is to pull up at the kerb where the path would leave the road.</summary>
+    protected virtual bool StopsAtKerb => false;
+
     protected override bool Decide(CarBehaviourController runner)
     {
         if (!pathfindManager.GetPointsFromPathRequest(runner.Car.ID, points))
             return false;
 
+        var isCut = StopsAtKerb && KerbStop.Cut(points);
         RacingLine.Smooth(points);
-        runner.Car.Autopilot.SetWayPoints(points);
+        runner.Car.Autopilot.SetWayPoints(points, endsInStop: isCut);
         return true;
     }
 }
 
-/// <inheritdoc cref="GetPathFromRequest"/>
-public sealed class GetPathToPlayer : GetPathFromRequest;
+/// <summary>
+/// The path to the hero has been found, and the car now follows it. A hero on foot is met at the kerb: the car pulls up
+/// where its path would leave the road, rather than drive across the pavement or the square at him.
+/// </summary>
+public sealed class GetPathToPlayer : GetPathFromRequest
+{
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
+
+    protected override bool StopsAtKerb => !actorProcessor.IsCurrentActorHasVehicle();
+}
 
 /// <summary>Has the car follow the route that its quest gives it. Always yes.</summary>
 public sealed class GetPathFromQuestManager : CarDecision
