@@ -252,6 +252,55 @@ public sealed class PursuitPlaythroughs
         Assert.True(farthest < 3f, $"one stood {farthest:F1} m off him");
     }
 
+    // An officer with a pistol fires from a place of his own a few strides from the hero, with nothing in the way at
+    // the chest or the hips, where he fired from wherever he first saw him: from beside his car across the road, most
+    // of a pistol's reach away, or past a colleague's back. On the square downtown, a quarter to a half of his shots
+    // went so, and one seed's officer fired from over 13 m nearly every time.
+    [Fact]
+    public void An_officer_with_a_pistol_fires_from_a_clear_place_a_few_strides_off()
+    {
+        using var game = Playthrough.InCity(
+            Places.Plaza.Position,
+            Places.Plaza.Yaw,
+            () =>
+            {
+                Playthrough.WithoutAdverts();
+                Rng.Seed(0);
+            }
+        );
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var police = game.Bean<IPoliceManager>();
+        var (shots, badly, nearby) = (0, new List<string>(), new List<int>());
+
+        for (var end = Time.Now + 60f; Time.Now < end; )
+        {
+            game.RunSeconds(0.25f);
+            var hero = game.Player.GetPlayerPosition();
+            nearby.Clear();
+            game.Npcs.GetIDsInSphereNonAlloc(hero, 40f, nearby);
+            foreach (var officer in nearby.Where(police.IsIDCop).Select(game.Npcs.Inspect).OfType<INpcContainer>())
+            {
+                if (!officer.Controller.Weaponry.HasFiredWithin(0.25f))
+                    continue;
+                shots++;
+                var at = officer.GetInstancePosition();
+                var (off, past) = (
+                    Vector3.Distance(at.Flat, hero.Flat),
+                    InTheWay(game, officer, 1.3f) ?? InTheWay(game, officer, 0.8f)
+                );
+                if (off > 13f || past is not null)
+                    badly.Add($"{off:F1} m off, past {past ?? "nothing"}");
+            }
+        }
+
+        Assert.True(shots >= 20, $"the officers fired in {shots} quarter seconds of a minute");
+        Assert.True(
+            badly.Count <= shots / 10,
+            $"{badly.Count} of {shots} were fired from too far or past something: {string.Join(", ", badly.Take(8))}"
+        );
+    }
+
     // Whoever in the street is drawn into the police's fight with a wanted hero leaves it to them: a brawler swings
     // once and hangs back longer than an officer stands off, and a passer-by with a gun fires once and holds him at
     // gunpoint. One whom the hero struck is in a fight of his own, and so is a gangster on his gang's ground: both go
@@ -582,6 +631,27 @@ public sealed class PursuitPlaythroughs
 
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
         game.Until(() => game.Bean<INPCManager>().IsNPCAlive(robot), within: 15f, "it stands over him");
+    }
+
+    /// <summary>What first stands in the way, a forearm wide, from an officer to the hero at a height; null for nothing.</summary>
+    private static string? InTheWay(Playthrough game, INpcContainer officer, float height)
+    {
+        var (from, hits) = (officer.GetInstancePosition() + Vector3.Up * height, new RayHit[8]);
+        var line = (game.Player.GetPlayerPosition() + Vector3.Up * height - from).Flat;
+        var count = PhysicsWorld.SphereCastAll(
+            from,
+            0.15f,
+            line.Normalized,
+            hits,
+            line.Length(),
+            Layers.ShotMask,
+            Triggers.Ignore
+        );
+        // His own arms reach out along the line as he aims.
+        var first = hits.Take(count)
+            .Select(hit => hit.Transform)
+            .FirstOrDefault(part => part.EntityId() != officer.GetInstanceID());
+        return first is null || first.EntityId() == game.Player.GetPlayerID() ? null : first.Root.Name;
     }
 
     private static float GroundUnder(Vector3 point) =>

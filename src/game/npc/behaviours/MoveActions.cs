@@ -90,6 +90,34 @@ public sealed class ChaseAction : NPCTargetAction
         };
 }
 
+/// <summary>
+/// Makes for a place to fire from at its target: a few strides off, with a clear line on him. One who stands in such a
+/// place stays there. With no such place anywhere round him, it goes at him.
+/// </summary>
+public sealed class TakeFiringPositionAction : NPCTargetAction
+{
+    private const float StopDistance = 0.4f;
+
+    public float MoveInput { get; set; } = 1f;
+
+    protected override void Act(NPCBehaviourController npc)
+    {
+        var controller = npc.Controller;
+        if (MovePathProcess.IsUnset(npc.CacheVector))
+        {
+            var target = Quarry.Best(npc);
+            if (target.Transform is not { } body || Quarry.PositionOf(target) is not { } at)
+            {
+                controller.SetMovementPoint(Vector3.Zero);
+                return;
+            }
+            npc.CacheVector = FiringPosition.Pick(controller.GetNPCPosition(), npc.ID, at, body) ?? at;
+        }
+        controller.ForwardInputWithoutAim = MoveInput;
+        controller.SetMovementPoint(npc.CacheVector, StopDistance);
+    }
+}
+
 /// <summary>Heads off to one side of its own body, and picks again on getting there.</summary>
 public sealed class RunAwayAction : NPCAction
 {

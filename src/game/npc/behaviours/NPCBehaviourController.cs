@@ -41,6 +41,9 @@ public sealed class NPCBehaviourController(BindoraContext context, NPCController
     /// <summary>Whether its movement point was free when that was last tested.</summary>
     public (float Time, bool IsFree)? LastPointCheck { get; set; }
 
+    /// <summary>Whether it had a clear line on its target from where it stood when that was last looked at.</summary>
+    public (float Time, bool IsClear)? LastClearShot { get; set; }
+
     protected override bool CanAct => IsInit() && npcController.IsSetuped;
 
     /// <summary>Starts the graph, unless one of the same type is running already.</summary>

@@ -77,6 +77,28 @@ public sealed class TargetInVisionDecision : NPCTargetDecision
     }
 }
 
+/// <summary>
+/// Where it stands, it has a clear line on its target a few strides off, at the chest and at the hips. The answer is
+/// kept for a moment, since it takes a look along both lines.
+/// </summary>
+public sealed class ClearShotDecision : NPCTargetDecision
+{
+    private const float ValidFor = 0.5f;
+
+    protected override bool Decide(NPCBehaviourController npc)
+    {
+        if (npc.LastClearShot is var (time, wasClear) && Time.Now - time < ValidFor)
+            return wasClear;
+        var target = Quarry.Best(npc);
+        var isClear =
+            target.Transform is { } body
+            && Quarry.PositionOf(target) is { } at
+            && FiringPosition.IsClear(npc.Controller.GetNPCPosition(), npc.ID, at, body);
+        npc.LastClearShot = (Time.Now, isClear);
+        return isClear;
+    }
+}
+
 /// <summary>It can see what it is aiming at, and if so it fires.</summary>
 public sealed class VisionCheckAndShootDecision : NPCDecision
 {
