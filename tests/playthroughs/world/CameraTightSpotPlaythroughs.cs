@@ -98,18 +98,9 @@ public sealed class CameraTightSpotPlaythroughs
     [Fact]
     public void Under_an_awning_with_his_back_to_the_window_the_camera_is_not_pinned_against_his_head()
     {
-        var street = Places.HighStreet;
-        using var game = Playthrough.InEmptyCity(street.Position, street.Yaw);
-        game.RunSeconds(0.5f);
-        var (awning, window) = CameraSight.NearestShopAwning(game.Player.GetPlayerPosition());
-        var ground = game.Player.GetPlayerPosition().Y;
-        game.Player.TeleportPlayer(
-            (window.Point + window.Normal * 0.6f).WithY(ground + 0.3f),
-            Quaternion.LookRotation(window.Normal)
-        );
-        game.RunSeconds(0.6f);
+        using var game = Playthrough.InEmptyCity(Places.HighStreet.Position, Places.HighStreet.Yaw);
+        var awning = StandUnderAwning(game, fromWindow: 0.6f, turnedFromWindow: 0);
         var camera = game.Bean<ICameraManager>();
-        camera.ResetCameraToDefaultPosition();
         var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
         Assert.True(head.Position.Y < awning.Min.Y, $"his head at {head.Position} is under the awning {awning}");
 
@@ -128,6 +119,63 @@ public sealed class CameraTightSpotPlaythroughs
             sight.Faults.Count == 0,
             $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
         );
+    }
+
+    /// <summary>
+    /// Walking along a shop's window under its awning, a step from the glass, the player turns the view round past the
+    /// window to look him in the face. Pressed between him and the glass, the camera rises over his shoulder, and it
+    /// keeps his head in the picture as it does: it rose faster than it tilted down, and looked past him at the pavement
+    /// with his hair at the foot of the picture, or out of it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.35f)]
+    public void Under_an_awning_turning_the_view_past_the_window_keeps_his_head_in_the_picture(float fromWindow)
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet.Position, Places.HighStreet.Yaw);
+        StandUnderAwning(game, fromWindow, turnedFromWindow: 90);
+        var camera = game.Bean<ICameraManager>();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var outside = new List<string>();
+        void Check(string doing)
+        {
+            var shown = camera.WorldToViewportPoint(head.Position);
+            if (shown is not { X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f, Z: > 0 })
+                outside.Add($"{doing}: his head at {shown.X:0.00}, {shown.Y:0.00} of the picture");
+        }
+
+        Sample(
+            game,
+            Check,
+            ("walking along the window", 1.5f, 0, [Key.W]),
+            ("turning the view past the window", 2f, -135, []),
+            ("standing", 1.5f, 0, [])
+        );
+        if (fromWindow == 0.5f)
+            game.Shot("camera-awning-turned");
+
+        Assert.True(
+            outside.Count == 0,
+            $"{outside.Count} of {sight.Poses} poses: {string.Join("; ", outside.Take(6))}"
+        );
+    }
+
+    /// <summary>
+    /// Stands him under the nearest shop's awning, so far from its window and turned so many degrees from facing out from
+    /// it, with the camera behind him; returns the awning.
+    /// </summary>
+    private static Bounds StandUnderAwning(Playthrough game, float fromWindow, float turnedFromWindow)
+    {
+        game.RunSeconds(0.5f);
+        var (awning, window) = CameraSight.NearestShopAwning(game.Player.GetPlayerPosition());
+        var ground = game.Player.GetPlayerPosition().Y;
+        game.Player.TeleportPlayer(
+            (window.Point + window.Normal * fromWindow).WithY(ground + 0.3f),
+            Quaternion.Euler(0, turnedFromWindow, 0) * Quaternion.LookRotation(window.Normal)
+        );
+        game.RunSeconds(0.6f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        return awning;
     }
 
     /// <summary>Runs the steps one after the other, with a look of the test's own at each pose.</summary>

@@ -255,7 +255,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         }
 
         var tilt = MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare;
-        liftTilt = Scalar.Lerp(liftTilt, tilt, ReleaseRate * deltaTime);
+        // It tilts down as fast as it rises, or a camera risen over his head as the view turns to a wall would look
+        // past him while it caught up, with his hair at the foot of the picture.
+        liftTilt = Scalar.Lerp(
+            liftTilt,
+            tilt,
+            Scalar.Clamp01((tilt > liftTilt ? PullInRate : ReleaseRate) * deltaTime)
+        );
         // Tilted down, the near plane swings nearer the wall that the camera rose along, and it may catch the corner of
         // a ledge over him; then it holds where it stood, or stays down if that is no better.
         if (liftTilt != 0 && !SeesThroughWalls)
