@@ -391,6 +391,24 @@ public sealed class TreadmillPlaythroughs
         );
     }
 
+    // The marker over a treadmill says where to start; on the belt it stood over the runner's head, in front of the
+    // board of the run.
+    [Fact]
+    public void A_treadmills_marker_stands_down_while_he_runs_on_it_and_comes_back_once_he_leaves()
+    {
+        var place = ActivitiesLocation.Treadmills[1];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var activities = (PlayerActivityManager)game.Bean<IPlayerActivityManager>();
+        Run(game, treadmill);
+        game.RunFrames(2);
+        Assert.False(activities.MarkerOf(treadmill)!.ActiveSelf, "no marker over the runner");
+        game.Press(MiniGameKeys.Leave);
+        game.Until(() => game.Actor is IDefaultPlayerActor, within: 1, "he steps off");
+        game.Player.TeleportPlayer(place.Offset(0, -8).Position, Quaternion.Euler(0, place.Yaw, 0));
+        game.Until(() => activities.MarkerOf(treadmill)?.ActiveSelf == true, within: 2, "the marker is back");
+    }
+
     private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
     {
         game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
