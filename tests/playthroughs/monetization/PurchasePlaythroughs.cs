@@ -80,22 +80,13 @@ public sealed class PurchasePlaythroughs
         game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks for the starter pack");
         game.Press(Key.Enter);
         game.RunFrames(2);
-        // Its five med kits fill the pocket, and those that do not fit are paid at the shop's price.
-        var limit = storage.PocketLimit("Item/SmallMedkit")!.Value;
-        var over = Math.Max(0, kits + 5 - limit);
-        var overPaid =
-            over
-            * game.Bean<Game.Core.Databases.IDatabaseManager>()
-                .GetInfo<Game.Combat.Items.ItemInfo>("Item/SmallMedkit")
-                .CurrencyPrice;
-        Assert.True(over > 0, "the city's start leaves too few free places for all five");
-        Assert.Equal((money + 22000 + overPaid, gems + 100), (storage.Money, storage.Gems));
-        Assert.Equal(Math.Min(limit, kits + 5), storage.GetItemCount("Item/SmallMedkit"));
+        Assert.Equal((money + 22000, gems + 100), (storage.Money, storage.Gems));
+        Assert.Equal(kits + 5, storage.GetItemCount("Item/SmallMedkit"));
         Assert.DoesNotContain("Starter pack", view.Tiles.Select(tile => tile.NameText.Text));
         var iaps = game.Bean<IIAPManager>();
         Assert.DoesNotContain(iaps.GetInAppsOfType(IAPViewTab.Packages), pack => pack.Id == "pack.starter");
         Assert.False(game.Bean<IAPManager>().Give("pack.starter").Success);
-        Assert.Equal(money + 22000 + overPaid, storage.Money);
+        Assert.Equal(money + 22000, storage.Money);
     }
 
     [Fact]

@@ -112,21 +112,9 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         }
         else
         {
-            // Kits past what the pockets hold come as their price, and the window shows both parts.
-            var won = new StorageManager.Reward(reward.RewardName, hasDouble ? 2 * count : count);
-            foreach (var part in storageManager.FitToPockets(won))
-            {
-                if (part.RewardName == reward.RewardName)
-                {
-                    storageManager.SetItemCount(reward.RewardName, current + part.Count, true);
-                    tiles.Add(Tile(CurrentReward.ItemSprite, part.Count, isPlural, isWeapon, record));
-                }
-                else
-                {
-                    storageManager.ChangeItemCount(part.RewardName, part.Count, true);
-                    storageManager.GetUIRewardItems([part], tiles);
-                }
-            }
+            var granted = hasDouble ? 2 * count : count;
+            storageManager.SetItemCount(reward.RewardName, current + granted, true);
+            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon, record));
         }
         return tiles;
     }

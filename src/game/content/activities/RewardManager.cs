@@ -135,25 +135,20 @@ public sealed class RewardManager : Behaviour, IRewardManager
                 case WeaponInfo or ClothesInfo:
                     break;
                 default:
-                    foreach (var part in storageManager.FitToPockets(reward))
-                        storageManager.ChangeItemCount(part.RewardName, part.Count);
+                    storageManager.ChangeItemCount(reward.RewardName, reward.Count);
                     break;
             }
         }
     }
 
-    /// <summary>
-    /// Gives the items and the experience, and returns the lines that show the items, each built before it is given.
-    /// A kit that no longer fits in the pockets shows as what it was paid in.
-    /// </summary>
+    /// <summary>Gives the items and the experience, and returns the lines that show the items, built beforehand.</summary>
     private List<RewardItem> Give(int rewardExp, IReadOnlyList<StorageManager.Reward> rewards)
     {
         List<RewardItem> shown = [];
-        foreach (var reward in rewards)
+        if (rewards.Count > 0)
         {
-            var parts = storageManager.FitToPockets(reward);
-            storageManager.GetUIRewardItems(parts, shown);
-            GiveReward(parts);
+            storageManager.GetUIRewardItems(rewards, shown);
+            GiveReward(rewards);
         }
         if (rewardExp >= 1)
         {

@@ -99,12 +99,8 @@ public sealed class DailyRewardManager : Behaviour, IDailyRewardManager, IPostRe
             }
             else
             {
-                // Kits past what the pockets hold are paid at their price, and the claim shows what was given.
-                foreach (var part in storageManager.FitToPockets(reward))
-                {
-                    storageManager.ChangeItemCount(part.RewardName, part.Count, false);
-                    granted.Add(part);
-                }
+                storageManager.ChangeItemCount(reward.RewardName, reward.Count, false);
+                granted.Add(reward);
             }
         }
     }

@@ -58,13 +58,9 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
         var bonuses = Bonuses.Bonuses.GetValueOrDefault(location)?.FindAll(reward => reward.Count > 0) ?? [];
         if (bonuses.Count == 0 || preferenceManager.LoadValue(bonusKey, false))
             return;
-        List<StorageManager.Reward> given = [];
-        foreach (var part in bonuses.SelectMany(storageManager.FitToPockets))
-        {
-            storageManager.GiveReward(part);
-            given.Add(part);
-        }
+        foreach (var reward in bonuses)
+            storageManager.GiveReward(reward);
         preferenceManager.SaveValue(bonusKey, true);
-        MissionRewards.Show(gameRewardView, storageManager, given);
+        MissionRewards.Show(gameRewardView, storageManager, bonuses);
     }
 }

@@ -251,14 +251,10 @@ public sealed class IAPManager
         {
             var reward =
                 pack.GroupType == IAPGroupType.OneTimeOffer
-                    ? storageManager.ReplaceBoughtRewardToEquivalent(authored)
+                    ? new IAPReward(storageManager.ReplaceBoughtRewardToEquivalent(authored))
                     : authored;
-            // Kits past what the pockets hold are paid in money, and the reward window lists what was given.
-            foreach (var part in storageManager.FitToPockets(reward))
-            {
-                granted.Add(part as IAPReward ?? new IAPReward(part));
-                storageManager.GiveReward(part);
-            }
+            granted.Add(reward);
+            storageManager.GiveReward(reward);
         }
 
         if (pack.GroupType != IAPGroupType.None)

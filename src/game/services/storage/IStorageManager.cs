@@ -25,20 +25,8 @@ public interface IStorageManager : IBean, IEventController<StorageEvent, Storage
     /// <summary>The count never falls below 0.</summary>
     void ChangeItemCount(string itemID, int amount, bool forceSave = false);
 
-    /// <summary>
-    /// Weapons and clothes are also equipped, and a gun comes with ammunition. A counted item goes in as
-    /// <see cref="FitToPockets"/> says.
-    /// </summary>
+    /// <summary>Weapons and clothes are also equipped, and a gun comes with ammunition.</summary>
     void GiveReward(StorageManager.Reward reward);
-
-    /// <summary>The most of a counted item, such as med kits, that the player may hold; null for one without a limit.</summary>
-    int? PocketLimit(string itemID);
-
-    /// <summary>
-    /// A gift as it goes into the pockets: of a counted item, what still fits under its limit, and the rest as its
-    /// price in the shop's currency; anything else as it is.
-    /// </summary>
-    IReadOnlyList<StorageManager.Reward> FitToPockets(StorageManager.Reward gift);
 
     /// <summary>Appends an entry for each reward that can be shown.</summary>
     void GetUIRewardItems<T>(IReadOnlyList<T> rewards, List<RewardItem> uiRewards)

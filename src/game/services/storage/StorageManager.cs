@@ -9,7 +9,6 @@ using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
-using Brightwater.Game.Services.Stats;
 
 namespace Brightwater.Game.Services.Storage;
 
@@ -47,9 +46,6 @@ public sealed class StorageManager
 
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
-
-    [Inject]
-    private IStatsManager statsManager = null!;
 
     // Weapons ask for their clip's name at every shot.
     private readonly Dictionary<string, string> cartridgeNames = [];
@@ -129,38 +125,9 @@ public sealed class StorageManager
                 GiveOnce(piece, 1, equip: piece is not MaskInfo);
                 break;
             default:
-                foreach (var part in FitToPockets(reward))
-                    ChangeItemCount(part.RewardName, part.Count);
+                ChangeItemCount(reward.RewardName, reward.Count);
                 break;
         }
-    }
-
-    public int? PocketLimit(string itemID)
-    {
-        if (databaseManager.FindInfo<ItemInfo>(itemID) is not { MaxCount: > 0 } item)
-            return null;
-        var bonus = item.MaxCountStat is "" or StatTypes.None ? 0 : (int)statsManager.GetStatValue(item.MaxCountStat);
-        return item.MaxCount + bonus;
-    }
-
-    // A gift may not fill a pocket past what the shop would sell up to: what does not fit is paid at the shop's price,
-    // as a prize that is owned already is, so that nothing shown as given is lost and the limit still holds.
-    public IReadOnlyList<Reward> FitToPockets(Reward gift)
-    {
-        if (gift.Count <= 0 || PocketLimit(gift.RewardName) is not { } limit)
-            return [gift];
-        var room = Math.Max(0, limit - GetItemCount(gift.RewardName));
-        if (gift.Count <= room)
-            return [gift];
-
-        var item = databaseManager.GetInfo<ItemInfo>(gift.RewardName);
-        var price = int.CreateSaturating((long)item.CurrencyPrice * (gift.Count - room));
-        List<Reward> parts = [];
-        if (room > 0)
-            parts.Add(new Reward(gift.RewardName, room));
-        if (price > 0)
-            parts.Add(new Reward(item.CurrencyName, price));
-        return parts;
     }
 
     public void GetUIRewardItems<T>(IReadOnlyList<T> rewards, List<RewardItem> uiRewards)

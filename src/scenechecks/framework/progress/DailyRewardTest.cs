@@ -154,10 +154,6 @@ public sealed class DailyRewardTest : Harness.BaseLoadSceneForTest
         Preferences.LoadValue(DailyRewardKeysContainer.LastWeekId, Arg.Any<string>()).Returns(_ => mockLastPeriodId);
         Preferences.LoadValue(DailyRewardKeysContainer.LastRewardDayIndex, Arg.Any<int>()).Returns(_ => mockLastDay);
         Preferences.HasValue(DailyRewardKeysContainer.LastWeekIndex).Returns(_ => hasOldCalendar);
-        // No pocket is full here: every gift goes in whole.
-        Storage
-            .FitToPockets(Arg.Any<StorageManager.Reward>())
-            .Returns(call => new[] { call.Arg<StorageManager.Reward>() });
         LoadScene();
         RunFrames();
     }

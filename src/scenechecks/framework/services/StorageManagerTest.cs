@@ -142,36 +142,12 @@ public sealed class StorageManagerTest : SavingCheck
     [InlineData("Grenade", 7, "Pins", 9)]
     [InlineData("Hat", 5, "Hat", 1)]
     [InlineData("No record", 3, "No record", 3)]
+    // The shop sells two at the most, but a gift goes in whole.
+    [InlineData("Kit", 5, "Kit", 5)]
     public void A_reward_gives_what_its_kind_calls_for(string name, int count, string counted, int expected)
     {
         storage.GiveReward(new(name, count));
         Assert.Equal(expected, storage.GetItemCount(counted));
-    }
-
-    // A kit holds five, two more with the pocket's stat; one past the limit is paid at its price of 150.
-    [Theory]
-    [InlineData(1, 3, 0, 4, 0)]
-    [InlineData(4, 3, 0, 5, 300)]
-    [InlineData(5, 2, 0, 5, 300)]
-    [InlineData(4, 3, 2, 7, 0)]
-    [InlineData(6, 1, 0, 6, 150)]
-    public void A_gift_of_kits_fills_the_pocket_to_its_limit_and_pays_the_rest_at_the_shops_price(
-        int held,
-        int gift,
-        int bonus,
-        int kits,
-        int paid
-    )
-    {
-        Mocked<Game.Services.Stats.IStatsManager>().GetStatValue("Stat/Pockets").Returns(bonus);
-        storage.SetItemCount("Kit", held);
-        var money = storage.Money;
-
-        storage.GiveReward(new("Kit", gift));
-
-        Assert.Equal((kits, paid), (storage.GetItemCount("Kit"), storage.Money - money));
-        Assert.Equal(5 + bonus, storage.PocketLimit("Kit"));
-        Assert.Null(storage.PocketLimit(Ammo));
     }
 
     [Fact]
@@ -227,8 +203,7 @@ public sealed class StorageManagerTest : SavingCheck
                     new ItemInfo
                     {
                         ContentName = "Kit",
-                        MaxCount = 5,
-                        MaxCountStat = "Stat/Pockets",
+                        MaxCount = 2,
                         CurrencyPrice = 150,
                     },
                 ],

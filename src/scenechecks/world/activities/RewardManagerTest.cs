@@ -197,10 +197,6 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
                 .WhenForAnyArgs(stars => stars.AddListener<CloseGameStarsViewEvent>(default!, default))
                 .Do(call => closeStars = call.Arg<Action<GameStarsViewEventParametrs>>());
         var storage = Mocked<IStorageManager>();
-        // Nothing here is a kit with a pocket limit: every reward goes in whole.
-        storage
-            .FitToPockets(Arg.Any<StorageManager.Reward>())
-            .Returns(call => new[] { call.Arg<StorageManager.Reward>() });
         storage
             .WhenForAnyArgs(items => items.GetUIRewardItems<StorageManager.Reward>(default!, default!))
             .Do(call => call.Arg<List<Game.Quests.Rewards.RewardItem>>().Add(new()));
