@@ -98,6 +98,32 @@ public sealed class GameWheelPlaythrough
         Assert.False(game.Bean<LocalAdService>().IsShowing, "no advert comes with a wheel let go unspun");
     }
 
+    // The wheel spins on the jump's key: one that fell due while the hero jumped about came up between two jumps, and
+    // the next jump spun it and brought its advert.
+    [Fact]
+    public void A_wheel_due_while_the_hero_jumps_about_waits_until_he_stops_and_no_jump_spins_it()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        for (var jump = 1; jump <= 8; jump++)
+        {
+            game.Press(Game.Core.Inputs.KeyTable.Jump);
+            game.RunSeconds(1);
+            Assert.False(wheel.IsActive(), $"the wheel came up between two jumps, after jump {jump}");
+        }
+
+        game.Until(
+            () => wheel.IsActive(),
+            within: Game.Monetization.Prompts.HeroCalm.AfterJumpSeconds + 3,
+            "the wheel comes once he has stopped"
+        );
+        game.RunSeconds(0.5f);
+        Assert.Equal(WheelState.Prepared, wheel.CurrentState);
+        Assert.False(game.Bean<LocalAdService>().IsShowing, "no advert without a spin");
+    }
+
     [Fact]
     public void The_back_key_stops_the_spinning_wheel_and_then_takes_the_prize_that_it_shows()
     {

@@ -19,13 +19,16 @@ public interface IHeroCalm : IBean
 /// A window that opens by itself, such as the wheel of fortune, an advert or an offer, covers the street and takes the
 /// keys. Over a hero who drives, swims, drowns, lies in the road, fights, is hunted or has just been hit it leaves him
 /// to the traffic, the water or his enemies: it waits until he stands on his own feet out of deep water, nobody wants him,
-/// he neither takes aim nor strikes, nor has been hurt for a moment. Nor may it cover the band that tells him a quest has
-/// failed: a wheel or a question over those words hides why the quest ended and reads as a taunt.
+/// he neither takes aim nor strikes, nor has been hurt or jumped a moment ago. Nor may it cover the band that tells him
+/// a quest has failed: a wheel or a question over those words hides why the quest ended and reads as a taunt.
 /// </summary>
 public sealed class HeroCalm : Behaviour, IHeroCalm
 {
     /// <summary>After a blow he is left this long before a window may cover the screen.</summary>
     public const float AfterHurtSeconds = 3f;
+
+    /// <summary>After a jump he is left this long, so that the next press of the key is not taken by a window.</summary>
+    public const float AfterJumpSeconds = 2f;
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -47,6 +50,7 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
 
     private float lastHp = float.NaN;
     private float hurtAt = float.NegativeInfinity;
+    private float jumpedAt = float.NegativeInfinity;
 
     public string? WhyNotCalm()
     {
@@ -65,6 +69,8 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
             // A window that came up under the held aim took the shots he then fired.
             : inputManager.GetLastValue(InputType.Aim) > 0f ? "the hero takes aim"
             : Time.UnscaledNow - hurtAt < AfterHurtSeconds ? "the hero was hurt a moment ago"
+            // The wheel spins on the jump's key: one that came up between two jumps took the next for a spin.
+            : Time.UnscaledNow - jumpedAt < AfterJumpSeconds ? "the hero jumped a moment ago"
             : null;
     }
 
@@ -77,5 +83,7 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
         if (hp < lastHp)
             hurtAt = Time.UnscaledNow;
         lastHp = hp;
+        if (inputManager.GetLastValue(InputType.Jump) > 0f)
+            jumpedAt = Time.UnscaledNow;
     }
 }
