@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Content.Minigames;
@@ -10,6 +11,7 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World.Map;
@@ -104,13 +106,15 @@ public sealed class MapMarkPlaythroughs
     // on a squarer screen, or with the hero on the south shore, where the view is lifted above the hint bar and
     // centred on him, the badges of the west coast and of Parkside lay under the legend. The island now stands in the
     // room beside the legend, at every size and from every shore. On a wide screen it keeps off the cards' side as
-    // well, where a quest's card came up over the docks' badges; a squarer one would have to zoom too far out for it.
+    // well, where a quest's card came up over the docks' badges; a squarer one would have to zoom too far out for it,
+    // and there the card, which lay over the east coast's badges and the very badge picked, stands in the legend's
+    // room. The east coast's quest is picked as well as the first.
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(1920, 1080, true)]
     [InlineData(1024, 768, false)]
     [InlineData(1280, 1024, false)]
-    public void No_badge_of_the_map_lies_under_its_legend_as_it_opens(int width, int height, bool besideTheCards)
+    public void No_badge_of_the_map_lies_under_its_legend_as_it_opens(int width, int height, bool wide)
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         using var game = Playthrough.InEmptyCity(at: Places.Home);
@@ -129,17 +133,17 @@ public sealed class MapMarkPlaythroughs
                 game.RunSeconds(1);
                 covered.AddRange(Under(view.SidePanel!, $"the legend, from {place.XZ}"));
                 covered.AddRange(Under(view.ToolbarBacking!, $"the toolbar's panel, from {place.XZ}"));
-                if (!besideTheCards)
+                if (!wide)
                     covered.AddRange(NorthCoastUnder(view.ToolbarBacking!, $"from {place.XZ}"));
                 if (place == Places.SkatePark.Position)
                     game.Shot($"map-beside-the-legend-{width}x{height}");
                 game.Press(Key.M);
                 game.RunSeconds(0.3f);
             }
-            if (besideTheCards)
+            // As the map opens at home, a click on the first quest's badge, and one on the east coast's.
+            var points = ((QuestManager)game.Bean<IQuestManager>()).MapPoints.MapPoints;
+            foreach (var (quest, which) in new[] { (points[0], "first"), (points.MaxBy(p => p.Position.X)!, "east") })
             {
-                // As the map opens at home, a click on the first quest's badge.
-                var quest = ((QuestManager)game.Bean<IQuestManager>()).MapPoints.MapPoints[0];
                 game.Bean<IPlayerManager>().TeleportPlayer(Places.Home + Vector3.Up * 0.3f, Quaternion.Identity);
                 game.RunSeconds(0.5f);
                 game.Press(Key.M);
@@ -152,9 +156,11 @@ public sealed class MapMarkPlaythroughs
                 game.Click((pinMin + pinMax) / 2);
                 game.RunSeconds(0.5f);
                 var card = view.QuestCard.Require<UiRect>();
-                Assert.True(card.SceneObject.ActiveInHierarchy, "the quest's card is up");
-                covered.AddRange(Under(card, "the quest's card"));
-                game.Shot($"map-beside-the-card-{width}x{height}");
+                Assert.True(card.SceneObject.ActiveInHierarchy, $"the {which} quest's card is up");
+                covered.AddRange(Under(card, $"the {which} quest's card"));
+                game.Shot($"map-beside-the-card-{which}-{width}x{height}");
+                game.Press(Key.M);
+                game.RunSeconds(0.3f);
             }
             Assert.True(covered.Count == 0, $"At {width}x{height}: {string.Join("; ", covered)}");
         }
@@ -190,6 +196,62 @@ public sealed class MapMarkPlaythroughs
                 if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 0, Y: > 0 })
                     yield return $"under {what} at {low}-{high}, a badge at {min}-{max}";
             }
+        }
+    }
+
+    // A district's name stands over its own district in every language: the German "HAFENVIERTEL" ran on past the docks'
+    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_districts_name_stays_over_its_district_in_every_language(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var localization = game.Bean<ILocalizationManager>();
+        try
+        {
+            Screen.Resize(width, height);
+            var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
+            game.Press(Key.M);
+            game.RunSeconds(1);
+            var faults = new List<string>();
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunSeconds(0.3f);
+                var shown = 0;
+                foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+                {
+                    var label = SceneSearch
+                        .All<LocalizedText>()
+                        .Single(text => text.Key == $"MapName{district}")
+                        .Require<UiRect>();
+                    if (!label.SceneObject.ActiveInHierarchy)
+                        continue;
+                    shown++;
+                    var (low, high) = ScreenBox(label);
+                    foreach (var end in new[] { low.X, high.X })
+                    {
+                        var viewport = image.ScreenToViewport(new Vector2(end, (low.Y + high.Y) / 2));
+                        var under = map.MapViewportToWorldXZ(new Vector3(viewport, 0)).XZ;
+                        if (!Island.IsLand(under) || Island.DistrictAt(under) != district)
+                            faults.Add(
+                                $"{language}: '{label.Require<UiText>().Text}' reaches {under}, over "
+                                    + (Island.IsLand(under) ? Island.DistrictAt(under).ToString() : "the sea")
+                            );
+                    }
+                }
+                Assert.True(shown >= 4, $"{language}: {shown} districts named");
+                if (language is LanguageType.De or LanguageType.Ru)
+                    game.Shot($"map-names-{language}-{width}x{height}");
+            }
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        }
+        finally
+        {
+            localization.ChangeLanguage(LanguageType.En);
+            Screen.Resize(oldWidth, oldHeight);
         }
     }
 

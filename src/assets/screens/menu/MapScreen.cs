@@ -106,7 +106,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         AddMarkCard(side, view);
         // Beside the toolbar's purse, on the right, where it leaves the filters and the legend in view: under them a
         // quest's card ran off the bottom of the screen, start button and all. It begins a little lower than a page
-        // does, below the panel that the toolbar stands on here.
+        // does, below the panel that the toolbar stands on here. On a squarer screen, where the island cannot keep off
+        // this side, the cards stand in the legend's room instead.
         var right = screen
             .Column()
             .Wide(300)
@@ -175,13 +176,37 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         foreach (var (name, place) in Landmarks)
             Add(name, place, TextStyle.Small, widestForLandmarks);
         foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
-            Add(district.ToString(), () => MiddleOf(district), TextStyle.Heading, widestForDistricts);
+            Add(
+                district.ToString(),
+                () => MiddleOf(district),
+                TextStyle.Heading,
+                widestForDistricts,
+                () => AcrossAt(district, MiddleOf(district))
+            );
         return names;
 
-        void Add(string name, Func<Vector3> place, TextStyle style, float widestView) =>
+        void Add(string name, Func<Vector3> place, TextStyle style, float widestView, Func<float>? across = null) =>
             names.Names.Add(
-                new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView)
+                new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView, across)
             );
+    }
+
+    /// <summary>
+    /// The metres across that a district's blocks reach on both sides of a place, at its height on the map: twice the
+    /// nearer of its edges, so that a name in the middle of it keeps within it.
+    /// </summary>
+    private static float AcrossAt(DistrictKind district, Vector3 place)
+    {
+        var (west, east) = (place.X, place.X);
+        foreach (var block in CityPlan.Blocks.Where(block => block.District == district && !block.IsCoast))
+        {
+            var (low, high) = (block.Inside.Min(corner => corner.Y), block.Inside.Max(corner => corner.Y));
+            if (place.Z < low || place.Z > high)
+                continue;
+            west = MathF.Min(west, block.Inside.Min(corner => corner.X));
+            east = MathF.Max(east, block.Inside.Max(corner => corner.X));
+        }
+        return 2 * MathF.Min(place.X - west, east - place.X);
     }
 
     private static IEnumerable<Vector3> Badges() =>
@@ -230,8 +255,11 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             view.PropertyTabCollectColor = Theme.Money.WithAlpha(0.35f);
         }
 
-        panel.Divider();
-        AddLegend(panel.Column(LegendGap));
+        // Put away while a picked place's card stands in its room.
+        var legend = panel.Column(12).Named("Legend");
+        view.Legend = legend.SceneObject;
+        legend.Divider();
+        AddLegend(legend.Column(LegendGap));
     }
 
     private static void AddLegend(UiRect list)
@@ -290,7 +318,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     {
         var card = side.Column(10, 16).AsPanel().EasingIn().Named("Property card").Hidden();
         view.PropertyCard = card.SceneObject;
-        view.PropertyPicture = card.Child("Picture").Sized(268, 167).With(new UiImage { Color = Color.White });
+        // As wide as the card, which is narrower in the legend's room on a squarer screen.
+        view.PropertyPicture = card.Child("Picture").Tall(150).With(new UiImage { Color = Color.White });
         view.PropertyName = card.Text("", TextStyle.Heading).Wrapping();
         view.PropertyDescription = card.Text("", TextStyle.Body).Wrapping();
         var earns = card.Row(8);

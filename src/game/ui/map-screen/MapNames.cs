@@ -1,10 +1,15 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Ui.MapScreen;
 
-/// <summary>A name on the map, shown while the view is no more than so many metres from top to bottom.</summary>
-public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float WidestView);
+/// <summary>
+/// A name on the map, shown while the view is no more than so many metres from top to bottom. A district's name keeps
+/// within the metres across that its district has round its place, <paramref name="Across"/>, in smaller letters
+/// where it would run on over the coast or the next district.
+/// </summary>
+public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float WidestView, Func<float>? Across = null);
 
 /// <summary>
 /// Keeps the names of districts and landmarks over their places as the map moves, clear of badges, of the hero's arrow
@@ -24,6 +29,7 @@ public sealed class MapNames : UiPart, IBean
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
     private Vector3[]? places;
+    private float[]? across;
     private Vector3[]? badges;
 
     /// <summary>Where two would meet, the later one gives way.</summary>
@@ -38,6 +44,7 @@ public sealed class MapNames : UiPart, IBean
     protected override void OnAfterAnimation()
     {
         places ??= [.. Names.Select(name => name.Place())];
+        across ??= [.. Names.Select(name => name.Across?.Invoke() ?? float.PositiveInfinity)];
         badges ??= [.. Badges()];
         var (from, to) = controller.ShownArea;
 
@@ -58,6 +65,8 @@ public sealed class MapNames : UiPart, IBean
         {
             var label = Names[i].Label;
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
+            if (isShown && float.IsFinite(across[i]))
+                FitAcross(label, across[i] * Rect.Extent.X / (to.X - from.X));
             var middle = isShown ? Slide(OnSheet(places[i]), label.Extent) : Vector2.Zero;
             isShown = isShown && IsWithin(middle, label.Extent) && !Touches(covered, middle, label.Extent);
             label.SceneObject.SetActive(isShown);
@@ -73,6 +82,21 @@ public sealed class MapNames : UiPart, IBean
             var share = (place - from) / (to - from);
             return new Vector2(share.X - 0.5f, 0.5f - share.Z) * Rect.Extent;
         }
+    }
+
+    /// <summary>
+    /// Narrows a name to the room, where its letters get smaller to fit: "HAFENVIERTEL" at full size ran on over the
+    /// docks' coast.
+    /// </summary>
+    private static void FitAcross(UiRect label, float room)
+    {
+        if (label.SceneObject.Get<UiText>() is not { } text)
+            return;
+        var fits = text.NaturalWidth <= room;
+        if (label.FitsWidth != fits)
+            label.FitsWidth = fits;
+        if (!fits && label.Size.X != room)
+            label.Size = label.Size with { X = room };
     }
 
     /// <summary>Where a rectangle of the screen lies, measured as the names are, from the middle of the map.</summary>

@@ -150,6 +150,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         mission.Canvas.SideCover = view.SideCover();
         mission.Canvas.CardCover = view.CardCover();
         mission.Canvas.TopCover = view.ToolbarCover();
+        view.PlaceCards(atTheLegend: !mission.Canvas.KeepsOffCards);
     }
 
     public override void OnFocusLost()

@@ -41,11 +41,20 @@ public sealed class MapView : MenuScreenView
 
     public SceneObject FilterPanel { get; set; } = null!;
 
+    /// <summary>The legend under the filters, put away while a card stands in its room.</summary>
+    public SceneObject? Legend { get; set; }
+
     /// <summary>The column down the map's left side that holds the heading, the filters and the legend.</summary>
     public UiRect? SidePanel { get; set; }
 
-    /// <summary>The column down the map's right side where the card of a picked quest or property comes up.</summary>
+    /// <summary>
+    /// The column down the map's right side where the card of a picked quest or property comes up, unless the cards
+    /// stand in the legend's room.
+    /// </summary>
     public UiRect? CardColumn { get; set; }
+
+    /// <summary>Whether the cards stand in the legend's room, under the filters.</summary>
+    public bool CardsAtTheLegend { get; private set; }
     public Dictionary<IconSortButtonType, UiToggle> Filters { get; } = [];
 
     public SceneObject MarkCard { get; set; } = null!;
@@ -248,6 +257,21 @@ public sealed class MapView : MenuScreenView
             backing.Size = size;
     }
 
+    /// <summary>
+    /// Puts the quest's and the property's cards in the legend's room, or back in their column on the right: on a
+    /// squarer screen, where the island cannot keep off that column, an open card lay over the badges of the east coast
+    /// and over the very badge picked.
+    /// </summary>
+    public void PlaceCards(bool atTheLegend)
+    {
+        if (atTheLegend == CardsAtTheLegend || SidePanel is not { } side || CardColumn is not { } column)
+            return;
+        CardsAtTheLegend = atTheLegend;
+        var into = (atTheLegend ? side : column).Transform;
+        foreach (var card in new[] { PropertyCard, QuestCard })
+            card.Transform.SetParent(into, keepWorld: false);
+    }
+
     public void LightPropertyTab(bool levyAvailable) =>
         PropertyTab.Color = levyAvailable ? PropertyTabCollectColor : PropertyTabColor;
 
@@ -256,8 +280,12 @@ public sealed class MapView : MenuScreenView
         controller.FollowFootCover();
         FollowToolbar();
         // Under the property's card the zoom buttons could not be clicked; the wheel and the keys still zoom.
-        if (ZoomButtons is { } zoom && zoom.ActiveSelf == PropertyCard.ActiveSelf)
-            zoom.SetActive(!PropertyCard.ActiveSelf);
+        var overZoom = PropertyCard.ActiveSelf && !CardsAtTheLegend;
+        if (ZoomButtons is { } zoom && zoom.ActiveSelf == overZoom)
+            zoom.SetActive(!overZoom);
+        var inItsRoom = CardsAtTheLegend && (QuestCard.ActiveSelf || PropertyCard.ActiveSelf);
+        if (Legend is { } legend && legend.ActiveSelf == inItsRoom)
+            legend.SetActive(!inItsRoom);
         if (PropertyCard.ActiveSelf)
             PropertyTimer.ProcessUpdate(Time.UnscaledDelta);
         PropertyTransfer.Step();

@@ -52,6 +52,12 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public float CardCover { get; set; }
 
     /// <summary>
+    /// Whether the view opened with the map beside the cards' side, as a wide screen does; a squarer one, which would
+    /// have to zoom out too far for it, leaves the cards to stand over the map's east unless they stand elsewhere.
+    /// </summary>
+    public bool KeepsOffCards { get; set; }
+
+    /// <summary>
     /// A panel over the flat map's top, as the rectangle of the view it lies over (0 to 1 from the lower left): the
     /// pins that it would hide, whole or in part, are drawn just below it, where they can be seen and clicked.
     /// </summary>

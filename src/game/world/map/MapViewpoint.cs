@@ -144,6 +144,7 @@ internal sealed class MapViewpoint(Camera camera)
         var right = canvas.CardCover is > 0 and < MostFootCover ? canvas.CardCover : 0;
         var keepsOffCards =
             right > 0 && left + right < 1 && RangeForBreadth(map, left + right) <= baseRange * MostRangeForCards;
+        canvas.KeepsOffCards = keepsOffCards;
         return (left, keepsOffCards ? right : 0);
     }
 
