@@ -168,7 +168,9 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),
             (ShopCategory.Archetypes, whole),
-            (ShopCategory.HouseItem, (Lounge + new Vector3(1.1f, 3f, -6.8f), Lounge + new Vector3(-0.1f, 0.75f, 0.7f))),
+            // The room is seen from further back and looks past its left wall, so that the widest television stands
+            // clear of the list and the hero beside his sofa below the item's panel.
+            (ShopCategory.HouseItem, (Lounge + new Vector3(1.6f, 3.44f, -8.68f), Lounge + new Vector3(-1.62f, 1.65f, 0.52f))),
         ];
         foreach (var (shelf, (eye, target)) in shelves)
             yield return Camera(places, PreviewCategory.Default, eye, target, shelf);
