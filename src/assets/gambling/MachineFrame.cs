@@ -87,7 +87,8 @@ internal static class MachineFrame
             .Backed(Theme.Ink.WithAlpha(0.9f), 18);
         var info = result.Text("", TextStyle.Heading);
         var prizeRow = result.Row(8);
-        var prizeCoin = prizeRow.Picture(CasinoArt.Coin, 26);
+        // The prize is money, drawn as the purse draws it; the coins that fly from it are the casino's own.
+        var prizeCoin = prizeRow.Icon(Icon.Money, 26, Theme.Money);
         var prize = prizeRow.Text("", TextStyle.Heading.In(Lit));
         view.ResultText = result.With(
             new TextViewGambleResult
