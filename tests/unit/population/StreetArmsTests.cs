@@ -1,5 +1,4 @@
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc.Factions;
@@ -21,15 +20,8 @@ public sealed class StreetArmsTests
         var officers = twoStars.SpawnCars.SelectMany(car => car.NPCName).Concat(twoStars.SpawnPedestrians);
         var patrols = officers.Max(officer => Guns(officer).Select(gun => gun.Rate).DefaultIfEmpty(0f).Max());
 
-        var passersBy = records
-            .All.OfType<LocationDistricts>()
-            .SelectMany(location => location.Districts)
-            .SelectMany(district =>
-                district
-                    .NpcProbabilities.Select(walker => walker.NpcName)
-                    .Concat(district.CarProbabilities.SelectMany(car => car.SpawnCar.NPCName))
-            )
-            .Distinct()
+        var passersBy = Streets
+            .PeopleAbout(records)
             .Where(name => records.Get<NPCInfo>(name).Fraction == FractionType.Civilian);
         var outgunning = passersBy
             .SelectMany(name => Guns(name).Where(gun => gun.Rate > patrols).Select(gun => $"{name} {gun.Name}"))

@@ -128,7 +128,7 @@ public static class Crowds
                 new(Fair) { Iris = Palette.Green },
                 [
                     .. new[] { 0, 1, 2, 3, 4 }.Select(cut => MenCuts[cut]),
-                    Cut(HairCut.Short, Auburn) + Cap(Ink, Palette.Yellow, backwards: true),
+                    Cut(HairCut.Short, Black) + Cap(Palette.Red, White, backwards: true),
                 ],
                 StreetClothes.ForYoungsters
             ),

@@ -133,25 +133,28 @@ internal static class StreetClothes
             ),
         ]);
 
-    /// <summary>Suits for the offices downtown, of other cloths, shirts and ties.</summary>
+    /// <summary>Suits for the offices downtown, of other cloths, shirts and ties than Marco's.</summary>
     public static (Attire Attire, float Belly)[] ForClerks { get; } =
         Varied([
-            (new(Suit(0x6F7B8C, White, Palette.Blue), new(0x6F7B8C), BrownShoes), 0),
+            (new(Suit(0x5E6B5C, White, Palette.Teal), new(0x5E6B5C), BrownShoes), 0),
             (new(Suit(Palette.Navy, White, Palette.Red), new(Palette.Navy), BlackShoes), 0.2f),
             (new(Suit(0x3A3D47, 0xBFD8E8), new(0x3A3D47), BlackShoes), 0),
             (new(Suit(0xB8A582, White, 0x8C2F45), new(0xB8A582), BrownShoes), 0.35f),
         ]);
 
-    /// <summary>What the young wear by the sea and in the park: hoods, tees and shorts, and a backpack on some.</summary>
+    /// <summary>
+    /// What the young wear by the sea and in the park: hoods, tees and shorts, and a backpack on some, but never Dex's
+    /// violet hood.
+    /// </summary>
     public static (Attire Attire, float Belly)[] ForYoungsters { get; } =
         Varied(
             [
                 (
                     new(
-                        new(Palette.Violet, Long, Neckline.Hood),
+                        new(Palette.Teal, Long, Neckline.Hood),
                         new(Khaki, LegCut.Shorts) { HasCargoPockets = true },
                         DarkTrainers,
-                        Trappings.Backpack(Palette.Yellow, Ink, 0.85f)
+                        Trappings.Backpack(Palette.Orange, Ink, 0.85f)
                     ),
                     0
                 ),

@@ -11,6 +11,7 @@ namespace Brightwater.Assets.People.Cast;
 public static class Townsfolk
 {
     private const SleeveLength Long = SleeveLength.Long;
+    private const SleeveLength Rolled = SleeveLength.Rolled;
     private const int Camouflage = 0x414A2C;
 
     private static readonly Attire Tactical = new(
@@ -71,8 +72,12 @@ public static class Townsfolk
                 Physique.Stout,
                 new(Fair) { Nose = 1.25f, Frown = 0.7f },
                 new(HairCut.Buzz, Auburn, FacialHair.Moustache),
-                Crowds.Patrol,
-                PeakedCap(Palette.Navy, Palette.Chalk)
+                // The patrol's uniform, with a sergeant's stripes on the sleeves and gold where theirs is navy.
+                Crowds.Patrol with
+                {
+                    Top = Crowds.Patrol.Top with { HasArmStripe = true, Trim = Palette.Gold },
+                },
+                PeakedCap(Palette.Navy, Palette.Gold)
             ),
             ["FatMan2"] = new(
                 Physique.Stout,
@@ -245,6 +250,235 @@ public static class Townsfolk
                 },
                 Beanie(Ink, Palette.Gunmetal),
                 EyeMask(Ink)
+            ),
+            // The story's people, each in a look that nobody in the crowd wears, nor anyone else of the story.
+            // Rosa, who sells fruit at the market and owes the casino.
+            ["Greengrocer"] = new(
+                Physique.Woman with
+                {
+                    Belly = 0.25f,
+                    Hips = 1.1f,
+                },
+                new(Tan)
+                {
+                    Lipstick = 0xA8424A,
+                    Smile = 0.8f,
+                    Frown = 0.3f,
+                },
+                new(HairCut.Bun, Black),
+                new(
+                    new(Palette.Cream, Rolled, Neckline.Shirt) { Trim = Palette.Red, Pattern = ClothPattern.Plaid },
+                    new(Palette.Olive, LegCut.Skirt),
+                    WorkBoots,
+                    Trappings.Braces(Palette.Green, bib: true)
+                ),
+                Bandana(Palette.Red)
+            ),
+            // Ola, the bride of the story, who is not given away so easily.
+            ["Newlywed"] = new(
+                Physique.Woman,
+                new(Bronze)
+                {
+                    Lipstick = 0x9C2A3A,
+                    Smile = 0.6f,
+                    Frown = 0.4f,
+                },
+                new(HairCut.Long, Auburn),
+                new(
+                    new(Palette.Cream, Long, Neckline.Scoop) { Trim = Palette.Gold, IsTucked = true },
+                    new(Palette.Cream, LegCut.Gown) { Belt = Palette.Gold, Stripe = Palette.Gold },
+                    new(Palette.Gold, Palette.Cream)
+                ),
+                Veil
+            ),
+            // Gus, who has fished off the pier for forty years.
+            ["Fisherman"] = new(
+                Physique.Stout,
+                new(Tan)
+                {
+                    IsOld = true,
+                    Nose = 1.2f,
+                    Smile = 0.6f,
+                },
+                new(HairCut.Buzz, Grey, FacialHair.Beard),
+                new(
+                    new(Palette.Yellow, Long, Neckline.Hood) { Trim = Palette.Navy },
+                    new(Denim) { Belt = Palette.DarkWood },
+                    WorkBoots with
+                    {
+                        Dye = Palette.Green,
+                        Shaft = 0.36f,
+                    }
+                ),
+                // An oilskin hat, as yellow as the coat.
+                Brimmed(Palette.Yellow, Palette.Navy, 0.16f, 0.03f, 1.83f)
+            ),
+            // Vera, the old woman at the church.
+            ["Widow"] = new(
+                Physique.Woman with
+                {
+                    Belly = 0.2f,
+                    Shoulders = 0.9f,
+                    Stature = 0.9f,
+                },
+                new(Peach)
+                {
+                    IsOld = true,
+                    Frown = 0.4f,
+                    Smile = -0.2f,
+                    Iris = Palette.Blue,
+                },
+                new(HairCut.Bun, White),
+                new(
+                    new(Ink, Long, Neckline.Scoop) { Trim = Palette.Gold },
+                    new(Ink, LegCut.Gown),
+                    BlackShoes,
+                    Trappings.Scarf(0x5A2E4A, Palette.Gold)
+                ),
+                Glasses(Palette.Gold)
+            ),
+            // Simon, who deals in money where Marco deals in favours.
+            ["Banker"] = new(
+                Physique.Man with
+                {
+                    Belly = 0.45f,
+                },
+                new(Fair)
+                {
+                    IsOld = true,
+                    Frown = 0.6f,
+                    Jaw = 1.1f,
+                },
+                new(HairCut.Receding, Grey),
+                new(
+                    Suit(0x2F4A3A, Palette.Cream, Palette.Gold) with
+                    {
+                        HasPockets = true,
+                    },
+                    new(0x2F4A3A),
+                    BrownShoes,
+                    Trappings.Chain
+                ),
+                Glasses(Ink, 0x5A7A8A)
+            ),
+            // The hero's old friend.
+            ["OldFriend"] = new(
+                Physique.Man with
+                {
+                    Belly = 0.15f,
+                },
+                new(Umber) { Smile = 1, Iris = 0x3A2A1A },
+                new(HairCut.Long, Black, FacialHair.Beard),
+                new(
+                    new(Denim, Long, Neckline.Upturned) { Under = Palette.Orange, HasPockets = true },
+                    new(Khaki) { Belt = Palette.DarkWood },
+                    WorkBoots
+                ),
+                Brimmed(Palette.DarkWood, Palette.Orange, 0.13f)
+            ),
+            // Soma, the champion the gym's boxers look up to.
+            ["Champion"] = new(
+                Physique.Strongman with
+                {
+                    Muscle = 0.8f,
+                    Shoulders = 1.1f,
+                },
+                new(Bronze)
+                {
+                    Jaw = 1.1f,
+                    Smile = 0.5f,
+                    Iris = 0x3A2A1A,
+                },
+                new(HairCut.Short, Blond, FacialHair.Stubble),
+                // His robe over the ring's shorts, and the gloves on.
+                new(
+                    new(new Dye(Palette.Gold).Satin, Long, Neckline.Hood) { Trim = Ink, Under = White },
+                    new(Ink, LegCut.Shorts) { Stripe = Palette.Gold, Belt = Palette.Gold },
+                    Trainers
+                )
+                {
+                    Gloves = White,
+                }
+            ),
+            // Jo, who keeps the bar and hears everything.
+            ["Landlord"] = new(
+                Physique.Stout,
+                new(Fair)
+                {
+                    Smile = 0.7f,
+                    Nose = 1.15f,
+                    Iris = Palette.Green,
+                },
+                new(HairCut.Bald, Auburn, FacialHair.Beard),
+                new(
+                    new(Palette.Olive, Rolled, Neckline.Lapels) { Under = Palette.Cream, SleeveDye = Palette.Cream },
+                    new(0x4A3D34),
+                    BrownShoes,
+                    Trappings.Braces(Palette.Red)
+                )
+            ),
+            // Jackson, whose gang wears purple hoods; he wears a purple suit.
+            ["GangLeader"] = new(
+                Physique.Athlete,
+                new(Umber)
+                {
+                    Frown = 0.8f,
+                    Smile = 0.2f,
+                    Jaw = 1.05f,
+                },
+                new(HairCut.Afro, Black, FacialHair.Goatee),
+                new(Suit(0x5B2A86, Ink, Palette.Gold), new(0x5B2A86), new(White, Palette.Gold), Trappings.Chain),
+                Glasses(Palette.Gold, Palette.Rubber)
+            ),
+            // Hayato, the head of the clan in red.
+            ["ClanHead"] = new(
+                Physique.Slim with
+                {
+                    Stature = 1.03f,
+                },
+                new(Peach)
+                {
+                    IsOld = true,
+                    Frown = 1,
+                    EyeOpening = 0.8f,
+                },
+                new(HairCut.Slick, Grey, FacialHair.Moustache),
+                new(
+                    new(new Dye(Palette.Charcoal).Satin, Long, Neckline.Upturned)
+                    {
+                        Under = White,
+                        Trim = Palette.Red,
+                        Emblem = Palette.Red,
+                    },
+                    new(Ink),
+                    BlackShoes
+                )
+            ),
+            // Vanek, who farms out past the airfield.
+            ["Farmer"] = new(
+                Physique.Stout with
+                {
+                    Belly = 0.6f,
+                },
+                new(Tan)
+                {
+                    Nose = 1.3f,
+                    Smile = 0.3f,
+                    Frown = 0.5f,
+                },
+                new(HairCut.Receding, Brown, FacialHair.Beard),
+                new(
+                    new(Palette.Green, Rolled, Neckline.Shirt)
+                    {
+                        Trim = Palette.Yellow,
+                        Pattern = ClothPattern.Plaid,
+                        IsTucked = true,
+                    },
+                    new(Khaki) { Belt = Palette.DarkWood },
+                    WorkBoots,
+                    Trappings.Braces(Khaki)
+                ),
+                Cap(Palette.Green, Palette.Yellow)
             ),
             ["ZombieBoss"] = new(
                 Physique.Strongman with
