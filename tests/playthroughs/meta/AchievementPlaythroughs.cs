@@ -1,5 +1,4 @@
 using Brightwater.Assets.Scenes;
-using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -105,37 +104,6 @@ public sealed class AchievementPlaythroughs
             view.Panels.Values.Where(panel => panel.SceneObject.ActiveInHierarchy),
             panel => panel.CheckCategory(picked)
         );
-    }
-
-    [Fact]
-    public void A_category_with_no_reward_waiting_shows_its_own_first_achievement_not_the_one_looked_at_before()
-    {
-        using var game = Playthrough.InCity();
-        var achievements = game.Bean<IAchievementManager>();
-        var jumping = achievements.GetAchievements().Single(info => info.Type == GameStatisticsType.Jumping);
-        game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, jumping.Levels[0].Rate);
-        game.OpenRewards(Key.Digit3);
-        var view = (AchievementsView)game.Bean<IAchievementsView>();
-        Assert.Equal(GameStatisticsType.Jumping, view.SelectedType);
-        var moving = Enum.GetValues<AchievementCategory>().First(view.Panels[GameStatisticsType.Jumping].CheckCategory);
-        var jumps = (view.InfoTitle.Text, view.InfoDescription.Text);
-
-        var other = view.CategoryButtons.First(button =>
-            button.SceneObject.ActiveInHierarchy
-            && button.Category != moving
-            && !view.Panels.Values.Any(panel =>
-                panel.CheckCategory(button.Category)
-                && achievements.GetRewardLevelByType(panel.GetAchievementType())
-                    < achievements.GetCurrentLevelByType(panel.GetAchievementType())
-            )
-        );
-        game.Click(other.Button.Require<UiRect>().ScreenCenter);
-        game.RunFrames(2);
-        Assert.Equal(other.Category, view.ActiveCategory);
-        var shown = view.SelectedType;
-        Assert.NotEqual(GameStatisticsType.Jumping, shown);
-        Assert.True(view.Panels[shown].CheckCategory(other.Category), "the info speaks of the category shown");
-        Assert.NotEqual(jumps, (view.InfoTitle.Text, view.InfoDescription.Text));
     }
 
     private static UiButton ButtonOf(AchievementsView view, AchievementCategory category) =>

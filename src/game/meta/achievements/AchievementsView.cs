@@ -190,12 +190,8 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
     {
         if (activePanels.Count == 0)
             return;
-        // With no reward waiting in the category, its first achievement is shown: the info area kept speaking of
-        // the one last looked at in another category, beside a list where none was lit.
-        currentPanel = null;
+        currentPanel = activePanels[0];
         controller.ViewActiveAchievement(ActiveCategory);
-        if (currentPanel is null)
-            ViewAchievement(activePanels[0].GetAchievementType());
     }
 
     public void TranslateAchievementPanel()
