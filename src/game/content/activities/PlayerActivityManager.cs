@@ -97,10 +97,7 @@ public sealed class PlayerActivityManager
             if (!container.VisualModel.Exists())
                 continue;
 
-            // Within its area its offer speaks for it, and on it the marker would stand over the hero's head.
-            var wanted =
-                container.OfferId == EmptyOfferId
-                && Vector3.Distance(container.ActivityObject.ActivityPosition, player) < MarkerDistance;
+            var wanted = Vector3.Distance(container.ActivityObject.ActivityPosition, player) < MarkerDistance;
             if (container.VisualModel.ActiveSelf != wanted)
                 container.VisualModel.SetActive(wanted);
         }

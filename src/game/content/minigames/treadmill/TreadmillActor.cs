@@ -259,9 +259,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
             momentScore = 0;
             lastScoreAdditionTime = nextScoreAdditionTime;
             nextScoreAdditionTime += Settings.ProfitTime;
-            // A window with no taps in it has nothing to show off.
-            if (lastScoreAddition > 0)
-                treadmillUIController.ShowAddition(Settings.GetCeilIndexMultiplay(multiplier));
+            treadmillUIController.ShowAddition(Settings.GetCeilIndexMultiplay(multiplier));
         }
 
         treadmillUIController.CurrentTime = finishTime - now;
