@@ -201,8 +201,8 @@ public sealed class GetawayPlaythroughs
     // Whoever joins in from the street does less of it than the police. The crowd and the patrols that come differ
     // from seed to seed, so the time is held on average as well as in each run. He went down in 61 to 73 s at two stars
     // while the passers-by and gangsters who were drawn in fired as fast as their guns allowed and two stars sent four
-    // officers, and in 15 to 26 s before the passers-by left the beating to the officers and carried small guns. It is
-    // 74 to 97 s, 83 on average, with the patrols at the kerb and the officers with pistols firing from clear places.
+    // officers, and in 15 to 26 s before the passers-by left the beating to the officers and carried small guns. Once
+    // the officers fired from clear places, he lasted 74 to 97 s while one of the two patrols carried two pistols.
     [Theory]
     [InlineData(2, 5, 45f, 150f, 72f, 120f)]
     [InlineData(3, 2, 15f, 60f, 15f, 45f)]
