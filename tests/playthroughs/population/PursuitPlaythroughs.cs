@@ -254,8 +254,9 @@ public sealed class PursuitPlaythroughs
 
     // An officer with a pistol fires from a place of his own a few strides from the hero, with nothing in the way at
     // the chest or the hips, where he fired from wherever he first saw him: from beside his car across the road, most
-    // of a pistol's reach away, or past a colleague's back. On the square downtown, a quarter to a half of his shots
-    // went so, and one seed's officer fired from over 13 m nearly every time.
+    // of a pistol's reach away, or past a colleague's back. Two with pistols who pulled up at the kerb by the square
+    // downtown fired 60 of their 89 shots so, most from 14 to 20 m. The patrol is the test's own, so that it comes
+    // whatever the police send.
     [Fact]
     public void An_officer_with_a_pistol_fires_from_a_clear_place_a_few_strides_off()
     {
@@ -270,6 +271,14 @@ public sealed class PursuitPlaythroughs
         );
         Offend(game, TwoStars);
         game.Player.FreezeHp(true);
+        var smartCars = game.Bean<SmartCarManager>();
+        smartCars.SpawnSmartCar(
+            "Vehicle/Car/Police/Police2",
+            ["NPC/Police1Normal", "NPC/Police2Normal"],
+            new Vector3(NorthboundLane, 0f, Places.Plaza.Position.Z - 60f),
+            Quaternion.Identity,
+            10f
+        );
         var police = game.Bean<IPoliceManager>();
         var (shots, badly, nearby) = (0, new List<string>(), new List<int>());
 
