@@ -86,10 +86,15 @@ public sealed class ShelfPlaythroughs
         ShopVerbs.OpenShop(game);
         var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
         var room = stage.PreviewPoints.HouseItemMannequin!;
+        // From a gun's shelf, where the figure aims it.
+        ShopVerbs.OpenTab(game, "Pistols");
+        game.RunSeconds(1);
+        Assert.NotEqual(0, FigurePose(stage));
         ShopVerbs.OpenTab(game, "HouseItem");
 
         ShopVerbs.OpenItem(game, "TV/Tier4");
         game.RunSeconds(1.5f);
+        Assert.Equal(0, FigurePose(stage));
         Assert.Equal(["Sofa/Tier1", "TV/Tier4", "Table/Tier1"], Furniture(room));
         Assert.All(room.PlacedModels, piece => Assert.Equal(Layers.Preview, piece.Layer));
         game.Shot("shop-home");
@@ -184,6 +189,9 @@ public sealed class ShelfPlaythroughs
         [.. ((ShopView)game.Bean<IShopView>()).ItemButtons.Select(button => button.GetItemInfo())];
 
     // The pieces in the room by their meshes' names, in slot order.
+    private static int FigurePose(ShopPreviewManager stage) =>
+        stage.Figure.GetInChildren<Brightwater.Engine.Animation.Animator>()!.GetInt(ShopMannequin.AnimationTypeStateName);
+
     private static List<string> Furniture(Game.World.Buildings.IHouseItemMannequin room) =>
         [.. room.PlacedModels.Select(piece => piece.Require<MeshRenderer>().Mesh!.Name).Order(StringComparer.Ordinal)];
 }

@@ -197,6 +197,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
             houseItemInfoCache.RemoveAt(same);
         houseItemInfoCache.Add(item);
         room.Redress(houseItemInfoCache);
+        // The hero stands at rest beside his furniture: a gun's shelf before left him aiming with empty hands.
+        Figure.Animate(null, default);
     }
 
     public void StartTimeLine(ShopTimeLineType type, bool stopShow)
