@@ -188,10 +188,13 @@ public sealed class ShelfPlaythroughs
     private static List<string> Listed(Playthrough game) =>
         [.. ((ShopView)game.Bean<IShopView>()).ItemButtons.Select(button => button.GetItemInfo())];
 
-    // The pieces in the room by their meshes' names, in slot order.
+    // The figure's shop pose: 0 at rest, another number while it shows off an item.
     private static int FigurePose(ShopPreviewManager stage) =>
-        stage.Figure.GetInChildren<Brightwater.Engine.Animation.Animator>()!.GetInt(ShopMannequin.AnimationTypeStateName);
+        stage
+            .Figure.GetInChildren<Brightwater.Engine.Animation.Animator>()!
+            .GetInt(ShopMannequin.AnimationTypeStateName);
 
+    // The pieces in the room by their meshes' names, in slot order.
     private static List<string> Furniture(Game.World.Buildings.IHouseItemMannequin room) =>
         [.. room.PlacedModels.Select(piece => piece.Require<MeshRenderer>().Mesh!.Name).Order(StringComparer.Ordinal)];
 }

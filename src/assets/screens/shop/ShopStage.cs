@@ -170,7 +170,10 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Archetypes, whole),
             // The room is seen from further back and looks past its left wall, so that the widest television stands
             // clear of the list and the hero beside his sofa below the item's panel.
-            (ShopCategory.HouseItem, (Lounge + new Vector3(1.6f, 3.44f, -8.68f), Lounge + new Vector3(-1.62f, 1.65f, 0.52f))),
+            (
+                ShopCategory.HouseItem,
+                (Lounge + new Vector3(1.6f, 3.44f, -8.68f), Lounge + new Vector3(-1.62f, 1.65f, 0.52f))
+            ),
         ];
         foreach (var (shelf, (eye, target)) in shelves)
             yield return Camera(places, PreviewCategory.Default, eye, target, shelf);
