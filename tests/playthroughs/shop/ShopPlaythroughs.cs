@@ -470,7 +470,15 @@ public sealed class ShopPlaythroughs
         game.Until(() => view.IsOpened, within: 10, "the shop opens");
         game.RunSeconds(0.5f);
         Assert.Equal(kit, view.ItemInfoPanel.Info?.Name);
-        Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Items).ActivePanel.SceneObject.ActiveSelf);
+        var items = view.Tabs.Single(tab => tab.Category == ShopCategory.Items);
+        Assert.True(items.ActivePanel.SceneObject.ActiveSelf);
+        // The shelf lies far down the strip of tabs, which opened at its top with no lit tab in view.
+        game.Shot($"shop-kit-tab-{kit[5..]}");
+        var (strip, tab) = (ScreenProbe.ScreenBounds(view.TabScroll!.Rect), ScreenProbe.ScreenBounds(items.Button.Rect));
+        Assert.True(
+            tab.Min.Y >= strip.Min.Y - 1 && tab.Max.Y <= strip.Max.Y + 1,
+            $"the lit tab spans {tab.Min.Y} to {tab.Max.Y}, the strip shows {strip.Min.Y} to {strip.Max.Y}"
+        );
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public sealed class ShopScreen : IGlobalFeature
         var body = page.Row(16, across: Align.Stretch).Growing();
 
         var tabs = body.ScrollList(6).Wide(TabsWidth);
+        view.TabScroll = tabs;
         foreach (var category in settings.Tabs)
             view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: true));
 

@@ -36,6 +36,9 @@ public sealed class ShopView : MenuScreenView, IShopView
     public override GlobalView Kind => GlobalView.Shop;
 
     public List<ItemTypeButton> Tabs { get; } = [];
+
+    /// <summary>The strip that the tabs scroll in, taller than the page holds.</summary>
+    public UiScrollView? TabScroll { get; set; }
     public UiRect ItemContentPanel { get; set; } = null!;
     public UiScrollView? ItemScroll { get; set; }
     public Func<UiRect, ItemViewButton> CreateItemButton { get; set; } = null!;
@@ -153,7 +156,11 @@ public sealed class ShopView : MenuScreenView, IShopView
     public void UpdateCategoryButtons(ShopCategory category)
     {
         foreach (var tab in Tabs)
+        {
             tab.Refresh(tab.Category == category);
+            if (tab.Category == category)
+                KeepInView(tab);
+        }
     }
 
     /// <summary>Lists the records, those of higher priority first, outside the tutorial.</summary>
@@ -233,6 +240,25 @@ public sealed class ShopView : MenuScreenView, IShopView
     public void OnItemButtonClick(string itemName) => controller.OnItemSelect(itemName);
 
     public void OnEquipAbilityClick(int slotIndex) => controller.EquipAbilityInSlot(slotIndex);
+
+    // The shop opens on a shelf far down the strip from a kit's key or an offer: its tab is brought into view. A tab
+    // already in view stays where it stands, under the pointer that chose it.
+    private void KeepInView(ItemTypeButton tab)
+    {
+        if (TabScroll is not { } strip || !tab.IsVisible)
+            return;
+        strip.Rect.RebuildLayout();
+        var (stripLow, stripHigh) = VerticalSpan(strip.Rect);
+        var (tabLow, tabHigh) = VerticalSpan(tab.Button.Rect);
+        if (tabLow < stripLow - 0.5f || tabHigh > stripHigh + 0.5f)
+            strip.CenterOn(tab.Button.Rect, glide: false);
+    }
+
+    private static (float Low, float High) VerticalSpan(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero).Y, rect.LocalToScreen(rect.Extent).Y);
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
 
     private void OpenCategory(ShopCategory category) =>
         controller.OnCategorySelect(controller.IsTutorialActive() ? ShopCategory.SubMachineGun : category, true);
