@@ -8,6 +8,8 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 
@@ -44,6 +46,7 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     CriminalPoints = 3,
                     RepeatDelay = 0.4f,
                 },
+                new() { CriminalType = Criminal.RangeHitEmpty, NearPolicemanMultiplier = 1 },
             ]);
         database
             .GetAllInfoByType<CopSpawnSetInfo>()
@@ -154,6 +157,22 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
 
         WaitSeconds(2f);
         Assert.Equal(0, police.CurrentCriminalPoints());
+    }
+
+    [Fact]
+    public void A_shot_into_the_air_beside_an_officer_brings_a_star_that_stays_until_the_hero_gets_away()
+    {
+        var street = new Vector3(500f, 0f, 0f);
+        holder.CopPosition = street;
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(street);
+
+        police.PlayerCreateCriminal(Criminal.RangeHitEmpty, RuntimeIDUtils.NoEntity, street);
+        WaitSeconds(1f);
+
+        Assert.Equal(1, police.CurrentCriminalStars());
+        Bean<IGameStatisticsManager>()
+            .DidNotReceive()
+            .SendSimpleEvent(GameStatisticsType.ResetPoliceRate, Arg.Any<int>());
     }
 
     [Fact]

@@ -131,9 +131,13 @@ public sealed class PoliceManager
             return;
 
         countsAgainAt[criminalType] = Time.Now + act.RepeatDelay;
-        if (act.CriminalPoints > 0)
+        // An act worth nothing on its own, such as a shot into the air, still brings a star beside an
+        // officer; the search must start from there too, or the hero "gets away" on the next frame and
+        // the getaway is counted, where the star only flickered on the screen.
+        var points = PointsFor(act, injuredID, positionCriminal);
+        if (act.CriminalPoints > 0 || points > 0)
             SearchAround(positionCriminal);
-        ChangeCriminalPoints(PointsFor(act, injuredID, positionCriminal));
+        ChangeCriminalPoints(points);
     }
 
     public void ChangeCriminalPoints(int amount)
