@@ -56,5 +56,5 @@ public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
 
     private bool IsAnyUp() => IsUp(wheel) || IsUp(offer) || IsUp(rating);
 
-    private static bool IsUp(IView view) => view is BaseView shown ? shown.IsOpened : view.IsActive();
+    private static bool IsUp(IView view) => view.IsOpened;
 }

@@ -33,6 +33,9 @@ public interface IView : IBean
 
     bool IsActive();
 
+    /// <summary>Whether it is up: opened and not yet closing, where a view fading out is still active.</summary>
+    bool IsOpened => IsActive();
+
     /// <summary>Lets go of every on-screen control of the view.</summary>
     void ResetInputCallers();
 }
