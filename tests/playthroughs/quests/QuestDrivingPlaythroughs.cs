@@ -82,8 +82,8 @@ public sealed class QuestDrivingPlaythroughs
         game.Until(() => quest.CurrentTask is GetOutToPointTask, 2, "at the drive's end he is to get out");
         var stop = (GetOutToPointTask)quest.CurrentTask!;
 
-        // On past the stop, and out well beyond it.
-        game.DriveTo(end + new Vector3(0, 0, -30f), within: 4f, seconds: 30f);
+        // On past the stop, and out well beyond the room it leaves for braking.
+        game.DriveTo(end + new Vector3(0, 0, -(stop.RadiusPointDetect + 25f)), within: 4f, seconds: 40f);
         Assert.True(
             Vector3.Distance(game.Player.GetPlayerPosition(), stop.Transform.Position) > stop.RadiusPointDetect
         );

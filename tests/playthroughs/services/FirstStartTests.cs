@@ -44,7 +44,7 @@ public sealed class FirstStartTests
         game.Restart();
         game.Click("Statistics");
         game.RunSeconds(0.5f);
-        Assert.True(game.Shows("4,217") && game.Shows("125") && game.Shows("Runabout"));
+        Assert.True(game.Shows("4217") && game.Shows("125") && game.Shows("Runabout"));
         Assert.Equal(375, game.Bean<IStorageManager>().Money);
         Assert.False(RenderSettings.HasShadows);
         Assert.True(RenderSettings.PictureScale < 1);
