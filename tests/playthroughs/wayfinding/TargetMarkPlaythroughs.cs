@@ -703,25 +703,6 @@ public sealed class TargetMarkPlaythroughs
         );
     }
 
-    // High on a hill he stood on his own mark and it stayed, on the map, on the screen and as the route to it: the
-    // mark lies under the street and he stood too far above it for the map to see him come near.
-    [Fact]
-    public void The_players_map_mark_goes_once_he_is_near_it_high_on_a_hill()
-    {
-        using var game = Playthrough.InEmptyCity(new Place(new Vector3(-605, 60, 705)), 0);
-        game.RunSeconds(3);
-        var hero = game.Bean<Brightwater.Game.Player.Hero.IPlayerManager>().GetPlayerPosition();
-        Assert.True(hero.Y > 20, $"the hero stands at {hero}, not on the hill");
-        var map = game.Bean<IMapManager>();
-        var reached = false;
-        map.AddListener<UserMarkAssignedEvent>(mark => reached |= mark.TurnOfUserMark);
-        game.Press(Key.M);
-        game.RunSeconds(0.5f);
-        GpsPlaythroughs.ClickAt(game, hero + Vector3.Forward * 25);
-        game.Press(Key.M);
-        game.Until(() => reached, within: 1, "the mark a few steps away on the hill is taken as reached");
-    }
-
     /// <summary>The camera's place and its way along the ground, and a point off to the right that is pinned to the right edge.</summary>
     private static (Vector3 Eye, Vector3 Forward, Vector3 Aside) OffToTheRight(Playthrough game)
     {

@@ -26,12 +26,8 @@ public sealed class MapManager
     private const float CirclesLifeTime = 0.2f;
     private const float VeryHigh = 90f;
 
-    /// <summary>
-    /// How near the hero comes to the player's own mark, along the ground, for it to count as reached: 101.5 m from
-    /// the mark, which lies 90 m under the street, to the hero standing in the street. Measured along the ground, so
-    /// that on a hill, where he stands well above the street, the mark is reached as it is down in the town.
-    /// </summary>
-    private const float UserMarkReach = 46.9f;
+    /// <summary>Includes the 90 m by which the player's own mark lies below the street.</summary>
+    private const float HideUserMarkDistance = 101.5f;
 
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
@@ -236,7 +232,7 @@ public sealed class MapManager
             view.Center = center.Position;
             if (
                 marks.Find(userMarkID) is { } userMark
-                && (center.Position - userMark.Position).Flat.Length() < UserMarkReach
+                && Vector3.Distance(center.Position, userMark.Position) < HideUserMarkDistance
             )
                 RemoveUserMark();
         }
