@@ -474,7 +474,10 @@ public sealed class ShopPlaythroughs
         Assert.True(items.ActivePanel.SceneObject.ActiveSelf);
         // The shelf lies far down the strip of tabs, which opened at its top with no lit tab in view.
         game.Shot($"shop-kit-tab-{kit[5..]}");
-        var (strip, tab) = (ScreenProbe.ScreenBounds(view.TabScroll!.Rect), ScreenProbe.ScreenBounds(items.Button.Rect));
+        var (strip, tab) = (
+            ScreenProbe.ScreenBounds(view.TabScroll!.Rect),
+            ScreenProbe.ScreenBounds(items.Button.Rect)
+        );
         Assert.True(
             tab.Min.Y >= strip.Min.Y - 1 && tab.Max.Y <= strip.Max.Y + 1,
             $"the lit tab spans {tab.Min.Y} to {tab.Max.Y}, the strip shows {strip.Min.Y} to {strip.Max.Y}"
