@@ -386,7 +386,8 @@ public sealed class TreadmillPlaythroughs
         );
     }
 
-    private static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
+    /// <summary>Steps onto the treadmill by its offer and waits until he runs.</summary>
+    internal static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
     {
         game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
@@ -396,5 +397,18 @@ public sealed class TreadmillPlaythroughs
         var actor = (TreadmillActor)game.Actor;
         game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
         return actor;
+    }
+
+    /// <summary>Taps the run to its end, and after every two taps asserts that no window has come up over it.</summary>
+    internal static void TapToTheEnd(Playthrough game, Func<bool> isUp, string window)
+    {
+        for (var taps = 0; game.Actor is ITreadmillActor; taps += 2)
+        {
+            Assert.False(isUp(), $"{window} came up over the run after {taps} taps");
+            Assert.True(taps < 1200, "the run ends");
+            game.Press(TreadmillScreen.RunKey);
+            game.Press(TreadmillScreen.RunKey);
+        }
+        Assert.False(isUp(), $"{window} came up as the run ended");
     }
 }

@@ -1,7 +1,9 @@
+using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -11,6 +13,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Activities;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -264,26 +267,37 @@ public sealed class GameWheelPlaythrough
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = game.Bean<IGameWheelOfFortuneView>();
         var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
-        var quests = QuestPlay.Manager(game);
         game.RunIdle(32);
 
         var quest = QuestPlay.Open(game, "OJ7");
-        QuestPlay.StandAt(game, quest, 1.5f);
-        var title = QuestPlay.Text(game, quest.TitleKey);
-        game.Until(() => QuestPlay.OfferShows(game, title), within: 1f, "the quest's offer shows");
+        QuestPlay.StandInRing(game, quest);
         game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
         game.RunSeconds(GameWheelOfFortuneManager.CalmSeconds + 2);
         Assert.False(wheel.IsActive(), "no wheel over the quest's offer");
         Assert.Equal("an offer is in reach", manager.WhyNoOffer());
         game.Shot("wheel-game-waits-at-ring");
 
-        game.Press(QuestPlay.OfferKey);
-        game.Until(
-            () => quests.CurrentQuest == quest || quests.PreparedQuest == quest,
-            within: 2f,
-            "the offer's key takes the quest"
-        );
+        QuestPlay.TakeOffer(game, quest);
         Assert.False(wheel.IsActive(), "nor once the quest is taken");
+    }
+
+    // A wheel over a treadmill run stopped the run and took the keys the runner was tapping: it waits for the run.
+    [Fact]
+    public void A_wheel_that_falls_due_during_a_treadmill_run_waits_for_the_run_to_end()
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InCity(
+            place.Offset(0, -1.2f).Position,
+            place.Yaw,
+            setUp: CasinoPlay.WithAdvertsEveryHalfMinute
+        );
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        TreadmillPlaythroughs.Run(game, treadmill);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        TreadmillPlaythroughs.TapToTheEnd(game, () => wheel.IsActive(), "the wheel");
     }
 
     [Fact]

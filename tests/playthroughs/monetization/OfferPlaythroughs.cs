@@ -4,6 +4,7 @@ using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
+using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Quests.Ui;
@@ -15,6 +16,7 @@ using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Activities;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
@@ -226,6 +228,33 @@ public sealed class OfferPlaythroughs
             "the offer comes once the quest is under way"
         );
         Assert.Equal(questId, game.CurrentQuestId);
+    }
+
+    // The pack's wait ran out while the hero ran on a treadmill: it stopped the run and took the taps. It waits for
+    // the run to end.
+    [Fact]
+    public void The_timed_pack_waits_while_the_hero_runs_on_a_treadmill()
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InCity(
+            place.Offset(0, -1.2f).Position,
+            place.Yaw,
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
+        game.Press(Key.Enter);
+        var offer = game.Bean<LimitedOfferView>();
+        Die(game);
+        game.RunSeconds(1);
+
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the treadmill is offered");
+        game.RunSeconds(LimitedOfferUIController.AfterWakingSeconds);
+        Assert.False(offer.IsOpened, "no pack over the treadmill's offer");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is ITreadmillActor, within: 1, "he steps onto the belt");
+        TreadmillPlaythroughs.TapToTheEnd(game, () => offer.IsOpened, "the pack");
     }
 
     private static Func<bool> ShowReward(Playthrough game)

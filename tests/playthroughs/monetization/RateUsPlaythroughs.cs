@@ -16,6 +16,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Monetization;
@@ -241,6 +242,23 @@ public sealed class RateUsPlaythroughs
         Assert.False(talk.IsOpened);
         game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "the prompt once the talk is over");
+    }
+
+    // The prompt came up as the player pressed the offer's key for a quest, and took the press: it waits while an
+    // offer stands, and the key still takes the quest.
+    [Fact]
+    public void The_prompt_waits_in_a_quest_ring_and_the_offer_key_still_takes_the_quest()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.StandInRing(game, quest);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.False(view.IsActive(), "no prompt over the quest's offer, though the seven minutes are up");
+
+        QuestPlay.TakeOffer(game, quest);
+        Assert.False(view.IsActive(), "nor once the quest is taken");
     }
 
     /// <summary>Gives fewer than five stars and rates, which asks for a reason or a comment.</summary>

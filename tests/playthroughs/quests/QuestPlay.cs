@@ -45,16 +45,28 @@ internal static class QuestPlay
     /// <summary>Walks up to the quest's marker and takes its offer by its key.</summary>
     public static void Accept(Playthrough game, Quest quest)
     {
+        StandInRing(game, quest);
+        TakeOffer(game, quest);
+        game.RunFrames(3);
+    }
+
+    /// <summary>Stands in the quest's ring, in front of its start point, until its offer shows.</summary>
+    public static void StandInRing(Playthrough game, Quest quest)
+    {
         var title = Text(game, quest.TitleKey);
         StandAt(game, quest, 1.5f);
         game.Until(() => OfferShows(game, title), within: 1f, "the offer shows");
+    }
+
+    /// <summary>Presses the offer's key, which starts the quest or its preparation.</summary>
+    public static void TakeOffer(Playthrough game, Quest quest)
+    {
         game.Press(OfferKey);
         game.Until(
             () => Manager(game).CurrentQuest == quest || Manager(game).PreparedQuest == quest,
             within: 2f,
             "the quest has started or is being prepared"
         );
-        game.RunFrames(3);
     }
 
     /// <summary>The cheat menu counts the running quest as done; the reward window is then taken.</summary>

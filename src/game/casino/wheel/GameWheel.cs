@@ -1,13 +1,10 @@
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
-using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -84,9 +81,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private IGameWheelOfFortuneTimeManager timeManager = null!;
 
     [Inject]
-    private ICurrentActorProcessor currentActorProcessor = null!;
-
-    [Inject]
     private IPlayerManager playerManager = null!;
 
     [Inject]
@@ -105,13 +99,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private IHeroCalm heroCalm = null!;
 
     [Inject]
-    private IActivityOfferPanel offerPanel = null!;
-
-    [Inject]
     private IDefaultUIController onFootPanel = null!;
-
-    [Inject]
-    private IPlayerPhoneManager phone = null!;
 
     [Inject]
     private IUnaskedWindows unaskedWindows = null!;
@@ -190,13 +178,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : IsWheelActive() ? "the wheel is up"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : unaskedWindows.WhyNotNow() is { } breather ? breather
-        : offerPanel.IsOffering ? "an offer is in reach"
         : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
-        : phone.IsRinging ? "the phone rings"
-        : gameConditionManager.IsPdoMiniGameActive() ? "the punching machine is in play"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"
-        : currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor ? "a mini-game is played"
         : timeManager.GetWheelTimer() < Period ? "the period has not passed"
         : AdsManager.GetInterstitialState() == InterstitialState.Cooldown ? "the full-screen advert cools down"
         : AdsManager.GetInterstitialState() == InterstitialState.NotAvailable && Device.IsInternetReachable

@@ -1,5 +1,9 @@
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Phone;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Monetization.Prompts;
@@ -17,6 +21,10 @@ public interface IUnaskedWindows : IBean
 /// the game the player has only just got back to. One is up at a time, and the next waits until the player has had
 /// a minute of play after it. The minute is of game time, so a menu or a reward window over the street does not count
 /// towards it, and the first of a mission waits for nothing. Adverts keep their own gaps.
+/// Nor does any of them come while the player is about to press a key for something else, or is pressing keys for a
+/// game of its own: an offer in reach, such as a quest's ring or a treadmill, takes its key the moment the window
+/// would come up, a ringing phone its answer, and a mini-game on the run every tap. A window over them took the key,
+/// stopped the run or let the call ring out.
 /// </summary>
 public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
 {
@@ -32,6 +40,18 @@ public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
     [Inject]
     private IRateUsView rating = null!;
 
+    [Inject]
+    private IActivityOfferPanel offerPanel = null!;
+
+    [Inject]
+    private IPlayerPhoneManager phone = null!;
+
+    [Inject]
+    private IGameConditionManager conditions = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actors = null!;
+
     private float played = BreatherSeconds;
     private int watchedFrame = -1;
 
@@ -40,6 +60,10 @@ public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
         Watch();
         return IsAnyUp() ? "another window that came by itself is up"
             : played < BreatherSeconds ? "another window came by itself a moment ago"
+            : offerPanel.IsOffering ? "an offer is in reach"
+            : phone.IsRinging ? "the phone rings"
+            : actors.GetCurrentActor() is IAdditionalActivityActor || conditions.IsPdoMiniGameActive()
+                ? "a mini-game is played"
             : null;
     }
 
