@@ -125,7 +125,9 @@ public sealed class AdvertArt : IAssetPack
     /// <summary>
     /// Each full-screen house advert as a billboard shows it: the middle band of the picture, so many pixels across and
     /// half as high, in a language's words, painted on its own so that the screen's picture is never made for the
-    /// boards. It is painted when first shown, and dropped from memory once the device has its copy.
+    /// boards. It is painted here, on the game's own thread, and dropped from memory once the device has its copy: left
+    /// to be painted when first shown, its words were shaped on the drawing thread while the screens shaped theirs
+    /// beside it, and the two broke each other's lines.
     /// </summary>
     public static IEnumerable<Texture> Boards(int width, LanguageType language) =>
         Houses.Select(house =>
@@ -144,6 +146,7 @@ public sealed class AdvertArt : IAssetPack
                 }
             );
             board.KeepsImage = false;
+            _ = board.Image;
             return board;
         });
 
