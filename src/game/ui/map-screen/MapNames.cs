@@ -92,6 +92,9 @@ public sealed class MapNames : UiPart, IBean
     {
         if (label.SceneObject.Get<UiText>() is not { } text)
             return;
+        // Never narrower than the name at its smallest letters: zoomed far out it runs on a little rather than break.
+        var smallest = text.NaturalWidth * MathF.Min(text.MinFontSize, text.FontSize) / text.FontSize;
+        room = MathF.Max(room, MathF.Ceiling(smallest) + 1);
         var fits = text.NaturalWidth <= room;
         if (label.FitsWidth != fits)
             label.FitsWidth = fits;
