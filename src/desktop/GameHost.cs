@@ -31,7 +31,7 @@ public sealed class GameHost : IDisposable
         input = new WindowInput(window);
         speakers = Speakers.Open();
         Device.GraphicsName = device.DriverName;
-        Device.Locale = PreferredLocale() ?? Device.Locale;
+        Device.Locale = MachineLocale.Of(Environment.GetEnvironmentVariable) ?? PreferredLocale() ?? Device.Locale;
         Runtime.UrlOpener = url =>
         {
             if (SDL_OpenURL(url))

@@ -90,7 +90,7 @@ public sealed class ScreenTour
     {
         using var game = Playthrough.Start();
         HashSet<string> questions = [];
-        string[] languages = ["en", "ru", "de", "ja", "fr", "es", "it", "ko", "ar", "pt", "tr", "zh"];
+        string[] languages = ["en", "ru", "bn", "de", "ja", "fr", "es", "it", "ko", "ms", "nl", "pt", "tr", "ur", "zh"];
         // Europe is asked for its consent, the rest of the world only about the policy.
         foreach (var country in new[] { "FR", "US" })
         foreach (var (index, language) in languages.Index())

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Brightwater.Desktop;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
@@ -117,6 +118,83 @@ public sealed class LanguageTests
         long[] counts,
         int form
     ) => Assert.All(counts, count => Assert.Equal((count, form), (count, Languages.PluralFormOf(language, count))));
+
+    // A phone or desktop set to any of the game's languages starts in it, whatever form its tag comes in.
+    [Theory]
+    [InlineData("ur-PK", LanguageType.Ur)]
+    [InlineData("ur_IN", LanguageType.Ur)]
+    [InlineData("bn-BD", LanguageType.Bn)]
+    [InlineData("nl-BE", LanguageType.Nl)]
+    [InlineData("ms-MY", LanguageType.Ms)]
+    [InlineData("id-ID", LanguageType.Ms)]
+    [InlineData("ar-EG", LanguageType.Ms)]
+    [InlineData("be-BY", LanguageType.Ru)]
+    [InlineData("zh-Hant-TW", LanguageType.Zh)]
+    [InlineData("pt_BR", LanguageType.Pt)]
+    [InlineData("DE", LanguageType.De)]
+    [InlineData("sw-KE", LanguageType.None)]
+    [InlineData("", LanguageType.None)]
+    public void A_device_language_chooses_the_games_language(string locale, LanguageType expected)
+    {
+        var before = Device.Locale;
+        try
+        {
+            Device.Locale = locale;
+            Assert.Equal(expected, Languages.OfDevice);
+        }
+        finally
+        {
+            Device.Locale = before;
+        }
+    }
+
+    [Fact]
+    public void Every_language_of_the_game_is_reached_by_its_own_device_language()
+    {
+        var before = Device.Locale;
+        try
+        {
+            var unreached = new LocalizationFileManager().AvaibleLanguages.Where(language =>
+            {
+                Device.Locale = language.ToString().ToLowerInvariant();
+                return Languages.OfDevice != language;
+            });
+            Assert.Empty(unreached);
+        }
+        finally
+        {
+            Device.Locale = before;
+        }
+    }
+
+    // The variables as a shell sets them; a value of "-" stands for one that is not set.
+    [Theory]
+    [InlineData("-", "-", "ur_PK.UTF-8", "-", "ur-PK")]
+    [InlineData("bn_BD.UTF-8", "-", "en_US.UTF-8", "-", "bn-BD")]
+    [InlineData("", "nl_NL@euro", "en_US.UTF-8", "-", "nl-NL")]
+    [InlineData("-", "-", "de_DE.UTF-8", "ur:en", "ur")]
+    [InlineData("-", "-", "de_DE.UTF-8", "", "de-DE")]
+    [InlineData("C.UTF-8", "-", "ur_PK.UTF-8", "ur", null)]
+    [InlineData("-", "-", "POSIX", "-", null)]
+    [InlineData("-", "-", "-", "ur", null)]
+    public void The_machines_language_is_read_from_the_environment_as_its_own_programs_read_it(
+        string all,
+        string messages,
+        string lang,
+        string languages,
+        string? expected
+    )
+    {
+        var variables = new Dictionary<string, string>
+        {
+            ["LC_ALL"] = all,
+            ["LC_MESSAGES"] = messages,
+            ["LANG"] = lang,
+            ["LANGUAGE"] = languages,
+        };
+
+        Assert.Equal(expected, MachineLocale.Of(name => variables[name] is var value and not "-" ? value : null));
+    }
 
     // A player picks his language by how it is written in it; the English name of a language helps only those who read English.
     [Theory]

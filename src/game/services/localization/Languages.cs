@@ -82,21 +82,28 @@ public static class Languages
     public static LanguageType[] InListOrder(IEnumerable<LanguageType> languages) =>
         [.. languages.OrderBy(OwnNameOf, StringComparer.Ordinal)];
 
-    /// <summary>None for a device language that has no match.</summary>
+    /// <summary>
+    /// The language that a device set to its language speaks first, None for one the game has no table for. Every
+    /// language of the game is reached by its own tag, and a few near ones: Belarusian gets Russian, Arabic and
+    /// Indonesian get Malay.
+    /// </summary>
     public static LanguageType OfDevice =>
-        Device.Locale.Split('-', '_')[0] switch
+        Device.Locale.Split('-', '_', '.', '@')[0].ToLowerInvariant() switch
         {
             "en" => LanguageType.En,
             "ru" or "be" => LanguageType.Ru,
+            "bn" => LanguageType.Bn,
             "de" => LanguageType.De,
             "ja" => LanguageType.Ja,
             "fr" => LanguageType.Fr,
             "es" => LanguageType.Es,
             "it" => LanguageType.It,
             "ko" => LanguageType.Ko,
-            "ar" => LanguageType.Ms,
+            "ms" or "ar" or "id" => LanguageType.Ms,
+            "nl" => LanguageType.Nl,
             "pt" => LanguageType.Pt,
             "tr" => LanguageType.Tr,
+            "ur" => LanguageType.Ur,
             "zh" => LanguageType.Zh,
             _ => LanguageType.None,
         };
