@@ -21,7 +21,13 @@ public static class TutorialQuest
     public const string LineName = "QuestLine/Tutorial";
     public const string Bully = "NPC/UrbanMan2";
     public const string LentPistol = "Weapon/Pistol/G71Lent";
-    public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
+
+    /// <summary>
+    /// The bully's friends, each with a pistol: they hold him at gunpoint from a few strides off, in front of him,
+    /// and use their fists only on one who walks up to them. One came with a bat and stood at his elbow, behind
+    /// him, where a new player could neither see him nor turn the lent pistol on him.
+    /// </summary>
+    public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster1"];
 
     /// <summary>Where the first walk ends: a little way up the pavement, in sight of the start.</summary>
     public static Place FirstPoint { get; } = Places.TutorialStart.Offset(0, 14);

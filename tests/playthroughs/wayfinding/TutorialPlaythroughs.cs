@@ -5,6 +5,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Progression.Challenges;
@@ -585,6 +586,40 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("throw a punch"), "and so is the hint's");
         Assert.False(game.Shows("step to the side") || game.Shows("Press Space to jump"), "no hint of the walk stays");
         game.Shot("tutorial-fight-straight");
+    }
+
+    // One with a bat had come to his elbow and stood behind him, out of the picture and out of the lent pistol's way.
+    [Fact]
+    public void The_bullys_friends_hold_him_at_gunpoint_from_a_few_strides_off_in_the_picture()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
+        var bully = TurfPlay.Enemies(game).Single();
+        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
+        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
+        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
+        game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
+        Assert.Equal(TutorialScenarios.Shoot, At(tutorial));
+
+        // He stands where the bully fell, as a new player reading the step does.
+        var friends = TurfPlay.Enemies(game);
+        var hero = game.Player.GetPlayerPosition();
+        var nearest = float.MaxValue;
+        for (var tick = 0; tick < 40; tick++)
+        {
+            game.RunSeconds(0.25f);
+            foreach (var friend in friends)
+                nearest = MathF.Min(nearest, Vector3.Distance(friend.Chest with { Y = 0 }, hero with { Y = 0 }));
+        }
+        Assert.True(nearest > 4f, $"a friend came within {nearest:0.0} m of him");
+        foreach (var friend in friends)
+        {
+            var seen = Camera.Main!.WorldToViewportPoint(friend.Chest);
+            Assert.True(seen.Z > 0 && seen.X is > 0.05f and < 0.95f, $"a friend stands out of the picture, at {seen}");
+        }
+        game.Shot("tutorial-friends-at-gunpoint");
     }
 
     // The city's last word is a reminder: read, it goes, and the tutorial with it, without Esc.
