@@ -1,6 +1,14 @@
 using System.Text.RegularExpressions;
 using Brightwater.Desktop;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Services;
@@ -23,6 +31,46 @@ public sealed class LanguageTests
         using var other = new CultureScope(machine);
 
         Assert.Equal(expected, Languages.ToUpper(text, language));
+    }
+
+    // The achievements' and the daily tasks' lists write their names in capitals, by the rules of the language the game
+    // speaks: a Turkish achievement came out GEZGIN, a word the language does not have.
+    [Theory]
+    [InlineData(LanguageType.Tr, "gezgin", "GEZGİN")]
+    [InlineData(LanguageType.En, "walking", "WALKING")]
+    public void The_progress_lists_write_names_in_the_capitals_of_the_language_the_game_speaks(
+        LanguageType language,
+        string name,
+        string capitals
+    )
+    {
+        var before = ShownNumbers.Culture;
+        ShownNumbers.Culture = Languages.CultureOf(language);
+        try
+        {
+            var task = Row(new DailyTaskItemView { TaskNameText = Widget<UiText>() });
+            task.SetProgress(1, 5, name, DailyTaskStatus.Open);
+            var achievement = Row(new AchievementPanel { AchievementNameText = Widget<UiText>() });
+            achievement.Init(
+                new AchievementItemInfo(new AchievementInfo { Type = GameStatisticsType.Walking }) { Title = name },
+                null!
+            );
+            var category = new SceneObject("Category").Add(
+                new AchievementCategoryButton { CategoryName = Widget<UiText>() }
+            );
+            category.SetName(name);
+
+            Assert.Equal(
+                [capitals, capitals, capitals],
+                new[] { task.TaskNameText, achievement.AchievementNameText, category.CategoryName! }.Select(text =>
+                    text.Text
+                )
+            );
+        }
+        finally
+        {
+            ShownNumbers.Culture = before;
+        }
     }
 
     // The docks are where the port is, and a language that calls both the same leaves the legend pointing at a district.
@@ -266,4 +314,21 @@ public sealed class LanguageTests
 
         Assert.Empty(foreign);
     }
+
+    private static T Row<T>(T row)
+        where T : ProgressRowView
+    {
+        new SceneObject(typeof(T).Name).Add(row);
+        (row.Icon, row.Button, row.RateSlider, row.RateText, row.BackgroundImage) = (
+            Widget<UiImage>(),
+            Widget<UiButton>(),
+            Widget<UiBox>(),
+            Widget<UiText>(),
+            Widget<UiBox>()
+        );
+        return row;
+    }
+
+    private static T Widget<T>()
+        where T : Component, new() => new SceneObject(typeof(T).Name).Add<T>();
 }

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 
 namespace Brightwater.Game.Meta.Achievements;
@@ -49,7 +50,7 @@ public sealed class AchievementPanel : ProgressRowView
             SetStars();
     }
 
-    public void UpdateName() => AchievementNameText.Text = info?.Title.ToUpperInvariant() ?? "";
+    public void UpdateName() => AchievementNameText.Text = info is null ? "" : Languages.ToUpper(info.Title);
 
     public void SetSelected(bool isSelected, bool callOnClick)
     {
@@ -118,7 +119,7 @@ public sealed class AchievementCategoryButton : Component
         isBound = true;
     }
 
-    public void SetName(string name) => CategoryName?.Text = name.ToUpperInvariant();
+    public void SetName(string name) => CategoryName?.Text = Languages.ToUpper(name);
 
     public void SetSelected(bool selected)
     {

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
@@ -104,7 +105,7 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
 
     public void UpdateTaskInfoPanel(DailyTaskUIItemInfo info)
     {
-        DailyTaskHeader.Text = info.Title.ToUpperInvariant();
+        DailyTaskHeader.Text = Languages.ToUpper(info.Title);
         DailyTaskDescription.Text = info.Description.Length > 0 ? info.Description : info.Title;
     }
 
@@ -220,7 +221,7 @@ public sealed class DailyTaskItemView : ProgressRowView
 
     public void Init(DailyTaskUIItemInfo info, Action select)
     {
-        TaskNameText.Text = info.Title.ToUpperInvariant();
+        TaskNameText.Text = Languages.ToUpper(info.Title);
         Icon.Sprite = info.Icon;
         if (onSelect is null)
             Button.Clicked += () => onSelect?.Invoke();
@@ -237,7 +238,7 @@ public sealed class DailyTaskItemView : ProgressRowView
     public void SetProgress(int progress, int required, string title, DailyTaskStatus status)
     {
         var full = ShowRate(progress, required);
-        TaskNameText.Text = title.ToUpperInvariant();
+        TaskNameText.Text = Languages.ToUpper(title);
         DoneMark?.SetActive(status == DailyTaskStatus.Complete);
         PaidMark?.SetActive(status == DailyTaskStatus.RewardTook);
         // A task waiting to be paid stands out whether or not it is selected.

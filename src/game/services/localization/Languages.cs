@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Services.Localization;
 
@@ -10,6 +11,9 @@ public static class Languages
     /// an English one I.
     /// </summary>
     public static string ToUpper(string text, LanguageType language) => text.ToUpper(CultureOf(language));
+
+    /// <summary>Capitals by the rules of the language the game speaks now, the one its numbers are shown in.</summary>
+    public static string ToUpper(string text) => text.ToUpper(ShownNumbers.Culture);
 
     /// <summary>
     /// Which of a choice's words agrees with a count, in the order the language has them: Russian has three (1 урну,
