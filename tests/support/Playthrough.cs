@@ -127,6 +127,16 @@ public sealed class Playthrough : HeadlessEngine
         Boot(scene);
     }
 
+    /// <summary>
+    /// Ends the game as a kill by the system does, with nothing written on the way out, and starts again on the same
+    /// data folder: the next start finds only what was on disk at the end of the last frame.
+    /// </summary>
+    public void Kill(string? scene = null)
+    {
+        ResetEngine();
+        Boot(scene);
+    }
+
     /// <summary>A short tap, long enough for a physics step to see it.</summary>
     public void Press(Key key) => Hold(key, seconds: 0.05f);
 

@@ -29,6 +29,7 @@ public sealed class CasinoScreens : IGlobalFeature
                 Bets = info.SlotBets,
                 WinSlotsCombinations = info.SlotPrizes,
                 Icon = CasinoArt.Page(GambleType.SlotMachine),
+                NameKey = "CasinoSlotMachine",
             }
         );
         context.AddBean(
@@ -38,6 +39,7 @@ public sealed class CasinoScreens : IGlobalFeature
                 Bets = info.PokerBets,
                 CardCombinationManager = new CardCombinationManager { WinCombinations = info.PokerPrizes },
                 Icon = CasinoArt.Page(GambleType.Poker),
+                NameKey = "CasinoPoker",
             }
         );
         context.AddBean(
@@ -48,6 +50,7 @@ public sealed class CasinoScreens : IGlobalFeature
                 ChanceCurve = info.DiceChance,
                 DiceDeck = DiceFaces(),
                 Icon = CasinoArt.Page(GambleType.DicesPoker),
+                NameKey = "CasinoDicePoker",
             }
         );
         context.AddBean(
@@ -58,6 +61,7 @@ public sealed class CasinoScreens : IGlobalFeature
                 ChanceCurve = info.BlackJackChance,
                 Deck = BlackJackDeck(),
                 Icon = CasinoArt.Page(GambleType.BlackJack),
+                NameKey = "CasinoBlackJack",
             }
         );
 

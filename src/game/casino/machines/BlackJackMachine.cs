@@ -56,8 +56,9 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
 
     public override GambleType GetGambleType() => GambleType.BlackJack;
 
-    public void PostResolved()
+    public override void PostResolved()
     {
+        base.PostResolved();
         LastBetValue = 0;
         (randomCards, availableCards, playerCards, enemyCards, roundsResults) = ([], [], [], [], []);
     }
@@ -240,7 +241,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
         enemyTotal = CountCardsSum(enemyCards);
         if (playerTotal == enemyTotal)
         {
-            StorageManager.ChangeItemCount(CurrencyType, LastBetValue, true);
+            Settle(LastBetValue);
             blackJackMachineView.ShowResult(0);
             return;
         }
@@ -256,9 +257,9 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
             won = playerTotal <= BlackJackTotal && (enemyTotal < playerTotal || enemyTotal > BlackJackTotal);
 
         if (won)
-        {
             PayWin(2 * LastBetValue);
-        }
+        else
+            Settle(0);
         roundsResults.Add(new RoundResult(LastBetValue, !won));
         blackJackMachineView.ShowResult(won ? 2 * LastBetValue : -LastBetValue);
     }

@@ -49,7 +49,11 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 
     public override GambleType GetGambleType() => GambleType.DicesPoker;
 
-    public void PostResolved() => (roundResults, playerDices, enemyDices) = ([], [], []);
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        (roundResults, playerDices, enemyDices) = ([], [], []);
+    }
 
     public void MakeBet()
     {
@@ -80,7 +84,11 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
     }
 
     /// <summary>The player walks away from the hand: the stake stays in the bank, and nothing more happens.</summary>
-    public void Pass() => (AwaitsPlayer, isWaiting) = (false, false);
+    public void Pass()
+    {
+        (AwaitsPlayer, isWaiting) = (false, false);
+        Settle(0);
+    }
 
     /// <summary>The chance curve at the player's balance: won stakes less lost ones, clamped to the curve's keys.</summary>
     public float GetRoundWinChance()
@@ -291,9 +299,9 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
     private void GivePlayerReward()
     {
         if (CurrentPrize != 0)
-        {
             PayWin(CurrentPrize);
-        }
+        else
+            Settle(0);
         dicesPokerMachineView.ShowResult(CurrentPrize);
     }
 

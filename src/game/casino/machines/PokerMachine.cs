@@ -27,6 +27,7 @@ public sealed class PokerMachine : GambleMachine, IPokerMachine
         var hand = CardCombinationManager.CheckCombination(combination);
         if (hand == PokerCombination.None || CardCombinationManager.GetCurrentWinnerCombination(hand) is not { } row)
         {
+            Settle(0);
             pokerMachineView.ShowResult(0);
             return;
         }

@@ -49,6 +49,7 @@ public sealed class SlotMachine : GambleMachine, ISlotMachine
             slotMachineView.HighlightCombination(i);
             return;
         }
+        Settle(0);
         slotMachineView.ShowResult(0);
     }
 }

@@ -1,0 +1,49 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Casino;
+
+/// <summary>A game killed in the middle of a round, whose stake is already on disk as taken.</summary>
+public sealed class UnsettledRoundPlaythroughs
+{
+    [Theory]
+    [InlineData(GambleType.SlotMachine, "CasinoSpin")]
+    [InlineData(GambleType.Poker, "CasinoDeal")]
+    [InlineData(GambleType.DicesPoker, "CasinoDeal")]
+    [InlineData(GambleType.BlackJack, "CasinoDeal")]
+    public void A_round_cut_off_by_a_kill_gives_its_stake_back_once_at_the_next_start(GambleType kind, string play)
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        CasinoPlay.OpenCasino(game);
+        CasinoPlay.OpenPage(game, kind);
+        CasinoPlay.DismissHelp(game);
+        game.Click("CasinoBet");
+        game.Click(play);
+        game.RunSeconds(0.5f);
+        var stake = 5000 - storage.GetItemCount(CasinoPlay.Money);
+        Assert.True(stake > 0, $"the {kind} round under way has taken its stake");
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        storage = game.Bean<IStorageManager>();
+        Assert.Equal(5000, storage.GetItemCount(CasinoPlay.Money));
+        var card = Assert.Single(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Name.Key as string == GambleMachine.StakeReturnedTitleKey
+        );
+        Assert.Equal(stake, card.Text.Args![1]);
+        Assert.True(game.Shows("back in your purse"), "the card that says so stands on the screen");
+        if (kind == GambleType.BlackJack)
+            game.Shot("casino-stake-returned");
+
+        // Given back, the stake is no longer in play: neither a kill nor a quit gives it back again.
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(5000, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+    }
+}
