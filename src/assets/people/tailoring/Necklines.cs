@@ -126,14 +126,16 @@ internal static class Necklines
     private static void AddHood(Figure figure, TopGarment top, float neck)
     {
         var (m, dye, back) = (figure.Mesh, top.Trim ?? top.Dye.Lighter(0.08f), figure.Trunk.RingAt(1.42f).Back);
-        var side = neck + 0.03f;
+        // The rim rises from the chest to stand up round the back of the neck, as a hood lying down does: lower, it
+        // read from the front as no more than a jacket's collar.
+        var side = neck + 0.035f;
         m.Loft(
                 [
-                    new(new(0.052f, 1.45f, 0.07f), 0.03f, 0.03f),
-                    new(new(side, 1.5f, 0.025f), 0.046f, 0.05f),
-                    new(new(side, 1.518f, -0.06f), 0.05f, 0.06f),
-                    new(new(0.04f, 1.518f, -0.1f), 0.05f, 0.062f),
-                    new(new(-0.01f, 1.516f, -0.104f), 0.05f, 0.062f),
+                    new(new(0.052f, 1.44f, 0.07f), 0.034f, 0.034f),
+                    new(new(side, 1.5f, 0.028f), 0.058f, 0.062f),
+                    new(new(side + 0.006f, 1.54f, -0.055f), 0.068f, 0.072f),
+                    new(new(0.045f, 1.555f, -0.1f), 0.068f, 0.078f),
+                    new(new(-0.01f, 1.555f, -0.106f), 0.068f, 0.078f),
                 ],
                 figure.Physique.IsFine ? 8 : 5,
                 capped: false
@@ -150,12 +152,22 @@ internal static class Necklines
             new(1.515f, 0.095f, 0.03f, 0.05f, Z: -0.075f)
         );
         m.Patch(pouch, pouch.Bottom, pouch.Top, new Vector2(70, 290), dye, 0).Fade(dye.Darker(0.18f).Color, dye.Color);
+        // The drawstrings: pale at the throat of one worn shut, and in the hood's own colour down each side of what is
+        // under one worn open.
         if (top.Under == null)
             m.Stroke(
                     figure.Trunk,
                     [new(0.03f, 1.45f, 0.007f), new(0.034f, 1.38f, 0.007f), new(0.03f, 1.31f, 0.007f)],
                     Palette.Chalk,
                     2 * Layer
+                )
+                .Paired();
+        else
+            m.Stroke(
+                    figure.Trunk,
+                    [new(0.052f, 1.455f, 0.014f), new(0.048f, 1.38f, 0.013f), new(0.046f, 1.29f, 0.013f)],
+                    dye,
+                    3.5f * Layer
                 )
                 .Paired();
     }

@@ -30,7 +30,8 @@ public sealed class MenuStage : IGlobalFeature
     private static void AddHero(SceneObject spot)
     {
         spot.Layer = Layers.Preview;
-        spot.Transform.EulerAngles = new Vector3(0, 215, 0);
+        // Half turned to the bay, so that his hood shows over his shoulder as it does in the streets.
+        spot.Transform.EulerAngles = new Vector3(0, 228, 0);
         spot.Add(
             new Animator
             {
