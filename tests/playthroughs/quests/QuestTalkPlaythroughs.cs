@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
@@ -117,6 +118,44 @@ public sealed class QuestTalkPlaythroughs
         var after = PortraitOfHisLine(game, "quest-dialog-hero-after");
         var changed = before.Zip(after).Count(pair => pair.First != pair.Second);
         Assert.True(changed > before.Length / 10, $"the portrait changed in {changed} of {before.Length} points");
+    }
+
+    // In Urdu the line began at the right under a name that stood at the left of its panel.
+    [Fact]
+    public void A_speakers_name_stands_at_the_side_his_line_starts_from()
+    {
+        using var game = Playthrough.InCity();
+        var view = (DialogView)game.Bean<IDialogView>();
+        var talk = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics =
+            [
+                new DialogReplica
+                {
+                    SpeakerType = SpeakerType.Player,
+                    SpeakerName = "آپ",
+                    Replica = "راستے میں ہوں، روزا۔",
+                },
+                new DialogReplica
+                {
+                    SpeakerType = SpeakerType.Player,
+                    SpeakerName = "You",
+                    Replica = "On my way, Rosa.",
+                },
+            ],
+        };
+        view.OpenWithDialog(talk, null);
+        foreach (var side in new[] { Align.End, Align.Start })
+        {
+            game.RunSeconds(1f);
+            Assert.True(view.ActorPanel.ActiveSelf, "the hero's name is shown");
+            Assert.Equal((side, side), (view.DialogText.Horizontal, view.ActorText.Horizontal));
+            if (side == Align.End)
+                game.Shot("quest-dialog-urdu");
+            game.NextLine(view);
+        }
+        Assert.False(view.IsActive());
     }
 
     /// <summary>Opens a talk on his own line and samples its portrait, a grid of points over the picture.</summary>

@@ -49,6 +49,30 @@ public sealed class CanvasTests : EngineTest
         Assert.False(text.Overflows);
     }
 
+    // An Urdu message short enough for one line began at the left of its box, under neighbours that began at the
+    // right. A label that does not wrap stays where its row put it, beside its icon.
+    [Theory]
+    [InlineData("کھیلنے سے پہلے تصدیق کریں", true, true)]
+    [InlineData("کھیلنے سے پہلے تصدیق کریں", false, false)]
+    [InlineData("Confirm before playing", true, false)]
+    public void A_paragraph_starts_at_the_side_it_is_read_from_however_short(string words, bool wraps, bool atRight)
+    {
+        const float Width = 600;
+        var box = root.Child().Sized(Width, 40).Pin(Anchor.TopLeft);
+        box.Text(words).Cover().Wraps = wraps;
+        var picture = Painted();
+
+        var inked = Enumerable
+            .Range(0, (int)Width)
+            .Where(x => Enumerable.Range(0, 40).Any(y => picture.GetPixel(x, y).Red > 128))
+            .ToList();
+        Assert.NotEmpty(inked);
+        Assert.True(
+            atRight ? inked[^1] > Width - 10 && inked[0] > Width / 2 : inked[0] < 10,
+            $"inked {inked[0]} to {inked[^1]}"
+        );
+    }
+
     [Fact]
     public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again_and_paints_without_allocating()
     {

@@ -128,7 +128,7 @@ public sealed class QuestScreens : IMissionFeature
         var words = band.Column(10).Growing().Tall(DialogHeight - 2 * DialogPadding);
         var name = words.Row(0).Tall(34).Named("Name panel").Backed(Theme.Accent, Theme.ControlRadius);
         view.ActorPanel = name.SceneObject;
-        view.ActorText = name.Text("", TextStyle.Strong.In(Theme.Ink)).Pin(Anchor.Left, 12);
+        view.ActorText = name.Text("", TextStyle.Strong.In(Theme.Ink)).Cover(new Insets(12, 0));
         view.DialogText = words.Text("", TextStyle.Body).Wrapping().Growing();
         view.DialogText.Vertical = Align.Start;
         view.DialogTyper = words.With(new DialogTyper());

@@ -117,6 +117,8 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener, IHo
         if (PhoneCaption is { } caption)
             caption.Text = actorName;
         DialogTyper.TypeDialog(replicaText, DialogText);
+        // The name heads the line at the side it starts from.
+        ActorText.Horizontal = DialogText.Horizontal;
         ActorPanel.SetActive(actorName.Length > 0);
     }
 
