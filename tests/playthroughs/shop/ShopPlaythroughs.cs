@@ -540,6 +540,26 @@ public sealed class ShopPlaythroughs
         );
     }
 
+    // Putting on what he owns already moves no money, which had the change wait for the save every half minute.
+    [Fact]
+    public void A_top_he_owns_put_on_in_the_shop_is_still_worn_after_the_game_is_killed_at_once()
+    {
+        const string Jersey = "Clothes/Body/Telnyashka";
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(Jersey, 1);
+        game.RunSeconds(1);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Body");
+        ShopVerbs.OpenItem(game, Jersey);
+        game.Click("ShopEquip");
+        game.RunFrames(2);
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Jersey), "the jersey is put on");
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Jersey), "the jersey is still on after the kill");
+    }
+
     [Fact]
     public void A_boat_paid_for_with_a_pack_from_the_store_is_bought_once_the_packs_reward_is_taken()
     {

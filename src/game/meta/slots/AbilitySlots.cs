@@ -33,7 +33,7 @@ internal sealed class AbilitySlots
     public void Set(int slot, string name)
     {
         names[slot] = name;
-        preferences.SaveValue(key, names.ToArray());
+        Save();
     }
 
     /// <summary>
@@ -54,7 +54,14 @@ internal sealed class AbilitySlots
         }
         else
             Place(name, group, defaults);
+        Save();
+    }
+
+    // On disk before the change is drawn, as the equipped items are.
+    private void Save()
+    {
         preferences.SaveValue(key, names.ToArray());
+        preferences.SaveBeforeDrawing();
     }
 
     private void Place(string name, int[] group, AbilitySlots defaults)

@@ -57,5 +57,13 @@ internal sealed class EquippedSet<TInfo, TSlot>
         return true;
     }
 
-    public void Save() => preferences.SaveValue(key, byName.Keys.ToHashSet());
+    /// <summary>
+    /// On disk before the change is drawn: putting on what he owns moves no money, so no other save would take it, and
+    /// a game killed within the half minute to the next whole save came back in what he wore before.
+    /// </summary>
+    public void Save()
+    {
+        preferences.SaveValue(key, byName.Keys.ToHashSet());
+        preferences.SaveBeforeDrawing();
+    }
 }

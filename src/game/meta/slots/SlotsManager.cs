@@ -384,6 +384,7 @@ public sealed class SlotsManager
         AnnounceAll(equip: false);
         archetype = body;
         preferences.SaveValue(EquipmentKeys.Archetype, body.GetName());
+        preferences.SaveBeforeDrawing();
         archetypeEvents.RaiseEvent<ArchetypeEquipmentEvent>(new(body.GetName()));
         AnnounceAll(equip: true);
     }
