@@ -513,9 +513,31 @@ public sealed class ShopPlaythroughs
 
         ShopVerbs.OpenTab(game, "Discount");
         game.Shot("shop-discount");
-        var deals = ((ShopView)game.Bean<IShopView>()).ItemButtons;
+        var view = (ShopView)game.Bean<IShopView>();
+        var deals = view.ItemButtons;
         Assert.InRange(deals.Count, 3, 5);
         Assert.All(deals, button => Assert.StartsWith("-", button.PromotionText.Text));
+        // Every deal with a price shows what it cost before, struck through, in its row and in its panel.
+        var controller = game.Bean<IShopUIController>();
+        foreach (var deal in deals)
+        {
+            var record = controller.GetItemInfoView(deal.GetItemInfo());
+            var priced = deal.PriceText!.SceneObject.ActiveSelf;
+            Assert.Equal(priced, deal.FullPriceText!.SceneObject.ActiveSelf);
+            if (priced)
+                Assert.Equal(
+                    (record.DiscountPrice.FormatNumber(), record.Price.FormatNumber()),
+                    (deal.PriceText.Text, deal.FullPriceText.Text)
+                );
+        }
+        var panel = view.ItemInfoPanel;
+        Assert.Equal(
+            (true, panel.Info!.Price.FormatNumber()),
+            (panel.FullPriceText!.SceneObject.ActiveInHierarchy, panel.FullPriceText.Text)
+        );
+        ShopVerbs.OpenTab(game, "Body");
+        Assert.True(panel.Info!.Discount == 0, $"{panel.Info.Name} is no deal");
+        Assert.False(panel.FullPriceText.SceneObject.ActiveInHierarchy, "a price without a deal stands alone");
     }
 
     [Fact]

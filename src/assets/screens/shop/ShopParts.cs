@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Shop.View;
 
@@ -38,6 +39,16 @@ internal static class ShopParts
         var mark = row.Child("Selected").Cover().Backed(Theme.Accent.WithAlpha(0.22f), Theme.ControlRadius);
         mark.IgnoresLayout = true;
         return mark;
+    }
+
+    /// <summary>The full price of a thing on sale, in grey and struck through, to stand beside what it costs now.</summary>
+    public static UiText StruckPrice(UiRect row, TextStyle style)
+    {
+        var price = row.Text("", style.In(Theme.Secondary));
+        var line = price.Rect.Child("Strike").Span(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        line.Size = new Vector2(0, 2);
+        line.Backed(Theme.Secondary, 0);
+        return price;
     }
 
     /// <summary>The panel along the right edge, under the toolbar, that shows the thing chosen.</summary>

@@ -114,6 +114,7 @@ public sealed class ShopScreen : IGlobalFeature
         var under = words.Row(8);
         var currency = under.Picture(null, 14);
         var price = under.Text("", TextStyle.Note);
+        var fullPrice = ShopParts.StruckPrice(under, TextStyle.Note);
         var levelLock = under.Row(4);
         levelLock.Icon(Icon.Lock, 14, Theme.Accent);
         var levelText = levelLock.Text("", TextStyle.Note.In(Theme.Accent));
@@ -139,6 +140,7 @@ public sealed class ShopScreen : IGlobalFeature
                 PromotionPanel = promotion,
                 PromotionText = promotionText,
                 PriceText = price,
+                FullPriceText = fullPrice,
                 LevelLock = levelLock,
                 LevelLockText = levelText,
                 OwnedMark = owned,
@@ -166,6 +168,7 @@ public sealed class ShopScreen : IGlobalFeature
         var priceRow = title.Row(6);
         var currency = priceRow.Picture(null, 20);
         var price = priceRow.Text("", TextStyle.Strong);
+        var fullPrice = ShopParts.StruckPrice(priceRow, TextStyle.Note);
         var levelLock = title.Row(6);
         levelLock.Icon(Icon.Lock, 16, Theme.Accent);
         var levelText = levelLock.Text("", TextStyle.Strong.In(Theme.Accent));
@@ -241,6 +244,7 @@ public sealed class ShopScreen : IGlobalFeature
         (info.CountText, info.AmmoText, info.EventDateText, info.EventDatePanel) = (count, ammo, eventDate, until);
         info.RequirementFullDescription = requirementText;
         info.NotForSale = notForSale;
+        info.FullPriceText = fullPrice;
         info.AmmoPanel = rounds;
         info.CountPanel = held;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));

@@ -26,6 +26,9 @@ public sealed class ItemViewButton : Component
     public UiImage? TierImage { get; set; }
     public UiText? PriceText { get; set; }
 
+    /// <summary>Beside the price of a thing on sale, struck through: what it costs without the discount.</summary>
+    public UiText? FullPriceText { get; set; }
+
     /// <summary>In place of the price while the item asks for a higher level than his: a lock and that level.</summary>
     public UiRect? LevelLock { get; set; }
     public UiText? LevelLockText { get; set; }
@@ -78,6 +81,11 @@ public sealed class ItemViewButton : Component
         }
 
         var marked = record.Discount > 0 && (record.MaxCount >= 2 || !record.IsPurchased);
+        if (FullPriceText != null)
+        {
+            FullPriceText.Text = record.Price.FormatNumber();
+            FullPriceText.SceneObject.SetActive(priced && marked && record.ChargedPrice < record.Price);
+        }
         Show(PromotionPanel, marked || record.IsEventItem);
         PromotionText.Text = marked ? PromotionOf(record.Discount) : "!";
         SetActiveEquippedMark(record.IsEquiped && record.IsPurchased && !record.IsAutoEquipped);

@@ -81,6 +81,9 @@ public sealed class ShopItemInfoPanel : Component
     public UiText CaptionText { get; set; } = null!;
     public UiRect PriceRow { get; set; } = null!;
     public UiText PriceText { get; set; } = null!;
+
+    /// <summary>Beside the price of a thing on sale, struck through: what it costs without the discount.</summary>
+    public UiText? FullPriceText { get; set; }
     public UiImage CurrencyIcon { get; set; } = null!;
     public UiText Description { get; set; } = null!;
 
@@ -155,6 +158,11 @@ public sealed class ShopItemInfoPanel : Component
         PriceText.Text = shownPrice.FormatNumber();
         PriceText.Color = p.IsEnoughCurrencyForBuy ? ActiveColor : NotEnoughMoneyColor;
         CurrencyIcon.Sprite = CurrencySprite(p.CurrencyName);
+        if (FullPriceText is { } fullPrice)
+        {
+            fullPrice.Text = p.Price.FormatNumber();
+            fullPrice.SceneObject.SetActive(shownPrice < p.Price);
+        }
 
         if (countedSupport)
         {
