@@ -122,42 +122,59 @@ public sealed class CameraTightSpotPlaythroughs
     }
 
     /// <summary>
-    /// Walking along a shop's window under its awning, a step from the glass, the player turns the view round past the
-    /// window to look him in the face. Pressed between him and the glass, the camera rises over his shoulder, and it
-    /// keeps his head in the picture as it does: it rose faster than it tilted down, and looked past him at the pavement
-    /// with his hair at the foot of the picture, or out of it.
+    /// Walking along a shop's window, a step from the glass, the player turns the view round past the window to look him
+    /// in the face: a few steps on, out from under the awning, or still under it. Pressed between him and the glass, the
+    /// camera could only rise over his head and look down on his hair, 60 to 75 degrees steep, with the pavement round
+    /// him for all the picture; the view is carried on past the window, and keeps his head in the picture and the
+    /// street beyond him.
     /// </summary>
     [Theory]
-    [InlineData(0.5f)]
-    [InlineData(0.35f)]
-    public void Under_an_awning_turning_the_view_past_the_window_keeps_his_head_in_the_picture(float fromWindow)
+    [InlineData(0.5f, 1.5f)]
+    [InlineData(0.35f, 1.5f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(0.35f, 0.3f)]
+    public void Turning_the_view_past_a_shop_window_keeps_his_head_and_the_street_in_the_picture(
+        float fromWindow,
+        float walking
+    )
     {
+        const float MostDown = 45f;
         using var game = Playthrough.InEmptyCity(Places.HighStreet.Position, Places.HighStreet.Yaw);
-        StandUnderAwning(game, fromWindow, turnedFromWindow: 90);
+        var awning = StandUnderAwning(game, fromWindow, turnedFromWindow: 90);
         var camera = game.Bean<ICameraManager>();
         var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
-        var outside = new List<string>();
+        var (outside, steep) = (new List<string>(), new List<string>());
         void Check(string doing)
         {
             var shown = camera.WorldToViewportPoint(head.Position);
             if (shown is not { X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f, Z: > 0 })
                 outside.Add($"{doing}: his head at {shown.X:0.00}, {shown.Y:0.00} of the picture");
+            var down = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+            if (down > MostDown)
+                steep.Add(
+                    $"{doing}: {down:0} degrees down from {Vector3.Distance(camera.GetGameCameraPosition(), head.Position):0.00} m"
+                );
         }
 
-        Sample(
-            game,
-            Check,
-            ("walking along the window", 1.5f, 0, [Key.W]),
-            ("turning the view past the window", 2f, -135, []),
-            ("standing", 1.5f, 0, [])
+        Sample(game, Check, ("walking along the window", walking, 0, [Key.W]));
+        var isUnder =
+            head.Position.Z > awning.Min.Z
+            && head.Position.Z < awning.Max.Z
+            && head.Position.X > awning.Min.X
+            && head.Position.X < awning.Max.X;
+        Assert.True(
+            isUnder == walking < 1,
+            $"his head at {head.Position} is {(isUnder ? "" : "not ")}under the awning {awning}"
         );
+        Sample(game, Check, ("turning the view past the window", 2f, -135, []), ("standing", 1.5f, 0, []));
         if (fromWindow == 0.5f)
-            game.Shot("camera-awning-turned");
+            game.Shot(isUnder ? "camera-awning-turned" : "camera-window-turned");
 
         Assert.True(
             outside.Count == 0,
             $"{outside.Count} of {sight.Poses} poses: {string.Join("; ", outside.Take(6))}"
         );
+        Assert.True(steep.Count == 0, $"{steep.Count} of {sight.Poses} poses: {string.Join("; ", steep.Take(6))}");
     }
 
     /// <summary>

@@ -116,6 +116,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private bool hasTurnedAbout;
 
+    /// <summary>The view was cut past a corner in this step, and the camera takes its new place at once.</summary>
+    private bool isCut;
+
     public Config DefaultConfig { get; set; } = new(ThirdPersonConfigType.Default);
     public List<Config> Configs { get; set; } = [];
 
@@ -257,11 +260,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var tilt = MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare;
         // It tilts down as fast as it rises, or a camera risen over his head as the view turns to a wall would look
         // past him while it caught up, with his hair at the foot of the picture.
-        liftTilt = Scalar.Lerp(
-            liftTilt,
-            tilt,
-            Scalar.Clamp01((tilt > liftTilt ? PullInRate : ReleaseRate) * deltaTime)
-        );
+        liftTilt = Scalar.Lerp(liftTilt, tilt, Share(tilt > liftTilt, deltaTime));
         // Tilted down, the near plane swings nearer the wall that the camera rose along, and it may catch the corner of
         // a ledge over him; then it holds where it stood, or stays down if that is no better.
         if (liftTilt != 0 && !SeesThroughWalls)
@@ -287,6 +286,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         posture = next;
         return interpolationer.Interpolate(currentPosture, Tilted(posture), deltaTime);
     }
+
+    /// <summary>How much of the way to its new framing the camera goes in this step: all of it where the view was cut.</summary>
+    private float Share(bool isUrgent, float deltaTime) =>
+        isCut ? 1 : Scalar.Clamp01((isUrgent ? PullInRate : ReleaseRate) * deltaTime);
 
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
     private float Lift => crowdLift.Y + wallLift + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
@@ -333,16 +336,21 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime, bool useRawInput)
     {
+        isCut = false;
+        var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -(Distance + framing.Distance));
         if (HasInput(input))
         {
             (rotationTimeOutTimer, hasTurnedAbout) = (0, false);
             cornerTurn.OnLook();
-            return Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
+            var looked = Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
+            (looked, isCut) = MovesFreely
+                ? cornerTurn.CarryPast(posture.Rotation, looked, deltaTime, Dummy, target, head, arm)
+                : (looked, false);
+            return looked;
         }
 
         if (MovesFreely)
         {
-            var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -(Distance + framing.Distance));
             var turned = cornerTurn.Turn(
                 posture.Rotation,
                 travel,
@@ -497,7 +505,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
-        pull = FencePullIn.Ease(wished, view, pull, needed, (isUrgent ? PullInRate : ReleaseRate) * deltaTime);
+        pull = FencePullIn.Ease(wished, view, pull, needed, Share(isUrgent, deltaTime));
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
@@ -525,11 +533,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 OverWall(camera.Position, target)
             )
             : 0;
-        wallLift = Scalar.Lerp(
-            wallLift,
-            wanted,
-            Scalar.Clamp01((wanted > wallLift ? PullInRate : ReleaseRate) * deltaTime)
-        );
+        wallLift = Scalar.Lerp(wallLift, wanted, Share(wanted > wallLift, deltaTime));
         isCapped = false;
         if (wallLift < SettledDistance)
             return camera;

@@ -9,7 +9,8 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// As he comes to a stand there the view comes round beside him, along the vehicle, the window or the fence, by the
 /// least turn that gives the camera room: from there it sees him whole, at its own height, with what he faces beside
 /// him. It turns once for each stand; a view that the player turns there himself is kept. A wall at his back with the
-/// open sky over it keeps the camera that rises over his shoulder.
+/// open sky over it keeps the camera that rises over his shoulder. A view that the player turns into a window or a wall
+/// a step behind him is carried on the way he turns it, past the spot where the camera could only look down on his hair.
 /// </summary>
 internal sealed class CornerTurn
 {
@@ -36,6 +37,20 @@ internal sealed class CornerTurn
     /// <summary>How fast the view comes round, as a share of what is left a second, and the degrees left at which it is done.</summary>
     private const float TurnRate = 4f;
     private const float Done = 0.5f;
+
+    /// <summary>
+    /// How fast a view that the player turns into a corner is carried on past it, as a share of what is left a second.
+    /// </summary>
+    private const float CarryRate = 10f;
+
+    /// <summary>How near his head a fence has to be for the view to be his as he turns it.</summary>
+    private const float ByFence = 1.2f;
+
+    /// <summary>Degrees of a carry beyond which the view cuts to its end rather than sweeping there.</summary>
+    private const float LongCarry = 45f;
+
+    /// <summary>The room behind him, in metres, under which a view that the player turns is carried on.</summary>
+    private const float Pressed = 0.8f;
 
     /// <summary>Degrees still to turn about the vertical; zero while no turn is under way.</summary>
     private float left;
@@ -112,14 +127,59 @@ internal sealed class CornerTurn
         return Quaternion.Euler(0, step, 0) * view;
     }
 
-    /// <summary>The least turn, either way, after which the camera has its room behind him; zero where none has.</summary>
-    private static float LeastTurnToRoom(Quaternion view, ICameraDummy dummy, Transform body, Vector3 head, Vector3 arm)
+    /// <summary>
+    /// The view that the player turns, carried on the way he turns it where it would press the camera into him. From
+    /// there the camera could only rise over his head and look down on his hair, under an awning or against a window
+    /// alike; carried on, it passes the spot in a moment and comes to the least turn that gives it room beside him.
+    /// Where no turn has room the view is his as he turned it.
+    /// </summary>
+    /// <param name="before">The view before this step's turn.</param>
+    /// <returns>The view, and whether it was cut to its new place rather than turned there.</returns>
+    public (Quaternion View, bool IsCut) CarryPast(
+        Quaternion before,
+        Quaternion turned,
+        float deltaTime,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm
+    )
     {
-        for (var turn = TurnStep; turn <= FarthestTurn; turn += TurnStep)
+        // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them.
+        if (
+            deltaTime <= 0
+            || Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
+            || PhysicsWorld.CheckSphere(head, ByFence, FenceCrossing.Fences, Triggers.Ignore)
+        )
+            return (turned, false);
+
+        var (from, to) = ((before * Vector3.Forward).Flat.Normalized, (turned * Vector3.Forward).Flat.Normalized);
+        var turning = Vector3.Dot(to - from, Quaternion.Euler(0, 90, 0) * from);
+        var turn = LeastTurnToRoom(turned, dummy, body, head, arm, MathF.Abs(turning) < 1e-5f ? 0 : turning);
+        // A long way round is cut, or the camera would sweep over his head on its way.
+        var isCut = MathF.Abs(turn) > LongCarry;
+        var step = isCut ? turn : turn * (1 - MathF.Exp(-CarryRate * deltaTime));
+        return (Quaternion.Euler(0, step, 0) * turned, isCut);
+    }
+
+    /// <summary>
+    /// The least turn after which the camera has its room behind him, the given way or, for none, either way; zero where
+    /// none has.
+    /// </summary>
+    private static float LeastTurnToRoom(
+        Quaternion view,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm,
+        float way = 0
+    )
+    {
+        for (var turn = TurnStep; turn <= (way == 0 ? FarthestTurn : 180); turn += TurnStep)
         {
             var (right, leftward) = (
-                RoomBehind(view, turn, dummy, body, head, arm).Room,
-                RoomBehind(view, -turn, dummy, body, head, arm).Room
+                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm).Room,
+                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm).Room
             );
             if (MathF.Max(right, leftward) >= Roomy)
                 return right >= leftward ? turn : -turn;
