@@ -23,9 +23,10 @@ public static class TutorialQuest
     public const string LentPistol = "Weapon/Pistol/G71Lent";
 
     /// <summary>
-    /// The bully's friends, each with a pistol: they hold him at gunpoint from a few strides off, in front of him,
-    /// and use their fists only on one who walks up to them. One came with a bat and stood at his elbow, behind
-    /// him, where a new player could neither see him nor turn the lent pistol on him.
+    /// The bully's friends, each with a pistol, who hold him at gunpoint from a few strides off and give ground
+    /// rather than be closed in on. One came with a bat, and the other chased him whenever he lost his line and put
+    /// the pistol away for his fists within a few steps, and each stood at his elbow, often behind him, where a new
+    /// player could neither see him nor turn the lent pistol on him.
     /// </summary>
     public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster1"];
 
@@ -86,7 +87,7 @@ public static class TutorialQuest
                 );
                 var friends = q.At(FriendPlaces[0], new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
                 for (var i = 0; i < Friends.Length; i++)
-                    friends.SpawnsNPC.Add(Npc(friends, Friends[i], FriendPlaces[i]));
+                    friends.SpawnsNPC.Add(Npc(friends, Friends[i], FriendPlaces[i], NPCBehaviourType.QwestNPC1));
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Shoot });
                 q.Do(new ReloadTask { DescriptionKey = q.Line(7) });
@@ -127,11 +128,16 @@ public static class TutorialQuest
         return quest;
     }
 
-    private static QwestNPCSpawn Npc(AbstractTask task, string name, Place at) =>
+    private static QwestNPCSpawn Npc(
+        AbstractTask task,
+        string name,
+        Place at,
+        NPCBehaviourType behaviour = NPCBehaviourType.ChaseAndAttackPlayer
+    ) =>
         new()
         {
             NPCName = name,
             SpawnPosition = at.NewObject("Point", task.Transform).Transform,
-            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+            BehaviourType = behaviour,
         };
 }

@@ -603,16 +603,23 @@ public sealed class TutorialPlaythroughs
         game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
         Assert.Equal(TutorialScenarios.Shoot, At(tutorial));
 
-        // He stands where the bully fell, as a new player reading the step does.
+        // He stands where the bully fell reading the step, and then steps from side to side under their fire.
         var friends = TurfPlay.Enemies(game);
-        var hero = game.Player.GetPlayerPosition();
         var nearest = float.MaxValue;
-        for (var tick = 0; tick < 40; tick++)
+        void Watch(float seconds)
         {
-            game.RunSeconds(0.25f);
-            foreach (var friend in friends)
-                nearest = MathF.Min(nearest, Vector3.Distance(friend.Chest with { Y = 0 }, hero with { Y = 0 }));
+            for (var tick = 0; tick < seconds * 4; tick++)
+            {
+                game.RunSeconds(0.25f);
+                var hero = game.Player.GetPlayerPosition() with { Y = 0 };
+                foreach (var friend in friends)
+                    nearest = MathF.Min(nearest, Vector3.Distance(friend.Chest with { Y = 0 }, hero));
+            }
         }
+        Watch(5);
+        foreach (var side in new[] { Key.A, Key.D, Key.D, Key.A, Key.A, Key.D })
+            game.Holding([side], () => Watch(1));
+        Watch(2);
         Assert.True(nearest > 4f, $"a friend came within {nearest:0.0} m of him");
         foreach (var friend in friends)
         {
