@@ -335,6 +335,15 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenItem(game, locked[0].Record.Name);
         Assert.True(game.Shows($" LVL{locked[0].Record.LevelReq}"), "its panel says the same");
         Assert.False(ShopVerbs.IsShown("ShopBuy"), "and offers no way to buy it");
+        // In place of a way to buy it, a greyed button says how it comes to be sold.
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        Assert.Equal(
+            (true, false, $"Reach level {locked[0].Record.LevelReq} to buy it"),
+            (panel.Empty!.Button.SceneObject.ActiveInHierarchy, panel.Empty.Button.Interactable, panel.EmptyText!.Text)
+        );
+        game.Shot("shop-gun-locked");
+        ShopVerbs.OpenItem(game, "Item/Armor");
+        Assert.False(panel.Empty.Button.SceneObject.ActiveInHierarchy, "armour for sale has no greyed button");
 
         // The lock says it in the player's language, where it wrote an English LVL in every one.
         game.Bean<ICanvasManager>().OpenSceneView();

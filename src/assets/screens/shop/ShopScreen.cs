@@ -232,6 +232,14 @@ public sealed class ShopScreen : IGlobalFeature
         info.Order = Action(buttons, "ShopOrder", KeyTable.Order, ButtonKind.Confirm, priced: true);
         info.UseAmmunition = Action(buttons, "ShopUseBox", KeyTable.UseAmmunitionBox, ButtonKind.Plain, priced: true);
         info.BuyIap = Action(buttons, "ShopBuyPack", KeyTable.BuyPack, ButtonKind.Primary);
+        var empty = buttons
+            .Row(8, new Insets(14, 0), justify: Align.Center)
+            .Tall(Theme.ControlHeight)
+            .Named("ShopEmpty");
+        empty.Icon(Icon.Lock, 16, Theme.Accent);
+        info.EmptyText = empty.Text("", TextStyle.Strong.In(Theme.Secondary));
+        empty.Child("Gap").Growing();
+        info.Empty = new PricedButton { Button = empty.AsButton(null, ButtonKind.Plain) };
 
         (info.Icon, info.CaptionText, info.PriceRow, info.PriceText, info.CurrencyIcon) = (
             icon,

@@ -26,6 +26,9 @@ public sealed class ShopItemInfoView
 
     /// <summary>The level asked for, as the item's lock says it in the player's language: " LVL7", "Stufe 7".</summary>
     public string LevelText { get; set; } = "";
+
+    /// <summary>What the hero must do before the shop sells him the item: "Reach level 7 to buy it".</summary>
+    public string LevelGoalText { get; set; } = "";
     public int LevelCurrent { get; set; }
     public bool IsPurchased { get; set; }
     public Color PurchasedColor { get; set; }

@@ -27,6 +27,7 @@ public sealed class ShopItemViews : ISubBean
 
     /// <summary>The lock's words for the level an item waits for: " LVL{0}" in English, "Stufe {0}" in German.</summary>
     public const string LevelLockTextKey = "ShopLevelLock";
+    public const string LevelGoalTextKey = "ShopReachLevel";
     public const float OrderMultiplier = 0.1f;
     public const string DisplayDateFormat = "dd MMMM yyyy";
     private const int RoundDigitsCount = 3;
@@ -96,6 +97,9 @@ public sealed class ShopItemViews : ISubBean
             record.Caption = localizationManager.Translate(info.TitleKey);
             record.LevelText = localizationManager.Translate(
                 new LocalizationManager.String(LevelLockTextKey, info.LvlRequier)
+            );
+            record.LevelGoalText = localizationManager.Translate(
+                new LocalizationManager.String(LevelGoalTextKey, info.LvlRequier)
             );
             record.Descr = string.IsNullOrEmpty(info.DescriptionKey)
                 ? ""

@@ -122,6 +122,13 @@ public sealed class ShopItemInfoPanel : Component
     public PricedButton UseAmmunition { get; set; } = null!;
     public PricedButton Upgrade { get; set; } = null!;
 
+    /// <summary>
+    /// The greyed button that stands alone where no other can: on a gun above the hero's level it says which level
+    /// sells it, where the panel ended on its bars with nothing to press and nothing said.
+    /// </summary>
+    public PricedButton? Empty { get; set; }
+    public UiText? EmptyText { get; set; }
+
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
 
@@ -249,6 +256,28 @@ public sealed class ShopItemInfoPanel : Component
         CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
         Show(EventDatePanel ?? EventDateText.Rect, p.IsEventItem);
         EventDateText.Text = p.EndEventDate;
+
+        if (Empty is { } empty)
+        {
+            PricedButton[] others =
+            [
+                Buy,
+                BuyIap,
+                Unlock,
+                Equip,
+                Unequip,
+                Order,
+                BuyAmmo,
+                BuyMaxAmmo,
+                BuyOneItem,
+                BuyMaxCount,
+                UseAmmunition,
+                Upgrade,
+            ];
+            empty.Show(levelLocked && !p.IsPurchased && p.IsForSale && !others.Any(button => button.IsShown));
+            empty.Button.Interactable = false;
+            EmptyText?.Text = p.LevelGoalText;
+        }
 
         ShowStats(p);
         ShowRequirements(p);
