@@ -51,9 +51,9 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
 
     public void AddTo(SceneContext context) => context.AddBean<DontDieManager>();
 
-    // A picture is painted in a language the first time an advert shows in it.
+    // A picture is painted in a language the first time an advert shows in it, and kept until one shows in another.
     private static Func<LanguageType, Sprite> InLanguage(string advert) =>
-        language => AssetLibrary.Get<Sprite>(AdvertArt.In(advert, language));
+        language => AdvertArt.Shown(advert, language);
 
     private static LocalAdService AddLocalService(GlobalContext context, OutsideSettings settings)
     {

@@ -94,6 +94,10 @@ public sealed class AdvertArt : IAssetPack
         .. Enum.GetValues<LanguageType>().Where(language => language != LanguageType.None),
     ];
 
+    // The names of the adverts painted in the language last shown.
+    private static readonly HashSet<string> Held = [];
+    private static LanguageType heldLanguage = LanguageType.None;
+
     // Each language's table, read when its first advert is painted.
     private static readonly ConcurrentDictionary<LanguageType, Dictionary<string, string>> Tables = [];
 
@@ -121,6 +125,26 @@ public sealed class AdvertArt : IAssetPack
 
     /// <summary>The sprite of a house advert or a strip that says its words in a language.</summary>
     public static string In(string name, LanguageType language) => $"{name}/{language}";
+
+    /// <summary>
+    /// A house advert or a strip, painted in the language it is shown in. Only one language's pictures are kept: the
+    /// first shown in another language frees those of the last, which came to 15 MB a language.
+    /// </summary>
+    public static Sprite Shown(string name, LanguageType language)
+    {
+        lock (Held)
+        {
+            if (language != heldLanguage)
+            {
+                foreach (var held in Held)
+                    AssetLibrary.Unload<Sprite>(In(held, heldLanguage))?.Texture.Release();
+                Held.Clear();
+                heldLanguage = language;
+            }
+            Held.Add(name);
+            return AssetLibrary.Get<Sprite>(In(name, language));
+        }
+    }
 
     /// <summary>
     /// Each full-screen house advert as a billboard shows it: the middle band of the picture, so many pixels across and

@@ -36,8 +36,22 @@ public static class AssetLibrary
     public static void Register<T>(string name, Func<T> build)
         where T : class
     {
-        if (!entries.TryAdd((typeof(T), name), new Entry(new Lazy<object>(build), isRegisteringPacks)))
+        if (!entries.TryAdd((typeof(T), name), new Entry(build, isRegisteringPacks)))
             throw new InvalidOperationException($"There are two assets of kind {typeof(T).Name} named '{name}'.");
+    }
+
+    /// <summary>
+    /// Forgets what was built for a name, so that the next <see cref="Get{T}"/> builds it afresh, and hands it back
+    /// for the caller to free; null when nothing was built.
+    /// </summary>
+    public static T? Unload<T>(string name)
+        where T : class
+    {
+        var key = (typeof(T), name);
+        if (!entries.TryGetValue(key, out var entry) || !entry.Asset.IsValueCreated)
+            return null;
+        entries.TryUpdate(key, entry with { Asset = new Lazy<object>(entry.Build) }, entry);
+        return entry.Asset.Value as T;
     }
 
     /// <summary>For a component class or interface, this is that component of the named template.</summary>
@@ -78,5 +92,8 @@ public static class AssetLibrary
             : null;
     }
 
-    private sealed record Entry(Lazy<object> Asset, bool IsPermanent);
+    private sealed record Entry(Func<object> Build, bool IsPermanent)
+    {
+        public Lazy<object> Asset { get; init; } = new(Build);
+    }
 }

@@ -1,13 +1,17 @@
 using System.Globalization;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Meta;
 using Brightwater.Testing;
+using Brightwater.Testing.Performance;
 
 namespace Brightwater.Playthroughs.Monetization;
 
@@ -171,6 +175,37 @@ public sealed class FreeCurrencyPlaythroughs
 
         Assert.Equal(money, storage.Money);
         Assert.True(game.Bean<IAPView>().IsOpened, "the store stays open");
+    }
+
+    // Each language's house adverts and strips were kept once painted, 15 MB a language shown. The textures in
+    // memory are counted as the game's memory report counts them.
+    [Fact]
+    public void Adverts_shown_in_one_language_after_another_keep_only_one_languages_pictures()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var ads = game.Bean<LocalAdService>();
+        var localization = game.Bean<ILocalizationManager>();
+        var memory = new MemoryUsageProfiler(game.Bean<IQualityManager>());
+        List<Func<LanguageType, Sprite>> adverts = [.. ads.FullScreenAdverts, .. ads.BannerAdverts];
+        var oneLanguage = adverts.Select(advert => advert(LanguageType.En).Texture).Sum(t => 4L * t.Width * t.Height);
+
+        long ShowAllIn(LanguageType language)
+        {
+            localization.ChangeLanguage(language);
+            foreach (var advert in adverts)
+                Assert.NotNull(advert(language).Texture.Image);
+            game.RunFrames(2);
+            return memory.CollectUsageMemoryInfo().TotalTextureMemorySize;
+        }
+
+        var first = ShowAllIn(LanguageType.Ur);
+        var last = first;
+        foreach (var language in new[] { LanguageType.Bn, LanguageType.Ja, LanguageType.De })
+            last = ShowAllIn(language);
+        Assert.True(
+            last - first < oneLanguage / 4,
+            $"three more languages took {(last - first) >> 20} MB, one language's adverts are {oneLanguage >> 20} MB"
+        );
     }
 
     [Fact]

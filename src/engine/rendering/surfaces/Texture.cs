@@ -34,6 +34,16 @@ public class Texture : GraphicsResource
     /// <summary>The picture, or null when it takes a graphics device and there is none. Read it when painting.</summary>
     public virtual SKImage? Image => image ??= source?.Invoke();
 
+    /// <summary>Frees the device's copy and, for a picture made when first needed, the picture too, to be made again if it is shown again.</summary>
+    public override void Release()
+    {
+        base.Release();
+        if (source is null)
+            return;
+        image?.Dispose();
+        image = null;
+    }
+
     /// <summary>Tells it that the device has made its own copy.</summary>
     public void Uploaded()
     {
