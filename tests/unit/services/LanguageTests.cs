@@ -285,6 +285,20 @@ public sealed class LanguageTests
         Assert.Empty(slips);
     }
 
+    // An Urdu line that opens on a key's name or a brand, "Esc مینو کھولتا ہے", was laid out from the left, so that it
+    // read backwards from its last word. Such a line leads with a right-to-left mark.
+    [Fact]
+    public void Every_urdu_line_is_read_from_the_right()
+    {
+        var backwards = new LocalizationFileManager()
+            .ReadFiles(LanguageType.Ur)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => Regex.IsMatch(line.Value, @"\p{IsArabic}") && !UiText.ReadsFromTheRight(line.Value))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(backwards);
+    }
+
     // Malay is read in Latin letters in the game's own texts, so its name must not come in another script.
     [Fact]
     public void Every_language_is_named_in_the_script_its_own_texts_are_written_in()

@@ -5,6 +5,9 @@ namespace Brightwater.Engine.Canvas.Text;
 /// <summary>The part of the bidirectional algorithm that game text needs: mixed words and numbers, no embeddings.</summary>
 internal static class TextDirection
 {
+    private const char LeftToRightMark = '\u200E';
+    private const char RightToLeftMark = '\u200F';
+
     private enum Strength
     {
         Neutral,
@@ -19,9 +22,10 @@ internal static class TextDirection
         if (!text.Any(IsRightToLeftLetter))
             return (false, characters);
 
-        var whole = IsRightToLeftLetter(text.FirstOrDefault(char.IsLetter))
-            ? Strength.RightToLeft
-            : Strength.LeftToRight;
+        // A line starts the way its first letter reads, unless a mark says otherwise: an Urdu line that opens on a
+        // key's name or a brand, "Esc مینو کھولتا ہے", leads with a right-to-left mark to be read from the right.
+        var whole =
+            StrengthAt(text, FirstStrong(text)) == Strength.RightToLeft ? Strength.RightToLeft : Strength.LeftToRight;
         var before = whole;
         for (var i = 0; i < text.Length; i++)
         {
@@ -43,10 +47,22 @@ internal static class TextDirection
         return atEnd;
     }
 
+    private static int FirstStrong(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+            if (char.IsLetter(text[i]) || text[i] is LeftToRightMark or RightToLeftMark)
+                return i;
+        return -1;
+    }
+
     private static Strength StrengthAt(string text, int index)
     {
+        if (index < 0)
+            return Strength.Neutral;
         var c = text[index];
-        if (char.IsDigit(c))
+        if (c == RightToLeftMark)
+            return Strength.RightToLeft;
+        if (char.IsDigit(c) || c == LeftToRightMark)
             return Strength.LeftToRight;
         if (IsRightToLeftLetter(c))
             return Strength.RightToLeft;
