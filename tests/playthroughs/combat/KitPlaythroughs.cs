@@ -1,6 +1,7 @@
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Combat;
@@ -29,6 +30,33 @@ public sealed class KitPlaythroughs
         hero.FreezeHp(false);
         game.Until(() => hero.GetPlayerHP() > held, within: 1, "a kit is taken by itself and heals him");
         Assert.Equal(kits - 1, storage.GetItemCount(UsableType.SmallMedkit));
+    }
+
+    // A kit that went by itself went with nothing said, and the player thought it lost.
+    [Fact]
+    public void A_kit_used_by_itself_says_so_on_a_card_and_names_the_option_while_one_used_by_its_key_says_nothing()
+    {
+        using var game = Playthrough.InCity();
+        var (storage, hero) = (game.Bean<IStorageManager>(), game.Player);
+        storage.SetItemCount(UsableType.SmallMedkit, 3);
+        var cards = game.Bean<IGameNotificationsManager>();
+        bool Told() => cards.Notifications.Any(card => card.Text.Key as string == InventoryManager.UsedByItselfKey);
+
+        hero.HealPlayer(-hero.GetPlayerMaxHP() * 0.3f);
+        game.Press(KeyTable.MedKit);
+        game.RunSeconds(1);
+        Assert.Equal(2, storage.GetItemCount(UsableType.SmallMedkit));
+        Assert.False(Told(), "a kit taken by its key is no news");
+
+        game.RunSeconds(8);
+        hero.HealPlayer(-hero.GetPlayerMaxHP() * 0.9f);
+        game.Until(() => storage.GetItemCount(UsableType.SmallMedkit) == 1, within: 1, "a kit is taken by itself");
+        game.RunSeconds(0.5f);
+        Assert.True(Told(), "the kit taken by itself says so");
+        Assert.True(game.Shows("Med kit") && game.Shows("“Use kits automatically”"), "by its name, and the option's");
+        game.Shot("kit-used-by-itself");
+        game.RunSeconds(InventoryManager.UsedByItselfSeconds);
+        Assert.False(Told(), "and goes after a few seconds");
     }
 
     [Fact]

@@ -1,13 +1,17 @@
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Npc;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.Options;
 
 namespace Brightwater.Game.Combat.Inventory;
@@ -22,6 +26,11 @@ public sealed class InventoryManager
         IEventOwner<InventoryEvent, InventoryEventParametrs>
 {
     public const string AutoUseKey = OptionKeys.AutoUseConsumables;
+
+    /// <summary>The card's text when a kit has used itself.</summary>
+    public const string UsedByItselfKey = "KitUsedByItself";
+
+    public const float UsedByItselfSeconds = 5f;
 
     [Inject]
     private BindoraContext context = null!;
@@ -53,6 +62,14 @@ public sealed class InventoryManager
     [Inject]
     private INPCManager npcManager = null!;
 
+    [Inject]
+    private IGameNotificationsManager notifications = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    private int usedByItselfCard = GameNotification.NoId;
+
     private readonly List<BaseUsableItem> usables = [];
     private readonly List<(InputType Input, Action<float> Listener)> subscriptions = [];
     private bool canAutoUse;
@@ -80,7 +97,13 @@ public sealed class InventoryManager
         AnnounceClothes(default);
     }
 
-    public bool UseExtraUsable(string usableId) => canAutoUse && Find(usableId)?.UseItem() == true;
+    public bool UseExtraUsable(string usableId)
+    {
+        if (!canAutoUse || Find(usableId) is not { } usable || !usable.UseItem())
+            return false;
+        TellUsedByItself(usable);
+        return true;
+    }
 
     public bool CanUseUsableItem(string usableId) => canAutoUse && Find(usableId)?.CanUse == true;
 
@@ -99,7 +122,29 @@ public sealed class InventoryManager
     protected override void OnFrame()
     {
         foreach (var usable in usables)
-            usable.ProcessUpdate(canAutoUse);
+        {
+            if (usable.ProcessUpdate(canAutoUse))
+                TellUsedByItself(usable);
+        }
+    }
+
+    /// <summary>
+    /// A kit that the hero used by himself, as the options allow, says so on a card for a few seconds, and how it is
+    /// turned off: a player saw one of his kits go with nothing said.
+    /// </summary>
+    private void TellUsedByItself(BaseUsableItem usable)
+    {
+        var card = new GameNotification(
+            databaseManager.FindInfo<ShopItemInfo>(usable.ItemType)?.Icon?.Value,
+            new(usable.ItemType),
+            new(UsedByItselfKey, new LocalizationManager.String(OptionKeys.AutoUseConsumablesCaption))
+        )
+        {
+            Id = usedByItselfCard,
+            Priority = GameNotificationPriority.Standard,
+            ShownFor = UsedByItselfSeconds,
+        };
+        usedByItselfCard = notifications.RegisterGameNotification(card);
     }
 
     protected override void OnDestroy()

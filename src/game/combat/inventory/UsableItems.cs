@@ -67,7 +67,8 @@ public abstract class BaseUsableItem(string itemType) : IPostInject
         return true;
     }
 
-    public virtual void ProcessUpdate(bool canAutoUse) { }
+    /// <summary>A frame of the item's own: true when it was used by itself in it.</summary>
+    public virtual bool ProcessUpdate(bool canAutoUse) => false;
 
     protected abstract void Consume();
 

@@ -29,11 +29,8 @@ public abstract class UsableKit(string itemType, GameStatisticsType statistic, s
     protected float Potency =>
         MaxVital * (RestoreProcent + (powerStat is null ? 0 : statsManager.GetStatValue(powerStat)));
 
-    public override void ProcessUpdate(bool canAutoUse)
-    {
-        if (canAutoUse && CanUse && Vital <= MaxVital * ValueProcentForAuto)
-            UseItem();
-    }
+    public override bool ProcessUpdate(bool canAutoUse) =>
+        canAutoUse && CanUse && Vital <= MaxVital * ValueProcentForAuto && UseItem();
 
     protected abstract void Restore(float amount);
 
@@ -63,14 +60,14 @@ public sealed class UsableMedKit()
     // Health held still, as on a ride in the metro or in a quest's scene, takes no healing: a kit would be thrown away.
     protected override bool IsOfUse => base.IsOfUse && !playerManager.Immortal();
 
-    public override void ProcessUpdate(bool canAutoUse)
+    public override bool ProcessUpdate(bool canAutoUse)
     {
         if (Time.Scale <= 0)
-            return;
+            return false;
 
         if (IsRegenActive)
             ApplyRegen();
-        base.ProcessUpdate(canAutoUse && !IsRegenActive);
+        return base.ProcessUpdate(canAutoUse && !IsRegenActive);
     }
 
     protected override void Restore(float amount)

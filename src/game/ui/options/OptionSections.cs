@@ -85,7 +85,7 @@ public sealed class ControlOptions : Component, IOptionsSection
                 FastestLook
             ),
             Switch("OptionsAimAssist", OptionKeys.UseAimAssist, isOnAtFirst: false),
-            Switch("OptionsAutoUse", OptionKeys.AutoUseConsumables, isOnAtFirst: true),
+            Switch(OptionKeys.AutoUseConsumablesCaption, OptionKeys.AutoUseConsumables, isOnAtFirst: true),
             new ChoiceEntry(
                 "OptionsTankSteering",
                 [
