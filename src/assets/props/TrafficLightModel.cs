@@ -31,6 +31,12 @@ internal static class TrafficLightModel
         );
         pole.SceneObject.AddChild("Arm")
             .Add(new BoxCollider { Center = new(Reach / 2f, Height - 0.2f, 0f), Size = new(Reach, 0.16f, 0.16f) });
+        // The signals on the pole stand out of its box at a camera's height: the lower head for the cars, with its
+        // backing plate and visors, and the walkers' head.
+        pole.SceneObject.AddChild("Signals")
+            .Add(new BoxCollider { Center = CarHeads[1] + new Vector3(0, 0, 0.075f), Size = new(0.62f, 1.36f, 0.41f) });
+        pole.SceneObject.AddChild("Crossing signal")
+            .Add(new BoxCollider { Center = WalkHead.Position + Vector3.Right * 0.005f, Size = new(0.2f, 0.6f, 0.3f) });
         AddLamp(pole, "Cars red", m => CarLamps(m, row: 1, Stop));
         AddLamp(pole, "Cars green", m => CarLamps(m, row: -1, Go));
         AddLamp(pole, "Walkers red", m => WalkLamp(m, row: 1, Stop));

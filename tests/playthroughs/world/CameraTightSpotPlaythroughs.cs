@@ -178,6 +178,69 @@ public sealed class CameraTightSpotPlaythroughs
     }
 
     /// <summary>
+    /// How far his heels stand in front of the traffic light's pole, with his back to it, and the degrees by which he
+    /// is turned off the line from the pole: from where the pole stands just behind the camera to where it stands on
+    /// the camera's own spot, and then beside it.
+    /// </summary>
+    public static TheoryData<float, float> FromPole =>
+        new()
+        {
+            { 2.4f, 0 },
+            { 3f, 0 },
+            { 3.4f, 0 },
+            { 3.4f, 10 },
+            { 3.8f, -10 },
+        };
+
+    /// <summary>
+    /// With his back to a traffic light's pole a few steps off, the camera's spot behind him may be inside the pole or
+    /// its signals: the camera comes past it, and its lens is never inside them, as he stands, as the view turns and as
+    /// he walks off.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FromPole))]
+    public void By_a_traffic_light_the_lens_is_never_inside_its_pole(float fromPole, float turned)
+    {
+        using var game = Playthrough.InEmptyCity(Places.HighStreet.Position, Places.HighStreet.Yaw);
+        game.RunSeconds(0.5f);
+        var ground = game.Player.GetPlayerPosition().Y;
+        var found = new Collider[512];
+        var count = PhysicsWorld.OverlapSphere(
+            game.Player.GetPlayerPosition(),
+            150,
+            found,
+            LayerMask.Of(Layers.Prop),
+            Triggers.Ignore
+        );
+        var pole = found
+            .Take(count)
+            .Where(shape => shape.SceneObject.Name == "Arm")
+            .Select(arm => arm.Transform.Parent!)
+            .MinBy(pole => Vector3.Distance(pole.Position, game.Player.GetPlayerPosition()));
+        Assert.NotNull(pole);
+        // Away from the pole across the pavement, out from under its arm.
+        var away = Quaternion.Euler(0, turned, 0) * -pole.Right.Flat.Normalized;
+        game.Player.TeleportPlayer(
+            (pole.Position + away * fromPole).WithY(ground + 0.3f),
+            Quaternion.LookRotation(away)
+        );
+        game.RunSeconds(0.6f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        Sample(
+            game,
+            _ => { },
+            ("standing", 1f, 0, []),
+            ("looking round", 2f, 40, []),
+            ("looking back", 2f, -80, []),
+            ("walking off", 1.5f, 0, [Key.W])
+        );
+        Assert.True(
+            sight.Faults.Count == 0,
+            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(8))}"
+        );
+    }
+
+    /// <summary>
     /// Stands him under the nearest shop's awning, so far from its window and turned so many degrees from facing out from
     /// it, with the camera behind him; returns the awning.
     /// </summary>

@@ -433,34 +433,21 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>
     /// A lamp's pole, a bollard or a planter's bush that stands just before the camera, where the walls have put it,
     /// fills a corner of the picture though it hides nothing of him; the camera comes forward past it, unless that would
-    /// take it too near him.
+    /// take it too near him. One that the lens is in, or would pass through on its way, as a pole right behind him is,
+    /// is cut past at once.
     /// </summary>
-    private float DepthPastClutter(CameraPosture camera, Transform target)
+    private (float Depth, bool IsCut) DepthPastClutter(CameraPosture camera, Transform target)
     {
-        var depth = NearClutter.DepthPast(
-            camera,
-            Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
-            Clutter,
-            ClutterReach,
-            ClutterRoom,
-            target
-        );
-        if (depth <= 0 || depth >= Vector3.Distance(camera.Position, lookedAt) - LeastClutterDistance)
-            return 0;
-
-        // Brought forward, the lens passes the post beside it, and not through it.
         Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
-        return PhysicsWorld.SphereCast(
-            camera.Position,
-            MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) + Manager.CurrentNearCamera().NearClip,
-            camera.Forward,
-            out _,
-            depth,
-            Clutter,
-            Triggers.Ignore
-        )
-            ? 0
-            : depth;
+        var lens = MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) + Manager.CurrentNearCamera().NearClip;
+        var spread = Manager.CurrentNearCamera().Lens.HalfSizeAt(1);
+        var depth = NearClutter.DepthPast(camera, spread, Clutter, ClutterReach, ClutterRoom, target);
+        var through = NearClutter.DepthThrough(camera, lens, depth, Clutter, target);
+        var farthest = Vector3.Distance(camera.Position, lookedAt) - LeastClutterDistance;
+        if (through > 0)
+            return through < farthest ? (MathF.Max(depth, through), true) : (0, false);
+
+        return depth > 0 && depth < farthest ? (depth, false) : (0, false);
     }
 
     /// <summary>Only the camera that keeps him in the picture looks over the people round him.</summary>
@@ -490,8 +477,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var eased = vehicleShift + crowdLift;
         var shift = eased + WallPull(wished.MovedBy(eased), target);
         // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
-        var past = DepthPastClutter(wished.MovedBy(shift), target);
-        clutterDepth = past > clutterDepth ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
+        var (past, isThrough) = DepthPastClutter(wished.MovedBy(shift), target);
+        clutterDepth =
+            past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         if (KeepsBodyInPicture && shift != Vector3.Zero)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),

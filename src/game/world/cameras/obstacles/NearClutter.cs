@@ -11,6 +11,9 @@ internal static class NearClutter
     /// <summary>How far what hangs from an arm, as a traffic light's signals do, reaches under its collider.</summary>
     private const float Overhang = 0.6f;
 
+    /// <summary>The most that a post or a pole measures along the view, through which the camera cuts to its far side.</summary>
+    private const float Post = 0.8f;
+
     /// <summary>The things found round the camera; more than this many at once would be a forest.</summary>
     private static readonly Collider[] Found = new Collider[16];
 
@@ -42,6 +45,52 @@ internal static class NearClutter
             foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, along])
                 if (IsInPicture(seen, spread))
                     depth = MathF.Max(depth, seen.Z + room);
+        }
+
+        return depth;
+    }
+
+    /// <summary>
+    /// How far forward along its view the camera has to come for its lens, a ball of the given radius round it, to stand
+    /// clear past the far side of the posts that it is in or would pass through on its way forward so far; zero where it
+    /// meets none, or where what it meets is thicker along the view than a post, and cannot be passed.
+    /// </summary>
+    public static float DepthThrough(
+        CameraPosture camera,
+        float lens,
+        float forward,
+        LayerMask mask,
+        Transform? followed
+    )
+    {
+        const float Far = 10f;
+        var count = PhysicsWorld.OverlapCapsule(
+            camera.Position,
+            camera.Position + camera.Forward * forward,
+            lens,
+            Found,
+            mask,
+            Triggers.Ignore
+        );
+        var depth = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var thing = Found[i];
+            if (followed is not null && thing.Transform.IsChildOf(followed))
+                continue;
+
+            var near = Vector3.Dot(
+                thing.ClosestPoint(camera.Position - camera.Forward * Far) - camera.Position,
+                camera.Forward
+            );
+            var far = Vector3.Dot(
+                thing.ClosestPoint(camera.Position + camera.Forward * Far) - camera.Position,
+                camera.Forward
+            );
+            if (far - near > Post)
+                return 0;
+
+            depth = MathF.Max(depth, far + lens);
         }
 
         return depth;
