@@ -128,7 +128,10 @@ public sealed class LanguageTests
     [InlineData(LanguageType.Fr, @"\b(vous|votre|vos)\b")]
     [InlineData(LanguageType.Pt, @"\b(tu|teu|tua|teus|tuas|contigo)\b")]
     [InlineData(LanguageType.Ms, @"\b(kamu|awak|kau|aku)\b|\b\w{2,}(?<!te)(?<!ta)(?<!\bil)mu\b")]
-    [InlineData(LanguageType.Bn, "তুমি|তোমার|তোমাকে")]
+    [InlineData(
+        LanguageType.Bn,
+        "(?<![\u0980-\u09FF])(তুমি|তোমার|তোমাকে|করো|দাও|যাও|নাও|চাপো|খোলো|হারাও|দেখো|রাখো|ধরো)(?![\u0980-\u09FF])"
+    )]
     [InlineData(LanguageType.Ur, @"(^|\s)(تم|تمہیں|تمہارا|تمہاری|تمہارے)(\s|$|۔|،)")]
     [InlineData(LanguageType.Ja, "君[がのをはにも]|お前")]
     [InlineData(LanguageType.Tr, @"\b(mısınız|misiniz|musunuz|müsünüz)\b")]
