@@ -179,6 +179,8 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         helper = root.Add(
             new MiniGameStrengthMeterHelper
             {
+                Meter = panel.SceneObject,
+                TapControl = tap,
                 SliderForSetTarget = target,
                 SliderForTapPlayer = needle,
                 BlackScreen = black,

@@ -1,11 +1,15 @@
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Testing;
@@ -154,6 +158,65 @@ public sealed class StrengthMeterPlaythroughs
         game.Hold(Key.S, seconds: 1.5f);
         var went = Vector3.Distance(start.Flat, game.Player.GetPlayerPosition().Flat);
         Assert.True(went > 1.5f, $"he backed only {went:0.00} m away from the machine");
+    }
+
+    /// <summary>
+    /// The meter and its Space come up with the needle, and the Space rests once the third tap is in; the leave key
+    /// works all along. The whole canvas used to show through the opening shot, with the last game's combo and the
+    /// instruction to press Space, and took every press for nothing: a player who pressed as he was told had spent his
+    /// keen taps before the needle ran.
+    /// </summary>
+    [Fact]
+    public void Space_is_offered_only_while_a_tap_counts_and_the_machine_can_be_left_all_along()
+    {
+        using var game = AtTheMachine();
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var canvas = ((StrengthMeterActor)game.Bean<IStrengthMeterActor>()).CanvasActor.Transform;
+        var actor = InTheOpening();
+        game.Press(MiniGameKeys.Leave);
+        game.RunFrames(2);
+        Assert.IsNotType<StrengthMeterActor>(game.Actor);
+
+        // Left, the machine is offered again once he has stepped out of its reach and back.
+        var place = ActivitiesLocation.StrengthMeter;
+        game.Player.TeleportPlayer(place.Offset(0, 12).Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
+        actor = InTheOpening();
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+        Assert.Equal([StrengthMeterAssets.TapKey, MiniGameKeys.Leave], Offered());
+        var instruction = game.Bean<ILocalizationManager>().Translate("StrengthMeterInstruction");
+        Assert.Contains(instruction, Texts());
+        for (var tap = 0; tap < 3; tap++)
+        {
+            game.Press(StrengthMeterAssets.TapKey);
+            game.RunSeconds(0.3f);
+        }
+        Assert.NotEqual(actor.CutsceneWithMiniGame, actor.CurrentCutscene);
+        Assert.Equal([MiniGameKeys.Leave], Offered());
+        game.Press(MiniGameKeys.Leave);
+        game.RunFrames(2);
+        Assert.IsNotType<StrengthMeterActor>(game.Actor);
+
+        StrengthMeterActor InTheOpening()
+        {
+            game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+            game.Press(OfferButton.OfferKey);
+            game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+            var actor = (StrengthMeterActor)game.Actor;
+            game.RunSeconds(0.5f);
+            Assert.Same(actor.StartingCutscene, actor.CurrentCutscene);
+            Assert.Equal([MiniGameKeys.Leave], Offered());
+            Assert.Equal(["X"], Texts());
+            return actor;
+        }
+
+        // The keys of the canvas's controls that a press would work now, and the words that it shows.
+        IEnumerable<Key> Offered() =>
+            OnCanvas<UiButton>().Where(button => button.IsUsable).Select(button => button.Require<KeyShortcut>().Key);
+        IEnumerable<string> Texts() => OnCanvas<UiText>().Select(text => text.Text);
+        IEnumerable<T> OnCanvas<T>()
+            where T : Component => ScreenProbe.Shown<T>().Where(part => part.Transform.IsChildOf(canvas));
     }
 
     [Fact]

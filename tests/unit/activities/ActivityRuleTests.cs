@@ -186,6 +186,7 @@ public sealed class ActivityRuleTests
         Assert.Equal([1, 2.85f, 4.7f], speeds.Select(speed => MathF.Round(speed, 2)));
         Assert.Equal((int)(1000 - (50 + 150) / 3f), total);
 
+        Assert.False(helper.TapControl.Interactable, "the tap control rests while the punch lands");
         helper.PlayerTappedOnScreen(out finished, out var after);
         Assert.Equal((false, total), (finished, after));
     }
@@ -211,6 +212,8 @@ public sealed class ActivityRuleTests
     {
         var helper = new MiniGameStrengthMeterHelper
         {
+            Meter = new SceneObject(),
+            TapControl = new SceneObject("Tap").Add<UiButton>(),
             SliderForSetTarget = new UiSlider { Max = 1000 },
             SliderForTapPlayer = new UiSlider { Max = 1000 },
             BlackScreen = new UiBox(),

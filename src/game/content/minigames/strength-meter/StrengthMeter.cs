@@ -173,7 +173,9 @@ public sealed class NpcStrengthMeterGameHelper : Component
 
 /// <summary>
 /// The mini-game canvas: a target jumps to a random spot and a needle sweeps to and fro; three taps, each nearer the
-/// target scoring more, add up to the score, and the needle speeds up after each.
+/// target scoring more, add up to the score, and the needle speeds up after each. The meter and its tap control show
+/// only once the needle runs, and the control rests after the third tap: while the opening shot plays or the punch
+/// lands, a tap would count for nothing.
 /// </summary>
 public sealed class MiniGameStrengthMeterHelper : Behaviour
 {
@@ -194,6 +196,12 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     private bool needleRuns;
     private float phase;
 
+    /// <summary>The meter's panel: the track with the mark and the needle, and the instruction.</summary>
+    public SceneObject Meter { get; set; } = null!;
+
+    /// <summary>The tap control, whose key is the tap.</summary>
+    public UiButton TapControl { get; set; } = null!;
+
     public UiSlider SliderForSetTarget { get; set; } = null!;
     public UiSlider SliderForTapPlayer { get; set; } = null!;
     public UiBox BlackScreen { get; set; } = null!;
@@ -206,8 +214,24 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     public int Target => currentTarget;
     public bool IsRunning => needleRuns;
 
+    /// <summary>
+    /// The canvas as the hero steps up: the machine's shots come up from black, and only the leave control is offered
+    /// until the taps begin.
+    /// </summary>
+    public void Prepare()
+    {
+        needleRuns = false;
+        Meter.SetActive(false);
+        TapControl.SceneObject.SetActive(false);
+        ComboParticle.SetActive(false);
+        BlackScreen.Color = BlackScreen.Color.WithAlpha(1);
+    }
+
     public void StartingMiniGame()
     {
+        Meter.SetActive(true);
+        TapControl.SceneObject.SetActive(true);
+        TapControl.Interactable = true;
         NewTarget();
         summaryScore = 0;
         speedAnimSlider = DefaultSliderSpeed;
@@ -217,7 +241,6 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
         indexCombo = 0;
         ComboParticle.SetActive(false);
         TutorialText.SetActive(true);
-        BlackScreen.Color = BlackScreen.Color.WithAlpha(1);
     }
 
     /// <summary>A tap after the third is refused: it neither scores nor starts the punch again.</summary>
@@ -251,6 +274,7 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
             return;
         }
         needleRuns = false;
+        TapControl.Interactable = false;
         finished = true;
     }
 

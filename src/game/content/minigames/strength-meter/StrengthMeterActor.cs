@@ -96,6 +96,7 @@ public sealed class StrengthMeterActor
         isProcessGame = true;
         ActivityObject.SetStatusPlayerGame(true);
         CanvasActor.SetActive(true);
+        MiniGameStrengthMeterHelper.Prepare();
         PlayerRigidbody.IsKinematic = true;
         ClearArea(ActivityObject.ActivityPosition);
 
