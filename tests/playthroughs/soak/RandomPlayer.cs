@@ -56,6 +56,7 @@ internal sealed class RandomPlayer
         Key.X,
     ];
     private static readonly Key[] AllKeys = Enum.GetValues<Key>()[1..];
+    private static readonly Key[] EscapeKeys = [Key.Space, Key.F, Key.C, Key.Q, Key.E];
 
     private readonly Playthrough game;
     private readonly RandomSource random;
@@ -166,7 +167,11 @@ internal sealed class RandomPlayer
             game.Click(button.Rect.ScreenCenter);
     }
 
-    /// <summary>Tries what a stuck player would, and tells whether the hero got anywhere.</summary>
+    /// <summary>
+    /// Tries what a stuck player would, and tells whether the hero got anywhere: half the time one of the keys that
+    /// get a man out of a seat, a fall or a hold, half the time a key that the screen's own controls show, such as a
+    /// mini-game's leave key.
+    /// </summary>
     public bool CanGetAway()
     {
         var start = game.Player.GetPlayerPosition();
@@ -177,10 +182,20 @@ internal sealed class RandomPlayer
             if (Vector3.Distance(start, game.Player.GetPlayerPosition()) > 1.5f)
                 return true;
 
-            game.Press(random.Pick<Key>([Key.Space, Key.F, Key.C, Key.Q, Key.E]));
+            List<Key> shown = [.. KeysOnShow()];
+            game.Press(random.Pick<Key>(shown.Count > 0 && random.Chance(0.5f) ? shown : EscapeKeys));
         }
         return false;
     }
+
+    /// <summary>The keys of the controls on show that a press would work.</summary>
+    private static IEnumerable<Key> KeysOnShow() =>
+        ScreenProbe
+            .Shown<UiButton>()
+            .Where(button => button.IsUsable && !button.SceneObject.Name.Contains("Quit"))
+            .Select(button => button.Get<KeyShortcut>()?.Key)
+            .OfType<Key>()
+            .Distinct();
 
     private string Romp()
     {
@@ -457,10 +472,12 @@ internal sealed class RandomPlayer
             : halted ? "a window stopped the game"
             : $"taken as {taker}";
         var way = name == "cash machine" && game.Actor is IAtmHackingActor ? $", {HackTheCashMachine()}" : "";
+        // Pressed a little apart, as a hand presses them, so that they go on past a machine's opening shot.
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
         for (var taps = random.Range(10, 60); taps > 0; taps--)
         {
             game.Press(random.Pick(playing));
+            game.RunSeconds(random.Range(0f, 0.25f));
             played |= game.Actor is IAdditionalActivityActor;
         }
         game.RunSeconds(random.Range(0f, 4f));
