@@ -135,7 +135,7 @@ internal static class MachineFrame
     {
         var row = bar.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named("CasinoBet");
         row.Icon(Icon.Money, 22, Controls.InkOn(ButtonKind.Plain));
-        label = row.Text("BET 0", TextStyle.Strong);
+        label = row.Text("", TextStyle.Strong);
         row.Icon(Icon.ChevronRight, 20, Controls.InkOn(ButtonKind.Plain));
         return row.AsButton(onClick);
     }

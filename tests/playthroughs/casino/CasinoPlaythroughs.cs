@@ -123,7 +123,7 @@ public sealed class CasinoPlaythroughs
         game.RunSeconds(1);
         var view = (SlotMachineView)game.Bean<ISlotMachineView>();
         Assert.True(view.IsActive());
-        // It opens with nothing staked, and says so rather than leave a faded Spin beside "BET 10" to explain it.
+        // It opens with nothing staked, and says so rather than leave a faded Spin beside "NEXT STAKE 10" to explain it.
         Assert.Equal("No stake yet: choose a bet to spin", view.StakeText!.Text);
         Assert.True(game.Shows("No stake yet: choose a bet to spin"));
         Assert.False(view.PlayButton.Interactable);

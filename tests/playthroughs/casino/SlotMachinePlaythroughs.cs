@@ -43,12 +43,12 @@ public sealed class SlotMachinePlaythroughs
 
         // The button announces the stake its next press chooses: the first step before any press, and round again after
         // the top.
-        Assert.Equal("BET 10", view.StepBetText.Text);
+        Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
         Assert.Equal([10, 25, 50, 100, 250, 10], Steps(game, 6));
-        Assert.Equal("BET 25", view.StepBetText.Text);
+        Assert.Equal("NEXT STAKE 25", view.StepBetText.Text);
         game.Click("CasinoMaxBet");
         Assert.Equal(250, bets.GetCurrentBetValue());
-        Assert.Equal("BET 10", view.StepBetText.Text);
+        Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
 
         // With 60 in the purse, only the first three steps can be staked.
         storage.SetItemCount(CasinoPlay.Money, 60);
@@ -56,7 +56,7 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal([10, 25, 50, 10], Steps(game, 4));
         game.Click("CasinoMaxBet");
         Assert.Equal(50, bets.GetCurrentBetValue());
-        Assert.Equal("BET 10", view.StepBetText.Text);
+        Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
     }
 
     [Fact]

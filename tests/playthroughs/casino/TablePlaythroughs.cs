@@ -186,7 +186,7 @@ public sealed class TablePlaythroughs
         // The ladder holds its first chip while the table shows nothing staked, and the button announces the chip its
         // next press puts down.
         Assert.Equal(
-            (50, "0", "BET 100"),
+            (50, "0", "NEXT STAKE 100"),
             (bets.GetCurrentBetValue(), view.CurrentBetText.Text, view.StepBetText.Text)
         );
         game.Click("CasinoBet");
@@ -231,6 +231,8 @@ public sealed class TablePlaythroughs
                 Assert.False(view.EnemyTotalPanel.ActiveInHierarchy, "the dealer's total waits for his card");
                 game.RunSeconds(1.1f);
                 Assert.Single(Shown(view.EnemyCards));
+                if (round == 0)
+                    game.Shot("blackjack-hand");
                 Assert.Equal(
                     (true, Total(machine.EnemyCards)),
                     (

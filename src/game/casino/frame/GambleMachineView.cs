@@ -244,7 +244,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     }
 
     /// <summary>
-    /// The step button announces the stake its next press chooses, "BET 25" with its chevron, beside the stake that is
+    /// The step button announces the stake its next press chooses, "NEXT STAKE 25" with its chevron, beside the stake that is
     /// on now; with nothing it could choose it reads 0 and cannot be pressed.
     /// </summary>
     protected void ShowStepBet(int next)
