@@ -50,16 +50,23 @@ public sealed class CanvasTests : EngineTest
     }
 
     // An Urdu message short enough for one line began at the left of its box, under neighbours that began at the
-    // right. A label that does not wrap stays where its row put it, beside its icon.
+    // right. A label that does not wrap, or a bold name, stays where its row put it, beside its icon.
     [Theory]
-    [InlineData("کھیلنے سے پہلے تصدیق کریں", true, true)]
-    [InlineData("کھیلنے سے پہلے تصدیق کریں", false, false)]
-    [InlineData("Confirm before playing", true, false)]
-    public void A_paragraph_starts_at_the_side_it_is_read_from_however_short(string words, bool wraps, bool atRight)
+    [InlineData("کھیلنے سے پہلے تصدیق کریں", true, false, true)]
+    [InlineData("کھیلنے سے پہلے تصدیق کریں", false, false, false)]
+    [InlineData("کھیلنے سے پہلے تصدیق کریں", true, true, false)]
+    [InlineData("Confirm before playing", true, false, false)]
+    public void A_paragraph_starts_at_the_side_it_is_read_from_however_short(
+        string words,
+        bool wraps,
+        bool bold,
+        bool atRight
+    )
     {
         const float Width = 600;
         var box = root.Child().Sized(Width, 40).Pin(Anchor.TopLeft);
-        box.Text(words).Cover().Wraps = wraps;
+        var text = box.Text(words).Cover();
+        (text.Wraps, text.Bold) = (wraps, bold);
         var picture = Painted();
 
         var inked = Enumerable

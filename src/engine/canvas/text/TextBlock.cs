@@ -32,13 +32,9 @@ internal sealed class TextBlock : IDisposable
         while (!(Fits = TryFit(shaped)) && Size > frame.MinSize)
             Size = MathF.Max(frame.MinSize, Size - ShrinkStep);
 
-        // A paragraph starts at the side that it is read from, even one short enough for a single line, so that an
-        // Urdu message begins at the right as its longer neighbours do. Labels that never wrap stay where the layout
-        // has put them, beside their icons.
+        // A paragraph starts at the side that it is read from. Single lines stay where the layout has put them.
         var horizontal =
-            shaped.IsRightToLeft && (frame.Wraps || Lines.Count > 1) && frame.Horizontal == Align.Start
-                ? Align.End
-                : frame.Horizontal;
+            shaped.IsRightToLeft && Lines.Count > 1 && frame.Horizontal == Align.Start ? Align.End : frame.Horizontal;
         var y = Lead(frame.Vertical, frame.Room.Y - Lines.Count * LineHeight * Size) + Baseline * Size;
         foreach (var line in Lines)
         {

@@ -151,9 +151,16 @@ public sealed class UiText : Graphic, ILayoutContent
 
     private Color Faded(Color color) => color with { A = color.A * Color.A };
 
+    /// <summary>
+    /// A paragraph, a wrapping text in the body's weight, starts at the side that it is read from even when it is short
+    /// enough for one line, so that an Urdu message begins at the right as its longer neighbours do. Bold names and
+    /// headings that may wrap, and labels that never do, stay beside their icons where the layout has put them.
+    /// </summary>
+    private Align Side => Wraps && !Bold && Horizontal == Align.Start && Shaped.IsRightToLeft ? Align.End : Horizontal;
+
     private TextBlock SetIn(Vector2 room)
     {
-        var frame = new TextFrame(room, FontSize, MathF.Min(MinFontSize, FontSize), Wraps, Horizontal, Vertical);
+        var frame = new TextFrame(room, FontSize, MathF.Min(MinFontSize, FontSize), Wraps, Side, Vertical);
         if (block?.Frame != frame)
             DropBlock();
         return block ??= new TextBlock(Shaped, frame);
