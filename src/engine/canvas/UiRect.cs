@@ -161,7 +161,8 @@ public sealed class UiRect : Component
         return FitsWidth && Content != null ? Content.PreferredWidth() : Size.X;
     }
 
-    internal float PreferredHeight(float width)
+    /// <summary>The height that the rectangle would take at this width, as its layout would give it.</summary>
+    public float PreferredHeight(float width)
     {
         GatherParts();
         return FitsHeight && Content != null ? Content.PreferredHeight(width) : Size.Y;

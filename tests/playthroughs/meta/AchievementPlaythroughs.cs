@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
@@ -31,7 +32,12 @@ public sealed class AchievementPlaythroughs
         Assert.Equal(1, told);
         Assert.True(game.Shows("Achievement level up!"), "the HUD tells of the level");
         Assert.Contains(ScreenProbe.Shown<UiImage>(), picture => picture.Sprite == jumping.Icon);
-        Assert.True(game.Shows("Achievement stage reached: a reward is waiting to be claimed"), "a card waits");
+        // The card of news waits for the hero to stand still a moment after his last jump.
+        game.Until(
+            () => game.Shows("Achievement stage reached: a reward is waiting to be claimed"),
+            within: HeroCalm.AfterJumpSeconds + 0.5f,
+            "a card tells of the reward waiting"
+        );
 
         game.OpenRewards(Key.Digit3);
         var view = (AchievementsView)game.Bean<IAchievementsView>();

@@ -3,7 +3,9 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
@@ -119,6 +121,101 @@ public sealed class CardPlaythroughs
         var view = (AchievementsView)game.Bean<IAchievementsView>();
         Assert.True(view.IsOpened, "J opens the achievements");
         Assert.Equal(info.Type, view.SelectedType);
+    }
+
+    // A tip took whichever place was left: over an achievement's card, or in its place while a quest's card stood
+    // above, where it hid the news.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_quest_s_card_news_and_a_tip_each_stand_in_a_place_of_their_own_in_that_order(int width, int height)
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        var cards = Cleared(game);
+        var tip = cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("HintRope")));
+        game.RunSeconds(0.5f);
+        var newsId = cards.RegisterGameNotification(News());
+        game.RunSeconds(0.5f);
+        var quest = new GameNotification(null, new("HintTitle"), new("MenuMap"))
+        {
+            Priority = GameNotificationPriority.Major,
+        };
+        quest = quest with { Id = cards.RegisterGameNotification(quest) };
+        var questId = quest.Id;
+        game.RunSeconds(0.5f);
+        game.Shot($"cards-quest-news-tip-{width}x{height}");
+
+        var shown = ScreenProbe.Shown<NotificationCard>().ToDictionary(card => card.NotificationId);
+        Assert.Equal(new[] { questId, newsId, tip }.Order(), shown.Keys.Order());
+        var (top, middle, bottom) = (Bounds(shown[questId]), Bounds(shown[newsId]), Bounds(shown[tip]));
+        Assert.True(top.Min.Y >= middle.Max.Y, "the quest's card stands over the news, clear of it");
+        Assert.True(middle.Min.Y >= bottom.Max.Y, "the news stands over the tip, clear of it");
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.KeyOf(shown[newsId]));
+        Assert.Empty(ScreenProbe.SharedKeys());
+
+        // The quest's card grows a clock, a bar and a button: a tip that has no room left under it waits, and no
+        // card reaches down onto the kits.
+        quest.ViewParams.TimerText = "0:30";
+        quest.ViewParams.Slider = new(Enabled: true, Value: 1, MaxValue: 2);
+        quest.ViewParams.Button.ButtonClickAction = () => { };
+        cards.UpdateNotificationParameters(quest);
+        var kits = ScreenProbe.ScreenBounds(((CommonGameView)game.Bean<ICommonGameView>()).Messages.Floor!);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.RunFrames();
+            foreach (var card in ScreenProbe.Shown<NotificationCard>())
+                Assert.True(Bounds(card).Min.Y >= kits.Max.Y, $"card {card.NotificationId} reaches onto the kits");
+        }
+        Assert.Equal(KeyTable.Press, ScreenProbe.CardKey(questId));
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(newsId));
+        game.Shot($"cards-tall-quest-news-{width}x{height}");
+
+        // With the news gone, a second tip does not take its place: one tip at a time, in the tips' place.
+        cards.RemoveGameNotification(newsId);
+        cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("HintClimb")));
+        game.RunSeconds(0.5f);
+        Assert.Equal(KeyTable.Press, ScreenProbe.CardKey(questId));
+        var tips = ScreenProbe.Shown<NotificationCard>().Where(card => card.NotificationId != questId).ToList();
+        Assert.False(Assert.Single(tips).AnswersKey, "the tip stands in the place that answers no key");
+
+        static (Vector2 Min, Vector2 Max) Bounds(NotificationCard card) =>
+            ScreenProbe.ScreenBounds(card.Require<UiRect>());
+    }
+
+    // An achievement's card came up in a fight over the side of the screen that the next foe ran in from.
+    [Fact]
+    public void News_waits_while_the_police_want_the_hero_and_then_stays_its_whole_glance()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        var police = game.Bean<IPoliceManager>();
+        police.ToggleFreezeCriminalPoints(false);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        Assert.True(police.CurrentCriminalStars() > 0, "the police want him");
+
+        var newsId = cards.RegisterGameNotification(News());
+        var questId = cards.RegisterGameNotification(
+            new GameNotification(null, new("HintTitle"), new("MenuMap")) { Priority = GameNotificationPriority.Major }
+        );
+        game.RunSeconds(10);
+        // The quest's card tells of a goal, which is no news: it comes at once.
+        Assert.Equal([questId], ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+
+        game.Bean<CheatManager>().ResetCriminalPoints();
+        game.Until(
+            () => ScreenProbe.Shown<NotificationCard>().Any(card => card.NotificationId == newsId),
+            within: 1,
+            "the news comes once the police let him go"
+        );
+        // Its glance runs from then, not from when it was sent.
+        game.RunSeconds(7);
+        Assert.Contains(newsId, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+        game.Until(
+            () => ScreenProbe.Shown<NotificationCard>().All(card => card.NotificationId != newsId),
+            within: 2,
+            "the news goes after its glance"
+        );
     }
 
     [Fact]
@@ -240,6 +337,25 @@ public sealed class CardPlaythroughs
         Assert.NotNull(newest);
         Assert.Same(newest, row.SceneObject.GetInChildren<UiImage>()!.Sprite);
         game.Until(() => !feed.Rows.Any(), within: 2.5f, "the line goes, and none stays behind it");
+    }
+
+    private static IGameNotificationsManager Cleared(Playthrough game)
+    {
+        var cards = game.Bean<IGameNotificationsManager>();
+        foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
+            cards.RemoveGameNotification(id);
+        return cards;
+    }
+
+    // An achievement's reward waiting: news of the whole game, with a button and nothing to count down.
+    private static GameNotification News()
+    {
+        var news = new GameNotification(null, new("HintTitle"), new("SaveLost"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        news.ViewParams.Button.ButtonClickAction = () => { };
+        return news;
     }
 
     // A card whose text takes three lines. Cards of one kind come one at a time, so the second of two has a clock,

@@ -13,8 +13,9 @@ namespace Brightwater.Assets.Screens.Hud;
 /// <summary>The cards and messages at the left edge of the HUD.</summary>
 internal static class HudFeed
 {
-    // A key for each card shown, so that every card's button names its own key and no key answers two.
-    private static readonly Key[] CardKeys = [KeyTable.Press, KeyTable.SecondCard];
+    // A key for each card with a button, so that every card's button names its own key and no key answers two; the
+    // last place, under them, is for tips, which have nothing to press.
+    private static readonly Key?[] CardKeys = [KeyTable.Press, KeyTable.SecondCard, null];
     private const float CardWidth = 300;
 
     // Long enough to read a card of news and press its key; it then waits in the menu until claimed.
@@ -114,6 +115,7 @@ internal static class HudFeed
                 Progress = progress,
                 ButtonLabel = label,
                 Button = control,
+                AnswersKey = key is not null,
             }
         );
     }

@@ -69,7 +69,8 @@ public sealed class HudScreen : IMissionFeature
 
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         // A mark pinned to the left edge slides off the quest's card rather than hiding under it.
-        view.Marks.KeepOff.AddRange(HudFeed.AddCards(feed).Cards.Select(card => card.Require<UiRect>()));
+        var cards = HudFeed.AddCards(feed);
+        view.Marks.KeepOff.AddRange(cards.Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
         // And off the lines under the cards, as a note of experience earned or an achievement's new level.
         view.Marks.KeepOffRows.Add(view.Messages.Rect);
@@ -88,6 +89,7 @@ public sealed class HudScreen : IMissionFeature
         var kits = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8);
         EquipmentGauges.AddKits(kits);
         view.Messages.Floor = kits;
+        cards.Floor = kits;
         // The kits' counts and key caps take no clicks: a mark slid between or onto them passed for one more kit.
         view.Marks.KeepOff.Add(kits);
         (view.AbilityButtons, view.HiddenAbilityKeys) = AddAbilities(

@@ -1,22 +1,36 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Notifications;
 
-/// <summary>Keeps a card on the HUD for each of the most important notifications, one card for those of a kind.</summary>
+/// <summary>
+/// Keeps a card on the HUD for each of the most important notifications, one card for those of a kind. Each card has a
+/// place of its own in the column, so that they never stand over one another: a goal's card, such as a quest's, at the
+/// top, news with a button, such as an achievement's reward waiting, under it, and a tip, which has nothing to press,
+/// last, in the place that answers no key.
+/// </summary>
 public sealed class NotificationList : UiPart, IPostResolved
 {
+    /// <summary>How often the list looks again whether news that waits for a calm moment may come.</summary>
+    private const float CalmCheckSeconds = 0.25f;
+
     [Inject]
     private IGameNotificationsManager notificationsManager = null!;
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
+
+    // The mission's watch over the hero; the menu has none, and its cards wait for nothing.
+    [Inject]
+    private IHeroCalm[] calm = [];
 
     private bool isStale;
 
@@ -25,16 +39,25 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     private readonly List<(GameNotification Card, int Waiting)> shown = [];
 
+    // When each card of news was first put in sight since it was sent, by its id: its glance runs from then, so that
+    // news that waited for room or for calm is still seen for as long.
+    private readonly Dictionary<int, float> seenAt = [];
+    private readonly List<int> forgotten = [];
+    private const int MostRemembered = 64;
+
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
     /// <summary>False leaves out the cards that end with the mission.</summary>
     public bool ShowsSceneCards { get; set; } = true;
 
     /// <summary>
-    /// Seconds for which a card that only brings news, such as an achievement's reward waiting, stays in sight after
-    /// it was sent; the menu still shows it until it is claimed. For ever unless set.
+    /// Seconds for which a card that only brings news, such as an achievement's reward waiting, stays in sight; the
+    /// menu still shows it until it is claimed. For ever unless set.
     /// </summary>
     public float GlanceSeconds { get; set; } = float.PositiveInfinity;
+
+    /// <summary>What lies under the list, such as the kit buttons, which a tip must not reach.</summary>
+    public UiRect? Floor { get; set; }
 
     public void PostResolved()
     {
@@ -52,6 +75,13 @@ public sealed class NotificationList : UiPart, IPostResolved
         notification.Priority < GameNotificationPriority.Major
         && notification.ViewParams.TimerText is null
         && !notification.ViewParams.Slider.Enabled;
+
+    /// <summary>
+    /// News with a button, such as an achievement's level or a daily task done, waits while the hero fights, is hunted
+    /// or drives: come up mid-fight, it covered the side that the next foe ran in from. It waits in the list, so the
+    /// menu shows it meanwhile.
+    /// </summary>
+    public static bool WaitsForCalm(GameNotification notification) => IsGlance(notification) && HasButton(notification);
 
     protected override void OnEnable()
     {
@@ -75,6 +105,7 @@ public sealed class NotificationList : UiPart, IPostResolved
     private void Gather()
     {
         shown.Clear();
+        var isCalm = calm.Length == 0 || calm[0].WhyNotCalm() is null;
         var notifications = notificationsManager.Notifications;
         for (var i = 0; i < notifications.Count; i++)
         {
@@ -83,7 +114,12 @@ public sealed class NotificationList : UiPart, IPostResolved
                 continue;
             if (IsGlance(notification))
             {
-                var gone = notification.SentAt + GlanceSeconds;
+                if (!isCalm && WaitsForCalm(notification) && !IsInSight(notification))
+                {
+                    nextChange = MathF.Min(nextChange, Time.Now + CalmCheckSeconds);
+                    continue;
+                }
+                var gone = SeenAt(notification) + GlanceSeconds;
                 if (Time.Now >= gone)
                     continue;
                 nextChange = MathF.Min(nextChange, gone);
@@ -93,32 +129,43 @@ public sealed class NotificationList : UiPart, IPostResolved
             var same = kind is null ? -1 : shown.FindIndex(each => Equals(NotificationCard.KindOf(each.Card), kind));
             if (same >= 0)
                 shown[same] = (shown[same].Card, shown[same].Waiting + 1);
-            else if (shown.Count < Cards.Count)
+            else
                 shown.Add((notification, 0));
         }
     }
 
-    // Each place answers a key of its own. A card of a goal, such as a quest's or a call, takes the first place and
-    // its key, and one of news the last, so that an achievement's card names the same key whether a quest's card
-    // stands above it or not, and the same as in the menu. A card that has a place keeps it while it is shown, so
-    // that the key on its cap does not change under the player's finger. A card with no button, such as a tip, names
-    // no key, so it keeps no place and takes whichever is left: a tip that came first held the last place, and an
-    // achievement's card that came under it answered Enter, not J.
+    // Each place answers a key of its own, but the last, which is for the cards that have nothing to press. A card of
+    // a goal, such as a quest's or a call, takes the first place and its key; one of news the last place with a key,
+    // so that an achievement's card names the same key whether a quest's card stands above it or not, and the same as
+    // in the menu; a tip the place with no key, under both. A card that has a place keeps it while it is shown, so
+    // that the key on its cap does not change under the player's finger. A card that finds no place of its kind free
+    // waits for one: a tip that took whichever place was left stood over the achievement's card, or in its place.
     private void Place()
     {
         var placed = new int[shown.Count];
         var taken = new bool[Cards.Count];
         Array.Fill(placed, -1);
-        Take((i, was) => HasButton(i) ? was : -1);
-        Take((i, _) => HasButton(i) ? PlaceFor(shown[i].Card) : -1);
-        Take((_, _) => Array.IndexOf(taken, false));
+        Take((i, was) => was);
+        Take((i, _) => PlaceFor(shown[i].Card));
+        Take((i, _) => FirstFree(shown[i].Card));
 
         for (var i = 0; i < shown.Count; i++)
         {
+            if (placed[i] < 0)
+                continue;
             var card = Cards[placed[i]];
             card.Show(shown[i].Card, localizationManager);
             card.Waiting = shown[i].Waiting;
         }
+        // A tip that would reach down onto what lies under the list, such as the kit buttons, waits until the cards
+        // above it leave it room: under a quest's card with a clock, a bar and a button, and an achievement's, it
+        // ran over the kits.
+        for (var i = 0; i < shown.Count; i++)
+            if (placed[i] >= 0 && !Cards[placed[i]].AnswersKey && !HasRoomDownTo(placed[i], taken))
+                (taken[placed[i]], placed[i]) = (false, -1);
+        for (var i = 0; i < shown.Count; i++)
+            if (placed[i] >= 0 && IsGlance(shown[i].Card))
+                See(shown[i].Card);
         for (var i = 0; i < Cards.Count; i++)
         {
             if (!taken[i])
@@ -127,9 +174,16 @@ public sealed class NotificationList : UiPart, IPostResolved
             Cards[i].ShowWaiting(localizationManager);
         }
 
-        bool HasButton(int i) => shown[i].Card.ViewParams.Button.ButtonClickAction is not null;
+        // The first free place that the card may stand in, or -1.
+        int FirstFree(GameNotification notification)
+        {
+            for (var place = 0; place < Cards.Count; place++)
+                if (!taken[place] && MayStand(notification, place))
+                    return place;
+            return -1;
+        }
 
-        // Gives each card not yet placed the place that the rule names, when it is free.
+        // Gives each card not yet placed the place that the rule names, when it is free and of its kind.
         void Take(Func<int, int, int> rule)
         {
             for (var i = 0; i < shown.Count; i++)
@@ -137,14 +191,60 @@ public sealed class NotificationList : UiPart, IPostResolved
                 if (placed[i] >= 0)
                     continue;
                 var place = rule(i, PlaceHeld(shown[i].Card));
-                if (place >= 0 && place < Cards.Count && !taken[place])
+                if (place >= 0 && place < Cards.Count && !taken[place] && MayStand(shown[i].Card, place))
                     (placed[i], taken[place]) = (place, true);
             }
         }
     }
 
-    private int PlaceFor(GameNotification notification) =>
-        notification.Priority == GameNotificationPriority.Major ? 0 : Cards.Count - 1;
+    // Whether the cards shown down to this place, with their gaps, end above the floor.
+    private bool HasRoomDownTo(int last, bool[] taken)
+    {
+        if (Floor is not { } floor || !floor.SceneObject.ActiveInHierarchy)
+            return true;
+        var gap = Rect.Get<UiLayout>()?.Spacing ?? 0;
+        var bottom = 0f;
+        for (var place = 0; place <= last; place++)
+        {
+            if (!taken[place])
+                continue;
+            var card = Cards[place].Require<UiRect>();
+            bottom += (bottom > 0 ? gap : 0) + card.PreferredHeight(card.Size.X);
+        }
+        return Rect.ScreenToLocal(floor.LocalToScreen(Vector2.Zero)).Y - bottom >= 0;
+    }
+
+    /// <summary>
+    /// A card with a button stands only where a key answers it; a tip, where none does, when the list has such a
+    /// place. A goal's card, with nothing to press, stands among the keyed places, over the news and the tips.
+    /// </summary>
+    private bool MayStand(GameNotification notification, int place) =>
+        IsTip(notification) && HasKeylessPlace() ? !Cards[place].AnswersKey : Cards[place].AnswersKey;
+
+    /// <summary>A card of lesser news with nothing to press, such as a tip; a clock or a bar makes it a goal's.</summary>
+    private static bool IsTip(GameNotification notification) => IsGlance(notification) && !HasButton(notification);
+
+    private bool HasKeylessPlace()
+    {
+        for (var i = 0; i < Cards.Count; i++)
+            if (!Cards[i].AnswersKey)
+                return true;
+        return false;
+    }
+
+    private int PlaceFor(GameNotification notification)
+    {
+        if (notification.Priority == GameNotificationPriority.Major)
+            return 0;
+        var wantsKey = !IsTip(notification) || !HasKeylessPlace();
+        for (var place = Cards.Count - 1; place >= 0; place--)
+            if (Cards[place].AnswersKey == wantsKey)
+                return place;
+        return -1;
+    }
+
+    private static bool HasButton(GameNotification notification) =>
+        notification.ViewParams.Button.ButtonClickAction is not null;
 
     // Where the card stood before this layout, or -1.
     private int PlaceHeld(GameNotification notification)
@@ -159,6 +259,40 @@ public sealed class NotificationList : UiPart, IPostResolved
                 return i;
         }
         return -1;
+    }
+
+    private bool IsInSight(GameNotification notification) =>
+        seenAt.TryGetValue(notification.Id, out var at) && at >= notification.SentAt;
+
+    private float SeenAt(GameNotification notification) => IsInSight(notification) ? seenAt[notification.Id] : Time.Now;
+
+    private void See(GameNotification notification)
+    {
+        if (IsInSight(notification))
+            return;
+        if (seenAt.Count >= MostRemembered)
+            Forget();
+        seenAt[notification.Id] = Time.Now;
+    }
+
+    // Lets go of the cards that have left the list.
+    private void Forget()
+    {
+        forgotten.Clear();
+        foreach (var id in seenAt.Keys)
+            if (!IsListed(id))
+                forgotten.Add(id);
+        foreach (var id in forgotten)
+            seenAt.Remove(id);
+    }
+
+    private bool IsListed(int id)
+    {
+        var notifications = notificationsManager.Notifications;
+        for (var i = 0; i < notifications.Count; i++)
+            if (notifications[i].Id == id)
+                return true;
+        return false;
     }
 
     private void MarkStale(GameNotificationsEventParameters _) => isStale = true;
@@ -182,6 +316,9 @@ public sealed class NotificationCard : Component
     public UiButton Button { get; set; } = null!;
 
     public UiText ButtonLabel { get; set; } = null!;
+
+    /// <summary>False for the place of cards that have nothing to press, such as tips, which shows no key.</summary>
+    public bool AnswersKey { get; set; } = true;
 
     /// <summary>The count of cards of the same kind waiting behind this one, such as "+2".</summary>
     public UiText? WaitingLabel { get; set; }
