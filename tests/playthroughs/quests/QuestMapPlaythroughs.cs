@@ -262,7 +262,7 @@ public sealed class QuestMapPlaythroughs
     /// its whole row.
     /// </summary>
     [Fact]
-    public void A_picked_pin_moves_none_of_the_others_and_a_click_on_its_neighbour_picks_the_neighbours_quest()
+    public void A_picked_pin_is_drawn_over_its_neighbour_moves_none_of_the_others_and_a_click_on_it_picks_its_quest()
     {
         using var game = Playthrough.InCity();
         var manager = (QuestManager)game.Bean<IQuestManager>();
@@ -301,6 +301,12 @@ public sealed class QuestMapPlaythroughs
             }
         }
         game.Shot("map-row-after-pick");
+        // The map is drawn from above, the lowest first: the picked pin, drawn larger, lies over its neighbour rather
+        // than under it.
+        Assert.True(
+            badges[first].Transform.Position.Y > badges[second].Transform.Position.Y,
+            "the picked pin is drawn over its neighbour"
+        );
 
         game.Click(ScreenPointOf(badges[second]));
         Assert.Equal(manager.GetQuestMapInfo(second.Id)!.Name, view.QuestName.Text);

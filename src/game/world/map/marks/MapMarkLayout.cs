@@ -14,6 +14,11 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const float DistanceRateBetweenMapMarks = 0.1f;
     private const float ZoomMultiplier = 0.02f;
 
+    // The map is drawn from above, the lowest first. A picked pin, drawn larger, stands this much over the others of
+    // its kind, so that its neighbour no longer cuts into it; it stays under the next kind up, such as the people's
+    // dots and the hero's arrow, a whole metre higher.
+    private const float PickedLift = 0.5f;
+
     // On the tilted minimap a badge is about a tenth of the view across; one that waits at the rim slides along it,
     // a step at a time and only so far, until it lies that far from every other.
     private const float RimGap = 0.1f;
@@ -77,7 +82,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         var facesCamera =
             view.IsPerspective && (state == SpriteState.Arrow ? !sprite.CanRotate : sprite.PerspectiveLookOnCamera);
         var (position, rotation) =
-            state != SpriteState.Arrow ? AtItsPlace(mark, sprite)
+            state != SpriteState.Arrow ? AtItsPlace(mark, sprite, state)
             : view.IsPerspective ? AtViewEdge(Bearing(mark))
             : AtRangeEdge(mark, sprite);
         if (state == SpriteState.Arrow && view.IsPerspective)
@@ -127,9 +132,12 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         return seen.Z > 0 && Vector2.Distance(seen.XY, ViewportCenter) < ViewportRadius;
     }
 
-    private (Vector3, Quaternion) AtItsPlace(MapMark mark, MapSprite sprite) =>
+    private (Vector3, Quaternion) AtItsPlace(MapMark mark, MapSprite sprite, SpriteState state) =>
         (
-            MapObjects.OnMap(mark.Position, mark.Pack.OrderValue),
+            MapObjects.OnMap(
+                mark.Position,
+                mark.Pack.OrderValue + (state == SpriteState.HighlightedIcon ? PickedLift : 0)
+            ),
             Quaternion.Euler(0, sprite.CanRotate ? mark.Rotation.EulerAngles.Y : view.Yaw, 0)
         );
 
