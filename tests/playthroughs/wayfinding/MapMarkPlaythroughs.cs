@@ -200,7 +200,8 @@ public sealed class MapMarkPlaythroughs
     }
 
     // A district's name stands over its own district in every language: the German "HAFENVIERTEL" ran on past the docks'
-    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district.
+    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district, and the
+    // English names are not squeezed.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -230,6 +231,10 @@ public sealed class MapMarkPlaythroughs
                     if (!label.SceneObject.ActiveInHierarchy)
                         continue;
                     shown++;
+                    // In English every name has room for its whole letters: measured by its blocks alone, the docks'
+                    // narrow strip left "DOCKS" small.
+                    if (language == LanguageType.En && !label.FitsWidth)
+                        faults.Add($"'{label.Require<UiText>().Text}' is squeezed");
                     var (low, high) = ScreenBox(label);
                     foreach (var end in new[] { low.X, high.X })
                     {

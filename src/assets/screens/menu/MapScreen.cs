@@ -172,7 +172,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         const float widestForDistricts = 3200;
         const float widestForLandmarks = 1500;
         layer.With(new UiGroup { Interactable = false, BlocksPointer = false });
-        var names = layer.With(new MapNames { Badges = Badges });
+        var names = layer.With(new MapNames { Badges = Badges, Squares = HeldSquares });
         foreach (var (name, place) in Landmarks)
             Add(name, place, TextStyle.Small, widestForLandmarks);
         foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
@@ -192,22 +192,42 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     }
 
     /// <summary>
-    /// The metres across that a district's blocks reach on both sides of a place, at its height on the map: twice the
-    /// nearer of its edges, so that a name in the middle of it keeps within it.
+    /// The metres across that a district's land reaches on both sides of a place, at its height on the map, streets and
+    /// quays with it: twice the nearer of its edges, less a margin, so that a name in the middle of it keeps within it.
+    /// Measured by its blocks alone, the docks' narrow strip left "DOCKS" small and "HAFENVIERTEL" smaller still.
     /// </summary>
     private static float AcrossAt(DistrictKind district, Vector3 place)
     {
-        var (west, east) = (place.X, place.X);
-        foreach (var block in CityPlan.Blocks.Where(block => block.District == district && !block.IsCoast))
+        const float step = 2;
+        const float margin = 8;
+        const float farthest = 2000;
+        return 2 * MathF.Max(step, MathF.Min(Reach(-1), Reach(1)) - margin);
+
+        float Reach(float way)
         {
-            var (low, high) = (block.Inside.Min(corner => corner.Y), block.Inside.Max(corner => corner.Y));
-            if (place.Z < low || place.Z > high)
-                continue;
-            west = MathF.Min(west, block.Inside.Min(corner => corner.X));
-            east = MathF.Max(east, block.Inside.Max(corner => corner.X));
+            var metres = 0f;
+            while (metres < farthest && IsOfDistrict(new Vector2(place.X + way * (metres + step), place.Z)))
+                metres += step;
+            return metres;
         }
-        return 2 * MathF.Min(place.X - west, east - place.X);
+
+        bool IsOfDistrict(Vector2 point) => Island.IsLand(point) && Island.DistrictAt(point) == district;
     }
+
+    // The box round each square of held ground, turned as it is.
+    private static IEnumerable<(Vector3, Vector2)> HeldSquares() =>
+        DangerAreasFeature.Grounds.Select(ground =>
+        {
+            var (sin, cos) = MathF.SinCos(ground.Turn * Scalar.DegToRad);
+            var (width, depth) = (ground.Size.X, ground.Size.Y);
+            return (
+                ground.Place.Position,
+                new Vector2(
+                    MathF.Abs(width * cos) + MathF.Abs(depth * sin),
+                    MathF.Abs(width * sin) + MathF.Abs(depth * cos)
+                )
+            );
+        });
 
     private static IEnumerable<Vector3> Badges() =>
         [
@@ -267,12 +287,19 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         foreach (var (marks, key) in Legend)
         {
             var row = list.Row(10);
-            var pictures = marks.Length == 1 ? row : row.Row(2);
-            foreach (var mark in marks)
-            {
-                var look = MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon);
-                pictures.Picture(look.Sprite, LegendMark, look.Color);
-            }
+            var looks = marks.Select(mark => MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon));
+            // A mark that flashes shows each of its colours, as the police's cars do red and blue: in red alone, a
+            // car seen from above passed for the square of held ground below it.
+            var tints = looks
+                .SelectMany(look =>
+                    (look.ExtraColors is [_, _, ..] ? look.ExtraColors : [look.Color]).Select(color =>
+                        (look.Sprite, Color: color)
+                    )
+                )
+                .ToList();
+            var pictures = tints.Count == 1 ? row : row.Row(2);
+            foreach (var (sprite, color) in tints)
+                pictures.Picture(sprite, LegendMark, color);
             row.Label(key, TextStyle.Note.In(Theme.Text)).Growing();
         }
         // Held ground is a square drawn over the streets, as its sample here is.

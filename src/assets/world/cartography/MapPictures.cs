@@ -23,12 +23,17 @@ public static class MapPictures
     public static Sprite Arrow { get; } =
         Paint("Arrow", canvas => Rimmed(canvas, "M48 20L76 64L48 54L20 64Z", Color.White));
 
-    /// <summary>A car seen from above, nose up, with dark windscreen and rear window; it takes the colour of its lights.</summary>
+    /// <summary>
+    /// A car seen from above, nose up, with its wheels out at the sides and a dark windscreen and rear window; it takes
+    /// the colour of its lights.
+    /// </summary>
     public static Sprite PoliceCar { get; } =
         Paint(
             "Police car",
             canvas =>
             {
+                foreach (var (x, y) in new[] { (17f, 20f), (65f, 20f), (17f, 60f), (65f, 60f) })
+                    Glass(canvas, SKRect.Create(x, y, 14, 18));
                 Rimmed(canvas, "M34 14H62Q72 14 72 26V74Q72 84 62 84H34Q24 84 24 74V26Q24 14 34 14Z", Color.White);
                 Glass(canvas, SKRect.Create(30, 28, 36, 13));
                 Glass(canvas, SKRect.Create(31, 64, 34, 9));

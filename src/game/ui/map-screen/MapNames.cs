@@ -31,12 +31,16 @@ public sealed class MapNames : UiPart, IBean
     private Vector3[]? places;
     private float[]? across;
     private Vector3[]? badges;
+    private (Vector3 Middle, Vector2 Metres)[]? squares;
 
     /// <summary>Where two would meet, the later one gives way.</summary>
     public List<MapName> Names { get; } = [];
 
     /// <summary>The places of the badges that never move.</summary>
     public Func<IEnumerable<Vector3>> Badges { get; set; } = () => [];
+
+    /// <summary>The squares drawn over the streets, such as held ground's, by their middles and metres across.</summary>
+    public Func<IEnumerable<(Vector3 Middle, Vector2 Metres)>> Squares { get; set; } = () => [];
 
     /// <summary>The panels and buttons that lie over the map.</summary>
     public List<UiRect> Overlays { get; } = [];
@@ -46,6 +50,7 @@ public sealed class MapNames : UiPart, IBean
         places ??= [.. Names.Select(name => name.Place())];
         across ??= [.. Names.Select(name => name.Across?.Invoke() ?? float.PositiveInfinity)];
         badges ??= [.. Badges()];
+        squares ??= [.. Squares()];
         var (from, to) = controller.ShownArea;
 
         taken.Clear();
@@ -53,6 +58,9 @@ public sealed class MapNames : UiPart, IBean
         var badgeSize = Rect.Extent.Y * BadgeSize;
         foreach (var badge in badges)
             taken.Add((OnSheet(badge) - new Vector2(0, badgeSize * 0.6f), new Vector2(badgeSize)));
+        // A name over held ground hid its square, and that the ground is held.
+        foreach (var (middle, metres) in squares)
+            taken.Add((OnSheet(middle), metres / new Vector2(to.X - from.X, to.Z - from.Z) * Rect.Extent));
         // The arrow is where a player looks first, so a name that stands on it moves. It is drawn a little larger than
         // a badge, and turns.
         if (controller.HeroPlace is { } hero)
