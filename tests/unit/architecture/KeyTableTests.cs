@@ -1,4 +1,5 @@
 using System.IO;
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Brightwater.Desktop;
 using Brightwater.Desktop.Windowing;
@@ -68,6 +69,32 @@ public sealed class KeyTableTests
             Assert.All(row.Bound, key => Assert.Matches($@"(^|[\s,;(]){Regex.Escape(NameOf(key))}($|[\s,;:])", text));
         }
         Assert.All(KeyTable.Controls.SelectMany(row => row.Bound), key => Assert.Contains(key, KeyMap.Pressable));
+    }
+
+    // A key that opens a screen from the HUD, or works everywhere, does nothing else on any other screen: M filled the
+    // shop's pockets for a player who reached for the map.
+    [Theory]
+    [InlineData(nameof(KeyTable.Map))]
+    [InlineData(nameof(KeyTable.WeaponShop), nameof(KeyTable.SelectorShop))]
+    [InlineData(nameof(KeyTable.WeaponSelector))]
+    [InlineData(nameof(KeyTable.Cheats))]
+    [InlineData(nameof(KeyTable.FullScreen))]
+    public void A_key_that_works_from_the_HUD_means_that_alone(string name, params string[] sameMeaning)
+    {
+        var fields = typeof(KeyTable).GetFields(BindingFlags.Public | BindingFlags.Static);
+        var key = (Key)fields.Single(field => field.Name == name).GetValue(null)!;
+        var others = fields
+            .Where(field => field.Name != name && !sameMeaning.Contains(field.Name))
+            .Where(field =>
+                field.GetValue(null) switch
+                {
+                    Key one => one == key,
+                    Key[] many => many.Contains(key),
+                    _ => false,
+                }
+            )
+            .Select(field => field.Name);
+        Assert.Empty(others);
     }
 
     /// <summary>A named key, by its type's short or whole name, or the type taken in under another name.</summary>

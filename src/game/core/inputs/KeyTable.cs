@@ -44,6 +44,9 @@ public static class KeyTable
     public const Key Touch = Key.MouseLeft;
     public const Key Balloon = Key.B;
     public const Key Beacon = Key.L;
+
+    /// <summary>The keys from here to <see cref="FullScreen"/> open a screen from the HUD or work everywhere, and mean
+    /// nothing else on any screen.</summary>
     public const Key Map = Key.M;
     public const Key WeaponShop = Key.I;
     public const Key WeaponSelector = Key.Tab;
@@ -109,7 +112,9 @@ public static class KeyTable
     public const Key Fewer = Key.Minus;
     public const Key More = Key.Plus;
     public const Key BuyOne = Key.B;
-    public const Key BuyMost = Key.M;
+
+    // Not M, the map's: a player who pressed it in the shop for the map filled up his pockets instead.
+    public const Key BuyMost = Key.F;
     public const Key Equip = Key.Q;
     public const Key Unlock = Key.U;
     public const Key Order = Key.O;
@@ -130,7 +135,7 @@ public static class KeyTable
     public const Key CasinoPrevious = Key.Left;
     public const Key CasinoNext = Key.Right;
     public const Key CasinoStepBet = Key.B;
-    public const Key CasinoMaxBet = Key.M;
+    public const Key CasinoMaxBet = Key.X;
     public const Key CasinoPlay = Key.Space;
     public const Key CasinoStop = Key.S;
 
