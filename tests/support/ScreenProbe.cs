@@ -173,6 +173,18 @@ public static class ScreenProbe
     private static bool IsInFocus(UiRect? rect) =>
         rect == null || rect.Get<UiGroup>() is not { Interactable: false } && IsInFocus(rect.Parent);
 
+    /// <summary>The keys whose caps can be seen now, those under a screen that hides them left out.</summary>
+    public static IEnumerable<Key> SeenKeyCaps() =>
+        Shown<KeyCapKey>()
+            .Where(cap =>
+            {
+                var alpha = 1f;
+                for (var rect = cap.Get<UiRect>(); rect != null; rect = rect.Parent)
+                    alpha *= rect.Get<UiGroup>()?.Alpha ?? 1;
+                return alpha > 0.05f;
+            })
+            .Select(cap => cap.Key);
+
     /// <summary>The keys that more than one usable button on the screen answers at once.</summary>
     public static IEnumerable<string> SharedKeys() =>
         Shown<KeyShortcut>()

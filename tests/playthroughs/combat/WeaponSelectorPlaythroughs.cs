@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -51,10 +52,17 @@ public sealed class WeaponSelectorPlaythroughs
         );
         game.Shot("weapon-selector");
         Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the selector");
+        // The HUD under it keeps its buttons but not their keys, which do not work there: the kits' 1 to 4 stood
+        // beside the slots' own.
+        var seen = ScreenProbe.SeenKeyCaps().ToList();
+        Assert.True(seen.Count == seen.Distinct().Count(), $"a key is shown twice: {string.Join(' ', seen)}");
+        Assert.DoesNotContain(KeyTable.WeaponSelector, seen);
 
         game.Press(Key.Digit3);
         game.RunSeconds(0.3f);
         Assert.False(view.IsActive(), "a slot closes the selector");
+        Assert.Contains(KeyTable.MedKit, ScreenProbe.SeenKeyCaps());
+        Assert.Contains(KeyTable.WeaponSelector, ScreenProbe.SeenKeyCaps());
         Assert.True(Time.Scale > 0, "game time runs again");
         Assert.Equal(G71, HeldWeapon(game));
 

@@ -55,6 +55,7 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
     public virtual void OnFocus()
     {
         controls?.Interactable = true;
+        ShowKeys(true);
         GetCurrentController()?.OnFocus();
         foreach (var handler in focusHandlers)
             handler.OnFocus();
@@ -63,6 +64,7 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
     public virtual void OnFocusLost()
     {
         controls?.Interactable = false;
+        ShowKeys(false);
         ResetInputCallers();
         GetCurrentController()?.OnFocusLost();
         foreach (var handler in focusHandlers)
@@ -78,6 +80,14 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
     public virtual bool IsOverlapFocus() => true;
 
     public bool IsActive() => this.Exists() && SceneObject.ActiveInHierarchy;
+
+    // A screen under another keeps its buttons in sight, but not their keys, which do not work there: under the weapon
+    // selector the kits' 1 to 4 stood beside the selector's own 1 to 4 for the weapon slots.
+    private void ShowKeys(bool isShown)
+    {
+        foreach (var cap in GetAllInChildren<KeyCapKey>(includeInactive: true))
+            (cap.Get<UiGroup>() ?? cap.SceneObject.Add<UiGroup>()).Alpha = isShown ? 1 : 0;
+    }
 
     public void ResetInputCallers()
     {
