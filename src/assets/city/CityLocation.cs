@@ -42,6 +42,7 @@ public sealed class CityLocation : ILocationFeature
                 Scenery = Layers.SceneryMask,
                 LowestFloor = LowestDryGround,
                 HighestRoad = Island.KerbHeight / 2f,
+                KeptFromCars = [.. StreetFurnishing.Medians()],
                 ReservesTiles = true,
             }
         );

@@ -44,6 +44,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private const int MostFloors = 3;
     private const float Skin = 0.05f;
 
+    /// <summary>How many cells of pavement a straight line for a car may cross at either end: about its width.</summary>
+    private const int MostOffRoadCells = 4;
+
     /// <summary>A goal in a wall or by an obstacle stands for the nearest floor this close.</summary>
     private const float ProjectionReach = 6f;
 
@@ -169,7 +172,11 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         || TryNearest(goal, ProjectionReach, filter, out node, out point)
         || TryFirstOnTheWay(goal, from, filter, out node, out point);
 
-    /// <summary>Whether every cell that the straight line between two floors touches can be walked.</summary>
+    /// <summary>
+    /// Whether every cell that the straight line between two floors touches can be walked. For a car, the line leaves
+    /// the road only where it has to, for a few cells at either end: a car that had been bumped onto the pavement and
+    /// was given a straight line from there to a point far down the road drove the length of the pavement.
+    /// </summary>
     public bool IsStraightWalk(NavNode from, NavNode to, NavFilter filter)
     {
         int across = Math.Abs(to.X - from.X),
@@ -177,7 +184,8 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         int stepX = Math.Sign(to.X - from.X),
             stepZ = Math.Sign(to.Z - from.Z);
         var at = from;
-        var keepsToRoad = !IsOffRoad(from) && !IsOffRoad(to);
+        // Off-road cells in a row at the start, then at the end; a road cell after the end's run has begun fails.
+        var (offRoad, isOnRoadYet, isLeaving) = (IsOffRoad(from) ? 1 : 0, !IsOffRoad(from), false);
         for (var lead = across - along; at.X != to.X || at.Z != to.Z; )
         {
             var height = FloorOf(at).Height;
@@ -188,8 +196,16 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             lead += goesAcross ? -2 * along : 2 * across;
             if (!TryStep(at.X + (goesAcross ? stepX : 0), at.Z + (goesAcross ? 0 : stepZ), height, filter, out at))
                 return false;
-            if (keepsToRoad && IsOffRoad(at))
+            if (!IsOffRoad(at))
+            {
+                if (isLeaving)
+                    return false;
+                (isOnRoadYet, offRoad) = (true, 0);
+            }
+            else if (++offRoad > MostOffRoadCells)
                 return false;
+            else
+                isLeaving |= isOnRoadYet;
         }
         return at == to;
     }
@@ -295,9 +311,22 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         (column.IsProbed, column.IsObstructionKnown, column.ObstructedLevels) = (true, true, 0);
         for (var level = 0; level < column.Count; level++)
         {
-            if (NavObstacle.Obstructs(ground.WithY(column.Floors[level].Height), shape))
+            var floor = ground.WithY(column.Floors[level].Height);
+            if (NavObstacle.Obstructs(floor, shape) || IsKeptFromCars(floor))
                 column.ObstructedLevels |= (byte)(1 << level);
         }
+    }
+
+    private bool IsKeptFromCars(Vector3 floor)
+    {
+        if (!ReferenceEquals(shape, AgentShape.Car))
+            return false;
+        foreach (var area in surface.KeptFromCars)
+        {
+            if (area.Contains(floor))
+                return true;
+        }
+        return false;
     }
 
     private void FindFloors(ref Column column, Vector3 ground)

@@ -10,6 +10,18 @@ public enum AgentKind
 /// <summary>Who is asking. An area is the layer of the ground's collider; null allows all of them.</summary>
 public readonly record struct NavFilter(AgentKind Kind = AgentKind.Person, LayerMask? Areas = null);
 
+/// <summary>A box turned about the upright, such as a strip of garden down the middle of a road.</summary>
+public readonly record struct NavArea(Vector3 Center, Vector3 Size, float Yaw = 0f)
+{
+    public bool Contains(Vector3 point)
+    {
+        var local = Quaternion.AngleAxis(-Yaw, Vector3.Up) * (point - Center);
+        return MathF.Abs(local.X) <= Size.X / 2f
+            && MathF.Abs(local.Y) <= Size.Y / 2f
+            && MathF.Abs(local.Z) <= Size.Z / 2f;
+    }
+}
+
 /// <summary>Makes a scene's scenery walkable. The surface is probed from the colliders as paths first reach it.</summary>
 public sealed class NavSurface : Behaviour
 {
@@ -44,6 +56,12 @@ public sealed class NavSurface : Behaviour
     public float HighestRoad { get; set; } = float.PositiveInfinity;
 
     /// <summary>
+    /// Ground that cars never cross, however much shorter the way over it, such as an avenue's median: people still
+    /// walk over it.
+    /// </summary>
+    public IReadOnlyList<NavArea> KeptFromCars { get; set; } = [];
+
+    /// <summary>
     /// Takes the memory for all the tiles that it keeps when it starts, as a level loads, rather than a tile at a time
     /// as paths first reach new ground in play.
     /// </summary>
@@ -64,13 +82,18 @@ public sealed class NavSurface : Behaviour
     }
 
     /// <summary>
-    /// Whether a car standing there stands on the road, rather than on pavement or garden. Where there is no surface, or
+    /// Whether a car standing there stands on the road, rather than on pavement, garden or a median. Where there is no surface, or
     /// no ground near, nothing says otherwise, and it counts as road.
     /// </summary>
     public static bool IsRoad(Vector3 position)
     {
         if (Current is not { } surface)
             return true;
+        foreach (var area in surface.KeptFromCars)
+        {
+            if (area.Contains(position.WithY(area.Center.Y)))
+                return false;
+        }
         var filter = new NavFilter(AgentKind.Car);
         var grid = surface.GridFor(filter);
         return !grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _) || !grid.IsOffRoad(node);

@@ -49,6 +49,9 @@ public sealed class PursuitPlaythroughs
     /// <summary>The middle of the avenue's lanes that run north, beside the square downtown.</summary>
     private const float NorthboundLane = 51f;
 
+    /// <summary>The inner lane of those that run south there.</summary>
+    private const float SouthboundLane = 41.2f;
+
     /// <summary>How much louder than the street's hum a sound must be to stand out of it: about 3 dB.</summary>
     private const float OverTheStreet = 1.41f;
 
@@ -529,6 +532,72 @@ public sealed class PursuitPlaythroughs
         );
     }
 
+    // Patrols chasing a driver down the avenue through the traffic keep to the road, and one that is bumped or swings
+    // up onto a kerb comes straight off it: they swerved round the traffic onto the pavement and the median, turned
+    // across the median for a lane on the far side, and once on the pavement drove along it towards a point far down
+    // the road. Over these eight chases that was 33.5 s on kerbs, and one patrol spent 7.4 s on them in a run; now
+    // 19.9 s and 4.9 s. Kerbs are felt under the wheels, as the flat tops of pavements and medians; bridges ramp up.
+    [Fact]
+    public void Patrols_that_chase_a_driver_through_the_traffic_keep_to_the_road()
+    {
+        const int Seeds = 8;
+        var (onKerbs, worst) = (0f, (Seconds: 0f, Run: ""));
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            using var game = Playthrough.InCity(
+                Places.HighStreet.Position.WithX(34.5f),
+                facing: 180f,
+                () =>
+                {
+                    Playthrough.WithoutAdverts();
+                    Rng.Seed(seed);
+                }
+            );
+            TakeACar(game);
+            Offend(game, TwoStars);
+            game.Player.FreezeHp(true);
+            var smartCars = game.Bean<SmartCarManager>();
+            var kerbTime = new Dictionary<int, float>();
+            var (start, last) = (Time.Now, Time.Now);
+            for (var behind = false; Time.Now < start + 40f && game.IsDriving; last = Time.Now)
+            {
+                // One more patrol a little way behind him, so that several catch up with him in the traffic.
+                if (!behind && Time.Now > start + 4f)
+                {
+                    var (at, heading) = (
+                        game.Ride.Position + Vector3.Forward * 22f,
+                        Quaternion.AngleAxis(180f, Vector3.Up)
+                    );
+                    behind =
+                        smartCars.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], at, heading, 12f)
+                        != RuntimeIDUtils.NoEntity;
+                }
+                SteerFor(game, kmh: 60f, game.Ride.Position.WithX(SouthboundLane) + Vector3.Back * 25f, frames: 6);
+                foreach (var patrol in smartCars.Vehicles.Where(car => car.IsPoliceCar && IsOnKerb(car.Position)))
+                    kerbTime[patrol.ID] = kerbTime.GetValueOrDefault(patrol.ID) + Time.Now - last;
+            }
+            Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+            onKerbs += kerbTime.Values.Sum();
+            if (kerbTime.Count > 0 && kerbTime.Values.Max() > worst.Seconds)
+                worst = (kerbTime.Values.Max(), $"on seed {seed}");
+        }
+
+        Assert.True(onKerbs < 27f, $"the patrols were on kerbs for {onKerbs:F1} s in all");
+        Assert.True(worst.Seconds < 6.5f, $"a patrol was on kerbs for {worst.Seconds:F1} s {worst.Run}");
+
+        static bool IsOnKerb(Vector3 car) =>
+            PhysicsWorld.Raycast(
+                car + Vector3.Up * 1.5f,
+                Vector3.Down,
+                out var ground,
+                4f,
+                Layers.SceneryMask,
+                Triggers.Ignore
+            )
+            && MathF.Abs(ground.Point.Y - Island.KerbHeight) < 0.03f
+            && ground.Normal.Y > 0.999f;
+    }
+
     [Fact]
     public void Helicopters_come_at_three_stars_marked_with_their_heading_and_tanks_at_five()
     {
@@ -738,6 +807,24 @@ public sealed class PursuitPlaythroughs
     private static Vector3 BetweenTheLanes(Playthrough game) =>
         game.Ride.Position.WithX(Places.AvenueStart.Position.X + 1.8f) + Vector3.Forward * 25f;
 
+    /// <summary>Works the keys for a few frames to hold a speed towards a point.</summary>
+    private static void SteerFor(Playthrough game, float kmh, Vector3 target, int frames)
+    {
+        var aside = game.Ride.InverseTransformPoint(target).X;
+        Keep(Key.W, game.Speed < kmh);
+        Keep(Key.D, aside > 0.6f);
+        Keep(Key.A, aside < -0.6f);
+        game.RunFrames(frames);
+    }
+
+    private static void Keep(Key key, bool isDown)
+    {
+        if (isDown)
+            InputState.Press(key);
+        else
+            InputState.Release(key);
+    }
+
     /// <summary>Works the keys to hold a speed towards a moving point.</summary>
     private static void Drive(
         Playthrough game,
@@ -751,21 +838,8 @@ public sealed class PursuitPlaythroughs
         for (var deadline = Time.Now + within; !until(); )
         {
             Assert.True(Time.Now < deadline, $"waited in vain until {what}");
-
-            var aside = game.Ride.InverseTransformPoint(target()).X;
-            Keep(Key.W, game.Speed < kmh);
-            Keep(Key.D, aside > 0.6f);
-            Keep(Key.A, aside < -0.6f);
-            game.RunFrames(2);
+            SteerFor(game, kmh, target(), frames: 2);
         }
         Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
-
-        static void Keep(Key key, bool isDown)
-        {
-            if (isDown)
-                InputState.Press(key);
-            else
-                InputState.Release(key);
-        }
     }
 }

@@ -8,13 +8,17 @@ public sealed class NavigationTests : EngineTest
 {
     private static readonly Bounds Block = new(new Vector3(0, 5, 0), new Vector3(20, 10, 20));
 
+    /// <summary>How high a kerb stands over the road.</summary>
+    private const float Kerb = 0.12f;
+
     private readonly NavPath path = new();
+    private readonly NavSurface surface;
 
     public NavigationTests()
     {
         Solid(new Bounds(new Vector3(0, -1, 0), new Vector3(80, 2, 80)));
         Solid(Block);
-        new SceneObject().Add<NavSurface>();
+        surface = new SceneObject().Add(new NavSurface { HighestRoad = Kerb / 2 });
     }
 
     [Theory]
@@ -28,6 +32,47 @@ public sealed class NavigationTests : EngineTest
         Assert.InRange(path.Corners.Count, 4, 6);
         Assert.True(path.Corners[^1].IsNear(new(25, 0, 2)));
         Assert.DoesNotContain(Samples(), point => Block.Contains(point.WithY(1)));
+    }
+
+    // A car goes round the end of a median to the lanes beyond, however far that is; someone on foot steps over it.
+    [Theory]
+    [InlineData(AgentKind.Car, false)]
+    [InlineData(AgentKind.Person, true)]
+    public void Only_people_cross_a_median(AgentKind kind, bool isCrossed)
+    {
+        var median = new Bounds(new Vector3(25, Kerb / 2, 15), new Vector3(3, Kerb, 36));
+        Solid(median);
+        surface.KeptFromCars = [new NavArea(median.Center.WithY(0.5f), median.Size.WithY(0.9f))];
+
+        NavSurface.FindPath(new(20, 0, 20), new(30, 0, 20), path, new NavFilter(kind));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        Assert.Equal(isCrossed, Samples().Any(point => median.Contains(point.WithY(Kerb / 2))));
+    }
+
+    // Bumped up onto the pavement, a car makes for the road by the shortest way, and not along the pavement towards a
+    // point far down the road.
+    [Fact]
+    public void A_car_on_the_pavement_gets_back_onto_the_road_within_a_few_strides()
+    {
+        var pavement = new Bounds(new Vector3(33, Kerb / 2, 9), new Vector3(6, Kerb, 58));
+        Solid(pavement);
+
+        NavSurface.FindPath(new(32, 0, -15), new(26, 0, 38), path, new NavFilter(AgentKind.Car));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        var (travelled, lastOnIt) = (0f, 0f);
+        foreach (var (from, to) in path.Corners.Zip(path.Corners.Skip(1)))
+        {
+            var length = Vector3.Distance(from, to);
+            for (var step = 0f; step < length; step += 0.25f)
+            {
+                if (pavement.Contains(from.LerpTo(to, step / length).WithY(Kerb / 2)))
+                    lastOnIt = travelled + step;
+            }
+            travelled += length;
+        }
+        Assert.InRange(lastOnIt, 0f, 9f);
     }
 
     [Fact]

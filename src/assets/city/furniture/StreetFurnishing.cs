@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Navigation;
 
 namespace Brightwater.Assets.City.Furniture;
 
@@ -41,12 +42,30 @@ internal static class StreetFurnishing
 
         foreach (var junction in CityPlan.Streets.Junctions)
             yield return new PlotJob(new Place(junction.Centre.AtHeight(0)), plot => plot.Light(0, 0));
-        foreach (var arm in CityPlan.Streets.Stretches.Where(arm => arm.Kind == StreetKind.Avenue && !arm.IsBridge))
-            yield return new PlotJob(
-                Place.Facing(arm.OnRoad((arm.Start + arm.End) / 2, 0), arm.Direction),
-                plot => Median(plot, arm)
-            );
+        foreach (var arm in Avenues())
+            yield return new PlotJob(MedianPlace(arm), plot => Median(plot, arm));
     }
+
+    /// <summary>
+    /// The ground of every avenue's median, from a little over the road to above its kerb: cars go round it by its
+    /// ends, and never over it.
+    /// </summary>
+    public static IEnumerable<NavArea> Medians() =>
+        Avenues()
+            .Select(arm => (Place: MedianPlace(arm), Length: MedianLength(arm)))
+            .Select(median => new NavArea(
+                median.Place.Position + Vector3.Up * 0.5f,
+                new Vector3(MedianHalfWidth * 2, 0.9f, median.Length),
+                median.Place.Yaw
+            ));
+
+    private static IEnumerable<StreetArm> Avenues() =>
+        CityPlan.Streets.Stretches.Where(arm => arm.Kind == StreetKind.Avenue && !arm.IsBridge);
+
+    private static Place MedianPlace(StreetArm arm) =>
+        Place.Facing(arm.OnRoad((arm.Start + arm.End) / 2, 0), arm.Direction);
+
+    private static float MedianLength(StreetArm arm) => arm.End - arm.Start - 2;
 
     private static void Furnish(Plot plot, Place place, StreetKind street, DistrictKind district, int index)
     {
@@ -167,7 +186,7 @@ internal static class StreetFurnishing
 
     private static void Median(Plot plot, StreetArm arm)
     {
-        var length = arm.End - arm.Start - 2;
+        var length = MedianLength(arm);
         var outline = Polygons.Rounded(Polygons.Rectangle(MedianHalfWidth * 2, length), 1.2f, steps: 1);
         plot.Patch(Surface.Turf, outline, Palette.Grass);
         plot.Near(m =>

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -16,6 +17,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private const float LookAheadSeconds = 1.3f;
     private const float SideMargin = 0.35f;
     private const float BrakingDeceleration = 8f;
+
+    /// <summary>How finely a way is looked along for the kerb: a cell of the cars' ground.</summary>
+    private const float KerbStep = 2f;
 
     /// <summary>The room kept to what is ahead once stopped or following, and the seconds of speed added to it.</summary>
     private const float FollowingGap = 2f;
@@ -80,11 +84,12 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         var range = LeastRange + speed * LookAheadSeconds;
         var needed = MathF.Min(range, MathF.Max(toPoint.Length(), LeastRange));
         var (most, turn) = (float.MinValue, 0f);
+        var isOnRoad = !IgnoresScenery && NavSurface.IsRoad(body.Position);
         for (var i = 0; i < Fan.Length && most < needed; i++)
         {
             var angle = Fan[i] * side * FanStep.Evaluate(speed);
             var direction = Quaternion.AngleAxis(angle, Vector3.Up) * toPoint.Normalized;
-            var room = RoomAlong(direction, needed, speed, most);
+            var room = RoomAlong(direction, needed, speed, most, isOnRoad);
             if (room > most)
                 (most, turn, Direction) = (room, angle, direction);
         }
@@ -102,8 +107,26 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     }
 
     /// <param name="best">The room of the best direction so far, which this one must beat to be taken.</param>
-    private float RoomAlong(Vector3 direction, float range, float speed, float best) =>
-        RoomAlong(direction, range, speed, out _, out _, best);
+    /// <param name="isOnRoad">The car is on the road, and a way that leaves it has only as much room as there is to the kerb.</param>
+    private float RoomAlong(Vector3 direction, float range, float speed, float best, bool isOnRoad)
+    {
+        var room = RoomAlong(direction, range, speed, out _, out _, best);
+        return isOnRoad && room > best ? MathF.Min(room, RoadAlong(direction, room)) : room;
+    }
+
+    /// <summary>
+    /// How far a way runs along the road before it meets a kerb. A car that swerved round the traffic at a chase's pace
+    /// went up onto the pavement or the median, and its next path, from there, ran on along it.
+    /// </summary>
+    private float RoadAlong(Vector3 direction, float room)
+    {
+        for (var ahead = KerbStep; ahead < room; ahead += KerbStep)
+        {
+            if (!NavSurface.IsRoad(body.Position + direction * ahead))
+                return ahead - KerbStep;
+        }
+        return room;
+    }
 
     /// <summary>How far the car gets before it meets something, counting what that has moved on meanwhile.</summary>
     /// <param name="isPerson">What it meets first is someone on foot, who is braked for and never shoved.</param>

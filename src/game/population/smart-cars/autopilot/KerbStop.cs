@@ -15,8 +15,8 @@ public static class KerbStop
     private const float Clearance = 2f;
 
     /// <summary>
-    /// Ends the path at the road's last point before the ground that it ends on. A path over a raised median still
-    /// goes on to the far kerb, and one that never touches the road is left as it is. False where nothing was cut.
+    /// Ends the path at the road's last point before the ground that it ends on. One that never touches the road is
+    /// left as it is. False where nothing was cut.
     /// </summary>
     public static bool Cut(List<Vector3> points)
     {

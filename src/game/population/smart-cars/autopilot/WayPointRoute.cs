@@ -1,3 +1,5 @@
+using Brightwater.Engine.Navigation;
+
 namespace Brightwater.Game.Population.SmartCars.Autopilot;
 
 /// <summary>The way points that a car has left to pass, and how fast their bends can be taken.</summary>
@@ -167,9 +169,15 @@ internal sealed class WayPointRoute(Transform sensor)
         return distance < ReachDistance || lazyDistanceTimer > LazyWayPointCheckTime || IsGoneBy(distance);
     }
 
+    /// <remarks>
+    /// Not a point on the road for a car that is off it: that is where its path leads it back, and a car that had
+    /// swung onto the pavement passed it by and ran on along the pavement towards the next one.
+    /// </remarks>
     private bool IsGoneBy(float distance)
     {
         if (distance >= LazyReachDistance || index + 1 >= wayPoints.Count)
+            return false;
+        if (!NavSurface.IsRoad(sensor.Position) && NavSurface.IsRoad(Current))
             return false;
         var nose = sensor.Forward.Flat;
         return Vector3.Dot((Current - sensor.Position).Flat, nose) <= 0f
