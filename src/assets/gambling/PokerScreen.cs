@@ -51,9 +51,14 @@ internal static class PokerScreen
         hint.SceneObject.SetActive(false);
 
         PrizesHeading(side, view, info.PokerBets);
+        // What is staked, under the chips, as the slot machine says it: the lit chip alone left it to be guessed.
+        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        (view.StakeColor, view.NoStakeColor, view.NoStakeKey) = (Lit, Theme.Secondary, "CasinoNoStakeDeal");
+        // The rows stand close, as the slot machine's do, so that a stake's line of two leaves the panel's foot clear.
+        var list = side.Column(2);
         foreach (var row in info.PokerPrizes)
         {
-            var line = PrizeRow(side, view, (int)row.CardCombination);
+            var line = PrizeRow(list, view, (int)row.CardCombination);
             line.Label($"CasinoHand{row.CardCombination}", TextStyle.Small).Growing();
             Multiple(line, view, row.Prizes[0], info.PokerBets[0]);
         }

@@ -27,7 +27,10 @@ public sealed class TablePlaythroughs
         game.RunSeconds(1);
         Assert.False(view.HelpPanel.ActiveSelf, "and not at the second");
 
+        // The stake is said under the chips, and that there is none yet until one is chosen.
+        Assert.Equal("No stake yet: choose a bet to deal", view.StakeText!.Text);
         game.Click("CasinoBet");
+        Assert.Equal("Your stake: 20", view.StakeText.Text);
         var ledger = new Ledger(storage);
         var machine = (PokerMachine)game.Bean<IPokerMachine>();
         Rng.Seed(3);
