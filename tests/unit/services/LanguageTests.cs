@@ -130,7 +130,7 @@ public sealed class LanguageTests
     [InlineData(LanguageType.Ms, @"\b(kamu|awak|kau|aku)\b|\b\w{2,}(?<!te)(?<!ta)(?<!\bil)mu\b")]
     [InlineData(
         LanguageType.Bn,
-        "(?<![\u0980-\u09FF])(তুমি|তোমার|তোমাকে|করো|দাও|যাও|নাও|চাপো|খোলো|হারাও|দেখো|রাখো|ধরো)(?![\u0980-\u09FF])"
+        "(?<![\u0980-\u09FF])(তুমি|তোমার|তোমাকে|করো|দাও|যাও|নাও|চাপো|খোলো|হারাও|দেখো|রাখো|ধরো|[\u0980-\u09FF]+চ্ছ)(?![\u0980-\u09FF])"
     )]
     [InlineData(LanguageType.Ur, @"(^|\s)(تم|تمہیں|تمہارا|تمہاری|تمہارے)(\s|$|۔|،)")]
     [InlineData(LanguageType.Ja, "君[がのをはにも]|お前")]
