@@ -6,6 +6,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Tasks;
@@ -202,6 +203,35 @@ public sealed class QuestTalkPlaythroughs
         sound = (SoundManager)game.Bean<ISoundManager>();
         Assert.Equal(volume, sound.GetEffectVolume());
         Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
+    }
+
+    // The talk stops the game, and a passer-by who happened to be at Marco's side stood there through it, a third of the
+    // shot, talking into his own phone.
+    [Fact]
+    public void A_passer_by_at_the_speakers_side_is_gone_from_the_shot_of_the_talk()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
+        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var ring = Places.Plaza.Offset(0, -4.5f).Position;
+        game.WalkTo(ring + new Vector3(0, 0, -6), within: 1.2f);
+        // Marco stands among the passers-by, as the quest's own.
+        var marco = game.Bean<IQuestManager>().GetQuestActorPosition(marcosLine.QuestActorIndex);
+        float From(NPCTarget other) => other.Transform is { } body ? Vector3.Distance(body.Position, marco) : 99f;
+        game.Until(() => game.Walkers().Any(other => From(other) > 5f), 5, "passers-by are about");
+        var walker = game.Walkers().First(other => From(other) > 5f);
+        walker.Transform!.Position = marco + new Vector3(1.2f, 0, -0.8f);
+        game.WalkTo(ring, within: 1.2f);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 2, "Marco speaks");
+        game.RunFrames(2);
+
+        var near = game.Walkers().Select(From).Where(metres => metres is > 0.3f and < 3f).ToList();
+        Assert.True(
+            near.Count == 0,
+            $"passers-by stand {string.Join(", ", near.Select(m => $"{m:0.0}"))} m from Marco"
+        );
+        game.Shot("talk-clear-shot");
     }
 
     // The talk stops the game: one who ran up to Marco stood through it frozen in his stride, a foot in the air, and

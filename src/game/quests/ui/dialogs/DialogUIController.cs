@@ -1,8 +1,10 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
@@ -20,6 +22,12 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 {
     /// <summary>Seconds of game time after the last NPC portrait before the cached models go.</summary>
     public const float TimeOfRefreshingPortraitSetter = 180f;
+
+    /// <summary>
+    /// Metres round a speaker within which passers-by are sent off as his line is shown: the camera stands 2.6 m in
+    /// front of him, and one who stood beside him, frozen with the game, filled a third of the shot through the talk.
+    /// </summary>
+    public const float ShotClearRadius = 4f;
 
     [Inject]
     private IDialogView dialogView = null!;
@@ -47,6 +55,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     [Inject]
     private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IPedestrianManager pedestrianManager = null!;
+
+    private readonly List<NPCTarget> walkers = [];
 
     private CompleteDialog? currentDialog;
     private int currentReplicaIndex;
@@ -188,6 +201,19 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
+        SendPassersByOutOfTheShot(position);
+    }
+
+    // The cut to the talk hides their going. Those who stand for a quest are the quest's, and stay.
+    private void SendPassersByOutOfTheShot(Vector3 speaker)
+    {
+        walkers.Clear();
+        pedestrianManager.FillNPCTargetsList(walkers);
+        foreach (var walker in walkers)
+        {
+            if (walker.Transform is { } body && Vector3.Distance(body.Position, speaker) < ShotClearRadius)
+                pedestrianManager.ClearAreaFromObject(walker.ID, speaker, ShotClearRadius);
+        }
     }
 
     private bool IsNear(Vector3 point, float distance) =>
