@@ -1,7 +1,10 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -136,6 +139,90 @@ public sealed class CameraWallPlaythroughs
                 );
         }
     }
+
+    /// <summary>
+    /// A passer-by who comes at him from behind and beats him, his back a couple of metres from a shop front, while he
+    /// punches back and the player turns the view a little: the wall presses the camera in over her, and she stood
+    /// right before the lens, her face and shoulder across a third of the picture. Whoever stands so close before it is
+    /// left undrawn, and nobody drawn fills a fifth of the picture.
+    /// </summary>
+    [Theory]
+    [InlineData(1.8f, -60f)]
+    [InlineData(2f, 0f)]
+    public void A_passer_by_beating_him_from_behind_by_a_wall_never_fills_the_picture(float fromWall, float turn)
+    {
+        const float MostFilled = 0.2f;
+        var at = Places.HighStreet;
+        using var game = Playthrough.InEmptyCity(at, at.Yaw);
+        game.RunSeconds(0.5f);
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 2);
+        game.Player.TeleportPlayer(
+            (point + normal * fromWall).WithY(game.Player.GetPlayerPosition().Y + 0.3f),
+            Quaternion.LookRotation(normal)
+        );
+        game.RunSeconds(0.6f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+        game.Player.FreezeHp(true);
+        var passerBy = game.SpawnNpc(
+            "NPC/SimpleMan1",
+            game.FromHero(0.4f, -fromWall * 0.6f),
+            NPCBehaviourType.ChaseAndAttackPlayer
+        );
+        var model = passerBy.Presenter.GetModelHelper();
+        game.RunSeconds(2f);
+
+        var (filled, worst, beating) = (new List<string>(), 0f, 0);
+        for (var frame = 0; frame < 60 * 10; frame += 4)
+        {
+            // He punches back, but she is not to fall.
+            passerBy.Status.CurrentHP = passerBy.Status.NPCInfo.MaxHealth;
+            if (frame % 40 == 0)
+                game.Press(Key.MouseLeft);
+            game.MoveMouse(new Vector2(turn / DegreesPerCount * 4 / 600, 0), frames: 4);
+            beating += game.DistanceTo(passerBy) < 1.5f ? 1 : 0;
+            if (!model.Renderers.Any(renderer => renderer.Enabled))
+                continue;
+            var share = Filled(camera, model.SceneObject.Transform);
+            worst = MathF.Max(worst, share);
+            if (share > MostFilled)
+                filled.Add($"{share:P0} at {Time.Now:0.0} s");
+        }
+
+        Assert.True(beating > 45, $"she was at him in only {beating} of 150 poses");
+        Assert.True(
+            filled.Count == 0,
+            $"she filled up to {worst:P0} of the picture, {filled.Count} times: {string.Join("; ", filled.Take(6))}"
+        );
+    }
+
+    /// <summary>The share of lines through the picture, nine across and five up it, that meet the body within four metres.</summary>
+    private static float Filled(ICameraManager camera, Transform body)
+    {
+        const int Across = 9;
+        const int Up = 5;
+        var eye = camera.CurrentNearCamera().Transform;
+        var spread = camera.CurrentNearCamera().Lens.HalfSizeAt(1);
+        var hits = new RayHit[8];
+        var met = 0;
+        for (var x = 0; x < Across; x++)
+        for (var y = 0; y < Up; y++)
+        {
+            var way =
+                eye.Rotation
+                * new Vector3(spread.X * (2f * x / (Across - 1) - 1), spread.Y * (2f * y / (Up - 1) - 1), 1);
+            var count = PhysicsWorld.RaycastAll(eye.Position, way.Normalized, hits, 4f, People, Triggers.Ignore);
+            met += hits.Take(count).Any(hit => hit.Collider.Transform.IsChildOf(body)) ? 1 : 0;
+        }
+
+        return met / (float)(Across * Up);
+    }
+
+    private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
+
+    /// <summary>Degrees that the view turns for a count of the mouse.</summary>
+    private const float DegreesPerCount = 0.11f;
 
     /// <summary>From the middle of the near plane to its corners, and a little more: a head within it fills the picture.</summary>
     private const float InLens = 0.4f;

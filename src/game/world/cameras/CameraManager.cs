@@ -354,9 +354,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         NearCamera.Transform.Rotation *= cameraShake.Advance(deltaTime);
         Fading.Process(currentPosture.Position, FollowTarget.DrawnPosition);
         GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var eye = NearCamera.Transform;
         Bystanders.Process(
-            NearCamera.Transform.Position + NearCamera.Transform.Forward * NearCamera.NearClip,
-            MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight)
+            new CameraPosture(eye.Position + eye.Forward * NearCamera.NearClip, eye.Rotation),
+            new Vector2(halfWidth, halfHeight),
+            NearCamera.Lens.HalfSizeAt(1)
         );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }

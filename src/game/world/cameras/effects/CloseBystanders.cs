@@ -5,14 +5,18 @@ using Brightwater.Game.Player.Models;
 namespace Brightwater.Game.World.Cameras.Effects;
 
 /// <summary>
-/// Leaves undrawn the people whose bodies the camera's lens stands in, and draws them again once it is out. A wall that
-/// presses the camera in behind the hero brings it among those who crowd round him, as officers do at an arrest, and
-/// the picture would show the inside of a cap, or a shoulder across half of it.
+/// Leaves undrawn the people whose bodies the camera's lens stands in, or who stand in the picture just before it, and
+/// draws them again once the camera has left them. A wall that presses the camera in behind the hero brings it among
+/// those who crowd round him, as officers do at an arrest or a passer-by who beats him from behind, and the picture
+/// would show the inside of a cap, or a face and a shoulder across a third of it.
 /// </summary>
 public sealed class CloseBystanders
 {
     /// <summary>How far beyond the corners of the near plane a body counts as in the lens.</summary>
     private const float Margin = 0.05f;
+
+    /// <summary>How far before the lens someone in the picture fills so much of it that she is left undrawn.</summary>
+    private const float Close = 0.8f;
 
     /// <summary>How much farther one who is hidden has to be to be drawn again, so that one who sways there does not flicker.</summary>
     private const float Hysteresis = 0.15f;
@@ -30,18 +34,23 @@ public sealed class CloseBystanders
     /// <summary>How many people are left undrawn now.</summary>
     public int Count => hiddenModels.Count;
 
-    /// <param name="lens">The middle of the camera's near plane.</param>
-    /// <param name="halfDiagonal">From there to a corner of the near plane.</param>
-    public void Process(Vector3 lens, float halfDiagonal)
+    /// <param name="lens">The middle of the camera's near plane, and the way the camera looks.</param>
+    /// <param name="halfSize">The half size of the near plane.</param>
+    /// <param name="spread">The half size of the picture one metre before the camera.</param>
+    public void Process(CameraPosture lens, Vector2 halfSize, Vector2 spread)
     {
         near.Clear();
-        var reach = halfDiagonal + Margin;
-        var count = PhysicsWorld.OverlapSphere(lens, reach + Hysteresis, found, People, Triggers.Ignore);
+        var reach = halfSize.Length() + Margin;
+        var count = PhysicsWorld.OverlapSphere(lens.Position, Close + Hysteresis, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
             if (found[i].GetInParents<ModelHelper>() is not { } model || near.Contains(model))
                 continue;
-            var isIn = Vector3.Distance(found[i].ClosestPoint(lens), lens) < reach;
+            var nearest = found[i].ClosestPoint(lens.Position);
+            var isIn =
+                Vector3.Distance(nearest, lens.Position) < reach
+                || IsJustBefore(lens, nearest, spread)
+                || IsJustBefore(lens, found[i].ClosestPoint(lens.Position + lens.Forward * Close), spread);
             if (isIn || hiddenModels.Contains(model))
                 near.Add(model);
         }
@@ -72,6 +81,15 @@ public sealed class CloseBystanders
                 hidden.Add((model, renderer));
             }
         }
+    }
+
+    private static bool IsJustBefore(CameraPosture lens, Vector3 point, Vector2 spread)
+    {
+        var seen = lens.Rotation.Inverted * (point - lens.Position);
+        return seen.Z > 0
+            && seen.Z < Close
+            && MathF.Abs(seen.X) < seen.Z * spread.X + Margin
+            && MathF.Abs(seen.Y) < seen.Z * spread.Y + Margin;
     }
 
     /// <summary>Draws everyone again, as when the camera leaves the scene.</summary>
