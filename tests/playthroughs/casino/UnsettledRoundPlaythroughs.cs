@@ -1,12 +1,13 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Casino;
 
-/// <summary>A game killed in the middle of a round, whose stake is already on disk as taken.</summary>
+/// <summary>A game killed in the middle of a round, whose stake or prize is already on disk or on the screen.</summary>
 public sealed class UnsettledRoundPlaythroughs
 {
     [Theory]
@@ -45,5 +46,36 @@ public sealed class UnsettledRoundPlaythroughs
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
         Assert.Equal(5000, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+    }
+
+    [Fact]
+    public void A_wheel_prize_left_unclaimed_by_a_kill_is_granted_once_at_the_next_start()
+    {
+        using var game = Playthrough.InCity();
+        var (view, manager) = WheelPlaythroughs.OpenCasinoWheel(game);
+        var prize = manager.CurrentReward!.Reward;
+        game.Click("CasinoWheelStart");
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+        game.Click("CasinoStop");
+        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        game.RunFrames(2);
+        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.True(
+            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
+            $"{prize.RewardName}, shown as won, is granted after the kill"
+        );
+        var after = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+        Assert.Contains(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeKeptKey
+        );
+        game.Shot("casino-wheel-prize-kept");
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(after, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
     }
 }

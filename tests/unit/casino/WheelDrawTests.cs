@@ -4,8 +4,10 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Casino;
@@ -195,6 +197,8 @@ public sealed class WheelDrawTests : EngineTest
         Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
         Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
+        Mocks.Add(typeof(IPreferenceManager), Substitute.For<IPreferenceManager>());
+        Mocks.Add(typeof(IGameNotificationsManager), Substitute.For<IGameNotificationsManager>());
         var wheel = LoadBean(
             () => new TestWheel { Database = new WheelOfFortuneDatabase { Rewards = [prize] } },
             scene =>
@@ -242,5 +246,7 @@ public sealed class WheelDrawTests : EngineTest
     private sealed class TestWheel : BaseWheelOfFortuneManager
     {
         public void DrawPrize() => Draw(1);
+
+        protected override string PrizeWaitingKey => "TestWheelPrizeWaiting";
     }
 }

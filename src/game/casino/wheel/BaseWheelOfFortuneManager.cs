@@ -2,17 +2,34 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Casino.Wheel;
 
-/// <summary>What both wheels of fortune share: the prize drawn before the wheel turns, granted on the claim, and doubled for an advert.</summary>
+/// <summary>
+/// What both wheels of fortune share: the prize drawn before the wheel turns, granted on the claim, and doubled for an
+/// advert. A prize that the wheel has stopped on is kept on disk until it is claimed, and a game closed before the claim
+/// grants it, once, at its next start.
+/// </summary>
 public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneManager
 {
     public const int MaxVariants = 3;
+
+    /// <summary>The card's text when a prize left waiting by a closed game is granted at the next start.</summary>
+    public const string PrizeKeptKey = "CasinoWheelPrizeKept";
+
+    [Inject]
+    private IPreferenceManager preferences = null!;
+
+    [Inject]
+    private IGameNotificationsManager notifications = null!;
 
     [Inject]
     private IAdsManager adsManager = null!;
@@ -61,7 +78,53 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
 
     public virtual void CloseWheel() { }
 
-    protected virtual void AddReward(bool hasDouble) => soundManager.PlayOneShotUI(Sound);
+    protected virtual void AddReward(bool hasDouble)
+    {
+        soundManager.PlayOneShotUI(Sound);
+        // Cleared before the grant, whose save then holds both.
+        preferences.SaveValue(PrizeWaitingKey, -1);
+    }
+
+    /// <summary>Where the prize that the wheel stopped on waits for its claim, as its place among the wheel's prizes.</summary>
+    protected abstract string PrizeWaitingKey { get; }
+
+    /// <summary>The wheel has come to rest on its prize: until it is claimed, the prize waits on disk.</summary>
+    protected void KeepPrize()
+    {
+        preferences.SaveValue(PrizeWaitingKey, CurrentReward is null ? -1 : Prizes().IndexOf(CurrentReward));
+        preferences.SaveBeforeDrawing();
+    }
+
+    /// <summary>Grants, without the advert's doubling, a prize that a closed game left waiting, and says so on a card.</summary>
+    protected void GrantKeptPrize()
+    {
+        var index = preferences.HasValue(PrizeWaitingKey) ? preferences.LoadValue(PrizeWaitingKey, -1) : -1;
+        var prizes = Prizes();
+        if (index < 0 || index >= prizes.Count)
+            return;
+        CurrentReward = prizes[index];
+        preferences.SaveValue(PrizeWaitingKey, -1);
+        foreach (var tile in GetRewardsList(false))
+        {
+            var card = new GameNotification(
+                tile.Icon,
+                new(NameKey),
+                new(PrizeKeptKey, new LocalizationManager.String(tile.TitleKey), tile.Amount),
+                EventContextType.Global
+            )
+            {
+                Priority = GameNotificationPriority.Major,
+            };
+            card.ViewParams.Button = new NotificationButton(static () => { }, "SaveTroubleDismiss");
+            notifications.RegisterGameNotification(card);
+        }
+        preferences.SaveBeforeDrawing();
+    }
+
+    /// <summary>The key of the wheel's name, which titles its card.</summary>
+    protected virtual string NameKey => "CasinoWheel";
+
+    private List<WheelReward> Prizes() => [.. Database.HardRewards.Concat(Database.Rewards)];
 
     /// <summary>Draws a prize for a wheel of that many cells; -1 when none could be drawn.</summary>
     protected (int Index, WheelItemsMaker Maker) Draw(int cells)

@@ -78,7 +78,12 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
     {
         lastPlayTimeCasino = Time.LocalNow;
         preferenceManager.SaveValue(TimerKey, lastPlayTimeCasino);
+        // The wheel at rest on its prize: the spin is spent and the prize is the player's, on disk together.
+        if (waitRewardPickUp)
+            KeepPrize();
     }
+
+    protected override string PrizeWaitingKey => "CasinoWheelPrizeWaiting";
 
     public void GoToCasino()
     {
@@ -90,6 +95,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
     protected override void OnStart()
     {
         lastPlayTimeCasino = preferenceManager.LoadValue(TimerKey, DateTime.MinValue);
+        GrantKeptPrize();
         timerProc = new SlowUpdateProc(CheckTimer, UpdateInterval, true);
         CheckTimer();
     }
@@ -98,10 +104,10 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     protected override void AddReward(bool hasDouble)
     {
+        waitRewardPickUp = false;
         base.AddReward(hasDouble);
         SetTimer();
         var tiles = GetRewardsList(hasDouble);
-        waitRewardPickUp = false;
         OpenPanel();
         menuRewardView.Open(tiles);
     }

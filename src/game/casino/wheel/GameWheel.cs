@@ -136,6 +136,10 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     public override void CloseWheel() => timeManager.ResetWheelTimer();
 
+    public void OnWheelStopped() => KeepPrize();
+
+    protected override string PrizeWaitingKey => "GameWheelPrizeWaiting";
+
     // The dialog, the loading screen and the menu outlive the mission, so it is the wheel that listens for their
     // closing, as it does for the hero's return to life: each gives the player a moment before the wheel comes.
     public void PostResolved()
@@ -154,7 +158,11 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         yesNoView.Closed -= AddExtraTimeIfNeeded;
     }
 
-    protected override void OnStart() => checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
+    protected override void OnStart()
+    {
+        checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
+        GrantKeptPrize();
+    }
 
     protected override void OnFrame() => checkProc.ProceedOnFixedUpdate(Time.UnscaledDelta);
 
@@ -413,6 +421,7 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
                 {
                     Speed = 0;
                     CurrentState = WheelState.Stopped;
+                    manager.OnWheelStopped();
                     SetButtons(false, false, true, true);
                     CheckAds();
                     return;

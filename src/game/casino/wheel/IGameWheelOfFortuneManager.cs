@@ -41,6 +41,9 @@ public interface IGameWheelOfFortuneManager : IWheelOfFortuneManager
     void AddExtraTimeIfNeeded();
 
     bool IsWheelActive();
+
+    /// <summary>The wheel has come to rest on its prize, which is the player's from now on.</summary>
+    void OnWheelStopped();
 }
 
 /// <summary>The in-game wheel's clock, in unscaled seconds since the game started.</summary>
