@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Services.Storage;
@@ -77,5 +78,35 @@ public sealed class UnsettledRoundPlaythroughs
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
         Assert.Equal(after, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
+    }
+
+    [Fact]
+    public void The_city_wheels_prize_left_unclaimed_by_a_kill_is_granted_at_the_next_start()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        // The first back key closes the spin's advert, the second stops the wheel.
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
+        game.RunFrames(2);
+        var prize = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).CurrentReward!.Reward;
+        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.True(
+            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
+            $"{prize.RewardName}, shown as won, is granted after the kill"
+        );
+        Assert.Contains(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeKeptKey
+        );
     }
 }
