@@ -326,8 +326,9 @@ public sealed class TargetMarkPlaythroughs
 
     // Six marks pinned at one height of the left edge, the quest's among them, need more room than the edge has
     // between the minimap and the kits: the last to be placed found no place along it and lay on another. It stands
-    // in a line beside the edge's instead. The farthest target's mark is drawn first and the goal's last, so that
-    // whatever lies over another as they move is the nearer target's mark, and nothing lies over the goal's.
+    // in a line beside the edge's instead, and those that do are the farthest targets'. The farthest target's mark is
+    // drawn first and the goal's last, so that whatever lies over another as they move is the nearer target's mark,
+    // and nothing lies over the goal's.
     [Fact]
     public void Marks_pinned_to_an_edge_too_short_for_them_stand_apart_and_the_goals_is_drawn_over_them()
     {
@@ -376,6 +377,21 @@ public sealed class TargetMarkPlaythroughs
                 )
                     faults.Add($"mark {i} {boxes[i]} lies on mark {j} {boxes[j]}");
         }
+        // The edge keeps the nearer targets' marks, and those that stand in the line beside it are the farthest: the
+        // last placed stood there, 44 m off while marks 50 and 54 m off kept the edge.
+        var edge = boxes.Take(containers.Count).Min(box => box.Min.X);
+        var besideIt = Enumerable
+            .Range(0, containers.Count)
+            .Where(i => boxes[i].Min.X > edge + (boxes[i].Max.X - boxes[i].Min.X) / 2)
+            .ToList();
+        Assert.NotEmpty(besideIt);
+        var onTheEdge = Enumerable.Range(0, containers.Count).Except(besideIt).ToList();
+        foreach (var i in besideIt)
+        foreach (var j in onTheEdge.Where(j => containers[j].DistanceToPlayer > containers[i].DistanceToPlayer))
+            faults.Add(
+                $"the mark {containers[i].DistanceToPlayer} m off stands beside the edge, and the one "
+                    + $"{containers[j].DistanceToPlayer} m off on it"
+            );
         // Nearest first here, so each is drawn after the one that follows it, and the goal's after all of them.
         var drawnAt = badges.Select(badge => badge.Transform.SiblingIndex).ToList();
         for (var i = 1; i < containers.Count; i++)

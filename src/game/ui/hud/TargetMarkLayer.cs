@@ -62,17 +62,33 @@ public sealed class TargetMarkLayer : UiPart
     private readonly List<float> tries = [];
     private readonly List<int> order = [];
     private readonly List<int> drawn = [];
+
+    // The marks pinned to the edge, and those of them that stand in the line beside it.
+    private readonly List<int> pinned = [];
+    private readonly List<int> aside = [];
     private readonly Comparison<int> placedEarlier;
     private readonly Comparison<int> fartherFirst;
+    private readonly Comparison<int> nearerTargetFirst;
     private readonly Comparison<float> nearerFirst;
     private float towards;
     private bool isStacking;
     private int panelFrame = -1;
     private bool keepsOffMarks;
+
+    // The lines, counted in from the edge's, that a pinned mark may stand in now, and how many found none.
+    private int firstLine;
+    private int lastLine = MostLines;
+    private int overflowed;
     private int shownDistance = -1;
 
     // Made once, as the frame's sorts would otherwise make them anew.
-    public TargetMarkLayer() => (placedEarlier, fartherFirst, nearerFirst) = (PlacedEarlier, FartherFirst, NearerFirst);
+    public TargetMarkLayer() =>
+        (placedEarlier, fartherFirst, nearerFirst, nearerTargetFirst) = (
+            PlacedEarlier,
+            FartherFirst,
+            NearerFirst,
+            NearerTargetFirst
+        );
 
     /// <summary>How many of the typed marks, the nearest, are shown at once.</summary>
     public int MaximumNumberOfMarks { get; set; } = 5;
@@ -143,6 +159,9 @@ public sealed class TargetMarkLayer : UiPart
     // After the marks manager has worked out this frame's places, which follow the camera. The marks over their
     // targets are placed first, the nearest first, since they stand where the targets are; then those pinned to the
     // edge, the nearest to the default mark first. Each stands off all placed before it and off the default mark.
+    // Where the edge has no room for all those pinned to it, the nearer targets keep the edge and the farthest stand
+    // in the line beside it, the nearest of them first: whichever came last had stood there, so that a mark 44 m off
+    // stood aside while those 50 and 54 m off kept the edge.
     protected override void OnAfterAnimation()
     {
         typedBoxes.Clear();
@@ -161,25 +180,69 @@ public sealed class TargetMarkLayer : UiPart
         }
         order.Sort(placedEarlier);
         isStacking = DefaultMark.SceneObject.ActiveSelf;
+        pinned.Clear();
         foreach (var i in order)
         {
-            var (container, mark) = (containers[i], objects[i]);
-            // First, as a near-only mark shows or hides by its distance, and a hidden one stands anywhere.
-            mark.SetDistanceText(container.DistanceToPlayer);
-            if (mark is TargetMarkAdvancedObject { IsMarkActive: false })
-            {
-                mark.Rect.Offset = Place(mark.Rect, container.ScreenPosition);
-                continue;
-            }
-            var placed = ClearOfButtons(mark.Rect, container.ScreenPosition, yields: true);
-            mark.Rect.Offset = Place(mark.Rect, placed);
-            var box = (BoxCentre(mark.Rect, placed), HalfOf(mark.Rect));
-            avoided.Add(box);
-            typedBoxes.Add(box);
+            if (
+                containers[i].ScreenPosition.Z <= 0
+                && objects[i] is not TargetMarkAdvancedObject { IsMarkActive: false }
+            )
+                pinned.Add(i);
+            else
+                PlaceMark(i);
+        }
+
+        // The edge's line alone first, to learn how many it cannot hold.
+        var (avoidedBefore, typedBefore) = (avoided.Count, typedBoxes.Count);
+        (lastLine, overflowed) = (0, 0);
+        foreach (var i in pinned)
+            PlaceMark(i);
+        lastLine = MostLines;
+        if (overflowed > 0)
+        {
+            avoided.RemoveRange(avoidedBefore, avoided.Count - avoidedBefore);
+            typedBoxes.RemoveRange(typedBefore, typedBoxes.Count - typedBefore);
+            aside.Clear();
+            aside.AddRange(pinned);
+            aside.Sort(nearerTargetFirst);
+            aside.RemoveRange(0, aside.Count - overflowed);
+            foreach (var i in pinned)
+                if (!aside.Contains(i))
+                    PlaceMark(i);
+            firstLine = 1;
+            foreach (var i in aside)
+                PlaceMark(i);
+            firstLine = 0;
         }
         isStacking = false;
         KeepDrawOrder();
     }
+
+    private void PlaceMark(int i)
+    {
+        var (container, mark) = (containers[i], objects[i]);
+        // First, as a near-only mark shows or hides by its distance, and a hidden one stands anywhere.
+        mark.SetDistanceText(container.DistanceToPlayer);
+        if (mark is TargetMarkAdvancedObject { IsMarkActive: false })
+        {
+            mark.Rect.Offset = Place(mark.Rect, container.ScreenPosition);
+            return;
+        }
+        var before = overflowed;
+        var placed = ClearOfButtons(mark.Rect, container.ScreenPosition, yields: true);
+        mark.Rect.Offset = Place(mark.Rect, placed);
+        // Only counted, on the edge's line alone: it takes no room from the others there.
+        if (overflowed > before && lastLine == 0)
+            return;
+        var box = (BoxCentre(mark.Rect, placed), HalfOf(mark.Rect));
+        avoided.Add(box);
+        typedBoxes.Add(box);
+    }
+
+    private int NearerTargetFirst(int a, int b) =>
+        containers[a].DistanceToPlayer != containers[b].DistanceToPlayer
+            ? containers[a].DistanceToPlayer.CompareTo(containers[b].DistanceToPlayer)
+            : a.CompareTo(b);
 
     // Farthest first, and the goal's mark last: a mark fading in over another as they move, or a mark over a target
     // passing another's, lies under the nearer one, and nothing lies over the goal's. Moved only when the order has
@@ -288,9 +351,10 @@ public sealed class TargetMarkLayer : UiPart
         var across = Vector2.One - along;
         var inwards = across * Scalar.Sign(Vector2.Dot((corner + far) / 2 - point, across));
         var line = Vector2.Dot(2 * half, across) + PinnedGap;
-        for (var beside = 0; beside <= MostLines; beside++)
+        for (var beside = firstLine; beside <= lastLine; beside++)
             if (Slide(point + inwards * line * beside, along, half, low, high, screenPoint.Z) is { } place)
                 return place;
+        overflowed++;
         return screenPoint;
     }
 
