@@ -14,15 +14,20 @@ public sealed class LeavingCameraPlaythroughs
     /// <summary>How far across the picture his head may stand from where the camera on foot has it.</summary>
     private const float MostOffFraming = 0.1f;
 
-    /// <summary>Nearer the camera than this, the hull he has left looms over the picture, and may fill at most this share.</summary>
+    /// <summary>
+    /// Nearer the camera than this, the hull he has left looms over the picture, and may fill at most a quarter of it;
+    /// out of a helicopter, which he walks well clear of, a tenth.
+    /// </summary>
     private const float Looming = 4f;
-    private const float MostHull = 0.25f;
 
     [Theory]
-    [InlineData("Vehicle/Special/HelicopterShark")]
-    [InlineData("Vehicle/Car/Taxi")]
-    [InlineData("Vehicle/Moto/Sport")]
-    public void A_second_after_getting_out_the_camera_stands_behind_him_clear_of_the_hull(string vehicle)
+    [InlineData("Vehicle/Special/HelicopterShark", 0.1f)]
+    [InlineData("Vehicle/Car/Taxi", 0.25f)]
+    [InlineData("Vehicle/Moto/Sport", 0.25f)]
+    public void A_second_after_getting_out_the_camera_stands_behind_him_clear_of_the_hull(
+        string vehicle,
+        float mostHull
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
@@ -41,7 +46,7 @@ public sealed class LeavingCameraPlaythroughs
         var across = camera.WorldToViewportPoint(head.Position).X;
         var hull = LinesOfSight.ShareHidden(camera.CurrentNearCamera(), Looming, Layers.VehicleMask);
         Assert.True(
-            MathF.Abs(across - onFoot) < MostOffFraming && hull < MostHull,
+            MathF.Abs(across - onFoot) < MostOffFraming && hull < mostHull,
             $"out of the {vehicle} his head stands {across:0.00} across the picture, where on foot it does at {onFoot:0.00}, and the hull fills {hull:P0} of it from nearer than {Looming} m"
         );
     }

@@ -35,9 +35,9 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
     /// <summary>
     /// Out of a landed helicopter he walks on past its door, this many times as far from the seat, and stands clear of the
     /// stub wing and the rocket pod beside it, where the camera behind him would stand over the wing with the hull
-    /// across the picture.
+    /// across the picture; at twice as far its cockpit still filled a fifth of the picture at the side.
     /// </summary>
-    private const float HeliStepReach = 2f;
+    private const float HeliStepReach = 2.6f;
     private const float SkydiveHeight = 15f;
 
     private GetOutFromCarActorState state;
