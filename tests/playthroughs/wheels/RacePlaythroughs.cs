@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
@@ -8,6 +9,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Prompts;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
@@ -452,6 +454,33 @@ public sealed class RacePlaythroughs
         var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!;
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position), 0f, 2f);
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.CurrentPosition), 0f, 25f);
+    }
+
+    // Taken out of his seat to the start, he was still posed at the helicopter's controls, knees up in the air, through
+    // Nico's call: the call stops the game before his legs have come down.
+    [Fact]
+    public void Started_from_the_map_out_of_a_helicopter_he_stands_through_the_call()
+    {
+        using var game = Playthrough.InCity();
+        game.WalkUpTo(game.Summon("Vehicle/Special/HelicopterShark"));
+        game.Press(Key.F);
+        game.Until(() => game.IsDriving, within: 4f, "he sits at the controls");
+        game.RunSeconds(1f);
+        Assert.True(game.Quests.TryGetOpenQuestMapId("SR1", out var pin), "the sprint is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), within: 2f, "Nico rings");
+        game.RunFrames(3);
+
+        var model = game.Bean<IPlayerManager>().GetCurrentPlayerPresenter().GetModelHelper();
+        var hips = model.GetBoneTransform(HumanoidBone.Hips).Position.Y;
+        var feet = MathF.Min(
+            model.GetBoneTransform(HumanoidBone.LeftFoot).Position.Y,
+            model.GetBoneTransform(HumanoidBone.RightFoot).Position.Y
+        );
+        game.Shot("race-call-after-helicopter");
+        Assert.True(hips - feet > 0.8f, $"his hips are {hips - feet:0.00} m over his feet");
     }
 
     // The dogleg's five cars meet the canal bridge's hump at full speed, with the traffic about, and the traffic goes

@@ -14,6 +14,7 @@ using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
@@ -53,6 +54,9 @@ public sealed partial class QuestManager
         IFactReceiver<ChangeNpcPresenterContainer>
 {
     public const float SpawnActorDistanceThreshold = 20f;
+
+    /// <summary>Seconds of the hero's animation run at once on a start out of a seat, longer than any cross-fade of his.</summary>
+    private const float SettlingSeconds = 1f;
     public const string FinishedQuestsKey = "FinishedQuests";
     public const string CompleteSound = "Quest/Complete";
     public const string FailSound = "Quest/Fail";
@@ -362,11 +366,21 @@ public sealed partial class QuestManager
                 restartFlow.TeleportPoint = null;
                 if (!teleported)
                     return false;
+                SettleOnFoot();
             }
         }
         canvasManager.OpenSceneView();
         StartQuest(quest);
         return true;
+    }
+
+    // Taken out of a seat to the start, his body would still be on its way out of it: a talk that opens the quest stops
+    // the game, and he sat at the controls of nothing through it. So his animation runs on to its end at once.
+    private void SettleOnFoot()
+    {
+        var presenter = questReferencesContainer.PlayerManagerInstance.GetCurrentPlayerPresenter();
+        ModelUtils.SetGaitAtRest(presenter);
+        presenter.GetAnimator().Evaluate(SettlingSeconds);
     }
 
     public bool TryGetOpenQuestMapId(string questId, out int questMapId)
