@@ -7,10 +7,12 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.MapScreen;
@@ -95,6 +97,21 @@ public sealed class MenuPlaythroughs
 
         Assert.Equal(["Mission loaded", "Location loaded"], heard.SkipWhile(line => line != "Mission loaded").Take(2));
         Assert.True(game.Bean<IPreferenceManager>().LoadValue(GameModeManager.TutorialIsPassedKey, false));
+    }
+
+    [Fact]
+    public void A_new_player_s_first_tip_waits_while_the_police_want_him()
+    {
+        using var game = Playthrough.Start(GameScenes.Mission);
+        game.WaitForCity();
+        var police = game.Bean<IPoliceManager>();
+        police.ToggleFreezeCriminalPoints(false);
+        game.Bean<CheatManager>().AddCriminalPoints();
+        game.RunSeconds(6);
+        Assert.False(game.Shows("W A S D"), "no tip covers the street while he is hunted");
+
+        game.Bean<CheatManager>().ResetCriminalPoints();
+        game.Until(() => game.Shows("W A S D"), within: 8, "he is told how to move once they let him go");
     }
 
     [Fact]

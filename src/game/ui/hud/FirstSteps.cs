@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Loading;
@@ -35,6 +36,9 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
     [Inject]
     private ICurrentActorProcessor actors = null!;
 
+    [Inject]
+    private IHeroCalm calm = null!;
+
     private int given;
     private float elapsed;
     private int? cardId;
@@ -57,10 +61,11 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
         if (given >= Hints.Count)
             return;
 
-        // The hints name the keys of the hero on foot, so they wait while he drives.
+        // The hints name the keys of the hero on foot, so they wait while he drives; and a hint is no help in a fight or
+        // a chase, where it only covers the side of the street that the next foe comes from.
         var isDriving = actors.IsCurrentActorHasVehicle();
         hasDriven |= isDriving;
-        if (loading.HasLoading() || isDriving)
+        if (loading.HasLoading() || isDriving || calm.WhyNotCalm() is not null)
         {
             Withdraw();
             return;
