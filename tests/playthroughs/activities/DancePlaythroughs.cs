@@ -72,11 +72,11 @@ public sealed class DancePlaythroughs
     }
 
     /// <summary>
-    /// A dance rests its zone for a second. A dancer who stays on the zone meanwhile is not offered it again, however
-    /// long he waits there; stepping off the zone and back on offers the next dance.
+    /// A dance rests its zone for a second. A dancer who stays on the zone is offered the next dance there once it has
+    /// rested; stepping off withdraws the offer, and stepping back on offers it again.
     /// </summary>
     [Fact]
-    public void A_dancer_is_offered_the_next_dance_once_he_steps_off_the_zone_and_back_on()
+    public void A_dancer_is_offered_the_next_dance_where_he_stands_once_the_zone_has_rested()
     {
         var place = ActivitiesLocation.DanceZones[0];
         using var game = Playthrough.InEmptyCity(place.Offset(0, 0.8f).Position, place.Yaw);
@@ -103,11 +103,11 @@ public sealed class DancePlaythroughs
                 Vector3.Dot(facing, looking) > 0.7f,
                 "the view is behind him again, where it looked at his face"
             );
-            game.RunSeconds(3);
-            Assert.Null(panel.Shown);
+            game.Until(() => panel.Shown is not null, within: 3, $"the zone is offered where he stands after dance {dance}");
 
             game.WalkTo(place.Offset(0, -4).Position, within: 0.5f, seconds: 10);
             Assert.False(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he is off the zone");
+            Assert.Null(panel.Shown);
             game.WalkTo(place.Offset(0, 0.8f).Position, within: 0.5f, seconds: 10);
         }
         game.Until(() => panel.Shown is not null, within: 3, "the zone is offered for a third dance");

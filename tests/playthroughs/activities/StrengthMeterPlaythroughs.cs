@@ -177,7 +177,8 @@ public sealed class StrengthMeterPlaythroughs
         game.RunFrames(2);
         Assert.IsNotType<StrengthMeterActor>(game.Actor);
 
-        // Left, the machine is offered again once he has stepped out of its reach and back.
+        // Left, the machine is offered again where he stands, and again once he has stepped out of its reach and back.
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered again where he stands");
         var place = ActivitiesLocation.StrengthMeter;
         game.Player.TeleportPlayer(place.Offset(0, 12).Position, Quaternion.Identity);
         game.RunSeconds(0.5f);

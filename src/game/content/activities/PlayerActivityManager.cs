@@ -8,7 +8,9 @@ namespace Brightwater.Game.Content.Activities;
 
 /// <summary>
 /// Holds the activities that may be started now: registers their areas, places their markers, offers each while the
-/// hero stands in its area and starts it when he accepts.
+/// hero stands in its area and starts it when he accepts. An object handed back while he still stands in its area, as
+/// a machine is once he leaves its game, is offered there and then: the tracker would tell of its area only once he had
+/// walked out and in again, and until then he would stand in the ring with nothing to press.
 /// </summary>
 public sealed class PlayerActivityManager
     : Behaviour,
@@ -59,9 +61,22 @@ public sealed class PlayerActivityManager
             ? poolManager.GetFromPool(template, activityObject.ActivityPosition, Quaternion.Identity)
             : null;
         objects.Add(activityObject);
-        containers.Add(
-            new ActivityObjectContainer(activityObject, areaId, EmptyOfferId, marker, activityObject.RootTransform)
+        var container = new ActivityObjectContainer(
+            activityObject,
+            areaId,
+            EmptyOfferId,
+            marker,
+            activityObject.RootTransform
         );
+        if (IsStandingIn(activityObject) && containers.TrueForAll(other => other.OfferId == EmptyOfferId))
+        {
+            container = container with
+            {
+                OfferId = activityOfferPanel.Add(activityObject.OfferDescription),
+                OfferedInPlace = true,
+            };
+        }
+        containers.Add(container);
     }
 
     public void RemoveObject(IActivityObject activityObject)
@@ -92,8 +107,16 @@ public sealed class PlayerActivityManager
     protected override void OnFrame()
     {
         var player = playerManager.GetPlayerPosition();
-        foreach (var container in containers)
+        for (var i = 0; i < containers.Count; i++)
         {
+            var container = containers[i];
+            // The tracker tells of no exit from an area it never entered, so an offer made in place goes by itself.
+            if (container.OfferedInPlace && !container.ActivityObject.ActivateArea.ContainsWorldPoint(player))
+            {
+                activityOfferPanel.Remove(container.OfferId);
+                containers[i] = container with { OfferId = EmptyOfferId, OfferedInPlace = false };
+            }
+
             if (!container.VisualModel.Exists())
                 continue;
 
@@ -102,6 +125,10 @@ public sealed class PlayerActivityManager
                 container.VisualModel.SetActive(wanted);
         }
     }
+
+    private bool IsStandingIn(IActivityObject activityObject) =>
+        !activityObject.DontShowStartOffer
+        && activityObject.ActivateArea.ContainsWorldPoint(playerManager.GetPlayerPosition());
 
     private int IndexOf(IActivityObject activityObject) =>
         containers.FindIndex(container => container.ActivityObject == activityObject);
@@ -113,6 +140,12 @@ public sealed class PlayerActivityManager
             return;
 
         var container = containers[index];
+        // Offered in place already: from now on the tracker tells when he leaves.
+        if (container.OfferedInPlace)
+        {
+            containers[index] = container with { OfferedInPlace = false };
+            return;
+        }
         if (container.ActivityObject.DontShowStartOffer)
         {
             Events.RaiseEvent<PlayerActivityActivate>(new PlayerActivityData(container.ActivityObject));
@@ -131,7 +164,7 @@ public sealed class PlayerActivityManager
             return;
 
         activityOfferPanel.Remove(containers[index].OfferId);
-        containers[index] = containers[index] with { OfferId = EmptyOfferId };
+        containers[index] = containers[index] with { OfferId = EmptyOfferId, OfferedInPlace = false };
     }
 
     private void OnAccept(AcceptOfferData data)
@@ -141,12 +174,16 @@ public sealed class PlayerActivityManager
             Events.RaiseEvent<PlayerActivityActivate>(new PlayerActivityData(containers[index].ActivityObject));
     }
 
-    /// <summary>One held object with its area, its queued offer and its marker.</summary>
+    /// <summary>
+    /// One held object with its area, its queued offer and its marker; an offer made in place, as the object was handed
+    /// over with the hero inside its area, is withdrawn here when he leaves, since the tracker tells nothing of it.
+    /// </summary>
     public readonly record struct ActivityObjectContainer(
         IActivityObject ActivityObject,
         int AreaId,
         int OfferId,
         SceneObject? VisualModel,
-        Transform? RootTransform
+        Transform? RootTransform,
+        bool OfferedInPlace = false
     );
 }
