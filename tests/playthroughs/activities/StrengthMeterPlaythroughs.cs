@@ -88,7 +88,7 @@ public sealed class StrengthMeterPlaythroughs
         Assert.Equal(650, game.Bean<IStorageManager>().Money - money);
 
         // After the mission is loaded again the machine hangs a new bag and shows the best score kept, and three stars
-        // pay the smaller repeat rewards: the machine's rewards, loaded once with the game, know the stars reached.
+        // pay the smaller repeat rewards: the save knows the stars reached.
         var best = actor.Score;
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
@@ -218,6 +218,35 @@ public sealed class StrengthMeterPlaythroughs
         IEnumerable<string> Texts() => OnCanvas<UiText>().Select(text => text.Text);
         IEnumerable<T> OnCanvas<T>()
             where T : Component => ScreenProbe.Shown<T>().Where(part => part.Transform.IsChildOf(canvas));
+    }
+
+    /// <summary>
+    /// Three stars in one save, then the same in another, new save in the same process: the second pays the first-time
+    /// rewards too. It used to pay the repeat rewards, as if the stars of the first save had been its own.
+    /// </summary>
+    [Fact]
+    public void A_new_save_pays_the_first_time_stars_whatever_another_save_reached()
+    {
+        int[] paid = [0, 0];
+        for (var save = 0; save < paid.Length; save++)
+        {
+            using var game = AtTheMachine();
+            var storage = game.Bean<IStorageManager>();
+            var money = storage.Money;
+            var actor = StepUp(game);
+            var helper = actor.MiniGameStrengthMeterHelper;
+            while (helper.IndexTap < 3)
+            {
+                game.Until(() => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25, within: 4, "on the mark");
+                game.Press(StrengthMeterAssets.TapKey);
+            }
+            game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the game is over");
+            game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+            game.Press(Key.Enter);
+            game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
+            paid[save] = storage.Money - money;
+        }
+        Assert.Equal([650, 650], paid);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public abstract class AdditionalActivityProcessor<T>
 
 /// <summary>
 /// The base of every mini-game's processor: hands the hero to the mini-game's actor, hears the end of the game it
-/// launched, pays the reward and saves the repeat count and the best stars.
+/// launched, pays the reward and saves the repeat count and the best stars, which belong to the save.
 /// </summary>
 public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProcessor<T>
     where T : class, IAdditionalActivityObject
@@ -163,6 +163,10 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
 
     private IAdditionalActivityActor<T>? currentActivityActor;
     private IAdditionalActivityObject? launchedObject;
+
+    // The authored rewards are one for the whole process. The mission pays through copies of its own, each told of the
+    // best stars of the save being played, so that the stars of another save or of an earlier game never leak in.
+    private readonly Dictionary<IRewardContainer, IRewardContainer> rewardContainers = [];
 
     /// <summary>The key of the repeat count; the best stars are kept under <see cref="BestStarsKey"/> before it.</summary>
     protected abstract string ActivitySaveKey { get; }
@@ -237,12 +241,13 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
             return;
 
         var best = BestStars;
-        rewardManager.ShowAndGiveRewardContainer(
-            played.DefaultParameters.RewardContainer,
-            RepeatCount,
-            ref best,
-            data.Score
-        );
+        var authored = played.DefaultParameters.RewardContainer;
+        if (!rewardContainers.TryGetValue(authored, out var rewards))
+        {
+            rewardContainers[authored] = rewards = authored.Copy();
+            rewards.SetBestStars(best);
+        }
+        rewardManager.ShowAndGiveRewardContainer(rewards, RepeatCount, ref best, data.Score);
         BestStars = best;
         RepeatCount++;
     }

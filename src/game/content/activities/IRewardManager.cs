@@ -20,6 +20,9 @@ public interface IRewardContainer
 
     /// <summary>The best stars reached before.</summary>
     void SetBestStars(int value);
+
+    /// <summary>A container of the same authored rewards that has been told of nothing yet.</summary>
+    IRewardContainer Copy();
 }
 
 /// <summary>The one place of a mission that hands out rewards and shows them.</summary>

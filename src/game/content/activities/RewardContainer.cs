@@ -47,6 +47,14 @@ public static class PlayerActivitySystem
 
         public void SetBestStars(int value) => bestStarts = value;
 
+        public IRewardContainer Copy() =>
+            new RewardContainer
+            {
+                WorksWithScore = WorksWithScore,
+                CommonRewards = CommonRewards,
+                StarThreshold = StarThreshold,
+            };
+
         private QuestManager.RewardContainer RepeatReward()
         {
             if (CommonRewards.Count == 0)
