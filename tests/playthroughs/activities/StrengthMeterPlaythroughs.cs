@@ -97,22 +97,7 @@ public sealed class StrengthMeterPlaythroughs
         game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
         panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 2, "the machine is offered again");
-        money = game.Bean<IStorageManager>().Money;
-        game.Press(OfferButton.OfferKey);
-        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up again");
-        actor = (StrengthMeterActor)game.Actor;
-        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin again");
-        helper = actor.MiniGameStrengthMeterHelper;
-        while (helper.IndexTap < 3)
-        {
-            game.Until(() => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25, within: 4, "on the mark");
-            game.Press(StrengthMeterAssets.TapKey);
-        }
-        game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the second game is over");
-        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show again");
-        game.Press(Key.Enter);
-        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
-        Assert.Equal(30 + 60 + 100, game.Bean<IStorageManager>().Money - money);
+        Assert.Equal(30 + 60 + 100, ThreeTapsOnTheMark(game));
     }
 
     [Fact]
@@ -231,20 +216,9 @@ public sealed class StrengthMeterPlaythroughs
         for (var save = 0; save < paid.Length; save++)
         {
             using var game = AtTheMachine();
-            var storage = game.Bean<IStorageManager>();
-            var money = storage.Money;
-            var actor = StepUp(game);
-            var helper = actor.MiniGameStrengthMeterHelper;
-            while (helper.IndexTap < 3)
-            {
-                game.Until(() => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25, within: 4, "on the mark");
-                game.Press(StrengthMeterAssets.TapKey);
-            }
-            game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the game is over");
-            game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
-            game.Press(Key.Enter);
-            game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
-            paid[save] = storage.Money - money;
+            var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+            game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+            paid[save] = ThreeTapsOnTheMark(game);
         }
         Assert.Equal([650, 650], paid);
     }
@@ -269,6 +243,27 @@ public sealed class StrengthMeterPlaythroughs
         game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 3, "the machine is offered again");
+    }
+
+    /// <summary>Takes the machine's offer, taps three times on the mark, closes the stars and returns what was paid.</summary>
+    private static int ThreeTapsOnTheMark(Playthrough game)
+    {
+        var money = game.Bean<IStorageManager>().Money;
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up");
+        var actor = (StrengthMeterActor)game.Actor;
+        game.Until(() => actor.CurrentCutscene == actor.CutsceneWithMiniGame, within: 4, "the taps begin");
+        var helper = actor.MiniGameStrengthMeterHelper;
+        while (helper.IndexTap < 3)
+        {
+            game.Until(() => MathF.Abs(helper.SliderForTapPlayer.Value - helper.Target) < 25, within: 4, "on the mark");
+            game.Press(StrengthMeterAssets.TapKey);
+        }
+        game.Until(() => game.Actor is not IStrengthMeterActor, within: 5, "the game is over");
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
+        return game.Bean<IStorageManager>().Money - money;
     }
 
     private static Playthrough AtTheMachine()

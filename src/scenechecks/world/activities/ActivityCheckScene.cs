@@ -87,16 +87,20 @@ public abstract class ActivityCheckScene : BaseLoadSceneForTest
         scene.AddBean<PlayerActivityManager>();
         scene.AddBean<AdditionalActivityActorManager>();
         scene.AddBean<ActivityContainerController>();
+        scene.AddBean(NewOfferPanel());
+    }
+
+    /// <summary>The real offer button on a bare panel of its own.</summary>
+    public static ActivityOfferPanel NewOfferPanel()
+    {
         var panel = new SceneObject("Offer");
-        scene.AddBean(
-            new ActivityOfferPanel
-            {
-                Panel = panel,
-                Button = panel.Add<UiButton>(),
-                Icon = panel.AddChild("Icon").Add<UiImage>(),
-                Description = panel.AddChild("Text").Add<UiText>(),
-            }
-        );
+        return new ActivityOfferPanel
+        {
+            Panel = panel,
+            Button = panel.Add<UiButton>(),
+            Icon = panel.AddChild("Icon").Add<UiImage>(),
+            Description = panel.AddChild("Text").Add<UiText>(),
+        };
     }
 
     /// <summary>Launches games as the on-foot actor does; the rest of the on-foot actor is not under check.</summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Brightwater.Engine.Canvas.Drawing;
-using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
@@ -79,15 +76,6 @@ public sealed class PlayerActivityManagerTest : BaseLoadSceneForTest
     {
         scene.AddBean<PlayerInAreaTracker>();
         scene.AddBean<PlayerActivityManager>();
-        var panel = new SceneObject("Offer");
-        scene.AddBean(
-            new ActivityOfferPanel
-            {
-                Panel = panel,
-                Button = panel.Add<UiButton>(),
-                Icon = panel.AddChild("Icon").Add<UiImage>(),
-                Description = panel.AddChild("Text").Add<UiText>(),
-            }
-        );
+        scene.AddBean(ActivityCheckScene.NewOfferPanel());
     }
 }

@@ -1,6 +1,3 @@
-using Brightwater.Engine.Canvas.Drawing;
-using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Databases;
@@ -148,20 +145,7 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
     {
         var ids = 0;
         Mock<Game.World.Entities.IRuntimeGeneratorID>().GetUniqueID().Returns(_ => ++ids);
-        SceneObject panelObject = null!;
-        LoadScene(scene =>
-        {
-            panelObject = new SceneObject("Offer");
-            scene.AddBean(
-                new ActivityOfferPanel
-                {
-                    Panel = panelObject,
-                    Button = panelObject.Add<UiButton>(),
-                    Icon = panelObject.AddChild("Icon").Add<UiImage>(),
-                    Description = panelObject.AddChild("Text").Add<UiText>(),
-                }
-            );
-        });
+        LoadScene(scene => scene.AddBean(ActivityCheckScene.NewOfferPanel()));
         var panel = (ActivityOfferPanel)Bean<IActivityOfferPanel>();
         var accepted = new List<int>();
         ((IActivityOfferPanel)panel).AddListener<AcceptOfferEvent>(data => accepted.Add(data.AcceptedOfferId));
@@ -185,7 +169,7 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         panel.Remove(idC);
         RunFrames();
         Assert.Null(panel.Shown);
-        Assert.False(panelObject.ActiveSelf);
+        Assert.False(panel.Panel.ActiveSelf);
         panel.AcceptOffer();
         Assert.Equal(2, accepted.Count);
     }
