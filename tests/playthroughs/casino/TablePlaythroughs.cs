@@ -333,6 +333,44 @@ public sealed class TablePlaythroughs
             AssertShownFull(game, dice, "after a win");
     }
 
+    // The bar of the widest machines holds the purse and four buttons; a longer word for the step button pushed the
+    // last off the screen's edge at 1024 wide in three languages.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.DicesPoker)]
+    public void The_machines_bar_stands_whole_on_a_screen_1024_wide_in_every_language(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 123_456);
+        GambleMachineView view =
+            kind == GambleType.BlackJack
+                ? Open<BlackJackMachineView>(game, kind)
+                : Open<DicesPokerMachineView>(game, kind);
+        CasinoPlay.DismissHelp(game);
+        // The stake's figures at their widest, and the purse's.
+        game.Click("CasinoMaxBet");
+        Screen.Resize(1024, 768);
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            // The step button's label is written as a stake is chosen.
+            game.Click("CasinoMaxBet");
+            var bar = new[] { view.MoneyDisplay.Require<UiRect>(), view.StepBetButton.Rect, view.PlayButton.Rect }
+                .Concat(
+                    SceneSearch
+                        .All<UiButton>()
+                        .Where(button => button.SceneObject.ActiveInHierarchy)
+                        .Select(button => button.Rect)
+                )
+                .Select(ScreenProbe.ScreenBounds)
+                .Where(bounds => bounds.Max.Y < Screen.Height * 0.2f)
+                .ToList();
+            var (left, right) = (bar.Min(bounds => bounds.Min.X), bar.Max(bounds => bounds.Max.X));
+            Assert.True(left >= 0 && right <= Screen.Width, $"in {language} the bar runs from {left} to {right}");
+        }
+    }
+
     /// <summary>One round by the mouse, plainly played, until its result shows or a win's coins fly.</summary>
     private static void PlayARound(Playthrough game, GambleMachineView view, GambleType kind)
     {
