@@ -39,6 +39,32 @@ public sealed class KeyTableTests
         Assert.Contains($"Hold {KeyTable.FreeMouse} to free the mouse.", section);
     }
 
+    // The keys of single screens that the README names, each where it says what the key does there.
+    [Fact]
+    public void The_readme_s_screen_keys_are_those_of_the_key_table()
+    {
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md")).ReplaceLineEndings(" ");
+        (string Said, Key[] Keys)[] named =
+        [
+            ("**{0}** buys one", [KeyTable.BuyOne]),
+            ("**{0}** fills up", [KeyTable.BuyMost]),
+            ("**{0}** steps the stake", [KeyTable.CasinoStepBet]),
+            ("**{0}** stakes the most", [KeyTable.CasinoMaxBet]),
+            ("**{0}** plays", [KeyTable.CasinoPlay]),
+            ("the weapon selector (**{0}**)", [KeyTable.WeaponSelector]),
+            ("a slot by **{0}** to **{1}**", [KeyTable.SelectorSlots[0], KeyTable.SelectorSlots[^1]]),
+            ("opens the shop on the weapon in hand by **{0}**", [KeyTable.SelectorShop]),
+        ];
+        Assert.All(
+            named,
+            line =>
+                Assert.Contains(
+                    string.Format(line.Said, line.Keys.Select(key => (object)NameOf(key)).ToArray()),
+                    readme
+                )
+        );
+    }
+
     [Fact]
     public void Help_lists_the_controls_of_the_key_table()
     {
