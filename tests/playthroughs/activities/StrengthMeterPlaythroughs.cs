@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -88,16 +89,27 @@ public sealed class StrengthMeterPlaythroughs
         Assert.Equal(650, game.Bean<IStorageManager>().Money - money);
 
         // After the mission is loaded again the machine hangs a new bag and shows the best score kept, and three stars
-        // pay the smaller repeat rewards: the save knows the stars reached.
+        // pay the smaller repeat rewards: the machine's rewards know the stars reached in this run of the game.
         var best = actor.Score;
+        game.ReloadMission();
+        StepBackUp(game, place, best);
+        Assert.Equal(30 + 60 + 100, ThreeTapsOnTheMark(game));
+
+        // A new run of the game starts its rewards afresh: three stars, which beat no best of the save, pay the
+        // first-time rewards again.
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
-        machine = SceneSearch.All<StrengthMeterObject>().Single();
+        StepBackUp(game, place, best);
+        Assert.Equal(650, ThreeTapsOnTheMark(game));
+    }
+
+    private static void StepBackUp(Playthrough game, Place place, int best)
+    {
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
         Assert.Equal(best, machine.BestScoreShown);
         game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
-        panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 2, "the machine is offered again");
-        Assert.Equal(30 + 60 + 100, ThreeTapsOnTheMark(game));
     }
 
     [Fact]

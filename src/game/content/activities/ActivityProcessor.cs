@@ -164,9 +164,13 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
     private IAdditionalActivityActor<T>? currentActivityActor;
     private IAdditionalActivityObject? launchedObject;
 
-    // The authored rewards are one for the whole process. The mission pays through copies of its own, each told of the
-    // best stars of the save being played, so that the stars of another save or of an earlier game never leak in.
-    private readonly Dictionary<IRewardContainer, IRewardContainer> rewardContainers = [];
+    // The authored rewards are one for the whole process, while what a container has been told of belongs to one run
+    // of the game. The mission pays through copies that last as long as the run: a mission loaded again keeps what
+    // they were told, and a new run, with its save, starts them afresh. A fresh copy knows nothing of the save's best,
+    // so its stars pay their first-time rewards until a result beats that best.
+    private static readonly Dictionary<IRewardContainer, IRewardContainer> RewardContainers = [];
+
+    static ChangeActorActivityProcessor() => Runtime.OnReset(RewardContainers.Clear);
 
     /// <summary>The key of the repeat count; the best stars are kept under <see cref="BestStarsKey"/> before it.</summary>
     protected abstract string ActivitySaveKey { get; }
@@ -242,11 +246,8 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
 
         var best = BestStars;
         var authored = played.DefaultParameters.RewardContainer;
-        if (!rewardContainers.TryGetValue(authored, out var rewards))
-        {
-            rewardContainers[authored] = rewards = authored.Copy();
-            rewards.SetBestStars(best);
-        }
+        if (!RewardContainers.TryGetValue(authored, out var rewards))
+            RewardContainers[authored] = rewards = authored.Copy();
         rewardManager.ShowAndGiveRewardContainer(rewards, RepeatCount, ref best, data.Score);
         BestStars = best;
         RepeatCount++;
