@@ -379,6 +379,16 @@ public sealed class ShopPlaythroughs
         Assert.True(Row().OwnedMark!.SceneObject.ActiveInHierarchy, "his now");
         Assert.Equal("", Row().PriceText!.Text);
         Assert.True(game.Shows("Owned"), "the row says so");
+        // Bought, it has one button left in its panel's row, and a blank greyed one fills the rest of it: no lock, no level.
+        var panel = view.ItemInfoPanel;
+        Assert.Equal(
+            (true, "", false),
+            (
+                panel.Empty!.Button.SceneObject.ActiveInHierarchy,
+                panel.EmptyText!.Text,
+                panel.EmptyLock!.SceneObject.ActiveInHierarchy
+            )
+        );
         Assert.All(
             view.ItemButtons.Where(row => row.GetItemInfo() != item && row.SceneObject.ActiveInHierarchy),
             row => Assert.False(row.OwnedMark!.SceneObject.ActiveInHierarchy, $"{row.GetItemInfo()} is not his")

@@ -236,7 +236,7 @@ public sealed class ShopScreen : IGlobalFeature
             .Row(8, new Insets(14, 0), justify: Align.Center)
             .Tall(Theme.ControlHeight)
             .Named("ShopEmpty");
-        empty.Icon(Icon.Lock, 16, Theme.Accent);
+        info.EmptyLock = empty.Icon(Icon.Lock, 16, Theme.Accent);
         info.EmptyText = empty.Text("", TextStyle.Strong.In(Theme.Secondary));
         empty.Child("Gap").Growing();
         info.Empty = new PricedButton { Button = empty.AsButton(null, ButtonKind.Plain) };

@@ -123,11 +123,13 @@ public sealed class ShopItemInfoPanel : Component
     public PricedButton Upgrade { get; set; } = null!;
 
     /// <summary>
-    /// The greyed button that stands alone where no other can: on a gun above the hero's level it says which level
-    /// sells it, where the panel ended on its bars with nothing to press and nothing said.
+    /// The greyed button that fills the row wherever fewer than two others stand in it. On a gun above the hero's
+    /// level it carries a lock and says which level sells it, where the panel ended on its bars with nothing to press
+    /// and nothing said; elsewhere it is a blank filler.
     /// </summary>
     public PricedButton? Empty { get; set; }
     public UiText? EmptyText { get; set; }
+    public UiImage? EmptyLock { get; set; }
 
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
@@ -274,9 +276,11 @@ public sealed class ShopItemInfoPanel : Component
                 UseAmmunition,
                 Upgrade,
             ];
-            empty.Show(levelLocked && !p.IsPurchased && p.IsForSale && !others.Any(button => button.IsShown));
+            empty.Show(others.Count(button => button.IsShown) < 2);
             empty.Button.Interactable = false;
-            EmptyText?.Text = p.LevelGoalText;
+            var saysLevel = levelLocked && !p.IsPurchased && p.IsForSale;
+            EmptyText?.Text = saysLevel ? p.LevelGoalText : "";
+            EmptyLock?.SceneObject.SetActive(saysLevel);
         }
 
         ShowStats(p);
