@@ -53,6 +53,9 @@ public sealed class TreadmillPlaythroughs
         game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
         for (var i = 0; i < 40; i++)
             game.Press(TreadmillScreen.RunKey);
+        var others = SceneSearch.All<TreadmillObject>().Where(other => other != treadmill && activities.Holds(other));
+        Assert.NotEmpty(others);
+        Assert.All(others, other => Assert.False(activities.MarkerOf(other)!.ActiveSelf, "no sign over the run"));
         game.Shot("treadmill");
         Assert.True(actor.Score > 0, $"score {actor.Score}");
     }

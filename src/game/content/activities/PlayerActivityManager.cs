@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 
 namespace Brightwater.Game.Content.Activities;
@@ -20,7 +21,7 @@ public sealed class PlayerActivityManager
 {
     public const int EmptyOfferId = -1;
 
-    /// <summary>Markers show only closer than this.</summary>
+    /// <summary>Markers show only closer than this, and not while a mini-game holds the hero.</summary>
     public const float MarkerDistance = 100;
 
     [Inject]
@@ -37,6 +38,9 @@ public sealed class PlayerActivityManager
 
     [Inject]
     private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor currentActorProcessor = null!;
 
     private readonly List<IActivityObject> objects = [];
     private readonly List<ActivityObjectContainer> containers = [];
@@ -107,6 +111,8 @@ public sealed class PlayerActivityManager
     protected override void OnFrame()
     {
         var player = playerManager.GetPlayerPosition();
+        // The runner on a belt saw the other belts' signs hang in the sky before him, one behind the clock.
+        var playing = currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor;
         for (var i = 0; i < containers.Count; i++)
         {
             var container = containers[i];
@@ -120,7 +126,8 @@ public sealed class PlayerActivityManager
             if (!container.VisualModel.Exists())
                 continue;
 
-            var wanted = Vector3.Distance(container.ActivityObject.ActivityPosition, player) < MarkerDistance;
+            var wanted =
+                !playing && Vector3.Distance(container.ActivityObject.ActivityPosition, player) < MarkerDistance;
             if (container.VisualModel.ActiveSelf != wanted)
                 container.VisualModel.SetActive(wanted);
         }
