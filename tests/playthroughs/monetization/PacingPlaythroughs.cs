@@ -7,6 +7,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Outside;
@@ -111,6 +112,30 @@ public sealed class PacingPlaythroughs
         police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
         game.Until(() => service.IsShowing, within: CalmAdvert.AfterHurtSeconds + 2f, "once they let him go it comes");
         Assert.False(calm.IsWaiting);
+        game.Press(Game.Core.Inputs.KeyTable.Back);
+        game.RunSeconds(0.3f);
+        Assert.False(service.IsShowing);
+    }
+
+    // The courier job ends in a phone talk, and the talk's end is the quest's end: its reward window opens at once.
+    [Fact]
+    public void A_talk_that_ends_a_quest_keeps_its_advert_until_the_reward_window_is_taken()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
+        var reward = (GameRewardView)game.Bean<IGameRewardView>();
+        game.RunSeconds(Gap + 1);
+
+        QuestPlay.Accept(game, QuestPlay.Open(game, "OJ1"));
+        QuestPlay.PlayToTheEnd(game);
+        game.Until(() => reward.IsOpened, within: 2f, "the reward window opens");
+        game.RunSeconds(2f);
+        Assert.False(service.IsShowing, "no advert covers the reward window");
+        Assert.True(calm.IsWaiting, "the talk's advert waits for it");
+
+        game.Press(Game.Core.Inputs.KeyTable.Press);
+        game.Until(() => !reward.IsOpened, within: 1f, "the reward is taken");
+        game.Until(() => service.IsShowing, within: 2f, "the advert comes once it is taken");
         game.Press(Game.Core.Inputs.KeyTable.Back);
         game.RunSeconds(0.3f);
         Assert.False(service.IsShowing);

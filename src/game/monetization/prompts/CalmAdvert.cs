@@ -9,7 +9,7 @@ namespace Brightwater.Game.Monetization.Prompts;
 /// <summary>A full-screen advert that the game asks for by itself, at the end of a quest's talk.</summary>
 public interface ICalmAdvert : IBean
 {
-    /// <summary>Shows it now if the moment is quiet; otherwise it waits for the first quiet moment.</summary>
+    /// <summary>Waits for the first quiet moment, at the earliest the next frame, and shows it then.</summary>
     void Ask();
 
     /// <summary>Whether one is waiting for a quiet moment.</summary>
@@ -20,7 +20,8 @@ public interface ICalmAdvert : IBean
 /// A talk over the radio may end in the middle of a chase, a fight or a race, and an advert over the road then throws
 /// the car into a wall. One asked for then waits until the hero is at peace (<see cref="IHeroCalm"/>), no mini-game
 /// holds him, no other window is up and no cutscene plays; then it comes if the ad service still has one ready, and is
-/// let go otherwise.
+/// let go otherwise. It never comes in the frame it was asked for: a talk that ends a quest opens the quest's reward
+/// window as it closes, and the advert has to wait until the player has taken that.
 /// </summary>
 public sealed class CalmAdvert : Behaviour, ICalmAdvert
 {
@@ -41,16 +42,10 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
 
     public bool IsWaiting { get; private set; }
 
-    public void Ask()
-    {
-        if (IsQuiet())
-        {
-            IsWaiting = false;
-            adsManager.ShowInterstitial();
-        }
-        else
-            IsWaiting = true;
-    }
+    /// <summary>A window just closed is given this long, so that one which opens another has done it.</summary>
+    public const float AfterWindowSeconds = 0.5f;
+
+    public void Ask() => IsWaiting = true;
 
     protected override void OnFrame()
     {
@@ -64,5 +59,5 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     private bool IsQuiet() =>
         heroCalm.WhyNotCalm() is null
         && currentActorProcessor.GetCurrentActor() is not IAdditionalActivityActor
-        && panelManager.IsCalm(0);
+        && panelManager.IsCalm(AfterWindowSeconds);
 }
