@@ -234,18 +234,23 @@ public sealed class ContentNameTests
         );
     }
 
-    /// <summary>Whatever waits for a quest to be finished waits for ever on one that no line holds.</summary>
+    /// <summary>
+    /// Whatever waits for a quest to be finished, a quest that opens after another among them, waits for ever on one
+    /// that no line holds.
+    /// </summary>
     private void CheckQuests(List<Setting> settings, Playthrough game)
     {
-        var quests = game
+        var held = game
             .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
             .Append(game.Quests.DefaultWeaponQuest)
-            .Select(quest => quest?.QuestId)
-            .ToHashSet();
+            .OfType<Quest>()
+            .ToList();
+        var quests = held.Select(quest => quest.QuestId).ToHashSet();
         string[] named =
         [
             .. Texts(settings, "^(NeededQuest|QuestId|QuestName)$"),
             .. GameContent.InSource($@"IsQuestFinished\(\s*{Literal}"),
+            .. held.SelectMany(quest => quest.QuestDependency).Select(dependency => dependency.Quest),
         ];
         Require("quest", named, quests.Contains);
     }
