@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
@@ -7,6 +8,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
 
@@ -119,6 +121,44 @@ public sealed class AtmPlaythroughs
 
     private static bool IsOffered(Playthrough game, IActivityObject atm) =>
         ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(atm);
+
+    // The alarm's words are among the longest told on the failure's band: in German and Russian, at both shapes of
+    // window, they stay inside the band, and the band between the minimap and the weapon's card with its selector.
+    [Fact]
+    public void The_alarms_words_fit_their_band_clear_of_the_hud_in_long_languages()
+    {
+        using var game = Playthrough.InEmptyCity();
+        // A machine that raised the alarm rests, so each language tries its own.
+        var atms = SceneSearch.All<AtmObject>().ToList();
+        var failure = ((CommonGameView)game.Bean<ICommonGameView>()).Failure;
+        foreach (var (language, atm) in new[] { LanguageType.De, LanguageType.Ru }.Zip(atms))
+        {
+            game.Bean<ILocalizationManager>().ChangeLanguage(language);
+            StandAt(game, atm);
+            game.Press(OfferButton.OfferKey);
+            game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the hack begins");
+            game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+            foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
+            {
+                Screen.Resize(width, height);
+                game.RunSeconds(0.3f);
+                Assert.Equal(Told(game, AtmHackingActor.TimeUpKey), failure.Shown);
+                game.Shot($"atm-alarm-{language}-{width}".ToLowerInvariant());
+                var band = ScreenProbe.ScreenBounds(failure.Fader.Rect);
+                var words = ScreenProbe.ScreenBounds(failure.Label.Rect);
+                var minimap = ScreenProbe.ScreenBounds(Shown("Minimap"));
+                var weapons = ScreenProbe.ScreenBounds(Shown("Weapons"));
+                var where = $"{language} at {width}x{height}: words {words.Min.X:0} to {words.Max.X:0} in a band of {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}";
+                Assert.True(words.Min.X >= band.Min.X && words.Max.X <= band.Max.X, where);
+                Assert.True(band.Min.X >= minimap.Max.X && band.Max.X <= weapons.Min.X, where);
+                Assert.Empty(ScreenProbe.BrokenTexts());
+            }
+            Screen.Resize(1280, 720);
+            game.RunSeconds(5f);
+        }
+    }
+
+    private static UiRect Shown(string name) => ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == name);
 
     private static void StandAt(Playthrough game, AtmObject atm)
     {

@@ -69,7 +69,7 @@ internal static class HudFeed
         var holder = screen.Column().Named("Failure").Pin(Anchor.Top, 0, top);
         var band = holder.Row(16, new Insets(28, 8, 34, 8), justify: Align.Center).Backed(Theme.Panel).Hidden();
         band.Icon(Icon.Skull, 40, Theme.Danger);
-        var label = band.Text("", FailureStyle).Outlined();
+        var label = band.Text("", FailureStyle, Align.Center).Outlined();
         label.MinFontSize = FailureSmallest;
         return holder.With(
             new FailureBanner
@@ -83,9 +83,10 @@ internal static class HudFeed
 
     private static readonly TextStyle FailureStyle = new(38, true, Theme.Danger);
 
-    // A band of at most 640 in the middle of 1280 keeps clear of the minimap at the left and the weapon's card at the
-    // right: "Too slow! You fell off the treadmill" at full size ran on under the weapon's buttons.
-    private const float FailureWidest = 520;
+    // A band of at most 560 in the middle of 1280 keeps clear of the minimap at the left and of the weapon's card and
+    // its selector button at the right: "Too slow! You fell off the treadmill" at full size ran on under the weapon's
+    // buttons, and the cash machine's alarm, in Russian, ran out of a wider band up to the selector.
+    private const float FailureWidest = 440;
     private const float FailureSmallest = 22;
 
     private static NotificationCard AddCard(UiRect list, Key? key)

@@ -20,19 +20,35 @@ public sealed class FailureBanner : UiPart
 
     public UiGroup Fader { get; set; } = null!;
 
-    /// <summary>The widest the words may stand: a longer line is set smaller to fit, clear of the HUD at the sides.</summary>
+    /// <summary>
+    /// The widest the words may stand: a longer line breaks in two, set smaller as far as it must to fit in two lines,
+    /// so that the band keeps clear of the HUD at the sides in every language.
+    /// </summary>
     public float MostTextWidth { get; set; } = float.MaxValue;
+
+    // A line broken at its spaces comes out a little longer than half; this leaves the longer half the room.
+    private const float TwoLines = 1.8f;
+
+    private float? fullSize;
 
     /// <summary>The words up now, or empty when the band is gone.</summary>
     public string Shown => Fader.SceneObject.ActiveSelf ? Label.Text : "";
 
     public void Show(string text)
     {
+        var full = fullSize ??= Label.FontSize;
         Label.Text = text;
+        Label.FontSize = full;
+        Label.Wraps = false;
+        var natural = Label.NaturalWidth;
         var rect = Label.Rect;
-        rect.FitsWidth = Label.NaturalWidth <= MostTextWidth;
+        rect.FitsWidth = natural <= MostTextWidth;
         if (!rect.FitsWidth)
+        {
             rect.Size = rect.Size with { X = MostTextWidth };
+            Label.Wraps = true;
+            Label.FontSize = MathF.Max(Label.MinFontSize, full * MathF.Min(1, TwoLines * MostTextWidth / natural));
+        }
         shownAt = Time.Now;
         Fader.Alpha = 1;
         Fader.SceneObject.SetActive(true);
