@@ -12,6 +12,7 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -314,6 +315,46 @@ public sealed class HudPlaythroughs
             var (corner, farCorner) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
             return (Vector2.Min(corner, farCorner), Vector2.Max(corner, farCorner));
         }
+    }
+
+    // A shot passer-by is handed over to the fighters with his id as the shot lands; the mark is his all the same.
+    [Fact]
+    public void A_passer_by_hit_by_a_pistol_shot_is_marked_at_the_sight()
+    {
+        var range = Places.Runway.Offset(0, 60);
+        using var game = Playthrough.InEmptyCity(range, range.Yaw);
+        game.Arm("Weapon/Pistol/G71");
+        var sight = ScreenProbe.Shown<Crosshair>().Single();
+        var walkers = game.Bean<IPedestrianManager>();
+        var hero = game.Bean<IPlayerManager>();
+        game.Holding(
+            [Key.MouseRight],
+            () =>
+            {
+                game.RunSeconds(1);
+                var ahead = hero.GetPlayerTransform().Forward;
+                var id = walkers.SpawnGuardNPCOnPoint(
+                    "NPC/SimpleWoman1",
+                    hero.GetPlayerPosition() + ahead * 6,
+                    Quaternion.LookRotation(-ahead)
+                );
+                game.RunSeconds(0.5f);
+                game.AimAt(walkers.GetTargetTransform(id)!.Position + Vector3.Up * 1.2f);
+                game.RunSeconds(0.5f);
+                var brightest = 0f;
+                for (var frame = 0; frame < 20; frame++)
+                {
+                    if (frame < 2)
+                        InputState.Press(Key.MouseLeft);
+                    else
+                        InputState.Release(Key.MouseLeft);
+                    game.RunFrames();
+                    brightest = MathF.Max(brightest, sight.HitMark.Color.A);
+                }
+                Assert.False(walkers.IsContainsParentId(id), "the shot lands and she is no longer a passer-by");
+                Assert.True(brightest > 0.5f, $"the hit is marked: the mark's brightest was {brightest:0.00}");
+            }
+        );
     }
 
     [Fact]

@@ -227,7 +227,10 @@ public class RangeWeaponTypeControl : WeaponTypeControl
             }
         );
 
-        if (receiver.IsHitTargetLivelyAndNotDead(result.ShootedHittableID, result.HitPosition, result.ShootDirection))
+        // A passer-by who is hit is handed to the fighters' manager with his id, so the one to ask whether he lives is
+        // whoever holds him now: his old keeper no longer knows him, and the hit went unmarked.
+        var holder = universalDialer.Dial<IHitReceiverManager>(result.ShootedHittableID);
+        if (holder.IsHitTargetLivelyAndNotDead(result.ShootedHittableID, result.HitPosition, result.ShootDirection))
         {
             defaultUIController.ActivateHitMark(isCritical);
             if (needSoundHit)
