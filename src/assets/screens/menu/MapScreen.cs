@@ -373,8 +373,10 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var timerText = countdown.Text("0:00:00", TextStyle.Strong);
         var collect = owned.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight);
         var collectIcon = collect.Icon(Icon.Money, 22, Theme.Ink);
-        collect.Label("PropertyCollect", TextStyle.Strong.In(Theme.Ink));
+        var collectWords = collect.Label("PropertyCollect", TextStyle.Strong.In(Theme.Ink));
         var collectButton = collect.AsButton(kind: ButtonKind.Confirm).Keyed(KeyTable.CollectProperty);
+        // Until the income is ready the button stands on the plain ground, its words light, as a plain button's are.
+        collect.Require<ControlSkin>().Unusable = Theme.Raised;
         collect.Named("Collect income");
         view.PropertyTimer = owned.With(
             new PropertyIncomeTimer
@@ -383,8 +385,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
                 Caption = caption.Rect.Require<LocalizedText>(),
                 CollectButton = collectButton,
                 CollectFace = collectIcon,
+                CollectWords = collectWords,
                 ActiveButtonColor = Theme.Ink,
-                DeactiveButtonColor = Theme.Ink.WithAlpha(0.35f),
+                DeactiveButtonColor = Theme.Secondary,
             }
         );
         view.TeleportButton = owned

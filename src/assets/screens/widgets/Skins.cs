@@ -25,6 +25,12 @@ public sealed class ControlSkin : UiPart
 
     public Color Rest { get; set; }
 
+    /// <summary>
+    /// The ground while the control cannot be used, when it is not only to fade: a teal button faded on a dark card
+    /// read as teal on teal, its dark words lost in it.
+    /// </summary>
+    public Color? Unusable { get; set; }
+
     public Color SelectionColor { get; set; } = Theme.Text;
 
     public float HoverScale { get; set; } = 1;
@@ -58,7 +64,8 @@ public sealed class ControlSkin : UiPart
 
     private void Show()
     {
-        Ground.Color = Rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
+        var rest = Control.Interactable ? Rest : Unusable ?? Rest;
+        Ground.Color = rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
         Group?.Alpha = Control.Interactable || FadesWhileUp is { ActiveInHierarchy: false } ? 1 : DisabledAlpha;
         restingBorder ??= (Ground.BorderColor, Ground.BorderWidth);

@@ -25,6 +25,9 @@ public sealed class PropertyIncomeTimer : Component
     /// <summary>The part of the button tinted by whether it can be pressed.</summary>
     public Graphic? CollectFace { get; set; }
 
+    /// <summary>The button's words, tinted with its face.</summary>
+    public Graphic? CollectWords { get; set; }
+
     public Color ActiveButtonColor { get; set; } = Color.White;
     public Color DeactiveButtonColor { get; set; } = Color.Gray;
 
@@ -81,5 +84,6 @@ public sealed class PropertyIncomeTimer : Component
         var ready = spanToCollect <= TimeSpan.Zero;
         CollectButton.Interactable = ready;
         CollectFace?.Color = ready ? ActiveButtonColor : DeactiveButtonColor;
+        CollectWords?.Color = ready ? ActiveButtonColor : DeactiveButtonColor;
     }
 }
