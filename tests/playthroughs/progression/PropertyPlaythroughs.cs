@@ -122,6 +122,11 @@ public sealed class PropertyPlaythroughs
         game.Press(Key.C);
         Assert.Equal(1234 + lighthouse.Income, storage.Money);
         var transfer = View(game).PropertyTransfer;
+        game.RunFrames(1);
+        Assert.True(transfer.Gained!.SceneObject.ActiveInHierarchy, "the card tells the sum collected");
+        Assert.Equal("+" + lighthouse.Income.FormatNumber(), transfer.Gained.Text);
+        game.RunSeconds(0.5f);
+        game.Shot("property-collected");
         game.Until(() => !transfer.SceneObject.ActiveSelf, within: 3, "the money has counted down");
         Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);
         Assert.Equal("0", transfer.TextWithMoneyAmount.Text);

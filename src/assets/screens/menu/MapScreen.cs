@@ -402,10 +402,13 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
 
         var transfer = card.Row(8, justify: Align.Center).Named("Income transfer").Hidden();
         transfer.Icon(Icon.Money, 26, Theme.Money);
+        // The sum collected stands first; the number after it counts down as the money goes to the wallet.
+        var gained = transfer.Text("", TextStyle.Heading.In(Theme.Money));
         view.PropertyTransfer = transfer.With(
             new AnimatePropertyIncomeTransfer
             {
-                TextWithMoneyAmount = transfer.Text("0", TextStyle.Heading.In(Theme.Money)),
+                Gained = gained,
+                TextWithMoneyAmount = transfer.Text("0", TextStyle.Strong.In(Theme.Secondary)),
             }
         );
     }

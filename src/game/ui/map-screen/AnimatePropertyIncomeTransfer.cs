@@ -18,6 +18,9 @@ public sealed class AnimatePropertyIncomeTransfer : Component
 
     public UiText TextWithMoneyAmount { get; set; } = null!;
 
+    /// <summary>The whole sum just collected, as "+2,600", shown for as long as the count runs.</summary>
+    public UiText? Gained { get; set; }
+
     public bool IsChanging => valeIsChanging;
 
     /// <summary>Shows the text and starts the count; the text itself first changes a step later.</summary>
@@ -25,6 +28,7 @@ public sealed class AnimatePropertyIncomeTransfer : Component
     {
         animationStepLength = ValueChangeDuration / NumberOfValueChangeIterations;
         SetStartUpdateTextParameters(startValue);
+        Gained?.Text = "+" + startValue.FormatNumber();
         SceneObject.SetActive(true);
     }
 
