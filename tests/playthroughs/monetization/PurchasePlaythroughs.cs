@@ -27,9 +27,9 @@ public sealed class PurchasePlaythroughs
         Assert.Equal(
             [
                 ("Pocket money", ""),
-                ("Wallet", "Includes +20%"),
-                ("Briefcase", "Includes +50%"),
-                ("Bank vault", "Includes +100%"),
+                ("Wallet", "Bonus +20%"),
+                ("Briefcase", "Bonus +50%"),
+                ("Bank vault", "Bonus +100%"),
             ],
             view.Tiles.Select(tile => (tile.NameText.Text, tile.BonusText.Text))
         );
