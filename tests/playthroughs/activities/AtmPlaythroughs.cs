@@ -148,7 +148,8 @@ public sealed class AtmPlaythroughs
                 var words = ScreenProbe.ScreenBounds(failure.Label.Rect);
                 var minimap = ScreenProbe.ScreenBounds(Shown("Minimap"));
                 var weapons = ScreenProbe.ScreenBounds(Shown("Weapons"));
-                var where = $"{language} at {width}x{height}: words {words.Min.X:0} to {words.Max.X:0} in a band of {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}";
+                var where =
+                    $"{language} at {width}x{height}: words {words.Min.X:0} to {words.Max.X:0} in a band of {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}";
                 Assert.True(words.Min.X >= band.Min.X && words.Max.X <= band.Max.X, where);
                 Assert.True(band.Min.X >= minimap.Max.X && band.Max.X <= weapons.Min.X, where);
                 Assert.Empty(ScreenProbe.BrokenTexts());

@@ -103,7 +103,11 @@ public sealed class DancePlaythroughs
                 Vector3.Dot(facing, looking) > 0.7f,
                 "the view is behind him again, where it looked at his face"
             );
-            game.Until(() => panel.Shown is not null, within: 3, $"the zone is offered where he stands after dance {dance}");
+            game.Until(
+                () => panel.Shown is not null,
+                within: 3,
+                $"the zone is offered where he stands after dance {dance}"
+            );
 
             game.WalkTo(place.Offset(0, -4).Position, within: 0.5f, seconds: 10);
             Assert.False(zone.ActivateArea.ContainsWorldPoint(game.Player.GetPlayerPosition()), "he is off the zone");
