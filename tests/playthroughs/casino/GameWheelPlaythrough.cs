@@ -87,10 +87,7 @@ public sealed class GameWheelPlaythrough
     public void The_wheel_says_why_it_came_and_a_click_on_its_way_out_lets_it_go_with_the_game_running_again()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
-        var wheel = game.Bean<IGameWheelOfFortuneView>();
-        game.RunIdle(32);
-        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
-        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        var wheel = OfferWheel(game);
         Assert.True(game.Shows("A free spin now and then for your time in the city"), "it says why it came");
         Assert.Empty(ScreenProbe.CrowdedKeyCaps());
 
@@ -131,10 +128,7 @@ public sealed class GameWheelPlaythrough
     public void The_back_key_stops_the_spinning_wheel_and_then_takes_the_prize_that_it_shows()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
-        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
-        game.RunIdle(32);
-        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
-        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        var wheel = OfferWheel(game);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         Assert.Equal(WheelState.Running, wheel.CurrentState);
@@ -177,12 +171,9 @@ public sealed class GameWheelPlaythrough
     public void A_prize_doubled_by_an_advert_is_granted_once_whatever_key_is_pressed_over_the_advert(Key key)
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
-        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
         var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
         var ads = game.Bean<LocalAdService>();
-        game.RunIdle(32);
-        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
-        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        var wheel = OfferWheel(game);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         if (ads.IsShowing)
@@ -416,5 +407,15 @@ public sealed class GameWheelPlaythrough
             within: GameWheelOfFortuneManager.CalmSeconds + 3,
             $"the wheel comes once he is at peace, not held by {manager.WhyNoOffer()}"
         );
+    }
+
+    /// <summary>Plays past the first advert's half minute and puts the wheel's clock on until it is offered.</summary>
+    internal static GameWheelOfFortuneView OfferWheel(Playthrough game)
+    {
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        return wheel;
     }
 }

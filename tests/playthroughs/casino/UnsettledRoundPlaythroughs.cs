@@ -60,19 +60,8 @@ public sealed class UnsettledRoundPlaythroughs
         game.Click("CasinoStop");
         game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
         game.RunFrames(2);
-        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
 
-        game.Kill(GameScenes.Mission);
-        game.WaitForCity();
-        Assert.True(
-            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
-            $"{prize.RewardName}, shown as won, is granted after the kill"
-        );
-        var after = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
-        Assert.Contains(
-            game.Bean<IGameNotificationsManager>().Notifications,
-            card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeKeptKey
-        );
+        var after = KillAndFindGranted(game, prize.RewardName);
         game.Shot("casino-wheel-prize-kept");
 
         game.Kill(GameScenes.Mission);
@@ -84,10 +73,7 @@ public sealed class UnsettledRoundPlaythroughs
     public void The_city_wheels_prize_left_unclaimed_by_a_kill_is_granted_at_the_next_start()
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
-        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
-        game.RunIdle(32);
-        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(236);
-        game.Until(() => wheel.IsActive(), within: 10, "the wheel is offered");
+        var wheel = GameWheelPlaythrough.OfferWheel(game);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         // The first back key closes the spin's advert, the second stops the wheel.
@@ -96,17 +82,23 @@ public sealed class UnsettledRoundPlaythroughs
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
         game.RunFrames(2);
         var prize = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).CurrentReward!.Reward;
-        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
 
+        KillAndFindGranted(game, prize.RewardName);
+    }
+
+    /// <summary>Kills the game with a wheel at rest on a prize not yet claimed, and checks that the next start grants
+    /// it with a card that says so. Returns the count of the prize's item after the grant.</summary>
+    static int KillAndFindGranted(Playthrough game, string item)
+    {
+        var before = game.Bean<IStorageManager>().GetItemCount(item);
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
-        Assert.True(
-            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
-            $"{prize.RewardName}, shown as won, is granted after the kill"
-        );
+        var after = game.Bean<IStorageManager>().GetItemCount(item);
+        Assert.True(after > before, $"{item}, shown as won, is granted after the kill");
         Assert.Contains(
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeKeptKey
         );
+        return after;
     }
 }
