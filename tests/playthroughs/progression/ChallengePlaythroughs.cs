@@ -125,7 +125,7 @@ public sealed class ChallengePlaythroughs
     }
 
     [Fact]
-    public void A_joyride_that_runs_out_of_time_loses_its_card_under_the_losing_tune()
+    public void A_joyride_that_runs_out_of_time_loses_its_card_under_the_losing_tune_and_the_band_says_so()
     {
         using var game = Playthrough.InCity();
         using var ears = new CuesHeard();
@@ -134,10 +134,15 @@ public sealed class ChallengePlaythroughs
         if (joyride.CurrentCount >= joyride.TargetCount)
             return;
 
-        game.RunSeconds(joyride.Duration + 1);
+        game.Until(() => !IsRunning(game, joyride), within: joyride.Duration + 1, "its time runs out");
 
-        Assert.False(IsRunning(game, joyride));
         game.Until(() => ears.Sounds.Contains(SoundType.QuestFail), 1, "the loss is heard");
+        game.Until(
+            () => game.Shows($"Time's up! {Translate(game, joyride.NameKey)} failed"),
+            within: 1,
+            "the band names the challenge that was lost"
+        );
+        game.Shot("challenge-lost");
         Assert.DoesNotContain(SoundType.QuestTargetReached, ears.Sounds);
         Assert.DoesNotContain(
             game.Bean<IGameNotificationsManager>().Notifications,
@@ -274,8 +279,17 @@ public sealed class ChallengePlaythroughs
             game,
             () => ShootDead(game, game.SpawnNpc("NPC/Police1Weak", game.FromHero(0, 9)))
         );
-        Assert.True(game.Shows($"Take down {hunt.TargetCount}: Patrolman"), "the card names the kind of NPC");
+        Assert.True(
+            game.Shows($"Patrolman only: take down {hunt.TargetCount}."),
+            "the card names the one kind of officer that counts"
+        );
         Assert.True(hunt.CurrentCount >= 1);
+        // Officers of the other records, whom the card does not name, count for nothing.
+        var counted = hunt.CurrentCount;
+        foreach (var other in new[] { "NPC/Police2Weak", "NPC/Police1Normal" })
+            ShootDead(game, game.SpawnNpc(other, game.FromHero(0, 9)));
+        game.RunSeconds(0.3f);
+        Assert.Equal(counted, hunt.CurrentCount);
 
         // Once the hunt is over, wrecked cars start the other.
         game.RunSeconds(hunt.Duration + 1);
