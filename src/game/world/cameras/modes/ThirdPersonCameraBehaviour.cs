@@ -30,6 +30,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LiftTiltShare = 0.85f;
 
     /// <summary>
+    /// The steepest look down, in radians, to which the camera tilts by itself: any steeper, and the picture holds only
+    /// the ground round his feet, with nothing of what lies ahead of him.
+    /// </summary>
+    private const float SteepestTilt = 44f * Scalar.DegToRad;
+
+    /// <summary>
     /// How far from his head a camera pressed in by a wall wants to stay, rising over him for what it lacks behind him:
     /// well out of the fade that starts 0.62 m from his body.
     /// </summary>
@@ -45,9 +51,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LegsApart = 0.25f;
     private const float MostRiseOverWall = 1f;
     private const float RiseStep = 0.1f;
-
-    /// <summary>How much of the rise it wanted the camera has to be kept from for it to count as stopped by a ceiling.</summary>
-    private const float CappedBy = 0.1f;
 
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
@@ -88,9 +91,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
-
-    /// <summary>Something over him, such as an awning, stopped the camera rising as far as it wanted.</summary>
-    private bool isCapped;
 
     /// <summary>Where the camera would have stood without rising.</summary>
     private Vector3 unraised;
@@ -257,7 +257,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return next;
         }
 
-        var tilt = MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare;
+        var tilt = MathF.Min(
+            MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare,
+            MathF.Max(0, SteepestTilt - ViewAngles.Of(next.Rotation).Pitch)
+        );
         // It tilts down as fast as it rises, or a camera risen over his head as the view turns to a wall would look
         // past him while it caught up, with his hair at the foot of the picture.
         liftTilt = Scalar.Lerp(liftTilt, tilt, Share(tilt > liftTilt, deltaTime));
@@ -320,7 +323,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, clutterDepth, isCapped, hasTurnedAbout) = (0, 0, false, false);
+        (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
         cornerTurn.Restart();
         fence.Restart();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
@@ -360,7 +363,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 head,
                 arm,
                 Vector3.Distance(unraised.Flat, head.Flat),
-                isCapped,
                 fence.IsBeyond
             );
             if (turned != posture.Rotation)
@@ -522,12 +524,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             )
             : 0;
         wallLift = Scalar.Lerp(wallLift, wanted, Share(wanted > wallLift, deltaTime));
-        isCapped = false;
         if (wallLift < SettledDistance)
             return camera;
 
         var top = Dummy.Reach(target, camera.Position, camera.Position + Vector3.Up * wallLift);
-        isCapped = wallLift - (top.Y - camera.Position.Y) > CappedBy;
         wallLift = top.Y - camera.Position.Y;
         return Dummy.KeepClear(target, head, camera with { Position = top });
     }

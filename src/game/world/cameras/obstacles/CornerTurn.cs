@@ -3,14 +3,15 @@ using Brightwater.Engine.Physics;
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
 /// <summary>
-/// With his back to a tank's flank or a van's side there is no room behind him, and a camera risen over him could only
-/// look steeply down on his hair. Under a shop's awning with his back to its window the awning stops the rise, and the
-/// camera is pinned low against his head; with his back to a fence it stays beyond it, and shows him through the bars.
-/// As he comes to a stand there the view comes round beside him, along the vehicle, the window or the fence, by the
-/// least turn that gives the camera room: from there it sees him whole, at its own height, with what he faces beside
-/// him. It turns once for each stand; a view that the player turns there himself is kept. A wall at his back with the
-/// open sky over it keeps the camera that rises over his shoulder. A view that the player turns into a window or a wall
-/// a step behind him is carried on the way he turns it, past the spot where the camera could only look down on his hair.
+/// With his back to a wall, a tank's flank or a van's side a step behind him there is no room behind him, and a camera
+/// risen over him could only look steeply down on his hair. Under a shop's awning with his back to its window the
+/// awning stops the rise, and the camera is pinned low against his head; with his back to a fence it stays beyond it,
+/// and shows him through the bars. As he comes to a stand there the view comes round beside him, along the wall, the
+/// vehicle, the window or the fence, by the least turn that gives the camera room: from there it sees him whole, at its
+/// own height, with what he faces beside him. It turns once for each stand; a view that the player turns there himself
+/// is kept. A wall farther behind him leaves the camera room to rise over his shoulder. A view that the player turns
+/// into a window or a wall a step behind him is carried on the way he turns it, past the spot where the camera could
+/// only look down on his hair.
 /// </summary>
 internal sealed class CornerTurn
 {
@@ -80,7 +81,6 @@ internal sealed class CornerTurn
     /// </summary>
     /// <param name="arm">The camera's place from his head for a view looking straight ahead.</param>
     /// <param name="near">How far from his head, across the ground, the camera stood before it rose over him.</param>
-    /// <param name="isCapped">A ceiling, such as an awning over him, stopped the camera's rise.</param>
     /// <param name="isBeyondFence">The camera stays beyond a fence at his back, for want of room on his side of it.</param>
     public Quaternion Turn(
         Quaternion view,
@@ -91,7 +91,6 @@ internal sealed class CornerTurn
         Vector3 head,
         Vector3 arm,
         float near,
-        bool isCapped,
         bool isBeyondFence
     )
     {
@@ -104,12 +103,8 @@ internal sealed class CornerTurn
             return view;
         }
 
-        var isPressed =
-            mayTurn
-            && (
-                isBeyondFence
-                || (near < Cornered && (isCapped || RoomBehind(view, 0, dummy, body, head, arm).ByVehicle))
-            );
+        // Within reach of a railing the view stays as it is, as it does when the player turns it there.
+        var isPressed = mayTurn && (isBeyondFence || (near < Cornered && !IsByFence(head)));
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
@@ -149,7 +144,7 @@ internal sealed class CornerTurn
         if (
             deltaTime <= 0
             || Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
-            || PhysicsWorld.CheckSphere(head, ByFence, FenceCrossing.Fences, Triggers.Ignore)
+            || IsByFence(head)
         )
             return (turned, false);
 
@@ -161,6 +156,9 @@ internal sealed class CornerTurn
         var step = isCut ? turn : turn * (1 - MathF.Exp(-CarryRate * deltaTime));
         return (Quaternion.Euler(0, step, 0) * turned, isCut);
     }
+
+    private static bool IsByFence(Vector3 head) =>
+        PhysicsWorld.CheckSphere(head, ByFence, FenceCrossing.Fences, Triggers.Ignore);
 
     /// <summary>
     /// The least turn after which the camera has its room behind him, the given way or, for none, either way; zero where
@@ -178,8 +176,8 @@ internal sealed class CornerTurn
         for (var turn = TurnStep; turn <= (way == 0 ? FarthestTurn : 180); turn += TurnStep)
         {
             var (right, leftward) = (
-                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm).Room,
-                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm).Room
+                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm),
+                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm)
             );
             if (MathF.Max(right, leftward) >= Roomy)
                 return right >= leftward ? turn : -turn;
@@ -188,11 +186,8 @@ internal sealed class CornerTurn
         return 0;
     }
 
-    /// <summary>
-    /// The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it, and
-    /// whether a vehicle is what ends it.
-    /// </summary>
-    private static (float Room, bool ByVehicle) RoomBehind(
+    /// <summary>The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it.</summary>
+    private static float RoomBehind(
         Quaternion view,
         float turn,
         ICameraDummy dummy,
@@ -225,7 +220,7 @@ internal sealed class CornerTurn
                 Layers.VehicleMask,
                 Triggers.Ignore
             ) && !hit.Collider.Transform.IsChildOf(body)
-            ? (hit.Distance, true)
-            : (room, false);
+            ? hit.Distance
+            : room;
     }
 }

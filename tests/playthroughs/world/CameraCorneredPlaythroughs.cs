@@ -1,0 +1,156 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// The hero where there is little room for a camera behind him: backed into the corner of a building, with his back a
+/// step from a house's wall, and between a wall and a van parked along it. There it rose over him and looked 54 to 70
+/// degrees down on his hair, with the ground round his feet for all the picture. As he stands, and as the player turns
+/// the view right round him both ways, the camera never looks steeply down, and his head stays in the picture.
+/// </summary>
+public sealed class CameraCorneredPlaythroughs
+{
+    /// <summary>The steepest look down, in degrees, from which a player still sees what lies ahead of the hero.</summary>
+    private const float MostDown = 45f;
+
+    private readonly CameraSight sight = new();
+
+    public static TheoryData<string> Poses =>
+        [
+            "corner",
+            "back to a wall, 0.5 m",
+            "back to a wall, 0.75 m",
+            "back to a wall, 1 m",
+            "wall and van, facing the van",
+            "wall and van, facing the wall",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void Turning_the_view_right_round_him_where_there_is_little_room_never_looks_steeply_down(string pose)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        game.RunSeconds(0.5f);
+        Stand(game, pose);
+        var camera = game.Bean<ICameraManager>();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var (steep, outside) = (new List<string>(), new List<string>());
+        var steepest = 0f;
+        void Check(string doing)
+        {
+            var down = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+            steepest = MathF.Max(steepest, down);
+            var eye = camera.GetGameCameraPosition();
+            if (down > MostDown)
+                steep.Add(
+                    $"{doing}: {down:0} degrees down from {Vector3.Distance(eye, head.Position):0.00} m at {eye}"
+                );
+            var shown = camera.WorldToViewportPoint(head.Position);
+            if (shown is not { X: > 0.05f and < 0.95f, Y: > 0.05f and < 0.95f, Z: > 0 })
+                outside.Add($"{doing}: his head at {shown.X:0.00}, {shown.Y:0.00} of the picture");
+        }
+
+        sight.Watch(game, "standing", 1.5f, 0, [], () => Check("standing"));
+        if (pose == "back to a wall, 0.5 m")
+            game.Shot("camera-backed-to-wall");
+        sight.Watch(game, "turning right round", 6, 360, [], () => Check("turning right round"));
+        sight.Watch(game, "turning back", 6, -360, [], () => Check("turning back"));
+        Assert.True(
+            steep.Count == 0,
+            $"{steep.Count} of {sight.Poses} poses, at most {steepest:0} degrees: {string.Join("; ", steep.Take(6))}"
+        );
+        Assert.True(
+            outside.Count == 0,
+            $"{outside.Count} of {sight.Poses} poses: {string.Join("; ", outside.Take(6))}"
+        );
+    }
+
+    private static void Stand(Playthrough game, string pose)
+    {
+        var ground = game.Player.GetPlayerPosition().Y;
+        var (at, facing) = pose switch
+        {
+            "corner" => InsideCorner(game.Player.GetPlayerPosition()),
+            "back to a wall, 0.5 m" => BackToWall(game.Player.GetPlayerPosition(), 0.5f),
+            "back to a wall, 0.75 m" => BackToWall(game.Player.GetPlayerPosition(), 0.75f),
+            "back to a wall, 1 m" => BackToWall(game.Player.GetPlayerPosition(), 1f),
+            _ => BesideVan(game, pose.EndsWith("van")),
+        };
+        game.Player.TeleportPlayer(at.WithY(ground + 0.3f), Quaternion.LookRotation(facing));
+        game.RunSeconds(0.8f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>A spot a step from both walls of the inside corner of a building nearest the point, facing out of it.</summary>
+    private static (Vector3 At, Vector3 Facing) InsideCorner(Vector3 from)
+    {
+        const float Off = 0.45f;
+        var (point, normal) = CameraSight.NearestWall(from, range: 80, taller: 4);
+        var along = Vector3.Cross(Vector3.Up, normal);
+        foreach (var way in (ReadOnlySpan<Vector3>)[along, -along])
+            if (
+                PhysicsWorld.Raycast(
+                    point + normal * Off + Vector3.Up,
+                    way,
+                    out var other,
+                    40,
+                    Layers.CameraObstacleMask,
+                    Triggers.Ignore
+                )
+                && MathF.Abs(Vector3.Dot(other.Normal.Flat.Normalized, normal)) < 0.2f
+            )
+            {
+                var at = (other.Point + other.Normal.Flat.Normalized * Off).WithY(point.Y);
+                return (at, (normal + other.Normal.Flat.Normalized).Normalized);
+            }
+
+        Assert.Fail($"no inside corner along the wall at {point}");
+        return default;
+    }
+
+    /// <summary>A spot so far from the nearest house's front, facing away from it.</summary>
+    private static (Vector3 At, Vector3 Facing) BackToWall(Vector3 from, float fromWall)
+    {
+        var (point, normal) = CameraSight.NearestWall(from, range: 80, taller: 4, beyond: 1);
+        return (point + normal * fromWall, normal);
+    }
+
+    /// <summary>
+    /// A van parked along the nearest wall, a metre and a half from it, and a spot in the gap between them, facing the van or the wall.
+    /// </summary>
+    private static (Vector3 At, Vector3 Facing) BesideVan(Playthrough game, bool facingVan)
+    {
+        const float Gap = 1.5f;
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 1);
+        var ground = game.Player.GetPlayerPosition().Y;
+        var along = Vector3.Cross(Vector3.Up, normal);
+        // Summoned out in the open before him, then set down along the wall.
+        game.Player.TeleportPlayer(
+            (point + normal * 6 - along * 4).WithY(ground + 0.3f),
+            Quaternion.LookRotation(along)
+        );
+        game.RunSeconds(0.5f);
+        var id = game.Summon("Vehicle/Car/Van").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
+        body.Rotation = Quaternion.LookRotation(along);
+        game.RunSeconds(0.1f);
+        body.Position += (point - hull.ClosestPoint(point.WithY(ground + 1))).Flat + normal * Gap;
+        game.RunSeconds(1f);
+        var side = hull.ClosestPoint((point + normal * 0.3f).WithY(ground + 1));
+        var gap = Vector3.Distance(side.Flat, point.Flat);
+        Assert.True(
+            gap > 0.8f && gap < 2.5f,
+            $"gap {gap} body {body.SceneObject.Name} at {body.Position} hull {hull.Bounds} wall {point} {normal} kin {body.IsKinematic}"
+        );
+        return (point.LerpTo(side, 0.5f), facingVan ? normal : -normal);
+    }
+}
