@@ -29,7 +29,8 @@ public sealed class PickupModels : IAssetPack
         Templates.Register(Follower, () => Spark(new PickupFlyTarget(), falls: false));
     }
 
-    private static SceneObject Hovering(Mesh? item)
+    /// <summary>The item turning over its soft glow, as every pickup hovers.</summary>
+    internal static SceneObject Hovering(Mesh? item)
     {
         var root = new SceneObject();
         var pivot = root.AddChild("Pivot", Vector3.Up * HoverHeight);

@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Collections;
@@ -14,6 +15,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
@@ -72,6 +74,60 @@ public sealed class CollectionPlaythroughs
         var hooks = game.Bean<Game.Core.Databases.IDatabaseManager>().GetInfo<CollectionInfo>(AchievementTypes.Hook);
         Manager(game).GetCollectionsCountsByType(hooks, out var total, out var picked);
         Assert.Equal((3, 3), (total, picked));
+    }
+
+    // A hook in the grass was found only by walking onto it. From across the park, or the pier, each kind of
+    // collectible shows by a column of light over it, which has thinned away by the time the hero stands at it.
+    [Theory]
+    [InlineData(0, "hook")]
+    [InlineData(3, "dumbbell")]
+    [InlineData(6, "rope")]
+    public void A_collectible_shows_from_afar_by_a_column_of_light_that_fades_as_the_hero_comes_up(
+        int index,
+        string kind
+    )
+    {
+        using var game = Playthrough.InCity();
+        var spot = SpawnerAt(index).Transform.Position;
+
+        // The hero some 30 m off, within the range that pickups show in, and a look from above him over whatever
+        // stands between.
+        var away = spot + Vector3.Back * 30;
+        game.Player.TeleportPlayer(away, Quaternion.Identity, true, 0);
+        game.RunSeconds(1);
+        var item = SceneSearch
+            .All<PickupObject>()
+            .Single(each => each.SceneObject.ActiveInHierarchy && (each.Transform.Position - spot).Flat.Length() < 1f);
+        var beam = item.Transform.Find("Beam")!.SceneObject;
+        var column = beam.Require<MeshRenderer>();
+        Assert.True(Shown(column) > 0.99f, $"the column shows whole from afar: {Shown(column):0.00}");
+        var (eye, middle) = (away + Vector3.Up * 14, spot + Vector3.Up * 4);
+        var lit = game.LookFrom(eye, middle).Save($"collectible-afar-{kind}");
+        beam.SetActive(false);
+        game.RunFrames(1);
+        var bare = game.LookFrom(eye, middle);
+        beam.SetActive(true);
+        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+        var lens = camera.Transform;
+        var (position, rotation) = (lens.Position, lens.Rotation);
+        lens.SetPose(eye, Quaternion.LookRotation(middle - eye));
+        var spots = Enumerable
+            .Range(0, 6)
+            .Select(step => camera.WorldToScreenPoint(spot + Vector3.Up * (2.5f + step)).XY)
+            .ToList();
+        lens.SetPose(position, rotation);
+        var yellowing = spots
+            .Select(at => Yellowness(lit.At(at)) - Yellowness(bare.At(at)))
+            .Order()
+            .ElementAt(spots.Count / 2);
+        Assert.True(yellowing > 0.08f, $"the column turns what is behind it golden by {yellowing:0.00}");
+
+        game.Player.TeleportPlayer(spot + Vector3.Back * 1.5f, Quaternion.Identity, true, 0);
+        game.RunSeconds(1);
+        Assert.True(Shown(column) < 0.2f, $"beside the collectible the column has thinned away: {Shown(column):0.00}");
+
+        static float Shown(MeshRenderer part) => part.IsActiveAndEnabled ? part.Values.Color?.A ?? 1f : 0f;
+        static float Yellowness(Color colour) => (colour.R + colour.G) / 2f - colour.B;
     }
 
     [Fact]
