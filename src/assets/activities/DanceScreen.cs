@@ -78,7 +78,10 @@ public sealed class DanceScreen : IMissionFeature
 
         AddLane(screen, view);
         AddStartPanel(screen, view);
-        var pad = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, ControlPanel.Edge, ControlPanel.Floor);
+        var pad = screen
+            .Row(ControlPanel.ButtonGap)
+            .LeftToRight()
+            .Pin(Anchor.BottomRight, ControlPanel.Edge, ControlPanel.Floor);
         for (var kind = 0; kind < Kinds.Count; kind++)
         {
             var button = new UiButton();

@@ -164,7 +164,8 @@ public sealed class CasinoScreens : IGlobalFeature
         snap.CaptionKeys[GambleType.DicesPoker] = "CasinoDicePoker";
         snap.CaptionKeys[GambleType.BlackJack] = "CasinoBlackJack";
         snap.CaptionKeys[GambleType.WheelOfFortune] = "CasinoWheel";
-        var hints = screen.Row(16, justify: Align.Center).Pin(Anchor.Bottom, 0, Theme.Margin);
+        // The arrows' buttons stand as the arrow keys do.
+        var hints = screen.Row(16, justify: Align.Center).LeftToRight().Pin(Anchor.Bottom, 0, Theme.Margin);
         snap.PreviousButton = hints
             .Button("CasinoPrevious", () => snap.Step(-1), icon: Icon.ChevronLeft)
             .Keyed(KeyTable.CasinoPrevious);

@@ -136,7 +136,7 @@ internal static class MachineFrame
         var row = bar.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named("CasinoBet");
         row.Icon(Icon.Money, 22, Controls.InkOn(ButtonKind.Plain));
         label = row.Text("", TextStyle.Strong);
-        row.Icon(Icon.ChevronRight, 20, Controls.InkOn(ButtonKind.Plain));
+        row.Icon(Icon.ChevronRight, 20, Controls.InkOn(ButtonKind.Plain)).PointingOn();
         return row.AsButton(onClick);
     }
 

@@ -11,7 +11,29 @@ public static class CanvasSystem
     private static readonly List<UiCanvas> Canvases = [];
     private static readonly UiPainter Painter = new();
 
-    static CanvasSystem() => Runtime.OnReset(Canvases.Clear);
+    static CanvasSystem() =>
+        Runtime.OnReset(() =>
+        {
+            Canvases.Clear();
+            ReadsFromTheRight = false;
+        });
+
+    /// <summary>
+    /// Whether the screens read from the right, as they do in Urdu: rows and grids then lay their children out from the
+    /// right, texts and bars that a layout places start at the right, and arrows that point the way of reading turn
+    /// round. Where a rectangle is anchored, and where a column holds its children across, stays as it is.
+    /// </summary>
+    public static bool ReadsFromTheRight
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            UiRect.LayOutEverythingAgain();
+        }
+    }
 
     /// <summary>The shown canvases, lowest first.</summary>
     public static IReadOnlyList<UiCanvas> Shown => Canvases;

@@ -116,6 +116,9 @@ public sealed class UiRect : Component
 
     internal bool IsUpright => Angle == 0 && Scale == Vector2.One;
 
+    /// <summary>Whether a row, grid or column that runs from the right has placed it, so that what it shows starts at its right.</summary>
+    internal bool IsPlacedFromTheRight => !IgnoresLayout && Parent?.Layout?.IsMirrored == true;
+
     [field: NotCopied]
     private ILayoutContent? Content { get; set; }
 
@@ -124,6 +127,12 @@ public sealed class UiRect : Component
 
     [field: NotCopied]
     private bool IsLaidOut { get; set; }
+
+    // Which round of laying out everything this rectangle was last laid out in.
+    [field: NotCopied]
+    private int LaidOutIn { get; set; }
+
+    private static int Round { get; set; }
 
     [field: NotCopied]
     private bool KnowsParts { get; set; }
@@ -173,18 +182,21 @@ public sealed class UiRect : Component
     {
         Corner = corner;
         extent = Vector2.Max(extent, Vector2.Zero);
-        if (IsLaidOut && extent == Extent)
+        if (IsLaidOut && extent == Extent && LaidOutIn == Round)
             return;
 
         Extent = extent;
         GatherParts();
-        IsLaidOut = true;
+        (IsLaidOut, LaidOutIn) = (true, Round);
         CanvasStatistics.CountLayout();
         Layout?.Arrange();
         foreach (var child in Children)
             if (Layout == null || child.IgnoresLayout)
                 child.PlaceByAnchors(extent);
     }
+
+    /// <summary>Lays every rectangle out afresh at its next place, shown or not, as when the reading direction turns.</summary>
+    internal static void LayOutEverythingAgain() => Round++;
 
     internal void InvalidateLayout()
     {

@@ -123,7 +123,7 @@ public sealed class CanvasTests : EngineTest
         }
     }
 
-    private static SKBitmap Painted()
+    internal static SKBitmap Painted()
     {
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         surface.Canvas.Clear(SKColors.Black);

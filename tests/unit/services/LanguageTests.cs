@@ -302,6 +302,16 @@ public sealed class LanguageTests
         Assert.Empty(backwards);
     }
 
+    // The screens lay out from the right in a language written from the right, and in no other: Malay, whose name in
+    // the old list is in Arabic letters, is read in Latin ones.
+    [Fact]
+    public void Only_urdu_lays_its_screens_out_from_the_right()
+    {
+        var fromTheRight = new LocalizationFileManager().AvaibleLanguages.Where(Languages.ReadsFromTheRight);
+
+        Assert.Equal([LanguageType.Ur], fromTheRight);
+    }
+
     // Malay is read in Latin letters in the game's own texts, so its name must not come in another script.
     [Fact]
     public void Every_language_is_named_in_the_script_its_own_texts_are_written_in()

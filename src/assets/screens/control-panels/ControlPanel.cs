@@ -40,8 +40,9 @@ public sealed class ControlPanel
             .Cover()
             .Backed(Color.Clear, 0, blocksPointer: true)
             .With(new LookInputCaller { FreeingKey = KeyTable.FreeMouse });
-        Movement = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomLeft, Edge, Edge);
-        Actions = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, Floor);
+        // The buttons under the thumbs stand as the hands hold them in every language.
+        Movement = Screen.Row(ButtonGap, across: Align.End).LeftToRight().Pin(Anchor.BottomLeft, Edge, Edge);
+        Actions = Screen.Row(ButtonGap, across: Align.End).LeftToRight().Pin(Anchor.BottomRight, Edge, Floor);
         Prompts = Screen.Row(ButtonGap, across: Align.End).Pin(Anchor.BottomRight, Edge, PromptRow);
     }
 

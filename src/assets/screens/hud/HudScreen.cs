@@ -86,7 +86,8 @@ public sealed class HudScreen : IMissionFeature
         AddStars(corner);
         view.Brawl = BrawlHud.AddTo(corner);
         view.QuestCounters = QuestHud.AddTo(screen, corner);
-        var kits = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8);
+        // The kits stand in the order of their keys, 1 to 4, as the digits do on the keyboard.
+        var kits = screen.Row(ControlPanel.ButtonGap).LeftToRight().Pin(Anchor.BottomLeft, Edge, UpperButtonRow + 8);
         EquipmentGauges.AddKits(kits);
         view.Messages.Floor = kits;
         cards.Floor = kits;

@@ -27,7 +27,8 @@ public sealed class RewardScreens : IGlobalFeature
         view.DefaultTitle = titles.Label("RewardTitle", TextStyle.Title, Align.Center);
         view.CustomTitle = titles.Text("", TextStyle.Heading, Align.Center).Wrapping().Wide(WindowWidth - 96).Hidden();
 
-        var strip = window.Row(8, across: Align.Center).Tall(RowHeight);
+        // The list scrolls from the left, between arrows that point the way it scrolls, in every language.
+        var strip = window.Row(8, across: Align.Center).LeftToRight().Tall(RowHeight);
         view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).SceneObject);
         var list = strip.ScrollList(12, horizontal: true).Growing();
         list.Rect.Tall(RowHeight);

@@ -37,12 +37,14 @@ public sealed class ExchangeScreen : IGlobalFeature
         var rate = window.Row(8, justify: Align.Center);
         rate.Label("ExchangeRate", TextStyle.Note);
         rate.Icon(Icon.Gem, 16, Theme.Gems);
-        rate.Text("1 =", TextStyle.Note);
+        // Apart, so that a row from the right reads the sum from its end as well: 1 gem, =, 100.
+        rate.Text("1", TextStyle.Note);
+        rate.Text("=", TextStyle.Note);
         numbers[2] = Amount(rate, Icon.Money, Theme.Money);
 
         // Each key's cap stands under its button, as on the HUD: beside them, the caps' own minus and plus pictures
-        // read as a second pair of buttons.
-        var chooser = window.Row(12, justify: Align.Center);
+        // read as a second pair of buttons. Minus, slider and plus run as the slider does, from the left.
+        var chooser = window.Row(12, justify: Align.Center).LeftToRight();
         var fewer = chooser.Column(4, across: Align.Center);
         var minus = fewer.IconButton(Icon.Minus).OnKey(KeyTable.Fewer);
         fewer.KeyCap(KeyTable.Fewer);
@@ -54,7 +56,7 @@ public sealed class ExchangeScreen : IGlobalFeature
 
         var trade = window.Row(16, justify: Align.Center);
         numbers[3] = Amount(trade, Icon.Gem, Theme.Gems);
-        trade.Icon(Icon.ChevronRight, 22, Theme.Secondary);
+        trade.Icon(Icon.ChevronRight, 22, Theme.Secondary).PointingOn();
         numbers[4] = Amount(trade, Icon.Money, Theme.Money);
 
         var after = window.Row(16, justify: Align.Center);

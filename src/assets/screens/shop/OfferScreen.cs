@@ -29,7 +29,7 @@ public sealed class OfferScreen : IMissionFeature
         var prices = words.Row(10);
         var oldCurrency = prices.Picture(null, 18);
         view.OldPriceText = prices.Text("", TextStyle.Body.In(Theme.Secondary));
-        prices.Icon(Icon.ChevronRight, 18, Theme.Secondary);
+        prices.Icon(Icon.ChevronRight, 18, Theme.Secondary).PointingOn();
         var newCurrency = prices.Picture(null, 22);
         view.NewPriceText = prices.Text("", TextStyle.Heading.In(Theme.Accent));
         var badge = words.Row(padding: new Insets(10, 4)).Backed(Theme.Danger, 8);

@@ -73,6 +73,16 @@ public static class Containers
             }
         );
 
+    /// <summary>
+    /// Keeps this row's children, and all inside them, from left to right where the screens read from the right: the
+    /// buttons of the arrow keys stand as the keys do on the keyboard, and those under the thumbs as the hands hold them.
+    /// </summary>
+    public static UiRect LeftToRight(this UiRect rect)
+    {
+        rect.Require<UiLayout>().KeepsLeftToRight = true;
+        return rect;
+    }
+
     /// <summary>Empty room that pushes its neighbours apart.</summary>
     public static UiRect Spacer(this UiRect parent) => parent.Child("Spacer").Growing();
 
@@ -129,6 +139,9 @@ public static class Containers
         var content = horizontal
             ? window.Row(spacing, new Insets(0, 0, 0, ScrollBarRoom), Align.Stretch)
             : window.Column(spacing, new Insets(0, 0, ScrollBarRoom, 0));
+        // A strip scrolls from its left edge, so its tiles keep their order from the left in every language.
+        if (horizontal)
+            content.LeftToRight();
         content.AnchorMax = horizontal ? Vector2.UnitY : Vector2.UnitX;
         (content.FitsWidth, content.FitsHeight) = (horizontal, !horizontal);
 

@@ -54,8 +54,20 @@ public static class Displays
         return text;
     }
 
-    public static UiImage Icon(this UiRect parent, Icon icon, float size = 24, Color? color = null) =>
-        parent.Picture(Icons.Get(icon), size, color ?? Theme.Text);
+    /// <summary>An icon of the set. The back arrow turns round where the screens read from the right.</summary>
+    public static UiImage Icon(this UiRect parent, Icon icon, float size = 24, Color? color = null)
+    {
+        var image = parent.Picture(Icons.Get(icon), size, color ?? Theme.Text);
+        image.TurnsWithReading = icon == IconSet.Icon.Back;
+        return image;
+    }
+
+    /// <summary>Lets an arrow that points on to what follows, as from a price to the next, turn with the reading.</summary>
+    public static UiImage PointingOn(this UiImage arrow)
+    {
+        arrow.TurnsWithReading = true;
+        return arrow;
+    }
 
     public static UiImage Picture(this UiRect parent, Sprite? sprite, float size, Color? tint = null) =>
         parent.Child("Picture").Sized(size, size).With(new UiImage { Sprite = sprite, Color = tint ?? Color.White });

@@ -57,6 +57,15 @@ public abstract class FillableGraphic : Graphic
         set => field = Scalar.Clamp01(value);
     } = 1;
 
+    /// <summary>A bar that a layout from the right has placed fills from its right, as its row runs.</summary>
+    private FillMethod Way =>
+        FillMethod switch
+        {
+            FillMethod.FromLeft when Rect.IsPlacedFromTheRight => FillMethod.FromRight,
+            FillMethod.FromRight when Rect.IsPlacedFromTheRight => FillMethod.FromLeft,
+            _ => FillMethod,
+        };
+
     protected internal sealed override void Paint(UiPainter painter, Vector2 size)
     {
         if (FillAmount >= 1)
@@ -66,7 +75,7 @@ public abstract class FillableGraphic : Graphic
         else if (FillAmount > 0)
         {
             painter.Canvas.Save();
-            painter.ClipToFill(size, FillMethod, FillAmount, sector ??= new SectorPath());
+            painter.ClipToFill(size, Way, FillAmount, sector ??= new SectorPath());
             PaintWhole(painter, size);
             painter.Canvas.Restore();
         }
@@ -77,7 +86,7 @@ public abstract class FillableGraphic : Graphic
     /// <summary>Adds how much of it is shown, for <see cref="Graphic.AddLook"/>.</summary>
     protected void AddFill(ref LookHash look)
     {
-        look.Add((int)FillMethod);
+        look.Add((int)Way);
         look.Add(FillAmount);
     }
 

@@ -10,6 +10,11 @@ public sealed class UiImage : FillableGraphic
 
     public bool PreserveAspect { get; set; } = true;
 
+    /// <summary>Points the way that the screens read, as a back arrow does: drawn turned round where they read from the right.</summary>
+    public bool TurnsWithReading { get; set; }
+
+    private bool IsTurned => TurnsWithReading && CanvasSystem.ReadsFromTheRight;
+
     protected override void PaintWhole(UiPainter painter, Vector2 size)
     {
         if (Sprite?.Texture.Image is not { } image)
@@ -17,6 +22,11 @@ public sealed class UiImage : FillableGraphic
 
         var source = SKRect.Create(Sprite.Region.X, Sprite.Region.Y, Sprite.Region.Width, Sprite.Region.Height);
         var target = SKRect.Create(size.X, size.Y);
+        if (IsTurned)
+        {
+            painter.Canvas.Save();
+            painter.Canvas.Scale(-1, 1, size.X / 2, 0);
+        }
         if (Sprite.Border != Vector4.Zero)
             PaintSliced(painter, image, source, size, Sprite.Border);
         else
@@ -27,12 +37,15 @@ public sealed class UiImage : FillableGraphic
                 Color,
                 Sprite.Texture is RenderTexture
             );
+        if (IsTurned)
+            painter.Canvas.Restore();
     }
 
     protected internal override bool AddLook(ref LookHash look)
     {
         AddFill(ref look);
         look.Add(PreserveAspect);
+        look.Add(IsTurned);
         look.AddIdentity(Sprite);
         return Sprite is null || AddPicture(ref look, Sprite.Texture);
     }

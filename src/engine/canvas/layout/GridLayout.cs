@@ -34,7 +34,7 @@ public sealed class GridLayout : UiLayout
                 continue;
 
             var (row, column) = Math.DivRem(index++, columns);
-            child.Place(corner + new Vector2(column, row) * (cell + new Vector2(Spacing)), cell);
+            Place(child, corner + new Vector2(column, row) * (cell + new Vector2(Spacing)), cell);
         }
     }
 

@@ -38,7 +38,7 @@ public abstract class StackLayout : UiLayout
     }
 }
 
-/// <summary>Children from left to right.</summary>
+/// <summary>Children from left to right, or from the right where the screens read that way.</summary>
 public sealed class RowLayout : StackLayout
 {
     private protected override float Length(UiRect child, float breadth) => child.PreferredWidth();
@@ -65,7 +65,7 @@ public sealed class RowLayout : StackLayout
 
             var width = child.PreferredWidth() + child.Grow * share;
             var height = Across == Align.Stretch ? room.Y : child.PreferredHeight(width);
-            child.Place(corner + new Vector2(x, Lead(Across, room.Y - height)), new Vector2(width, height));
+            Place(child, corner + new Vector2(x, Lead(Across, room.Y - height)), new Vector2(width, height));
             x += width + Spacing;
         }
     }
@@ -74,6 +74,8 @@ public sealed class RowLayout : StackLayout
 /// <summary>Children from top to bottom.</summary>
 public sealed class ColumnLayout : StackLayout
 {
+    private protected override bool TurnsRound => false;
+
     private protected override float Length(UiRect child, float breadth) =>
         child.PreferredHeight(WidthOf(child, breadth));
 
@@ -98,7 +100,7 @@ public sealed class ColumnLayout : StackLayout
 
             var width = WidthOf(child, room.X);
             var height = child.PreferredHeight(width) + child.Grow * share;
-            child.Place(corner + new Vector2(Lead(Across, room.X - width), y), new Vector2(width, height));
+            Place(child, corner + new Vector2(Lead(Across, room.X - width), y), new Vector2(width, height));
             y += height + Spacing;
         }
     }

@@ -52,6 +52,31 @@ public abstract class UiLayout : UiPart, ILayoutContent
         set => ChangeLayout(ref field, value);
     }
 
+    /// <summary>
+    /// Keeps its children, and every layout inside them, from left to right even when the screens read from the right:
+    /// for controls that stand as the keys or the hands do, such as the arrows' buttons, or a strip that scrolls from
+    /// its left edge.
+    /// </summary>
+    public bool KeepsLeftToRight
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
+    /// <summary>Whether it runs from the right: a row or a grid then lays its children out from there.</summary>
+    internal bool IsMirrored
+    {
+        get
+        {
+            if (!CanvasSystem.ReadsFromTheRight)
+                return false;
+            for (var rect = Rect; rect != null; rect = rect.Parent)
+                if (rect.Layout is { KeepsLeftToRight: true })
+                    return false;
+            return true;
+        }
+    }
+
     float ILayoutContent.PreferredWidth() => ContentWidth() + Padding.Total.X;
 
     float ILayoutContent.PreferredHeight(float width) => ContentHeight(width - Padding.Total.X) + Padding.Total.Y;
@@ -65,6 +90,19 @@ public abstract class UiLayout : UiPart, ILayoutContent
             Align.End => spare,
             _ => 0,
         };
+
+    /// <summary>
+    /// Whether its children change places when it runs from the right. A column's do not: across it they keep to the
+    /// side its anchors hold, as a feed at the screen's left edge must.
+    /// </summary>
+    private protected virtual bool TurnsRound => true;
+
+    /// <summary>Places a child where it goes from the left, or as far from the right where the layout turns round.</summary>
+    private protected void Place(UiRect child, Vector2 corner, Vector2 extent) =>
+        child.Place(
+            TurnsRound && IsMirrored ? corner with { X = Rect.Extent.X - corner.X - extent.X } : corner,
+            extent
+        );
 
     private protected abstract float ContentWidth();
 

@@ -125,7 +125,7 @@ public sealed class UiText : Graphic, ILayoutContent
         look.Add(FontSize);
         look.Add(MinFontSize);
         look.Add(Wraps);
-        look.Add((int)Horizontal);
+        look.Add((int)Side);
         look.Add((int)Vertical);
         look.Add(OutlineColor);
         look.Add(OutlineWidth);
@@ -152,11 +152,16 @@ public sealed class UiText : Graphic, ILayoutContent
     private Color Faded(Color color) => color with { A = color.A * Color.A };
 
     /// <summary>
-    /// A paragraph, a wrapping text in the body's weight, starts at the side that it is read from even when it is short
-    /// enough for one line, so that an Urdu message begins at the right as its longer neighbours do. Bold names and
-    /// headings that may wrap, and labels that never do, stay beside their icons where the layout has put them.
+    /// A text that a layout from the right has placed starts at the right, whatever its script, as its row now does.
+    /// Elsewhere a paragraph, a wrapping text in the body's weight, starts at the side that it is read from even when it
+    /// is short enough for one line, so that an Urdu message begins at the right as its longer neighbours do; bold names
+    /// and headings that may wrap, and labels that never do, stay beside their icons where their anchors put them.
     /// </summary>
-    private Align Side => Wraps && !Bold && Horizontal == Align.Start && Shaped.IsRightToLeft ? Align.End : Horizontal;
+    private Align Side =>
+        Horizontal != Align.Start ? Horizontal
+        : Rect.IsPlacedFromTheRight ? Align.End
+        : Wraps && !Bold && Shaped.IsRightToLeft ? Align.End
+        : Align.Start;
 
     private TextBlock SetIn(Vector2 room)
     {

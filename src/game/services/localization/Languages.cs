@@ -37,6 +37,9 @@ public static class Languages
         };
     }
 
+    /// <summary>Whether the language is written from the right, as Urdu is, so that its screens lay out from the right.</summary>
+    public static bool ReadsFromTheRight(LanguageType language) => CultureOf(language).TextInfo.IsRightToLeft;
+
     /// <summary>The culture whose rules of case and of numbers the language follows; the invariant one for none.</summary>
     public static CultureInfo CultureOf(LanguageType language) =>
         language == LanguageType.None

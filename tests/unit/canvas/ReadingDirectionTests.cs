@@ -1,0 +1,175 @@
+using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Testing;
+using SkiaSharp;
+
+namespace Brightwater.UnitTests.Canvas;
+
+/// <summary>Screens that read from the right, as Urdu's do: what the layouts turn round and what they leave.</summary>
+public sealed class ReadingDirectionTests : EngineTest
+{
+    private const float Width = 400;
+
+    private readonly UiRect root;
+
+    public ReadingDirectionTests() => root = new SceneObject("Canvas").AddCanvas();
+
+    // In Urdu a heading's icon stood at its left and a window's buttons ran from the left, as in English. Each case
+    // gives where its marked child starts when the screens read from the left, and from the right. A column keeps its
+    // children at the side its anchors hold. A screen built and hidden in English is laid out afresh when it is shown
+    // after the language has turned.
+    [Theory]
+    [InlineData("heading's icon", 10, 366)]
+    [InlineData("first of a row of buttons", 0, 320)]
+    [InlineData("window's main action", 300, 0)]
+    [InlineData("narrow child of a column", 10, 10)]
+    [InlineData("first cell of a grid", 0, 272)]
+    [InlineData("button under the thumbs", 0, 0)]
+    [InlineData("child of a row inside the thumbs' row", 0, 0)]
+    public void Rows_columns_and_grids_start_at_the_right_where_the_screens_read_from_it(
+        string child,
+        float fromTheLeft,
+        float fromTheRight
+    )
+    {
+        var box = root.Child("Box").Sized(Width, 200).Pin(Anchor.TopLeft);
+        var marked = Build(box, child);
+        RunFrames();
+        Assert.Equal(fromTheLeft, marked.Corner.X, 0.01f);
+
+        box.SceneObject.SetActive(false);
+        CanvasSystem.ReadsFromTheRight = true;
+        RunFrames();
+        box.SceneObject.SetActive(true);
+        RunFrames();
+        Assert.Equal(fromTheRight, marked.Corner.X, 0.01f);
+
+        CanvasSystem.ReadsFromTheRight = false;
+        RunFrames();
+        Assert.Equal(fromTheLeft, marked.Corner.X, 0.01f);
+    }
+
+    // A label in a cell that a row from the right has placed starts at the cell's right, beside the icon that now
+    // stands there, whatever its script, as one across a column does, and a bar fills from its right; held by its
+    // anchors, either stays as drawn.
+    [Theory]
+    [InlineData("label", false, false, false)]
+    [InlineData("label", true, false, true)]
+    [InlineData("label", true, true, false)]
+    [InlineData("label in a column", true, false, true)]
+    [InlineData("bar", false, false, false)]
+    [InlineData("bar", true, false, true)]
+    [InlineData("bar", true, true, false)]
+    public void What_a_row_from_the_right_places_starts_at_the_right_of_its_cell(
+        string what,
+        bool fromTheRight,
+        bool anchored,
+        bool atRight
+    )
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        var row = (what.EndsWith("column") ? root.Column(0) : root.Row(0)).Sized(Width, 40).Pin(Anchor.TopLeft);
+        UiRect cell;
+        if (what.StartsWith("label"))
+        {
+            cell = row.Text("Score").Growing().Rect;
+        }
+        else
+        {
+            var bar = row.Bar(Color.White, 40).Growing();
+            bar.FillAmount = 0.25f;
+            cell = bar.Rect;
+        }
+        if (anchored)
+            cell.Cover();
+        var inked = InkedColumns(CanvasTests.Painted(), 0, 40, what == "bar" ? 250 : 128);
+
+        Assert.NotEmpty(inked);
+        Assert.True(
+            atRight ? inked[^1] > Width - 10 && inked[0] > Width / 2 : inked[0] < 10 && inked[^1] < Width / 2,
+            $"inked {inked[0]} to {inked[^1]}"
+        );
+    }
+
+    // The back arrow points the way that the screens read back; a plain picture stays as it is drawn.
+    [Theory]
+    [InlineData(Icon.Back, false, true)]
+    [InlineData(Icon.Back, true, false)]
+    [InlineData(Icon.ChevronLeft, true, true)]
+    public void The_back_arrow_points_to_the_right_where_the_screens_read_from_it(
+        Icon icon,
+        bool fromTheRight,
+        bool pointsLeft
+    )
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        root.Child().Sized(64, 64).Pin(Anchor.TopLeft).Icon(icon, 64, Color.White).Rect.Cover();
+        var picture = CanvasTests.Painted();
+
+        var left = Inked(picture, 0, 32);
+        var right = Inked(picture, 32, 64);
+        Assert.True(pointsLeft ? left > right : right > left, $"{left} pixels inked at the left, {right} at the right");
+    }
+
+    private static UiRect Build(UiRect box, string child)
+    {
+        switch (child)
+        {
+            case "heading's icon":
+            {
+                var heading = box.Row(12, new Insets(10, 0)).Wide(Width);
+                var icon = heading.Icon(Icon.Star, 24).Rect;
+                heading.Text("Title").Growing();
+                return icon;
+            }
+            case "first of a row of buttons" or "window's main action":
+            {
+                var buttons = box.Row(12).Wide(Width);
+                var first = buttons.Child("Cancel").Sized(80, 40);
+                buttons.Spacer();
+                var main = buttons.Child("Confirm").Sized(100, 40);
+                return child == "window's main action" ? main : first;
+            }
+            case "narrow child of a column":
+                return box.Column(across: Align.Start, padding: new Insets(10, 0, 0, 0))
+                    .Wide(Width)
+                    .Child()
+                    .Sized(100, 30);
+            case "first cell of a grid":
+            {
+                var grid = box.Grid(3, 50).Wide(Width);
+                var first = grid.Child("1");
+                grid.Child("2");
+                return first;
+            }
+            default:
+            {
+                var thumbs = box.Row(12).LeftToRight().Wide(Width);
+                var button = thumbs.Child("Left").Sized(60, 60);
+                thumbs.Spacer();
+                thumbs.Child("Right").Sized(60, 60);
+                if (child == "button under the thumbs")
+                    return button;
+
+                var inner = thumbs.Row().Wide(100);
+                var inside = inner.Child("Inside").Sized(30, 30);
+                inner.Child("Beside").Sized(30, 30);
+                return inside;
+            }
+        }
+    }
+
+    private static List<int> InkedColumns(SKBitmap picture, int top, int height, int brightness = 128) =>
+        [
+            .. Enumerable
+                .Range(0, (int)Width)
+                .Where(x => Enumerable.Range(top, height).Any(y => picture.GetPixel(x, y).Red > brightness)),
+        ];
+
+    private static int Inked(SKBitmap picture, int fromX, int toX) =>
+        Enumerable
+            .Range(fromX, toX - fromX)
+            .Sum(x => Enumerable.Range(0, 64).Count(y => picture.GetPixel(x, y).Red > 128));
+}
