@@ -47,6 +47,9 @@ public static class TutorialQuest
     /// </summary>
     public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
 
+    /// <summary>Seconds between the bully's fall and the lent pistol in hand.</summary>
+    public const float AfterTheFight = 1.5f;
+
     /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
     public const float GetOutRadius = QuestSteps.BrakingRoom;
 
@@ -72,9 +75,12 @@ public static class TutorialQuest
                 var bully = q.At(BullyPlace, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 bully.SpawnsNPC.Add(Npc(bully, Bully, BullyPlace));
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
-                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
                 // A brawl in the street brings the police; the tutorial is no place for a chase.
                 q.Do(new ClearCriminalTask());
+                // A beat while the bully lies there before the pistol and its hint come. The left button both punches
+                // and shoots, and a new player is still hammering it as the bully falls: the clicks meant for him fired
+                // the lent pistol into the street and counted as the shooting step, whose hint went before it was read.
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = AfterTheFight });
 
                 // Counted rounds, so that its clip runs dry and the reload can be shown.
                 q.Do(
@@ -85,6 +91,7 @@ public static class TutorialQuest
                         InfinityAmmo = false,
                     }
                 );
+                q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
                 var friends = q.At(FriendPlaces[0], new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
                 for (var i = 0; i < Friends.Length; i++)
                     friends.SpawnsNPC.Add(Npc(friends, Friends[i], FriendPlaces[i], NPCBehaviourType.QwestNPC1));

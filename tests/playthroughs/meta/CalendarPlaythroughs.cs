@@ -79,6 +79,19 @@ public sealed class CalendarPlaythroughs
         Assert.False(cells[0].Bonus!.ActiveInHierarchy, "day 1 has nothing besides");
         Assert.True(cells[1].Bonus!.ActiveInHierarchy, "day 2 shows what it gives besides");
         Assert.Equal(("x3", "+250"), (cells[1].BaseCell.RewardText.Text, cells[1].BonusText!.Text));
+        // Every day's picture stands on one line, and the glow behind today's ends above what it gives besides.
+        var (plain, today) = (cells[0].BaseCell.RewardImage.Rect, cells[1].BaseCell.RewardImage.Rect);
+        Assert.Equal(plain.ScreenCenter.Y, today.ScreenCenter.Y, 1f);
+        var (glow, besides) = (cells[1].BaseCell.LightningItem!.Rect, cells[1].BonusText!.Rect);
+        // Screen pixels count up from the lower left.
+        var (glowBottom, besidesTop) = (
+            glow.ScreenCenter.Y - glow.Extent.Y / 2,
+            besides.ScreenCenter.Y + besides.Extent.Y / 2
+        );
+        Assert.True(
+            glowBottom >= besidesTop - 0.5f,
+            $"the glow reaches down to {glowBottom}, the line's top is {besidesTop}"
+        );
         game.Shot("rewards-calendar-day-2");
         money = game.Bean<IStorageManager>().Money;
         game.Press(Key.Enter);

@@ -68,6 +68,7 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(view.PhoneSpeechImage.SceneObject.ActiveInHierarchy, "beside the phone's speech mark");
         Assert.True(view.ActorPanel.ActiveSelf, "and his name");
         game.Shot("quest-dialog-far-actor");
+        var besideTheFace = Left(view.DialogText.Rect);
 
         game.NextLine(view);
         game.RunSeconds(1.5f);
@@ -84,12 +85,15 @@ public sealed class QuestTalkPlaythroughs
             $"the name under the phone {Bottom(phone)} and within the window's bottom {Bottom(band)}: {caller.Rect.ScreenCenter}"
         );
         game.Shot("quest-dialog-far-place");
+        // The words start where they did beside the face: the talk's lines do not jump across the band by speaker.
+        Assert.Equal(besideTheFace, Left(view.DialogText.Rect), 1f);
         game.NextLine(view);
         game.RunFrames(1);
         Assert.False(view.IsActive());
 
         // Screen pixels count up from the lower left.
         static float Bottom(Engine.Canvas.UiRect rect) => rect.ScreenCenter.Y - rect.Extent.Y / 2;
+        static float Left(Engine.Canvas.UiRect rect) => rect.ScreenCenter.X - rect.Extent.X / 2;
     }
 
     [Fact]

@@ -588,18 +588,34 @@ public sealed class TutorialPlaythroughs
         game.Shot("tutorial-fight-straight");
     }
 
+    // The left button punches and shoots: the clicks still coming as the bully fell fired the lent pistol into the
+    // street and counted as the shooting step, whose hint went before it was read.
+    [Fact]
+    public void Clicks_that_go_on_as_the_bully_falls_neither_fire_the_lent_pistol_nor_pass_the_shooting_step()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        KnockDownTheBully(game);
+        for (var click = 0; click < 4; click++)
+        {
+            game.Press(Key.MouseLeft);
+            game.RunSeconds(0.25f);
+        }
+
+        game.Until(() => At(tutorial) == TutorialScenarios.Shoot, within: 3, "the fight is over");
+        game.Until(() => game.Shows("Now a pistol is in your hand"), within: 3, "the shooting step's hint shows");
+        var clip = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
+        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        Assert.Equal(clip.GetCartridgeClipSize(), clip.GetLoadedAmmo());
+    }
+
     // One with a bat had come to his elbow and stood behind him, out of the picture and out of the lent pistol's way.
     [Fact]
     public void The_bullys_friends_hold_him_at_gunpoint_from_a_few_strides_off_in_the_picture()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
-        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
-        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
-        var bully = TurfPlay.Enemies(game).Single();
-        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
-        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
-        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
+        KnockDownTheBully(game);
         game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
         Assert.Equal(TutorialScenarios.Shoot, At(tutorial));
 
@@ -773,6 +789,17 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.True(game.Shows("Options"), "the menu opens at once");
+    }
+
+    // Straight to the mark, and a punch held until the bully, one blow from down, is down.
+    private static void KnockDownTheBully(Playthrough game)
+    {
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
+        var bully = TurfPlay.Enemies(game).Single();
+        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
+        TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
+        game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
     }
 
     /// <summary>From the first step to the one by the tutorial's car, which the quest has just brought.</summary>

@@ -17,6 +17,7 @@ public sealed class CalendarScreen : IGlobalFeature
     private const float CellWidth = 142;
     private const float CellHeight = 208;
     private const float LastCellWidth = 200;
+    private const float Gap = 6;
 
     private static readonly CellColors[] Looks =
     [
@@ -84,16 +85,21 @@ public sealed class CalendarScreen : IGlobalFeature
         var nonAccepted = cell.Box(Theme.Wash, Theme.Radius).Cover();
         var current = cell.Box(Color.Clear, Theme.Radius).Cover();
         (current.BorderColor, current.BorderWidth) = (Theme.Accent, 2);
-        var lightning = cell.Box(Color.Clear, UiBox.Round)
-            .Sized(isLastDay ? 124 : 96, isLastDay ? 124 : 96)
-            .Pin(Anchor.Center, 0, -4);
         var abris = cell.Box(Theme.Hairline, UiBox.Round).Sized(width - 32, 4).Pin(Anchor.Bottom, 0, 10);
 
-        var column = cell.Column(6, new Insets(8, 12), Align.Center).Cover();
+        var column = cell.Column(Gap, new Insets(8, 12), Align.Center).Cover();
         var dayText = column.Text("", TextStyle.Small.In(Theme.Secondary), Align.Center);
         column.Spacer();
-        var picture = column.Picture(null, isLastDay ? 96 : 68);
-        var bonus = column.Row(4, across: Align.Center, justify: Align.Center).Tall(20);
+        // The glow of today's cell hugs the picture, and reaches no further below it than the gap: a disc pinned to
+        // the cell's middle lay over the line of what a day gives besides.
+        var size = isLastDay ? 96 : 68;
+        var art = column.Child("Art").Sized(size, size);
+        var lightning = art.Box(Color.Clear, UiBox.Round).Sized(size + 2 * Gap, size + 2 * Gap).Pin(Anchor.Center);
+        var picture = art.Picture(null, size).Pin(Anchor.Center);
+        // That line keeps its room on a day that gives nothing besides, so that every day's picture stands on the
+        // same line along the strip.
+        var bonusLine = column.Child("Bonus line").Sized(width - 24, 20);
+        var bonus = bonusLine.Row(4, across: Align.Center, justify: Align.Center).Cover();
         var bonusImage = bonus.Picture(null, 18);
         var bonusText = bonus.Text("", TextStyle.Small.In(Theme.Money));
         column.Spacer();

@@ -107,7 +107,9 @@ public sealed class QuestScreens : IMissionFeature
         var band = screen
             .Row(20, new Insets(Theme.Margin, DialogPadding), across: Align.Center)
             .Span(new Vector2(0, 1), new Vector2(1, 1), new Insets(40, -(DialogHeight + 24), 40, 24))
-            .AsPanel(Theme.Panel)
+            // Nearly opaque: the speaker stands in the shot right behind the band, and through a panel of the usual
+            // shade his legs showed among the words.
+            .AsPanel(Theme.Sheet)
             .EasingIn();
 
         var portrait = band.Child("Portrait").Sized(PortraitSize, PortraitSize).Backed(Theme.Well, Theme.Radius);
@@ -116,8 +118,10 @@ public sealed class QuestScreens : IMissionFeature
         view.PhoneSpeechImage = portrait.Icon(Icon.Speech, 40, Theme.Accent).Pin(Anchor.BottomRight, -6, -6);
 
         // A far speaker without a portrait: the phone stands in the portrait's place, and his name under it, so that
-        // a player who is rung up knows who is calling.
+        // a player who is rung up knows who is calling. It is as wide as the portrait, so that the words start where
+        // they do beside a face: in a talk that goes from the phone to the hero and back, they jumped to and fro.
         view.PhoneImage = band.Icon(Icon.Phone, 120, Theme.Confirm);
+        view.PhoneImage.Rect.Sized(PortraitSize, 120);
         view.PhoneCaption = view
             .PhoneImage.Rect.Text("", TextStyle.Strong.In(Theme.Confirm), Align.Center)
             .Named("Caller")
