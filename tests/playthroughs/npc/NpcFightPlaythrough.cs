@@ -45,7 +45,8 @@ public sealed class NpcFightPlaythrough
         );
     }
 
-    // Struck by the hero, or caught up in a fight where he fired a gun: both turn a brawler on him.
+    // Struck by the hero, a brawler turns on him; caught up in a fight where he fired a gun, so does one who fights
+    // whoever is in the fight, as a soldier does.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -53,7 +54,11 @@ public sealed class NpcFightPlaythrough
     {
         using var game = Playthrough.InEmptyCity(Places.Hospital, Places.Hospital.Yaw);
         var hero = game.Player;
-        var brute = game.SpawnNpc("NPC/BodyBuilder1", game.FromHero(0, 2));
+        var brute = game.SpawnNpc(
+            "NPC/BodyBuilder1",
+            game.FromHero(0, 2),
+            byGunfire ? NPCBehaviourType.ChaseAndDistanceAttack : null
+        );
         if (byGunfire)
             game.Bean<IBattlefieldManager>()
                 .RegisterSource(hero.GetPlayerID(), BfSourceType.PlayerShoot, hero.GetPlayerPosition(), 20f);
@@ -66,6 +71,28 @@ public sealed class NpcFightPlaythrough
         game.RunSeconds(6);
 
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+    }
+
+    // A shot fired in the street scares the people round it, and a brawler among them goes off as they do: one who
+    // was near as the hero fired into the air in the park set about him, and beat him to a quarter of his health.
+    [Fact]
+    public void A_brawler_near_a_shot_fired_into_the_air_keeps_away_from_the_hero()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Hospital, Places.Hospital.Yaw);
+        var hero = game.Player;
+        var brute = game.SpawnNpc("NPC/BodyBuilder1", game.FromHero(0, 3));
+        game.Arm("Weapon/Pistol/G71");
+        game.MoveMouse(new Vector2(0, 600), frames: 6);
+
+        for (var shot = 0; shot < 8; shot++)
+        {
+            game.Press(Key.MouseLeft);
+            game.RunSeconds(0.65f);
+        }
+        game.RunSeconds(4);
+
+        Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
+        Assert.True(game.DistanceTo(brute) > 10f, $"the brawler stands {game.DistanceTo(brute):F1} m off the hero");
     }
 
     [Fact]

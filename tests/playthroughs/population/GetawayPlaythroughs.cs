@@ -198,12 +198,14 @@ public sealed class GetawayPlaythroughs
 
     // A hero who stands in the plaza and takes what comes, passers-by and all, lasts a minute and a quarter or more at
     // two stars and half a minute at three: long enough at two to fight or run, and three are not to be stood up to.
-    // Whoever joins in from the street does less of it than the police. The crowd and the patrols that come differ
-    // from seed to seed, so the time is held on average as well as in each run. He went down in 61 to 73 s at two stars
-    // while the passers-by and gangsters who were drawn in fired as fast as their guns allowed and two stars sent four
-    // officers, and in 15 to 26 s before the passers-by left the beating to the officers and carried small guns. Once
-    // the officers fired from clear places, he lasted 74 to 97 s while one of the two patrols carried two pistols, and
-    // 85 to 106 s while three officers at a time let those on foot with batons fill every place before a patrol came.
+    // Whoever joins in from the street does less of it than the police, and at three stars nobody does: while they
+    // still joined in there, the passers-by did 115 of his beating to the police's 104 on one seed. The crowd and the
+    // patrols that come differ from seed to seed, so the time is held on average as well as in each run. He went down
+    // in 61 to 73 s at two stars while the passers-by and gangsters who were drawn in fired as fast as their guns
+    // allowed and two stars sent four officers, and in 15 to 26 s before the passers-by left the beating to the
+    // officers and carried small guns. Once the officers fired from clear places, he lasted 74 to 97 s while one of the
+    // two patrols carried two pistols, and 85 to 106 s while three officers at a time let those on foot with batons
+    // fill every place before a patrol came.
     [Theory]
     [InlineData(2, 5, 45f, 150f, 72f, 120f)]
     [InlineData(3, 2, 15f, 60f, 15f, 45f)]

@@ -358,6 +358,42 @@ public sealed class PursuitPlaythroughs
         Assert.InRange(closest, fewestSecondsApart, mostSecondsApart);
     }
 
+    // Three stars bring the armed officers in force, and the fight is theirs: whoever in the street was drawn into it
+    // keeps out of their way, where up to two stars he lends them a hand. In the plaza the passers-by who joined in
+    // did nearly as much of the hero's beating as the police, 115 to 104 on one seed. One whom the hero struck is in a
+    // fight of his own still.
+    [Theory]
+    [InlineData("NPC/DefaultNPC", false)]
+    [InlineData("NPC/SimpleWoman1WithGun", false)]
+    [InlineData("NPC/DefaultNPC", true)]
+    public void At_three_stars_whoever_is_drawn_in_from_the_street_leaves_the_fight_to_the_police(
+        string npc,
+        bool isStruck
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, ThreeStars);
+        var hero = game.Player;
+        hero.FreezeHp(true);
+        var stranger = game.SpawnNpc(npc, game.FromHero(0f, 2.5f));
+        if (isStruck)
+            stranger.HitMelee(
+                new HitParams(stranger.GetInstanceID(), hero.GetPlayerID(), 1f, DamageType.Blunt, stranger.Chest)
+            );
+        var blows = 0;
+        hero.AddListener<PlayerHitEvent>(blow => blows += blow.Hit.OtherId == stranger.GetInstanceID() ? 1 : 0);
+
+        game.RunSeconds(20f);
+
+        if (isStruck)
+            Assert.True(blows >= 3, $"{npc}, struck by the hero, struck back {blows} times in 20 s");
+        else
+        {
+            Assert.True(blows == 0, $"{npc} struck the wanted hero {blows} times in 20 s");
+            Assert.True(game.DistanceTo(stranger) > 15f, $"{npc} stands {game.DistanceTo(stranger):F1} m off him");
+        }
+    }
+
     [Fact]
     public void A_wanted_driver_who_stops_is_pulled_out_by_an_officer_and_told_why()
     {
@@ -403,15 +439,16 @@ public sealed class PursuitPlaythroughs
         Assert.True(firstBlowAfter >= 0.9f, $"he was struck {firstBlowAfter:F2} s after he stood up");
     }
 
-    // The officer is after a wanted man; the brawler only joined in the fight that the police had with him. Either
-    // goes about his business, which takes him away from the hero he was facing rather than on into him.
+    // The officer is after a wanted man; the brawler only joined in the fight that the police had with him, as he does
+    // up to two stars. Either goes about his business, which takes him away from the hero he was facing rather than on
+    // into him.
     [Theory]
-    [InlineData("NPC/PoliceWithShield")]
-    [InlineData("NPC/DefaultNPC")]
-    public void Whoever_set_on_the_hero_stands_down_once_he_is_no_longer_wanted(string kind)
+    [InlineData("NPC/PoliceWithShield", ThreeStars)]
+    [InlineData("NPC/DefaultNPC", TwoStars)]
+    public void Whoever_set_on_the_hero_stands_down_once_he_is_no_longer_wanted(string kind, int points)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
-        Offend(game, ThreeStars);
+        Offend(game, points);
         var fighter = game.SpawnNpc(kind, game.FromHero(0, 4));
         var hero = game.Player;
         game.Until(() => hero.GetPlayerHP() < hero.GetPlayerMaxHP(), within: 15, "he strikes the hero");

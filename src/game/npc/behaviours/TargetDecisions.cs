@@ -47,6 +47,29 @@ public sealed class TakesSidesDecision : NPCTargetDecision
         && dangerAreaManager.GetActiveDangerAreaFraction() != npc.Controller.Status.NPCInfo.Fraction;
 }
 
+/// <summary>
+/// It was only drawn into somebody else's fight: the target rule, not its graph, chose a target who never struck it,
+/// whose side its own is not at war with, away from any ground that its faction holds.
+/// </summary>
+public sealed class OnlookerDecision : NPCTargetDecision
+{
+    [Inject]
+    private IFractionManager fractionManager = null!;
+
+    [Inject]
+    private IDangerAreaManager dangerAreaManager = null!;
+
+    protected override bool Decide(NPCBehaviourController npc)
+    {
+        var faction = npc.Controller.Status.NPCInfo.Fraction;
+        return npc.Quarry == AttackTargetType.BestTarget
+            && Quarry.Best(npc) is { Transform: not null } target
+            && !npc.Controller.Status.IsWasAttackedByID(target.ID)
+            && fractionManager.GetRelation(faction, target.Fraction) != Relation.Hostile
+            && dangerAreaManager.GetActiveDangerAreaFraction() != faction;
+    }
+}
+
 /// <summary>Its best target is in a vehicle.</summary>
 public sealed class TargetInVehicleDecision : NPCTargetDecision
 {
