@@ -77,7 +77,6 @@ public sealed class PedestrianController(
     public Collider? Ground { get; private set; }
 
     private Transform Body => presenter.Transform;
-    private Vector3 SensorCentre => presenter.SensorForward.Position + Vector3.Up * KerbClearance;
 
     /// <returns>Whether a footstep is to be heard now.</returns>
     public bool UpdateProcess()
@@ -118,14 +117,15 @@ public sealed class PedestrianController(
 
     private void FollowRoad(RoadPoint point)
     {
-        if (IsAtRedLight())
+        var way = WayTo(point.Point);
+        if (IsAtRedLight(way))
             return;
 
-        if (IsObstacleAhead(SqueezedWidth))
+        if (IsObstacleAhead(way, SqueezedWidth))
         {
             // Most obstacles are people and cars, which move on by themselves; but one coming the other way waits for
             // him as he waits for them, so both step aside.
-            if (!IsOnlyOncomingPeopleAhead() || !TrySideStep())
+            if (!IsOnlyOncomingPeopleAhead(way) || !TrySideStep())
                 Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
             return;
         }
@@ -140,7 +140,7 @@ public sealed class PedestrianController(
 
     private void Detour()
     {
-        if (IsObstacleAhead())
+        if (IsObstacleAhead(WayTo(avoidPosition)))
             Wait(0.5f, State.SearchAvoidPointLeft);
         else if (Vector3.DistanceSquared(Body.Position, avoidPosition) < SqrAvoidPointReach)
             Wait(0.5f, State.WalkToNextPoint);
@@ -153,7 +153,7 @@ public sealed class PedestrianController(
     private bool TrySideStep()
     {
         Body.Rotate(Vector3.Up * SideStepDegrees);
-        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
+        if (!IsObstacleAhead(Body.Rotation) && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
         {
             Wait(0f, State.WalkToAvoidPoint);
             return true;
@@ -166,7 +166,7 @@ public sealed class PedestrianController(
     private void Search(float turnRate, State otherWay, float rest)
     {
         Body.Rotate(Vector3.Up * (turnRate * Time.Delta));
-        if (!IsObstacleAhead() && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
+        if (!IsObstacleAhead(Body.Rotation) && FindGround(presenter.SensorForward.Position, out avoidPosition, out _))
             Wait(Rng.Range(0f, LongestHesitation), State.WalkToAvoidPoint);
         else if ((searchTime -= Time.Delta) < 0f)
             Wait(rest, otherWay);
@@ -203,14 +203,27 @@ public sealed class PedestrianController(
         return isFound;
     }
 
-    private bool IsObstacleAhead(float widthShare = 1f) =>
+    /// <summary>
+    /// The way his next step goes: straight at where he is heading, while his body still turns towards it. A sensor
+    /// held the way he faced let him walk sidelong into whoever stood beside him as he turned back to his way.
+    /// </summary>
+    private Quaternion WayTo(Vector3 target) =>
+        (target - Body.Position).Flat is var flat && flat.LengthSquared() > 1e-6f
+            ? Quaternion.LookRotation(flat)
+            : Body.Rotation;
+
+    /// <summary>The sensor's box held out the given way, where it stands before him when he faces that way.</summary>
+    private Vector3 SensorCentre(Quaternion way) =>
+        Body.Position + way * presenter.SensorForward.LocalPosition + Vector3.Up * KerbClearance;
+
+    private bool IsObstacleAhead(Quaternion way, float widthShare = 1f) =>
         PhysicsWorld.CheckBox(
-            SensorCentre,
+            SensorCentre(way),
             sensorHalfExtends with
             {
                 X = sensorHalfExtends.X * widthShare,
             },
-            Body.Rotation,
+            way,
             config.ObstacleLayerMask,
             Triggers.Ignore
         );
@@ -220,26 +233,27 @@ public sealed class PedestrianController(
     /// aside. The hero and those who chase or fight are left to move as they will: he waits for them, for his step
     /// aside is blind to anyone coming from that side, and took him into the arms of the hero who sprinted at him.
     /// </summary>
-    private bool IsOnlyOncomingPeopleAhead()
+    private bool IsOnlyOncomingPeopleAhead(Quaternion way)
     {
         var count = PhysicsWorld.OverlapBox(
-            SensorCentre,
+            SensorCentre(way),
             sensorHalfExtends with
             {
                 X = sensorHalfExtends.X * SqueezedWidth,
             },
-            Body.Rotation,
+            way,
             InTheWay,
             config.ObstacleLayerMask,
             Triggers.Ignore
         );
+        var forward = way * Vector3.Forward;
         for (var i = 0; i < count; i++)
         {
             var other = InTheWay[i];
             if (
                 other.SceneObject.Layer != Layers.NPC
                 || other.SceneObject.GetInParents<DummyNPCPresenter>() is null
-                || Vector3.Dot(other.Transform.Root.Forward, Body.Forward) > OncomingDot
+                || Vector3.Dot(other.Transform.Root.Forward, forward) > OncomingDot
             )
                 return false;
         }
@@ -247,13 +261,8 @@ public sealed class PedestrianController(
     }
 
     /// <summary>A barrier holds only those who go the way it faces, so whoever is already crossing gets over.</summary>
-    private bool IsAtRedLight() =>
-        PhysicsWorld.OverlapBox(
-            SensorCentre,
-            sensorHalfExtends,
-            Body.Rotation,
-            Barriers,
-            LayerMask.Of(Layers.WalkerStop)
-        ) > 0
-        && Vector3.Dot(Barriers[0].Transform.Forward, Body.Forward) > FacingBarrierDot;
+    private bool IsAtRedLight(Quaternion way) =>
+        PhysicsWorld.OverlapBox(SensorCentre(way), sensorHalfExtends, way, Barriers, LayerMask.Of(Layers.WalkerStop))
+            > 0
+        && Vector3.Dot(Barriers[0].Transform.Forward, way * Vector3.Forward) > FacingBarrierDot;
 }
