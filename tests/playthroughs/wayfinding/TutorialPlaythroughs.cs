@@ -746,6 +746,10 @@ public sealed class TutorialPlaythroughs
         var tutorial = game.Bean<TutorialManager>();
         var window = (GameRewardView)game.Bean<IGameRewardView>();
         game.Until(window.IsActive, within: 3, "the welcome bonus shows");
+        // Nothing has been done for it yet: it greets him, where it said well done.
+        game.RunFrames(2);
+        Assert.True(game.Shows("A gift to start with"), "the window greets a new player");
+        Assert.False(game.Shows("Well done"), "and does not praise what he has not done");
 
         game.RunSeconds(16);
         Assert.True(window.IsActive(), "read for 16 s, the window is still open");
@@ -762,6 +766,12 @@ public sealed class TutorialPlaythroughs
         Assert.False(game.Shows("Go to the city"), "closing the window is no idling");
         game.RunSeconds(2);
         Assert.True(game.Shows("Go to the city"), "idle after it, he is offered the city");
+
+        // The next window that pays for something done says so again.
+        var pay = new List<StorageManager.Reward> { new("Currency/Money", 100) };
+        game.Bean<Game.Content.Activities.IRewardManager>().ShowAndGiveReward(0, pay);
+        game.RunFrames(2);
+        Assert.True(game.Shows("Well done! Your reward"), "a reward for a deed has its own title");
     }
 
     [Fact]

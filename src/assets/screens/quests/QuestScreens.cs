@@ -42,7 +42,7 @@ public sealed class QuestScreens : IMissionFeature
         var window = context.AddScreen(view).Window(RewardWidth);
         var heading = window.Row(12, justify: Align.Center);
         heading.Icon(Icon.Gift, 36, Theme.Accent);
-        heading.Label("QuestRewardTitle", TextStyle.Title).Growing();
+        view.Title = heading.Label(GameRewardView.TitleKey, TextStyle.Title).Growing().Rect.Require<LocalizedText>();
         var items = window.Column(10).Named("Rewards");
         view.ItemsParent = items;
         view.ItemTemplate = RewardLine(items);

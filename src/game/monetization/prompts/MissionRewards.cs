@@ -7,7 +7,13 @@ namespace Brightwater.Game.Monetization.Prompts;
 /// <summary>Shows granted rewards in the mission's reward window.</summary>
 public static class MissionRewards
 {
-    public static void Show<T>(IGameRewardView view, IStorageManager storage, IReadOnlyList<T> rewards)
+    /// <param name="titleKey">The window's heading, or null for the reward's own.</param>
+    public static void Show<T>(
+        IGameRewardView view,
+        IStorageManager storage,
+        IReadOnlyList<T> rewards,
+        string? titleKey = null
+    )
         where T : StorageManager.Reward
     {
         List<RewardItem> items = [];
@@ -15,6 +21,8 @@ public static class MissionRewards
         if (items.Count == 0)
             return;
         view.Open();
+        if (titleKey is not null)
+            view.SetTitle(titleKey);
         foreach (var item in items)
             view.AddRewardItem(item);
     }

@@ -24,6 +24,9 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
 {
     public const string SceneBonusPrefixKey = "SceneBonus";
 
+    /// <summary>The reward window's heading over a welcome bonus.</summary>
+    public const string WelcomeTitleKey = "WelcomeBonusTitle";
+
     [Inject]
     private IPreferenceManager preferenceManager = null!;
 
@@ -61,6 +64,7 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
         foreach (var reward in bonuses)
             storageManager.GiveReward(reward);
         preferenceManager.SaveValue(bonusKey, true);
-        MissionRewards.Show(gameRewardView, storageManager, bonuses);
+        // Nothing has been done yet for it: the window greets him rather than saying well done.
+        MissionRewards.Show(gameRewardView, storageManager, bonuses, WelcomeTitleKey);
     }
 }

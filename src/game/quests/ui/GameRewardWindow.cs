@@ -6,6 +6,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
@@ -116,6 +117,9 @@ public sealed class GameRewardUiController
 /// <summary>The reward window: a line per reward, each counting up to its amount, a close button and the ad button.</summary>
 public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListener
 {
+    /// <summary>The heading of a window that pays for something done.</summary>
+    public const string TitleKey = "QuestRewardTitle";
+
     private readonly List<RewardItemView> shownLines = [];
 
     [Inject]
@@ -132,6 +136,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
 
     public SceneObject AdsButton { get; set; } = null!;
 
+    /// <summary>The window's heading; null in a window without one.</summary>
+    public LocalizedText? Title { get; set; }
+
     public IReadOnlyList<RewardItemView> Lines => shownLines;
 
     public override ViewType GetViewType() => ViewType.PopUp;
@@ -143,8 +150,11 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
         foreach (var line in shownLines)
             line.SceneObject.Destroy();
         shownLines.Clear();
+        Title?.Key = TitleKey;
         base.Open();
     }
+
+    public void SetTitle(string titleKey) => Title?.Key = titleKey;
 
     public void AddRewardItem(RewardItem item)
     {

@@ -28,6 +28,9 @@ public interface IGameRewardView : IView
 
     /// <summary>The ad button's click, passed to the controller.</summary>
     void DoubleRewardClick();
+
+    /// <summary>Heads the open window with this text's key; each opening starts under the reward's own title.</summary>
+    void SetTitle(string titleKey);
 }
 
 /// <summary>The logic of the window that counts a rated run's score up and lights its stars.</summary>
