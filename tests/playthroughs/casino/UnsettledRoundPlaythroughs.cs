@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
@@ -11,12 +12,20 @@ namespace Brightwater.Playthroughs.Casino;
 /// <summary>A game killed in the middle of a round, whose stake or prize is already on disk or on the screen.</summary>
 public sealed class UnsettledRoundPlaythroughs
 {
+    /// <summary>
+    /// Each machine killed at the moment its round is seen and could still be played on: the reels turning, the hand
+    /// face up before the draw, the dice and the cards at the player's choice. The next start plays the round out as
+    /// the rules would with no more choices of his, so that the kill never does better for him than playing on.
+    /// </summary>
     [Theory]
     [InlineData(GambleType.SlotMachine, "CasinoSpin")]
     [InlineData(GambleType.Poker, "CasinoDeal")]
     [InlineData(GambleType.DicesPoker, "CasinoDeal")]
     [InlineData(GambleType.BlackJack, "CasinoDeal")]
-    public void A_round_cut_off_by_a_kill_gives_its_stake_back_once_at_the_next_start(GambleType kind, string play)
+    public void A_round_cut_off_by_a_kill_is_played_out_once_at_the_next_start_as_the_rules_play_it(
+        GambleType kind,
+        string play
+    )
     {
         using var game = Playthrough.InCity();
         var storage = game.Bean<IStorageManager>();
@@ -26,51 +35,111 @@ public sealed class UnsettledRoundPlaythroughs
         CasinoPlay.DismissHelp(game);
         game.Click("CasinoBet");
         game.Click(play);
-        game.RunSeconds(0.5f);
+        var due = WhenSeen(game, kind);
         var stake = 5000 - storage.GetItemCount(CasinoPlay.Money);
         Assert.True(stake > 0, $"the {kind} round under way has taken its stake");
 
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
-        storage = game.Bean<IStorageManager>();
-        Assert.Equal(5000, storage.GetItemCount(CasinoPlay.Money));
         var card = Assert.Single(
             game.Bean<IGameNotificationsManager>().Notifications,
-            card => card.Name.Key as string == GambleMachine.StakeReturnedTitleKey
+            card => card.Name.Key as string == GambleMachine.RoundPlayedOutTitleKey
         );
-        Assert.Equal(stake, card.Text.Args![1]);
-        Assert.True(game.Shows("back in your purse"), "the card that says so stands on the screen");
+        var paid = card.Text.Key as string == GambleMachine.RoundPlayedOutWonKey ? (int)card.Text.Args![1] : 0;
+        Assert.Equal(5000 - stake + paid, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+        if (due is { } drawn)
+            Assert.Equal(drawn(stake), paid);
+        else
+            Assert.Contains(paid, new[] { 0, stake, 2 * stake, 3 * stake });
+        Assert.True(
+            game.Shows(paid > 0 ? $"It paid {paid}" : $"stake of {stake} is lost"),
+            "the card stands on the screen"
+        );
         if (kind == GambleType.BlackJack)
-            game.Shot("casino-stake-returned");
+            game.Shot("casino-round-played-out");
 
-        // Given back, the stake is no longer in play: neither a kill nor a quit gives it back again.
+        // Played out, the round is over: neither a kill nor a quit plays it again.
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
-        Assert.Equal(5000, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
+        Assert.Equal(5000 - stake + paid, game.Bean<IStorageManager>().GetItemCount(CasinoPlay.Money));
     }
 
-    [Fact]
-    public void A_wheel_prize_left_unclaimed_by_a_kill_is_granted_once_at_the_next_start()
+    /// <summary>
+    /// Runs the round to the moment its player sees it and could play on, and gives, where the round's outcome is drawn
+    /// by then, what it pays for a stake.
+    /// </summary>
+    static Func<int, int>? WhenSeen(Playthrough game, GambleType kind)
+    {
+        switch (kind)
+        {
+            case GambleType.SlotMachine:
+                game.RunSeconds(0.5f);
+                var slots = (SlotMachine)game.Bean<ISlotMachine>();
+                var reels = new WinSlotsCombination.SlotCombination
+                {
+                    Slots = [.. ((SlotMachineView)game.Bean<ISlotMachineView>()).Combination],
+                };
+                Assert.True(((SlotMachineView)game.Bean<ISlotMachineView>()).IsRotating, "the reels still turn");
+                return stake =>
+                    slots
+                        .WinSlotsCombinations.FirstOrDefault(row => row.Combination.Equals(reels))
+                        ?.GetPrize(stake, slots.Bets)
+                    ?? 0;
+            case GambleType.Poker:
+                var table = (PokerMachineView)game.Bean<IPokerMachineView>();
+                game.Until(() => table.Move == 1 && !table.IsWaiting, within: 3, "the hand face up before the draw");
+                var hand = CardCombinationManager.CheckCombination(table.Cards);
+                var poker = (PokerMachine)game.Bean<IPokerMachine>();
+                return stake =>
+                    poker.CardCombinationManager.GetCurrentWinnerCombination(hand)?.GetPrize(stake, poker.Bets) ?? 0;
+            case GambleType.DicesPoker:
+                var dice = (DicesPokerMachine)game.Bean<IDicesPokerMachine>();
+                game.Until(() => dice.AwaitsPlayer, within: 10, "the player's choice after the dealer's throw");
+                return null;
+            default:
+                var cards = (BlackJackMachine)game.Bean<IBlackJackMachine>();
+                game.Until(
+                    () => cards.PlayerCards.Count == 2 && cards.EnemyCards.Count == 1 && !cards.IsDealing,
+                    within: 5,
+                    "the player's choice"
+                );
+                return null;
+        }
+    }
+
+    /// <summary>The prize is drawn before the wheel turns: killed while it slows, the spin is spent and the prize kept.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wheel_prize_left_unclaimed_by_a_kill_is_granted_once_at_the_next_start(bool atRest)
     {
         using var game = Playthrough.InCity();
         var (view, manager) = WheelPlaythroughs.OpenCasinoWheel(game);
         var prize = manager.CurrentReward!.Reward;
         game.Click("CasinoWheelStart");
         game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
-        game.Click("CasinoStop");
-        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
-        game.RunFrames(2);
+        if (atRest)
+        {
+            game.Click("CasinoStop");
+            game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+            game.RunFrames(2);
+        }
 
         var after = KillAndFindGranted(game, prize.RewardName);
-        game.Shot("casino-wheel-prize-kept");
+        if (atRest)
+            game.Shot("casino-wheel-prize-kept");
+        var wheel = (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>();
+        Assert.True(wheel.CurrentTimerValue < wheel.PeriodOfPlay, "the spin is spent: the next waits its day");
 
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
         Assert.Equal(after, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
     }
 
-    [Fact]
-    public void The_city_wheels_prize_left_unclaimed_by_a_kill_is_granted_at_the_next_start()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_city_wheels_prize_left_unclaimed_by_a_kill_is_granted_at_the_next_start(bool atRest)
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = GameWheelPlaythrough.OfferWheel(game);
@@ -78,9 +147,14 @@ public sealed class UnsettledRoundPlaythroughs
         game.RunSeconds(0.5f);
         // The first back key closes the spin's advert, the second stops the wheel.
         game.Press(Key.Escape);
-        game.Press(Key.Escape);
-        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
-        game.RunFrames(2);
+        if (atRest)
+        {
+            game.Press(Key.Escape);
+            game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
+            game.RunFrames(2);
+        }
+        else
+            Assert.NotEqual(WheelState.Stopped, wheel.CurrentState);
         var prize = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).CurrentReward!.Reward;
 
         KillAndFindGranted(game, prize.RewardName);

@@ -135,7 +135,7 @@ public sealed class CasinoRulesTests : EngineTest
     private static WinSlotsCombination.SlotCombination Pattern(string slots) =>
         new() { Slots = [.. slots.Split(' ').Select(Enum.Parse<Slot>)] };
 
-    private static (int, Suits)[] Cards(string hand) =>
+    internal static (int, Suits)[] Cards(string hand) =>
         [
             .. hand.Split(' ')
                 .Select(card =>

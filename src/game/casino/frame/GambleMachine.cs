@@ -12,16 +12,24 @@ namespace Brightwater.Game.Casino.Frame;
 
 /// <summary>
 /// What the four machines share: their currency, ladder, page icon, start, the win doubled by an advert, and the
-/// stakes of a round under way, which are kept on disk with the purse until the round is settled. A game that ends
-/// in the middle of a round, closed by a crash or by the system, gives those stakes back at its next start.
+/// round under way, whose stakes and whatever it has drawn are kept on disk with the purse until it is settled. A game
+/// that ends in the middle of a round, closed by a crash or by the system, plays that round to its end at its next
+/// start as the rules would, with no more choices of the player's: a kill can never do better for him than playing on,
+/// and what he was shown as taken or drawn is never lost.
 /// </summary>
 public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
 {
     /// <summary>Where the stakes of a round not yet settled are kept, followed by the game's kind.</summary>
     public const string StakeInPlayKey = "CasinoStakeInPlay/";
 
+    /// <summary>Where what the round not yet settled has drawn is kept, followed by the game's kind.</summary>
+    public const string RoundInPlayKey = "CasinoRoundInPlay/";
+
     public const string StakeReturnedTitleKey = "CasinoStakeReturnedTitle";
     public const string StakeReturnedKey = "CasinoStakeReturned";
+    public const string RoundPlayedOutTitleKey = "CasinoRoundPlayedOutTitle";
+    public const string RoundPlayedOutWonKey = "CasinoRoundPlayedOutWon";
+    public const string RoundPlayedOutLostKey = "CasinoRoundPlayedOutLost";
 
     [Inject]
     private IPreferenceManager preferenceManager = null!;
@@ -68,26 +76,73 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
 
     public Sprite? GetIcon() => Icon;
 
-    /// <summary>A round that a closed game left unsettled gives its stakes back, and the player is told.</summary>
+    /// <summary>
+    /// While a round that a closed game left is played to its end at the next start, unseen: the machine's screen is
+    /// not asked to show any of it, and the card says how it ended.
+    /// </summary>
+    protected bool PlayingOut { get; private set; }
+
+    private string RoundKey => RoundInPlayKey + GetGambleType();
+
+    // What the last settled round paid.
+    private int lastPayout;
+
+    /// <summary>
+    /// A round that a closed game left unsettled is played to its end as the rules would play it, paid as it falls,
+    /// and the player is told. A round that kept nothing of what it drew, from a game that kept only the stakes, gives
+    /// them back.
+    /// </summary>
     public virtual void PostResolved()
     {
         var unsettled = preferenceManager.HasValue(StakeKey) ? preferenceManager.LoadValue(StakeKey, 0) : 0;
         if (unsettled <= 0)
             return;
-        preferenceManager.SaveValue(StakeKey, 0);
-        storageManager.ChangeItemCount(CurrencyType, unsettled, true);
-        var card = new GameNotification(
-            Icon,
-            new(StakeReturnedTitleKey),
-            new(StakeReturnedKey, new LocalizationManager.String(NameKey), unsettled),
-            EventContextType.Global
-        )
+        StakeInPlay = unsettled;
+        PlayingOut = true;
+        bool playedOut;
+        try
+        {
+            playedOut = PlayOutKeptRound(unsettled) && StakeInPlay == 0;
+            if (!playedOut)
+                Settle(unsettled);
+        }
+        finally
+        {
+            PlayingOut = false;
+        }
+        var name = new LocalizationManager.String(NameKey);
+        var (title, text) =
+            !playedOut ? (StakeReturnedTitleKey, new LocalizationManager.String(StakeReturnedKey, name, unsettled))
+            : lastPayout > 0 ? (RoundPlayedOutTitleKey, new(RoundPlayedOutWonKey, name, lastPayout, unsettled))
+            : (RoundPlayedOutTitleKey, new LocalizationManager.String(RoundPlayedOutLostKey, name, unsettled));
+        var card = new GameNotification(Icon, new(title), text, EventContextType.Global)
         {
             Priority = GameNotificationPriority.Major,
         };
         card.ViewParams.Button = new NotificationButton(static () => { }, "SaveTroubleDismiss");
         notifications.RegisterGameNotification(card);
     }
+
+    /// <summary>
+    /// Plays to its end, by the rules and with no more choices of the player's, the round whose stakes are given and
+    /// whose draws <see cref="KeepRound{T}"/> kept, and settles it. False when nothing of the round was kept.
+    /// </summary>
+    protected abstract bool PlayOutKeptRound(int stakes);
+
+    /// <summary>
+    /// Keeps on disk, before the frame that shows it is drawn, what the round under way has drawn so far and what is
+    /// needed to play it on: a game closed now finishes the round from here at its next start.
+    /// </summary>
+    protected void KeepRound<T>(T round)
+    {
+        preferenceManager.SaveValue(RoundKey, round);
+        preferenceManager.SaveBeforeDrawing();
+    }
+
+    /// <summary>What <see cref="KeepRound{T}"/> kept of the round not yet settled; the default when nothing was.</summary>
+    protected T? KeptRound<T>()
+        where T : class =>
+        preferenceManager.HasValue(RoundKey) ? preferenceManager.LoadValue<object?>(RoundKey, null) as T : null;
 
     public abstract GambleType GetGambleType();
 
@@ -121,7 +176,8 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
     protected void PayWin(int prize)
     {
         Settle(prize);
-        View.ToggleAdsButton(adsManager.IsRewardReady(false));
+        if (!PlayingOut)
+            View.ToggleAdsButton(adsManager.IsRewardReady(false));
     }
 
     /// <summary>
@@ -141,8 +197,10 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
     /// </summary>
     protected void Settle(int payout)
     {
-        StakeInPlay = 0;
+        (StakeInPlay, lastPayout) = (0, payout);
         preferenceManager.SaveValue(StakeKey, 0);
+        if (preferenceManager.HasValue(RoundKey))
+            preferenceManager.SaveValue<object?>(RoundKey, null);
         if (payout > 0)
             storageManager.ChangeItemCount(CurrencyType, payout, true);
         else

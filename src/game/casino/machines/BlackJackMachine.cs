@@ -1,5 +1,6 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Saving;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -52,6 +53,9 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
 
     protected override ICurrentGambleView View => blackJackMachineView;
 
+    // The table, but for a hand that a closed game left, which is played out unseen.
+    private IBlackJackMachineView? Table => PlayingOut ? null : blackJackMachineView;
+
     protected override int PrizeToDouble => 2 * LastBetValue;
 
     public override GambleType GetGambleType() => GambleType.BlackJack;
@@ -87,7 +91,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
     {
         if (playerIsStopped || playerCards.Count < 2)
             return;
-        blackJackMachineView.DisablePlayerButtons();
+        Table?.DisablePlayerButtons();
         playerIsStopped = true;
         dealerIsStopped = false;
         playerTotal = CountCardsSum(playerCards);
@@ -124,6 +128,42 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
             return;
         timer = 0;
         isWaiting = false;
+        Advance();
+    }
+
+    /// <summary>
+    /// A hand that a closed game left is played on from the card it had reached, and where the player still had his
+    /// choice he stands: the dealer then draws as the rules say. No card shown to him is drawn again.
+    /// </summary>
+    protected override bool PlayOutKeptRound(int stakes)
+    {
+        if (KeptRound<BlackJackRound>() is not { } kept)
+            return false;
+        LastBetValue = stakes;
+        dealerLoseChance = kept.Chance;
+        randomCards =
+        [
+            .. kept.Deck.Concat(kept.Player).Concat(kept.Dealer).Select(rank => new GambleCardInfo(rank, null)),
+        ];
+        availableCards = [.. Enumerable.Range(0, kept.Deck.Length)];
+        playerCards = [.. randomCards.Skip(kept.Deck.Length).Take(kept.Player.Length)];
+        enemyCards = [.. randomCards.Skip(kept.Deck.Length + kept.Player.Length)];
+        (playerIsStopped, dealerIsStopped) = (kept.PlayerStopped, kept.DealerStopped);
+        // Each step deals a card or ends the hand, and the deck is finite.
+        for (var step = 0; StakeInPlay > 0 && step <= kept.Deck.Length + 1; step++)
+        {
+            if (!playerIsStopped && playerCards.Count >= 2 && (playerCards.Count > 2 || enemyCards.Count > 0))
+                StopPlayerTaking();
+            else
+                Advance();
+        }
+        isWaiting = false;
+        return true;
+    }
+
+    // The step that is due once a card has lain for its second.
+    private void Advance()
+    {
         if (playerIsStopped)
         {
             if (dealerIsStopped)
@@ -141,10 +181,24 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
             else if (enemyCards.Count == 0)
             {
                 NextStep();
-                blackJackMachineView.SetPlayerButtons(true);
+                Table?.SetPlayerButtons(true);
             }
         }
     }
+
+    // Both hands and the deck still to deal, each card by its value, and how far the hand has gone.
+    private void KeepHand() =>
+        KeepRound(
+            new BlackJackRound
+            {
+                Player = [.. playerCards.Select(card => card.Rank)],
+                Dealer = [.. enemyCards.Select(card => card.Rank)],
+                Deck = [.. availableCards.Select(i => randomCards[i].Rank)],
+                Chance = dealerLoseChance,
+                PlayerStopped = playerIsStopped,
+                DealerStopped = dealerIsStopped,
+            }
+        );
 
     private void NextStep() => GetNextCard(playerCards.Count < 2);
 
@@ -183,7 +237,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
             if (playerTotal == BlackJackTotal && playerCards.Count >= 3)
             {
                 playerIsStopped = true;
-                blackJackMachineView.DisablePlayerButtons();
+                Table?.DisablePlayerButtons();
             }
             if (playerTotal > BlackJackTotal)
             {
@@ -210,6 +264,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
             enemyTotal = ChangeTable(enemyCards, false);
         }
         availableCards.RemoveAt(position);
+        KeepHand();
         timer = 0;
         isWaiting = true;
     }
@@ -228,7 +283,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
     private int ChangeTable(List<GambleCardInfo> hand, bool isPlayer)
     {
         var total = CountCardsSum(hand);
-        blackJackMachineView.SetCardsForPlayer([.. hand.Take(CardsOnTable)], !isPlayer, total);
+        Table?.SetCardsForPlayer([.. hand.Take(CardsOnTable)], !isPlayer, total);
         return total;
     }
 
@@ -236,13 +291,13 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
     {
         // A step still due would end the hand a second time, and pay or count it twice.
         (isWaiting, timer) = (false, 0);
-        blackJackMachineView.DisablePlayerButtons();
+        Table?.DisablePlayerButtons();
         playerTotal = CountCardsSum(playerCards);
         enemyTotal = CountCardsSum(enemyCards);
         if (playerTotal == enemyTotal)
         {
             Settle(LastBetValue);
-            blackJackMachineView.ShowResult(0);
+            Table?.ShowResult(0);
             return;
         }
 
@@ -261,9 +316,21 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
         else
             Settle(0);
         roundsResults.Add(new RoundResult(LastBetValue, !won));
-        blackJackMachineView.ShowResult(won ? 2 * LastBetValue : -LastBetValue);
+        Table?.ShowResult(won ? 2 * LastBetValue : -LastBetValue);
     }
 
     /// <summary>A decided hand: its stake, and whether it was lost.</summary>
     public readonly record struct RoundResult(int Bet, bool Lose);
+}
+
+/// <summary>A hand of blackjack under way as it is kept on disk: the cards' values, the deck's in its shuffled order.</summary>
+[Saved]
+public sealed class BlackJackRound
+{
+    public int[] Player { get; set; } = [];
+    public int[] Dealer { get; set; } = [];
+    public int[] Deck { get; set; } = [];
+    public float Chance { get; set; }
+    public bool PlayerStopped { get; set; }
+    public bool DealerStopped { get; set; }
 }

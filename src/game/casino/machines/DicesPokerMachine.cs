@@ -1,5 +1,6 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Saving;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -45,6 +46,9 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 
     protected override ICurrentGambleView View => dicesPokerMachineView;
 
+    // The table, but for a hand that a closed game left, which is played out unseen.
+    private IDicesPokerMachineView? Table => PlayingOut ? null : dicesPokerMachineView;
+
     protected override int PrizeToDouble => CurrentPrize;
 
     public override GambleType GetGambleType() => GambleType.DicesPoker;
@@ -64,6 +68,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         (isPlayerTurn, isRefreshTable, isFirstTurn, AwaitsPlayer) = (true, false, true, false);
         AddBetToBank();
         Schedule();
+        KeepHand();
     }
 
     public void RollDiceWithChance(Dice[] dices, bool isPlayer, bool isDoubleBet)
@@ -81,6 +86,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
                 new HandDie(die.GetRank(), die.GetDiceImage().Sprite, die.GetInteractableDice()?.IsSelected() == true)
             );
         Schedule();
+        KeepHand();
     }
 
     /// <summary>The player walks away from the hand: the stake stays in the bank, and nothing more happens.</summary>
@@ -108,21 +114,78 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         time += Time.UnscaledDelta;
         if (time < WaitingTime)
             return;
-        time = 0;
+        Step();
+    }
+
+    /// <summary>
+    /// A hand that a closed game left is played on from the step it had reached. Where the choice was the player's, he
+    /// keeps every die and does not double, and the dealer rolls again as the rules say. No die shown to him is thrown
+    /// again.
+    /// </summary>
+    protected override bool PlayOutKeptRound(int stakes)
+    {
+        if (KeptRound<DicePokerRound>() is not { } kept)
+            return false;
+        playerDices =
+        [
+            .. kept.Player.Select((rank, i) => new HandDie(rank, null, kept.PlayerMarked.ElementAtOrDefault(i))),
+        ];
+        enemyDices = [.. kept.Dealer.Select(rank => new HandDie(rank, null))];
+        (CurrentPrize, enemyLoseChance, enemyFirstCombination) = (kept.Bank, kept.Chance, kept.DealerFirstHand);
+        (isFirstTurn, isPlayerTurn, isRefreshTable, AwaitsPlayer) = (
+            kept.FirstTurn,
+            kept.PlayerTurn,
+            kept.RefreshTable,
+            kept.AwaitsPlayer
+        );
+        // A hand has eight steps and one choice.
+        for (var step = 0; StakeInPlay > 0 && step < 16; step++)
+        {
+            if (AwaitsPlayer)
+                (AwaitsPlayer, isFirstTurn) = (false, false);
+            else
+                Step();
+        }
         isWaiting = false;
+        return true;
+    }
+
+    // The step that is due once the last has stood for its moment; what it throws is kept while the hand is on.
+    private void Step()
+    {
+        (time, isWaiting) = (0, false);
         if (isFirstTurn)
             FirstTurnStep();
         else
             SecondTurnStep();
+        if (StakeInPlay > 0)
+            KeepHand();
     }
+
+    private void KeepHand() =>
+        KeepRound(
+            new DicePokerRound
+            {
+                Player = [.. playerDices.Select(die => die.Rank)],
+                PlayerMarked = [.. playerDices.Select(die => die.Marked)],
+                Dealer = [.. enemyDices.Select(die => die.Rank)],
+                Bank = CurrentPrize,
+                Chance = enemyLoseChance,
+                DealerFirstHand = enemyFirstCombination,
+                FirstTurn = isFirstTurn,
+                PlayerTurn = isPlayerTurn,
+                RefreshTable = isRefreshTable,
+                AwaitsPlayer = AwaitsPlayer,
+            }
+        );
 
     private void FirstTurnStep()
     {
-        var view = dicesPokerMachineView;
+        var view = Table;
         if (isPlayerTurn && !isRefreshTable)
         {
             RollAll(playerDices);
-            view.SetTableView(playerDices, true, CurrentPrize);
+            view?.SetTableView(playerDices, true, CurrentPrize);
             isRefreshTable = true;
             Schedule();
         }
@@ -134,7 +197,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         else if (!isRefreshTable)
         {
             RollAll(enemyDices);
-            view.SetTableView(enemyDices, false, CurrentPrize);
+            view?.SetTableView(enemyDices, false, CurrentPrize);
             Evaluate();
             enemyFirstCombination = EnemyDicesCombination;
             isRefreshTable = true;
@@ -142,7 +205,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         }
         else
         {
-            view.SetDicesTable(false, true);
+            view?.SetDicesTable(false, true);
             (isPlayerTurn, isRefreshTable) = (true, false);
             if (
                 (int)EnemyDicesCombination - (int)PlayerDicesCombination >= 3
@@ -154,18 +217,18 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
             }
             // Only now, with the dealer's hand on the table and no early win, is the choice the player's.
             AwaitsPlayer = true;
-            view.BlockDices(true);
-            view.BlockInGameButtons(true);
+            view?.BlockDices(true);
+            view?.BlockInGameButtons(true);
         }
     }
 
     private void SecondTurnStep()
     {
-        var view = dicesPokerMachineView;
+        var view = Table;
         if (isPlayerTurn && !isRefreshTable)
         {
             ReRoll(playerDices, isPlayer: true);
-            view.SetTableView(playerDices, true, CurrentPrize);
+            view?.SetTableView(playerDices, true, CurrentPrize);
             isRefreshTable = true;
             Schedule();
         }
@@ -178,25 +241,25 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         {
             MarkDealerDice();
             ReRoll(enemyDices, isPlayer: false);
-            view.SetTableView(enemyDices, false, CurrentPrize);
+            view?.SetTableView(enemyDices, false, CurrentPrize);
             isRefreshTable = true;
             Schedule();
         }
         else
         {
-            view.SetDicesTable(false, true);
+            view?.SetDicesTable(false, true);
             EndRound();
         }
     }
 
     private void RevealPlayer()
     {
-        var view = dicesPokerMachineView;
-        view.SetDicesTable(true, true);
+        var view = Table;
+        view?.SetDicesTable(true, true);
         isRefreshTable = false;
         isPlayerTurn = false;
-        view.SetDicesTable(false, false);
-        view.SetShuffleDeckToEnemy();
+        view?.SetDicesTable(false, false);
+        view?.SetShuffleDeckToEnemy();
     }
 
     private void AddBetToBank()
@@ -204,7 +267,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         var stake = BetManager.GetCurrentBetValue();
         TakeStake(stake);
         CurrentPrize += 2 * stake;
-        dicesPokerMachineView.SetBankDisplay(CurrentPrize);
+        Table?.SetBankDisplay(CurrentPrize);
     }
 
     private void RollAll(List<HandDie> hand)
@@ -302,7 +365,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
             PayWin(CurrentPrize);
         else
             Settle(0);
-        dicesPokerMachineView.ShowResult(CurrentPrize);
+        Table?.ShowResult(CurrentPrize);
     }
 
     private void Schedule() => (time, isWaiting) = (0, true);
@@ -311,4 +374,20 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 
     /// <summary>A finished hand: the player's whole stake, and whether the hand paid nothing.</summary>
     public readonly record struct RoundResult(int Bet, bool Lose);
+}
+
+/// <summary>A hand of dice poker under way as it is kept on disk: the dice, the bank, and the step it has reached.</summary>
+[Saved]
+public sealed class DicePokerRound
+{
+    public int[] Player { get; set; } = [];
+    public bool[] PlayerMarked { get; set; } = [];
+    public int[] Dealer { get; set; } = [];
+    public int Bank { get; set; }
+    public float Chance { get; set; }
+    public DicesCombination DealerFirstHand { get; set; }
+    public bool FirstTurn { get; set; }
+    public bool PlayerTurn { get; set; }
+    public bool RefreshTable { get; set; }
+    public bool AwaitsPlayer { get; set; }
 }

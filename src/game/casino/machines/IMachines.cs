@@ -94,6 +94,12 @@ public interface IPokerMachine : IGamble
     /// <summary>Takes the stake.</summary>
     void MakeABet();
 
+    /// <summary>
+    /// The hand on the table, as dealt or as drawn, is kept until it is judged: a game closed before then judges it at
+    /// its next start as the player holds every card of it.
+    /// </summary>
+    void KeepHand(IReadOnlyList<Card> hand);
+
     /// <summary>Pays the final hand's prize and shows the result.</summary>
     void CheckCombination(Card[] combination);
 }

@@ -69,6 +69,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
                 return;
             CardsShuffle();
             pokerMachine.MakeABet();
+            pokerMachine.KeepHand(Cards);
             Move = 1;
         }
         else
@@ -80,6 +81,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
                 Take(Cards[i], randomCards[i + Cards.Length]);
                 Cards[i].GetInteractableCard()?.SetBacksideActive(true);
             }
+            pokerMachine.KeepHand(Cards);
             Move = 0;
         }
 

@@ -27,29 +27,47 @@ public sealed class SlotMachine : GambleMachine, ISlotMachine
 
     public override GambleType GetGambleType() => GambleType.SlotMachine;
 
+    /// <summary>The stake is taken and the reels' stop is drawn at once, and both are on disk before they turn.</summary>
     public void GenerateCombination(ref Slot[] combination)
     {
         TakeStake(BetManager.GetCurrentBetValue());
         for (var i = 0; i < ReelsCount; i++)
             combination[i] = (Slot)Rng.Range(0, SlotsInReel);
+        KeepRound(combination.Select(slot => (int)slot).ToArray());
     }
 
     public void CheckCombination(Slot[] combination)
     {
-        combinationForChecking.Slots = combination;
-        for (var i = 0; i < WinSlotsCombinations.Length; i++)
+        var row = WinningRow(combination);
+        if (row < 0)
         {
-            var row = WinSlotsCombinations[i];
-            if (!row.Combination.Equals(combinationForChecking))
-                continue;
-
-            CurrentPrize = row.GetPrize(BetManager.GetCurrentBetValue(), BetManager.GetBets());
-            PayWin(CurrentPrize);
-            slotMachineView.ShowResult(CurrentPrize);
-            slotMachineView.HighlightCombination(i);
+            Settle(0);
+            slotMachineView.ShowResult(0);
             return;
         }
-        Settle(0);
-        slotMachineView.ShowResult(0);
+        CurrentPrize = WinSlotsCombinations[row].GetPrize(BetManager.GetCurrentBetValue(), BetManager.GetBets());
+        PayWin(CurrentPrize);
+        slotMachineView.ShowResult(CurrentPrize);
+        slotMachineView.HighlightCombination(row);
+    }
+
+    /// <summary>The reels were drawn when the stake was taken: they pay what they would have shown.</summary>
+    protected override bool PlayOutKeptRound(int stakes)
+    {
+        if (KeptRound<int[]>() is not { Length: ReelsCount } reels)
+            return false;
+        var row = WinningRow([.. reels.Select(slot => (Slot)slot)]);
+        Settle(row < 0 ? 0 : WinSlotsCombinations[row].GetPrize(stakes, Bets));
+        return true;
+    }
+
+    // The first row of the table that the roll matches; -1 for none.
+    private int WinningRow(Slot[] combination)
+    {
+        combinationForChecking.Slots = combination;
+        for (var i = 0; i < WinSlotsCombinations.Length; i++)
+            if (WinSlotsCombinations[i].Combination.Equals(combinationForChecking))
+                return i;
+        return -1;
     }
 }

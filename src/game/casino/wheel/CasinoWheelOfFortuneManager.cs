@@ -67,9 +67,14 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
             view.OpenGoToCasinoPanel();
     }
 
+    /// <summary>
+    /// The prize was drawn before the wheel turns: from the spin on, it is the player's and the spin is spent, on disk
+    /// together, so that a game closed while the wheel slows grants that prize and no second spin.
+    /// </summary>
     public override void StartWheel()
     {
         waitRewardPickUp = true;
+        SetTimer();
         view.RunWheel();
         AdsManager.ShowInterstitial();
     }

@@ -127,8 +127,10 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
             timeManager.AddExtraTime(Period - ExtraTime);
     }
 
+    /// <summary>The prize was drawn before the wheel turns, and from the spin on it waits for the player on disk.</summary>
     public override void StartWheel()
     {
+        KeepPrize();
         view.RunWheel();
         AdsManager.ShowInterstitial();
         interstitialShowed = true;

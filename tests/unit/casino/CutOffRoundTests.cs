@@ -1,0 +1,238 @@
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Casino;
+
+/// <summary>
+/// A round that a closed game left under way is played to its end at the next start from what it had drawn, with no
+/// more choices of the player's: it pays what the rules pay, and the machine's screen is shown none of it.
+/// </summary>
+public sealed class CutOffRoundTests : EngineTest
+{
+    private const int Stake = 10;
+    private const string Money = "Currency/Money";
+
+    private readonly SavedValues saved = new();
+    private readonly IStorageManager storage = Substitute.For<IStorageManager>();
+    private readonly IGameNotificationsManager notifications = Substitute.For<IGameNotificationsManager>();
+    private readonly List<GameNotification> cards = [];
+
+    public CutOffRoundTests()
+    {
+        notifications.RegisterGameNotification(Arg.Do<GameNotification>(cards.Add)).Returns(0);
+        Mocks.Add(typeof(IPreferenceManager), saved);
+        Mocks.Add(typeof(IStorageManager), storage);
+        Mocks.Add(typeof(IGameNotificationsManager), notifications);
+        Mocks.Add(typeof(IBetManager), Substitute.For<IBetManager>());
+        Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
+        Mocks.Add(typeof(IGameplayTrackingManager), Substitute.For<IGameplayTrackingManager>());
+    }
+
+    [Theory]
+    [InlineData("Seven Seven Seven", 500)]
+    [InlineData("Cherry Seven Lemon", 10)]
+    [InlineData("Heart Seven Lemon", 0)]
+    public void The_slot_machine_pays_the_reels_drawn_with_the_stake(string reels, int paid)
+    {
+        Keep(GambleType.SlotMachine, Slots(reels).Select(slot => (int)slot).ToArray());
+        var view = Mock<ISlotMachineView>();
+        LoadBean(() =>
+            new SlotMachine
+            {
+                Bets = [Stake],
+                WinSlotsCombinations =
+                [
+                    new()
+                    {
+                        Combination = new() { Slots = Slots("Seven Seven Seven") },
+                        Prizes = [500],
+                    },
+                    new()
+                    {
+                        Combination = new() { Slots = Slots("Cherry") },
+                        Prizes = [10],
+                    },
+                ],
+            }
+        );
+        AssertSettled(paid, view);
+    }
+
+    [Theory]
+    [InlineData("10H JH QH KH AH", 2500)]
+    [InlineData("JC JH 3D 4S 5C", 10)]
+    [InlineData("10C 10H 3D 4S 5C", 0)]
+    public void Video_poker_judges_the_hand_on_the_table_as_if_every_card_were_held(string hand, int paid)
+    {
+        Keep(GambleType.Poker, Cards(hand));
+        var view = Mock<IPokerMachineView>();
+        LoadBean(() =>
+            new PokerMachine
+            {
+                Bets = [Stake],
+                CardCombinationManager = new()
+                {
+                    WinCombinations =
+                    [
+                        new() { CardCombination = PokerCombination.RoyalFlush, Prizes = [2500] },
+                        new() { CardCombination = PokerCombination.JacksOrBetter, Prizes = [10] },
+                    ],
+                },
+            }
+        );
+        AssertSettled(paid, view);
+    }
+
+    // A deck of one value makes the dealer's draws certain: tens take him past 19, sevens stop him at 17, nines tie.
+    [Theory]
+    [InlineData("10 9", "10", 10, 0)]
+    [InlineData("10 9", "10", 7, 20)]
+    [InlineData("10 9", "10", 9, 10)]
+    [InlineData("5 5 5", "10", 10, 0)]
+    [InlineData("10 9", "", 7, 0)]
+    [InlineData("11", "", 10, 30)]
+    [InlineData("", "", 10, 10)]
+    public void A_blackjack_hand_is_dealt_on_and_the_player_stands_where_the_choice_was_his(
+        string player,
+        string dealer,
+        int deck,
+        int paid
+    )
+    {
+        Keep(
+            GambleType.BlackJack,
+            new BlackJackRound
+            {
+                Player = Ranks(player),
+                Dealer = Ranks(dealer),
+                Deck = [.. Enumerable.Repeat(deck, 20)],
+            }
+        );
+        var view = Mock<IBlackJackMachineView>();
+        LoadBean(() => new BlackJackMachine { Bets = [Stake] });
+        AssertSettled(paid, view);
+    }
+
+    // The dealer's hands here are all pairs, which he keeps; five of a kind beats them and takes half the bank again.
+    [Theory]
+    [InlineData("6 6 6 6 6", "2 2 3 3 3", true, 30)]
+    [InlineData("2 2 3 3 3", "6 6 6 6 6", true, 0)]
+    [InlineData("6 6 6 6 6", "2 2 3 3 3", false, 30)]
+    [InlineData("2 2 4 4 5", "2 2 4 4 5", false, 10)]
+    public void A_dice_poker_hand_is_thrown_on_and_the_player_keeps_his_dice_where_the_choice_was_his(
+        string player,
+        string dealer,
+        bool atTheChoice,
+        int paid
+    )
+    {
+        Keep(
+            GambleType.DicesPoker,
+            new DicePokerRound
+            {
+                Player = Ranks(player),
+                PlayerMarked = new bool[5],
+                Dealer = Ranks(dealer),
+                Bank = 2 * Stake,
+                DealerFirstHand = DiceCombinationManager.CheckCombination(Ranks(dealer)),
+                // At the choice, or with both hands thrown again and only the judging to come.
+                FirstTurn = atTheChoice,
+                PlayerTurn = atTheChoice,
+                RefreshTable = !atTheChoice,
+                AwaitsPlayer = atTheChoice,
+            }
+        );
+        var view = Mock<IDicesPokerMachineView>();
+        LoadBean(() => new DicesPokerMachine { Bets = [Stake] });
+        AssertSettled(paid, view);
+    }
+
+    [Fact]
+    public void Stakes_kept_without_the_round_they_were_taken_for_are_given_back()
+    {
+        saved.SaveValue(GambleMachine.StakeInPlayKey + GambleType.BlackJack, Stake);
+        Mock<IBlackJackMachineView>();
+        LoadBean(() => new BlackJackMachine { Bets = [Stake] });
+        storage.Received(1).ChangeItemCount(Money, Stake, true);
+        Assert.Equal(GambleMachine.StakeReturnedKey, Assert.Single(cards).Text.Key);
+    }
+
+    private void Keep<T>(GambleType kind, T round)
+    {
+        saved.SaveValue(GambleMachine.StakeInPlayKey + kind, Stake);
+        saved.SaveValue(GambleMachine.RoundInPlayKey + kind, round);
+    }
+
+    private static T Mock<T>()
+        where T : class, IBean
+    {
+        var mock = Substitute.For<T>();
+        Mocks.Add(typeof(T), mock);
+        return mock;
+    }
+
+    /// <summary>
+    /// The round paid that much and no more, was cleared so that nothing of it is played again, said how it ended, and
+    /// showed nothing on the machine's screen.
+    /// </summary>
+    private void AssertSettled(int paid, object view)
+    {
+        if (paid > 0)
+            storage.Received(1).ChangeItemCount(Money, paid, true);
+        storage.DidNotReceive().ChangeItemCount(Money, Arg.Is<int>(amount => amount != paid), Arg.Any<bool>());
+        Assert.Equal(0, saved.LoadValue(GambleMachine.StakeInPlayKey + KindOf(view), -1));
+        Assert.Null(saved.LoadValue<object?>(GambleMachine.RoundInPlayKey + KindOf(view), null));
+        var card = Assert.Single(cards);
+        Assert.Equal(GambleMachine.RoundPlayedOutTitleKey, card.Name.Key);
+        Assert.Equal(
+            paid > 0
+                ? [GambleMachine.RoundPlayedOutWonKey, paid, Stake]
+                : new object?[] { GambleMachine.RoundPlayedOutLostKey, Stake, null },
+            [card.Text.Key, card.Text.Args![1], card.Text.Args.ElementAtOrDefault(2)]
+        );
+        Assert.Empty(view.ReceivedCalls());
+    }
+
+    private static GambleType KindOf(object view) =>
+        view switch
+        {
+            ISlotMachineView => GambleType.SlotMachine,
+            IPokerMachineView => GambleType.Poker,
+            IBlackJackMachineView => GambleType.BlackJack,
+            _ => GambleType.DicesPoker,
+        };
+
+    private static Slot[] Slots(string slots) => [.. slots.Split(' ').Select(Enum.Parse<Slot>)];
+
+    private static int[] Ranks(string ranks) => ranks.Length == 0 ? [] : [.. ranks.Split(' ').Select(int.Parse)];
+
+    // Each card as its rank and suit, as the machine keeps a hand.
+    private static int[] Cards(string hand) =>
+        [.. CasinoRulesTests.Cards(hand).SelectMany(card => new[] { card.Item1, (int)card.Item2 })];
+
+    /// <summary>Saved values held in memory, as the game holds them between its writes to disk.</summary>
+    private sealed class SavedValues : IPreferenceManager
+    {
+        private readonly Dictionary<string, object?> values = [];
+
+        public void SaveValue<T>(string key, T value) => values[key] = value;
+
+        public T LoadValue<T>(string key, T defaultValue) =>
+            values.TryGetValue(key, out var value) && value is T known ? known : defaultValue;
+
+        public bool HasValue(string key) => values.ContainsKey(key);
+
+        public void EmergencySave() { }
+
+        public void SaveBeforeDrawing(Action? saved = null) => saved?.Invoke();
+
+        public void SaveCountBeforeDrawing(string name, string key, Action? saved = null) => saved?.Invoke();
+    }
+}
