@@ -613,7 +613,7 @@ public sealed class ShopPlaythroughs
         ShopVerbs.OpenItem(game, Marlin);
         game.Click("ShopBuy");
         Assert.True(
-            game.Shows("You need 28,900 more to buy this."),
+            game.Shows("You need 28.9K more to buy this."),
             "the shop says what is missing and offers to get it"
         );
         game.Press(Key.Enter);

@@ -51,15 +51,14 @@ public static class ConfigCreator
 
     /// <summary>
     /// The question when the purse falls short of a price: it says how much is missing, in money or in gems, and its
-    /// first button goes to get it. Without the sum the player was left to work out what he lacked. The sum is written
-    /// in full, 35,510, where the short form of a price read 35.51K, a figure of the purse's to the coin in a look that
-    /// seemed rounded.
+    /// first button goes to get it. Without the sum the player was left to work out what he lacked. The sum reads as the
+    /// purse and the price above it read, 1368 or 35.51K.
     /// </summary>
     public static YesNoViewConfig ShortOf(int missing, bool inGems, YesNoViewButtonConfig get, Sprite? picture) =>
         new(inGems ? ShortOfGemsKey : ShortOfMoneyKey, get, new YesNoViewButtonConfig("NO"))
         {
             TopImage = picture,
-            Values = [ShownNumbers.Grouped(missing)],
+            Values = [missing.FormatNumber()],
         };
 
     public static YesNoViewConfig CreateConfig(
