@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Threading;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
 using SkiaSharp;
 
@@ -158,6 +160,40 @@ public sealed class CanvasTests : EngineTest
 
         Assert.Single(widths.Distinct());
         Assert.Equal(shaped, CanvasStatistics.TextsShaped);
+    }
+
+    [Theory]
+    [InlineData(ButtonKind.Plain)]
+    [InlineData(ButtonKind.Primary)]
+    [InlineData(ButtonKind.Confirm)]
+    [InlineData(ButtonKind.Danger)]
+    [InlineData(ButtonKind.Quiet)]
+    public void A_button_that_cannot_be_pressed_is_grey_on_the_plain_ground_whatever_its_kind_and_its_key_cap_stays(
+        ButtonKind kind
+    )
+    {
+        var button = root.Button("Buy", kind: kind, icon: Icon.Money);
+        button.Rect.KeyCap(Key.Enter);
+        RunFrames();
+        var ground = button.Rect.Require<UiBox>();
+        var graphics = button.Rect.GetAllInChildren<Graphic>().Where(graphic => graphic is not UiBox).ToList();
+        var cap = graphics.Where(graphic => graphic.GetInParents<KeyCapKey>() is not null).ToList();
+        var inks = graphics.Except(cap).ToList();
+        var usable = inks.Select(ink => ink.Color).ToList();
+        Assert.Equal(2, inks.Count);
+
+        button.Interactable = false;
+        RunFrames();
+        Assert.Equal(Theme.Raised.WithAlpha(Controls.GroundOf(kind).A), ground.Color);
+        Assert.All(inks, ink => Assert.Equal(Theme.Secondary, ink.Color));
+        Assert.All(cap, ink => Assert.Equal(Theme.Ink, ink.Color));
+
+        // Words that the screen colours afresh while the button is greyed keep that colour once it can be pressed.
+        inks[^1].Color = Theme.Money;
+        button.Interactable = true;
+        RunFrames();
+        Assert.Equal(Controls.GroundOf(kind), ground.Color);
+        Assert.Equal([.. usable[..^1], Theme.Money], inks.Select(ink => ink.Color));
     }
 
     [Fact]

@@ -375,8 +375,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var collectIcon = collect.Icon(Icon.Money, 22, Theme.Ink);
         var collectWords = collect.Label("PropertyCollect", TextStyle.Strong.In(Theme.Ink));
         var collectButton = collect.AsButton(kind: ButtonKind.Confirm).Keyed(KeyTable.CollectProperty);
-        // Until the income is ready the button stands on the plain ground, its words light, as a plain button's are.
-        collect.Require<ControlSkin>().Unusable = Theme.Raised;
         collect.Named("Collect income");
         view.PropertyTimer = owned.With(
             new PropertyIncomeTimer

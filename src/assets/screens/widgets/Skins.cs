@@ -1,10 +1,15 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Widgets;
 
-/// <summary>Makes a control glow under the cursor, sink when pressed and fade when it cannot be used.</summary>
+/// <summary>
+/// Makes a control glow under the cursor, sink when pressed and fade when it cannot be used. A button that cannot be
+/// pressed looks the same on every screen: it fades on the plain grey ground, its words and signs in the grey of
+/// secondary text, whatever its colours when it can be; its key cap stays as it is.
+/// </summary>
 public sealed class ControlSkin : UiPart
 {
     private const float Rate = 12;
@@ -26,10 +31,13 @@ public sealed class ControlSkin : UiPart
     public Color Rest { get; set; }
 
     /// <summary>
-    /// The ground while the control cannot be used, when it is not only to fade: a teal button faded on a dark card
-    /// read as teal on teal, its dark words lost in it.
+    /// The ground while the control cannot be used; for a button, the plain grey one as clear as its own, since a teal
+    /// or amber button only faded on a dark card read as teal on teal, its dark words lost in it.
     /// </summary>
     public Color? Unusable { get; set; }
+
+    // The button's words and signs, with the colours they had, while it is greyed.
+    private List<(Graphic Ink, Color Color)>? greyedInks;
 
     public Color SelectionColor { get; set; } = Theme.Text;
 
@@ -64,7 +72,14 @@ public sealed class ControlSkin : UiPart
 
     private void Show()
     {
-        var rest = Control.Interactable ? Rest : Unusable ?? Rest;
+        var greyed = !Control.Interactable && Control is UiButton && FadesWhileUp is null;
+        var rest =
+            Control.Interactable ? Rest
+            : Unusable is { } unusable ? unusable
+            : greyed ? Theme.Raised.WithAlpha(Rest.A)
+            : Rest;
+        if (greyed != greyedInks is not null)
+            Grey(greyed);
         Ground.Color = rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
         Group?.Alpha = Control.Interactable || FadesWhileUp is { ActiveInHierarchy: false } ? 1 : DisabledAlpha;
@@ -73,6 +88,34 @@ public sealed class ControlSkin : UiPart
             ? (SelectionColor, SelectionWidth)
             : restingBorder.Value;
     }
+
+    private void Grey(bool greyed)
+    {
+        if (!greyed)
+        {
+            // What the screen has coloured afresh meanwhile, as a counter its words, keeps its new colour.
+            foreach (var (ink, color) in greyedInks!)
+                if (ink.Color == Greyed(color))
+                    ink.Color = color;
+            greyedInks = null;
+            return;
+        }
+        greyedInks = [];
+        foreach (var ink in SceneObject.GetAllInChildren<Graphic>(includeInactive: true))
+        {
+            if (!IsInk(ink) || ink.GetInParents<KeyCapKey>(includeInactive: true) is not null)
+                continue;
+            greyedInks.Add((ink, ink.Color));
+            ink.Color = Greyed(ink.Color);
+        }
+    }
+
+    private static Color Greyed(Color color) => Theme.Secondary.WithAlpha(color.A);
+
+    // Words and signs in a button's ink, light or dark. A picture in its own colours, or a sign that its screen tints
+    // to say something, as a weapon that cannot fire from a car, keeps its colour and only fades.
+    private static bool IsInk(Graphic graphic) =>
+        graphic is not UiBox && graphic.Color.WithAlpha(1) is var color && (color == Theme.Ink || color == Theme.Text);
 }
 
 /// <summary>Slides a switch's knob and colours its track.</summary>
