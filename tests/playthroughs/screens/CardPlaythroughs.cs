@@ -4,12 +4,15 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Screens;
 
@@ -49,7 +52,7 @@ public sealed class CardPlaythroughs
     }
 
     [Fact]
-    public void A_card_of_news_keeps_its_key_as_another_comes_and_leaves_the_HUD_after_a_glance_to_wait_in_the_menu()
+    public void A_card_of_news_keeps_its_key_as_another_comes_and_leaves_the_HUD_after_a_glance_to_wait_its_claim()
     {
         using var game = Playthrough.InCity();
         var cards = game.Bean<IGameNotificationsManager>();
@@ -84,13 +87,15 @@ public sealed class CardPlaythroughs
         game.RunSeconds(5f);
         Assert.Equal(first, KeyOf(newsId));
 
-        // Some eight seconds after it came, the news leaves the HUD; the quest's card stays, and the menu keeps the news.
+        // Some eight seconds after it came, the news leaves the HUD; the quest's card stays, and the news waits to be
+        // claimed where it tells of, but on no card over the menu.
         game.RunSeconds(2.5f);
         Assert.Null(KeyOf(newsId));
         Assert.Single(ScreenProbe.Shown<NotificationCard>());
         game.Press(Engine.Input.Key.Escape);
         game.RunSeconds(0.5f);
-        Assert.Equal(KeyTable.SecondCard, KeyOf(newsId));
+        Assert.Contains(newsId, cards.Notifications.Select(card => card.Id));
+        Assert.Empty(ScreenProbe.Shown<NotificationCard>());
 
         static Engine.Input.Key? KeyOf(int id) =>
             ScreenProbe.Shown<NotificationCard>().FirstOrDefault(card => card.NotificationId == id) is { } card
@@ -226,13 +231,16 @@ public sealed class CardPlaythroughs
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
         var pressed = 0;
-        // A card of the whole game, such as a daily task's, which the menu shows too.
+        // A card of the whole game that lasts until it is pressed, such as a damaged save's, which the menu shows too.
         var card = new GameNotification(
             null,
             new("HintTitle"),
             new("SaveLost"),
             Game.Core.Events.EventContextType.Global
-        );
+        )
+        {
+            Priority = GameNotificationPriority.Major,
+        };
         card.ViewParams.Button.ButtonClickAction = () => pressed++;
         cards.RegisterGameNotification(card);
         game.Press(Engine.Input.Key.Escape);
@@ -245,6 +253,109 @@ public sealed class CardPlaythroughs
         game.Press(KeyTable.SecondCard);
         game.RunFrames(2);
         Assert.Equal(1, pressed);
+    }
+
+    // "Big spender" came up on a card over the main menu, beside the hero: news is the HUD's, and waits for the city.
+    [Fact]
+    public void News_that_comes_while_the_menu_is_open_waits_for_the_city_and_keeps_its_whole_glance_there()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(0.5f);
+        var achievements = game.Bean<IAchievementManager>();
+        var info = achievements.GetAchievements().First();
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(HudGlance + 1);
+        var news = Assert.Single(cards.Notifications).Id;
+        Assert.Empty(ScreenProbe.Shown<NotificationCard>());
+        game.Shot("menu-news");
+
+        game.Press(Engine.Input.Key.Escape);
+        game.Until(
+            () => ScreenProbe.Shown<NotificationCard>().Any(card => card.NotificationId == news),
+            within: 1,
+            "the news comes in the city"
+        );
+        game.RunSeconds(HudGlance - 1);
+        Assert.Contains(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(news));
+    }
+
+    // News waited out a whole drive across the city; a drive alone holds it back no longer, and it stands where it
+    // hides none of the car's controls, its key working as on foot.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void News_comes_while_the_hero_drives_clear_of_the_cars_controls(int width, int height)
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        game.EmptyTheStreets();
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GetIn();
+        var cards = Cleared(game);
+        var pressed = 0;
+        var news = News();
+        news.ViewParams.Button.ButtonClickAction = () => pressed++;
+        var newsId = cards.RegisterGameNotification(news);
+        game.Hold(Engine.Input.Key.W, 1.5f);
+        Assert.True(game.IsDriving, "he drives");
+        var card = Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        Assert.Equal(newsId, card.NotificationId);
+        game.Shot($"news-while-driving-{width}x{height}");
+        var faults = ScreenProbe.Faults();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.Empty(ScreenProbe.SharedKeys());
+
+        game.Press(ScreenProbe.CardKey(newsId));
+        game.RunFrames(2);
+        Assert.Equal(1, pressed);
+    }
+
+    // The first-steps tips came after the gap whatever stood on the HUD: one that never found room under the cards
+    // above it was still counted as given once its time was up, and the player never saw it.
+    [Fact]
+    public void A_tip_that_finds_no_room_on_the_HUD_is_given_only_once_it_has_stood_there_for_its_time()
+    {
+        using var game = Playthrough.InCity();
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(FirstSteps.GivenKey, 0);
+        game.ReloadMission();
+        var cards = Cleared(game);
+        // Two goals' cards with a clock, a bar and a button, such as a quest's and a challenge's, leave a tip no room.
+        var goals = Enumerable.Range(0, 2).Select(_ => cards.RegisterGameNotification(TallGoal())).ToList();
+        var tip = game.Bean<FirstSteps>().Hints[0].TextKey;
+
+        game.RunSeconds(15);
+        Assert.Contains(cards.Notifications, card => Equals(card.Text.Key, tip));
+        Assert.False(TipShown(), "the tip has no room");
+        Assert.Equal(0, preferences.LoadValue(FirstSteps.GivenKey, -1));
+
+        foreach (var id in goals)
+            cards.RemoveGameNotification(id);
+        game.Until(TipShown, within: 1, "the tip comes once there is room");
+        game.RunSeconds(5);
+        Assert.Equal(0, preferences.LoadValue(FirstSteps.GivenKey, -1));
+        game.Until(() => preferences.LoadValue(FirstSteps.GivenKey, -1) == 1, within: 6, "the tip read is given");
+        Assert.False(TipShown(), "and goes");
+
+        bool TipShown() =>
+            ScreenProbe
+                .Shown<NotificationCard>()
+                .Any(card => card.Body.Text == game.Bean<ILocalizationManager>().Translate(tip));
+
+        static GameNotification TallGoal()
+        {
+            var goal = new GameNotification(null, new("HintTitle"), new("SaveLost"))
+            {
+                Priority = GameNotificationPriority.Major,
+            };
+            goal.ViewParams.TimerText = "0:30";
+            goal.ViewParams.Slider = new(Enabled: true, Value: 1, MaxValue: 2);
+            goal.ViewParams.Button.ButtonClickAction = () => { };
+            return goal;
+        }
     }
 
     [Fact]
@@ -338,6 +449,9 @@ public sealed class CardPlaythroughs
         Assert.Same(newest, row.SceneObject.GetInChildren<UiImage>()!.Sprite);
         game.Until(() => !feed.Rows.Any(), within: 2.5f, "the line goes, and none stays behind it");
     }
+
+    // Seconds that news stays on the HUD.
+    private const float HudGlance = 8;
 
     private static IGameNotificationsManager Cleared(Playthrough game)
     {

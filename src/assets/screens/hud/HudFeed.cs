@@ -18,7 +18,8 @@ internal static class HudFeed
     private static readonly Key?[] CardKeys = [KeyTable.Press, KeyTable.SecondCard, null];
     private const float CardWidth = 300;
 
-    // Long enough to read a card of news and press its key; it then waits in the menu until claimed.
+    // Long enough to read a card of news and press its key; it then waits to be claimed where it tells of, such as the
+    // rewards screen, whose entry in the menu counts what waits there.
     private const float GlanceSeconds = 8;
     private const float LongestMessage = 360;
 
@@ -36,11 +37,11 @@ internal static class HudFeed
     }
 
     /// <summary>
-    /// For the menu: the first card that is not about the mission, such as trouble with the save or a daily task done.
+    /// For the menu: the first card that outlasts the mission and is no mere news, such as trouble with the save.
     /// Enter is the menu's own there, so the card answers, and shows, the key of the HUD's second card.
     /// </summary>
     public static void AddLastingCards(UiRect list) =>
-        list.With(new NotificationList { Cards = [AddCard(list, KeyTable.SecondCard)], ShowsSceneCards = false });
+        list.With(new NotificationList { Cards = [AddCard(list, KeyTable.SecondCard)], ShowsLastingOnly = true });
 
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });

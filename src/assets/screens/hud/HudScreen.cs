@@ -102,6 +102,7 @@ public sealed class HudScreen : IMissionFeature
             new FirstSteps
             {
                 Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))],
+                Cards = cards,
                 VehicleHint = "HintVehicle",
                 Taught = new HashSet<string> { "HintMove", "HintClimb", "HintVehicle" },
             }

@@ -13,6 +13,13 @@ public interface IHeroCalm : IBean
 {
     /// <summary>The first reason why the hero is not at peace now; null when he is.</summary>
     string? WhyNotCalm();
+
+    /// <summary>
+    /// The first reason why news on the HUD, such as an achievement's card, would come at a bad moment: he is down,
+    /// off his feet, fights, is hunted, takes aim or was hurt a moment ago. It covers no street and takes no key, so
+    /// a drive, a swim or a jump is no reason; null when there is none.
+    /// </summary>
+    string? WhyNewsWaits();
 }
 
 /// <summary>
@@ -55,24 +62,41 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     public string? WhyNotCalm()
     {
         Watch();
-        return !playerManager.IsAlive() ? "the hero is down"
-            : commonGameUI.IsQuestFailureShown() ? "the quest's failure is on the screen"
-            : playerManager.IsPlayerRagDoll() ? "the hero is off his feet"
+        return Down()
+            ?? (commonGameUI.IsQuestFailureShown() ? "the quest's failure is on the screen" : null)
+            ?? OffHisFeet()
             // Getting in and out too: a window over the climb out stops the game with him half out of the door.
-            : playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle() ? "the hero is in a vehicle"
-            : waterManager.GetWaterInteractionType(playerManager.GetPlayerPosition())
-                is WaterInteractionType.Swiming
-                    or WaterInteractionType.Underwater
-                ? "the hero is in the water"
-            : policeManager.CurrentCriminalStars() > 0 ? "the police want the hero"
-            : playerManager.IsAttacking() ? "the hero is fighting"
-            // A window that came up under the held aim took the shots he then fired.
-            : inputManager.GetLastValue(InputType.Aim) > 0f ? "the hero takes aim"
-            : Time.UnscaledNow - hurtAt < AfterHurtSeconds ? "the hero was hurt a moment ago"
+            ?? (playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle() ? "the hero is in a vehicle" : null)
+            ?? (
+                waterManager.GetWaterInteractionType(playerManager.GetPlayerPosition())
+                    is WaterInteractionType.Swiming
+                        or WaterInteractionType.Underwater
+                    ? "the hero is in the water"
+                    : null
+            )
+            ?? InAFight()
             // The wheel spins on the jump's key: one that came up between two jumps took the next for a spin.
-            : Time.UnscaledNow - jumpedAt < AfterJumpSeconds ? "the hero jumped a moment ago"
-            : null;
+            ?? (Time.UnscaledNow - jumpedAt < AfterJumpSeconds ? "the hero jumped a moment ago" : null);
     }
+
+    public string? WhyNewsWaits()
+    {
+        Watch();
+        return Down() ?? OffHisFeet() ?? InAFight();
+    }
+
+    private string? Down() => playerManager.IsAlive() ? null : "the hero is down";
+
+    private string? OffHisFeet() => playerManager.IsPlayerRagDoll() ? "the hero is off his feet" : null;
+
+    // Hunted, fighting, aiming or just hurt.
+    private string? InAFight() =>
+        policeManager.CurrentCriminalStars() > 0 ? "the police want the hero"
+        : playerManager.IsAttacking() ? "the hero is fighting"
+        // A window that came up under the held aim took the shots he then fired.
+        : inputManager.GetLastValue(InputType.Aim) > 0f ? "the hero takes aim"
+        : Time.UnscaledNow - hurtAt < AfterHurtSeconds ? "the hero was hurt a moment ago"
+        : null;
 
     // Every frame, so that a blow between two asks is not missed.
     protected override void OnFrame() => Watch();

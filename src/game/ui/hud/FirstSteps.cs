@@ -9,8 +9,9 @@ using Brightwater.Game.Ui.Notifications;
 namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>
-/// Tells a new player the controls, one card after another. A card that could be read never returns, nor does one that
-/// the tutorial has just taught.
+/// Tells a new player the controls, one card after another. A card that stood on the screen long enough to be read
+/// never returns, nor does one that the tutorial has just taught; one that found no room on the HUD, or went before it
+/// could be read, comes again.
 /// </summary>
 public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 {
@@ -40,12 +41,19 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
     private IHeroCalm calm = null!;
 
     private int given;
-    private float elapsed;
+
+    // Seconds since the last card went, or since the hero was last busy, and seconds for which this card has stood in
+    // sight: a card that waits for room on the HUD is not being read.
+    private float waited;
+    private float read;
     private int? cardId;
     private bool hasDriven;
     private bool isTaught;
 
     public IReadOnlyList<(Sprite Icon, string TextKey)> Hints { get; set; } = [];
+
+    /// <summary>The HUD's cards, which tell whether the hint's card is on the screen.</summary>
+    public NotificationList Cards { get; set; } = null!;
 
     /// <summary>The hint that tells how to take a vehicle, which a player who has taken one already is spared.</summary>
     public string? VehicleHint { get; set; }
@@ -78,23 +86,46 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
             return;
         }
 
-        elapsed += Time.Delta;
-        if (elapsed >= GapSeconds + ShowSeconds)
-            Withdraw();
-        else if (elapsed >= GapSeconds)
+        if (cardId is not { } id)
         {
-            cardId ??= notificationsManager.RegisterGameNotification(
-                new GameNotification(Hints[given].Icon, new("HintTitle"), new(Hints[given].TextKey))
-            );
+            waited += Time.Delta;
+            if (waited >= GapSeconds)
+                cardId = notificationsManager.RegisterGameNotification(
+                    new GameNotification(Hints[given].Icon, new("HintTitle"), new(Hints[given].TextKey))
+                );
+            return;
         }
+
+        if (!IsListed(id))
+        {
+            // Taken away with others, as the cards of a mission are: it comes again after the gap.
+            (cardId, waited, read) = (null, 0, 0);
+            return;
+        }
+        // Once seen, it goes when its time is up or when the HUD has taken it away, as it does a glance of news.
+        if (Cards.Shows(id))
+            read += Time.Delta;
+        else if (read > 0)
+            Withdraw();
+        if (read >= ShowSeconds)
+            Withdraw();
     }
 
     private void Withdraw()
     {
-        if (elapsed >= GapSeconds + ReadingSeconds)
+        if (read >= ReadingSeconds)
             preferences.SaveValue(GivenKey, ++given);
         if (cardId is { } id)
             notificationsManager.RemoveGameNotification(id);
-        (cardId, elapsed) = (null, 0);
+        (cardId, waited, read) = (null, 0, 0);
+    }
+
+    private bool IsListed(int id)
+    {
+        var cards = notificationsManager.Notifications;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].Id == id)
+                return true;
+        return false;
     }
 }

@@ -28,7 +28,7 @@ public sealed class NotificationList : UiPart, IPostResolved
     [Inject]
     private ILocalizationManager localizationManager = null!;
 
-    // The mission's watch over the hero; the menu has none, and its cards wait for nothing.
+    // The mission's watch over the hero; the menu has none, and shows no news.
     [Inject]
     private IHeroCalm[] calm = [];
 
@@ -47,12 +47,15 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
-    /// <summary>False leaves out the cards that end with the mission.</summary>
-    public bool ShowsSceneCards { get; set; } = true;
+    /// <summary>
+    /// True shows only the cards that outlast the mission and are no mere news, such as a damaged save's, as the menu
+    /// does: news, such as "Big spender", and tips belong to the HUD and wait for the city, where their glance runs.
+    /// </summary>
+    public bool ShowsLastingOnly { get; set; }
 
     /// <summary>
-    /// Seconds for which a card that only brings news, such as an achievement's reward waiting, stays in sight; the
-    /// menu still shows it until it is claimed. For ever unless set.
+    /// Seconds for which a card that only brings news, such as an achievement's reward waiting, stays in sight; it
+    /// then waits where it can be claimed, such as the rewards screen. For ever unless set.
     /// </summary>
     public float GlanceSeconds { get; set; } = float.PositiveInfinity;
 
@@ -77,9 +80,9 @@ public sealed class NotificationList : UiPart, IPostResolved
         && !notification.ViewParams.Slider.Enabled;
 
     /// <summary>
-    /// News with a button, such as an achievement's level or a daily task done, waits while the hero fights, is hunted
-    /// or drives: come up mid-fight, it covered the side that the next foe ran in from. It waits in the list, so the
-    /// menu shows it meanwhile.
+    /// News with a button, such as an achievement's level or a daily task done, waits while the hero fights, is hunted,
+    /// aims or was just hurt: come up mid-fight, it covered the side that the next foe ran in from. A drive alone holds
+    /// it back no longer, as it lies clear of the car's controls: it had waited out a whole ride across the city.
     /// </summary>
     public static bool WaitsForCalm(GameNotification notification) => IsGlance(notification) && HasButton(notification);
 
@@ -105,12 +108,12 @@ public sealed class NotificationList : UiPart, IPostResolved
     private void Gather()
     {
         shown.Clear();
-        var isCalm = calm.Length == 0 || calm[0].WhyNotCalm() is null;
+        var isCalm = calm.Length == 0 || calm[0].WhyNewsWaits() is null;
         var notifications = notificationsManager.Notifications;
         for (var i = 0; i < notifications.Count; i++)
         {
             var notification = notifications[i];
-            if (!ShowsSceneCards && notification.ContextType != EventContextType.Global)
+            if (ShowsLastingOnly && (notification.ContextType != EventContextType.Global || IsGlance(notification)))
                 continue;
             if (IsGlance(notification))
             {
@@ -259,6 +262,15 @@ public sealed class NotificationList : UiPart, IPostResolved
                 return i;
         }
         return -1;
+    }
+
+    /// <summary>Whether the card with this id stands on the screen now.</summary>
+    public bool Shows(int id)
+    {
+        foreach (var card in Cards)
+            if (card.NotificationId == id && card.SceneObject.ActiveInHierarchy)
+                return true;
+        return false;
     }
 
     private bool IsInSight(GameNotification notification) =>
