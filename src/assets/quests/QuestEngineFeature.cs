@@ -4,6 +4,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.World;
 
@@ -29,6 +30,10 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
 
     // From the haze's axis, in metres: its own 0.85 and some room, so that a camera at its rim sees no flat band.
     private const float CameraClearance = 2.4f;
+
+    // From the haze's axis, in metres: the ring's 0.95 and a shoulder's breadth, so that a hero in the ring or at its
+    // rim is seen clear; the haze is whole again from twice as far.
+    private const float HeroClearance = 1.4f;
 
     public int Order => 50;
 
@@ -85,6 +90,8 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
                 Haze = hazeRenderer,
                 Radius = CameraClearance,
                 Height = LightHeight,
+                HeroGone = HeroClearance,
+                HeroWhole = 2 * HeroClearance,
             }
         );
         var gem = MeshBuilder.Build("Quest start diamond", m => m.Sphere(Vector3.Zero, 0.32f, 4).Paint(Beacon).Glow());
@@ -99,10 +106,23 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
 /// <summary>
 /// Hides a start marker's haze while the camera stands in it or at its rim: a camera beside the start of the next
 /// quest, as after a talk on the plaza, saw the near side of the tube as an amber band over a third of the screen.
+/// It fades, too, as the hero comes up to it, so that he who stands in the ring to take the quest is not seen through
+/// the amber light, which the ring and the diamond over him no longer need.
 /// </summary>
 internal sealed class ClearOfTheCamera : Behaviour
 {
+    private IPlayerManager? hero;
+
     public Renderer Haze { get; set; } = null!;
+
+    /// <summary>Within this many metres of the hero, across the ground, nothing of the haze shows.</summary>
+    public float HeroGone { get; set; }
+
+    /// <summary>From this many metres off the hero it shows whole.</summary>
+    public float HeroWhole { get; set; }
+
+    /// <summary>How much of the haze shows, 0 to 1, as last set.</summary>
+    public float Shown { get; private set; } = 1f;
 
     /// <summary>How near the haze's axis, in metres across the ground, the camera hides it.</summary>
     public float Radius { get; set; }
@@ -116,8 +136,13 @@ internal sealed class ClearOfTheCamera : Behaviour
             return;
         var offset = camera.Transform.Position - Transform.Position;
         var inside = offset.Y < Height && offset.X * offset.X + offset.Z * offset.Z < Radius * Radius;
-        if (Haze.Enabled == inside)
-            Haze.Enabled = !inside;
+        var shown = MarkerLight.Hero(ref hero) is { } feet
+            ? MarkerLight.Share((feet - Transform.Position).Flat.Length(), HeroGone, HeroWhole)
+            : 1f;
+        Shown = inside ? 0f : shown;
+        Haze.Values.Color = Color.White.WithAlpha(shown);
+        if (Haze.Enabled != Shown > 0f)
+            Haze.Enabled = Shown > 0f;
     }
 }
 

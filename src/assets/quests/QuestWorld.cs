@@ -77,12 +77,14 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
             m => m.Torus(new(0, 0.05f, 0), Vector3.Up, radius, 0.07f, 24, 6).Paint(colour).Glow()
         );
         root.AddChild("Ring").Add(new MeshRenderer(ring, Material.Standard) { Shadows = ShadowCasting.Off });
-        // The hero walks into the ring: the camera a few steps behind him stays out of the column until he is in it.
+        // The hero walks into the ring: the camera a few steps behind him stays out of the column until he is in it,
+        // and the column goes as he reaches it, so that he is not seen through its light.
         MarkerLight.AddColumn(
             root,
             MarkerLight.Column(name + " beam", colour, radius * 0.8f, beamHeight, 0.4f),
             gone: radius * 1.5f,
-            whole: radius * 4f
+            whole: radius * 4f,
+            nearHero: radius * 1.5f
         );
         return root;
     }

@@ -80,6 +80,51 @@ public sealed class QuestStartPlaythroughs
         Assert.True(haze.IsActiveAndEnabled, "the haze is back once the camera is away");
     }
 
+    // The hero who stood in a start point's ring to take its quest was seen through the amber haze round him, and so
+    // he was at its rim, and in the column of a point that a quest sends him to. A few steps off, each shows whole.
+    [Theory]
+    [InlineData(QuestEngineFeature.StartMarker, "Light")]
+    [InlineData(QuestWorld.ReachPoint, "Beam")]
+    public void A_markers_light_goes_while_the_hero_stands_in_it_or_beside_it(string kind, string part)
+    {
+        using var game = Playthrough.InCity();
+        // Away from the plaza, where the first steps' talk hides the markers.
+        var start = QuestPlay.Open(game, YardContent.AtmJob).GetStartPointTransform();
+        FacingTheStart(game, start);
+        var marker =
+            kind == QuestEngineFeature.StartMarker
+                ? Markers().Single(o => Vector3.Distance(o.Transform.Position, start.Position) < 0.01f)
+                : Templates.Get(kind).Instantiate(start.Position, Quaternion.Identity);
+        var light = marker.Transform.FindDescendant(part)!.SceneObject.Require<MeshRenderer>();
+        var cases = new (string Where, float Off, bool Shows)[]
+        {
+            ("in the ring", 0.3f, false),
+            ("at its rim", 1.2f, false),
+            ("six metres off", 6f, true),
+        };
+        var wrong = new List<string>();
+        foreach (var (where, off, shows) in cases)
+        {
+            // Facing the marker, the camera behind him and out of its light.
+            game.Bean<Game.Player.Hero.IPlayerManager>()
+                .TeleportPlayer(
+                    marker.Transform.Position + start.Forward * off,
+                    start.Rotation * Quaternion.Euler(0f, 180f, 0f),
+                    true,
+                    0f
+                );
+            game.RunSeconds(1f);
+            if (off < 1f)
+                game.Shot($"hero-in-the-ring-{part.ToLowerInvariant()}");
+            var seen = light.IsActiveAndEnabled ? light.Values.Color?.A ?? 1f : 0f;
+            if (!marker.ActiveInHierarchy)
+                wrong.Add($"with the hero {where} the marker has gone");
+            else if (shows ? seen < 0.99f : seen > 0f)
+                wrong.Add($"with the hero {where} {seen:0.00} of its light shows");
+        }
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void A_finished_quest_that_is_not_repeatable_loses_its_marker_also_after_save_and_quit()
     {

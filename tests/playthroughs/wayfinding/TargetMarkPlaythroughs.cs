@@ -329,13 +329,22 @@ public sealed class TargetMarkPlaythroughs
     // in a line beside the edge's instead, and those that do are the farthest targets'. The farthest target's mark is
     // drawn first and the goal's last, so that whatever lies over another as they move is the nearer target's mark,
     // and nothing lies over the goal's.
-    [Fact]
-    public void Marks_pinned_to_an_edge_too_short_for_them_stand_apart_and_the_goals_is_drawn_over_them()
+    //
+    // Spread up the edge, the nearest targets pinned farthest from the goal's mark, the edge's line was filled outwards
+    // from the goal's by the farther targets' marks before the nearer came to it.
+    [Theory]
+    [InlineData(0f, 0.08f)]
+    [InlineData(4f, -0.08f)]
+    public void Marks_pinned_to_an_edge_too_short_for_them_stand_apart_and_the_goals_is_drawn_over_them(
+        float metresUp,
+        float fartherEach
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
         var (eye, forward, aside) = OffToTheRight(game);
-        // Off to the left as the right edge's marks are off to the right, one behind another along the same way.
+        // Off to the left as the right edge's marks are off to the right, one behind another along the same way, or
+        // one above another.
         var left = -aside - forward * 16;
         string[] kinds =
         [
@@ -348,11 +357,15 @@ public sealed class TargetMarkPlaythroughs
         for (var frame = 0; frame < 20; frame++)
         {
             for (var i = 0; i < kinds.Length; i++)
-                manager.SetTarget(kinds[i], 9200 + i, eye + left * (1 + 0.08f * i) + Vector3.Up * (i % 2));
+                manager.SetTarget(
+                    kinds[i],
+                    9200 + i,
+                    eye + left * (1 + fartherEach * i) + Vector3.Up * (i % 2 + metresUp * i)
+                );
             manager.UpdateSetDefaultTargetPoint(eye + left * 0.95f);
             game.RunFrames(1);
         }
-        game.Shot("target-marks-pinned-beyond-the-room");
+        game.Shot($"target-marks-pinned-beyond-the-room-{metresUp}");
 
         var containers = manager
             .Marks.Where(mark => mark.TargetID >= 9200)

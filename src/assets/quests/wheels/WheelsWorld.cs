@@ -127,7 +127,7 @@ public sealed class WheelsWorld : IAssetPack
         );
         var child = root.AddChild("Halo");
         child.Add(new MeshRenderer(halo, Material.Translucent) { Shadows = ShadowCasting.Off });
-        child.Add(new FadesNearTheCamera { Gone = HaloGone, Whole = HaloWhole });
+        child.Add(new FadesUpClose { Gone = HaloGone, Whole = HaloWhole });
     }
 
     /// <summary>A pink ring with a ring of posts round it, and a balloon of light floating over the middle.</summary>
