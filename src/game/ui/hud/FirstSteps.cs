@@ -96,7 +96,7 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
             return;
         }
 
-        if (!IsListed(id))
+        if (!notificationsManager.IsListed(id))
         {
             // Taken away with others, as the cards of a mission are: it comes again after the gap.
             (cardId, waited, read) = (null, 0, 0);
@@ -118,14 +118,5 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
         if (cardId is { } id)
             notificationsManager.RemoveGameNotification(id);
         (cardId, waited, read) = (null, 0, 0);
-    }
-
-    private bool IsListed(int id)
-    {
-        var cards = notificationsManager.Notifications;
-        for (var i = 0; i < cards.Count; i++)
-            if (cards[i].Id == id)
-                return true;
-        return false;
     }
 }

@@ -89,6 +89,8 @@ public sealed class GameNotificationsManager
         Announce();
     }
 
+    public bool IsListed(int id) => IndexOf(id) >= 0;
+
     public void PressNotificationButton(int id)
     {
         var index = IndexOf(id);

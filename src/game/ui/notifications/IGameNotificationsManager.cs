@@ -27,6 +27,9 @@ public interface IGameNotificationsManager
 
     void RemoveGameNotification(int id);
 
+    /// <summary>Whether the card with this id is still kept, shown or waiting.</summary>
+    bool IsListed(int id);
+
     void PressNotificationButton(int id);
 
     /// <summary>The text of a card's timer for the seconds left.</summary>

@@ -292,19 +292,10 @@ public sealed class NotificationList : UiPart, IPostResolved
     {
         forgotten.Clear();
         foreach (var id in seenAt.Keys)
-            if (!IsListed(id))
+            if (!notificationsManager.IsListed(id))
                 forgotten.Add(id);
         foreach (var id in forgotten)
             seenAt.Remove(id);
-    }
-
-    private bool IsListed(int id)
-    {
-        var notifications = notificationsManager.Notifications;
-        for (var i = 0; i < notifications.Count; i++)
-            if (notifications[i].Id == id)
-                return true;
-        return false;
     }
 
     private void MarkStale(GameNotificationsEventParameters _) => isStale = true;
