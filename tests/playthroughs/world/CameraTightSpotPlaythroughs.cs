@@ -178,6 +178,35 @@ public sealed class CameraTightSpotPlaythroughs
     }
 
     /// <summary>
+    /// Turning the view past a shop's window a step behind him, the view is carried a long way round to where there is
+    /// room beside him. The camera swings there in a moment, where it cut: it stood 3.7 m from where it stood the frame
+    /// before.
+    /// </summary>
+    [Fact]
+    public void A_view_carried_round_past_a_shop_window_swings_there_rather_than_cutting()
+    {
+        // Metres the camera may move in a frame: a quarter of the way that a cut takes it at once.
+        const float LongestStep = 1f;
+        using var game = Playthrough.InEmptyCity(Places.HighStreet.Position, Places.HighStreet.Yaw);
+        StandUnderAwning(game, fromWindow: 0.5f, turnedFromWindow: 90);
+        var camera = game.Bean<ICameraManager>();
+        game.Hold(Key.W, 0.3f);
+        var (last, longest, at) = (camera.GetGameCameraPosition(), 0f, 0f);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.MoveMouse(new Vector2(-135 / 0.11f / 120, 0));
+            var step = Vector3.Distance(camera.GetGameCameraPosition(), last);
+            if (step > 0.3f && longest <= 0.3f)
+                game.Shot("camera-carry-swing");
+            if (step > longest)
+                (longest, at) = (step, frame / 60f);
+            last = camera.GetGameCameraPosition();
+        }
+
+        Assert.True(longest < LongestStep, $"the camera moved {longest:0.00} m in a frame, {at:0.00} s into the turn");
+    }
+
+    /// <summary>
     /// How far his heels stand in front of the traffic light's pole, with his back to it, and the degrees by which he
     /// is turned off the line from the pole: from where the pole stands just behind the camera to where it stands on
     /// the camera's own spot, and then beside it.

@@ -24,18 +24,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float RunningAtCamera = 1.5f;
 
     /// <summary>
-    /// How much of the angle by which a camera raised over a crowd or a car has come to look down on his head it tilts
-    /// down.
-    /// </summary>
-    private const float LiftTiltShare = 0.85f;
-
-    /// <summary>
-    /// The steepest look down, in radians, to which the camera tilts by itself: any steeper, and the picture holds only
-    /// the ground round his feet, with nothing of what lies ahead of him.
-    /// </summary>
-    private const float SteepestTilt = 44f * Scalar.DegToRad;
-
-    /// <summary>
     /// How far from his head a camera pressed in by a wall wants to stay, rising over him for what it lacks behind him:
     /// well out of the fade that starts 0.62 m from his body.
     /// </summary>
@@ -72,6 +60,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly SimpleCameraInterpolation interpolationer = new();
     private readonly CornerTurn cornerTurn = new();
     private readonly FencePullIn fence = new();
+    private readonly CarrySwing swing = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -116,7 +105,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private bool hasTurnedAbout;
 
-    /// <summary>The view was cut past a corner in this step, and the camera takes its new place at once.</summary>
+    /// <summary>
+    /// The view was carried a long way past a corner in this step: the camera's new place is found at once, and the
+    /// camera swings there in a moment.
+    /// </summary>
     private bool isCut;
 
     public Config DefaultConfig { get; set; } = new(ThirdPersonConfigType.Default);
@@ -232,7 +224,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && !cornerTurn.IsCornered
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift;
-        if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish)
+        if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
             return Tilted(posture);
 
         framing.Advance(deltaTime);
@@ -257,9 +249,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return next;
         }
 
-        var tilt = MathF.Min(
-            MathF.Atan2(Lift, Vector3.Distance(next.Position.Flat, head.Flat)) * LiftTiltShare,
-            MathF.Max(0, SteepestTilt - ViewAngles.Of(next.Rotation).Pitch)
+        var tilt = LiftTilt.For(
+            Lift,
+            Vector3.Distance(next.Position.Flat, head.Flat),
+            ViewAngles.Of(next.Rotation).Pitch
         );
         // It tilts down as fast as it rises, or a camera risen over his head as the view turns to a wall would look
         // past him while it caught up, with his hair at the foot of the picture.
@@ -286,8 +279,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             deltaTime > 0
             && Vector3.Distance(next.Position, posture.Position) < SettledDistance
             && MathF.Abs(liftTilt - tilt) < SettledDistance;
-        posture = next;
-        return interpolationer.Interpolate(currentPosture, Tilted(posture), deltaTime);
+        (posture, var shown) = (next, interpolationer.Interpolate(currentPosture, Tilted(next), deltaTime));
+        if (isCut)
+            swing.Start(currentPosture, lookedAt);
+        return swing.Towards(shown, lookedAt, target, head, Dummy, deltaTime);
     }
 
     /// <summary>How much of the way to its new framing the camera goes in this step: all of it where the view was cut.</summary>
@@ -326,6 +321,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
         cornerTurn.Restart();
         fence.Restart();
+        swing.Stop();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
         // the first step take a camera over that spot for one that he runs at, and turn it round.
         if (Target is not null)

@@ -47,7 +47,7 @@ internal sealed class CornerTurn
     /// <summary>How near his head a fence has to be for the view to be his as he turns it.</summary>
     private const float ByFence = 1.2f;
 
-    /// <summary>Degrees of a carry beyond which the view cuts to its end rather than sweeping there.</summary>
+    /// <summary>Degrees of a carry beyond which the view goes to its end at once rather than sweeping there.</summary>
     private const float LongCarry = 45f;
 
     /// <summary>The room behind him, in metres, under which a view that the player turns is carried on.</summary>
@@ -129,7 +129,7 @@ internal sealed class CornerTurn
     /// Where no turn has room the view is his as he turned it.
     /// </summary>
     /// <param name="before">The view before this step's turn.</param>
-    /// <returns>The view, and whether it was cut to its new place rather than turned there.</returns>
+    /// <returns>The view, and whether it went to its new place at once rather than turned there.</returns>
     public (Quaternion View, bool IsCut) CarryPast(
         Quaternion before,
         Quaternion turned,
@@ -151,7 +151,7 @@ internal sealed class CornerTurn
         var (from, to) = ((before * Vector3.Forward).Flat.Normalized, (turned * Vector3.Forward).Flat.Normalized);
         var turning = Vector3.Dot(to - from, Quaternion.Euler(0, 90, 0) * from);
         var turn = LeastTurnToRoom(turned, dummy, body, head, arm, MathF.Abs(turning) < 1e-5f ? 0 : turning);
-        // A long way round is cut, or the camera would sweep over his head on its way.
+        // A long way round is taken at once, or the camera would sweep over his head on its way.
         var isCut = MathF.Abs(turn) > LongCarry;
         var step = isCut ? turn : turn * (1 - MathF.Exp(-CarryRate * deltaTime));
         return (Quaternion.Euler(0, step, 0) * turned, isCut);
