@@ -153,6 +153,15 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             .Column(12, new Insets(28, 16), across: Align.Center)
             .Pin(Anchor.Bottom, 0, 120)
             .Backed(Theme.Glass);
+        // The punches spent and what they have scored so far: a tap that made no combo said nothing until the end.
+        var tally = panel.Row(10, across: Align.Center).Wide(520);
+        var marks = Enumerable
+            .Range(0, MiniGameStrengthMeterHelper.UpBorderIndexTap)
+            .Select(_ => tally.Icon(Icon.Fist, 28))
+            .ToArray();
+        tally.Spacer();
+        tally.Label("QuestStarsScore", TextStyle.Note);
+        var score = tally.Text("0", TextStyle.Heading.In(Theme.Accent), Align.End);
         // The needle and the mark share one track, so that the needle is seen to meet the mark: two sliders alike,
         // one over the other, left a new player to guess which was which.
         var meter = panel.Child("Meter").Sized(520, MarkHeight);
@@ -162,7 +171,8 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         target.Interactable = false;
         AsMark(target);
         var tutorial = panel.Label("StrengthMeterInstruction", TextStyle.Strong).Wrapping().Wide(520);
-        var combo = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, -80);
+        // Up in the sky of the shot: at the middle it stood on the hero's face.
+        var combo = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, -210);
         var comboText = combo.Text("X2", TextStyle.Display.In(Palette.Yellow)).Outlined();
 
         var buttons = screen.Row(ControlPanel.ButtonGap).Pin(Anchor.BottomRight, ControlPanel.Edge, ControlPanel.Floor);
@@ -187,6 +197,10 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
                 TutorialText = tutorial.SceneObject,
                 ComboParticle = combo.SceneObject,
                 ComboText = comboText,
+                PunchMarks = marks,
+                SpentMark = Theme.Accent,
+                UnspentMark = Theme.Hairline,
+                ScoreText = score,
             }
         );
         return root;

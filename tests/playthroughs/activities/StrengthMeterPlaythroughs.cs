@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
@@ -62,7 +63,13 @@ public sealed class StrengthMeterPlaythroughs
             );
             if (helper.IndexTap == 1)
                 game.Shot("strength-meter");
+            var before = helper.ScoreSoFar;
             game.Press(StrengthMeterAssets.TapKey);
+            // Each punch is seen to count: its mark lights, and the score under way grows by what it made.
+            var lit = helper.PunchMarks.Count(mark => mark.Color == helper.SpentMark);
+            Assert.Equal(helper.IndexTap, lit);
+            Assert.True(helper.ScoreSoFar > before, $"a tap on the mark scores: {before} then {helper.ScoreSoFar}");
+            Assert.Equal(helper.ScoreSoFar.ToString(CultureInfo.InvariantCulture), helper.ScoreText!.Text);
         }
         Assert.True(speeds[0] < speeds[1] && speeds[1] < speeds[2], "the needle is faster each time");
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
@@ -209,7 +210,17 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     public SceneObject ComboParticle { get; set; } = null!;
     public UiText ComboText { get; set; } = null!;
 
+    /// <summary>A mark for each of the three punches, lit as it is spent.</summary>
+    public UiImage[] PunchMarks { get; set; } = [];
+
+    public Color SpentMark { get; set; } = Color.White;
+    public Color UnspentMark { get; set; } = Color.White.WithAlpha(0.2f);
+
+    /// <summary>The score of the punches so far, which a tap without a combo showed nowhere until the end.</summary>
+    public UiText? ScoreText { get; set; }
+
     public int IndexTap => indexTap;
+    public int ScoreSoFar => (int)summaryScore;
     public float NeedleSpeed => speedAnimSlider;
     public int Target => currentTarget;
     public bool IsRunning => needleRuns;
@@ -241,6 +252,7 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
         indexCombo = 0;
         ComboParticle.SetActive(false);
         TutorialText.SetActive(true);
+        ShowTally();
     }
 
     /// <summary>A tap after the third is refused: it neither scores nor starts the punch again.</summary>
@@ -267,6 +279,7 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
 
         TutorialText.SetActive(false);
         indexTap++;
+        ShowTally();
         if (indexTap < UpBorderIndexTap)
         {
             speedAnimSlider += AdditionalSldierSpeed;
@@ -288,6 +301,13 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
         // A linear back-and-forth over the slider, faster with every tap.
         phase = (phase + Time.Delta * SweepsPerSecond * speedAnimSlider) % 2;
         SliderForTapPlayer.Value = SliderForTapPlayer.Max * (1 - MathF.Abs(phase - 1));
+    }
+
+    private void ShowTally()
+    {
+        for (var i = 0; i < PunchMarks.Length; i++)
+            PunchMarks[i].Color = i < indexTap ? SpentMark : UnspentMark;
+        ScoreText?.Text = ScoreSoFar.ToString(CultureInfo.InvariantCulture);
     }
 
     private void NewTarget()
