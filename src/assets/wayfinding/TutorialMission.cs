@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
@@ -64,6 +65,18 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private IPreferenceManager preferences = null!;
 
+    [Inject]
+    private IPedestrianManager pedestrianManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    /// <summary>
+    /// How far round the hero the passers-by are sent off while he fights the lesson's men: walkers on their way came
+    /// up to him and the bully, stood by to watch and took his punches.
+    /// </summary>
+    private const float FightRing = 6f;
+
     /// <summary>
     /// Seconds of game time for which no car of the kind may be found before another is brought: a car that he has
     /// just left is missing from the lists while he gets out, and one just brought until it stands there.
@@ -95,6 +108,8 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
             return;
         }
         var task = questManager.CurrentQuest?.CurrentTask;
+        if (task is KillQuestNPCTask)
+            pedestrianManager.ClearRing(playerManager.GetPlayerPosition(), FightRing);
         if (task is GetIntoCarTask take && !IsThereACarToTake(take))
             BringCar();
         TellWhenInTheCar(task is DriveToPointTask);

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc;
@@ -9,6 +10,8 @@ using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Playthroughs.Turf;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
@@ -61,6 +64,44 @@ public sealed class CrowdTests
             within: 12f,
             "he runs off or hits back"
         );
+    }
+
+    // The tutorial's fight is on a busy pavement. Walkers on their way came up to the hero and the bully, stood by to
+    // watch, and took his punches: one to three of them in a quarter of a minute, on four of five seeds. Those who come
+    // near while he fights the lesson's men run from it instead.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Passers_by_keep_out_of_the_tutorials_fight_and_none_takes_the_heros_punches(int seed)
+    {
+        using var game = Playthrough.Start();
+        Rng.Seed(seed);
+        TutorialPlaythroughs.StartTheTutorial(game);
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
+        var bully = TurfPlay.Enemies(game).Single();
+        var (crowd, near, hero) = (game.Bean<IPedestrianManager>(), new List<int>(), game.Player.GetPlayerID());
+        var (nearest, struck) = (float.PositiveInfinity, new HashSet<int>());
+
+        // He trades blows with the bully for a quarter of a minute, as a new player does, who misses as often as not.
+        for (var tick = 0; tick < 60; tick++)
+        {
+            game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, bully.Status.NPCInfo.MaxHealth);
+            TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
+            game.Holding([Key.MouseLeft], () => game.RunSeconds(0.25f));
+            var at = game.Player.GetPlayerPosition().Flat;
+            crowd.GetIDsInSphereNonAlloc(at, 15f, near);
+            foreach (var id in near)
+                nearest = MathF.Min(nearest, Vector3.Distance(crowd.GetTargetTransform(id)!.Position.Flat, at));
+            game.Npcs.GetIDsInSphereNonAlloc(at, 15f, near);
+            struck.UnionWith(
+                near.Where(id => id != bully.Status.NPCID && game.Npcs.Inspect(id)!.Status.IsWasAttackedByID(hero))
+            );
+        }
+
+        Assert.True(struck.Count == 0, $"{struck.Count} passers-by took the hero's blows");
+        Assert.True(nearest > 3f, $"a passer-by walked within {nearest:F1} m of the fight");
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public interface IPedestrianManager
     /// <summary>Passes a kick at a prop on to someone who stands right beside it.</summary>
     void FindPedestriansNearPdo(PseudoDynamicObject pdo, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir);
 
+    /// <summary>Sends whoever walks into the ring running from it; those who stand at their posts stay.</summary>
+    void ClearRing(Vector3 centre, float radius);
+
     PedestrianDebugInfo GetDebugInfo();
 }
 

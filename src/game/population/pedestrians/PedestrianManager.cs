@@ -115,6 +115,18 @@ public sealed class PedestrianManager
             Crowd.Dismiss(pedestrian);
     }
 
+    public void ClearRing(Vector3 centre, float radius)
+    {
+        for (var i = Crowd.All.Count - 1; i >= 0; i--)
+        {
+            if (
+                Crowd.All[i] is { IsGuard: false } pedestrian
+                && Vector3.Distance(pedestrian.Position.Flat, centre.Flat) < radius
+            )
+                Crowd.HandOver(pedestrian.ID)?.SetNPCBehaviour(pedestrian.ID, NPCBehaviourType.Running);
+        }
+    }
+
     public void Hit(HitParams hitParams) => Wake<IHitReceiverManager>(hitParams.OwnerId)?.Hit(hitParams);
 
     public void HitMelee(HitParams hitParams) =>
