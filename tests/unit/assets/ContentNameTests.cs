@@ -21,8 +21,8 @@ public sealed class ContentNameTests
 {
     private const string Literal = @"""([^""{]+)""";
 
-    // The names of people, clothes, furniture and vehicles, and the stress panel: English in every language.
-    private const string EnglishOnly = "^(NPC|Zombie|Clothes|TV|Sofa|Table|Vehicle|Transformer)/|^Stress";
+    // The names of people and vehicles, and the stress panel: English in every language.
+    private const string EnglishOnly = "^(NPC|Zombie|Vehicle|Transformer)/|^Stress";
 
     private readonly List<string> missing = [];
 
