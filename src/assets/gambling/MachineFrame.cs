@@ -21,6 +21,7 @@ internal static class MachineFrame
     // The back button with its key cap, and the purse with a six-figure sum.
     public const float BackRoom = 92;
     private const float PurseRoom = 210;
+    private const float StakeLineHeight = 24;
 
     private static readonly Color Felt = Color.Hex(0x0E6B4F);
     private static readonly Color FeltDark = Color.Hex(0x084433);
@@ -199,6 +200,17 @@ internal static class MachineFrame
     {
         side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
         BetChips(side, view, bets);
+    }
+
+    /// <summary>
+    /// What is staked, under the chips. Its room holds two lines, so that the table under it stands still when the one
+    /// line of a stake takes the place of the two that ask for one.
+    /// </summary>
+    public static void StakeLine(UiRect side, GambleMachineView view)
+    {
+        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        view.StakeText.Rect.Tall(2 * StakeLineHeight);
+        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
     }
 
     /// <summary>What a row of a prize table pays, as a multiple of the lowest stake: "×2.5".</summary>

@@ -52,9 +52,9 @@ internal static class PokerScreen
 
         PrizesHeading(side, view, info.PokerBets);
         // What is staked, under the chips, as the slot machine says it: the lit chip alone left it to be guessed.
-        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
-        (view.StakeColor, view.NoStakeColor, view.NoStakeKey) = (Lit, Theme.Secondary, "CasinoNoStakeDeal");
-        // The rows stand close, as the slot machine's do, so that a stake's line of two leaves the panel's foot clear.
+        StakeLine(side, view);
+        view.NoStakeKey = "CasinoNoStakeDeal";
+        // The rows stand close, as the slot machine's do, so that the stake's two lines leave the panel's foot clear.
         var list = side.Column(2);
         foreach (var row in info.PokerPrizes)
         {

@@ -73,8 +73,7 @@ internal static class SlotMachineScreen
         }
 
         PrizesHeading(side, view, info.SlotBets);
-        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
-        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
+        StakeLine(side, view);
         var list = side.Column(2);
         for (var i = 0; i < info.SlotPrizes.Length; i++)
         {
