@@ -148,7 +148,7 @@ public sealed class PropTemplates : IAssetPack
     {
         var shelterWall = new Bounds(new(0f, 1.25f, -0.4f), new(3.6f, 2.5f, 0.4f));
         Add(PropKind.BusStop, () => Pole(PropModels.BusStop, 140, shelterWall, HitSparks));
-        Add(PropKind.RoadSign, () => Pole(PropModels.RoadSign, 30, Standing(0.14f, 2.9f, 0.14f), HitSparks));
+        Add(PropKind.RoadSign, RoadSign);
         Add(
             PropKind.Lantern,
             () =>
@@ -156,6 +156,15 @@ public sealed class PropTemplates : IAssetPack
                     .Glares(PropModels.LanternBulb, radius: 1.3f)
         );
         Add(PropKind.StreetLamp, StreetLamp);
+    }
+
+    private static PseudoDynamicObject RoadSign()
+    {
+        var sign = Pole(PropModels.RoadSign, 30, Standing(0.14f, 2.9f, 0.14f), HitSparks);
+        // The round plate reaches out of the post's box at the height of a camera raised over someone beside it.
+        sign.SceneObject.AddChild("Plate")
+            .Add(new BoxCollider { Center = new(0f, 2.6f, 0.05f), Size = new(0.76f, 0.76f, 0.04f) });
+        return sign;
     }
 
     private static PseudoDynamicObject StreetLamp()

@@ -15,6 +15,7 @@ internal static class TrafficLightModel
     private const float Height = 5.6f;
     private const float Reach = 4.6f;
     private const float LampSpacing = 0.36f;
+    private const float FootHeight = 0.8f;
 
     private static readonly Color Stop = Color.Hex(0xFF3326);
     private static readonly Color Go = Color.Hex(0x2CF08A);
@@ -29,6 +30,9 @@ internal static class TrafficLightModel
             PropTemplates.Standing(0.26f, Height, 0.26f),
             VisualEffectType.ElectricSparks
         );
+        // The flared foot, out of the pole's box up to the knee, where a camera low beside it could stand in it.
+        pole.SceneObject.AddChild("Foot")
+            .Add(new BoxCollider { Center = Vector3.Up * (FootHeight / 2f), Size = new(0.38f, FootHeight, 0.38f) });
         pole.SceneObject.AddChild("Arm")
             .Add(new BoxCollider { Center = new(Reach / 2f, Height - 0.2f, 0f), Size = new(Reach, 0.16f, 0.16f) });
         // The signals on the pole stand out of its box at a camera's height: the lower head for the cars, with its
@@ -55,7 +59,7 @@ internal static class TrafficLightModel
     {
         m.Color = Palette.Gunmetal;
         m.Finish = Finish.Satin;
-        m.Lathe([new(0.19f, 0f), new(0.17f, 0.7f), new(0.1f, 0.8f), new(0.095f, 2f)], sides: 8);
+        m.Lathe([new(0.19f, 0f), new(0.17f, FootHeight - 0.1f), new(0.1f, FootHeight), new(0.095f, 2f)], sides: 8);
         m.Tube(
             [
                 new(0f, 2f, 0f),
