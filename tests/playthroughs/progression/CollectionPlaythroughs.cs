@@ -9,11 +9,13 @@ using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -40,6 +42,13 @@ public sealed class CollectionPlaythroughs
         Sees(game, "1/3");
         Assert.True(ShowsIcon(game, "Items/Hook"), "and its icon");
         game.Shot("collectible-count");
+        // The achievements keep the count where the player can look it up, under the collection's picture.
+        var found = game.Bean<IAchievementManager>()
+            .GetAchievements()
+            .Single(each => each.Type == GameStatisticsType.HookCollection);
+        Assert.Equal(1f, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.HookCollection));
+        Assert.Equal([3], found.Levels.Select(level => level.Rate));
+        Assert.Same(AssetLibrary.Get<Sprite>("Items/Hook"), found.Icon);
         WalkOver(game, placed[1]);
         var gems = storage.Gems;
         WalkOver(game, placed[2]);

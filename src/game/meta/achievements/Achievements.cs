@@ -51,7 +51,9 @@ public sealed class AchievementInfo : Info
     public CollectionInfo? Collection { get; set; }
 
     public string Description => DescriptionKey;
-    public Sprite? Icon => Picture?.Value;
+
+    /// <summary>The collection's picture when the achievement counts a collection, else its own.</summary>
+    public Sprite? Icon => Collection is { } collection ? collection.Icon?.Value : Picture?.Value;
 }
 
 /// <summary>What any achievement pays for each level index; one table shared by all of them.</summary>
