@@ -22,6 +22,7 @@ public sealed class CutOffRoundTests : EngineTest
     private readonly SavedValues saved = new();
     private readonly IStorageManager storage = Substitute.For<IStorageManager>();
     private readonly IGameNotificationsManager notifications = Substitute.For<IGameNotificationsManager>();
+    private readonly IBetManager ladder = Substitute.For<IBetManager>();
     private readonly List<GameNotification> cards = [];
 
     public CutOffRoundTests()
@@ -30,7 +31,7 @@ public sealed class CutOffRoundTests : EngineTest
         Mocks.Add(typeof(IPreferenceManager), saved);
         Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IGameNotificationsManager), notifications);
-        Mocks.Add(typeof(IBetManager), Substitute.For<IBetManager>());
+        Mocks.Add(typeof(IBetManager), ladder);
         Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
         Mocks.Add(typeof(IGameplayTrackingManager), Substitute.For<IGameplayTrackingManager>());
     }
@@ -152,6 +153,18 @@ public sealed class CutOffRoundTests : EngineTest
         var view = Mock<IDicesPokerMachineView>();
         LoadBean(() => new DicesPokerMachine { Bets = [Stake] });
         AssertSettled(paid, view);
+    }
+
+    [Fact]
+    public void A_hand_left_open_stays_lost_and_the_next_plays_for_its_own_stake_alone()
+    {
+        ladder.GetCurrentBetValue().Returns(Stake);
+        Mock<IPokerMachineView>();
+        var poker = LoadBean(() => new PokerMachine { Bets = [Stake] });
+        poker.MakeABet();
+        poker.MakeABet();
+        storage.Received(2).ChangeItemCount(Money, -Stake, true);
+        Assert.Equal(Stake, poker.StakeInPlay);
     }
 
     [Fact]

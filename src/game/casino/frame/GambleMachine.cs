@@ -181,6 +181,16 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
     }
 
     /// <summary>
+    /// A round begins. One still open, whose screen was closed before it ended, stays lost, as closing a machine leaves
+    /// its stake taken: the stakes in play are the new round's alone.
+    /// </summary>
+    protected void BeginRound()
+    {
+        if (StakeInPlay > 0)
+            Settle(0);
+    }
+
+    /// <summary>
     /// Takes a stake. The stake is marked as in play before the purse changes, so that the save which takes it from
     /// the purse holds the mark as well.
     /// </summary>

@@ -69,6 +69,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
 
     public void MakeABet()
     {
+        BeginRound();
         LastBetValue = BetManager.GetCurrentBetValue();
         TakeStake(LastBetValue);
         dealerLoseChance = GetRoundWinChance();

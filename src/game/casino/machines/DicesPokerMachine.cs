@@ -61,6 +61,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 
     public void MakeBet()
     {
+        BeginRound();
         enemyLoseChance = GetRoundWinChance();
         playerDices.Clear();
         enemyDices.Clear();

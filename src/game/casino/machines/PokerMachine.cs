@@ -22,7 +22,11 @@ public sealed class PokerMachine : GambleMachine, IPokerMachine
 
     public override GambleType GetGambleType() => GambleType.Poker;
 
-    public void MakeABet() => TakeStake(BetManager.GetCurrentBetValue());
+    public void MakeABet()
+    {
+        BeginRound();
+        TakeStake(BetManager.GetCurrentBetValue());
+    }
 
     // Each card as its rank and suit, one after the other.
     public void KeepHand(IReadOnlyList<Card> hand) =>

@@ -30,6 +30,7 @@ public sealed class SlotMachine : GambleMachine, ISlotMachine
     /// <summary>The stake is taken and the reels' stop is drawn at once, and both are on disk before they turn.</summary>
     public void GenerateCombination(ref Slot[] combination)
     {
+        BeginRound();
         TakeStake(BetManager.GetCurrentBetValue());
         for (var i = 0; i < ReelsCount; i++)
             combination[i] = (Slot)Rng.Range(0, SlotsInReel);
