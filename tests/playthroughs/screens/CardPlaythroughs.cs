@@ -188,6 +188,32 @@ public sealed class CardPlaythroughs
             ScreenProbe.ScreenBounds(card.Require<UiRect>());
     }
 
+    // A street challenge's card, with its clock, and an achievement's came in together as the hero stole a car: the
+    // challenge's took the news' place, and the news stood over it on Enter.
+    [Fact]
+    public void A_challenge_s_card_with_its_clock_that_comes_with_news_stands_over_it_as_a_goal_s_card()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        var challenge = new GameNotification(null, new("HintTitle"), new("MenuMap"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        challenge.ViewParams.TimerText = "3:05";
+        var newsId = cards.RegisterGameNotification(News());
+        var challengeId = cards.RegisterGameNotification(challenge);
+        game.RunSeconds(0.5f);
+
+        var shown = ScreenProbe.Shown<NotificationCard>().ToDictionary(card => card.NotificationId);
+        Assert.Equal(new[] { newsId, challengeId }.Order(), shown.Keys.Order());
+        var (top, under) = (Bounds(shown[challengeId]), Bounds(shown[newsId]));
+        Assert.True(top.Min.Y >= under.Max.Y, "the challenge's card stands over the news");
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(newsId));
+
+        static (Vector2 Min, Vector2 Max) Bounds(NotificationCard card) =>
+            ScreenProbe.ScreenBounds(card.Require<UiRect>());
+    }
+
     // An achievement's card came up in a fight over the side of the screen that the next foe ran in from.
     [Fact]
     public void News_waits_while_the_police_want_the_hero_and_then_stays_its_whole_glance()

@@ -235,9 +235,12 @@ public sealed class NotificationList : UiPart, IPostResolved
         return false;
     }
 
+    // A goal's card is one that is no glance: a quest's, or a street challenge's with its clock. The challenge's, of
+    // lesser priority than a quest's, once took the news' place as the two came together on a stolen car, and the news
+    // stood over it on Enter.
     private int PlaceFor(GameNotification notification)
     {
-        if (notification.Priority == GameNotificationPriority.Major)
+        if (!IsGlance(notification))
             return 0;
         var wantsKey = !IsTip(notification) || !HasKeylessPlace();
         for (var place = Cards.Count - 1; place >= 0; place--)
