@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -308,17 +309,18 @@ public sealed class CardPlaythroughs
         Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(news));
     }
 
-    // News waited out a whole drive across the city; a drive alone holds it back no longer, and it stands where it
-    // hides none of the car's controls, its key working as on foot.
+    // News waited out a whole drive across the city; a drive or a flight alone holds it back no longer, and it stands
+    // where it hides none of the vehicle's controls, its key working as on foot.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void News_comes_while_the_hero_drives_clear_of_the_cars_controls(int width, int height)
+    [InlineData("Vehicle/Car/Audi", 1280, 720)]
+    [InlineData("Vehicle/Car/Audi", 1024, 768)]
+    [InlineData("Vehicle/Special/HelicopterShark", 1024, 768)]
+    public void News_comes_while_the_hero_drives_clear_of_the_vehicles_controls(string vehicle, int width, int height)
     {
         using var game = Playthrough.InCity();
         Screen.Resize(width, height);
-        game.EmptyTheStreets();
-        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GoToRunway();
+        game.WalkUpTo(game.Summon(vehicle));
         game.GetIn();
         var cards = Cleared(game);
         var pressed = 0;
@@ -326,10 +328,10 @@ public sealed class CardPlaythroughs
         news.ViewParams.Button.ButtonClickAction = () => pressed++;
         var newsId = cards.RegisterGameNotification(news);
         game.Hold(Engine.Input.Key.W, 1.5f);
-        Assert.True(game.IsDriving, "he drives");
+        Assert.True(game.Bean<ICurrentActorProcessor>().IsCurrentActorHasVehicle(), "he drives");
         var card = Assert.Single(ScreenProbe.Shown<NotificationCard>());
         Assert.Equal(newsId, card.NotificationId);
-        game.Shot($"news-while-driving-{width}x{height}");
+        game.Shot($"news-while-driving-{vehicle.Split('/')[^1].ToLowerInvariant()}-{width}x{height}");
         var faults = ScreenProbe.Faults();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
         Assert.Empty(ScreenProbe.SharedKeys());
