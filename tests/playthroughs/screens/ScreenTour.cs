@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -101,6 +102,8 @@ public sealed class ScreenTour
             Device.Locale = $"{language}-{country}";
             GameApp.Start(null);
             Inspector(game, $"{language}, {width}x{height}")("consent");
+            // The card's heading and buttons run from the right in Urdu, as the game's screens do later.
+            Assert.Equal(language == "ur", CanvasSystem.ReadsFromTheRight);
             questions.Add(ScreenProbe.Shown<UiText>().Single(text => text.Wraps).Text);
         }
 

@@ -6,7 +6,6 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
-using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Localization;
@@ -28,7 +27,7 @@ public sealed class ConsentScene : IAssetPack
     {
         var language = Languages.OfDevice is var own and not LanguageType.None ? own : LanguageType.En;
         var texts = new LocalizationFileManager().LoadLanguage(language);
-        Typefaces.Language = language.ToString().ToLowerInvariant();
+        Languages.ShowScreensIn(language);
         var screen = new SceneObject("Canvas").AddCanvas();
         screen.Child("Poster").Cover().With(new UiRawImage { Texture = SkylinePoster.Picture, Crops = true });
         screen.Logo(Align.Center).Pin(Anchor.Top, 0, 72);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Services.Localization;
@@ -39,6 +41,13 @@ public static class Languages
 
     /// <summary>Whether the language is written from the right, as Urdu is, so that its screens lay out from the right.</summary>
     public static bool ReadsFromTheRight(LanguageType language) => CultureOf(language).TextInfo.IsRightToLeft;
+
+    /// <summary>Sets the screens to the language: the side they read from, and the forms of the Han characters.</summary>
+    public static void ShowScreensIn(LanguageType language)
+    {
+        Typefaces.Language = language.ToString().ToLowerInvariant();
+        CanvasSystem.ReadsFromTheRight = ReadsFromTheRight(language);
+    }
 
     /// <summary>The culture whose rules of case and of numbers the language follows; the invariant one for none.</summary>
     public static CultureInfo CultureOf(LanguageType language) =>

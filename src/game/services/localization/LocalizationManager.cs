@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
@@ -74,8 +72,7 @@ public sealed partial class LocalizationManager
 
         translations = FileManager.LoadLanguage(newLanguage);
         currentLanguage = newLanguage;
-        Typefaces.Language = newLanguage.ToString().ToLowerInvariant();
-        CanvasSystem.ReadsFromTheRight = Languages.ReadsFromTheRight(newLanguage);
+        Languages.ShowScreensIn(newLanguage);
         ShownNumbers.Culture = Languages.CultureOf(newLanguage);
         Events.RaiseEvent<LanguageChangedEvent>();
         preferenceManager.SaveValue(CurrentLanguageKey, newLanguage);
