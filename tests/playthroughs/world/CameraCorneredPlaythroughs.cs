@@ -58,10 +58,12 @@ public sealed class CameraCorneredPlaythroughs
         }
 
         sight.Watch(game, "standing", 1.5f, 0, [], () => Check("standing"));
+        var hidden = sight.Faults.ToList();
         if (pose == "back to a wall, 0.5 m")
             game.Shot("camera-backed-to-wall");
         sight.Watch(game, "turning right round", 6, 360, [], () => Check("turning right round"));
         sight.Watch(game, "turning back", 6, -360, [], () => Check("turning back"));
+        Assert.True(hidden.Count == 0, $"standing, {hidden.Count} poses: {string.Join("; ", hidden.Take(4))}");
         Assert.True(
             steep.Count == 0,
             $"{steep.Count} of {sight.Poses} poses, at most {steepest:0} degrees: {string.Join("; ", steep.Take(6))}"

@@ -104,7 +104,15 @@ internal sealed class CornerTurn
         }
 
         // Within reach of a railing the view stays as it is, as it does when the player turns it there.
-        var isPressed = mayTurn && (isBeyondFence || (near < Cornered && !IsByFence(head)));
+        // A van a step behind him is a corner even where the camera has risen over its roof, from where the roof hides
+        // his legs.
+        var isPressed =
+            mayTurn
+            && (
+                isBeyondFence
+                || (near < Cornered && !IsByFence(head))
+                || RoomBehind(view, 0, dummy, body, head, arm) is { ByVehicle: true, Room: < Roomy }
+            );
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
@@ -176,8 +184,8 @@ internal sealed class CornerTurn
         for (var turn = TurnStep; turn <= (way == 0 ? FarthestTurn : 180); turn += TurnStep)
         {
             var (right, leftward) = (
-                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm),
-                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm)
+                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm).Room,
+                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm).Room
             );
             if (MathF.Max(right, leftward) >= Roomy)
                 return right >= leftward ? turn : -turn;
@@ -186,8 +194,11 @@ internal sealed class CornerTurn
         return 0;
     }
 
-    /// <summary>The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it.</summary>
-    private static float RoomBehind(
+    /// <summary>
+    /// The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it, and
+    /// whether a vehicle is what ends it.
+    /// </summary>
+    private static (float Room, bool ByVehicle) RoomBehind(
         Quaternion view,
         float turn,
         ICameraDummy dummy,
@@ -220,7 +231,7 @@ internal sealed class CornerTurn
                 Layers.VehicleMask,
                 Triggers.Ignore
             ) && !hit.Collider.Transform.IsChildOf(body)
-            ? hit.Distance
-            : room;
+            ? (hit.Distance, true)
+            : (room, false);
     }
 }
