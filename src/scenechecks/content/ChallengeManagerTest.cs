@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Content.Activities;
@@ -8,6 +9,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.SceneChecks.Framework.Harness;
 
@@ -142,9 +144,28 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         WaitSeconds(challenge.Duration + 0.2f);
         Assert.False(Manager.HasActiveChallenge(out _));
         Assert.Empty(cards);
+        Mocked<ICommonGameUIController>()
+            .Received(1)
+            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, Arg.Any<Sprite?>(), Arg.Any<float>());
 
         Wreck(1);
         Assert.False(Manager.HasActiveChallenge(out _), "not before its period");
+    }
+
+    [Fact]
+    public void A_challenge_won_for_a_reward_of_no_entry_goes_with_its_card_and_is_not_told_as_lost()
+    {
+        var challenge = Destroy(1, 1);
+        challenge.RewardGenerator.RewardCurves = [];
+        Load(challenge);
+
+        Wreck(1);
+        RunFrames(2);
+        Assert.False(Manager.HasActiveChallenge(out _));
+        Assert.Empty(cards);
+        Mocked<ICommonGameUIController>()
+            .DidNotReceive()
+            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, Arg.Any<Sprite?>(), Arg.Any<float>());
     }
 
     [Fact]

@@ -254,7 +254,11 @@ public sealed class ChallengeManager
         var reward = challenge.Finish();
         if (reward.Rewards.Length == 0)
         {
-            if (challengeToNotificationId.ContainsKey(challenge))
+            // A challenge won whose rewards hold no entry goes the same way, but was not lost.
+            var lost =
+                challenge is CountablePeriodicChallenge { CurrentCount: var count, TargetCount: var target }
+                && count < target;
+            if (lost && challengeToNotificationId.ContainsKey(challenge))
             {
                 soundManager.PlayOneShotUI(SoundType.QuestFail);
                 var told = new LocalizationManager.String(
