@@ -50,6 +50,9 @@ public static class TutorialQuest
     /// <summary>Seconds between the bully's fall and the lent pistol in hand.</summary>
     public const float AfterTheFight = 1.5f;
 
+    /// <summary>Seconds that the shooting step's words stand before a shot counts as the step done.</summary>
+    public const float ShootingHintReading = 1.5f;
+
     /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
     public const float GetOutRadius = QuestSteps.BrakingRoom;
 

@@ -589,14 +589,17 @@ public sealed class TutorialPlaythroughs
     }
 
     // The left button punches and shoots: the clicks still coming as the bully fell fired the lent pistol into the
-    // street and counted as the shooting step, whose hint went before it was read.
-    [Fact]
-    public void Clicks_that_go_on_as_the_bully_falls_neither_fire_the_lent_pistol_nor_pass_the_shooting_step()
+    // street and counted as the shooting step, whose hint went before it was read. Clicks for a second go by while the
+    // pistol is on its way; clicks for two seconds fire it, but the hint stays up to be read.
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(8, false)]
+    public void Clicks_that_go_on_as_the_bully_falls_leave_the_shooting_hint_to_be_read(int clicks, bool clipFull)
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         KnockDownTheBully(game);
-        for (var click = 0; click < 4; click++)
+        for (var click = 0; click < clicks; click++)
         {
             game.Press(Key.MouseLeft);
             game.RunSeconds(0.25f);
@@ -606,7 +609,12 @@ public sealed class TutorialPlaythroughs
         game.Until(() => game.Shows("Now a pistol is in your hand"), within: 3, "the shooting step's hint shows");
         var clip = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
         Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
-        Assert.Equal(clip.GetCartridgeClipSize(), clip.GetLoadedAmmo());
+        Assert.Equal(clipFull, clip.GetLoadedAmmo() == clip.GetCartridgeClipSize());
+        // Read, a shot counts as the step done.
+        game.RunSeconds(TutorialQuest.ShootingHintReading);
+        game.Press(Key.MouseLeft);
+        game.RunSeconds(0.3f);
+        Assert.False(game.Shows("Now a pistol is in your hand"), "a shot once the hint is read passes it");
     }
 
     // One with a bat had come to his elbow and stood behind him, out of the picture and out of the lent pistol's way.

@@ -88,7 +88,7 @@ public sealed class OnFootPanel : IMissionFeature
         set.Action(Icon.Jump, InputType.Jump, KeyTable.Jump).Clicked(TutorialScenarios.Jump);
         var attack = AddWeapon(set);
         attack.Clicked(TutorialScenarios.Fight);
-        attack.Clicked(TutorialScenarios.Shoot);
+        attack.Clicked(TutorialScenarios.Shoot).ReadingSeconds = TutorialQuest.ShootingHintReading;
     }
 
     private static void AddSwimming(UiRect set, DefaultView view)

@@ -25,6 +25,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     private bool isPointerDown;
     private bool wasDown;
     private float shownFor;
+    private float readFor;
     private UiControl? control;
 
     /// <summary>The keys that work the button.</summary>
@@ -57,6 +58,13 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
     /// </summary>
     public float LastWordLapse { get; set; }
 
+    /// <summary>
+    /// Seconds of real time that the step's words stand on screen before a use of the button counts: the attack button
+    /// both punches and shoots, and the clicks of a new player still hammering it after the fight passed the shooting
+    /// step before its words were read. 0 for at once.
+    /// </summary>
+    public float ReadingSeconds { get; set; }
+
     public UiScrollView? ScrollRect { get; set; }
 
     /// <summary>Lets the looped list around the button be dragged, or not.</summary>
@@ -83,7 +91,7 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
         if (SetFirstOnScrollrect && control is UiButton button)
             button.Click();
         base.ActivateAgent();
-        (isPointerDown, wasDown, shownFor) = (false, IsDown(), 0f);
+        (isPointerDown, wasDown, shownFor, readFor) = (false, IsDown(), 0f, 0f);
         if (OnlyTutorialButton)
             SceneObject.SetActive(true);
     }
@@ -104,16 +112,18 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
 
     public void OnPointerUp(object? pointer = null)
     {
-        if (isPointerDown && !AgentProcesedOnClick)
+        if (isPointerDown && !AgentProcesedOnClick && IsRead)
             AgentProcesed();
         isPointerDown = false;
     }
 
     public void OnPointerClick(object? pointer = null)
     {
-        if (AgentProcesedOnClick)
+        if (AgentProcesedOnClick && IsRead)
             AgentProcesed();
     }
+
+    private bool IsRead => readFor >= ReadingSeconds;
 
     // A press and a release of the button, by a pointer on it or by its key.
     public override void UpdateProcess()
@@ -128,6 +138,8 @@ public sealed class ClickTutorialAgent : BaseTutorialAgent
             AgentProcesed();
             return;
         }
+        if (IsActive && TutorialManager.IsTutorialShowing())
+            readFor += Time.UnscaledDelta;
         var isDown = IsDown();
         if (isDown && !wasDown)
             OnPointerDown();
