@@ -116,6 +116,11 @@ public sealed class RacePlaythroughs
         Assert.False(panel.IsRaceViewShown, "the panel is gone");
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(SoundManager.MainSnapshotName, Mixer(game).CurrentSnapshot?.Name);
+
+        // He stands in the race's ring, where T takes it again.
+        game.RunSeconds(1f);
+        game.Press(Key.T);
+        game.Until(() => game.CurrentQuestId == "SR1", within: 3f, "T where he stands takes the race again");
     }
 
     // The next checkpoint's column of light stands out against the avenue ahead of the grid, by day against the sky
