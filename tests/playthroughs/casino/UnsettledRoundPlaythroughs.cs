@@ -136,6 +136,31 @@ public sealed class UnsettledRoundPlaythroughs
         Assert.Equal(after, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
     }
 
+    [Fact]
+    public void A_wheel_left_while_it_turns_grants_its_prize_when_opened_again_and_spins_no_more_that_day()
+    {
+        using var game = Playthrough.InCity();
+        var (view, manager) = WheelPlaythroughs.OpenCasinoWheel(game);
+        var prize = manager.CurrentReward!.Reward;
+        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+        game.Click("CasinoWheelStart");
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        Assert.False(view.IsActive(), "the wheel is left while it turns");
+
+        CasinoPlay.OpenPage(game, GambleType.WheelOfFortune);
+        Assert.True(
+            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
+            $"{prize.RewardName}, which the wheel was turning to, is granted"
+        );
+        Assert.Contains(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeLeftKey
+        );
+        Assert.True(view.BlockPanel.ActiveSelf, "the spin is spent: the next waits its day");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -25,6 +25,9 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
     /// <summary>The card's text when a prize left waiting by a closed game is granted at the next start.</summary>
     public const string PrizeKeptKey = "CasinoWheelPrizeKept";
 
+    /// <summary>The card's text when a prize is granted that a wheel left while it turned was turning to.</summary>
+    public const string PrizeLeftKey = "CasinoWheelPrizeLeft";
+
     [Inject]
     private IPreferenceManager preferences = null!;
 
@@ -95,8 +98,11 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         preferences.SaveBeforeDrawing();
     }
 
-    /// <summary>Grants, without the advert's doubling, a prize that a closed game left waiting, and says so on a card.</summary>
-    protected void GrantKeptPrize()
+    /// <summary>
+    /// Grants, without the advert's doubling, a prize left waiting by a closed game, or by a wheel left while it
+    /// turned, and says so on a card in <paramref name="textKey"/>'s words.
+    /// </summary>
+    protected void GrantKeptPrize(string textKey = PrizeKeptKey)
     {
         var index = preferences.HasValue(PrizeWaitingKey) ? preferences.LoadValue(PrizeWaitingKey, -1) : -1;
         var prizes = Prizes();
@@ -109,7 +115,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             var card = new GameNotification(
                 tile.Icon,
                 new(NameKey),
-                new(PrizeKeptKey, new LocalizationManager.String(tile.TitleKey), tile.Amount),
+                new(textKey, new LocalizationManager.String(tile.TitleKey), tile.Amount),
                 EventContextType.Global
             )
             {

@@ -58,6 +58,13 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     public void StartGambling()
     {
+        // A wheel left while it turned had drawn its prize and spent its spin: the prize is given now, and the wheel
+        // waits its period, where opening it again drew another prize for another free spin.
+        if (waitRewardPickUp)
+        {
+            waitRewardPickUp = false;
+            GrantKeptPrize(PrizeLeftKey);
+        }
         firstOpen = preferenceManager.LoadValue(FirstOpenPreferenceKey, true);
         playerInCasino = gameModeManager.CurrentGameMode() == CasinoGameMode;
         CheckTimer();
