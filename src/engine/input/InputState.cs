@@ -104,7 +104,7 @@ public static class InputState
     internal static void BeginFrame()
     {
         foreach (ref var key in Keys.AsSpan())
-            key = new KeyState { Held = key.Held, DownAt = key.DownAt };
+            key = new KeyState { Held = key.Held, DownAt = key.DownAt, PressedInStep = key.PressedInStep };
         MouseDelta = Vector2.Zero;
         Wheel = 0;
         TypedText = "";
@@ -130,7 +130,12 @@ public static class InputState
     // stopped, and too few a second threw the runner off.
     private static bool TakesAnotherTap(in Change change)
     {
-        if (change.Kind != ChangeKind.Release || IsMouseButton(change.Key) || change.Queued >= frames - 1)
+        if (
+            change.Kind != ChangeKind.Release
+            || IsMouseButton(change.Key)
+            || change.Queued >= frames - 1
+            || !WasPressed(change.Key)
+        )
             return false;
         if (Pending.Count < 2 || Pending.ElementAt(1) is not { Kind: ChangeKind.Press } next || next.Key != change.Key)
             return false;
@@ -141,14 +146,21 @@ public static class InputState
     }
 
     // A tap shorter than a frame is still held for one, and a click lands where the cursor was when it happened.
+    // Nor is it let go before a physics step has seen it held: the game walks, jumps and pulls triggers in the steps,
+    // which come every fiftieth of a second while frames may come eight times as often, and a quick click held for
+    // a frame with no step in it fired nothing.
     private static bool MustWait(in Change change) =>
         change.Kind switch
         {
             ChangeKind.Press => WasReleased(change.Key),
-            ChangeKind.Release => WasPressed(change.Key),
+            ChangeKind.Release => WasPressed(change.Key) || IsUnstepped(change.Key),
             ChangeKind.Move => !IsMouseCaptured && (WasPressed(Key.MouseLeft) || WasReleased(Key.MouseLeft)),
             _ => false,
         };
+
+    // While game time stands still no step comes, and the steps' listeners are not listening.
+    private static bool IsUnstepped(Key key) =>
+        Keys[(int)key].Held && Keys[(int)key].PressedInStep == Time.StepCount && Time.Scale > 0f;
 
     private static bool IsMouseButton(Key key) => key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle;
 
@@ -157,7 +169,7 @@ public static class InputState
         switch (change.Kind)
         {
             case ChangeKind.Press when change.Key != Key.None:
-                Keys[(int)change.Key].Press(change.At);
+                Keys[(int)change.Key].Press(change.At, Time.StepCount);
                 break;
             case ChangeKind.Release:
                 Keys[(int)change.Key].Release();
@@ -241,11 +253,14 @@ public static class InputState
         /// <summary>When the key last went down, as <see cref="Moment"/> reads; kept while it is held.</summary>
         public long DownAt;
 
-        public void Press(long at)
+        /// <summary>The physics steps run before the key last went down.</summary>
+        public int PressedInStep;
+
+        public void Press(long at, int steps)
         {
             Repeated |= Held;
             if (!Held)
-                (Pressed, DownAt, Presses) = (true, at, Presses + 1);
+                (Pressed, DownAt, Presses, PressedInStep) = (true, at, Presses + 1, steps);
             Held = true;
         }
 

@@ -390,6 +390,8 @@ public sealed class CanvasTests : EngineTest
     [Fact]
     public void A_tap_shorter_than_a_frame_is_held_for_one()
     {
+        // A frame to a step: a tap waits for a step as well, which frames faster than steps make longer.
+        Clock.FrameDuration = Time.PhysicsStep;
         InputState.Press(Key.Space);
         InputState.Release(Key.Space);
 
