@@ -58,10 +58,10 @@ public sealed class ActivityOfferPanel
         });
     }
 
-    public int Add(ActivityOffer activityOffer)
+    public int Add(ActivityOffer activityOffer, Func<bool>? canTake = null)
     {
         var id = runtimeGeneratorId.GetUniqueID();
-        containers.Add(new ActivityOfferContainer(id, activityOffer));
+        containers.Add(new ActivityOfferContainer(id, activityOffer, canTake));
         UpdatePanel();
         return id;
     }
@@ -89,6 +89,8 @@ public sealed class ActivityOfferPanel
     {
         if (Panel.ActiveSelf)
             UpdatePanel();
+        if (hasCurrentContainer)
+            Button.Interactable = currentContainer.CanTake?.Invoke() ?? true;
     }
 
     private void UpdatePanel()
@@ -105,6 +107,7 @@ public sealed class ActivityOfferPanel
 
         currentContainer = containers[^1];
         hasCurrentContainer = true;
+        Button.Interactable = currentContainer.CanTake?.Invoke() ?? true;
         var offer = currentContainer.ActivityOffer;
         Icon.Sprite = offer.Icon;
         Describe(offer);
@@ -117,6 +120,6 @@ public sealed class ActivityOfferPanel
             ? localizationManager.Translate(offer.DescriptionKey)
             : offer.DescriptionKey;
 
-    /// <summary>One queued offer and its id.</summary>
-    public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer);
+    /// <summary>One queued offer, its id, and whether the hero can take it now.</summary>
+    public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer, Func<bool>? CanTake);
 }

@@ -65,8 +65,11 @@ public readonly record struct AcceptOfferData(int AcceptedOfferId);
 /// </summary>
 public interface IActivityOfferPanel : IBean, IEventController<AcceptOfferEvent, AcceptOfferData>
 {
-    /// <summary>Queues an offer and returns its id.</summary>
-    int Add(ActivityOffer activityOffer);
+    /// <summary>
+    /// Queues an offer and returns its id. While <paramref name="canTake"/> says the hero cannot take it, as when he lies
+    /// beaten in the street, the button stays on show greyed, and neither its key nor a click takes it.
+    /// </summary>
+    int Add(ActivityOffer activityOffer, Func<bool>? canTake = null);
 
     /// <summary>Withdraws the offer; an unknown id does nothing.</summary>
     void Remove(int id);

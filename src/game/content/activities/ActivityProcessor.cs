@@ -207,9 +207,7 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
 
     protected override void FailedActivationAttempt(T activityObject) { }
 
-    protected override bool ObjectCanBeActivated(T activityObject) =>
-        currentActorProcessor.GetCurrentActor() is IAvailableToAdditionalActivity launcher
-        && launcher.CanLaunchAdditionalActivity(activityObject, activityObject.DefaultParameters);
+    protected override bool ObjectCanBeActivated(T activityObject) => currentActorProcessor.CanLaunch(activityObject);
 
     protected override void ObjectHasBeenActivated(T activityObject)
     {

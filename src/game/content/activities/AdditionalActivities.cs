@@ -31,6 +31,18 @@ public interface IAvailableToAdditionalActivity
     void LaunchAdditionalActivity(IAdditionalActivityObject activityObject, IAdditionalActivityParameters parameters);
 }
 
+/// <summary>Whether the hero can be handed to a mini-game now.</summary>
+public static class ActivityLaunch
+{
+    /// <summary>
+    /// True while the current actor can start the object's game: on foot, not fallen, driving, flying or in a game
+    /// already.
+    /// </summary>
+    public static bool CanLaunch(this ICurrentActorProcessor actors, IAdditionalActivityObject activityObject) =>
+        actors.GetCurrentActor() is IAvailableToAdditionalActivity launcher
+        && launcher.CanLaunchAdditionalActivity(activityObject, activityObject.DefaultParameters);
+}
+
 /// <summary>A mini-game that controls the hero while it runs.</summary>
 public interface IAdditionalActivityActor : IPlayerActor;
 

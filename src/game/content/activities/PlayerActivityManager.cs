@@ -76,7 +76,7 @@ public sealed class PlayerActivityManager
         {
             container = container with
             {
-                OfferId = activityOfferPanel.Add(activityObject.OfferDescription),
+                OfferId = Offer(activityObject),
                 OfferedInPlace = true,
             };
         }
@@ -133,6 +133,14 @@ public sealed class PlayerActivityManager
         }
     }
 
+    // A mini-game takes the hero on foot: while he lies beaten, drives or flies its offer stays, greyed. Anything else,
+    // such as the donation box, he can take as he is.
+    private int Offer(IActivityObject activityObject) =>
+        activityOfferPanel.Add(
+            activityObject.OfferDescription,
+            activityObject is IAdditionalActivityObject game ? () => currentActorProcessor.CanLaunch(game) : null
+        );
+
     private bool IsStandingIn(IActivityObject activityObject) =>
         !activityObject.DontShowStartOffer
         && activityObject.ActivateArea.ContainsWorldPoint(playerManager.GetPlayerPosition());
@@ -160,7 +168,7 @@ public sealed class PlayerActivityManager
         }
         containers[index] = container with
         {
-            OfferId = activityOfferPanel.Add(container.ActivityObject.OfferDescription),
+            OfferId = Offer(container.ActivityObject),
         };
     }
 

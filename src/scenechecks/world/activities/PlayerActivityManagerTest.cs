@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Topologies;
@@ -59,6 +60,56 @@ public sealed class PlayerActivityManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(shown, string.Join(' ', log));
+    }
+
+    public enum HeroIs
+    {
+        OnFoot,
+        Fallen,
+        OnFootWithNoGameForIt,
+    }
+
+    // The offer on show as the hero is knocked down beside the machine: it stays, greyed, and neither its key nor a
+    // click takes it until he stands again. On foot with no game to take him it is greyed as well, since pressing it
+    // would do nothing.
+    [Theory]
+    [Trait("Category", "Unit")]
+    [InlineData(HeroIs.OnFoot, true)]
+    [InlineData(HeroIs.Fallen, false)]
+    [InlineData(HeroIs.OnFootWithNoGameForIt, false)]
+    public void The_offer_can_be_taken_only_while_the_hero_can_take_it(HeroIs state, bool takable)
+    {
+        var ids = 0;
+        Mock<IRuntimeGeneratorID>().GetUniqueID().Returns(_ => ++ids);
+        Mock<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Zero);
+        var standing = Substitute.For<IPlayerActor, IAvailableToAdditionalActivity>();
+        ((IAvailableToAdditionalActivity)standing).CanLaunchAdditionalActivity(default!, default!).ReturnsForAnyArgs(true);
+        var without = Substitute.For<IPlayerActor, IAvailableToAdditionalActivity>();
+        var actor = standing;
+        Mock<ICurrentActorProcessor>().GetCurrentActor().Returns(_ => actor);
+        LoadScene();
+        var panel = (ActivityOfferPanel)Bean<IActivityOfferPanel>();
+        var accepted = 0;
+        ((IActivityOfferPanel)panel).AddListener<AcceptOfferEvent>(_ => accepted++);
+        var machine = Substitute.For<IAdditionalActivityObject>();
+        machine.ActivateArea.Returns(new Sphere(Vector3.Zero, 2));
+        machine.OfferDescription.Returns(new ActivityOffer(null, "ATM", useLocalization: false));
+        Bean<IPlayerActivityManager>().AddObject(machine);
+        WaitSeconds(0.3f);
+
+        actor = state switch
+        {
+            HeroIs.OnFoot => standing,
+            HeroIs.Fallen => Substitute.For<IPlayerActor>(),
+            _ => without,
+        };
+        WaitSeconds(0.3f);
+        panel.Button.Click();
+
+        Assert.Equal(("ATM", takable, takable ? 1 : 0), (panel.Shown?.DescriptionKey, panel.Button.IsUsable, accepted));
+        actor = standing;
+        WaitSeconds(0.3f);
+        Assert.True(panel.Button.IsUsable);
     }
 
     private static IActivityObject Machine(string name, float x)
