@@ -85,7 +85,8 @@ public static class ScreenProbe
             .. CrowdedKeyCaps(),
         ];
 
-        // A list at rest starts with a whole line; one cut at the far end shows that there is more.
+        // A list at rest starts with a whole line; one cut at the far end shows that there is more. A strip that runs
+        // from the right starts at its right end.
         static bool IsCutAtLeadingEdge((UiRect Rect, UiScrollView? List, Vector2 Min, Vector2 Max) part)
         {
             var window = part.List!.Rect;
@@ -93,8 +94,9 @@ public static class ScreenProbe
                 window.LocalToScreen(window.Extent with { X = 0 }),
                 window.LocalToScreen(window.Extent with { Y = 0 })
             );
+            var edge = part.List.StartsAtTheRight ? max.X : min.X;
             return part.List.IsHorizontal
-                ? part.Min.X < min.X - 1 && part.Max.X > min.X + 1
+                ? part.Min.X < edge - 1 && part.Max.X > edge + 1
                 : part.Max.Y > max.Y + 1 && part.Min.Y < max.Y - 1;
         }
 

@@ -95,6 +95,8 @@ public sealed class PurchasesFeature : IGlobalFeature
         view.HelpText = window.Text("", TextStyle.Note).Wrapping();
 
         var list = window.ScrollList(16, horizontal: true).Tall(TileHeight + Containers.ScrollBarRoom);
+        // The packs are taken by Z, X, C and V, and stand in the keys' order in every language.
+        list.Content.LeftToRight();
         view.ContentPlace = list.Content;
         view.AdsViewItem = AddFreeTile(list.Content);
         view.ContainerForIAPItems.Inputs.AddRange([

@@ -93,6 +93,36 @@ public sealed class ReadingDirectionTests : EngineTest
         );
     }
 
+    // A strip that scrolls starts at its right end where its row runs from the right, and a drag to the right, or
+    // a jump along it, brings on the tiles further left.
+    [Theory]
+    [InlineData(false, 50, -50, -150)]
+    [InlineData(true, 350, 450, 150)]
+    public void A_strip_that_runs_from_the_right_scrolls_from_its_right_end(
+        bool fromTheRight,
+        float firstAtStart,
+        float firstFurtherOn,
+        float dragOn
+    )
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        var strip = root.ScrollList(spacing: 0, horizontal: true).Sized(Width, 100).Pin(Anchor.TopLeft);
+        var first = strip.Content.Child("1").Sized(100, 80);
+        for (var i = 2; i <= 8; i++)
+            strip.Content.Child($"{i}").Sized(100, 80);
+        RunFrames(3);
+        Assert.Equal(firstAtStart, first.ScreenCenter.X, 0.5f);
+
+        strip.JumpTo(100);
+        RunFrames();
+        Assert.Equal(firstFurtherOn, first.ScreenCenter.X, 0.5f);
+
+        strip.JumpTo(0);
+        this.Drag(strip.Rect.ScreenCenter, strip.Rect.ScreenCenter + new Vector2(dragOn, 0));
+        RunFrames(60);
+        Assert.True(strip.Position >= 100, $"the drag took the strip to {strip.Position}");
+    }
+
     // The back arrow points the way that the screens read back; a plain picture stays as it is drawn.
     [Theory]
     [InlineData(Icon.Back, false, true)]

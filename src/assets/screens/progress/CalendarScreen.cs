@@ -49,8 +49,7 @@ public sealed class CalendarScreen : IGlobalFeature
         main.Label("DailyRewardHint", TextStyle.Note).Wrapping();
 
         main.Spacer();
-        // The days scroll from the left, and the last day's great tile ends them there in every language.
-        var strip = main.Row(12, across: Align.Start).LeftToRight().Tall(CellHeight + Containers.ScrollBarRoom);
+        var strip = main.Row(12, across: Align.Start).Tall(CellHeight + Containers.ScrollBarRoom);
         var days = strip.ScrollList(12, horizontal: true).Growing();
         days.Rect.Tall(CellHeight + Containers.ScrollBarRoom);
         view.ScrollRect = days;

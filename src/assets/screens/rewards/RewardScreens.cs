@@ -27,15 +27,15 @@ public sealed class RewardScreens : IGlobalFeature
         view.DefaultTitle = titles.Label("RewardTitle", TextStyle.Title, Align.Center);
         view.CustomTitle = titles.Text("", TextStyle.Heading, Align.Center).Wrapping().Wide(WindowWidth - 96).Hidden();
 
-        // The list scrolls from the left, between arrows that point the way it scrolls, in every language.
-        var strip = window.Row(8, across: Align.Center).LeftToRight().Tall(RowHeight);
-        view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).SceneObject);
+        // The arrows point out along the strip, and turn with it where it runs from the right.
+        var strip = window.Row(8, across: Align.Center).Tall(RowHeight);
+        view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).PointingOn().SceneObject);
         var list = strip.ScrollList(12, horizontal: true).Growing();
         list.Rect.Tall(RowHeight);
         list.CentresShortContent = true;
         view.ScrollRect = list;
         view.ContentHolder = list.Content;
-        view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).SceneObject);
+        view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).PointingOn().SceneObject);
 
         window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
     }

@@ -139,9 +139,6 @@ public static class Containers
         var content = horizontal
             ? window.Row(spacing, new Insets(0, 0, 0, ScrollBarRoom), Align.Stretch)
             : window.Column(spacing, new Insets(0, 0, ScrollBarRoom, 0));
-        // A strip scrolls from its left edge, so its tiles keep their order from the left in every language.
-        if (horizontal)
-            content.LeftToRight();
         content.AnchorMax = horizontal ? Vector2.UnitY : Vector2.UnitX;
         (content.FitsWidth, content.FitsHeight) = (horizontal, !horizontal);
 

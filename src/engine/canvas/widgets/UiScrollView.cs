@@ -59,6 +59,9 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     /// <summary>How fast the content moves along, in canvas units a second, positive towards larger positions.</summary>
     public float Velocity => velocity;
 
+    /// <summary>Whether it is a strip whose row runs from the right, so that it starts at its right end.</summary>
+    public bool StartsAtTheRight => IsHorizontal && Content.Layout?.IsMirrored == true;
+
     /// <summary>Whether the player is dragging it just now.</summary>
     public bool IsDragging => isDragging;
 
@@ -84,7 +87,10 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     /// <summary>An optional bar, anchored within its parent to show which part is in view.</summary>
     public UiRect? Thumb { get; set; }
 
-    /// <summary>How far the content has been moved from its start, in canvas units.</summary>
+    /// <summary>
+    /// How far the content has been moved from its start, in canvas units. A strip whose row runs from the right
+    /// starts at its right end, and its position counts from there.
+    /// </summary>
     public float Position { get; private set; }
 
     public float Range => MathF.Max(0, Along(Content.Extent) - Along(Rect.Extent));
@@ -129,7 +135,7 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         if (Unrestricted)
             return;
         Rect.RebuildLayout();
-        var position = Along(Content.ScreenToLocal(item.ScreenCenter) - Rect.Extent / 2);
+        var position = FromStart(Along(Content.ScreenToLocal(item.ScreenCenter)), 0) - Along(Rect.Extent) / 2;
         if (glide)
             GlideTo(position);
         else
@@ -154,9 +160,9 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     public void OnDrag(PointerEvent pointer)
     {
         if (isDragging && Movable)
-            draggedThisFrame += Along(
-                Rect.ScreenToLocal(pointer.Position - pointer.Delta) - Rect.ScreenToLocal(pointer.Position)
-            );
+            draggedThisFrame +=
+                (StartsAtTheRight ? -1 : 1)
+                * Along(Rect.ScreenToLocal(pointer.Position - pointer.Delta) - Rect.ScreenToLocal(pointer.Position));
     }
 
     public void OnEndDrag(PointerEvent pointer)
@@ -180,7 +186,10 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         if (!Unrestricted)
             Position = Scalar.Clamp(Position, 0, Reach);
         var slack = Along(Rect.Extent) - Along(Content.Extent);
-        var lead = CentresShortContent && slack > 0 ? slack / 2 : -Position;
+        var lead =
+            CentresShortContent && slack > 0 ? slack / 2
+            : StartsAtTheRight ? slack + Position
+            : -Position;
         Content.Offset = IsHorizontal ? new Vector2(lead, 0) : new Vector2(0, lead);
         ShowThumb();
         if (Position == shownPosition)
@@ -221,7 +230,8 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
         if (Thumb == null || Range <= 0)
             return;
 
-        var start = MathF.Min(Position, Range) / Along(Content.Extent);
+        var shown = MathF.Min(Position, Range);
+        var start = (StartsAtTheRight ? Range - shown : shown) / Along(Content.Extent);
         var end = start + Along(Rect.Extent) / Along(Content.Extent);
         Thumb.AnchorMin = IsHorizontal ? new Vector2(start, 0) : new Vector2(0, start);
         Thumb.AnchorMax = IsHorizontal ? new Vector2(end, 1) : new Vector2(1, end);
@@ -258,12 +268,16 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
             if (item.IgnoresLayout)
                 continue;
             if (item.Layout is not GridLayout)
-                yield return Along(item.Corner);
+                yield return FromStart(Along(item.Corner), Along(item.Extent));
             else
                 foreach (var cell in item.Children)
-                    yield return Along(item.Corner + cell.Corner);
+                    yield return FromStart(Along(item.Corner + cell.Corner), Along(cell.Extent));
         }
     }
 
     private float Along(Vector2 vector) => IsHorizontal ? vector.X : vector.Y;
+
+    /// <summary>How far into the content something lies from the end that it starts at, given its place from the left and its length.</summary>
+    private float FromStart(float place, float length) =>
+        StartsAtTheRight ? Along(Content.Extent) - place - length : place;
 }
