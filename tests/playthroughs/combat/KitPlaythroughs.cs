@@ -59,6 +59,54 @@ public sealed class KitPlaythroughs
         Assert.False(Told(), "and goes after a few seconds");
     }
 
+    // Armour bought with none on, or med kits filled up while badly hurt, are used at once as the rule has it, and a
+    // card then told the player that a kit had gone by itself when he was running low: he had just bought it for that.
+    [Theory]
+    [InlineData(UsableType.Armor, "ShopBuy")]
+    [InlineData(UsableType.SmallMedkit, "ShopBuyMax")]
+    public void A_kit_bought_while_the_need_is_there_is_used_with_no_card_and_a_later_fall_has_its_card(
+        string kit,
+        string button
+    )
+    {
+        using var game = Playthrough.InCity();
+        var (storage, hero) = (game.Bean<IStorageManager>(), game.Player);
+        storage.Money = 100_000;
+        storage.SetItemCount(UsableType.Armor, 0);
+        storage.SetItemCount(UsableType.SmallMedkit, 0);
+        var cards = game.Bean<IGameNotificationsManager>();
+        bool Told() => cards.Notifications.Any(card => card.Text.Key as string == InventoryManager.UsedByItselfKey);
+        float Vital() => kit == UsableType.Armor ? hero.GetPlayerArmor() : hero.GetPlayerHP();
+        // Down to a twentieth of the vital concerned: below the share at which a kit goes by itself.
+        void Fall()
+        {
+            if (kit == UsableType.Armor)
+                hero.AddArmor(-hero.GetPlayerArmor());
+            else
+                hero.HealPlayer(hero.GetPlayerMaxHP() * 0.05f - hero.GetPlayerHP());
+        }
+        Fall();
+        var low = Vital();
+
+        Shop.ShopVerbs.OpenShop(game);
+        Shop.ShopVerbs.OpenTab(game, "Items");
+        Shop.ShopVerbs.OpenItem(game, kit);
+        game.Click(button);
+        game.RunSeconds(0.5f);
+        game.Press(Brightwater.Engine.Input.Key.Escape);
+        game.Press(Brightwater.Engine.Input.Key.Escape);
+        game.Until(() => Vital() > low, within: 3, "the kit bought is used by itself");
+        game.RunSeconds(0.5f);
+        Assert.False(Told(), "a kit bought for the need it meets is no news");
+
+        // With the need met, the next kit that goes by itself is news again.
+        if (storage.GetItemCount(kit) == 0)
+            storage.SetItemCount(kit, 1);
+        game.RunSeconds(8);
+        Fall();
+        game.Until(Told, within: 2, "a kit taken by itself on a fall says so");
+    }
+
     [Fact]
     public void No_stamina_kit_is_spent_while_the_heros_stamina_is_held()
     {

@@ -123,7 +123,12 @@ public sealed class InventoryManager
     {
         foreach (var usable in usables)
         {
-            if (usable.ProcessUpdate(canAutoUse))
+            if (!usable.ProcessUpdate(canAutoUse))
+                continue;
+            // A kit bought or given while he was already low is used as he meant it to be: that is no news.
+            if (usable.CameWhenWanted)
+                usable.CameWhenWanted = false;
+            else
                 TellUsedByItself(usable);
         }
     }

@@ -49,6 +49,15 @@ public abstract class BaseUsableItem(string itemType) : IPostInject
     public abstract bool CanUse { get; }
     public virtual bool GoToShopIfCountZero => true;
 
+    /// <summary>
+    /// True once kits came in while the need for one had already come, as when armour is bought with none on: the use
+    /// that follows is the one he got it for, not one the item made by itself on seeing him run low.
+    /// </summary>
+    public bool CameWhenWanted { get; set; }
+
+    /// <summary>Whether the need that makes the item use itself is there now, whatever its count.</summary>
+    protected virtual bool IsWanted => false;
+
     public void PostInject()
     {
         ItemCount = storageManager.GetItemCount(itemType);
@@ -80,8 +89,11 @@ public abstract class BaseUsableItem(string itemType) : IPostInject
 
     private void FollowCount(StorageEventParametrs change)
     {
-        if (change.ItemId == itemType)
-            ItemCount = change.NewValue;
+        if (change.ItemId != itemType)
+            return;
+        if (change.NewValue > change.OldValue && IsWanted)
+            CameWhenWanted = true;
+        ItemCount = change.NewValue;
     }
 }
 

@@ -29,8 +29,15 @@ public abstract class UsableKit(string itemType, GameStatisticsType statistic, s
     protected float Potency =>
         MaxVital * (RestoreProcent + (powerStat is null ? 0 : statsManager.GetStatValue(powerStat)));
 
-    public override bool ProcessUpdate(bool canAutoUse) =>
-        canAutoUse && CanUse && Vital <= MaxVital * ValueProcentForAuto && UseItem();
+    protected override bool IsWanted => IsOfUse && Vital <= MaxVital * ValueProcentForAuto;
+
+    public override bool ProcessUpdate(bool canAutoUse)
+    {
+        // Once the need is gone, a later fall is the item's own news again.
+        if (!IsWanted)
+            CameWhenWanted = false;
+        return canAutoUse && CanUse && IsWanted && UseItem();
+    }
 
     protected abstract void Restore(float amount);
 
