@@ -82,6 +82,28 @@ public sealed class CanvasTests : EngineTest
         );
     }
 
+    // A wheel's narrow cell, at the smallest size, cut the German "Reparaturset" in the middle of the word. A word too
+    // long for the line is now set smaller until it is whole; words that break where the language allows keep their
+    // size; only a word too long even far below the smallest size is still cut.
+    [Theory]
+    [InlineData("Reparaturset", false, true)]
+    [InlineData("Med kit ×2 and more", false, false)]
+    [InlineData("Donaudampfschifffahrtsgesellschaft", true, true)]
+    public void A_wrapped_word_too_long_for_its_line_is_set_smaller_rather_than_cut(
+        string words,
+        bool overflows,
+        bool shrinks
+    )
+    {
+        var text = root.Child().Sized(92, 80).Pin(Anchor.TopLeft).Text(words).Cover();
+        (text.Wraps, text.Bold, text.FontSize, text.MinFontSize) = (true, true, 14, 14);
+        Painted();
+
+        var drawnShare = text.WidthOfFirst(words.Length) / text.NaturalWidth;
+        Assert.Equal((overflows, shrinks), (text.Overflows, drawnShare < 0.99f));
+        Assert.True(drawnShare >= 0.69f, $"set at {drawnShare:P0} of its size");
+    }
+
     [Fact]
     public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again_and_paints_without_allocating()
     {

@@ -22,8 +22,13 @@ internal sealed class TextBlock : IDisposable
     private const float Baseline = LineHeight / 2 + 0.36f;
     private const float ShrinkStep = 0.5f;
 
+    // How far below its smallest size a text may go to keep a long word whole.
+    private const float LongWordFloor = 0.7f;
+
     private static readonly List<TextLine> Lines = [];
     private static readonly SKTextBlobBuilder Builder = new();
+
+    private bool wordsAreWhole;
 
     public TextBlock(ShapedText shaped, TextFrame frame)
     {
@@ -31,6 +36,14 @@ internal sealed class TextBlock : IDisposable
         Size = frame.Size;
         while (!(Fits = TryFit(shaped)) && Size > frame.MinSize)
             Size = MathF.Max(frame.MinSize, Size - ShrinkStep);
+        // A word longer than the line even at the smallest size is set smaller still rather than cut where the
+        // language allows no break, as "Reparaturset" on a wheel's narrow cell was; only past the floor is it cut.
+        var floor = frame.MinSize * LongWordFloor;
+        while (frame.Wraps && !wordsAreWhole && Size > floor)
+        {
+            Size = MathF.Max(floor, Size - ShrinkStep);
+            Fits = TryFit(shaped);
+        }
 
         // A paragraph starts at the side that it is read from. Single lines stay where the layout has put them.
         var horizontal =
@@ -93,7 +106,7 @@ internal sealed class TextBlock : IDisposable
 
     private bool TryFit(ShapedText shaped)
     {
-        var wordsAreWhole = LineBreaker.Break(shaped, Frame.Wraps ? Frame.Room.X / Size : float.MaxValue, Lines);
+        wordsAreWhole = LineBreaker.Break(shaped, Frame.Wraps ? Frame.Room.X / Size : float.MaxValue, Lines);
         var needed = MeasureLines() * Size;
         return wordsAreWhole && needed.X <= Frame.Room.X + 1 && (Lines.Count == 1 || needed.Y <= Frame.Room.Y + 1);
     }
