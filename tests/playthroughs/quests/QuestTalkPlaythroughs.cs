@@ -209,6 +209,37 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(sound.Mixer.GetParameter(MixerVolumes.EffectVolumeKey) > MixerVolumes.MinDecibelLevel);
     }
 
+    // One who walks up to Marco stands in front of him, where the talk's shot is taken from: his head filled the
+    // middle of the picture over the band.
+    [Fact]
+    public void The_hero_face_to_face_with_a_speaker_stands_clear_of_the_middle_of_the_talks_shot()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
+        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var quests = game.Bean<IQuestManager>();
+        var marco = quests.GetQuestActorPosition(marcosLine.QuestActorIndex);
+        var facing = (quests.GetQuestActorRotation(marcosLine.QuestActorIndex) * Vector3.Forward).Flat.Normalized;
+        game.Player.TeleportPlayer(marco + facing * 1.6f, Quaternion.LookRotation(-facing));
+        game.RunSeconds(0.5f);
+
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        view.OpenWithDialog(
+            new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine] },
+            null
+        );
+        game.RunSeconds(1.5f);
+        var camera = game.Bean<ICameraManager>();
+        var (his, speakers) = (
+            camera.WorldToViewportPoint(game.Player.GetPlayerPosition() + Vector3.Up * 1.6f),
+            camera.WorldToViewportPoint(marco + Vector3.Up * 1.6f)
+        );
+        game.Shot("talk-face-to-face");
+        Assert.True(speakers is { X: > 0.25f and < 0.75f, Z: > 0 }, $"Marco's head is at {speakers} of the picture");
+        Assert.True(his.Z < 0 || MathF.Abs(his.X - 0.5f) > 0.3f, $"the hero's head is at {his} of the picture");
+    }
+
     // The talk stops the game, and a passer-by who happened to be at Marco's side stood there through it, a third of the
     // shot, talking into his own phone.
     [Fact]

@@ -24,6 +24,15 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     public const float TimeOfRefreshingPortraitSetter = 180f;
 
     /// <summary>
+    /// Degrees off the speaker's facing, on either side, within which the hero stands in the shot of the talk, which is
+    /// taken from in front of the speaker.
+    /// </summary>
+    public const float HeroClearAngle = 50f;
+
+    /// <summary>Metres from the speaker beyond which the hero stands behind the camera rather than in its shot.</summary>
+    public const float HeroInShotDistance = 4f;
+
+    /// <summary>
     /// Metres round a speaker within which passers-by are sent off as his line is shown: the camera stands 2.6 m in
     /// front of him, and one who stood beside him, frozen with the game, filled a third of the shot through the talk.
     /// </summary>
@@ -199,9 +208,28 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 break;
         }
 
+        if (!byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor)
+            facing = FacingClearOfTheHero(position, facing, player.Position);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
         SendPassersByOutOfTheShot(position);
+    }
+
+    /// <summary>
+    /// The facing that the shot of a speaker is taken along. The hero who walked up to talk stands in front of the
+    /// speaker, where the camera looks from: his head filled the middle of the picture over the band. The shot turns
+    /// about the speaker, away from the hero's side, until he stands <see cref="HeroClearAngle"/> off its line.
+    /// </summary>
+    public static Vector3 FacingClearOfTheHero(Vector3 speaker, Vector3 facing, Vector3 hero)
+    {
+        var (along, toHero) = (facing.Flat, (hero - speaker).Flat);
+        if (along.LengthSquared() < 1e-6f || toHero.LengthSquared() < 1e-4f || toHero.Length() > HeroInShotDistance)
+            return facing;
+        var off = Vector3.SignedAngle(along, toHero, Vector3.Up);
+        if (MathF.Abs(off) >= HeroClearAngle)
+            return facing;
+        var turn = off >= 0 ? off - HeroClearAngle : off + HeroClearAngle;
+        return Quaternion.AngleAxis(turn, Vector3.Up) * facing;
     }
 
     // The cut to the talk hides their going. Those who stand for a quest are the quest's, and stay.
