@@ -123,6 +123,27 @@ public sealed class ReadingDirectionTests : EngineTest
         Assert.True(strip.Position >= 100, $"the drag took the strip to {strip.Position}");
     }
 
+    // A slider in a row that runs from the right grows to the left: a press near its right end picks a small value,
+    // and its handle comes to stand under the pointer either way.
+    [Theory]
+    [InlineData(false, 0.9f)]
+    [InlineData(true, 0.1f)]
+    public void A_slider_in_a_row_from_the_right_grows_to_the_left(bool fromTheRight, float picked)
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        var row = root.Row(0).Sized(Width, 40).Pin(Anchor.TopLeft);
+        var slider = row.Slider().Growing();
+        RunFrames();
+        var track = slider.Handle!.Parent!;
+        var press = track.LocalToScreen(new Vector2(0.9f * track.Extent.X, track.Extent.Y / 2));
+
+        this.ClickAt(press);
+        RunFrames();
+
+        Assert.Equal(picked, slider.Value, 0.01f);
+        Assert.Equal(press.X, slider.Handle.ScreenCenter.X, 1f);
+    }
+
     // The back arrow points the way that the screens read back; a plain picture stays as it is drawn.
     [Theory]
     [InlineData(Icon.Back, false, true)]

@@ -43,8 +43,8 @@ public sealed class ExchangeScreen : IGlobalFeature
         numbers[2] = Amount(rate, Icon.Money, Theme.Money);
 
         // Each key's cap stands under its button, as on the HUD: beside them, the caps' own minus and plus pictures
-        // read as a second pair of buttons. Minus, slider and plus run as the slider does, from the left.
-        var chooser = window.Row(12, justify: Align.Center).LeftToRight();
+        // read as a second pair of buttons. Where the row runs from the right, the slider grows to the left, to plus.
+        var chooser = window.Row(12, justify: Align.Center);
         var fewer = chooser.Column(4, across: Align.Center);
         var minus = fewer.IconButton(Icon.Minus).OnKey(KeyTable.Fewer);
         fewer.KeyCap(KeyTable.Fewer);

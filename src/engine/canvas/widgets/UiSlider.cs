@@ -2,7 +2,10 @@ using Brightwater.Engine.Canvas.Pointers;
 
 namespace Brightwater.Engine.Canvas.Widgets;
 
-/// <summary>A value picked by pressing or dragging along a horizontal track.</summary>
+/// <summary>
+/// A value picked by pressing or dragging along a horizontal track. Placed by a row that runs from the right, it grows
+/// towards the left, as the row is read.
+/// </summary>
 public sealed class UiSlider : UiControl, IDragHandler
 {
     private const int FreeSteps = 20;
@@ -30,7 +33,7 @@ public sealed class UiSlider : UiControl, IDragHandler
 
     public float Fraction => Scalar.InverseLerp(Min, Max, Value);
 
-    /// <summary>Stretched from the left of its parent up to the value.</summary>
+    /// <summary>Stretched from the start of its parent up to the value.</summary>
     public UiRect? Fill { get; set; }
 
     /// <summary>Anchored at the value. Its parent is the track.</summary>
@@ -48,11 +51,18 @@ public sealed class UiSlider : UiControl, IDragHandler
         if (!IsUsable || track.Extent.X <= 0)
             return;
 
-        MoveTo(Scalar.Lerp(Min, Max, track.ScreenToLocal(pointer.Position).X / track.Extent.X));
+        var along = track.ScreenToLocal(pointer.Position).X / track.Extent.X;
+        MoveTo(Scalar.Lerp(Min, Max, GrowsLeft ? 1 - along : along));
     }
 
-    /// <summary>Moves it as the player would, by so many steps; a free slider has twenty.</summary>
-    public void Nudge(int steps) => MoveTo(Value + steps * (Step > 0 ? Step : (Max - Min) / FreeSteps));
+    /// <summary>
+    /// Moves it as the player would, by so many steps to the right, or to the left where negative; a free slider has
+    /// twenty.
+    /// </summary>
+    public void Nudge(int steps) =>
+        MoveTo(Value + (GrowsLeft ? -steps : steps) * (Step > 0 ? Step : (Max - Min) / FreeSteps));
+
+    private bool GrowsLeft => Rect.IsPlacedFromTheRight;
 
     private void MoveTo(float picked)
     {
@@ -67,8 +77,11 @@ public sealed class UiSlider : UiControl, IDragHandler
 
     protected override void OnAfterAnimation()
     {
-        Fill?.AnchorMax = Fill.AnchorMax with { X = Fraction };
-        Handle?.AnchorMin = Handle.AnchorMin with { X = Fraction };
-        Handle?.AnchorMax = Handle.AnchorMax with { X = Fraction };
+        var (from, to) = GrowsLeft ? (1 - Fraction, 1f) : (0f, Fraction);
+        Fill?.AnchorMin = Fill.AnchorMin with { X = from };
+        Fill?.AnchorMax = Fill.AnchorMax with { X = to };
+        var handle = GrowsLeft ? from : to;
+        Handle?.AnchorMin = Handle.AnchorMin with { X = handle };
+        Handle?.AnchorMax = Handle.AnchorMax with { X = handle };
     }
 }
