@@ -53,10 +53,10 @@ public sealed class WeaponSelectorPlaythroughs
         game.Shot("weapon-selector");
         Assert.True(MinimapProbe.Colours() > MinimapProbe.DrawnColours, "the minimap keeps its map under the selector");
         // The HUD under it keeps its buttons but not their keys, which do not work there: the kits' 1 to 4 stood
-        // beside the slots' own.
+        // beside the slots' own. Tab shows once, on the selector's close.
         var seen = ScreenProbe.SeenKeyCaps().ToList();
         Assert.True(seen.Count == seen.Distinct().Count(), $"a key is shown twice: {string.Join(' ', seen)}");
-        Assert.DoesNotContain(KeyTable.WeaponSelector, seen);
+        Assert.Single(seen, key => key == KeyTable.WeaponSelector);
 
         game.Press(Key.Digit3);
         game.RunSeconds(0.3f);
@@ -66,11 +66,15 @@ public sealed class WeaponSelectorPlaythroughs
         Assert.True(Time.Scale > 0, "game time runs again");
         Assert.Equal(G71, HeldWeapon(game));
 
-        game.Press(Key.Tab);
-        game.RunSeconds(0.3f);
-        game.Press(Key.Escape);
-        game.RunSeconds(0.3f);
-        Assert.False(view.IsActive(), "Esc closes the selector");
+        foreach (var closing in new[] { Key.Escape, Key.Tab })
+        {
+            game.Press(Key.Tab);
+            game.RunSeconds(0.3f);
+            Assert.True(view.IsActive(), "Tab opens the selector again");
+            game.Press(closing);
+            game.RunSeconds(0.3f);
+            Assert.False(view.IsActive(), $"{closing} closes the selector");
+        }
         Assert.Equal(G71, HeldWeapon(game));
     }
 

@@ -80,8 +80,10 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         heading
             .Button("SelectorShop", view.ShopButtonClick, ButtonKind.Primary, Icon.Cart)
             .Keyed(KeyTable.SelectorShop);
-        // Its own key too, since the back key is held back while a tutorial runs.
-        heading.IconButton(Icon.Close, view.Close).Named("Close").OnKey(KeyTable.Back);
+        // Tab puts it away as Tab brought it, as M does the map. Esc is its own key too, since the back key is held
+        // back while a tutorial runs.
+        heading.IconButton(Icon.Close, view.Close).Named("Close").OnKey(KeyTable.Back).OnKey(KeyTable.WeaponSelector);
+        heading.KeyCap(KeyTable.WeaponSelector);
         heading.KeyCap(KeyTable.Back);
 
         window.Label("SelectorCarried", TextStyle.Note);
