@@ -65,29 +65,36 @@ public sealed class ShopPlaythroughs
         (storage.Money, storage.Lvl) = (100_000, 3);
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
         ShopVerbs.OpenShop(game);
-        (string Tab, string Item, int Held, string Shown, string? One, string Max)[] states =
+        // Full, the pocket has no button that buys: the greyed one in their place says the fill-up it cannot do, where
+        // it stood as a bare dark bar.
+        (string Tab, string Item, int Held, string Shown, string? One, string? Max, string? Greyed)[] states =
         [
-            ("Recommend", Medkit, 0, "0 / 5", null, "+5"),
-            ("Recommend", Medkit, 1, "1 / 5", null, "+4"),
-            ("Recommend", Medkit, 4, "4 / 5", null, "+1"),
-            ("Parachute", Parachute, 0, "0 / 10", "+1", "+10"),
-            ("Parachute", Parachute, 9, "9 / 10", "+1", "+1"),
+            ("Recommend", Medkit, 0, "0 / 5", null, "+5", null),
+            ("Recommend", Medkit, 1, "1 / 5", null, "+4", null),
+            ("Recommend", Medkit, 4, "4 / 5", null, "+1", null),
+            ("Recommend", Medkit, 5, "5 / 5", null, null, "Fill up"),
+            ("Parachute", Parachute, 0, "0 / 10", "+1", "+10", null),
+            ("Parachute", Parachute, 9, "9 / 10", "+1", "+1", null),
+            ("Parachute", Parachute, 10, "10 / 10", null, null, "Fill up"),
         ];
-        foreach (var (tab, item, held, shown, one, max) in states)
+        foreach (var (tab, item, held, shown, one, max, greyed) in states)
         {
             storage.SetItemCount(item, held);
             ShopVerbs.OpenTab(game, tab);
             ShopVerbs.OpenItem(game, item);
             Assert.Equal(
-                (item, held, shown, one, max),
+                (item, held, shown, one, max, greyed),
                 (
                     item,
                     held,
                     panel.CountText.Text,
                     panel.BuyOneItem.IsShown ? panel.BuyOneItem.Amount!.Text : null,
-                    panel.BuyMaxCount.IsShown ? panel.BuyMaxCount.Amount!.Text : null
+                    panel.BuyMaxCount.IsShown ? panel.BuyMaxCount.Amount!.Text : null,
+                    panel.Empty!.IsShown ? panel.EmptyText!.Text : null
                 )
             );
+            if (held == 5)
+                game.Shot("shop-kit-full");
         }
         game.Shot("shop-kit");
 

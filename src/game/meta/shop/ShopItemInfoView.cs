@@ -29,6 +29,9 @@ public sealed class ShopItemInfoView
 
     /// <summary>What the hero must do before the shop sells him the item: "Reach level 7 to buy it".</summary>
     public string LevelGoalText { get; set; } = "";
+
+    /// <summary>The fill-up button's caption, which the greyed button says once the pocket holds all it can.</summary>
+    public string FullText { get; set; } = "";
     public int LevelCurrent { get; set; }
     public bool IsPurchased { get; set; }
     public Color PurchasedColor { get; set; }

@@ -28,6 +28,7 @@ public sealed class ShopItemViews : ISubBean
     /// <summary>The lock's words for the level an item waits for: " LVL{0}" in English, "Stufe {0}" in German.</summary>
     public const string LevelLockTextKey = "ShopLevelLock";
     public const string LevelGoalTextKey = "ShopReachLevel";
+    public const string FullTextKey = "ShopBuyMax";
     public const float OrderMultiplier = 0.1f;
     public const string DisplayDateFormat = "dd MMMM yyyy";
     private const int RoundDigitsCount = 3;
@@ -101,6 +102,7 @@ public sealed class ShopItemViews : ISubBean
             record.LevelGoalText = localizationManager.Translate(
                 new LocalizationManager.String(LevelGoalTextKey, info.LvlRequier)
             );
+            record.FullText = localizationManager.Translate(FullTextKey);
             record.Descr = string.IsNullOrEmpty(info.DescriptionKey)
                 ? ""
                 : localizationManager.Translate(info.DescriptionKey);

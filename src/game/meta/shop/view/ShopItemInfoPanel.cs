@@ -125,7 +125,8 @@ public sealed class ShopItemInfoPanel : Component
     /// <summary>
     /// The greyed button that fills the row wherever fewer than two others stand in it. On a gun above the hero's
     /// level it carries a lock and says which level sells it, where the panel ended on its bars with nothing to press
-    /// and nothing said; elsewhere it is a blank filler.
+    /// and nothing said; on a kit at its largest count it reads as the fill-up that can take no more; elsewhere it is a
+    /// blank filler.
     /// </summary>
     public PricedButton? Empty { get; set; }
     public UiText? EmptyText { get; set; }
@@ -279,7 +280,13 @@ public sealed class ShopItemInfoPanel : Component
             empty.Show(others.Count(button => button.IsShown) < 2);
             empty.Button.Interactable = false;
             var saysLevel = levelLocked && !p.IsPurchased && p.IsForSale;
-            EmptyText?.Text = saysLevel ? p.LevelGoalText : "";
+            // A kit whose pocket is full has no way to buy left: its fill-up stands greyed, where a bare dark bar
+            // said nothing.
+            var saysFull = p.HasCount && !countable && mayBuy;
+            EmptyText?.Text =
+                saysLevel ? p.LevelGoalText
+                : saysFull ? p.FullText
+                : "";
             EmptyLock?.SceneObject.SetActive(saysLevel);
         }
 
