@@ -21,8 +21,8 @@ public sealed class ContentNameTests
 {
     private const string Literal = @"""([^""{]+)""";
 
-    // The names of people and vehicles, and the stress panel: English in every language.
-    private const string EnglishOnly = "^(NPC|Zombie|Vehicle|Transformer)/|^Stress";
+    // The names of people, and the stress panel: English in every language.
+    private const string EnglishOnly = "^(NPC|Zombie)/|^Stress";
 
     private readonly List<string> missing = [];
 
