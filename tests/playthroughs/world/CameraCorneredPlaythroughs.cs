@@ -2,7 +2,6 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Vehicles.Presenters;
-using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -10,8 +9,8 @@ using Brightwater.Testing.Vehicles;
 namespace Brightwater.Playthroughs.World;
 
 /// <summary>
-/// The hero where there is little room for a camera behind him: backed into the corner of a building, with his back a
-/// step from a house's wall, and between a wall and a van parked along it. There it rose over him and looked 54 to 70
+/// The hero where there is little room for a camera behind him: with his back a step from a house's wall, between a wall
+/// and a van parked along it, and backed into the corner between a wall and the flank of a van parked nose to it. There it rose over him and looked 54 to 70
 /// degrees down on his hair, with the ground round his feet for all the picture. As he stands, and as the player turns
 /// the view right round him both ways, the camera never looks steeply down, and his head stays in the picture.
 /// </summary>
@@ -24,7 +23,7 @@ public sealed class CameraCorneredPlaythroughs
 
     public static TheoryData<string> Poses =>
         [
-            "corner",
+            "corner of a wall and a van",
             "back to a wall, 0.5 m",
             "back to a wall, 0.75 m",
             "back to a wall, 1 m",
@@ -79,43 +78,15 @@ public sealed class CameraCorneredPlaythroughs
         var ground = game.Player.GetPlayerPosition().Y;
         var (at, facing) = pose switch
         {
-            "corner" => InsideCorner(game.Player.GetPlayerPosition()),
             "back to a wall, 0.5 m" => BackToWall(game.Player.GetPlayerPosition(), 0.5f),
             "back to a wall, 0.75 m" => BackToWall(game.Player.GetPlayerPosition(), 0.75f),
             "back to a wall, 1 m" => BackToWall(game.Player.GetPlayerPosition(), 1f),
-            _ => BesideVan(game, pose.EndsWith("van")),
+            _ => ByVan(game, pose),
         };
         game.Player.TeleportPlayer(at.WithY(ground + 0.3f), Quaternion.LookRotation(facing));
         game.RunSeconds(0.8f);
         game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
         game.RunSeconds(0.5f);
-    }
-
-    /// <summary>A spot a step from both walls of the inside corner of a building nearest the point, facing out of it.</summary>
-    private static (Vector3 At, Vector3 Facing) InsideCorner(Vector3 from)
-    {
-        const float Off = 0.45f;
-        var (point, normal) = CameraSight.NearestWall(from, range: 80, taller: 4);
-        var along = Vector3.Cross(Vector3.Up, normal);
-        foreach (var way in (ReadOnlySpan<Vector3>)[along, -along])
-            if (
-                PhysicsWorld.Raycast(
-                    point + normal * Off + Vector3.Up,
-                    way,
-                    out var other,
-                    40,
-                    Layers.CameraObstacleMask,
-                    Triggers.Ignore
-                )
-                && MathF.Abs(Vector3.Dot(other.Normal.Flat.Normalized, normal)) < 0.2f
-            )
-            {
-                var at = (other.Point + other.Normal.Flat.Normalized * Off).WithY(point.Y);
-                return (at, (normal + other.Normal.Flat.Normalized).Normalized);
-            }
-
-        Assert.Fail($"no inside corner along the wall at {point}");
-        return default;
     }
 
     /// <summary>A spot so far from the nearest house's front, facing away from it.</summary>
@@ -126,33 +97,42 @@ public sealed class CameraCorneredPlaythroughs
     }
 
     /// <summary>
-    /// A van parked along the nearest wall, a metre and a half from it, and a spot in the gap between them, facing the van or the wall.
+    /// A van parked by the nearest wall, and a spot by it: along the wall a metre and a half from it, with the spot in the
+    /// gap between them, facing the van or the wall; or with its nose to the wall, with the spot in the corner between
+    /// the wall and its flank, a step from each, facing out of the corner.
     /// </summary>
-    private static (Vector3 At, Vector3 Facing) BesideVan(Playthrough game, bool facingVan)
+    private static (Vector3 At, Vector3 Facing) ByVan(Playthrough game, string pose)
     {
         const float Gap = 1.5f;
+        const float Step = 0.45f;
         var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 1);
         var ground = game.Player.GetPlayerPosition().Y;
         var along = Vector3.Cross(Vector3.Up, normal);
-        // Summoned out in the open before him, then set down along the wall.
+        // Summoned out in the open before him, then set down by the wall.
         game.Player.TeleportPlayer(
-            (point + normal * 6 - along * 4).WithY(ground + 0.3f),
+            (point + normal * 8 - along * 4).WithY(ground + 0.3f),
             Quaternion.LookRotation(along)
         );
         game.RunSeconds(0.5f);
         var id = game.Summon("Vehicle/Car/Van").VehicleID;
         var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
         var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
-        body.Rotation = Quaternion.LookRotation(along);
+        var isCorner = pose.StartsWith("corner");
+        body.Rotation = Quaternion.LookRotation(isCorner ? normal : along);
         game.RunSeconds(0.1f);
-        body.Position += (point - hull.ClosestPoint(point.WithY(ground + 1))).Flat + normal * Gap;
+        float Across(Vector3 way) => MathF.Abs(Vector3.Dot(hull.Bounds.Size, way));
+        var middle = isCorner
+            ? point + normal * (0.2f + Across(normal) / 2) + along * (2 * Step + Across(along) / 2)
+            : point + normal * (Gap + Across(normal) / 2);
+        body.Position += (middle - hull.Bounds.Center).Flat;
         game.RunSeconds(1f);
-        var side = hull.ClosestPoint((point + normal * 0.3f).WithY(ground + 1));
-        var gap = Vector3.Distance(side.Flat, point.Flat);
-        Assert.True(
-            gap > 0.8f && gap < 2.5f,
-            $"gap {gap} body {body.SceneObject.Name} at {body.Position} hull {hull.Bounds} wall {point} {normal} kin {body.IsKinematic}"
-        );
-        return (point.LerpTo(side, 0.5f), facingVan ? normal : -normal);
+        var side = hull.ClosestPoint((point + normal * Step + along * Step).WithY(ground + 1));
+        var gap = Vector3.Distance(side.Flat, (point + normal * Step + along * Step).Flat);
+        Assert.True(gap is > 0.3f and < 1.5f, $"the van stands {gap:0.00} m from the spot by the wall");
+        return pose switch
+        {
+            _ when isCorner => (point + normal * Step + along * Step, (normal - along).Normalized),
+            _ => (point.LerpTo(side, 0.5f), pose.EndsWith("van") ? normal : -normal),
+        };
     }
 }
