@@ -209,6 +209,40 @@ public sealed class PropertyPlaythroughs
 
     private static PropertyManager Manager(Playthrough game) => (PropertyManager)game.Bean<IPropertyManager>();
 
+    // The store opened from the map, short of money, and closed again leaves the map where it stood: the lighthouse's
+    // badge and the island under it came back some 25 pixels lower than before.
+    [Fact]
+    public void The_map_stands_where_it_stood_after_the_store_opened_from_it_is_closed()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount("Currency/Money", 0);
+        storage.SetItemCount("Currency/Gems", 0);
+        OpenCard(game, Lighthouse);
+        var before = BadgeOnScreen(game);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        var store = game.Bean<IIAPView>();
+        Assert.True(store.IsActive(), "the store is open over the map");
+        game.Press(Key.Escape);
+        game.RunSeconds(1f);
+        Assert.False(store.IsActive());
+        Assert.True(View(game).IsOpened, "the map is back");
+        var after = BadgeOnScreen(game);
+        Assert.True(Vector2.Distance(before, after) < 2f, $"the lighthouse's badge moved from {before} to {after}");
+    }
+
+    private static Vector2 BadgeOnScreen(Playthrough game)
+    {
+        var badge = Badge(game, Lighthouse).Picture;
+        var look = badge.Sprite!;
+        var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));
+        var map = game.Bean<MapManager>();
+        return Quests.MapClicks.OnScreen(game, map.MapCamera.WorldToViewportPoint(middle).XY);
+    }
+
     private static MapView View(Playthrough game) => game.Bean<MapView>();
 
     private static int IdOf(Playthrough game, string name) =>

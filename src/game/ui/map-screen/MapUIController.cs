@@ -75,6 +75,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IMetroManager? metro;
     private MapPointRequest? request;
     private bool returnsToMission;
+
+    /// <summary>Lost the focus to a window over the map since it opened, as the store: it comes back as it was left.</summary>
+    private bool covered;
     private int pickedStation = NoMark;
     private int pickedQuest = NoMark;
     private IQuestManager? questManager;
@@ -116,6 +119,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
 
     public void Prepare(object[] parameters)
     {
+        covered = false;
         request = parameters.OfType<MapPointRequest>().FirstOrDefault();
         returnsToMission = request != null || parameters.Contains(MapOpenedFrom.Mission);
         ShowMode(request?.HintKey ?? "MapHint", hasFilters: true);
@@ -132,7 +136,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         var scale = MathF.Min(1, TallestTexture / (float)Screen.Height);
         mission!.Canvas.PreferredTextureSize = ((int)(Screen.Width * scale), (int)(Screen.Height * scale));
-        mission.Canvas.OnFocus();
+        mission.Canvas.OnFocus(resume: covered);
+        covered = false;
         // Once the map's texture is given, so that the cover is measured on the map as it is drawn.
         view.HintBar.RebuildLayout();
         FollowFootCover();
@@ -155,6 +160,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
 
     public override void OnFocusLost()
     {
+        covered = true;
         if (mission.Exists())
             mission.Canvas.OnFocusLost();
     }

@@ -8,7 +8,8 @@ namespace Brightwater.Game.World.Map;
 /// <summary>The map of the location and the marks on it, shown by whichever map canvas has the focus.</summary>
 public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, UserMarkAssignedEventParameters>
 {
-    void MapCanvasInFocus(MapCanvas mapCanvas, (int Width, int Height) preferredTextureSize);
+    /// <summary>Shows the map on a canvas; resumed, as it stood when the canvas lost the focus to a window over it.</summary>
+    void MapCanvasInFocus(MapCanvas mapCanvas, (int Width, int Height) preferredTextureSize, bool resume = false);
     void MapCanvasLostFocus(MapCanvas mapCanvas);
 
     /// <summary>The yaw, in degrees, that points up on a turning map.</summary>

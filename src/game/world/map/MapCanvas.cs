@@ -66,7 +66,10 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;
 
-    public void OnFocus() => mapManager.MapCanvasInFocus(this, PreferredTextureSize);
+    public void OnFocus() => OnFocus(resume: false);
+
+    /// <param name="resume">Back from under a window: the map stands as it was left, rather than opening afresh.</param>
+    public void OnFocus(bool resume) => mapManager.MapCanvasInFocus(this, PreferredTextureSize, resume);
 
     public void OnFocusLost() => mapManager.MapCanvasLostFocus(this);
 

@@ -42,6 +42,9 @@ public sealed class MapManager
     private IRuntimeGeneratorID runtimeGeneratorID = null!;
 
     private MapViewpoint view = null!;
+
+    /// <summary>The canvas that last lost the focus, whose view the viewpoint keeps for its return.</summary>
+    private MapCanvas? heldCanvas;
     private MapMarks marks = null!;
     private MapMarkLayout layout = null!;
     private MapAreas circles = null!;
@@ -80,7 +83,7 @@ public sealed class MapManager
         loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
     }
 
-    public void MapCanvasInFocus(MapCanvas mapCanvas, (int Width, int Height) preferredTextureSize)
+    public void MapCanvasInFocus(MapCanvas mapCanvas, (int Width, int Height) preferredTextureSize, bool resume = false)
     {
         if (activeCanvas is { } other && other != mapCanvas)
             MapCanvasLostFocus(other);
@@ -93,7 +96,7 @@ public sealed class MapManager
             MapCamera.Target = new RenderTexture(size.Width, size.Height, "Map") { Smooth = true };
         }
 
-        view.Open(mapCanvas, canTilt: ground?.IsModel == true);
+        view.Open(mapCanvas, canTilt: ground?.IsModel == true, resume && heldCanvas == mapCanvas);
         mapCanvas.Init();
     }
 
@@ -103,6 +106,7 @@ public sealed class MapManager
             return;
 
         activeCanvas = null;
+        heldCanvas = mapCanvas;
         view.Hold();
     }
 

@@ -40,6 +40,9 @@ internal sealed class MapViewpoint(Camera camera)
     private Vector2 scroll;
     private bool isPreviewing;
     private bool isOpening;
+
+    /// <summary>Where the view stood when a window came over it, to stand there again once it goes.</summary>
+    private (float Zoom, Vector2 Scroll, bool Opening)? kept;
     private float previewVelocity;
 
     public Camera Camera { get; } = camera;
@@ -66,12 +69,19 @@ internal sealed class MapViewpoint(Camera camera)
         inputs.SubscribeToInputEvent(InputType.MapZoom, value => zoomInput = value);
     }
 
-    public void Open(MapCanvas canvas, bool canTilt)
+    /// <param name="resume">
+    /// The canvas comes back from under a window, as the map from under the store: it stands scrolled and zoomed as it
+    /// was left, where it opened afresh over the hero and the player's own view was lost.
+    /// </param>
+    public void Open(MapCanvas canvas, bool canTilt, bool resume = false)
     {
         baseRange = canvas.MapRange;
         Camera.Orthographic = !canTilt || canvas.PreferedCameraState == MapCameraState.Ortho;
         (Camera.Enabled, Camera.IsStill) = (true, false);
         isOpening = true;
+        if (resume && kept is var (zoom, scrolled, opening))
+            (Zoom, scroll, isOpening) = (zoom, scrolled, opening);
+        kept = null;
     }
 
     public void Close() => (Zoom, scroll, isPreviewing, Camera.Enabled) = (0, Vector2.Zero, false, false);
@@ -81,7 +91,11 @@ internal sealed class MapViewpoint(Camera camera)
     /// under a window, as the minimap under a pop-up. A camera merely turned off would leave a texture that it has not
     /// yet drawn into blank.
     /// </summary>
-    public void Hold() => (Zoom, scroll, isPreviewing, Camera.IsStill) = (0, Vector2.Zero, false, true);
+    public void Hold()
+    {
+        kept = (Zoom, scroll, isOpening);
+        (Zoom, scroll, isPreviewing, Camera.IsStill) = (0, Vector2.Zero, false, true);
+    }
 
     /// <summary>Scrolls a point to the middle, and zooms out if need be until so many metres show on each side of it.</summary>
     public void Frame(Vector3 middle, float range) =>
