@@ -480,6 +480,12 @@ public sealed class ShopPlaythroughs
         Assert.True(view.IsOpened, "the shop opens");
         Assert.Equal("Weapon/Pistol/G71", view.ItemInfoPanel.Info?.Name);
         Assert.True(view.Tabs.Single(tab => tab.Category == ShopCategory.Pistols).ActivePanel.SceneObject.ActiveSelf);
+
+        // I puts it away again, back to the street.
+        game.Press(Key.I);
+        game.RunSeconds(1);
+        Assert.False(view.IsOpened, "I closes the shop");
+        Assert.True(Time.Scale > 0, "game time runs again");
     }
 
     // A new hero carries none of these, so their keys take him to the shop to buy one, where the Energy drink's key

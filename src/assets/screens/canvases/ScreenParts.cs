@@ -29,12 +29,16 @@ public static class ScreenParts
         return screen;
     }
 
-    /// <summary>A titled panel with a back button, for a screen of the menu. Returns the column under the title.</summary>
+    /// <summary>
+    /// A titled panel with a back button, for a screen of the menu. Returns the column under the title. A page that a
+    /// key opens from the HUD is put away by that key as well, as the map is by M.
+    /// </summary>
     public static UiRect AddMenuPage(
         this GlobalContext context,
         MenuScreenView view,
         string titleKey,
-        float width = 760
+        float width = 760,
+        Key? openedBy = null
     )
     {
         var page = context
@@ -50,8 +54,13 @@ public static class ScreenParts
             .EasingIn(x: -24, y: 0)
             .WalkedByKeys();
         var heading = page.Row(16);
-        heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
+        var back = heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         heading.Label(titleKey, TextStyle.Title).Growing();
+        if (openedBy is { } key)
+        {
+            back.OnKey(key);
+            heading.KeyCap(key);
+        }
         heading.KeyCap(KeyTable.Back);
         return page;
     }

@@ -57,7 +57,7 @@ public sealed class ShopScreen : IGlobalFeature
     private static void AddLayout(GlobalContext context, ShopView view, ShopSettingsInfo settings)
     {
         var page = context
-            .AddMenuPage(view, "MenuShop", TabsWidth + ListWidth + 16)
+            .AddMenuPage(view, "MenuShop", TabsWidth + ListWidth + 16, openedBy: KeyTable.WeaponShop)
             .Wide(TabsWidth + ListWidth + 16 + 2 * Theme.Margin);
         var body = page.Row(16, across: Align.Stretch).Growing();
 
