@@ -92,6 +92,7 @@ public sealed class OfferPlaythroughs
         Assert.Equal(money + 25000, storage.Money);
         Assert.False(view.IsOpened);
         Assert.True(game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, "the reward window");
+        AssertHeadedAsBought(game);
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
 
@@ -327,6 +328,7 @@ public sealed class OfferPlaythroughs
         Assert.Equal(gems + 20, storage.Gems);
         Assert.True(view.AfterBuyPanel.ActiveSelf, "the thank-you panel");
         Assert.True(game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, "the reward window");
+        AssertHeadedAsBought(game);
 
         view.Close();
         view.Open();
@@ -336,4 +338,12 @@ public sealed class OfferPlaythroughs
     }
 
     private static void Die(Playthrough game) => game.DieAndWake();
+
+    // A pack bought is not a deed done: its window says what came, where it praised the player as a quest's does.
+    private static void AssertHeadedAsBought(Playthrough game)
+    {
+        game.RunFrames(2);
+        Assert.True(game.Shows("You got"), "the reward window is headed for a purchase");
+        Assert.False(game.Shows("Well done!"), "and not praised as for a deed");
+    }
 }

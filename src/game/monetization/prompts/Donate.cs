@@ -171,7 +171,7 @@ public sealed class DonateUIController : BaseUIController, IDonateUIController, 
         if (!result.Success)
             return;
         view.ShowIAPs(null);
-        MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? []);
+        MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? [], MissionRewards.PurchaseTitleKey);
     }
 }
 

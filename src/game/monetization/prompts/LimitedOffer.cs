@@ -136,7 +136,7 @@ public sealed class LimitedOfferUIController
     private void OnBuyResult(IAPResultEventParametrs result)
     {
         if (result.Success)
-            MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? []);
+            MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? [], MissionRewards.PurchaseTitleKey);
     }
 }
 

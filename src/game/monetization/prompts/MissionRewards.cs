@@ -7,6 +7,9 @@ namespace Brightwater.Game.Monetization.Prompts;
 /// <summary>Shows granted rewards in the mission's reward window.</summary>
 public static class MissionRewards
 {
+    /// <summary>The heading over what a pack just bought has given: no deed was done, so no praise for one.</summary>
+    public const string PurchaseTitleKey = "RewardTitle";
+
     /// <param name="titleKey">The window's heading, or null for the reward's own.</param>
     public static void Show<T>(
         IGameRewardView view,
