@@ -337,6 +337,7 @@ public sealed class SlotMachinePlaythroughs
         var purse = shower.To!;
         var start = Time.UnscaledNow;
         var reels = view.Reels.Select(reel => ScreenBox(reel.SceneObject.Get<UiRect>()!)).ToList();
+        var result = ScreenBox(view.ResultBack.Get<UiRect>()!);
         var nearestToPurse = new Dictionary<UiImage, float>();
         for (var frame = 0; frame < 180 && shower.IsPlaying; frame++)
         {
@@ -345,11 +346,15 @@ public sealed class SlotMachinePlaythroughs
             {
                 var at = coin.Rect.ScreenCenter;
                 Assert.DoesNotContain(reels, box => box.Contains(at));
+                Assert.False(coin.Enabled && result.Contains(at), "no coin is drawn over the result's words");
                 var distance = Vector2.Distance(at, purse.ScreenCenter);
                 nearestToPurse[coin] = MathF.Min(nearestToPurse.GetValueOrDefault(coin, float.MaxValue), distance);
             }
             if (MathF.Abs(Time.UnscaledNow - start - 0.5f) < 0.01f)
+            {
                 Assert.InRange(shower.Emitted, 4, 6);
+                game.Shot("slot-machine-coins");
+            }
         }
         Assert.False(shower.IsPlaying, "the effect ends");
         Assert.Equal((CoinShower.EmitCount, CoinShower.EmitCount), (shower.Emitted, shower.Landed));

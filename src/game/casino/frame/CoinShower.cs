@@ -34,6 +34,12 @@ public sealed class CoinShower : Behaviour
     /// <summary>Where the coins land: the purse. Without one, they fall back where they started.</summary>
     public UiRect? To { get; set; }
 
+    /// <summary>
+    /// The box that the result is written in, which the coins fly out from under: a coin is not drawn while it overlaps
+    /// it, so the words and the prize stay readable as the coins leave. Drawn over it, they hid the prize.
+    /// </summary>
+    public UiRect? Under { get; set; }
+
     /// <summary>The coins sent off since the effect last started.</summary>
     public int Emitted { get; private set; }
 
@@ -113,7 +119,7 @@ public sealed class CoinShower : Behaviour
         Emitted++;
     }
 
-    private static void Place(Coin coin)
+    private void Place(Coin coin)
     {
         // Slow out of the prize, quick into the purse.
         var u = coin.Age / FlightTime;
@@ -123,6 +129,17 @@ public sealed class CoinShower : Behaviour
         rect.Offset = rest * rest * coin.Start + 2 * rest * eased * coin.Control + eased * eased * coin.End;
         rect.Angle = coin.Spin * coin.Age;
         rect.Scale = Vector2.One * Scalar.Lerp(1, LandedScale, u * u);
+        coin.Piece.Enabled = Under is not { SceneObject.ActiveInHierarchy: true } box || !Overlaps(rect, box);
+    }
+
+    // The coin as the circle it is, so that its spin does not change what it covers.
+    private static bool Overlaps(UiRect coin, UiRect box)
+    {
+        var centre = coin.ScreenCenter;
+        var radius = Vector2.Distance(centre, coin.LocalToScreen(new Vector2(0, coin.Extent.Y / 2)));
+        var (a, b) = (box.LocalToScreen(Vector2.Zero), box.LocalToScreen(box.Extent));
+        var nearest = Vector2.Clamp(centre, Vector2.Min(a, b), Vector2.Max(a, b));
+        return Vector2.Distance(centre, nearest) < radius;
     }
 
     /// <summary>The middle of a rectangle in this one's own units, which the pieces' offsets are in.</summary>
