@@ -148,6 +148,62 @@ public sealed class KillTests(ITestOutputHelper output)
         Assert.DoesNotContain("Error:", Said(complaints));
     }
 
+    /// <summary>
+    /// Ended by the system, as a shut-down or a window manager ends it with SIGTERM, the game saves and closes as when
+    /// its window is closed: it ends well, and the next start finds what the last save showed.
+    /// </summary>
+    [XvfbFact]
+    public void Told_to_end_by_the_system_the_game_saves_and_ends_as_its_window_closing_does()
+    {
+        using var desktop = new VirtualDesktop();
+        var receipts = Path.Combine(desktop.DataFolder, PurseKeeper.FileName);
+        File.WriteAllText(Path.Combine(desktop.DataFolder, "settings.yaml"), "outside:\n  consentForm: Nobody\n");
+        var complaints = new StringBuilder();
+        var game = desktop.StartGame(["--seed", $"{Seed}"]);
+        Drain(game, complaints);
+        var window = "";
+        Repeat(
+            () => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0 || Idle(),
+            "the window opens"
+        );
+        var start = WaitForStart(
+            receipts,
+            0,
+            game,
+            "first start",
+            () => desktop.Do($"windowfocus {window} key Return")
+        );
+        // The city's welcome gift is paid on arrival, which is saved at once.
+        Repeat(
+            () => Entries(receipts).Any(entry => entry.Kind == "saved" && entry.Money != start.Money) || Idle(),
+            "the welcome gift is saved"
+        );
+        desktop.Do($"windowfocus {window} key Return sleep 1");
+
+        using (var term = Process.Start("kill", ["-TERM", $"{game.Id}"]))
+            term.WaitForExit();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game ends when told to");
+        Assert.True(game.ExitCode == 0, $"The game ended with {game.ExitCode}:\n{Said(complaints)}");
+
+        var before = Entries(receipts);
+        var again = desktop.StartGame(["--seed", $"{Seed + 1}"]);
+        Drain(again, complaints);
+        var found = WaitForStart(receipts, before.Count, again, "start after the end", () => { });
+        var last = before.Last(entry => entry.Kind == "saved");
+        Assert.Equal(
+            ("Sound", last.Save, last.Money, last.Gems),
+            (found.Condition, found.Save, found.Money, found.Gems)
+        );
+        Assert.Equal(last.Owned, found.Owned);
+        Assert.DoesNotContain("Error:", Said(complaints));
+    }
+
+    private static bool Idle()
+    {
+        Thread.Sleep(250);
+        return false;
+    }
+
     /// <summary>What a start finds against the last save that was entered before the kill.</summary>
     private static void Check(IReadOnlyList<Entry> before, Entry start, List<string> moments)
     {

@@ -161,6 +161,7 @@ public sealed class CollectionManager : Behaviour, ICollectionManager
             return;
         var count = preferenceManager.LoadValue(name, 0) + 1;
         preferenceManager.SaveValue(name, count);
+        preferenceManager.SaveBeforeDrawing();
         Message(count + "/" + collection.CollectionCount, collection);
         if (count >= collection.CollectionCount)
             Complete(collection);
@@ -173,6 +174,8 @@ public sealed class CollectionManager : Behaviour, ICollectionManager
             return;
         picked.IsCollected = true;
         preferenceManager.SaveValue(CollectionKeys.CollectionContainers + picked.Index, true);
+        // The count on the screen is the player's: a game killed the moment after must not put the piece back.
+        preferenceManager.SaveBeforeDrawing();
         GetCollectionsCountsByType(collection, out var total, out var collected);
         Message(collected + "/" + total, collection);
         if (collected == total)

@@ -1,0 +1,130 @@
+using Brightwater.Assets.Scenes;
+using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Content.Progression.Properties;
+using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.DailyRewards;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Progression;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Services;
+
+/// <summary>
+/// Whatever the player holds is there when he starts again, whether he quit, the system told the game to end, or it was
+/// killed outright. A quit and a told end save everything; a kill may give back a kit that was used, but never takes
+/// away what was given, bought or paid for.
+/// </summary>
+public sealed class ShutDownPlaythroughs
+{
+    private const string Kit = UsableType.SmallMedkit;
+
+    public static TheoryData<string, bool> Endings()
+    {
+        TheoryData<string, bool> data = [];
+        foreach (var name in Changes.Keys)
+        {
+            data.Add(name, false);
+            data.Add(name, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void What_the_hero_holds_outlasts_the_end_of_the_game(string change, bool killed)
+    {
+        using var game = Playthrough.InCity();
+        var (act, read, mayComeBack) = Changes[change];
+        Storage(game).Money = 50_000;
+        game.RunSeconds(1);
+        var before = read(game);
+        act(game);
+        game.RunFrames(2);
+        var after = read(game);
+        Assert.NotEqual(before, after);
+
+        if (killed)
+            game.Kill(GameScenes.Mission);
+        else
+            game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+
+        var found = read(game);
+        if (killed && mayComeBack)
+            Assert.True(found == after || found == before, $"{change}: {found}, after {after}, before {before}");
+        else
+            Assert.Equal(after, found);
+    }
+
+    private static IStorageManager Storage(Playthrough game) => game.Bean<IStorageManager>();
+
+    private static string Counts(Playthrough game, params string[] items) =>
+        string.Join(' ', items.Select(item => $"{item}={Storage(game).GetItemCount(item)}"));
+
+    // A new hero carries two kits.
+    private static void UseKit(Playthrough game)
+    {
+        game.Player.HealPlayer(-game.Player.GetPlayerMaxHP() * 0.3f);
+        game.Press(KeyTable.MedKit);
+        game.RunSeconds(1);
+    }
+
+    private static PropertyManager Properties(Playthrough game) => (PropertyManager)game.Bean<IPropertyManager>();
+
+    private static int Lighthouse(Playthrough game) =>
+        Properties(game)
+            .MapIconIds.Single(id => Properties(game).PropertyOf(id)!.Id == PropertyNames.PropertyLighthouse);
+
+    /// <summary>Each kind of thing the player holds: how it comes, how it is read, and whether a kill may undo it.</summary>
+    private static readonly Dictionary<
+        string,
+        (Action<Playthrough> Act, Func<Playthrough, string> Read, bool MayComeBack)
+    > Changes = new()
+    {
+        ["money earned"] = (
+            g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.DefaultCurrency, 250),
+            g => Counts(g, SelectiveStringTagsContainer.DefaultCurrency),
+            false
+        ),
+        ["gems earned"] = (
+            g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.Gems, 15),
+            g => Counts(g, SelectiveStringTagsContainer.Gems),
+            false
+        ),
+        ["kits given"] = (g => Storage(g).GiveReward(new StorageManager.Reward(Kit, 2)), g => Counts(g, Kit), false),
+        ["kit used"] = (UseKit, g => Counts(g, Kit), true),
+        ["ammunition given"] = (
+            g => Storage(g).GiveReward(new StorageManager.Reward("Ammo/G71Ammo", 30)),
+            g => Counts(g, "Ammo/G71Ammo"),
+            false
+        ),
+        ["outfit given"] = (
+            g => Storage(g).GiveReward(new StorageManager.Reward("Clothes/Boots/SneakBlue1", 1)),
+            g => Counts(g, "Clothes/Boots/SneakBlue1"),
+            false
+        ),
+        ["weapon given"] = (
+            g => Storage(g).GiveReward(new StorageManager.Reward("Weapon/Pistol/G71_2", 1)),
+            g => Counts(g, "Weapon/Pistol/G71_2"),
+            false
+        ),
+        ["property bought"] = (
+            g => Assert.True(Properties(g).BuyProperty(Lighthouse(g))),
+            g =>
+                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {PropertyPlaythroughs.Info(g, PropertyNames.PropertyLighthouse).IsBought}",
+            false
+        ),
+        ["daily reward claimed"] = (
+            g => Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward()),
+            g =>
+                $"{Counts(g, Kit, SelectiveStringTagsContainer.DefaultCurrency)} {g.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _)}",
+            false
+        ),
+        ["collectible picked"] = (
+            g => CollectionPlaythroughs.WalkOver(g, CollectionPlaythroughs.Manager(g).Containers![0]),
+            g => $"{CollectionPlaythroughs.Manager(g).Containers![0].IsCollected}",
+            false
+        ),
+    };
+}
