@@ -18,14 +18,20 @@ public static class OfferButton
     private const float Height = 56;
     private const float IconSize = 34;
 
+    // How far right of the middle of the view the button starts. The camera looks over the hero's shoulder, so he
+    // stands left of the middle: a button in the middle of the bottom hid his legs.
+    private const float RightOfMiddle = 24;
+
     public static void AddTo(UiRect hud, SceneContext context)
     {
         var panel = hud.Row(12, new Insets(10, 0, 14, 0), justify: Align.Center)
             .Tall(Height)
-            .Pin(Anchor.Bottom, 0, Bottom)
+            .Pin(Anchor.Bottom, RightOfMiddle, Bottom)
             .Named("Offer")
             .EasingIn()
             .Hidden();
+        // It grows to the right with its words, away from him.
+        panel.Pivot = Anchor.BottomLeft;
         var button = panel.AsButton(kind: ButtonKind.Primary, radius: Height / 2).OnKey(OfferKey);
         var icon = panel.Picture(null, IconSize, Theme.Ink);
         var description = panel.Text("", TextStyle.Strong.In(Theme.Ink));

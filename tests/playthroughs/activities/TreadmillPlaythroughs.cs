@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
@@ -58,6 +59,51 @@ public sealed class TreadmillPlaythroughs
         Assert.All(others, other => Assert.False(activities.MarkerOf(other)!.ActiveSelf, "no sign over the run"));
         game.Shot("treadmill");
         Assert.True(actor.Score > 0, $"score {actor.Score}");
+    }
+
+    // The offer button stood in the middle of the bottom of the view, over the hero's legs.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_offer_button_hides_nothing_of_the_hero(int width, int height)
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0.5f, -1.5f).Position, place.Yaw);
+        var (wasWide, wasTall) = (Screen.Width, Screen.Height);
+        Screen.Resize(width, height);
+        try
+        {
+            var offer = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+            game.Until(() => offer.Shown is not null, within: 2, "the offer shows");
+            game.RunSeconds(0.5f);
+            game.Shot($"offer-button-{width}x{height}");
+
+            // His outline: every bone on the screen, and round them the width of a limb.
+            var camera = game.Bean<Game.World.Cameras.ICameraManager>();
+            var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+            var bones = Enum.GetValues<HumanoidBone>()
+                .Select(model.GetBoneTransform)
+                .OfType<Transform>()
+                .Select(bone => bone.Position)
+                .ToList();
+            var head = model.GetBoneTransform(HumanoidBone.Head).Position;
+            var limb = Vector2.Distance(
+                camera.WorldToScreenPoint(head).XY,
+                camera.WorldToScreenPoint(head + Vector3.Up * 0.2f).XY
+            );
+            var seen = bones.Select(bone => camera.WorldToScreenPoint(bone).XY).ToList();
+            var (heroLow, heroHigh) = (seen.Aggregate(Vector2.Min) - new Vector2(limb), seen.Aggregate(Vector2.Max) + new Vector2(limb));
+            var button = offer.Panel.Require<UiRect>();
+            var ends = new[] { button.LocalToScreen(Vector2.Zero), button.LocalToScreen(button.Extent) };
+            var (low, high) = (Vector2.Min(ends[0], ends[1]), Vector2.Max(ends[0], ends[1]));
+            var overlaps = low.X < heroHigh.X && high.X > heroLow.X && low.Y < heroHigh.Y && high.Y > heroLow.Y;
+            Assert.False(overlaps, $"the button, {low} to {high}, stands over the hero, {heroLow} to {heroHigh}");
+            Assert.True(high.X < width && low.Y > 0, $"and on the screen, {low} to {high}");
+        }
+        finally
+        {
+            Screen.Resize(wasWide, wasTall);
+        }
     }
 
     [Fact]
