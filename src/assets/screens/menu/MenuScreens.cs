@@ -34,6 +34,11 @@ public sealed class MenuScreens : IGlobalFeature
     // As tall as the longest page, that of the sound.
     private const float OptionsWidth = 700;
 
+    // The version's tag: a shade darker than what lies behind, and a note's colour a size up, since a smaller window
+    // scales the menu down.
+    private const float VersionTagAlpha = 0.55f;
+    private static readonly TextStyle VersionStyle = TextStyle.Note with { Size = 16 };
+
     private static readonly (GlobalView Screen, string Key, Icon Icon)[] Entries =
     [
         (GlobalView.Shop, "MenuShop", Icon.Cart),
@@ -83,7 +88,13 @@ public sealed class MenuScreens : IGlobalFeature
         HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
 
         // In the corner that neither the entries, which grow by the quest's two while one runs, nor the banner reach.
-        var version = screen.Text("", TextStyle.Note).Pin(Anchor.BottomRight, SideMargin, Theme.Margin);
+        // The city behind it is often pale pavement or sky, so it sits on a faint dark tag: quiet, but legible at any
+        // window size.
+        var tag = screen
+            .Row(0, new Insets(10, 3))
+            .Pin(Anchor.BottomRight, SideMargin, Theme.Margin)
+            .Backed(Theme.Ink.WithAlpha(VersionTagAlpha), 8);
+        var version = tag.Text("", VersionStyle);
         version.Rect.With(new VersionDisplay { VersionLabel = version });
     }
 
