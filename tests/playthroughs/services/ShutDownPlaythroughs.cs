@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Progression;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Services;
@@ -18,6 +19,7 @@ namespace Brightwater.Playthroughs.Services;
 public sealed class ShutDownPlaythroughs
 {
     private const string Kit = UsableType.SmallMedkit;
+    private const string DeliveryJob = "OJ1";
 
     public static TheoryData<string, bool> Endings()
     {
@@ -119,6 +121,16 @@ public sealed class ShutDownPlaythroughs
             g => Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward()),
             g =>
                 $"{Counts(g, Kit, SelectiveStringTagsContainer.DefaultCurrency)} {g.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _)}",
+            false
+        ),
+        ["quest done"] = (
+            g =>
+            {
+                QuestPlay.Accept(g, QuestPlay.Open(g, DeliveryJob));
+                QuestPlay.CompleteByCheat(g);
+            },
+            g =>
+                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(DeliveryJob)}",
             false
         ),
         ["collectible picked"] = (
