@@ -296,6 +296,9 @@ public sealed class TrafficPlaythroughs
         const float Ahead = 30f;
         using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
         var watch = new TrafficWatch(game);
+        // The cars that queue at the lights stand where the prop is to land for as long as a red lasts, and whether one
+        // comes with a clear way before it is down to chance; once the avenue is cleared, the next one to come has it.
+        game.ClearTheStreets();
         TrafficCar? coming = null;
         game.Until(
             () =>
