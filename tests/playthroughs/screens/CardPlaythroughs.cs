@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Core.Events;
@@ -267,6 +268,7 @@ public sealed class CardPlaythroughs
         )
         {
             Priority = GameNotificationPriority.Major,
+            IsOfTheWholeGame = true,
         };
         card.ViewParams.Button.ButtonClickAction = () => pressed++;
         cards.RegisterGameNotification(card);
@@ -280,6 +282,27 @@ public sealed class CardPlaythroughs
         game.Press(KeyTable.SecondCard);
         game.RunFrames(2);
         Assert.Equal(1, pressed);
+    }
+
+    // A quest's card stood in the lower middle of the main menu under its hero: it lasts the quest out, but belongs to
+    // the city as news does, and comes back with it.
+    [Fact]
+    public void A_quest_s_card_waits_for_the_city_while_the_menu_is_open()
+    {
+        using var game = Playthrough.InCity(Places.Plaza.Position);
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        game.RunSeconds(0.5f);
+        Assert.NotEmpty(ScreenProbe.Shown<NotificationCard>());
+
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Empty(ScreenProbe.Shown<NotificationCard>());
+        game.Shot("menu-quest-card");
+
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.NotEmpty(ScreenProbe.Shown<NotificationCard>());
     }
 
     // "Big spender" came up on a card over the main menu, beside the hero: news is the HUD's, and waits for the city.

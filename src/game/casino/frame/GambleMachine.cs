@@ -118,6 +118,7 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
         var card = new GameNotification(Icon, new(title), text, EventContextType.Global)
         {
             Priority = GameNotificationPriority.Major,
+            IsOfTheWholeGame = true,
         };
         card.ViewParams.Button = new NotificationButton(static () => { }, "SaveTroubleDismiss");
         notifications.RegisterGameNotification(card);

@@ -120,6 +120,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             )
             {
                 Priority = GameNotificationPriority.Major,
+                IsOfTheWholeGame = true,
             };
             card.ViewParams.Button = new NotificationButton(static () => { }, "SaveTroubleDismiss");
             notifications.RegisterGameNotification(card);

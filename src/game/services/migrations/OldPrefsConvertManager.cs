@@ -95,6 +95,7 @@ public sealed class OldPrefsConvertManager : Component, IPostResolved
         )
         {
             Priority = GameNotificationPriority.Major,
+            IsOfTheWholeGame = true,
         };
         card.ViewParams.Button.ButtonClickAction = () =>
         {

@@ -60,6 +60,7 @@ public sealed class SaveTroubleNotifier : Behaviour, IBean
         var card = new GameNotification(Icon, new(titleKey), new(textKey), EventContextType.Global)
         {
             Priority = GameNotificationPriority.Major,
+            IsOfTheWholeGame = true,
         };
         card.ViewParams.Button = new NotificationButton(static () => { }, "SaveTroubleDismiss");
         return notificationsManager.RegisterGameNotification(card);

@@ -36,6 +36,12 @@ public record struct GameNotification(
     public float ShownFor { get; set; } = float.PositiveInfinity;
 
     public bool RemoveAfterButtonClick { get; set; } = true;
+
+    /// <summary>
+    /// A card of the whole game rather than of the city, such as trouble with the save, which the menu shows too. A
+    /// quest's, a challenge's or a tip's card belongs to the city and waits for it, however long it lasts.
+    /// </summary>
+    public bool IsOfTheWholeGame { get; set; }
 }
 
 /// <summary>The optional parts of a card.</summary>

@@ -48,8 +48,8 @@ public sealed class NotificationList : UiPart, IPostResolved
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
     /// <summary>
-    /// True shows only the cards that outlast the mission and are no mere news, such as a damaged save's, as the menu
-    /// does: news, such as "Big spender", and tips belong to the HUD and wait for the city, where their glance runs.
+    /// True shows only the cards of the whole game that are no mere news, such as a damaged save's, as the menu does:
+    /// news, such as "Big spender", tips and a quest's card belong to the HUD and wait for the city.
     /// </summary>
     public bool ShowsLastingOnly { get; set; }
 
@@ -78,6 +78,13 @@ public sealed class NotificationList : UiPart, IPostResolved
         notification.Priority < GameNotificationPriority.Major
         && notification.ViewParams.TimerText is null
         && !notification.ViewParams.Slider.Enabled;
+
+    /// <summary>
+    /// What the menu shows: a lasting card of the whole game. A quest's card stood in the middle of the main menu under
+    /// its hero, as it lasts the quest out: it belongs to the city, as news does.
+    /// </summary>
+    public static bool IsForTheMenu(GameNotification notification) =>
+        notification.IsOfTheWholeGame && notification.ContextType == EventContextType.Global && !IsGlance(notification);
 
     /// <summary>
     /// News with a button, such as an achievement's level or a daily task done, waits while the hero fights, is hunted,
@@ -113,7 +120,7 @@ public sealed class NotificationList : UiPart, IPostResolved
         for (var i = 0; i < notifications.Count; i++)
         {
             var notification = notifications[i];
-            if (ShowsLastingOnly && (notification.ContextType != EventContextType.Global || IsGlance(notification)))
+            if (ShowsLastingOnly && !IsForTheMenu(notification))
                 continue;
             if (IsGlance(notification))
             {
