@@ -109,6 +109,28 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     public bool IsOffRoad(in NavFloor floor) =>
         ReferenceEquals(shape, AgentShape.Car) && floor.Height > surface.HighestRoad;
 
+    /// <summary>
+    /// A cell of road for a car beside the kerb, a median or a wall. Its middle may lie a hand's breadth from the edge,
+    /// and a car there has its wheels over it: paths hugged the inside of every corner, so that patrols cut over the
+    /// corner's pavement and grazed the nose of a median. Such cells are kept to where a path must use them.
+    /// </summary>
+    public bool IsKerbside(NavNode node, NavFilter filter)
+    {
+        if (!ReferenceEquals(shape, AgentShape.Car) || IsOffRoad(node))
+            return false;
+        var height = FloorOf(node).Height;
+        for (var dz = -1; dz <= 1; dz++)
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            if ((dx, dz) == (0, 0))
+                continue;
+            ref var next = ref StepOnto(node.X + dx, node.Z + dz, height, filter, out _);
+            if (Unsafe.IsNullRef(ref next) || IsOffRoad(next))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The floor of a cell that can be stepped onto from the given height.</summary>
     public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node) =>
         !Unsafe.IsNullRef(ref StepOnto(x, z, fromHeight, filter, out node));
@@ -174,8 +196,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
 
     /// <summary>
     /// Whether every cell that the straight line between two floors touches can be walked. For a car, the line leaves
-    /// the road only where it has to, for a few cells at either end: a car that had been bumped onto the pavement and
-    /// was given a straight line from there to a point far down the road drove the length of the pavement.
+    /// the road, or runs along its edge, only where it has to, for a few cells at either end: a car that had been bumped
+    /// onto the pavement and was given a straight line from there to a point far down the road drove the length of the
+    /// pavement, and a line that was let run along the kerb cut over the corners.
     /// </summary>
     public bool IsStraightWalk(NavNode from, NavNode to, NavFilter filter)
     {
@@ -185,7 +208,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             stepZ = Math.Sign(to.Z - from.Z);
         var at = from;
         // Off-road cells in a row at the start, then at the end; a road cell after the end's run has begun fails.
-        var (offRoad, isOnRoadYet, isLeaving) = (IsOffRoad(from) ? 1 : 0, !IsOffRoad(from), false);
+        var (offRoad, isOnRoadYet, isLeaving) = IsEdge(from) ? (1, false, false) : (0, true, false);
         for (var lead = across - along; at.X != to.X || at.Z != to.Z; )
         {
             var height = FloorOf(at).Height;
@@ -196,7 +219,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             lead += goesAcross ? -2 * along : 2 * across;
             if (!TryStep(at.X + (goesAcross ? stepX : 0), at.Z + (goesAcross ? 0 : stepZ), height, filter, out at))
                 return false;
-            if (!IsOffRoad(at))
+            if (!IsEdge(at))
             {
                 if (isLeaving)
                     return false;
@@ -208,6 +231,8 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
                 isLeaving |= isOnRoadYet;
         }
         return at == to;
+
+        bool IsEdge(NavNode node) => IsOffRoad(node) || IsKerbside(node, filter);
     }
 
     /// <summary>Has the columns near a box probed again, because an obstacle there has come or gone.</summary>

@@ -9,6 +9,9 @@ internal sealed class PathSearch
     private const float Greed = 2f;
 
     private const float OffRoadCost = 4f;
+
+    /// <summary>A car's road beside the kerb: dearer than the middle of the lane, cheaper than the pavement.</summary>
+    private const float KerbsideCost = 3f;
     private const int MostVisits = 12_000;
     private const int WorkPerProbe = 25;
     private const float StartReach = 3f;
@@ -109,12 +112,12 @@ internal sealed class PathSearch
         ref var next = ref grid.StepOnto(from.X + dx, from.Z + dz, floor.Height, filter, out var node);
         if (Unsafe.IsNullRef(ref next))
             return false;
-        Offer(
-            ref next,
-            node,
-            from,
-            floor.Cost + cells * grid.Shape.CellSize * (grid.IsOffRoad(next) ? OffRoadCost : 1f)
-        );
+        // The floors live in tiles that stay put through a search, so looking round the cell leaves the reference good.
+        var price =
+            grid.IsOffRoad(next) ? OffRoadCost
+            : grid.IsKerbside(node, filter) ? KerbsideCost
+            : 1f;
+        Offer(ref next, node, from, floor.Cost + cells * grid.Shape.CellSize * price);
         return true;
     }
 

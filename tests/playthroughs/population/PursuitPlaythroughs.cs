@@ -9,6 +9,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Helicopters;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
@@ -51,6 +52,9 @@ public sealed class PursuitPlaythroughs
 
     /// <summary>The inner lane of those that run south there.</summary>
     private const float SouthboundLane = 41.2f;
+
+    /// <summary>The kerb on their right.</summary>
+    private const float SouthboundKerb = 33f;
 
     /// <summary>How much louder than the street's hum a sound must be to stand out of it: about 3 dB.</summary>
     private const float OverTheStreet = 1.41f;
@@ -572,8 +576,11 @@ public sealed class PursuitPlaythroughs
     // Patrols chasing a driver down the avenue through the traffic keep to the road, and one that is bumped or swings
     // up onto a kerb comes straight off it: they swerved round the traffic onto the pavement and the median, turned
     // across the median for a lane on the far side, and once on the pavement drove along it towards a point far down
-    // the road. Over these eight chases that was 33.5 s on kerbs, and one patrol spent 7.4 s on them in a run; now
-    // 19.9 s and 4.9 s. Kerbs are felt under the wheels, as the flat tops of pavements and medians; bridges ramp up.
+    // the road. Over these eight chases that was 33.5 s on kerbs, and one patrol spent 7.4 s on them in a run; then
+    // 19.9 s and 4.9 s, and 24.7 s and 4.9 s as the streets changed round them. A patrol that turned about for a driver
+    // behind it did so towards the nearer kerb and went up the pavement; it now turns to the side with more road, and
+    // a swerve keeps the wheels on either side off the kerb: 5.2 s and 1.5 s. Kerbs are felt under the middle of the
+    // car, as the flat tops of pavements and medians; bridges ramp up.
     [Fact]
     public void Patrols_that_chase_a_driver_through_the_traffic_keep_to_the_road()
     {
@@ -619,8 +626,8 @@ public sealed class PursuitPlaythroughs
                 worst = (kerbTime.Values.Max(), $"on seed {seed}");
         }
 
-        Assert.True(onKerbs < 27f, $"the patrols were on kerbs for {onKerbs:F1} s in all");
-        Assert.True(worst.Seconds < 6.5f, $"a patrol was on kerbs for {worst.Seconds:F1} s {worst.Run}");
+        Assert.True(onKerbs < 14f, $"the patrols were on kerbs for {onKerbs:F1} s in all");
+        Assert.True(worst.Seconds < 4f, $"a patrol was on kerbs for {worst.Seconds:F1} s {worst.Run}");
 
         static bool IsOnKerb(Vector3 car) =>
             PhysicsWorld.Raycast(
@@ -633,6 +640,177 @@ public sealed class PursuitPlaythroughs
             )
             && MathF.Abs(ground.Point.Y - Island.KerbHeight) < 0.03f
             && ground.Normal.Y > 0.999f;
+    }
+
+    // Patrols chasing a driver round the blocks downtown, by right turns and by left ones, take the corners on the road:
+    // their paths hugged the kerb and cut over the pavement on the inside of a turn, aimed at the pavement beyond the
+    // corner that the driver was heading for, and grazed the nose of a median, and a swerve that kept only the car's
+    // middle on the road put the wheels of one side up on the kerb. Over these eight chases patrols had two wheels or
+    // more on kerbs for 27.3 s, one of them 3.8 s in a run; now 12.8 to 13.1 s, and at most 2.8 to 5.2 s for one.
+    [Fact]
+    public void Patrols_that_chase_a_driver_round_the_corners_keep_their_wheels_off_the_kerbs()
+    {
+        var (onKerbs, worst) = (0f, (Seconds: 0f, Run: ""));
+        foreach (var (name, start, turns) in RoundTheBlock)
+            for (var seed = 0; seed < 4; seed++)
+            {
+                // Facing across the road, so that the car summoned to his left faces the way he goes.
+                using var game = Playthrough.InCity(
+                    start,
+                    facing: ModelUtils.Yaw(turns[0] - start) + 90f,
+                    () =>
+                    {
+                        Playthrough.WithoutAdverts();
+                        Rng.Seed(seed);
+                    }
+                );
+                TakeACar(game);
+                for (var warm = Time.Now + 4f; Time.Now < warm; )
+                    SteerFor(game, kmh: 30f, turns[0], frames: 3);
+                Offend(game, TwoStars);
+                game.Player.FreezeHp(true);
+                var smartCars = game.Bean<SmartCarManager>();
+                var kerbTime = new Dictionary<int, float>();
+                var (began, last, next) = (Time.Now, Time.Now, 0);
+                for (
+                    var behind = false;
+                    Time.Now < began + 45f && game.IsDriving && next < turns.Length;
+                    last = Time.Now
+                )
+                {
+                    // One more patrol a little way behind him, in his lane.
+                    if (!behind && Time.Now > began + 3f)
+                    {
+                        var back = (turns[0] - start).Flat.Normalized;
+                        behind =
+                            smartCars.SpawnSmartCar(
+                                "Vehicle/Car/Police/Police",
+                                ["NPC/Police1Weak"],
+                                game.Ride.Position.WithX(start.X) - back * 30f,
+                                Quaternion.LookRotation(back),
+                                12f
+                            ) != RuntimeIDUtils.NoEntity;
+                    }
+                    // The odd points lead into a turn, which he takes slowly; the even ones end it.
+                    var toTurn = Vector3.Distance(game.Ride.Position.Flat, turns[next].Flat);
+                    next += toTurn < 7f ? 1 : 0;
+                    var kmh = next < turns.Length && next % 2 == 0 && toTurn < 30f ? 28f : 55f;
+                    SteerFor(game, kmh, turns[Math.Min(next, turns.Length - 1)], frames: 3);
+                    foreach (var patrol in smartCars.Vehicles.Where(car => car.IsPoliceCar && WheelsOnKerbs(car) >= 2))
+                        kerbTime[patrol.ID] = kerbTime.GetValueOrDefault(patrol.ID) + Time.Now - last;
+                }
+                Array.ForEach([Key.W, Key.S, Key.A, Key.D], InputState.Release);
+                onKerbs += kerbTime.Values.Sum();
+                if (kerbTime.Count > 0 && kerbTime.Values.Max() > worst.Seconds)
+                    worst = (kerbTime.Values.Max(), $"by {name} turns on seed {seed}");
+            }
+
+        Assert.True(onKerbs < 20f, $"patrols had two wheels or more on kerbs for {onKerbs:F1} s in all");
+        Assert.True(
+            worst.Seconds < 6.5f,
+            $"a patrol had two wheels or more on kerbs for {worst.Seconds:F1} s {worst.Run}"
+        );
+    }
+
+    /// <summary>
+    /// Round the block between the two avenues downtown and back up the first: by right turns, north, east, south and
+    /// west, or by left ones the other way round. Each turn is a point that leads into it and one that ends it, in lanes.
+    /// </summary>
+    private static readonly (string Name, Vector3 Start, Vector3[] Turns)[] RoundTheBlock =
+    [
+        (
+            "right",
+            new(50.6f, 0, 300),
+            [
+                new(52.4f, 0, 321),
+                new(60, 0, 333.1f),
+                new(131, 0, 333.1f),
+                new(143.1f, 0, 322),
+                new(143.1f, 0, 248),
+                new(130, 0, 237.4f),
+                new(58, 0, 237.4f),
+                new(48.8f, 0, 250),
+                new(48.8f, 0, 321),
+                new(60, 0, 333.1f),
+                new(131, 0, 333.1f),
+                new(143.1f, 0, 322),
+                new(143.1f, 0, 248),
+            ]
+        ),
+        (
+            "left",
+            new(39.4f, 0, 300),
+            [
+                new(41.2f, 0, 248),
+                new(58, 0, 226.2f),
+                new(132, 0, 226.2f),
+                new(146.9f, 0, 242),
+                new(146.9f, 0, 322),
+                new(131, 0, 336.9f),
+                new(58, 0, 336.9f),
+                new(41.2f, 0, 320),
+                new(41.2f, 0, 248),
+                new(58, 0, 226.2f),
+                new(132, 0, 226.2f),
+                new(146.9f, 0, 242),
+            ]
+        ),
+    ];
+
+    /// <summary>The wheels that stand on the flat top of a pavement or a median.</summary>
+    private static int WheelsOnKerbs(CarContainer car) =>
+        car.VehicleParent.WheelsForUpdate.Count(wheel =>
+            wheel.Grounded && MathF.Abs(wheel.ContactPoint.Point.Y - Island.KerbHeight) < 0.04f
+        );
+
+    // A patrol that pulls up behind a driver who stops draws in to the kerb of its lane, out of the junction, for its
+    // officers to get out: it stood wherever it was, in the junction box behind him or in the middle of the lane.
+    [Theory]
+    [InlineData(160f)] // Just past a crossroads.
+    [InlineData(240f)] // Short of the crossing of the two avenues.
+    [InlineData(180f)] // Half way along the block.
+    public void A_patrol_that_pulls_up_behind_a_driver_draws_in_to_the_kerb(float stopAt)
+    {
+        using var game = Playthrough.InEmptyCity(new Vector3(39.4f, 0, 300), facing: 270f);
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var smartCars = game.Bean<SmartCarManager>();
+        var down = () => game.Ride.Position.WithX(39.4f) + Vector3.Back * 30f;
+        // Once he is on his way, or it would pull up beside him as he sets off.
+        Drive(game, kmh: 45f, down, () => game.Ride.Position.Z < 290f, within: 6f, "the hero is on his way");
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Weak", "NPC/Police2Weak"],
+                new Vector3(SouthboundKerb + 4.6f, 0, game.Ride.Position.Z + 25f),
+                Quaternion.LookRotation(Vector3.Back),
+                12f
+            )
+        )!;
+        Drive(game, kmh: 45f, down, () => game.Ride.Position.Z < stopAt, within: 20f, "the hero is there");
+        game.HoldUntil(Key.S, () => game.Speed < 1f, within: 8f, "the hero has stopped");
+
+        // Where it stands last before its crew gets out and it leaves the chase.
+        (Vector3 At, int Wheels)? stood = null;
+        for (var end = Time.Now + 12f; Time.Now < end && game.IsDriving; )
+        {
+            game.RunFrames(5);
+            if (smartCars.Find(patrol.ID) is null)
+                break;
+            if (patrol.Body!.Velocity.Length() < 0.3f)
+                stood = (patrol.Position, WheelsOnKerbs(patrol));
+        }
+        Assert.True(stood is not null, "the patrol never stood");
+        var (at, wheels) = stood.Value;
+        var junction = CityPlan.Streets.Junctions.MinBy(node => Vector2.Distance(node.Centre, at.XZ))!;
+        Assert.False(
+            junction.Arms.All(arm => Vector2.Dot(at.XZ - junction.Centre, arm.Direction) < arm.CrossingAt + 1.5f),
+            $"it stands in the junction, at {at}"
+        );
+        Assert.Equal(0, wheels);
+        // Nearer the kerb than the middle of the lane beside it, which is 4.6 m out.
+        Assert.InRange(at.X - SouthboundKerb, 0.9f, 4f);
     }
 
     [Fact]

@@ -75,6 +75,33 @@ public sealed class NavigationTests : EngineTest
         Assert.InRange(lastOnIt, 0f, 9f);
     }
 
+    // A car's path keeps half a car's width and a hand off the kerb, where it hugged the inside of a corner and grazed
+    // the nose of a median, and the car cut over the pavement or mounted the median there.
+    [Theory]
+    [InlineData(false, 36, 14, 14, 36)] // Round the corner of a pavement.
+    [InlineData(true, 20, 20, 30, 20)] // Round the end of a median, to the lanes on its far side.
+    public void A_car_keeps_its_wheels_off_the_kerb_round_a_corner(
+        bool isMedian,
+        float fromX,
+        float fromZ,
+        float toX,
+        float toZ
+    )
+    {
+        var kerbed = isMedian
+            ? new Bounds(new Vector3(25, Kerb / 2, 15), new Vector3(3, Kerb, 36))
+            : new Bounds(new Vector3(30.5f, Kerb / 2, 30.5f), new Vector3(19, Kerb, 19));
+        Solid(kerbed);
+        if (isMedian)
+            surface.KeptFromCars = [new NavArea(kerbed.Center.WithY(0.5f), kerbed.Size.WithY(0.9f))];
+
+        NavSurface.FindPath(new(fromX, 0, fromZ), new(toX, 0, toZ), path, new NavFilter(AgentKind.Car));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        var nearest = Samples().Min(point => MathF.Sqrt(kerbed.DistanceSquared(point.WithY(Kerb / 2))));
+        Assert.True(nearest > 1.5f, $"The path passes {nearest:F2} m from the kerb: {string.Join(" ", path.Corners)}");
+    }
+
     [Fact]
     public void An_obstacle_turns_paths_only_while_it_is_switched_on()
     {

@@ -17,6 +17,12 @@ public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObj
     /// <summary>Looks along the lanes of the active sectors, and failing that round the position.</summary>
     bool TryGetNearestRoadPoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? roadPoint);
 
+    /// <summary>
+    /// A point of a lane of the active sectors a little way ahead of a car that faces so, going its way and short of any
+    /// junction; null where there is none.
+    /// </summary>
+    RoadPoint? LaneAhead(Vector3 position, Vector3 forward);
+
     /// <summary>Appends to the list.</summary>
     void GetActiveParkingRoadPoints(List<RoadPoint> points);
 

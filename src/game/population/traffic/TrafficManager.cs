@@ -81,6 +81,8 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     public bool TryGetNearestRoadPoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? roadPoint) =>
         roads.TryGetNearestLanePoint(position, out roadPoint);
 
+    public RoadPoint? LaneAhead(Vector3 position, Vector3 forward) => roads.LaneAhead(position, forward);
+
     public void GetActiveParkingRoadPoints(List<RoadPoint> points) =>
         points.AddRange(roads.ActivePoints.Where(point => point is { Parking: true, Spawner: true }));
 

@@ -194,16 +194,18 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     /// The point of the lane beside a bay that a car pulling out of it makes for: some way ahead, in its own direction
     /// and short of any junction. Null when there is none such.
     /// </summary>
-    public RoadPoint? PullingOutPoint(TrafficCar car)
+    public RoadPoint? PullingOutPoint(TrafficCar car) => LaneAhead(car.Position, car.Root.Forward.Flat.Normalized);
+
+    /// <summary>A point of a lane some way ahead of a car that faces so, going its way and short of any junction.</summary>
+    public RoadPoint? LaneAhead(Vector3 position, Vector3 forward)
     {
-        var forward = car.Root.Forward.Flat.Normalized;
-        return NearestActive(car.Position + forward * PullOutAhead, Suits);
+        return NearestActive(position + forward * PullOutAhead, Suits);
 
         bool Suits(RoadPoint point) =>
             IsOnLane(point)
             && !point.InJunction
             && Vector3.Dot((point.Rotation * Vector3.Forward).Flat.Normalized, forward) > SameWay
-            && Vector3.Dot(point.Point - car.Position, forward) > PullOutShortest;
+            && Vector3.Dot(point.Point - position, forward) > PullOutShortest;
     }
 
     private static bool IsOnLane(RoadPoint point) => !point.Parking;

@@ -20,6 +20,10 @@ public sealed class CarAutopilotController
     /// <summary>The brake locks the wheels, which then cannot steer. So a little too much speed is rolled off.</summary>
     private const float CoastingExcess = 1f;
 
+    /// <summary>How far to either side a car that turns about looks for the kerb, and how finely.</summary>
+    private const float TurnAboutRoom = 12f;
+    private const float TurnAboutStep = 1f;
+
     private const float OvertakingDelay = 0.25f;
     private const float MinSpeedAndThrottleForLightsTurnOn = 0.1f;
     private const float BlockedSpeedShare = 0.95f;
@@ -62,6 +66,9 @@ public sealed class CarAutopilotController
 
     /// <summary>Seconds for which the car has now been standing with way points left.</summary>
     public float TotalStackedTime { get; private set; }
+
+    /// <summary>How near its way point a car counts as having reached it.</summary>
+    public static float ReachDistance => WayPointRoute.ReachDistance;
     public bool LastWaypointReached => route.IsDone;
     public Vector3 CurrentWaypoint => route.Current;
 
@@ -125,8 +132,22 @@ public sealed class CarAutopilotController
         turnAboutSide =
             heading.Z >= 0f ? 0f
             : wasTurning ? turnAboutSide
-            : Scalar.Sign(heading.X);
+            : RoomierSide(Scalar.Sign(heading.X));
         return heading.Z < 0f ? turnAboutSide : heading.X;
+    }
+
+    /// <summary>
+    /// The side with the more road to turn about in, or the side that was asked where there is as much either way: a
+    /// patrol beside the kerb that turned about towards it for the hero behind went up onto the pavement.
+    /// </summary>
+    private float RoomierSide(float asked)
+    {
+        var right = sensorTransform.Right.Flat.Normalized;
+        var (toRight, toLeft) = (
+            KerbStop.RoadAhead(body.Position, right, TurnAboutRoom, TurnAboutStep),
+            KerbStop.RoadAhead(body.Position, -right, TurnAboutRoom, TurnAboutStep)
+        );
+        return MathF.Abs(toRight - toLeft) < TurnAboutStep ? asked : Scalar.Sign(toRight - toLeft);
     }
 
     private void FollowRoute(bool canDrive, bool isFrozen)

@@ -111,20 +111,21 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private float RoomAlong(Vector3 direction, float range, float speed, float best, bool isOnRoad)
     {
         var room = RoomAlong(direction, range, speed, out _, out _, best);
-        return isOnRoad && room > best ? MathF.Min(room, RoadAlong(direction, room)) : room;
+        // A car that swerved round the traffic at a chase's pace went up onto the pavement or the median, and its next
+        // path, from there, ran on along it.
+        return isOnRoad && room > best ? RoadAhead(direction, room) : room;
     }
 
     /// <summary>
-    /// How far a way runs along the road before it meets a kerb. A car that swerved round the traffic at a chase's pace
-    /// went up onto the pavement or the median, and its next path, from there, ran on along it.
+    /// How far a way runs before a kerb comes under the car: under its middle, or under the wheels of either side. A
+    /// swerve that kept only the car's middle on the road put the wheels of one side up on the median or the pavement
+    /// as it slipped past a parked car or the hero's.
     /// </summary>
-    private float RoadAlong(Vector3 direction, float room)
+    private float RoadAhead(Vector3 direction, float room)
     {
-        for (var ahead = KerbStep; ahead < room; ahead += KerbStep)
-        {
-            if (!NavSurface.IsRoad(body.Position + direction * ahead))
-                return ahead - KerbStep;
-        }
+        var aside = Vector3.Cross(Vector3.Up, direction).Flat.Normalized * (carDimensions.X / 2f);
+        foreach (var track in (ReadOnlySpan<float>)[0f, -1f, 1f])
+            room = KerbStop.RoadAhead(body.Position + aside * track, direction, room, KerbStep);
         return room;
     }
 

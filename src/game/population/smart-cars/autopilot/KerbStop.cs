@@ -15,6 +15,20 @@ public static class KerbStop
     private const float Clearance = 2f;
 
     /// <summary>
+    /// How far a straight way from a point runs along the road before it meets a kerb, looked along in steps, up to its
+    /// length. A way that starts off the road has none.
+    /// </summary>
+    public static float RoadAhead(Vector3 from, Vector3 direction, float length, float step)
+    {
+        for (var ahead = step; ahead < length; ahead += step)
+        {
+            if (!NavSurface.IsRoad(from + direction * ahead))
+                return ahead - step;
+        }
+        return length;
+    }
+
+    /// <summary>
     /// Ends the path at the road's last point before the ground that it ends on. One that never touches the road is
     /// left as it is. False where nothing was cut.
     /// </summary>

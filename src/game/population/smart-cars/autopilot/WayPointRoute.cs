@@ -5,7 +5,7 @@ namespace Brightwater.Game.Population.SmartCars.Autopilot;
 /// <summary>The way points that a car has left to pass, and how fast their bends can be taken.</summary>
 internal sealed class WayPointRoute(Transform sensor)
 {
-    private const float ReachDistance = 5f;
+    public const float ReachDistance = 5f;
 
     /// <summary>A car that circles a point this closely for long enough is let off.</summary>
     private const float LazyReachDistance = 14f;

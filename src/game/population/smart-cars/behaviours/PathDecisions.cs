@@ -1,4 +1,5 @@
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Actors;
@@ -8,6 +9,8 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars.Autopilot;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World;
 
 namespace Brightwater.Game.Population.SmartCars.Behaviours;
 
@@ -79,7 +82,13 @@ public sealed class CreatePathRequestToPlayer : CreateCarPathRequest
     [Inject]
     private IPlayerManager playerManager = null!;
 
-    /// <summary>Aims at where he will be in a second.</summary>
+    /// <summary>How finely the way from the hero to where he is heading is looked along for the kerb.</summary>
+    private const float KerbStep = 1f;
+
+    /// <summary>
+    /// Aims at where he will be in a second, as far as the road runs that way: a driver who turns a corner at speed is
+    /// heading for the pavement or the lot beyond it, and the path there took the patrol over the corner.
+    /// </summary>
     public bool UsePlayerVelocityChecking { get; set; }
     public bool UseRandomOffsetForward { get; set; }
     public RangedFloat RandomOffsetForward { get; set; } = new(0f, 5f);
@@ -88,7 +97,10 @@ public sealed class CreatePathRequestToPlayer : CreateCarPathRequest
     {
         var (hero, velocity) = (playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity());
         if (UsePlayerVelocityChecking && velocity != Vector3.Zero)
-            return hero + velocity;
+            return NavSurface.IsRoad(hero)
+                ? hero
+                    + velocity.Normalized * KerbStop.RoadAhead(hero, velocity.Normalized, velocity.Length(), KerbStep)
+                : hero + velocity;
         if (!UseRandomOffsetForward)
             return hero;
 
@@ -171,4 +183,79 @@ public sealed class IsInAgreedLane : CarDecision
     protected override bool Decide(CarBehaviourController runner) =>
         runner.Car.Status.RoadPointForReturnToTraffic is not { } lane
         || MathF.Abs((lane.Rotation.Inverted * (runner.Car.Position - lane.Point)).X) < MostAside;
+}
+
+/// <summary>
+/// Sends a car that pulls up behind a driver who has stopped to the kerb on the right of its lane, a little way ahead and
+/// short of the junction, where it stood wherever it had been: across the lanes, on a crossing or half on the pavement. Where the
+/// kerb is taken it stops in the lane. No when there is no lane ahead going its way, no room there, or nobody at the wheel.
+/// </summary>
+public sealed class PullOverAtKerb : CarDecision
+{
+    /// <summary>How far across from its lane a car looks for the kerb.</summary>
+    private const float KerbReach = 8f;
+    private const float KerbStep = 0.5f;
+
+    /// <summary>Half a car's width and a hand, kept from the kerb, so that no wheel climbs it.</summary>
+    private const float Clearance = 1.3f;
+
+    /// <summary>About the spacing of a lane's points.</summary>
+    private const float LaneStep = 14f;
+
+    /// <summary>How high over the road the room for the car is looked for, clear of the road and the kerb.</summary>
+    private const float Lift = 0.25f;
+
+    /// <summary>It stands no nearer the hero than this, lest it pull up against his door.</summary>
+    private const float HeroRoom = 6f;
+
+    [Inject]
+    private ITrafficManager trafficManager = null!;
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
+
+    protected override bool Decide(CarBehaviourController runner)
+    {
+        var car = runner.Car;
+        // Once its crew is out it stays where they left it; a hero on foot it has met at the kerb already.
+        if (!car.HasLivingDriver || !actorProcessor.IsCurrentActorHasVehicle())
+            return false;
+        var forward = car.Root.Forward.Flat.Normalized;
+        var half = ((CarInfo)car.Status.Info).VehicleDimensions / 2f;
+        // The lane's next points on, past the hero or a car that stands at the first.
+        foreach (var beyond in (ReadOnlySpan<float>)[0f, LaneStep, 2f * LaneStep])
+        {
+            if (trafficManager.LaneAhead(car.Position + forward * beyond, forward) is not { } lane)
+                return false;
+            var (along, right) = ((lane.Rotation * Vector3.Forward).Flat, (lane.Rotation * Vector3.Right).Flat);
+            var kerb = KerbStop.RoadAhead(lane.Point, right.Normalized, KerbReach, KerbStep);
+            foreach (var aside in (ReadOnlySpan<float>)[MathF.Max(kerb - Clearance, 0f), 0f])
+            {
+                var stop = lane.Point + right.Normalized * aside;
+                if (IsTaken(stop, Quaternion.LookRotation(along), half, car))
+                    continue;
+                // A route counts as driven once its end is within reach, where the car then brakes and stands.
+                car.Autopilot.SetWayPoints(
+                    [stop + along.Normalized * CarAutopilotController.ReachDistance],
+                    endsInStop: true
+                );
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool IsTaken(Vector3 stop, Quaternion facing, Vector3 half, CarContainer car) =>
+        Vector3.Distance(stop.Flat, playerManager.GetPlayerPosition().Flat) < HeroRoom
+        || Vector3.Distance(stop.Flat, car.Position.Flat) < half.Z
+        || PhysicsWorld.CheckBox(
+            stop + Vector3.Up * (half.Y + Lift),
+            half,
+            facing,
+            Layers.VehicleMask | Layers.PeopleMask,
+            Triggers.Ignore
+        );
 }
