@@ -251,12 +251,15 @@ public sealed class ShopStage : IGlobalFeature
                 new(45, -0.35f, QuayZ - 1.1f)
             ),
         ];
+        // No spot lies in the menu's picture behind its hero, who stands on the promenade under five metres from the
+        // menu's camera: a car parked four and a half metres along the quay stood half behind him. The first is left of
+        // him.
         points.ParkingPoints =
         [
             Spot(lanes, new(-3, -0.35f, QuayZ + 1.6f), 90),
-            Spot(lanes, new(4.5f, -0.35f, QuayZ + 1.6f), 90),
             Spot(lanes, new(12, -0.35f, QuayZ + 1.6f), 270),
             Spot(lanes, new(20, -0.35f, QuayZ + 1.6f), 270),
+            Spot(lanes, new(28, -0.35f, QuayZ + 1.6f), 270),
         ];
         points.Cars =
         [
