@@ -14,6 +14,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
@@ -262,6 +263,54 @@ public sealed class StrengthMeterPlaythroughs
         game.Player.TeleportPlayer(place.Offset(0, 1.6f).Position, Quaternion.Euler(0, place.Yaw + 180, 0));
         var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
         game.Until(() => panel.Shown is not null, within: 3, "the machine is offered again");
+    }
+
+    /// <summary>
+    /// A hero who takes the offer with his back to the machine is turned to face it, and the view must come back behind
+    /// him. It came back as it stood when he took the offer: between him and the post, pressed on the post and a metre
+    /// before his face.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stepped_up_with_his_back_to_it_he_is_seen_from_behind_once_the_game_is_over(bool playedThrough)
+    {
+        var place = ActivitiesLocation.StrengthMeter;
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw);
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
+        var camera = game.Bean<ICameraManager>();
+        if (playedThrough)
+        {
+            var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+            game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+            ThreeTapsOnTheMark(game);
+            game.Press(Key.Enter);
+        }
+        else
+        {
+            StepUp(game);
+            game.Press(MiniGameKeys.Leave);
+        }
+        game.Until(() => game.Actor is not IStrengthMeterActor, within: 1, "the game is over");
+
+        var post = machine.Transform.Position + Vector3.Up * 1.3f;
+        var (nearestHead, nearestPost) = (float.MaxValue, float.MaxValue);
+        for (var frame = 0; frame < 60; frame += 6)
+        {
+            game.RunFrames(6);
+            var eye = camera.GetGameCameraPosition();
+            var head = game.Player.GetPlayerPosition() + Vector3.Up * 1.6f;
+            nearestHead = MathF.Min(nearestHead, Vector3.Distance(eye, head));
+            nearestPost = MathF.Min(nearestPost, Vector3.Distance(eye, post));
+            Assert.True(
+                Vector3.Dot(camera.GetGameCameraForward(), machine.Transform.Position - eye) > 0,
+                "the view looks on past him at the machine"
+            );
+        }
+        if (playedThrough)
+            game.Shot("strength-meter-left");
+        Assert.True(nearestHead > 2.5f, $"the camera came within {nearestHead:0.00} m of his head");
+        Assert.True(nearestPost > 2f, $"the camera came within {nearestPost:0.00} m of the post's middle");
     }
 
     /// <summary>Takes the machine's offer, taps three times on the mark, closes the stars and returns what was paid.</summary>

@@ -103,6 +103,9 @@ public sealed class StrengthMeterActor
         var station = ActivityObject.PivotForDirectorCutscene;
         PlayerTransform.SetPose(station.Position, station.Rotation);
         PlayerTransform.SkipInterpolation();
+        // The machine's shots hand the view back as it stood when they began: it is set behind him as he now stands,
+        // facing the machine, or a hero who stepped up with his back to it would be seen from between him and the post.
+        CameraManager.ResetCameraToDefaultPosition();
         PlayerPresenter.ShowWeapon(false);
         PlayerPresenter.SetAnimatorController(PunchAC);
         Play(StartingCutscene, BeginTaps);
