@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Vehicles.Presenters;
@@ -70,9 +71,47 @@ public sealed class RaceTrafficPlaythroughs
         Assert.Empty(tipped);
     }
 
+    // While a race is on, no moving car of the traffic is put on its course: those that set off along it at town speed
+    // were run into from behind by the field and by the player, flat out, at 60 to 100 km/h between them. The streets
+    // beside it fill as ever, and once the race is over the course fills again.
+    [Fact]
+    public void No_moving_car_of_the_traffic_is_put_on_the_course_while_it_is_raced()
+    {
+        using var game = Playthrough.InCity();
+        var race = StartRace(game, "SR1");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = race.WayPoints.Select(point => point.Position).ToList();
+        var seen = SceneSearch.All<VehiclePresenter>().Select(car => car.ID).ToHashSet();
+        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        var (beside, on) = (0, new List<string>());
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () =>
+            {
+                foreach (var car in SceneSearch.All<VehiclePresenter>())
+                {
+                    if (!seen.Add(car.ID))
+                        continue;
+                    if (DistanceToCourse(course, car.GetPosition()) >= 9f)
+                        beside++;
+                    else if (!traffic.Vehicles.Any(parked => parked.Parking && parked.ID == car.ID))
+                        on.Add($"car {car.ID} put at {car.GetPosition()} at {Time.Now:F1} s");
+                }
+                return race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName)
+                    || game.CurrentQuestId == null;
+            }
+        );
+        Assert.True(beside > 0, "the streets beside the course were filled");
+        Assert.True(on.Count == 0, string.Join("\n", on));
+    }
+
     /// <summary>Within a crossing's half width of a leg of the course.</summary>
-    private static bool IsOn(List<Vector3> course, Vector3 at) =>
-        course.Zip(course.Skip(1)).Any(leg => DistanceTo(leg.First, leg.Second, at) < 8f);
+    private static bool IsOn(List<Vector3> course, Vector3 at) => DistanceToCourse(course, at) < 8f;
+
+    private static float DistanceToCourse(List<Vector3> course, Vector3 at) =>
+        course.Zip(course.Skip(1)).Min(leg => DistanceTo(leg.First, leg.Second, at));
 
     /// <summary>A stop line across the leg that it stands on, so that it holds those who drive along the course.</summary>
     private static bool IsAlong(List<Vector3> course, Transform barrier) =>

@@ -2,6 +2,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
@@ -27,6 +28,7 @@ public sealed class VehicleTaskTests : EngineTest
     private readonly ISmartCarManager cars = Substitute.For<ISmartCarManager>();
     private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
     private readonly IGreenWave lights = Substitute.For<IGreenWave>();
+    private readonly ITrafficManager traffic = Substitute.For<ITrafficManager>();
     private readonly QuestReferencesContainer refs;
     private readonly QuestHelpersContainer helpers;
     private readonly List<TaskStatus> reported = [];
@@ -64,6 +66,7 @@ public sealed class VehicleTaskTests : EngineTest
             PoolManagerInstance = pool,
             SmartCarManagerInstance = cars,
             GreenWave = lights,
+            TrafficManagerInctance = traffic,
             SpecialVehicleManagerInstance = Substitute.For<ISpecialVehicleManager>(),
             UniversalDialerInstance = Substitute.For<IUniversalDialer>(),
             RaceResultsUiControllerInstance = Substitute.For<IRaceResultsUIController>(),
@@ -108,24 +111,31 @@ public sealed class VehicleTaskTests : EngineTest
     // The lights are held green from the grid to beyond the finish, where the opponents roll on to a stop, for as long
     // as the race runs, and let go however it ends: a failure in the countdown and a race started afresh alike.
     [Fact]
-    public void A_race_holds_the_lights_green_from_its_grid_to_past_its_finish_until_it_ends()
+    public void A_race_holds_the_lights_green_and_the_traffic_off_from_its_grid_to_past_its_finish_until_it_ends()
     {
         IReadOnlyList<Vector3>? held = null;
+        IReadOnlyList<Vector3>? kept = null;
         lights.HoldGreenAlong(Arg.Do<IReadOnlyList<Vector3>>(way => held = [.. way]));
+        traffic.KeepMovingCarsOff(Arg.Do<IReadOnlyList<Vector3>>(way => kept = [.. way]));
         var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
         lights.Received(1).HoldGreenAlong(Arg.Any<IReadOnlyList<Vector3>>());
         Assert.NotNull(held);
         Assert.Equal(new Vector3(4, 0, -5), held[0]);
         Assert.Equal([new(0, 0, 0), new(0, 0, 50), new(0, 0, 100)], held.Skip(1).Take(3));
         Assert.True(held[^1].Z > 100f + 30f && held[^1].X == 0f, $"the way runs on past the finish to {held[^1]}");
+        Assert.Equal(held, kept);
         lights.DidNotReceive().LetGo();
+        traffic.DidNotReceive().LetMovingCarsOn();
 
         race.VehicleWasDestroy(race.Standing[0].SpawnedEnemyCarId);
         lights.Received(1).LetGo();
+        traffic.Received(1).LetMovingCarsOn();
         race.StartTask(reported.Add);
         lights.Received(2).HoldGreenAlong(Arg.Any<IReadOnlyList<Vector3>>());
+        traffic.Received(2).KeepMovingCarsOff(Arg.Any<IReadOnlyList<Vector3>>());
         race.QuestFail();
         lights.Received(2).LetGo();
+        traffic.Received(2).LetMovingCarsOn();
     }
 
     [Fact]

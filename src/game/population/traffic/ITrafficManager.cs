@@ -52,4 +52,12 @@ public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObj
     /// <summary>Keeps parked cars off a place until it is freed.</summary>
     void HoldRoadPointForParking(RoadPoint point);
     void FreeRoadPointForParking(RoadPoint point);
+
+    /// <summary>
+    /// Puts no moving car on the lanes along a way, given as its points in order, until it is let go: a race's course,
+    /// where the field comes up at twice the traffic's speed behind any car that set off in front of it.
+    /// </summary>
+    void KeepMovingCarsOff(IReadOnlyList<Vector3> way);
+
+    void LetMovingCarsOn();
 }

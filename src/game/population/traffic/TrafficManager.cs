@@ -98,6 +98,10 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     public void FreeRoadPointForParking(RoadPoint point) => spawner.HoldedPointsForDelivery.Remove(point);
 
+    public void KeepMovingCarsOff(IReadOnlyList<Vector3> way) => spawner.KeepOff(way);
+
+    public void LetMovingCarsOn() => spawner.KeepOff([]);
+
     public List<int> GetParkedCarsForBoarding(string npcName) =>
         spawner.HasRoomForMovingCar ? boarding.CarsFor(npcName) : [];
 

@@ -215,7 +215,9 @@ public sealed class RaceTask : AbstractTask
     /// From the grid to the end of the run-out the crossings' lights stay green for the race and red for the streets
     /// across it: the opponents come up to a crossing at race speed, faster than any driver can stop for a car that
     /// pulls out across them, and a car that had set off over it on its green stood in their lane, waiting for them to
-    /// pass. Beyond the finish, the queue at a red light stood over the line and held them short of it.
+    /// pass. Beyond the finish, the queue at a red light stood over the line and held them short of it. No moving car
+    /// of the traffic is put on the course meanwhile: those that set off along it at town speed were run into from
+    /// behind by the field and the player, flat out.
     /// </summary>
     private void HoldTheCrossings()
     {
@@ -224,6 +226,7 @@ public sealed class RaceTask : AbstractTask
             courseFromGrid.Add(first.SpawnPosition?.Position ?? first.Transform.Position);
         courseFromGrid.AddRange(opponentsWay);
         QuestReferences.GreenWave?.HoldGreenAlong(courseFromGrid);
+        QuestReferences.TrafficManagerInctance.KeepMovingCarsOff(courseFromGrid);
     }
 
     public override void UpdateProcess()
@@ -328,6 +331,7 @@ public sealed class RaceTask : AbstractTask
         wrongWay = default;
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
         refs.GreenWave?.LetGo();
+        refs.TrafficManagerInctance.LetMovingCarsOn();
     }
 
     /// <summary>
