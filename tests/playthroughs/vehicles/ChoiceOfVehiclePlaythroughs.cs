@@ -331,6 +331,30 @@ public sealed class ChoiceOfVehiclePlaythroughs
         return id;
     }
 
+    // A player saw the prompt keep naming a car that had driven off: it names only what is at his hand on this frame.
+    [Fact]
+    public void A_car_that_leaves_his_reach_takes_its_name_off_the_prompt()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var car = game.Summon("Vehicle/Car/Pickup");
+        game.WalkUpTo(car);
+        game.RunSeconds(0.3f);
+        var name = game.Bean<ILocalizationManager>().Translate(car.Info.TitleKey);
+        Assert.True(PromptNames(game, name), "beside the car the prompt names it");
+
+        var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).PresenterBody!;
+        var away = (body.Position - game.Player.GetPlayerPosition()).Flat.Normalized;
+        for (var step = 0; step < 40; step++)
+        {
+            body.MovePosition(body.Position + away * 0.5f);
+            game.RunFrames(1);
+        }
+        game.RunSeconds(0.5f);
+
+        Assert.False(PromptNames(game, name), "the car has gone, and its name with it");
+        Assert.False(SceneSearch.All<DefaultView>().Single().InteractButton.SceneObject.ActiveInHierarchy);
+    }
+
     private static Collider HullOf(int id) =>
         SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
 
