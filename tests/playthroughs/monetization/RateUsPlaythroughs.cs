@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
@@ -18,6 +19,7 @@ using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Monetization;
 
@@ -259,6 +261,24 @@ public sealed class RateUsPlaythroughs
 
         QuestPlay.TakeOffer(game, quest);
         Assert.False(view.IsActive(), "nor once the quest is taken");
+    }
+
+    // On a walk through the streets he passes parked cars, and the prompt came up as he reached one and took the F he
+    // pressed for its door: it waits while the on-foot panel offers a car, and comes once he has walked on.
+    [Fact]
+    public void The_prompt_waits_while_a_car_is_in_reach_and_comes_once_he_walks_on()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.Equal("a vehicle is in reach", game.Bean<IUnaskedWindows>().WhyNotNow());
+        Assert.False(view.IsActive(), "no prompt beside the car, though the seven minutes are up");
+
+        game.Player.TeleportPlayer(Places.CanalBank.Position, Quaternion.Identity);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(view.IsActive(), "the prompt once he has walked on");
     }
 
     /// <summary>Gives fewer than five stars and rates, which asks for a reason or a comment.</summary>

@@ -11,7 +11,6 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
-using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Panels;
@@ -97,9 +96,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     [Inject]
     private IHeroCalm heroCalm = null!;
-
-    [Inject]
-    private IDefaultUIController onFootPanel = null!;
 
     [Inject]
     private IUnaskedWindows unaskedWindows = null!;
@@ -188,7 +184,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : IsWheelActive() ? "the wheel is up"
         : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : unaskedWindows.WhyNotNow() is { } breather ? breather
-        : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"
         : timeManager.GetWheelTimer() < Period ? "the period has not passed"

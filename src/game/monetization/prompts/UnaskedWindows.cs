@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Monetization.Prompts;
@@ -23,8 +24,9 @@ public interface IUnaskedWindows : IBean
 /// towards it, and the first of a mission waits for nothing. Adverts keep their own gaps.
 /// Nor does any of them come while the player is about to press a key for something else, or is pressing keys for a
 /// game of its own: an offer in reach, such as a quest's ring or a treadmill, takes its key the moment the window
-/// would come up, a ringing phone its answer, and a mini-game on the run every tap. A window over them took the key,
-/// stopped the run or let the call ring out.
+/// would come up, a parked car that the on-foot panel names its F, a ringing phone its answer, and a mini-game on the
+/// run every tap. A window over them took the key, stopped the run or let the call ring out. On a walk through the
+/// streets he passes a parked car every few steps, and the rating prompt came up as he reached for a door.
 /// </summary>
 public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
 {
@@ -44,6 +46,9 @@ public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
     private IActivityOfferPanel offerPanel = null!;
 
     [Inject]
+    private IDefaultUIController onFootPanel = null!;
+
+    [Inject]
     private IPlayerPhoneManager phone = null!;
 
     [Inject]
@@ -61,6 +66,7 @@ public sealed class UnaskedWindows : Behaviour, IUnaskedWindows
         return IsAnyUp() ? "another window that came by itself is up"
             : played < BreatherSeconds ? "another window came by itself a moment ago"
             : offerPanel.IsOffering ? "an offer is in reach"
+            : onFootPanel.IsVehicleOffered ? "a vehicle is in reach"
             : phone.IsRinging ? "the phone rings"
             : actors.GetCurrentActor() is IAdditionalActivityActor || conditions.IsPdoMiniGameActive()
                 ? "a mini-game is played"
