@@ -29,6 +29,9 @@ public sealed class ActivityOfferPanel
     private ILocalizationManager localizationManager = null!;
 
     private readonly List<ActivityOfferContainer> containers = [];
+
+    // Whether the hero can take an offer now, by its id, for the offers that ask; the others he can always take.
+    private readonly Dictionary<int, Func<bool>> canTakeById = [];
     private ActivityOfferContainer currentContainer;
     private bool hasCurrentContainer;
 
@@ -58,10 +61,14 @@ public sealed class ActivityOfferPanel
         });
     }
 
-    public int Add(ActivityOffer activityOffer, Func<bool>? canTake = null)
+    public int Add(ActivityOffer activityOffer) => Add(activityOffer, null);
+
+    public int Add(ActivityOffer activityOffer, Func<bool>? canTake)
     {
         var id = runtimeGeneratorId.GetUniqueID();
-        containers.Add(new ActivityOfferContainer(id, activityOffer, canTake));
+        containers.Add(new ActivityOfferContainer(id, activityOffer));
+        if (canTake is not null)
+            canTakeById[id] = canTake;
         UpdatePanel();
         return id;
     }
@@ -73,6 +80,7 @@ public sealed class ActivityOfferPanel
             return;
 
         containers.RemoveAt(index);
+        canTakeById.Remove(id);
         if (hasCurrentContainer && currentContainer.Id == id)
             hasCurrentContainer = false;
         UpdatePanel();
@@ -90,7 +98,7 @@ public sealed class ActivityOfferPanel
         if (Panel.ActiveSelf)
             UpdatePanel();
         if (hasCurrentContainer)
-            Button.Interactable = currentContainer.CanTake?.Invoke() ?? true;
+            Button.Interactable = CanTakeCurrent();
     }
 
     private void UpdatePanel()
@@ -107,7 +115,7 @@ public sealed class ActivityOfferPanel
 
         currentContainer = containers[^1];
         hasCurrentContainer = true;
-        Button.Interactable = currentContainer.CanTake?.Invoke() ?? true;
+        Button.Interactable = CanTakeCurrent();
         var offer = currentContainer.ActivityOffer;
         Icon.Sprite = offer.Icon;
         Describe(offer);
@@ -120,6 +128,8 @@ public sealed class ActivityOfferPanel
             ? localizationManager.Translate(offer.DescriptionKey)
             : offer.DescriptionKey;
 
-    /// <summary>One queued offer, its id, and whether the hero can take it now.</summary>
-    public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer, Func<bool>? CanTake);
+    private bool CanTakeCurrent() => !canTakeById.TryGetValue(currentContainer.Id, out var canTake) || canTake();
+
+    /// <summary>One queued offer and its id.</summary>
+    public readonly record struct ActivityOfferContainer(int Id, ActivityOffer ActivityOffer);
 }

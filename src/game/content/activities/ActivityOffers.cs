@@ -56,7 +56,7 @@ public interface IActivityContainer<out T> : IActivityContainer
 /// <summary>The offer button was pressed.</summary>
 public sealed class AcceptOfferEvent : BaseEvent;
 
-/// <param name="AcceptedOfferId">The id that <see cref="IActivityOfferPanel.Add"/> returned for the offer.</param>
+/// <param name="AcceptedOfferId">The id that <see cref="IActivityOfferPanel.Add(ActivityOffer)"/> returned for the offer.</param>
 public readonly record struct AcceptOfferData(int AcceptedOfferId);
 
 /// <summary>
@@ -65,11 +65,15 @@ public readonly record struct AcceptOfferData(int AcceptedOfferId);
 /// </summary>
 public interface IActivityOfferPanel : IBean, IEventController<AcceptOfferEvent, AcceptOfferData>
 {
+    /// <summary>Queues an offer and returns its id.</summary>
+    int Add(ActivityOffer activityOffer);
+
     /// <summary>
     /// Queues an offer and returns its id. While <paramref name="canTake"/> says the hero cannot take it, as when he lies
-    /// beaten in the street, the button stays on show greyed, and neither its key nor a click takes it.
+    /// beaten in the street, the button stays on show greyed, and neither its key nor a click takes it. A panel that
+    /// cannot grey its button queues it as any other.
     /// </summary>
-    int Add(ActivityOffer activityOffer, Func<bool>? canTake = null);
+    int Add(ActivityOffer activityOffer, Func<bool>? canTake) => Add(activityOffer);
 
     /// <summary>Withdraws the offer; an unknown id does nothing.</summary>
     void Remove(int id);

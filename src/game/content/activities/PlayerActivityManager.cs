@@ -74,11 +74,7 @@ public sealed class PlayerActivityManager
         );
         if (IsStandingIn(activityObject) && containers.TrueForAll(other => other.OfferId == EmptyOfferId))
         {
-            container = container with
-            {
-                OfferId = Offer(activityObject),
-                OfferedInPlace = true,
-            };
+            container = container with { OfferId = Offer(activityObject), OfferedInPlace = true };
         }
         containers.Add(container);
     }
@@ -166,10 +162,7 @@ public sealed class PlayerActivityManager
             Events.RaiseEvent<PlayerActivityActivate>(new PlayerActivityData(container.ActivityObject));
             return;
         }
-        containers[index] = container with
-        {
-            OfferId = Offer(container.ActivityObject),
-        };
+        containers[index] = container with { OfferId = Offer(container.ActivityObject) };
     }
 
     private void OnExit(TrackData data)
