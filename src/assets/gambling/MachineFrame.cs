@@ -120,7 +120,14 @@ internal static class MachineFrame
         var shower = screen.Child("Coins").Pin(Anchor.Center).Sized(0, 0);
         shower.IgnoresLayout = true;
         // A win's coins fly from the prize into the purse, out from under the result's box.
-        view.WinParticles = shower.With(new CoinShower { From = prizeCoin.Rect, To = purseIcon, Under = result });
+        view.WinParticles = shower.With(
+            new CoinShower
+            {
+                From = prizeCoin.Rect,
+                To = purseIcon,
+                Under = result,
+            }
+        );
         for (var i = 0; i < CoinShower.EmitCount; i++)
         {
             var coin = shower.Picture(CasinoArt.Coin, 36);

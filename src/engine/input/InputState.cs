@@ -104,7 +104,12 @@ public static class InputState
     internal static void BeginFrame()
     {
         foreach (ref var key in Keys.AsSpan())
-            key = new KeyState { Held = key.Held, DownAt = key.DownAt, PressedInStep = key.PressedInStep };
+            key = new KeyState
+            {
+                Held = key.Held,
+                DownAt = key.DownAt,
+                PressedInStep = key.PressedInStep,
+            };
         MouseDelta = Vector2.Zero;
         Wheel = 0;
         TypedText = "";

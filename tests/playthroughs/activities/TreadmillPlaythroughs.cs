@@ -92,7 +92,10 @@ public sealed class TreadmillPlaythroughs
                 camera.WorldToScreenPoint(head + Vector3.Up * 0.2f).XY
             );
             var seen = bones.Select(bone => camera.WorldToScreenPoint(bone).XY).ToList();
-            var (heroLow, heroHigh) = (seen.Aggregate(Vector2.Min) - new Vector2(limb), seen.Aggregate(Vector2.Max) + new Vector2(limb));
+            var (heroLow, heroHigh) = (
+                seen.Aggregate(Vector2.Min) - new Vector2(limb),
+                seen.Aggregate(Vector2.Max) + new Vector2(limb)
+            );
             var button = offer.Panel.Require<UiRect>();
             var ends = new[] { button.LocalToScreen(Vector2.Zero), button.LocalToScreen(button.Extent) };
             var (low, high) = (Vector2.Min(ends[0], ends[1]), Vector2.Max(ends[0], ends[1]));

@@ -66,7 +66,11 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
             ?? (commonGameUI.IsQuestFailureShown() ? "the quest's failure is on the screen" : null)
             ?? OffHisFeet()
             // Getting in and out too: a window over the climb out stops the game with him half out of the door.
-            ?? (playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle() ? "the hero is in a vehicle" : null)
+            ?? (
+                playerManager.IsPlayerCarDrive() || actors.IsCurrentActorHasVehicle()
+                    ? "the hero is in a vehicle"
+                    : null
+            )
             ?? (
                 waterManager.GetWaterInteractionType(playerManager.GetPlayerPosition())
                     is WaterInteractionType.Swiming

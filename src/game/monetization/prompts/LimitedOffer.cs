@@ -136,7 +136,12 @@ public sealed class LimitedOfferUIController
     private void OnBuyResult(IAPResultEventParametrs result)
     {
         if (result.Success)
-            MissionRewards.Show(gameRewardView, storageManager, result.RewardList ?? [], MissionRewards.PurchaseTitleKey);
+            MissionRewards.Show(
+                gameRewardView,
+                storageManager,
+                result.RewardList ?? [],
+                MissionRewards.PurchaseTitleKey
+            );
     }
 }
 

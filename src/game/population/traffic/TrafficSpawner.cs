@@ -80,6 +80,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
         }
         return false;
     }
+
     public bool HasRoomForMovingCar => Count(parked: false) < qualityManager.GetMaxMovingCarCount();
     public bool HasRoomForParkedCar => Count(parked: true) < qualityManager.GetMaxParkingCarCount();
 

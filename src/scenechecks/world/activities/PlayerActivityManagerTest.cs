@@ -83,7 +83,9 @@ public sealed class PlayerActivityManagerTest : BaseLoadSceneForTest
         Mock<IRuntimeGeneratorID>().GetUniqueID().Returns(_ => ++ids);
         Mock<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Zero);
         var standing = Substitute.For<IPlayerActor, IAvailableToAdditionalActivity>();
-        ((IAvailableToAdditionalActivity)standing).CanLaunchAdditionalActivity(default!, default!).ReturnsForAnyArgs(true);
+        ((IAvailableToAdditionalActivity)standing)
+            .CanLaunchAdditionalActivity(default!, default!)
+            .ReturnsForAnyArgs(true);
         var without = Substitute.For<IPlayerActor, IAvailableToAdditionalActivity>();
         var actor = standing;
         Mock<ICurrentActorProcessor>().GetCurrentActor().Returns(_ => actor);
