@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyRewards;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Progression;
 using Brightwater.Playthroughs.Quests;
@@ -20,6 +21,7 @@ public sealed class ShutDownPlaythroughs
 {
     private const string Kit = UsableType.SmallMedkit;
     private const string DeliveryJob = "OJ1";
+    private const string YardWaves = "YD1";
 
     public static TheoryData<string, bool> Endings()
     {
@@ -131,6 +133,20 @@ public sealed class ShutDownPlaythroughs
             },
             g =>
                 $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(DeliveryJob)}",
+            false
+        ),
+        // Ended on a score of two stars and left with its stars window up, over which the kill comes.
+        ["star-scored quest done"] = (
+            g =>
+            {
+                var quest = QuestPlay.Open(g, YardWaves);
+                QuestPlay.Accept(g, quest);
+                quest.LastStars = 2;
+                QuestPlay.Manager(g).CompleteCurrentQuest();
+                g.Until(() => g.Bean<IGameStarsView>().IsActive(), within: 2f, "the stars show");
+            },
+            g =>
+                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(YardWaves)}",
             false
         ),
         ["collectible picked"] = (

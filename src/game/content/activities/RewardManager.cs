@@ -7,16 +7,17 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Content.Activities;
 
 /// <summary>
-/// Hands out rewards and shows them. A reward is given just before the reward window shows it, so that a game closed
-/// with that window open keeps it. A rated result shows its stars first and is given when the stars window closes;
-/// its stars wait for a reward window that is still open, and show once it is closed, so that the stars are never
-/// drawn over it.
+/// Hands out rewards and shows them. A reward is given, and put on disk, before any window that speaks of it is drawn,
+/// so that a game closed or killed with that window open keeps it. A rated result is given at once and shows its
+/// stars first, then the reward window lists what was given; its stars wait for a reward window that is still open,
+/// and show once it is closed, so that the stars are never drawn over it.
 /// </summary>
 public sealed class RewardManager : Behaviour, IRewardManager
 {
@@ -42,6 +43,9 @@ public sealed class RewardManager : Behaviour, IRewardManager
 
     [Inject]
     private IGameStarsView gameStarsView = null!;
+
+    [Inject]
+    private IPreferenceManager preferenceManager = null!;
 
     [Inject]
     private IStorageManager storageManager = null!;
@@ -89,10 +93,12 @@ public sealed class RewardManager : Behaviour, IRewardManager
         IReadOnlyList<StorageManager.Reward> questRewards
     )
     {
+        // Given before the stars are drawn: a game killed while they count up must not forget what they stand for.
+        var shown = Give(rewardExp, questRewards);
         if (gameRewardView.IsActive() || waitingStars.Count > 0)
-            waitingStars.Enqueue(() => ShowStars(stars, score, rewardExp, questRewards));
+            waitingStars.Enqueue(() => ShowStars(stars, score, shown, questRewards));
         else
-            ShowStars(stars, score, rewardExp, questRewards);
+            ShowStars(stars, score, shown, questRewards);
     }
 
     protected override void OnFrame()
@@ -102,8 +108,8 @@ public sealed class RewardManager : Behaviour, IRewardManager
     }
 
     // A second rated result while the stars window is open shows its stars in the same window and waits on the same
-    // close: one close gives both.
-    private void ShowStars(int stars, int score, int rewardExp, IReadOnlyList<StorageManager.Reward> questRewards)
+    // close: one close lists both.
+    private void ShowStars(int stars, int score, List<RewardItem> shown, IReadOnlyList<StorageManager.Reward> questRewards)
     {
         gameStarsView.Open();
         gameStarsUIController.ActivateStars = stars;
@@ -113,7 +119,7 @@ public sealed class RewardManager : Behaviour, IRewardManager
         void OnStarsClosed(GameStarsViewEventParametrs _)
         {
             gameStarsUIController.RemoveListener<CloseGameStarsViewEvent>(OnStarsClosed, EventContextType.Scene);
-            ShowAndGiveReward(rewardExp, questRewards);
+            ShowRewardWindow(shown, questRewards);
         }
     }
 
@@ -155,6 +161,7 @@ public sealed class RewardManager : Behaviour, IRewardManager
             expManager.AddExperience(rewardExp);
             commonGameUIController.ShowExperienceGain(rewardExp);
         }
+        preferenceManager.SaveBeforeDrawing();
         return shown;
     }
 

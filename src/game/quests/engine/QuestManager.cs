@@ -425,6 +425,8 @@ public sealed partial class QuestManager
             if (!finishedQuests.Add(id) && !quest.IsRepeatable)
                 throw new InvalidOperationException("This quest already completed");
             preferenceManager.SaveValue(FinishedQuestsKey, finishedQuests);
+            // On disk with its reward before the window that shows them is drawn.
+            preferenceManager.SaveBeforeDrawing();
             analyticManager.SendEvent(AnalyticsEventType.QuestDone, quest.AnalyticId);
             if (quest.IsStarable)
                 ShowScore(quest);
