@@ -109,7 +109,12 @@ public sealed class RewardManager : Behaviour, IRewardManager
 
     // A second rated result while the stars window is open shows its stars in the same window and waits on the same
     // close: one close lists both.
-    private void ShowStars(int stars, int score, List<RewardItem> shown, IReadOnlyList<StorageManager.Reward> questRewards)
+    private void ShowStars(
+        int stars,
+        int score,
+        List<RewardItem> shown,
+        IReadOnlyList<StorageManager.Reward> questRewards
+    )
     {
         gameStarsView.Open();
         gameStarsUIController.ActivateStars = stars;
