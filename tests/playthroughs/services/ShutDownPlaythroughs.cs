@@ -61,6 +61,37 @@ public sealed class ShutDownPlaythroughs
             Assert.Equal(after, found);
     }
 
+    // A star-scored quest ended on two stars and left with its stars window up: the quest is done on disk at once, and
+    // its pay, given as the stars close, is owed on disk until then, so that the next start pays it, once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_star_scored_quest_ended_under_its_stars_is_done_and_paid_once_after_the_end(bool killed)
+    {
+        using var game = Playthrough.InCity();
+        Storage(game).Money = 50_000;
+        var quest = QuestPlay.Open(game, YardWaves);
+        QuestPlay.Accept(game, quest);
+        quest.LastStars = 2;
+        QuestPlay.Manager(game).CompleteCurrentQuest();
+        game.Until(() => game.Bean<IGameStarsView>().IsActive(), within: 2f, "the stars show");
+        game.RunFrames(2);
+        var shown = Storage(game).Money;
+
+        if (killed)
+            game.Kill(GameScenes.Mission);
+        else
+            game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Contains(YardWaves, QuestPlay.Manager(game).FinishedQuests);
+        var paid = Storage(game).Money;
+        Assert.True(paid > shown, $"the two stars' pay is given at the next start: {shown} before, {paid} after");
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(paid, Storage(game).Money);
+    }
+
     private static IStorageManager Storage(Playthrough game) => game.Bean<IStorageManager>();
 
     private static string Counts(Playthrough game, params string[] items) =>
@@ -133,20 +164,6 @@ public sealed class ShutDownPlaythroughs
             },
             g =>
                 $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(DeliveryJob)}",
-            false
-        ),
-        // Ended on a score of two stars and left with its stars window up, over which the kill comes.
-        ["star-scored quest done"] = (
-            g =>
-            {
-                var quest = QuestPlay.Open(g, YardWaves);
-                QuestPlay.Accept(g, quest);
-                quest.LastStars = 2;
-                QuestPlay.Manager(g).CompleteCurrentQuest();
-                g.Until(() => g.Bean<IGameStarsView>().IsActive(), within: 2f, "the stars show");
-            },
-            g =>
-                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(YardWaves)}",
             false
         ),
         ["collectible picked"] = (

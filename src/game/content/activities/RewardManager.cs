@@ -14,10 +14,11 @@ using Brightwater.Game.Ui.Hud;
 namespace Brightwater.Game.Content.Activities;
 
 /// <summary>
-/// Hands out rewards and shows them. A reward is given, and put on disk, before any window that speaks of it is drawn,
-/// so that a game closed or killed with that window open keeps it. A rated result is given at once and shows its
-/// stars first, then the reward window lists what was given; its stars wait for a reward window that is still open,
-/// and show once it is closed, so that the stars are never drawn over it.
+/// Hands out rewards and shows them. A reward is given just before the reward window shows it, so that a game closed
+/// with that window open keeps it. A rated result shows its stars first and is given when the stars window closes;
+/// its stars wait for a reward window that is still open, and show once it is closed, so that the stars are never
+/// drawn over it. Until its stars close, a rated result is owed on disk, and a game closed before then pays it at its
+/// next start.
 /// </summary>
 public sealed class RewardManager : Behaviour, IRewardManager
 {
@@ -93,12 +94,63 @@ public sealed class RewardManager : Behaviour, IRewardManager
         IReadOnlyList<StorageManager.Reward> questRewards
     )
     {
-        // Given before the stars are drawn: a game killed while they count up must not forget what they stand for.
-        var shown = Give(rewardExp, questRewards);
+        var owed = Owe(rewardExp, questRewards);
         if (gameRewardView.IsActive() || waitingStars.Count > 0)
-            waitingStars.Enqueue(() => ShowStars(stars, score, shown, questRewards));
+            waitingStars.Enqueue(() => ShowStars(stars, score, rewardExp, questRewards, owed));
         else
-            ShowStars(stars, score, shown, questRewards);
+            ShowStars(stars, score, rewardExp, questRewards, owed);
+    }
+
+    /// <summary>Where a rated result waits on disk, from its stars' showing until their close pays it.</summary>
+    public const string OwedKey = "RatedRewardsOwed";
+
+    // A rated result is paid when its stars close; until then it is owed on disk, so that a game killed while the stars
+    // count up pays it at its next start. Each owed result is a line: its experience, then its items as name=count.
+    private string Owe(int rewardExp, IReadOnlyList<StorageManager.Reward> rewards)
+    {
+        var line = string.Join(
+            ';',
+            rewards.Select(reward => $"{reward.RewardName}={reward.Count}").Prepend(rewardExp.ToString(Invariant))
+        );
+        preferenceManager.SaveValue(OwedKey, OwedLines().Append(line).ToList());
+        preferenceManager.SaveBeforeDrawing();
+        return line;
+    }
+
+    private void Settle(string owed)
+    {
+        var lines = OwedLines();
+        if (lines.Remove(owed))
+            preferenceManager.SaveValue(OwedKey, lines);
+        preferenceManager.SaveBeforeDrawing();
+    }
+
+    private List<string> OwedLines() => preferenceManager.LoadValue<List<string>?>(OwedKey, null)?.ToList() ?? [];
+
+    private static readonly System.Globalization.CultureInfo Invariant = System
+        .Globalization
+        .CultureInfo
+        .InvariantCulture;
+
+    protected override void OnStart()
+    {
+        // What a closed game still owed for stars it was showing.
+        var owed = OwedLines();
+        if (owed.Count == 0)
+            return;
+        foreach (var line in owed)
+        {
+            var parts = line.Split(';');
+            var rewards = parts
+                .Skip(1)
+                .Select(part => part.Split('='))
+                .Where(pair => pair.Length == 2 && int.TryParse(pair[1], Invariant, out _))
+                .Select(pair => new StorageManager.Reward(pair[0], int.Parse(pair[1], Invariant)))
+                .ToList();
+            Give(int.TryParse(parts[0], Invariant, out var exp) ? exp : 0, rewards);
+        }
+        preferenceManager.SaveValue(OwedKey, new List<string>());
+        preferenceManager.SaveBeforeDrawing();
     }
 
     protected override void OnFrame()
@@ -108,12 +160,13 @@ public sealed class RewardManager : Behaviour, IRewardManager
     }
 
     // A second rated result while the stars window is open shows its stars in the same window and waits on the same
-    // close: one close lists both.
+    // close: one close gives both.
     private void ShowStars(
         int stars,
         int score,
-        List<RewardItem> shown,
-        IReadOnlyList<StorageManager.Reward> questRewards
+        int rewardExp,
+        IReadOnlyList<StorageManager.Reward> questRewards,
+        string owed
     )
     {
         gameStarsView.Open();
@@ -124,7 +177,8 @@ public sealed class RewardManager : Behaviour, IRewardManager
         void OnStarsClosed(GameStarsViewEventParametrs _)
         {
             gameStarsUIController.RemoveListener<CloseGameStarsViewEvent>(OnStarsClosed, EventContextType.Scene);
-            ShowRewardWindow(shown, questRewards);
+            ShowAndGiveReward(rewardExp, questRewards);
+            Settle(owed);
         }
     }
 
@@ -166,7 +220,6 @@ public sealed class RewardManager : Behaviour, IRewardManager
             expManager.AddExperience(rewardExp);
             commonGameUIController.ShowExperienceGain(rewardExp);
         }
-        preferenceManager.SaveBeforeDrawing();
         return shown;
     }
 

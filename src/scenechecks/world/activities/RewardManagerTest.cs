@@ -5,7 +5,6 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui;
-using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -24,7 +23,7 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
     /// </summary>
     [Fact]
     [Trait("Category", "Unit")]
-    public void A_rated_result_pays_before_its_stars_show_by_the_containers_own_best_which_a_new_best_raises()
+    public void A_rated_result_pays_when_its_stars_close_by_the_containers_own_best_which_a_new_best_raises()
     {
         var (manager, storage) = Load();
         var container = new PlayerActivitySystem.RewardContainer
@@ -56,30 +55,27 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
             manager.ShowAndGiveRewardContainer(container, repeatCount: 4, ref best, result.Score);
             Assert.Equal((result.BestAfter, result.ContainerBest), (best, container.BestStars));
             Mocked<IGameStarsView>().Received(1).Open();
-            if (result.Paid > 0)
-                storage.Received(1).ChangeItemCount("Currency/Money", result.Paid);
-            storage.ReceivedWithAnyArgs(result.Paid > 0 ? 1 : 0).ChangeItemCount(default!, default);
+            storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
             Mocked<IGameRewardView>().DidNotReceive().Open();
 
             closeStars!(default);
+            if (result.Paid > 0)
+                storage.Received(1).ChangeItemCount("Currency/Money", result.Paid);
             storage.ReceivedWithAnyArgs(result.Paid > 0 ? 1 : 0).ChangeItemCount(default!, default);
             Mocked<IGameRewardView>().Received(result.Paid > 0 ? 1 : 0).Open();
         }
     }
 
-    // A rated run ended while a quest's reward window is open: it is paid and saved at once, its stars wait for that
-    // window and then show alone, and their close lists the reward without paying it again.
+    // A rated run ended while a quest's reward window is open: its stars wait for that window, and then show alone.
     [Fact]
     [Trait("Category", "Unit")]
-    public void A_rated_result_ended_over_an_open_reward_window_is_paid_at_once_and_shows_its_stars_once_it_closes()
+    public void A_rated_result_ended_over_an_open_reward_window_shows_its_stars_once_it_closes_and_pays_after_them()
     {
         var (manager, storage) = Load();
         var rewardOpen = true;
         Mocked<IGameRewardView>().IsActive().Returns(_ => rewardOpen);
 
         manager.ShowAndGiveScoreReward(stars: 2, score: 40, rewardExp: 0, [new("Currency/Money", 30)]);
-        storage.Received(1).ChangeItemCount("Currency/Money", 30);
-        Mocked<IPreferenceManager>().Received().SaveBeforeDrawing();
         WaitSeconds(0.2f);
         Mocked<IGameStarsView>().DidNotReceive().Open();
 
@@ -89,17 +85,16 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         Assert.Equal(2, Mocked<IGameStarsUIController>().ActivateStars);
         WaitSeconds(0.1f);
         Mocked<IGameStarsView>().Received(1).Open();
-        Mocked<IGameRewardView>().ClearReceivedCalls();
+        storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
         closeStars!(default);
         storage.Received(1).ChangeItemCount("Currency/Money", 30);
-        Mocked<IGameRewardView>().Received(1).Open();
     }
 
-    // Two rated results before the stars window closes: each is given at once with its own experience, the second's
-    // stars show in the same window, and its one close lists both without giving either again.
+    // Two rated results before the stars window closes: the second's stars show in the same window, and its one close
+    // gives both, each with its own experience.
     [Fact]
     [Trait("Category", "Unit")]
-    public void Two_rated_results_shown_before_the_stars_close_are_each_given_once_and_listed_by_the_one_close()
+    public void Two_rated_results_shown_before_the_stars_close_are_both_given_by_the_one_close()
     {
         var closes = new List<Action<GameStarsViewEventParametrs>>();
         Mock<IGameStarsUIController>()
@@ -114,16 +109,15 @@ public sealed class RewardManagerTest : BaseLoadSceneForTest
         manager.ShowAndGiveScoreReward(stars: 3, score: 90, rewardExp: 40, [new("Currency/Money", 50)]);
         Mocked<IGameStarsView>().Received(2).Open();
         Assert.Equal((3, 90), (Mocked<IGameStarsUIController>().ActivateStars, Mocked<IGameStarsUIController>().Score));
+        storage.DidNotReceiveWithAnyArgs().ChangeItemCount(default!, default);
+        Mocked<IExpManager>().DidNotReceiveWithAnyArgs().AddExperience(default(float));
+
+        foreach (var close in closes.ToList())
+            close(default);
         storage.Received(1).ChangeItemCount("Currency/Money", 30);
         storage.Received(1).ChangeItemCount("Currency/Money", 50);
         Mocked<IExpManager>().Received(1).AddExperience(20f);
         Mocked<IExpManager>().Received(1).AddExperience(40f);
-
-        foreach (var close in closes.ToList())
-            close(default);
-        storage.ReceivedWithAnyArgs(2).ChangeItemCount(default!, default);
-        Mocked<IExpManager>().ReceivedWithAnyArgs(2).AddExperience(default(float));
-        Mocked<IGameRewardView>().Received(2).Open();
     }
 
     [Fact]
