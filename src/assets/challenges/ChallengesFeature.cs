@@ -10,6 +10,9 @@ public sealed class ChallengesFeature : IMissionFeature
 {
     public const string City = "Challenges/City";
 
-    public void AddTo(SceneContext context) =>
+    public void AddTo(SceneContext context)
+    {
         context.AddBean(new ChallengeManager { ChallengeCollections = RecordSet.Game.Get<ChallengeCollection>(City) });
+        context.AddBean(new ChallengeLossBand());
+    }
 }

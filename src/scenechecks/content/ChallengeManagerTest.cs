@@ -7,6 +7,7 @@ using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
@@ -133,11 +134,14 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.Empty(cards);
     }
 
-    [Fact]
-    public void A_challenge_that_runs_out_of_time_loses_its_card_and_waits_its_period()
+    // The manager drives the cards alone; the band that tells the loss is a listener of the challenge's finish.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_challenge_that_runs_out_of_time_loses_its_card_and_waits_its_period(bool band, int told)
     {
         var challenge = Destroy(3, 3);
-        Load(challenge);
+        Load(band, challenge);
 
         Wreck(1);
         Assert.Single(cards);
@@ -145,8 +149,9 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.False(Manager.HasActiveChallenge(out _));
         Assert.Empty(cards);
         Mocked<ICommonGameUIController>()
-            .Received(1)
+            .Received(told)
             .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, Arg.Any<Sprite?>(), Arg.Any<float>());
+        Mocked<ISoundManager>().Received(told).PlayOneShotUI(SoundType.QuestFail);
 
         Wreck(1);
         Assert.False(Manager.HasActiveChallenge(out _), "not before its period");
@@ -270,11 +275,16 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         return challenge;
     }
 
-    private void Load(params Challenge[] challenges)
+    private void Load(params Challenge[] challenges) => Load(band: true, challenges);
+
+    private void Load(bool band, params Challenge[] challenges)
     {
         LoadScene(scene =>
-            scene.AddBean(new ChallengeManager { ChallengeCollections = new() { Challenges = [.. challenges] } })
-        );
+        {
+            scene.AddBean(new ChallengeManager { ChallengeCollections = new() { Challenges = [.. challenges] } });
+            if (band)
+                scene.AddBean(new ChallengeLossBand());
+        });
         RunFrames(2);
     }
 

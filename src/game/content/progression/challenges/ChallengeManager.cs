@@ -91,7 +91,6 @@ public sealed class ChallengeManager
         IFactReceiver<TheftVehicleContainer>
 {
     public const string NotificationKey = "ChallengeCompletedNotificationKey";
-    public const string TimeUpKey = "ChallengeTimeUpKey";
     public const int SecondsInMinute = 60;
 
     private const int Seed = 666;
@@ -116,9 +115,6 @@ public sealed class ChallengeManager
 
     [Inject]
     private ISoundManager soundManager = null!;
-
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
 
     [Inject]
     private BindoraContext context = null!;
@@ -247,29 +243,11 @@ public sealed class ChallengeManager
         soundManager.PlayOneShotUI(SoundType.CountdownGo);
     }
 
-    // A challenge lost on its clock goes with its card, under the quests' losing tune and with the band that tells a
-    // lost game, so that the player hears and reads that the last car did not count: the card alone just vanished.
     private void Settle(Challenge challenge)
     {
         var reward = challenge.Finish();
         if (reward.Rewards.Length == 0)
         {
-            // A challenge won whose rewards hold no entry goes the same way, but was not lost.
-            var lost =
-                challenge is CountablePeriodicChallenge { CurrentCount: var count, TargetCount: var target }
-                && count < target;
-            if (lost && challengeToNotificationId.ContainsKey(challenge))
-            {
-                soundManager.PlayOneShotUI(SoundType.QuestFail);
-                var told = new LocalizationManager.String(
-                    TimeUpKey,
-                    new LocalizationManager.String(challenge.GetName())
-                );
-                commonGameUIController.CreateInGameMessage(
-                    localizationManager.Translate(told),
-                    MessageType.QuestFailed
-                );
-            }
             RemoveCard(challenge);
             return;
         }
