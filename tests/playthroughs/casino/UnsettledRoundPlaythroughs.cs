@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
@@ -18,13 +19,14 @@ public sealed class UnsettledRoundPlaythroughs
     /// the rules would with no more choices of his, so that the kill never does better for him than playing on.
     /// </summary>
     [Theory]
-    [InlineData(GambleType.SlotMachine, "CasinoSpin")]
-    [InlineData(GambleType.Poker, "CasinoDeal")]
-    [InlineData(GambleType.DicesPoker, "CasinoDeal")]
-    [InlineData(GambleType.BlackJack, "CasinoDeal")]
+    [InlineData(GambleType.SlotMachine, "CasinoSpin", "Reels(Won|Lost)")]
+    [InlineData(GambleType.Poker, "CasinoDeal", "Poker(Hand|Nothing)")]
+    [InlineData(GambleType.DicesPoker, "CasinoDeal", "Dice")]
+    [InlineData(GambleType.BlackJack, "CasinoDeal", "(Stood|Over|BlackJack)")]
     public void A_round_cut_off_by_a_kill_is_played_out_once_at_the_next_start_as_the_rules_play_it(
         GambleType kind,
-        string play
+        string play,
+        string machine
     )
     {
         using var game = Playthrough.InCity();
@@ -54,6 +56,13 @@ public sealed class UnsettledRoundPlaythroughs
         Assert.True(
             game.Shows(paid > 0 ? $"It paid {paid}" : $"stake of {stake} is lost"),
             "the card stands on the screen"
+        );
+        // And says what was played out on this machine: the reels, the hand judged, the dice, the totals.
+        var what = (LocalizationManager.String)card.Text.Args![^1];
+        Assert.Matches($"^CasinoPlayedOut{machine}$", (string)what.Key!);
+        Assert.True(
+            game.Shows(game.Bean<ILocalizationManager>().Translate(what)),
+            $"the card tells what {kind} played out"
         );
         if (kind == GambleType.BlackJack)
             game.Shot("casino-round-played-out");

@@ -3,6 +3,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
@@ -37,10 +38,10 @@ public sealed class CutOffRoundTests : EngineTest
     }
 
     [Theory]
-    [InlineData("Seven Seven Seven", 500)]
-    [InlineData("Cherry Seven Lemon", 10)]
-    [InlineData("Heart Seven Lemon", 0)]
-    public void The_slot_machine_pays_the_reels_drawn_with_the_stake(string reels, int paid)
+    [InlineData("Seven Seven Seven", 500, "CasinoPlayedOutReelsWon()")]
+    [InlineData("Cherry Seven Lemon", 10, "CasinoPlayedOutReelsWon()")]
+    [InlineData("Heart Seven Lemon", 0, "CasinoPlayedOutReelsLost()")]
+    public void The_slot_machine_pays_the_reels_drawn_with_the_stake(string reels, int paid, string told)
     {
         Keep(GambleType.SlotMachine, Slots(reels).Select(slot => (int)slot).ToArray());
         var view = Mock<ISlotMachineView>();
@@ -63,14 +64,14 @@ public sealed class CutOffRoundTests : EngineTest
                 ],
             }
         );
-        AssertSettled(paid, view);
+        AssertSettled(paid, view, told);
     }
 
     [Theory]
-    [InlineData("10H JH QH KH AH", 2500)]
-    [InlineData("JC JH 3D 4S 5C", 10)]
-    [InlineData("10C 10H 3D 4S 5C", 0)]
-    public void Video_poker_judges_the_hand_on_the_table_as_if_every_card_were_held(string hand, int paid)
+    [InlineData("10H JH QH KH AH", 2500, "CasinoPlayedOutPokerHand(CasinoHandRoyalFlush())")]
+    [InlineData("JC JH 3D 4S 5C", 10, "CasinoPlayedOutPokerHand(CasinoHandJacksOrBetter())")]
+    [InlineData("10C 10H 3D 4S 5C", 0, "CasinoPlayedOutPokerNothing()")]
+    public void Video_poker_judges_the_hand_on_the_table_as_if_every_card_were_held(string hand, int paid, string told)
     {
         Keep(GambleType.Poker, Cards(hand));
         var view = Mock<IPokerMachineView>();
@@ -88,23 +89,25 @@ public sealed class CutOffRoundTests : EngineTest
                 },
             }
         );
-        AssertSettled(paid, view);
+        AssertSettled(paid, view, told);
     }
 
     // A deck of one value makes the dealer's draws certain: tens take him past 19, sevens stop him at 17, nines tie.
     [Theory]
-    [InlineData("10 9", "10", 10, 0)]
-    [InlineData("10 9", "10", 7, 20)]
-    [InlineData("10 9", "10", 9, 10)]
-    [InlineData("5 5 5", "10", 10, 0)]
-    [InlineData("10 9", "", 7, 0)]
-    [InlineData("11", "", 10, 30)]
-    [InlineData("", "", 10, 10)]
+    [InlineData("10 9", "10", 10, 0, "CasinoPlayedOutStood(19,20)")]
+    [InlineData("10 9", "10", 7, 20, "CasinoPlayedOutStood(19,17)")]
+    [InlineData("10 9", "10", 9, 10, "CasinoPlayedOutStood(19,19)")]
+    [InlineData("5 5 5", "10", 10, 0, "CasinoPlayedOutStood(15,20)")]
+    [InlineData("10 9 5", "10", 10, 0, "CasinoPlayedOutOver(24)")]
+    [InlineData("10 9", "", 7, 0, "CasinoPlayedOutStood(19,21)")]
+    [InlineData("11", "", 10, 30, "CasinoPlayedOutBlackJack()")]
+    [InlineData("", "", 10, 10, "CasinoPlayedOutStood(20,20)")]
     public void A_blackjack_hand_is_dealt_on_and_the_player_stands_where_the_choice_was_his(
         string player,
         string dealer,
         int deck,
-        int paid
+        int paid,
+        string told
     )
     {
         Keep(
@@ -118,20 +121,45 @@ public sealed class CutOffRoundTests : EngineTest
         );
         var view = Mock<IBlackJackMachineView>();
         LoadBean(() => new BlackJackMachine { Bets = [Stake] });
-        AssertSettled(paid, view);
+        AssertSettled(paid, view, told);
     }
 
     // The dealer's hands here are all pairs, which he keeps; five of a kind beats them and takes half the bank again.
     [Theory]
-    [InlineData("6 6 6 6 6", "2 2 3 3 3", true, 30)]
-    [InlineData("2 2 3 3 3", "6 6 6 6 6", true, 0)]
-    [InlineData("6 6 6 6 6", "2 2 3 3 3", false, 30)]
-    [InlineData("2 2 4 4 5", "2 2 4 4 5", false, 10)]
+    [InlineData(
+        "6 6 6 6 6",
+        "2 2 3 3 3",
+        true,
+        30,
+        "CasinoPlayedOutDice(CasinoDiceHandPoker(),CasinoDiceHandFullHouse())"
+    )]
+    [InlineData(
+        "2 2 3 3 3",
+        "6 6 6 6 6",
+        true,
+        0,
+        "CasinoPlayedOutDice(CasinoDiceHandFullHouse(),CasinoDiceHandPoker())"
+    )]
+    [InlineData(
+        "6 6 6 6 6",
+        "2 2 3 3 3",
+        false,
+        30,
+        "CasinoPlayedOutDice(CasinoDiceHandPoker(),CasinoDiceHandFullHouse())"
+    )]
+    [InlineData(
+        "2 2 4 4 5",
+        "2 2 4 4 5",
+        false,
+        10,
+        "CasinoPlayedOutDice(CasinoDiceHandTwoPair(),CasinoDiceHandTwoPair())"
+    )]
     public void A_dice_poker_hand_is_thrown_on_and_the_player_keeps_his_dice_where_the_choice_was_his(
         string player,
         string dealer,
         bool atTheChoice,
-        int paid
+        int paid,
+        string told
     )
     {
         Keep(
@@ -152,7 +180,7 @@ public sealed class CutOffRoundTests : EngineTest
         );
         var view = Mock<IDicesPokerMachineView>();
         LoadBean(() => new DicesPokerMachine { Bets = [Stake] });
-        AssertSettled(paid, view);
+        AssertSettled(paid, view, told);
     }
 
     [Fact]
@@ -192,10 +220,10 @@ public sealed class CutOffRoundTests : EngineTest
     }
 
     /// <summary>
-    /// The round paid that much and no more, was cleared so that nothing of it is played again, said how it ended, and
-    /// showed nothing on the machine's screen.
+    /// The round paid that much and no more, was cleared so that nothing of it is played again, said what it came to
+    /// and how it ended, and showed nothing on the machine's screen.
     /// </summary>
-    private void AssertSettled(int paid, object view)
+    private void AssertSettled(int paid, object view, string told)
     {
         if (paid > 0)
             storage.Received(1).ChangeItemCount(Money, paid, true);
@@ -206,12 +234,18 @@ public sealed class CutOffRoundTests : EngineTest
         Assert.Equal(GambleMachine.RoundPlayedOutTitleKey, card.Name.Key);
         Assert.Equal(
             paid > 0
-                ? [GambleMachine.RoundPlayedOutWonKey, paid, Stake]
-                : new object?[] { GambleMachine.RoundPlayedOutLostKey, Stake, null },
-            [card.Text.Key, card.Text.Args![1], card.Text.Args.ElementAtOrDefault(2)]
+                ? [GambleMachine.RoundPlayedOutWonKey, paid, Stake, told]
+                : new object?[] { GambleMachine.RoundPlayedOutLostKey, Stake, told, null },
+            [card.Text.Key, card.Text.Args![1], Said(card.Text.Args[2]), Said(card.Text.Args.ElementAtOrDefault(3))]
         );
         Assert.Empty(view.ReceivedCalls());
     }
+
+    // A text as its key and its arguments, nested texts the same way: RowKey(NameKey(),3).
+    private static object? Said(object? arg) =>
+        arg is LocalizationManager.String text
+            ? $"{text.Key}({string.Join(",", (text.Args ?? []).Select(Said))})"
+            : arg;
 
     private static GambleType KindOf(object view) =>
         view switch

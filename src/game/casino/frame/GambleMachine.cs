@@ -113,8 +113,15 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
         var name = new LocalizationManager.String(NameKey);
         var (title, text) =
             !playedOut ? (StakeReturnedTitleKey, new LocalizationManager.String(StakeReturnedKey, name, unsettled))
-            : lastPayout > 0 ? (RoundPlayedOutTitleKey, new(RoundPlayedOutWonKey, name, lastPayout, unsettled))
-            : (RoundPlayedOutTitleKey, new LocalizationManager.String(RoundPlayedOutLostKey, name, unsettled));
+            : lastPayout > 0
+                ? (
+                    RoundPlayedOutTitleKey,
+                    new(RoundPlayedOutWonKey, name, lastPayout, unsettled, PlayedOut(lastPayout))
+                )
+            : (
+                RoundPlayedOutTitleKey,
+                new LocalizationManager.String(RoundPlayedOutLostKey, name, unsettled, PlayedOut(0))
+            );
         var card = new GameNotification(Icon, new(title), text, EventContextType.Global)
         {
             Priority = GameNotificationPriority.Major,
@@ -129,6 +136,12 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
     /// whose draws <see cref="KeepRound{T}"/> kept, and settles it. False when nothing of the round was kept.
     /// </summary>
     protected abstract bool PlayOutKeptRound(int stakes);
+
+    /// <summary>
+    /// What the round just played out came to, in a sentence of the card that tells it: where the reels stopped, the
+    /// hand that was judged, the totals or the dice that met. The payout says whether it won.
+    /// </summary>
+    protected abstract LocalizationManager.String PlayedOut(int payout);
 
     /// <summary>
     /// Keeps on disk, before the frame that shows it is drawn, what the round under way has drawn so far and what is

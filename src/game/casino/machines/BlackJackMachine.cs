@@ -1,6 +1,7 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -19,6 +20,9 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
     public const float WaitingTime = 1.0f;
     public const float BlackJackWonMultiplier = 1.5f;
     public const float BalanceMultiplier = 0.001f;
+    public const string PlayedOutStoodKey = "CasinoPlayedOutStood";
+    public const string PlayedOutOverKey = "CasinoPlayedOutOver";
+    public const string PlayedOutBlackJackKey = "CasinoPlayedOutBlackJack";
 
     [Inject]
     private IBlackJackMachineView blackJackMachineView = null!;
@@ -161,6 +165,13 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
         isWaiting = false;
         return true;
     }
+
+    // The totals as the hand was judged: a two-card 21 that beat the dealer's is told as such.
+    protected override LocalizationManager.String PlayedOut(int payout) =>
+        playerTotal > BlackJackTotal ? new(PlayedOutOverKey, playerTotal)
+        : playerTotal == BlackJackTotal && playerCards.Count == 2 && enemyTotal != BlackJackTotal
+            ? new(PlayedOutBlackJackKey)
+        : new(PlayedOutStoodKey, playerTotal, enemyTotal);
 
     // The step that is due once a card has lain for its second.
     private void Advance()

@@ -1,6 +1,7 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -13,6 +14,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
 {
     public const int DiceCount = 5;
     public const float WaitingTime = 1.5f;
+    public const string PlayedOutKey = "CasinoPlayedOutDice";
 
     [Inject]
     private IDicesPokerMachineView dicesPokerMachineView = null!;
@@ -150,6 +152,11 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         isWaiting = false;
         return true;
     }
+
+    protected override LocalizationManager.String PlayedOut(int payout) =>
+        new(PlayedOutKey, HandName(PlayerDicesCombination), HandName(EnemyDicesCombination));
+
+    private static LocalizationManager.String HandName(DicesCombination hand) => new($"CasinoDiceHand{hand}");
 
     // The step that is due once the last has stood for its moment; what it throws is kept while the hand is on.
     private void Step()

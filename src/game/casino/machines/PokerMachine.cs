@@ -1,5 +1,6 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -8,9 +9,13 @@ namespace Brightwater.Game.Casino.Machines;
 public sealed class PokerMachine : GambleMachine, IPokerMachine
 {
     public const int HandSize = 5;
+    public const string PlayedOutHandKey = "CasinoPlayedOutPokerHand";
+    public const string PlayedOutNothingKey = "CasinoPlayedOutPokerNothing";
 
     [Inject]
     private IPokerMachineView pokerMachineView = null!;
+
+    private PokerCombination playedOutHand = PokerCombination.None;
 
     public CardCombinationManager CardCombinationManager { get; set; } = new();
 
@@ -52,12 +57,18 @@ public sealed class PokerMachine : GambleMachine, IPokerMachine
     {
         if (KeptRound<int[]>() is not { Length: 2 * HandSize } kept)
             return false;
-        var hand = CardCombinationManager.CheckCombination([
+        playedOutHand = CardCombinationManager.CheckCombination([
             .. Enumerable.Range(0, HandSize).Select(i => (kept[2 * i], (Suits)kept[2 * i + 1])),
         ]);
-        Settle(Row(hand)?.GetPrize(stakes, Bets) ?? 0);
+        Settle(Row(playedOutHand)?.GetPrize(stakes, Bets) ?? 0);
         return true;
     }
+
+    // A hand of the prize table's names it; one that pays nothing is told as such, whatever pair it holds.
+    protected override LocalizationManager.String PlayedOut(int payout) =>
+        payout > 0
+            ? new(PlayedOutHandKey, new LocalizationManager.String($"CasinoHand{playedOutHand}"))
+            : new(PlayedOutNothingKey);
 
     // The prize table's row of a hand; none for a hand that pays nothing.
     private PokerWinCombination? Row(PokerCombination hand) =>

@@ -1,5 +1,6 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -9,6 +10,8 @@ public sealed class SlotMachine : GambleMachine, ISlotMachine
 {
     public const int ReelsCount = 3;
     public const int SlotsInReel = 6;
+    public const string PlayedOutWonKey = "CasinoPlayedOutReelsWon";
+    public const string PlayedOutLostKey = "CasinoPlayedOutReelsLost";
 
     [Inject]
     private ISlotMachineView slotMachineView = null!;
@@ -61,6 +64,9 @@ public sealed class SlotMachine : GambleMachine, ISlotMachine
         Settle(row < 0 ? 0 : WinSlotsCombinations[row].GetPrize(stakes, Bets));
         return true;
     }
+
+    protected override LocalizationManager.String PlayedOut(int payout) =>
+        new(payout > 0 ? PlayedOutWonKey : PlayedOutLostKey);
 
     // The first row of the table that the roll matches; -1 for none.
     private int WinningRow(Slot[] combination)
