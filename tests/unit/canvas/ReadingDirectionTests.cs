@@ -1,7 +1,9 @@
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Input;
 using Brightwater.Testing;
 using SkiaSharp;
 
@@ -162,6 +164,77 @@ public sealed class ReadingDirectionTests : EngineTest
         var left = Inked(picture, 0, 32);
         var right = Inked(picture, 32, 64);
         Assert.True(pointsLeft ? left > right : right > left, $"{left} pixels inked at the left, {right} at the right");
+    }
+
+    // A text field in Urdu put its words at the left and its caret as if they ran from there: after a word it stood at
+    // the word's right, where the word begins, Home took it to the left end, and the left arrow went back through the
+    // word. The words now start at the box's right, the caret stands where the next letter will join them, and the
+    // arrows move it the way they point; a Latin name typed under the Urdu screens runs from the left.
+    [Theory]
+    [InlineData(true, "سلام", new Key[0], "ب", "سلامب")]
+    [InlineData(true, "سلام", new[] { Key.Left }, "ب", "سلامب")]
+    [InlineData(true, "سلام", new[] { Key.Right }, "ب", "سلابم")]
+    [InlineData(true, "سلام", new[] { Key.Home, Key.Left }, "ب", "سبلام")]
+    [InlineData(true, "سلام", new[] { Key.Home, Key.Left, Key.Right }, "ب", "بسلام")]
+    [InlineData(true, "Rosa", new[] { Key.Left }, "-", "Ros-a")]
+    [InlineData(false, "Rosa", new[] { Key.Home, Key.Right }, "-", "R-osa")]
+    public void A_field_s_caret_moves_the_way_its_words_are_read(
+        bool fromTheRight,
+        string typed,
+        Key[] keys,
+        string more,
+        string expected
+    )
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        var field = root.Column().Sized(Width, 60).Pin(Anchor.TopLeft).TextField("");
+        RunFrames();
+        this.Click(field);
+        InputState.Type(typed);
+        RunFrames();
+
+        // After the typing the caret stands at the words' end, which is their left end where they are read from the right.
+        var room = field.Label.Rect.Extent.X;
+        var startsAtRight = fromTheRight && typed[0] > 'z';
+        Assert.Equal(
+            startsAtRight ? room - field.Label.NaturalWidth : field.Label.NaturalWidth,
+            field.Caret!.Offset.X,
+            1f
+        );
+        this.Tap(Key.Home);
+        RunFrames();
+        Assert.Equal(startsAtRight ? room : 0, field.Caret.Offset.X, 1f);
+        this.Tap(Key.End);
+
+        foreach (var key in keys)
+            this.Tap(key);
+        InputState.Type(more);
+        RunFrames();
+        Assert.Equal(expected, field.Text);
+    }
+
+    // A dial, a cool-down or the level's ring, turns from the top the way the words run: to the right in English, to
+    // the left in Urdu, where it went clockwise as well.
+    [Theory]
+    [InlineData(FillMethod.Clockwise, false, true)]
+    [InlineData(FillMethod.Clockwise, true, false)]
+    [InlineData(FillMethod.CounterClockwise, true, true)]
+    public void A_dial_turns_from_the_top_the_way_the_words_run(
+        FillMethod method,
+        bool fromTheRight,
+        bool rightIsFilled
+    )
+    {
+        CanvasSystem.ReadsFromTheRight = fromTheRight;
+        var dial = root.Child().Sized(64, 64).Pin(Anchor.TopLeft).With(new UiBox { Color = Color.White });
+        (dial.FillMethod, dial.FillAmount) = (method, 0.25f);
+        var picture = CanvasTests.Painted();
+
+        var (left, right) = (Inked(picture, 0, 32), Inked(picture, 32, 64));
+        Assert.True(
+            rightIsFilled ? right > 0 && left == 0 : left > 0 && right == 0,
+            $"{left} pixels inked at the left, {right} at the right"
+        );
     }
 
     private static UiRect Build(UiRect box, string child)

@@ -57,12 +57,18 @@ public abstract class FillableGraphic : Graphic
         set => field = Scalar.Clamp01(value);
     } = 1;
 
-    /// <summary>A bar that a layout from the right has placed fills from its right, as its row runs.</summary>
+    /// <summary>
+    /// A bar that a layout from the right has placed fills from its right, as its row runs. A dial, such as a cool-down
+    /// or the level's ring, fills the other way round wherever the screens read from the right, even on the buttons
+    /// that keep their places as the hands do: from the top it turns the way a line of words runs, to the left first.
+    /// </summary>
     private FillMethod Way =>
         FillMethod switch
         {
             FillMethod.FromLeft when Rect.IsPlacedFromTheRight => FillMethod.FromRight,
             FillMethod.FromRight when Rect.IsPlacedFromTheRight => FillMethod.FromLeft,
+            FillMethod.Clockwise when CanvasSystem.ReadsFromTheRight => FillMethod.CounterClockwise,
+            FillMethod.CounterClockwise when CanvasSystem.ReadsFromTheRight => FillMethod.Clockwise,
             _ => FillMethod,
         };
 

@@ -30,6 +30,10 @@ internal sealed class TextBlock : IDisposable
 
     private bool wordsAreWhole;
 
+    // The first line and where it starts, for a caret.
+    private TextLine firstLine;
+    private float firstLineX;
+
     public TextBlock(ShapedText shaped, TextFrame frame)
     {
         Frame = frame;
@@ -49,9 +53,13 @@ internal sealed class TextBlock : IDisposable
         var horizontal =
             shaped.IsRightToLeft && Lines.Count > 1 && frame.Horizontal == Align.Start ? Align.End : frame.Horizontal;
         var y = Lead(frame.Vertical, frame.Room.Y - Lines.Count * LineHeight * Size) + Baseline * Size;
-        foreach (var line in Lines)
+        firstLineX = Lead(horizontal, frame.Room.X);
+        foreach (var (index, line) in Lines.Index())
         {
-            SetLine(shaped, line, new Vector2(Lead(horizontal, frame.Room.X - line.Width * Size), y));
+            var x = Lead(horizontal, frame.Room.X - line.Width * Size);
+            if (index == 0)
+                (firstLine, firstLineX) = (line, x);
+            SetLine(shaped, line, new Vector2(x, y));
             y += LineHeight * Size;
         }
     }
@@ -72,6 +80,59 @@ internal sealed class TextBlock : IDisposable
     }
 
     public void Dispose() => Pieces.ForEach(piece => piece.Blob.Dispose());
+
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> stands on the first line, from the left of the
+    /// room: at that character's leading edge, its right one where it reads from the right, so that in Urdu the caret
+    /// after the last letter stands at the text's left end and the one before the first at its right end. The end of
+    /// the text is at the trailing edge of its last character; an empty text's caret stands where its line would start.
+    /// </summary>
+    public float CaretAt(ShapedText shaped, int index)
+    {
+        var (start, end) = (firstLine.Start, Math.Min(firstLine.End, shaped.Text.Length));
+        if (end <= start)
+            return firstLineX;
+
+        // The edges of each cluster of glyphs, at the character that starts it.
+        var count = end - start;
+        var lefts = new float[count];
+        var rights = new float[count];
+        var directions = new bool[count];
+        Array.Fill(lefts, float.NaN);
+        var pen = firstLineX;
+        foreach (var run in InVisualOrder(shaped, firstLine))
+        {
+            for (var c = Math.Max(run.Start, start); c < Math.Min(run.End, end); c++)
+                directions[c - start] = run.IsRightToLeft;
+            foreach (var glyph in run.Glyphs)
+            {
+                if (glyph.Character < start || glyph.Character >= end)
+                    continue;
+                var at = glyph.Character - start;
+                var right = pen + glyph.Advance * Size;
+                (lefts[at], rights[at]) = float.IsNaN(lefts[at])
+                    ? (pen, right)
+                    : (MathF.Min(lefts[at], pen), MathF.Max(rights[at], right));
+                pen = right;
+            }
+        }
+
+        var isEnd = index >= end;
+        var character = Math.Clamp(isEnd ? end - 1 : index, start, end - 1) - start;
+        // A character inside a cluster, such as the second of a ligature, takes a share of the cluster's width.
+        var first = character;
+        while (first > 0 && float.IsNaN(lefts[first]))
+            first--;
+        if (float.IsNaN(lefts[first]))
+            return firstLineX;
+        var next = first + 1;
+        while (next < count && float.IsNaN(lefts[next]))
+            next++;
+        var share = ((isEnd ? end - start : character) - first) / (float)(next - first);
+        return directions[first]
+            ? rights[first] - share * (rights[first] - lefts[first])
+            : lefts[first] + share * (rights[first] - lefts[first]);
+    }
 
     private static Vector2 MeasureLines()
     {

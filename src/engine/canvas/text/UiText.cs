@@ -92,6 +92,12 @@ public sealed class UiText : Graphic, ILayoutContent
     public float WidthOfFirst(int count) =>
         Shaped.Width(0, Math.Min(count, Shaped.Text.Length)) * SetIn(Rect.Extent).Size;
 
+    /// <summary>
+    /// How far from the rectangle's left a caret before the character at <paramref name="index"/> stands, on the first
+    /// line as drawn: where that character starts to be read, which in a word read from the right is its right edge.
+    /// </summary>
+    public float CaretAt(int index) => SetIn(Rect.Extent).CaretAt(Shaped, index);
+
     private string Padded(int count) => count.ToString(CultureInfo.InvariantCulture).PadLeft(countDigits, FigureSpace);
 
     /// <summary>The width of the whole text on one line at its full size.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
@@ -14,6 +15,9 @@ public sealed class UiTextField : UiControl
     private const float BlinkPeriod = 1;
 
     private int caret;
+
+    [NotCopied]
+    private (string Text, int Caret, Vector2 Room) caretDrawnFor;
 
     // The frame in which a key took the keyboard: that key's press is not also the one that returns it.
     private int focusedFrame = -1;
@@ -59,12 +63,32 @@ public sealed class UiTextField : UiControl
         if (HasFocus)
             Edit();
 
-        Label.Text = Text;
+        ShowText();
         Placeholder?.Enabled = Text.Length == 0;
         Caret?.SceneObject.SetActive(HasFocus && Scalar.Repeat(Time.UnscaledNow, BlinkPeriod) < BlinkPeriod / 2);
-        if (HasFocus)
-            Caret?.Offset = new Vector2(Label.WidthOfFirst(caret), 0);
+        if (HasFocus && Caret is not null)
+        {
+            var at = (Text, caret, Label.Rect.Extent);
+            if (caretDrawnFor != at)
+                (caretDrawnFor, Caret.Offset) = (at, new Vector2(Label.CaretAt(caret), 0));
+        }
     }
+
+    private void ShowText()
+    {
+        Label.Text = Text;
+        var side = ReadsFromTheRight ? Align.End : Align.Start;
+        Label.Horizontal = side;
+        Placeholder?.Horizontal = side;
+    }
+
+    /// <summary>
+    /// Whether the words start at the box's right: by the first letter typed, as a line of the game's own texts is read,
+    /// and before there is one by the way the screens read, so that an Urdu comment starts at the right and a Latin
+    /// name typed under the Urdu screens at the left.
+    /// </summary>
+    private bool ReadsFromTheRight =>
+        Text.Any(char.IsLetter) ? UiText.ReadsFromTheRight(Text) : CanvasSystem.ReadsFromTheRight;
 
     // After every OnFrame, so that the key that ends the typing is not also taken for a shortcut.
     protected override void OnAfterAnimation()
@@ -106,9 +130,10 @@ public sealed class UiTextField : UiControl
         else if (InputState.WasPressedOrRepeated(Key.Delete))
             Erase(caret, NextStop());
         else if (InputState.WasPressedOrRepeated(Key.Left))
-            caret = PreviousStop();
+            caret = NearestStop(toTheRight: false);
         else if (InputState.WasPressedOrRepeated(Key.Right))
-            caret = NextStop();
+            caret = NearestStop(toTheRight: true);
+        // The start of the text, which in Urdu is its right end, and its end.
         else if (InputState.WasPressed(Key.Home))
             caret = 0;
         else if (InputState.WasPressed(Key.End))
@@ -148,6 +173,25 @@ public sealed class UiTextField : UiControl
     {
         Text = Text.Remove(start, end - start);
         caret = start;
+    }
+
+    /// <summary>
+    /// The place between two letters nearest the caret on the side the arrow points to, as the letters are drawn: in a
+    /// word read from the right the left arrow goes on through it, and across a number or a Latin name inside Urdu it
+    /// steps over the digits as they stand.
+    /// </summary>
+    private int NearestStop(bool toTheRight)
+    {
+        ShowText();
+        var from = Label.CaretAt(caret);
+        var (best, bestDistance) = (caret, float.MaxValue);
+        foreach (var stop in StringInfo.ParseCombiningCharacters(Text).Append(Text.Length))
+        {
+            var distance = (Label.CaretAt(stop) - from) * (toTheRight ? 1 : -1);
+            if (stop != caret && distance > 0.01f && distance < bestDistance)
+                (best, bestDistance) = (stop, distance);
+        }
+        return best;
     }
 
     private int PreviousStop() => StringInfo.ParseCombiningCharacters(Text).LastOrDefault(stop => stop < caret);
