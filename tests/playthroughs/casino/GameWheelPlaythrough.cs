@@ -9,6 +9,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
@@ -57,6 +58,31 @@ public sealed class GameWheelPlaythrough
             var words = cell.CountText.SceneObject.ActiveInHierarchy ? cell.CountText.Text : cell.NameText?.Text;
             Assert.False(string.IsNullOrWhiteSpace(words), $"the cell of {cell.ContentIcon.Sprite} says what it holds");
         }
+    }
+
+    // A lone prize's name is written as the wheel opens; a language chosen while it stands open rewrites it.
+    [Fact]
+    public void The_names_on_the_wheel_read_in_a_language_chosen_while_it_stands_open()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        game.RunIdle(32);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.Until(() => wheel.IsActive(), within: 10, "the wheel comes");
+        var view = (GameWheelOfFortuneView)wheel;
+        var words = game.Bean<ILocalizationManager>();
+        var named = view
+            .Cells.Index()
+            .Where(cell => view.WheelItemViews[cell.Index].NameText!.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(named);
+        var english = named.Select(cell => view.WheelItemViews[cell.Index].NameText!.Text).ToList();
+
+        words.ChangeLanguage(LanguageType.De);
+        game.RunFrames(2);
+        var shown = named.Select(cell => view.WheelItemViews[cell.Index].NameText!.Text).ToList();
+        Assert.Equal(named.Select(cell => words.Translate(cell.Item.TitleKey)), shown);
+        Assert.NotEqual(english, shown);
     }
 
     // Its clock runs on through the loading of another mission, as on the way back from the casino: a wheel that fell

@@ -89,6 +89,10 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     private WheelState currentState;
     private WheelItemData[] cells = [];
 
+    // The language that the cells' names and the prize were written in: one chosen while the wheel stands open, as
+    // from the menu over the casino's wheel, writes them again.
+    private LanguageType writtenIn = LanguageType.None;
+
     public UiButton StartWheelButton { get; set; } = null!;
     public UiButton StopWheelButton { get; set; } = null!;
     public UiButton ClaimRewardButton { get; set; } = null!;
@@ -153,6 +157,9 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
 
     public int GetItemsSize() => WheelItemViews.Count;
 
+    /// <summary>The prizes on the wheel, cell by cell, as last set.</summary>
+    public IReadOnlyList<WheelItemData> Cells => cells;
+
     public virtual void StartWheel() => Controller.StartWheel();
 
     public virtual void Close(List<RewardItem> rewards) => Close();
@@ -172,6 +179,13 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     {
         cells = items;
         CountWheelDataItems = items.Length;
+        WriteNames();
+    }
+
+    private void WriteNames()
+    {
+        writtenIn = words.GetCurrentLanguageType();
+        var items = cells;
         for (var i = 0; i < items.Length && i < WheelItemViews.Count; i++)
             WheelItemViews[i]
                 .SetItem(
@@ -223,7 +237,13 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
 
     protected override void OnFrame()
     {
-        if (IsOpened)
-            WheelMove();
+        if (!IsOpened)
+            return;
+        if (words.GetCurrentLanguageType() != writtenIn)
+        {
+            WriteNames();
+            ShowPrize(CurrentState == WheelState.Stopped);
+        }
+        WheelMove();
     }
 }
