@@ -415,6 +415,21 @@ public sealed class TutorialPlaythroughs
     // every control and panel of the HUD, and the walking hint stands beside the stick, its arrow pointing back at it
     // under the kits: over them, the arrow pointed down across the kits at the stick.
     [Fact]
+    public void A_language_chosen_while_a_step_stands_writes_the_steps_words_again()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var words = game.Bean<ILocalizationManager>();
+        Assert.Equal(words.Translate("TutorialMove"), view.DescriptionText.Text);
+
+        words.ChangeLanguage(LanguageType.De);
+        game.RunFrames(2);
+        Assert.Equal(words.Translate("TutorialMove"), view.DescriptionText.Text);
+        Assert.False(game.Shows("Hold W to walk"), "the English words are gone");
+    }
+
+    [Fact]
     public void At_every_size_the_skips_and_the_walking_hint_stand_clear_of_the_HUD()
     {
         using var game = Playthrough.Start();

@@ -98,6 +98,14 @@ public sealed class TutorialManager
         isTutorialActive = !preferenceManager.LoadValue(GameModeManager.TutorialIsPassedKey, false);
         if (isTutorialActive)
             ListenToLoads(true);
+        // A step's words stay up until it is done, and a language chosen in the menu meanwhile writes them again.
+        localizationManager.AddListener<LanguageChangedEvent>(Retranslate, EventContextType.Global);
+    }
+
+    private void Retranslate(LanguageChangedEventParametrs _)
+    {
+        if (agentShow && currentScenarioElement is { } shown)
+            tutorialView.SetAreaDescription(localizationManager.Translate(shown.DescriptionKey));
     }
 
     public bool IsTutorialActive() => isTutorialActive;
