@@ -19,6 +19,12 @@ public sealed class CameraCorneredPlaythroughs
     /// <summary>The steepest look down, in degrees, from which a player still sees what lies ahead of the hero.</summary>
     private const float MostDown = 45f;
 
+    /// <summary>The steepest look down, in degrees, at which the view comes to rest as he stands there.</summary>
+    private const float MostDownStanding = 35f;
+
+    /// <summary>The share of the poses, as the view turns right round him, in which he may be lost from sight.</summary>
+    private const float MostLost = 0.025f;
+
     private readonly CameraSight sight = new();
 
     public static TheoryData<string> Poses =>
@@ -58,11 +64,20 @@ public sealed class CameraCorneredPlaythroughs
 
         sight.Watch(game, "standing", 1.5f, 0, [], () => Check("standing"));
         var hidden = sight.Faults.ToList();
+        var settled = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
         if (pose == "back to a wall, 0.5 m")
             game.Shot("camera-backed-to-wall");
         sight.Watch(game, "turning right round", 6, 360, [], () => Check("turning right round"));
         sight.Watch(game, "turning back", 6, -360, [], () => Check("turning back"));
+        // Turned past a van's roof, the camera showed him over it with the roof across his legs, or cut its corner with
+        // its lens, in 8 of some 200 poses; in the corner by its flank it still does in a few as the view sweeps past.
+        var turning = sight.Faults.Skip(hidden.Count).ToList();
         Assert.True(hidden.Count == 0, $"standing, {hidden.Count} poses: {string.Join("; ", hidden.Take(4))}");
+        Assert.True(settled <= MostDownStanding, $"standing, the view settles {settled:0} degrees down");
+        Assert.True(
+            turning.Count <= sight.Poses * MostLost,
+            $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
+        );
         Assert.True(
             steep.Count == 0,
             $"{steep.Count} of {sight.Poses} poses, at most {steepest:0} degrees: {string.Join("; ", steep.Take(6))}"

@@ -292,7 +292,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
     private float Lift => crowdLift.Y + wallLift + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
 
-    private bool NearPlaneTouches(CameraPosture pose)
+    private bool NearPlaneTouches(CameraPosture pose) => NearPlaneTouches(pose, Dummy.LayerMask);
+
+    private bool NearPlaneTouches(CameraPosture pose, LayerMask mask)
     {
         Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
         var middle = pose.Position + pose.Forward * Manager.CurrentNearCamera().NearClip;
@@ -300,7 +302,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             middle,
             new Vector3(halfWidth, halfHeight, NearPlaneDepth),
             pose.Rotation,
-            Dummy.LayerMask,
+            mask,
             Triggers.Ignore
         );
     }
@@ -491,7 +493,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
-        pull = FencePullIn.Ease(wished, view, pull, needed, Share(isUrgent, deltaTime));
+        // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
+        var byHull = NearPlaneTouches(wished.MovedBy(view * pull), Layers.VehicleMask);
+        pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point

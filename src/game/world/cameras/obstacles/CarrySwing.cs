@@ -1,3 +1,5 @@
+using Brightwater.Engine.Physics;
+
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class CarrySwing
     /// <summary>How high over his feet his hips are, and how near the camera the line to them may end and still see them.</summary>
     private const float Hips = 0.9f;
     private const float Seen = 0.05f;
+
+    /// <summary>How near the camera a vehicle's hull would be in the lens.</summary>
+    private const float Lens = 0.5f;
 
     private CameraPosture from;
     private Vector3 aimedFrom;
@@ -59,12 +64,15 @@ internal sealed class CarrySwing
             return to;
 
         // Where a wall keeps the way round him too near him, the camera would pass through his fade, and where the
-        // wall hides his legs it would lose him: it goes at once.
+        // wall hides his legs it would lose him: it goes at once. So it does where the way passes over a van's roof or
+        // through its hull, which only ease the camera and do not stop it.
         var swung = dummy.KeepClear(body, head, new CameraPosture(position, Quaternion.LookRotation(aim - position)));
         var hips = body.DrawnPosition + Vector3.Up * Hips;
         if (
             (Vector3.Distance(swung.Position.Flat, middle) < Clear && swung.Position.Y < head.Y + Clear)
             || Vector3.Distance(dummy.Reach(body, hips, swung.Position), swung.Position) > Seen
+            || PhysicsWorld.CheckSphere(swung.Position, Lens, Layers.VehicleMask, Triggers.Ignore)
+            || PhysicsWorld.Linecast(hips, swung.Position, Layers.VehicleMask, Triggers.Ignore)
         )
             (swung, left) = (to, 0);
         return swung;

@@ -25,9 +25,15 @@ internal sealed class CornerTurn
     /// <summary>The room kept round the camera, as the walls keep it.</summary>
     private const float Clearance = 0.2f;
 
+    /// <summary>How high over his feet his middle is, which a camera that looks over a vehicle's roof has to see.</summary>
+    private const float Middle = 0.6f;
+
+    /// <summary>How near the camera a vehicle's hull would be in the lens.</summary>
+    private const float Lens = 0.5f;
+
     /// <summary>The turns tried, in degrees, from the least to the most, either way.</summary>
     private const float TurnStep = 5f;
-    private const float FarthestTurn = 105f;
+    private const float FarthestTurn = 150f;
 
     /// <summary>Seconds that the camera has to stay pressed into him before he is taken as cornered.</summary>
     private const float Settling = 0.3f;
@@ -104,14 +110,14 @@ internal sealed class CornerTurn
         }
 
         // Within reach of a railing the view stays as it is, as it does when the player turns it there.
-        // A van a step behind him is a corner even where the camera has risen over its roof, from where the roof hides
-        // his legs.
+        // A van a step behind him is a corner even where the camera has risen over its roof, and so is one farther off
+        // whose roof would hide his legs from a camera over it.
         var isPressed =
             mayTurn
             && (
                 isBeyondFence
                 || (near < Cornered && !IsByFence(head))
-                || RoomBehind(view, 0, dummy, body, head, arm) is { ByVehicle: true, Room: < Roomy }
+                || RoomBehind(view, 0, dummy, body, head, arm).ByVehicle
             );
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
@@ -148,12 +154,13 @@ internal sealed class CornerTurn
         Vector3 arm
     )
     {
-        // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them.
-        if (
-            deltaTime <= 0
-            || Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
-            || IsByFence(head)
-        )
+        // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them. A van
+        // a step behind him presses the camera as a wall does, though it only eases the camera over its roof, from
+        // where the roof hides his legs.
+        if (deltaTime <= 0 || IsByFence(head))
+            return (turned, false);
+        var (room, byVehicle) = RoomBehind(turned, 0, dummy, body, head, arm);
+        if (!byVehicle && room >= Pressed)
             return (turned, false);
 
         var (from, to) = ((before * Vector3.Forward).Flat.Normalized, (turned * Vector3.Forward).Flat.Normalized);
@@ -164,6 +171,9 @@ internal sealed class CornerTurn
         var step = isCut ? turn : turn * (1 - MathF.Exp(-CarryRate * deltaTime));
         return (Quaternion.Euler(0, step, 0) * turned, isCut);
     }
+
+    /// <summary>The room that the camera may stand in: none where a vehicle ends it.</summary>
+    private static float Free((float Room, bool ByVehicle) behind) => behind.ByVehicle ? 0 : behind.Room;
 
     private static bool IsByFence(Vector3 head) =>
         PhysicsWorld.CheckSphere(head, ByFence, FenceCrossing.Fences, Triggers.Ignore);
@@ -184,8 +194,8 @@ internal sealed class CornerTurn
         for (var turn = TurnStep; turn <= (way == 0 ? FarthestTurn : 180); turn += TurnStep)
         {
             var (right, leftward) = (
-                way < 0 ? 0 : RoomBehind(view, turn, dummy, body, head, arm).Room,
-                way > 0 ? 0 : RoomBehind(view, -turn, dummy, body, head, arm).Room
+                way < 0 ? 0 : Free(RoomBehind(view, turn, dummy, body, head, arm)),
+                way > 0 ? 0 : Free(RoomBehind(view, -turn, dummy, body, head, arm))
             );
             if (MathF.Max(right, leftward) >= Roomy)
                 return right >= leftward ? turn : -turn;
@@ -195,8 +205,9 @@ internal sealed class CornerTurn
     }
 
     /// <summary>
-    /// The room for the camera behind his head with the view so turned, walls, vehicles and fences all ending it, and
-    /// whether a vehicle is what ends it.
+    /// The room for the camera behind his head with the view so turned, walls and fences ending it, and whether a
+    /// vehicle ends it: one that the camera would stand in, or over whose roof it would see his head and not his middle.
+    /// A car that it looks over at the whole of him is no end to the room.
     /// </summary>
     private static (float Room, bool ByVehicle) RoomBehind(
         Quaternion view,
@@ -221,17 +232,29 @@ internal sealed class CornerTurn
             )
         )
             room = fence.Distance;
-        return
+        if (
             PhysicsWorld.SphereCast(
                 head,
                 Clearance,
                 way.Normalized,
                 out var hit,
-                room,
+                MathF.Min(room, Roomy),
                 Layers.VehicleMask,
                 Triggers.Ignore
             ) && !hit.Collider.Transform.IsChildOf(body)
-            ? (hit.Distance, true)
-            : (room, false);
+        )
+            return (hit.Distance, true);
+
+        // A van lower than his head is passed by the line from it, and the camera over its roof looks down past it.
+        var camera = head + way.Normalized * room;
+        var raised = camera + VehicleClearance.ShiftOf(camera, head);
+        var middle = body.DrawnPosition + Vector3.Up * Middle;
+        var isInTheWay =
+            PhysicsWorld.CheckSphere(raised, Lens, Layers.VehicleMask, Triggers.Ignore)
+            || (
+                PhysicsWorld.Linecast(raised, middle, out var roof, Layers.VehicleMask, Triggers.Ignore)
+                && !roof.Collider.Transform.IsChildOf(body)
+            );
+        return (room, isInTheWay);
     }
 }
