@@ -104,10 +104,10 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
     /// </summary>
     protected void GrantKeptPrize(string textKey = PrizeKeptKey)
     {
-        var index = preferences.HasValue(PrizeWaitingKey) ? preferences.LoadValue(PrizeWaitingKey, -1) : -1;
-        var prizes = Prizes();
-        if (index < 0 || index >= prizes.Count)
+        if (!HasKeptPrize)
             return;
+        var prizes = Prizes();
+        var index = preferences.LoadValue(PrizeWaitingKey, -1);
         CurrentReward = prizes[index];
         preferences.SaveValue(PrizeWaitingKey, -1);
         foreach (var tile in GetRewardsList(false))
@@ -127,6 +127,13 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         }
         preferences.SaveBeforeDrawing();
     }
+
+    /// <summary>Whether a prize waits on disk for its claim.</summary>
+    protected bool HasKeptPrize =>
+        preferences.HasValue(PrizeWaitingKey)
+        && preferences.LoadValue(PrizeWaitingKey, -1) is var index
+        && index >= 0
+        && index < Prizes().Count;
 
     /// <summary>The key of the wheel's name, which titles its card.</summary>
     protected virtual string NameKey => "CasinoWheel";

@@ -58,11 +58,14 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     public void StartGambling()
     {
-        // A wheel left while it turned had drawn its prize and spent its spin: the prize is given now, and the wheel
-        // waits its period, where opening it again drew another prize for another free spin.
+        // A wheel left while it turned had drawn its prize, which was the player's from the spin on: it is given now,
+        // as a claim, and the wheel waits its period from here, where opening it again drew another prize for another
+        // free spin.
         if (waitRewardPickUp)
         {
             waitRewardPickUp = false;
+            if (HasKeptPrize)
+                SetTimer();
             GrantKeptPrize(PrizeLeftKey);
         }
         firstOpen = preferenceManager.LoadValue(FirstOpenPreferenceKey, true);
@@ -75,24 +78,22 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
     }
 
     /// <summary>
-    /// The prize was drawn before the wheel turns: from the spin on, it is the player's and the spin is spent, on disk
-    /// together, so that a game closed while the wheel slows grants that prize and no second spin.
+    /// The prize was drawn before the wheel turns: from the spin on, it is the player's and waits on disk, so that a
+    /// game closed while the wheel slows grants that prize at its next start, as a claim that spends the spin.
     /// </summary>
     public override void StartWheel()
     {
         waitRewardPickUp = true;
-        SetTimer();
+        KeepPrize();
         view.RunWheel();
         AdsManager.ShowInterstitial();
     }
 
+    /// <summary>The wheel has stopped, or its prize is claimed: the free-spin period counts from now.</summary>
     public void SetTimer()
     {
         lastPlayTimeCasino = Time.LocalNow;
         preferenceManager.SaveValue(TimerKey, lastPlayTimeCasino);
-        // The wheel at rest on its prize: the spin is spent and the prize is the player's, on disk together.
-        if (waitRewardPickUp)
-            KeepPrize();
     }
 
     protected override string PrizeWaitingKey => "CasinoWheelPrizeWaiting";
@@ -107,6 +108,10 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
     protected override void OnStart()
     {
         lastPlayTimeCasino = preferenceManager.LoadValue(TimerKey, DateTime.MinValue);
+        // A prize that a closed game left waiting is claimed now, and the period counts from the claim: the time is set
+        // first, so that the grant's save holds it as well.
+        if (HasKeptPrize)
+            SetTimer();
         GrantKeptPrize();
         timerProc = new SlowUpdateProc(CheckTimer, UpdateInterval, true);
         CheckTimer();
@@ -116,10 +121,10 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     protected override void AddReward(bool hasDouble)
     {
-        waitRewardPickUp = false;
         base.AddReward(hasDouble);
         SetTimer();
         var tiles = GetRewardsList(hasDouble);
+        waitRewardPickUp = false;
         OpenPanel();
         menuRewardView.Open(tiles);
     }

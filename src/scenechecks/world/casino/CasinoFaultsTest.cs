@@ -180,6 +180,43 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         Assert.Equal([1], shown.Select(tile => tile.Amount));
     }
 
+    [Fact]
+    public void The_free_spin_is_spent_when_the_wheel_stops_and_its_prize_waits_on_disk_from_the_start()
+    {
+        Mocked<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.FirstOpenPreferenceKey, true).Returns(true);
+        var preferences = Mocked<IPreferenceManager>();
+        LoadScene();
+        var wheel = (CasinoWheelOfFortuneManager)Bean<ICasinoWheelOfFortuneManager>();
+        wheel.StartGambling();
+
+        wheel.StartWheel();
+        preferences.Received(1).SaveValue(PrizeWaiting, 0);
+        preferences.DidNotReceive().SaveValue(CasinoWheelOfFortuneManager.TimerKey, Arg.Any<DateTime>());
+        // The screen says so once the wheel is at rest, and the claim counts the period again.
+        wheel.SetTimer();
+        preferences.Received(1).SaveValue(CasinoWheelOfFortuneManager.TimerKey, Arg.Any<DateTime>());
+        wheel.GetReward(doubleReward: false);
+        preferences.Received(2).SaveValue(CasinoWheelOfFortuneManager.TimerKey, Arg.Any<DateTime>());
+        Assert.Equal(1, purse[Jacket]);
+    }
+
+    [Fact]
+    public void A_prize_a_closed_game_left_waiting_is_granted_at_the_start_and_spends_the_spin()
+    {
+        var preferences = Mocked<IPreferenceManager>();
+        preferences.HasValue(PrizeWaiting).Returns(true);
+        preferences.LoadValue(PrizeWaiting, -1).Returns(0);
+
+        LoadScene();
+
+        Assert.Equal(1, purse[Jacket]);
+        preferences.Received(1).SaveValue(CasinoWheelOfFortuneManager.TimerKey, Arg.Any<DateTime>());
+        var wheel = (CasinoWheelOfFortuneManager)Bean<ICasinoWheelOfFortuneManager>();
+        Assert.True(wheel.CurrentTimerValue < wheel.PeriodOfPlay, "the next spin waits its day");
+    }
+
+    private const string PrizeWaiting = "CasinoWheelPrizeWaiting";
+
     private void StartWithStake(GambleMachine machine, int stake)
     {
         machine.StartGambling();
