@@ -23,7 +23,7 @@ internal static class SlotMachineScreen
     {
         // The reels come to rest one a second, left to right, and the spin is paid as the last of them rests.
         var view = new SlotMachineView { TimeToStopRotation = SlotMachine.ReelsCount };
-        var (_, table, side, bar) = MachineFrame.Add(context, view, "CasinoSlotMachine", 300);
+        var (_, table, side, bar) = MachineFrame.Add(context, view, "CasinoSlotMachine", 360);
 
         var window = table
             .Row(18, new Insets(18, 18), justify: Align.Center)
@@ -88,9 +88,15 @@ internal static class SlotMachineScreen
                 // Each row keeps a place for every reel, so that the words stand in one column.
                 for (var gap = slots.Length; gap < SlotMachine.ReelsCount; gap++)
                     row.Child("Gap").Sized(PrizeSymbolSize, PrizeSymbolSize);
-                row.Label(anyReels, TextStyle.Small.In(Theme.Text.WithAlpha(0.8f)));
+                // The words take what the row leaves and are set smaller where they need more, as "dos rodillos
+                // cualesquiera" and "zwei beliebige Walzen" do, which ran over the multiple beside them.
+                var words = row.Label(anyReels, TextStyle.Small.In(Theme.Text.WithAlpha(0.8f))).Growing();
+                words.MinFontSize = 11;
             }
-            row.Spacer();
+            else
+            {
+                row.Spacer();
+            }
             Multiple(row, view, info.SlotPrizes[i].Prizes[0], info.SlotBets[0]);
         }
 
