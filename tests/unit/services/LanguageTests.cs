@@ -153,6 +153,24 @@ public sealed class LanguageTests
         Assert.Empty(slips);
     }
 
+    // Portuguese is written as Brazil writes it, to the player and in the talks alike: a table that said tela here and
+    // ecrã there, Você ganhou on one machine and Ganhaste on the next, read as the work of two translators.
+    [Fact]
+    public void Portuguese_is_written_in_one_variant_the_brazilian()
+    {
+        const string european =
+            @"\b(ecrãs?|prémios?|bónus|ténis|equipas?|ficheiros?|camião|camiões|carrinhas?|travão|travões|calções"
+            + @"|t-shirts?|camisolas?|ganga|pontapés?|relvado|estafeta|arrefecer|póquer|croupier|percebi|caçadeiras?"
+            + @"|ganhaste|perdeste|tens|podes|queres|deves|estás)\b";
+        var slips = new LocalizationFileManager()
+            .ReadFiles(LanguageType.Pt)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => Regex.IsMatch(line.Value, european, RegexOptions.IgnoreCase))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(slips);
+    }
+
     // Russian agrees a counted word three ways, and 11 to 14 take the many form whatever their last digit; French counts
     // nought as one; the languages that do not inflect for number have one form.
     [Theory]
