@@ -244,6 +244,44 @@ public sealed class TutorialPlaythroughs
         Assert.True(after < before - 15f, $"held W takes him from {before:0} m to {after:0} m of the mark");
     }
 
+    // The driving step's words stand above the car's controls, at the height of the cards down the left edge: news
+    // with a long text and a button that came under the quest's card there waits until the step is done.
+    [Fact]
+    public void A_card_that_would_stand_on_a_steps_words_waits_until_they_have_gone()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        var news = new GameNotification(null, new("HintTitle"), new("CasinoPokerHelp"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        news.ViewParams.Button.ButtonClickAction = () => { };
+        var cards = game.Bean<IGameNotificationsManager>();
+        var id = cards.RegisterGameNotification(news);
+        game.RunSeconds(0.5f);
+
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var list = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>())
+            .Marks.Require<UiRect>()
+            .GetInParents<UiCanvas>()!
+            .GetAllInChildren<NotificationList>()
+            .Single(each => !each.ShowsLastingOnly);
+        Assert.True(ScreenProbe.Shown<NotificationCard>().Any(), "the quest's card stands above the words");
+        Assert.DoesNotContain(
+            ScreenProbe.Shown<NotificationCard>(),
+            card => Overlap(card.Require<UiRect>(), view.DescriptionPanel)
+        );
+        Assert.False(list.Shows(id), "the news waits");
+        game.Shot("tutorial-card-beside-the-words");
+
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
+        game.RunSeconds(0.5f);
+        Assert.True(list.Shows(id), "with the words gone the news comes");
+    }
+
     // The car step marks a car that stands there for him to take, never one that drives off with the mark on it.
     [Fact]
     public void The_car_step_marks_only_a_car_that_stands_still()
@@ -399,16 +437,6 @@ public sealed class TutorialPlaythroughs
             Assert.InRange(skip.LocalToScreen(Vector2.Zero).X, 0, Screen.Width);
             Assert.InRange(skip.LocalToScreen(skip.Extent).X, 0, Screen.Width);
         }
-
-        static bool Overlap(UiRect a, UiRect b)
-        {
-            var (aMin, aMax) = (a.LocalToScreen(Vector2.Zero), a.LocalToScreen(a.Extent));
-            var (bMin, bMax) = (b.LocalToScreen(Vector2.Zero), b.LocalToScreen(b.Extent));
-            var shared =
-                Vector2.Min(Vector2.Max(aMin, aMax), Vector2.Max(bMin, bMax))
-                - Vector2.Max(Vector2.Min(aMin, aMax), Vector2.Min(bMin, bMax));
-            return shared is { X: > 1, Y: > 1 };
-        }
     }
 
     // However wide the screen, the skips stand in the top row in the room between the vitals and the purse, clear of
@@ -507,19 +535,20 @@ public sealed class TutorialPlaythroughs
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
 
-        static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
-        {
-            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
-            return (Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+    private static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
-        static bool Overlap(UiRect a, UiRect b)
-        {
-            var ((aMin, aMax), (bMin, bMax)) = (Bounds(a), Bounds(b));
-            var shared = Vector2.Min(aMax, bMax) - Vector2.Max(aMin, bMin);
-            return shared is { X: > 1, Y: > 1 };
-        }
+    /// <summary>Whether two rectangles share more than a pixel's breadth both ways on the screen.</summary>
+    private static bool Overlap(UiRect a, UiRect b)
+    {
+        var ((aMin, aMax), (bMin, bMax)) = (Bounds(a), Bounds(b));
+        var shared = Vector2.Min(aMax, bMax) - Vector2.Max(aMin, bMin);
+        return shared is { X: > 1, Y: > 1 };
     }
 
     // W held all the way takes the car to near 100 km/h by the mark, and S as the card says to get out stops it some

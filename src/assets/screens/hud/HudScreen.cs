@@ -70,6 +70,7 @@ public sealed class HudScreen : IMissionFeature
         var feed = screen.Column(across: Align.Start).Pin(Anchor.TopLeft, Edge, FeedTop);
         // A mark pinned to the left edge slides off the quest's card rather than hiding under it.
         var cards = HudFeed.AddCards(feed);
+        cards.Rect.With(new TutorialWordsKeptClear());
         view.Marks.KeepOff.AddRange(cards.Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
         // And off the lines under the cards, as a note of experience earned or an achievement's new level.

@@ -62,6 +62,16 @@ public sealed class NotificationList : UiPart, IPostResolved
     /// <summary>What lies under the list, such as the kit buttons, which a tip must not reach.</summary>
     public UiRect? Floor { get; set; }
 
+    /// <summary>
+    /// Panels that come and go beside the list, such as the tutorial's words by the stick or by the car's controls: a
+    /// card of any kind that would stand on one while it shows waits until it has gone, and those under it move up.
+    /// </summary>
+    public List<UiRect> KeepOff { get; } = [];
+
+    // Where each panel to keep off stood at the last layout, on the screen; a panel shown, hidden or moved since asks
+    // for another.
+    private readonly List<(Vector2 Min, Vector2 Max)?> keptOff = [];
+
     public void PostResolved()
     {
         notificationsManager.AddListener<GameNotificationsChangedEvent>(MarkStale, EventContextType.Global);
@@ -101,7 +111,7 @@ public sealed class NotificationList : UiPart, IPostResolved
 
     protected override void OnFrame()
     {
-        if (!isStale && Time.Now < nextChange)
+        if (!isStale && Time.Now < nextChange && !HasKeptOffMoved())
             return;
 
         isStale = false;
@@ -173,6 +183,7 @@ public sealed class NotificationList : UiPart, IPostResolved
         for (var i = 0; i < shown.Count; i++)
             if (placed[i] >= 0 && !Cards[placed[i]].AnswersKey && !HasRoomDownTo(placed[i], taken))
                 (taken[placed[i]], placed[i]) = (false, -1);
+        KeepOffPanels(placed, taken);
         for (var i = 0; i < shown.Count; i++)
             if (placed[i] >= 0 && IsGlance(shown[i].Card))
                 See(shown[i].Card);
@@ -205,6 +216,74 @@ public sealed class NotificationList : UiPart, IPostResolved
                     (placed[i], taken[place]) = (place, true);
             }
         }
+    }
+
+    // Lays the cards down the column as they will stand, and takes out each that would lie on a panel to keep off: a
+    // quest's card stood over the tutorial's words beside the stick. Those under it move up into its room, and are
+    // judged where they then stand.
+    private void KeepOffPanels(int[] placed, bool[] taken)
+    {
+        RememberKeptOff();
+        if (keptOff.TrueForAll(panel => panel is null))
+            return;
+        var gap = Rect.Get<UiLayout>()?.Spacing ?? 0;
+        var bottom = 0f;
+        for (var place = 0; place < Cards.Count; place++)
+        {
+            if (!taken[place])
+                continue;
+            var card = Cards[place].Require<UiRect>();
+            var top = bottom + (bottom > 0 ? gap : 0);
+            var height = card.PreferredHeight(card.Size.X);
+            if (!LiesOnKeptOff(top, top + height, card.Size.X))
+            {
+                bottom = top + height;
+                continue;
+            }
+            taken[place] = false;
+            placed[Array.IndexOf(placed, place)] = -1;
+        }
+    }
+
+    // Whether a card standing so far down the list, in its own units from the top, would lie on a panel shown.
+    private bool LiesOnKeptOff(float top, float bottom, float width)
+    {
+        foreach (var panel in keptOff)
+        {
+            if (panel is not var (min, max))
+                continue;
+            var (a, b) = (Rect.ScreenToLocal(min), Rect.ScreenToLocal(max));
+            var (left, right) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+            var (high, low) = (MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+            if (left < width && right > 0 && high < bottom && low > top)
+                return true;
+        }
+        return false;
+    }
+
+    private void RememberKeptOff()
+    {
+        keptOff.Clear();
+        foreach (var panel in KeepOff)
+            keptOff.Add(ScreenBoundsIfShown(panel));
+    }
+
+    private bool HasKeptOffMoved()
+    {
+        if (keptOff.Count != KeepOff.Count)
+            return true;
+        for (var i = 0; i < KeepOff.Count; i++)
+            if (ScreenBoundsIfShown(KeepOff[i]) != keptOff[i])
+                return true;
+        return false;
+    }
+
+    private static (Vector2 Min, Vector2 Max)? ScreenBoundsIfShown(UiRect panel)
+    {
+        if (!panel.Exists() || !panel.SceneObject.ActiveInHierarchy)
+            return null;
+        var (a, b) = (panel.LocalToScreen(Vector2.Zero), panel.LocalToScreen(panel.Extent));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     // Whether the cards shown down to this place, with their gaps, end above the floor.

@@ -1,0 +1,20 @@
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Notifications;
+
+namespace Brightwater.Game.Quests.Tutorial;
+
+/// <summary>
+/// Put on a list of cards beside which a tutorial step's words may stand, such as the HUD's down its left edge: its
+/// cards keep off the words while they show, as a quest's card once stood over "Hold W to walk".
+/// </summary>
+public sealed class TutorialWordsKeptClear : Component, IPostResolved
+{
+    [Inject]
+    private ITutorialView view = null!;
+
+    public void PostResolved()
+    {
+        if (view is TutorialView { DescriptionPanel: { } words } && Get<NotificationList>() is { } cards)
+            cards.KeepOff.Add(words);
+    }
+}
