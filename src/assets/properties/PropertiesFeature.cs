@@ -15,7 +15,11 @@ public sealed class PropertiesFeature : IMissionFeature
 /// <summary>Puts the four properties into the city, each with the spot where a teleport to it arrives.</summary>
 public sealed class PropertiesLocation : ILocationFeature
 {
-    /// <summary>What each property is, earns and costs: the income is paid once a period of so many hours.</summary>
+    /// <summary>
+    /// What each property is, earns and costs: the income is paid once a period of so many hours. The farm is within a
+    /// new player's reach after his first quarter of an hour or so: the tutorial, the city's welcome gift, the first
+    /// day's gift, a story quest, a race and a run on the treadmill bring him about 4,000 all told.
+    /// </summary>
     public static IReadOnlyList<(
         string Id,
         Place Place,
@@ -25,7 +29,7 @@ public sealed class PropertiesLocation : ILocationFeature
         int Price
     )> All { get; } =
     [
-        (PropertyNames.PropertyFarm, Places.Farm, PropertyPictures.Farm, 300, 2, 5000),
+        (PropertyNames.PropertyFarm, Places.Farm, PropertyPictures.Farm, 300, 2, 3000),
         (PropertyNames.PropertyCollege, Places.College, PropertyPictures.College, 700, 4, 12000),
         (PropertyNames.PropertyStadium, Places.Stadium, PropertyPictures.Stadium, 1500, 6, 25000),
         (PropertyNames.PropertyLighthouse, Places.Lighthouse, PropertyPictures.Lighthouse, 2600, 10, 40000),
