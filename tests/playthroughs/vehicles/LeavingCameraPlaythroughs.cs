@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -19,6 +20,12 @@ public sealed class LeavingCameraPlaythroughs
     /// out of a helicopter, which he walks well clear of, a tenth.
     /// </summary>
     private const float Looming = 4f;
+
+    /// <summary>
+    /// How far across the ground the camera keeps from the hull: out of the taxi it stood 1.15 m behind the corner of
+    /// its boot, which filled the corner of the picture.
+    /// </summary>
+    private const float LeastRoom = 1.5f;
 
     [Theory]
     [InlineData("Vehicle/Special/HelicopterShark", 0.1f)]
@@ -45,9 +52,14 @@ public sealed class LeavingCameraPlaythroughs
         game.Shot($"leaving-{vehicle.Split('/')[^1]}");
         var across = camera.WorldToViewportPoint(head.Position).X;
         var hull = LinesOfSight.ShareHidden(camera.CurrentNearCamera(), Looming, Layers.VehicleMask);
+        var eye = camera.GetGameCameraPosition();
+        // On the empty runway his ride is the only vehicle about.
+        var near = new Collider[16];
+        var count = PhysicsWorld.OverlapSphere(eye, 8, near, Layers.VehicleMask, Triggers.Ignore);
+        var off = near.Take(count).Select(shape => Vector3.Distance(shape.ClosestPoint(eye).Flat, eye.Flat)).Min();
         Assert.True(
-            MathF.Abs(across - onFoot) < MostOffFraming && hull < mostHull,
-            $"out of the {vehicle} his head stands {across:0.00} across the picture, where on foot it does at {onFoot:0.00}, and the hull fills {hull:P0} of it from nearer than {Looming} m"
+            MathF.Abs(across - onFoot) < MostOffFraming && hull < mostHull && off > LeastRoom,
+            $"out of the {vehicle} his head stands {across:0.00} across the picture, where on foot it does at {onFoot:0.00}, the hull fills {hull:P0} of it from nearer than {Looming} m, and the camera stands {off:0.00} m from it across the ground"
         );
     }
 }

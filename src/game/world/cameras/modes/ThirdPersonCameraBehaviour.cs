@@ -157,7 +157,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         base.OnActivate(target);
         var view = Manager.GetGameCameraRotation();
-        Restart(Manager.GetPreviousMode() is VehicleCameraBehaviour ? Behind(view, target) : view);
+        var isOutOfVehicle = Manager.GetPreviousMode() is VehicleCameraBehaviour;
+        Restart(isOutOfVehicle ? Behind(view, target) : view);
+        if (isOutOfVehicle)
+            cornerTurn.HandBack();
         // A dialog's camera leaves the picture where the dialog began, perhaps before he got up off the road; the camera
         // takes its own place at once rather than ease out of that.
         inheritsFraming = Manager.GetPreviousMode()?.IsModeForPlayer() != false;

@@ -31,6 +31,21 @@ internal sealed class CornerTurn
     /// <summary>How near the camera a vehicle's hull would be in the lens.</summary>
     private const float Lens = 0.5f;
 
+    /// <summary>
+    /// How far across the ground a hull has to be kept from the camera that the view is turned to as he stands, and how
+    /// near it that over a roof the camera counts as standing above it.
+    /// </summary>
+    private const float LoomsWithin = 1.2f;
+    private const float Overhead = 0.05f;
+
+    /// <summary>The room across the ground kept from a hull by the camera that takes over from a vehicle's.</summary>
+    private const float HandedBackRoom = 2f;
+
+    /// <summary>The room from hulls that the next turn keeps.</summary>
+    private float hullRoom = LoomsWithin;
+
+    private static readonly Collider[] beside = new Collider[8];
+
     /// <summary>The turns tried, in degrees, from the least to the most, either way.</summary>
     private const float TurnStep = 5f;
     private const float FarthestTurn = 150f;
@@ -76,7 +91,14 @@ internal sealed class CornerTurn
     /// <summary>He stands cornered, and the view is about to come round.</summary>
     public bool IsCornered => cornered > 0;
 
-    public void Restart() => (left, mayTurn, cornered) = (0, true, 0);
+    public void Restart() => (left, mayTurn, cornered, hullRoom) = (0, true, 0, LoomsWithin);
+
+    /// <summary>
+    /// He has just got out of a vehicle: as he stands there the camera that took over from the vehicle's keeps well out
+    /// from its back or its flank, where it stood an arm's length off the corner and the hull filled a fifth of the
+    /// picture.
+    /// </summary>
+    public void HandBack() => hullRoom = HandedBackRoom;
 
     /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
     public void OnLook() => (left, mayTurn) = (0, false);
@@ -105,7 +127,7 @@ internal sealed class CornerTurn
 
         if (travel.Flat.Length() > Walking * deltaTime)
         {
-            (left, mayTurn, cornered) = (0, true, 0);
+            (left, mayTurn, cornered, hullRoom) = (0, true, 0, LoomsWithin);
             return view;
         }
 
@@ -117,12 +139,13 @@ internal sealed class CornerTurn
             && (
                 isBeyondFence
                 || (near < Cornered && !IsByFence(head))
-                || RoomBehind(view, 0, dummy, body, head, arm).ByVehicle
+                || RoomBehind(view, 0, dummy, body, head, arm, hullRoom).ByVehicle
             );
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
-            left = LeastTurnToRoom(view, dummy, body, head, arm);
+            left = LeastTurnToRoom(view, dummy, body, head, arm, hullRoom: hullRoom);
+            hullRoom = LoomsWithin;
             mayTurn = false;
         }
 
@@ -188,14 +211,15 @@ internal sealed class CornerTurn
         Transform body,
         Vector3 head,
         Vector3 arm,
-        float way = 0
+        float way = 0,
+        float hullRoom = 0
     )
     {
         for (var turn = TurnStep; turn <= (way == 0 ? FarthestTurn : 180); turn += TurnStep)
         {
             var (right, leftward) = (
-                way < 0 ? 0 : Free(RoomBehind(view, turn, dummy, body, head, arm)),
-                way > 0 ? 0 : Free(RoomBehind(view, -turn, dummy, body, head, arm))
+                way < 0 ? 0 : Free(RoomBehind(view, turn, dummy, body, head, arm, hullRoom)),
+                way > 0 ? 0 : Free(RoomBehind(view, -turn, dummy, body, head, arm, hullRoom))
             );
             if (MathF.Max(right, leftward) >= Roomy)
                 return right >= leftward ? turn : -turn;
@@ -209,13 +233,18 @@ internal sealed class CornerTurn
     /// vehicle ends it: one that the camera would stand in, or over whose roof it would see his head and not his middle.
     /// A car that it looks over at the whole of him is no end to the room.
     /// </summary>
+    /// <param name="hullRoom">
+    /// How far across the ground the camera keeps from the corner of a hull before it or beside it, as from the back of a
+    /// car that he has just got out of: a view chosen for him as he stands keeps some; one that the player turns, none.
+    /// </param>
     private static (float Room, bool ByVehicle) RoomBehind(
         Quaternion view,
         float turn,
         ICameraDummy dummy,
         Transform body,
         Vector3 head,
-        Vector3 arm
+        Vector3 arm,
+        float hullRoom = 0
     )
     {
         var way = Quaternion.Euler(0, turn, 0) * view * arm;
@@ -255,6 +284,27 @@ internal sealed class CornerTurn
                 PhysicsWorld.Linecast(raised, middle, out var roof, Layers.VehicleMask, Triggers.Ignore)
                 && !roof.Collider.Transform.IsChildOf(body)
             );
-        return (room, isInTheWay);
+        return (room, isInTheWay || Looms(raised, hullRoom));
+    }
+
+    /// <summary>
+    /// Whether a hull stands within an arm's length of the camera across the ground, off to the side of it or before it,
+    /// where it fills a fifth of the picture. A roof that the camera stands over is none.
+    /// </summary>
+    private static bool Looms(Vector3 camera, float within)
+    {
+        if (within <= 0)
+            return false;
+
+        var count = PhysicsWorld.OverlapSphere(camera, within * 2, beside, Layers.VehicleMask, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var nearest = beside[i].ClosestPoint(camera);
+            var gap = Vector3.Distance(nearest.Flat, camera.Flat);
+            if (gap > Overhead && gap < within && camera.Y - nearest.Y < within * 1.25f)
+                return true;
+        }
+
+        return false;
     }
 }
