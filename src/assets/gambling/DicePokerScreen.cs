@@ -67,10 +67,13 @@ internal static class DicePokerScreen
     {
         var line = rows.Row(10, across: Align.Center);
         line.Label(key, TextStyle.Small.In(Theme.Secondary)).Wide(110);
+        // The dice stand as the keys 1 to 5 that mark them do, from the left, in Urdu as well; the name before them
+        // turns to the right.
+        var row = line.Row(10, across: Align.Center).LeftToRight();
         var list = new List<Dice>();
         for (var i = 0; i < 5; i++)
         {
-            var place = line.Column(2, across: Align.Center);
+            var place = row.Column(2, across: Align.Center);
             var slot = place.Child($"Die{i}").Sized(64, 64);
             var face = slot.Picture(CasinoArt.Die(i + 1), 64);
             face.Rect.Cover();

@@ -17,7 +17,8 @@ internal static class PokerScreen
     {
         var view = new PokerMachineView { Deck = CasinoScreens.PokerDeck() };
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoPoker", 290);
-        var hand = table.Row(12, justify: Align.Center).Pin(Anchor.Center, 0, -10);
+        // The cards stand as the keys 1 to 5 that hold them do, from the left, in Urdu as well.
+        var hand = table.Row(12, justify: Align.Center).LeftToRight().Pin(Anchor.Center, 0, -10);
         var cards = new List<Card>();
         for (var i = 0; i < 5; i++)
         {

@@ -371,6 +371,33 @@ public sealed class TablePlaythroughs
         }
     }
 
+    // The keys 1 to 5 pick the cards and the dice as they stand on the keyboard, from the left, in Urdu as well: the
+    // row ran from the right there, so that 1 held the card at the right end, under the key 5 of the others.
+    [Theory]
+    [InlineData(GambleType.Poker, "Card")]
+    [InlineData(GambleType.DicesPoker, "Die")]
+    public void In_urdu_the_keys_1_to_5_pick_the_cards_and_dice_from_the_left(GambleType kind, string pick)
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.Ur);
+        if (kind == GambleType.Poker)
+            Open<PokerMachineView>(game, kind);
+        else
+            Open<DicesPokerMachineView>(game, kind);
+        CasinoPlay.DismissHelp(game);
+
+        var places = Enumerable
+            .Range(0, 5)
+            .Select(i =>
+                SceneSearch
+                    .All<UiButton>()
+                    .Single(button => button.SceneObject.Name == $"{pick}{i}")
+                    .Rect.ScreenCenter.X
+            )
+            .ToList();
+        Assert.True(places.SequenceEqual(places.Order()), $"from 1 to 5 at {string.Join(", ", places)}");
+    }
+
     /// <summary>One round by the mouse, plainly played, until its result shows or a win's coins fly.</summary>
     private static void PlayARound(Playthrough game, GambleMachineView view, GambleType kind)
     {
