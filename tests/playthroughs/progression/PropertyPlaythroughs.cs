@@ -50,6 +50,7 @@ public sealed class PropertyPlaythroughs
             );
         }
         Assert.Equal(MapIconType.Property, MarkOf(game, Lighthouse));
+        Assert.DoesNotContain(PropertiesLocation.All, each => IsTicked(game, each.Id));
         Assert.Equal(PropertyMarks.Length, PropertyMarks.Select(LookOf).Distinct().Count());
         Assert.True(game.Shows(Info(game, Lighthouse).Name), "the title");
         Assert.True(game.Shows(lighthouse.Price.FormatNumber()), "the price");
@@ -103,6 +104,12 @@ public sealed class PropertyPlaythroughs
         Assert.InRange((before - timer.SpanToCollect).TotalSeconds, 1.5, 2.5);
         Assert.False(timer.CollectButton.Interactable, "nothing to collect yet");
         Assert.Equal(MapIconType.Property, MarkOf(game, Lighthouse));
+        // Its badge is a property's still, and ticked as the hero's own, as no other property's is.
+        Assert.True(IsTicked(game, Lighthouse), "the bought lighthouse's badge is ticked");
+        Assert.Equal(
+            [Lighthouse],
+            PropertiesLocation.All.Where(each => IsTicked(game, each.Id)).Select(each => each.Id)
+        );
         // The owned card's words fit their buttons, and no zoom button is left under the card where none can click it.
         Assert.True(View(game).AdRushButton.SceneObject.ActiveInHierarchy, "the advert's rush is offered");
         Assert.Empty(ScreenProbe.BrokenTexts());
@@ -270,16 +277,23 @@ public sealed class PropertyPlaythroughs
     private static MapIconType MarkOf(Playthrough game, string name)
     {
         var look = Badge(game, name).Picture.Sprite;
-        return PropertyMarks.Single(type => LookOf(type) == look);
+        return PropertyMarks.Single(type => LookOf(type) == look || TickedLookOf(type) == look);
     }
+
+    /// <summary>Whether the badge drawn nearest to the property wears the tick of the hero's own.</summary>
+    private static bool IsTicked(Playthrough game, string name) =>
+        Badge(game, name).Picture.Sprite is { } look && PropertyMarks.Any(type => TickedLookOf(type) == look);
 
     private static Sprite LookOf(MapIconType type) =>
         MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Sprite;
 
+    private static Sprite? TickedLookOf(MapIconType type) =>
+        MapMarkLooks.All.Single(pack => pack.Type == type).Get(SpriteState.Icon).Owned;
+
     private static MapIcon Badge(Playthrough game, string name)
     {
         var place = Manager(game).PropertyOf(IdOf(game, name))!.Transform.Position;
-        var looks = PropertyMarks.Select(LookOf).ToArray();
+        var looks = PropertyMarks.Select(LookOf).Concat(PropertyMarks.Select(TickedLookOf).OfType<Sprite>()).ToArray();
         return SceneSearch
             .All<MapIcon>()
             .Where(icon => icon.SceneObject.ActiveInHierarchy && looks.Contains(icon.Picture.Sprite))

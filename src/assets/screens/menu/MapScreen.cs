@@ -51,6 +51,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     private const float LegendMark = 22;
     private const float LegendGap = 2;
 
+    private const string OwnedKey = "MapLegendOwned";
+
     private static readonly (MapIconType[] Marks, string Key)[] Legend =
     [
         ([MapIconType.PlayerIcon], "MapLegendHero"),
@@ -60,6 +62,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ([MapIconType.StartQuestPoint], "MapLegendQuest"),
         ([MapIconType.PlayerHome], "MapLegendHome"),
         ([MapIconType.Property], "MapProperties"),
+        // The same house with its tick, as a bought one's badge wears it.
+        ([MapIconType.Property], OwnedKey),
         ([MapIconType.HospitalPlace], "MapLegendHospital"),
         ([MapIconType.PolicePlace], "MapLegendPolice"),
         ([MapIconType.PoliceCar], "MapLegendPatrol"),
@@ -287,7 +291,9 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         foreach (var (marks, key) in Legend)
         {
             var row = list.Row(10);
-            var looks = marks.Select(mark => MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon));
+            var looks = marks
+                .Select(mark => MapMarkLooks.All.First(pack => pack.Type == mark).Get(SpriteState.Icon))
+                .Select(look => key == OwnedKey && look.Owned is { } ticked ? look with { Sprite = ticked } : look);
             // A mark that flashes shows each of its colours, as the police's cars do red and blue: in red alone, a
             // car seen from above passed for the square of held ground below it.
             var tints = looks

@@ -58,9 +58,9 @@ public static class MapMarkLooks
         Fixture(Place(StrengthMeterPlace, Icon.Fist, MiniGame)),
         Fixture(Place(DancePlace, Icon.Music, MiniGame)),
         Fixture(Place(AtmPlace, Icon.Monitor, MiniGame)),
-        // A property is a grey house, bought or not, and a green coin while its income waits; its card tells whose
-        // it is.
-        Place(Property, Icon.Home, Palette.Steel),
+        // A property is a grey house, bought or not, whose badge a tick marks as the hero's own, and a green coin
+        // while its income waits.
+        Owned(Place(Property, Icon.Home, Palette.Steel), Icon.Home, Palette.Steel),
         Place(NotBoughtProperty, Icon.Cart, Palette.Steel),
         Place(MyProperty, Icon.Home, Palette.Green),
         Place(PropertyWithRevenue, Icon.Money, Palette.Green),
@@ -88,6 +88,13 @@ public static class MapMarkLooks
 
     private static MapSpritePack Person(MapIconType type, Color color) =>
         Pack(type, Standing(MapPictures.Dot) with { Color = color }, PeopleOrder);
+
+    /// <summary>Each look of the pack has its ticked picture, for a mark that the hero owns.</summary>
+    private static MapSpritePack Owned(MapSpritePack pack, Icon icon, Color color)
+    {
+        var ticked = MapPictures.Badge(icon, color, ticked: true);
+        return pack with { Sprites = [.. pack.Sprites.Select(sprite => sprite with { Owned = ticked })] };
+    }
 
     private static MapSpritePack Place(MapIconType type, Icon icon, Color color) =>
         Pack(type, Standing(MapPictures.Badge(icon, color)), PlaceOrder) with

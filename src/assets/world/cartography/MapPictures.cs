@@ -98,19 +98,44 @@ public static class MapPictures
     /// A pictogram on a coloured disc, held above its place by a short stem. The stem's tip marks the spot, so the
     /// hero's arrow standing there leaves the disc in sight.
     /// </summary>
-    public static Sprite Badge(Icon icon, Color color) =>
+    /// <param name="ticked">
+    /// A tick in a green disc on the badge's upper right, for a place that the hero owns, as a bought property.
+    /// </param>
+    public static Sprite Badge(Icon icon, Color color, bool ticked = false) =>
         Paint(
-            $"{icon} badge",
+            ticked ? $"{icon} badge, ticked" : $"{icon} badge",
             canvas =>
             {
                 // A disc of radius 39.7 round the middle, and its two tangents from the tip.
                 Rimmed(canvas, $"M{Middle} {BadgeTip}L12.6 65.9A39.7 39.7 0 1 1 83.4 65.9Z", Color.White, rim: 10);
                 canvas.FillOval(Middle, Middle, 35, 35, color);
                 Icons.Draw(canvas, icon, SKRect.Create(23, 23, 50, 50), SKColors.White);
+                if (ticked)
+                    Tick(canvas);
             },
             tall: BadgeHeight,
             pivotHeight: (BadgeHeight - BadgeTip) / BadgeHeight
         );
+
+    // Over the disc's rim at the upper right, large enough to read at a badge's smallest, and rimmed as the badge is.
+    private static void Tick(SKCanvas canvas)
+    {
+        const float X = 75;
+        const float Y = 21;
+        canvas.FillOval(X, Y, 20, 20, Rim);
+        canvas.FillOval(X, Y, 16, 16, Palette.Green);
+        using var path = SKPath.ParseSvgPathData($"M{X - 8} {Y + 1}L{X - 2} {Y + 7}L{X + 9} {Y - 6}");
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Color = SKColors.White,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 5,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        canvas.DrawPath(path, paint);
+    }
 
     private static void Glass(SKCanvas canvas, SKRect pane)
     {

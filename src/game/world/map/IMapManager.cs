@@ -22,6 +22,12 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
     /// <summary>Call it all the time: a mark goes half a second after the last call. Id -1 makes a lasting one.</summary>
     void SetMapIcon(int id, MapIconType iconType, Vector3 position, Quaternion rotation);
 
+    /// <summary>
+    /// Ticks the badge of a mark set this frame as a place that the hero owns, such as a bought property, or takes the
+    /// tick off. A kind of mark that has no ticked look, or whose look already says whose it is, shows as it was.
+    /// </summary>
+    void SetMapIconOwned(int id, bool isOwned);
+
     /// <param name="orderInLayer">A <see cref="RenderOrder"/>.</param>
     void SetMapIconCircle(int id, Vector3 position, float radius, Color col, int orderInLayer);
 

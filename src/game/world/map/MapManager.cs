@@ -148,6 +148,8 @@ public sealed class MapManager
     public void SetMapIcon(int id, MapIconType iconType, Vector3 position, Quaternion rotation) =>
         marks.Set(id, iconType, position, rotation);
 
+    public void SetMapIconOwned(int id, bool isOwned) => marks.SetOwned(id, isOwned);
+
     public void SetMapIconCircle(int id, Vector3 position, float radius, Color col, int orderInLayer) =>
         circles.Set(id, position, new Vector2(radius), Quaternion.Identity, col, orderInLayer);
 

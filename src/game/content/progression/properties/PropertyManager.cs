@@ -222,6 +222,8 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
                 property.Transform.Position,
                 Quaternion.Identity
             );
+            // A bought property keeps the mark of one for sale until its income is ready, and its badge is ticked.
+            mapManager.SetMapIconOwned(id, boughtProperties.ContainsKey(property.Id));
         }
         propertyTabSlowUpdate.ProceedOnFixedUpdate(Time.UnscaledDelta);
     }

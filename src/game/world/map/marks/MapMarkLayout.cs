@@ -36,6 +36,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     // How wide each pin is drawn at rest: the rows are laid out by these, so that a pin picked and drawn larger, or
     // pulsing, moves none of its neighbours.
     private readonly List<float> pinWidths = [];
+    private readonly Dictionary<MapSprite, MapSprite> ownedLooks = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> row = [];
     private readonly List<int> line = [];
     private readonly List<Run> runs = [];
@@ -79,6 +80,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     {
         var state = StateOf(mark, canvas);
         var sprite = mark.Pack.Get(state);
+        if (mark.IsOwned && state != SpriteState.Arrow && sprite.Owned is not null)
+            sprite = OwnedLookOf(sprite);
         var facesCamera =
             view.IsPerspective && (state == SpriteState.Arrow ? !sprite.CanRotate : sprite.PerspectiveLookOnCamera);
         var (position, rotation) =
@@ -108,6 +111,15 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             icon.Picture.Color = sprite.ExtraColors[
                 (int)((Time.UnscaledNow + mark.ColorPhase) / sprite.ExtraColorChangeDelay) % sprite.ExtraColors.Length
             ];
+    }
+
+    // One look for each that has a ticked picture, made once: a look that changes from frame to frame is put on its
+    // icon again each time.
+    private MapSprite OwnedLookOf(MapSprite sprite)
+    {
+        if (!ownedLooks.TryGetValue(sprite, out var owned))
+            ownedLooks[sprite] = owned = sprite with { Sprite = sprite.Owned!, Owned = null };
+        return owned;
     }
 
     private SpriteState StateOf(MapMark mark, MapCanvas canvas)

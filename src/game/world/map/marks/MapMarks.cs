@@ -13,6 +13,9 @@ internal sealed class MapMark(int id, MapIcon icon, float colorPhase)
     public Quaternion Rotation { get; set; }
     public float LastUpdateTime { get; set; }
 
+    /// <summary>A place that the hero owns, such as a bought property, which its badge ticks.</summary>
+    public bool IsOwned { get; set; }
+
     /// <summary>Keeps flashing marks out of step with each other.</summary>
     public float ColorPhase { get; } = colorPhase;
 }
@@ -75,6 +78,13 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
         mark.Rotation = rotation;
         mark.LastUpdateTime = Time.Now;
         mark.Icon.Picture.SortingOrder = (int)(type == MapIconType.PlayerIcon ? RenderOrder.Player : RenderOrder.Ruvo);
+    }
+
+    /// <summary>Ticks the badge of a mark set before, or takes its tick off; an id with no mark is let be.</summary>
+    public void SetOwned(int id, bool isOwned)
+    {
+        if (Find(id) is { } mark)
+            mark.IsOwned = isOwned;
     }
 
     /// <summary>Of the shown, clickable marks whose picture covers a point of the map, the one drawn nearest to it.</summary>

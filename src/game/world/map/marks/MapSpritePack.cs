@@ -33,6 +33,12 @@ public sealed record MapSprite(SpriteState State, Sprite Sprite) : ISharedAsset
 
     /// <summary>The empty margin under the picture, by which a standing icon is lowered.</summary>
     public float DownPartAlphaSize { get; init; }
+
+    /// <summary>
+    /// The same look with the tick of a place that the hero owns, for a mark set as owned; none where the look itself
+    /// already says so.
+    /// </summary>
+    public Sprite? Owned { get; init; }
 }
 
 /// <summary>All the looks of one kind of mark.</summary>
