@@ -331,28 +331,49 @@ public sealed class ChoiceOfVehiclePlaythroughs
         return id;
     }
 
-    // A player saw the prompt keep naming a car that had driven off: it names only what is at his hand on this frame.
-    [Fact]
-    public void A_car_that_leaves_his_reach_takes_its_name_off_the_prompt()
+    // A player saw the prompt keep naming a car that had driven off: it names only what is at his hand on this frame,
+    // whether the car is pushed away, driven off by somebody at its wheel beside him or taken off the street.
+    [Theory]
+    [InlineData("pushed")]
+    [InlineData("driven off")]
+    [InlineData("taken off the street")]
+    public void A_car_that_leaves_his_reach_takes_its_name_off_the_prompt(string how)
     {
-        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
         var car = game.Summon("Vehicle/Car/Pickup");
         game.WalkUpTo(car);
         game.RunSeconds(0.3f);
         var name = game.Bean<ILocalizationManager>().Translate(car.Info.TitleKey);
         Assert.True(PromptNames(game, name), "beside the car the prompt names it");
 
-        var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).PresenterBody!;
-        var away = (body.Position - game.Player.GetPlayerPosition()).Flat.Normalized;
-        for (var step = 0; step < 40; step++)
+        if (how == "pushed")
         {
-            body.MovePosition(body.Position + away * 0.5f);
-            game.RunFrames(1);
+            var body = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).PresenterBody!;
+            var away = (body.Position - game.Player.GetPlayerPosition()).Flat.Normalized;
+            for (var step = 0; step < 40; step++)
+            {
+                body.MovePosition(body.Position + away * 0.5f);
+                game.RunFrames(1);
+            }
         }
+        else if (how == "driven off")
+        {
+            game.SeatDriver(car);
+            game.Until(() => Gap(game, car.VehicleID) > 6f, within: 8f, "the driver takes it away");
+        }
+        else
+            game.Bean<ITrafficManager>().RemoveVehicleControl(car.VehicleID);
         game.RunSeconds(0.5f);
 
         Assert.False(PromptNames(game, name), "the car has gone, and its name with it");
         Assert.False(SceneSearch.All<DefaultView>().Single().InteractButton.SceneObject.ActiveInHierarchy);
+    }
+
+    // Metres from the hero to the car's hull, while it stands in the street.
+    private static float Gap(Playthrough game, int id)
+    {
+        var hero = game.Player.GetPlayerPosition();
+        return Vector3.Distance(HullOf(id).ClosestPoint(hero), hero);
     }
 
     private static Collider HullOf(int id) =>
