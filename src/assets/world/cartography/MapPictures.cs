@@ -117,20 +117,21 @@ public static class MapPictures
             pivotHeight: (BadgeHeight - BadgeTip) / BadgeHeight
         );
 
-    // Over the disc's rim at the upper right, large enough to read at a badge's smallest, and rimmed as the badge is.
+    // Over the disc's rim at the upper right, large enough to read at a badge's smallest, as in the map's legend, and
+    // rimmed as the badge is.
     private static void Tick(SKCanvas canvas)
     {
-        const float X = 75;
-        const float Y = 21;
-        canvas.FillOval(X, Y, 20, 20, Rim);
-        canvas.FillOval(X, Y, 16, 16, Palette.Green);
-        using var path = SKPath.ParseSvgPathData($"M{X - 8} {Y + 1}L{X - 2} {Y + 7}L{X + 9} {Y - 6}");
+        const float X = 70;
+        const float Y = 25;
+        canvas.FillOval(X, Y, 25, 25, Rim);
+        canvas.FillOval(X, Y, 20, 20, Palette.Green);
+        using var path = SKPath.ParseSvgPathData($"M{X - 10} {Y + 1}L{X - 3} {Y + 8}L{X + 10} {Y - 7}");
         using var paint = new SKPaint
         {
             IsAntialias = true,
             Color = SKColors.White,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = 5,
+            StrokeWidth = 7,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
         };
