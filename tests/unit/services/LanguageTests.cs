@@ -161,7 +161,7 @@ public sealed class LanguageTests
         const string european =
             @"\b(ecrãs?|prémios?|bónus|ténis|equipas?|ficheiros?|camião|camiões|carrinhas?|travão|travões|calções"
             + @"|t-shirts?|camisolas?|ganga|pontapés?|relvado|estafeta|arrefecer|póquer|croupier|percebi|caçadeiras?"
-            + @"|ganhaste|perdeste|tens|podes|queres|deves|estás)\b";
+            + @"|falhad[ao]s?|ganhaste|perdeste|tens|podes|queres|deves|estás)\b";
         var slips = new LocalizationFileManager()
             .ReadFiles(LanguageType.Pt)
             .SelectMany(LocalizationFileManager.ParseCSVToDict)
