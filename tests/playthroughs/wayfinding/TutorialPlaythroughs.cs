@@ -245,9 +245,10 @@ public sealed class TutorialPlaythroughs
     }
 
     // The driving step's words stand above the car's controls, at the height of the cards down the left edge: news
-    // with a long text and a button that came under the quest's card there waits until the step is done.
+    // with a long text and a button that came under the quest's card there waits until the step is done, and the
+    // lines of the feed under the cards keep above the words.
     [Fact]
-    public void A_card_that_would_stand_on_a_steps_words_waits_until_they_have_gone()
+    public void Cards_and_lines_that_would_stand_on_a_steps_words_wait_until_they_have_gone()
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
@@ -261,9 +262,18 @@ public sealed class TutorialPlaythroughs
         news.ViewParams.Button.ButtonClickAction = () => { };
         var cards = game.Bean<IGameNotificationsManager>();
         var id = cards.RegisterGameNotification(news);
+        var hud = game.Bean<Game.Ui.Hud.ICommonGameUIController>();
+        foreach (var line in new[] { "first", "second", "third" })
+            hud.CreateInGameMessage(
+                $"The {line} of three long lines of news, each of which wraps onto a second line in the feed",
+                Game.Ui.Hud.MessageType.Money
+            );
         game.RunSeconds(0.5f);
 
         var view = (TutorialView)game.Bean<ITutorialView>();
+        var feed = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Messages;
+        Assert.NotEmpty(feed.Rows);
+        Assert.DoesNotContain(feed.Rows, row => Overlap(row, view.DescriptionPanel));
         var list = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>())
             .Marks.Require<UiRect>()
             .GetInParents<UiCanvas>()!

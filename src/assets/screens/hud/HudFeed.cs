@@ -44,7 +44,7 @@ internal static class HudFeed
         list.With(new NotificationList { Cards = [AddCard(list, KeyTable.SecondCard)], ShowsLastingOnly = true });
 
     public static MessageFeed AddMessages(UiRect feed) =>
-        feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage });
+        feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage, RowWidth = LongestMessage });
 
     /// <summary>A race's "3, 2, 1, GO": large in the middle of the screen, where the eyes are on the road.</summary>
     public static CountdownBanner AddCountdown(UiRect screen)

@@ -1,11 +1,13 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Quests.Tutorial;
 
 /// <summary>
-/// Put on a list of cards beside which a tutorial step's words may stand, such as the HUD's down its left edge: its
-/// cards keep off the words while they show, as a quest's card once stood over "Hold W to walk".
+/// Put on a list of cards or a feed of messages beside which a tutorial step's words may stand, such as the HUD's down
+/// its left edge: its cards and lines keep off the words while they show, as a quest's card once stood over "Hold W to
+/// walk".
 /// </summary>
 public sealed class TutorialWordsKeptClear : Component, IPostResolved
 {
@@ -14,7 +16,9 @@ public sealed class TutorialWordsKeptClear : Component, IPostResolved
 
     public void PostResolved()
     {
-        if (view is TutorialView { DescriptionPanel: { } words } && Get<NotificationList>() is { } cards)
-            cards.KeepOff.Add(words);
+        if (view is not TutorialView { DescriptionPanel: { } words })
+            return;
+        Get<NotificationList>()?.KeepOff.Add(words);
+        Get<MessageFeed>()?.KeepOff.Add(words);
     }
 }

@@ -45,6 +45,15 @@ public sealed class MessageFeed : UiPart
     /// <summary>What lies under the feed, such as the kit buttons, which its rows must not reach.</summary>
     public UiRect? Floor { get; set; }
 
+    /// <summary>
+    /// Panels that come and go under the feed, such as a tutorial step's words by the car's controls: while one shows,
+    /// the rows keep above it as they do above the floor.
+    /// </summary>
+    public List<UiRect> KeepOff { get; } = [];
+
+    /// <summary>How wide a row may grow, in the feed's units: a panel to keep off that stands further right is let be.</summary>
+    public float RowWidth { get; set; } = float.PositiveInfinity;
+
     /// <summary>The rows on the screen now.</summary>
     public IEnumerable<UiRect> Rows => shown.Select(entry => entry.Row.Rect);
 
@@ -130,12 +139,29 @@ public sealed class MessageFeed : UiPart
         Rect.ScreenToLocal(rect.LocalToScreen(new Vector2(0, rect.Extent.Y))).Y
         - Rect.ScreenToLocal(rect.LocalToScreen(Vector2.Zero)).Y;
 
-    // From the rectangle's lower edge down to the floor's top, in the feed's units; negative where it reaches below.
+    // From the rectangle's lower edge down to the floor's top, or to that of a panel to keep off where it is higher, in
+    // the feed's units; negative where it reaches below.
     private float RoomUnder(UiRect rect)
     {
-        if (Floor is not { } floor || !floor.SceneObject.ActiveInHierarchy)
+        var top = TopOf(Floor);
+        foreach (var panel in KeepOff)
+            top = MathF.Min(top, TopOf(panel));
+        if (top == float.MaxValue)
             return float.MaxValue;
-        var bottom = Rect.ScreenToLocal(rect.LocalToScreen(new Vector2(0, rect.Extent.Y))).Y;
-        return Rect.ScreenToLocal(floor.LocalToScreen(Vector2.Zero)).Y - bottom;
+        return top - Rect.ScreenToLocal(rect.LocalToScreen(new Vector2(0, rect.Extent.Y))).Y;
+    }
+
+    // The top of a panel shown, in the feed's units from its own top; none for one hidden, or for a panel to keep off
+    // that stands above the feed or beside the room of its rows.
+    private float TopOf(UiRect? panel)
+    {
+        if (panel is null || !panel.Exists() || !panel.SceneObject.ActiveInHierarchy)
+            return float.MaxValue;
+        var corner = Rect.ScreenToLocal(panel.LocalToScreen(Vector2.Zero));
+        if (panel == Floor)
+            return corner.Y;
+        var far = Rect.ScreenToLocal(panel.LocalToScreen(panel.Extent));
+        var (left, right, top) = (MathF.Min(corner.X, far.X), MathF.Max(corner.X, far.X), MathF.Min(corner.Y, far.Y));
+        return right <= 0 || left >= RowWidth || top < 0 ? float.MaxValue : top;
     }
 }
