@@ -69,6 +69,7 @@ public sealed class WheelPlaythroughs
         // The next spin is drawn and covered, with the time it waits for.
         Assert.True(view.IsActive() && view.BlockPanel.ActiveSelf, "the blocker covers the wheel");
         Assert.StartsWith("23:59:", view.Timer.Text);
+        Assert.False(view.StartWheelButton.Interactable, "the spin's button stands greyed under the timer");
         game.Shot("wheel-casino-covered");
         Assert.NotEqual(
             view.StartWheelButton.SceneObject,
@@ -85,6 +86,7 @@ public sealed class WheelPlaythroughs
         game.Clock.StartUtc = game.Clock.StartUtc.AddHours(1);
         game.RunSeconds(1.5f);
         Assert.False(view.BlockPanel.ActiveSelf, "free again a day after the claim");
+        Assert.True(view.StartWheelButton.Interactable, "and its button lit");
         game.Click("CasinoWheelStart");
         game.RunSeconds(0.5f);
         Assert.Equal(WheelState.Running, view.CurrentState);

@@ -345,8 +345,13 @@ public sealed class ShopPlaythroughs
         // In place of a way to buy it, a greyed button says how it comes to be sold.
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
         Assert.Equal(
-            (true, false, $"Reach level {locked[0].Record.LevelReq} to buy it"),
-            (panel.Empty!.Button.SceneObject.ActiveInHierarchy, panel.Empty.Button.Interactable, panel.EmptyText!.Text)
+            (true, false, $"Reach level {locked[0].Record.LevelReq} to buy it", 1f),
+            (
+                panel.Empty!.Button.SceneObject.ActiveInHierarchy,
+                panel.Empty.Button.Interactable,
+                panel.EmptyText!.Text,
+                panel.Empty.Room!.Get<UiGroup>()!.Alpha
+            )
         );
         game.Shot("shop-gun-locked");
         ShopVerbs.OpenItem(game, "Item/Armor");
@@ -386,14 +391,16 @@ public sealed class ShopPlaythroughs
         Assert.True(Row().OwnedMark!.SceneObject.ActiveInHierarchy, "his now");
         Assert.Equal("", Row().PriceText!.Text);
         Assert.True(game.Shows("Owned"), "the row says so");
-        // Bought, it has one button left in its panel's row, and a blank greyed one fills the rest of it: no lock, no level.
+        // Bought, it has one button left in its panel's row, and a blank greyed one fills the rest of it: no lock, no
+        // level, and not drawn, where it stood as a bare dark bar.
         var panel = view.ItemInfoPanel;
         Assert.Equal(
-            (true, "", false),
+            (true, "", false, 0f),
             (
                 panel.Empty!.Button.SceneObject.ActiveInHierarchy,
                 panel.EmptyText!.Text,
-                panel.EmptyLock!.SceneObject.ActiveInHierarchy
+                panel.EmptyLock!.SceneObject.ActiveInHierarchy,
+                panel.Empty.Room!.Get<UiGroup>()!.Alpha
             )
         );
         Assert.All(

@@ -232,14 +232,14 @@ public sealed class ShopScreen : IGlobalFeature
         info.Order = Action(buttons, "ShopOrder", KeyTable.Order, ButtonKind.Confirm, priced: true);
         info.UseAmmunition = Action(buttons, "ShopUseBox", KeyTable.UseAmmunitionBox, ButtonKind.Plain, priced: true);
         info.BuyIap = Action(buttons, "ShopBuyPack", KeyTable.BuyPack, ButtonKind.Primary);
-        var empty = buttons
-            .Row(8, new Insets(14, 0), justify: Align.Center)
-            .Tall(Theme.ControlHeight)
-            .Named("ShopEmpty");
+        // The filler stands in a room of its own, which the panel fades out while the filler has nothing to say.
+        var room = buttons.Column(0).Named("ShopEmptyRoom");
+        room.With(new UiGroup());
+        var empty = room.Row(8, new Insets(14, 0), justify: Align.Center).Tall(Theme.ControlHeight).Named("ShopEmpty");
         info.EmptyLock = empty.Icon(Icon.Lock, 16, Theme.Accent);
         info.EmptyText = empty.Text("", TextStyle.Strong.In(Theme.Secondary));
         empty.Child("Gap").Growing();
-        info.Empty = new PricedButton { Button = empty.AsButton(null, ButtonKind.Plain) };
+        info.Empty = new PricedButton { Button = empty.AsButton(null, ButtonKind.Plain), Room = room.SceneObject };
 
         (info.Icon, info.CaptionText, info.PriceRow, info.PriceText, info.CurrencyIcon) = (
             icon,

@@ -96,7 +96,13 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
 
     public void SetTimerValue(string value) => Timer.Text = value;
 
-    public void SetActiveBlockerPanel(bool value) => BlockPanel.SetActive(value);
+    // While the next free spin is a while off, its button stands greyed under the timer, where it stood lit as if a
+    // press would spin.
+    public void SetActiveBlockerPanel(bool value)
+    {
+        BlockPanel.SetActive(value);
+        StartWheelButton.Interactable = !value;
+    }
 
     public void OpenGoToCasinoPanel()
     {

@@ -64,9 +64,12 @@ public sealed class PricedButton
     /// <summary>The price's colour when he cannot: the panel's orange would not read on a filled yellow button.</summary>
     public Color Unaffordable { get; init; } = ShopItemInfoPanel.NotEnoughMoneyColor;
 
-    public void Show(bool visible) => Button.SceneObject.SetActive(visible);
+    /// <summary>What stands and goes with the button, where it has a room of its own; else the button itself.</summary>
+    public SceneObject? Room { get; init; }
 
-    public bool IsShown => Button.SceneObject.ActiveSelf;
+    public void Show(bool visible) => (Room ?? Button.SceneObject).SetActive(visible);
+
+    public bool IsShown => (Room ?? Button.SceneObject).ActiveSelf;
 }
 
 /// <summary>The detail of the item chosen: picture, name, price, text, bars, requirements, counts and its buttons.</summary>
@@ -126,7 +129,7 @@ public sealed class ShopItemInfoPanel : Component
     /// The greyed button that fills the row wherever fewer than two others stand in it. On a gun above the hero's
     /// level it carries a lock and says which level sells it, where the panel ended on its bars with nothing to press
     /// and nothing said; on a kit at its largest count it reads as the fill-up that can take no more; elsewhere it is a
-    /// blank filler.
+    /// blank filler, unseen, that keeps the row's room.
     /// </summary>
     public PricedButton? Empty { get; set; }
     public UiText? EmptyText { get; set; }
@@ -288,6 +291,10 @@ public sealed class ShopItemInfoPanel : Component
                 : saysFull ? p.FullText
                 : "";
             EmptyLock?.SceneObject.SetActive(saysLevel);
+            // With nothing to say it only keeps the row's room: drawn, it stood as a bare dark bar under the one
+            // button, as if something failed to come up.
+            if (empty.Room?.Get<UiGroup>() is { } look)
+                look.Alpha = saysLevel || saysFull ? 1 : 0;
         }
 
         ShowStats(p);
