@@ -14,6 +14,7 @@ using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Vehicles;
@@ -332,10 +333,12 @@ public sealed class ChoiceOfVehiclePlaythroughs
     }
 
     // A player saw the prompt keep naming a car that had driven off: it names only what is at his hand on this frame,
-    // whether the car is pushed away, driven off by somebody at its wheel beside him or taken off the street.
+    // whether the car is pushed away, driven off by somebody at its wheel beside him, got into and driven off by an
+    // officer, or taken off the street.
     [Theory]
     [InlineData("pushed")]
     [InlineData("driven off")]
+    [InlineData("taken by an officer")]
     [InlineData("taken off the street")]
     public void A_car_that_leaves_his_reach_takes_its_name_off_the_prompt(string how)
     {
@@ -360,6 +363,12 @@ public sealed class ChoiceOfVehiclePlaythroughs
         {
             game.SeatDriver(car);
             game.Until(() => Gap(game, car.VehicleID) > 6f, within: 8f, "the driver takes it away");
+        }
+        else if (how == "taken by an officer")
+        {
+            var officer = game.SpawnNpc("NPC/Police1Normal", game.FromHero(right: -3f, ahead: 0f));
+            game.Npcs.PutNpcInCar(officer.Status.NPCID, car.VehicleID);
+            game.Until(() => Gap(game, car.VehicleID) > 6f, within: 40f, "the officer drives it away");
         }
         else
             game.Bean<ITrafficManager>().RemoveVehicleControl(car.VehicleID);
