@@ -122,9 +122,15 @@ public sealed class LanguageTests
 
     // The game speaks to the player in one register in each language, the formal one or the familiar one, whichever
     // the language's own texts chose; only the city's people, in their talks, speak to him as they stand to him. A
-    // table that slips into the other register reads as though two people had written it.
+    // table that slips into the other register reads as though two people had written it. Russian slips by a verb as
+    // well as by a pronoun: a card said Вернись where every other line says Вернитесь.
     [Theory]
-    [InlineData(LanguageType.Ru, @"\b(ты|тебя|тебе|тобой|тво[йяеёи]\w*)\b")]
+    [InlineData(
+        LanguageType.Ru,
+        @"\b(ты|тебя|тебе|тобой|тво[йяеёи]\w*|вернись|нажми|иди|беги|садись|возьми|купи|найди|держи|стреляй|прыгай"
+            + @"|используй|открой|выбери|зажми|жми|смотри|сядь|попробуй|собери|забери|ударь|пни|укради|доберись|езжай"
+            + @"|лети|следуй|выйди|уничтожь|победи|доставь|защити|пройди|выживи|догони|оторвись)\b"
+    )]
     [InlineData(LanguageType.Fr, @"\b(vous|votre|vos)\b")]
     [InlineData(LanguageType.Pt, @"\b(tu|teu|tua|teus|tuas|contigo)\b")]
     [InlineData(LanguageType.Ms, @"\b(kamu|awak|kau|aku)\b|\b\w{2,}(?<!te)(?<!ta)(?<!\bil)mu\b")]
