@@ -59,7 +59,9 @@ public sealed class NavSurface : Behaviour
     /// Ground that cars never cross, however much shorter the way over it, such as an avenue's median: people still
     /// walk over it.
     /// </summary>
-    public IReadOnlyList<NavArea> KeptFromCars { get; set; } = [];
+    /// <remarks>An array, so that the checks of the road that cars make many times in each step walk it without an
+    /// enumerator.</remarks>
+    public NavArea[] KeptFromCars { get; set; } = [];
 
     /// <summary>
     /// Takes the memory for all the tiles that it keeps when it starts, as a level loads, rather than a tile at a time

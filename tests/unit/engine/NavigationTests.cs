@@ -102,6 +102,29 @@ public sealed class NavigationTests : EngineTest
         Assert.True(nearest > 1.5f, $"The path passes {nearest:F2} m from the kerb: {string.Join(" ", path.Corners)}");
     }
 
+    // Cars ask whether a point is road many times in each physics step, as they look for gaps and room to turn about,
+    // so the answer, median or lane, pavement or off the surface, makes no garbage.
+    [Fact]
+    public void Asking_where_the_road_is_makes_no_garbage()
+    {
+        var median = new Bounds(new Vector3(25, Kerb / 2, 15), new Vector3(3, Kerb, 36));
+        Solid(median);
+        surface.KeptFromCars = [new NavArea(median.Center.WithY(0.5f), median.Size.WithY(0.9f))];
+        // The median, a lane, the block's roof and far off the surface.
+        Vector3[] points = [new(25, 0, 15), new(20, 0, 15), new(0, 10, 0), new(500, 0, 500)];
+        var answers = new bool[points.Length];
+        for (var i = 0; i < points.Length; i++)
+            NavSurface.IsRoad(points[i]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < points.Length; i++)
+            answers[i] = NavSurface.IsRoad(points[i]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([false, true, false, true], answers);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_obstacle_turns_paths_only_while_it_is_switched_on()
     {
