@@ -17,6 +17,8 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
 
     private readonly uint instanceBuffer = gl.GenBuffer();
     private readonly List<Instance> instances = [];
+    private readonly List<uint> partCounts = [];
+    private readonly List<nint> partStarts = [];
     private int unflushed;
 
     /// <summary>Whether surfaces beyond the movers' shadow map are lit without reading it.</summary>
@@ -46,6 +48,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             ref readonly var item = ref list[first];
             for (count = 1; first + count < end && item.SharesCallWith(list[first + count]); )
                 count++;
+            var parts = count == 1 ? PartsAlike(list, first, end) : 1;
 
             var look = (item.Material, item.Texture, item.IsBeyondMovers && SkipsMoversMapBeyondIt);
             if (applied != look)
@@ -55,6 +58,12 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
             DeviceMesh.Bind(gl, item.Mesh);
             PointAtInstance(first);
+            if (parts > 1)
+            {
+                DrawParts(list, first, parts);
+                count = parts;
+                continue;
+            }
             gl.DrawElementsInstanced(
                 PrimitiveType.Triangles,
                 (uint)item.IndexCount,
@@ -68,6 +77,58 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
 
         gl.Disable(EnableCap.StencilTest);
         gl.Disable(EnableCap.PolygonOffsetFill);
+    }
+
+    /// <summary>
+    /// How many items from the first on are runs of one mesh's triangles drawn exactly alike, as the bodies posed into
+    /// one mesh in each picture and the quads of a view's scratch mesh are: they take a single call, each instance
+    /// attribute read from the first. An item that starts a run of copies is left to its own call.
+    /// </summary>
+    private int PartsAlike(DrawList list, int first, int end)
+    {
+        ref readonly var item = ref list[first];
+        var parts = 1;
+        for (; first + parts < end; parts++)
+        {
+            var at = first + parts;
+            ref readonly var next = ref list[at];
+            if (
+                next.Mesh != item.Mesh
+                || next.Material != item.Material
+                || next.Texture != item.Texture
+                || next.IsMirrored != item.IsMirrored
+                || next.IsBeyondMovers != item.IsBeyondMovers
+                || !CollectionsMarshal.AsSpan(instances)[at].Equals(CollectionsMarshal.AsSpan(instances)[first])
+                || (at + 1 < end && next.SharesCallWith(list[at + 1]))
+            )
+                break;
+        }
+        return parts;
+    }
+
+    private void DrawParts(DrawList list, int first, int parts)
+    {
+        partCounts.Clear();
+        partStarts.Clear();
+        var triangles = 0;
+        for (var i = first; i < first + parts; i++)
+        {
+            ref readonly var item = ref list[i];
+            partCounts.Add((uint)item.IndexCount);
+            partStarts.Add((nint)(item.FirstIndex * sizeof(int)));
+            triangles += item.IndexCount / 3;
+        }
+        fixed (uint* counts = CollectionsMarshal.AsSpan(partCounts))
+        fixed (nint* starts = CollectionsMarshal.AsSpan(partStarts))
+            gl.MultiDrawElements(
+                PrimitiveType.Triangles,
+                counts,
+                DrawElementsType.UnsignedInt,
+                (void**)starts,
+                (uint)parts
+            );
+        DrawCalls++;
+        Count(triangles);
     }
 
     private static ShaderFeatures FeaturesOf(
@@ -206,7 +267,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
 
     /// <summary>The per-instance attributes of surface.vert.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private readonly struct Instance
+    private readonly struct Instance : IEquatable<Instance>
     {
         private readonly Vector4 modelX,
             modelY,
@@ -228,6 +289,19 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
         }
 
         public static ReadOnlySpan<byte> Layout => [4, 4, 4, 4, 4, 4, 2];
+
+        public bool Equals(Instance other) =>
+            modelX == other.modelX
+            && modelY == other.modelY
+            && modelZ == other.modelZ
+            && tint == other.tint
+            && firstPaint == other.firstPaint
+            && secondPaint == other.secondPaint
+            && amounts == other.amounts;
+
+        public override bool Equals(object? other) => other is Instance instance && Equals(instance);
+
+        public override int GetHashCode() => HashCode.Combine(modelX, modelY, modelZ, tint, firstPaint, secondPaint);
 
         private static Vector4 Channels(Color color) => new(color.R, color.G, color.B, color.A);
     }

@@ -82,6 +82,85 @@ public sealed class DeviceTests : EngineTest
         Assert.Equal(2, Shots.UseGraphics().LastFrame.DrawCalls);
     }
 
+    // Copies that differ in how they are drawn, mirrored ones such as a car's wheels on its left or those beyond the
+    // movers' shadow map, take a call for each kind: one kind placed among the other costs no more calls than the two
+    // placed apart, where each change of kind in the list broke the run.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Copies_take_as_few_calls_placed_among_each_other_as_apart(bool byMirroring)
+    {
+        studio.LookFrom(new Vector3(0, 3, -10), new Vector3(0, 2, 60), fieldOfView: 50);
+        var box = Gallery.Box(new Vector3(0.6f, 0.6f, 0.6f), Color.Red);
+        var device = Shots.UseGraphics();
+
+        // The studio's first picture takes a call more of its own.
+        CallsFor(alternating: false);
+
+        Assert.Equal(CallsFor(alternating: false), CallsFor(alternating: true));
+
+        int CallsFor(bool alternating)
+        {
+            var copies = Enumerable
+                .Range(0, 8)
+                .Select(i =>
+                {
+                    var isOther = alternating ? i % 2 == 1 : i >= 4;
+                    var copy = Studio.Place(box, new Vector3(i - 4, 0.3f, isOther && !byMirroring ? 120 : 2));
+                    if (isOther && byMirroring)
+                        copy.Transform.LocalScale = new Vector3(-1, 1, 1);
+                    return copy.SceneObject;
+                })
+                .ToList();
+            RunFrames(2);
+            Shots.Take();
+            var calls = device.LastFrame.DrawCalls;
+            copies.ForEach(copy => copy.DestroyNow());
+            return calls;
+        }
+    }
+
+    // Bodies are posed into one mesh for each picture, each its own run of triangles. Those painted alike are drawn in
+    // one call, and each still stands where it is, in its own paint.
+    [Fact]
+    public void Bodies_posed_alike_take_one_call_and_each_is_drawn()
+    {
+        RenderSettings.Quality = RenderQuality.Low;
+        var shape = Gallery.Box(new Vector3(0.8f, 1.6f, 0.8f), Color.White, new Finish(paint: PaintSlot.First));
+        var device = Shots.UseGraphics();
+        var places = Enumerable.Range(0, 5).Select(i => new Vector3(i * 1.5f - 3, 0.8f, 0)).ToArray();
+        Shots.Take();
+        var empty = device.LastFrame.DrawCalls;
+        // Blue bodies between red ones, which paint no run of them alike with its neighbours in the mesh.
+        var colours = places.Select((_, i) => i % 2 == 0 ? Color.Red : Color.Blue).ToArray();
+        for (var i = 0; i < places.Length; i++)
+            Body(places[i], colours[i]);
+
+        var picture = Shots.Take();
+
+        Assert.Equal(empty + 2, device.LastFrame.DrawCalls);
+        for (var i = 0; i < places.Length; i++)
+        {
+            var seen = picture.At(studio.Camera.WorldToScreenPoint(places[i]).XY);
+            Assert.True(
+                colours[i] == Color.Red ? seen is { R: > 0.5f, B: < 0.3f } : seen is { R: < 0.3f, B: > 0.5f },
+                $"{i}: {seen}"
+            );
+        }
+
+        void Body(Vector3 at, Color colour)
+        {
+            var body = new SceneObject("Body");
+            body.Transform.Position = at;
+            var skin = new Mesh("Skin");
+            skin.Append(shape);
+            skin.BoneWeights = [.. Enumerable.Repeat(BoneWeight.Rigid(0), shape.VertexCount)];
+            var renderer = body.Add(new SkinnedMeshRenderer { Mesh = skin, Bones = [body.Transform] });
+            renderer.BindAtRest();
+            renderer.SetColor(MaterialProperty.FirstPaint, colour);
+        }
+    }
+
     [Fact]
     public void A_later_camera_draws_in_front_of_an_earlier_one_whatever_the_distances()
     {

@@ -68,6 +68,7 @@ public sealed class DrawList
     private readonly List<DrawItem> items = [];
     private readonly List<long> keys = [];
     private readonly List<int> order = [];
+    private readonly List<int> looks = [];
 
     public int Count => order.Count;
 
@@ -85,10 +86,25 @@ public sealed class DrawList
     }
 
     /// <summary>Marks the items that lie wholly beyond a shadow map, given the map's view and projection.</summary>
-    internal void MarkBeyond(in Matrix4x4 mapProjection)
+    /// <param name="regroups">
+    /// Whether the list is sorted by what it draws, not by distance, and keeps its lowest bit free: the items beyond are
+    /// lit another way and take calls of their own, so they are then sorted after their like within the map, not left
+    /// among them, where each change broke a run of copies into two calls.
+    /// </param>
+    internal void MarkBeyond(in Matrix4x4 mapProjection, bool regroups = false)
     {
         foreach (ref var item in CollectionsMarshal.AsSpan(items))
             item.IsBeyondMovers = IsBeyond(item.Mesh.Bounds.Transformed(item.Matrix), mapProjection);
+        if (!regroups)
+            return;
+        var isChanged = false;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (items[order[i]].IsBeyondMovers && (keys[i] & 1) == 0)
+                (keys[i], isChanged) = (keys[i] | 1, true);
+        }
+        if (isChanged)
+            SortGroupingAlike();
     }
 
     // What a surface reads of a map is taken a little off it, along its facing, and a map's own edge fades in.
@@ -101,6 +117,28 @@ public sealed class DrawList
     }
 
     internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(order));
+
+    /// <summary>
+    /// Sorts, and puts the items of one key that are painted alike side by side, so that parts of one mesh drawn alike,
+    /// such as the bodies posed into one mesh, can share a call. Only for a list whose order among equals is free.
+    /// </summary>
+    internal void SortGroupingAlike()
+    {
+        Sort();
+        var sorted = CollectionsMarshal.AsSpan(keys);
+        var drawn = CollectionsMarshal.AsSpan(order);
+        for (int first = 0, count; first < drawn.Length; first += count)
+        {
+            for (count = 1; first + count < drawn.Length && sorted[first + count] == sorted[first]; )
+                count++;
+            if (count < 3)
+                continue;
+            looks.Clear();
+            foreach (var index in drawn.Slice(first, count))
+                looks.Add(items[index].Values.GetHashCode());
+            CollectionsMarshal.AsSpan(looks).Sort(drawn.Slice(first, count));
+        }
+    }
 
     /// <summary>Copies each run of small items that are drawn alike into one mesh, which then takes a single call.</summary>
     internal void JoinSmallNeighbours(Mesh joined)

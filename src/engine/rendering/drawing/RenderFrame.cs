@@ -63,8 +63,8 @@ public sealed class RenderFrame
         var movers = Shadows.Movers.View.Lens.ViewProjection;
         foreach (var view in ScreenViews)
         {
-            view.Solid.MarkBeyond(movers);
-            view.Water.MarkBeyond(movers);
+            view.Solid.MarkBeyond(movers, regroups: true);
+            view.Water.MarkBeyond(movers, regroups: true);
             view.SeeThrough.MarkBeyond(movers);
         }
     }

@@ -110,8 +110,8 @@ public sealed class RenderView
 
     internal void End()
     {
-        Solid.Sort();
-        Water.Sort();
+        Solid.SortGroupingAlike();
+        Water.SortGroupingAlike();
         SeeThrough.Sort();
         SeeThrough.JoinSmallNeighbours(joined);
     }
@@ -305,6 +305,10 @@ public sealed class RenderView
         var band = isSmall ? 0 : (long)MathF.Log2(1 + DistanceTo(bounds, Lens.Position) / 8);
         var isFlat = !isSmall && bounds.Extents.Y * 20 < bounds.Extents.X;
         var rank = isFlat ? band * 2 + 5 : band * 2;
-        return rank << 52 | (item.Material.Id & 0xFFFFFL) << 32 | (uint)item.Mesh.Id;
+        // Mirrored copies, such as a car's wheels on its left, turn their faces the other way and take a call of their
+        // own, so they go after the others rather than among them, where each change of side broke the run. The lowest
+        // bit is left for the copies beyond the movers' shadow map, which are known only once the view is filled.
+        var side = item.IsMirrored ? 2u : 0u;
+        return rank << 52 | (item.Material.Id & 0xFFFFFL) << 32 | ((uint)item.Mesh.Id << 2 | side);
     }
 }
