@@ -1,3 +1,4 @@
+using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
@@ -105,6 +106,51 @@ public sealed class RaceTrafficPlaythroughs
         );
         Assert.True(beside > 0, "the streets beside the course were filled");
         Assert.True(on.Count == 0, string.Join("\n", on));
+    }
+
+    // A car of the traffic that drives up the course ahead of the field turns off it at the next crossing, from either
+    // lane, where most went on straight: the field queued behind one at town speed, and the player, flat out, ran into
+    // the back of them 8 s after GO.
+    [Fact]
+    public void The_cars_driving_up_the_course_turn_off_it_at_the_next_crossing()
+    {
+        using var game = Playthrough.InCity();
+        var race = StartRace(game, "SR1");
+        var course = new List<Vector3> { WheelsContent.SprintGrid.Position };
+        course.AddRange(race.WayPoints.Select(point => point.Position));
+        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        var crossing = SceneSearch
+            .All<StreetIntersection>()
+            .Select(junction => junction.Transform.Position)
+            .Where(at => IsOn(course, at) && at.Z - course[0].Z > 100f)
+            .MinBy(at => at.Z);
+        var cars = new List<(TrafficCar Car, string Lane)>();
+        foreach (var lane in (ReadOnlySpan<float>)[WheelsContent.AvenueNorth, WheelsContent.AvenueNorth + 3.6f])
+        {
+            Assert.True(traffic.TryGetNearestRoadPoint(new(lane, 0f, crossing.Z - 30f), out var point));
+            var car = traffic.Vehicles.First(car =>
+                !car.Parking
+                && DistanceToCourse(course, car.Position) > 30f
+                && cars.TrueForAll(other => other.Car != car)
+            );
+            car.Route.Clear();
+            car.Route.Add(point);
+            car.Root.SetPose(point.Point - point.Rotation * Vector3.Forward * 6f, point.Rotation);
+            cars.Add((car, $"the lane at x {lane}"));
+        }
+
+        var still = cars.ToList();
+        game.Until(
+            () =>
+            {
+                still.RemoveAll(entry => DistanceToCourse(course, entry.Car.Position) > TrafficManager.KeptWayReach);
+                foreach (var (car, lane) in still)
+                    Assert.True(car.Position.Z < crossing.Z + 25f, $"the car from {lane} went on up the course");
+                return still.Count == 0;
+            },
+            within: 20f,
+            "both cars have turned off the course"
+        );
     }
 
     /// <summary>Within a crossing's half width of a leg of the course.</summary>

@@ -54,8 +54,9 @@ public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObj
     void FreeRoadPointForParking(RoadPoint point);
 
     /// <summary>
-    /// Puts no moving car on the lanes along a way, given as its points in order, until it is let go: a race's course,
-    /// where the field comes up at twice the traffic's speed behind any car that set off in front of it.
+    /// Puts no moving car on the lanes along a way, given as its points in order, and turns those already on it off at
+    /// the next junction, until it is let go: a race's course, where the field comes up at twice the traffic's speed
+    /// behind any car in front of it.
     /// </summary>
     void KeepMovingCarsOff(IReadOnlyList<Vector3> way);
 

@@ -29,6 +29,9 @@ namespace Brightwater.Game.Population.Traffic;
 /// </summary>
 public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITrafficManager, IBattlefieldReact
 {
+    /// <summary>Metres either side of a kept way within which no moving car is put, nor goes on along it: its lanes both ways.</summary>
+    public const float KeptWayReach = 9f;
+
     private const int Seed = 100502;
     private const float OnChangeVelocityModifier = 1.2f;
     private const float PlayerIgnoreCollisionImpulseThreshold = 5f;
@@ -98,9 +101,9 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     public void FreeRoadPointForParking(RoadPoint point) => spawner.HoldedPointsForDelivery.Remove(point);
 
-    public void KeepMovingCarsOff(IReadOnlyList<Vector3> way) => spawner.KeepOff(way);
+    public void KeepMovingCarsOff(IReadOnlyList<Vector3> way) => roads.KeepOff(way);
 
-    public void LetMovingCarsOn() => spawner.KeepOff([]);
+    public void LetMovingCarsOn() => roads.KeepOff([]);
 
     public List<int> GetParkedCarsForBoarding(string npcName) =>
         spawner.HasRoomForMovingCar ? boarding.CarsFor(npcName) : [];

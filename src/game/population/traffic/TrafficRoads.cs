@@ -36,7 +36,33 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private readonly List<int> sectorsAround = [];
     private readonly List<int> inactiveSectors = [];
 
+    /// <summary>The points of a way kept clear of moving cars, such as a race's course, in order; empty for none.</summary>
+    private readonly List<Vector3> keptWay = [];
+
     public bool HasActiveSectors => currentActiveSectors.Count > 0;
+
+    public void KeepOff(IReadOnlyList<Vector3> way)
+    {
+        keptWay.Clear();
+        keptWay.AddRange(way);
+    }
+
+    /// <summary>Within reach of a leg of the kept way, on the flat.</summary>
+    public bool IsOnKeptWay(Vector3 at)
+    {
+        for (var i = 1; i < keptWay.Count; i++)
+        {
+            var (from, leg) = (keptWay[i - 1].Flat, (keptWay[i] - keptWay[i - 1]).Flat);
+            var length = leg.LengthSquared();
+            var along = length < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(at.Flat - from, leg) / length, 0f, 1f);
+            if (
+                (from + leg * along - at.Flat).LengthSquared()
+                < TrafficManager.KeptWayReach * TrafficManager.KeptWayReach
+            )
+                return true;
+        }
+        return false;
+    }
 
     public IEnumerable<RoadPoint> ActivePoints =>
         currentActiveSectors.SelectMany(sector => sectorsToAllRoadPoints.GetValueOrDefault(sector) ?? []);
@@ -100,6 +126,8 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
         var links = point.LinkedPointIndexes;
         if (links.Count == 0)
             return null;
+        if (links.Count > 1 && !point.Parking && IsOnKeptWay(point.Point) && TurningOff(links) is { } off)
+            return off;
         if (links.Count == 1 || (!point.Parking && random.Value > RandomLaneChange))
             return PointAt(links[0]);
 
@@ -209,6 +237,23 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     }
 
     private static bool IsOnLane(RoadPoint point) => !point.Parking;
+
+    /// <summary>
+    /// The first way through the junction ahead that comes out off the kept way. A driver on a race's course turns off
+    /// it at the first crossing: the field and the player came up behind him at twice his speed.
+    /// </summary>
+    private RoadPoint? TurningOff(List<int> links)
+    {
+        foreach (var link in links)
+        {
+            var (first, exit) = (PointAt(link), PointAt(link));
+            for (var step = 0; exit.InJunction && exit.LinkedPointIndexes.Count > 0 && step < MostPlannedPoints; step++)
+                exit = PointAt(exit.LinkedPointIndexes[0]);
+            if (!exit.InJunction && !IsOnKeptWay(exit.Point))
+                return first;
+        }
+        return null;
+    }
 
     private static void File(Dictionary<int, List<RoadPoint>> table, int sector, RoadPoint point)
     {

@@ -55,32 +55,6 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
 
     public HashSet<RoadPoint> HoldedPointsForDelivery { get; } = [];
 
-    /// <summary>Metres either side of a kept way within which no moving car is put: its lanes both ways.</summary>
-    public const float KeptWayReach = 9f;
-
-    /// <summary>The points of a way on which no moving car is put, in order; empty for none.</summary>
-    private readonly List<Vector3> keptWay = [];
-
-    public void KeepOff(IReadOnlyList<Vector3> way)
-    {
-        keptWay.Clear();
-        keptWay.AddRange(way);
-    }
-
-    /// <summary>Within reach of a leg of the kept way, on the flat.</summary>
-    public bool IsOnKeptWay(Vector3 at)
-    {
-        for (var i = 1; i < keptWay.Count; i++)
-        {
-            var (from, leg) = (keptWay[i - 1].Flat, (keptWay[i] - keptWay[i - 1]).Flat);
-            var length = leg.LengthSquared();
-            var along = length < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(at.Flat - from, leg) / length, 0f, 1f);
-            if ((from + leg * along - at.Flat).LengthSquared() < KeptWayReach * KeptWayReach)
-                return true;
-        }
-        return false;
-    }
-
     public bool HasRoomForMovingCar => Count(parked: false) < qualityManager.GetMaxMovingCarCount();
     public bool HasRoomForParkedCar => Count(parked: true) < qualityManager.GetMaxParkingCarCount();
 
@@ -210,7 +184,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
             if (
                 roads.DrawSpawner(parking) is not { } point
                 || HoldedPointsForDelivery.Contains(point)
-                || (!parking && IsOnKeptWay(point.Point))
+                || (!parking && roads.IsOnKeptWay(point.Point))
             )
                 continue;
 

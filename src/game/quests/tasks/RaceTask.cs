@@ -216,8 +216,8 @@ public sealed class RaceTask : AbstractTask
     /// across it: the opponents come up to a crossing at race speed, faster than any driver can stop for a car that
     /// pulls out across them, and a car that had set off over it on its green stood in their lane, waiting for them to
     /// pass. Beyond the finish, the queue at a red light stood over the line and held them short of it. No moving car
-    /// of the traffic is put on the course meanwhile: those that set off along it at town speed were run into from
-    /// behind by the field and the player, flat out.
+    /// of the traffic is put on the course meanwhile, and those already on it turn off at the next crossing: those that
+    /// went along it at town speed were run into from behind by the field and the player, flat out.
     /// </summary>
     private void HoldTheCrossings()
     {
