@@ -22,6 +22,9 @@ public sealed class CityLocation : ILocationFeature
 {
     private const float LowestDryGround = Island.SeaLevel - 0.3f;
 
+    /// <summary>Tall enough to hold a street's ramp up to a bridge.</summary>
+    private const float CarriagewayHeight = 30f;
+
     /// <summary>Before every feature that stands things on it.</summary>
     public int Order => -100;
 
@@ -43,10 +46,25 @@ public sealed class CityLocation : ILocationFeature
                 LowestFloor = LowestDryGround,
                 HighestRoad = Island.KerbHeight / 2f,
                 KeptFromCars = [.. StreetFurnishing.Medians()],
+                OneWay = [.. Carriageways()],
                 ReservesTiles = true,
             }
         );
     }
+
+    /// <summary>
+    /// The right half of every street between its junctions, from the middle to the kerb, facing the way that its
+    /// traffic drives. The junctions themselves go every way.
+    /// </summary>
+    private static IEnumerable<NavArea> Carriageways() =>
+        CityPlan
+            .Streets.Arms.Where(arm => arm.End > arm.Start)
+            .Select(arm =>
+            {
+                var (half, length) = (arm.Kind.HalfWidth, arm.End - arm.Start);
+                var middle = Place.Facing(arm.OnRoad((arm.Start + arm.End) / 2, half / 2), arm.Direction);
+                return new NavArea(middle.Position, new Vector3(half, CarriagewayHeight, length), middle.Yaw);
+            });
 
     private static void AddLooks(CityScenery scenery)
     {

@@ -47,6 +47,15 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     /// <summary>How many cells of pavement a straight line for a car may cross at either end: about its width.</summary>
     private const int MostOffRoadCells = 4;
 
+    /// <summary>
+    /// How many cells against the way a straight line for a car may run at its start, where it crosses over to its own
+    /// side: about the width of two lanes.
+    /// </summary>
+    private const int MostWrongWayCells = 4;
+
+    /// <summary>The cosine off the way beyond which a move goes against it.</summary>
+    private const float AgainstTheWay = 0.5f;
+
     /// <summary>A goal in a wall or by an obstacle stands for the nearest floor this close.</summary>
     private const float ProjectionReach = 6f;
 
@@ -131,6 +140,16 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         return false;
     }
 
+    /// <summary>
+    /// Whether a car that moves so over a cell goes against the way that cars drive there, by more than a square: it
+    /// may cross the oncoming lanes, but not run along them.
+    /// </summary>
+    public bool IsAgainstTheWay(NavNode node, int dx, int dz)
+    {
+        var way = ColumnAt(node.X, node.Z).Way;
+        return way.X * dx + way.Z * dz < -AgainstTheWay * sbyte.MaxValue * MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     /// <summary>The floor of a cell that can be stepped onto from the given height.</summary>
     public bool TryStep(int x, int z, float fromHeight, NavFilter filter, out NavNode node) =>
         !Unsafe.IsNullRef(ref StepOnto(x, z, fromHeight, filter, out node));
@@ -198,7 +217,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     /// Whether every cell that the straight line between two floors touches can be walked. For a car, the line leaves
     /// the road, or runs along its edge, only where it has to, for a few cells at either end: a car that had been bumped
     /// onto the pavement and was given a straight line from there to a point far down the road drove the length of the
-    /// pavement, and a line that was let run along the kerb cut over the corners.
+    /// pavement, and a line that was let run along the kerb cut over the corners. Nor does it run against the way that
+    /// cars drive, except for a few cells at its start: a patrol's path cut across a corner onto the oncoming lanes and
+    /// ran on along them.
     /// </summary>
     public bool IsStraightWalk(NavNode from, NavNode to, NavFilter filter)
     {
@@ -209,6 +230,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         var at = from;
         // Off-road cells in a row at the start, then at the end; a road cell after the end's run has begun fails.
         var (offRoad, isOnRoadYet, isLeaving) = IsEdge(from) ? (1, false, false) : (0, true, false);
+        var (wrongWay, hasGoneItsWay) = (0, false);
         for (var lead = across - along; at.X != to.X || at.Z != to.Z; )
         {
             var height = FloorOf(at).Height;
@@ -218,6 +240,10 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
             var goesAcross = lead > 0;
             lead += goesAcross ? -2 * along : 2 * across;
             if (!TryStep(at.X + (goesAcross ? stepX : 0), at.Z + (goesAcross ? 0 : stepZ), height, filter, out at))
+                return false;
+            if (!IsAgainstTheWay(at, to.X - from.X, to.Z - from.Z))
+                hasGoneItsWay = true;
+            else if (hasGoneItsWay || ++wrongWay > MostWrongWayCells)
                 return false;
             if (!IsEdge(at))
             {
@@ -332,7 +358,14 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private void Probe(ref Column column, Vector3 ground)
     {
         if (!column.IsProbed)
+        {
             FindFloors(ref column, ground);
+            if (ReferenceEquals(shape, AgentShape.Car))
+            {
+                var way = surface.WayAt(ground) * sbyte.MaxValue;
+                column.Way = ((sbyte)Scalar.RoundToInt(way.X), (sbyte)Scalar.RoundToInt(way.Z));
+            }
+        }
         (column.IsProbed, column.IsObstructionKnown, column.ObstructedLevels) = (true, true, 0);
         for (var level = 0; level < column.Count; level++)
         {
@@ -407,6 +440,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private struct Column
     {
         public FloorList Floors;
+
+        /// <summary>The way that cars drive there, in 127ths; nothing where they may go either way.</summary>
+        public (sbyte X, sbyte Z) Way;
         public byte Count;
         public byte ObstructedLevels;
         public bool IsProbed;

@@ -13,6 +13,9 @@ public readonly record struct NavFilter(AgentKind Kind = AgentKind.Person, Layer
 /// <summary>A box turned about the upright, such as a strip of garden down the middle of a road.</summary>
 public readonly record struct NavArea(Vector3 Center, Vector3 Size, float Yaw = 0f)
 {
+    /// <summary>The way that it faces, flat.</summary>
+    public Vector3 Forward => Quaternion.AngleAxis(Yaw, Vector3.Up) * Vector3.Forward;
+
     public bool Contains(Vector3 point)
     {
         var local = Quaternion.AngleAxis(-Yaw, Vector3.Up) * (point - Center);
@@ -20,6 +23,46 @@ public readonly record struct NavArea(Vector3 Center, Vector3 Size, float Yaw = 
             && MathF.Abs(local.Y) <= Size.Y / 2f
             && MathF.Abs(local.Z) <= Size.Z / 2f;
     }
+}
+
+/// <summary>Areas filed by the squares of a coarse grid that they reach into, to be found by a point quickly.</summary>
+internal sealed class AreaIndex
+{
+    private const float Square = 32f;
+
+    private readonly Dictionary<(int, int), List<NavArea>> bySquare = [];
+
+    public AreaIndex(IReadOnlyList<NavArea> areas)
+    {
+        Areas = areas;
+        foreach (var area in areas)
+        {
+            var reach = area.Size.Flat.Length() / 2f;
+            for (var x = SquareOf(area.Center.X - reach); x <= SquareOf(area.Center.X + reach); x++)
+            for (var z = SquareOf(area.Center.Z - reach); z <= SquareOf(area.Center.Z + reach); z++)
+            {
+                if (!bySquare.TryGetValue((x, z), out var filed))
+                    bySquare[(x, z)] = filed = [];
+                filed.Add(area);
+            }
+        }
+    }
+
+    public IReadOnlyList<NavArea> Areas { get; }
+
+    public NavArea? Find(Vector3 point)
+    {
+        if (!bySquare.TryGetValue((SquareOf(point.X), SquareOf(point.Z)), out var filed))
+            return null;
+        foreach (var area in filed)
+        {
+            if (area.Contains(point))
+                return area;
+        }
+        return null;
+    }
+
+    private static int SquareOf(float coordinate) => Scalar.FloorToInt(coordinate / Square);
 }
 
 /// <summary>Makes a scene's scenery walkable. The surface is probed from the colliders as paths first reach it.</summary>
@@ -62,6 +105,20 @@ public sealed class NavSurface : Behaviour
     /// <remarks>An array, so that the checks of the road that cars make many times in each step walk it without an
     /// enumerator.</remarks>
     public NavArea[] KeptFromCars { get; set; } = [];
+
+    /// <summary>
+    /// Stretches of road that cars drive one way along, the way that each area faces, such as the lanes on the right of
+    /// a street: a car's path keeps to those that go its way where it can, and crosses the others rather than run
+    /// along them.
+    /// </summary>
+    public IReadOnlyList<NavArea> OneWay
+    {
+        get => oneWay.Areas;
+        set => oneWay = new(value);
+    }
+
+    [NotCopied]
+    private AreaIndex oneWay = new([]);
 
     /// <summary>
     /// Takes the memory for all the tiles that it keeps when it starts, as a level loads, rather than a tile at a time
@@ -111,6 +168,9 @@ public sealed class NavSurface : Behaviour
         surface.directSearch.Begin(surface.GridFor(filter), from, to, filter);
         surface.directSearch.Continue(ref work, path);
     }
+
+    /// <summary>The way that cars drive at a point of a one-way stretch, flat and of unit length; zero elsewhere.</summary>
+    internal Vector3 WayAt(Vector3 point) => oneWay.Find(point) is { } area ? area.Forward : Vector3.Zero;
 
     internal NavGrid GridFor(NavFilter filter)
     {

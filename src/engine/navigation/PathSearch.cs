@@ -12,6 +12,9 @@ internal sealed class PathSearch
 
     /// <summary>A car's road beside the kerb: dearer than the middle of the lane, cheaper than the pavement.</summary>
     private const float KerbsideCost = 3f;
+
+    /// <summary>Along the oncoming lanes: a car keeps to its own side of the road where that is not much longer.</summary>
+    private const float WrongWayCost = 2.5f;
     private const int MostVisits = 12_000;
     private const int WorkPerProbe = 25;
     private const float StartReach = 3f;
@@ -116,6 +119,7 @@ internal sealed class PathSearch
         var price =
             grid.IsOffRoad(next) ? OffRoadCost
             : grid.IsKerbside(node, filter) ? KerbsideCost
+            : grid.IsAgainstTheWay(node, dx, dz) ? WrongWayCost
             : 1f;
         Offer(ref next, node, from, floor.Cost + cells * grid.Shape.CellSize * price);
         return true;

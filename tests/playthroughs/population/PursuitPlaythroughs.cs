@@ -646,11 +646,15 @@ public sealed class PursuitPlaythroughs
     // their paths hugged the kerb and cut over the pavement on the inside of a turn, aimed at the pavement beyond the
     // corner that the driver was heading for, and grazed the nose of a median, and a swerve that kept only the car's
     // middle on the road put the wheels of one side up on the kerb. Over these eight chases patrols had two wheels or
-    // more on kerbs for 27.3 s, one of them 3.8 s in a run; now 12.8 to 13.1 s, and at most 2.8 to 5.2 s for one.
+    // more on kerbs for 27.3 s, one of them 3.8 s in a run; then 12.8 to 13.1 s, and at most 2.8 to 5.2 s for one.
+    // They come out of a turn on their own side of the street and brake before it, not in it: their paths cut across
+    // onto the oncoming lanes and ran on along them, for 42.1 s in all, and they braked for the wall beyond a corner
+    // as they turned, so that their locked wheels slid for 30.7 s; now 28.1 s and 16.7 s, and 10.8 s on kerbs.
     [Fact]
     public void Patrols_that_chase_a_driver_round_the_corners_keep_their_wheels_off_the_kerbs()
     {
         var (onKerbs, worst) = (0f, (Seconds: 0f, Run: ""));
+        var (oncoming, skidding) = (0f, 0f);
         foreach (var (name, start, turns) in RoundTheBlock)
             for (var seed = 0; seed < 4; seed++)
             {
@@ -696,8 +700,15 @@ public sealed class PursuitPlaythroughs
                     next += toTurn < 7f ? 1 : 0;
                     var kmh = next < turns.Length && next % 2 == 0 && toTurn < 30f ? 28f : 55f;
                     SteerFor(game, kmh, turns[Math.Min(next, turns.Length - 1)], frames: 3);
-                    foreach (var patrol in smartCars.Vehicles.Where(car => car.IsPoliceCar && WheelsOnKerbs(car) >= 2))
-                        kerbTime[patrol.ID] = kerbTime.GetValueOrDefault(patrol.ID) + Time.Now - last;
+                    foreach (var patrol in smartCars.Vehicles.Where(car => car.IsPoliceCar && car.Body is not null))
+                    {
+                        if (WheelsOnKerbs(patrol) >= 2)
+                            kerbTime[patrol.ID] = kerbTime.GetValueOrDefault(patrol.ID) + Time.Now - last;
+                        if (patrol.Body!.Velocity.Flat.Length() < MovingSpeed)
+                            continue;
+                        oncoming += IsOncoming(patrol.Position, patrol.Body.Velocity) ? Time.Now - last : 0f;
+                        skidding += IsSkidding(patrol) ? Time.Now - last : 0f;
+                    }
                 }
                 Array.ForEach([Key.W, Key.S, Key.A, Key.D], InputState.Release);
                 onKerbs += kerbTime.Values.Sum();
@@ -706,6 +717,8 @@ public sealed class PursuitPlaythroughs
             }
 
         Assert.True(onKerbs < 20f, $"patrols had two wheels or more on kerbs for {onKerbs:F1} s in all");
+        Assert.True(oncoming < 35f, $"patrols drove on the oncoming side for {oncoming:F1} s in all");
+        Assert.True(skidding < 24f, $"patrols skidded on locked wheels for {skidding:F1} s in all");
         Assert.True(
             worst.Seconds < 6.5f,
             $"a patrol had two wheels or more on kerbs for {worst.Seconds:F1} s {worst.Run}"
@@ -756,6 +769,32 @@ public sealed class PursuitPlaythroughs
             ]
         ),
     ];
+
+    /// <summary>Below this a car counts as standing, whichever way it faces.</summary>
+    private const float MovingSpeed = 3f;
+
+    /// <summary>
+    /// On the left of the middle of a street that runs the way the car goes, by more than a metre, outside the junctions:
+    /// traffic keeps to the right.
+    /// </summary>
+    private static bool IsOncoming(Vector3 at, Vector3 velocity)
+    {
+        var heading = velocity.XZ.Normalized;
+        foreach (var arm in CityPlan.Streets.Arms.Where(arm => Vector2.Dot(arm.Direction, heading) > 0.8f))
+        {
+            var (along, right) = (
+                Vector2.Dot(at.XZ - arm.From.Centre, arm.Direction),
+                Vector2.Dot(at.XZ - arm.From.Centre, arm.Right)
+            );
+            if (along >= arm.Start && along <= arm.End && MathF.Abs(right) <= arm.Kind.HalfWidth)
+                return right < -1f;
+        }
+        return false;
+    }
+
+    /// <summary>A wheel on the ground that turns much slower than the road runs under it, as a locked one does.</summary>
+    private static bool IsSkidding(CarContainer car) =>
+        car.VehicleParent.WheelsForUpdate.Any(wheel => wheel.Grounded && MathF.Abs(wheel.ForwardSlip) > 0.5f);
 
     /// <summary>The wheels that stand on the flat top of a pavement or a median.</summary>
     private static int WheelsOnKerbs(CarContainer car) =>

@@ -125,6 +125,46 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(0, allocated);
     }
 
+    // A car's path keeps to the lanes that go its way, and crosses the oncoming ones where it must, at its start or its
+    // end, rather than run along them: a patrol's path to a driver ahead cut over onto the oncoming lanes and ran on
+    // along them for half the way.
+    [Theory]
+    [InlineData(27, -30, 21, 30, 8)] // To a goal on the far side.
+    [InlineData(21, -30, 27, 30, 8)] // From a start on the far side.
+    public void A_car_keeps_to_the_lanes_that_go_its_way(
+        float fromX,
+        float fromZ,
+        float toX,
+        float toZ,
+        float mostAcross
+    )
+    {
+        // A road along the open ground east of the block: northwards right of its middle, southwards left of it.
+        surface.OneWay =
+        [
+            new NavArea(new Vector3(30, 0, 0), new Vector3(10, 4, 80)),
+            new NavArea(new Vector3(20, 0, 0), new Vector3(10, 4, 80), Yaw: 180f),
+        ];
+
+        NavSurface.FindPath(new(fromX, 0, fromZ), new(toX, 0, toZ), path, new NavFilter(AgentKind.Car));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        const float Step = 0.5f;
+        var onTheLeft =
+            Step
+            * path.Corners.Zip(path.Corners.Skip(1))
+                .SelectMany(leg =>
+                    Enumerable
+                        .Range(0, Scalar.CeilToInt(Vector3.Distance(leg.First, leg.Second) / Step))
+                        .Select(i => Vector3.MoveTowards(leg.First, leg.Second, i * Step))
+                )
+                .Count(point => point.X < 25f);
+        Assert.True(
+            onTheLeft <= mostAcross,
+            $"The path runs {onTheLeft:F1} m west of the middle: {string.Join(" ", path.Corners)}"
+        );
+    }
+
     [Fact]
     public void An_obstacle_turns_paths_only_while_it_is_switched_on()
     {

@@ -20,6 +20,19 @@ public sealed class CarAutopilotController
     /// <summary>The brake locks the wheels, which then cannot steer. So a little too much speed is rolled off.</summary>
     private const float CoastingExcess = 1f;
 
+    /// <summary>
+    /// The most steer with which a fast car brakes. In a sharper turn it rolls on, since its locked wheels would slide
+    /// straight on through it: patrols that braked into the corners of a chase skidded round them sideways. So it
+    /// brakes before the turn, in a straight line, unless something stands in its way.
+    /// </summary>
+    private const float BrakingSteer = 0.5f;
+
+    /// <summary>Degrees off the nose from which its way point lies round a corner, rather than along the road ahead.</summary>
+    private const float CorneringAngle = 15f;
+
+    /// <summary>Below this a car with its foot off both pedals puts on its hand brake, so it coasts no slower.</summary>
+    private const float RollingSpeed = 5.5f;
+
     /// <summary>How far to either side a car that turns about looks for the kerb, and how finely.</summary>
     private const float TurnAboutRoom = 12f;
     private const float TurnAboutStep = 1f;
@@ -204,10 +217,20 @@ public sealed class CarAutopilotController
         var fromMiddle = route.LegLeft - 0.5f;
         var target = MathF.Min(
             MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,
-            MathF.Min(MathF.Min(route.SafeSpeed(), route.StoppingSpeed()), gaps.SafeSpeed)
+            MathF.Min(MathF.Min(route.SafeSpeed(speed), route.StoppingSpeed()), gaps.SafeSpeed)
         );
         var steer = RaceSteerGain * SteerTowards(sensorTransform.InverseTransformDirection(gaps.Direction));
         var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
+        var isCornering =
+            Vector3.Angle(sensorTransform.Forward.Flat, (route.Current - body.Position).Flat) > CorneringAngle;
+        if (
+            throttle < 0f
+            && isCornering
+            && MathF.Abs(steer) > BrakingSteer
+            && speed > RollingSpeed
+            && gaps.SafeSpeed > speed
+        )
+            throttle = 0f;
         var isOnCourse = !gaps.IsDodging && MathF.Abs(steer) < OnCourseSteer;
         return (throttle, isOnCourse ? feelers.Avoid(steer, fastDrive: true) : steer);
     }

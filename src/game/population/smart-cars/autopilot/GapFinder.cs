@@ -34,6 +34,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     /// <summary>From this speed on, poles and bins are not worth a swerve.</summary>
     private const float PloughingSpeed = 9f;
 
+    /// <summary>Degrees off the nose from which the way point lies round a corner, not along the road ahead.</summary>
+    private const float CorneringAngle = 15f;
+
     /// <summary>How far to each side of his way he watches the cars that may pull across it: a lane's width.</summary>
     private const float NextLane = 3.5f;
 
@@ -96,7 +99,11 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         IsDodging = turn != 0f;
         side = IsDodging ? Scalar.Sign(turn) : side;
 
-        var roomAhead = RoomAlong(nose, range, speed, out var isPerson, out var stopping);
+        // Round a corner the nose points at the wall beyond it, which the car is turning away from: braking for that
+        // locked its wheels in the turn and slid it on towards the wall. What moves or stands in the road still counts.
+        // A line laid on the road has no walls looked for in the first place.
+        var isCornering = !IgnoresScenery && Vector3.Angle(nose, toPoint) > CorneringAngle;
+        var roomAhead = RoomAlong(nose, range, speed, out var isPerson, out var stopping, seesScenery: !isCornering);
         var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
         var braking = MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
         SafeSpeed =
@@ -146,7 +153,8 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         float speed,
         out bool isPerson,
         out float stopping,
-        float best = float.MinValue
+        float best = float.MinValue,
+        bool seesScenery = true
     )
     {
         isPerson = false;
@@ -155,7 +163,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         // sweeps at the height of other cars' bodies, where it passed over the shoulders of one that stood askew.
         var eye = body.Position + Vector3.Up * (IgnoresScenery ? radius * LowEye : radius + SideMargin);
         var gap = carDimensions.Z / 2f + FollowingGap + speed * FollowingSeconds;
-        var scenery = IgnoresScenery ? Kerbside : Layers.SceneryMask;
+        var scenery =
+            !seesScenery ? LayerMask.None
+            : IgnoresScenery ? Kerbside
+            : Layers.SceneryMask;
         var obstacles = scenery | Layers.VehicleMask | People;
         var count = PhysicsWorld.SphereCastAll(
             eye,
@@ -168,9 +179,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             except: body
         );
         // The sphere is blind to a wall that it touches already, and the car would grind along that for ever.
-        var room = PhysicsWorld.Raycast(eye, direction, out var wall, range, scenery, Triggers.Ignore)
-            ? wall.Distance
-            : range;
+        var room =
+            seesScenery && PhysicsWorld.Raycast(eye, direction, out var wall, range, scenery, Triggers.Ignore)
+                ? wall.Distance
+                : range;
         stopping = room >= range ? float.MaxValue : StopFrom(room - gap, 0f);
         foreach (var hit in hits.AsSpan(0, count))
         {

@@ -16,6 +16,12 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float CornerAngle = 20f;
     private const float BrakingDeceleration = 7f;
 
+    /// <summary>
+    /// Seconds of its speed before a corner's point at which a car has braked for it. It steers for the next point as
+    /// it comes within reach of this one, and its locked wheels would slide on through the turn.
+    /// </summary>
+    private const float TurnInSeconds = 0.5f;
+
     /// <summary>How fast a car that stops at the end of its route comes to it: slow enough to hold there on the brake.</summary>
     private const float ArrivalSpeed = 3f;
 
@@ -130,16 +136,17 @@ internal sealed class WayPointRoute(Transform sensor)
     }
 
     /// <summary>The highest speed from which the car can still turn to its way point and brake for every bend beyond.</summary>
-    public float SafeSpeed()
+    /// <param name="speed">The car's own: it turns in before it reaches a corner, and must have braked by then.</param>
+    public float SafeSpeed(float speed)
     {
         var from = sensor.Position;
         var safe = TurnSpeed.Evaluate(Vector3.Angle(sensor.Forward.Flat, (Current - from).Flat));
-        var distance = -ReachDistance;
+        var distance = -ReachDistance - TurnInSeconds * speed;
         for (var i = index; i < wayPoints.Count - 1; from = wayPoints[i++])
         {
             distance += Vector3.Distance(from, wayPoints[i]);
-            var speed = TurnSpeed.Evaluate(TurnAt(wayPoints, i, from));
-            safe = MathF.Min(safe, MathF.Sqrt(speed * speed + 2f * BrakingDeceleration * MathF.Max(distance, 0f)));
+            var bend = TurnSpeed.Evaluate(TurnAt(wayPoints, i, from));
+            safe = MathF.Min(safe, MathF.Sqrt(bend * bend + 2f * BrakingDeceleration * MathF.Max(distance, 0f)));
         }
         return safe;
     }
