@@ -93,7 +93,8 @@ public sealed class TablePlaythroughs
             ledger.Wins == 0
                 || ledger.Losses == 0
                 || choices.Distinct().Count() < 3
-                || !results.Contains("full house or better");
+                || !results.Contains("full house or better")
+                || !results.Contains("told apart by the dice");
             round++
         )
         {
@@ -170,7 +171,16 @@ public sealed class TablePlaythroughs
             );
             results.Add(expected.Kind);
             ledger.Paid(prize, $"for hand {round}, {expected.Kind}");
-            Assert.Equal(HandName(game, after), view.PlayerHandText.Text);
+            // Of two hands of one name, the one that its dice make the better says that it is the higher.
+            var theirs = Ranks(view.EnemyDices);
+            var sameName = HandName(game, after) == HandName(game, theirs);
+            var order = sameName ? DicesPokerMachine.Tiebreak(after, theirs) : 0;
+            Assert.Equal(
+                (Told(game, after, order > 0), Told(game, theirs, order < 0)),
+                (view.PlayerHandText.Text, view.EnemyHandText.Text)
+            );
+            if (order != 0)
+                results.Add("told apart by the dice");
         }
         // Checked once the hands are played, so that the frames it takes do not change what the dice throw.
         AssertShownFull(game, view, "after the last hand");
@@ -479,6 +489,17 @@ public sealed class TablePlaythroughs
                 + $", choices up {view.RollDicesButton.SceneObject.ActiveSelf}"
         );
     }
+
+    private static string Told(Playthrough game, int[] dice, bool higher) =>
+        higher
+            ? game.Bean<ILocalizationManager>()
+                .Translate(
+                    new LocalizationManager.String(
+                        DicesPokerMachineView.HigherHandKey,
+                        new LocalizationManager.String($"CasinoDiceHand{DiceCombinationManager.CheckCombination(dice)}")
+                    )
+                )
+            : HandName(game, dice);
 
     private static string HandName(Playthrough game, int[] dice) =>
         game.Bean<ILocalizationManager>().Translate($"CasinoDiceHand{DiceCombinationManager.CheckCombination(dice)}");

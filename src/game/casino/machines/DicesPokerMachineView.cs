@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Words = Brightwater.Game.Services.Localization.LocalizationManager;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -11,11 +12,15 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 {
     public const string DicePokerHelpViewedKey = "DicePokerHelpViewed";
 
+    /// <summary>The better of two hands of one name, once the hand is over: "One pair, higher".</summary>
+    public const string HigherHandKey = "CasinoDiceHandHigher";
+
     [Inject]
     private IDicesPokerMachine dicesPokerMachine = null!;
 
     private float tumble;
     private bool isTumbling;
+    private bool passing;
 
     public UiButton HowToPlay { get; set; } = null!;
     public UiButton DoubleBetButton { get; set; } = null!;
@@ -67,6 +72,27 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         BlockUIElement(false);
         BlockDices(false);
         SetBankDisplay(0);
+        if (!passing)
+            TellTheHigherHand();
+    }
+
+    // Two hands of one name are told apart by their dice, and the better one says so: "One pair" beside "One pair" lost
+    // or won with no word of why.
+    private void TellTheHigherHand()
+    {
+        int[] mine = [.. PlayerDices.Select(die => die.GetRank())];
+        int[] theirs = [.. EnemyDices.Select(die => die.GetRank())];
+        if (PlayerHandText is null || EnemyHandText is null || HandKey(PlayerDices) != HandKey(EnemyDices))
+            return;
+        var higher = DicesPokerMachine.Tiebreak(mine, theirs) switch
+        {
+            > 0 => PlayerHandText,
+            < 0 => EnemyHandText,
+            _ => null,
+        };
+        higher?.Text = LocalizationManager.Translate(
+            new Words.String(HigherHandKey, new Words.String(HandKey(PlayerDices)))
+        );
     }
 
     public void Deal()
@@ -99,7 +125,9 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public void PlayerPass()
     {
         dicesPokerMachine.Pass();
+        passing = true;
         ShowResult(0);
+        passing = false;
         BlockUIElement(false);
         BlockDices(false);
     }
