@@ -54,6 +54,8 @@ public sealed class KeyTableTests
             ("the weapon selector (**{0}**)", [KeyTable.WeaponSelector]),
             ("a slot by **{0}** to **{1}**", [KeyTable.SelectorSlots[0], KeyTable.SelectorSlots[^1]]),
             ("opens the shop on the weapon in hand by **{0}**", [KeyTable.SelectorShop]),
+            ("what it pays, and **{0}** starts it", [KeyTable.Press]),
+            ("amber ring and **{0}** takes it", [KeyTable.Offer]),
         ];
         Assert.All(
             named,
