@@ -15,8 +15,8 @@ namespace Brightwater.Game.Casino.Wheel;
 
 /// <summary>
 /// What both wheels of fortune share: the prize drawn before the wheel turns, granted on the claim, and doubled for an
-/// advert. A prize that the wheel has stopped on is kept on disk until it is claimed, and a game closed before the claim
-/// grants it, once, at its next start.
+/// advert. The prize is kept on disk from the spin on until it is claimed, and a game closed before the claim grants it,
+/// once, at its next start.
 /// </summary>
 public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneManager
 {
@@ -91,7 +91,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
     /// <summary>Where the prize that the wheel stopped on waits for its claim, as its place among the wheel's prizes.</summary>
     protected abstract string PrizeWaitingKey { get; }
 
-    /// <summary>The wheel has come to rest on its prize: until it is claimed, the prize waits on disk.</summary>
+    /// <summary>The wheel turns, or has come to rest, on its prize: until it is claimed, the prize waits on disk.</summary>
     protected void KeepPrize()
     {
         preferences.SaveValue(PrizeWaitingKey, CurrentReward is null ? -1 : Prizes().IndexOf(CurrentReward));
