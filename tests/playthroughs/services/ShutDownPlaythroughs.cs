@@ -1,4 +1,7 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Wayfinding;
+using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Databases;
@@ -9,6 +12,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Progression;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 
 namespace Brightwater.Playthroughs.Services;
 
@@ -22,6 +26,7 @@ public sealed class ShutDownPlaythroughs
     private const string Kit = UsableType.SmallMedkit;
     private const string DeliveryJob = "OJ1";
     private const string YardWaves = "YD1";
+    private const string PistolLesson = "FS3";
 
     public static TheoryData<string, bool> Endings()
     {
@@ -90,6 +95,40 @@ public sealed class ShutDownPlaythroughs
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
         Assert.Equal(paid, Storage(game).Money);
+    }
+
+    // The lesson of the lent pistol, ended by a quit or a kill while the gun is in his hand: he comes back with the
+    // rounds of his own that he had before it, neither the loaded clip nor the clip in reserve that the quest lent.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rounds_lent_by_a_quest_the_game_ended_under_go_back_at_the_next_start(bool killed)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2");
+        var pistol = (RangeWeaponInfo)game.Bean<IDatabaseManager>().GetInfo<WeaponInfo>(TutorialQuest.LentPistol);
+        string[] rounds = [Storage(game).GetAmmoTypeCartridge(pistol.GetName()), pistol.AmmoType];
+        var owned = Counts(game, rounds);
+        QuestPlay.Accept(game, QuestPlay.Open(game, PistolLesson));
+        game.Until(
+            () =>
+            {
+                if (game.Quests.References.DialogViewInstance.IsActive())
+                    game.ReadDialog();
+                return game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() == TutorialQuest.LentPistol;
+            },
+            within: 30f,
+            "the pistol is lent"
+        );
+        game.RunFrames(2);
+        Assert.NotEqual(owned, Counts(game, rounds));
+
+        if (killed)
+            game.Kill(GameScenes.Mission);
+        else
+            game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(owned, Counts(game, rounds));
     }
 
     private static IStorageManager Storage(Playthrough game) => game.Bean<IStorageManager>();

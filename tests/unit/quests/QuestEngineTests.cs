@@ -34,6 +34,17 @@ public sealed class QuestEngineTests : EngineTest
         preferences
             .When(p => p.SaveValue(Arg.Any<string>(), Arg.Any<int>()))
             .Do(call => saved[call.ArgAt<string>(0)] = call.ArgAt<int>(1));
+        preferences.HasValue(Arg.Any<string>()).Returns(call => saved.ContainsKey(call.Arg<string>()));
+        preferences
+            .LoadValue(Arg.Any<string>(), Arg.Any<Dictionary<string, int>>())
+            .Returns(call =>
+                saved.TryGetValue(call.ArgAt<string>(0), out var value)
+                    ? (Dictionary<string, int>)value
+                    : call.ArgAt<Dictionary<string, int>>(1)
+            );
+        preferences
+            .When(p => p.SaveValue(Arg.Any<string>(), Arg.Any<Dictionary<string, int>>()))
+            .Do(call => saved[call.ArgAt<string>(0)] = call.ArgAt<Dictionary<string, int>>(1));
         manager.IsQuestFinished(Arg.Any<string>()).Returns(call => finished.Contains(call.Arg<string>()));
         var pool = Substitute.For<IPoolManager>();
         pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>())
@@ -259,19 +270,23 @@ public sealed class QuestEngineTests : EngineTest
     [Theory]
     // No round of his own left: the lent gun comes loaded with a clip in reserve, fires dry, reloads, and the loan
     // goes back with it, leaving him as he was.
-    [InlineData(0, 0, true, false, false, 0, 0)]
+    [InlineData(0, 0, true, Return.Unequip, false, 0, 0)]
     // Enough of his own: nothing is lent, and what he fires is his.
-    [InlineData(6, 69, true, false, false, 6, 63)]
+    [InlineData(6, 69, true, Return.Unequip, false, 6, 63)]
     // A little of each, not fired: the reset of a failed quest takes back exactly what was put in.
-    [InlineData(2, 3, false, true, false, 2, 3)]
+    [InlineData(2, 3, false, Return.Reset, false, 2, 3)]
     // Every round of his own fired off while it is lent: the next frame puts a clip back in reserve, so that the gun
     // is never left empty before the step is done, and that clip goes back with the loan.
-    [InlineData(6, 69, false, false, true, 6, 0)]
+    [InlineData(6, 69, false, Return.Unequip, true, 6, 0)]
+    // The game ended with the gun still lent, its rounds saved with the hero's: the next start takes them back.
+    [InlineData(2, 3, false, Return.NextStart, false, 2, 3)]
+    [InlineData(0, 0, true, Return.NextStart, false, 0, 0)]
+    [InlineData(6, 69, false, Return.NextStart, true, 6, 0)]
     public void A_gun_lent_with_counted_rounds_can_always_be_fired_dry_and_reloaded_and_its_rounds_go_back_with_it(
         int clipBefore,
         int reserveBefore,
         bool fireAndReload,
-        bool byReset,
+        Return back,
         bool spendsTheReserve,
         int clipAfter,
         int reserveAfter
@@ -322,11 +337,34 @@ public sealed class QuestEngineTests : EngineTest
             player.UpdateProcess();
             Assert.Equal(6, counts[rounds]);
         }
-        if (byReset)
-            player.ResetHelper();
-        else
-            player.UnequipQuestWeapon(ShotSlot.Shoot);
+        switch (back)
+        {
+            case Return.Reset:
+                player.ResetHelper();
+                break;
+            case Return.Unequip:
+                player.UnequipQuestWeapon(ShotSlot.Shoot);
+                break;
+            case Return.NextStart:
+                var next = new QuestHelpersContainer(default, new Color(0, 1, 1));
+                refs.SetHelpers(next, null, null);
+                next.SetReferences(refs);
+                break;
+        }
         Assert.Equal((clipAfter, reserveAfter), (counts[clip], counts[rounds]));
+
+        // Taken back once: a later start finds nothing owed.
+        var later = new QuestHelpersContainer(default, new Color(0, 1, 1));
+        refs.SetHelpers(later, null, null);
+        later.SetReferences(refs);
+        Assert.Equal((clipAfter, reserveAfter), (counts[clip], counts[rounds]));
+    }
+
+    public enum Return
+    {
+        Unequip,
+        Reset,
+        NextStart,
     }
 
     private void Current(Quest quest)

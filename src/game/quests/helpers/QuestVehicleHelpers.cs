@@ -259,6 +259,13 @@ public sealed class QuestPlayerHelper : Helper
 {
     public const float CleaningRadiusForPlayerTeleportation = 2f;
 
+    /// <summary>
+    /// The saved note of the rounds on loan, by storage item. It goes to disk with the counts the loan put in, so that
+    /// a game ended while a gun was lent, by a quit or a kill, takes them back at its next start: no quest outlasts the
+    /// end of the game, and the hero comes back with what he owned before it.
+    /// </summary>
+    public const string LentRoundsKey = "LentRounds";
+
     private static readonly ShotSlot[] Slots = [ShotSlot.Shoot, ShotSlot.Fire, ShotSlot.Throw];
 
     private readonly HashSet<IPlayerWeapon> equippedWeapons = [];
@@ -284,6 +291,33 @@ public sealed class QuestPlayerHelper : Helper
         base.MakeGlobalReference(refs);
         IsCarAccelerationAllowed = true;
         IsInteractButtonAllowed = true;
+        TakeBackRoundsOfAnEndedGame();
+    }
+
+    private void TakeBackRoundsOfAnEndedGame()
+    {
+        var preferences = QuestReferences.PreferenceManagerInstance;
+        if (!preferences.HasValue(LentRoundsKey))
+            return;
+        var owed = preferences.LoadValue<Dictionary<string, int>>(LentRoundsKey, []);
+        if (owed.Count == 0)
+            return;
+        foreach (var (item, count) in owed)
+            QuestReferences.StorageManagerInstance.ChangeItemCount(item, -count);
+        preferences.SaveValue(LentRoundsKey, new Dictionary<string, int>());
+    }
+
+    // Changed in the same frame as the counts, so that whichever save takes in the one takes in the other.
+    private void NoteLoan(string item, int count)
+    {
+        var preferences = QuestReferences.PreferenceManagerInstance;
+        var owed = new Dictionary<string, int>(preferences.LoadValue<Dictionary<string, int>>(LentRoundsKey, []));
+        var left = owed.GetValueOrDefault(item) + count;
+        if (left > 0)
+            owed[item] = left;
+        else
+            owed.Remove(item);
+        preferences.SaveValue(LentRoundsKey, owed);
     }
 
     /// <summary>
@@ -378,6 +412,7 @@ public sealed class QuestPlayerHelper : Helper
             return;
         storage.ChangeItemCount(item, missing);
         lentRounds.Add((slot, item, missing));
+        NoteLoan(item, missing);
     }
 
     /// <summary>What the loan put in goes back, as far as it is left: the rounds fired are the lent ones first.</summary>
@@ -389,6 +424,7 @@ public sealed class QuestPlayerHelper : Helper
             if (lentRounds[i].Slot != slot)
                 continue;
             QuestReferences.StorageManagerInstance.ChangeItemCount(lentRounds[i].Item, -lentRounds[i].Count);
+            NoteLoan(lentRounds[i].Item, -lentRounds[i].Count);
             lentRounds.RemoveAt(i);
         }
     }
