@@ -67,10 +67,12 @@ public sealed class CameraCorneredPlaythroughs
         var settled = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
         if (pose == "back to a wall, 0.5 m")
             game.Shot("camera-backed-to-wall");
+        if (pose == "corner of a wall and a van")
+            game.Shot("camera-van-corner");
         sight.Watch(game, "turning right round", 6, 360, [], () => Check("turning right round"));
         sight.Watch(game, "turning back", 6, -360, [], () => Check("turning back"));
-        // Turned past a van's roof, the camera showed him over it with the roof across his legs, or cut its corner with
-        // its lens, in 8 of some 200 poses; in the corner by its flank it still does in a few as the view sweeps past.
+        // Turned past a van, the camera cut its corner with its lens, or swung over its roof, in 8 of some 200 poses;
+        // it still shows him over the roof with the roof across his legs in a few, where the player looks that way.
         var turning = sight.Faults.Skip(hidden.Count).ToList();
         Assert.True(hidden.Count == 0, $"standing, {hidden.Count} poses: {string.Join("; ", hidden.Take(4))}");
         Assert.True(settled <= MostDownStanding, $"standing, the view settles {settled:0} degrees down");

@@ -38,6 +38,9 @@ internal sealed class CornerTurn
     private const float LoomsWithin = 1.2f;
     private const float Overhead = 0.05f;
 
+    /// <summary>How near below the camera a roof that it stands over fills the lower half of the picture.</summary>
+    private const float RoofBelow = 0.9f;
+
     /// <summary>The room across the ground kept from a hull by the camera that takes over from a vehicle's.</summary>
     private const float HandedBackRoom = 2f;
 
@@ -177,13 +180,13 @@ internal sealed class CornerTurn
         Vector3 arm
     )
     {
-        // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them. A van
-        // a step behind him presses the camera as a wall does, though it only eases the camera over its roof, from
-        // where the roof hides his legs.
-        if (deltaTime <= 0 || IsByFence(head))
-            return (turned, false);
-        var (room, byVehicle) = RoomBehind(turned, 0, dummy, body, head, arm);
-        if (!byVehicle && room >= Pressed)
+        // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them. A
+        // vehicle that the player turns the view to is his to look over.
+        if (
+            deltaTime <= 0
+            || Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
+            || IsByFence(head)
+        )
             return (turned, false);
 
         var (from, to) = ((before * Vector3.Forward).Flat.Normalized, (turned * Vector3.Forward).Flat.Normalized);
@@ -289,7 +292,8 @@ internal sealed class CornerTurn
 
     /// <summary>
     /// Whether a hull stands within an arm's length of the camera across the ground, off to the side of it or before it,
-    /// where it fills a fifth of the picture. A roof that the camera stands over is none.
+    /// where it fills a fifth of the picture, or a van's roof just under it, which fills the lower half. A car's roof
+    /// that the camera stands well over is none.
     /// </summary>
     private static bool Looms(Vector3 camera, float within)
     {
@@ -301,7 +305,8 @@ internal sealed class CornerTurn
         {
             var nearest = beside[i].ClosestPoint(camera);
             var gap = Vector3.Distance(nearest.Flat, camera.Flat);
-            if (gap > Overhead && gap < within && camera.Y - nearest.Y < within * 1.25f)
+            var below = camera.Y - nearest.Y;
+            if (gap > Overhead ? gap < within && below < within * 1.25f : below < RoofBelow)
                 return true;
         }
 
