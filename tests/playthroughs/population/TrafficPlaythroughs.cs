@@ -84,6 +84,42 @@ public sealed class TrafficPlaythroughs
         Assert.Empty(watch.Faults);
     }
 
+    // A driver whom the junction holds at a green light, as a car that stands beyond it leaves him no room, drives on
+    // as soon as it has gone: he sat out the wait that follows a stop for what his boxes see, up to a second, each time
+    // the junction held him, and so stood at the green with his way clear.
+    [Fact]
+    public void A_driver_held_at_a_green_light_drives_on_as_soon_as_his_way_clears()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        var crossing = Crossing();
+        var car = WaitingCar(game);
+        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        var exit = car.Route.SkipWhile(point => !point.InJunction).First(point => !point.InJunction);
+        var standing = traffic.Vehicles.First(other => other != car && !other.Parking);
+        game.ClearTheStreets(except: [car, standing]);
+        standing.Route.Clear();
+        standing.Root.SetPose(exit.Point + exit.Rotation * Vector3.Forward * 4f, exit.Rotation);
+        game.Until(() => !IsRed(crossing), within: TwoPhases, "the light turns green");
+        game.RunSeconds(1f);
+        Assert.True(NoseBeyondLine(car) < 0f, "the car beyond the junction holds him at the line");
+
+        // Just as he looks again, or long after his wait for the red is over.
+        var over = 0f;
+        game.Until(
+            () =>
+            {
+                over = car.StopWaitingTime >= car.MaxStopWaitingTime ? over + (float)game.Clock.FrameDuration : 0f;
+                return car.StopWaitingTime < 0.05f || over > 0.5f;
+            },
+            within: 6f,
+            "he looks again"
+        );
+        game.ClearTheStreets(except: car);
+        var cleared = Time.Now;
+        game.Until(() => car.Velocity > 0f, within: 3f, "he drives on");
+        Assert.True(Time.Now - cleared < 0.2f, $"he drove on {Time.Now - cleared:F2} s after his way cleared");
+    }
+
     [Fact]
     public void A_driver_held_up_by_the_hero_standing_in_his_lane_hoots_at_him()
     {

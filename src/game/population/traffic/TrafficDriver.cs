@@ -66,11 +66,18 @@ internal sealed class TrafficDriver(
             obstacleGap,
             isStopping: float.IsFinite(stopGap)
         );
-        if (float.IsFinite(stopGap) || junctionGap < TrafficSensors.StopReach(car))
+        // Stopped for what his boxes see, he waits his while before he looks again; held at the junction, he looks
+        // again at every step, or he sat out that while after the junction had let him go.
+        if (float.IsFinite(stopGap))
         {
             car.StopWaitingTime = 0f;
             car.Halt();
             ClearAway(sensors.LooseProp);
+            return;
+        }
+        if (junctionGap < TrafficSensors.StopReach(car))
+        {
+            car.Halt();
             return;
         }
 
