@@ -7,6 +7,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -441,6 +442,42 @@ public sealed class MenuPlaythroughs
                 $"the hero's chest stands at {chest} of the menu's view {when}"
             );
         }
+    }
+
+    // The menu's hero has the promenade to himself: a passer-by crossed the picture a few steps behind him, walking
+    // through him to the eye. The casino's view along the promenade still has them, and back from it none is left.
+    [Fact]
+    public void No_passer_by_walks_through_the_menus_picture_while_the_casino_along_the_promenade_still_has_them()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var street = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).MovingObjects;
+        var walkers = street.PreviewObjects.OfType<MovingNpcObject>().ToList();
+        Assert.NotEmpty(walkers);
+
+        void AssertNoneInThePicture(float seconds, string when)
+        {
+            for (var waited = 0f; waited < seconds; waited += 0.25f)
+            {
+                game.RunSeconds(0.25f);
+                foreach (var walker in walkers.Where(walker => walker.IsActive))
+                {
+                    var feet = walker.ObjectTransform.Transform.Position;
+                    var seen = new[] { -0.4f, 0.4f }
+                        .SelectMany(aside => new[] { 0f, 0.9f, 1.8f }.Select(up => feet + new Vector3(aside, up, 0)))
+                        .Select(camera.WorldToViewportPoint)
+                        .FirstOrDefault(point => point.Z > 0 && point.X is > 0 and < 1 && point.Y is > 0 and < 1);
+                    Assert.True(seen == default, $"a passer-by at {feet} stands at {seen} of the menu's picture {when}");
+                }
+            }
+        }
+
+        AssertNoneInThePicture(60, "while the menu is up");
+        game.Click("MenuCasino");
+        game.Until(() => walkers.Any(walker => walker.IsActive), within: 25, "a passer-by walks by the casino's view");
+        game.Press(Key.Escape);
+        AssertNoneInThePicture(5, "back from the casino");
     }
 
     private static void ChangeEveryOption(Playthrough game)

@@ -273,6 +273,7 @@ public sealed class ShopStage : IGlobalFeature
         // Both walks keep behind the menu's hero, between him and the railing, and turn back short of the figure's
         // turntable: a walk on the camera's side crossed a step or two before the menu's and the shop's cameras, and a
         // passer-by's back filled the view; one that went on past the figure crossed behind the hero on the build page.
+        // While the menu is up its view is kept clear of them, for the casino's view along the promenade.
         points.NpcPointsList =
         [
             Road(lanes, new(-11, 0, 3.9f), new(-2, 0, 3.6f), new(2.5f, 0, 3.8f), new(3, 0, 4.5f), new(-11, 0, 4.8f)),

@@ -64,6 +64,21 @@ public abstract class MovingObject : PreviewObject
 
     public float Speed => speed;
 
+    /// <summary>Whether what is left of its trip passes anywhere that this view sees.</summary>
+    public bool WouldBeSeen(Func<Bounds, bool> seen)
+    {
+        if (!IsActive || roadPoints.Length == 0)
+            return false;
+        var from = ObjectTransform.Transform.Position;
+        for (var point = currentItem; point != endItem + direction; point += direction)
+        {
+            if (PreviewObjectsMovingController.AlongIsSeen(from, roadPoints[point].Position, seen))
+                return true;
+            from = roadPoints[point].Position;
+        }
+        return false;
+    }
+
     public override void SetActive(bool enable)
     {
         base.SetActive(enable);
@@ -172,9 +187,19 @@ public sealed class MovingNpcObject : MovingObject
     }
 }
 
-/// <summary>Parks a few cars at random places, and sends one car and one walker at a time along the stage's paths.</summary>
+/// <summary>
+/// Parks a few cars at random places, and sends one car and one walker at a time along the stage's paths. A view may be
+/// kept clear of walkers, as the menu's is, whose hero has the promenade to himself: no walker sets off on a walk that
+/// it sees, and one already on such a walk when the view is taken up steps off the stage.
+/// </summary>
 public sealed class PreviewObjectsMovingController : ISubBean
 {
+    /// <summary>How far apart along a walk a walker's body is looked for in a kept view.</summary>
+    private const float LookStep = 0.5f;
+
+    /// <summary>A passer-by's body standing at a point of its walk, from the point on its feet.</summary>
+    private static readonly Bounds Body = new(new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.8f));
+
     [Inject]
     private IPoolManager poolManager = null!;
 
@@ -184,6 +209,8 @@ public sealed class PreviewObjectsMovingController : ISubBean
     private readonly List<Transform[]> carPathPoints = [];
     private readonly List<Transform[]> npcPathPoints = [];
     private readonly List<PreviewObject> previewObjects = [];
+    private readonly List<Transform[]> unseenWalks = [];
+    private Func<Bounds, bool>? keptClear;
 
     public bool IsInited { get; private set; }
 
@@ -207,6 +234,31 @@ public sealed class PreviewObjectsMovingController : ISubBean
                 AddPreviewObject<MovingNpcObject>(ModelOf(name), points.Transform, null);
         }
         IsInited = true;
+    }
+
+    /// <summary>Keeps walkers out of what this tells is seen, or lets them walk anywhere again with null.</summary>
+    public void KeepClear(Func<Bounds, bool>? seen)
+    {
+        keptClear = seen;
+        if (seen == null)
+            return;
+        foreach (var preview in previewObjects)
+        {
+            if (preview is MovingNpcObject walker && walker.WouldBeSeen(seen))
+                walker.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether a walker's body on its way from one point to the next comes into this view.</summary>
+    internal static bool AlongIsSeen(Vector3 from, Vector3 to, Func<Bounds, bool> seen)
+    {
+        var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / LookStep));
+        for (var step = 0; step <= steps; step++)
+        {
+            if (seen(Body with { Center = from.LerpTo(to, step / (float)steps) + Body.Center }))
+                return true;
+        }
+        return false;
     }
 
     public void UpdatePreviewObjects()
@@ -264,13 +316,33 @@ public sealed class PreviewObjectsMovingController : ISubBean
 
     private void ActivatePreviewObject(PreviewObject preview)
     {
-        preview.SetActive(true);
         if (preview is not MovingObject moving)
+        {
+            preview.SetActive(true);
             return;
+        }
         var paths = GetRandomRoadPointsByType(preview.GetObjectType());
+        if (preview is MovingNpcObject && keptClear != null)
+            paths = UnseenWalks(paths, keptClear);
+        // With every walk in the kept view the walker stays ready, and sets off as soon as the view moves on.
         if (paths.Count == 0)
             return;
+        preview.SetActive(true);
         moving.Start(paths[Rng.Range(0, paths.Count)], Rng.Range(0, 1000) % 2 == 0);
+    }
+
+    private List<Transform[]> UnseenWalks(List<Transform[]> walks, Func<Bounds, bool> seen)
+    {
+        unseenWalks.Clear();
+        foreach (var walk in walks)
+        {
+            var isSeen = false;
+            for (var point = 1; point < walk.Length && !isSeen; point++)
+                isSeen = AlongIsSeen(walk[point - 1].Position, walk[point].Position, seen);
+            if (!isSeen)
+                unseenWalks.Add(walk);
+        }
+        return unseenWalks;
     }
 
     private List<Transform[]> GetRandomRoadPointsByType(PreviewObjectType type) =>

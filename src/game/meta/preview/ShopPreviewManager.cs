@@ -67,6 +67,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private ShopMannequin? mannequinTemplate;
     private Transform? framedCamera;
     private readonly List<Vector3> framedCorners = [];
+    private Transform? menuPlace;
+    private Func<Bounds, bool>? seenFromTheMenu;
 
     // The sway's turns and tilts, as parts of the largest, at which the framed model's corners are taken: its ends, its
     // rest and between, since a corner swinging past the view's side reaches farthest inside the sway, not at its end.
@@ -96,6 +98,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         modelsPreviewPositions = PreviewPoints.ModelsPositions;
         context.InjectDependenciesTo(MovingObjects);
         MovingObjects.Init(PreviewPoints);
+        menuPlace = Array.Find(cameraPreviewPositions, place => place.PreviewCategory == PreviewCategory.MainMenu)?.Point;
+        seenFromTheMenu = box => menuPlace != null && uiCameraManager.WouldSee(box, menuPlace);
         if (PreviewPoints.HouseItemMannequin is { } room)
             context.InjectDependenciesTo(room);
 
@@ -385,6 +389,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
 
     private void MoveCamera(Transform place, bool instantly)
     {
+        // The menu's hero stands alone: the promenade's walkers keep out of its view while it is up.
+        MovingObjects.KeepClear(place == menuPlace ? seenFromTheMenu : null);
         if (instantly || !SceneObject.ActiveInHierarchy || !PreviewPoints.SceneObject.ActiveInHierarchy)
         {
             uiCameraManager.SetCameraPosition(place.Position);

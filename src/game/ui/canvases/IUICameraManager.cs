@@ -21,6 +21,9 @@ public interface IUICameraManager : IBean
 
     float GetFarClipPlane();
 
+    /// <summary>Whether the camera, stood at this place, would have the box in its view.</summary>
+    bool WouldSee(Bounds box, Transform place);
+
     /// <param name="point">X and y from 0 to 1, and z the distance from the camera.</param>
     Vector3 ViewportToWorldPoint(Vector3 point);
 }
