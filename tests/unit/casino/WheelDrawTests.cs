@@ -135,9 +135,10 @@ public sealed class WheelDrawTests : EngineTest
             { Money, 500, false, "Currency/Money=1500", [500] },
             { Money, 500, true, "Currency/Money=2000", [1000] },
             { Jacket, 1, false, "Clothes/Body/Jacket=1,Currency/Money=1000", [1] },
-            // A piece owned once is not given twice: doubled, it brings what it names instead, or nothing more.
+            // A piece owned once is not given twice: doubled, it brings what it names instead, or nothing more,
+            // though its one tile then shows it doubled.
             { Jacket, 1, true, "Clothes/Body/Jacket=1,Currency/Gems=10,Currency/Money=1000", [1, 10] },
-            { Rifle, 1, true, "Currency/Money=1000,Weapon/Rifle/Rifle=1", [1] },
+            { Rifle, 1, true, "Currency/Money=1000,Weapon/Rifle/Rifle=1", [2] },
             // Grenades come a clip at a time, until the clips hold at least what was won.
             { Grenades, 4, false, "Ammo/Grenade=6,Currency/Money=1000,Weapon/Grenade/Grenade=1", [4] },
             { Grenades, 4, true, "Ammo/Grenade=12,Currency/Money=1000,Weapon/Grenade/Grenade=1", [8] },

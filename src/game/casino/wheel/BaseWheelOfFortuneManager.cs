@@ -183,9 +183,9 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         }
         else if (hasDouble && record is WeaponInfo or ClothesInfo)
         {
+            // A piece owned once is given once, but the tile shows the prize doubled, as the advert promised.
             storageManager.SetItemCount(reward.RewardName, current + count, true);
-            // The tile shows what was granted: the prize once, since it cannot be owned twice.
-            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon, record));
+            tiles.Add(Tile(CurrentReward.ItemSprite, 2 * count, isPlural, isWeapon, record));
         }
         else
         {

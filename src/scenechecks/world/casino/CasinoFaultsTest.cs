@@ -151,7 +151,7 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
     }
 
     [Fact]
-    public void A_doubled_prize_that_is_owned_once_and_brings_nothing_instead_shows_what_it_granted()
+    public void A_doubled_prize_that_is_owned_once_and_brings_nothing_instead_is_given_once_on_a_tile_of_two()
     {
         Mocked<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.FirstOpenPreferenceKey, true).Returns(true);
         Mocked<IDatabaseManager>()
@@ -177,7 +177,7 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
 
         Assert.Equal(1, purse[Jacket]);
         Assert.NotNull(shown);
-        Assert.Equal([1], shown.Select(tile => tile.Amount));
+        Assert.Equal([2], shown.Select(tile => tile.Amount));
     }
 
     [Fact]
