@@ -105,8 +105,7 @@ public sealed class Camera : Component
     internal Lens DrawnLens => LensAt(Transform.DrawnPosition, Transform.DrawnRotation);
 
     /// <summary>What the camera would take in if it stood here, with its own lens and the screen's shape.</summary>
-    public Frustum FrustumAt(Vector3 position, Quaternion rotation) =>
-        new(LensAt(position, rotation).ViewProjection);
+    public Frustum FrustumAt(Vector3 position, Quaternion rotation) => new(LensAt(position, rotation).ViewProjection);
 
     /// <summary>Whether any camera that draws the layer has the box in view.</summary>
     public static bool AnySees(Bounds bounds, int layer)

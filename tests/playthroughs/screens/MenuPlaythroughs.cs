@@ -468,7 +468,10 @@ public sealed class MenuPlaythroughs
                         .SelectMany(aside => new[] { 0f, 0.9f, 1.8f }.Select(up => feet + new Vector3(aside, up, 0)))
                         .Select(camera.WorldToViewportPoint)
                         .FirstOrDefault(point => point.Z > 0 && point.X is > 0 and < 1 && point.Y is > 0 and < 1);
-                    Assert.True(seen == default, $"a passer-by at {feet} stands at {seen} of the menu's picture {when}");
+                    Assert.True(
+                        seen == default,
+                        $"a passer-by at {feet} stands at {seen} of the menu's picture {when}"
+                    );
                 }
             }
         }

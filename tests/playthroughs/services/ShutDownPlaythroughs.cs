@@ -1,8 +1,8 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;

@@ -98,7 +98,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         modelsPreviewPositions = PreviewPoints.ModelsPositions;
         context.InjectDependenciesTo(MovingObjects);
         MovingObjects.Init(PreviewPoints);
-        menuPlace = Array.Find(cameraPreviewPositions, place => place.PreviewCategory == PreviewCategory.MainMenu)?.Point;
+        menuPlace = Array
+            .Find(cameraPreviewPositions, place => place.PreviewCategory == PreviewCategory.MainMenu)
+            ?.Point;
         seenFromTheMenu = box => menuPlace != null && uiCameraManager.WouldSee(box, menuPlace);
         if (PreviewPoints.HouseItemMannequin is { } room)
             context.InjectDependenciesTo(room);
