@@ -863,6 +863,43 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("Options"), "the menu opens at once");
     }
 
+    // A new player who walked on past the bully and held the punch ran off up the pavement after the passers-by who
+    // fled ahead of him, as fast as he ran, with the bully following on behind.
+    [Fact]
+    public void Past_the_bully_a_held_punch_turns_on_him_rather_than_chasing_passers_by_up_the_street()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
+        var bully = TurfPlay.Enemies(game).Single();
+        var health = bully.Status.CurrentHP;
+        var onward = (TutorialQuest.BullyPlace.Position - TutorialQuest.FirstPoint.Position).Flat.Normalized;
+        game.HoldUntil(
+            Key.W,
+            () => Vector3.Dot(game.Player.GetPlayerPosition() - bully.Chest, onward) > 4f,
+            within: 5,
+            "he is past the bully"
+        );
+
+        var start = game.Player.GetPlayerPosition();
+        var farthest = 0f;
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var end = Time.Now + 3; Time.Now < end && bully.Status.CurrentHP >= health; )
+                {
+                    game.RunFrames();
+                    farthest = MathF.Max(farthest, Vector3.Distance(start.Flat, game.Player.GetPlayerPosition().Flat));
+                }
+            }
+        );
+
+        Assert.True(bully.Status.CurrentHP < health, "the bully is never hit");
+        Assert.True(farthest < 4f, $"he ran {farthest:F1} m off");
+    }
+
     // Straight to the mark, and a punch held until the bully, one blow from down, is down.
     private static void KnockDownTheBully(Playthrough game)
     {

@@ -29,6 +29,11 @@ public sealed class OnFootMelee : IPostInject
 
     private const float SteeredAwayDot = 0.3f;
 
+    // A run-up that has not gained this much ground within that many seconds is given up: whoever he chases is running
+    // off as fast as he runs, and is left alone until the button is let go.
+    private const float RunUpGain = 1f;
+    private const float RunUpPatience = 0.6f;
+
     private const float HitStop = 0.06f;
     private const float ShakePerPower = 0.36f;
     private const float FightLinger = 1.6f;
@@ -52,12 +57,14 @@ public sealed class OnFootMelee : IPostInject
     private ICameraManager cameraManager = null!;
 
     private readonly List<int> candidates = [];
+    private readonly HashSet<int> outrunBy = [];
     private Transform body = null!;
     private int targetId = NoTarget;
     private float pressedAt = float.NegativeInfinity;
     private bool isHeld;
     private float foughtAt = float.NegativeInfinity;
     private string damageStat = StatTypes.None;
+    private (int Id, float Distance, float At) runUp = (NoTarget, 0f, 0f);
 
     public HumanoidFightController Fight { get; private set; } = null!;
 
@@ -105,13 +112,18 @@ public sealed class OnFootMelee : IPostInject
     public void SetAttackInput(bool isPressed)
     {
         if (isPressed && !isHeld)
+        {
             pressedAt = Time.Now;
+            outrunBy.Clear();
+        }
         isHeld = isPressed;
     }
 
     public void Drop()
     {
         (targetId, pressedAt, foughtAt) = (NoTarget, float.NegativeInfinity, float.NegativeInfinity);
+        runUp = (NoTarget, 0f, 0f);
+        outrunBy.Clear();
         Fight.Reset();
     }
 
@@ -135,13 +147,18 @@ public sealed class OnFootMelee : IPostInject
         var position = LocateTarget() ?? body.Position + heading;
         if (!Fight.IsProcessed())
         {
-            if (Vector3.Distance(position.Flat, body.Position.Flat) > Fight.Reach + StepInDistance)
+            var distance = Vector3.Distance(position.Flat, body.Position.Flat);
+            if (distance > Fight.Reach + StepInDistance && IsGaining(distance))
             {
                 (walk.LookDirection, walk.ForwardInput) = (position - body.Position, 1f);
                 Fight.Reset();
                 return false;
             }
 
+            // Nobody within reach: the blow is thrown where he stands.
+            if (distance > Fight.Reach + StepInDistance)
+                (targetId, position) = (NoTarget, body.Position + heading);
+            runUp = (NoTarget, 0f, 0f);
             WindUp();
         }
 
@@ -151,6 +168,18 @@ public sealed class OnFootMelee : IPostInject
         Fight.SetTarget(targetId, position);
         Fight.MoveProcess();
         return true;
+    }
+
+    /// <summary>Whether the run-up at the target is closing in. One who keeps his distance is given up.</summary>
+    private bool IsGaining(float distance)
+    {
+        if (runUp.Id != targetId || distance < runUp.Distance - RunUpGain)
+            runUp = (targetId, distance, Time.Now);
+        if (Time.Now - runUp.At <= RunUpPatience)
+            return true;
+
+        outrunBy.Add(targetId);
+        return false;
     }
 
     /// <summary>Null when there is none. One that has left the world is forgotten.</summary>
@@ -180,7 +209,7 @@ public sealed class OnFootMelee : IPostInject
             var offset = targetManager.GetTargetPosition(id) - body.Position;
             var ahead = Vector3.Dot(offset.Flat.Normalized, heading);
             var cost = offset.Length() + (1f - ahead) / 2f * BehindPenalty - (id == targetId ? LoyaltyBonus : 0f);
-            if (cost < leastCost && (!isSteered || ahead > SteeredAwayDot))
+            if (cost < leastCost && (!isSteered || ahead > SteeredAwayDot) && !outrunBy.Contains(id))
                 (best, leastCost) = (id, cost);
         }
 

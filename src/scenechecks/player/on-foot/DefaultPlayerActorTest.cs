@@ -131,6 +131,33 @@ public sealed class DefaultPlayerActorTest : OnFootScene
         Assert.DoesNotContain(hits, hit => hit.OwnerId == 2);
     }
 
+    // Someone who runs off as fast as he runs is given up; the blows are then thrown where he stands, or at whoever
+    // else is close. He once chased a fleeing passer-by up the street with the bully at his back.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Punching_with_nobody_to_reach_keeps_him_where_he_stands(bool runaway, bool foeBehind)
+    {
+        var foe = new Vector3(0, 0, -3.5f);
+        var behind = CheckHero.Checkpoint(foe, new Vector3(2.4f));
+        OfferTargets(
+            [.. runaway ? [0] : Array.Empty<int>(), .. foeBehind ? [1] : Array.Empty<int>()],
+            id => id == 0 ? Position.Flat + new Vector3(0, 0, 3.5f) : foe
+        );
+        var start = Position;
+        Input(InputType.Aim, 1);
+
+        if (foeBehind)
+            Assert.True(Reaches(behind, within: 3), "he turns on the one at his back");
+        else
+        {
+            WaitSeconds(2);
+            Assert.True(Presenter.Animator.GetBool("Fight"), "he throws blows all the while");
+            Assert.InRange(Vector3.Distance(start.Flat, Position.Flat), 0, runaway ? 3.5f : 0.3f);
+        }
+    }
+
     [Fact]
     public void Correct_Weapon_On_Actor_Play()
     {
@@ -212,10 +239,12 @@ public sealed class DefaultPlayerActorTest : OnFootScene
         }
     }
 
-    private void OfferTargets(List<int> ids, Vector3[] places)
+    private void OfferTargets(List<int> ids, Vector3[] places) => OfferTargets(ids, id => places[id]);
+
+    private void OfferTargets(List<int> ids, Func<int, Vector3> place)
     {
         var manager = Mocked<IMeleeTargetManager>();
-        manager.GetTargetPosition(default).ReturnsForAnyArgs(call => places[call.Arg<int>()]);
+        manager.GetTargetPosition(default).ReturnsForAnyArgs(call => place(call.Arg<int>()));
         manager
             .WhenForAnyArgs(self => self.GetTargetsInRange(default, default, []))
             .Do(call =>
