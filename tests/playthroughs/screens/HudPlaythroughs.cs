@@ -588,6 +588,36 @@ public sealed class HudPlaythroughs
         Assert.False(game.Shows("Damaged save"));
     }
 
+    // The HUD keeps its corners when the screens read from the right, and the top left one its minimap: in Urdu the
+    // vitals stood in the corner and the minimap a panel's width in from the edge.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void In_Urdu_the_minimap_keeps_its_corner_with_the_vitals_beside_it(int width, int height)
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        var localization = game.Bean<ILocalizationManager>();
+        var english = Corner();
+        localization.ChangeLanguage(LanguageType.Ur);
+        var urdu = Corner();
+        game.Shot($"hud-urdu-{width}x{height}");
+        localization.ChangeLanguage(LanguageType.En);
+
+        Assert.Equal(english.Map, urdu.Map, tolerance: 0.5f);
+        Assert.Equal(english.Vitals, urdu.Vitals, tolerance: 0.5f);
+        Assert.True(urdu.Map < urdu.Vitals, $"the minimap begins at {urdu.Map}, the vitals at {urdu.Vitals}");
+
+        // The left ends of the minimap and the vitals' panel on the screen.
+        (float Map, float Vitals) Corner()
+        {
+            game.RunSeconds(0.25f);
+            var map = ScreenProbe.Shown<UiRect>().Single(rect => rect.SceneObject.Name == "Minimap");
+            var vitals = ScreenProbe.Shown<VitalsPanel>().Single().Require<UiRect>();
+            return (map.LocalToScreen(Vector2.Zero).X, vitals.LocalToScreen(Vector2.Zero).X);
+        }
+    }
+
     [Fact]
     public void Everything_in_the_cheat_catalogue_can_be_picked_while_playing()
     {

@@ -59,6 +59,8 @@ public sealed class HudScreen : IMissionFeature
         ScreenEffects.AddBlood(screen);
         view.Marks = TargetMarksFeature.AddLayer(screen);
         var gauges = screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge);
+        // The corner stays where it is when the screens read from the right, and the minimap with it, in the corner.
+        gauges.Require<UiLayout>().KeepsItsPieces = true;
         HeroGauges.AddTo(gauges);
         // The minimap and the vitals take no clicks, and they are drawn over the marks: one pinned under them was lost.
         view.Marks.KeepOff.Add(gauges);

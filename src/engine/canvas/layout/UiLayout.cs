@@ -63,6 +63,17 @@ public abstract class UiLayout : UiPart, ILayoutContent
         set => ChangeLayout(ref field, value);
     }
 
+    /// <summary>
+    /// Keeps its own children in their places from the left even when the screens read from the right, while all inside
+    /// them still runs from the right: for the pieces of a corner that stand as its anchor holds them, such as the
+    /// minimap in the HUD's corner with the vitals beside it.
+    /// </summary>
+    public bool KeepsItsPieces
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
     /// <summary>Whether it runs from the right: a row or a grid then lays its children out from there.</summary>
     internal bool IsMirrored
     {
@@ -100,7 +111,7 @@ public abstract class UiLayout : UiPart, ILayoutContent
     /// <summary>Places a child where it goes from the left, or as far from the right where the layout turns round.</summary>
     private protected void Place(UiRect child, Vector2 corner, Vector2 extent) =>
         child.Place(
-            TurnsRound && IsMirrored ? corner with { X = Rect.Extent.X - corner.X - extent.X } : corner,
+            TurnsRound && !KeepsItsPieces && IsMirrored ? corner with { X = Rect.Extent.X - corner.X - extent.X } : corner,
             extent
         );
 
