@@ -398,6 +398,43 @@ public sealed class PursuitPlaythroughs
         }
     }
 
+    // One who keeps out of the police's fight runs off once, until the hero is out of his reach, and then walks on: he
+    // neither stops to look back at him nor turns round on the way. He ran off 45 m at a time and stood to face the
+    // hero between his runs for as long as the hero was within 60 m of him.
+    [Fact]
+    public void At_three_stars_a_passer_by_who_keeps_out_runs_off_once_and_then_walks_on()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        Offend(game, ThreeStars);
+        game.Player.FreezeHp(true);
+        var stranger = game.SpawnNpc("NPC/DefaultNPC", game.FromHero(0f, 2.5f));
+        var step = (float)game.Clock.FrameDuration;
+        var (farthest, turnedBack, standing, longestStand) = (0f, 0f, 0f, 0f);
+        var last = stranger.GetInstancePosition();
+        List<float> speeds = [];
+        for (var time = 0f; time < 30f; time += step)
+        {
+            game.RunFrames();
+            var (at, off) = (stranger.GetInstancePosition(), game.DistanceTo(stranger));
+            var speed = Vector3.Distance(at, last) / step;
+            last = at;
+            farthest = Math.Max(farthest, off);
+            turnedBack = Math.Max(turnedBack, farthest - off);
+            // Once he is on his way and until he is out of it.
+            standing = farthest > 5f && off < 60f && speed < 1f ? standing + step : 0f;
+            longestStand = Math.Max(longestStand, standing);
+            // Out of it, and until the street takes him back.
+            if (off is > 62f and < 150f)
+                speeds.Add(speed);
+        }
+
+        Assert.True(farthest > 60f, $"he got {farthest:F1} m away in 30 s");
+        Assert.True(turnedBack < 1f, $"he came {turnedBack:F1} m back towards the hero");
+        Assert.True(longestStand < 0.2f, $"he stood {longestStand:F2} s on his way");
+        Assert.True(speeds.Count > 30, $"he was seen out of it for {speeds.Count} frames");
+        Assert.InRange(speeds.Average(), 0.5f, 2.5f);
+    }
+
     [Fact]
     public void A_wanted_driver_who_stops_is_pulled_out_by_an_officer_and_told_why()
     {
