@@ -23,6 +23,9 @@ internal static class MachineFrame
     private const float PurseRoom = 210;
     private const float StakeLineHeight = 24;
 
+    /// <summary>The breath between the chips and the stake's lines under them, which stood tight against the chips.</summary>
+    private const float StakeRoom = 8;
+
     private static readonly Color Felt = Color.Hex(0x0E6B4F);
     private static readonly Color FeltDark = Color.Hex(0x084433);
 
@@ -174,7 +177,8 @@ internal static class MachineFrame
 
     public static UiRect PrizeRow(UiRect side, GambleMachineView view, int index)
     {
-        // Short enough that nine rows and a stake's line of two leave the panel's foot clear.
+        // Short enough that nine rows, standing one against the next, and a stake's two lines with room about them
+        // leave the panel's foot clear.
         var row = side.Row(8, new Insets(8, 0)).Tall(25);
         var ground = row.Box(Color.Clear, 8);
         ground.Rect.Cover();
@@ -210,12 +214,13 @@ internal static class MachineFrame
     }
 
     /// <summary>
-    /// What is staked, under the chips. Its room holds two lines, so that the table under it stands still when the one
-    /// line of a stake takes the place of the two that ask for one.
+    /// What is staked, under the chips, a breath below them. Its room holds two lines, so that the table under it stands
+    /// still when the one line of a stake takes the place of the two that ask for one.
     /// </summary>
     public static void StakeLine(UiRect side, GambleMachineView view)
     {
-        view.StakeText = side.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        var room = side.Column(0, new Insets(0, StakeRoom, 0, StakeRoom / 2)).Named("CasinoStake");
+        view.StakeText = room.Text("", TextStyle.Strong, Align.Center).Wrapping();
         view.StakeText.Rect.Tall(2 * StakeLineHeight);
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
     }

@@ -55,8 +55,8 @@ internal static class PokerScreen
         // What is staked, under the chips, as the slot machine says it: the lit chip alone left it to be guessed.
         StakeLine(side, view);
         view.NoStakeKey = "CasinoNoStakeDeal";
-        // The rows stand close, as the slot machine's do, so that the stake's two lines leave the panel's foot clear.
-        var list = side.Column(2);
+        // The rows stand one against the next, as the slot machine's do, so that the stake's two lines have room.
+        var list = side.Column(0);
         foreach (var row in info.PokerPrizes)
         {
             var line = PrizeRow(list, view, (int)row.CardCombination);

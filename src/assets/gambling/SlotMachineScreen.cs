@@ -74,7 +74,7 @@ internal static class SlotMachineScreen
 
         PrizesHeading(side, view, info.SlotBets);
         StakeLine(side, view);
-        var list = side.Column(2);
+        var list = side.Column(0);
         for (var i = 0; i < info.SlotPrizes.Length; i++)
         {
             var row = PrizeRow(list, view, i);
