@@ -124,11 +124,28 @@ public sealed class FirstStepsPlaythroughs
         return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
     }
 
+    // The tutorial's last call sends the player to Marco on the plaza: walking up to him from across it, where he
+    // stands by his record, begins his quest and his talk.
+    [Fact]
+    public void Walking_up_to_Marco_on_the_plaza_begins_his_quest()
+    {
+        using var game = Playthrough.InCity();
+        var marco = StoryContent.Actors[Speakers.Marco].Place.Position;
+        game.Player.TeleportPlayer(Places.Plaza.Offset(-6, -14).Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        Assert.Null(game.CurrentQuestId);
+
+        game.WalkTo(marco, within: 2f);
+        game.Until(() => game.CurrentQuestId == "FS1", 2, "his quest begins beside him");
+        var dialog = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), 3, "Marco speaks");
+    }
+
     [Fact]
     public void The_walk_to_Marco_ends_in_his_talk_and_pays_for_it()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        QuestPlay.ArriveForTheFirstMeeting(game);
         var card = game.Quests.TaskDescription;
         Assert.Equal("Quest/FS1/Step1", card.Key);
 
@@ -184,7 +201,7 @@ public sealed class FirstStepsPlaythroughs
         var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
         Assert.Contains(
             wanted,
-            new[] { "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Chevrole", "Vehicle/Car/BMW" }
+            new[] { "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW" }
         );
         game.EmptyTheStreets();
         game.Player.TeleportPlayer(new Vector3(44.5f, 0.2f, 262f), Quaternion.Euler(0, 270, 0));

@@ -42,6 +42,29 @@ internal static class QuestPlay
         game.RunFrames(3);
     }
 
+    /// <summary>The start of the first meeting, in front of Marco, as its record places it.</summary>
+    public static Vector3 FirstMeeting(Playthrough game) => Open(game, "FS1").GetStartPointTransform().Position;
+
+    /// <summary>Stands so many metres off the first meeting's start, facing it, on the side of the tutorial's spot.</summary>
+    public static void StandOffTheFirstMeeting(Playthrough game, float metres)
+    {
+        var start = FirstMeeting(game);
+        var from = start + (Places.TutorialStart.Position - start).Flat.Normalized * metres;
+        game.Bean<IPlayerManager>().TeleportPlayer(from, Quaternion.LookRotation((start - from).Flat), true, 0f);
+        game.RunSeconds(0.5f);
+    }
+
+    /// <summary>
+    /// Walks up to the ring of the first meeting's start, towards Marco, and returns once the quest has begun; its walk
+    /// to him is then still to go.
+    /// </summary>
+    public static void ArriveForTheFirstMeeting(Playthrough game)
+    {
+        StandOffTheFirstMeeting(game, 6f);
+        game.WalkTo(FirstMeeting(game), within: 1.9f);
+        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+    }
+
     /// <summary>Walks up to the quest's marker and takes its offer by its key.</summary>
     public static void Accept(Playthrough game, Quest quest)
     {

@@ -40,7 +40,9 @@ public sealed class QuestStartPlaythroughs
                 icon =>
                     icon.SceneObject.ActiveInHierarchy
                     && icon.Picture.Sprite == look
-                    && Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ) < 1f
+                    // The map pushes marks that would cover each other a little apart: Marco's flag and the gem
+                    // badge of the plaza's donation box go two metres apart at this zoom.
+                    && Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ) < 2.5f
             );
         }
     }

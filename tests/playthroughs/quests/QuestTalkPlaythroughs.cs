@@ -26,7 +26,7 @@ public sealed class QuestTalkPlaythroughs
     public void From_twelve_metres_a_line_comes_by_phone_with_the_camera_on_the_hero()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        QuestPlay.ArriveForTheFirstMeeting(game);
         var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
         var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
         var marco = game.Bean<IQuestManager>().GetQuestActorPosition(marcosLine.QuestActorIndex);
@@ -194,7 +194,7 @@ public sealed class QuestTalkPlaythroughs
     public void A_game_quit_in_the_middle_of_a_talk_starts_again_with_the_effects_at_their_old_volume()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        QuestPlay.ArriveForTheFirstMeeting(game);
         var volume = game.Bean<ISoundManager>().GetEffectVolume();
         game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f);
         game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 2, "Marco speaks");
@@ -215,7 +215,7 @@ public sealed class QuestTalkPlaythroughs
     public void The_hero_face_to_face_with_a_speaker_stands_clear_of_the_middle_of_the_talks_shot()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        QuestPlay.ArriveForTheFirstMeeting(game);
         var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
         var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
         var quests = game.Bean<IQuestManager>();
@@ -246,11 +246,12 @@ public sealed class QuestTalkPlaythroughs
     public void A_passer_by_at_the_speakers_side_is_gone_from_the_shot_of_the_talk()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
+        QuestPlay.ArriveForTheFirstMeeting(game);
         var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
         var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
-        var ring = Places.Plaza.Offset(0, -4.5f).Position;
-        game.WalkTo(ring + new Vector3(0, 0, -6), within: 1.2f);
+        var ring = game.Quests.CurrentQuest!.GetStartPointTransform().Position;
+        game.Player.TeleportPlayer(ring + new Vector3(0, 0, -6), Quaternion.Identity);
+        game.RunSeconds(0.5f);
         // Marco stands among the passers-by, as the quest's own.
         var marco = game.Bean<IQuestManager>().GetQuestActorPosition(marcosLine.QuestActorIndex);
         float From(NPCTarget other) => other.Transform is { } body ? Vector3.Distance(body.Position, marco) : 99f;
@@ -275,8 +276,8 @@ public sealed class QuestTalkPlaythroughs
     public void One_who_runs_up_to_a_talk_stands_at_rest_through_it()
     {
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        game.Until(() => game.CurrentQuestId == "FS1", 3, "the first steps begin on arrival");
-        game.Holding([Key.Shift], () => game.WalkTo(Places.Plaza.Offset(0, -4.5f).Position, within: 1.2f));
+        QuestPlay.StandOffTheFirstMeeting(game, 15f);
+        game.Holding([Key.Shift], () => game.WalkTo(QuestPlay.FirstMeeting(game), within: 1.2f));
         game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 2, "Marco speaks");
         game.RunFrames(2);
 

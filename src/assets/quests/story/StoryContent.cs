@@ -110,12 +110,15 @@ public sealed class StoryContent : IQuestContent
     // The first steps: a walk to Marco on the plaza, a car, a lent pistol and the kick from the shop.
     private static List<Quest> FirstSteps()
     {
+        // Begun in front of Marco, where the tutorial's last call sends the player: a start by the tutorial's first
+        // spot, a block away, left him idle for one who walked up to him.
+        var beforeMarco = Places.Plaza.Offset(0, -4.5f);
         var meet = Quest(
             "FS1",
-            Places.TutorialStart,
+            beforeMarco,
             q =>
             {
-                q.Walk(Places.Plaza.Offset(0, -4.5f), 1);
+                q.Walk(beforeMarco, 1);
                 q.Talk(1, 2, Actor(Marco), Hero, Actor(Marco), Hero, Actor(Marco));
             }
         );
