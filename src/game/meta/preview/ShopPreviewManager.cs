@@ -68,6 +68,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private Transform? framedCamera;
     private readonly List<Vector3> framedCorners = [];
     private Transform? menuPlace;
+    private Frustum menuView;
     private Func<Bounds, bool>? seenFromTheMenu;
 
     // The sway's turns and tilts, as parts of the largest, at which the framed model's corners are taken: its ends, its
@@ -101,7 +102,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         menuPlace = Array
             .Find(cameraPreviewPositions, place => place.PreviewCategory == PreviewCategory.MainMenu)
             ?.Point;
-        seenFromTheMenu = box => menuPlace != null && uiCameraManager.WouldSee(box, menuPlace);
+        seenFromTheMenu = box => menuView.Intersects(box);
         if (PreviewPoints.HouseItemMannequin is { } room)
             context.InjectDependenciesTo(room);
 
@@ -251,6 +252,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         if (!isActive || !PreviewPoints.SceneObject.ActiveInHierarchy)
             return;
         MoveCameraStep();
+        // Taken again each frame, so that the kept view follows the window's shape.
+        if (menuPlace != null)
+            menuView = uiCameraManager.FrustumAt(menuPlace);
         if (MovingObjects.IsInited)
             MovingObjects.UpdatePreviewObjects();
         UpdateShow();
@@ -392,6 +396,8 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private void MoveCamera(Transform place, bool instantly)
     {
         // The menu's hero stands alone: the promenade's walkers keep out of its view while it is up.
+        if (place == menuPlace)
+            menuView = uiCameraManager.FrustumAt(place);
         MovingObjects.KeepClear(place == menuPlace ? seenFromTheMenu : null);
         if (instantly || !SceneObject.ActiveInHierarchy || !PreviewPoints.SceneObject.ActiveInHierarchy)
         {

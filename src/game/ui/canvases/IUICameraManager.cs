@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Ui.Canvases;
@@ -21,8 +22,8 @@ public interface IUICameraManager : IBean
 
     float GetFarClipPlane();
 
-    /// <summary>Whether the camera, stood at this place, would have the box in its view.</summary>
-    bool WouldSee(Bounds box, Transform place);
+    /// <summary>What the camera would take in, stood at this place.</summary>
+    Frustum FrustumAt(Transform place);
 
     /// <param name="point">X and y from 0 to 1, and z the distance from the camera.</param>
     Vector3 ViewportToWorldPoint(Vector3 point);

@@ -24,8 +24,7 @@ public sealed class UICameraManager : Component, IUICameraManager
 
     public float GetFarClipPlane() => Camera.FarClip;
 
-    public bool WouldSee(Bounds box, Transform place) =>
-        Camera.FrustumAt(place.Position, place.Rotation).Intersects(box);
+    public Frustum FrustumAt(Transform place) => Camera.FrustumAt(place.Position, place.Rotation);
 
     public Vector3 ViewportToWorldPoint(Vector3 point) => Camera.ViewportToWorldPoint(point);
 }
