@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Cameras;
@@ -88,6 +89,36 @@ public sealed class CameraCorneredPlaythroughs
             outside.Count == 0,
             $"{outside.Count} of {sight.Poses} poses: {string.Join("; ", outside.Take(6))}"
         );
+    }
+
+    /// <summary>
+    /// A sidestep along the wall at his back leaves the view where it was. With the camera pressed in beside his
+    /// shoulder, a step towards it cut the view right round, and the same key then took him back the other way: a step
+    /// sideways into a quest's ring took a new player five tries.
+    /// </summary>
+    [Theory]
+    [InlineData("back to a wall, 0.5 m")]
+    [InlineData("back to a wall, 0.75 m")]
+    [InlineData("back to a wall, 1 m")]
+    public void Sidestepping_along_the_wall_at_his_back_keeps_the_view(string pose)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        game.RunSeconds(0.5f);
+        Stand(game, pose);
+        game.RunSeconds(1.5f);
+        var camera = game.Bean<ICameraManager>();
+        var before = camera.GetGameCameraForward().Flat;
+        var turned = new List<string>();
+        foreach (var key in new[] { Key.D, Key.A, Key.A, Key.D })
+        {
+            game.Hold(key, seconds: 1);
+            game.RunSeconds(0.5f);
+            var yaw = Vector3.SignedAngle(before, camera.GetGameCameraForward().Flat, Vector3.Up);
+            if (MathF.Abs(yaw) > 3)
+                turned.Add($"after {key}: {yaw:0} degrees");
+        }
+
+        Assert.True(turned.Count == 0, string.Join("; ", turned));
     }
 
     private static void Stand(Playthrough game, string pose)

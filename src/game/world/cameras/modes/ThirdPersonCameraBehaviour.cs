@@ -385,9 +385,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     /// <summary>
-    /// The camera never turns by itself on foot, where the keys move him by the view. But one that he runs at with a
+    /// The camera never turns by itself on foot, where the keys move him by the view. But one that he backs into with a
     /// wall at its back can only end inside him, so it cuts to the view the other way round, and the keys take him back
-    /// out the way he came.
+    /// out the way he came. Only his way back along the view counts: a camera pressed in beside his shoulder is
+    /// stepped towards by a sidestep along the wall, and turned about by it the next sidestep went back the other way.
     /// </summary>
     private bool IsCornered(Vector3 travel, float deltaTime)
     {
@@ -396,7 +397,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return KeepsBodyInPicture
             && !hasTurnedAbout
             && away.Length() < TurnAboutDistance
-            && Vector3.Dot(travel.Flat, away.Normalized) > RunningAtCamera * deltaTime;
+            && Vector3.Dot(travel.Flat, -posture.Forward.Flat.Normalized) > RunningAtCamera * deltaTime;
     }
 
     /// <summary>The body pulls away as it gathers speed, and the camera swings in after it when it stops dead.</summary>
