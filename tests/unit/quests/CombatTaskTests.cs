@@ -13,6 +13,7 @@ using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Transformers;
@@ -96,6 +97,7 @@ public sealed class CombatTaskTests : EngineTest
         pool.GetFromPool(Arg.Any<SceneObject>()).Returns(_ => new SceneObject("Pointer"));
         refs = new QuestReferencesContainer
         {
+            PreferenceManagerInstance = Substitute.For<IPreferenceManager>(),
             QuestManagerInstance = manager,
             NpcManagerInstance = npcs,
             TransformerManagerInstance = robots,

@@ -10,6 +10,7 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Balloons;
@@ -61,6 +62,7 @@ public sealed class VehicleTaskTests : EngineTest
         player.GetPlayerPosition().Returns(_ => hero);
         refs = new QuestReferencesContainer
         {
+            PreferenceManagerInstance = Substitute.For<IPreferenceManager>(),
             QuestManagerInstance = manager,
             PlayerManagerInstance = player,
             PoolManagerInstance = pool,
