@@ -292,6 +292,48 @@ public sealed class TutorialPlaythroughs
         Assert.True(list.Shows(id), "with the words gone the news comes");
     }
 
+    // In his first moments in the city a new player read the step's words beside an achievement's card and a tip, each
+    // clear of the words: the two wait while the words stand, and come once the step is done.
+    [Fact]
+    public void News_and_tips_wait_while_a_steps_words_stand()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        var cards = game.Bean<IGameNotificationsManager>();
+        var achievement = new GameNotification(
+            null,
+            new("AchievementTake"),
+            new("AchievmentNotificationKey"),
+            EventContextType.Global
+        )
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        achievement.ViewParams.Button.ButtonClickAction = () => { };
+        var ids = new[]
+        {
+            cards.RegisterGameNotification(achievement),
+            cards.RegisterGameNotification(
+                new GameNotification(null, new("HintTitle"), new("CasinoPokerHelp"), EventContextType.Global)
+            ),
+        };
+        game.RunSeconds(1f);
+        var list = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>())
+            .Marks.Require<UiRect>()
+            .GetInParents<UiCanvas>()!
+            .GetAllInChildren<NotificationList>()
+            .Single(each => !each.ShowsLastingOnly);
+        Assert.True(game.Shows("Hold W to walk"), "the first step's words stand");
+        Assert.True(ScreenProbe.Shown<NotificationCard>().Any(), "the quest's card stands");
+        Assert.DoesNotContain(ids, list.Shows);
+
+        // The tutorial's steps follow one another with their words up; with the words taken down the two come.
+        var words = ((TutorialView)game.Bean<ITutorialView>()).DescriptionPanel;
+        words.SceneObject.SetActive(false);
+        game.RunSeconds(0.5f);
+        Assert.Contains(ids, list.Shows);
+    }
+
     // The car step marks a car that stands there for him to take, never one that drives off with the mark on it.
     [Fact]
     public void The_car_step_marks_only_a_car_that_stands_still()

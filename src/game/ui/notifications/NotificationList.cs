@@ -65,6 +65,7 @@ public sealed class NotificationList : UiPart, IPostResolved
     /// <summary>
     /// Panels that come and go beside the list, such as the tutorial's words by the stick or by the car's controls: a
     /// card of any kind that would stand on one while it shows waits until it has gone, and those under it move up.
+    /// While one shows, news and tips wait wherever they would stand; a goal's card, such as the quest's, stays.
     /// </summary>
     public List<UiRect> KeepOff { get; } = [];
 
@@ -126,6 +127,9 @@ public sealed class NotificationList : UiPart, IPostResolved
     {
         shown.Clear();
         var isCalm = calm.Length == 0 || calm[0].WhyNewsWaits() is null;
+        // A step's words are the one thing a new player is to read: an achievement's card and a tip that came with
+        // them in his first moments in the city, beside the quest's card, were three things at once.
+        var wordsStand = KeepOff.Exists(panel => ScreenBoundsIfShown(panel) is not null);
         var notifications = notificationsManager.Notifications;
         for (var i = 0; i < notifications.Count; i++)
         {
@@ -134,6 +138,8 @@ public sealed class NotificationList : UiPart, IPostResolved
                 continue;
             if (IsGlance(notification))
             {
+                if (wordsStand)
+                    continue;
                 if (!isCalm && WaitsForCalm(notification) && !IsInSight(notification))
                 {
                     nextChange = MathF.Min(nextChange, Time.Now + CalmCheckSeconds);
