@@ -181,6 +181,9 @@ public sealed class GameWheelPlaythrough
         Assert.NotEmpty(changes);
         game.RunSeconds(0.5f);
         game.Shot("wheel-game-reward");
+        // The window after it shows what was won: headed as a quest's reward, it read as a second prize to take.
+        Assert.True(game.Shows("You win!"), "the window tells of the prize won");
+        Assert.False(game.Shows("Well done"), "and not of a reward to take again");
         for (var presses = 0; presses < 4 && Time.Scale == 0f; presses++)
         {
             game.Press(Key.Escape);

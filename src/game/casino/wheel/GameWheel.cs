@@ -138,6 +138,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     protected override string PrizeWaitingKey => "GameWheelPrizeWaiting";
 
+    /// <summary>The head of the reward window that follows a claim.</summary>
+    public const string WonTitleKey = "CasinoWon";
+
     // The dialog, the loading screen and the menu outlive the mission, so it is the wheel that listens for their
     // closing, as it does for the hero's return to life: each gives the player a moment before the wheel comes.
     public void PostResolved()
@@ -171,6 +174,8 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         var tiles = GetRewardsList(hasDouble);
         view.Close();
         gameRewardView.Open();
+        // What the wheel just gave, told as won: under a quest's "Well done" it read as a second prize to claim.
+        gameRewardView.SetTitle(WonTitleKey);
         foreach (var tile in tiles)
             gameRewardView.AddRewardItem(tile);
     }
