@@ -839,20 +839,24 @@ public sealed class PursuitPlaythroughs
             wheel.Grounded && MathF.Abs(wheel.ContactPoint.Point.Y - Island.KerbHeight) < 0.04f
         );
 
-    // A patrol that pulls up behind a driver who stops draws in to the kerb of its lane, out of the junction, for its
-    // officers to get out: it stood wherever it was, in the junction box behind him or in the middle of the lane.
+    // A patrol that pulls up behind a driver who stops stands behind him or just beside him, square to the lane, out of
+    // the junction, for its officers to get out; at the kerb where he is at the kerb. It stood wherever it was, in the
+    // junction box behind him or in the middle of the lane; then it drew in to the kerb a little way ahead of itself,
+    // which was 25.2, 2.7 and 20.4 m past him on the first three stops, with nothing asked of how far or how square.
     [Theory]
-    [InlineData(160f)] // Just past a crossroads.
-    [InlineData(240f)] // Short of the crossing of the two avenues.
-    [InlineData(180f)] // Half way along the block.
-    public void A_patrol_that_pulls_up_behind_a_driver_draws_in_to_the_kerb(float stopAt)
+    [InlineData(160f, 39.4f)] // Just past a crossroads.
+    [InlineData(240f, 39.4f)] // Short of the crossing of the two avenues.
+    [InlineData(180f, 39.4f)] // Half way along the block.
+    [InlineData(180f, 35.6f)] // The same, at the kerb.
+    [InlineData(240f, 35.6f)]
+    public void A_patrol_that_pulls_up_behind_a_driver_stands_behind_him(float stopAt, float laneX)
     {
         using var game = Playthrough.InEmptyCity(new Vector3(39.4f, 0, 300), facing: 270f);
         TakeACar(game);
         Offend(game, TwoStars);
         game.Player.FreezeHp(true);
         var smartCars = game.Bean<SmartCarManager>();
-        var down = () => game.Ride.Position.WithX(39.4f) + Vector3.Back * 30f;
+        var down = () => game.Ride.Position.WithX(laneX) + Vector3.Back * 30f;
         // Once he is on his way, or it would pull up beside him as he sets off.
         Drive(game, kmh: 45f, down, () => game.Ride.Position.Z < 290f, within: 6f, "the hero is on his way");
         var patrol = smartCars.Find(
@@ -868,25 +872,41 @@ public sealed class PursuitPlaythroughs
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 8f, "the hero has stopped");
 
         // Where it stands last before its crew gets out and it leaves the chase.
-        (Vector3 At, int Wheels)? stood = null;
+        (Vector3 At, Vector3 Facing, int Wheels, Vector3 Hero)? stood = null;
         for (var end = Time.Now + 12f; Time.Now < end && game.IsDriving; )
         {
             game.RunFrames(5);
             if (smartCars.Find(patrol.ID) is null)
                 break;
             if (patrol.Body!.Velocity.Length() < 0.3f)
-                stood = (patrol.Position, WheelsOnKerbs(patrol));
+                stood = (patrol.Position, patrol.Root.Forward, WheelsOnKerbs(patrol), game.Ride.Position);
         }
         Assert.True(stood is not null, "the patrol never stood");
-        var (at, wheels) = stood.Value;
-        var junction = CityPlan.Streets.Junctions.MinBy(node => Vector2.Distance(node.Centre, at.XZ))!;
-        Assert.False(
-            junction.Arms.All(arm => Vector2.Dot(at.XZ - junction.Centre, arm.Direction) < arm.CrossingAt + 1.5f),
-            $"it stands in the junction, at {at}"
+        var (at, facing, wheels, hero) = stood.Value;
+        // Braking from 45 km/h he comes to a stand in the middle of the crossroads ahead, where it stops behind him.
+        Assert.True(
+            JunctionAt(at) is not { } junction || junction == JunctionAt(hero),
+            $"it stands in the junction, at {at}, the hero at {hero}"
         );
-        Assert.Equal(0, wheels);
-        // Nearer the kerb than the middle of the lane beside it, which is 4.6 m out.
-        Assert.InRange(at.X - SouthboundKerb, 0.9f, 4f);
+        Assert.True(wheels == 0, $"{wheels} of its wheels stand on the kerb, at {at}, the hero at {hero}");
+        var length = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police").VehicleDimensions.Z;
+        var past = Vector3.Dot(at - hero, Vector3.Back);
+        Assert.True(past < length, $"it stands {past:F1} m past the hero, at {at}, the hero at {hero}");
+        var (off, askew) = (Vector3.Distance(at.Flat, hero.Flat), Vector3.Angle(facing.Flat, Vector3.Back));
+        Assert.True(off < 15f, $"it stands {off:F1} m from the hero, at {at}, the hero at {hero}");
+        Assert.True(askew < 5f, $"it stands {askew:F1} degrees askew of the lane, at {at}");
+        // Behind a hero at the kerb it stands in the lane by the kerb, whose middle is 4.6 m out, or at the kerb itself.
+        if (laneX - SouthboundKerb < 3f)
+            Assert.True(at.X - SouthboundKerb < 5.5f, $"it stands {at.X - SouthboundKerb:F1} m off the kerb");
+    }
+
+    /// <summary>The junction whose box a point is in, short of its crossings and a stride; null outside any.</summary>
+    private static Junction? JunctionAt(Vector3 at)
+    {
+        var junction = CityPlan.Streets.Junctions.MinBy(node => Vector2.Distance(node.Centre, at.XZ))!;
+        return junction.Arms.All(arm => Vector2.Dot(at.XZ - junction.Centre, arm.Direction) < arm.CrossingAt + 1.5f)
+            ? junction
+            : null;
     }
 
     [Fact]

@@ -79,6 +79,9 @@ public interface IPlayerActorWithVehicle : IStatusEffectReceiverManager
     bool TryGetVehicleId(out int id);
     void ResetVelocity();
 
+    /// <summary>The hero has his foot on the brake, as the lights at the back of his car show.</summary>
+    bool IsBraking { get; }
+
     /// <summary>With -1 the hero gets out.</summary>
     void ForceInteract(int id);
 }

@@ -107,9 +107,7 @@ public sealed class CarPlayerActor : WheeledActor, ICarPlayerActor
     {
         base.Steer();
         Weapon.IKController.FreeLegs(IsTwoWheeler && IsBackingOff);
-        CarPresenter
-            .GetBackLights()
-            .SetActivePart(Car.EbrakeInput > 0f || (Car.BrakeInput > 0f && Car.LocalVelocity.Z > 0f));
+        CarPresenter.GetBackLights().SetActivePart(IsBraking);
         if (Car.GroundedWheels == 0)
             LimitAirSpeed();
         CountDistance();

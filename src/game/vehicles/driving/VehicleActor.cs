@@ -21,6 +21,9 @@ public abstract class VehicleActor
     private IQuestManager questManager = null!;
 
     protected ActorVehicle Vehicle => field ??= Context.InjectDependenciesTo<ActorVehicle>();
+
+    /// <summary>Only a car on wheels has brake lights to show it.</summary>
+    public virtual bool IsBraking => false;
     protected IQuestAction Quests => questManager.GetActionReceiver();
 
     /// <summary>The root of the hero's body.</summary>

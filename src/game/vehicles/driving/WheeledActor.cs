@@ -92,6 +92,8 @@ public abstract class WheeledActor : DrivingActor, IExplodableManager
         carView.JumpButtonToggle(false);
     }
 
+    public override bool IsBraking => Car.EbrakeInput > 0f || (Car.BrakeInput > 0f && Car.LocalVelocity.Z > 0f);
+
     protected override void OnDrivingFrame()
     {
         Engine.Update();

@@ -82,6 +82,10 @@ public sealed class CarAutopilotController
 
     /// <summary>How near its way point a car counts as having reached it.</summary>
     public static float ReachDistance => WayPointRoute.ReachDistance;
+
+    /// <summary>How far on a car at this speed stands, braking as it does for the end of a route that ends in a stop.</summary>
+    public static float StoppingDistance(float speed) => WayPointRoute.StoppingDistance(speed);
+
     public bool LastWaypointReached => route.IsDone;
     public Vector3 CurrentWaypoint => route.Current;
 

@@ -162,6 +162,10 @@ internal sealed class WayPointRoute(Transform sensor)
         return MathF.Sqrt(ArrivalSpeed * ArrivalSpeed + 2f * BrakingDeceleration * MathF.Max(distance, 0f));
     }
 
+    /// <summary>How far on a car at this speed stands, braking as it does for the end of a route that ends in a stop.</summary>
+    public static float StoppingDistance(float speed) =>
+        ReachDistance + MathF.Max(speed * speed - ArrivalSpeed * ArrivalSpeed, 0f) / (2f * BrakingDeceleration);
+
     private static float TurnAt(List<Vector3> points, int i, Vector3 from) =>
         i + 1 < points.Count ? Vector3.Angle((points[i] - from).Flat, (points[i + 1] - points[i]).Flat) : 0f;
 

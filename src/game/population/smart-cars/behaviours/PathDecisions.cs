@@ -186,27 +186,52 @@ public sealed class IsInAgreedLane : CarDecision
 }
 
 /// <summary>
-/// Sends a car that pulls up behind a driver who has stopped to the kerb on the right of its lane, a little way ahead and
-/// short of the junction, where it stood wherever it had been: across the lanes, on a crossing or half on the pavement. Where the
-/// kerb is taken it stops in the lane. No when there is no lane ahead going its way, no room there, or nobody at the wheel.
+/// Sends a car that pulls up behind a driver who has stopped to stand behind him, or beside him where the road behind him
+/// is a junction or taken, parallel to its lane. It draws in to the kerb on the right where it can still get there
+/// before it stops, and otherwise stops in its own lane: it drew in to the kerb a little way ahead of wherever it was,
+/// and so rolled on past him, up to 25 m. No when there is no such place that it can stop at, or nobody at the wheel.
 /// </summary>
 public sealed class PullOverAtKerb : CarDecision
 {
-    /// <summary>How far across from its lane a car looks for the kerb.</summary>
+    /// <summary>How far across from its lane a car looks for the kerb: no kerb so near is a junction's box.</summary>
     private const float KerbReach = 8f;
     private const float KerbStep = 0.5f;
+
+    /// <summary>How much nearer or farther the kerb may be at one end of the car than at the other where it runs straight.</summary>
+    private const float KerbBend = 0.6f;
 
     /// <summary>Half a car's width and a hand, kept from the kerb, so that no wheel climbs it.</summary>
     private const float Clearance = 1.3f;
 
-    /// <summary>About the spacing of a lane's points.</summary>
-    private const float LaneStep = 14f;
-
     /// <summary>How high over the road the room for the car is looked for, clear of the road and the kerb.</summary>
     private const float Lift = 0.25f;
 
-    /// <summary>It stands no nearer the hero than this, lest it pull up against his door.</summary>
-    private const float HeroRoom = 6f;
+    /// <summary>Room kept round the car where it stands: off his bumper, and off his door beside him.</summary>
+    private static readonly Vector3 Elbow = new(0.4f, 0f, 1f);
+
+    /// <summary>
+    /// Metres between his bumper and its own, then further back where that is taken, or out of the junction that he
+    /// stands in; -1 is level with him.
+    /// </summary>
+    private static readonly float[] Behind = [2f, 5f, 9f, -1f, 12f, 15f, 18f, 21f, 24f, 27f, 30f];
+
+    /// <summary>Metres it runs on for each metre across, so as to come in to the kerb straight rather than askew.</summary>
+    private const float Slant = 2.5f;
+
+    /// <summary>Metres of the last stretch, on the line where it stands, that straighten it before it stops.</summary>
+    private const float Straight = 8f;
+
+    /// <summary>Less than this across, it has no line to come onto.</summary>
+    private const float Aligned = 0.5f;
+
+    /// <summary>
+    /// Seconds of its speed, and a metre, ahead of the car at which it comes onto that line: a way point nearer than
+    /// the car's next second and a half is passed over when the route is set, and it then made for the end askew.
+    /// </summary>
+    private const float LineSeconds = 1.45f;
+
+    /// <summary>How hard the hero is reckoned to brake, metres a second each second: a car's brakes, not a skid's.</summary>
+    private const float HeroBraking = 8f;
 
     [Inject]
     private ITrafficManager trafficManager = null!;
@@ -217,6 +242,9 @@ public sealed class PullOverAtKerb : CarDecision
     [Inject]
     private ICurrentActorProcessor actorProcessor = null!;
 
+    /// <summary>How far on from where he is a hero at this speed stands, if he is braking.</summary>
+    public static float HeroStopping(float speed) => speed * speed / (2f * HeroBraking);
+
     protected override bool Decide(CarBehaviourController runner)
     {
         var car = runner.Car;
@@ -224,34 +252,69 @@ public sealed class PullOverAtKerb : CarDecision
         if (!car.HasLivingDriver || !actorProcessor.IsCurrentActorHasVehicle())
             return false;
         var forward = car.Root.Forward.Flat.Normalized;
+        if (trafficManager.LaneAhead(car.Position, forward) is not { } lane)
+            return false;
+        var along = (lane.Rotation * Vector3.Forward).Flat.Normalized;
+        var right = (lane.Rotation * Vector3.Right).Flat.Normalized;
         var half = ((CarInfo)car.Status.Info).VehicleDimensions / 2f;
-        // The lane's next points on, past the hero or a car that stands at the first.
-        foreach (var beyond in (ReadOnlySpan<float>)[0f, LaneStep, 2f * LaneStep])
+        // Where he will stand, if he is still braking.
+        var heroSpeed = MathF.Max(Vector3.Dot(playerManager.GetPlayerVelocity().Flat, along), 0f);
+        var hero = playerManager.GetPlayerPosition() + along * HeroStopping(heroSpeed);
+        var speed = MathF.Max(Vector3.Dot(car.Body!.Velocity, along), 0f);
+        // Where it stands already, or nearer, it stops as it is: the room looked at would be its own.
+        var needs = MathF.Max(
+            CarAutopilotController.StoppingDistance(speed) - CarAutopilotController.ReachDistance,
+            2f * (half.Z + Elbow.Z)
+        );
+        var heroAhead = Vector3.Dot((hero - car.Position).Flat, along);
+        // At the kerb where it can get there, else in its own lane; behind him first, then level with him.
+        foreach (var atKerb in (ReadOnlySpan<bool>)[true, false])
         {
-            if (trafficManager.LaneAhead(car.Position + forward * beyond, forward) is not { } lane)
-                return false;
-            var (along, right) = ((lane.Rotation * Vector3.Forward).Flat, (lane.Rotation * Vector3.Right).Flat);
-            var kerb = KerbStop.RoadAhead(lane.Point, right.Normalized, KerbReach, KerbStep);
-            foreach (var aside in (ReadOnlySpan<float>)[MathF.Max(kerb - Clearance, 0f), 0f])
+            foreach (var back in Behind)
             {
-                var stop = lane.Point + right.Normalized * aside;
-                if (IsTaken(stop, Quaternion.LookRotation(along), half, car))
+                var run = back < 0f ? heroAhead : heroAhead - 2f * half.Z - back;
+                if (run < needs)
+                    continue;
+                var inLane = car.Position.Flat + along * run;
+                // Past the end of the kerb, at either end of the car, is the junction's box, across the cars' way.
+                if (!NavSurface.IsRoad(inLane) || KerbBeside(inLane, along * half.Z, right) is not { } kerb)
+                    continue;
+                var toKerb = MathF.Max(kerb - Clearance, 0f);
+                var line = MathF.Max(LineSeconds * speed + 1f, Slant * toKerb);
+                if (atKerb && (toKerb <= Aligned || run < MathF.Max(needs + Slant * toKerb, line + Straight)))
+                    continue;
+                var aside = atKerb ? toKerb : 0f;
+                var stop = (inLane + right * aside).WithY(car.Position.Y);
+                if (IsTaken(stop, Quaternion.LookRotation(along), half + Elbow))
                     continue;
                 // A route counts as driven once its end is within reach, where the car then brakes and stands.
-                car.Autopilot.SetWayPoints(
-                    [stop + along.Normalized * CarAutopilotController.ReachDistance],
-                    endsInStop: true
-                );
+                var end = stop + along * CarAutopilotController.ReachDistance;
+                var onto = (car.Position.Flat + along * line + right * aside).WithY(car.Position.Y);
+                car.Autopilot.SetWayPoints(atKerb ? [onto, end] : [end], endsInStop: true);
                 return true;
             }
         }
         return false;
     }
 
-    private bool IsTaken(Vector3 stop, Quaternion facing, Vector3 half, CarContainer car) =>
-        Vector3.Distance(stop.Flat, playerManager.GetPlayerPosition().Flat) < HeroRoom
-        || Vector3.Distance(stop.Flat, car.Position.Flat) < half.Z
-        || PhysicsWorld.CheckBox(
+    /// <summary>
+    /// How far to the right the kerb is, where it runs straight beside the whole car. Null where it curves away round a
+    /// corner or is too far to see, at a junction, where the car would stand across the cars' way.
+    /// </summary>
+    private static float? KerbBeside(Vector3 at, Vector3 halfLength, Vector3 right)
+    {
+        var (rear, middle, front) = (
+            KerbStop.RoadAhead(at - halfLength, right, KerbReach, KerbStep),
+            KerbStop.RoadAhead(at, right, KerbReach, KerbStep),
+            KerbStop.RoadAhead(at + halfLength, right, KerbReach, KerbStep)
+        );
+        var isStraight =
+            MathF.Max(rear, MathF.Max(middle, front)) - MathF.Min(rear, MathF.Min(middle, front)) <= KerbBend;
+        return isStraight && middle < KerbReach ? middle : null;
+    }
+
+    private static bool IsTaken(Vector3 stop, Quaternion facing, Vector3 half) =>
+        PhysicsWorld.CheckBox(
             stop + Vector3.Up * (half.Y + Lift),
             half,
             facing,
