@@ -494,22 +494,30 @@ public sealed class LedgerPlaythroughs
     }
 
     /// <summary>
-    /// The farm is bought on the map, and then the college, for which the purse falls short: the gems that make up the
-    /// rest are changed into money first. Two hours on, the farm's income is collected there.
+    /// The farm is bought on the map, and then the cheapest property for which the purse falls short after it (the
+    /// college, or a dearer one when the half hour has earned more): the gems that make up the rest are changed into
+    /// money first. Two hours on, the farm's income is collected there.
     /// </summary>
     private static void BuyPropertiesAndCollect(Playthrough game)
     {
         var storage = game.Bean<IStorageManager>();
         var farm = PropertyPlaythroughs.Info(game, PropertyNames.PropertyFarm);
-        var college = PropertyPlaythroughs.Info(game, PropertyNames.PropertyCollege);
-        Assert.InRange(storage.Money, farm.Price, farm.Price + college.Price - 1);
+        Assert.True(storage.Money >= farm.Price, $"{storage.Money} pays the farm's {farm.Price}");
+        var (second, dearer) = new[]
+        {
+            PropertyNames.PropertyCollege,
+            PropertyNames.PropertyStadium,
+            PropertyNames.PropertyLighthouse,
+        }
+            .Select(name => (name, info: PropertyPlaythroughs.Info(game, name)))
+            .First(each => each.info.Price > storage.Money - farm.Price);
         Buy(game, PropertyNames.PropertyFarm);
 
         Assert.True(
-            storage.Gems * ExchangeRate >= college.Price - storage.Money,
-            $"{storage.Gems} gems make up the {college.Price - storage.Money} money that the college needs"
+            storage.Gems * ExchangeRate >= dearer.Price - storage.Money,
+            $"{storage.Gems} gems make up the {dearer.Price - storage.Money} money that the {second} needs"
         );
-        PropertyPlaythroughs.OpenCard(game, PropertyNames.PropertyCollege);
+        PropertyPlaythroughs.OpenCard(game, second);
         game.Press(Key.B);
         game.RunSeconds(0.5f);
         var exchange = (ExchangeView)game.Bean<IExchangeView>();
@@ -517,9 +525,9 @@ public sealed class LedgerPlaythroughs
         var gems = storage.Gems;
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
-        Assert.True(storage.Gems < gems && storage.Money >= college.Price, "enough gems were changed into money");
+        Assert.True(storage.Gems < gems && storage.Money >= dearer.Price, "enough gems were changed into money");
         Assert.False(exchange.IsOpened, "the exchange closes once the gems are changed");
-        Buy(game, PropertyNames.PropertyCollege);
+        Buy(game, second);
 
         game.Clock.Advance(TimeSpan.FromHours(farm.Period).TotalSeconds + 60);
         game.RunSeconds(1.5f);

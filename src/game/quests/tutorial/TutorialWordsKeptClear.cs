@@ -1,6 +1,5 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Quests.Tutorial;
 
@@ -18,7 +17,7 @@ public sealed class TutorialWordsKeptClear : Component, IPostResolved
     {
         if (view is not TutorialView { DescriptionPanel: { } words })
             return;
-        Get<NotificationList>()?.KeepOff.Add(words);
-        Get<MessageFeed>()?.KeepOff.Add(words);
+        foreach (var list in GetAll<IKeepsPanelsClear>())
+            list.KeepOff.Add(words);
     }
 }

@@ -21,7 +21,7 @@ public readonly record struct HudMessage(string Text, MessageType Type, Sprite? 
 /// on show or waiting already tells joins it, with a count, rather than stack the same words down the screen: a
 /// purchase can raise several achievements at once.
 /// </summary>
-public sealed class MessageFeed : UiPart
+public sealed class MessageFeed : UiPart, IKeepsPanelsClear
 {
     private const int MaxShown = 3;
 

@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Ui.Notifications;
 
@@ -17,7 +18,7 @@ namespace Brightwater.Game.Ui.Notifications;
 /// top, news with a button, such as an achievement's reward waiting, under it, and a tip, which has nothing to press,
 /// last, in the place that answers no key.
 /// </summary>
-public sealed class NotificationList : UiPart, IPostResolved
+public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
 {
     /// <summary>How often the list looks again whether news that waits for a calm moment may come.</summary>
     private const float CalmCheckSeconds = 0.25f;
