@@ -86,6 +86,7 @@ public sealed class WheelPlaythroughs
         game.Clock.StartUtc = game.Clock.StartUtc.AddHours(1);
         game.RunSeconds(1.5f);
         Assert.False(view.BlockPanel.ActiveSelf, "free again a day after the claim");
+        Assert.Equal("0:00:00", view.Timer.Text);
         Assert.True(view.StartWheelButton.Interactable, "and its button lit");
         game.Click("CasinoWheelStart");
         game.RunSeconds(0.5f);

@@ -153,13 +153,16 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
                 : lastPlayTimeCasino - now + TimeSpan.FromSeconds(PeriodOfPlay);
         CurrentTimerValue =
             lastPlayTimeCasino == DateTime.MinValue ? double.MaxValue : (now - lastPlayTimeCasino).TotalSeconds;
+        // A period that has run out reads 0:00:00: its hours, minutes and seconds stand below zero, and read as such
+        // they showed -1:00:00 an hour on, or counted up again from 0:00:01.
+        var shown = remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero;
         view.SetTimerValue(
             string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 "{0}:{1:d2}:{2:d2}",
-                remaining.Hours,
-                Math.Abs(remaining.Minutes),
-                Math.Abs(remaining.Seconds)
+                shown.Hours,
+                shown.Minutes,
+                shown.Seconds
             )
         );
         view.SetActiveBlockerPanel(!waitRewardPickUp && Math.Abs(CurrentTimerValue) < PeriodOfPlay);
