@@ -111,7 +111,12 @@ public abstract class UiLayout : UiPart, ILayoutContent
     /// <summary>Places a child where it goes from the left, or as far from the right where the layout turns round.</summary>
     private protected void Place(UiRect child, Vector2 corner, Vector2 extent) =>
         child.Place(
-            TurnsRound && !KeepsItsPieces && IsMirrored ? corner with { X = Rect.Extent.X - corner.X - extent.X } : corner,
+            TurnsRound && !KeepsItsPieces && IsMirrored
+                ? corner with
+                {
+                    X = Rect.Extent.X - corner.X - extent.X,
+                }
+                : corner,
             extent
         );
 

@@ -1,5 +1,5 @@
-using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars.Autopilot;
