@@ -72,6 +72,28 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Fact]
+    public void A_configuration_further_back_is_reached_within_half_a_second_whatever_its_glide()
+    {
+        var mode = Assert.IsType<ThirdPersonCameraBehaviour>(Manager.GetCurrentMode());
+        mode.Configs = [new ThirdPersonCameraBehaviour.Config("Back", AdditionalDistance: 2) { GlideTime = 1.2f }];
+        Follow(CameraTarget);
+        WaitSeconds(1);
+        float Away() => Vector3.Distance(Manager.GetGameCameraPosition(), CameraTarget.Position);
+        var near = Away();
+
+        Manager.SetConfig("Back");
+        WaitSeconds(0.05f);
+        var early = Away();
+        WaitSeconds(0.5f);
+        var there = Away();
+        WaitSeconds(1);
+
+        Assert.InRange(early, near + 0.05f, there - 0.3f);
+        Assert.Equal(there, Away(), 0.01f);
+        Assert.True(there - near > 1.5f, $"the camera stands {there - near} m further back");
+    }
+
+    [Fact]
     public void Target_fade_alpha_when_camera_near()
     {
         Follow(CameraTarget1);

@@ -142,33 +142,70 @@ public abstract class OrbitCameraBehaviour : CameraBehaviour
         ViewAngles.Of(view).Turned(turn).WithPitchBetween(Look.YLimitMin, Look.YLimitMax).Rotation;
 }
 
-/// <summary>What a configuration adds to the framing, gliding to the new values after a change.</summary>
+/// <summary>
+/// What a configuration adds to the framing, gliding to the new values after a change. The offset eases over the
+/// setting's own time; the added distance closes on its goal by a share of what is left at each step, the share growing
+/// with the time since the change until it is whole half a second on.
+/// </summary>
 internal struct FramingGlide
 {
     public const float UsualTime = 0.25f;
 
-    /// <summary>The offset, with the distance as w.</summary>
-    private Vector4 now;
-    private Vector4 from;
-    private Vector4 goal;
+    /// <summary>How long after a change the added distance has reached its new value.</summary>
+    public const float SmoothChangeDistancePeriod = 0.5f;
+
+    private Vector3 offset;
+    private Vector3 fromOffset;
+    private Vector3 goalOffset;
     private float duration;
     private float elapsed;
+    private float distance;
+    private float goalDistance;
+    private float distanceTimer;
 
-    public readonly Vector3 Offset => now.AsVector3();
-    public readonly float Distance => now.W;
+    public readonly Vector3 Offset => offset;
+    public readonly float Distance => distance;
+
+    /// <summary>Whether the framing is still on its way to the new values, though a step may not have moved it.</summary>
+    public readonly bool IsGliding => elapsed < duration || !Scalar.Approximately(distance, goalDistance);
 
     public void Start(Vector3 offset, float distance, bool atOnce, float seconds = UsualTime)
     {
-        from = now;
-        goal = new Vector4(offset, distance);
+        fromOffset = this.offset;
+        goalOffset = offset;
         duration = seconds;
         elapsed = atOnce ? seconds : 0;
-        Advance(0);
+        goalDistance = distance;
+        distanceTimer = 0;
+        if (atOnce)
+            this.distance = distance;
+        AdvanceOffset(0);
     }
 
     public void Advance(float deltaTime)
     {
+        AdvanceOffset(deltaTime);
+        if (Scalar.Approximately(distance, goalDistance))
+            return;
+        var timer = distanceTimer;
+        distanceTimer += deltaTime;
+        distance += (goalDistance - distance) * Math.Clamp(timer / SmoothChangeDistancePeriod, 0f, 1f);
+    }
+
+    /// <summary>Takes the new values at once.</summary>
+    public void Finish()
+    {
+        elapsed = duration;
+        offset = goalOffset;
+        distance = goalDistance;
+    }
+
+    private void AdvanceOffset(float deltaTime)
+    {
         elapsed += deltaTime;
-        now = elapsed >= duration ? goal : from + (goal - from) * Ease.Smooth.At(elapsed / duration);
+        offset =
+            elapsed >= duration
+                ? goalOffset
+                : fromOffset + (goalOffset - fromOffset) * Ease.Smooth.At(elapsed / duration);
     }
 }

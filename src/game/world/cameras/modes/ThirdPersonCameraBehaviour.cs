@@ -203,7 +203,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return;
 
         interpolationer.Reset();
-        framing.Advance(CurrentConfig.GlideTime);
+        framing.Finish();
         SetNewTarget(Target);
         Restart(DefaultRotation(Target));
         inheritsFraming = false;
@@ -223,6 +223,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A vehicle may draw up behind a hero who stands still.
         isSettled =
             isSettled
+            && !framing.IsGliding
             && !cornerTurn.IsTurning
             && !cornerTurn.IsCornered
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
@@ -591,7 +592,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         float TrailSeconds = 0
     ) : ICameraConfig
     {
-        /// <summary>Seconds that the camera takes to get there from another configuration.</summary>
+        /// <summary>
+        /// Seconds that the camera's offset takes to get there from another configuration; the added distance gets
+        /// there in half a second whatever the setting.
+        /// </summary>
         public float GlideTime { get; init; } = FramingGlide.UsualTime;
     }
 }
