@@ -9,6 +9,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Meta;
 using Brightwater.Playthroughs.Progression;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
@@ -190,7 +191,12 @@ public sealed class ShutDownPlaythroughs
             false
         ),
         ["daily reward claimed"] = (
-            g => Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward()),
+            g =>
+            {
+                // A day's reward is given by the server's clock, which answers a few seconds after the start.
+                g.WaitForServerTime();
+                Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward());
+            },
             g =>
                 $"{Counts(g, Kit, SelectiveStringTagsContainer.DefaultCurrency)} {g.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _)}",
             false
