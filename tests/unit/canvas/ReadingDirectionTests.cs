@@ -213,20 +213,28 @@ public sealed class ReadingDirectionTests : EngineTest
         Assert.Equal(expected, field.Text);
     }
 
-    // A dial, a cool-down or the level's ring, turns from the top the way the words run: to the right in English, to
-    // the left in Urdu, where it went clockwise as well.
+    // A dial that shows how far along something is, as the level's ring does, turns from the top the way the words
+    // run: to the right in English, to the left in Urdu. A dial that keeps time, as a cool-down on a thumb's button
+    // does, turns clockwise in every language, as a clock does; in Urdu it went the other way as well.
     [Theory]
-    [InlineData(FillMethod.Clockwise, false, true)]
-    [InlineData(FillMethod.Clockwise, true, false)]
-    [InlineData(FillMethod.CounterClockwise, true, true)]
-    public void A_dial_turns_from_the_top_the_way_the_words_run(
+    [InlineData(FillMethod.Clockwise, true, false, true)]
+    [InlineData(FillMethod.Clockwise, true, true, false)]
+    [InlineData(FillMethod.CounterClockwise, true, true, true)]
+    [InlineData(FillMethod.Clockwise, false, false, true)]
+    [InlineData(FillMethod.Clockwise, false, true, true)]
+    [InlineData(FillMethod.CounterClockwise, false, true, false)]
+    public void A_dial_of_progress_turns_the_way_the_words_run_and_a_clock_s_turns_clockwise(
         FillMethod method,
+        bool turnsWithReading,
         bool fromTheRight,
         bool rightIsFilled
     )
     {
         CanvasSystem.ReadsFromTheRight = fromTheRight;
-        var dial = root.Child().Sized(64, 64).Pin(Anchor.TopLeft).With(new UiBox { Color = Color.White });
+        var dial = root.Child()
+            .Sized(64, 64)
+            .Pin(Anchor.TopLeft)
+            .With(new UiBox { Color = Color.White, TurnsWithReading = turnsWithReading });
         (dial.FillMethod, dial.FillAmount) = (method, 0.25f);
         var picture = CanvasTests.Painted();
 

@@ -49,6 +49,7 @@ internal static class HeroGauges
                 Color = Theme.Gems,
                 CornerRadius = UiBox.Round,
                 FillMethod = FillMethod.Clockwise,
+                TurnsWithReading = true,
             }
         );
         // The star of the messages that announce experience and levels, so that the disc reads as the level.

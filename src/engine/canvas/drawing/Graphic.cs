@@ -58,17 +58,24 @@ public abstract class FillableGraphic : Graphic
     } = 1;
 
     /// <summary>
-    /// A bar that a layout from the right has placed fills from its right, as its row runs. A dial, such as a cool-down
-    /// or the level's ring, fills the other way round wherever the screens read from the right, even on the buttons
-    /// that keep their places as the hands do: from the top it turns the way a line of words runs, to the left first.
+    /// Drawn as its mirror image where the screens read from the right, as a thing that points or runs the way of
+    /// reading is: a back arrow, or a dial that shows how far along something is, such as the level's ring, which then
+    /// turns from the top to the left. A dial that keeps time, such as a cool-down, leaves it off and turns clockwise in
+    /// every language, as a clock does.
     /// </summary>
+    public bool TurnsWithReading { get; set; }
+
+    /// <summary>Whether it is drawn turned round now.</summary>
+    protected bool IsTurned => TurnsWithReading && CanvasSystem.ReadsFromTheRight;
+
+    /// <summary>A bar that a layout from the right has placed fills from its right, as its row runs.</summary>
     private FillMethod Way =>
         FillMethod switch
         {
             FillMethod.FromLeft when Rect.IsPlacedFromTheRight => FillMethod.FromRight,
             FillMethod.FromRight when Rect.IsPlacedFromTheRight => FillMethod.FromLeft,
-            FillMethod.Clockwise when CanvasSystem.ReadsFromTheRight => FillMethod.CounterClockwise,
-            FillMethod.CounterClockwise when CanvasSystem.ReadsFromTheRight => FillMethod.Clockwise,
+            FillMethod.Clockwise when IsTurned => FillMethod.CounterClockwise,
+            FillMethod.CounterClockwise when IsTurned => FillMethod.Clockwise,
             _ => FillMethod,
         };
 

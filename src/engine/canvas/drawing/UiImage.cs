@@ -10,11 +10,6 @@ public sealed class UiImage : FillableGraphic
 
     public bool PreserveAspect { get; set; } = true;
 
-    /// <summary>Points the way that the screens read, as a back arrow does: drawn turned round where they read from the right.</summary>
-    public bool TurnsWithReading { get; set; }
-
-    private bool IsTurned => TurnsWithReading && CanvasSystem.ReadsFromTheRight;
-
     protected override void PaintWhole(UiPainter painter, Vector2 size)
     {
         if (Sprite?.Texture.Image is not { } image)
