@@ -783,7 +783,7 @@ public sealed class TutorialPlaythroughs
 
     [Theory]
     [InlineData(LanguageType.De, "Halte W, um zu laufen", "Geh zur Markierung")]
-    [InlineData(LanguageType.Ja, "Wを押し続けると歩きます", "歩道の先のマークまで歩こう")]
+    [InlineData(LanguageType.Ja, "Wを押し続けると歩きます", "歩道の先のマークまで歩く")]
     public void The_first_step_and_the_quest_card_speak_the_language_chosen_before_the_tutorial(
         LanguageType language,
         string step,

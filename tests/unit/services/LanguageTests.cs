@@ -139,7 +139,15 @@ public sealed class LanguageTests
         "(?<![\u0980-\u09FF])(তুমি|তোমার|তোমাকে|করো|দাও|যাও|নাও|চাপো|খোলো|হারাও|দেখো|রাখো|ধরো|[\u0980-\u09FF]+চ্ছ)(?![\u0980-\u09FF])"
     )]
     [InlineData(LanguageType.Ur, @"(^|\s)(تم|تمہیں|تمہارا|تمہاری|تمہارے)(\s|$|۔|،)")]
-    [InlineData(LanguageType.Ja, "君[がのをはにも]|お前")]
+    // Japanese and Korean speak to the player politely, in the desu-masu and the hamnida forms, where tables mixed them
+    // with the plain "let's", "do it" and the chatty -yo. A Japanese step, task or label is written as a list is, in
+    // the dictionary form; things are described in the plain form in both.
+    [InlineData(
+        LanguageType.Ja,
+        "君[がのをはにも]|お前|しろ|せよ|(?<=[るただい])ぞ(?=[。！!]|$)"
+            + "|(?<![まで]し)(?<!ありが)(?<!向)(よう|ろう|おう|こう|そう|とう|もう|ごう)(?=[。！!？]|$)"
+    )]
+    [InlineData(LanguageType.Ko, @"(?<![세까나니])(?<!아니)요(?=[.!?:]|\s|$)|(어|아|여|해)라(?=[.!]|$)")]
     [InlineData(LanguageType.Tr, @"\b(mısınız|misiniz|musunuz|müsünüz)\b")]
     [InlineData(LanguageType.De, @"(?-i)\b\w+en Sie\b|\bIhnen\b")]
     [InlineData(LanguageType.Es, @"\busted(es)?\b")]

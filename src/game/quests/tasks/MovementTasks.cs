@@ -268,7 +268,7 @@ public sealed class GetOutToPointTask : PointTask
 public sealed class GetIntoCarTask : AbstractTask
 {
     public const float TimeBetweenMassages = 10f;
-    public const string MessagePrefix = "FindCar";
+    public const string MessageKey = "FindCar";
     private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
 
     [NotCopied]
@@ -380,7 +380,10 @@ public sealed class GetIntoCarTask : AbstractTask
     private void Translate()
     {
         var localization = QuestReferences.LocalizationManager;
-        localizedString = localization.Translate(MessagePrefix) + " " + localization.Translate(vehicleTitleKey) + "!";
+        // The car's name goes where each language puts the thing looked for: before the verb in Japanese and Korean.
+        localizedString = localization.Translate(
+            new LocalizationManager.String(MessageKey, localization.Translate(vehicleTitleKey))
+        );
     }
 }
 
