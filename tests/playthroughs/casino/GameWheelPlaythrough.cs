@@ -184,6 +184,9 @@ public sealed class GameWheelPlaythrough
         // The window after it shows what was won: headed as a quest's reward, it read as a second prize to take.
         Assert.True(game.Shows("You win!"), "the window tells of the prize won");
         Assert.False(game.Shows("Well done"), "and not of a reward to take again");
+        // Its button sees the prize off: "Take it" under the prize already taken asked for it a second time.
+        Assert.True(game.Shows("Great!"), "the window's button acknowledges the prize");
+        Assert.False(game.Shows("Take it"), "and asks for nothing to be taken");
         for (var presses = 0; presses < 4 && Time.Scale == 0f; presses++)
         {
             game.Press(Key.Escape);

@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Wheel;
@@ -63,6 +64,11 @@ public sealed class WheelPlaythroughs
         // By its name as well as its picture: a gun was a white pistol over "+1".
         var record = game.Bean<IDatabaseManager>().FindInfo<IInfo>(prize.RewardName);
         Assert.True(game.Shows(game.Bean<ILocalizationManager>().Translate(RewardConvertor.TitleOf(record))));
+        // The prize was taken on the wheel, and the window's button sees it off rather than offering it again.
+        var close = CasinoPlay.FindButton("RewardTake");
+        Assert.NotNull(close);
+        Assert.Contains("Great!", close.SceneObject.GetAllInChildren<UiText>().Select(label => label.Text));
+        game.Shot("wheel-casino-reward");
         game.Press(Key.Enter);
         game.RunSeconds(1.2f);
 

@@ -51,7 +51,9 @@ public sealed class QuestScreens : IMissionFeature
         var ads = buttons.Button("QuestRewardDouble", view.DoubleRewardClick, ButtonKind.Confirm, Icon.Video).Growing();
         ads.Keyed(KeyTable.DoubleByAdvert);
         view.AdsButton = ads.SceneObject;
-        buttons.Button("QuestRewardTake", view.Close, ButtonKind.Primary).Growing().Keyed(KeyTable.Press);
+        var close = buttons.Button(GameRewardView.CloseKey, view.Close, ButtonKind.Primary).Growing();
+        close.Keyed(KeyTable.Press);
+        view.CloseLabel = close.Caption();
         context.AddBean<GameRewardUiController>();
     }
 

@@ -141,6 +141,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     /// <summary>The head of the reward window that follows a claim.</summary>
     public const string WonTitleKey = "CasinoWon";
 
+    /// <summary>The reward window's close button after a claim, which only sees off what is already the player's.</summary>
+    public const string WonCloseKey = "CasinoWonClose";
+
     // The dialog, the loading screen and the menu outlive the mission, so it is the wheel that listens for their
     // closing, as it does for the hero's return to life: each gives the player a moment before the wheel comes.
     public void PostResolved()
@@ -176,6 +179,8 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         gameRewardView.Open();
         // What the wheel just gave, told as won: under a quest's "Well done" it read as a second prize to claim.
         gameRewardView.SetTitle(WonTitleKey);
+        // The prize was taken on the wheel: a second "Take it" under it asked for it again.
+        gameRewardView.SetCloseKey(WonCloseKey);
         foreach (var tile in tiles)
             gameRewardView.AddRewardItem(tile);
     }

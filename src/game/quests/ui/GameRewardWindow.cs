@@ -120,6 +120,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
     /// <summary>The heading of a window that pays for something done.</summary>
     public const string TitleKey = "QuestRewardTitle";
 
+    /// <summary>The close button of a window that pays for something done.</summary>
+    public const string CloseKey = "QuestRewardTake";
+
     private readonly List<RewardItemView> shownLines = [];
 
     [Inject]
@@ -139,6 +142,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
     /// <summary>The window's heading; null in a window without one.</summary>
     public LocalizedText? Title { get; set; }
 
+    /// <summary>The words on the close button; null in a window whose button has none.</summary>
+    public LocalizedText? CloseLabel { get; set; }
+
     public IReadOnlyList<RewardItemView> Lines => shownLines;
 
     public override ViewType GetViewType() => ViewType.PopUp;
@@ -151,10 +157,13 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
             line.SceneObject.Destroy();
         shownLines.Clear();
         Title?.Key = TitleKey;
+        CloseLabel?.Key = CloseKey;
         base.Open();
     }
 
     public void SetTitle(string titleKey) => Title?.Key = titleKey;
+
+    public void SetCloseKey(string closeKey) => CloseLabel?.Key = closeKey;
 
     public void AddRewardItem(RewardItem item)
     {

@@ -31,6 +31,11 @@ public interface IGameRewardView : IView
 
     /// <summary>Heads the open window with this text's key; each opening starts under the reward's own title.</summary>
     void SetTitle(string titleKey);
+
+    /// <summary>
+    /// Words the open window's close button with this text's key; each opening starts with the reward's own "Take it".
+    /// </summary>
+    void SetCloseKey(string closeKey);
 }
 
 /// <summary>The logic of the window that counts a rated run's score up and lights its stars.</summary>
