@@ -232,7 +232,8 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
 
     private static DeckCard Card(int rank) => new(rank, Suits.Spades, null);
 
-    private static Dice Die(int rank, bool marked)
+    /// <summary>A die of the screen's table, with the player's mark on it or not.</summary>
+    internal static Dice Die(int rank, bool marked)
     {
         var die = new SceneObject($"Die{rank}");
         var mark = die.AddChild("Mark", active: marked);
