@@ -16,25 +16,23 @@ public sealed class LeavingCameraPlaythroughs
     private const float MostOffFraming = 0.1f;
 
     /// <summary>
-    /// Nearer the camera than this, the hull he has left looms over the picture, and may fill at most a quarter of it;
-    /// out of a helicopter, which he walks well clear of, a tenth.
+    /// Nearer the camera than this, the hull he has left looms over the picture, and may fill at most a tenth of it: out
+    /// of the taxi, with the camera behind the corner of its boot, it filled a fifth.
     /// </summary>
     private const float Looming = 4f;
+    private const float MostHull = 0.1f;
 
     /// <summary>
     /// How far across the ground the camera keeps from the hull: out of the taxi it stood 1.15 m behind the corner of
     /// its boot, which filled the corner of the picture.
     /// </summary>
-    private const float LeastRoom = 1.5f;
+    private const float LeastRoom = 2f;
 
     [Theory]
-    [InlineData("Vehicle/Special/HelicopterShark", 0.1f)]
-    [InlineData("Vehicle/Car/Taxi", 0.25f)]
-    [InlineData("Vehicle/Moto/Sport", 0.25f)]
-    public void A_second_after_getting_out_the_camera_stands_behind_him_clear_of_the_hull(
-        string vehicle,
-        float mostHull
-    )
+    [InlineData("Vehicle/Special/HelicopterShark")]
+    [InlineData("Vehicle/Car/Taxi")]
+    [InlineData("Vehicle/Moto/Sport")]
+    public void A_second_after_getting_out_the_camera_stands_behind_him_clear_of_the_hull(string vehicle)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
@@ -58,7 +56,7 @@ public sealed class LeavingCameraPlaythroughs
         var count = PhysicsWorld.OverlapSphere(eye, 8, near, Layers.VehicleMask, Triggers.Ignore);
         var off = near.Take(count).Select(shape => Vector3.Distance(shape.ClosestPoint(eye).Flat, eye.Flat)).Min();
         Assert.True(
-            MathF.Abs(across - onFoot) < MostOffFraming && hull < mostHull && off > LeastRoom,
+            MathF.Abs(across - onFoot) < MostOffFraming && hull < MostHull && off > LeastRoom,
             $"out of the {vehicle} his head stands {across:0.00} across the picture, where on foot it does at {onFoot:0.00}, the hull fills {hull:P0} of it from nearer than {Looming} m, and the camera stands {off:0.00} m from it across the ground"
         );
     }

@@ -41,11 +41,17 @@ internal sealed class CornerTurn
     /// <summary>How near below the camera a roof that it stands over fills the lower half of the picture.</summary>
     private const float RoofBelow = 0.9f;
 
-    /// <summary>The room across the ground kept from a hull by the camera that takes over from a vehicle's.</summary>
+    /// <summary>
+    /// How near a hull, across the ground, the camera that takes over from a vehicle's has to stand for the view to come
+    /// round, and the room from it that the turn then finds: some way out from beside the car, so that it sees him and
+    /// the car whole. Two metres off the boot, the boot filled a fifth of the picture.
+    /// </summary>
     private const float HandedBackRoom = 2f;
+    private const float HandedBackTurnRoom = 3.5f;
 
-    /// <summary>The room from hulls that the next turn keeps.</summary>
+    /// <summary>The room from hulls under which the next turn comes, and the room that it finds.</summary>
     private float hullRoom = LoomsWithin;
+    private float turnRoom = LoomsWithin;
 
     private static readonly Collider[] beside = new Collider[8];
 
@@ -94,14 +100,14 @@ internal sealed class CornerTurn
     /// <summary>He stands cornered, and the view is about to come round.</summary>
     public bool IsCornered => cornered > 0;
 
-    public void Restart() => (left, mayTurn, cornered, hullRoom) = (0, true, 0, LoomsWithin);
+    public void Restart() => (left, mayTurn, cornered, hullRoom, turnRoom) = (0, true, 0, LoomsWithin, LoomsWithin);
 
     /// <summary>
-    /// He has just got out of a vehicle: as he stands there the camera that took over from the vehicle's keeps well out
-    /// from its back or its flank, where it stood an arm's length off the corner and the hull filled a fifth of the
-    /// picture.
+    /// He has just got out of a vehicle: as he stands there the camera that took over from the vehicle's comes round
+    /// until it stands well out from its back or its flank, where it stood by the corner of the boot and the hull filled
+    /// a fifth of the picture.
     /// </summary>
-    public void HandBack() => hullRoom = HandedBackRoom;
+    public void HandBack() => (hullRoom, turnRoom) = (HandedBackRoom, HandedBackTurnRoom);
 
     /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
     public void OnLook() => (left, mayTurn) = (0, false);
@@ -130,7 +136,7 @@ internal sealed class CornerTurn
 
         if (travel.Flat.Length() > Walking * deltaTime)
         {
-            (left, mayTurn, cornered, hullRoom) = (0, true, 0, LoomsWithin);
+            (left, mayTurn, cornered, hullRoom, turnRoom) = (0, true, 0, LoomsWithin, LoomsWithin);
             return view;
         }
 
@@ -147,8 +153,8 @@ internal sealed class CornerTurn
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
-            left = LeastTurnToRoom(view, dummy, body, head, arm, hullRoom: hullRoom);
-            hullRoom = LoomsWithin;
+            left = LeastTurnToRoom(view, dummy, body, head, arm, hullRoom: turnRoom);
+            (hullRoom, turnRoom) = (LoomsWithin, LoomsWithin);
             mayTurn = false;
         }
 
