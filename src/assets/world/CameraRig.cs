@@ -55,13 +55,13 @@ public static class CameraRig
                 Distance = 3.3f,
                 KeepsBodyInPicture = true,
                 DefaultLookDir = new(0, -0.14f, 1),
-                DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false) { GlideTime = 0.45f },
+                DefaultConfig = new(ThirdPersonConfigType.Default, EnableAutoRotation: false),
                 Configs =
                 [
                     new(ThirdPersonConfigType.Aim, false, -1.5f, new(0.15f, -0.02f, 0)),
                     new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.15f, 0, 0)),
-                    new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f)) { GlideTime = 0.35f },
-                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)) { GlideTime = 1.2f },
+                    new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f)),
+                    new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
                     new(ThirdPersonConfigType.Blast, false, 5.5f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Fly, false, 0.3f, new(-0.2f, 0.35f, 0), TrailSeconds: 0.016f),

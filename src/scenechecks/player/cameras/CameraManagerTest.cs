@@ -71,26 +71,47 @@ public sealed class CameraManagerTest : CameraCheckScene
         }
     }
 
+    /// <summary>
+    /// A configuration that stands the camera further back and higher is reached within half a second, its height and its
+    /// distance gliding as one: each is the same share of its way there at every frame.
+    /// </summary>
     [Fact]
-    public void A_configuration_further_back_is_reached_within_half_a_second_whatever_its_glide()
+    public void A_configuration_further_back_and_higher_is_reached_within_half_a_second_in_one_glide()
     {
+        const float Back = 2;
+        const float Up = 1;
         var mode = Assert.IsType<ThirdPersonCameraBehaviour>(Manager.GetCurrentMode());
-        mode.Configs = [new ThirdPersonCameraBehaviour.Config("Back", AdditionalDistance: 2) { GlideTime = 1.2f }];
+        mode.Configs =
+        [
+            new ThirdPersonCameraBehaviour.Config("Back", AdditionalDistance: Back, AdditionalOffset: Vector3.Up * Up),
+        ];
         Follow(CameraTarget);
         WaitSeconds(1);
-        float Away() => Vector3.Distance(Manager.GetGameCameraPosition(), CameraTarget.Position);
-        var near = Away();
+        var behind = -Manager.GetGameCameraForward();
+        float Away() => Vector3.Dot(Manager.GetGameCameraPosition() - CameraTarget.Position, behind);
+        float High() => Manager.GetGameCameraPosition().Y;
+        var (near, low) = (Away(), High());
 
         Manager.SetConfig("Back");
-        WaitSeconds(0.05f);
-        var early = Away();
-        WaitSeconds(0.5f);
-        var there = Away();
+        var (start, apart) = (Time.Now, new List<string>());
+        Until(
+            () =>
+            {
+                var (back, up) = ((Away() - near) / Back, (High() - low) / Up);
+                if (MathF.Abs(back - up) > 0.02f)
+                    apart.Add($"{Time.Now - start:0.000} s: {back:0.00} of the way back and {up:0.00} of the way up");
+                return Time.Now - start >= 0.5f;
+            },
+            within: 10,
+            "half a second has passed"
+        );
+        var (there, high) = (Away(), High());
         WaitSeconds(1);
 
-        Assert.InRange(early, near + 0.05f, there - 0.3f);
+        Assert.True(apart.Count == 0, string.Join("; ", apart.Take(6)));
+        Assert.Equal(near + Back, there, 0.01f);
+        Assert.Equal(low + Up, high, 0.01f);
         Assert.Equal(there, Away(), 0.01f);
-        Assert.True(there - near > 1.5f, $"the camera stands {there - near} m further back");
     }
 
     [Fact]

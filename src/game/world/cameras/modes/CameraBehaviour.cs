@@ -1,4 +1,3 @@
-using Brightwater.Engine.Animation.Clips;
 using Brightwater.Game.World.Cameras.Obstacles;
 using Brightwater.Game.World.Water;
 
@@ -143,69 +142,49 @@ public abstract class OrbitCameraBehaviour : CameraBehaviour
 }
 
 /// <summary>
-/// What a configuration adds to the framing, gliding to the new values after a change. The offset eases over the
-/// setting's own time; the added distance closes on its goal by a share of what is left at each step, the share growing
-/// with the time since the change until it is whole half a second on.
+/// What a configuration adds to the framing, gliding to the new values after a change within the mode and taken at once
+/// as the mode takes over. The added offset and distance close on their goals together, by a share of what is left at
+/// each step, the share growing with the time since the change until it is whole half a second on.
 /// </summary>
 internal struct FramingGlide
 {
-    public const float UsualTime = 0.25f;
-
-    /// <summary>How long after a change the added distance has reached its new value.</summary>
+    /// <summary>How long after a change the added offset and distance have reached their new values.</summary>
     public const float SmoothChangeDistancePeriod = 0.5f;
 
     private Vector3 offset;
-    private Vector3 fromOffset;
     private Vector3 goalOffset;
-    private float duration;
-    private float elapsed;
     private float distance;
     private float goalDistance;
-    private float distanceTimer;
+    private float timer;
 
     public readonly Vector3 Offset => offset;
     public readonly float Distance => distance;
 
     /// <summary>Whether the framing is still on its way to the new values, though a step may not have moved it.</summary>
-    public readonly bool IsGliding => elapsed < duration || !Scalar.Approximately(distance, goalDistance);
+    public readonly bool IsGliding => !Scalar.Approximately(distance, goalDistance) || !IsAt(goalOffset);
 
-    public void Start(Vector3 offset, float distance, bool atOnce, float seconds = UsualTime)
+    public void Start(Vector3 offset, float distance, bool atOnce)
     {
-        fromOffset = this.offset;
-        goalOffset = offset;
-        duration = seconds;
-        elapsed = atOnce ? seconds : 0;
-        goalDistance = distance;
-        distanceTimer = 0;
+        (goalOffset, goalDistance, timer) = (offset, distance, 0);
         if (atOnce)
-            this.distance = distance;
-        AdvanceOffset(0);
+            Finish();
     }
 
     public void Advance(float deltaTime)
     {
-        AdvanceOffset(deltaTime);
-        if (Scalar.Approximately(distance, goalDistance))
+        if (!IsGliding)
             return;
-        var timer = distanceTimer;
-        distanceTimer += deltaTime;
-        distance += (goalDistance - distance) * Math.Clamp(timer / SmoothChangeDistancePeriod, 0f, 1f);
+        var share = Math.Clamp(timer / SmoothChangeDistancePeriod, 0f, 1f);
+        timer += deltaTime;
+        distance += (goalDistance - distance) * share;
+        offset += (goalOffset - offset) * share;
     }
 
     /// <summary>Takes the new values at once.</summary>
-    public void Finish()
-    {
-        elapsed = duration;
-        offset = goalOffset;
-        distance = goalDistance;
-    }
+    public void Finish() => (offset, distance) = (goalOffset, goalDistance);
 
-    private void AdvanceOffset(float deltaTime)
-    {
-        elapsed += deltaTime;
-        offset =
-            elapsed >= duration
-                ? goalOffset
-                : fromOffset + (goalOffset - fromOffset) * Ease.Smooth.At(elapsed / duration);
-    }
+    private readonly bool IsAt(Vector3 goal) =>
+        Scalar.Approximately(offset.X, goal.X)
+        && Scalar.Approximately(offset.Y, goal.Y)
+        && Scalar.Approximately(offset.Z, goal.Z);
 }

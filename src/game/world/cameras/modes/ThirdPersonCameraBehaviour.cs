@@ -193,7 +193,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             return;
 
         currentConfig = config;
-        framing.Start(config.AdditionalOffset, config.AdditionalDistance, onActivate, config.GlideTime);
+        framing.Start(config.AdditionalOffset, config.AdditionalDistance, onActivate);
         isSettled = false;
     }
 
@@ -590,14 +590,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         float AdditionalDistance = 0,
         Vector3 AdditionalOffset = default,
         float TrailSeconds = 0
-    ) : ICameraConfig
-    {
-        /// <summary>
-        /// Seconds that the camera's offset takes to get there from another configuration; the added distance gets
-        /// there in half a second whatever the setting.
-        /// </summary>
-        public float GlideTime { get; init; } = FramingGlide.UsualTime;
-    }
+    ) : ICameraConfig;
 }
 
 /// <summary>The third-person camera as tuned for swimming on the surface.</summary>
