@@ -25,24 +25,33 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
     /// <summary>After the camera has moved, so that the marks are placed on this frame's picture.</summary>
     public int Order => 10;
 
-    /// <summary>The kinds' badges, by template name: the sign, its colour, and how near a badge must be to show.</summary>
-    private static readonly (string Name, Icon Sign, Color Color, int? NearerThan)[] Badges =
+    /// <summary>
+    /// Metres above a person's marked point, a metre up from his feet, at which his badge's foot stands: clear over the
+    /// head of the tallest.
+    /// </summary>
+    public const float OverTheHead = 0.9f;
+
+    /// <summary>
+    /// The kinds' badges, by template name: the sign, its colour, how near a badge must be to show, and how far above
+    /// its point it stands.
+    /// </summary>
+    private static readonly (string Name, Icon Sign, Color Color, int? NearerThan, float Above)[] Badges =
     [
-        ("Marks/Default", Icon.Pin, Theme.Accent, null),
-        ("Marks/Quest", Icon.Flag, Theme.Accent, null),
-        ("Marks/Aerostat", Icon.Balloon, Theme.Armour, null),
-        ("Marks/DeliveredVehicle", Icon.Car, Palette.Teal, null),
-        ("Marks/QuestItem", Icon.Gift, Theme.Accent, null),
-        ("Marks/Enemy", Icon.Skull, Theme.Danger, 35),
-        ("Marks/Teammate", Icon.Shield, Theme.Confirm, 35),
-        ("Marks/SpyVehicle", Icon.Eye, Theme.Accent, 120),
-        ("Marks/PlayerMapMark", Icon.Pin, Palette.Pink, null),
+        ("Marks/Default", Icon.Pin, Theme.Accent, null, 0),
+        ("Marks/Quest", Icon.Flag, Theme.Accent, null, 0),
+        ("Marks/Aerostat", Icon.Balloon, Theme.Armour, null, 0),
+        ("Marks/DeliveredVehicle", Icon.Car, Palette.Teal, null, 0),
+        ("Marks/QuestItem", Icon.Gift, Theme.Accent, null, 0),
+        ("Marks/Enemy", Icon.Skull, Theme.Danger, 35, OverTheHead),
+        ("Marks/Teammate", Icon.Shield, Theme.Confirm, 35, OverTheHead),
+        ("Marks/SpyVehicle", Icon.Eye, Theme.Accent, 120, 0),
+        ("Marks/PlayerMapMark", Icon.Pin, Palette.Pink, null, 0),
     ];
 
     public void Register()
     {
-        foreach (var (name, sign, color, nearerThan) in Badges)
-            Templates.Register(name, () => NewBadge(sign, color, nearerThan).SceneObject);
+        foreach (var (name, sign, color, nearerThan, above) in Badges)
+            Templates.Register(name, () => NewBadge(sign, color, nearerThan, above).SceneObject);
     }
 
     /// <summary>The metre's symbol that follows a mark's distance.</summary>
@@ -71,7 +80,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         return layer;
     }
 
-    private static TargetMarkObject NewBadge(Icon sign, Color color, int? nearerThan)
+    private static TargetMarkObject NewBadge(Icon sign, Color color, int? nearerThan, float above)
     {
         var root = new SceneObject("Mark").Add<UiRect>();
         var group = root.With(new UiGroup { Interactable = false, BlocksPointer = false });
@@ -92,6 +101,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
                     MarkImage = image,
                     MaximumDistance = nearest,
                     Group = group,
+                    StandsAbove = above,
                 }
             )
             : root.With(
@@ -100,6 +110,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
                     DistanceText = distance,
                     DistanceUnit = unit,
                     Group = group,
+                    StandsAbove = above,
                 }
             );
     }

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Marks;
@@ -10,6 +11,7 @@ using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Wayfinding;
@@ -742,6 +744,36 @@ public sealed class TargetMarkPlaythroughs
             forward,
             Vector3.Cross(Vector3.Up, forward).Normalized * 40 - forward * 8
         );
+    }
+
+    // A person is marked a metre up from his feet, as the quests mark him. His badge stood there, on his back, and once
+    // it had faded beside the hero, on whatever stood beside him; it stands over his head, near or far.
+    [Theory]
+    [InlineData(TargetMarkType.EnemyTarget, 3f)]
+    [InlineData(TargetMarkType.EnemyTarget, 20f)]
+    [InlineData(TargetMarkType.TeammateTarget, 9f)]
+    public void A_persons_mark_stands_over_his_head(string kind, float ahead)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        var (manager, layer) = (game.Bean<TargetMarkManager>(), SceneSearch.All<TargetMarkLayer>().Single());
+        var camera = game.Bean<ICameraManager>();
+        var man = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0.8f, ahead));
+        for (var frame = 0; frame < 10; frame++)
+        {
+            manager.SetTarget(kind, 9300, man.Presenter.GetTransform().Position, Vector3.Up);
+            game.RunFrames(1);
+        }
+        var container = manager.Marks.Single(mark => mark.TargetID == 9300);
+        var (min, max) = Bounds(layer.ObjectOf(container)!.Rect);
+        var head = man.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Head).Position;
+        var (crown, overIt) = (
+            camera.WorldToScreenPoint(head + 0.15f * Vector3.Up),
+            camera.WorldToScreenPoint(head + 0.8f * Vector3.Up)
+        );
+        game.Shot($"target-mark-over-the-head-{ahead}");
+        Assert.True(container.ScreenPosition.Z > 0, "he is in view");
+        Assert.InRange(min.Y, crown.Y, overIt.Y);
+        Assert.InRange(crown.X, min.X, max.X);
     }
 
     /// <summary>Takes the ATM job, whose card then stands at the top left: the mark layer and the card's corners.</summary>

@@ -26,6 +26,12 @@ public sealed class TargetMarkContainer(int targetID, string markName, int id, V
     /// <summary>In pixels from the lower left corner of the window, computed this frame; z is the depth.</summary>
     public Vector3 ScreenPosition { get; set; }
 
+    /// <summary>
+    /// Pixels up the screen that a metre straight up from the marked point spans this frame, so that the HUD can stand
+    /// a mark over a person's head whatever his distance; 0 while the mark is pinned to the edge.
+    /// </summary>
+    public float ScreenRise { get; set; }
+
     /// <summary>Whole metres, computed this frame.</summary>
     public int DistanceToPlayer { get; set; }
 

@@ -164,6 +164,7 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
 
             var point = mark.WorldPosition + mark.Offset;
             mark.ScreenPosition = UpdateMarkerPosition(point);
+            mark.ScreenRise = RiseAt(point, mark.ScreenPosition);
             mark.DistanceToPlayer = Scalar.FloorToInt(Vector3.Distance(player, point));
             if (mark.TargetMarkInfo.MapIconType != MapIconType.None)
                 mapManager.SetMapIcon(mark.ID, mark.TargetMarkInfo.MapIconType, mark.WorldPosition, mark.WorldRotation);
@@ -204,6 +205,10 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
         SetTarget(TargetMarkType.PlayerMapMark, parameters.UserMarkId, parameters.MarkCoords);
         userMarkCoords = parameters.MarkCoords;
     }
+
+    // A metre up from a point in view, on the screen; none for a mark pinned to the edge, which stands where it is.
+    private float RiseAt(Vector3 point, Vector3 screen) =>
+        screen.Z > 0 ? MathF.Max(0, cameraManager.WorldToScreenPoint(point + Vector3.Up).Y - screen.Y) : 0;
 
     private Vector2 Corner(float x, float y) => cameraManager.ViewportToScreenPoint(new Vector3(x, y, 0)).XY;
 

@@ -223,13 +223,14 @@ public sealed class TargetMarkLayer : UiPart
         var (container, mark) = (containers[i], objects[i]);
         // First, as a near-only mark shows or hides by its distance, and a hidden one stands anywhere.
         mark.SetDistanceText(container.DistanceToPlayer);
+        var at = PointOf(container, mark);
         if (mark is TargetMarkAdvancedObject { IsMarkActive: false })
         {
-            mark.Rect.Offset = Place(mark.Rect, container.ScreenPosition);
+            mark.Rect.Offset = Place(mark.Rect, at);
             return;
         }
         var before = overflowed;
-        var placed = ClearOfButtons(mark.Rect, container.ScreenPosition, yields: true);
+        var placed = ClearOfButtons(mark.Rect, at, yields: true);
         mark.Rect.Offset = Place(mark.Rect, placed);
         // Only counted, on the edge's line alone: it takes no room from the others there.
         if (overflowed > before && lastLine == 0)
@@ -238,6 +239,12 @@ public sealed class TargetMarkLayer : UiPart
         avoided.Add(box);
         typedBoxes.Add(box);
     }
+
+    /// <summary>Where a mark's foot stands: over its target by the mark's own rise, or its place on the edge.</summary>
+    public static Vector3 PointOf(TargetMarkContainer container, TargetMarkObject mark) =>
+        container.ScreenPosition.Z > 0
+            ? container.ScreenPosition + new Vector3(0, container.ScreenRise * mark.StandsAbove, 0)
+            : container.ScreenPosition;
 
     private int NearerTargetFirst(int a, int b) =>
         containers[a].DistanceToPlayer != containers[b].DistanceToPlayer

@@ -23,6 +23,13 @@ public class TargetMarkObject : Component
 
     private int shownDistance = -1;
 
+    /// <summary>
+    /// Metres above its point in the world at which the mark's foot stands. A person is marked a metre up from his
+    /// feet, at his waist, and a mark stood there on his back, or, faded as he came near, on a planter beside him; a
+    /// person's mark stands over his head.
+    /// </summary>
+    public float StandsAbove { get; set; }
+
     /// <summary>May be absent, for a mark that shows no distance.</summary>
     public UiText? DistanceText { get; set; }
 
