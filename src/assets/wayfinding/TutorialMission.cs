@@ -4,6 +4,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
@@ -72,10 +73,13 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     private IPlayerManager playerManager = null!;
 
     /// <summary>
-    /// How far round the hero the passers-by are sent off while he fights the lesson's men: walkers on their way came
+    /// How far past the fighters the passers-by are sent off while he fights the lesson's men: walkers on their way came
     /// up to him and the bully, stood by to watch and took his punches.
     /// </summary>
     private const float FightRing = 6f;
+
+    /// <summary>How near the hero one of the lesson's men must stand to be in the fight, rather than on his way to it.</summary>
+    private const float FightReach = 10f;
 
     /// <summary>
     /// Seconds of game time for which no car of the kind may be found before another is brought: a car that he has
@@ -109,10 +113,43 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
         }
         var task = questManager.CurrentQuest?.CurrentTask;
         if (task is KillQuestNPCTask)
-            pedestrianManager.ClearRing(playerManager.GetPlayerPosition(), FightRing);
+            KeepTheFightClear();
         if (task is GetIntoCarTask take && !IsThereACarToTake(take))
             BringCar();
         TellWhenInTheCar(task is DriveToPointTask);
+    }
+
+    // The ring stands at the middle of the hero and the men he fights, and reaches its width past the farthest of them:
+    // round the hero alone, walkers came up to the bully's back, 3.2 to 3.8 m from him.
+    private void KeepTheFightClear()
+    {
+        var hero = playerManager.GetPlayerPosition().Flat;
+        var men = questManager.References.NpcHelper;
+        var (centre, fighters) = (hero, 1);
+        foreach (var id in men.GetIdCache())
+        {
+            if (InTheFight(men, id, hero, out var at))
+                (centre, fighters) = (centre + at, fighters + 1);
+        }
+        centre /= fighters;
+        var reach = Vector3.Distance(hero, centre);
+        foreach (var id in men.GetIdCache())
+        {
+            if (InTheFight(men, id, hero, out var at))
+                reach = MathF.Max(reach, Vector3.Distance(at, centre));
+        }
+        pedestrianManager.ClearRing(centre, reach + FightRing);
+    }
+
+    private static bool InTheFight(QuestNpcHelper men, int id, Vector3 hero, out Vector3 at)
+    {
+        if (men.GetTargetNpcTransform(id) is not { } body)
+        {
+            at = default;
+            return false;
+        }
+        at = body.Position.Flat;
+        return Vector3.Distance(at, hero) < FightReach;
     }
 
     // Once each time he takes the wheel: the steps of the car go on from there, wherever the overlay still was. By

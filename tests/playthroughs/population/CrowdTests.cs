@@ -83,6 +83,7 @@ public sealed class CrowdTests
         var bully = TurfPlay.Enemies(game).Single();
         var (crowd, near, hero) = (game.Bean<IPedestrianManager>(), new List<int>(), game.Player.GetPlayerID());
         var (nearest, struck) = (float.PositiveInfinity, new HashSet<int>());
+        var nearestToBully = float.PositiveInfinity;
 
         // He trades blows with the bully for a quarter of a minute, as a new player does, who misses as often as not.
         for (var tick = 0; tick < 60; tick++)
@@ -94,6 +95,14 @@ public sealed class CrowdTests
             crowd.GetIDsInSphereNonAlloc(at, 15f, near);
             foreach (var id in near)
                 nearest = MathF.Min(nearest, Vector3.Distance(crowd.GetTargetTransform(id)!.Position.Flat, at));
+            // Nor up to the bully's back, on the side of the fight away from the hero.
+            var bullyAt = bully.Chest.Flat;
+            crowd.GetIDsInSphereNonAlloc(bullyAt, 15f, near);
+            foreach (var id in near)
+                nearestToBully = MathF.Min(
+                    nearestToBully,
+                    Vector3.Distance(crowd.GetTargetTransform(id)!.Position.Flat, bullyAt)
+                );
             game.Npcs.GetIDsInSphereNonAlloc(at, 15f, near);
             struck.UnionWith(
                 near.Where(id => id != bully.Status.NPCID && game.Npcs.Inspect(id)!.Status.IsWasAttackedByID(hero))
@@ -102,6 +111,7 @@ public sealed class CrowdTests
 
         Assert.True(struck.Count == 0, $"{struck.Count} passers-by took the hero's blows");
         Assert.True(nearest > 3f, $"a passer-by walked within {nearest:F1} m of the fight");
+        Assert.True(nearestToBully > 4.5f, $"a passer-by walked within {nearestToBully:F1} m of the bully");
     }
 
     [Fact]
