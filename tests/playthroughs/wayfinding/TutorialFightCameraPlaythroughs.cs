@@ -19,10 +19,11 @@ namespace Brightwater.Playthroughs.Wayfinding;
 public sealed class TutorialFightCameraPlaythroughs
 {
     /// <summary>
-    /// The share of the poses in which the bully may stand across him: as the camera glides aside into its framing for
-    /// the fight, his back still hides the hero's hips for a moment. It did in 7 of 60 poses while the glide took 0.7 s.
+    /// The share of the poses in which the bully may stand across him: one in sixty, the first, four frames into the
+    /// fight, as the camera has only begun to glide aside into its framing and to rise over the bully's head. It was 7
+    /// of 60 while the glide took 0.7 s, and 3 while the camera rose over him more slowly than it comes in from a wall.
     /// </summary>
-    private const float MostAcross = 0.08f;
+    private const float MostAcross = 1 / 60f;
 
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
 

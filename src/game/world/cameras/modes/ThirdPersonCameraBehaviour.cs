@@ -497,7 +497,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
-        var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y > 0 && needed.Y > pull.Y);
+        // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
+        // hid him while it rose at the pace it drops back down.
+        var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y + crowdLift.Y > 0 && needed.Y > pull.Y);
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
         var byHull = NearPlaneTouches(wished.MovedBy(view * pull), Layers.VehicleMask);
         pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
