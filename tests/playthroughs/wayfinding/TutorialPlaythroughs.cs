@@ -22,6 +22,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
@@ -1012,6 +1013,14 @@ public sealed class TutorialPlaythroughs
         var count = SceneSearch.All<WeaponPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy).Rounds.Rect;
         Assert.True(Surrounds(ring, count, room: 4), "the ring stands clear round the clip's count");
         Look(game, shots, "tutorial-reload");
+        // The friends' fall starts a brawl, whose score stands under the weapon's card, where the step's words hang
+        // down: it waits unseen while they would lie on it, and only then.
+        var (brawl, words) = (
+            game.Bean<CommonGameView>().Brawl,
+            ((TutorialView)game.Bean<ITutorialView>()).DescriptionPanel
+        );
+        Assert.True(brawl.Shown, "the friends' fall starts a brawl");
+        Assert.Equal(Overlap(words, brawl.Require<UiRect>()), brawl.Waits);
         // Into the sky over the empty street, as a player tries a gun with nobody about.
         game.MoveMouse(new Vector2(0, 300), frames: 6);
         var reloads = 0;
@@ -1026,6 +1035,9 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(0, reloads);
         game.HoldUntil(Key.MouseLeft, () => reloads > 0, within: 2, "the last round starts the reload");
         game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
+        game.RunFrames(2);
+        if (brawl.Shown)
+            Assert.Equal(words.SceneObject.ActiveInHierarchy && Overlap(words, brawl.Require<UiRect>()), brawl.Waits);
         game.MoveMouse(new Vector2(0, -300), frames: 6);
         if (idles)
             LeaveUntried(

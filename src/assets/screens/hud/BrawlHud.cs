@@ -2,6 +2,7 @@ using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Assets.Screens.Hud;
@@ -32,14 +33,18 @@ internal static class BrawlHud
         title.SceneObject.SetActive(false);
         var bar = panel.Bar(Theme.Danger, 8);
         bar.Rect.Wide(Width - 24);
-        return panel.With(
+        var brawl = panel.With(
             new BrawlUIPanel
             {
                 ScoreSlider = bar,
                 ScoreText = score,
                 TitleText = title,
                 RecordText = record,
+                Group = panel.With(new UiGroup()),
             }
         );
+        // Under the weapon's card, where a tutorial step's words on the clip's count hang down over it.
+        panel.With(new TutorialWordsKeptClear());
+        return brawl;
     }
 }

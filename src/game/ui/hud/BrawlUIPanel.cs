@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Content.Brawl;
@@ -6,9 +7,11 @@ namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>
 /// The brawl's panel on the HUD: the score, the record, the last title won and a bar that drains until the next deed
-/// is due.
+/// is due. It keeps off the panels named in <see cref="KeepOff"/>, as a tutorial step's words: while one of them would
+/// lie on it, it waits unseen, and comes back as they go. The score that the bully's friends started stood under the
+/// words on the clip's count.
 /// </summary>
-public sealed class BrawlUIPanel : Behaviour
+public sealed class BrawlUIPanel : Behaviour, IKeepsPanelsClear
 {
     /// <summary>How long a title stays, in seconds of game time.</summary>
     public const float TitleSeconds = 3f;
@@ -27,6 +30,14 @@ public sealed class BrawlUIPanel : Behaviour
     public UiText ScoreText { get; set; } = null!;
     public UiText TitleText { get; set; } = null!;
     public UiText RecordText { get; set; } = null!;
+
+    /// <summary>Fades the whole panel out while it waits for a panel on it to go.</summary>
+    public UiGroup Group { get; set; } = null!;
+
+    public List<UiRect> KeepOff { get; } = [];
+
+    /// <summary>Whether the panel is up but waits unseen for a panel that would lie on it.</summary>
+    public bool Waits => Shown && Group.Alpha == 0f;
 
     /// <summary>The translation of "Record: ", which the record's number follows; a new one rewrites the record on show.</summary>
     public string RecordPrefix
@@ -72,12 +83,34 @@ public sealed class BrawlUIPanel : Behaviour
 
     protected override void OnFrame()
     {
+        Group.Alpha = LiesUnderKeptOff() ? 0f : 1f;
         if (titleUntil >= 0f && Time.Now > titleUntil)
             HideTitle();
         if (source == null || !source.BrawlIsActive())
             return;
         var window = source.GetTimeToAggressiveAction();
         ScoreSlider.FillAmount = window > 0 ? Scalar.Clamp01(source.GetTimeLeft() / window) : 0f;
+    }
+
+    private bool LiesUnderKeptOff()
+    {
+        var rect = Require<UiRect>();
+        var (min, max) = BoundsOf(rect);
+        foreach (var panel in KeepOff)
+        {
+            if (!panel.Exists() || !panel.SceneObject.ActiveInHierarchy)
+                continue;
+            var (otherMin, otherMax) = BoundsOf(panel);
+            if (Vector2.Min(max, otherMax) - Vector2.Max(min, otherMin) is { X: > 0, Y: > 0 })
+                return true;
+        }
+        return false;
+
+        static (Vector2 Min, Vector2 Max) BoundsOf(UiRect rect)
+        {
+            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
     }
 
     private void HideTitle()
