@@ -1,4 +1,5 @@
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
@@ -8,8 +9,10 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -179,6 +182,33 @@ public sealed class WeaponSelectorPlaythroughs
         Assert.Equal($"{loaded}/{reserve}", pistol.AmmoText.Text);
         Assert.True(pistol.IsSelected, "the button is the gun in hand");
         game.Shot("weapon-selector-lent");
+    }
+
+    // The slots are taken by the keys 1 to 0, and stand as those do on the keyboard in Urdu as well: they ran from the
+    // right there, slot 1 at the right end and the pair's keys 2 before 1.
+    [Fact]
+    public void In_Urdu_the_slots_stand_left_to_right_as_their_keys_do()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.Ur);
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        var fists = Place<DoubleSlot>(view, WeaponSlot.Fist);
+        var throws = Place<SingleSlot>(view, WeaponSlot.Throw);
+        game.Shot("weapon-selector-urdu");
+
+        Assert.True(
+            Left(fists.JointButton) < Left(throws.Button),
+            $"slot 1 at {Left(fists.JointButton)}, slot 0 at {Left(throws.Button)}"
+        );
+        var caps = fists
+            .JointButton.Root.GetAllInChildren<KeyCapKey>()
+            .OrderBy(cap => cap.Require<UiRect>().ScreenCenter.X);
+        Assert.Equal([Key.Digit1, Key.Digit2], caps.Select(cap => cap.Key));
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.En);
+
+        static float Left(WeaponButton button) => button.Root.Require<UiRect>().ScreenCenter.X;
     }
 
     private static WeaponSelectorView Selector(Playthrough game) =>

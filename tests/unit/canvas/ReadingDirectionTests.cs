@@ -146,19 +146,26 @@ public sealed class ReadingDirectionTests : EngineTest
         Assert.Equal(press.X, slider.Handle.ScreenCenter.X, 1f);
     }
 
-    // The back arrow points the way that the screens read back; a plain picture stays as it is drawn.
+    // The back arrow points the way that the screens read back, and an arrow that points on to what follows, as the
+    // casino's next stake does, the way they read on; a plain picture stays as it is drawn.
     [Theory]
-    [InlineData(Icon.Back, false, true)]
-    [InlineData(Icon.Back, true, false)]
-    [InlineData(Icon.ChevronLeft, true, true)]
+    [InlineData(Icon.Back, false, false, true)]
+    [InlineData(Icon.Back, false, true, false)]
+    [InlineData(Icon.ChevronLeft, false, true, true)]
+    [InlineData(Icon.ChevronRight, true, false, false)]
+    [InlineData(Icon.ChevronRight, true, true, true)]
     public void The_back_arrow_points_to_the_right_where_the_screens_read_from_it(
         Icon icon,
+        bool pointingOn,
         bool fromTheRight,
         bool pointsLeft
     )
     {
         CanvasSystem.ReadsFromTheRight = fromTheRight;
-        root.Child().Sized(64, 64).Pin(Anchor.TopLeft).Icon(icon, 64, Color.White).Rect.Cover();
+        var arrow = root.Child().Sized(64, 64).Pin(Anchor.TopLeft).Icon(icon, 64, Color.White);
+        if (pointingOn)
+            arrow.PointingOn();
+        arrow.Rect.Cover();
         var picture = CanvasTests.Painted();
 
         var left = Inked(picture, 0, 32);

@@ -87,7 +87,8 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         heading.KeyCap(KeyTable.Back);
 
         window.Label("SelectorCarried", TextStyle.Note);
-        var slots = window.Row(10, justify: Align.Center).Named("Slots");
+        // The slots stand as their keys 1 to 0 do on the keyboard, left to right in every language.
+        var slots = window.Row(10, justify: Align.Center).LeftToRight().Named("Slots");
         foreach (var place in Places)
             view.WeaponSlotViews.Add(place is [var one] ? Single(slots, one) : Double(slots, place[0], place[1]));
 
