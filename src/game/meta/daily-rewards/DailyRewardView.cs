@@ -65,9 +65,10 @@ public sealed class DayRewardsContainerUIItem : Component
     public UiText? BonusText { get; set; }
 
     /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward and the next.</summary>
-    public void Fill(string dayWord, int day, DayRewards rewards, int current, bool isLastDay)
+    /// <param name="dayName">The day's name with its number's place, {0}: "Day {0}", and "{0}日目" in Japanese.</param>
+    public void Fill(string dayName, int day, DayRewards rewards, int current, bool isLastDay)
     {
-        DayText.Text = $"{dayWord} {(day + 1).ToString(CultureInfo.InvariantCulture)}";
+        DayText.Text = string.Format(CultureInfo.InvariantCulture, dayName, day + 1);
         var (accepted, future, isCurrent) = (rewards.IsAccepted, current < day, day == current);
         AcceptedMark.SetActive(accepted);
         NonAcceptedBackground.SetActive(!accepted && !future);
@@ -175,20 +176,20 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
         if (!controller.AvailableDailyReward() && currentDayIndex > 0)
             currentDayIndex--;
 
-        var dayWord = localizationManager.Translate(DayText);
+        var dayName = localizationManager.Translate(DayText);
         var lastInCell = LastDayContainerUiItem is not null ? rewardByDayList.Count - 1 : rewardByDayList.Count;
         for (var day = 0; day < rewardByDayList.Count; day++)
         {
             if (day == lastInCell)
             {
-                LastDayContainerUiItem!.Fill(dayWord, day, rewardByDayList[day], currentDayIndex, isLastDay: true);
+                LastDayContainerUiItem!.Fill(dayName, day, rewardByDayList[day], currentDayIndex, isLastDay: true);
                 continue;
             }
             var cell = CellTemplate
                 .SceneObject.Instantiate(ContentPlace.Transform)
                 .Require<DayRewardsContainerUIItem>();
             cell.SceneObject.SetActive(true);
-            cell.Fill(dayWord, day, rewardByDayList[day], currentDayIndex, isLastDay: false);
+            cell.Fill(dayName, day, rewardByDayList[day], currentDayIndex, isLastDay: false);
             dayUIContainers.Add(cell);
         }
         LayOutStrip();
