@@ -210,14 +210,18 @@ public sealed class QuestTalkPlaythroughs
     }
 
     // One who walks up to Marco stands in front of him, where the talk's shot is taken from: his head filled the
-    // middle of the picture over the band.
+    // middle of the picture over the band. The talk is shot as two speakers are, each on a third of the picture: Marco
+    // on the right one, looking across at the hero over whose shoulder the shot is taken, and the hero on his own line
+    // on the right one too. His own line had his head dead in the middle.
     [Fact]
-    public void The_hero_face_to_face_with_a_speaker_stands_clear_of_the_middle_of_the_talks_shot()
+    public void The_talks_shot_stands_each_speaker_on_a_third_of_the_picture()
     {
+        const float OffThird = 0.06f;
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
         QuestPlay.ArriveForTheFirstMeeting(game);
         var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
         var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var herosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.Player);
         var quests = game.Bean<IQuestManager>();
         var marco = quests.GetQuestActorPosition(marcosLine.QuestActorIndex);
         var facing = (quests.GetQuestActorRotation(marcosLine.QuestActorIndex) * Vector3.Forward).Flat.Normalized;
@@ -226,18 +230,28 @@ public sealed class QuestTalkPlaythroughs
 
         var view = (DialogView)game.Quests.References.DialogViewInstance;
         view.OpenWithDialog(
-            new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine] },
+            new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine, herosLine] },
             null
         );
         game.RunSeconds(1.5f);
         var camera = game.Bean<ICameraManager>();
-        var (his, speakers) = (
-            camera.WorldToViewportPoint(game.Player.GetPlayerPosition() + Vector3.Up * 1.6f),
-            camera.WorldToViewportPoint(marco + Vector3.Up * 1.6f)
-        );
+        Vector3 Shown(Vector3 feet) => camera.WorldToViewportPoint(feet + Vector3.Up * 1.6f);
+        var (his, speakers) = (Shown(game.Player.GetPlayerPosition()), Shown(marco));
         game.Shot("talk-face-to-face");
-        Assert.True(speakers is { X: > 0.25f and < 0.75f, Z: > 0 }, $"Marco's head is at {speakers} of the picture");
-        Assert.True(his.Z < 0 || MathF.Abs(his.X - 0.5f) > 0.3f, $"the hero's head is at {his} of the picture");
+        Assert.True(
+            speakers.Z > 0 && MathF.Abs(speakers.X - 1 / 3f) < OffThird,
+            $"Marco's head is at {speakers} of the picture"
+        );
+        Assert.True(
+            his.Z < 0 || his.X is < 0 or > 1 || MathF.Abs(his.X - 2 / 3f) < OffThird,
+            $"the hero's head is at {his} of the picture"
+        );
+
+        game.NextLine(view);
+        game.RunSeconds(1.5f);
+        his = Shown(game.Player.GetPlayerPosition());
+        game.Shot("talk-his-own-line");
+        Assert.True(his.Z > 0 && MathF.Abs(his.X - 1 / 3f) < OffThird, $"on his own line his head is at {his}");
     }
 
     // The talk stops the game, and a passer-by who happened to be at Marco's side stood there through it, a third of the

@@ -5,13 +5,13 @@ namespace Brightwater.UnitTests.Quests;
 public sealed class DialogShotTests
 {
     // The talk is shot from in front of the speaker, where the hero who walked up to him stands: his head filled the
-    // middle of the picture. The shot turns away from him until he is 50° off its line, and only then.
+    // middle of the picture. The shot turns away from him until he is 60° off its line, and only then.
     [Theory]
     // degrees of the hero off the speaker's facing, metres from him; degrees of the hero off the shot, and of the
     // shot off the speaker's facing
-    [InlineData(0f, 2f, 50f, 50f)]
-    [InlineData(20f, 1.5f, 50f, 30f)]
-    [InlineData(-35f, 3f, 50f, 15f)]
+    [InlineData(0f, 2f, 60f, 60f)]
+    [InlineData(20f, 1.5f, 60f, 40f)]
+    [InlineData(-35f, 3f, 60f, 25f)]
     [InlineData(60f, 2f, 60f, 0f)]
     [InlineData(180f, 2f, 180f, 0f)]
     [InlineData(0f, 10f, 0f, 0f)]

@@ -25,9 +25,10 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>
     /// Degrees off the speaker's facing, on either side, within which the hero stands in the shot of the talk, which is
-    /// taken from in front of the speaker.
+    /// taken from in front of the speaker. So far off its line, a hero a step or two from him stands on the far third of
+    /// the picture from the speaker, over whose shoulder the shot is taken.
     /// </summary>
-    public const float HeroClearAngle = 50f;
+    public const float HeroClearAngle = 60f;
 
     /// <summary>Metres from the speaker beyond which the hero stands behind the camera rather than in its shot.</summary>
     public const float HeroInShotDistance = 4f;
