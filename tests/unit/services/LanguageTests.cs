@@ -167,6 +167,24 @@ public sealed class LanguageTests
         Assert.Empty(slips);
     }
 
+    // A quest's brief tells the player what is up, and so is polite in Japanese and Korean like all that is said to
+    // him, where the briefs were written as a story is, in the plain form: 広場で誰かが手を振っている, 누군가 차를 쫓고
+    // 있다. Only what a thing is or does is described in the plain form.
+    [Theory]
+    [InlineData(LanguageType.Ja, "(?<!まし)(?<!でし)た[。！]|(?<!ださ)(?<!ませ)い[。！]|[るだ][。！]")]
+    [InlineData(LanguageType.Ko, @"(?<!니)다([.!](\s|$)|$)|(어|아|여|해)라[.!]?$")]
+    public void A_quest_s_brief_speaks_to_the_player_politely(LanguageType language, string plainEnding)
+    {
+        var plain = new LocalizationFileManager()
+            .ReadFiles(language)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => Regex.IsMatch(line.Key, "^Quest/[^/]+/About$"))
+            .Where(line => Regex.IsMatch(line.Value, plainEnding))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(plain);
+    }
+
     // Portuguese is written as Brazil writes it, to the player and in the talks alike: a table that said tela here and
     // ecrã there, Você ganhou on one machine and Ganhaste on the next, read as the work of two translators.
     [Fact]
