@@ -161,7 +161,8 @@ public sealed class Camera : Component
         active.Insert(index, this);
     }
 
-    private Lens LensAt(Vector3 position, Quaternion rotation)
+    /// <summary>The camera's own lens, at the screen's shape, as if it stood here.</summary>
+    public Lens LensAt(Vector3 position, Quaternion rotation)
     {
         var halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * Scalar.DegToRad / 2);
         return new Lens(

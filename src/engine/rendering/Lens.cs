@@ -55,6 +55,29 @@ public readonly record struct Lens(
         return new Vector3(local.AsVector2() / HalfSizeAt(local.Z) / 2 + new Vector2(0.5f), local.Z);
     }
 
+    /// <summary>
+    /// The part of the view that a box covers, from its lowest to its highest viewport point; false when it lies wholly
+    /// behind the lens, or before its near plane.
+    /// </summary>
+    public bool Covers(Bounds box, out Vector2 min, out Vector2 max)
+    {
+        (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        var (low, high) = (box.Min, box.Max);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? low.X : high.X,
+                (corner & 2) == 0 ? low.Y : high.Y,
+                (corner & 4) == 0 ? low.Z : high.Z
+            );
+            var seen = WorldToViewport(point);
+            if (!Orthographic && seen.Z < Near)
+                continue;
+            (min, max) = (Vector2.Min(min, seen.AsVector2()), Vector2.Max(max, seen.AsVector2()));
+        }
+        return min.X <= max.X;
+    }
+
     public Vector3 ViewportToWorld(Vector3 point) =>
         Position + Rotation * new Vector3((point.AsVector2() * 2 - Vector2.One) * HalfSizeAt(point.Z), point.Z);
 }

@@ -20,6 +20,7 @@ using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
+using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -482,6 +483,81 @@ public sealed class MenuPlaythroughs
         game.Press(Key.Escape);
         AssertNoneInThePicture(5, "back from the casino");
     }
+
+    // On every page that shows the hero's figure, no passer-by crosses his outline, behind him or before him: they
+    // walked along the promenade at his back on the skills page, and were seen to on the build page.
+    [Theory]
+    [InlineData("build")]
+    [InlineData("skills")]
+    public void No_passer_by_crosses_the_heros_outline_on_a_page_that_shows_his_figure(string page)
+    {
+        using var game =
+            page == "build" ? Playthrough.Start(setUp: BodyTypePlaythroughs.AskForTheBuild) : Playthrough.InCity();
+        switch (page)
+        {
+            case "build":
+                game.Click("Accept");
+                game.Until(() => game.Shows("Choose your build"), within: 10, "the build page opens first");
+                break;
+            default:
+                game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Skills);
+                break;
+        }
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var stage = (ShopPreviewManager)game.Bean<IShopPreviewManager>();
+        var walkers = stage.MovingObjects.PreviewObjects.OfType<MovingNpcObject>().ToList();
+        Assert.NotEmpty(walkers);
+
+        // From the page's first frame, while the camera still glides to its place.
+        var inThePicture = 0;
+        for (var waited = 0f; waited < 180; waited += 0.25f)
+        {
+            game.RunSeconds(0.25f);
+            var figure = Outline(
+                camera,
+                stage
+                    .Figure.SceneObject.GetAllInChildren<Renderer>()
+                    .Where(renderer => renderer.Enabled)
+                    .SelectMany(renderer => Corners(renderer.Bounds))
+            );
+            Assert.NotNull(figure);
+            foreach (var walker in walkers.Where(walker => walker.IsActive))
+            {
+                var feet = walker.ObjectTransform.Transform.Position;
+                var body = Outline(camera, Corners(new Bounds(feet + new Vector3(0, 0.9f, 0), new(0.8f, 1.8f, 0.8f))));
+                if (body is not var (low, high) || high.X < 0 || low.X > 1 || high.Y < 0 || low.Y > 1)
+                    continue;
+                inThePicture++;
+                var (from, to) = figure.Value;
+                Assert.False(
+                    low.X < to.X && high.X > from.X && low.Y < to.Y && high.Y > from.Y,
+                    $"a passer-by at {feet} covers {low}-{high} of the picture, over the hero at {from}-{to}"
+                );
+            }
+        }
+        Assert.True(inThePicture > 0, "passers-by still walk through the page's picture, away from the hero");
+    }
+
+    // The part of the camera's picture that these points span, of those in front of it.
+    private static (Vector2 Low, Vector2 High)? Outline(Camera camera, IEnumerable<Vector3> points)
+    {
+        var seen = points.Select(camera.WorldToViewportPoint).Where(point => point.Z > camera.NearClip).ToList();
+        return seen.Count == 0
+            ? null
+            : (
+                new Vector2(seen.Min(point => point.X), seen.Min(point => point.Y)),
+                new Vector2(seen.Max(point => point.X), seen.Max(point => point.Y))
+            );
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds box) =>
+        Enumerable
+            .Range(0, 8)
+            .Select(corner => new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+            ));
 
     private static void ChangeEveryOption(Playthrough game)
     {

@@ -60,7 +60,7 @@ public sealed class BodyTypePlaythroughs
         Assert.Equal(SecondTop, TopOf(hero.GetInChildren<PlayerModelHelper>()!.GetRenderer(ClothesSlot.Body)));
     }
 
-    private static void AskForTheBuild()
+    internal static void AskForTheBuild()
     {
         Directory.CreateDirectory(DataFolder.Root);
         File.WriteAllText(DataFolder.PathOf("settings.yaml"), "customization:\n  isNeedCustomization: true\n");

@@ -30,6 +30,15 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     /// <summary>The farthest the camera stands back to frame a model.</summary>
     public const float MaxFramedDistance = 120;
 
+    /// <summary>How much of the view round the figure's outline is kept clear of walkers as well.</summary>
+    public const float OutlineMargin = 0.02f;
+
+    /// <summary>
+    /// The room that the hero's figure takes, from the point at his feet: wide enough for a heavy build and a gun held
+    /// out, and tall enough for his hair.
+    /// </summary>
+    private static readonly Bounds FigureRoom = new(new Vector3(0, 1.02f, 0), new Vector3(1.3f, 2.05f, 1.3f));
+
     [Inject]
     private IPoolManager poolManager = null!;
 
@@ -71,6 +80,14 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
     private Frustum menuView;
     private Func<Bounds, bool>? seenFromTheMenu;
 
+    // Where the camera goes, and on a page that shows the figure, his outline as it is seen from there.
+    private Transform? keptPlace;
+    private Lens keptLens;
+    private Vector2 outlineMin;
+    private Vector2 outlineMax;
+    private bool outlineInView;
+    private Func<Bounds, bool>? overTheFigure;
+
     // The sway's turns and tilts, as parts of the largest, at which the framed model's corners are taken: its ends, its
     // rest and between, since a corner swinging past the view's side reaches farthest inside the sway, not at its end.
     private static readonly float[] SwaySteps = [-1, -0.5f, 0, 0.5f, 1];
@@ -103,6 +120,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
             .Find(cameraPreviewPositions, place => place.PreviewCategory == PreviewCategory.MainMenu)
             ?.Point;
         seenFromTheMenu = box => menuView.Intersects(box);
+        overTheFigure = OverTheFigure;
         if (PreviewPoints.HouseItemMannequin is { } room)
             context.InjectDependenciesTo(room);
 
@@ -255,6 +273,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         // Taken again each frame, so that the kept view follows the window's shape.
         if (menuPlace != null)
             menuView = uiCameraManager.FrustumAt(menuPlace);
+        TakeOutline();
         if (MovingObjects.IsInited)
             MovingObjects.UpdatePreviewObjects();
         UpdateShow();
@@ -299,6 +318,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
             DressLikePlayer();
         }
         mannequinInstance?.SceneObject.SetActive(model == null);
+        // The figure may come on a page whose camera stays where it is.
+        if (model == null && keptPlace != menuPlace)
+            KeepWalkersClear();
     }
 
     // A place with a frame puts the camera where the model, at rest on its place, fills the frame: back along the ray
@@ -395,10 +417,12 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
 
     private void MoveCamera(Transform place, bool instantly)
     {
-        // The menu's hero stands alone: the promenade's walkers keep out of its view while it is up.
+        // The menu's hero stands alone: the promenade's walkers keep out of its view while it is up, and out of his
+        // figure's outline on every other page, where they passed behind him.
         if (place == menuPlace)
             menuView = uiCameraManager.FrustumAt(place);
-        MovingObjects.KeepClear(place == menuPlace ? seenFromTheMenu : null);
+        keptPlace = place;
+        KeepWalkersClear();
         if (instantly || !SceneObject.ActiveInHierarchy || !PreviewPoints.SceneObject.ActiveInHierarchy)
         {
             uiCameraManager.SetCameraPosition(place.Position);
@@ -409,6 +433,35 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IManneq
         newCameraTransform = place;
         isCameraMoved = true;
     }
+
+    private void KeepWalkersClear()
+    {
+        TakeOutline();
+        MovingObjects.KeepClear(keptPlace == menuPlace ? seenFromTheMenu : overTheFigure);
+    }
+
+    // Taken each frame as well, since the window's shape and the figure's place may change under a page.
+    private void TakeOutline()
+    {
+        outlineInView = false;
+        if (keptPlace == null || keptPlace == menuPlace || mannequinInstance is not { } figure)
+            return;
+        if (!figure.SceneObject.ActiveInHierarchy)
+            return;
+        keptLens = uiCameraManager.LensAt(keptPlace);
+        var room = FigureRoom with { Center = figure.Transform.Position + FigureRoom.Center };
+        outlineInView = keptLens.Covers(room, out outlineMin, out outlineMax);
+        (outlineMin, outlineMax) = (outlineMin - new Vector2(OutlineMargin), outlineMax + new Vector2(OutlineMargin));
+    }
+
+    // Whether the box, seen from where the camera goes, lies over the figure's outline, in front of him or behind.
+    private bool OverTheFigure(Bounds box) =>
+        outlineInView
+        && keptLens.Covers(box, out var min, out var max)
+        && min.X < outlineMax.X
+        && max.X > outlineMin.X
+        && min.Y < outlineMax.Y
+        && max.Y > outlineMin.Y;
 
     private void MoveCameraStep()
     {

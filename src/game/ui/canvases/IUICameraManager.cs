@@ -25,6 +25,9 @@ public interface IUICameraManager : IBean
     /// <summary>What the camera would take in, stood at this place.</summary>
     Frustum FrustumAt(Transform place);
 
+    /// <summary>The camera's lens, stood at this place.</summary>
+    Lens LensAt(Transform place);
+
     /// <param name="point">X and y from 0 to 1, and z the distance from the camera.</param>
     Vector3 ViewportToWorldPoint(Vector3 point);
 }

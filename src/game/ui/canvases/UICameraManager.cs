@@ -26,5 +26,7 @@ public sealed class UICameraManager : Component, IUICameraManager
 
     public Frustum FrustumAt(Transform place) => Camera.FrustumAt(place.Position, place.Rotation);
 
+    public Lens LensAt(Transform place) => Camera.LensAt(place.Position, place.Rotation);
+
     public Vector3 ViewportToWorldPoint(Vector3 point) => Camera.ViewportToWorldPoint(point);
 }
