@@ -1,6 +1,10 @@
 using Brightwater.Assets.Properties;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World.Cartography;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Progression.Properties;
@@ -84,6 +88,14 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(0.5f);
         var question = $"Buy the {Info(game, Lighthouse).Name} for {lighthouse.Price.FormatNumber()}?";
         Assert.True(game.Shows(question), "the player is asked before the money goes");
+        // The coin on the answer comes before its word: after it, a coin with no sum read as a price left out.
+        var buy = SceneSearch
+            .AllObjects()
+            .Single(o => o.Name == "PropertyBuy" && o.ActiveInHierarchy && o.Get<UiButton>() != null)
+            .Get<UiRect>()!;
+        var coin = buy.SceneObject.GetInChildren<UiImage>()!.Rect;
+        var word = buy.SceneObject.GetInChildren<UiText>()!.Rect;
+        Assert.True(coin.ScreenCenter.X < word.ScreenCenter.X, "the coin leads the button's word");
         game.Shot("property-question");
         game.Press(Key.B);
         game.RunSeconds(0.5f);

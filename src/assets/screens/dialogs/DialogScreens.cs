@@ -40,8 +40,10 @@ public sealed class DialogScreens : IGlobalFeature
     {
         var kind = answer.IsHighlight ? ButtonKind.Primary : ButtonKind.Plain;
         var button = row.Button(answer.ButtonTextKey, kind: kind).Growing();
+        // The picture leads the caption, as on the other buttons: after it, between the words and the key, a coin
+        // with no sum beside it read as a price left out.
         if (answer.ButtonSprite is { } sprite)
-            button.Rect.Picture(sprite, 24, Controls.InkOn(kind));
+            button.Rect.Picture(sprite, 24, Controls.InkOn(kind)).SceneObject.Transform.SiblingIndex = 0;
         if (answer.UseAnimator)
             button.Rect.With(new Bobbing());
         // The back key gives its answer by itself, so that cap only shows it.
