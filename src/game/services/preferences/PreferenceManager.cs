@@ -245,6 +245,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         }
         foreach (var entry in batch.Entries)
         {
+            // The counts go on from the save's own, read under their own key where the list of names does not hold
+            // them yet: started afresh, they kept only what the journal held, and every other count read 0.
+            HasValue(entry.Name);
             if (cache.GetValueOrDefault(entry.Name) is not Dictionary<string, int> counts)
                 cache[entry.Name] = counts = [];
             counts[entry.Key] = entry.Count;

@@ -170,6 +170,34 @@ public sealed class SaveJournalTest : BaseLoadSceneForTest
         Assert.Equal((20, 5), (Counts()[Coins], Counts()[Gems]));
     }
 
+    // The list of names in a save may be behind its values: a name first saved between the two half-minute writes is
+    // on disk under its own key before the list has it. The journal's counts go on from the save's own, so a start
+    // that found the purse only under its key kept the coins that the journal held and lost every other count.
+    [Fact]
+    public void The_journal_goes_on_from_the_saved_counts_that_the_list_of_names_does_not_hold()
+    {
+        var json = new JSONSerializer();
+        LoadScene();
+        Keep(Coins, 10);
+        Keep(Gems, 4);
+        RunFrames();
+        Preferences.EmergencySave();
+        Keep(Coins, 20);
+        RunFrames();
+        var names = KeyValueStore.GetString("TestKeys");
+        var listed = (List<string>)json.Deserialize(Bean<ICryptographyManager>().Decrypt(names))!;
+        Assert.Contains(Purse, listed);
+        listed.Remove(Purse);
+        KeyValueStore.SetString("TestKeys", Bean<ICryptographyManager>().Encrypt(json.Serialize(listed)));
+        Assert.True(KeyValueStore.Save());
+
+        Kill();
+        Assert.Equal((20, 4), (Counts()[Coins], Counts().GetValueOrDefault(Gems)));
+        // And the start's own save, which takes the journal in, keeps them both.
+        Kill();
+        Assert.Equal((20, 4), (Counts()[Coins], Counts().GetValueOrDefault(Gems)));
+    }
+
     [Fact]
     public void A_save_without_a_journal_loads_as_before_and_a_journal_that_does_not_follow_it_is_not_played()
     {
