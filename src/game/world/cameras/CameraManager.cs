@@ -11,6 +11,7 @@ using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Game.World.Cameras.Effects;
+using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Cameras.Obstacles;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Water;
@@ -97,6 +98,9 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     /// <summary>The people left undrawn because the lens stands in them.</summary>
     public CloseBystanders Bystanders { get; } = new();
+
+    /// <summary>The poles left undrawn because they stand across the hero on foot.</summary>
+    public PolesAcross Poles { get; } = new();
     public LayerMask FocusLayerMask { get; set; } = Layers.FocusMask;
 
     /// <summary>0 or less reaches as far as the near camera sees.</summary>
@@ -281,7 +285,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     protected override void OnEnable() => StartRoutine(MoveWithPhysics());
 
     // The people's models outlive the mission in their pool, and must not go back to it undrawn.
-    protected override void OnDestroy() => Bystanders.Release();
+    protected override void OnDestroy()
+    {
+        Bystanders.Release();
+        Poles.Release();
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -327,9 +335,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     {
         // A camera switched off for a scene of its own leaves nobody hidden meanwhile.
         if (!FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
+        {
             Bystanders.Release();
-        if (!FollowTarget.Exists() || !NearCamera.SceneObject.ActiveInHierarchy)
+            Poles.Release();
             return;
+        }
 
         if (deltaTime <= 0)
         {
@@ -360,6 +370,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             new Vector2(halfWidth, halfHeight),
             NearCamera.Lens.HalfSizeAt(1)
         );
+        Poles.Process(eye.Position, currentBehaviour is ThirdPersonCameraBehaviour ? FollowTarget : null);
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }
 

@@ -25,14 +25,11 @@ public sealed class CloseBystanders
 
     private readonly Collider[] found = new Collider[8];
     private readonly List<ModelHelper> near = [];
-    private readonly List<ModelHelper> hiddenModels = [];
-
-    // Only what was drawn is hidden, and only that is drawn again.
-    private readonly List<(ModelHelper Model, Renderer Renderer)> hidden = [];
+    private readonly Undrawn<ModelHelper> hidden = new();
     private readonly List<Renderer> parts = [];
 
     /// <summary>How many people are left undrawn now.</summary>
-    public int Count => hiddenModels.Count;
+    public int Count => hidden.Count;
 
     /// <param name="lens">The middle of the camera's near plane, and the way the camera looks.</param>
     /// <param name="halfSize">The half size of the near plane.</param>
@@ -51,35 +48,18 @@ public sealed class CloseBystanders
                 Vector3.Distance(nearest, lens.Position) < reach
                 || IsJustBefore(lens, nearest, spread)
                 || IsJustBefore(lens, found[i].ClosestPoint(lens.Position + lens.Forward * Close), spread);
-            if (isIn || hiddenModels.Contains(model))
+            if (isIn || hidden.Contains(model))
                 near.Add(model);
         }
 
-        for (var i = hidden.Count - 1; i >= 0; i--)
-        {
-            var (model, renderer) = hidden[i];
-            if (near.Contains(model))
-                continue;
-            if (renderer.Exists())
-                renderer.Enabled = true;
-            hidden.RemoveAt(i);
-            hiddenModels.Remove(model);
-        }
-
+        hidden.KeepOnly(near);
         foreach (var model in near)
         {
-            if (hiddenModels.Contains(model))
+            if (hidden.Contains(model))
                 continue;
-            hiddenModels.Add(model);
             parts.Clear();
             model.CollectInChildren(parts);
-            foreach (var renderer in parts)
-            {
-                if (!renderer.Enabled)
-                    continue;
-                renderer.Enabled = false;
-                hidden.Add((model, renderer));
-            }
+            hidden.Hide(model, parts);
         }
     }
 
@@ -93,14 +73,5 @@ public sealed class CloseBystanders
     }
 
     /// <summary>Draws everyone again, as when the camera leaves the scene.</summary>
-    public void Release()
-    {
-        foreach (var (_, renderer) in hidden)
-        {
-            if (renderer.Exists())
-                renderer.Enabled = true;
-        }
-        hidden.Clear();
-        hiddenModels.Clear();
-    }
+    public void Release() => hidden.Release();
 }

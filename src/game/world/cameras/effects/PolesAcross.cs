@@ -1,0 +1,86 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+
+namespace Brightwater.Game.World.Cameras.Effects;
+
+/// <summary>
+/// Leaves undrawn the lamps, signal poles and signs that stand across the hero on foot, between him and the camera, and
+/// draws them again once they stand clear. The camera steps forward past a post just before the lens, but one a step
+/// behind him cannot be passed without coming into his back, and it stood across him from head to feet, as a street
+/// lamp on the pavement does while he waits at a car's door for the prompt to get in.
+/// </summary>
+public sealed class PolesAcross
+{
+    /// <summary>The widest a thing may be across the ground to be left undrawn: a pole, a sign or a signal head, not a kiosk.</summary>
+    private const float Thickest = 0.8f;
+
+    /// <summary>How near the lines of sight to him a pole has to come to be across him, and how far clear to be drawn again.</summary>
+    private const float Radius = 0.05f;
+    private const float Hysteresis = 0.15f;
+
+    /// <summary>The heights over his feet of the lines of sight: his shins, his hips and his head.</summary>
+    private static readonly float[] Heights = [0.4f, 1f, 1.6f];
+
+    private static readonly LayerMask Poles = LayerMask.Of(Layers.Prop);
+
+    private readonly RayHit[] hits = new RayHit[8];
+    private readonly List<Transform> across = [];
+    private readonly Undrawn<Transform> hidden = new();
+    private readonly List<Renderer> parts = [];
+
+    /// <summary>How many poles are left undrawn now.</summary>
+    public int Count => hidden.Count;
+
+    /// <param name="eye">Where the camera stands.</param>
+    /// <param name="body">The hero's body on foot, or none in the modes that follow something else.</param>
+    public void Process(Vector3 eye, Transform? body)
+    {
+        across.Clear();
+        if (body is not null)
+        {
+            foreach (var height in Heights)
+            {
+                var way = body.DrawnPosition + Vector3.Up * height - eye;
+                Collect(eye, way, Radius, body, isHeld: false);
+                Collect(eye, way, Radius + Hysteresis, body, isHeld: true);
+            }
+        }
+
+        hidden.KeepOnly(across);
+        foreach (var pole in across)
+        {
+            if (hidden.Contains(pole))
+                continue;
+            parts.Clear();
+            // The lamps of a signal are switched by their objects, and must not shine on from a pole left undrawn.
+            pole.CollectInChildren(parts, includeInactive: true);
+            hidden.Hide(pole, parts);
+        }
+    }
+
+    /// <summary>Draws every pole again, as when the camera leaves the scene.</summary>
+    public void Release() => hidden.Release();
+
+    /// <summary>The poles that the line of sight of that radius meets; a wider one only keeps those already undrawn.</summary>
+    private void Collect(Vector3 eye, Vector3 way, float radius, Transform body, bool isHeld)
+    {
+        var count = PhysicsWorld.SphereCastAll(eye, radius, way.Normalized, hits, way.Length(), Poles, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var shape = hits[i].Collider;
+            if (shape.Transform.IsChildOf(body) || shape.Bounds.Size is { X: > Thickest } or { Z: > Thickest })
+                continue;
+            var pole = WholeOf(shape.Transform);
+            if ((!isHeld || hidden.Contains(pole)) && !across.Contains(pole))
+                across.Add(pole);
+        }
+    }
+
+    /// <summary>The thing that the collider belongs to: its farthest forebear among the props.</summary>
+    private static Transform WholeOf(Transform part)
+    {
+        while (part.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)
+            part = parent;
+        return part;
+    }
+}
