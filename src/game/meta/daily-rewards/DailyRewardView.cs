@@ -64,11 +64,25 @@ public sealed class DayRewardsContainerUIItem : Component
     public UiImage? BonusImage { get; set; }
     public UiText? BonusText { get; set; }
 
+    /// <summary>
+    /// A day's label: the word for a day, a blank and its number, "Day 1". A name that says where its number stands,
+    /// with {0}, has it there: "Day {0}", and "{0}日目" in Japanese, where the number comes first.
+    /// </summary>
+    public static string DayLabel(string dayName, int number)
+    {
+        var shown = number.ToString(CultureInfo.InvariantCulture);
+        return dayName.Contains(NumberPlace, StringComparison.Ordinal)
+            ? dayName.Replace(NumberPlace, shown, StringComparison.Ordinal)
+            : $"{dayName} {shown}";
+    }
+
+    private const string NumberPlace = "{0}";
+
     /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward and the next.</summary>
-    /// <param name="dayName">The day's name with its number's place, {0}: "Day {0}", and "{0}日目" in Japanese.</param>
+    /// <param name="dayName">The translated word for a day, "Day", or its name with its number's place, "{0}日目".</param>
     public void Fill(string dayName, int day, DayRewards rewards, int current, bool isLastDay)
     {
-        DayText.Text = string.Format(CultureInfo.InvariantCulture, dayName, day + 1);
+        DayText.Text = DayLabel(dayName, day + 1);
         var (accepted, future, isCurrent) = (rewards.IsAccepted, current < day, day == current);
         AcceptedMark.SetActive(accepted);
         NonAcceptedBackground.SetActive(!accepted && !future);
