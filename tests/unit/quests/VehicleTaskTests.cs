@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
@@ -14,6 +16,7 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Balloons;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -324,6 +327,33 @@ public sealed class VehicleTaskTests : EngineTest
         Frame(spy);
         manager.Received(1).FailCurrentQuest();
         Assert.False(helpers.QuestVehicleHelper.IsIDQuestVehicle(tailed), "the lost car leaves the quest");
+    }
+
+    // The call to find a car is its words, a blank and the car's name with "!"; words that say where the name goes,
+    // with {0}, have it there, as Japanese puts it before the verb.
+    [Theory]
+    [InlineData("Find a", "Find a taxi!")]
+    [InlineData("{0}を探しましょう！", "taxiを探しましょう！")]
+    public void The_call_to_find_a_car_follows_its_words_with_the_cars_name_or_puts_it_where_they_say(
+        string call,
+        string shown
+    )
+    {
+        const string Taxi = "Vehicle/Car/Taxi";
+        var localization = refs.LocalizationManager;
+        localization.Translate(GetIntoCarTask.MessagePrefix).Returns(call);
+        localization.Translate("TaxiTitle").Returns("taxi");
+        localization
+            .Translate(Arg.Is<LocalizationManager.String>(text => GetIntoCarTask.MessagePrefix.Equals(text.Key)))
+            .Returns(given =>
+                string.Format(CultureInfo.InvariantCulture, call, given.Arg<LocalizationManager.String>().Args![0])
+            );
+        refs.Database = Substitute.For<IDatabaseManager>();
+        refs.Database.GetInfo<VehicleInfo>(Taxi).Returns(new CarInfo { TitleKey = "TaxiTitle" });
+
+        var task = Start(new GetIntoCarTask { VehiclesToChoseList = [new() { VehicleName = Taxi }] }, Vector3.Zero);
+
+        Assert.Equal(shown, task.LocalizedString);
     }
 
     private RaceTask Race(int racers, params Vector3[] course)

@@ -268,7 +268,7 @@ public sealed class GetOutToPointTask : PointTask
 public sealed class GetIntoCarTask : AbstractTask
 {
     public const float TimeBetweenMassages = 10f;
-    public const string MessageKey = "FindCar";
+    public const string MessagePrefix = "FindCar";
     private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
 
     [NotCopied]
@@ -380,10 +380,12 @@ public sealed class GetIntoCarTask : AbstractTask
     private void Translate()
     {
         var localization = QuestReferences.LocalizationManager;
-        // The car's name goes where each language puts the thing looked for: before the verb in Japanese and Korean.
-        localizedString = localization.Translate(
-            new LocalizationManager.String(MessageKey, localization.Translate(vehicleTitleKey))
-        );
+        var (call, title) = (localization.Translate(MessagePrefix), localization.Translate(vehicleTitleKey));
+        // The call and the car's name, "Find a" and "taxi!"; a call that says where the name goes, with {0}, has it
+        // there, since it goes before the verb in Japanese and Korean.
+        localizedString = call.Contains("{0}", StringComparison.Ordinal)
+            ? localization.Translate(new LocalizationManager.String(MessagePrefix, title))
+            : call + " " + title + "!";
     }
 }
 
