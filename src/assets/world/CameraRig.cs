@@ -216,7 +216,7 @@ public static class CameraRig
                 Distance = 1.25f,
                 Angle = 3,
             },
-            // A talk is shot as two speakers are: the one who speaks on the right third of a wide picture, looking across
+            // A talk is shot as two speakers are: the one who speaks on the left third of a wide picture, looking across
             // it at the one he speaks to, over whose shoulder the shot is taken; in the middle, his head sat over the band.
             new DialogCameraBehaviour { Offset = new(0.84f, 1.3f, 0), Distance = 2.6f },
         ];
