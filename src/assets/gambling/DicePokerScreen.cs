@@ -46,8 +46,9 @@ internal static class DicePokerScreen
         var choices = table.Row(12, justify: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
         choices.IgnoresLayout = true;
         view.RollDicesButton = choices
-            .Button("CasinoRoll", view.RollDices, ButtonKind.Primary, Icon.Dice)
+            .Button(DicesPokerMachineView.RollKey, view.RollDices, ButtonKind.Primary, Icon.Dice)
             .Keyed(KeyTable.CasinoRoll);
+        view.RollLabel = view.RollDicesButton.Caption();
         view.DoubleBetButton = choices
             .Button("CasinoDoubleBet", view.DoubleBet, icon: Icon.Plus)
             .Keyed(KeyTable.CasinoDoubleBet);

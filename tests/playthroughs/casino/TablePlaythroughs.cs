@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
@@ -149,7 +150,10 @@ public sealed class TablePlaythroughs
                 continue;
             }
 
+            // With no die marked the roll keeps the hand, and says so; marked dice are rolled.
+            Assert.Equal("Keep all", RollWords(view));
             game.Click("Die0");
+            Assert.Equal("Roll", RollWords(view));
             game.Click("Die2");
             if (choice == "double")
             {
@@ -465,6 +469,8 @@ public sealed class TablePlaythroughs
 
     private static bool ChoiceIsOpen(DicesPokerMachineView view) =>
         new[] { view.RollDicesButton, view.DoubleBetButton, view.PassButton }.All(button => button.IsUsable);
+
+    private static string RollWords(DicesPokerMachineView view) => view.RollLabel!.Require<UiText>().Text;
 
     private static int[] Ranks(Dice[] dice) => [.. dice.Select(die => die.GetRank())];
 

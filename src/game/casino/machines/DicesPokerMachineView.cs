@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 using Words = Brightwater.Game.Services.Localization.LocalizationManager;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -14,6 +15,11 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 
     /// <summary>The better of two hands of one name, once the hand is over: "One pair, higher".</summary>
     public const string HigherHandKey = "CasinoDiceHandHigher";
+
+    /// <summary>The roll button's words while some dice are marked, and while none is.</summary>
+    public const string RollKey = "CasinoRoll";
+
+    public const string KeepKey = "CasinoKeepDice";
 
     [Inject]
     private IDicesPokerMachine dicesPokerMachine = null!;
@@ -39,6 +45,9 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public UiText? PlayerHandText { get; set; }
 
     public UiText? EnemyHandText { get; set; }
+
+    /// <summary>The words on the roll button.</summary>
+    public LocalizedText? RollLabel { get; set; }
 
     /// <summary>The faces that tumble on the rolling table while a hand is thrown.</summary>
     public DiceDeck Faces { get; set; } = new();
@@ -222,6 +231,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     // While the rolling table is up, its dice tumble through the faces; each throw's result replaces them.
     protected override void OnFrame()
     {
+        NameTheRoll();
         if (!isTumbling || !ShuffleDicesTable.ActiveSelf || Faces.Dices.Length == 0)
             return;
         tumble += Time.UnscaledDelta;
@@ -230,6 +240,20 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         tumble = 0;
         foreach (var die in ShuffleDices)
             die.SetDiceImage(Faces.Dices[Rng.Range(0, Faces.Dices.Length)].Face);
+    }
+
+    // With no die marked the roll throws nothing again, and the button says that he keeps them all: a player who rolled
+    // without marking any kept his first hand while the dealer threw again for a better one.
+    private void NameTheRoll()
+    {
+        if (RollLabel is null || !RollDicesButton.SceneObject.ActiveSelf)
+            return;
+        var anyMarked = false;
+        foreach (var die in PlayerDices)
+            anyMarked |= die.GetInteractableDice()?.IsSelected() == true;
+        var key = anyMarked ? RollKey : KeepKey;
+        if (RollLabel.Key != key)
+            RollLabel.Key = key;
     }
 
     private void Throw(bool isDoubleBet)
