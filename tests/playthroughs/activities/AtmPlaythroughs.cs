@@ -7,6 +7,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
@@ -54,6 +55,29 @@ public sealed class AtmPlaythroughs
         );
         game.RunFrames();
         Assert.True(Vector2.Distance(HandleOf(view), path[0]) < 1, "and goes back when let go");
+
+        // Dragged off the path, the handle goes back to the start with a buzz, as a silent jump was easily missed;
+        // letting go is heard as nothing.
+        var ears = Earwitness.Attend();
+        var along = (path[1] - path[0]).Normalized;
+        var across = new Vector2(-along.Y, along.X);
+        InputState.MoveMouse(view.ToScreen(path[0]));
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var step = 1; step <= 6; step++)
+                {
+                    InputState.MoveMouse(view.ToScreen(path[0] + across * (12f * step)));
+                    game.RunFrames();
+                }
+                Assert.True(Vector2.Distance(HandleOf(view), path[0]) < 1, "the handle is sent back off the path");
+            }
+        );
+        game.RunFrames();
+        Assert.Equal(1, ears.Heard.Count(heard => heard.Sound == SoundType.AtmHandleSlipped));
+        ears.Forget();
 
         game.TraceTheHackingPath();
         game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");

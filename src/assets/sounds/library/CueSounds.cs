@@ -32,6 +32,13 @@ public sealed class CueSounds : IAssetPack
             0.3f,
             t => t.Repeat(2, 0.09f, i => Tone(0.09f, Pitch(64 - 5 * i), Timbres.Square).Low(1400f).Decay())
         );
+        // A low electric buzz, falling: the hack's handle left its path and was sent back to the start.
+        Once(
+            SoundType.AtmHandleSlipped,
+            0.3f,
+            0.4f,
+            t => t.Add(Tone(0.24f, Glide(Pitch(50), Pitch(43), 0.2f), Timbres.Square).Low(900f).Decay())
+        );
         // A race's countdown: a short square beep on each number, a longer one an octave up on GO.
         Once(
             SoundType.CountdownBeep,

@@ -146,6 +146,9 @@ public static class SoundType
     public const string MenuTabSelect = "UI/MenuTabSelect";
     public const string PowerRefused = "UI/PowerRefused";
 
+    /// <summary>The buzz of a cash machine's hack when the handle strays off its path and goes back to the start.</summary>
+    public const string AtmHandleSlipped = "UI/AtmHandleSlipped";
+
     /// <summary>The short beep under each number of a race's countdown, and the higher one under its GO.</summary>
     public const string CountdownBeep = "UI/CountdownBeep";
     public const string CountdownGo = "UI/CountdownGo";

@@ -6,6 +6,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Content.Minigames;
@@ -98,6 +99,9 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
     [Inject]
     private ILocalizationManager localizationManager = null!;
 
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private float currentTime;
     private float totalTime;
     private bool applicationPause;
@@ -142,7 +146,11 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
 
         atmHackingUiController.SetTime(currentTime);
         if (!atmHackingUiController.CheckDistance())
+        {
             atmHackingUiController.ResetScheme();
+            // The handle's jump back alone was easily missed while the eye was on the path ahead.
+            soundManager.Play(SoundType.AtmHandleSlipped);
+        }
         if (atmHackingUiController.CheckDestination())
         {
             Score += Settings.CalculateScore(currentTime / totalTime);
