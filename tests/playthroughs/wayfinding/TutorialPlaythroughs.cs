@@ -1065,6 +1065,12 @@ public sealed class TutorialPlaythroughs
         var ring = ((TutorialView)game.Bean<ITutorialView>()).CurrentPointer!.PointerImage!;
         var count = SceneSearch.All<WeaponPanel>().Single(panel => panel.SceneObject.ActiveInHierarchy).Rounds.Rect;
         Assert.True(Surrounds(ring, count, room: 4), "the ring stands clear round the clip's count");
+        // And the arrow at it stands whole on the screen, where it stood half off its right edge.
+        var (arrowMin, arrowMax) = Bounds(((TutorialView)game.Bean<ITutorialView>()).DescriptionArrow);
+        Assert.True(
+            arrowMin.X >= 0 && arrowMin.Y >= 0 && arrowMax.X <= Screen.Width && arrowMax.Y <= Screen.Height,
+            $"the arrow stands at {arrowMin}-{arrowMax}"
+        );
         Look(game, shots, "tutorial-reload");
         // The friends' fall starts a brawl, whose score stands under the weapon's card, where the step's words hang
         // down: it waits unseen while they would lie on it, and only then.
