@@ -39,6 +39,36 @@ public sealed class QuestMapPlaythroughs
         );
     }
 
+    // What a quest pays and does not count, a weapon or clothes, is named on its card: a picture alone was a dark shape
+    // on the dark card. The names fit the card.
+    [Fact]
+    public void Every_open_quests_card_names_the_rewards_it_does_not_count_and_its_words_fit()
+    {
+        using var game = Playthrough.InCity();
+        var manager = (QuestManager)game.Bean<IQuestManager>();
+        var points = manager.MapPoints.MapPoints;
+        OpenCard(game, points[0]);
+        var view = game.Bean<Game.Ui.MapScreen.MapView>();
+        var named = 0;
+        foreach (var point in points)
+        {
+            var info = (Game.Ui.MapScreen.QuestRewardMapInfo)manager.GetQuestMapInfo(point.Id)!;
+            view.ShowQuest(info);
+            game.RunFrames(2);
+            foreach (var reward in info.Rewards.Where(reward => !reward.IsPlural))
+            {
+                var name = game.Bean<ILocalizationManager>().Translate(reward.TitleKey);
+                Assert.True(
+                    name.Length > 0 && game.Shows(name),
+                    $"{point.QuestInstance.QuestId}: {reward.TitleKey} named"
+                );
+                named++;
+            }
+            Assert.Empty(ScreenProbe.BrokenTexts());
+        }
+        Assert.True(named > 0, "some open quest pays in goods");
+    }
+
     // A quest picked on the map by the sign of its badge is known again by the same sign on its card.
     [Fact]
     public void Every_quests_badge_on_the_map_wears_the_sign_of_its_card_one_sign_a_kind()

@@ -154,9 +154,11 @@ public sealed class MapView : MenuScreenView
             if (i >= rewards.Count)
                 continue;
             icon.Sprite = rewards[i].Icon;
+            // What is not counted is named: a weapon or a piece of clothing was its picture alone, a dark shape on
+            // the dark card that few could make out.
             amount.Text = rewards[i].IsPlural
                 ? $"+{rewards[i].Amount}"
-                : localizationManager.Translate(rewards[i].DescriptionKey);
+                : localizationManager.Translate(rewards[i].TitleKey);
         }
         QuestReason.Text = reason;
         QuestReason.SceneObject.SetActive(reason.Length > 0);
