@@ -179,12 +179,13 @@ public sealed class Plot(int seed)
 
     internal SceneryPiece Finish()
     {
-        var shape = Shape.ToMesh("City shapes");
-        Far.Add(shape);
+        // The shapes close by are the end of the mesh from afar, so they are kept once, not in a mesh of their own too.
+        var shapes = Far.Mark;
+        Far.Add(Shape.All);
         var far = Far.ToMesh("City from afar");
         var bounds = far.IndexCount > 0 ? far.Bounds : new Bounds(covered[0], default);
         bounds = covered.Aggregate(bounds, (all, point) => all.Including(point));
-        return new SceneryPiece(shape, far, [.. trim], bounds);
+        return new SceneryPiece(far, shapes, [.. trim], bounds);
     }
 
     internal bool IsBare => Shape.IsEmpty && Far.IsEmpty && trim.Count == 0;

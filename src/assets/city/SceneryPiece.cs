@@ -6,9 +6,10 @@ using Brightwater.Engine.Rendering.Surfaces;
 namespace Brightwater.Assets.City;
 
 /// <summary>A finished <see cref="Plot"/>: its look from afar, and what it takes to model its look from close by.</summary>
+/// <param name="shapes">Where the shapes that close by and afar have in common begin, at the end of the mesh from afar.</param>
 internal sealed class SceneryPiece(
-    Mesh shape,
     Mesh far,
+    MeshMark shapes,
     (Matrix4x4 Frame, Action<MeshBuilder> Model)[] trim,
     Bounds bounds
 )
@@ -28,7 +29,7 @@ internal sealed class SceneryPiece(
             "City from close by",
             m =>
             {
-                m.Add(shape);
+                m.Add(far, shapes);
                 foreach (var (frame, model) in trim)
                 {
                     using (m.At(frame))

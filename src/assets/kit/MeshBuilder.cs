@@ -122,6 +122,16 @@ public sealed class MeshBuilder
     /// <summary>Adds a copy of a finished mesh.</summary>
     public MeshPiece Add(Mesh mesh) => Add(mesh.Vertices, mesh.Indices, mesh.BoneWeights, 0);
 
+    /// <summary>Adds a copy of the end of a finished mesh, from a mark of the builder that made it.</summary>
+    /// <remarks>The triangles there must use only the vertices from the mark on.</remarks>
+    public MeshPiece Add(Mesh mesh, MeshMark from) =>
+        Add(
+            mesh.Vertices[from.Vertex..],
+            mesh.Indices[from.Index..],
+            mesh.BoneWeights.Length > 0 ? mesh.BoneWeights.AsSpan(from.Vertex, mesh.VertexCount - from.Vertex) : [],
+            from.Vertex
+        );
+
     /// <summary>Adds a copy of a piece of this builder or of another.</summary>
     public MeshPiece Add(MeshPiece piece) => Add(piece.Vertices, piece.Indices, piece.WeightsIfAny, piece.FirstVertex);
 

@@ -61,6 +61,31 @@ public sealed class ModellingKitTests
         }
     }
 
+    // The scenery's pieces keep the shapes that they show close by only at the end of their meshes from afar.
+    [Fact]
+    public void The_end_of_a_finished_mesh_from_a_mark_on_is_copied_as_the_shapes_added_there()
+    {
+        var (far, shapes) = (new MeshBuilder(), new MeshBuilder());
+        far.Sphere(new(4, 0, 0), 1, sides: 8).Bone(1);
+        shapes.Box(new(0, 2, 0), new(1, 2, 3)).Bone(2).Paint(Color.Red);
+        shapes.Cylinder(default, Vector3.Up, 0.5f, sides: 6).Bone(3);
+        var mark = far.Mark;
+        far.Add(shapes.All);
+        var near = new MeshBuilder();
+        near.Box(new(-5, 0, 0), Vector3.One);
+        var start = near.Mark;
+
+        near.Add(far.ToMesh("Far"), mark);
+
+        var (expected, copied) = (shapes.ToMesh("Shapes"), near.ToMesh("Near"));
+        Assert.Equal(expected.Vertices.ToArray(), copied.Vertices[start.Vertex..].ToArray());
+        Assert.Equal(expected.BoneWeights, copied.BoneWeights[start.Vertex..]);
+        Assert.Equal(
+            expected.Indices.ToArray().Select(index => index + start.Vertex),
+            copied.Indices[start.Index..].ToArray()
+        );
+    }
+
     [Fact]
     public void Ground_cut_into_squares_keeps_each_triangle_once_and_gives_few_no_square_of_their_own()
     {
