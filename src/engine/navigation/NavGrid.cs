@@ -26,14 +26,40 @@ internal sealed record AgentShape(float CellSize, float Radius, float Height, fl
 internal readonly record struct NavNode(int X, int Z, int Level);
 
 /// <summary>A place to stand, with the notes that the latest search made on it.</summary>
+/// <remarks>
+/// Sixteen bytes, the flag kept in the level's spare bit: with a byte of its own it padded each floor to twenty, and the
+/// island's two grids keep up to 400 tiles each of 1,024 cells of three floors, so that was 10 MB.
+/// </remarks>
 internal struct NavFloor
 {
+    private const byte ClosedBit = 0x80;
+
     public float Height;
     public float Cost;
     public int SearchId;
     public byte Layer;
-    public bool IsClosed;
-    public (sbyte X, sbyte Z, byte Level) CameFrom;
+    private sbyte cameFromX;
+    private sbyte cameFromZ;
+
+    /// <summary>The floor's level in the cell that the search came from, and whether the search has closed this one.</summary>
+    private byte levelAndClosed;
+
+    public bool IsClosed
+    {
+        readonly get => (levelAndClosed & ClosedBit) != 0;
+        set => levelAndClosed = (byte)(value ? levelAndClosed | ClosedBit : levelAndClosed & ~ClosedBit);
+    }
+
+    public (sbyte X, sbyte Z, byte Level) CameFrom
+    {
+        readonly get => (cameFromX, cameFromZ, (byte)(levelAndClosed & ~ClosedBit));
+        set =>
+            (cameFromX, cameFromZ, levelAndClosed) = (
+                value.X,
+                value.Z,
+                (byte)(value.Level & ~ClosedBit | levelAndClosed & ClosedBit)
+            );
+    }
 }
 
 /// <summary>The walkable floors for one size of agent: a grid of columns, each probed when it is first needed.</summary>

@@ -11,6 +11,8 @@ public sealed class NavigationTests : EngineTest
     /// <summary>How high a kerb stands over the road.</summary>
     private const float Kerb = 0.12f;
 
+    private const float BridgeDeck = 5f;
+
     private readonly NavPath path = new();
     private readonly NavSurface surface;
 
@@ -123,6 +125,24 @@ public sealed class NavigationTests : EngineTest
 
         Assert.Equal([false, true, false, true], answers);
         Assert.Equal(0, allocated);
+    }
+
+    // Under a footbridge a cell has two floors, and a search notes on each which floor of which cell it came from.
+    // A path along the deck keeps to the deck, and one beneath it to the ground, each round a crate in its way.
+    [Theory]
+    [InlineData(BridgeDeck + 0.1f)]
+    [InlineData(0f)]
+    public void A_path_keeps_to_its_own_floor_where_a_bridge_crosses_the_street(float height)
+    {
+        Solid(new Bounds(new Vector3(-10, BridgeDeck - 0.25f, -20), new Vector3(4, 0.5f, 30)));
+        Solid(new Bounds(new Vector3(-11, BridgeDeck + 0.5f, -20), new Vector3(2, 1, 1)));
+        Solid(new Bounds(new Vector3(-11, 1, -20), new Vector3(2, 2, 1)));
+
+        NavSurface.FindPath(new(-11, height, -32), new(-11, height, -8), path, new NavFilter(AgentKind.Person));
+
+        Assert.Equal(PathStatus.Complete, path.Status);
+        Assert.True(path.Corners.Count > 2, "The crate is in the way.");
+        Assert.All(Samples(), point => Assert.InRange(point.Y, height - 0.3f, height + 0.3f));
     }
 
     // A car's path keeps to the lanes that go its way, and crosses the oncoming ones where it must, at its start or its
