@@ -53,8 +53,10 @@ public sealed class TutorialFeature : IGlobalFeature
             Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
             Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
             // The text hangs below the clip's count, clear of the weapon it belongs to. The count is words, not a
-            // button: a ring drawn on its edge, as on a button's, cut through its first and last figures.
-            Pointer(screen, TutorialPointerType.ForReload, 14, Anchor.BottomRight, margin: 6),
+            // button: a ring drawn on its edge, as on a button's, cut through its first and last figures. Its place
+            // stands in under the ring's corner, since the arrow goes a little past it, and off the corner it stood
+            // half off the screen's right edge.
+            Pointer(screen, TutorialPointerType.ForReload, 14, Anchor.BottomRight, aside: -16, margin: 6),
             // Clear of the kits, which stand over the driving controls, with the arrow between.
             Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),

@@ -23,12 +23,6 @@ public sealed class TutorialView : BaseView, ITutorialView
     /// <summary>Pixels, at the layout's size, kept between the skip buttons and a step's text moved out of their way.</summary>
     private const float SkipsGap = 12;
 
-    /// <summary>Pixels kept between the arrow and the screen's edges.</summary>
-    private const float ArrowEdgeRoom = 4;
-
-    /// <summary>Half a square's diagonal, in its sides: how far a square turned any way reaches from its middle.</summary>
-    private const float HalfDiagonal = 0.7072f;
-
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
@@ -319,11 +313,6 @@ public sealed class TutorialView : BaseView, ITutorialView
             panelAt
             - horizontal * scale.X * (panel.X / 2 + arrow.X / 2)
             - vertical * scale.Y * (panel.Y / 2 + arrow.Y / 2);
-
-        // The arrow stands whole on the screen, however it is turned: by the clip's count, at the right edge, it stood
-        // half off it.
-        var arrowHalf = new Vector2(MathF.Max(scale.X * arrow.X, scale.Y * arrow.Y) * HalfDiagonal + ArrowEdgeRoom);
-        arrowAt = Vector2.Clamp(arrowAt, arrowHalf, Vector2.Max(arrowHalf, new Vector2(width, height) - arrowHalf));
 
         DescriptionPanel.Offset = DescriptionPanel.Parent!.ScreenToLocal(panelAt);
         DescriptionArrow.Offset = DescriptionArrow.Parent!.ScreenToLocal(arrowAt);
