@@ -5,7 +5,6 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
-using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -16,7 +15,6 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Ragdolls;
-using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -906,57 +904,6 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.True(game.Shows("Options"), "the menu opens at once");
-    }
-
-    // Drivers who flee the lesson's shots keep to the road. One who floored it on the bend held on to the point ahead
-    // and ran on over the kerb to it, and one whose path began where he had asked for it, or headed back for a street
-    // behind him, turned about at speed over the pavement. Which drivers flee, and where to, is the luck of the
-    // streets, so the lesson is played on several seeds, and what each driver does is watched for twelve seconds.
-    [Fact]
-    public void Drivers_who_flee_the_lessons_shots_keep_to_the_road()
-    {
-        var (fled, offRoad) = (0, new List<string>());
-        for (var seed = 1; seed <= 8; seed++)
-        {
-            using var game = Playthrough.Start();
-            Rng.Seed(seed);
-            var tutorial = StartTheTutorial(game);
-            game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
-            game.Until(() => At(tutorial) == TutorialScenarios.Fight, within: 3, "reaching the mark moves on");
-            var bully = TurfPlay.Enemies(game).Single();
-            game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 1f);
-            TurfPlay.FaceFrom(game, bully.Chest, 1.2f);
-            game.HoldUntil(Key.MouseLeft, () => bully.Status.IsDead, within: 6, "the bully goes down");
-            game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
-            game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
-
-            var cars = game.Bean<SmartCarManager>();
-            var drivers = new HashSet<int>();
-            void Watch()
-            {
-                foreach (var car in cars.Vehicles)
-                {
-                    drivers.Add(car.ID);
-                    if (!NavSurface.IsRoad(car.Position))
-                        offRoad.Add(
-                            $"seed {seed}: {car.ID} at {car.Position} in {car.BehaviourController.CurrentState?.Name}"
-                        );
-                }
-            }
-            foreach (var friend in TurfPlay.Enemies(game))
-            {
-                TurfPlay.ShootDead(game, friend, hp: 5f);
-                Watch();
-            }
-            for (var look = 0; look < 240; look++)
-            {
-                game.RunFrames(3);
-                Watch();
-            }
-            fled += drivers.Count;
-        }
-        Assert.True(fled > 0, "some drivers flee the shots");
-        Assert.True(offRoad.Count == 0, $"{offRoad.Count} looks off the road: {string.Join("; ", offRoad.Take(5))}");
     }
 
     // A new player who walked on past the bully and held the punch ran off up the pavement after the passers-by who

@@ -1,8 +1,6 @@
-using Brightwater.Engine.Navigation;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Graphs;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Population.SmartCars.Autopilot;
 using Brightwater.Game.Population.Traffic;
 
 namespace Brightwater.Game.Population.SmartCars.Behaviours;
@@ -25,29 +23,12 @@ public sealed class FullThrottleAction : CarAction
 {
     private const float DistanceAhead = 50f;
 
-    /// <summary>How finely the way ahead is looked along for the kerb, and how far short of it the car stands.</summary>
-    private const float KerbStep = 1f;
-    private const float KerbClearance = 2f;
-
     private readonly List<Vector3> points = [Vector3.Zero];
-
-    /// <summary>
-    /// Only as far as the road runs straight ahead, to stand short of the kerb: a startled driver who floored it on a
-    /// bend held on to the point ahead while his way was searched for, and ran on over the pavement to it.
-    /// </summary>
-    public bool KeepsToRoad { get; set; }
 
     protected override void Act(CarBehaviourController runner)
     {
-        var (from, forward) = (runner.Car.Position, runner.Car.Sensor.Forward);
-        var ahead = DistanceAhead;
-        if (KeepsToRoad && NavSurface.IsRoad(from))
-            ahead = MathF.Max(
-                KerbStop.RoadAhead(from, forward.Flat.Normalized, DistanceAhead, KerbStep) - KerbClearance,
-                0f
-            );
-        points[0] = from + forward * ahead;
-        runner.Car.Autopilot.SetWayPoints(points, endsInStop: ahead < DistanceAhead);
+        points[0] = runner.Car.Position + runner.Car.Sensor.Forward * DistanceAhead;
+        runner.Car.Autopilot.SetWayPoints(points);
     }
 }
 

@@ -117,11 +117,8 @@ public class GetPathFromRequest : CarDecision
 
     private readonly List<Vector3> points = new(20);
 
-    /// <summary>Whether the car pulls up at the kerb where the path would leave the road, rather than drive on over it.</summary>
-    public bool KeepsToRoad { get; set; }
-
     /// <summary>The car is to pull up at the kerb where the path would leave the road.</summary>
-    protected virtual bool StopsAtKerb => KeepsToRoad;
+    protected virtual bool StopsAtKerb => false;
 
     protected override bool Decide(CarBehaviourController runner)
     {
@@ -145,81 +142,6 @@ public sealed class GetPathToPlayer : GetPathFromRequest
     private ICurrentActorProcessor actorProcessor = null!;
 
     protected override bool StopsAtKerb => !actorProcessor.IsCurrentActorHasVehicle();
-}
-
-/// <summary>
-/// A fleeing driver's path, taken as it leads on: once it has been found, the points that the car has driven past while
-/// it was searched for are left out, and a path that would still turn the car about soon after is dropped, and no. A
-/// car that flees from gunfire runs flat out while its path is searched for; a path that began where it asked, or that
-/// headed back for a random street behind it, had it turn about at speed between the kerbs, over the pavement. With
-/// <see cref="TurnsBack"/> it is the other way about: yes where the path would turn the car, which is then dropped.
-/// </summary>
-public sealed class OnwardPathFromRequest : CarDecision
-{
-    /// <summary>Degrees off the nose beyond which the path heads back the way the car came.</summary>
-    public const float MostTurn = 100f;
-
-    /// <summary>How far along the path its way is looked at: as far as a car turns about in, a junction's breadth.</summary>
-    public const float LookAhead = 40f;
-
-    [Inject]
-    private IPathfindManager pathfindManager = null!;
-
-    private readonly List<Vector3> points = new(20);
-
-    public bool TurnsBack { get; set; }
-
-    protected override bool Decide(CarBehaviourController runner)
-    {
-        var car = runner.Car;
-        if (!pathfindManager.GetPointsFromPathRequest(car.ID, points))
-            return false;
-        var leadsOn = LeadsOn(points, car.Sensor.Position, car.Sensor.Forward);
-        if (TurnsBack)
-            return !leadsOn && pathfindManager.RemovePathRequest(car.ID);
-        if (!leadsOn)
-            return false;
-        var isCut = KerbStop.Cut(points);
-        RacingLine.Smooth(points);
-        car.Autopilot.SetWayPoints(points, endsInStop: isCut);
-        return true;
-    }
-
-    /// <summary>
-    /// Leaves out the points up to the one that ends the leg nearest the car, and says whether the way on from there,
-    /// as far as <see cref="LookAhead"/>, keeps within <see cref="MostTurn"/> of the way the car heads.
-    /// </summary>
-    public static bool LeadsOn(List<Vector3> points, Vector3 from, Vector3 forward)
-    {
-        var (nearest, best) = (0, float.MaxValue);
-        for (var i = 1; i < points.Count; i++)
-        {
-            var distance = (from - ClosestOnLeg(points[i - 1], points[i], from)).Flat.LengthSquared();
-            if (distance < best)
-                (nearest, best) = (i, distance);
-        }
-        if (nearest > 0)
-            points.RemoveRange(0, nearest);
-        var (at, travelled) = (from, 0f);
-        foreach (var point in points)
-        {
-            var way = (point - at).Flat;
-            if (way.LengthSquared() > 1e-4f && Vector3.Angle(forward.Flat, way) > MostTurn)
-                return false;
-            travelled += way.Length();
-            if (travelled >= LookAhead)
-                break;
-            at = point;
-        }
-        return true;
-    }
-
-    private static Vector3 ClosestOnLeg(Vector3 a, Vector3 b, Vector3 point)
-    {
-        var leg = b - a;
-        var length = leg.LengthSquared();
-        return length < 1e-6f ? a : a + leg * Scalar.Clamp01(Vector3.Dot(point - a, leg) / length);
-    }
 }
 
 /// <summary>Has the car follow the route that its quest gives it. Always yes.</summary>
