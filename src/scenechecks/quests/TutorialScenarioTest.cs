@@ -172,6 +172,33 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
         Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveInHierarchy, "the way to the city is not offered");
     }
 
+    // The arrow stands at the corner of the step's text that faces the text's place, by half its own size, however
+    // near the screen's edge the place is: a control at the right edge leaves it there, half off the screen, as the
+    // place itself is to be put where its arrow shows.
+    [Fact]
+    public void The_arrow_stands_at_the_corner_of_the_text_towards_its_place_even_at_the_screens_edge()
+    {
+        LoadSceneBuilt += scene =>
+        {
+            var scenario = scene.GetAllInChildren<TutorialManager>(includeInactive: true)[0].Scenarios[0];
+            scenario.ScenarioElements = [Step("Edge"), .. scenario.ScenarioElements];
+        };
+        Start();
+        Assert.Equal("Edge", At);
+        var view = Bean<TutorialView>();
+        var place = view.CurrentPointer!.PlaceForDescription.ScreenCenter;
+        var (width, height) = ((float)Screen.Width, (float)Screen.Height);
+        var towards = new Vector2(place.X > width / 2 ? 1 : -1, place.Y > height / 2 ? 1 : -1);
+        var scale = new Vector2(width, height) / TutorialView.StandartResolution;
+        var (panel, arrow) = (view.DescriptionPanel, view.DescriptionArrow);
+
+        var corner = panel.ScreenCenter + towards * scale * (panel.Extent + arrow.Extent) / 2;
+
+        Assert.Equal(corner.X, arrow.ScreenCenter.X, 0.5f);
+        Assert.Equal(corner.Y, arrow.ScreenCenter.Y, 0.5f);
+        Assert.True(arrow.ScreenCenter.X > width - arrow.Extent.X * scale.X, "the place is by the right edge");
+    }
+
     [Fact]
     public void A_key_that_two_agents_share_is_an_error()
     {
@@ -215,6 +242,7 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
         var screen = scene.AddScreen(new TutorialAgentsTestView());
         for (var i = 0; i < 4; i++)
             screen.Child($"Button/{i}").Sized(60, 60).Pin(Anchor.BottomRight, 20 + 80 * i, 20).Clicked($"Button/{i}");
+        screen.Child("Edge").Sized(40, 40).Pin(Anchor.TopRight, -10, 200).Clicked("Edge");
         screen.Child("Stick").Sized(90, 90).Pin(Anchor.BottomLeft, 20, 20).Held("Stick", 1.5f, InputType.VerticalMove);
     }
 
