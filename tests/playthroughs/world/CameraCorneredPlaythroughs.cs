@@ -23,24 +23,31 @@ public sealed class CameraCorneredPlaythroughs
     /// <summary>The steepest look down, in degrees, at which the view comes to rest as he stands there.</summary>
     private const float MostDownStanding = 35f;
 
-    /// <summary>The share of the poses, as the view turns right round him, in which he may be lost from sight.</summary>
-    private const float MostLost = 0.025f;
-
     private readonly CameraSight sight = new();
 
-    public static TheoryData<string> Poses =>
-        [
-            "corner of a wall and a van",
-            "back to a wall, 0.5 m",
-            "back to a wall, 0.75 m",
-            "back to a wall, 1 m",
-            "wall and van, facing the van",
-            "wall and van, facing the wall",
-        ];
+    /// <summary>
+    /// Each spot, and the share of the poses, as the view turns right round him, in which he may be lost from sight. In
+    /// the corner of a wall and a van's flank, the van's roof still hides his legs in 4 of some 200, where the player
+    /// turns the view over it. In the gap between a wall and a van it did in 2 to 4, until the view was carried on past
+    /// the van as it is past a wall.
+    /// </summary>
+    public static TheoryData<string, float> Poses =>
+        new()
+        {
+            { "corner of a wall and a van", 0.02f },
+            { "back to a wall, 0.5 m", 0 },
+            { "back to a wall, 0.75 m", 0 },
+            { "back to a wall, 1 m", 0 },
+            { "wall and van, facing the van", 0 },
+            { "wall and van, facing the wall", 0 },
+        };
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Turning_the_view_right_round_him_where_there_is_little_room_never_looks_steeply_down(string pose)
+    public void Turning_the_view_right_round_him_where_there_is_little_room_never_looks_steeply_down(
+        string pose,
+        float mostLost
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
         game.RunSeconds(0.5f);
@@ -72,13 +79,12 @@ public sealed class CameraCorneredPlaythroughs
             game.Shot("camera-van-corner");
         sight.Watch(game, "turning right round", 6, 360, [], () => Check("turning right round"));
         sight.Watch(game, "turning back", 6, -360, [], () => Check("turning back"));
-        // Turned past a van, the camera cut its corner with its lens, or swung over its roof, in 8 of some 200 poses;
-        // it still shows him over the roof with the roof across his legs in a few, where the player looks that way.
+        // Turned past a van, the camera cut its corner with its lens, or swung over its roof, in 8 of some 200 poses.
         var turning = sight.Faults.Skip(hidden.Count).ToList();
         Assert.True(hidden.Count == 0, $"standing, {hidden.Count} poses: {string.Join("; ", hidden.Take(4))}");
         Assert.True(settled <= MostDownStanding, $"standing, the view settles {settled:0} degrees down");
         Assert.True(
-            turning.Count <= sight.Poses * MostLost,
+            turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
         );
         Assert.True(

@@ -25,8 +25,12 @@ internal sealed class CornerTurn
     /// <summary>The room kept round the camera, as the walls keep it.</summary>
     private const float Clearance = 0.2f;
 
-    /// <summary>How high over his feet his middle is, which a camera that looks over a vehicle's roof has to see.</summary>
+    /// <summary>
+    /// How high over his feet his middle is, which a camera that looks over a vehicle's roof has to see; and his shins,
+    /// which it has to see where he stands in a gap by the vehicle.
+    /// </summary>
     private const float Middle = 0.6f;
+    private const float Shins = 0.3f;
 
     /// <summary>How near the camera a vehicle's hull would be in the lens.</summary>
     private const float Lens = 0.5f;
@@ -82,6 +86,9 @@ internal sealed class CornerTurn
 
     /// <summary>The room behind him, in metres, under which a view that the player turns is carried on.</summary>
     private const float Pressed = 0.8f;
+
+    /// <summary>How near his head a wall stands that makes a gap or a corner of the room between it and a vehicle.</summary>
+    private const float GapWall = 1f;
 
     /// <summary>Degrees still to turn about the vertical; zero while no turn is under way.</summary>
     private float left;
@@ -187,10 +194,14 @@ internal sealed class CornerTurn
     )
     {
         // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them. A
-        // vehicle that the player turns the view to is his to look over.
+        // vehicle that the player turns the view to is his to look over, unless he stands in the gap between it and a
+        // wall: from over its roof the roof hid him from the hips down.
         if (
             deltaTime <= 0
-            || Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
+            || (
+                Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
+                && !IsOverHullInGap(turned, dummy, body, head, arm)
+            )
             || IsByFence(head)
         )
             return (turned, false);
@@ -203,6 +214,20 @@ internal sealed class CornerTurn
         var step = isCut ? turn : turn * (1 - MathF.Exp(-CarryRate * deltaTime));
         return (Quaternion.Euler(0, step, 0) * turned, isCut);
     }
+
+    /// <summary>
+    /// Whether the view looks across a vehicle's roof at him with a wall within a step of him: he stands in the gap or
+    /// the corner between them, and the roof, so near him, hides his legs from a camera over it however high it rises.
+    /// </summary>
+    private static bool IsOverHullInGap(
+        Quaternion view,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm
+    ) =>
+        PhysicsWorld.CheckSphere(head, GapWall, dummy.LayerMask, Triggers.Ignore)
+        && RoomBehind(view, 0, dummy, body, head, arm, seen: Shins).ByVehicle;
 
     /// <summary>The room that the camera may stand in: none where a vehicle ends it.</summary>
     private static float Free((float Room, bool ByVehicle) behind) => behind.ByVehicle ? 0 : behind.Room;
@@ -253,7 +278,8 @@ internal sealed class CornerTurn
         Transform body,
         Vector3 head,
         Vector3 arm,
-        float hullRoom = 0
+        float hullRoom = 0,
+        float seen = Middle
     )
     {
         var way = Quaternion.Euler(0, turn, 0) * view * arm;
@@ -286,7 +312,7 @@ internal sealed class CornerTurn
         // A van lower than his head is passed by the line from it, and the camera over its roof looks down past it.
         var camera = head + way.Normalized * room;
         var raised = camera + VehicleClearance.ShiftOf(camera, head);
-        var middle = body.DrawnPosition + Vector3.Up * Middle;
+        var middle = body.DrawnPosition + Vector3.Up * seen;
         var isInTheWay =
             PhysicsWorld.CheckSphere(raised, Lens, Layers.VehicleMask, Triggers.Ignore)
             || (
