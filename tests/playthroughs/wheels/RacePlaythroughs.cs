@@ -6,6 +6,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Monetization.Prompts;
@@ -17,9 +18,11 @@ using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
@@ -460,6 +463,64 @@ public sealed class RacePlaythroughs
         var car = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!;
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintStart.Position), 0f, 2f);
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.CurrentPosition), 0f, 25f);
+    }
+
+    // A tip on walking came up beside "Get into your race car" as Nico's call ended and stood on through the countdown,
+    // and the prompt for a rating may not cover the street at GO. Both wait through the call, the walk to the car, the
+    // countdown and the race, and both come once the race is given up: the tip at once, the prompt after its minute.
+    [Fact]
+    public void No_tip_nor_prompt_for_a_rating_comes_up_from_the_race_call_to_past_GO_and_both_come_after()
+    {
+        using var game = Playthrough.InCity(setUp: Playthrough.WithoutAdverts);
+        var preferences = game.Bean<IPreferenceManager>();
+        preferences.SaveValue(FirstSteps.GivenKey, 0);
+        // Seven minutes of free play long since past: the prompt is due at its next two ticks.
+        preferences.SaveValue(
+            RateKeyContainer.TimerRateUsKey,
+            Time.UnscaledNow - 2 * RateUsUIController.RateUsDefaultShowSeconds
+        );
+        game.ReloadMission();
+        var prompt = game.Bean<IRateUsView>();
+        var tips = new List<string>();
+        game.Bean<IGameNotificationsManager>()
+            .AddListener<GameNotificationsChangedEvent>(
+                changed =>
+                    tips.AddRange(
+                        changed
+                            .Notifications.Where(card => Equals(card.Name.Key, "HintTitle"))
+                            .Select(card =>
+                                $"{card.Text.Key} at {game.Quests.CurrentQuest?.CurrentTask?.GetType().Name}"
+                            )
+                    ),
+                EventContextType.Global
+            );
+
+        Assert.True(game.Quests.TryGetOpenQuestMapId("SR1", out var pin), "the sprint is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.ReadDialog();
+        // He looks about him before he walks to the car, as a player does who has just been rung.
+        game.RunSeconds(4f);
+        BoardQuestCar(game);
+        var race = Await<RaceTask>(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        game.Hold(Key.W, seconds: 12f);
+        Assert.Empty(tips.Distinct());
+        Assert.False(prompt.IsActive(), "no prompt for a rating in the race");
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestAbort");
+        game.Until(() => game.CurrentQuestId == null && game.IsOnFoot, within: 8f, "the race is given up");
+        // The prompt waits while a car stands in his reach, as the one he has just left does.
+        game.EmptyTheStreets();
+        // The failure's band stands for a while first.
+        game.Until(() => tips.Count > 0, within: 20f, "the tip comes once the race is over");
+        game.RunIdle(RateUsUIController.AfterFailurePause + 3 * RateUsUIController.TimerInterval);
+        Assert.True(
+            prompt.IsActive(),
+            $"the prompt comes a minute after the race: {game.Bean<IHeroCalm>().WhyNotCalm()} {game.Bean<IUnaskedWindows>().WhyNotNow()}"
+        );
     }
 
     // Taken out of his seat to the start, he was still posed at the helicopter's controls, knees up in the air, through

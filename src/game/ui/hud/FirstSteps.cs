@@ -1,15 +1,17 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>
-/// Tells a new player the controls, one card after another. A card that stood on the screen long enough to be read
+/// Tells a new player the controls, one card after another, in free play. A card that stood on the screen long enough to be read
 /// never returns, nor does one that the tutorial has just taught; one that found no room on the HUD, or went before it
 /// could be read, comes again.
 /// </summary>
@@ -39,6 +41,9 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 
     [Inject]
     private IHeroCalm calm = null!;
+
+    [Inject]
+    private IGameConditionManager conditions = null!;
 
     private int given;
 
@@ -70,10 +75,18 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
             return;
 
         // The hints name the keys of the hero on foot, so they wait while he drives; and a hint is no help in a fight or
-        // a chase, where it only covers the side of the street that the next foe comes from.
+        // a chase, where it only covers the side of the street that the next foe comes from. Nor in a quest or at a
+        // machine's game: there the card and the words of what he does are what he reads, and a tip beside them came
+        // up as a race's call ended, beside "Get into your race car", and stood there through the countdown.
         var isDriving = actors.IsCurrentActorHasVehicle();
         hasDriven |= isDriving;
-        if (loading.HasLoading() || isDriving || calm.WhyNotCalm() is not null)
+        if (
+            loading.HasLoading()
+            || isDriving
+            || conditions.IsQuestActive()
+            || actors.GetCurrentActor() is IAdditionalActivityActor
+            || calm.WhyNotCalm() is not null
+        )
         {
             Withdraw();
             return;
