@@ -348,6 +348,10 @@ public sealed class MenuPlaythroughs
         Assert.NotNull(ScreenProbe.Control<UiControl>("MenuQuestRestart"));
         var faults = ScreenProbe.Faults();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+        // The name's box keeps clear of the top of the window, where with the quest's two entries it touched it.
+        var logo = SceneSearch.AllObjects().Single(o => o.Name == "Logo" && o.ActiveInHierarchy).Get<UiRect>()!;
+        var top = Screen.Height - ScreenProbe.ScreenBounds(logo).Max.Y;
+        Assert.True(top >= 12, $"the name stands {top:0} px under the top");
     }
 
     [Fact]

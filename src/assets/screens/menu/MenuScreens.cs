@@ -68,9 +68,11 @@ public sealed class MenuScreens : IGlobalFeature
         var shade = screen.Box(Theme.Ink.WithAlpha(0.85f)).Span(Vector2.Zero, new Vector2(0.55f, 1));
         (shade.GradientTo, shade.GradientEnd) = (Theme.Ink.WithAlpha(0), Vector2.UnitX);
 
-        var side = screen.Column(28, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
+        // Set close enough that the paused menu of a running quest, with its two more entries, leaves the name room
+        // under the top of the window: it stood 15 px from it.
+        var side = screen.Column(20, across: Align.Start).Pin(Anchor.Left, SideMargin).EasingIn(x: -32, y: 0);
         side.Logo(Align.Start).With(new TutorialSkipsNeighbour());
-        var buttons = side.Column(6).Wide(ColumnWidth);
+        var buttons = side.Column(4).Wide(ColumnWidth);
         view.PlayCaption = Entry(buttons, "MenuPlay", Icon.Play, view.Play, ButtonKind.Primary)
             .Keyed(KeyTable.Press)
             .Tall(64)
