@@ -41,6 +41,10 @@ public sealed class OfferPlaythroughs
             within: 2,
             "the reward window shows"
         );
+        // The money and kits are already his: the button thanks for them rather than offering them to take.
+        game.RunFrames(2);
+        Assert.True(game.Shows("Thanks!"), "the button thanks for the gift");
+        Assert.False(game.Shows("Take it"), "and asks for nothing to be taken");
 
         Assert.Contains(("Currency/Money", 1500), changes);
         Assert.Contains(("Currency/Gems", 15), changes);
@@ -345,5 +349,6 @@ public sealed class OfferPlaythroughs
         game.RunFrames(2);
         Assert.True(game.Shows("You got"), "the reward window is headed for a purchase");
         Assert.False(game.Shows("Well done!"), "and not praised as for a deed");
+        Assert.True(game.Shows("Great!") && !game.Shows("Take it"), "its button sees off what was bought");
     }
 }

@@ -10,12 +10,20 @@ public static class MissionRewards
     /// <summary>The heading over what a pack just bought has given: no deed was done, so no praise for one.</summary>
     public const string PurchaseTitleKey = "RewardTitle";
 
+    /// <summary>
+    /// The close button under what is already his: these windows have no advert to double it, so the only choice
+    /// left is to see it off, and a "Take it" read as asking him to claim it once more.
+    /// </summary>
+    public const string AcknowledgeKey = "RewardTake";
+
     /// <param name="titleKey">The window's heading, or null for the reward's own.</param>
+    /// <param name="closeKey">The words on its close button.</param>
     public static void Show<T>(
         IGameRewardView view,
         IStorageManager storage,
         IReadOnlyList<T> rewards,
-        string? titleKey = null
+        string? titleKey = null,
+        string closeKey = AcknowledgeKey
     )
         where T : StorageManager.Reward
     {
@@ -26,6 +34,7 @@ public static class MissionRewards
         view.Open();
         if (titleKey is not null)
             view.SetTitle(titleKey);
+        view.SetCloseKey(closeKey);
         foreach (var item in items)
             view.AddRewardItem(item);
     }

@@ -404,6 +404,7 @@ public sealed class RateUsUIController
         if (IconForGems?.Value is { } icon)
         {
             gameRewardView.Open();
+            gameRewardView.SetCloseKey(MissionRewards.AcknowledgeKey);
             gameRewardView.AddRewardItem(
                 new Quests.Rewards.RewardItem
                 {

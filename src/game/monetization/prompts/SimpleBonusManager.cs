@@ -27,6 +27,9 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
     /// <summary>The reward window's heading over a welcome bonus.</summary>
     public const string WelcomeTitleKey = "WelcomeBonusTitle";
 
+    /// <summary>The button under a welcome bonus, which thanks for a gift already in his pocket.</summary>
+    public const string WelcomeCloseKey = "WelcomeBonusThanks";
+
     [Inject]
     private IPreferenceManager preferenceManager = null!;
 
@@ -65,6 +68,6 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
             storageManager.GiveReward(reward);
         preferenceManager.SaveValue(bonusKey, true);
         // Nothing has been done yet for it: the window greets him rather than saying well done.
-        MissionRewards.Show(gameRewardView, storageManager, bonuses, WelcomeTitleKey);
+        MissionRewards.Show(gameRewardView, storageManager, bonuses, WelcomeTitleKey, WelcomeCloseKey);
     }
 }
