@@ -314,15 +314,7 @@ public sealed class TablePlaythroughs
     public void A_wins_coins_land_with_the_purse_shown_as_the_back_button_is(GambleType kind)
     {
         using var game = Playthrough.InCity();
-        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 20_000);
-        GambleMachineView view = kind switch
-        {
-            GambleType.BlackJack => Open<BlackJackMachineView>(game, kind),
-            GambleType.Poker => Open<PokerMachineView>(game, kind),
-            _ => Open<DicesPokerMachineView>(game, kind),
-        };
-        game.Click("CasinoGotIt");
-        game.Click("CasinoBet");
+        var view = OpenWithAStake(game, kind);
         var coins = view.WinParticles;
         Rng.Seed(11);
         for (var round = 0; !coins.IsPlaying; round++)
@@ -345,6 +337,50 @@ public sealed class TablePlaythroughs
         Assert.Equal(CoinShower.EmitCount, coins.Landed);
         if (view is DicesPokerMachineView dice)
             AssertShownFull(game, dice, "after a win");
+    }
+
+    // A language chosen from the menu over an open table writes again what the screen wrote itself: the stake line,
+    // the step button, the round's result and the dice's hands kept the language they were written in.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    public void A_language_chosen_over_an_open_table_rewrites_its_stake_result_and_hands(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        var view = OpenWithAStake(game, kind);
+        Rng.Seed(4);
+        PlayARound(game, view, kind);
+        game.RunSeconds(2);
+        Assert.True(view.ResultBack.ActiveSelf, "the round's result is up");
+
+        var words = game.Bean<ILocalizationManager>();
+        words.ChangeLanguage(LanguageType.De);
+        game.RunFrames(2);
+
+        var bets = game.Bean<IBetManager>();
+        Assert.Equal(
+            $"{Languages.ToUpper(words.Translate("CasinoBet"), LanguageType.De)} {bets.GetNextBetValue()}",
+            view.StepBetText.Text
+        );
+        string[] results =
+        [
+            .. new[] { "CasinoWon", "CasinoLost", "CasinoDraw", "CasinoStakeBack" }.Select(words.Translate),
+        ];
+        Assert.Contains(view.ResultText.InfoText.Text, results);
+        if (view.StakeText is { } stake)
+            Assert.Equal(string.Format(words.Translate("CasinoStakeChosen"), bets.GetCurrentBetValue()), stake.Text);
+        foreach (var (label, multiple) in view.PrizeMultiples)
+            Assert.Equal("×" + multiple.ToString("0.#", Languages.CultureOf(LanguageType.De)), label.Text);
+        if (view is DicesPokerMachineView dice)
+            foreach (
+                var (hand, table) in new[]
+                {
+                    (dice.PlayerHandText!, dice.PlayerDices),
+                    (dice.EnemyHandText!, dice.EnemyDices),
+                }
+            )
+                Assert.Contains(hand.Text, new[] { false, true }.Select(higher => Told(game, Ranks(table), higher)));
     }
 
     // The bar of the widest machines holds the purse and four buttons; a longer word for the step button pushed the
@@ -441,6 +477,21 @@ public sealed class TablePlaythroughs
                 break;
         }
         game.Until(Over, within: 8, $"the round of {kind} ends");
+    }
+
+    // A table opened with a full purse, its help put away and the lowest stake chosen.
+    private static GambleMachineView OpenWithAStake(Playthrough game, GambleType kind)
+    {
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 20_000);
+        GambleMachineView view = kind switch
+        {
+            GambleType.BlackJack => Open<BlackJackMachineView>(game, kind),
+            GambleType.Poker => Open<PokerMachineView>(game, kind),
+            _ => Open<DicesPokerMachineView>(game, kind),
+        };
+        game.Click("CasinoGotIt");
+        game.Click("CasinoBet");
+        return view;
     }
 
     internal static T Open<T>(Playthrough game, GambleType kind)

@@ -39,6 +39,10 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     private bool isHelpViewed;
 
+    // What the stake line and the step button last said, to be said again in another language.
+    private int? shownStake;
+    private int? shownNextBet;
+
     [Inject]
     private IStorageManager storageManager = null!;
 
@@ -125,10 +129,21 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         base.PostResolved();
         ResultText.Init(LocalizationManager);
-        LocalizationManager.AddListener<LanguageChangedEvent>(
-            _ => ResultText.Init(LocalizationManager),
-            EventContextType.Global
-        );
+        LocalizationManager.AddListener<LanguageChangedEvent>(Retranslate, EventContextType.Global);
+    }
+
+    // A language chosen while a machine stands open, from the menu over it, writes again every word and number that
+    // the screen wrote itself: the stake line kept the language it was opened in until the next bet.
+    private void Retranslate(LanguageChangedEventParametrs _)
+    {
+        ResultText.Init(LocalizationManager);
+        if (!IsOpened)
+            return;
+        WriteStake();
+        if (shownNextBet is { } next)
+            ShowStepBet(next);
+        WritePrizeMultiples();
+        OnRetranslated();
     }
 
     public override void Open()
@@ -142,8 +157,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         AdsManager.ToggleBanner(false);
         if (StopsWinEffectOnOpen)
             WinParticles.Stop();
-        foreach (var (label, multiple) in PrizeMultiples)
-            label.Text = "×" + multiple.ToString("0.#", ShownNumbers.Culture);
+        WritePrizeMultiples();
         OnOpened();
         if (HelpViewedKey is { } key)
         {
@@ -249,6 +263,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// </summary>
     protected void ShowStepBet(int next)
     {
+        shownNextBet = next;
         var word = Languages.ToUpper(
             LocalizationManager.Translate(BetKey),
             LocalizationManager.GetCurrentLanguageType()
@@ -259,9 +274,14 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// <summary>Says what is staked, or that nothing is yet: a machine opens with no stake chosen.</summary>
     protected void ShowStake()
     {
-        if (StakeText is null)
+        shownStake = BetManager.GetCurrentBetValue();
+        WriteStake();
+    }
+
+    private void WriteStake()
+    {
+        if (StakeText is null || shownStake is not { } stake)
             return;
-        var stake = BetManager.GetCurrentBetValue();
         StakeText.Text =
             stake > 0
                 ? string.Format(
@@ -271,6 +291,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
                 )
                 : LocalizationManager.Translate(NoStakeKey);
         StakeText.Color = stake > 0 ? StakeColor : NoStakeColor;
+    }
+
+    private void WritePrizeMultiples()
+    {
+        foreach (var (label, multiple) in PrizeMultiples)
+            label.Text = "×" + multiple.ToString("0.#", ShownNumbers.Culture);
     }
 
     /// <summary>A stake is chosen, and the purse holds it.</summary>
@@ -287,6 +313,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected virtual void OnOpened() { }
 
     protected virtual void OnClosed() { }
+
+    /// <summary>The game's own words, written again in a language chosen while its screen stands open.</summary>
+    protected virtual void OnRetranslated() { }
 
     protected virtual void OnCurrencyChanged(StorageEventParametrs change)
     {

@@ -75,33 +75,43 @@ public sealed class TextViewGambleResult : Component
     private string drawStr = "";
     private string stakeBackStr = "";
 
-    public void Init(ILocalizationManager localization) =>
+    // The key of the line on show, so that a language chosen over it writes it again; null before the first round.
+    private string? shownKey;
+
+    /// <summary>Reads the four lines in the current language, and writes the one on show again in it.</summary>
+    public void Init(ILocalizationManager localization)
+    {
         (winStr, loseStr, drawStr, stakeBackStr) = (
             localization.Translate(WonText),
             localization.Translate(LoseText),
             localization.Translate(DrawText),
             localization.Translate(StakeBackText)
         );
+        if (shownKey is { } key)
+            InfoText.Text = localization.Translate(key);
+    }
 
-    public void Win(int prize) => ShowPrize(winStr, WinColor, prize);
+    public void Win(int prize) => ShowPrize(WonText, winStr, WinColor, prize);
 
     /// <summary>The stake comes back: the coins are shown coming, but not called a win.</summary>
-    public void StakeBack(int prize) => ShowPrize(stakeBackStr, DrawColor, prize);
+    public void StakeBack(int prize) => ShowPrize(StakeBackText, stakeBackStr, DrawColor, prize);
 
-    private void ShowPrize(string text, Color color, int prize)
+    private void ShowPrize(string key, string text, Color color, int prize)
     {
+        shownKey = key;
         (InfoText.Text, InfoText.Color) = (text, color);
         PrizeText.Text = prize.ToString(System.Globalization.CultureInfo.InvariantCulture);
         PrizeText.Enabled = true;
         PrizePanel.SetActive(true);
     }
 
-    public void Lose() => Show(loseStr, LoseColor);
+    public void Lose() => Show(LoseText, loseStr, LoseColor);
 
-    public void Draw() => Show(drawStr, DrawColor);
+    public void Draw() => Show(DrawText, drawStr, DrawColor);
 
-    private void Show(string text, Color color)
+    private void Show(string key, string text, Color color)
     {
+        shownKey = key;
         (InfoText.Text, InfoText.Color) = (text, color);
         PrizeText.Enabled = false;
         PrizePanel.SetActive(false);

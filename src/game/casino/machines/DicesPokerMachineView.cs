@@ -59,6 +59,9 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     // The bank last shown while a hand was on: the player's stakes and the house's match of them.
     private int bank;
 
+    // The round's hands were set side by side at its end, and the better of two alike says so.
+    private bool handsJudged;
+
     protected override int StakeOfRound => bank / 2;
 
     protected override string HelpViewedKey => DicePokerHelpViewedKey;
@@ -81,7 +84,18 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         BlockUIElement(false);
         BlockDices(false);
         SetBankDisplay(0);
-        if (!passing)
+        handsJudged = !passing;
+        if (handsJudged)
+            TellTheHigherHand();
+    }
+
+    // The hands' names on the table, in a language chosen while they stand.
+    protected override void OnRetranslated()
+    {
+        foreach (var (hand, table) in new[] { (PlayerHandText, PlayerDices), (EnemyHandText, EnemyDices) })
+            if (hand is { Text.Length: > 0 })
+                hand.Text = LocalizationManager.Translate(HandKey(table));
+        if (handsJudged)
             TellTheHigherHand();
     }
 
@@ -109,6 +123,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         if (CurrentBet <= 0 || StorageManager.GetItemCount(Gamble.CurrencyType) < CurrentBet)
             return;
         BlockUIElement(true);
+        handsJudged = false;
         AdsButton.SetActive(false);
         PlayerDicesTable.SetActive(false);
         EnemyDicesTable.SetActive(false);
@@ -223,6 +238,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     {
         foreach (var hand in new[] { PlayerHandText, EnemyHandText })
             hand?.Text = "";
+        handsJudged = false;
         CurrentBankText.Text = "";
         CurrentBetText.Text = "";
         CurrentBet = 0;
