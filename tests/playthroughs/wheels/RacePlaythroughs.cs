@@ -537,16 +537,35 @@ public sealed class RacePlaythroughs
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
-        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), within: 2f, "Nico rings");
-        game.RunFrames(3);
+        StandsThroughTheCall(game, "race-call-after-helicopter");
+    }
 
+    // Restarted from the menu, he was taken out of his race car behind the black and stood half seated, knees bent
+    // under the dashboard that was no longer there, through the whole of Nico's call.
+    [Fact]
+    public void Restarted_from_the_menu_out_of_his_race_car_he_stands_through_the_call()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        game.Hold(Key.W, seconds: 3f);
+        game.Press(Key.Escape);
+        game.Click("MenuQuestRestart");
+        StandsThroughTheCall(game, "race-call-after-restart");
+    }
+
+    private static void StandsThroughTheCall(Playthrough game, string shot)
+    {
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), within: 5f, "Nico rings");
+        game.RunFrames(3);
         var model = game.Bean<IPlayerManager>().GetCurrentPlayerPresenter().GetModelHelper();
         var hips = model.GetBoneTransform(HumanoidBone.Hips).Position.Y;
         var feet = MathF.Min(
             model.GetBoneTransform(HumanoidBone.LeftFoot).Position.Y,
             model.GetBoneTransform(HumanoidBone.RightFoot).Position.Y
         );
-        game.Shot("race-call-after-helicopter");
+        game.Shot(shot);
         Assert.True(hips - feet > 0.8f, $"his hips are {hips - feet:0.00} m over his feet");
     }
 

@@ -376,7 +376,7 @@ public sealed partial class QuestManager
 
     // Taken out of a seat to the start, his body would still be on its way out of it: a talk that opens the quest stops
     // the game, and he sat at the controls of nothing through it. So his animation runs on to its end at once.
-    private void SettleOnFoot()
+    internal void SettleOnFoot()
     {
         var presenter = questReferencesContainer.PlayerManagerInstance.GetCurrentPlayerPresenter();
         ModelUtils.SetGaitAtRest(presenter);

@@ -195,6 +195,9 @@ public sealed class QuestRestartFlow : ISubBean
             var start = copy.GetStartPointTransform();
             questReferencesContainer.PlayerHelper.TeleportPlayer(start.Position, start.Rotation, true);
         }
+        // Game time stood still behind the black too, so one taken out of his car there is still half seated.
+        if (questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor() is IDefaultPlayerActor)
+            manager.SettleOnFoot();
         if (manager.DefaultWeaponQuest != null && copy.QuestId == manager.DefaultWeaponQuest.QuestId)
             manager.WeaponOffers.TryToChangeWeaponOffer();
         copy.IsRestartedRun = true;
