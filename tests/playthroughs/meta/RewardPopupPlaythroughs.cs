@@ -1,6 +1,7 @@
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -16,8 +17,11 @@ public sealed class RewardPopupPlaythroughs
         var popup = game.Bean<IMenuRewardView>();
         var view = (MenuRewardView)popup;
 
+        var ears = Earwitness.Attend();
         popup.Open(Items(game, ("Currency/Money", 1500), ("Currency/Gems", 20)));
         Assert.True(view.IsOpened);
+        game.RunFrames(2);
+        Assert.Contains(SoundType.RewardReceived, ears.Sounds);
         Assert.DoesNotContain(view.Arrows, arrow => arrow.ActiveSelf);
         game.RunSeconds(0.5f);
         var midway = int.Parse(
@@ -43,8 +47,11 @@ public sealed class RewardPopupPlaythroughs
         game.Shot("reward-popup");
 
         game.Press(Key.Escape);
+        ears.Forget();
         popup.Open([]);
         Assert.False(view.IsOpened);
+        game.RunFrames(2);
+        Assert.DoesNotContain(SoundType.RewardReceived, ears.Sounds);
         popup.Open(Items(game, ("Currency/Money", 10)));
         Assert.True(game.Shows("You got"), "the default title is back without a message");
         Assert.Single(view.Tiles);

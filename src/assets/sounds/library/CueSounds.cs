@@ -32,6 +32,13 @@ public sealed class CueSounds : IAssetPack
             0.3f,
             t => t.Repeat(2, 0.09f, i => Tone(0.09f, Pitch(64 - 5 * i), Timbres.Square).Low(1400f).Decay())
         );
+        // Three rising bell notes and a sparkle: something was given.
+        Once(
+            SoundType.RewardReceived,
+            0.9f,
+            0.5f,
+            t => t.Melody(0.08f, 0.55f, 79, 84, 88).Scatter(3, t.Shard, 0.25f, 0.15f, 0.35f).InRoom(0.2f, 0.6f)
+        );
         // A low electric buzz, falling: the hack's handle left its path and was sent back to the start.
         Once(
             SoundType.AtmHandleSlipped,

@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 
@@ -14,6 +15,9 @@ public abstract class BaseRewardView : BaseView, IRewardView
 {
     [Inject]
     private IPoolManager poolManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly List<RewardItemView> rewardItemViews = [];
 
@@ -49,6 +53,8 @@ public abstract class BaseRewardView : BaseView, IRewardView
             AddRewardItem(item);
         Open();
         ScrollRect?.JumpTo(0);
+        // A day's gift or an achievement's came up in silence but for the click that claimed it.
+        soundManager.Play(SoundType.RewardReceived);
     }
 
     public void Open(List<RewardItem> items, string message)

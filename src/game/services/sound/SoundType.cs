@@ -146,6 +146,9 @@ public static class SoundType
     public const string MenuTabSelect = "UI/MenuTabSelect";
     public const string PowerRefused = "UI/PowerRefused";
 
+    /// <summary>The bright chime of the reward pop-up: a day's gift, an achievement, a purchase.</summary>
+    public const string RewardReceived = "UI/RewardReceived";
+
     /// <summary>The buzz of a cash machine's hack when the handle strays off its path and goes back to the start.</summary>
     public const string AtmHandleSlipped = "UI/AtmHandleSlipped";
 
