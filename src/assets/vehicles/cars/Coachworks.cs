@@ -1,19 +1,26 @@
+using System.Collections.Concurrent;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Assets.Vehicles.Models;
 using Brightwater.Assets.Vehicles.Rig;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.Vehicles.Cars;
 
 /// <summary>Turns a car's drawing into a vehicle that can be driven, entered and wrecked.</summary>
 internal static class Coachworks
 {
+    // Most models roll on a wheel that others have too. Each kind is modelled once, so that it is kept, uploaded and
+    // simplified as it comes into view once: in the stress run 102 of the 307 wheel meshes in memory, plainer versions
+    // included, were copies of another.
+    private static readonly ConcurrentDictionary<WheelKind, Mesh> Wheels = new();
+
     public static CarBlueprint Build(CarDesign car)
     {
         var wheel = new WheelPlan(
             new(car.Side + car.Stance - car.TyreWidth / 2f, car.WheelRadius, car.Axle),
             car.TyreWidth,
-            MeshBuilder.Build("Car wheel", m => Wheel(m, car))
+            Wheels.GetOrAdd(WheelKind.Of(car), _ => MeshBuilder.Build("Car wheel", m => Wheel(m, car)))
         );
         var steering = car.Hips + new Vector3(0f, 0.36f, 0.46f);
         var entry = new Vector3(-car.Side - car.Stance - 0.55f, 0f, car.DoorRear + 0.1f);
@@ -31,6 +38,20 @@ internal static class Coachworks
             TailLamps = CarTails.Lamp(car).AndMirrored(),
             Beacons = car.HasLightBar ? CarFittings.Beacon(car).AndMirrored() : [],
         };
+    }
+
+    /// <summary>All that <see cref="Wheel"/> reads of a design.</summary>
+    private readonly record struct WheelKind(
+        float Radius,
+        float TyreWidth,
+        float RimShare,
+        int Spokes,
+        Color RimColor,
+        bool HasWhiteWalls
+    )
+    {
+        public static WheelKind Of(CarDesign car) =>
+            new(car.WheelRadius, car.TyreWidth, car.RimShare, car.Spokes, car.RimColor, car.HasWhiteWalls);
     }
 
     private static void Wheel(MeshBuilder m, CarDesign car)
