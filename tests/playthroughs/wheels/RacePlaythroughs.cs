@@ -465,6 +465,61 @@ public sealed class RacePlaythroughs
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), car.CurrentPosition), 0f, 25f);
     }
 
+    // Started from the map a second time, he was said to stand with his back to his car. However the first run ended,
+    // lost and put back at the start facing up the avenue, given up down the avenue, or left for a car of the street,
+    // the map's start stands him at the start facing the new race car.
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("given up")]
+    [InlineData("in another car")]
+    public void Started_from_the_map_again_he_faces_his_race_car(string firstRun)
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        StartFromTheMap(game);
+        BoardQuestCar(game);
+        var race = Await<RaceTask>(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        if (firstRun == "lost")
+        {
+            DriveRace(game, race, kmh: 28f);
+            game.RunSeconds(1f);
+            game.Press(Key.Enter);
+        }
+        else
+        {
+            game.Hold(Key.W, seconds: 5f);
+            game.Press(Key.Escape);
+            game.Click("MenuQuestAbort");
+        }
+        game.Until(() => game.CurrentQuestId == null && game.IsOnFoot, within: 8f, "the first run is over");
+        game.RunSeconds(3f);
+        if (firstRun == "in another car")
+        {
+            game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+            game.GetIn();
+        }
+
+        var car = StartFromTheMap(game);
+        var at = game.Player.GetPlayerPosition();
+        Assert.InRange(Vector3.Distance(at, WheelsContent.SprintStart.Position), 0f, 2f);
+        var facing = game.Player.GetPlayerTransform().Forward.Flat.Normalized;
+        var towards = Vector3.Dot(facing, (car - at).Flat.Normalized);
+        Assert.True(towards > 0.7f, $"he faces his car: {towards:0.00} of the way");
+    }
+
+    // The sprint started from the map's pin, through Nico's call, to the race car's step; where its car stands.
+    private static Vector3 StartFromTheMap(Playthrough game)
+    {
+        Assert.True(game.Quests.TryGetOpenQuestMapId("SR1", out var pin), "the sprint is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.ReadDialog();
+        var task = Await<GetIntoSpawnedCarTask>(game);
+        return game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(task.Ids[0])!.CurrentPosition;
+    }
+
     // A tip on walking came up beside "Get into your race car" as Nico's call ended and stood on through the countdown,
     // and the prompt for a rating may not cover the street at GO. Both wait through the call, the walk to the car, the
     // countdown and the race, and both come once the race is given up: the tip at once, the prompt after its minute.
@@ -495,11 +550,7 @@ public sealed class RacePlaythroughs
                 EventContextType.Global
             );
 
-        Assert.True(game.Quests.TryGetOpenQuestMapId("SR1", out var pin), "the sprint is on the map");
-        game.Press(Key.M);
-        game.RunSeconds(0.5f);
-        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
-        game.ReadDialog();
+        StartFromTheMap(game);
         // He looks about him before he walks to the car, as a player does who has just been rung.
         game.RunSeconds(4f);
         BoardQuestCar(game);
