@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.ControlPanels;
@@ -343,11 +344,7 @@ public sealed class ChoiceOfVehiclePlaythroughs
     public void A_car_that_leaves_his_reach_takes_its_name_off_the_prompt(string how)
     {
         using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
-        var car = game.Summon("Vehicle/Car/Pickup");
-        game.WalkUpTo(car);
-        game.RunSeconds(0.3f);
-        var name = game.Bean<ILocalizationManager>().Translate(car.Info.TitleKey);
-        Assert.True(PromptNames(game, name), "beside the car the prompt names it");
+        var (car, name) = BesideAPickup(game);
 
         if (how == "pushed")
         {
@@ -376,6 +373,76 @@ public sealed class ChoiceOfVehiclePlaythroughs
 
         Assert.False(PromptNames(game, name), "the car has gone, and its name with it");
         Assert.False(SceneSearch.All<DefaultView>().Single().InteractButton.SceneObject.ActiveInHierarchy);
+    }
+
+    // The on-foot actor stops with a car named at his side (he is knocked down, or stopped as a mode or a cutscene
+    // stops him), and the car leaves while he is stopped. When he is on his feet again, no frame names that car or
+    // offers the button for it, and F on his first frame does not take him to it.
+    [Theory]
+    [InlineData("knocked down", "driven off")]
+    [InlineData("knocked down", "taken off the street")]
+    [InlineData("stopped", "driven off")]
+    [InlineData("stopped", "taken off the street")]
+    public void A_car_that_leaves_while_he_is_stopped_is_not_offered_when_he_is_on_foot_again(string stop, string how)
+    {
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        var (car, name) = BesideAPickup(game);
+        var onFoot = (BasePlayerActor)game.Actor;
+
+        if (stop == "knocked down")
+        {
+            game.PastTheFirstSeconds();
+            game.KnockDown();
+            game.RunFrames(2);
+        }
+        else
+            onFoot.Stop();
+        Assert.True(onFoot.IsStopped(), $"{stop}, the on-foot actor still plays");
+
+        if (how == "driven off")
+        {
+            game.SeatDriver(car);
+            game.Until(() => Gap(game, car.VehicleID) > 6f, within: 8f, "the driver takes it away");
+        }
+        else
+            game.Bean<ITrafficManager>().RemoveVehicleControl(car.VehicleID);
+        Assert.True(onFoot.IsStopped(), "he was on his feet again before the car had gone");
+
+        if (stop == "stopped")
+            onFoot.Play();
+        game.Until(() => game.IsOnFoot, within: 12f, "he is on his feet again");
+
+        var view = SceneSearch.All<DefaultView>().Single();
+        var controller = game.Bean<IDefaultUIController>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Assert.False(PromptNames(game, name), $"on frame {frame} on his feet the prompt names the car that left");
+            Assert.False(
+                view.InteractButton.SceneObject.ActiveInHierarchy && view.InteractCaption!.Text == name,
+                $"on frame {frame} on his feet the button stands for the car that left"
+            );
+            Assert.False(controller.IsVehicleOffered, $"on frame {frame} on his feet a vehicle counts as offered");
+            if (frame == 0)
+                InputState.Press(Key.F);
+            game.RunFrames(1);
+            if (frame == 0)
+                InputState.Release(Key.F);
+            Assert.False(
+                game.Actor is IGoToCarPlayerActor walk && walk.TryGetVehicleId(out var id) && id == car.VehicleID,
+                $"F on frame {frame} on his feet took him to the car that left"
+            );
+        }
+    }
+
+    /// <summary>Asks for a pickup and walks up to it: the car, and its name as the prompt reads it.</summary>
+    private static (VehicleStatus Car, string Name) BesideAPickup(Playthrough game)
+    {
+        var car = game.Summon("Vehicle/Car/Pickup");
+        game.WalkUpTo(car);
+        game.RunSeconds(0.3f);
+        var name = game.Bean<ILocalizationManager>().Translate(car.Info.TitleKey);
+        Assert.True(PromptNames(game, name), "beside the car the prompt names it");
+        return (car, name);
     }
 
     // Metres from the hero to the car's hull, while it stands in the street.

@@ -227,10 +227,16 @@ public sealed class DefaultPlayerActor
     protected override void OnPlay()
     {
         base.OnPlay();
-        // Until his first frame draws the prompt, F has nothing to take.
-        Entrance.Withdraw();
         Listen(InputType.SelfieStick, _ => HandOver(selfieStickActor.Play));
         Listen(InputType.Parachute, OnParachute);
+    }
+
+    // Until his first frame back on his feet draws the prompt, F has nothing to take: what was offered when he stopped
+    // may have driven off since.
+    protected override void OnStop()
+    {
+        base.OnStop();
+        Entrance.Withdraw();
     }
 
     protected override void FollowSurroundings()

@@ -240,7 +240,10 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         Weaponry.End();
         Melee.Drop();
         Movement.Init(null, null, null, null, 0f);
+        // The name goes with the button: shown again before the next choice, the button named a car that may have
+        // left while he was stopped.
         uiController.ToggleInteractButton(false);
+        uiController.NameInteractTarget("");
         uiController.ToggleSelfieButton(false);
     }
 
