@@ -50,8 +50,9 @@ public sealed class TutorialFeature : IGlobalFeature
             // Beside the stick, right of the kits that stand over it and below them, the arrow pointing back at it
             // along the bottom: over the kits the arrow pointed down across them.
             Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.BottomRight, lift: -30, aside: 128),
-            Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft),
-            Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft),
+            // Round the attack button and the mouse's cap under it, which a ring on the button's edge ran through.
+            Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft, takesInKeyCaps: true),
+            Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft, takesInKeyCaps: true),
             // The text hangs below the clip's count, clear of the weapon it belongs to. The count is words, not a
             // button: a ring drawn on its edge, as on a button's, cut through its first and last figures. Its place
             // stands in under the ring's corner, since the arrow goes a little past it, and off the corner it stood
@@ -101,7 +102,8 @@ public sealed class TutorialFeature : IGlobalFeature
         Vector2 corner,
         float lift = 0,
         float aside = 0,
-        float margin = 0
+        float margin = 0,
+        bool takesInKeyCaps = false
     )
     {
         var panel = screen.Child($"Pointer {type}").Cover().Hidden();
@@ -126,6 +128,7 @@ public sealed class TutorialFeature : IGlobalFeature
             PointerImage = image,
             PlaceForDescription = place,
             Margin = margin,
+            TakesInKeyCaps = takesInKeyCaps,
         };
     }
 

@@ -2,6 +2,7 @@ using System.IO;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -10,6 +11,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
@@ -25,6 +27,7 @@ using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Cameras;
@@ -993,6 +996,7 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
         Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         Look(game, shots, "tutorial-shoot");
+        AssertRingClearsTheMouseCap(game);
         var lesson = game.Quests.References.NpcHelper.GetIdCache().ToHashSet();
         // An officer on his beat a few steps off, as one out of a patrol car would be: the fight is not his.
         var hero = game.Player.GetPlayerPosition();
@@ -1172,6 +1176,46 @@ public sealed class TutorialPlaythroughs
     }
 
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
+    /// <summary>
+    /// The shooting step's ring goes round the fire button and the mouse's cap that hangs from it, at the two smallest
+    /// sizes: on the button's edge, the ring ran through the cap. The cap's corners stand inside the ring's border.
+    /// </summary>
+    private static void AssertRingClearsTheMouseCap(Playthrough game)
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        List<string> faults = [];
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+        {
+            Screen.Resize(w, h);
+            game.RunSeconds(0.3f);
+            var ring = ((TutorialView)game.Bean<ITutorialView>()).CurrentPointer!.PointerImage!;
+            var cap = SceneSearch
+                .All<KeyCapKey>()
+                .Single(cap => cap.SceneObject.ActiveInHierarchy && cap.Key == KeyTable.Attack)
+                .Require<UiRect>();
+            var (ringMin, ringMax) = Bounds(ring);
+            var border = ring.Require<UiBox>().BorderWidth * (ringMax.X - ringMin.X) / ring.Extent.X;
+            var (innerMin, innerMax) = (ringMin + new Vector2(border), ringMax - new Vector2(border));
+            var round = MathF.Min(innerMax.X - innerMin.X, innerMax.Y - innerMin.Y) / 2;
+            var (capMin, capMax) = Bounds(cap);
+            foreach (
+                var corner in new[] { capMin, capMax, new Vector2(capMin.X, capMax.Y), new Vector2(capMax.X, capMin.Y) }
+            )
+            {
+                var spine = Vector2.Clamp(corner, innerMin + new Vector2(round), innerMax - new Vector2(round));
+                if (Vector2.Distance(corner, spine) > round)
+                    faults.Add($"{w}x{h}: the cap's corner {corner} lies under or past the ring {ringMin}-{ringMax}");
+            }
+            // Half a pixel for the rounding of a ring laid on the button's own edge.
+            if (!Surrounds(ring, cap.Parent!, room: -0.5f))
+                faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the fire button out");
+            game.Shot($"tutorial-shoot-ring-{w}");
+        }
+        Screen.Resize(width, height);
+        game.RunSeconds(0.3f);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     private static bool Surrounds(UiRect outer, UiRect inner, float room)
     {
         var (a, b) = (outer.LocalToScreen(Vector2.Zero), outer.LocalToScreen(outer.Extent));

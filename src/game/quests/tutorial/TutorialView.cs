@@ -23,6 +23,9 @@ public sealed class TutorialView : BaseView, ITutorialView
     /// <summary>Pixels, at the layout's size, kept between the skip buttons and a step's text moved out of their way.</summary>
     private const float SkipsGap = 12;
 
+    // Round the cap, enough for a round ring's curve and its border to pass clear of the cap's corners.
+    private const float KeyCapRoom = 8;
+
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
@@ -281,8 +284,18 @@ public sealed class TutorialView : BaseView, ITutorialView
             return;
 
         var parent = image.Parent!;
-        var corner = parent.ScreenToLocal(target.LocalToScreen(Vector2.Zero));
-        var opposite = parent.ScreenToLocal(target.LocalToScreen(target.Extent));
+        var (min, max) = ScreenBounds(target);
+        if (currentPointer is { TakesInKeyCaps: true })
+            foreach (var cap in target.GetAllInChildren<KeyCapKey>())
+            {
+                var rect = cap.Require<UiRect>();
+                var (capMin, capMax) = ScreenBounds(rect);
+                // In the canvas's units, as the ring's border is.
+                var room = new Vector2(KeyCapRoom * (capMax.X - capMin.X) / MathF.Max(rect.Extent.X, 1));
+                (min, max) = (Vector2.Min(min, capMin - room), Vector2.Max(max, capMax + room));
+            }
+        var corner = parent.ScreenToLocal(min);
+        var opposite = parent.ScreenToLocal(max);
         var size = Vector2.Abs(opposite - corner) + new Vector2(2 * margin);
         if (Vector2.DistanceSquared(size, image.Size) > 0.01f)
             image.Size = size;
@@ -333,6 +346,12 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         /// <summary>Sized to the control; without one the pointer stays where it was laid out.</summary>
         public UiRect? PointerImage { get; set; }
+
+        /// <summary>
+        /// The ring goes round the key caps that hang from the control as well: drawn on the edge of a round button, it
+        /// ran through the cap under it.
+        /// </summary>
+        public bool TakesInKeyCaps { get; set; }
 
         /// <summary>Room left round the control on every side, so that a ring round words clears their letters.</summary>
         public float Margin { get; set; }
