@@ -17,6 +17,7 @@ using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
@@ -101,8 +102,10 @@ public sealed class ShopPlaythroughs
         // A press of the one-kit button adds the one it said, and the other button then says one fewer.
         storage.SetItemCount(Parachute, 0);
         ShopVerbs.OpenItem(game, Parachute);
+        var ears = Earwitness.Attend();
         game.Click("ShopBuyOne");
         game.RunSeconds(0.3f);
+        Assert.Contains(SoundType.Purchase, ears.Sounds);
         Assert.Equal(
             (1, "+1", "+9"),
             (storage.GetItemCount(Parachute), panel.BuyOneItem.Amount!.Text, panel.BuyMaxCount.Amount!.Text)

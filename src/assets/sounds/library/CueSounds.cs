@@ -32,6 +32,16 @@ public sealed class CueSounds : IAssetPack
             0.3f,
             t => t.Repeat(2, 0.09f, i => Tone(0.09f, Pitch(64 - 5 * i), Timbres.Square).Low(1400f).Decay())
         );
+        // A till: the drawer's clack and a bell on two notes.
+        Once(
+            SoundType.Purchase,
+            0.6f,
+            0.5f,
+            t =>
+                t.Add(t.Click(1800f, 0.03f))
+                    .Add(Tone(0.35f, Pitch(88), Timbres.Square).Low(3000f).Decay(), 0.5f, 0.05f)
+                    .Add(Tone(0.4f, Pitch(93), Timbres.Square).Low(3000f).Decay(), 0.4f, 0.13f)
+        );
         // Three rising bell notes and a sparkle: something was given.
         Once(
             SoundType.RewardReceived,

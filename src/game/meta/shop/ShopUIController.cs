@@ -12,6 +12,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Announcements;
@@ -80,6 +81,9 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 
     [Inject]
     private IMenuRewardView rewardView = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     [Inject]
     private BindoraContext context = null!;
@@ -427,6 +431,8 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 
         if (StatisticOf(itemView.Category) is { } statistic)
             gameStatisticsManager.SendSimpleEvent(statistic, 1);
+        // The money went with no more than the button's click, as a press that bought nothing sounds.
+        soundManager.Play(SoundType.Purchase);
         OnItemBought(itemView);
         if (fillAfter && GetItemInfoView(itemView.Name) is { AmmoToFull: > 0 } bought)
             OnBuyAmmoForItem(bought, true);

@@ -146,6 +146,9 @@ public static class SoundType
     public const string MenuTabSelect = "UI/MenuTabSelect";
     public const string PowerRefused = "UI/PowerRefused";
 
+    /// <summary>The till's ring of a thing bought in the shop.</summary>
+    public const string Purchase = "UI/Purchase";
+
     /// <summary>The bright chime of the reward pop-up: a day's gift, an achievement, a purchase.</summary>
     public const string RewardReceived = "UI/RewardReceived";
 
