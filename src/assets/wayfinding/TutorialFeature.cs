@@ -58,8 +58,9 @@ public sealed class TutorialFeature : IGlobalFeature
             // stands in under the ring's corner, since the arrow goes a little past it, and off the corner it stood
             // half off the screen's right edge.
             Pointer(screen, TutorialPointerType.ForReload, 14, Anchor.BottomRight, aside: -16, margin: 6),
-            // Clear of the kits, which stand over the driving controls, with the arrow between.
-            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104),
+            // Clear of the kits, which stand over the driving controls, with the arrow between; round the F button's
+            // cap as well.
+            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104, takesInKeyCaps: true),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
             // The menu's and the map's buttons stand over the weapon card and the stars: the text hangs below them.
             Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft, lift: 140),

@@ -996,7 +996,7 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 3, "the shooting step shows");
         Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         Look(game, shots, "tutorial-shoot");
-        AssertRingClearsTheMouseCap(game);
+        AssertRingClearsTheKeyCap(game, KeyTable.Attack);
         var lesson = game.Quests.References.NpcHelper.GetIdCache().ToHashSet();
         // An officer on his beat a few steps off, as one out of a patrol car would be: the fight is not his.
         var hero = game.Player.GetPlayerPosition();
@@ -1127,6 +1127,7 @@ public sealed class TutorialPlaythroughs
     {
         WalkToTheDoor(game, car);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
+        AssertRingClearsTheKeyCap(game, KeyTable.Interact);
         if (shot is not null)
             game.Shot(shot);
         game.Press(Key.F);
@@ -1177,10 +1178,11 @@ public sealed class TutorialPlaythroughs
 
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
     /// <summary>
-    /// The shooting step's ring goes round the fire button and the mouse's cap that hangs from it, at the two smallest
-    /// sizes: on the button's edge, the ring ran through the cap. The cap's corners stand inside the ring's border.
+    /// The step's ring goes round the button it points at and the cap of that key, which hangs from the button, at the
+    /// two smallest sizes: on the button's edge, the ring ran through the cap. The cap's corners stand inside the
+    /// ring's border.
     /// </summary>
-    private static void AssertRingClearsTheMouseCap(Playthrough game)
+    private static void AssertRingClearsTheKeyCap(Playthrough game, Key key)
     {
         var (width, height) = (Screen.Width, Screen.Height);
         List<string> faults = [];
@@ -1191,7 +1193,7 @@ public sealed class TutorialPlaythroughs
             var ring = ((TutorialView)game.Bean<ITutorialView>()).CurrentPointer!.PointerImage!;
             var cap = SceneSearch
                 .All<KeyCapKey>()
-                .Single(cap => cap.SceneObject.ActiveInHierarchy && cap.Key == KeyTable.Attack)
+                .Single(cap => cap.SceneObject.ActiveInHierarchy && cap.Key == key)
                 .Require<UiRect>();
             var (ringMin, ringMax) = Bounds(ring);
             var border = ring.Require<UiBox>().BorderWidth * (ringMax.X - ringMin.X) / ring.Extent.X;
@@ -1208,8 +1210,8 @@ public sealed class TutorialPlaythroughs
             }
             // Half a pixel for the rounding of a ring laid on the button's own edge.
             if (!Surrounds(ring, cap.Parent!, room: -0.5f))
-                faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the fire button out");
-            game.Shot($"tutorial-shoot-ring-{w}");
+                faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the {key} button out");
+            game.Shot($"tutorial-ring-{key}-{w}");
         }
         Screen.Resize(width, height);
         game.RunSeconds(0.3f);
