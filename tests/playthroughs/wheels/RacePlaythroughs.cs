@@ -1,6 +1,8 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Assets.Screens.Race;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
@@ -105,6 +107,7 @@ public sealed class RacePlaythroughs
         Assert.Equal(RaceStanding.FormatFinishTime(race.RaceTime), times[4]);
         Assert.Equal(times.Order(StringComparer.Ordinal), times);
         Assert.True(game.Shows(times[4]), "the player's time is on the screen");
+        AssertCarShowsBesideTheResults(game, results);
         game.Shot("quest-race-results");
         game.Shot("race-results");
 
@@ -743,6 +746,31 @@ public sealed class RacePlaythroughs
     private static Engine.Physics.Collider HullOf(int id) =>
         SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Engine.Physics.Collider>();
 
+    /// <summary>
+    /// The player's car stands in the picture behind the results, and the window does not cover it: a window in the
+    /// middle hid the car of a player who came in fast, as the camera hangs further back at speed.
+    /// </summary>
+    private static void AssertCarShowsBesideTheResults(Playthrough game, RaceResultsView results)
+    {
+        var camera = Camera.Main!;
+        var car = QuestCars(game, VehicleGroup.Player).Single(game.Player.IsCarIDPlayer);
+        var hull = HullOf(car).Bounds;
+        Assert.True(camera.Frustum.Intersects(hull), $"the car at {hull.Center} is in the camera's view");
+        var middle = camera.WorldToScreenPoint(hull.Center);
+        Assert.True(middle.Z > 0f && InRect(middle.XY, 0f, 0f, Screen.Width, Screen.Height), $"the car at {middle}");
+        var window = results.Transform.FindDescendant(RaceScreens.WindowName)!.SceneObject.Require<UiRect>();
+        var (low, high) = (window.LocalToScreen(Vector2.Zero), window.LocalToScreen(window.Extent));
+        var (left, bottom) = (MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y));
+        var (right, top) = (MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
+        Assert.False(
+            InRect(middle.XY, left, bottom, right, top),
+            $"the car's middle at {middle.XY} lies under the window, {left:0}-{right:0} by {bottom:0}-{top:0}"
+        );
+
+        static bool InRect(Vector2 point, float left, float bottom, float right, float top) =>
+            point.X >= left && point.X <= right && point.Y >= bottom && point.Y <= top;
+    }
+
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
     [Fact]
@@ -769,6 +797,9 @@ public sealed class RacePlaythroughs
         var results = (RaceResultsView)game.Bean<IRaceResultsView>();
         game.Until(() => results.IsActive(), within: 1f, "the results open");
         Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
+        game.RunSeconds(0.5f);
+        AssertCarShowsBesideTheResults(game, results);
+        game.Shot("race-won-results");
         game.Press(Key.Enter);
         var reward = game.Bean<IGameRewardView>();
         game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
@@ -940,6 +971,8 @@ public sealed class RacePlaythroughs
         Assert.False(wrongWayTold, "told that he went the wrong way on the course");
         var results = (RaceResultsView)game.Bean<IRaceResultsView>();
         game.Until(() => results.IsActive(), within: 1f, "the results open");
+        game.RunSeconds(0.5f);
+        AssertCarShowsBesideTheResults(game, results);
         return results;
     }
 

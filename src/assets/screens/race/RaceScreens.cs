@@ -14,7 +14,11 @@ namespace Brightwater.Assets.Screens.Race;
 /// <summary>The race's panel among the HUD's quest counters, and the results window that a race ends with.</summary>
 public sealed class RaceScreens : IMissionFeature
 {
+    /// <summary>The results window's panel, within the results screen.</summary>
+    public const string WindowName = "Results window";
+
     private const float ResultsWidth = 520;
+    private const float ResultsTop = 40;
     private const string HudName = "CommonGameView";
     private const string CountersName = "Quest counters";
 
@@ -24,7 +28,9 @@ public sealed class RaceScreens : IMissionFeature
     public void AddTo(SceneContext context)
     {
         var view = new RaceResultsView();
-        var window = context.AddScreen(view).Window(ResultsWidth);
+        // High on the screen, over the player's car in the lower middle: in the middle it hid the car of a player who
+        // came in fast, as the camera hangs further back at speed, and the window stood over an empty road.
+        var window = context.AddScreen(view).Window(ResultsWidth).Pin(Anchor.Top, 0, ResultsTop).Named(WindowName);
         var heading = window.Row(12, justify: Align.Center);
         heading.Icon(Icon.Trophy, 36, Theme.Accent);
         heading.Label("RaceResultsTitle", TextStyle.Title);
