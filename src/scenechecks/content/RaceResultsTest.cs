@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.TimeScale;
@@ -16,12 +17,17 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
 
     protected override void Build(SceneContext scene)
     {
+        var verdict = new SceneObject("Verdict");
+        verdict.Add<UiText>();
         scene.AddBean(
             new RaceResultsView
             {
                 ResultsText = new SceneObject("Results").Add<UiText>(),
                 TimesText = new SceneObject("Times").Add<UiText>(),
                 MarkColor = Color.Hex(0xFFB627),
+                VerdictLabel = verdict.Add<LocalizedText>(),
+                WonColor = Color.Hex(0x2EC4B6),
+                LostColor = Color.Hex(0xF0483E),
             }
         );
         scene.AddBean<RaceResultsUIController>();
@@ -85,6 +91,32 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
         Controller.MarkPlayerPlace(1);
         Controller.ShowResults("1     You\n", () => { });
         Assert.Equal("1     You", view.ResultsText.Text);
+    }
+
+    // The window says in words and colour whether the player won: first wins, any other place loses, and results not
+    // yet marked say neither.
+    [Fact]
+    public void The_verdict_says_won_for_first_and_lost_for_any_other_place_and_nothing_before_the_mark()
+    {
+        LoadScene();
+        var view = (RaceResultsView)Bean<IRaceResultsView>();
+        var label = view.VerdictLabel!;
+        var cases = new (int Place, string Key, Color Color)[]
+        {
+            (5, RaceResultsView.LostKey, view.LostColor),
+            (2, RaceResultsView.LostKey, view.LostColor),
+            (1, RaceResultsView.WonKey, view.WonColor),
+        };
+        foreach (var (place, key, color) in cases)
+        {
+            Controller.ShowResults("1     Lola\n2     Mei\n3     Tank\n4     Vince\n5     You\n", () => { });
+            Assert.False(label.SceneObject.ActiveSelf, $"no verdict before place {place} is marked");
+            Controller.MarkPlayerPlace(place);
+            Assert.True(label.SceneObject.ActiveSelf, $"a verdict at place {place}");
+            Assert.Equal((key, color), (view.Verdict, label.Require<UiText>().Color));
+            Assert.Equal(key, label.Key);
+            Controller.OnContinueClick();
+        }
     }
 
     [Fact]

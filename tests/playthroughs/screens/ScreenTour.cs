@@ -267,8 +267,13 @@ public sealed class ScreenTour
             )
         );
         race.ShowResults(table, () => { });
+        // Lost, and then won: the verdict under the heading reads differently.
+        race.MarkPlayerPlace(4);
         game.RunSeconds(0.5f);
-        inspect("race results");
+        inspect("race results, lost");
+        race.MarkPlayerPlace(1);
+        game.RunFrames(2);
+        inspect("race results, won");
         race.OnContinueClick();
         race.ActivateRaceView(false);
         game.RunFrames(2);

@@ -108,6 +108,8 @@ public sealed class RacePlaythroughs
         Assert.Equal(times.Order(StringComparer.Ordinal), times);
         Assert.True(game.Shows(times[4]), "the player's time is on the screen");
         AssertCarShowsBesideTheResults(game, results);
+        Assert.True(game.Shows("You lost the race"), "the window says that he lost");
+        Assert.False(game.Shows("You won the race!"), "and not that he won");
         game.Shot("quest-race-results");
         game.Shot("race-results");
 
@@ -799,6 +801,8 @@ public sealed class RacePlaythroughs
         Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
         game.RunSeconds(0.5f);
         AssertCarShowsBesideTheResults(game, results);
+        Assert.True(game.Shows("You won the race!"), "the window says that he won");
+        Assert.False(game.Shows("You lost the race"), "and not that he lost");
         game.Shot("race-won-results");
         game.Press(Key.Enter);
         var reward = game.Bean<IGameRewardView>();

@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Assets.Screens.Race;
@@ -34,6 +35,13 @@ public sealed class RaceScreens : IMissionFeature
         var heading = window.Row(12, justify: Align.Center);
         heading.Icon(Icon.Trophy, 36, Theme.Accent);
         heading.Label("RaceResultsTitle", TextStyle.Title);
+        // Won or lost, in words and colour, before the eye goes down the table for the player's line.
+        view.VerdictLabel = window
+            .Row(0, justify: Align.Center)
+            .Label(RaceResultsView.LostKey, VerdictStyle)
+            .Rect.Require<LocalizedText>();
+        view.WonColor = Theme.Confirm;
+        view.LostColor = Theme.Danger;
         var table = window.Row(24, new Insets(18, 12)).Named("Race table").Backed(Theme.Wash, Theme.ControlRadius);
         // The player's own line stands out in the accent, the others' times in the secondary colour beside them.
         view.ResultsText = table.Text("", TextStyle.Heading).Growing();
@@ -77,6 +85,8 @@ public sealed class RaceScreens : IMissionFeature
         band.Label("RaceWrongWay", WrongWayStyle).Outlined();
         return holder.With(new WrongWayBanner { Fader = band.With(new UiGroup { BlocksPointer = false }) });
     }
+
+    private static readonly TextStyle VerdictStyle = new(26, true, Theme.Text);
 
     private static readonly TextStyle WrongWayStyle = new(38, true, Theme.Danger);
 }

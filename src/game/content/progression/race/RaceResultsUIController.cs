@@ -2,6 +2,7 @@ using System.Text;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
@@ -108,7 +109,7 @@ public sealed class RaceResultsUIController
     }
 }
 
-/// <summary>The results window: the table of places, and a button to go on.</summary>
+/// <summary>The results window: whether the player won, the table of places, and a button to go on.</summary>
 public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonListener
 {
     [Inject]
@@ -127,6 +128,25 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
 
     /// <summary>The colour of the player's own line, among lines in the texts' own colours.</summary>
     public Color MarkColor { get; set; } = Color.White;
+
+    /// <summary>The line under the heading that says in words whether the player won; the table alone left a fifth
+    /// place to be read as a result like any other.</summary>
+    public LocalizedText? VerdictLabel { get; set; }
+
+    public Color WonColor { get; set; } = Color.White;
+    public Color LostColor { get; set; } = Color.White;
+
+    /// <summary>The key of the verdict shown: none until the race has marked the player's place.</summary>
+    public string Verdict =>
+        marked switch
+        {
+            < 1 => "",
+            1 => WonKey,
+            _ => LostKey,
+        };
+
+    public const string WonKey = "RaceResultsWon";
+    public const string LostKey = "RaceResultsLost";
 
     public override ViewType GetViewType() => ViewType.Content;
 
@@ -160,6 +180,13 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
     {
         ResultsText.Text = Marked(results).TrimEnd('\n');
         TimesText?.Text = Marked(times).TrimEnd('\n');
+        if (VerdictLabel is not { } verdict)
+            return;
+        verdict.SceneObject.SetActive(Verdict.Length > 0);
+        if (Verdict.Length == 0)
+            return;
+        verdict.Key = Verdict;
+        verdict.Require<UiText>().Color = marked == 1 ? WonColor : LostColor;
     }
 
     private string Marked(string text)
