@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Weapons;
 using Brightwater.Assets.World.Cartography;
@@ -7,6 +8,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Databases;
@@ -229,6 +231,70 @@ public sealed class HudPlaythroughs
             game.Press(Key.M);
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // A name gives way to every picture on the map where it is drawn, a quest's flag as much as a place's badge:
+    // "DOWNTOWN" lay under the flag of a quest that starts there.
+    [Fact]
+    public void The_names_on_the_map_keep_off_its_badges_and_flags_at_every_zoom()
+    {
+        using var game = Playthrough.InCity();
+        // The marks' pictures by their kinds; circles and squares are drawn by icons too, and are ground, not pins.
+        var kinds = new Dictionary<Sprite, MapIconType>(ReferenceEqualityComparer.Instance);
+        foreach (var pack in MapMarkLooks.All)
+        foreach (var look in Enum.GetValues<SpriteState>().Select(pack.Find).OfType<MapSprite>())
+        foreach (var sprite in new[] { look.Sprite, look.Owned }.OfType<Sprite>())
+            kinds.TryAdd(sprite, pack.Type);
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        var names = ScreenProbe.Shown<MapNames>().Single();
+        var covered = new List<string>();
+        var flags = 0;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
+        foreach (var notch in (float[])[0, 1, 1, -1, -1, -1])
+        {
+            game.TurnWheel(notch);
+            game.RunSeconds(0.3f);
+            // Each name's box on the ground, through the map's picture as it is drawn on the screen.
+            var grounds = names
+                .Names.Select(name => name.Label)
+                .Where(label => label.SceneObject.ActiveInHierarchy)
+                .Select(label =>
+                {
+                    var (a, b) = (label.LocalToScreen(Vector2.Zero), label.LocalToScreen(label.Extent));
+                    var (one, other) = (Ground(a), Ground(b));
+                    return (
+                        Text: label.Get<UiText>()!.Text,
+                        Low: Vector2.Min(one, other),
+                        High: Vector2.Max(one, other)
+                    );
+                })
+                .ToList();
+            foreach (var icon in SceneSearch.All<MapIcon>())
+            {
+                if (!icon.SceneObject.ActiveInHierarchy || icon.Picture.Sprite is not { } sprite)
+                    continue;
+                if (!kinds.TryGetValue(sprite, out var kind))
+                    continue;
+                flags += kind == MapIconType.StartQuestPoint || QuestSigns.All.ContainsKey(kind) ? 1 : 0;
+                icon.GetDrawnCorners(corners);
+                var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+                foreach (var corner in corners)
+                    (low, high) = (Vector2.Min(low, corner.XZ), Vector2.Max(high, corner.XZ));
+                // A metre of grace each way: a name set a pixel apart from a pin touches it on the ground's scale.
+                foreach (var (text, nameLow, nameHigh) in grounds)
+                    if (Vector2.Min(high, nameHigh) - Vector2.Max(low, nameLow) is { X: > 1, Y: > 1 })
+                        covered.Add($"{text} over {kind} at notch {notch}");
+            }
+            if (notch == 0)
+                game.Shot("map-names-and-pins");
+        }
+        Assert.True(flags > 0, "a quest's flag is on the map");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        Vector2 Ground(Vector2 onScreen) =>
+            map.MapViewportToWorldXZ(new Vector3(image.ScreenToViewport(onScreen), 0)).XZ;
     }
 
     [Fact]

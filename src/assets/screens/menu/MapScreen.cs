@@ -176,7 +176,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         const float widestForDistricts = 3200;
         const float widestForLandmarks = 1500;
         layer.With(new UiGroup { Interactable = false, BlocksPointer = false });
-        var names = layer.With(new MapNames { Badges = Badges, Squares = HeldSquares });
+        var names = layer.With(new MapNames { Squares = HeldSquares });
         foreach (var (name, place) in Landmarks)
             Add(name, place, TextStyle.Small, widestForLandmarks);
         foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
@@ -185,13 +185,27 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
                 () => MiddleOf(district),
                 TextStyle.Heading,
                 widestForDistricts,
-                () => AcrossAt(district, MiddleOf(district))
+                () => AcrossAt(district, MiddleOf(district)),
+                point => IsOfDistrict(district, point)
             );
         return names;
 
-        void Add(string name, Func<Vector3> place, TextStyle style, float widestView, Func<float>? across = null) =>
+        void Add(
+            string name,
+            Func<Vector3> place,
+            TextStyle style,
+            float widestView,
+            Func<float>? across = null,
+            Func<Vector2, bool>? over = null
+        ) =>
             names.Names.Add(
-                new(layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect, place, widestView, across)
+                new(
+                    layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect,
+                    place,
+                    widestView,
+                    across,
+                    over
+                )
             );
     }
 
@@ -210,13 +224,14 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         float Reach(float way)
         {
             var metres = 0f;
-            while (metres < farthest && IsOfDistrict(new Vector2(place.X + way * (metres + step), place.Z)))
+            while (metres < farthest && IsOfDistrict(district, new Vector2(place.X + way * (metres + step), place.Z)))
                 metres += step;
             return metres;
         }
-
-        bool IsOfDistrict(Vector2 point) => Island.IsLand(point) && Island.DistrictAt(point) == district;
     }
+
+    private static bool IsOfDistrict(DistrictKind district, Vector2 point) =>
+        Island.IsLand(point) && Island.DistrictAt(point) == district;
 
     // The box round each square of held ground, turned as it is.
     private static IEnumerable<(Vector3, Vector2)> HeldSquares() =>
@@ -232,15 +247,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
                 )
             );
         });
-
-    private static IEnumerable<Vector3> Badges() =>
-        [
-            Places.Home,
-            Places.Hospital,
-            Places.Police,
-            Places.Port,
-            .. SpawnSpots.Stations.Select(station => station.Place.Position),
-        ];
 
     private static Vector3 MiddleOf(DistrictKind district)
     {

@@ -7,37 +7,45 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// <summary>
 /// A name on the map, shown while the view is no more than so many metres from top to bottom. A district's name keeps
 /// within the metres across that its district has round its place, <paramref name="Across"/>, in smaller letters
-/// where it would run on over the coast or the next district.
+/// where it would run on over the coast or the next district. A name moved off a pin keeps both its ends over ground
+/// that <paramref name="Over"/> holds to be its own, where there is such a test.
 /// </summary>
-public readonly record struct MapName(UiRect Label, Func<Vector3> Place, float WidestView, Func<float>? Across = null);
+public readonly record struct MapName(
+    UiRect Label,
+    Func<Vector3> Place,
+    float WidestView,
+    Func<float>? Across = null,
+    Func<Vector2, bool>? Over = null
+);
 
 /// <summary>
-/// Keeps the names of districts and landmarks over their places as the map moves, clear of badges, of the hero's arrow
-/// and of each other, and leaves out those that the screen's own panels would cover or its edge would cut.
+/// Keeps the names of districts and landmarks over their places as the map moves, clear of every badge and pin drawn,
+/// of the hero's arrow and of each other, and leaves out those that the screen's own panels would cover or its edge would cut.
 /// </summary>
 public sealed class MapNames : UiPart, IBean
 {
-    /// <summary>A badge's size, as a share of the map's height.</summary>
-    private const float BadgeSize = 0.05f;
-
-    /// <summary>The room kept round the hero's arrow, as a share of a badge's.</summary>
-    private const float ArrowSize = 1.25f;
+    /// <summary>The room kept round the hero's arrow, as a share of the map's height.</summary>
+    private const float ArrowSize = 0.0625f;
 
     [Inject]
     private MapUIController controller = null!;
 
+    /// <summary>The steps aside that a name may take from its place, as shares of its width.</summary>
+    private static readonly float[] Steps = [0, -0.25f, 0.25f, -0.5f, 0.5f];
+
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
+    private readonly List<(Vector2 From, Vector2 To)> pictures = [];
+    private (Vector3 From, Vector3 To) shownArea;
+
+    // The first of the taken boxes that is not a mark's picture.
+    private int pinCount;
     private Vector3[]? places;
     private float[]? across;
-    private Vector3[]? badges;
     private (Vector3 Middle, Vector2 Metres)[]? squares;
 
     /// <summary>Where two would meet, the later one gives way.</summary>
     public List<MapName> Names { get; } = [];
-
-    /// <summary>The places of the badges that never move.</summary>
-    public Func<IEnumerable<Vector3>> Badges { get; set; } = () => [];
 
     /// <summary>The squares drawn over the streets, such as held ground's, by their middles and metres across.</summary>
     public Func<IEnumerable<(Vector3 Middle, Vector2 Metres)>> Squares { get; set; } = () => [];
@@ -49,22 +57,27 @@ public sealed class MapNames : UiPart, IBean
     {
         places ??= [.. Names.Select(name => name.Place())];
         across ??= [.. Names.Select(name => name.Across?.Invoke() ?? float.PositiveInfinity)];
-        badges ??= [.. Badges()];
         squares ??= [.. Squares()];
-        var (from, to) = controller.ShownArea;
+        shownArea = controller.SheetArea;
+        var (from, to) = shownArea;
 
         taken.Clear();
-        // A badge stands on a stem above its place.
-        var badgeSize = Rect.Extent.Y * BadgeSize;
-        foreach (var badge in badges)
-            taken.Add((OnSheet(badge) - new Vector2(0, badgeSize * 0.6f), new Vector2(badgeSize)));
+        // Every picture the map draws, where it is drawn: a badge on its stem above its place, a quest's flag, a pin
+        // moved aside off another. Badges counted at their places alone let "DOWNTOWN" lie under a quest's flag.
+        controller.GetShownMarks(pictures);
+        foreach (var (low, high) in pictures)
+        {
+            var (corner, farCorner) = (OnSheet(low), OnSheet(high));
+            taken.Add(((corner + farCorner) / 2, Vector2.Abs(farCorner - corner)));
+        }
+        pinCount = taken.Count;
         // A name over held ground hid its square, and that the ground is held.
         foreach (var (middle, metres) in squares)
-            taken.Add((OnSheet(middle), metres / new Vector2(to.X - from.X, to.Z - from.Z) * Rect.Extent));
+            taken.Add((OnSheet(middle.XZ), metres / new Vector2(to.X - from.X, to.Z - from.Z) * Rect.Extent));
         // The arrow is where a player looks first, so a name that stands on it moves. It is drawn a little larger than
         // a badge, and turns.
         if (controller.HeroPlace is { } hero)
-            taken.Add((OnSheet(hero), new Vector2(badgeSize * ArrowSize)));
+            taken.Add((OnSheet(hero.XZ), new Vector2(Rect.Extent.Y * ArrowSize)));
         covered.Clear();
         foreach (var overlay in Overlays)
             covered.Add(AreaOf(overlay));
@@ -75,8 +88,8 @@ public sealed class MapNames : UiPart, IBean
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
             if (isShown && float.IsFinite(across[i]))
                 FitAcross(label, across[i] * Rect.Extent.X / (to.X - from.X));
-            var middle = isShown ? Slide(OnSheet(places[i]), label.Extent) : Vector2.Zero;
-            isShown = isShown && IsWithin(middle, label.Extent) && !Touches(covered, middle, label.Extent);
+            var middle = Vector2.Zero;
+            isShown = isShown && TryPlace(OnSheet(places[i].XZ), label.Extent, Names[i].Over, out middle);
             label.SceneObject.SetActive(isShown);
             if (!isShown)
                 continue;
@@ -85,10 +98,10 @@ public sealed class MapNames : UiPart, IBean
             taken.Add((middle, label.Extent));
         }
 
-        Vector2 OnSheet(Vector3 place)
+        Vector2 OnSheet(Vector2 place)
         {
-            var share = (place - from) / (to - from);
-            return new Vector2(share.X - 0.5f, 0.5f - share.Z) * Rect.Extent;
+            var share = (place - from.XZ) / (to.XZ - from.XZ);
+            return new Vector2(share.X - 0.5f, 0.5f - share.Y) * Rect.Extent;
         }
     }
 
@@ -110,6 +123,14 @@ public sealed class MapNames : UiPart, IBean
             label.Size = label.Size with { X = room };
     }
 
+    /// <summary>The point of the ground under a point of the sheet, measured from the middle of the map.</summary>
+    private Vector2 OnGround(Vector2 onSheet)
+    {
+        var (from, to) = shownArea;
+        var share = onSheet / Rect.Extent;
+        return from.XZ + new Vector2(share.X + 0.5f, 0.5f - share.Y) * (to.XZ - from.XZ);
+    }
+
     /// <summary>Where a rectangle of the screen lies, measured as the names are, from the middle of the map.</summary>
     private (Vector2 Middle, Vector2 Size) AreaOf(UiRect overlay)
     {
@@ -118,11 +139,59 @@ public sealed class MapNames : UiPart, IBean
         return ((corner + farCorner - Rect.Extent) / 2, Vector2.Abs(farCorner - corner));
     }
 
-    /// <summary>Moves a box up or down, whichever is nearer, until it touches nothing that is taken.</summary>
-    private Vector2 Slide(Vector2 wanted, Vector2 size)
+    /// <summary>
+    /// Finds where a name stands nearest its place touching nothing taken, within the map and clear of its panels: slid
+    /// up or down from its place, or from a step to either side of it. Slid only up or down, "OLD TOWN" passed two rows
+    /// of pins into the next district, where a step aside cleared the one flag it lay on; a step is a share of the
+    /// name's width, so that it stays over its own district. Where no such place is clear, it may stand on pins at its own place.
+    /// </summary>
+    private bool TryPlace(Vector2 wanted, Vector2 size, Func<Vector2, bool>? over, out Vector2 best)
     {
-        var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
-        return wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
+        best = wanted;
+        var nearest = float.PositiveInfinity;
+        foreach (var step in Steps)
+        {
+            for (var way = -1; way <= 1; way += 2)
+            {
+                var middle = Slide(wanted with { X = wanted.X + step * size.X }, size, way);
+                var distance = Vector2.DistanceSquared(middle, wanted);
+                if (
+                    distance < nearest
+                    && IsWithin(middle, size)
+                    && !Touches(covered, middle, size)
+                    && (
+                        over is null
+                        || middle == wanted
+                        || (
+                            over(OnGround(middle - new Vector2(size.X / 2, 0)))
+                            && over(OnGround(middle + new Vector2(size.X / 2, 0)))
+                        )
+                    )
+                )
+                    (best, nearest) = (middle, distance);
+            }
+        }
+        if (float.IsFinite(nearest))
+            return true;
+        // Nowhere near is clear over its own ground, as on the seafront's narrow strip over a row of pins: the name
+        // keeps its place over the pins rather than go, for a district unnamed is worse than a pin under its letters;
+        // but not over the hero's arrow, held ground or another name.
+        best = wanted;
+        if (!IsWithin(wanted, size) || Touches(covered, wanted, size))
+            return false;
+        for (var i = pinCount; i < taken.Count; i++)
+        {
+            var reach = (size + taken[i].Size) / 2;
+            var apart = Vector2.Abs(wanted - taken[i].Middle);
+            if (apart.X < reach.X && apart.Y < reach.Y)
+            {
+                // Last, off the arrow or a name up or down, as the nearer way takes it.
+                var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
+                best = wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
+                return IsWithin(best, size) && !Touches(covered, best, size);
+            }
+        }
+        return true;
     }
 
     private Vector2 Slide(Vector2 middle, Vector2 size, float way)

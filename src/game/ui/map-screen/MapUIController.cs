@@ -101,6 +101,31 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     public (Vector3 From, Vector3 To) ShownArea =>
         (Map.MapViewportToWorldXZ(Vector3.Zero), Map.MapViewportToWorldXZ(new Vector3(1, 1, 0)));
 
+    /// <summary>
+    /// The world points under the lower left and the upper right corner of the map's sheet, which shows the middle of
+    /// the map's picture cropped to its shape: measured at the picture's corners, a name moved off a pin was taken to
+    /// stand some 30 m from where it was drawn on a screen 1024 wide, and stood over the next district.
+    /// </summary>
+    public (Vector3 From, Vector3 To) SheetArea
+    {
+        get
+        {
+            var image = view.Image;
+            var seen = image.Rect.Extent / image.DrawnSize(image.Rect.Extent);
+            var (low, high) = (new Vector2(0.5f) - seen / 2, new Vector2(0.5f) + seen / 2);
+            return (Map.MapViewportToWorldXZ(new Vector3(low, 0)), Map.MapViewportToWorldXZ(new Vector3(high, 0)));
+        }
+    }
+
+    /// <summary>The ground that the marks' pictures cover now, none while there is no map to show.</summary>
+    public void GetShownMarks(List<(Vector2 From, Vector2 To)> pictures)
+    {
+        if (HasMap)
+            Map.GetShownMarks(pictures);
+        else
+            pictures.Clear();
+    }
+
     /// <summary>The hero's place in the world, while there is a mission to show.</summary>
     public Vector3? HeroPlace => mission.Exists() ? mission.HeroPlace : null;
 

@@ -64,6 +64,12 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
 
     /// <summary>Scrolls and zooms the open map until every mark of the type is in view.</summary>
     void ShowAllMarks(MapIconType type);
+
+    /// <summary>
+    /// Fills the list with the ground that the picture of each mark shown now covers, its lower corner and its upper,
+    /// in metres across and up the map: what the map's names must keep off.
+    /// </summary>
+    void GetShownMarks(List<(Vector2 From, Vector2 To)> pictures);
 }
 
 /// <summary>The player has set or removed his own mark.</summary>

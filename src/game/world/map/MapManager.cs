@@ -227,6 +227,23 @@ public sealed class MapManager
 
     public void UnHighlightUniqueMark() => marks.UniqueID = MapMarks.Static;
 
+    public void GetShownMarks(List<(Vector2 From, Vector2 To)> pictures)
+    {
+        pictures.Clear();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < marks.All.Count; i++)
+        {
+            var icon = marks.All[i].Icon;
+            if (!icon.SceneObject.ActiveSelf)
+                continue;
+            icon.GetDrawnCorners(corners);
+            var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in corners)
+                (from, to) = (Vector2.Min(from, corner.XZ), Vector2.Max(to, corner.XZ));
+            pictures.Add((from, to));
+        }
+    }
+
     // After every manager's frame, so that the marks are those of this frame.
     protected override void OnAfterAnimation()
     {
