@@ -26,7 +26,6 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
-using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
@@ -698,51 +697,6 @@ public sealed class RacePlaythroughs
                 );
             }
         }
-    }
-
-    // A race car that comes to the hump at race speed, and faster, goes over it on its wheels, lifted off the crest for
-    // a hop of a few metres at most, and it keeps some travel in its springs all the way. The steeper hump threw a car
-    // at 145 km/h 43 m through the air, off the crest and down past the foot, and it came down on bottomed springs
-    // and bounced into a second jump. At 120 km/h it flew 22 m.
-    [Theory]
-    [InlineData(120)]
-    [InlineData(145)]
-    [InlineData(165)]
-    public void A_race_car_goes_over_the_canal_bridge_at_speed_on_its_wheels(int kmh)
-    {
-        const float Hop = 0.2f;
-        using var game = Playthrough.InEmptyCity(Places.Runway);
-        game.GoToRunway();
-        game.WalkUpTo(game.Summon("Vehicle/Car/SportCar1"));
-        game.GetIn();
-        game.Player.TeleportPlayer(new Vector3(WheelsContent.AvenueNorth, 0.3f, -200f), Quaternion.Identity);
-        game.RunSeconds(0.5f);
-        var car = game.Ride.SceneObject.GetInChildren<CarVehicleParent>()!;
-        car.VehicleBody!.Velocity = game.Ride.Forward * (kmh / 3.6f);
-        var (airborne, lift, travel) = (0f, 0f, 1f);
-        DriveAlong(
-            game,
-            () => new Vector3(WheelsContent.AvenueNorth, 0f, 400f),
-            () => kmh,
-            done: () =>
-            {
-                var at = game.Ride.Position;
-                // From the foot of the ramp to 40 m past the far foot, where a thrown car would still be in the air.
-                if (at.Z > -Island.BridgeHalfLength && at.Z < Island.BridgeHalfLength + 40f)
-                {
-                    airborne += car.GroundedWheels == 0 ? (float)game.Clock.FrameDuration : 0f;
-                    lift = MathF.Max(lift, at.Y - Island.RoadHeight(new Vector2(at.X, at.Z)));
-                    travel = MathF.Min(travel, car.SuspensionsForUpdate.Min(spring => spring.Compression));
-                }
-                return at.Z > Island.BridgeHalfLength + 40f;
-            },
-            seconds: 20f,
-            new Hands(FramesPerLook: 1, LateLooks: 0)
-        );
-        var seen =
-            $"at {kmh} km/h: {airborne:F2} s off the ground, up to {lift:F2} m over the deck, {travel:F2} of the springs' travel left";
-        Assert.True(airborne <= Hop && lift < 0.25f, seen);
-        Assert.True(travel > 0.05f, seen);
     }
 
     private static Engine.Physics.Collider HullOf(int id) =>

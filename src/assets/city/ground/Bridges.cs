@@ -11,9 +11,6 @@ internal static class Bridges
     private const int Steps = 18;
     private const float ParapetWidth = 0.6f;
 
-    /// <summary>How thick the deck is over the middle of the canal, where boats pass under it.</summary>
-    private const float DeckDepth = 0.25f;
-
     private static readonly Color Stone = Color.Hex(0xD9CDB4);
 
     public static IEnumerable<PlotJob> Jobs() =>
@@ -36,14 +33,11 @@ internal static class Bridges
                 })
                 .MirrorX()
         );
-        // The abutments stay under the deck where it comes down over them: one that stood out of the road was a kerb
-        // across it, and threw a fast car into the air.
-        var abutment = Height(Island.CanalHalfWidth + 1) - 0.1f;
-        plot.Block(new(-edge, -2, Island.CanalHalfWidth - 0.4f), new(edge, abutment, Island.CanalHalfWidth + 1))
+        plot.Block(new(-edge, -2, Island.CanalHalfWidth - 0.4f), new(edge, 1.2f, Island.CanalHalfWidth + 1))
             .Paint(Stone.Darker(0.3f));
-        plot.Block(new(-edge, -2, -Island.CanalHalfWidth - 1), new(edge, abutment, 0.4f - Island.CanalHalfWidth))
+        plot.Block(new(-edge, -2, -Island.CanalHalfWidth - 1), new(edge, 1.2f, 0.4f - Island.CanalHalfWidth))
             .Paint(Stone.Darker(0.3f));
-        Ribbon(m, new(edge, 0.05f - DeckDepth), new(-edge, 0.05f - DeckDepth)).Paint(Stone.Darker(0.4f));
+        Ribbon(m, new(edge, -0.35f), new(-edge, -0.35f)).Paint(Stone.Darker(0.4f));
 
         plot.Near(near => near.Group(() => Dress(near, road, edge)).MirrorX());
 
@@ -103,8 +97,7 @@ internal static class Bridges
                 .Fade(Stone.Darker(0.15f), Stone);
         }
 
-        static float Soffit(float z) =>
-            MathF.Abs(z) > Island.CanalHalfWidth ? -1.5f : Height(z) - DeckDepth - z * z / 600;
+        static float Soffit(float z) => MathF.Abs(z) > Island.CanalHalfWidth ? -1.5f : Height(z) - 0.4f - z * z / 300;
     }
 
     /// <summary>A band that follows the hump between two points of the cross-section, facing up when given left to right.</summary>

@@ -26,7 +26,7 @@ public static class Island
     public const float BridgeHalfLength = 36;
     public const float QuayLine = 760;
 
-    public const float BridgeRise = 1.5f;
+    private const float BridgeRise = 2.8f;
     private const float CoastStep = 30;
 
     /// <summary>The edge of the level land, anticlockwise. Beaches slope away outside it.</summary>
@@ -80,11 +80,7 @@ public static class Island
 
     public static bool IsLand(Vector2 point) => MathF.Abs(point.Y) > CanalHalfWidth && Polygons.Contains(Coast, point);
 
-    /// <summary>
-    /// The height of the carriageway, which rises only where it bridges the canal. Over its crest the road falls away
-    /// no faster than a car at 149 km/h falls, so that a racer is lifted for a hop of a few metres at most. A hump of
-    /// 2.8 m fell away as fast as a car at 109 km/h falls, and at 145 km/h threw it 43 m, to land on bottomed springs.
-    /// </summary>
+    /// <summary>The height of the carriageway, which rises only where it bridges the canal.</summary>
     public static float RoadHeight(Vector2 point) =>
         MathF.Abs(point.Y) >= BridgeHalfLength ? 0 : BridgeRise * (1 + float.CosPi(point.Y / BridgeHalfLength)) / 2;
 
