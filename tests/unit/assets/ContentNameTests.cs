@@ -2,15 +2,18 @@ using System.Text.RegularExpressions;
 using Brightwater.Assets.Effects;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
+using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Bosses;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
 
@@ -184,6 +187,12 @@ public sealed class ContentNameTests
             .. GameContent.InSource($@"(?:{takesKey})[^;?]+\?\s*""[^""]*""\s*:\s*{Literal}"),
             .. GameContent.InSource($@"const string \w*(?:Title|Message|Text)Key = {Literal}"),
             .. GameContent.ConstantsIn($@"(?:{takesKey})\s*((?:[A-Z]\w*\.)?[A-Z]\w*)\s*[,)]"),
+            // A question's buttons and message are keys at any of its arguments.
+            .. GameContent.InSource($@"(?<=CreateConfig\([^;]*){Literal}"),
+            .. GameContent.ConstantsIn(@"(?<=CreateConfig\([^;]*[(,]\s*)((?:[A-Z]\w*\.)?[A-Z]\w*Key)\s*[,)]"),
+            // Keys made from an enumeration's names where they are shown.
+            .. Enum.GetNames<UIVehicleControlType>().Select(type => $"OptionsSteering{type}"),
+            .. Enum.GetNames<DicesCombination>().Select(hand => $"CasinoDiceHand{hand}"),
             .. QuestTexts(game),
         ];
         var files = new LocalizationFileManager();
@@ -199,8 +208,8 @@ public sealed class ContentNameTests
     }
 
     /// <summary>
-    /// The quests are built in code, their keys made from their ids: each line's name, each quest's title and note, and
-    /// the card's line of each of its steps.
+    /// The quests are built in code, their keys made from their ids: each line's name, each quest's title and note, the
+    /// card's line of each of its steps, and who says what in its talks.
     /// </summary>
     private static IEnumerable<string> QuestTexts(Playthrough game)
     {
@@ -210,13 +219,20 @@ public sealed class ContentNameTests
             .Append(game.Quests.DefaultWeaponQuest)
             .OfType<Quest>()
             .ToList();
+        var tasks = quests
+            .SelectMany(quest => quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
+            .ToList();
         return
         [
             .. lines.Select(line => line.QuestLineName),
             .. quests.SelectMany(quest => new[] { quest.TitleKey, quest.DescritionKey }),
-            .. quests
-                .SelectMany(quest => quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
-                .Select(task => task.DescriptionKey),
+            .. tasks.Select(task => task.DescriptionKey),
+            .. tasks
+                .OfType<ShowDialogTask>()
+                .Select(task => task.Dialog)
+                .Where(dialog => dialog?.UseLocalizasion == true)
+                .SelectMany(dialog => dialog!.Replics)
+                .SelectMany(line => new[] { line.SpeakerNameKey, line.ReplicaKey }),
         ];
     }
 
