@@ -185,6 +185,43 @@ public sealed class LanguageTests
         Assert.Empty(plain);
     }
 
+    // Urdu puts a masculine noun that ends in ا or ہ into its oblique form, in ے, before a postposition, and a
+    // possessive before a noun and its postposition agrees with it: پٹاخے کی گولیاں where a table read پٹاخہ کی, اس کے
+    // گھر میں and not اس کا گھر میں. The people's names stand as they are, and so does the ہ that is a consonant after a
+    // long a (بندرگاہ, گواہ), and the words below: feminine nouns, loans that keep their form, the pronouns یہ and وہ,
+    // and the adverbs of زیادہ سے زیادہ and آہستہ سے.
+    [Fact]
+    public void Urdu_puts_a_masculine_noun_before_its_postposition_in_the_oblique()
+    {
+        const string postposition = "(?:کی|کا|کے|میں|سے|پر|کو|تک|نے)(?![\\p{L}\\p{M}])";
+        string[] keepTheirForm = ["ہوا", "خلا", "مافیا", "اسٹیمنا", "گروہ", "یہ", "وہ", "زیادہ", "آہستہ"];
+        var table = new LocalizationFileManager()
+            .ReadFiles(LanguageType.Ur)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .ToList();
+        var names = table
+            .Where(line => Regex.IsMatch(line.Key, "^(Speaker|Racer)/"))
+            .Select(line => line.Value.Trim('\u200F'))
+            .Where(name => !name.Contains(' '))
+            .Concat(keepTheirForm)
+            .ToHashSet();
+
+        var slips = table.SelectMany(line =>
+            Regex
+                .Matches(line.Value, $@"(?<![\p{{L}}\p{{M}}])([\p{{L}}\p{{M}}]+(?<!ا)[اہ])\s+{postposition}")
+                .Where(match => !names.Contains(match.Groups[1].Value))
+                .Concat(
+                    Regex.Matches(
+                        line.Value,
+                        $@"(?<![\p{{L}}\p{{M}}])(?:کا|اپنا|میرا|ہمارا|تمہارا|تیرا)\s+[\p{{L}}\p{{M}}]+\s+{postposition}"
+                    )
+                )
+                .Select(match => $"{line.Key}: {match.Value} in {line.Value}")
+        );
+
+        Assert.Empty(slips);
+    }
+
     // Portuguese is written as Brazil writes it, to the player and in the talks alike: a table that said tela here and
     // ecrã there, Você ganhou on one machine and Ganhaste on the next, read as the work of two translators.
     [Fact]
