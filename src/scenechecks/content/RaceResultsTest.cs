@@ -28,6 +28,8 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
                 VerdictLabel = verdict.Add<LocalizedText>(),
                 WonColor = Color.Hex(0x2EC4B6),
                 LostColor = Color.Hex(0xF0483E),
+                WonMark = new SceneObject("Trophy"),
+                LostMark = new SceneObject("Flag"),
             }
         );
         scene.AddBean<RaceResultsUIController>();
@@ -94,9 +96,9 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
     }
 
     // The window says in words and colour whether the player won: first wins, any other place loses, and results not
-    // yet marked say neither.
+    // yet marked say neither. The trophy by the heading stands only by a win, the plain flag by anything else.
     [Fact]
-    public void The_verdict_says_won_for_first_and_lost_for_any_other_place_and_nothing_before_the_mark()
+    public void The_verdict_and_the_trophy_say_won_for_first_and_lost_for_any_other_place_and_nothing_before_the_mark()
     {
         LoadScene();
         var view = (RaceResultsView)Bean<IRaceResultsView>();
@@ -111,10 +113,12 @@ public sealed class RaceResultsTest : BaseLoadSceneForTest
         {
             Controller.ShowResults("1     Lola\n2     Mei\n3     Tank\n4     Vince\n5     You\n", () => { });
             Assert.False(label.SceneObject.ActiveSelf, $"no verdict before place {place} is marked");
+            Assert.False(view.WonMark!.ActiveSelf, $"no trophy before place {place} is marked");
             Controller.MarkPlayerPlace(place);
             Assert.True(label.SceneObject.ActiveSelf, $"a verdict at place {place}");
             Assert.Equal((key, color), (view.Verdict, label.Require<UiText>().Color));
             Assert.Equal(key, label.Key);
+            Assert.Equal((place == 1, place != 1), (view.WonMark!.ActiveSelf, view.LostMark!.ActiveSelf));
             Controller.OnContinueClick();
         }
     }

@@ -1,8 +1,10 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Wheels;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Race;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
@@ -109,6 +111,7 @@ public sealed class RacePlaythroughs
         AssertCarShowsBesideTheResults(game, results);
         Assert.True(game.Shows("You lost the race"), "the window says that he lost");
         Assert.False(game.Shows("You won the race!"), "and not that he won");
+        Assert.Equal(Icon.Flag, HeadingIcon(results));
         game.Shot("quest-race-results");
         game.Shot("race-results");
 
@@ -145,9 +148,7 @@ public sealed class RacePlaythroughs
     )
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         Sky.Current!.Hour = hour;
         // Until the start signal has gone from the middle of the screen.
         game.RunSeconds(2.5f);
@@ -252,9 +253,7 @@ public sealed class RacePlaythroughs
     public void Restarting_the_race_puts_him_at_the_wheel_of_the_race_car_on_the_grid()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         game.Hold(Key.W, seconds: 6f);
         Assert.True(game.Player.GetPlayerPosition().Z > WheelsContent.SprintGrid.Position.Z + 60f, "he is on his way");
 
@@ -310,9 +309,7 @@ public sealed class RacePlaythroughs
     public void Pulled_out_of_his_car_by_an_officer_he_is_told_that_the_race_failed()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         game.Player.FreezeHp(true);
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
@@ -336,9 +333,7 @@ public sealed class RacePlaythroughs
     public void His_race_car_wrecked_under_him_the_race_is_lost_and_he_is_told_so()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         game.Hold(Key.W, seconds: 3f);
         var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
         var driver = (Game.Vehicles.Driving.IDrivingActor)game.Actor;
@@ -601,9 +596,7 @@ public sealed class RacePlaythroughs
     public void Restarted_from_the_menu_out_of_his_race_car_he_stands_through_the_call()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         game.Hold(Key.W, seconds: 3f);
         game.Press(Key.Escape);
         game.Click("MenuQuestRestart");
@@ -727,15 +720,25 @@ public sealed class RacePlaythroughs
             point.X >= left && point.X <= right && point.Y >= bottom && point.Y <= top;
     }
 
+    /// <summary>The one pictogram that shows in the results window: the trophy stood there by a lost race too.</summary>
+    private static Icon HeadingIcon(RaceResultsView results)
+    {
+        var window = results.Transform.FindDescendant(RaceScreens.WindowName)!.SceneObject;
+        var shown = window
+            .GetAllInChildren<UiImage>()
+            .Where(image => image.SceneObject.ActiveInHierarchy)
+            .SelectMany(image => Enum.GetValues<Icon>().Where(icon => Icons.Get(icon) == image.Sprite))
+            .ToList();
+        return Assert.Single(shown);
+    }
+
     private static Engine.Audio.AudioMixer Mixer(Playthrough game) => ((SoundManager)game.Bean<ISoundManager>()).Mixer;
 
     [Fact]
     public void A_fast_drive_by_keys_wins_and_completes_the_quest()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
 
         game.RunSeconds(1f);
         DriveAlong(
@@ -757,6 +760,7 @@ public sealed class RacePlaythroughs
         AssertCarShowsBesideTheResults(game, results);
         Assert.True(game.Shows("You won the race!"), "the window says that he won");
         Assert.False(game.Shows("You lost the race"), "and not that he lost");
+        Assert.Equal(Icon.Trophy, HeadingIcon(results));
         game.Shot("race-won-results");
         game.Press(Key.Enter);
         var reward = game.Bean<IGameRewardView>();
@@ -940,9 +944,7 @@ public sealed class RacePlaythroughs
     public void Driving_away_from_the_next_checkpoint_he_is_told_that_he_goes_the_wrong_way_until_he_turns_back()
     {
         using var game = Playthrough.InCity();
-        game.EmptyTheStreets();
-        var race = StartSprint(game);
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var race = SprintAtGo(game);
         var warning = QuestPlayText(game, "RaceWrongWay");
         bool Warned() =>
             SceneSearch.All<UiText>().Any(label => label.SceneObject.ActiveInHierarchy && label.Text == warning);
@@ -963,6 +965,15 @@ public sealed class RacePlaythroughs
         game.HoldUntil(Key.W, () => !race.IsWrongWay, within: 4f, "driving on, the warning goes");
         game.Hold(Key.W, seconds: 1f);
         Assert.False(Warned(), "the band is gone");
+    }
+
+    /// <summary>The sprint on empty streets, from its ring to the start signal.</summary>
+    private static RaceTask SprintAtGo(Playthrough game)
+    {
+        game.EmptyTheStreets();
+        var race = StartSprint(game);
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        return race;
     }
 
     private static RaceTask StartSprint(Playthrough game)

@@ -136,6 +136,12 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
     public Color WonColor { get; set; } = Color.White;
     public Color LostColor { get; set; } = Color.White;
 
+    /// <summary>The trophy by the heading, shown only to the winner: by a lost race it read as a prize he had won.</summary>
+    public SceneObject? WonMark { get; set; }
+
+    /// <summary>What stands by the heading in the trophy's place when he did not win.</summary>
+    public SceneObject? LostMark { get; set; }
+
     /// <summary>The key of the verdict shown: none until the race has marked the player's place.</summary>
     public string Verdict =>
         marked switch
@@ -180,6 +186,8 @@ public sealed class RaceResultsView : BaseView, IRaceResultsView, IBackButtonLis
     {
         ResultsText.Text = Marked(results).TrimEnd('\n');
         TimesText?.Text = Marked(times).TrimEnd('\n');
+        WonMark?.SetActive(marked == 1);
+        LostMark?.SetActive(marked != 1);
         if (VerdictLabel is not { } verdict)
             return;
         verdict.SceneObject.SetActive(Verdict.Length > 0);
