@@ -61,6 +61,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly CornerTurn cornerTurn = new();
     private readonly FencePullIn fence = new();
     private readonly CarrySwing swing = new();
+    private readonly LeavingRoom leaving = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -136,6 +137,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     private Config CurrentConfig => currentConfig ?? DefaultConfig;
 
+    /// <summary>How far behind the point it looks at the camera wants to stand.</summary>
+    private float Boom => Distance + framing.Distance + leaving.Back;
+
     /// <summary>The camera that keeps him in the picture may leave its place behind him, unless he aims a gun.</summary>
     private bool MovesFreely =>
         KeepsBodyInPicture && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim);
@@ -160,7 +164,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var isOutOfVehicle = Manager.GetPreviousMode() is VehicleCameraBehaviour;
         Restart(isOutOfVehicle ? Behind(view, target) : view);
         if (isOutOfVehicle)
-            cornerTurn.HandBack();
+            leaving.Start();
         // A dialog's camera leaves the picture where the dialog began, perhaps before he got up off the road; the camera
         // takes its own place at once rather than ease out of that.
         inheritsFraming = Manager.GetPreviousMode()?.IsModeForPlayer() != false;
@@ -226,6 +230,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && !framing.IsGliding
             && !cornerTurn.IsTurning
             && !cornerTurn.IsCornered
+            && !leaving.IsActive
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
@@ -242,6 +247,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         FallBehind(travel, deltaTime);
         lookedAt = FollowPoint(target, view, deltaTime);
+        leaving.Advance(
+            CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position,
+            head,
+            travel,
+            deltaTime
+        );
         vehicleShift = ShiftFromVehicles(view);
         crowdLift = LiftOverCrowd(view);
         var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
@@ -327,6 +338,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
         cornerTurn.Restart();
         fence.Restart();
+        leaving.Stop();
         swing.Stop();
         // Where his head was when the mode last ran, perhaps at the foot of the wall he has since climbed, would have
         // the first step take a camera over that spot for one that he runs at, and turn it round.
@@ -342,7 +354,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime, bool useRawInput)
     {
         isCut = false;
-        var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -(Distance + framing.Distance));
+        var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -Boom);
         if (HasInput(input))
         {
             (rotationTimeOutTimer, hasTurnedAbout) = (0, false);
@@ -433,7 +445,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     private Vector3 ShiftFromVehicles(Quaternion view) =>
-        VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, lookedAt);
+        VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Boom).Position, lookedAt);
 
     /// <summary>
     /// A lamp's pole, a bollard or a planter's bush that stands just before the camera, where the walls have put it,
@@ -458,12 +470,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>Only the camera that keeps him in the picture looks over the people round him.</summary>
     private Vector3 LiftOverCrowd(Quaternion view) =>
         KeepsBodyInPicture
-            ? CrowdClearance.LiftOf(CameraPosture.Behind(lookedAt, view, Distance + framing.Distance).Position, head)
+            ? CrowdClearance.LiftOf(CameraPosture.Behind(lookedAt, view, Boom).Position, head)
             : Vector3.Zero;
 
     private CameraPosture PlaceBehind(Transform target, Quaternion view, float deltaTime)
     {
-        var distance = Distance + framing.Distance;
+        var distance = Boom;
         var behind = CameraPosture
             .Behind(lookedAt, view, distance)
             .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset) + trail);

@@ -45,18 +45,6 @@ internal sealed class CornerTurn
     /// <summary>How near below the camera a roof that it stands over fills the lower half of the picture.</summary>
     private const float RoofBelow = 0.9f;
 
-    /// <summary>
-    /// How near a hull, across the ground, the camera that takes over from a vehicle's has to stand for the view to come
-    /// round, and the room from it that the turn then finds: some way out from beside the car, so that it sees him and
-    /// the car whole. Two metres off the boot, the boot filled a fifth of the picture.
-    /// </summary>
-    private const float HandedBackRoom = 2f;
-    private const float HandedBackTurnRoom = 3.5f;
-
-    /// <summary>The room from hulls under which the next turn comes, and the room that it finds.</summary>
-    private float hullRoom = LoomsWithin;
-    private float turnRoom = LoomsWithin;
-
     private static readonly Collider[] beside = new Collider[8];
 
     /// <summary>The turns tried, in degrees, from the least to the most, either way.</summary>
@@ -107,14 +95,7 @@ internal sealed class CornerTurn
     /// <summary>He stands cornered, and the view is about to come round.</summary>
     public bool IsCornered => cornered > 0;
 
-    public void Restart() => (left, mayTurn, cornered, hullRoom, turnRoom) = (0, true, 0, LoomsWithin, LoomsWithin);
-
-    /// <summary>
-    /// He has just got out of a vehicle: as he stands there the camera that took over from the vehicle's comes round
-    /// until it stands well out from its back or its flank, where it stood by the corner of the boot and the hull filled
-    /// a fifth of the picture.
-    /// </summary>
-    public void HandBack() => (hullRoom, turnRoom) = (HandedBackRoom, HandedBackTurnRoom);
+    public void Restart() => (left, mayTurn, cornered) = (0, true, 0);
 
     /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
     public void OnLook() => (left, mayTurn) = (0, false);
@@ -143,7 +124,7 @@ internal sealed class CornerTurn
 
         if (travel.Flat.Length() > Walking * deltaTime)
         {
-            (left, mayTurn, cornered, hullRoom, turnRoom) = (0, true, 0, LoomsWithin, LoomsWithin);
+            (left, mayTurn, cornered) = (0, true, 0);
             return view;
         }
 
@@ -155,13 +136,12 @@ internal sealed class CornerTurn
             && (
                 isBeyondFence
                 || (near < Cornered && !IsByFence(head))
-                || RoomBehind(view, 0, dummy, body, head, arm, hullRoom).ByVehicle
+                || RoomBehind(view, 0, dummy, body, head, arm, LoomsWithin).ByVehicle
             );
         cornered = isPressed ? cornered + deltaTime : 0;
         if (mayTurn && left == 0 && cornered >= Settling)
         {
-            left = LeastTurnToRoom(view, dummy, body, head, arm, hullRoom: turnRoom);
-            (hullRoom, turnRoom) = (LoomsWithin, LoomsWithin);
+            left = LeastTurnToRoom(view, dummy, body, head, arm, hullRoom: LoomsWithin);
             mayTurn = false;
         }
 
@@ -268,8 +248,8 @@ internal sealed class CornerTurn
     /// A car that it looks over at the whole of him is no end to the room.
     /// </summary>
     /// <param name="hullRoom">
-    /// How far across the ground the camera keeps from the corner of a hull before it or beside it, as from the back of a
-    /// car that he has just got out of: a view chosen for him as he stands keeps some; one that the player turns, none.
+    /// How far across the ground the camera keeps from the corner of a hull before it or beside it: a view chosen for him
+    /// as he stands keeps some; one that the player turns, none.
     /// </param>
     private static (float Room, bool ByVehicle) RoomBehind(
         Quaternion view,
