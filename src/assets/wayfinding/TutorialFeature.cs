@@ -46,7 +46,8 @@ public sealed class TutorialFeature : IGlobalFeature
         var screen = context.AddScreen(view);
         view.Pointers =
         [
-            Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top),
+            // Round the control and any key cap that hangs from it, as the Space cap does under the jump button.
+            Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top, takesInKeyCaps: true),
             // Beside the stick, right of the kits that stand over it and below them, the arrow pointing back at it
             // along the bottom: over the kits the arrow pointed down across them.
             Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.BottomRight, lift: -30, aside: 128),

@@ -974,6 +974,7 @@ public sealed class TutorialPlaythroughs
         );
         Pass(game, tutorial, Key.D, TutorialScenarios.Jump);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the jump's step shows");
+        AssertRingClearsTheKeyCap(game, KeyTable.Jump);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         Assert.Equal(TutorialScenarios.Jump, At(tutorial));
@@ -1178,15 +1179,17 @@ public sealed class TutorialPlaythroughs
 
     // The README's promise: he comes into the city with a pistol and a few clips for it, besides his fists.
     /// <summary>
-    /// The step's ring goes round the button it points at and the cap of that key, which hangs from the button, at the
-    /// two smallest sizes: on the button's edge, the ring ran through the cap. The cap's corners stand inside the
-    /// ring's border.
+    /// The step's ring goes round the button it points at and the cap of that key, which hangs from the button, at
+    /// six sizes from the narrowest to a wide and a tall window: on the button's edge, the ring ran through the cap.
+    /// The cap's corners stand inside the ring's border.
     /// </summary>
     private static void AssertRingClearsTheKeyCap(Playthrough game, Key key)
     {
         var (width, height) = (Screen.Width, Screen.Height);
         List<string> faults = [];
-        foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+        foreach (
+            var (w, h) in new[] { (1280, 720), (1024, 768), (1600, 900), (1920, 1080), (2560, 1080), (1080, 1440) }
+        )
         {
             Screen.Resize(w, h);
             game.RunSeconds(0.3f);
@@ -1196,9 +1199,13 @@ public sealed class TutorialPlaythroughs
                 .Single(cap => cap.SceneObject.ActiveInHierarchy && cap.Key == key)
                 .Require<UiRect>();
             var (ringMin, ringMax) = Bounds(ring);
-            var border = ring.Require<UiBox>().BorderWidth * (ringMax.X - ringMin.X) / ring.Extent.X;
+            var (box, unit) = (ring.Require<UiBox>(), (ringMax.X - ringMin.X) / ring.Extent.X);
+            var border = box.BorderWidth * unit;
             var (innerMin, innerMax) = (ringMin + new Vector2(border), ringMax - new Vector2(border));
-            var round = MathF.Min(innerMax.X - innerMin.X, innerMax.Y - innerMin.Y) / 2;
+            var round = MathF.Min(
+                box.CornerRadius * unit - border,
+                MathF.Min(innerMax.X - innerMin.X, innerMax.Y - innerMin.Y) / 2
+            );
             var (capMin, capMax) = Bounds(cap);
             foreach (
                 var corner in new[] { capMin, capMax, new Vector2(capMin.X, capMax.Y), new Vector2(capMax.X, capMin.Y) }
@@ -1211,7 +1218,8 @@ public sealed class TutorialPlaythroughs
             // Half a pixel for the rounding of a ring laid on the button's own edge.
             if (!Surrounds(ring, cap.Parent!, room: -0.5f))
                 faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the {key} button out");
-            game.Shot($"tutorial-ring-{key}-{w}");
+            if (w <= 1280)
+                game.Shot($"tutorial-ring-{key}-{w}");
         }
         Screen.Resize(width, height);
         game.RunSeconds(0.3f);

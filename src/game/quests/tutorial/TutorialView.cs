@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
@@ -26,6 +27,9 @@ public sealed class TutorialView : BaseView, ITutorialView
     // Round the cap, enough for a round ring's curve and its border to pass clear of the cap's corners.
     private const float KeyCapRoom = 8;
 
+    // Kept between a cap's corner and the inside of the ring's border, where the ring's corner curves past it.
+    private const float KeyCapClearance = 2;
+
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
@@ -41,6 +45,7 @@ public sealed class TutorialView : BaseView, ITutorialView
     private readonly List<UiRect> topPanels = [];
     private UiRect? lastTargetTransform;
     private UiCanvas? lastTargetCanvas;
+    private readonly List<Vector2> capCorners = [];
 
     /// <summary>One for each kind of pointer that the steps use.</summary>
     public Pointer[] Pointers { get; set; } = [];
@@ -286,6 +291,8 @@ public sealed class TutorialView : BaseView, ITutorialView
         var parent = image.Parent!;
         var (min, max) = ScreenBounds(target);
         if (currentPointer is { TakesInKeyCaps: true })
+        {
+            capCorners.Clear();
             foreach (var cap in target.GetAllInChildren<KeyCapKey>())
             {
                 var rect = cap.Require<UiRect>();
@@ -293,13 +300,52 @@ public sealed class TutorialView : BaseView, ITutorialView
                 // In the canvas's units, as the ring's border is.
                 var room = new Vector2(KeyCapRoom * (capMax.X - capMin.X) / MathF.Max(rect.Extent.X, 1));
                 (min, max) = (Vector2.Min(min, capMin - room), Vector2.Max(max, capMax + room));
+                capCorners.Add(capMin);
+                capCorners.Add(capMax);
+                capCorners.Add(new Vector2(capMin.X, capMax.Y));
+                capCorners.Add(new Vector2(capMax.X, capMin.Y));
             }
+            if (image.Get<UiBox>() is { } ring)
+            {
+                currentPointer.RoundedAs ??= ring.CornerRadius;
+                var unit = (parent.LocalToScreen(Vector2.UnitX) - parent.LocalToScreen(Vector2.Zero)).Length();
+                var inset = (ring.BorderWidth + KeyCapClearance) * unit;
+                var radius = RoundingThatClears(min, max, currentPointer.RoundedAs.Value * unit, inset) / unit;
+                if (MathF.Abs(radius - ring.CornerRadius) > 0.01f)
+                    ring.CornerRadius = radius;
+            }
+        }
         var corner = parent.ScreenToLocal(min);
         var opposite = parent.ScreenToLocal(max);
         var size = Vector2.Abs(opposite - corner) + new Vector2(2 * margin);
         if (Vector2.DistanceSquared(size, image.Size) > 0.01f)
             image.Size = size;
         image.Offset = (corner + opposite) / 2;
+    }
+
+    // A round ring's curve turned in across the corners of a cap as wide as the button over it, as the Space cap is
+    // under the jump button, though the cap's sides stood inside the ring. Its corners are rounded no more than lets
+    // every cap's corner stand clear inside the ring's border, by halving towards the largest such rounding.
+    private float RoundingThatClears(Vector2 min, Vector2 max, float rounding, float inset)
+    {
+        var (low, high) = (0f, MathF.Min(rounding, MathF.Min(max.X - min.X, max.Y - min.Y) / 2));
+        if (Clears(high))
+            return high;
+        for (var step = 0; step < 16; step++)
+        {
+            var middle = (low + high) / 2;
+            (low, high) = Clears(middle) ? (middle, high) : (low, middle);
+        }
+        return low;
+
+        bool Clears(float radius)
+        {
+            var (spineMin, spineMax) = (min + new Vector2(radius), max - new Vector2(radius));
+            foreach (var corner in capCorners)
+                if (Vector2.Distance(corner, Vector2.Clamp(corner, spineMin, spineMax)) > radius - inset)
+                    return false;
+            return true;
+        }
     }
 
     // The arrow points at the control itself, where the pointer frames one: the text's anchor may stand well off it,
@@ -355,6 +401,9 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         /// <summary>Room left round the control on every side, so that a ring round words clears their letters.</summary>
         public float Margin { get; set; }
+
+        // The ring's rounding as it was made, before key caps under the control had it rounded less.
+        internal float? RoundedAs { get; set; }
 
         /// <summary>Where the text panel is placed beside.</summary>
         public UiRect PlaceForDescription { get; set; } = null!;
