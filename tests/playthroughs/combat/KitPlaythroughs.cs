@@ -1,5 +1,7 @@
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
@@ -93,6 +95,9 @@ public sealed class KitPlaythroughs
         Shop.ShopVerbs.OpenItem(game, kit);
         game.Click(button);
         game.RunSeconds(0.5f);
+        // Armour goes on while the shop is still open: its panel kept the count from before, "1 / 5" of none.
+        var held = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel.CountText.Text;
+        Assert.Equal($"{storage.GetItemCount(kit)} / 5", held);
         game.Press(Brightwater.Engine.Input.Key.Escape);
         game.Press(Brightwater.Engine.Input.Key.Escape);
         game.Until(() => Vital() > low, within: 3, "the kit bought is used by itself");

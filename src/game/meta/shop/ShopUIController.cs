@@ -4,6 +4,7 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Rewards;
@@ -128,6 +129,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     {
         context.InjectDependenciesTo(Views);
         shopCategories = shopView.GetActiveCategories();
+        storageManager.AddListener<StorageChangeCountEvent>(FollowChosenCount, EventContextType.Global);
     }
 
     public override void OnOpen()
@@ -588,6 +590,14 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     }
 
     private void RefreshItem(string name) => shopView.UpdateItem(GetItemInfoView(name));
+
+    // Armour bought with none on is put on at once, while the shop is open: the panel kept saying "1 / 5" of a kit
+    // that was gone, and the next one bought seemed to add nothing.
+    private void FollowChosenCount(StorageEventParametrs change)
+    {
+        if (IsOpened && change.ItemId == currentItemName)
+            RefreshItem(currentItemName);
+    }
 
     private static List<ShopItemInfo> SortItemsByTier(IEnumerable<ShopItemInfo> items)
     {
