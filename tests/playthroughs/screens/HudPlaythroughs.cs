@@ -15,6 +15,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -652,6 +653,59 @@ public sealed class HudPlaythroughs
 
         game.Press(Key.Enter);
         Assert.False(game.Shows("Damaged save"));
+    }
+
+    // The stars hang under the weapon's line in the top right corner, clear of the selector's button, its Tab cap and
+    // the weapon's panel, and whole on the screen, at every size from the narrowest to a wide and a tall window.
+    [Fact]
+    public void The_wanted_stars_keep_clear_of_the_weapon_and_its_button_at_every_size()
+    {
+        using var game = Playthrough.InCity();
+        game.Arm("Weapon/Pistol/G71");
+        var police = game.Bean<IPoliceManager>();
+        police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
+        police.ChangeCriminalPoints(300 - police.CurrentCriminalPoints());
+        game.Until(() => police.CurrentCriminalStars() > 0, 5f, "a star is earned");
+        var stars = ScreenProbe.Shown<WantedStars>().Single().Row.Require<UiRect>();
+        var faults = new List<string>();
+        foreach (
+            var (width, height) in new[]
+            {
+                (1024, 768),
+                (1280, 720),
+                (1366, 768),
+                (1600, 900),
+                (1920, 1080),
+                (1080, 1440),
+            }
+        )
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.6f);
+            var (low, high) = Bounds(stars);
+            if (low.X < 0 || low.Y < 0 || high.X > width || high.Y > height)
+                faults.Add($"{width}x{height}: the stars {low}-{high} leave the screen");
+            var line = ScreenProbe.Shown<UiRect>().Single(rect => rect.SceneObject.Name == "Weapons");
+            faults.AddRange(
+                line.GetAllInChildren<UiRect>()
+                    .Where(part => part.SceneObject.ActiveInHierarchy && Bounds(part) is var (a, b) && b.X > a.X)
+                    .Where(part =>
+                        Vector2.Min(high, Bounds(part).High) - Vector2.Max(low, Bounds(part).Low) is { X: > 0, Y: > 0 }
+                    )
+                    .Select(part =>
+                        $"{width}x{height}: the stars {low}-{high} lie on '{part.SceneObject.Name}' {Bounds(part)}"
+                    )
+            );
+            if (width == 1024)
+                game.Shot("hud-stars-1024");
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static (Vector2 Low, Vector2 High) Bounds(UiRect rect)
+        {
+            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
     }
 
     // The HUD keeps its corners when the screens read from the right, and the top left one its minimap: in Urdu the
