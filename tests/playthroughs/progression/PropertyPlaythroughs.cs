@@ -14,6 +14,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
@@ -107,9 +108,12 @@ public sealed class PropertyPlaythroughs
         Assert.Equal(lighthouse.Price + 1234, storage.Money);
         game.Press(Key.B);
         game.RunSeconds(0.5f);
+        var ears = Earwitness.Attend();
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
         Assert.Equal(1234, storage.Money);
+        // The purchase and, later, the income are heard as well as seen: both went with a button's click alone.
+        Assert.Contains(SoundType.Purchase, ears.Sounds);
         var timer = View(game).PropertyTimer;
         var before = timer.SpanToCollect;
         game.RunSeconds(2);
@@ -138,6 +142,7 @@ public sealed class PropertyPlaythroughs
         Assert.True(timer.CollectButton.Interactable);
         Assert.True(game.Shows("Income ready") && !game.Shows("0:00:00"), "the card says the income waits");
         var collectedAt = Time.UnscaledNow;
+        ears.Forget();
         game.Press(Key.C);
         Assert.Equal(1234 + lighthouse.Income, storage.Money);
         var transfer = View(game).PropertyTransfer;
@@ -145,6 +150,7 @@ public sealed class PropertyPlaythroughs
         Assert.True(transfer.Gained!.SceneObject.ActiveInHierarchy, "the card tells the sum collected");
         Assert.Equal("+" + lighthouse.Income.FormatNumber(), transfer.Gained.Text);
         game.RunSeconds(0.5f);
+        Assert.Contains(SoundType.PickupMoney, ears.Sounds);
         game.Shot("property-collected");
         game.Until(() => !transfer.SceneObject.ActiveSelf, within: 3, "the money has counted down");
         Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);

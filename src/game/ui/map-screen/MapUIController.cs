@@ -9,6 +9,7 @@ using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
@@ -64,6 +65,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
 
     [Inject]
     private IYesNoView yesNoView = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     /// <summary>The pictures of the question asked when the money falls short: a warning, and money on its button.</summary>
     public Sprite? Warning { get; set; }
@@ -293,6 +297,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
                 OfferMoney(propertyManager.GetPropertyPrice(property));
             return;
         }
+        // The dearest thing the game sells went with the button's click alone: it rings the shop's till.
+        soundManager.Play(SoundType.Purchase);
         if (pickedProperty == property)
             ShowPickedProperty();
     }
@@ -321,6 +327,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         if (!HasProperties)
             return;
         var paid = propertyManager!.GetAllIncomes();
+        if (paid > 0)
+            soundManager.Play(SoundType.PickupMoney);
         view.PropertyTransfer.StartTransfer(paid);
         ShowPickedProperty();
     }
