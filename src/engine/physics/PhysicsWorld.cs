@@ -89,6 +89,11 @@ public static class PhysicsWorld
     ) => Queries.Sweep(Probe.Sphere(center, radius), direction, maxDistance, Filter(mask, triggers), out hit);
 
     /// <param name="except">A body whose own colliders are passed by, such as that of the one who looks.</param>
+    /// <param name="sieve">
+    /// Passes over the colliders whose hits would be thrown away, before the sphere is swept against them. The hits are
+    /// those of the whole sweep, though a passed over collider's may be left out and equally near hits may come in
+    /// another order.
+    /// </param>
     public static int SphereCastAll(
         Vector3 center,
         float radius,
@@ -97,14 +102,16 @@ public static class PhysicsWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null,
         Triggers triggers = Triggers.Hit,
-        Body? except = null
+        Body? except = null,
+        ISweepSieve? sieve = null
     ) =>
         Queries.SweepAll(
             Probe.Sphere(center, radius),
             direction,
             maxDistance,
             new QueryFilter(mask ?? Simulation.Current.Layers.Unnamed, triggers, except?.Simulated),
-            hits
+            hits,
+            sieve
         );
 
     public static int OverlapSphere(

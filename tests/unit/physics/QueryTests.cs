@@ -284,6 +284,46 @@ public sealed class QueryTests : EngineTest
         Assert.Equal([4.25f, 5.25f], hits[..count].Select(hit => MathF.Round(hit.Distance, 2)));
     }
 
+    // Three blocks in a row ahead; the sieve passes over those named. A block passed over may still come back, but the
+    // buffer never holds one that the whole sweep would have left out for being farther.
+    [Theory]
+    [InlineData(8, "a", "bc")]
+    [InlineData(8, "b", "ac")]
+    [InlineData(8, "ac", "b")]
+    [InlineData(2, "c", "ab")]
+    [InlineData(2, "a", "ab")]
+    [InlineData(2, "b", "ab")]
+    public void A_sieved_sweep_keeps_the_whole_sweeps_hits_less_those_passed_over(
+        int room,
+        string passedOver,
+        string kept
+    )
+    {
+        var blocks = "abc".ToDictionary(
+            name => name,
+            name => (Collider)Block(Far + Vector3.Forward * (3 + 3 * (name - 'a')), Vector3.One)
+        );
+        var hits = new RayHit[room];
+
+        var count = PhysicsWorld.SphereCastAll(
+            Far,
+            0.25f,
+            Vector3.Forward,
+            hits,
+            20f,
+            sieve: new Refusing([.. passedOver.Select(name => blocks[name])])
+        );
+        Assert.Equal(
+            kept,
+            string.Concat(hits[..count].Select(hit => blocks.First(pair => pair.Value == hit.Collider).Key))
+        );
+    }
+
+    private sealed class Refusing(Collider[] refused) : ISweepSieve
+    {
+        public bool Wants(Collider collider) => !refused.Contains(collider);
+    }
+
     [Fact]
     public void A_layer_seen_only_by_name_hides_from_queries_that_name_no_mask()
     {

@@ -72,16 +72,59 @@ internal sealed class SceneQueries
         return hit.Collider is not null;
     }
 
-    public int SweepAll(in Probe probe, Vector3 along, float reach, QueryFilter wanted, Span<RayHit> hits)
+    /// <param name="sieve">
+    /// Passes over colliders whose hits the one who asks would throw away, before their shapes are searched. The hits
+    /// are the whole sweep's, though those of the colliders passed over may be left out and equally near hits may come
+    /// in another order.
+    /// </param>
+    public int SweepAll(
+        in Probe probe,
+        Vector3 along,
+        float reach,
+        QueryFilter wanted,
+        Span<RayHit> hits,
+        ISweepSieve? sieve = null
+    )
     {
         var trees = BeginCast(probe.IsFinite ? probe.Center : Vector3.NaN, along, ref reach, wanted);
         if (trees.IsEmpty)
             return 0;
 
-        var visit = new SweepVisit(this, probe, collects: true);
+        var visit = new SweepVisit(this, probe, collects: true, sieve);
         foreach (var tree in trees)
             walks.Walk(tree, visit.Slabs, reach, ref visit);
+        if (visit.PassedOver > 0 && !KeepsTheSameHits(visit.PassedOver, hits.Length))
+        {
+            // The shapes passed over could have pushed a hit kept here out of the buffer, or have changed which of a
+            // collider's equally near shapes the nearest are sorted to: the sweep is made whole.
+            found.Clear();
+            visit = new SweepVisit(this, probe, collects: true);
+            foreach (var tree in trees)
+                walks.Walk(tree, visit.Slabs, reach, ref visit);
+        }
         return TakeNearest(hits);
+    }
+
+    /// <summary>
+    /// Whether the hits found, with the shapes passed over left unsearched, come to those of the whole sweep less the
+    /// passed over colliders'. Had all of them met their shapes, no more colliders than the buffer holds were met, so
+    /// none was left out for being farther; and a collider met by one shape only has one hit to keep, whatever the
+    /// order that the sort, which need not keep the order of equals, leaves them in.
+    /// </summary>
+    private bool KeepsTheSameHits(int passedOver, int room)
+    {
+        if (found.Count + passedOver > room)
+            return false;
+        var once = true;
+        foreach (var hit in found)
+        {
+            var collider = hit.Collider.Simulated!;
+            once &= collider.QueryStamp != stamp;
+            collider.QueryStamp = stamp;
+        }
+        // A stamp of its own for the nearest hits to be told apart by.
+        stamp++;
+        return once;
     }
 
     public bool Check(in Probe probe, QueryFilter wanted) => Overlap(probe, wanted, single) > 0;
@@ -206,21 +249,25 @@ internal sealed class SceneQueries
         private readonly JVector origin;
         private readonly JVector direction;
         private readonly bool collects;
+        private readonly ISweepSieve? sieve;
 
         public IDynamicTreeProxy? Nearest;
         public JVector PointB;
         public JVector Normal;
         public float Distance;
 
-        public SweepVisit(SceneQueries queries, in Probe probe, bool collects)
+        public SweepVisit(SceneQueries queries, in Probe probe, bool collects, ISweepSieve? sieve = null)
         {
-            (this.queries, this.probe, this.collects) = (queries, probe, collects);
+            (this.queries, this.probe, this.collects, this.sieve) = (queries, probe, collects, sieve);
             (rotation, origin, direction) = (probe.Rotation, queries.origin, queries.direction);
             ShapeHelper.CalculateBoundingBox(probe, rotation, origin, out var box);
             Slabs = Slabs.Sweep(box, queries.direction);
         }
 
         public Slabs Slabs { get; }
+
+        /// <summary>How many shapes that the probe came to were left unsearched at the sieve's word.</summary>
+        public int PassedOver { get; private set; }
 
         public float Visit(IDynamicTreeProxy proxy, float reach)
         {
@@ -231,6 +278,11 @@ internal sealed class SceneQueries
             // box before the reach cannot meet the shape. The box keeps a centimetre more than the search's tolerance.
             if (!Slabs.Enters(TightBox(proxy), out var entry) || entry > reach)
                 return reach;
+            if (sieve is not null && !sieve.Wants(ColliderShape.Of(proxy).Owner.Collider))
+            {
+                PassedOver++;
+                return reach;
+            }
             if (
                 !shape.Sweep(
                     probe,

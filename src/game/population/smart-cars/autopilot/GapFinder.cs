@@ -10,7 +10,7 @@ namespace Brightwater.Game.Population.SmartCars.Autopilot;
 /// Tells how the cars of the traffic move, which the lanes carry without a body of their own; without it they are
 /// seen as standing.
 /// </param>
-internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDialer? dialer = null)
+internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDialer? dialer = null) : ISweepSieve
 {
     private const float LookPeriod = 0.1f;
     private const float LeastRange = 9f;
@@ -57,6 +57,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
 
     private readonly RayHit[] hits = new RayHit[16];
     private float nextLook = float.MinValue;
+
+    // The eye and the way across it of the wider sweep under way, for the sieve to judge the cars by.
+    private (Vector3 Eye, Vector3 Across) wider;
 
     /// <summary>The side that was last dodged to is tried first, so that the car does not dither.</summary>
     private float side = 1f;
@@ -225,6 +228,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     )
     {
         var (room, stopping) = (float.MaxValue, float.MaxValue);
+        var across = Vector3.Cross(Vector3.Up, direction).Flat.Normalized;
+        wider = (eye, across);
+        // Most of the cars beside his way drive along it, and where they would be met is not worth searching for.
         var count = PhysicsWorld.SphereCastAll(
             eye,
             radius + NextLane,
@@ -233,18 +239,16 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             range,
             Layers.VehicleMask,
             Triggers.Ignore,
-            except: body
+            except: body,
+            sieve: this
         );
-        var across = Vector3.Cross(Vector3.Up, direction).Flat.Normalized;
         var pace = MathF.Max(speed, 1f);
         var horizon = MathF.Min(range / pace, MeetingHorizon);
         foreach (var hit in hits.AsSpan(0, count))
         {
             var velocity = VelocityOf(hit).Flat;
             var bounds = hit.Collider.Bounds;
-            var side = Vector3.Dot((bounds.Center - eye).Flat, across);
-            // Only a car that moves towards his way: one that goes along beside it, or away from it, stays out of it.
-            if (-Scalar.Sign(side) * Vector3.Dot(velocity, across) < Crossing)
+            if (!IsPullingAcross(bounds, velocity, eye, across))
                 continue;
 
             // Seen from that car, he moves at the difference of their speeds; where that takes him into it, they meet.
@@ -271,6 +275,26 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             }
         }
         return (room, stopping);
+    }
+
+    /// <summary>Only a car that moves towards his way: one that goes along beside it, or away from it, stays out of it.</summary>
+    private static bool IsPullingAcross(Bounds bounds, Vector3 velocity, Vector3 eye, Vector3 across)
+    {
+        var side = Vector3.Dot((bounds.Center - eye).Flat, across);
+        return !(-Scalar.Sign(side) * Vector3.Dot(velocity, across) < Crossing);
+    }
+
+    /// <summary>
+    /// Whether a car that the wider sweep comes to could be pulling across, wherever it is met: a car with a body of its
+    /// own moves at one velocity all over, and one that nothing tells the motion of stands. A car that the lanes carry
+    /// turns as it goes round a bend, so where it is met tells how it moves, and it is always searched.
+    /// </summary>
+    bool ISweepSieve.Wants(Collider collider)
+    {
+        if (collider.AttachedBody is { } moving)
+            return IsPullingAcross(collider.Bounds, moving.Velocity.Flat, wider.Eye, wider.Across);
+        return dialer is not null && collider.EntityId() is not RuntimeIDUtils.NoEntity
+            || IsPullingAcross(collider.Bounds, Vector3.Zero, wider.Eye, wider.Across);
     }
 
     /// <summary>How what was met moves: its body's velocity, or for a car that the lanes carry, the lanes' own.</summary>
