@@ -222,6 +222,33 @@ public sealed class LanguageTests
         Assert.Empty(slips);
     }
 
+    // A key is named as its cap reads, on the keyboard and beside the buttons on screen, in every language: a French
+    // line said Échap where the menu's button beside it showed Esc.
+    [Fact]
+    public void Every_language_names_a_key_as_its_cap_reads()
+    {
+        const string cap = "(?<![A-Za-z])(Space|Shift|Ctrl|Alt|Tab|Esc|Enter|Backspace|F[0-9]{1,2})(?![A-Za-z0-9])";
+        var files = new LocalizationFileManager();
+        var english = files.LoadLanguage(LanguageType.En);
+        var renamed = files
+            .AvaibleLanguages.Where(language => language != LanguageType.En)
+            .SelectMany(language =>
+                files
+                    .ReadFiles(language)
+                    .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                    .Where(line =>
+                        Regex
+                            .Matches(english[line.Key], cap)
+                            .Select(key => key.Value)
+                            .Except(Regex.Matches(line.Value, cap).Select(key => key.Value))
+                            .Any()
+                    )
+                    .Select(line => $"{language} {line.Key}: {line.Value}")
+            );
+
+        Assert.Empty(renamed);
+    }
+
     // Portuguese is written as Brazil writes it, to the player and in the talks alike: a table that said tela here and
     // ecrã there, Você ganhou on one machine and Ganhaste on the next, read as the work of two translators.
     [Fact]
