@@ -252,6 +252,39 @@ public sealed class ShootingPlaythroughs
         game.Until(() => dummy.Damage > 0, within: 0.5f, "the shot lands in him");
     }
 
+    // A player who fired a shot now and then at a man beyond a hedge hit nothing: each shot left a gun still hanging at
+    // the hip, and from there its line struck the leaves that the eye sees over. The gun comes up as it fires, so the
+    // shot goes where the crosshair is.
+    [Theory]
+    [InlineData(6f, 1f)]
+    [InlineData(12f, 1f)]
+    [InlineData(12f, 1.3f)]
+    public void Shots_from_a_gun_at_rest_go_over_a_hedge_the_eye_sees_over(float distance, float hedgeHeight)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var hedge = new SceneObject("Hedge") { Layer = Layers.Furniture };
+        hedge.Transform.Position = game.FromHero(0, 2.5f) + Vector3.Up * (hedgeHeight / 2);
+        hedge.Transform.Rotation = game.Player.GetPlayerTransform().Rotation;
+        hedge.Add(new BoxCollider { Size = new(6, hedgeHeight, 0.7f) });
+        var dummy = TargetDummy.Place(game, game.FromHero(0, distance));
+        var pistol = game.Arm(Pistol);
+
+        for (var shot = 1; shot <= 4; shot++)
+        {
+            game.RunSeconds(2f);
+            game.AimAt(dummy.Chest);
+            Assert.True(
+                dummy.GetModelHelper().Colliders[0].Raycast(game.Bean<ICameraManager>().GetShootRay(), out _),
+                "the crosshair covers him over the hedge"
+            );
+            var (damage, loaded) = (dummy.Damage, pistol.GetAmmo().GetLoadedAmmo());
+            game.Press(Key.MouseLeft);
+            game.Until(() => pistol.GetAmmo().GetLoadedAmmo() < loaded, within: 0.5f, $"shot {shot} leaves");
+            game.RunSeconds(0.2f);
+            Assert.True(dummy.Damage > damage, $"shot {shot} at {distance} m lands in him");
+        }
+    }
+
     // A car that drives itself feels its way with box triggers on its sides, which nobody sees: a shot goes through.
     [Theory]
     [InlineData("Weapon/Pistol/G71")]

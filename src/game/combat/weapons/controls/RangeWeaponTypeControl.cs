@@ -21,6 +21,9 @@ public class RangeWeaponTypeControl : WeaponTypeControl
     [Inject]
     private IShootParameters shootParameters = null!;
 
+    /// <summary>How far from its shot a gun may point and still be held up, rather than hang at the hip.</summary>
+    private static readonly float RaisedGunCosine = MathF.Cos(30 * Scalar.DegToRad);
+
     private readonly ShotTracerVFXParameters tracer = new();
     private readonly ParentedVFXParameters muzzleFire = new();
     private readonly ParentedVFXParameters shells = new();
@@ -41,7 +44,10 @@ public class RangeWeaponTypeControl : WeaponTypeControl
             return;
 
         foreach (var muzzle in Muzzles)
-            ShowTracer(muzzle, PerformSingleShot(muzzle, AimOf(muzzle), Weapon.MaxRange));
+        {
+            var from = ShotOrigin(muzzle);
+            ShowTracer(muzzle, PerformSingleShot(from, AimOf(muzzle, from), Weapon.MaxRange));
+        }
     }
 
     protected override void Attack()
@@ -73,7 +79,10 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         }
     }
 
-    protected Vector3 AimOf(Transform muzzle) => IsAimed ? GetCameraUseDirection(muzzle) : muzzle.Forward;
+    protected Vector3 AimOf(Transform muzzle) => AimOf(muzzle, muzzle.Position);
+
+    private Vector3 AimOf(Transform muzzle, Vector3 from) =>
+        IsAimed ? GetCameraUseDirection(muzzle, from) : muzzle.Forward;
 
     /// <returns>A point one metre along the last muzzle's aim.</returns>
     protected Vector3 FireAllMuzzles(float range, bool isSoundLooped)
@@ -83,8 +92,9 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         var aimPoint = Vector3.Zero;
         foreach (var muzzle in Muzzles)
         {
-            var direction = AimOf(muzzle);
-            PerformMultyShot(muzzle, direction, range);
+            var from = ShotOrigin(muzzle);
+            var direction = AimOf(muzzle, from);
+            PerformMultyShot(muzzle, from, direction, range);
             if (isSoundLooped)
                 loopingSoundId ??= soundManager.Play(Weapon.ShootSound, muzzle);
             else
@@ -95,10 +105,13 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         return aimPoint;
     }
 
-    protected ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance)
+    protected ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance) =>
+        PerformSingleShot(muzzle.Position, direction, distance);
+
+    private ShotResult PerformSingleShot(Vector3 from, Vector3 direction, float distance)
     {
         var shot = ShotUtils.MakePreshotDirection(Weapon, TimeSinceLastShot(), direction, distance);
-        var start = Modificator.BoundsExitPoint(muzzle.Position, direction, distance);
+        var start = Modificator.BoundsExitPoint(from, direction, distance);
         var eye = cameraManager.GetShootRay().Origin;
         return ShotUtils.MakeHeldPreshot(Modificator, start, shot, Host.Config.ShotLayerMask, eye);
     }
@@ -138,11 +151,26 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         }
     }
 
-    private void PerformMultyShot(Transform muzzle, Vector3 direction, float range)
+    /// <summary>
+    /// Where the rays of a shot leave. A gun in the hero's hand that still hangs at his hip as the trigger is pulled
+    /// comes up as it fires, so its shot leaves from the line of sight beside the muzzle, as a raised gun's does: from
+    /// the hip it struck the hedge, the fence or the car's bonnet that the eye sees over.
+    /// </summary>
+    private Vector3 ShotOrigin(Transform muzzle)
+    {
+        var (muzzleAt, sight) = (muzzle.Position, cameraManager.GetShootRay());
+        var isRaised = Vector3.Dot(muzzle.Forward, sight.Direction) >= RaisedGunCosine;
+        if (!IsAimed || !IsHandHeld || isRaised)
+            return muzzleAt;
+
+        return sight.GetPoint(MathF.Max(0, Vector3.Dot(muzzleAt - sight.Origin, sight.Direction)));
+    }
+
+    private void PerformMultyShot(Transform muzzle, Vector3 from, Vector3 direction, float range)
     {
         for (var i = 0; i < Weapon.BulletsCount; i++)
         {
-            var result = PerformSingleShot(muzzle, direction, range);
+            var result = PerformSingleShot(from, direction, range);
             ResultsCache.Add(result);
             ShowTracer(muzzle, result);
         }

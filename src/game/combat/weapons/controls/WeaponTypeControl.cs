@@ -86,6 +86,9 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
     protected IWeaponModificator Modificator { get; private set; } = DefaultWeaponModificator.Instance;
     protected bool IsAimed { get; private set; } = true;
 
+    /// <summary>The gun is the one in the hero's hand, not one on a vehicle or a power that gave its own muzzles.</summary>
+    protected bool IsHandHeld => !hasOwnMuzzles;
+
     /// <summary>Those it was equipped with, or else those of whatever the hero holds right now.</summary>
     protected List<Transform> Muzzles
     {
@@ -279,8 +282,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
     protected void AnnounceAttack(Vector3 aimPoint, int recoilForce = 0) =>
         Host.Events.RaiseEvent<PlayerAttackEvent>(Notice with { HitPosition = aimPoint, RecoilForce = recoilForce });
 
-    protected Vector3 GetCameraUseDirection(Transform muzzle) =>
-        ShotUtils.AimAtCrosshair(cameraManager.GetShootRay(), muzzle, Modificator, Host.Config.ShotLayerMask);
+    protected Vector3 GetCameraUseDirection(Transform muzzle) => GetCameraUseDirection(muzzle, muzzle.Position);
+
+    protected Vector3 GetCameraUseDirection(Transform muzzle, Vector3 from) =>
+        ShotUtils.AimAtCrosshair(cameraManager.GetShootRay(), muzzle, from, Modificator, Host.Config.ShotLayerMask);
 
     private void ShootIfFed(IWeaponAmmo ammo)
     {

@@ -149,9 +149,15 @@ public static class ShotUtils
     /// The direction from a muzzle to what the crosshair covers, looking past any wall or scenery between camera and
     /// muzzle. Someone or something that can be shot is aimed at even there, such as a man at the hero's elbow.
     /// </summary>
-    public static Vector3 AimAtCrosshair(Ray view, Transform muzzle, IWeaponModificator modificator, LayerMask mask)
+    /// <param name="from">Where the shot leaves: the muzzle, unless the gun is still on its way up.</param>
+    public static Vector3 AimAtCrosshair(
+        Ray view,
+        Transform muzzle,
+        Vector3 from,
+        IWeaponModificator modificator,
+        LayerMask mask
+    )
     {
-        var from = muzzle.Position;
         var start = modificator.BoundsExitPoint(view.Origin, view.Direction, MaxRayLength);
         var target = start + view.Direction * MaxRayLength;
         if (PhysicsWorld.Raycast(start, view.Direction, out var hit, MaxRayLength, mask, Triggers.Ignore))
