@@ -3,6 +3,7 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -13,9 +14,12 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -218,15 +222,8 @@ public sealed class QuestTalkPlaythroughs
     {
         const float OffThird = 0.06f;
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
-        QuestPlay.ArriveForTheFirstMeeting(game);
-        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
-        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var (talk, marcosLine, marco) = FaceMarco(game);
         var herosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.Player);
-        var quests = game.Bean<IQuestManager>();
-        var marco = quests.GetQuestActorPosition(marcosLine.QuestActorIndex);
-        var facing = (quests.GetQuestActorRotation(marcosLine.QuestActorIndex) * Vector3.Forward).Flat.Normalized;
-        game.Player.TeleportPlayer(marco + facing * 1.6f, Quaternion.LookRotation(-facing));
-        game.RunSeconds(0.5f);
 
         var view = (DialogView)game.Quests.References.DialogViewInstance;
         view.OpenWithDialog(
@@ -305,5 +302,65 @@ public sealed class QuestTalkPlaythroughs
             MathF.Abs(left.Y - right.Y) < 0.08f && Vector3.Distance(left, right) < 0.5f,
             $"his feet stand {Vector3.Distance(left, right):0.00} m apart, one {MathF.Abs(left.Y - right.Y):0.00} m above the other"
         );
+    }
+
+    // A talk held by a parked van was shot from inside it: its roof lay across the picture, and Marco stood behind it.
+    // The shot turns about the speaker until its lens stands clear and sees both men.
+    [Fact]
+    public void The_talks_shot_stands_clear_of_a_van_where_its_lens_would_be()
+    {
+        const float OffThird = 0.06f;
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        var (talk, marcosLine, marco) = FaceMarco(game);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var camera = game.Bean<ICameraManager>();
+        var dialog = new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine] };
+        view.OpenWithDialog(dialog, null);
+        game.RunSeconds(0.5f);
+        var lens = camera.GetGameCameraPosition();
+        game.NextLine(view);
+        game.RunSeconds(0.5f);
+
+        // Summoned beside him, then set down across the spot, side-on to him.
+        var id = game.Summon("Vehicle/Car/Van").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
+        body.Rotation = Quaternion.LookRotation(
+            Vector3.Cross(Vector3.Up, (game.Player.GetPlayerPosition() - lens).Flat)
+        );
+        game.RunSeconds(0.1f);
+        body.Position += (lens - hull.Bounds.Center).Flat;
+        game.RunSeconds(1f);
+        Assert.True(hull.Bounds.Contains(lens.WithY(hull.Bounds.Center.Y)), "the van stands where the lens stood");
+
+        view.OpenWithDialog(dialog, null);
+        game.RunSeconds(0.5f);
+        var eye = camera.GetGameCameraPosition();
+        game.Shot("talk-by-a-van");
+        var solid = Layers.CameraDummyMask | Layers.VehicleMask;
+        bool Seen(Vector3 point) => !PhysicsWorld.Linecast(eye, point, out _, solid, Triggers.Ignore);
+        var (his, speakers) = (game.Player.GetPlayerPosition() + Vector3.Up * 1.6f, marco + Vector3.Up * 1.6f);
+        var shown = camera.WorldToViewportPoint(speakers);
+        Assert.True(
+            !PhysicsWorld.CheckSphere(eye, 0.2f, solid, Triggers.Ignore)
+                && Seen(speakers)
+                && (camera.WorldToViewportPoint(his).Z < 0 || Seen(his)),
+            $"the lens stands {Vector3.Distance(eye, lens):0.00} m from where it stood without the van, inside something or looking through it"
+        );
+        Assert.True(MathF.Abs(shown.X - 1 / 3f) < OffThird, $"Marco's head is at {shown} of the picture");
+    }
+
+    /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>
+    private static (CompleteDialog Talk, DialogReplica MarcosLine, Vector3 Marco) FaceMarco(Playthrough game)
+    {
+        QuestPlay.ArriveForTheFirstMeeting(game);
+        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
+        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var quests = game.Bean<IQuestManager>();
+        var marco = quests.GetQuestActorPosition(marcosLine.QuestActorIndex);
+        var facing = (quests.GetQuestActorRotation(marcosLine.QuestActorIndex) * Vector3.Forward).Flat.Normalized;
+        game.Player.TeleportPlayer(marco + facing * 1.6f, Quaternion.LookRotation(-facing));
+        game.RunSeconds(0.5f);
+        return (talk, marcosLine, marco);
     }
 }

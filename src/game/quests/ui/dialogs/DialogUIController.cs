@@ -39,6 +39,12 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     public const float ShotClearRadius = 4f;
 
+    /// <summary>Degrees by which a shot that stands in or looks through a wall or a car is turned about the speaker.</summary>
+    public const float ShotTurnStep = 15f;
+
+    /// <summary>Degrees off his own facing beyond which a speaker would be shot from behind.</summary>
+    public const float SpeakerSeenAngle = 100f;
+
     [Inject]
     private IDialogView dialogView = null!;
 
@@ -209,8 +215,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 break;
         }
 
-        if (!byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor)
+        var (keepsHeroOff, own) = (
+            !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor,
+            facing
+        );
+        if (keepsHeroOff)
             facing = FacingClearOfTheHero(position, facing, player.Position);
+        if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
+            facing = ClearShot(shot, position, facing, own, player.Position, keepsHeroOff);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
         SendPassersByOutOfTheShot(position);
@@ -223,14 +235,55 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     public static Vector3 FacingClearOfTheHero(Vector3 speaker, Vector3 facing, Vector3 hero)
     {
-        var (along, toHero) = (facing.Flat, (hero - speaker).Flat);
-        if (along.LengthSquared() < 1e-6f || toHero.LengthSquared() < 1e-4f || toHero.Length() > HeroInShotDistance)
+        if (KeepsHeroOff(speaker, facing, hero))
             return facing;
-        var off = Vector3.SignedAngle(along, toHero, Vector3.Up);
-        if (MathF.Abs(off) >= HeroClearAngle)
-            return facing;
+        var off = Vector3.SignedAngle(facing.Flat, (hero - speaker).Flat, Vector3.Up);
         var turn = off >= 0 ? off - HeroClearAngle : off + HeroClearAngle;
         return Quaternion.AngleAxis(turn, Vector3.Up) * facing;
+    }
+
+    private static bool KeepsHeroOff(Vector3 speaker, Vector3 facing, Vector3 hero)
+    {
+        var (along, toHero) = (facing.Flat, (hero - speaker).Flat);
+        return along.LengthSquared() < 1e-6f
+            || toHero.LengthSquared() < 1e-4f
+            || toHero.Length() > HeroInShotDistance
+            || MathF.Abs(Vector3.SignedAngle(along, toHero, Vector3.Up)) >= HeroClearAngle;
+    }
+
+    /// <summary>
+    /// The shot nearest the one given, turned about the speaker, that neither stands in a wall or a car nor sees either
+    /// of them through one: by a parked van the shot stood inside it, with its roof across the picture. A shot that
+    /// keeps the hero off its line keeps him so, and none is taken from behind the speaker. Where no turn is clear, the
+    /// shot as given.
+    /// </summary>
+    /// <param name="own">The way the speaker faces.</param>
+    private static Vector3 ClearShot(
+        ITalkShot shot,
+        Vector3 speaker,
+        Vector3 facing,
+        Vector3 own,
+        Vector3 hero,
+        bool keepsHeroOff
+    )
+    {
+        for (var turn = 0f; turn <= 180; turn += ShotTurnStep)
+        {
+            for (var way = 1; way >= -1; way -= 2)
+            {
+                var turned = Quaternion.AngleAxis(turn * way, Vector3.Up) * facing;
+                if (
+                    Vector3.Angle(turned.Flat, own.Flat) <= SpeakerSeenAngle
+                    && (!keepsHeroOff || KeepsHeroOff(speaker, turned, hero))
+                    && shot.IsClear(speaker, turned, hero)
+                )
+                    return turned;
+                if (turn is 0 or 180)
+                    break;
+            }
+        }
+
+        return facing;
     }
 
     // The cut to the talk hides their going. Those who stand for a quest are the quest's, and stay.

@@ -1,3 +1,5 @@
+using Brightwater.Engine.Physics;
+
 namespace Brightwater.Game.World.Cameras.Modes;
 
 /// <summary>A camera fixed to its target, deaf to the look input.</summary>
@@ -21,15 +23,21 @@ public abstract class FixedOffsetCameraBehaviour : CameraBehaviour
         bool useRawInput
     )
     {
-        var view = ViewOf(target.DrawnRotation * Vector3.Forward);
-        var lookedAt = target.DrawnPosition + (view * Offset.Flat).Flat + Vector3.Up * Offset.Y;
-        var wished = CameraPosture.Behind(lookedAt, view, Distance);
+        var (wished, lookedAt) = ShotOf(target.DrawnPosition, target.DrawnRotation * Vector3.Forward);
         return AvoidsObstacles && IsBlocked(wished, null, lookedAt, out var obstacleOffset)
             ? wished.MovedBy(wished.Forward * obstacleOffset)
             : wished;
     }
 
     protected abstract Quaternion ViewOf(Vector3 targetForward);
+
+    /// <summary>The camera's pose for a target standing and facing so, and the point it looks at.</summary>
+    protected (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward)
+    {
+        var view = ViewOf(forward);
+        var lookedAt = position + (view * Offset.Flat).Flat + Vector3.Up * Offset.Y;
+        return (CameraPosture.Behind(lookedAt, view, Distance), lookedAt);
+    }
 }
 
 /// <summary>The mini-games' camera, which looks wherever its target faces.</summary>
@@ -56,9 +64,17 @@ public sealed class SelfieStickCameraBehaviour : FixedOffsetCameraBehaviour
 }
 
 /// <summary>Faces a speaker from a little above, and afterwards puts the camera back where it was.</summary>
-public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour
+public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkShot
 {
     private const float Downward = 0.5f;
+
+    /// <summary>The room kept round the lens, and how high over his feet a man's head and middle are.</summary>
+    private const float LensRoom = 0.3f;
+    private const float Head = 1.6f;
+    private const float Middle = 1f;
+
+    /// <summary>Walls and vehicles, which the shot must neither stand in nor look through.</summary>
+    private static readonly LayerMask Solid = Layers.CameraDummyMask | Layers.VehicleMask;
 
     private CameraPosture beforeDialog;
 
@@ -76,4 +92,19 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour
 
     protected override Quaternion ViewOf(Vector3 targetForward) =>
         Quaternion.LookRotation(-targetForward + Vector3.Down * Downward);
+
+    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero)
+    {
+        var (lens, lookedAt) = ShotOf(speaker, facing);
+        if (PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore) || Hidden(lens, lookedAt))
+            return false;
+
+        // The one he speaks to is seen over the shoulder where he stands in front of the lens, and must not be seen
+        // through a car's door or a wall's corner.
+        return Vector3.Dot(hero - lens.Position, lens.Forward) <= 0
+            || (!Hidden(lens, hero + Vector3.Up * Head) && !Hidden(lens, hero + Vector3.Up * Middle));
+    }
+
+    private static bool Hidden(CameraPosture lens, Vector3 point) =>
+        PhysicsWorld.Linecast(lens.Position, point, out _, Solid, Triggers.Ignore);
 }
