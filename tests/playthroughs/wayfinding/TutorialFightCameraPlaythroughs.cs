@@ -19,11 +19,12 @@ namespace Brightwater.Playthroughs.Wayfinding;
 public sealed class TutorialFightCameraPlaythroughs
 {
     /// <summary>
-    /// The share of the poses in which the bully may stand across him: one in sixty, the first, four frames into the
-    /// fight, as the camera has only begun to glide aside into its framing and to rise over the bully's head. It was 7
-    /// of 60 while the glide took 0.7 s, and 3 while the camera rose over him more slowly than it comes in from a wall.
+    /// The share of the poses in which the bully may stand across him: none. He stood across him in the first, four
+    /// frames into the fight, while the point the camera looks at glided aside into the fight's framing, where it now
+    /// takes it at once; in 3 of 60 while the camera rose over him more slowly than it comes in from a wall, and in 7
+    /// while the glide took 0.7 s.
     /// </summary>
-    private const float MostAcross = 1 / 60f;
+    private const float MostAcross = 0f;
 
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
 

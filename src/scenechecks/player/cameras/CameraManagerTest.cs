@@ -72,11 +72,11 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     /// <summary>
-    /// A configuration that stands the camera further back and higher is reached within half a second, its height and its
-    /// distance gliding as one: each is the same share of its way there at every frame.
+    /// A configuration that stands the camera higher and further back takes its height at once, and its distance over
+    /// the half second after the change, a little at first and all of it by then.
     /// </summary>
     [Fact]
-    public void A_configuration_further_back_and_higher_is_reached_within_half_a_second_in_one_glide()
+    public void A_configuration_higher_and_further_back_takes_its_height_at_once_and_its_distance_in_half_a_second()
     {
         const float Back = 2;
         const float Up = 1;
@@ -93,24 +93,27 @@ public sealed class CameraManagerTest : CameraCheckScene
         var (near, low) = (Away(), High());
 
         Manager.SetConfig("Back");
-        var (start, apart) = (Time.Now, new List<string>());
+        var (start, frames) = (Time.Now, new List<(float Away, float High)>());
         Until(
             () =>
             {
-                var (back, up) = ((Away() - near) / Back, (High() - low) / Up);
-                if (MathF.Abs(back - up) > 0.02f)
-                    apart.Add($"{Time.Now - start:0.000} s: {back:0.00} of the way back and {up:0.00} of the way up");
+                frames.Add((Away(), High()));
                 return Time.Now - start >= 0.5f;
             },
             within: 10,
             "half a second has passed"
         );
-        var (there, high) = (Away(), High());
+        var there = Away();
         WaitSeconds(1);
 
-        Assert.True(apart.Count == 0, string.Join("; ", apart.Take(6)));
+        var first = frames[1];
+        Assert.Equal(low + Up, first.High, 0.01f);
+        Assert.True(
+            first.Away < near + Back / 4,
+            $"a frame after the change the camera stands {first.Away - near:0.00} m further back"
+        );
+        Assert.Contains(frames, frame => frame.Away > near + Back / 4 && frame.Away < near + Back * 3 / 4);
         Assert.Equal(near + Back, there, 0.01f);
-        Assert.Equal(low + Up, high, 0.01f);
         Assert.Equal(there, Away(), 0.01f);
     }
 

@@ -142,17 +142,16 @@ public abstract class OrbitCameraBehaviour : CameraBehaviour
 }
 
 /// <summary>
-/// What a configuration adds to the framing, gliding to the new values after a change within the mode and taken at once
-/// as the mode takes over. The added offset and distance close on their goals together, by a share of what is left at
-/// each step, the share growing with the time since the change until it is whole half a second on.
+/// What a configuration adds to the framing. The added offset is taken at once. The added distance glides to its new
+/// value after a change within the mode, by a share of what is left at each step that grows with the time since the
+/// change until it is whole half a second on, and is taken at once as the mode takes over.
 /// </summary>
 internal struct FramingGlide
 {
-    /// <summary>How long after a change the added offset and distance have reached their new values.</summary>
+    /// <summary>How long after a change the added distance has reached its new value.</summary>
     public const float SmoothChangeDistancePeriod = 0.5f;
 
     private Vector3 offset;
-    private Vector3 goalOffset;
     private float distance;
     private float goalDistance;
     private float timer;
@@ -160,12 +159,13 @@ internal struct FramingGlide
     public readonly Vector3 Offset => offset;
     public readonly float Distance => distance;
 
-    /// <summary>Whether the framing is still on its way to the new values, though a step may not have moved it.</summary>
-    public readonly bool IsGliding => !Scalar.Approximately(distance, goalDistance) || !IsAt(goalOffset);
+    /// <summary>Whether the distance is still on its way to the new value, though a step may not have moved it.</summary>
+    public readonly bool IsGliding => !Scalar.Approximately(distance, goalDistance);
 
+    /// <summary>The added offset is taken at once; the added distance glides, unless it too is taken at once.</summary>
     public void Start(Vector3 offset, float distance, bool atOnce)
     {
-        (goalOffset, goalDistance, timer) = (offset, distance, 0);
+        (this.offset, goalDistance, timer) = (offset, distance, 0);
         if (atOnce)
             Finish();
     }
@@ -177,14 +177,8 @@ internal struct FramingGlide
         var share = Math.Clamp(timer / SmoothChangeDistancePeriod, 0f, 1f);
         timer += deltaTime;
         distance += (goalDistance - distance) * share;
-        offset += (goalOffset - offset) * share;
     }
 
-    /// <summary>Takes the new values at once.</summary>
-    public void Finish() => (offset, distance) = (goalOffset, goalDistance);
-
-    private readonly bool IsAt(Vector3 goal) =>
-        Scalar.Approximately(offset.X, goal.X)
-        && Scalar.Approximately(offset.Y, goal.Y)
-        && Scalar.Approximately(offset.Z, goal.Z);
+    /// <summary>Takes the new distance at once.</summary>
+    public void Finish() => distance = goalDistance;
 }
