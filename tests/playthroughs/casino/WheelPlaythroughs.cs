@@ -10,6 +10,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -57,8 +58,16 @@ public sealed class WheelPlaythroughs
         game.Shot("wheel-casino-prize");
 
         var gains = CasinoPlay.Gains(game);
-        game.Click("CasinoClaim");
-        game.RunSeconds(0.5f);
+        using (var cues = new CuesHeard())
+        {
+            game.Click("CasinoClaim");
+            game.RunSeconds(0.5f);
+            // The wheel's bell, and not the reward window's chime over it as well.
+            Assert.Equal(
+                [SoundType.CasinoWheelPrize],
+                cues.Sounds.Where(sound => sound is SoundType.CasinoWheelPrize or SoundType.RewardReceived)
+            );
+        }
         Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(game.Bean<IMenuRewardView>().IsActive(), "the reward window shows the prize");
         // By its name as well as its picture: a gun was a white pistol over "+1".

@@ -1,5 +1,4 @@
 using Brightwater.Assets.City.Plan;
-using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Content.Progression.Challenges;
@@ -491,18 +490,4 @@ public sealed class ChallengePlaythroughs
             .Notifications.Single(card => card.Name.Key as string == challenge.NameKey);
 
     private static string Translate(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
-
-    /// <summary>Every clip begun while it lives, the interface's one-shots among them, by its sound's id.</summary>
-    private sealed class CuesHeard : IDisposable
-    {
-        private readonly List<string> sounds = [];
-
-        public CuesHeard() => AudioOutput.Started += Note;
-
-        public IReadOnlyList<string> Sounds => sounds;
-
-        public void Dispose() => AudioOutput.Started -= Note;
-
-        private void Note(AudioSource source, AudioClip clip) => sounds.Add(Earwitness.SoundOf(clip));
-    }
 }

@@ -126,7 +126,8 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         var tiles = GetRewardsList(hasDouble);
         waitRewardPickUp = false;
         OpenPanel();
-        menuRewardView.Open(tiles);
+        // The wheel's own bell has rung for the prize.
+        menuRewardView.OpenSilently(tiles);
     }
 
     private void OpenPanel()

@@ -46,6 +46,16 @@ public abstract class BaseRewardView : BaseView, IRewardView
         if (items.Count == 0)
             return;
 
+        OpenSilently(items);
+        // A day's gift or an achievement's came up in silence but for the click that claimed it.
+        soundManager.Play(SoundType.RewardReceived);
+    }
+
+    public void OpenSilently(List<RewardItem> items)
+    {
+        if (items.Count == 0)
+            return;
+
         Clear();
         foreach (var arrow in Arrows)
             arrow.SetActive(items.Count > ItemCountToShowArrows);
@@ -53,8 +63,6 @@ public abstract class BaseRewardView : BaseView, IRewardView
             AddRewardItem(item);
         Open();
         ScrollRect?.JumpTo(0);
-        // A day's gift or an achievement's came up in silence but for the click that claimed it.
-        soundManager.Play(SoundType.RewardReceived);
     }
 
     public void Open(List<RewardItem> items, string message)

@@ -11,6 +11,12 @@ public interface IRewardView : IView
 
     /// <summary>Shows the rewards under a title of the caller's own, already translated.</summary>
     void Open(List<RewardItem> items, string message);
+
+    /// <summary>
+    /// Shows the rewards under the default title without the pop-up's chime, for a prize that has just rung its own
+    /// sound: the wheel's claim rang its bell and the chime over it.
+    /// </summary>
+    void OpenSilently(List<RewardItem> items);
 }
 
 /// <summary>The menu's reward pop-up, which stands over whatever menu screen is open.</summary>

@@ -166,7 +166,7 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
             .Do(call => call.Arg<Action<AdsResult>>()(AdsResult.Finished));
         List<RewardItem>? shown = null;
         Mocked<IMenuRewardView>()
-            .When(view => view.Open(Arg.Any<List<RewardItem>>()))
+            .When(view => view.OpenSilently(Arg.Any<List<RewardItem>>()))
             .Do(call => shown = call.Arg<List<RewardItem>>());
         LoadScene();
         var wheel = (CasinoWheelOfFortuneManager)Bean<ICasinoWheelOfFortuneManager>();
