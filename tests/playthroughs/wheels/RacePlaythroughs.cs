@@ -290,8 +290,10 @@ public sealed class RacePlaythroughs
         BoardQuestCar(game);
         var race = Await<RaceTask>(game);
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
-        // Long enough for the gap between two adverts to have passed again.
-        game.Hold(Key.W, seconds: 32f);
+        // Long enough for the gap between two adverts to have passed again, short of the finish: from the middle of
+        // the grid, W held as long takes him home.
+        game.Hold(Key.W, seconds: 3f);
+        game.RunSeconds(29f);
 
         game.Press(Key.Escape);
         game.Click("MenuQuestRestart");
@@ -655,7 +657,14 @@ public sealed class RacePlaythroughs
             )
         );
         Assert.True(worst.Count >= 5, $"the racers crossed the bridge: {seen}");
-        Assert.True(worst.Values.All(car => car.Rise < 3f && car.Lift < 0.5f && car.Tilt < 12f), seen);
+        Assert.True(
+            worst.Values.All(car => car.Rise < 3f && car.Lift < 0.5f && car.Tilt < 12f),
+            seen
+                + " DEBUG player "
+                + string.Join(",", QuestCars(game, VehicleGroup.Player))
+                + " enemies "
+                + string.Join(",", QuestCars(game, VehicleGroup.Enemy))
+        );
 
         void Look()
         {
@@ -841,9 +850,9 @@ public sealed class RacePlaythroughs
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
     }
 
-    // The grid stands two abreast, one car in each lane of the two that the course runs between, and each keeps to
-    // its own lane: when all four took the line between the lanes, no lane was left free and the player coming from
-    // the back could only pass them by rubbing doors, on the kerb or over the median. A car's middle half a metre off
+    // The grid stands staggered over the two lanes that the course runs between, and each opponent keeps to its own
+    // lane: when all four took the line between the lanes, no lane was left free and the player could only pass them
+    // by rubbing doors, on the kerb or over the median. A car's middle half a metre off
     // the line still leaves 3 m of the other lane clear. The dogleg's corner, round which a car swings wide, and the
     // leg after it, on which it comes back to its lane, are left out.
     [Theory]
@@ -860,6 +869,7 @@ public sealed class RacePlaythroughs
         var course = race.WayPoints.Select(point => point.Position).ToList();
         var corners = course.Where((point, i) => i > 0 && i < course.Count - 1 && IsCorner(course, i)).ToList();
         var opponents = QuestCars(game, VehicleGroup.Enemy);
+        var lanes = opponents.Select(id => Scalar.Sign(SideOfCourse(course, Where(id)))).ToList();
         var sides = opponents.Select(_ => new List<float>()).ToList();
         var across = new List<string>();
         for (var t = 0f; t < 22f && opponents.All(id => !IsDone(race, id)); t += 0.5f)
@@ -878,8 +888,8 @@ public sealed class RacePlaythroughs
         }
         Assert.All(sides, seen => Assert.True(seen.Count >= 10, $"{seen.Count} looks along the course"));
         Assert.True(across.Count == 0, string.Join("\n", across));
-        // Two in the one lane and two in the other, as they were lined up, and each mostly in its lane's middle.
-        Assert.Equal(2, sides.Count(seen => seen.Average() < 0f));
+        // Each in the lane it was lined up in, and mostly in that lane's middle.
+        Assert.Equal(lanes, sides.Select(seen => Scalar.Sign(seen.Average())));
         Assert.All(
             sides,
             seen => Assert.True(MathF.Abs(seen.Average()) > 1.4f, $"on average {seen.Average():F2} m off the line")

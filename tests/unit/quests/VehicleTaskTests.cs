@@ -113,8 +113,9 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.Equal([TaskStatus.Failed], reported);
     }
 
-    // The lights are held green from the grid to beyond the finish, where the opponents roll on to a stop, for as long
-    // as the race runs, and let go however it ends: a failure in the countdown and a race started afresh alike.
+    // The lights are held green from the back of the grid to beyond the finish, where the opponents roll on to a stop,
+    // for as long as the race runs, and let go however it ends: a failure in the countdown and a race started afresh
+    // alike. The first of the grid stands ahead of the second, and of the player.
     [Fact]
     public void A_race_holds_the_lights_green_and_the_traffic_off_from_its_grid_to_past_its_finish_until_it_ends()
     {
@@ -122,10 +123,10 @@ public sealed class VehicleTaskTests : EngineTest
         IReadOnlyList<Vector3>? kept = null;
         lights.HoldGreenAlong(Arg.Do<IReadOnlyList<Vector3>>(way => held = [.. way]));
         traffic.KeepMovingCarsOff(Arg.Do<IReadOnlyList<Vector3>>(way => kept = [.. way]));
-        var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
+        var race = Race([new(4, 0, 10), new(-4, 0, -5)], new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
         lights.Received(1).HoldGreenAlong(Arg.Any<IReadOnlyList<Vector3>>());
         Assert.NotNull(held);
-        Assert.Equal(new Vector3(4, 0, -5), held[0]);
+        Assert.Equal(new Vector3(-4, 0, -5), held[0]);
         Assert.Equal([new(0, 0, 0), new(0, 0, 50), new(0, 0, 100)], held.Skip(1).Take(3));
         Assert.True(held[^1].Z > 100f + 30f && held[^1].X == 0f, $"the way runs on past the finish to {held[^1]}");
         Assert.Equal(held, kept);
@@ -356,7 +357,10 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.Equal(shown, task.LocalizedString);
     }
 
-    private RaceTask Race(int racers, params Vector3[] course)
+    private RaceTask Race(int racers, params Vector3[] course) =>
+        Race([.. Enumerable.Range(0, racers).Select(i => new Vector3(4 + i * 4, 0, -5))], course);
+
+    private RaceTask Race(Vector3[] grid, params Vector3[] course)
     {
         var root = new SceneObject("Race");
         var race = root.Add(
@@ -371,10 +375,10 @@ public sealed class VehicleTaskTests : EngineTest
         race.Racers =
         [
             .. Enumerable
-                .Range(0, racers)
+                .Range(0, grid.Length)
                 .Select(i =>
                 {
-                    var spot = At(new Vector3(4 + i * 4, 0, -5), root);
+                    var spot = At(grid[i], root);
                     return spot.SceneObject.Add(
                         new Racer
                         {

@@ -25,6 +25,9 @@ public sealed class WheelsContent : IQuestContent
     private const string Gangster = "NPC/BlackGangster1";
     private const float Kerb = Island.KerbHeight;
 
+    /// <summary>From the avenue's inner lane to the one beside it, and so on the cross avenue.</summary>
+    private const float LaneWidth = 3.6f;
+
     /// <summary>The avenue's northbound inner lane, and the line between its two northbound lanes.</summary>
     public const float AvenueNorth = 48.8f;
     public const float AvenueNorthLine = 50.6f;
@@ -38,8 +41,10 @@ public sealed class WheelsContent : IQuestContent
 
     // He waits in the parking lane beside his car, off the pavement: on the corner by the crossing, where the walks
     // meet, passers-by gathered round him and stood in his way to the car across the road.
-    public static Place SprintStart { get; } = new(new Vector3(55.4f, 0, -383f), 270);
-    public static Place SprintGrid { get; } = new(new Vector3(AvenueNorth, 0, -380f));
+    public static Place SprintStart { get; } = new(new Vector3(55.4f, 0, -379f), 270);
+
+    // Far enough up from the crossing behind it that the back of the grid stands clear of the crossing.
+    public static Place SprintGrid { get; } = new(new Vector3(AvenueNorth, 0, -376f));
 
     /// <summary>The sprint's checkpoints: straight up the avenue, the last one is the finish.</summary>
     public static IReadOnlyList<Vector3> SprintCourse { get; } =
@@ -55,11 +60,11 @@ public sealed class WheelsContent : IQuestContent
 
     // The grid stands on the level avenue short of the canal, so that all five cars meet the bridge's hump at speed:
     // lined up from the back at the old spot, three of them were put on the bridge at street level, under its deck, and
-    // fell into the canal at the start.
+    // fell into the canal at the start. Its back stands clear of the alley's crossing behind it.
     // He waits in the parking lane beside his car, north of the crossing: from the pavement corner south of it his way
     // to the car went over the crossing, where those who crossed stopped in his way.
     public static Place DoglegStart { get; } = new(new Vector3(55.4f, 0, -108f), 270);
-    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -110f));
+    public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -102f));
 
     /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
     public static IReadOnlyList<Vector3> DoglegCourse { get; } =
@@ -118,9 +123,6 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
-    // Every race starts him at the back of the grid, where his car is put square on its spot: from rows behind him
-    // the opponents, let go at "2" while he is held, had to pass his standing car on their way to the course's line
-    // and knocked it askew.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -196,8 +198,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>
-    /// A street race: a call, the player's car at the back of the grid with four opponents in two lanes ahead of him,
-    /// and the car his own again after a win. The opponents set off at "2" while he is held until "GO".
+    /// A street race: a call, the player's car in the middle of the grid, in a lane of his own beside the four
+    /// opponents, and the car his own again after a win. The opponents set off at "2" while he is held until "GO".
     /// </summary>
     private static Quest StreetRace(
         string id,
@@ -211,7 +213,18 @@ public sealed class WheelsContent : IQuestContent
         params string[] after
     )
     {
-        Place[] spots = [grid.Offset(0, 40), grid.Offset(3.6f, 30), grid.Offset(0, 20), grid.Offset(3.6f, 10)];
+        // He lines up third of the five, in a lane of his own, with the four opponents staggered down the lane beside
+        // him, two ahead of him and two behind, the fastest first: from the back of the grid, 10 to 40 m behind the
+        // field, the race was lost before it began. One behind him in his own lane, let go at "2" while he is held,
+        // stood at his bumper until he set off, and two abreast ahead of him walled off both lanes. None stands level
+        // with him, where the ground cleared round its spot would take in his car.
+        Place[] spots =
+        [
+            grid.Offset(LaneWidth, 14f),
+            grid.Offset(LaneWidth, 6f),
+            grid.Offset(LaneWidth, -6f),
+            grid.Offset(LaneWidth, -13f),
+        ];
         var quest = Quest(
             id,
             start,

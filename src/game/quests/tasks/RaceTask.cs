@@ -45,8 +45,8 @@ public sealed class RaceTask : AbstractTask
     public Transform? StartPosition { get; set; }
 
     /// <summary>
-    /// Whether the countdown puts the player's car square on its grid spot; for a grid where nobody starts behind him,
-    /// since the opponents behind him, let go at "2", could not pass a car that stands square in their way.
+    /// Whether the countdown puts the player's car square on its grid spot, so that it sets off along its lane and the
+    /// opponents behind him, let go at "2", pass it in theirs.
     /// </summary>
     public bool LinesUpPlayerCar { get; set; }
 
@@ -222,8 +222,13 @@ public sealed class RaceTask : AbstractTask
     private void HoldTheCrossings()
     {
         courseFromGrid.Clear();
-        if (Racers is [var first, ..])
-            courseFromGrid.Add(first.SpawnPosition?.Position ?? first.Transform.Position);
+        // From the back of the grid, whoever stands there: the farthest back along the course's first leg.
+        if (route.Count > 0 && Racers.Length > 0)
+        {
+            var spots = Racers.Select(racer => racer.SpawnPosition?.Position ?? racer.Transform.Position).ToList();
+            var ahead = route.Count > 1 ? route[1] - route[0] : route[0] - spots[0];
+            courseFromGrid.Add(spots.MinBy(spot => Vector3.Dot(spot, ahead.Flat)));
+        }
         courseFromGrid.AddRange(opponentsWay);
         QuestReferences.GreenWave?.HoldGreenAlong(courseFromGrid);
         QuestReferences.TrafficManagerInctance.KeepMovingCarsOff(courseFromGrid);
