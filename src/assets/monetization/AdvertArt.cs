@@ -71,7 +71,7 @@ public sealed class AdvertArt : IAssetPack
             Color.Hex(0xC792FF),
             Color.Hex(0x3A2270),
             Palette.Chalk,
-            Emblem.Waves
+            Emblem.Radio
         ),
     ];
 
@@ -114,7 +114,7 @@ public sealed class AdvertArt : IAssetPack
         Burger,
         Boat,
         Bottle,
-        Waves,
+        Radio,
         Wheel,
         Dumbbell,
     }
@@ -338,14 +338,39 @@ public sealed class AdvertArt : IAssetPack
                 canvas.FillRect(c.X - r * 0.32f, c.Y - r * 0.35f, r * 0.64f, r * 1.2f, ink, r * 0.2f);
                 canvas.FillRect(c.X - r * 0.13f, c.Y - r * 0.95f, r * 0.26f, r * 0.7f, ink, r * 0.06f);
                 break;
-            case Emblem.Waves:
-                for (var i = 0; i < 3; i++)
-                    canvas.StrokeLine(
-                        new(c.X - r, c.Y - r * 0.5f + i * r * 0.5f),
-                        new(c.X + r, c.Y - r * 0.5f + i * r * 0.5f),
-                        r * 0.18f,
-                        ink
+            case Emblem.Radio:
+                // A set with its aerial, its speaker and its dial cut out of the body: three bars read as a menu's sign.
+                canvas.StrokeLine(
+                    new(c.X + r * 0.35f, c.Y - r * 0.5f),
+                    new(c.X + r * 0.8f, c.Y - r * 1.05f),
+                    r * 0.09f,
+                    ink
+                );
+                canvas.SaveLayer();
+                canvas.FillRect(c.X - r, c.Y - r * 0.5f, r * 2, r * 1.2f, ink, r * 0.22f);
+                using (var cut = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true })
+                {
+                    canvas.DrawCircle(c.X - r * 0.42f, c.Y + r * 0.1f, r * 0.36f, cut);
+                    canvas.DrawRoundRect(
+                        c.X + r * 0.1f,
+                        c.Y - r * 0.25f,
+                        r * 0.7f,
+                        r * 0.22f,
+                        r * 0.08f,
+                        r * 0.08f,
+                        cut
                     );
+                    canvas.DrawCircle(c.X + r * 0.25f, c.Y + r * 0.3f, r * 0.12f, cut);
+                    canvas.DrawCircle(c.X + r * 0.65f, c.Y + r * 0.3f, r * 0.12f, cut);
+                }
+                canvas.Restore();
+                canvas.FillOval(c.X - r * 0.42f, c.Y + r * 0.1f, r * 0.13f, r * 0.13f, ink);
+                canvas.StrokeLine(
+                    new(c.X + r * 0.38f, c.Y - r * 0.22f),
+                    new(c.X + r * 0.38f, c.Y - r * 0.06f),
+                    r * 0.05f,
+                    ink
+                );
                 break;
             case Emblem.Wheel:
                 canvas.FillOval(c.X, c.Y, r, r, Palette.Charcoal);
