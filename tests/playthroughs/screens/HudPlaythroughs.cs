@@ -32,6 +32,7 @@ using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Performance;
 using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Screens;
@@ -296,6 +297,34 @@ public sealed class HudPlaythroughs
 
         Vector2 Ground(Vector2 onScreen) =>
             map.MapViewportToWorldXZ(new Vector3(image.ScreenToViewport(onScreen), 0)).XZ;
+    }
+
+    // Drawn as the window draws, the frame before beside this one's simulation: what the player sees of the map while
+    // it zooms is the picture of this frame, as a fresh drawing has it, so the names placed this frame stand with the
+    // pins. The map's picture came a frame or two late, under names that ran ahead of it.
+    [Fact]
+    public void While_the_map_zooms_its_picture_keeps_up_with_the_names_over_it()
+    {
+        using var game = Playthrough.InCity();
+        var device = Shots.UseGraphics();
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        InputState.MoveMouse(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        var late = new List<string>();
+        foreach (var (frame, notch) in ((float[])[1, 0, 0, 0, 1, 0, 0, 0, -1, 0, 0, 0]).Index())
+        {
+            if (notch != 0)
+                InputState.TurnWheel(notch);
+            game.RunDrawnFrame();
+            using var shown = device.ReadShown()!;
+            var (x, y, width, height) = (Screen.Width / 4, Screen.Height / 8, Screen.Width / 2, Screen.Height * 3 / 4);
+            var unlike = new Picture(shown)
+                .Cut(x, y, width, height)
+                .DifferenceFrom(Shots.Take().Cut(x, y, width, height));
+            if (unlike > 0.005f)
+                late.Add($"frame {frame}: {unlike:P1} of the map unlike this frame's");
+        }
+        Assert.True(late.Count == 0, string.Join('\n', late));
     }
 
     [Fact]

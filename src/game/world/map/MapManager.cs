@@ -97,6 +97,9 @@ public sealed class MapManager
         }
 
         view.Open(mapCanvas, canTilt: ground?.IsModel == true, resume && heldCanvas == mapCanvas);
+        // A map that zooms is drawn after each frame's move instead (see OnAfterAnimation).
+        if (mapCanvas.CanZoom)
+            MapCamera.IsStill = true;
         mapCanvas.Init();
     }
 
@@ -266,6 +269,11 @@ public sealed class MapManager
         squares.RemoveExpired();
         layout.Arrange(activeCanvas);
         PointAtUniqueMark();
+        // Drawn at once, as this frame left it: drawn with the frame, as the minimap is, a canvas painted in memory
+        // showed the picture of a frame or two before, and the names over it, placed this frame, ran ahead of the
+        // pins while zooming.
+        if (activeCanvas.CanZoom)
+            MapCamera.Render();
     }
 
     protected override void OnDestroy()
