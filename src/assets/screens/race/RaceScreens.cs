@@ -33,7 +33,7 @@ public sealed class RaceScreens : IMissionFeature
         // came in fast, as the camera hangs further back at speed, and the window stood over an empty road.
         var window = context.AddScreen(view).Window(ResultsWidth).Pin(Anchor.Top, 0, ResultsTop).Named(WindowName);
         var heading = window.Row(12, justify: Align.Center);
-        // A gold trophy for a win; a loss gets the plain chequered flag of the finish.
+        // A gold trophy for a win; a loss gets a plain grey flag.
         view.WonMark = heading.Icon(Icon.Trophy, 36, Theme.Accent).SceneObject;
         view.LostMark = heading.Icon(Icon.Flag, 36, Theme.Secondary).SceneObject;
         heading.Label("RaceResultsTitle", TextStyle.Title);
