@@ -1,8 +1,10 @@
+using System.Collections.Concurrent;
+using System.Threading;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering.Detail;
 
-/// <summary>Ever plainer versions of one mesh, each made from the one before when it is first wanted.</summary>
+/// <summary>Ever plainer versions of one mesh, each made from the one before when it is first wanted, or ahead.</summary>
 internal sealed class DetailLevels(Mesh mesh)
 {
     private const float FinestError = 0.02f;
@@ -22,6 +24,7 @@ internal sealed class DetailLevels(Mesh mesh)
     private const int TrianglesPerPicture = 3000;
 
     private static readonly MeshSimplifier simplifier = new();
+
     private static (long Picture, int Triangles) work;
 
     // A mesh that outlives a reset, such as a model's, starts the next game with none, as it would in a fresh process:
@@ -32,6 +35,7 @@ internal sealed class DetailLevels(Mesh mesh)
     private int version = mesh.Version;
     private int madeSince = resets;
     private bool isAtPlainest = IsBeyondSimplifying(mesh);
+    private Ahead? ahead;
 
     static DetailLevels() =>
         Runtime.OnReset(() =>
@@ -56,10 +60,28 @@ internal sealed class DetailLevels(Mesh mesh)
         return levels.Count == 0 ? mesh : levels[Math.Min(wanted, levels.Count - 1)];
     }
 
+    /// <summary>
+    /// Starts making every plainer version on a spare core, for a mesh that is soon to be seen from afar. They are the
+    /// versions that would be made as each is first wanted, and they are still taken into use at the same pace, within
+    /// the same share of each picture, so no picture differs; the game thread is only spared the work and what it
+    /// allocates. A mesh that is never seen from afar has them made all the same.
+    /// </summary>
+    public void MakeAhead()
+    {
+        if (ahead is not null || levels.Count > 0 || IsBeyondSimplifying(mesh) || mesh.Version != version)
+            return;
+        // Measured here, once, so that the spare core only reads the mesh.
+        _ = mesh.Bounds;
+        ahead = new Ahead(mesh);
+        Ahead.Queue(ahead);
+    }
+
     private void Forget()
     {
         levels.Clear();
         isAtPlainest = IsBeyondSimplifying(mesh);
+        if (mesh.Version != version)
+            ahead = null;
         (version, madeSince) = (mesh.Version, resets);
     }
 
@@ -84,11 +106,81 @@ internal sealed class DetailLevels(Mesh mesh)
     {
         var finer = levels.Count == 0 ? mesh : levels[^1];
         work.Triangles += finer.TriangleCount;
-        var triangles = simplifier.Simplify(finer, FinestError * (1 << levels.Count));
-        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
-        isAtPlainest =
-            SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
+        (var plainer, isAtPlainest) = ahead?.Take(levels.Count) ?? Next(simplifier, mesh, finer, levels.Count);
         if (!isAtPlainest)
             levels.Add(plainer);
+    }
+
+    private static (Mesh Plainer, bool IsAtPlainest) Next(MeshSimplifier simplifier, Mesh mesh, Mesh finer, int level)
+    {
+        var triangles = simplifier.Simplify(finer, FinestError * (1 << level));
+        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
+        var isAtPlainest =
+            SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
+        return (plainer, isAtPlainest);
+    }
+
+    /// <summary>
+    /// Every version of a mesh, made on a spare core, down to the plainest. If the game wants the first before the core
+    /// has begun on them, it makes them itself as they are wanted; once begun, it waits for them. The meshes are made
+    /// one at a time, in the order asked, on one simplifier of their own, so they take one core from the drawing at most.
+    /// </summary>
+    private sealed class Ahead(Mesh mesh)
+    {
+        private static readonly ConcurrentQueue<Ahead> waiting = new();
+        private static readonly MeshSimplifier spare = new();
+        private static int isWorking;
+
+        private readonly List<(Mesh, bool)> versions = new(LevelCount);
+        private readonly Lock gate = new();
+        private bool isBegun;
+        private bool isGivenUp;
+
+        public static void Queue(Ahead ahead)
+        {
+            waiting.Enqueue(ahead);
+            if (Interlocked.Exchange(ref isWorking, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => Work(), null);
+        }
+
+        private static void Work()
+        {
+            do
+            {
+                while (waiting.TryDequeue(out var ahead))
+                    ahead.Make();
+                Volatile.Write(ref isWorking, 0);
+                // One queued after the last look and before the flag fell found the work under way.
+            } while (!waiting.IsEmpty && Interlocked.Exchange(ref isWorking, 1) == 0);
+        }
+
+        private void Make()
+        {
+            lock (gate)
+            {
+                if (isGivenUp)
+                    return;
+                isBegun = true;
+                var finer = mesh;
+                for (var level = 0; level < LevelCount; level++)
+                {
+                    var (plainer, isAtPlainest) = Next(spare, mesh, finer, level);
+                    versions.Add((plainer, isAtPlainest));
+                    if (isAtPlainest)
+                        break;
+                    finer = plainer;
+                }
+            }
+        }
+
+        /// <returns>The version at that level, or null where the game is to make it itself.</returns>
+        public (Mesh, bool)? Take(int level)
+        {
+            lock (gate)
+            {
+                isGivenUp |= !isBegun;
+                return isGivenUp ? null : versions[level];
+            }
+        }
     }
 }

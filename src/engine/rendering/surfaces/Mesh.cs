@@ -39,6 +39,12 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     /// <summary>Plainer versions, for where the difference cannot be seen.</summary>
     internal DetailLevels Levels => field ??= new DetailLevels(this);
 
+    /// <summary>
+    /// Has the plainer versions made on a spare core, for a mesh that is soon to be seen from afar; the pictures are the
+    /// same as without.
+    /// </summary>
+    public void MakePlainerVersionsAhead() => Levels.MakeAhead();
+
     /// <summary>The vertices, to be changed in place.</summary>
     public Span<Vertex> EditVertices()
     {

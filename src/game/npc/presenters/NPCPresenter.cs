@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
@@ -157,6 +158,9 @@ public abstract class NPCPresenter : Component, INPCPresenter
         RouteContactsTo(UseCollisionRouters ? this : null);
         if (visualConfig is not null && ModelHelper is ICustomModelHelper dressable)
             dressable.Dress(visualConfig, poolManager, hideHat);
+        // Most people are first seen from afar, and what they wear is simplified on a spare core meanwhile.
+        foreach (var renderer in ModelHelper.Renderers)
+            (renderer as SkinnedMeshRenderer)?.Mesh?.MakePlainerVersionsAhead();
         Animator.Rebind();
         SetFrozen(freezeAmount);
         OnModelTaken();
