@@ -120,6 +120,24 @@ public sealed class HudPlaythroughs
     }
 
     [Fact]
+    public void A_second_of_a_held_key_moves_the_map_by_a_share_of_the_view_one_can_aim_with()
+    {
+        using var game = Playthrough.InCity();
+        var map = game.Bean<IMapManager>();
+        Vector2 Under(float x, float y) => map.MapViewportToWorldXZ(new Vector3(x, y, 0)).XZ;
+
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var width = Vector2.Distance(Under(0, 0.5f), Under(1, 0.5f));
+        var before = Under(0.5f, 0.5f);
+        game.Hold(Key.D, seconds: 1);
+        var moved = Under(0.5f, 0.5f) - before;
+        Assert.True(moved.X > 0, $"D moved the map's middle by {moved} m");
+        Assert.InRange(moved.X / width, 0.1f, 0.25f);
+        Assert.InRange(MathF.Abs(moved.Y), 0, width * 0.01f);
+    }
+
+    [Fact]
     public void At_home_the_home_badge_shows_clear_of_the_heros_arrow_on_the_minimap_and_the_map()
     {
         using var game = Playthrough.InCity();

@@ -10,7 +10,10 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
 {
     // One unit of input scrolls by 2.2 half-heights of the view, and this keeps the map under the pointer.
     private const float InputPerScreenHeight = 2 / 2.2f;
-    private const float KeyScreensPerSecond = 0.9f;
+
+    // A held key moves the map by this share of the view's height a second, whatever the zoom: at 0.9 a second of D
+    // carried the whole island across the window, past anything the player meant to stop on.
+    private const float KeyScreensPerSecond = 0.3f;
 
     // Zoom is a rate too, so a step of it is paid out over this many frames.
     private const float FramesPerStep = 4;
