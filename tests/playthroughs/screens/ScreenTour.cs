@@ -141,7 +141,7 @@ public sealed class ScreenTour
                     .Select(line => line.Key),
             ];
 
-    private static void TourCards(Playthrough game, Action<string> inspect)
+    private void TourCards(Playthrough game, Action<string> inspect)
     {
         var cards = game.Bean<IGameNotificationsManager>();
         (string Title, string Text)[] wordings =
@@ -157,6 +157,33 @@ public sealed class ScreenTour
             inspect($"HUD with {text}");
             cards.RemoveGameNotification(id);
         }
+
+        // The longest of the quests' names in the language, on the quest's card at the left: it breaks onto a second
+        // line at its full size, where the Russian "Welcome to Brightwater" was set small and ran to the card's edge.
+        var localization = game.Bean<ILocalizationManager>();
+        var longest = new LocalizationFileManager()
+            .ReadFiles(LanguageType.En)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Select(line => line.Key)
+            .Where(key =>
+                key.StartsWith("Quest/", StringComparison.Ordinal) && key.EndsWith("/Title", StringComparison.Ordinal)
+            )
+            .MaxBy(key => localization.Translate(key).Length)!;
+        var quest = cards.RegisterGameNotification(new(Icons.Get(Icon.Flag), new(longest), new("HudWarning")));
+        var (shownWidth, shownHeight) = (Screen.Width, Screen.Height);
+        foreach (var (width, height) in Sizes)
+        {
+            Screen.Resize(width, height);
+            inspect($"HUD with {longest} at {width}x{height}");
+            var name = ScreenProbe.Shown<NotificationCard>().Single(card => card.NotificationId == quest).Title;
+            var drawnShare = name.WidthOfFirst(name.Text.Length) / name.NaturalWidth;
+            if (drawnShare < 0.99f || name.Overflows)
+                faults.Add(
+                    $"'{name.Text}' on a quest's card at {width}x{height} is set at {drawnShare:P0} of its size"
+                );
+        }
+        Screen.Resize(shownWidth, shownHeight);
+        cards.RemoveGameNotification(quest);
     }
 
     private static void TourLoading(Playthrough game, Action<string> inspect)

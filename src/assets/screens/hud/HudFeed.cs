@@ -110,7 +110,8 @@ internal static class HudFeed
             new NotificationCard
             {
                 Icon = icon,
-                Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Growing(),
+                // A long name breaks onto a second line at its full size, as on the map's card.
+                Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping().Growing(),
                 Timer = heading.Text("", TextStyle.Small),
                 WaitingLabel = heading.Text("", TextStyle.Small.In(Theme.Secondary)),
                 Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
