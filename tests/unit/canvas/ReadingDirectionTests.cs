@@ -55,12 +55,15 @@ public sealed class ReadingDirectionTests : EngineTest
 
     // A label in a cell that a row from the right has placed starts at the cell's right, beside the icon that now
     // stands there, whatever its script, as one across a column does, and a bar fills from its right; held by its
-    // anchors, either stays as drawn.
+    // anchors, either stays as drawn. A label set at the far end of its cell goes to the left there, where the row
+    // ends: a gift's name in Urdu stood beside its amount.
     [Theory]
     [InlineData("label", false, false, false)]
     [InlineData("label", true, false, true)]
     [InlineData("label", true, true, false)]
     [InlineData("label in a column", true, false, true)]
+    [InlineData("label at the far end", false, false, true)]
+    [InlineData("label at the far end", true, false, false)]
     [InlineData("bar", false, false, false)]
     [InlineData("bar", true, false, true)]
     [InlineData("bar", true, true, false)]
@@ -76,7 +79,7 @@ public sealed class ReadingDirectionTests : EngineTest
         UiRect cell;
         if (what.StartsWith("label"))
         {
-            cell = row.Text("Score").Growing().Rect;
+            cell = row.Text("Score", align: what.EndsWith("end") ? Align.End : Align.Start).Growing().Rect;
         }
         else
         {

@@ -158,13 +158,15 @@ public sealed class UiText : Graphic, ILayoutContent
     private Color Faded(Color color) => color with { A = color.A * Color.A };
 
     /// <summary>
-    /// A text that a layout from the right has placed starts at the right, whatever its script, as its row now does.
-    /// Elsewhere a paragraph, a wrapping text in the body's weight, starts at the side that it is read from even when it
+    /// A text that a layout from the right has placed starts at the right, whatever its script, as its row now does,
+    /// and one set at the far end of its cell, as a name at the end of a row, goes to the cell's left, where the row
+    /// now ends. Elsewhere a paragraph, a wrapping text in the body's weight, starts at the side that it is read from even when it
     /// is short enough for one line, so that an Urdu message begins at the right as its longer neighbours do; bold names
     /// and headings that may wrap, and labels that never do, stay beside their icons where their anchors put them.
     /// </summary>
     private Align Side =>
-        Horizontal != Align.Start ? Horizontal
+        Horizontal == Align.End && Rect.IsPlacedFromTheRight ? Align.Start
+        : Horizontal != Align.Start ? Horizontal
         : Rect.IsPlacedFromTheRight ? Align.End
         : Wraps && !Bold && Shaped.IsRightToLeft ? Align.End
         : Align.Start;
