@@ -8,6 +8,7 @@ using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
@@ -82,6 +83,7 @@ public sealed class VehicleTaskTests : EngineTest
             AerostatManagerInstance = balloons,
             VehicleManagerInstances = [],
             GeneratorIdInstance = Substitute.For<IRuntimeGeneratorID>(),
+            GpsManagerInstance = Substitute.For<IGpsManager>(),
         };
         helpers = new QuestHelpersContainer(default, new Color(0, 1, 1));
         refs.SetHelpers(helpers, null, null);
@@ -242,15 +244,7 @@ public sealed class VehicleTaskTests : EngineTest
     [Fact]
     public void The_chase_timer_runs_down_close_by_fills_five_times_as_fast_between_and_the_escape_distance_finishes()
     {
-        var chase = Start(
-            new AvoidingChaseCarTask
-            {
-                AvoidDistance = 150f,
-                MinDistance = 15f,
-                MaxFailTime = 10f,
-            },
-            Vector3.Zero
-        );
+        var chase = StartChase();
         var jeep = Car(chase.SpawnedEnemyCarID);
         jeep.CurrentPosition = new Vector3(0, 0, 10);
 
@@ -275,15 +269,7 @@ public sealed class VehicleTaskTests : EngineTest
     [Fact]
     public void Ten_seconds_within_the_least_distance_fail_the_quest_once()
     {
-        var chase = Start(
-            new AvoidingChaseCarTask
-            {
-                AvoidDistance = 150f,
-                MinDistance = 15f,
-                MaxFailTime = 10f,
-            },
-            Vector3.Zero
-        );
+        var chase = StartChase();
         Car(chase.SpawnedEnemyCarID).CurrentPosition = new Vector3(0, 0, 15);
         var close = 0f;
         while (close < 9.9f)
@@ -393,6 +379,49 @@ public sealed class VehicleTaskTests : EngineTest
         race.StartTask(reported.Add);
         return race;
     }
+
+    // A drive to a mark, or a stop at one, steps back once the player's own car is down to the task's share of its
+    // health, and not over another car's damage or his own car's above that share.
+    [Theory]
+    [InlineData("drive", PlayerCar, 1f, true)]
+    [InlineData("drive", PlayerCar, 1.6f, false)]
+    [InlineData("drive", PlayerCar + 1, 0f, false)]
+    [InlineData("get out", PlayerCar, 10f, true)]
+    [InlineData("get out", PlayerCar, 10.6f, false)]
+    [InlineData("get out", PlayerCar + 1, 0f, false)]
+    public void A_step_to_a_mark_by_car_steps_back_when_his_car_is_wrecked(
+        string step,
+        int damaged,
+        float health,
+        bool fails
+    )
+    {
+        player.IsPlayerCarDrive().Returns(true);
+        player.IsCarIDPlayer(PlayerCar).Returns(true);
+        PointTask task =
+            step == "drive"
+                ? Start(new DriveToPointTask { PercentHPCarFail = 1 }, new(0, 0, 50))
+                : Start(new GetOutToPointTask { PercentHPCarFail = 10 }, new(0, 0, 50));
+        Assert.Empty(reported);
+
+        task.VehicleChangeHPAction(damaged, 0, health, 100f);
+
+        Assert.Equal(fails ? [TaskStatus.Failed] : [], reported);
+    }
+
+    private const int PlayerCar = 7;
+
+    // A jeep that may stay within 15 m of him for 10 s before the quest fails, and is shaken off at 150 m.
+    private AvoidingChaseCarTask StartChase() =>
+        Start(
+            new AvoidingChaseCarTask
+            {
+                AvoidDistance = 150f,
+                MinDistance = 15f,
+                MaxFailTime = 10f,
+            },
+            Vector3.Zero
+        );
 
     private T Start<T>(T task, Vector3 position)
         where T : AbstractTask

@@ -59,6 +59,18 @@ public abstract class PointTask : AbstractTask
         QuestReferences.GpsManagerInstance.DeleteDestination(GpsLineType.QuestMark);
     }
 
+    /// <summary>Steps back once the player's own vehicle is down to <paramref name="percent"/> of its health.</summary>
+    protected void FailIfWrecked(int vehicleId, float currentHP, float maxHP, int percent)
+    {
+        if (
+            !QuestReferences.PlayerManagerInstance.IsCarIDPlayer(vehicleId)
+            || CombatRules.HealthPercent(currentHP, maxHP) > percent
+        )
+            return;
+        ClearTaskStaff();
+        FailTask();
+    }
+
     public override void QuestFail() => ClearTaskStaff();
 }
 
@@ -172,15 +184,8 @@ public sealed class DriveToPointTask : PointTask
             driver.ResetVelocity();
     }
 
-    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
-    {
-        if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
-            return;
-        if (CombatRules.HealthPercent(currentHP, maxHP) > PercentHPCarFail)
-            return;
-        ClearTaskStaff();
-        FailTask();
-    }
+    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP) =>
+        FailIfWrecked(ownerID, currentHP, maxHP, PercentHPCarFail);
 
     public override void PlayerGetOutVehicleQuestAction(Vector3 position)
     {
@@ -244,15 +249,8 @@ public sealed class GetOutToPointTask : PointTask
         );
     }
 
-    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP)
-    {
-        if (!QuestReferences.PlayerManagerInstance.IsCarIDPlayer(ownerID))
-            return;
-        if (CombatRules.HealthPercent(currentHP, maxHP) > PercentHPCarFail)
-            return;
-        ClearTaskStaff();
-        FailTask();
-    }
+    public override void VehicleChangeHPAction(int ownerID, int otherID, float currentHP, float maxHP) =>
+        FailIfWrecked(ownerID, currentHP, maxHP, PercentHPCarFail);
 
     public override void PlayerGetOutVehicleQuestAction(Vector3 position)
     {
