@@ -3,7 +3,9 @@ using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Playthroughs.Quests;
@@ -58,15 +60,7 @@ public sealed class MiniGameQuestPlaythroughs
     public void The_warm_up_runs_the_first_treadmill_and_a_whole_run_completes_the_job()
     {
         using var game = Playthrough.InCity();
-        Take(game, YardContent.TreadmillJob);
-        game.WalkTo(YardContent.Treadmill.Offset(0, -1.4f).Position, within: 1.2f);
-        game.Until(() => game.Actor is ITreadmillActor, within: 2, "he steps onto the belt");
-        var actor = (TreadmillActor)game.Actor;
-        Assert.True(
-            Vector3.Distance(actor.ActivityObject.Position, YardContent.Treadmill.Position) < 0.5f,
-            "the first treadmill"
-        );
-        game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
+        var actor = RunTheWarmUp(game);
         for (var presses = 0; actor.CurrentState == TreadmillActor.TreadmillActorState.Progress; presses++)
         {
             game.Press(TreadmillScreen.RunKey);
@@ -75,6 +69,28 @@ public sealed class MiniGameQuestPlaythroughs
         }
         game.Until(() => game.CurrentQuestId == null, within: 3, "the job is done");
         Assert.True(game.Quests.IsQuestFinished(YardContent.TreadmillJob), "and counted finished");
+    }
+
+    // A runner thrown off the belt in the warm-up fails the job as any quest fails: the band says so, the failure is
+    // heard, and the fall is told beneath it. The fall's own word used to cover the quest's band.
+    [Fact]
+    public void A_runner_thrown_off_in_the_warm_up_fails_the_job_on_its_band_with_its_sound()
+    {
+        using var game = Playthrough.InCity();
+        RunTheWarmUp(game);
+        var ears = Earwitness.Attend();
+        game.Until(() => game.Actor is not ITreadmillActor, within: 6, "a runner who stops is thrown off");
+        game.Until(() => game.CurrentQuestId == null, within: 2, "the job ends");
+        Assert.False(game.Quests.IsQuestFinished(YardContent.TreadmillJob), "a fall fails the job");
+        game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 2, "the failure is heard");
+        var texts = game.Bean<ILocalizationManager>();
+        var told = texts.Translate(QuestManager.FailKey);
+        game.Until(() => game.Shows(told), within: 3, $"\"{told}\" is on the band");
+        var why = texts.Translate(TreadmillActor.TooSlowKey);
+        game.Until(() => game.Shows(why), within: 2, $"\"{why}\" says why");
+        game.Shot("quest-treadmill-thrown-off");
+        game.RunSeconds(2.5f);
+        Assert.True(game.Shows(told), $"\"{told}\" is still up as he gets to his feet");
     }
 
     // A new player starts at home, far from the plaza's cash machine and the gym yard: the map's card is how he finds
@@ -132,6 +148,21 @@ public sealed class MiniGameQuestPlaythroughs
         game.Press(Key.Escape);
         game.Until(() => game.CurrentQuestId == null, within: 3, "the job ends after the casino");
         Assert.True(game.Quests.IsQuestFinished(YardContent.CasinoJob), "and counted finished");
+    }
+
+    // Takes the warm-up and walks him onto its treadmill, the first of the yard, until he runs.
+    private static TreadmillActor RunTheWarmUp(Playthrough game)
+    {
+        Take(game, YardContent.TreadmillJob);
+        game.WalkTo(YardContent.Treadmill.Offset(0, -1.4f).Position, within: 1.2f);
+        game.Until(() => game.Actor is ITreadmillActor, within: 2, "he steps onto the belt");
+        var actor = (TreadmillActor)game.Actor;
+        Assert.True(
+            Vector3.Distance(actor.ActivityObject.Position, YardContent.Treadmill.Position) < 0.5f,
+            "the first treadmill"
+        );
+        game.Until(() => actor.CurrentState == TreadmillActor.TreadmillActorState.Progress, within: 4, "he runs");
+        return actor;
     }
 
     private static void Take(Playthrough game, string quest)

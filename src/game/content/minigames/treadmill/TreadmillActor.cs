@@ -155,7 +155,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     }
 
     // A run that ends early says why, large for a fall and in the feed for a step off; a teleport says nothing, as
-    // whatever moved the hero tells its own story.
+    // whatever moved the hero tells its own story. A run played for a quest has just failed it, and the quest's band
+    // is up: the fall goes to the feed beneath it rather than over it.
     private void TellWhyItEnded(bool force)
     {
         var key =
@@ -164,11 +165,13 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
             : isLeaving ? LeftKey
             : null;
         (isTooSlow, isLeaving) = (false, false);
-        if (key is not null)
-            commonGameUIController.CreateInGameMessage(
-                localizationManager.Translate(key),
-                force ? MessageType.QuestFailed : MessageType.Undefined
-            );
+        if (key is null)
+            return;
+        var large = force && !commonGameUIController.IsQuestFailureShown();
+        commonGameUIController.CreateInGameMessage(
+            localizationManager.Translate(key),
+            large ? MessageType.QuestFailed : MessageType.Undefined
+        );
     }
 
     protected override void OnStop()
