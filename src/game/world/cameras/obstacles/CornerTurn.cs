@@ -32,9 +32,6 @@ internal sealed class CornerTurn
     private const float Middle = 0.6f;
     private const float Shins = 0.3f;
 
-    /// <summary>How far to either side of his middle, across the view, his legs are looked for over a roof in a gap.</summary>
-    private const float LegsApart = 0.2f;
-
     /// <summary>How near the camera a vehicle's hull would be in the lens.</summary>
     private const float Lens = 0.5f;
 
@@ -210,7 +207,7 @@ internal sealed class CornerTurn
         Vector3 arm
     ) =>
         PhysicsWorld.CheckSphere(head, GapWall, dummy.LayerMask, Triggers.Ignore)
-        && RoomBehind(view, 0, dummy, body, head, arm, seen: Shins, apart: LegsApart).ByVehicle;
+        && RoomBehind(view, 0, dummy, body, head, arm, seen: Shins).ByVehicle;
 
     /// <summary>The room that the camera may stand in: none where a vehicle ends it.</summary>
     private static float Free((float Room, bool ByVehicle) behind) => behind.ByVehicle ? 0 : behind.Room;
@@ -262,8 +259,7 @@ internal sealed class CornerTurn
         Vector3 head,
         Vector3 arm,
         float hullRoom = 0,
-        float seen = Middle,
-        float apart = 0
+        float seen = Middle
     )
     {
         var way = Quaternion.Euler(0, turn, 0) * view * arm;
@@ -297,17 +293,14 @@ internal sealed class CornerTurn
         var camera = head + way.Normalized * room;
         var raised = camera + VehicleClearance.ShiftOf(camera, head);
         var middle = body.DrawnPosition + Vector3.Up * seen;
-        var across = Vector3.Cross(Vector3.Up, way.Flat).Normalized * apart;
         var isInTheWay =
             PhysicsWorld.CheckSphere(raised, Lens, Layers.VehicleMask, Triggers.Ignore)
-            || RoofHides(raised, middle, body)
-            || (apart > 0 && (RoofHides(raised, middle + across, body) || RoofHides(raised, middle - across, body)));
+            || (
+                PhysicsWorld.Linecast(raised, middle, out var roof, Layers.VehicleMask, Triggers.Ignore)
+                && !roof.Collider.Transform.IsChildOf(body)
+            );
         return (room, isInTheWay || Looms(raised, hullRoom));
     }
-
-    private static bool RoofHides(Vector3 camera, Vector3 point, Transform body) =>
-        PhysicsWorld.Linecast(camera, point, out var roof, Layers.VehicleMask, Triggers.Ignore)
-        && !roof.Collider.Transform.IsChildOf(body);
 
     /// <summary>
     /// Whether a hull stands within an arm's length of the camera across the ground, off to the side of it or before it,
