@@ -87,7 +87,6 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IQuestManager? questManager;
     private IPropertyManager? propertyManager;
     private int pickedProperty = NoMark;
-    private int propertyBeforeExchange = NoMark;
     private bool propertyTabLit;
 
     public void SetQuestManager(IQuestManager manager) => questManager = manager;
@@ -171,19 +170,6 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         // Once the map's texture is given, so that the cover is measured on the map as it is drawn.
         view.HintBar.RebuildLayout();
         FollowFootCover();
-        AskAfterExchange();
-    }
-
-    // The gems were changed to buy the property on the card: the question to buy it follows, as the shop buys what
-    // it changed them for, where the card stood as before and waited for Buy again.
-    private void AskAfterExchange()
-    {
-        var property = propertyBeforeExchange;
-        propertyBeforeExchange = NoMark;
-        if (property == NoMark || property != pickedProperty || !HasProperties)
-            return;
-        if (storageManager.Money >= propertyManager!.GetPropertyPrice(property))
-            BuyPickedProperty();
     }
 
     /// <summary>
@@ -324,7 +310,6 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
         if (gems >= 1 && storageManager.Gems >= gems)
         {
-            propertyBeforeExchange = pickedProperty;
             canvasManager.OpenGlobalView(GlobalView.Exchange, [gems, false, false]);
             return;
         }
