@@ -456,6 +456,28 @@ public sealed class LanguageTests
         Assert.Empty(foreign);
     }
 
+    // The shop sells for the game's money and the store for real money. Nine tables called both by one word, so a
+    // player told to buy a kit in the shop could not tell which of the two was meant.
+    [Fact]
+    public void Every_language_tells_the_shop_from_the_store()
+    {
+        var files = new LocalizationFileManager();
+        var alike = files
+            .AvaibleLanguages.Select(language =>
+            {
+                var table = files.LoadLanguage(language);
+                var culture = Languages.CultureOf(language);
+                var shop = table["MenuShop"].ToLower(culture);
+                var store = table["IAPTitle"].ToLower(culture);
+                string[] storeTexts = [store, table["StoreNothingCharged"].ToLower(culture)];
+                return (language, shop, store, storeTexts);
+            })
+            .Where(names => names.storeTexts.Any(text => text.Contains(names.shop)) || names.shop.Contains(names.store))
+            .Select(names => $"{names.language}: the shop is \"{names.shop}\" and the store \"{names.store}\"");
+
+        Assert.Empty(alike);
+    }
+
     private static T Row<T>(T row)
         where T : ProgressRowView
     {
