@@ -43,12 +43,14 @@ public sealed class StressRunTests
         OverTheCrowd(game).Save("stress");
 
         SkipToTheEnd(game);
+        Assert.False(game.Bean<IPlayerWeaponManager>().IsShooting());
+        Assert.Equal(0, game.Bean<IPoliceManager>().CurrentCriminalStars());
+        game.RunSeconds(1f);
+        Assert.False(game.Bean<IPlayerWeaponManager>().IsShooting() || game.Bean<CheatManager>().IsHpFrozen);
         var lines = File.ReadAllLines(Assert.Single(Directory.GetFiles(DataFolder.Root, "2030-*.txt")));
         Assert.StartsWith("AvgFps;TrafficCarCount;", lines[0]);
         Assert.All(lines[..^1], line => Assert.Equal(Columns, line.Count(letter => letter == ';')));
         Assert.Contains(lines, line => line.EndsWith(";1;") || line.EndsWith(";2;"));
-        Assert.False(game.Bean<IPlayerWeaponManager>().IsShooting() || game.Bean<CheatManager>().IsHpFrozen);
-        Assert.Equal(0, game.Bean<IPoliceManager>().CurrentCriminalStars());
     }
 
     [Fact]
@@ -203,12 +205,15 @@ public sealed class StressRunTests
             && !Nearby.Take(near).Any(collider => collider.AttachedBody?.Transform.IsChildOf(hero) == false);
     }
 
-    // The log runs on real time, which goes on while the game stands still.
+    // The log runs on real time, which goes on while the game stands still. The hero lets go of the trigger, and his
+    // stars go, at the end of the two seconds between crimes in which the log runs out. A star may yet come back: a
+    // policeman he shot in those last seconds may lie where he has no room to stand up and die of his fall, which is
+    // put down to whoever hit him last.
     private static void SkipToTheEnd(Playthrough game)
     {
         (Time.Scale, game.Clock.FrameDuration) = (0f, 0.2);
         game.Until(() => game.Shows("Saved as"), StressRuntimeTest.LogTime, "the log is saved");
         (Time.Scale, game.Clock.FrameDuration) = (1f, 1.0 / 60);
-        game.RunSeconds(2.5f);
+        game.Until(() => !game.Bean<CheatManager>().IsHpFrozen, within: 2.5f, "the hero's health is his own again");
     }
 }
