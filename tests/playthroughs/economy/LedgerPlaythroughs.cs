@@ -19,6 +19,7 @@ using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Meta.Exchange;
@@ -496,7 +497,7 @@ public sealed class LedgerPlaythroughs
     /// <summary>
     /// The farm is bought on the map, and then the cheapest property for which the purse falls short after it (the
     /// college, or a dearer one when the half hour has earned more): the gems that make up the rest are changed into
-    /// money first. Two hours on, the farm's income is collected there.
+    /// money first, and the question to buy it follows. Two hours on, the farm's income is collected there.
     /// </summary>
     private static void BuyPropertiesAndCollect(Playthrough game)
     {
@@ -527,12 +528,18 @@ public sealed class LedgerPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(storage.Gems < gems && storage.Money >= dearer.Price, "enough gems were changed into money");
         Assert.False(exchange.IsOpened, "the exchange closes once the gems are changed");
-        Buy(game, second);
+        // The exchange was for the property on the card, so the question to buy it follows at once.
+        var money = storage.Money;
+        Assert.True(game.Shows($"Buy the {dearer.Name} for {dearer.Price.FormatNumber()}?"), "the question to buy");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(PropertyPlaythroughs.Info(game, second).IsBought, $"{second} is bought");
+        Assert.Equal(money - dearer.Price, storage.Money);
 
         game.Clock.Advance(TimeSpan.FromHours(farm.Period).TotalSeconds + 60);
         game.RunSeconds(1.5f);
         PropertyPlaythroughs.OpenCard(game, PropertyNames.PropertyFarm);
-        var money = storage.Money;
+        money = storage.Money;
         game.Press(Key.C);
         game.RunSeconds(2.5f);
         Assert.Equal(money + farm.Income, storage.Money);

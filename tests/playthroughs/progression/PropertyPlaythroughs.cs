@@ -176,6 +176,30 @@ public sealed class PropertyPlaythroughs
         Assert.Equal(bought, Info(game, Lighthouse).LastCollectTime);
     }
 
+    // The gems were changed to buy it: the card stood as before, and the player had to press Buy again.
+    [Fact]
+    public void Gems_changed_for_a_property_lead_straight_to_the_question_to_buy_it()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var lighthouse = PropertiesLocation.All.Single(each => each.Id == Lighthouse);
+        storage.SetItemCount("Currency/Money", lighthouse.Price - 500);
+        storage.SetItemCount("Currency/Gems", 1000);
+        OpenCard(game, Lighthouse);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        var money = storage.Money;
+        Assert.InRange(money, lighthouse.Price, lighthouse.Price + 500);
+        Assert.True(game.Shows($"Buy the {Info(game, Lighthouse).Name} for {lighthouse.Price.FormatNumber()}?"));
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(Info(game, Lighthouse).IsBought, "the lighthouse is bought");
+        Assert.Equal(money - lighthouse.Price, storage.Money);
+    }
+
     [Fact]
     public void An_advert_makes_every_bought_property_ready_and_is_offered_again_only_a_day_later()
     {

@@ -87,6 +87,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IQuestManager? questManager;
     private IPropertyManager? propertyManager;
     private int pickedProperty = NoMark;
+    private int propertyBeforeExchange = NoMark;
     private bool propertyTabLit;
 
     public void SetQuestManager(IQuestManager manager) => questManager = manager;
@@ -170,6 +171,19 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         // Once the map's texture is given, so that the cover is measured on the map as it is drawn.
         view.HintBar.RebuildLayout();
         FollowFootCover();
+        AskAfterExchange();
+    }
+
+    // The gems were changed to buy the property on the card, so the question to buy it follows, as the shop buys what
+    // its exchange was for: the player need not find the card's Buy a second time.
+    private void AskAfterExchange()
+    {
+        var property = propertyBeforeExchange;
+        propertyBeforeExchange = NoMark;
+        if (property == NoMark || property != pickedProperty || !HasProperties)
+            return;
+        if (storageManager.Money >= propertyManager!.GetPropertyPrice(property))
+            BuyPickedProperty();
     }
 
     /// <summary>
@@ -310,6 +324,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
         if (gems >= 1 && storageManager.Gems >= gems)
         {
+            propertyBeforeExchange = pickedProperty;
             canvasManager.OpenGlobalView(GlobalView.Exchange, [gems, false, false]);
             return;
         }
