@@ -1,8 +1,10 @@
 using System.Text.RegularExpressions;
 using Brightwater.Assets.Effects;
+using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
@@ -33,14 +35,19 @@ public sealed class ContentNameTests
     public void Every_sound_effect_template_animator_parameter_text_key_record_and_quest_exists()
     {
         using var game = Playthrough.InCity();
-        var settings = GameContent.Settings();
+        // A quest's steps are built with it and stand in no scene until it starts, with whatever they name.
+        var steps = GameContent.SettingsOf(
+            Quests(game, withTutorial: true)
+                .SelectMany(quest => quest.TaskTemplate?.GetAllInChildren<Component>(includeInactive: true) ?? [])
+        );
+        List<Setting> settings = [.. GameContent.Settings(), .. steps];
 
         CheckSounds(settings);
         CheckEffects(settings);
         CheckAssets(settings);
         CheckAnimators(settings);
-        CheckTexts(settings, game);
-        CheckRecords();
+        CheckTexts(settings, steps, game);
+        CheckRecords(steps);
         CheckQuests(settings, game);
 
         Assert.True(missing.Count == 0, string.Join('\n', missing));
@@ -157,13 +164,15 @@ public sealed class ContentNameTests
         Require("animator key", named, name => controllers.Exists(controller => controller.Knows(name)));
     }
 
-    private void CheckTexts(List<Setting> settings, Playthrough game)
+    private void CheckTexts(List<Setting> settings, List<Setting> steps, Playthrough game)
     {
         const string takesKey =
             @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = |new GameNotification\([^,]+,\s*new\(";
         string[] named =
         [
             .. Texts(settings, @"(Title|Description|Message|Text|Name|Format|Tip|Localization)Keys?$|^StatisticsName$"),
+            // A step's counter, reminder or race call is a key by any of these names.
+            .. Texts(steps, @"(Description|Message|String)$"),
             .. settings.Select(setting => setting.Value).OfType<StatisticsData>().Select(data => data.Description),
             .. settings.Select(setting => setting.Value).OfType<BossInfo>().Select(boss => boss.GetName()),
             // An achievement's title is its record's own name; a daily task names its title and description plainly.
@@ -190,9 +199,20 @@ public sealed class ContentNameTests
             // A question's buttons and message are keys at any of its arguments.
             .. GameContent.InSource($@"(?<=CreateConfig\([^;]*){Literal}"),
             .. GameContent.ConstantsIn(@"(?<=CreateConfig\([^;]*[(,]\s*)((?:[A-Z]\w*\.)?[A-Z]\w*Key)\s*[,)]"),
-            // Keys made from an enumeration's names where they are shown.
+            // A key given by a property that names a constant, such as each challenge's message.
+            .. GameContent.ConstantsIn(@"(?:Title|Message|Name|Text)Key\s*=>\s*((?:[A-Z]\w*\.)?[A-Z]\w*);"),
+            // Keys made from an enumeration's names where they are shown: a challenge's faction among them, and the
+            // record of the people whom another challenge counts.
             .. Enum.GetNames<UIVehicleControlType>().Select(type => $"OptionsSteering{type}"),
             .. Enum.GetNames<DicesCombination>().Select(hand => $"CasinoDiceHand{hand}"),
+            .. settings
+                .Select(setting => setting.Value)
+                .OfType<KillNpcFactionChallenge>()
+                .Select(challenge => challenge.TargetNpcFactionType.ToString()),
+            .. settings
+                .Select(setting => setting.Value)
+                .OfType<KillCertainNpcChallenge>()
+                .Select(challenge => challenge.TargetNpcType),
             .. QuestTexts(game),
         ];
         var files = new LocalizationFileManager();
@@ -213,18 +233,13 @@ public sealed class ContentNameTests
     /// </summary>
     private static IEnumerable<string> QuestTexts(Playthrough game)
     {
-        var lines = game.Quests.QuestLinesList.QuestLines;
-        var quests = lines
-            .SelectMany(line => line.QuestList)
-            .Append(game.Quests.DefaultWeaponQuest)
-            .OfType<Quest>()
-            .ToList();
+        var quests = Quests(game, withTutorial: true);
         var tasks = quests
             .SelectMany(quest => quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
             .ToList();
         return
         [
-            .. lines.Select(line => line.QuestLineName),
+            .. Lines(game, withTutorial: true).Select(line => line.QuestLineName),
             .. quests.SelectMany(quest => new[] { quest.TitleKey, quest.DescritionKey }),
             .. tasks.Select(task => task.DescriptionKey),
             .. tasks
@@ -236,10 +251,18 @@ public sealed class ContentNameTests
         ];
     }
 
-    /// <summary>A record asked for by a name that no file defines fails only when that line of code first runs.</summary>
-    private void CheckRecords()
+    /// <summary>
+    /// A record asked for by a name that no file defines fails only when that line of code first runs; one that a
+    /// quest's step names, when the step runs.
+    /// </summary>
+    private void CheckRecords(List<Setting> steps)
     {
         var records = RecordSet.Game.All.ToDictionary(record => record.ContentName);
+        Require(
+            "record",
+            Texts(steps, "^(NPC|Npc|Boss|Vehicle|Transformer|Pickup|Ability|QuestWeapon)Names?$"),
+            records.ContainsKey
+        );
         var asked = GameContent.InSource(@"RecordSet\.Game\.Get<(\w+>\(\s*""[^""]+)""");
         Require(
             "record",
@@ -256,11 +279,7 @@ public sealed class ContentNameTests
     /// </summary>
     private void CheckQuests(List<Setting> settings, Playthrough game)
     {
-        var held = game
-            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
-            .Append(game.Quests.DefaultWeaponQuest)
-            .OfType<Quest>()
-            .ToList();
+        var held = Quests(game, withTutorial: false);
         var quests = held.Select(quest => quest.QuestId).ToHashSet();
         string[] named =
         [
@@ -270,6 +289,19 @@ public sealed class ContentNameTests
         ];
         Require("quest", named, quests.Contains);
     }
+
+    /// <summary>The city's lines of quests, and the tutorial's, which is a mission of its own.</summary>
+    private static List<QuestLine> Lines(Playthrough game, bool withTutorial) =>
+        [.. game.Quests.QuestLinesList.QuestLines, .. withTutorial ? [TutorialQuest.Line()] : Array.Empty<QuestLine>()];
+
+    /// <summary>Every quest of those lines, and the weapon job that the phone offers after a death.</summary>
+    private static List<Quest> Quests(Playthrough game, bool withTutorial) =>
+        [
+            .. Lines(game, withTutorial)
+                .SelectMany(line => line.QuestList)
+                .Append(game.Quests.DefaultWeaponQuest)
+                .OfType<Quest>(),
+        ];
 
     private static IEnumerable<string> Texts(List<Setting> settings, string name, string except = "^$") =>
         settings

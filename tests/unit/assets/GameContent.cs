@@ -24,11 +24,14 @@ internal static class GameContent
             .Concat(SceneSearch.AllObjects().SelectMany(sceneObject => sceneObject.GetAll<Component>()));
 
     /// <summary>Whatever the records and those components hold, however deep in the game's own types and in lists.</summary>
-    public static List<Setting> Settings()
+    public static List<Setting> Settings() => SettingsOf(RecordSet.Game.All.Concat<object>(Components()));
+
+    /// <summary>Whatever those objects hold, however deep in the game's own types and in lists.</summary>
+    public static List<Setting> SettingsOf(IEnumerable<object> roots)
     {
         HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
         List<Setting> found = [];
-        foreach (var root in RecordSet.Game.All.Concat<object>(Components()))
+        foreach (var root in roots)
             Visit("", root);
         return found;
 
