@@ -18,6 +18,7 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Shop;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -251,6 +252,66 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(his.Z > 0 && MathF.Abs(his.X - 1 / 3f) < OffThird, $"on his own line his head is at {his}");
     }
 
+    // Walked up to from a little off his line on the lens's side, the hero was cut by the picture's left edge and Marco
+    // seen in profile, as the shot always turned away from the hero's side; from 60 to 90 degrees off it, it did not
+    // turn at all and left him at the edge beside Marco. Wherever the hero stands, he is wholly in the picture or wholly
+    // out of it, Marco never in profile, and one who stands a step in front of him sees his face three-quarter on over
+    // his own shoulder.
+    [Fact]
+    public void Walked_up_to_from_any_side_the_talk_frames_the_speakers_face_and_never_cuts_the_hero()
+    {
+        const float ThreeQuarter = 60f;
+        const float Profile = 80f;
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        var (talk, marcosLine, marco) = FaceMarco(game);
+        var quests = game.Bean<IQuestManager>();
+        var facing = (quests.GetQuestActorRotation(marcosLine.QuestActorIndex) * Vector3.Forward).Flat.Normalized;
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var camera = game.Bean<ICameraManager>();
+        var dialog = new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine] };
+        var faults = new List<string>();
+        foreach (var away in new[] { 1.4f, 2.5f, 3.5f })
+        {
+            for (var off = -150; off <= 150; off += 30)
+            {
+                var at = marco + Quaternion.AngleAxis(off, Vector3.Up) * facing * away;
+                game.Player.TeleportPlayer(at, Quaternion.LookRotation((marco - at).Flat));
+                game.RunSeconds(0.4f);
+                view.OpenWithDialog(dialog, null);
+                game.RunSeconds(0.3f);
+                var eye = camera.GetGameCameraPosition();
+                var face = Vector3.Angle(facing, (eye - marco).Flat);
+                var inside = PointsOfTheHeroInThePicture(game);
+                var pose = $"{away} m, {off} degrees off his facing";
+                if (inside > 0 && inside < All)
+                    faults.Add($"{pose}: the hero cut, {inside} of {All} points in the picture");
+                if (face > Profile || (away < 2 && Math.Abs(off) <= 30 && (face > ThreeQuarter || inside == 0)))
+                    faults.Add($"{pose}: Marco seen {face:0} degrees off his face, the hero {inside} points in");
+                if (away < 2 && off == 30)
+                    game.Shot("talk-walked-up-from-the-side");
+                game.NextLine(view);
+                game.RunFrames(2);
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    private static readonly int All = CameraSight.BodyPoints.Length;
+
+    /// <summary>
+    /// How many of the hero's points stand in the picture; below its lower edge lies the talk's band, which covers his
+    /// feet anyway.
+    /// </summary>
+    private static int PointsOfTheHeroInThePicture(Playthrough game)
+    {
+        var camera = game.Bean<ICameraManager>();
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        return CameraSight.BodyPoints.Count(bone =>
+            camera.WorldToViewportPoint(model.GetBoneTransform(bone).Position) is { Z: > 0, X: >= 0 and <= 1, Y: <= 1 }
+        );
+    }
+
     // The talk stops the game, and a passer-by who happened to be at Marco's side stood there through it, a third of the
     // shot, talking into his own phone.
     [Fact]
@@ -348,6 +409,8 @@ public sealed class QuestTalkPlaythroughs
             $"the lens stands {Vector3.Distance(eye, lens):0.00} m from where it stood without the van, inside something or looking through it"
         );
         Assert.True(MathF.Abs(shown.X - 1 / 3f) < OffThird, $"Marco's head is at {shown} of the picture");
+        var inside = PointsOfTheHeroInThePicture(game);
+        Assert.True(inside is 0 || inside == All, $"the hero is cut, {inside} of {All} points in the picture");
     }
 
     /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>

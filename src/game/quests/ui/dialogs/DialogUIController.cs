@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
@@ -23,15 +24,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// <summary>Seconds of game time after the last NPC portrait before the cached models go.</summary>
     public const float TimeOfRefreshingPortraitSetter = 180f;
 
-    /// <summary>
-    /// Degrees off the speaker's facing, on either side, within which the hero stands in the shot of the talk, which is
-    /// taken from in front of the speaker. So far off its line, a hero a step or two from him stands on the far third of
-    /// the picture from the speaker, over whose shoulder the shot is taken.
-    /// </summary>
-    public const float HeroClearAngle = 60f;
+    /// <summary>Degrees off his own facing within which a speaker's face is seen three-quarter on, or fuller.</summary>
+    public const float ThreeQuarterAngle = 45f;
 
-    /// <summary>Metres from the speaker beyond which the hero stands behind the camera rather than in its shot.</summary>
-    public const float HeroInShotDistance = 4f;
+    /// <summary>Degrees off his own facing beyond which a speaker's face is seen in profile.</summary>
+    public const float ProfileAngle = 80f;
 
     /// <summary>
     /// Metres round a speaker within which passers-by are sent off as his line is shown: the camera stands 2.6 m in
@@ -39,11 +36,15 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     public const float ShotClearRadius = 4f;
 
-    /// <summary>Degrees by which a shot that stands in or looks through a wall or a car is turned about the speaker.</summary>
-    public const float ShotTurnStep = 15f;
+    /// <summary>Degrees between the shots tried about the speaker.</summary>
+    public const float ShotTurnStep = 5f;
 
     /// <summary>Degrees off his own facing beyond which a speaker would be shot from behind.</summary>
     public const float SpeakerSeenAngle = 100f;
+
+    /// <summary>How high over his feet a man's head is, and the heights of the body by which a shot frames the hero.</summary>
+    private const float HeadHeight = 1.6f;
+    private static readonly float[] BodyHeights = [0.5f, 1f, HeadHeight, 1.8f];
 
     [Inject]
     private IDialogView dialogView = null!;
@@ -215,57 +216,97 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 break;
         }
 
-        var (keepsHeroOff, own) = (
-            !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor,
-            facing
-        );
-        if (keepsHeroOff)
-            facing = FacingClearOfTheHero(position, facing, player.Position);
+        // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear.
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
-            facing = ClearShot(shot, position, facing, own, player.Position, keepsHeroOff);
+            facing =
+                !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
+                    ? ShotWithTheHero(shot, position, facing, player.Position)
+                    : ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
         SendPassersByOutOfTheShot(position);
     }
 
     /// <summary>
-    /// The facing that the shot of a speaker is taken along. The hero who walked up to talk stands in front of the
-    /// speaker, where the camera looks from: his head filled the middle of the picture over the band. The shot turns
-    /// about the speaker, away from the hero's side, until he stands <see cref="HeroClearAngle"/> off its line.
+    /// The facing that the shot of a speaker talking to the hero is taken along, turned about the speaker: the one that
+    /// stands clear of walls and cars and frames them best. The speaker stands on the left third, and is seen
+    /// three-quarter on or fuller where he can be; the hero stands wholly in the picture, as near its right third as can
+    /// be, clear of the speaker's face, or else wholly out of it. Of shots that frame them alike, the least turned. The
+    /// speaker's face comes first, as it is he who speaks.
     /// </summary>
-    public static Vector3 FacingClearOfTheHero(Vector3 speaker, Vector3 facing, Vector3 hero)
+    /// <param name="own">The way the speaker faces.</param>
+    private static Vector3 ShotWithTheHero(ITalkShot shot, Vector3 speaker, Vector3 own, Vector3 hero)
     {
-        if (KeepsHeroOff(speaker, facing, hero))
-            return facing;
-        var off = Vector3.SignedAngle(facing.Flat, (hero - speaker).Flat, Vector3.Up);
-        var turn = off >= 0 ? off - HeroClearAngle : off + HeroClearAngle;
-        return Quaternion.AngleAxis(turn, Vector3.Up) * facing;
-    }
+        var (best, least) = (own, float.PositiveInfinity);
+        for (var turn = -180f; turn < 180; turn += ShotTurnStep)
+        {
+            var facing = Quaternion.AngleAxis(turn, Vector3.Up) * own;
+            var lens = shot.LensOf(speaker, facing);
+            var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
+            if (face > SpeakerSeenAngle)
+                continue;
+            var cost = Framing(lens, speaker, hero) + FaceTurned(face) + MathF.Abs(turn) / 1800;
+            if (cost < least && shot.IsClear(speaker, facing, hero))
+                (best, least) = (facing, cost);
+        }
 
-    private static bool KeepsHeroOff(Vector3 speaker, Vector3 facing, Vector3 hero)
-    {
-        var (along, toHero) = (facing.Flat, (hero - speaker).Flat);
-        return along.LengthSquared() < 1e-6f
-            || toHero.LengthSquared() < 1e-4f
-            || toHero.Length() > HeroInShotDistance
-            || MathF.Abs(Vector3.SignedAngle(along, toHero, Vector3.Up)) >= HeroClearAngle;
+        return best;
     }
 
     /// <summary>
-    /// The shot nearest the one given, turned about the speaker, that neither stands in a wall or a car nor sees either
-    /// of them through one: by a parked van the shot stood inside it, with its roof across the picture. A shot that
-    /// keeps the hero off its line keeps him so, and none is taken from behind the speaker. Where no turn is clear, the
-    /// shot as given.
+    /// What it costs to see the speaker's face so many degrees off its front: nothing within three-quarter on, 2 at
+    /// the profile and 4 beyond it.
     /// </summary>
-    /// <param name="own">The way the speaker faces.</param>
-    private static Vector3 ClearShot(
-        ITalkShot shot,
-        Vector3 speaker,
-        Vector3 facing,
-        Vector3 own,
-        Vector3 hero,
-        bool keepsHeroOff
-    )
+    private static float FaceTurned(float degrees) =>
+        degrees <= ThreeQuarterAngle ? 0
+        : degrees <= ProfileAngle ? 2 * (degrees - ThreeQuarterAngle) / (ProfileAngle - ThreeQuarterAngle)
+        : 4;
+
+    /// <summary>
+    /// How well a lens frames the hero beside the speaker: by how far his head stands from the picture's right third
+    /// when he stands wholly in it clear of the speaker's face; 0.8 when his head is under the talk's band, 1 when he
+    /// stands wholly out of the picture, 3 when it cuts him at an edge or he stands across the speaker's face.
+    /// </summary>
+    private static float Framing(Lens lens, Vector3 speaker, Vector3 hero)
+    {
+        const float Margin = 0.04f;
+        // The talk's band covers the lower third of the picture.
+        const float OverTheBand = 0.4f;
+        const float Shoulder = 0.25f;
+        const float FaceRoom = 0.05f;
+        var across = lens.Right.Flat.Normalized * Shoulder;
+        var face = lens.WorldToViewport(speaker + Vector3.Up * HeadHeight).X;
+        var (inside, outside, low, high) = (0, 0, float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var height in BodyHeights)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var seen = lens.WorldToViewport(hero + Vector3.Up * height + across * side);
+                if (seen.Z <= lens.Near || seen.X is < 0 or > 1 || seen.Y > 1)
+                    outside++;
+                else if (seen.X is >= Margin and <= 1 - Margin && seen.Y <= 1 - Margin)
+                    inside++;
+                if (seen.Z > lens.Near && height >= 1)
+                    (low, high) = (MathF.Min(low, seen.X), MathF.Max(high, seen.X));
+            }
+        }
+
+        var points = BodyHeights.Length * 2;
+        if (outside == points)
+            return 1;
+        var acrossTheFace = face >= low - FaceRoom && face <= high + FaceRoom;
+        var head = lens.WorldToViewport(hero + Vector3.Up * HeadHeight);
+        if (inside < points || acrossTheFace)
+            return 3;
+        return head.Y < OverTheBand ? 0.8f : MathF.Abs(head.X - 2 / 3f);
+    }
+
+    /// <summary>
+    /// The shot nearest the one given, turned about the speaker, that neither stands in a wall or a car nor sees
+    /// through one: by a parked van the shot stood inside it, with its roof across the picture. None is taken from
+    /// behind the speaker. Where no turn is clear, the shot as given.
+    /// </summary>
+    private static Vector3 ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
     {
         for (var turn = 0f; turn <= 180; turn += ShotTurnStep)
         {
@@ -273,9 +314,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             {
                 var turned = Quaternion.AngleAxis(turn * way, Vector3.Up) * facing;
                 if (
-                    Vector3.Angle(turned.Flat, own.Flat) <= SpeakerSeenAngle
-                    && (!keepsHeroOff || KeepsHeroOff(speaker, turned, hero))
-                    && shot.IsClear(speaker, turned, hero)
+                    Vector3.Angle(turned.Flat, facing.Flat) <= SpeakerSeenAngle
+                    && shot.IsClear(speaker, turned, speaker)
                 )
                     return turned;
                 if (turn is 0 or 180)

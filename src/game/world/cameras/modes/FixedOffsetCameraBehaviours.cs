@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
@@ -103,6 +104,12 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
         // through a car's door or a wall's corner.
         return Vector3.Dot(hero - lens.Position, lens.Forward) <= 0
             || (!Hidden(lens, hero + Vector3.Up * Head) && !Hidden(lens, hero + Vector3.Up * Middle));
+    }
+
+    public Lens LensOf(Vector3 speaker, Vector3 facing)
+    {
+        var (lens, _) = ShotOf(speaker, facing);
+        return Manager.CurrentNearCamera().LensAt(lens.Position, lens.Rotation);
     }
 
     private static bool Hidden(CameraPosture lens, Vector3 point) =>
