@@ -526,6 +526,25 @@ public sealed class ShopPlaythroughs
         );
     }
 
+    // The tutorial keeps the shop on the SMGs, so the fists in hand or a kit asked for by its key are not on the list:
+    // the panel told of them beside a list of SMGs.
+    [Theory]
+    [InlineData(Key.I)]
+    [InlineData(Key.Digit3)]
+    public void In_the_tutorial_the_shop_opened_on_a_thing_off_its_shelf_shows_an_item_of_the_list(Key key)
+    {
+        using var game = Playthrough.Start();
+        Wayfinding.TutorialPlaythroughs.StartTheTutorial(game);
+        game.Press(key);
+        var view = (ShopView)game.Bean<IShopView>();
+        game.Until(() => view.IsOpened, within: 10, "the shop opens");
+        game.RunSeconds(0.5f);
+        var shown = view.ItemInfoPanel.Info?.Name;
+        Assert.Contains(shown, Listed(game));
+        Assert.Equal(ShopCategory.SubMachineGun, game.Bean<IShopManager>().GetItemInfo(shown!).ShopCategory);
+        Assert.True(view.ItemButtons.Single(row => row.GetItemInfo() == shown).Selected.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_figure_tries_on_a_jacket_and_a_vehicle_stands_on_its_own_place_on_the_deals_of_the_day()
     {

@@ -94,7 +94,9 @@ public sealed class ShopView : MenuScreenView, IShopView
                     break;
                 }
                 OpenCategory(item.ShopCategory);
-                if (item.ShopCategory != ShopCategory.Recommend)
+                // The tutorial keeps the shop on its own shelf: an item not on the list shown stays unpicked, where
+                // the panel told of the fists beside a list of SMGs.
+                if (item.ShopCategory != ShopCategory.Recommend && IsListed(item.GetName()))
                     controller.OnItemSelect(item.GetName());
                 break;
             case [ShopCategory, ..]:
@@ -262,6 +264,8 @@ public sealed class ShopView : MenuScreenView, IShopView
 
     private void OpenCategory(ShopCategory category) =>
         controller.OnCategorySelect(controller.IsTutorialActive() ? ShopCategory.SubMachineGun : category, true);
+
+    private bool IsListed(string itemName) => itemButtons.Exists(button => button.GetItemInfo() == itemName);
 
     private void Bind(PricedButton button, Action<ShopItemInfoView> action) =>
         button.Button.Clicked += () =>
