@@ -846,11 +846,16 @@ public sealed class ShopPlaythroughs
         Assert.False(row.PromotionPanel.SceneObject.ActiveInHierarchy, "no deal without the server's time");
         var tab = view.Tabs.Single(entry => entry.Category == deal.ShopCategory);
         Assert.False(tab.Discount!.SceneObject.ActiveInHierarchy);
+        var dealsTab = view.Tabs.Single(entry => entry.Category == ShopCategory.Discount);
+        var strip = TabPlaces(view);
 
         Device.IsInternetReachable = true;
         game.Until(time.ServerTimeAvailable, within: TimeManager.SyncRetryDeltaTime + 5, "the server's time is known");
         game.RunSeconds(0.5f);
         Assert.True(view.IsOpened, "the shop is still open");
+        // The tabs stand where the pointer found them; the deals' own tab comes with the next opening.
+        Assert.False(dealsTab.IsVisible, "no tab drops into the open shop");
+        Assert.Equal(strip, TabPlaces(view));
         // A deal goes to the head of its shelf.
         row = view.ItemButtons.Single(button => button.GetItemInfo() == deal.GetName());
         Assert.True(row.PromotionPanel.SceneObject.ActiveInHierarchy, "the deal's row shows its mark");
@@ -859,7 +864,20 @@ public sealed class ShopPlaythroughs
         var record = game.Bean<IShopUIController>().GetItemInfoView(deal.GetName());
         Assert.Equal(record.DiscountPrice.FormatNumber(), view.ItemInfoPanel.PriceText.Text);
         game.Shot("shop-deals-arrive");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Click("MenuShop");
+        game.RunSeconds(0.5f);
+        Assert.True(dealsTab.IsVisible, "the deals' tab is there at the next opening");
     }
+
+    private static List<(ShopCategory, float)> TabPlaces(ShopView view) =>
+        [
+            .. view
+                .Tabs.Where(tab => tab.Button.SceneObject.ActiveInHierarchy)
+                .Select(tab => (tab.Category, ScreenProbe.ScreenBounds(tab.Button.Rect).Min.Y)),
+        ];
 
     // The deals listed, with their marks, after opening the shop on their tab; the shop is closed again after.
     private static List<(string Name, string Mark)> Deals(Playthrough game)

@@ -33,6 +33,12 @@ public sealed class ShopView : MenuScreenView, IShopView
     private readonly List<ItemViewButton> pool = [];
     private ShopItemInfoView? lastUpdatedItem;
 
+    /// <summary>
+    /// Once the shop has opened, no tab comes into the strip until it opens again: the day's deals, which come with the
+    /// server's time, dropped their tab in under the pointer and pushed every tab below it down a place.
+    /// </summary>
+    private bool holdsTabs;
+
     public override GlobalView Kind => GlobalView.Shop;
 
     public List<ItemTypeButton> Tabs { get; } = [];
@@ -74,7 +80,7 @@ public sealed class ShopView : MenuScreenView, IShopView
 
     public override void Open()
     {
-        base.Open();
+        OpenScreen();
         OpenCategory(ShopCategory.Recommend);
     }
 
@@ -83,11 +89,11 @@ public sealed class ShopView : MenuScreenView, IShopView
         switch (parameters)
         {
             case [ShopCategory category]:
-                base.Open();
+                OpenScreen();
                 OpenCategory(GetActiveCategories().Contains(category) ? category : ShopCategory.Recommend);
                 break;
             case [ShopItemInfo item]:
-                base.Open();
+                OpenScreen();
                 if (!GetActiveCategories().Contains(item.ShopCategory))
                 {
                     OpenCategory(ShopCategory.Recommend);
@@ -100,7 +106,7 @@ public sealed class ShopView : MenuScreenView, IShopView
                     controller.OnItemSelect(item.GetName());
                 break;
             case [ShopCategory, ..]:
-                base.Open();
+                OpenScreen();
                 foreach (var tab in Tabs)
                 {
                     if (tab.IsVisible && !Array.Exists(parameters, parameter => Equals(parameter, tab.Category)))
@@ -116,8 +122,16 @@ public sealed class ShopView : MenuScreenView, IShopView
         }
     }
 
+    private void OpenScreen()
+    {
+        holdsTabs = false;
+        base.Open();
+        holdsTabs = true;
+    }
+
     public override void Close()
     {
+        holdsTabs = false;
         base.Close();
         // A screen already destroyed has only reported itself: its panel and the stage are no longer its own.
         if (!this.Exists())
@@ -144,6 +158,8 @@ public sealed class ShopView : MenuScreenView, IShopView
             var hidden =
                 (tab.Category == ShopCategory.Discount && discountedCategories.Count == 0)
                 || (offline?.Contains(tab.Category) ?? false);
+            if (!hidden && !tab.IsVisible && holdsTabs)
+                continue;
             tab.SetVisible(!hidden);
         }
         UpdateCategoryDiscounts(discountedCategories);
