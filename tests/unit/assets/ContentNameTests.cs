@@ -47,7 +47,7 @@ public sealed class ContentNameTests
         CheckAssets(settings);
         CheckAnimators(settings);
         CheckTexts(settings, steps, game);
-        CheckRecords(steps);
+        CheckRecords(settings, steps);
         CheckQuests(settings, game);
 
         Assert.True(missing.Count == 0, string.Join('\n', missing));
@@ -255,12 +255,21 @@ public sealed class ContentNameTests
     /// A record asked for by a name that no file defines fails only when that line of code first runs; one that a
     /// quest's step names, when the step runs.
     /// </summary>
-    private void CheckRecords(List<Setting> steps)
+    private void CheckRecords(List<Setting> settings, List<Setting> steps)
     {
         var records = RecordSet.Game.All.ToDictionary(record => record.ContentName);
         Require(
             "record",
             Texts(steps, "^(NPC|Npc|Boss|Vehicle|Transformer|Pickup|Ability|QuestWeapon)Names?$"),
+            records.ContainsKey
+        );
+        // What a record gives, spawns or carries it names by another's name, which nothing checks as it loads.
+        Require(
+            "record",
+            Texts(
+                settings,
+                "^(Reward|Currency|Ammo|Clothes|Collection|Npc|NPC|Vehicle|SpawnVehicle|Weapon|MainGunWeapon|SecondGunWeapon|Model|TargetMark)Names?$|^(NpcNames|NPCsTypes|NPCVariants|CollectionSetNames|ItemNames|TargetNpcType|SpawnPedestrians|SpawnTransformers|LootType|AmmunitionType|Abilities|Weapons)$"
+            ),
             records.ContainsKey
         );
         var asked = GameContent.InSource(@"RecordSet\.Game\.Get<(\w+>\(\s*""[^""]+)""");
