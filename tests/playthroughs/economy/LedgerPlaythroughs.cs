@@ -223,9 +223,9 @@ public sealed class LedgerPlaythroughs
         storage = game.Bean<IStorageManager>();
         Assert.Equal(expected, (storage.Money, storage.Gems));
         var loaded = Lines(DataFolder.PathOf(PurseKeeper.FileName))
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .Last(entry => entry.GetProperty("kind").GetString() == "loaded");
-        Assert.Equal(expected, (loaded.GetProperty("money").GetInt32(), loaded.GetProperty("gems").GetInt32()));
+            .Select(PurseReceipt.Parse)
+            .Last(entry => entry.Kind == "loaded");
+        Assert.Equal(expected, (loaded.Money, loaded.Gems));
     }
 
     private static void ClaimTheDay(Playthrough game)

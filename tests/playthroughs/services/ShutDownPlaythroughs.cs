@@ -1,3 +1,4 @@
+using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Combat.Inventory;
@@ -131,6 +132,35 @@ public sealed class ShutDownPlaythroughs
         game.WaitForCity();
         Assert.Equal(owned, Counts(game, rounds));
     }
+
+    // The book of receipts says how many of each thing he held, so that a report of kits lost can be settled from the
+    // data folder: a kit used is not kept on its own, but the next receipt counts it gone, and a start enters what it
+    // found, the used kit among them if the kill gave it back.
+    [Fact]
+    public void The_receipts_count_the_kits_given_used_and_found_at_the_next_start()
+    {
+        using var game = Playthrough.InCity();
+        Storage(game).GiveReward(new StorageManager.Reward(Kit, 2));
+        game.RunFrames(2);
+        var given = Storage(game).GetItemCount(Kit);
+        Assert.Equal(given, LastReceipt("saved").Counts![Kit]);
+
+        UseKit(game);
+        Storage(game).Money += 10;
+        game.RunFrames(2);
+        Assert.Equal(given - 1, LastReceipt("saved").Counts![Kit]);
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        var found = Storage(game).GetItemCount(Kit);
+        Assert.InRange(found, given - 1, given);
+        Assert.Equal(found, LastReceipt("loaded").Counts![Kit]);
+    }
+
+    private static PurseReceipt LastReceipt(string kind) =>
+        File.ReadLines(DataFolder.PathOf(PurseKeeper.FileName))
+            .Select(PurseReceipt.Parse)
+            .Last(receipt => receipt.Kind == kind);
 
     private static IStorageManager Storage(Playthrough game) => game.Bean<IStorageManager>();
 

@@ -205,7 +205,7 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     /// <summary>What a start finds against the last save that was entered before the kill.</summary>
-    private static void Check(IReadOnlyList<Entry> before, Entry start, List<string> moments)
+    private static void Check(IReadOnlyList<PurseReceipt> before, PurseReceipt start, List<string> moments)
     {
         var history = string.Join('\n', moments);
         Assert.True(start.Condition == "Sound", $"The save was found {start.Condition}.\n{history}");
@@ -315,9 +315,15 @@ public sealed class KillTests(ITestOutputHelper output)
         return buttons;
     }
 
-    private static Entry WaitForStart(string receipts, int entriesBefore, Process game, string what, Action nudge)
+    private static PurseReceipt WaitForStart(
+        string receipts,
+        int entriesBefore,
+        Process game,
+        string what,
+        Action nudge
+    )
     {
-        Entry? start = null;
+        PurseReceipt? start = null;
         var nextNudge = Stopwatch.StartNew();
         Repeat(
             () =>
@@ -339,24 +345,21 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     /// <summary>The receipts so far; a line cut off by the kill is not one.</summary>
-    private static List<Entry> Entries(string receipts)
+    private static List<PurseReceipt> Entries(string receipts)
     {
         if (!File.Exists(receipts))
             return [];
-        List<Entry> entries = [];
+        List<PurseReceipt> entries = [];
         foreach (var line in File.ReadAllLines(receipts))
         {
             try
             {
-                if (JsonSerializer.Deserialize<Entry>(line, Json) is { } entry)
-                    entries.Add(entry);
+                entries.Add(PurseReceipt.Parse(line));
             }
             catch (JsonException) when (line == File.ReadLines(receipts).Last()) { }
         }
         return entries;
     }
-
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
     private static string Said(StringBuilder complaints)
     {
@@ -381,15 +384,4 @@ public sealed class KillTests(ITestOutputHelper output)
 
     private static void Repeat(Func<bool> attempt, Func<string> what, TimeSpan? patience = null) =>
         Assert.True(SpinWait.SpinUntil(attempt, patience ?? Patience), $"Waited in vain until {what()}.");
-
-    private sealed record Entry(
-        string Kind,
-        int Save,
-        string Condition,
-        int Money,
-        int Gems,
-        List<string> Owned,
-        List<string> Quests,
-        DateTime? LastGift
-    );
 }

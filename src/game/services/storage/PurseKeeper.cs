@@ -12,8 +12,8 @@ namespace Brightwater.Game.Services.Storage;
 /// or by the system the moment after a reward window opened still has the reward on its next start. The changed count
 /// goes to the save's journal by itself, a few bytes, with whatever else changed since the save was last written.
 /// Each such keeping gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
-/// purse.jsonl, with what the purse then held; each start enters what it found. A player who asks where his gems went
-/// can be answered from it.
+/// purse.jsonl, with what the purse then held and how many of each thing he owned; each start enters what it found. A
+/// player who asks where his gems or his kits went can be answered from it.
 /// </summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager), typeof(IDatabaseManager))]
@@ -37,9 +37,9 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     [Inject]
     private IDatabaseManager databaseManager = null!;
 
-    // The names of the records owned, kept up to date change by change: looking through every record at each
+    // The records owned and their counts, kept up to date change by change: looking through every record at each
     // receipt took more of the frame than the journal.
-    private readonly SortedSet<string> owned = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, int> owned = new(StringComparer.Ordinal);
     private Action written = null!;
     private int saveNumber;
 
@@ -49,7 +49,8 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
         saveNumber = preferenceManager.LoadValue(SaveNumberKey, 0);
         List<IInfo> items = [];
         storageManager.GetAllItems(items);
-        owned.UnionWith(items.Select(item => item.GetName()));
+        foreach (var item in items)
+            owned[item.GetName()] = storageManager.GetItemCount(item.GetName());
         Enter("loaded");
         storageManager.AddListener<StorageChangeCountEvent>(Keep, EventContextType.Global);
     }
@@ -65,16 +66,13 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
 
     private void Keep(StorageEventParametrs change)
     {
-        if (
-            (change.OldValue > 0) != (change.NewValue > 0)
-            && databaseManager.FindInfo<IInfo>(change.ItemId) is not null
+        if (change.NewValue <= 0)
+            owned.Remove(change.ItemId);
+        else if (
+            owned.ContainsKey(change.ItemId)
+            || (change.OldValue <= 0 && databaseManager.FindInfo<IInfo>(change.ItemId) is not null)
         )
-        {
-            if (change.NewValue > 0)
-                owned.Add(change.ItemId);
-            else
-                owned.Remove(change.ItemId);
-        }
+            owned[change.ItemId] = change.NewValue;
         if (!IsKept(change.ItemId, change.OldValue, change.NewValue))
             return;
         // One number for all the changes of a frame, since they go to disk together.
