@@ -703,7 +703,8 @@ public sealed class HudPlaythroughs
     }
 
     // The stars hang under the weapon's line in the top right corner, clear of the selector's button, its Tab cap and
-    // the weapon's panel, and whole on the screen, at every size from the narrowest to a wide and a tall window.
+    // the weapon's panel, and whole on the screen, at every size from the narrowest to a wide and a tall window; as
+    // they slide in they came from 12 px past the window's right edge.
     [Fact]
     public void The_wanted_stars_keep_clear_of_the_weapon_and_its_button_at_every_size()
     {
@@ -729,6 +730,16 @@ public sealed class HudPlaythroughs
         {
             Screen.Resize(width, height);
             game.RunSeconds(0.6f);
+            // Shown afresh they slide in, from no further out than the window's edge.
+            stars.SceneObject.SetActive(false);
+            var reach = 0f;
+            for (var frame = 0; frame < 15; frame++)
+            {
+                game.RunFrames();
+                reach = MathF.Max(reach, Bounds(stars).High.X);
+            }
+            if (reach > width + 0.5f)
+                faults.Add($"{width}x{height}: sliding in, the stars reach {reach:0.0}");
             var (low, high) = Bounds(stars);
             if (low.X < 0 || low.Y < 0 || high.X > width || high.Y > height)
                 faults.Add($"{width}x{height}: the stars {low}-{high} leave the screen");

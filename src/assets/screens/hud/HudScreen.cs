@@ -145,7 +145,8 @@ public sealed class HudScreen : IMissionFeature
     private static void AddStars(UiRect corner)
     {
         const int mostStars = 5;
-        var row = corner.Row(2, new Insets(10, 6)).Named("Stars").Backed(Theme.Glass).EasingIn(x: 32, y: 0).Hidden();
+        // They slide in from the right within the room round the HUD, so that they never start past the window's edge.
+        var row = corner.Row(2, new Insets(10, 6)).Named("Stars").Backed(Theme.Glass).EasingIn(x: Edge, y: 0).Hidden();
         corner.With(
             new WantedStars
             {
