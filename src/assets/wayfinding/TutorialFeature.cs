@@ -25,7 +25,15 @@ public sealed class TutorialFeature : IGlobalFeature
 {
     private const float DescriptionWidth = 330;
     private const float Ring = 4;
-    private const float AnchorSize = 10;
+    private const float ArrowSize = 28;
+
+    // How far the arrow's middle stands off the point of the ring it shows, above or below it, and across a corner.
+    private const float Above = 20;
+    private const float Across = 14;
+
+    // The middle of the ring's side, and its corner, that face the middle of the screen.
+    private static readonly Vector2 Middle = new(0.5f, 1);
+    private static readonly Vector2 Corner = Vector2.One;
 
     public void AddTo(GlobalContext context)
     {
@@ -46,25 +54,25 @@ public sealed class TutorialFeature : IGlobalFeature
         var screen = context.AddScreen(view);
         view.Pointers =
         [
-            // Round the control and any key cap that hangs from it, as the Space cap does under the jump button.
-            Pointer(screen, TutorialPointerType.Default, UiBox.Round, Anchor.Top, takesInKeyCaps: true),
+            // Round the control and any key cap that hangs from it, as the Space cap does under the jump button; the
+            // arrow stands over the middle of the ring, or under it by the top of the screen.
+            Pointer(screen, TutorialPointerType.Default, UiBox.Round, Middle, new(0, Above), takesInKeyCaps: true),
             // Beside the stick, right of the kits that stand over it and below them, the arrow pointing back at it
             // along the bottom: over the kits the arrow pointed down across them.
-            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, Anchor.BottomRight, lift: -30, aside: 128),
-            // Round the attack button and the mouse's cap under it, which a ring on the button's edge ran through.
-            Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Anchor.TopLeft, takesInKeyCaps: true),
-            Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Anchor.TopLeft, takesInKeyCaps: true),
+            Pointer(screen, TutorialPointerType.ForMove, UiBox.Round, new(1, 0.2f), new(122, 0)),
+            // Round the attack button and the mouse's cap under it, which a ring on the button's edge ran through;
+            // the arrow comes across the corner, between the ability over the button and the jump beside it.
+            Pointer(screen, TutorialPointerType.ForFight, UiBox.Round, Corner, new(Across), takesInKeyCaps: true),
+            Pointer(screen, TutorialPointerType.ForShoot, UiBox.Round, Corner, new(Across), takesInKeyCaps: true),
             // The text hangs below the clip's count, clear of the weapon it belongs to. The count is words, not a
-            // button: a ring drawn on its edge, as on a button's, cut through its first and last figures. Its place
-            // stands in under the ring's corner, since the arrow goes a little past it, and off the corner it stood
-            // half off the screen's right edge.
-            Pointer(screen, TutorialPointerType.ForReload, 14, Anchor.BottomRight, aside: -16, margin: 6),
-            // Clear of the kits, which stand over the driving controls, with the arrow between; round the F button's
-            // cap as well.
-            Pointer(screen, TutorialPointerType.ForDriving, 14, Anchor.Top, lift: 104, takesInKeyCaps: true),
-            Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Anchor.BottomLeft),
+            // button: a ring drawn on its edge, as on a button's, cut through its first and last figures.
+            Pointer(screen, TutorialPointerType.ForReload, 14, Middle, new(0, Above), margin: 6),
+            // Across the corner of the driving controls, right of the kits that stand over them, at the W; and round
+            // the F button's cap as well. Over the kits, the arrow pointed across the armour's button.
+            Pointer(screen, TutorialPointerType.ForDriving, 14, Corner, new(Across), takesInKeyCaps: true),
+            Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Corner, new(Across)),
             // The menu's and the map's buttons stand over the weapon card and the stars: the text hangs below them.
-            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Anchor.BottomLeft, lift: 140),
+            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Middle, new(0, 120)),
         ];
 
         var panel = Floating(
@@ -79,7 +87,8 @@ public sealed class TutorialFeature : IGlobalFeature
         view.KeyChipText = chip.Text("", TextStyle.Heading.In(Theme.Ink));
         chip.Hidden();
         view.DescriptionText = panel.Text("", TextStyle.Body).Wrapping().Growing();
-        view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, 28, Theme.Accent).Rect).Named("Tutorial arrow");
+        view.DescriptionArrow = Floating(screen.Icon(Icon.ArrowUp, ArrowSize, Theme.Accent).Rect)
+            .Named("Tutorial arrow");
 
         // Up in the top row, where nothing else stands: lower down they sat on the weapon selector's hint and on the
         // quest's counters. The view moves them into the middle of the room between the panels at the two ends.
@@ -95,15 +104,15 @@ public sealed class TutorialFeature : IGlobalFeature
         return view;
     }
 
-    // A ring over the control, with the place for the text just off one of its corners: lifted up from it, or set
-    // aside outwards along the screen.
+    // A ring over the control, with the place for the text at the point of the ring that the arrow shows (see
+    // TutorialView.Pointer.AimAt). The place is larger than the arrow by twice how far the arrow stands off it, towards
+    // the middle of the screen, along each axis.
     private static TutorialView.Pointer Pointer(
         UiRect screen,
         TutorialPointerType type,
         float radius,
-        Vector2 corner,
-        float lift = 0,
-        float aside = 0,
+        Vector2 aimAt,
+        Vector2 standoff,
         float margin = 0,
         bool takesInKeyCaps = false
     )
@@ -119,16 +128,15 @@ public sealed class TutorialFeature : IGlobalFeature
                 BorderWidth = Ring,
             }
         );
-        var place = image
-            .Child("Text place")
-            .Sized(AnchorSize, AnchorSize)
-            .Pin(corner, -AnchorSize - aside, -AnchorSize - lift);
+        var place = Floating(panel.Child("Text place")).Sized(ArrowSize + 2 * standoff.X, ArrowSize + 2 * standoff.Y);
         return new TutorialView.Pointer
         {
             PointerType = type,
             PointerPanel = panel,
             PointerImage = image,
             PlaceForDescription = place,
+            AimAt = aimAt,
+            ArrowStandoff = standoff,
             Margin = margin,
             TakesInKeyCaps = takesInKeyCaps,
         };

@@ -225,21 +225,14 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(0.3f);
         var view = (TutorialView)game.Bean<ITutorialView>();
         var kits = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Messages.Floor!;
-        // Screen points run from the bottom up: the hint's bottom, and its arrow's, must stand above the kits' top.
-        var kitsTop = kits.ScreenCenter.Y + kits.Extent.Y / 2;
+        // The hint and its arrow keep off the kits, which stand over the driving controls.
         foreach (var part in new[] { view.DescriptionPanel, view.DescriptionArrow })
-        {
-            var bottom = part.ScreenCenter.Y - part.Extent.Y / 2;
-            Assert.True(
-                bottom > kitsTop,
-                $"'{part.SceneObject.Name}' reaches down to {bottom}, the kits' top is {kitsTop}"
+            Assert.False(
+                Overlap(part, kits),
+                $"'{part.SceneObject.Name}' {Bounds(part)} lies on the kits {Bounds(kits)}"
             );
-        }
-        // Its arrow points down at the driving controls that the ring frames, not up and away from them.
-        var (arrow, ring) = (view.DescriptionArrow, view.CurrentPointer!.PointerImage!);
-        var up = new Vector2(MathF.Sin(arrow.Angle * MathF.PI / 180), MathF.Cos(arrow.Angle * MathF.PI / 180));
-        var aim = Vector2.Dot(up, (ring.ScreenCenter - arrow.ScreenCenter).Normalized);
-        Assert.True(aim > 0.95f, $"the arrow points at the controls: the cosine between them is {aim:0.00}");
+        // Its arrow points at the driving controls that the ring frames, not across the kits at the armour's button.
+        Assert.Null(ArrowFault(view));
         game.Shot("tutorial-car-heading");
 
         var before = (mark - game.Player.GetPlayerPosition()).Flat.Length();
@@ -1218,12 +1211,46 @@ public sealed class TutorialPlaythroughs
             // Half a pixel for the rounding of a ring laid on the button's own edge.
             if (!Surrounds(ring, cap.Parent!, room: -0.5f))
                 faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the {key} button out");
+            if (ArrowFault((TutorialView)game.Bean<ITutorialView>()) is { } arrowFault)
+                faults.Add($"{w}x{h}: {arrowFault}");
             if (w <= 1280)
                 game.Shot($"tutorial-ring-{key}-{w}");
         }
         Screen.Resize(width, height);
         game.RunSeconds(0.3f);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// What is wrong with where the step's arrow points, or none: it points at its ring, its tip outside the ring and
+    /// short of it by no more than <paramref name="mostShort"/> units of the canvas. The jump's ran into its ring, and
+    /// the driving step's, over the kits that stand over the controls, ended on the armour's button.
+    /// </summary>
+    private static string? ArrowFault(TutorialView view, float mostShort = 16)
+    {
+        var (arrow, ring) = (view.DescriptionArrow, view.CurrentPointer!.PointerImage!);
+        var (ringMin, ringMax) = Bounds(ring);
+        var unit = (ringMax.X - ringMin.X) / ring.Extent.X;
+        var up = new Vector2(MathF.Sin(arrow.Angle * MathF.PI / 180), MathF.Cos(arrow.Angle * MathF.PI / 180));
+        var tip = arrow.ScreenCenter + up * arrow.Extent.Y / 2 * unit;
+        var (enter, leave) = (0f, float.PositiveInfinity);
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var (from, along, low, high) = (tip[axis], up[axis], ringMin[axis], ringMax[axis]);
+            if (MathF.Abs(along) < 1e-6f)
+            {
+                if (from < low || from > high)
+                    leave = -1;
+                continue;
+            }
+            var (near, far) = ((low - from) / along, (high - from) / along);
+            (enter, leave) = (MathF.Max(enter, MathF.Min(near, far)), MathF.Min(leave, MathF.Max(near, far)));
+        }
+        var shortBy = Vector2.Distance(tip, Vector2.Clamp(tip, ringMin, ringMax)) / unit;
+        return leave < enter ? $"the arrow at {arrow.ScreenCenter} points past the ring {ringMin}-{ringMax}"
+            : shortBy <= 0 ? $"the arrow's tip {tip} runs into the ring {ringMin}-{ringMax}"
+            : shortBy > mostShort ? $"the arrow's tip {tip} stops {shortBy:0} short of the ring {ringMin}-{ringMax}"
+            : null;
     }
 
     private static bool Surrounds(UiRect outer, UiRect inner, float room)

@@ -30,6 +30,9 @@ public sealed class TutorialView : BaseView, ITutorialView
     // Kept between a cap's corner and the inside of the ring's border, where the ring's corner curves past it.
     private const float KeyCapClearance = 2;
 
+    // Kept between the outside of the ring and the point of it that the arrow shows.
+    private const float AimGap = 2;
+
     [Inject]
     private ITutorialManager tutorialManager = null!;
 
@@ -177,9 +180,13 @@ public sealed class TutorialView : BaseView, ITutorialView
     {
         if (currentPointer is not null && IsOpened)
         {
-            if (currentPointer.PointerImage is not null)
-                UpdatePointerPosition(currentPointer.PointerImage, currentPointer.Margin);
-            UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription, PointedAt(currentPointer));
+            if (
+                currentPointer.PointerImage is not null
+                && UpdatePointerPosition(currentPointer.PointerImage, currentPointer.Margin) is var (min, max)
+                && currentPointer.AimAt is { } at
+            )
+                PlaceAim(currentPointer, at, min, max);
+            UpdateDescriptionPanelPosition(currentPointer.PlaceForDescription);
         }
         PlaceSkips();
     }
@@ -282,11 +289,12 @@ public sealed class TutorialView : BaseView, ITutorialView
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    // The image covers the target's rectangle and the pointer's margin round it, whatever the target's pivot.
-    private void UpdatePointerPosition(UiRect image, float margin)
+    // The image covers the target's rectangle and the pointer's margin round it, whatever the target's pivot. Gives
+    // where on the screen the image now stands, or none while there is nothing to frame.
+    private (Vector2 Min, Vector2 Max)? UpdatePointerPosition(UiRect image, float margin)
     {
         if (lastTargetTransform is not { } target || !target.Exists() || lastTargetCanvas is null)
-            return;
+            return null;
 
         var parent = image.Parent!;
         var (min, max) = ScreenBounds(target);
@@ -308,7 +316,7 @@ public sealed class TutorialView : BaseView, ITutorialView
             if (image.Get<UiBox>() is { } ring)
             {
                 currentPointer.RoundedAs ??= ring.CornerRadius;
-                var unit = (parent.LocalToScreen(Vector2.UnitX) - parent.LocalToScreen(Vector2.Zero)).Length();
+                var unit = UnitOf(parent);
                 var inset = (ring.BorderWidth + KeyCapClearance) * unit;
                 var radius = RoundingThatClears(min, max, currentPointer.RoundedAs.Value * unit, inset) / unit;
                 if (MathF.Abs(radius - ring.CornerRadius) > 0.01f)
@@ -321,6 +329,35 @@ public sealed class TutorialView : BaseView, ITutorialView
         if (Vector2.DistanceSquared(size, image.Size) > 0.01f)
             image.Size = size;
         image.Offset = (corner + opposite) / 2;
+        var round = new Vector2(margin * UnitOf(parent));
+        return (min - round, max + round);
+    }
+
+    // Screen pixels to one unit of the rectangle's own.
+    private static float UnitOf(UiRect rect) =>
+        (rect.LocalToScreen(Vector2.UnitX) - rect.LocalToScreen(Vector2.Zero)).Length();
+
+    // The place for the text stands just off the ring, on the point of it that the arrow is to show. The text goes
+    // towards the middle of the screen from the place, and the arrow between the two points back at the place; the
+    // arrow stands off it along each axis by half of how much wider and taller than the arrow the place is, times the
+    // screen's own scale on that axis. So the place is made that much larger, and the arrow shows the control from the
+    // side that faces the middle, its tip short of the ring, in any corner and on a tall screen as on a wide one.
+    private void PlaceAim(Pointer pointer, Vector2 at, Vector2 ringMin, Vector2 ringMax)
+    {
+        var place = pointer.PlaceForDescription;
+        var parent = place.Parent!;
+        var unit = UnitOf(parent);
+        var scale = new Vector2(Screen.Width / StandartResolution.X, Screen.Height / StandartResolution.Y);
+        var size = DescriptionArrow.Extent + 2 * pointer.ArrowStandoff * unit / scale;
+        if (Vector2.DistanceSquared(size, place.Size) > 0.01f)
+            place.Size = size;
+
+        var middle = (ringMin + ringMax) / 2;
+        var inward = new Vector2(middle.X > Screen.Width * 0.5f ? -1 : 1, middle.Y > Screen.Height * 0.5f ? -1 : 1);
+        var point = middle + inward * (ringMax - ringMin) / 2 * (2 * at - Vector2.One);
+        var standsOff = pointer.ArrowStandoff;
+        var outwards = new Vector2(standsOff.X > 0 ? inward.X : 0, standsOff.Y > 0 ? inward.Y : 0);
+        place.Offset = parent.ScreenToLocal(point + outwards * AimGap * unit);
     }
 
     // A round ring's curve turned in across the corners of a cap as wide as the button over it, as the Space cap is
@@ -348,16 +385,9 @@ public sealed class TutorialView : BaseView, ITutorialView
         }
     }
 
-    // The arrow points at the control itself, where the pointer frames one: the text's anchor may stand well off it,
-    // as the stick's and the driving controls' do above the kits, and an arrow aimed at the anchor pointed up, away
-    // from the control the step is about.
-    private Vector2? PointedAt(Pointer pointer) =>
-        pointer.PointerImage is not null && lastTargetTransform is { } target && target.Exists()
-            ? target.ScreenCenter
-            : null;
-
-    // The text goes towards the middle of the screen from the pointer's anchor, the arrow between the two.
-    private void UpdateDescriptionPanelPosition(UiRect anchor, Vector2? pointedAt)
+    // The text goes towards the middle of the screen from the pointer's anchor, the arrow between the two, pointing at
+    // the anchor.
+    private void UpdateDescriptionPanelPosition(UiRect anchor)
     {
         var place = anchor.ScreenCenter;
         var (width, height) = ((float)Screen.Width, (float)Screen.Height);
@@ -375,7 +405,7 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         DescriptionPanel.Offset = DescriptionPanel.Parent!.ScreenToLocal(panelAt);
         DescriptionArrow.Offset = DescriptionArrow.Parent!.ScreenToLocal(arrowAt);
-        var towards = (pointedAt ?? place) - arrowAt;
+        var towards = place - arrowAt;
         DescriptionArrow.Angle =
             towards.LengthSquared() > VectorMaths.TinyLength * VectorMaths.TinyLength
                 ? MathF.Atan2(towards.X, towards.Y) * Scalar.RadToDeg
@@ -407,5 +437,15 @@ public sealed class TutorialView : BaseView, ITutorialView
 
         /// <summary>Where the text panel is placed beside.</summary>
         public UiRect PlaceForDescription { get; set; } = null!;
+
+        /// <summary>
+        /// The point of the ring that the arrow shows, as shares of its width and height from the side away from the
+        /// middle of the screen (0) to the side that faces it (1); the text's place is moved there every frame. None
+        /// leaves the place where it was laid out.
+        /// </summary>
+        public Vector2? AimAt { get; set; }
+
+        /// <summary>How far the arrow's middle stands off the point it shows, across and up or down, in the canvas's units.</summary>
+        public Vector2 ArrowStandoff { get; set; }
     }
 }
