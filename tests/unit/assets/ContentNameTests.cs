@@ -171,6 +171,11 @@ public sealed class ContentNameTests
         string[] named =
         [
             .. Texts(settings, @"(Title|Description|Message|Text|Name|Format|Tip|Localization)Keys?$|^StatisticsName$"),
+            // A casino page's caption, a round's verdict, the line of a waking place, a tab's name and a hint.
+            .. Texts(
+                settings,
+                @"^(CaptionKeys|WokenLines|CategoryButtonName|VehicleHint)$|^(Stake|NoStake|Bet)Key$|^(Won|Lose|Draw|StakeBack)Text$"
+            ),
             // A step's counter, reminder or race call is a key by any of these names.
             .. Texts(steps, @"(Description|Message|String)$"),
             .. settings.Select(setting => setting.Value).OfType<StatisticsData>().Select(data => data.Description),
