@@ -203,6 +203,28 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.InRange(Vector3.Distance(car.Status.LastWorldPosition, lane.Point), 0f, 8f);
     }
 
+    // A patrol thrown far from any ground that cars drive, too far for a path to start there, makes for the nearest road:
+    // the way from where it stood was never searched, and it stood waiting for it. The ledge is above the highest
+    // floor that the ground is probed for, so nothing near it counts as ground.
+    [Fact]
+    public void A_patrol_far_from_any_road_makes_straight_for_the_nearest()
+    {
+        var (ledge, road) = (new Vector3(-60f, 300f, -60f), new Vector3(-60f, 0f, -20f));
+        var lane = new RoadPoint { Point = road, Rotation = Quaternion.Identity };
+        Mocked<ITrafficManager>()
+            .TryGetNearestRoadPoint(default, out _)
+            .ReturnsForAnyArgs(call => (call[1] = lane) is not null);
+        LoadScene();
+        PhysicsProps.Block(ledge + Vector3.Down, new(16f, 2f, 16f));
+        var car = Spawn(ledge + Vector3.Up * 0.5f);
+
+        Until(
+            () => Vector3.Dot((car.Position - ledge).Flat, Vector3.Forward) > 5f,
+            within: 3f,
+            "it drives off towards the road"
+        );
+    }
+
     [Fact]
     public void A_quest_car_waits_and_then_drives_the_route_of_its_quest()
     {

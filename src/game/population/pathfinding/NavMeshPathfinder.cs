@@ -6,7 +6,7 @@ namespace Brightwater.Game.Population.Pathfinding;
 internal sealed class NavMeshPathfinder(NavAgent[] agents)
 {
     private const float RequestLifetime = 1f;
-    private const float SurfaceSearchRange = 10f;
+    internal const float SurfaceSearchRange = 10f;
 
     private readonly Dictionary<int, PathRequest> pathRequests = new(10);
     private readonly Queue<PathRequest> pathRequestsQueue = [];

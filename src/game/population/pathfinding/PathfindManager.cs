@@ -26,6 +26,9 @@ public sealed class PathfindManager : Behaviour, IPathfindManager, IPostResolved
 {
     private const int UpdateRequestEveryoneFrame = 5;
 
+    /// <summary>How far from the ground that its walker moves on a path may start: one from farther is never answered.</summary>
+    public const float StartReach = NavMeshPathfinder.SurfaceSearchRange;
+
     private NavMeshPathfinder[] finders = [];
 
     /// <summary>How many paths of each kind can be searched for at once.</summary>

@@ -20,12 +20,26 @@ public abstract class CreateCarPathRequest : CarDecision
     [Inject]
     private IPathfindManager pathfindManager = null!;
 
+    [Inject]
+    private ITrafficManager roads = null!;
+
     /// <summary>Null when there is nowhere to go.</summary>
     protected abstract Vector3? GetTarget(CarContainer car);
 
     protected sealed override bool Decide(CarBehaviourController runner) =>
         GetTarget(runner.Car) is { } target
-        && pathfindManager.CreatePathRequest(runner.Car.ID, runner.Car.Sensor.Position, target, RequestAgent.Car);
+        && pathfindManager.CreatePathRequest(runner.Car.ID, StartOf(runner.Car), target, RequestAgent.Car);
+
+    /// <summary>
+    /// The car's own point, or for a car knocked too far from any ground that cars drive for a path to start there, the
+    /// nearest road, to which it first drives straight: the way from where it stood was never searched, and it waited.
+    /// </summary>
+    private Vector3 StartOf(CarContainer car)
+    {
+        var at = car.Sensor.Position;
+        var isOnCarGround = NavSurface.SamplePosition(at, PathfindManager.StartReach, out _, new(AgentKind.Car));
+        return !isOnCarGround && roads.TryGetNearestRoadPoint(at, out var road) ? road.Point : at;
+    }
 }
 
 /// <summary>To where the police last knew the hero to be.</summary>
