@@ -1,9 +1,11 @@
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -35,6 +37,23 @@ public sealed class GuidedShopPlaythroughs
             {
                 steps.Add(step);
                 Assert.Equal(Quest, game.CurrentQuestId);
+                // The shop opens on its first shelves; the one pointed at lies below them, out of the column's window.
+                if (step == TutorialScenarios.ShopAbilities)
+                    game.Until(
+                        () => ShopVerbs.IsTabInSight(game, "Abilities"),
+                        within: 0.5f,
+                        "the abilities' tab that the step points at is scrolled into view"
+                    );
+                // The slots' panel ends on the close button that the last step points at.
+                if (step == TutorialScenarios.ShopSecondSlot)
+                {
+                    var panel = ((ShopView)game.Bean<IShopView>()).EquipAbilitiesPanel;
+                    var (low, high) = ScreenProbe.ScreenBounds(panel);
+                    Assert.True(
+                        low.Y >= 0 && high.Y <= Screen.Height,
+                        $"the slots' panel stands on the screen, from {low.Y:0} to {high.Y:0} of {Screen.Height}"
+                    );
+                }
             }
         );
         Assert.Equal(

@@ -56,6 +56,13 @@ internal static class ShopVerbs
         game.RunSeconds(0.3f);
     }
 
+    /// <summary>Whether the tab's button stands in the column's window, where it can be seen and clicked.</summary>
+    public static bool IsTabInSight(Playthrough game, string tab)
+    {
+        var view = (ShopView)game.Bean<IShopView>();
+        return IsInSight(view.Tabs.Single(entry => entry.Category.ToString() == tab).Button);
+    }
+
     private static void ScrollTo(Playthrough game, UiControl button)
     {
         var list = button.Rect.Parent!.Parent!;

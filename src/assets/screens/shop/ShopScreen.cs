@@ -341,7 +341,7 @@ public sealed class ShopScreen : IGlobalFeature
         var panel = screen
             .Column(12, Theme.Margin)
             .Wide(560)
-            .Pin(Anchor.Bottom, 0, -ScreenParts.PageMargin)
+            .Pin(Anchor.Bottom, 0, ScreenParts.PageMargin)
             .AsPanel(Theme.Popup);
         panel.Label("ShopAbilitySlots", TextStyle.Strong);
         var rows = panel.Row(12, justify: Align.Center);

@@ -142,6 +142,25 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
             JumpTo(LineNear(position));
     }
 
+    /// <summary>
+    /// Brings something inside the content into the window, to the middle as <see cref="CenterOn"/> does, when any of
+    /// it lies outside. Something already whole in view stays where it stands, under the pointer that chose it.
+    /// </summary>
+    public void BringIntoView(UiRect item, bool glide = true)
+    {
+        Rect.RebuildLayout();
+        var (windowLow, windowHigh) = ScreenSpan(Rect);
+        var (itemLow, itemHigh) = ScreenSpan(item);
+        if (itemLow < windowLow - 0.5f || itemHigh > windowHigh + 0.5f)
+            CenterOn(item, glide);
+    }
+
+    private (float Low, float High) ScreenSpan(UiRect rect)
+    {
+        var (a, b) = (Along(rect.LocalToScreen(Vector2.Zero)), Along(rect.LocalToScreen(rect.Extent)));
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
+
     public void OnWheel(float notches)
     {
         if (Movable)

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -77,6 +78,7 @@ public sealed class TutorialManager
     private bool isListeningToLoads;
     private bool isRegisteredInMission;
     private bool wasActiveBeforeCustom;
+    private bool bringShownAgentIntoView;
 
     public EventController<TutorialScenarioEndEvent, TutorialEventParametrs> Events { get; } = new();
 
@@ -241,7 +243,20 @@ public sealed class TutorialManager
         if (currentScenario.IsGameTutorial)
             ProcessGameTutorial();
         TellBesideStandIn();
+        BringShownAgentIntoView();
         currentExpectedAgent?.UpdateProcess();
+    }
+
+    // A step's control in a list that reaches past its window, as the shop's abilities tab is below its other
+    // shelves, is scrolled into view once the step shows: off the window's end its pointer and words were drawn off
+    // the screen, and the player saw no step at all. It is done on the manager's frame, not as the step shows, which
+    // can be in the middle of the screen's opening, whose own choice of shelf would scroll the strip back.
+    private void BringShownAgentIntoView()
+    {
+        if (!bringShownAgentIntoView || !agentShow || currentExpectedAgent is not { } agent)
+            return;
+        bringShownAgentIntoView = false;
+        agent.GetInParents<UiScrollView>()?.BringIntoView(agent.AgentRect, glide: false);
     }
 
     // While the step's own control is hidden, its words stand beside the stand-in, whose screen has the focus; they go
@@ -378,7 +393,7 @@ public sealed class TutorialManager
             tutorialView.SetPointerArea(canvas, agent.AgentRect, pointer);
         tutorialView.ToggleSkipTutorialButton(currentScenario.CanSkipped);
         tutorialView.SetAreaDescription(localizationManager.Translate(currentScenarioElement!.DescriptionKey));
-        (agentShow, shownByStandIn) = (true, false);
+        (agentShow, shownByStandIn, bringShownAgentIntoView) = (true, false, true);
     }
 
     private void FixBrokenGameTutorialPipeline(string id)

@@ -259,23 +259,11 @@ public sealed class ShopView : MenuScreenView, IShopView
 
     public void OnEquipAbilityClick(int slotIndex) => controller.EquipAbilityInSlot(slotIndex);
 
-    // The shop opens on a shelf far down the strip from a kit's key or an offer: its tab is brought into view. A tab
-    // already in view stays where it stands, under the pointer that chose it.
+    // The shop opens on a shelf far down the strip from a kit's key or an offer: its tab is brought into view.
     private void KeepInView(ItemTypeButton tab)
     {
-        if (TabScroll is not { } strip || !tab.IsVisible)
-            return;
-        strip.Rect.RebuildLayout();
-        var (stripLow, stripHigh) = VerticalSpan(strip.Rect);
-        var (tabLow, tabHigh) = VerticalSpan(tab.Button.Rect);
-        if (tabLow < stripLow - 0.5f || tabHigh > stripHigh + 0.5f)
-            strip.CenterOn(tab.Button.Rect, glide: false);
-    }
-
-    private static (float Low, float High) VerticalSpan(UiRect rect)
-    {
-        var (a, b) = (rect.LocalToScreen(Vector2.Zero).Y, rect.LocalToScreen(rect.Extent).Y);
-        return (MathF.Min(a, b), MathF.Max(a, b));
+        if (TabScroll is { } strip && tab.IsVisible)
+            strip.BringIntoView(tab.Button.Rect, glide: false);
     }
 
     private void OpenCategory(ShopCategory category) =>
