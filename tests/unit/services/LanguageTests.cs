@@ -457,25 +457,35 @@ public sealed class LanguageTests
     }
 
     // The shop sells for the game's money and the store for real money. Nine tables called both by one word, so a
-    // player told to buy a kit in the shop could not tell which of the two was meant.
+    // player told to buy a kit in the shop could not tell which of the two was meant; and a line that sends him to the
+    // shop names it as the menu does, where Marco sent a Turkish player to a "dükkân" that no menu showed.
     [Fact]
     public void Every_language_tells_the_shop_from_the_store()
     {
         var files = new LocalizationFileManager();
-        var alike = files
-            .AvaibleLanguages.Select(language =>
-            {
-                var table = files.LoadLanguage(language);
-                var culture = Languages.CultureOf(language);
-                var shop = table["MenuShop"].ToLower(culture);
-                var store = table["IAPTitle"].ToLower(culture);
-                string[] storeTexts = [store, table["StoreNothingCharged"].ToLower(culture)];
-                return (language, shop, store, storeTexts);
-            })
-            .Where(names => names.storeTexts.Any(text => text.Contains(names.shop)) || names.shop.Contains(names.store))
-            .Select(names => $"{names.language}: the shop is \"{names.shop}\" and the store \"{names.store}\"");
+        var english = files.LoadLanguage(LanguageType.En);
+        var toTheShop = english
+            .Where(line => line.Value.Contains("the shop", StringComparison.OrdinalIgnoreCase))
+            .Select(line => line.Key)
+            .ToList();
+        var confused = files.AvaibleLanguages.SelectMany(language =>
+        {
+            var table = files.LoadLanguage(language);
+            var culture = Languages.CultureOf(language);
+            var shop = table["MenuShop"].ToLower(culture);
+            var store = table["IAPTitle"].ToLower(culture);
+            string[] storeTexts = [store, table["StoreNothingCharged"].ToLower(culture)];
+            return storeTexts
+                .Where(text => text.Contains(shop) || shop.Contains(store))
+                .Select(text => $"{language}: the shop is \"{shop}\" and the store \"{store}\"")
+                .Concat(
+                    toTheShop
+                        .Where(key => !table[key].ToLower(culture).Contains(shop))
+                        .Select(key => $"{language} {key} sends him to the shop by another word: {table[key]}")
+                );
+        });
 
-        Assert.Empty(alike);
+        Assert.Empty(confused);
     }
 
     private static T Row<T>(T row)
