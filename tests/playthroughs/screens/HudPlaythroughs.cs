@@ -345,6 +345,48 @@ public sealed class HudPlaythroughs
         Assert.True(late.Count == 0, string.Join('\n', late));
     }
 
+    // Drawn as the window draws, frame by frame: the minimap shows the island again from the first frame after the
+    // map closes. It stood blank for the frame or two that drawing into its new texture took, a second under load.
+    [Fact]
+    public void As_the_map_closes_the_minimap_shows_the_island_in_the_first_frame()
+    {
+        using var game = Playthrough.InCity();
+        var device = Shots.UseGraphics();
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.Contains(
+            SceneSearch.All<MapCanvas>(),
+            canvas => canvas.CanZoom && canvas.MapImage.SceneObject.ActiveInHierarchy
+        );
+        InputState.Press(Key.M);
+        var blank = new List<string>();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            game.RunDrawnFrame();
+            InputState.Release(Key.M);
+            if (
+                SceneSearch.All<MapCanvas>().SingleOrDefault(canvas => canvas.MapImage.SceneObject.ActiveInHierarchy)
+                is not { CanZoom: false } minimap
+            )
+                continue;
+            var image = minimap.MapImage.Rect;
+            using var shown = device.ReadShown()!;
+            var picture = new Picture(shown);
+            // The middle of the minimap, away from its rim and the badge on it.
+            var (middle, reach) = (
+                image.ScreenCenter,
+                (image.LocalToScreen(image.Extent) - image.LocalToScreen(Vector2.Zero)) / 4
+            );
+            var colours = new HashSet<Color>();
+            for (var x = -1f; x <= 1; x += 0.1f)
+            for (var y = -1f; y <= 1; y += 0.1f)
+                colours.Add(picture.At(middle + new Vector2(x, y) * reach));
+            if (colours.Count < MinimapProbe.DrawnColours)
+                blank.Add($"frame {frame}: {colours.Count} colours");
+        }
+        Assert.True(blank.Count == 0, string.Join('\n', blank));
+    }
+
     [Fact]
     public void The_map_opens_with_the_heros_arrow_above_its_hint_bar_wherever_he_stands_on_the_south_shore()
     {

@@ -57,6 +57,9 @@ public sealed class MapManager
     private int userMarkID;
     private bool noMapData;
 
+    /// <summary>The canvas has just taken the camera, and its texture holds no picture of its view yet.</summary>
+    private bool isFresh;
+
     public EventController<UserMarkAssignedEvent, UserMarkAssignedEventParameters> Events { get; } = new();
     public MapLook Look { get; set; } = null!;
     public Camera MapCamera { get; set; } = null!;
@@ -97,6 +100,7 @@ public sealed class MapManager
         }
 
         view.Open(mapCanvas, canTilt: ground?.IsModel == true, resume && heldCanvas == mapCanvas);
+        isFresh = true;
         // A map that zooms is drawn after each frame's move instead (see OnAfterAnimation).
         if (mapCanvas.CanZoom)
             MapCamera.IsStill = true;
@@ -271,9 +275,12 @@ public sealed class MapManager
         PointAtUniqueMark();
         // Drawn at once, as this frame left it: drawn with the frame, as the minimap is, a canvas painted in memory
         // showed the picture of a frame or two before, and the names over it, placed this frame, ran ahead of the
-        // pins while zooming.
-        if (activeCanvas.CanZoom)
+        // pins while zooming. A canvas that has just taken the camera, as the minimap does when the map closes, is
+        // drawn at once too, into a texture that held nothing yet: it stood blank for the frame or two that the
+        // drawing took, a second under load.
+        if (activeCanvas.CanZoom || isFresh)
             MapCamera.Render();
+        isFresh = false;
     }
 
     protected override void OnDestroy()
