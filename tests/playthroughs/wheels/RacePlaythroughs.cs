@@ -850,6 +850,22 @@ public sealed class RacePlaythroughs
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
     }
 
+    // The field races: on the harbour's long straight a driver who holds back to 115 km/h, some three quarters of what
+    // his car does, is beaten, where the opponents drove at 68 to 90 km/h and he won by 4.5 s.
+    [Fact]
+    public void The_harbour_race_is_lost_by_a_driver_who_holds_back()
+    {
+        using var game = Playthrough.InCity();
+        var results = RaceLaterOne(game, "SR2", ["SR1"], kmh: 115f);
+        Assert.False(
+            results.Shown.StartsWith(
+                "1     " + QuestPlayText(game, RaceTask.PlayerDriverName),
+                StringComparison.Ordinal
+            ),
+            results.Shown
+        );
+    }
+
     // The grid stands staggered over the two lanes that the course runs between, and each opponent keeps to its own
     // lane: when all four took the line between the lanes, no lane was left free and the player could only pass them
     // by rubbing doors, on the kerb or over the median. A car's middle half a metre off

@@ -123,6 +123,13 @@ public sealed class WheelsContent : IQuestContent
         );
     }
 
+    // The opponents' speeds are the most they drive at, in metres a second, against the 40 to 43 of the player's
+    // car. At 68 to 90 km/h the field was left standing by a driver who held W alone; at these they run the straights
+    // at 79 to 119 km/h and brake for the corners, so a driver who keeps his foot down and his car clean wins by one and
+    // a half to four seconds, and one who runs into the traffic on the harbour's long straight, or holds back there to
+    // 115 km/h, loses. The first race is the gentlest. The dogleg's field is the slowest on the straight, as its corner
+    // decides the race: faster, the leader, ahead of the player on the grid, reached the corner first and held him off
+    // its inside line.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -133,10 +140,10 @@ public sealed class WheelsContent : IQuestContent
             SprintCourse,
             reach: 7f,
             [
-                ("Vehicle/Car/SportCar2", "Racer/Vince", 24f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 23f),
-                ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
-                ("Vehicle/Car/Audi2", "Racer/Mei", 21f),
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 28f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 27f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 26f),
+                ("Vehicle/Car/Audi2", "Racer/Mei", 25f),
             ],
             [Phone("Nico"), Hero]
         );
@@ -158,10 +165,10 @@ public sealed class WheelsContent : IQuestContent
             HarbourCourse,
             reach: 7f,
             [
-                ("Vehicle/Car/SportCar1", "Racer/Rocco", 25f),
-                ("Vehicle/Car/Audi2", "Racer/Mei", 23f),
-                ("Vehicle/Car/Jeep", "Racer/Dutch", 21f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 33f),
+                ("Vehicle/Car/Audi2", "Racer/Mei", 32f),
+                ("Vehicle/Car/Jeep", "Racer/Dutch", 31f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 30f),
             ],
             [Phone("Nico"), Hero],
             "SR1"
@@ -184,10 +191,10 @@ public sealed class WheelsContent : IQuestContent
             DoglegCourse,
             reach: 8f,
             [
-                ("Vehicle/Car/SportCar2", "Racer/Vince", 22f),
-                ("Vehicle/Car/SportCar1", "Racer/Rocco", 21f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 20f),
-                ("Vehicle/Car/BMW2", "Racer/Tank", 19f),
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 25f),
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 24f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 23f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
             "SR1",

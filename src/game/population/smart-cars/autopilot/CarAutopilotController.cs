@@ -203,13 +203,14 @@ public sealed class CarAutopilotController
     /// it looks as far ahead as it needs to stop, brakes for a car that stands or crosses in its way or a slower one
     /// ahead, and moves over to pass where the next lane has room. The boxes round its nose see only a car's length or
     /// two ahead, too short to stop in from a racer's speed, and swerving as they ask took it across the median into
-    /// the oncoming cars; the side boxes still keep it from steering into what is beside it.
+    /// the oncoming cars; the side boxes still keep it from steering into what is beside it. It brakes for the bends
+    /// of its line in time to take them, as a racer does for a corner.
     /// </summary>
     private (float Throttle, float Steer) AlongRoad(Vector3 heading, float target, float speed)
     {
         gaps.Look(route.Aim(speed));
         var way = gaps.IsDodging ? sensorTransform.InverseTransformDirection(gaps.Direction) : heading;
-        target = MathF.Min(target, gaps.StoppingSpeed);
+        target = MathF.Min(MathF.Min(target, gaps.StoppingSpeed), route.SafeSpeed(speed));
         var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
         return (throttle, feelers.KeepClear(SteerTowards(way)));
     }
