@@ -501,6 +501,26 @@ public sealed class CardPlaythroughs
         game.Until(() => !feed.Rows.Any(), within: 2.5f, "the line goes, and none stays behind it");
     }
 
+    // A quest's reminder comes again every few seconds, and at once in a car of the wrong kind: counted, "Find a
+    // Corsair! ×2" read as two cars to find. What is told as news still counts.
+    [Theory]
+    [InlineData(MessageType.SitInCar, "Find a Corsair!")]
+    [InlineData(MessageType.Undefined, "Find a Corsair!")]
+    [InlineData(MessageType.Experience, "Find a Corsair! ×2")]
+    public void A_line_raised_again_while_it_shows_is_counted_unless_it_is_a_reminder(MessageType type, string line)
+    {
+        using var game = Playthrough.InCity();
+        Cleared(game);
+        game.RunSeconds(0.5f);
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        var hud = game.Bean<ICommonGameUIController>();
+        hud.CreateInGameMessage("Find a Corsair!", type);
+        game.RunSeconds(1);
+        hud.CreateInGameMessage("Find a Corsair!", type);
+        game.RunSeconds(0.3f);
+        Assert.Equal([line], feed.Lines);
+    }
+
     // Seconds that news stays on the HUD.
     private const float HudGlance = 8;
 

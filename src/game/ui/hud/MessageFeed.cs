@@ -62,8 +62,9 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear
 
     public void Add(HudMessage message)
     {
-        // A hint that is raised again and again stays up instead of filling the feed; it is not counted.
-        var counts = message.Type != MessageType.Undefined;
+        // A hint or a quest's reminder that is raised again and again stays up instead of filling the feed; it is not
+        // counted: "Find a Corsair! ×2" read as two cars to find.
+        var counts = message.Type is not (MessageType.Undefined or MessageType.SitInCar);
         var onShow = shown.FindIndex(entry => entry.Message.TellsAs(message));
         if (onShow >= 0)
         {
