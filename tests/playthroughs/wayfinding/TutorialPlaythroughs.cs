@@ -1122,6 +1122,16 @@ public sealed class TutorialPlaythroughs
         WalkToTheDoor(game, car);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the step by the car shows");
         AssertRingClearsTheKeyCap(game, KeyTable.Interact);
+        // And round the car's name over the button, which the arrow at the ring's corner stood on.
+        var name = SceneSearch.All<ControlCaption>().Single(caption => caption.SceneObject.ActiveInHierarchy);
+        Assert.True(
+            Surrounds(
+                ((TutorialView)game.Bean<ITutorialView>()).CurrentPointer!.PointerImage!,
+                name.Require<UiRect>(),
+                0
+            ),
+            "the ring goes round the car's name"
+        );
         if (shot is not null)
             game.Shot(shot);
         game.Press(Key.F);

@@ -30,14 +30,15 @@ public sealed class OnFootPanel : IMissionFeature
 
         view.InteractButton = panel.Prompts.Action(Icon.Car, InputType.Interact, KeyTable.Interact);
         view.InteractButton.Clicked(TutorialScenarios.GetInCar);
-        view.InteractCaption = view
+        var caption = view
             .InteractButton.Control.Rect.Row(padding: new Insets(8, 0))
             .Tall(26)
             // Its right edge on the button's, which stands at the screen's edge: centred, a long name ran off it.
             .Pin(Anchor.TopRight, 0, -32)
             // Solid, as its button is, so that a quest's mark and its distance stand off the vehicle's name.
-            .Backed(Theme.Ink, UiBox.Round, blocksPointer: true)
-            .Text("", TextStyle.Small);
+            .Backed(Theme.Ink, UiBox.Round, blocksPointer: true);
+        caption.With(new ControlCaption());
+        view.InteractCaption = caption.Text("", TextStyle.Small);
         view.AerostatBindButton = panel.Prompts.Action(Icon.Balloon, InputType.AerostatBind, KeyTable.Balloon).Hidden();
         view.AerostatUnbindButton = panel
             .Prompts.Action(Icon.Scissors, InputType.AerostatUnbind, KeyTable.Balloon)

@@ -313,6 +313,15 @@ public sealed class TutorialView : BaseView, ITutorialView
                 capCorners.Add(new Vector2(capMin.X, capMax.Y));
                 capCorners.Add(new Vector2(capMax.X, capMin.Y));
             }
+            // The car's name over the F button, on which the arrow at the ring's corner stood. It is a pill, whose
+            // round ends the ring's curve passes clear of with the room a cap has.
+            foreach (var caption in target.GetAllInChildren<ControlCaption>())
+            {
+                var rect = caption.Require<UiRect>();
+                var (captionMin, captionMax) = ScreenBounds(rect);
+                var room = new Vector2(KeyCapRoom * (captionMax.X - captionMin.X) / MathF.Max(rect.Extent.X, 1));
+                (min, max) = (Vector2.Min(min, captionMin - room), Vector2.Max(max, captionMax + room));
+            }
             if (image.Get<UiBox>() is { } ring)
             {
                 currentPointer.RoundedAs ??= ring.CornerRadius;

@@ -12,6 +12,12 @@ public sealed class KeyCapKey : Component
     public Key Key { get; set; }
 }
 
+/// <summary>
+/// A label that hangs from a control and belongs to it, as the vehicle's name over the button that takes it: a tutorial
+/// step's ring goes round it with the control, as round the key's cap, so that the step's arrow keeps off it.
+/// </summary>
+public sealed class ControlCaption : Component;
+
 /// <summary>Clicks a plain button when a key is pressed, provided the button could have been clicked.</summary>
 public sealed class KeyShortcut : UiPart, IKeyHandler
 {
