@@ -113,8 +113,54 @@ public sealed class FigurePlaythroughs
             seen.Z > 0 && seen.X is > 0.45f and < 0.66f && seen.Y is > 0.05f and < 0.95f,
             $"{item} is seen at {seen.X:0.00}, {seen.Y:0.00} of the screen"
         );
+        if (!atTheFeet)
+            return;
+
+        // Both are seen whole: the kit inside the picture and off his shins and shoes, where it stood before his feet.
+        var (kitMin, kitMax) = OnScreen(
+            camera,
+            figure.CurrentItem!.GetAllInChildren<Renderer>().Select(part => part.Bounds).Aggregate(Join)
+        );
+        Assert.True(
+            kitMin.X > 0 && kitMin.Y > 0 && kitMax.X < 1 && kitMax.Y < 1,
+            $"{item} runs from {kitMin} to {kitMax} of the screen"
+        );
+        var bones = figure.GetInChildren<Animator>()!;
+        HumanoidBone[] legs =
+        [
+            HumanoidBone.LeftLowerLeg,
+            HumanoidBone.RightLowerLeg,
+            HumanoidBone.LeftFoot,
+            HumanoidBone.RightFoot,
+            HumanoidBone.LeftToes,
+            HumanoidBone.RightToes,
+        ];
+        // A shin or a shoe is some 6 cm either side of its bone.
+        var (legsMin, legsMax) = OnScreen(
+            camera,
+            legs.Select(leg => new Bounds(bones.GetBoneTransform(leg)!.Position, new Vector3(0.12f))).Aggregate(Join)
+        );
+        var apart = MathF.Max(legsMin.X - kitMax.X, kitMin.X - legsMax.X);
+        Assert.True(
+            apart > 0 || legsMin.Y > kitMax.Y || kitMin.Y > legsMax.Y,
+            $"{item} at {kitMin.X:0.000}-{kitMax.X:0.000} across covers the legs at {legsMin.X:0.000}-{legsMax.X:0.000}"
+        );
 
         static Bounds Join(Bounds one, Bounds other) => one.Including(other);
+    }
+
+    // Where the box's corners fall in the picture, in parts of its width and height.
+    private static (Vector2 Min, Vector2 Max) OnScreen(Camera camera, Bounds box)
+    {
+        var seen = Enumerable
+            .Range(0, 8)
+            .Select(corner => box.Min + box.Size * new Vector3(corner & 1, (corner >> 1) & 1, (corner >> 2) & 1))
+            .Select(point => camera.WorldToViewportPoint(point))
+            .ToList();
+        return (
+            new Vector2(seen.Min(point => point.X), seen.Min(point => point.Y)),
+            new Vector2(seen.Max(point => point.X), seen.Max(point => point.Y))
+        );
     }
 
     [Fact]

@@ -138,7 +138,9 @@ public sealed class ShopStage : IGlobalFeature
         // looking down a little: the whole figure stands on its turntable, and the turning sign's board stays above
         // the view instead of peeking in behind the purse.
         var aiming = (Figure + new Vector3(-0.5f, 1.4f, -3.3f), Figure + new Vector3(0.1f, 1.0f, 0));
-        var feet = (Figure + new Vector3(-1f, 1.1f, -2.6f), Figure + new Vector3(-0.2f, 0.45f, -0.3f));
+        // A kit stands on the floor at his left foot: seen from further back than the whole figure, aimed between the
+        // two, so that he and the kit stand side by side between the panels.
+        var kits = (Figure + new Vector3(-1.61f, 1.17f, -5.4f), Figure + new Vector3(-0.2f, 0.95f, -0.05f));
         (ShopCategory Shelf, (Vector3 Eye, Vector3 Target) View)[] shelves =
         [
             (ShopCategory.Recommend, whole),
@@ -159,11 +161,11 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Launcher, aiming),
             (ShopCategory.Grenade, hands),
             (ShopCategory.UniqueStuff, hands),
-            // The armour is worn on the chest and the other kits stand at the feet, so the kits' shelf shows both.
-            (ShopCategory.Items, whole),
-            (ShopCategory.Ammo, feet),
-            (ShopCategory.AmmunitionBox, feet),
-            (ShopCategory.Buff, feet),
+            // The armour is worn on the chest and the other kits stand beside his feet, so the kits' shelf shows both.
+            (ShopCategory.Items, kits),
+            (ShopCategory.Ammo, kits),
+            (ShopCategory.AmmunitionBox, kits),
+            (ShopCategory.Buff, kits),
             (ShopCategory.Parachute, whole),
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),

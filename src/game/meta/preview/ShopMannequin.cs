@@ -30,6 +30,9 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
     /// <summary>The saved body type, which the clothes cut for a body type follow.</summary>
     public const string PersTypeKey = "PersType";
 
+    /// <summary>How far a kit beside the figure keeps from his middle: the outside of his foot and a gap to spare.</summary>
+    public const float LegRoom = 0.27f;
+
     private IPoolManager poolManager = null!;
     private IPreferenceManager preferenceManager = null!;
     private IDatabaseManager databaseManager = null!;
@@ -275,14 +278,27 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
         currentItem = null;
         if (ModelOf(itemInfo) is not { } model || Wear(itemInfo, model))
             return;
-        currentItem = poolManager.GetFromPool(
-            model,
-            Transform.Position + Transform.Forward * 0.45f,
-            Transform.Rotation
-        );
+        currentItem = poolManager.GetFromPool(model, Transform.Position, Transform.Rotation);
         currentItem.SetLayerWithChildren(SceneObject.Layer);
+        StandBeside(currentItem);
         currentItem.Transform.SetParent(Transform, keepWorld: true);
         StandOnFloor(currentItem);
+    }
+
+    // A kit stands on the floor at the figure's left foot, which the stage turns to the open side of the view, its
+    // near side clear of his legs: set before his feet it hid his shins and shoes.
+    private void StandBeside(SceneObject item)
+    {
+        var across = Transform.Right;
+        // How far the kit reaches from its middle towards him.
+        var nearSide = 0f;
+        foreach (var renderer in item.GetAllInChildren<Renderer>())
+        {
+            var bounds = renderer.Bounds;
+            var reach = MathF.Abs(across.X) * bounds.Extents.X + MathF.Abs(across.Z) * bounds.Extents.Z;
+            nearSide = MathF.Max(nearSide, Vector3.Dot(bounds.Center - Transform.Position, across) + reach);
+        }
+        item.Transform.Position -= across * (LegRoom + nearSide);
     }
 
     // A worn item's model is cut to the body, as a piece of clothes is, and goes on its slot in the same way.
