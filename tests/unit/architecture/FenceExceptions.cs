@@ -31,6 +31,10 @@ internal static class FenceExceptions
     private const string ScreenPart =
         "a part of a screen that the ui builds for every feature's reward windows, as it builds their buttons";
 
+    private const string CaptionPart =
+        "a mark on the label that hangs from a control, as a vehicle's name over the button that takes it, which a "
+        + "tutorial step's ring goes round with the control";
+
     private const string KeyPart =
         "a key's shortcut and the cap that shows it, which the ui puts on every feature's buttons; a pooled tile is "
         + "given the key of its place in its row";
@@ -67,6 +71,7 @@ internal static class FenceExceptions
         ["Brightwater.Game.Ui.Rewards.RewardItemView"] = ScreenPart,
         ["Brightwater.Game.Ui.OnScreen.KeyShortcut"] = KeyPart,
         ["Brightwater.Game.Ui.OnScreen.KeyCapKey"] = KeyPart,
+        ["Brightwater.Game.Ui.OnScreen.ControlCaption"] = CaptionPart,
         ["Brightwater.Game.Ui.OnScreen.KeyNavigation"] = ArrowsPart,
         ["Brightwater.Game.Services.Storage.RewardConvertor"] = Converter,
         ["Brightwater.Game.Vehicles.Holding.HeldVehicle"] = EntityState,
