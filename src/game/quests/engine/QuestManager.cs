@@ -51,8 +51,7 @@ public sealed partial class QuestManager
         IVehicleConditions,
         IFactReceiver<HitNPCContainer>,
         IFactReceiver<TrafficManagerContainer>,
-        IFactReceiver<ChangeNpcPresenterContainer>,
-        IPlayerTeleportEventReceiver
+        IFactReceiver<ChangeNpcPresenterContainer>
 {
     public const float SpawnActorDistanceThreshold = 20f;
 
