@@ -46,16 +46,6 @@ public sealed class UiText : Graphic, ILayoutContent
         set => ChangeLayout(ref field, value);
     } = 18;
 
-    /// <summary>
-    /// A text whose width this one keeps at the least, as a counter keeps the room of its widest likely amount so that
-    /// it and its neighbours stand still while the amount narrows and widens; empty for none.
-    /// </summary>
-    public string KeepsRoomOf
-    {
-        get;
-        set => ChangeLayout(ref field, value ?? "");
-    } = "";
-
     /// <summary>How small the text may get in order to fit.</summary>
     public float MinFontSize { get; set; } = 14;
 
@@ -113,13 +103,7 @@ public sealed class UiText : Graphic, ILayoutContent
     /// <summary>The width of the whole text on one line at its full size.</summary>
     public float NaturalWidth => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
 
-    float ILayoutContent.PreferredWidth() =>
-        KeepsRoomOf.Length == 0
-            ? NaturalWidth
-            : MathF.Max(
-                NaturalWidth,
-                TextBlock.Measure(ShapedText.Of(KeepsRoomOf, Bold, ReadsTags), float.MaxValue).X * FontSize
-            );
+    float ILayoutContent.PreferredWidth() => NaturalWidth;
 
     float ILayoutContent.PreferredHeight(float width) =>
         TextBlock.Measure(Shaped, Wraps ? width / FontSize : float.MaxValue).Y * FontSize;

@@ -39,12 +39,6 @@ public sealed class CounterLabel : ItemCounter
 
     public UiText Label { get; set; } = null!;
 
-    /// <summary>
-    /// The amount whose short form the label keeps room for, so that it and what stands beside it hold still as the
-    /// count rolls; 0 lets the label take the width of each amount.
-    /// </summary>
-    public int KeepsRoomFor { get; set; }
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -62,13 +56,7 @@ public sealed class CounterLabel : ItemCounter
     }
 
     // Amounts read as everywhere else in the game: 2718 without a group mark, 12.5K in short.
-    // The room is measured in the language's own decimal mark, which the next amount shown takes up.
-    private void Show(int count)
-    {
-        Label.Text = (shown = count).FormatNumber();
-        if (KeepsRoomFor > 0)
-            Label.KeepsRoomOf = KeepsRoomFor.FormatNumber();
-    }
+    private void Show(int count) => Label.Text = (shown = count).FormatNumber();
 }
 
 /// <summary>Keeps the item's count on the button that uses it.</summary>
