@@ -44,16 +44,6 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
     /// <summary>The time at which the view is turned so that only a part of the body stays on the screen's edge.</summary>
     private const float EdgeFrom = 4f;
 
-    private static readonly HumanoidBone[] LegBones =
-    [
-        HumanoidBone.LeftLowerLeg,
-        HumanoidBone.RightLowerLeg,
-        HumanoidBone.LeftFoot,
-        HumanoidBone.RightFoot,
-        HumanoidBone.LeftToes,
-        HumanoidBone.RightToes,
-    ];
-
     /// <summary>Where a passer-by is killed, and how.</summary>
     private static readonly Dictionary<string, (Place At, Func<Playthrough, INpcContainer> Kill)> Deaths = new()
     {
@@ -201,7 +191,7 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
     private static void CheckLying(Vector3[] bones, float since, List<string> faults)
     {
         var hips = bones[(int)HumanoidBone.Hips];
-        foreach (var leg in LegBones)
+        foreach (var leg in NpcVerbs.LowerLegBones)
         {
             if (bones[(int)leg].Y - hips.Y > HighestLegOverHips)
                 faults.Add($"at {since:0.00} s its {leg} stood {bones[(int)leg].Y - hips.Y:0.00} m over the hips");

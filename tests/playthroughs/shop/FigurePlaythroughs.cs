@@ -8,6 +8,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Shop;
 
@@ -126,19 +127,12 @@ public sealed class FigurePlaythroughs
             $"{item} runs from {kitMin} to {kitMax} of the screen"
         );
         var bones = figure.GetInChildren<Animator>()!;
-        HumanoidBone[] legs =
-        [
-            HumanoidBone.LeftLowerLeg,
-            HumanoidBone.RightLowerLeg,
-            HumanoidBone.LeftFoot,
-            HumanoidBone.RightFoot,
-            HumanoidBone.LeftToes,
-            HumanoidBone.RightToes,
-        ];
         // A shin or a shoe is some 6 cm either side of its bone.
         var (legsMin, legsMax) = OnScreen(
             camera,
-            legs.Select(leg => new Bounds(bones.GetBoneTransform(leg)!.Position, new Vector3(0.12f))).Aggregate(Join)
+            NpcVerbs
+                .LowerLegBones.Select(leg => new Bounds(bones.GetBoneTransform(leg)!.Position, new Vector3(0.12f)))
+                .Aggregate(Join)
         );
         var apart = MathF.Max(legsMin.X - kitMax.X, kitMin.X - legsMax.X);
         Assert.True(

@@ -8,6 +8,17 @@ namespace Brightwater.Testing.Npc;
 /// <summary>Putting NPCs into the running game, and looking at them.</summary>
 public static class NpcVerbs
 {
+    /// <summary>The bones of the shins and feet, where a body meets the ground or a thing set beside it.</summary>
+    public static readonly HumanoidBone[] LowerLegBones =
+    [
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+        HumanoidBone.LeftToes,
+        HumanoidBone.RightToes,
+    ];
+
     extension(Playthrough game)
     {
         public NPCManager Npcs => (NPCManager)game.Bean<INPCManager>();
