@@ -16,7 +16,7 @@ public interface IMobileMetricsProfileUpdater : IBean
 public sealed class MobileMetricsProfileUpdater : Component, IMobileMetricsProfileUpdater, IPostResolved
 {
     private const string FirstEcpmSentKey = "MobileMetrics_FirstECPM_Sent";
-    private const double ImpressionsPerMille = 1000;
+    private const decimal ImpressionsPerMille = 1000;
 
     [Inject]
     private IRemoteConfigManager remoteConfigManager = null!;
@@ -33,22 +33,24 @@ public sealed class MobileMetricsProfileUpdater : Component, IMobileMetricsProfi
     /// <summary>Reports the price of the first paid ad impression; later ones are ignored.</summary>
     public void ReportRevenueAttributes(double revenue)
     {
-        if (revenue <= 0 || preferenceManager.LoadValue(FirstEcpmSentKey, false))
+        if (!double.IsFinite(revenue) || revenue <= 0 || preferenceManager.LoadValue(FirstEcpmSentKey, false))
             return;
 
-        var ecpm = revenue * ImpressionsPerMille;
+        // In decimal, so that a price on a band's edge stays in it: in binary 0.3 / 0.1 falls short of 3 and put an
+        // eCPM of 0.3 in the band of 0.2, and 0.0049 a thousand times over came to 4.8999999999999995.
+        var ecpm = (decimal)revenue * ImpressionsPerMille;
         var cohortWidth = ecpm switch
         {
-            < 1 => 0.1,
-            < 2 => 0.2,
-            < 5 => 0.5,
-            < 10 => 1,
-            _ => 5,
+            < 1 => 0.1m,
+            < 2 => 0.2m,
+            < 5 => 0.5m,
+            < 10 => 1m,
+            _ => 5m,
         };
-        mobileMetricsManager.ReportUserProfileAttribute(MobileMetricsProfileAttributes.FirstECPM, ecpm);
+        mobileMetricsManager.ReportUserProfileAttribute(MobileMetricsProfileAttributes.FirstECPM, (double)ecpm);
         mobileMetricsManager.ReportUserProfileAttribute(
             MobileMetricsProfileAttributes.FirstECPMCohort,
-            cohortWidth * Math.Floor(ecpm / cohortWidth)
+            (double)(cohortWidth * decimal.Floor(ecpm / cohortWidth))
         );
         preferenceManager.SaveValue(FirstEcpmSentKey, true);
     }
