@@ -255,6 +255,8 @@ public sealed class CombatTaskTests : EngineTest
     [InlineData(0.5f, 100f, 0)] // a half goes to the even neighbour
     [InlineData(1.5f, 100f, 2)]
     [InlineData(2.5f, 100f, 2)]
+    [InlineData(59f, 200f, 30)] // 29.5 exactly, which a float quotient made 29.499998
+    [InlineData(177f, 600f, 30)]
     [InlineData(-5f, 100f, 0)]
     [InlineData(150f, 100f, 100)]
     [InlineData(5f, 0f, 0)]

@@ -25,7 +25,9 @@ public static class CombatRules
     {
         if (maxHP <= 0f)
             return 0;
-        var percent = (int)MathF.Round(currentHP / maxHP * 100f, MidpointRounding.ToEven);
+        // Times 100 first and in double, so that a half such as 59 of 200 stays a half: a float quotient, 0.295 times
+        // 100, came to 29.499998 and went down.
+        var percent = (int)Math.Round((double)currentHP * 100 / maxHP, MidpointRounding.ToEven);
         return Math.Clamp(percent, 0, 100);
     }
 
