@@ -254,9 +254,10 @@ public sealed class QuestTalkPlaythroughs
 
     // Walked up to from a little off his line on the lens's side, the hero was cut by the picture's left edge and Marco
     // seen in profile, as the shot always turned away from the hero's side; from 60 to 90 degrees off it, it did not
-    // turn at all and left him at the edge beside Marco. Wherever the hero stands, he is wholly in the picture or wholly
-    // out of it, Marco never in profile, and one who stands a step in front of him sees his face three-quarter on over
-    // his own shoulder.
+    // turn at all and left him at the edge beside Marco. Wherever the hero stands, he is wholly in the picture, head
+    // over the talk's band, or wholly out of it, Marco never in profile, and one who stands a step in front of him sees
+    // his face three-quarter on over his own shoulder. One who stood three metres straight before him stood where the
+    // lens is and was left out of the picture: he is in it now.
     [Fact]
     public void Walked_up_to_from_any_side_the_talk_frames_the_speakers_face_and_never_cuts_the_hero()
     {
@@ -282,13 +283,20 @@ public sealed class QuestTalkPlaythroughs
                 var eye = camera.GetGameCameraPosition();
                 var face = Vector3.Angle(facing, (eye - marco).Flat);
                 var inside = PointsOfTheHeroInThePicture(game);
+                var head = HeadOverTheBand(game, view);
                 var pose = $"{away} m, {off} degrees off his facing";
                 if (inside > 0 && inside < All)
                     faults.Add($"{pose}: the hero cut, {inside} of {All} points in the picture");
+                if (inside == All && head < 0)
+                    faults.Add($"{pose}: the hero's head {-head:0.00} of the picture under the band");
                 if (face > Profile || (away < 2 && Math.Abs(off) <= 30 && (face > ThreeQuarter || inside == 0)))
+                    faults.Add($"{pose}: Marco seen {face:0} degrees off his face, the hero {inside} points in");
+                if (off == 0 && (inside == 0 || face > ThreeQuarter))
                     faults.Add($"{pose}: Marco seen {face:0} degrees off his face, the hero {inside} points in");
                 if (away < 2 && off == 30)
                     game.Shot("talk-walked-up-from-the-side");
+                if (away > 3 && off == 0)
+                    game.Shot("talk-straight-in-front");
                 game.NextLine(view);
                 game.RunFrames(2);
             }
@@ -298,6 +306,16 @@ public sealed class QuestTalkPlaythroughs
     }
 
     private static readonly int All = CameraSight.BodyPoints.Length;
+
+    /// <summary>How far over the top of the talk's band the hero's head stands, as a share of the picture's height.</summary>
+    private static float HeadOverTheBand(Playthrough game, DialogView view)
+    {
+        var band = view.PhoneImage.Rect.Parent!;
+        var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var head = model.GetBoneTransform(HumanoidBone.Head).Position;
+        return game.Bean<ICameraManager>().WorldToViewportPoint(head).Y - top;
+    }
 
     /// <summary>
     /// How many of the hero's points stand in the picture; below its lower edge lies the talk's band, which covers his
@@ -366,7 +384,7 @@ public sealed class QuestTalkPlaythroughs
     }
 
     // A talk held by a parked van was shot from inside it: its roof lay across the picture, and Marco stood behind it.
-    // The shot turns about the speaker until its lens stands clear and sees both men.
+    // The shot turns about the speaker until its lens stands clear and sees both men, the hero whole.
     [Fact]
     public void The_talks_shot_stands_clear_of_a_van_where_its_lens_would_be()
     {
@@ -409,8 +427,13 @@ public sealed class QuestTalkPlaythroughs
             $"the lens stands {Vector3.Distance(eye, lens):0.00} m from where it stood without the van, inside something or looking through it"
         );
         Assert.True(MathF.Abs(shown.X - 1 / 3f) < OffThird, $"Marco's head is at {shown} of the picture");
+        // He stood at the picture's left edge, his head half under the band.
         var inside = PointsOfTheHeroInThePicture(game);
-        Assert.True(inside is 0 || inside == All, $"the hero is cut, {inside} of {All} points in the picture");
+        var head = HeadOverTheBand(game, view);
+        Assert.True(
+            inside == All && head > 0,
+            $"{inside} of {All} points of the hero in the picture, his head {head:0.00} of it over the band"
+        );
     }
 
     /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>

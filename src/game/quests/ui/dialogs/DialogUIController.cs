@@ -46,6 +46,13 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private const float HeadHeight = 1.6f;
     private static readonly float[] BodyHeights = [0.5f, 1f, HeadHeight, 1.8f];
 
+    /// <summary>
+    /// Metres across the ground by which a talk's lens is tried drawn back from its own place, and what each metre costs
+    /// against the hero's framing: a tenth of the picture's width off its right third.
+    /// </summary>
+    private static readonly float[] ShotBacks = [0, 1, 2, 3];
+    private const float BackCost = 0.1f;
+
     [Inject]
     private IDialogView dialogView = null!;
 
@@ -218,36 +225,45 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
         // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear.
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
-            facing =
+            (facing, shot.Back) =
                 !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
                     ? ShotWithTheHero(shot, position, facing, player.Position)
-                    : ClearShot(shot, position, facing);
+                    : (ClearShot(shot, position, facing), 0f);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
         SendPassersByOutOfTheShot(position);
     }
 
     /// <summary>
-    /// The facing that the shot of a speaker talking to the hero is taken along, turned about the speaker: the one that
-    /// stands clear of walls and cars and frames them best. The speaker stands on the left third, and is seen
-    /// three-quarter on or fuller where he can be; the hero stands wholly in the picture, as near its right third as can
-    /// be, clear of the speaker's face, or else wholly out of it. Of shots that frame them alike, the least turned. The
-    /// speaker's face comes first, as it is he who speaks.
+    /// The facing that the shot of a speaker talking to the hero is taken along, turned about the speaker, and how far
+    /// its lens is drawn back: the one that stands clear of walls and cars and frames them best. The speaker stands on
+    /// the left third, and is seen three-quarter on or fuller where he can be; the hero stands wholly in the picture,
+    /// head over the talk's band, as near its right third as can be, clear of the speaker's face, or else wholly out
+    /// of it. One who stands where the lens would be is taken in by drawing it back behind him. Of shots that frame
+    /// them alike, the least turned and the least drawn back. The speaker's face comes first, as it is he who speaks.
     /// </summary>
     /// <param name="own">The way the speaker faces.</param>
-    private static Vector3 ShotWithTheHero(ITalkShot shot, Vector3 speaker, Vector3 own, Vector3 hero)
+    private static (Vector3 Facing, float Back) ShotWithTheHero(
+        ITalkShot shot,
+        Vector3 speaker,
+        Vector3 own,
+        Vector3 hero
+    )
     {
-        var (best, least) = (own, float.PositiveInfinity);
-        for (var turn = -180f; turn < 180; turn += ShotTurnStep)
+        var (best, least) = ((own, 0f), float.PositiveInfinity);
+        foreach (var back in ShotBacks)
         {
-            var facing = Quaternion.AngleAxis(turn, Vector3.Up) * own;
-            var lens = shot.LensOf(speaker, facing);
-            var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
-            if (face > SpeakerSeenAngle)
-                continue;
-            var cost = Framing(lens, speaker, hero) + FaceTurned(face) + MathF.Abs(turn) / 1800;
-            if (cost < least && shot.IsClear(speaker, facing, hero))
-                (best, least) = (facing, cost);
+            for (var turn = -180f; turn < 180; turn += ShotTurnStep)
+            {
+                var facing = Quaternion.AngleAxis(turn, Vector3.Up) * own;
+                var lens = shot.LensOf(speaker, facing, back);
+                var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
+                if (face > SpeakerSeenAngle)
+                    continue;
+                var cost = Framing(lens, speaker, hero) + FaceTurned(face) + MathF.Abs(turn) / 1800 + back * BackCost;
+                if (cost < least && shot.IsClear(speaker, facing, hero, back))
+                    (best, least) = ((facing, back), cost);
+            }
         }
 
         return best;
@@ -264,8 +280,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>
     /// How well a lens frames the hero beside the speaker: by how far his head stands from the picture's right third
-    /// when he stands wholly in it clear of the speaker's face; 0.8 when his head is under the talk's band, 1 when he
-    /// stands wholly out of the picture, 3 when it cuts him at an edge or he stands across the speaker's face.
+    /// when he stands wholly in it, head over the talk's band, clear of the speaker's face and not so near the lens
+    /// that he fills the picture; 1 when he stands wholly out of the picture, 3 when it cuts him at an edge, hides his
+    /// head under the band, or he stands across the speaker's face or at the lens.
     /// </summary>
     private static float Framing(Lens lens, Vector3 speaker, Vector3 hero)
     {
@@ -274,6 +291,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         const float OverTheBand = 0.4f;
         const float Shoulder = 0.25f;
         const float FaceRoom = 0.05f;
+        // Nearer the lens, he would fill the picture from the band to its top.
+        const float NearestHero = 1.5f;
         var across = lens.Right.Flat.Normalized * Shoulder;
         var face = lens.WorldToViewport(speaker + Vector3.Up * HeadHeight).X;
         var (inside, outside, low, high) = (0, 0, float.PositiveInfinity, float.NegativeInfinity);
@@ -296,9 +315,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             return 1;
         var acrossTheFace = face >= low - FaceRoom && face <= high + FaceRoom;
         var head = lens.WorldToViewport(hero + Vector3.Up * HeadHeight);
-        if (inside < points || acrossTheFace)
-            return 3;
-        return head.Y < OverTheBand ? 0.8f : MathF.Abs(head.X - 2 / 3f);
+        return inside < points || acrossTheFace || head.Y < OverTheBand || head.Z < NearestHero
+            ? 3
+            : MathF.Abs(head.X - 2 / 3f);
     }
 
     /// <summary>
@@ -315,7 +334,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 var turned = Quaternion.AngleAxis(turn * way, Vector3.Up) * facing;
                 if (
                     Vector3.Angle(turned.Flat, facing.Flat) <= SpeakerSeenAngle
-                    && shot.IsClear(speaker, turned, speaker)
+                    && shot.IsClear(speaker, turned, speaker, 0)
                 )
                     return turned;
                 if (turn is 0 or 180)

@@ -33,11 +33,19 @@ public abstract class FixedOffsetCameraBehaviour : CameraBehaviour
     protected abstract Quaternion ViewOf(Vector3 targetForward);
 
     /// <summary>The camera's pose for a target standing and facing so, and the point it looks at.</summary>
-    protected (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward)
+    protected virtual (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward) =>
+        ShotOf(position, forward, Offset, Distance);
+
+    protected (CameraPosture Pose, Vector3 LookedAt) ShotOf(
+        Vector3 position,
+        Vector3 forward,
+        Vector3 offset,
+        float distance
+    )
     {
         var view = ViewOf(forward);
-        var lookedAt = position + (view * Offset.Flat).Flat + Vector3.Up * Offset.Y;
-        return (CameraPosture.Behind(lookedAt, view, Distance), lookedAt);
+        var lookedAt = position + (view * offset.Flat).Flat + Vector3.Up * offset.Y;
+        return (CameraPosture.Behind(lookedAt, view, distance), lookedAt);
     }
 }
 
@@ -81,12 +89,17 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
 
     protected override bool AvoidsObstacles => false;
 
+    public float Back { get; set; }
+
     public override string GetName() => CameraBehaviourNames.DialogCameraName;
 
     public override bool IsModeForPlayer() => false;
 
-    public override void OnActivate(Transform? target) =>
+    public override void OnActivate(Transform? target)
+    {
         beforeDialog = CameraPosture.Of(Manager.GetGameCameraTransform());
+        Back = 0;
+    }
 
     public override void OnDeactivate() =>
         Manager.GetGameCameraTransform().SetPose(beforeDialog.Position, beforeDialog.Rotation);
@@ -94,10 +107,15 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
     protected override Quaternion ViewOf(Vector3 targetForward) =>
         Quaternion.LookRotation(-targetForward + Vector3.Down * Downward);
 
-    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero)
+    protected override (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward) =>
+        ShotOf(position, forward, Back);
+
+    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, float back)
     {
-        var (lens, lookedAt) = ShotOf(speaker, facing);
-        if (PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore) || Hidden(lens, lookedAt))
+        var (lens, _) = ShotOf(speaker, facing, back);
+        // Drawn back, the lens still has to see the point beside his head that it looks at from its own place.
+        var (_, besideHim) = ShotOf(speaker, facing, 0);
+        if (PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore) || Hidden(lens, besideHim))
             return false;
 
         // The one he speaks to is seen over the shoulder where he stands in front of the lens, and must not be seen
@@ -106,10 +124,24 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
             || (!Hidden(lens, hero + Vector3.Up * Head) && !Hidden(lens, hero + Vector3.Up * Middle));
     }
 
-    public Lens LensOf(Vector3 speaker, Vector3 facing)
+    public Lens LensOf(Vector3 speaker, Vector3 facing, float back)
     {
-        var (lens, _) = ShotOf(speaker, facing);
+        var (lens, _) = ShotOf(speaker, facing, back);
         return Manager.CurrentNearCamera().LensAt(lens.Position, lens.Rotation);
+    }
+
+    /// <summary>
+    /// The shot drawn back so many metres across the ground, at the lens's own height and tilt, with the point looked at
+    /// moved aside as far as the speaker stands on the same line of the picture.
+    /// </summary>
+    private (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward, float back)
+    {
+        if (back <= 0)
+            return ShotOf(position, forward, Offset, Distance);
+        var along = back * MathF.Sqrt(1 + Downward * Downward);
+        var share = (Distance + along) / Distance;
+        var offset = new Vector3(Offset.X * share, Offset.Y - back * Downward, Offset.Z);
+        return ShotOf(position, forward, offset, Distance + along);
     }
 
     private static bool Hidden(CameraPosture lens, Vector3 point) =>
