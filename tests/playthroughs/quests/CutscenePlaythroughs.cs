@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Presenters;
@@ -20,7 +21,7 @@ public sealed class CutscenePlaythroughs
         using var game = Playthrough.InCity();
         game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4");
         game.TakeQuestAt(Places.MarketSquare.Offset(0, -7).Position, "ST1");
-        game.WalkTo(Places.MarketSquare.Offset(3, -0.5f).Position, within: 1.2f);
+        game.WalkTo(StoryContent.BeforeRosa.Position, within: 1.2f);
         game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "Rosa speaks");
         var heroModel = SceneSearch.All<PlayerModelHelper>().Single().SceneObject;
         game.ReadDialog();
@@ -42,7 +43,7 @@ public sealed class CutscenePlaythroughs
         Assert.True(game.Shows("Skip"), "skip after two seconds");
         game.Shot("quest-cutscene");
         var figure = cutscene.Mannequin!.SceneObject.Transform.Position;
-        Assert.InRange(Vector3.Distance(figure, Places.MarketSquare.Offset(0, 2).Position), 0, 0.5f);
+        Assert.InRange(Vector3.Distance(figure, StoryContent.MarketCutscene.Offset(0, 2).Position), 0, 0.5f);
         var crowding = SceneSearch
             .All<NPCPresenter>()
             .Where(npc => npc.SceneObject.ActiveInHierarchy)

@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas.Layout;
@@ -99,6 +100,41 @@ public sealed class QuestTalkPlaythroughs
         // Screen pixels count up from the lower left.
         static float Bottom(Engine.Canvas.UiRect rect) => rect.ScreenCenter.Y - rect.Extent.Y / 2;
         static float Left(Engine.Canvas.UiRect rect) => rect.ScreenCenter.X - rect.Extent.X / 2;
+    }
+
+    // Rosa waits at her stall's counter, and the crier who cuts in shouts from the stall across the aisle: from where
+    // the hero stands with her, every line of the talk is face to face, none by phone.
+    [Fact]
+    public void At_the_market_Rosa_talks_by_her_stall_and_the_crier_across_the_aisle_face_to_face()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4");
+        var rosa = StoryContent.Actors[Speakers.Rosa].Place.Position;
+        Assert.True(
+            PhysicsWorld.CheckSphere(rosa + Vector3.UnitY * 0.5f, 1.5f, Layers.FurnitureMask),
+            "her stall stands within reach of her"
+        );
+        game.TakeQuestAt(Places.MarketSquare.Offset(0, -7).Position, "ST1");
+        game.WalkTo(StoryContent.BeforeRosa.Position, within: 1.2f);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "Rosa speaks");
+
+        // A line by phone is shot on the hero; one face to face on its speaker.
+        var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget;
+        List<string> speakers = [];
+        List<string> byPhone = [];
+        while (view.IsActive())
+        {
+            game.RunSeconds(0.6f);
+            var speaker = view.ActorText.Text;
+            speakers.Add(speaker);
+            var onHero = Vector3.Distance(shot.Position, game.Player.GetPlayerPosition()) < 0.5f;
+            if (speaker != "You" && (onHero || view.PhoneImage.SceneObject.ActiveInHierarchy))
+                byPhone.Add($"line {speakers.Count}, {speaker}");
+            game.NextLine(view);
+        }
+        Assert.Equal(["Rosa", "You", "Rosa", "Market crier", "Rosa"], speakers);
+        Assert.Empty(byPhone);
     }
 
     [Fact]

@@ -172,8 +172,9 @@ public static class Speakers
     public const int Gus = 2;
     public const int Vera = 3;
     public const int Dex = 4;
+    public const int Crier = 5;
 
-    private static readonly string[] Names = ["Marco", "Rosa", "Gus", "Vera", "Dex"];
+    private static readonly string[] Names = ["Marco", "Rosa", "Gus", "Vera", "Dex", "Crier"];
 
     public static DialogReplica Hero(string line) =>
         new()

@@ -27,14 +27,31 @@ public sealed class StoryContent : IQuestContent
     private const string Baton = "Weapon/Melee/PoliceBaton";
     private const string Kick = "Kick";
 
+    // Declared before the list of actors, whose places they are: static members are set in the order written.
+    /// <summary>Rosa's stall: the first of the market's east side, its counter to the aisle.</summary>
+    public static Place RosasStall { get; } = Sites.Market.At(17, -5);
+
+    /// <summary>Rosa waits at the aisle end of her counter, facing the aisle.</summary>
+    public static Place RosaAtHerStall { get; } = RosasStall.Offset(-2.9f, 0.7f);
+
+    /// <summary>Where the hero stands to hear her out: a couple of steps up the aisle, in front of her.</summary>
+    public static Place BeforeRosa { get; } = RosaAtHerStall.Offset(0, 2.5f);
+
+    /// <summary>
+    /// The farmer who cries his melons at the stall across the aisle from hers, near enough to be heard face to face
+    /// from where the hero stands with her.
+    /// </summary>
+    public static Place CrierAtHisStall { get; } = Sites.Market.At(17, 7, 180).Offset(1.5f, 1.2f);
+
     /// <summary>Where the quest actors stand, in the order of their indexes.</summary>
     public static IReadOnlyList<(string Npc, Place Place)> Actors { get; } =
     [
         ("NPC/QuestActors/Marco", Places.Plaza.Offset(0, -2, 180)),
-        ("NPC/QuestActors/Rosa", Places.MarketSquare.Offset(3, 2, 180)),
+        ("NPC/QuestActors/Rosa", RosaAtHerStall),
         ("NPC/QuestActors/Gus", Places.Pier.Offset(0, 6, 180)),
         ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180)),
         ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180)),
+        ("NPC/QuestActors/Vanek", CrierAtHisStall),
     ];
 
     /// <summary>The air points of the skydive: a spiral down a fall over the stunt field's open ground.</summary>
@@ -49,6 +66,9 @@ public sealed class StoryContent : IQuestContent
                     + new Vector3(MathF.Sin(angle) * 2.5f, 142f - i * 10.5f, MathF.Cos(angle) * 2.5f);
             }),
     ];
+
+    /// <summary>The stage of the market's cutscene, whose figure of the hero stands three metres beside Rosa.</summary>
+    public static Place MarketCutscene { get; } = RosaAtHerStall.Offset(-3, -2);
 
     /// <summary>Where the first drive ends: in the avenue's southbound lane, a block south of the plaza.</summary>
     public static Place AvenueStop { get; } = new(new Vector3(41.2f, 0, 125), 180);
@@ -211,20 +231,12 @@ public sealed class StoryContent : IQuestContent
             Places.MarketSquare.Offset(0, -7),
             q =>
             {
-                q.Walk(Places.MarketSquare.Offset(3, -0.5f), 1);
-                q.Talk(
-                    1,
-                    2,
-                    Actor(Rosa),
-                    Hero,
-                    Actor(Rosa),
-                    At("Crier", Places.MarketSquare.Offset(-6, 4)),
-                    Actor(Rosa)
-                );
+                q.Walk(BeforeRosa, 1);
+                q.Talk(1, 2, Actor(Rosa), Hero, Actor(Rosa), Actor(Crier), Actor(Rosa));
                 // Whoever idles where his figure will stand is sent off first; Rosa, three metres on, stays.
-                q.At(Places.MarketSquare.Offset(0, 2), new ClearAreaTask { ClearAreaRadius = 2.2f });
+                q.At(MarketCutscene.Offset(0, 2), new ClearAreaTask { ClearAreaRadius = 2.2f });
                 q.Cutscene(
-                    Places.MarketSquare,
+                    MarketCutscene,
                     5f,
                     new(
                         new(2.6f, 1.7f, -1.2f),
@@ -334,7 +346,7 @@ public sealed class StoryContent : IQuestContent
             q =>
             {
                 q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = true });
-                q.Walk(Places.MarketSquare.Offset(3, -0.5f), 1);
+                q.Walk(BeforeRosa, 1);
                 q.Talk(1, 2, Actor(Rosa), Actor(Marco), Hero, Actor(Rosa), Actor(Vera), Actor(Rosa));
                 q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = false });
                 q.Do(new EmptyWaitTask { WaitTime = 1f });
