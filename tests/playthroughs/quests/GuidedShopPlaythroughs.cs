@@ -1,9 +1,12 @@
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
@@ -77,6 +80,31 @@ public sealed class GuidedShopPlaythroughs
         Assert.Equal(money, storage.Money);
         Assert.True(tutorial.IsTutorialShowing(), "the kick's step shows on the HUD");
         Assert.Equal(TutorialScenarios.KickAttack, QuestPlay.At(tutorial));
+    }
+
+    // The tutorial's step teaches the key, and a kick at the air ends it; the lesson wants a kick that lands, on the
+    // rowdy who then comes up the pavement, and ends only once he is kicked down.
+    [Fact]
+    public void A_kick_at_the_air_leaves_the_lesson_to_a_kick_that_lands_on_the_rowdy_it_sends()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3");
+        QuestPlay.BeginGuidedVisit(game, Quest);
+        QuestPlay.GuidedShopVisit(game);
+        var quest = game.Quests.CurrentQuest!;
+        Assert.IsType<CustomScenarioTask>(quest.CurrentTask);
+
+        game.Press(Key.E);
+        game.Until(() => quest.CurrentTask is KillNpcByKickQuestTask, within: 3f, "the kick's step waits for a kick");
+        game.RunSeconds(2f);
+        Assert.Equal(Quest, game.CurrentQuestId);
+        Assert.Equal("Quest/FS4/Step2", game.Quests.TaskDescription.Key);
+        var rowdy = Assert.Single(Turf.TurfPlay.Enemies(game));
+        Assert.Equal(StoryContent.KickedRowdy, rowdy.Status.NPCInfo.GetName());
+
+        QuestPlay.PlayToTheEnd(game);
+        Assert.Contains(Quest, game.Quests.FinishedQuests);
+        Assert.True(rowdy.Status.IsDead, "he is kicked down");
     }
 
     // A death leaves the guided visit, which fails the quest and not the step; the kick must not stay free after it.

@@ -14,6 +14,7 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -169,6 +170,9 @@ internal static class QuestPlay
                 case KillQuestNPCTask:
                     FightOff(game);
                     break;
+                case KillNpcByKickQuestTask:
+                    KickDown(game, quest, task);
+                    break;
                 default:
                     // Timers, waits, and the steps that the quest does by itself.
                     game.RunSeconds(0.25f);
@@ -194,6 +198,7 @@ internal static class QuestPlay
         nameof(CustomScenarioTask),
         nameof(PickingPointsOnParachute),
         nameof(KillQuestNPCTask),
+        nameof(KillNpcByKickQuestTask),
     ];
 
     /// <summary>Shoots down, one after another, those whom the quest set on him.</summary>
@@ -202,6 +207,33 @@ internal static class QuestPlay
         foreach (var enemy in Turf.TurfPlay.Enemies(game))
             Turf.TurfPlay.ShootDead(game, enemy, hp: 5f);
         game.RunFrames(3);
+    }
+
+    /// <summary>Kicks, a step off each, those whom the quest set on him, until none is left standing.</summary>
+    private static void KickDown(Playthrough game, Quest quest, IQuestTask task)
+    {
+        for (var kick = 0; kick < 12 && quest.CurrentTask == task; kick++)
+        {
+            if (Turf.TurfPlay.Enemies(game).FirstOrDefault(man => !man.Status.IsDead) is not { } man)
+            {
+                game.RunSeconds(0.25f);
+                continue;
+            }
+            var away = (game.Player.GetPlayerPosition() - man.Chest).Flat;
+            var at = man.Chest.Flat + (away.Length() < 0.1f ? Vector3.Forward : away.Normalized) * 1.1f;
+            game.Player.TeleportPlayer(
+                at with
+                {
+                    Y = game.Player.GetPlayerPosition().Y,
+                },
+                Quaternion.LookRotation((man.Chest - at).Flat),
+                true,
+                0f
+            );
+            game.RunFrames(3);
+            game.Press(Key.E);
+            game.RunSeconds(1.5f);
+        }
     }
 
     /// <summary>Skip shows after two seconds of real time, also with game time paused; Space takes it.</summary>

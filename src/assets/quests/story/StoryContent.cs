@@ -124,6 +124,12 @@ public sealed class StoryContent : IQuestContent
     internal static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
         new() { Array = [Pay(exp, items)] };
 
+    /// <summary>Where the kick is learnt: on the avenue's pavement, where the pistol lesson left him.</summary>
+    public static Place KickLesson { get; } = AvenueStop.Offset(-12.5f, 5, 180);
+
+    /// <summary>The one who deserves the lesson's kick: a rowdy with only his fists.</summary>
+    public const string KickedRowdy = "NPC/Rowdy3";
+
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
@@ -192,7 +198,7 @@ public sealed class StoryContent : IQuestContent
 
         var kick = Quest(
             "FS4",
-            AvenueStop.Offset(-12.5f, 5, 180),
+            KickLesson,
             q =>
             {
                 q.Talk(1, 0, Phone("Marco"), Hero);
@@ -213,6 +219,20 @@ public sealed class StoryContent : IQuestContent
                         CustomScenarioType = CustomScenarioTypes.kickNPCTutorial,
                     }
                 );
+                // The tutorial's step teaches the key, which a kick at the air answers; the quest wants one that lands.
+                // A rowdy comes up the pavement at him, and only a kick puts him down: one shot down comes again.
+                var rowdy = q.At(KickLesson, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                rowdy.SpawnsNPC.Add(
+                    new QwestNPCSpawn
+                    {
+                        NPCName = KickedRowdy,
+                        SpawnPosition = KickLesson.Offset(0, 7, 180).NewObject("Point", rowdy.Transform).Transform,
+                        BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+                    }
+                );
+                // Wide enough that the rowdy, who follows the hero, never walks out of the lesson while chasing him.
+                q.At(KickLesson, new KillNpcByKickQuestTask { DescriptionKey = q.Line(2), RemoveRadius = 200f });
+                q.Do(new ReleaseAllSpawnedNPCTask());
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
             },
             "FS3"
