@@ -49,6 +49,10 @@ public sealed class CasinoArt : IAssetPack
 
     public static Sprite Symbol(Slot slot) => Symbols[slot];
 
+    /// <summary>The six symbols in reel order, each smeared along the reel as it turns, one symbol's height apart.</summary>
+    public static Sprite ReelBlur { get; } =
+        Sprite.Paint("Casino/ReelBlur", SymbolPixels, SymbolPixels * SlotMachine.SlotsInReel, PaintReelBlur);
+
     public static Sprite Die(int rank) => Faces[rank - 1];
 
     /// <summary>Ranks 2 to 14, the ace high.</summary>
@@ -94,6 +98,38 @@ public sealed class CasinoArt : IAssetPack
             StrokeWidth = width,
             StrokeCap = SKStrokeCap.Round,
         };
+
+    // Each symbol drawn faintly over and over along a symbol's height, so that its colours run into the next one's: the
+    // strip ends where it starts, and so repeats without a seam. On the reel's own white, which hides the resting column.
+    private static void PaintReelBlur(SKCanvas canvas)
+    {
+        canvas.Clear(SKColors.White);
+        const int Passes = 16;
+        const float Smear = 1.1f;
+        var height = SymbolPixels * SlotMachine.SlotsInReel;
+        using var smear = SKImageFilter.CreateBlur(1.5f, SymbolPixels / 24f);
+        using var faint = new SKPaint
+        {
+            Color = SKColors.White.WithAlpha((byte)(255 * 2.2f / Passes)),
+            ImageFilter = smear,
+        };
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var along = ((float)pass / (Passes - 1) - 0.5f) * Smear * SymbolPixels;
+            foreach (var slot in Enum.GetValues<Slot>())
+            {
+                foreach (var wrap in (ReadOnlySpan<int>)[-height, 0, height])
+                {
+                    canvas.Save();
+                    canvas.Translate(0, (int)slot * SymbolPixels + along + wrap);
+                    canvas.SaveLayer(faint);
+                    PaintSymbol(canvas, slot);
+                    canvas.Restore();
+                    canvas.Restore();
+                }
+            }
+        }
+    }
 
     private static void PaintSymbol(SKCanvas canvas, Slot slot)
     {

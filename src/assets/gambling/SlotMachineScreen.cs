@@ -2,6 +2,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
@@ -69,6 +70,15 @@ internal static class SlotMachineScreen
                 reel.Symbols.Add(symbol);
                 endless.Items.Add(symbol);
             }
+            // While the reel turns, its symbols are drawn smeared past over the column, which rests under them.
+            var strip = cell.Child("Blur").Pin(Anchor.Top).Sized(SymbolSize - 20, BlurLength * 2);
+            for (var copy = 0; copy < 2; copy++)
+            {
+                var blurred = strip.Child($"Run{copy}").Pin(Anchor.Top, 0, copy * BlurLength);
+                blurred.Sized(SymbolSize - 20, BlurLength).With(new UiImage { Sprite = CasinoArt.ReelBlur });
+            }
+            strip.SceneObject.SetActive(false);
+            cell.With(new TurningReel { Reel = reel, Strip = strip });
             view.Reels.Add(reel);
         }
 
@@ -109,6 +119,9 @@ internal static class SlotMachineScreen
         view.StopButton.Rect.Pin(Anchor.Bottom, 0, 20);
     }
 
+    /// <summary>The length of the blurred run of the six symbols, drawn as wide as a symbol and a symbol's height apart.</summary>
+    internal const float BlurLength = (SymbolSize - 20) * SlotMachine.SlotsInReel;
+
     /// <summary>What a prize row of that many symbols says of where they may stand; none for a row on every reel.</summary>
     internal static string? AnyReelsKey(int symbols) =>
         symbols switch
@@ -117,4 +130,29 @@ internal static class SlotMachineScreen
             2 when SlotMachine.ReelsCount > 2 => "CasinoSlotAnyTwoReels",
             _ => null,
         };
+}
+
+/// <summary>
+/// Shows a reel that turns as its symbols blurring past: a smeared run of them that follows the column, so far along it
+/// as the column has turned, shown for as long as the reel turns and gone as it rests on its symbol.
+/// </summary>
+internal sealed class TurningReel : Behaviour
+{
+    public UiReelRotation Reel { get; set; } = null!;
+
+    /// <summary>Two blurred runs of the symbols, one under the other, so that the window always has one in it.</summary>
+    public UiRect Strip { get; set; } = null!;
+
+    protected override void OnFrame()
+    {
+        var turning = Reel.IsRotating;
+        if (Strip.SceneObject.ActiveSelf != turning)
+            Strip.SceneObject.SetActive(turning);
+        if (!turning)
+            return;
+        // The column rises by a symbol each -SlotSize of its scroll; the run by a symbol each of its own steps.
+        var symbols = Reel.Scroll.Position / -UiReelRotation.SlotSize;
+        var along = symbols * SlotMachineScreen.BlurLength / SlotMachine.SlotsInReel;
+        Strip.Offset = new Vector2(0, -(along % SlotMachineScreen.BlurLength));
+    }
 }

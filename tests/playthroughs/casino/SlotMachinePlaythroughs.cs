@@ -32,6 +32,47 @@ public sealed class SlotMachinePlaythroughs
         Assert.DoesNotContain(Slot.Cherry, shown);
     }
 
+    // A turning reel shows its symbols smeared past, frame after frame, and not the white of its window between them.
+    [Fact]
+    public void A_turning_reel_shows_its_symbols_blurring_past_not_its_white_window()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        game.Click("CasinoBet");
+        game.Click("CasinoSpin");
+        game.RunFrames(2);
+        var (white, pixels) = (0, 0);
+        Picture? last = null;
+        var moved = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            var picture = game.Shot(frame == 5 ? "slot-machine-spinning" : "slot-machine-frame");
+            foreach (var reel in view.Reels)
+            {
+                Assert.True(reel.IsRotating, $"reel {view.Reels.IndexOf(reel)} turns at frame {frame}");
+                var box = ScreenBox(reel.ScrollingPanel.Parent!);
+                for (var x = box.Min.X + 12; x < box.Max.X - 12; x += 4)
+                {
+                    for (var y = box.Min.Y + 12; y < box.Max.Y - 12; y += 4)
+                    {
+                        var colour = picture.At(new Vector2(x, y));
+                        pixels++;
+                        if (MathF.Min(colour.R, MathF.Min(colour.G, colour.B)) > 0.88f)
+                            white++;
+                    }
+                }
+            }
+            if (last is not null && picture.DifferenceFrom(last) > 0.005f)
+                moved++;
+            last = picture;
+            game.RunFrames(1);
+        }
+        var share = (float)white / pixels;
+        Assert.True(share < 0.4f, $"{share:P0} of the turning reels' windows is white");
+        Assert.True(moved >= 10, $"the reels' picture moved in {moved} of 11 frames");
+    }
+
     [Fact]
     public void Step_bet_walks_the_affordable_steps_round_and_max_bet_takes_the_largest()
     {
