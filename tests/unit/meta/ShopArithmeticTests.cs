@@ -52,6 +52,8 @@ public sealed class ShopArithmeticTests
     [InlineData(0.25f, "-25%")]
     [InlineData(0.999f, "-99%")]
     [InlineData(0.6f, "-60%")]
+    [InlineData(0.53f, "-53%")] // a float product of 52.999996
+    [InlineData(0.59f, "-59%")]
     public void The_discount_mark_cuts_toward_zero(float discount, string expected) =>
         Assert.Equal(expected, ItemViewButton.PromotionOf(discount));
 

@@ -91,9 +91,12 @@ public sealed class ItemViewButton : Component
         SetActiveEquippedMark(record.IsEquiped && record.IsPurchased && !record.IsAutoEquipped);
     }
 
-    /// <summary>"-N%" with the discount in whole per cent, cut toward zero.</summary>
+    /// <summary>
+    /// "-N%" with the discount in whole per cent, cut toward zero. The discount is read as the decimal it stands for: a
+    /// float 0.53 times 100 comes to 52.999996, which cut to 52.
+    /// </summary>
     public static string PromotionOf(float discount) =>
-        string.Format(CultureInfo.InvariantCulture, "-{0}%", (int)(discount * 100));
+        string.Format(CultureInfo.InvariantCulture, "-{0}%", (int)((decimal)discount * 100));
 
     public void Refresh(bool isSelected) => Show(Selected, isSelected);
 
