@@ -64,6 +64,7 @@ public enum Icon
     Shirt,
     Person,
     Box,
+    Post,
     Flame,
     Eye,
     Camera,

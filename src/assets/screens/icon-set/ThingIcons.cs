@@ -83,6 +83,11 @@ internal static class ThingIcons
             Icon.Box => pen.Solid("M12 2.5L20.8 7V17L12 21.5L3.2 17V7Z", round: 1)
                 .Cut()
                 .Line("M3 7L12 11.6L21 7M12 11.6V22", 1.4f),
+            // A street bollard on its foot, with the reflective band that tells it from a map's pin.
+            Icon.Post => pen.Solid("M8.3 19.5V8.5A3.7 3.7 0 0 1 15.7 8.5V19.5Z", round: 1)
+                .Solid("M5 19H19V22H5Z", round: 1)
+                .Cut()
+                .Line("M7 12.5H17", 1.8f),
             Icon.Flame => pen.Solid(
                 "M12.5 1.5C13 7 19.5 9 19.5 15A7.5 7.3 0 0 1 4.5 15C4.5 12 6 10 7.5 8.5Q8 11 9.5 11.5C9 7 10 4 12.5 1.5Z"
             ),
