@@ -543,6 +543,12 @@ public sealed class ShopPlaythroughs
         Assert.Contains(shown, Listed(game));
         Assert.Equal(ShopCategory.SubMachineGun, game.Bean<IShopManager>().GetItemInfo(shown!).ShopCategory);
         Assert.True(view.ItemButtons.Single(row => row.GetItemInfo() == shown).Selected.SceneObject.ActiveSelf);
+        // What the shelf first shows a new player is a gun he may buy then and there.
+        var record = game.Bean<IShopUIController>().GetItemInfoView(shown!);
+        Assert.True(
+            record.LevelReq <= record.LevelCurrent && record.IsEnoughCurrencyForBuy,
+            $"{shown} asks level {record.LevelReq} and {record.Price} of one at level {record.LevelCurrent} with {game.Bean<IStorageManager>().Money}"
+        );
     }
 
     [Fact]
