@@ -20,6 +20,12 @@ internal static class HeroGauges
     private const float BadgeOverhang = 2;
     private const float BarWidth = 148;
 
+    /// <summary>
+    /// The purse keeps room for six figures in the short form, 999.9K, more than a player is likely to hold: the
+    /// amount stands at the pill's far end from its sign, and neither moves as the amount rolls. A larger one widens it.
+    /// </summary>
+    private const int PurseRoom = 999_900;
+
     public static void AddTo(UiRect corner)
     {
         var frame = AddMinimap(corner);
@@ -65,7 +71,14 @@ internal static class HeroGauges
     {
         var pill = parent.Row(8, new Insets(12, 0, 14, 0)).Tall(40).Named(currency).Backed(Theme.Glass);
         pill.Icon(icon, 24, color);
-        pill.With(new CounterLabel { ItemName = currency, Label = pill.Text("", TextStyle.Heading.In(color)) });
+        pill.With(
+            new CounterLabel
+            {
+                ItemName = currency,
+                Label = pill.Text("", TextStyle.Heading.In(color), Align.End),
+                KeepsRoomFor = PurseRoom,
+            }
+        );
         return pill;
     }
 

@@ -19,6 +19,10 @@ public sealed class UiText : Graphic, ILayoutContent
     [NotCopied]
     private TextBlock? block;
 
+    // The width in ems of the text whose room this one keeps, measured once for each such text and weight.
+    [NotCopied]
+    private float? roomWidth;
+
     private int countDigits;
 
     public string Text
@@ -30,14 +34,22 @@ public sealed class UiText : Graphic, ILayoutContent
     public bool Bold
     {
         get;
-        set => Reshape(ref field, value);
+        set
+        {
+            if (Reshape(ref field, value))
+                roomWidth = null;
+        }
     }
 
     /// <summary>Off for text that the player types.</summary>
     public bool ReadsTags
     {
         get;
-        set => Reshape(ref field, value);
+        set
+        {
+            if (Reshape(ref field, value))
+                roomWidth = null;
+        }
     } = true;
 
     public float FontSize
@@ -45,6 +57,20 @@ public sealed class UiText : Graphic, ILayoutContent
         get;
         set => ChangeLayout(ref field, value);
     } = 18;
+
+    /// <summary>
+    /// A text whose width this one keeps at the least, as a counter keeps the room of its widest likely amount so that
+    /// it and its neighbours stand still while the amount narrows and widens; empty for none.
+    /// </summary>
+    public string KeepsRoomOf
+    {
+        get;
+        set
+        {
+            if (ChangeLayout(ref field, value ?? ""))
+                roomWidth = null;
+        }
+    } = "";
 
     /// <summary>How small the text may get in order to fit.</summary>
     public float MinFontSize { get; set; } = 14;
@@ -103,7 +129,13 @@ public sealed class UiText : Graphic, ILayoutContent
     /// <summary>The width of the whole text on one line at its full size.</summary>
     public float NaturalWidth => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
 
-    float ILayoutContent.PreferredWidth() => NaturalWidth;
+    float ILayoutContent.PreferredWidth() => MathF.Max(NaturalWidth, RoomWidth * FontSize);
+
+    private float RoomWidth =>
+        roomWidth ??=
+            KeepsRoomOf.Length == 0
+                ? 0
+                : TextBlock.Measure(ShapedText.Of(KeepsRoomOf, Bold, ReadsTags), float.MaxValue).X;
 
     float ILayoutContent.PreferredHeight(float width) =>
         TextBlock.Measure(Shaped, Wraps ? width / FontSize : float.MaxValue).Y * FontSize;
@@ -179,13 +211,14 @@ public sealed class UiText : Graphic, ILayoutContent
         return block ??= new TextBlock(Shaped, frame);
     }
 
-    private void Reshape<T>(ref T setting, T value)
+    private bool Reshape<T>(ref T setting, T value)
     {
         if (!ChangeLayout(ref setting, value))
-            return;
+            return false;
 
         shaped = null;
         DropBlock();
+        return true;
     }
 
     private void DropBlock()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -36,8 +37,15 @@ public sealed class CounterLabel : ItemCounter
     private const float RollRate = 10;
 
     private int shown;
+    private CultureInfo? roomCulture;
 
     public UiText Label { get; set; } = null!;
+
+    /// <summary>
+    /// The amount whose short form the label keeps room for, so that it and what stands beside it hold still as the
+    /// count rolls; 0 lets the label take the width of each amount.
+    /// </summary>
+    public int KeepsRoomFor { get; set; }
 
     protected override void OnEnable()
     {
@@ -47,6 +55,7 @@ public sealed class CounterLabel : ItemCounter
 
     protected override void OnFrame()
     {
+        KeepRoom();
         if (shown == Count)
             return;
 
@@ -56,7 +65,21 @@ public sealed class CounterLabel : ItemCounter
     }
 
     // Amounts read as everywhere else in the game: 2718 without a group mark, 12.5K in short.
-    private void Show(int count) => Label.Text = (shown = count).FormatNumber();
+    private void Show(int count)
+    {
+        KeepRoom();
+        Label.Text = (shown = count).FormatNumber();
+    }
+
+    // The room is written in the language's own decimal mark, and written again only when the language changes, so
+    // that an amount rolling by costs nothing more.
+    private void KeepRoom()
+    {
+        if (KeepsRoomFor <= 0 || ReferenceEquals(roomCulture, ShownNumbers.Culture))
+            return;
+        roomCulture = ShownNumbers.Culture;
+        Label.KeepsRoomOf = KeepsRoomFor.FormatNumber();
+    }
 }
 
 /// <summary>Keeps the item's count on the button that uses it.</summary>

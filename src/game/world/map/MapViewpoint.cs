@@ -193,6 +193,7 @@ internal sealed class MapViewpoint(Camera camera)
             below = ShareBelow(canvas.TopCover, map, sides, Center.X + scroll.X);
         }
         var footCover = canvas.FootCover;
+        LowerUnderThePanel(map, canvas.TopCover, sides, footCover);
         if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
             return;
 
@@ -219,6 +220,36 @@ internal sealed class MapViewpoint(Camera camera)
         return left < map.Max.X + CoastRoom && right > map.Min.X - CoastRoom
             ? Scalar.Clamp(cover.Min.Y, MostFootCover, 1)
             : 1;
+    }
+
+    /// <summary>
+    /// Beside the cards' side, where the map is not zoomed out to stand below the panel over its top, the panel may
+    /// still reach past the cards' column over the map, as the purse's room takes it: the map is lowered towards its
+    /// foot by the sea to spare there, as it slides across by the sea beside the legend, so that what lies along its
+    /// north-east, the held ground by the airfield among it, comes out from under the panel. The followed mark stays
+    /// above the panel along the foot.
+    /// </summary>
+    private void LowerUnderThePanel(
+        Bounds map,
+        (Vector2 Min, Vector2 Max)? topCover,
+        (float, float Right) sides,
+        float footCover
+    )
+    {
+        if (topCover is not { } cover || sides.Right <= 0)
+            return;
+        var halfWidth = MapRange * Camera.Aspect;
+        var middle = Center.X + scroll.X;
+        if (middle + (2 * cover.Min.X - 1) * halfWidth >= map.Max.X + CoastRoom)
+            return;
+
+        // Heights on the map, north up, of the view's foot and of the panel's foot.
+        var foot = Center.Z + scroll.Y - MapRange;
+        var under = foot + 2 * MapRange * Scalar.Clamp(cover.Min.Y, 0, 1);
+        var wanted = map.Max.Z - under;
+        var seaToSpare = map.Min.Z - CoastRoom - foot;
+        var markToSpare = Center.Z - (foot + 2 * MapRange * MathF.Max(footCover, 0));
+        scroll.Y += Scalar.Clamp(wanted, 0, MathF.Max(MathF.Min(seaToSpare, markToSpare), 0));
     }
 
     /// <summary>Where the followed mark stands in the view, from 0 at its foot to 1 at its top.</summary>
