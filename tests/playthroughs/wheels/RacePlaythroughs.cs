@@ -850,13 +850,17 @@ public sealed class RacePlaythroughs
         Assert.DoesNotContain(quest, game.Quests.FinishedQuests);
     }
 
-    // The field races: on the harbour's long straight a driver who holds back to 115 km/h, some three quarters of what
-    // his car does, is beaten, where the opponents drove at 68 to 90 km/h and he won by 4.5 s.
-    [Fact]
-    public void The_harbour_race_is_lost_by_a_driver_who_holds_back()
+    // The field races: a driver who holds back to 115 km/h, some three quarters of what his car does, is beaten in
+    // every race. Against opponents at 68 to 90 km/h he won the harbour race by 4.5 s; then, with the field faster on the
+    // straights, he still won the sprint by half a second and the dogleg by more than one.
+    [Theory]
+    [InlineData("SR1")]
+    [InlineData("SR2", "SR1")]
+    [InlineData("SR3", "SR1", "SR2")]
+    public void Every_race_is_lost_by_a_driver_who_holds_back(string quest, params string[] done)
     {
         using var game = Playthrough.InCity();
-        var results = RaceLaterOne(game, "SR2", ["SR1"], kmh: 115f);
+        var results = RaceLaterOne(game, quest, done, kmh: 115f);
         Assert.False(
             results.Shown.StartsWith(
                 "1     " + QuestPlayText(game, RaceTask.PlayerDriverName),

@@ -66,7 +66,11 @@ public sealed class WheelsContent : IQuestContent
     public static Place DoglegStart { get; } = new(new Vector3(55.4f, 0, -108f), 270);
     public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -102f));
 
-    /// <summary>Up the avenue, right at the cross avenue and on to the east.</summary>
+    /// <summary>
+    /// Up the avenue, right at the cross avenue and on to the east. The long way out of the corner is where a driver who
+    /// keeps his foot down gains on one who holds back: ending at 380, the field coming out of the corner held both alike
+    /// and the two came home within 0.7 s of each other.
+    /// </summary>
     public static IReadOnlyList<Vector3> DoglegCourse { get; } =
     [
         new(AvenueNorthLine, 0, 40),
@@ -77,6 +81,8 @@ public sealed class WheelsContent : IQuestContent
         new(220, 0, CrossEastLine),
         new(300, 0, CrossEastLine),
         new(380, 0, CrossEastLine),
+        new(460, 0, CrossEastLine),
+        new(540, 0, CrossEastLine),
     ];
 
     // He waits in the parking lane ahead of his car, clear of the crossing and of the dogleg's ring behind it.
@@ -124,12 +130,12 @@ public sealed class WheelsContent : IQuestContent
     }
 
     // The opponents' speeds are the most they drive at, in metres a second, against the 40 to 43 of the player's
-    // car. At 68 to 90 km/h the field was left standing by a driver who held W alone; at these they run the straights
-    // at 79 to 119 km/h and brake for the corners, so a driver who keeps his foot down and his car clean wins by one and
-    // a half to four seconds, and one who runs into the traffic on the harbour's long straight, or holds back there to
-    // 115 km/h, loses. The first race is the gentlest. The dogleg's field is the slowest on the straight, as its corner
-    // decides the race: faster, the leader, ahead of the player on the grid, reached the corner first and held him off
-    // its inside line.
+    // car. At these they run the straights at 86 to 119 km/h and brake for the corners, so that a driver who keeps his
+    // foot down and his car clean wins by about a second and a half, and one who holds back to 115 km/h, some three
+    // quarters of what his car does, is beaten in every race, as is one who runs into the traffic on the harbour's long
+    // straight. The dogleg's field is the slowest on the straight, as its corner decides the race: faster, the leader,
+    // ahead of the player on the grid, reached the corner first and held him off its inside line. Its second is well
+    // behind its first, so that the player is not held behind the pair of them out of the corner.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -140,10 +146,10 @@ public sealed class WheelsContent : IQuestContent
             SprintCourse,
             reach: 7f,
             [
-                ("Vehicle/Car/SportCar2", "Racer/Vince", 28f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 27f),
-                ("Vehicle/Car/BMW2", "Racer/Tank", 26f),
-                ("Vehicle/Car/Audi2", "Racer/Mei", 25f),
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 31f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 30f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 29f),
+                ("Vehicle/Car/Audi2", "Racer/Mei", 28f),
             ],
             [Phone("Nico"), Hero]
         );
@@ -191,10 +197,10 @@ public sealed class WheelsContent : IQuestContent
             DoglegCourse,
             reach: 8f,
             [
-                ("Vehicle/Car/SportCar2", "Racer/Vince", 25f),
-                ("Vehicle/Car/SportCar1", "Racer/Rocco", 24f),
-                ("Vehicle/Car/Roadster", "Racer/Lola", 23f),
-                ("Vehicle/Car/BMW2", "Racer/Tank", 22f),
+                ("Vehicle/Car/SportCar2", "Racer/Vince", 28f),
+                ("Vehicle/Car/SportCar1", "Racer/Rocco", 26f),
+                ("Vehicle/Car/Roadster", "Racer/Lola", 25f),
+                ("Vehicle/Car/BMW2", "Racer/Tank", 24f),
             ],
             [Phone("Nico"), Hero, Phone("Nico")],
             "SR1",
