@@ -472,6 +472,71 @@ public sealed class QuestTalkPlaythroughs
         );
     }
 
+    // Out of a car, the hero takes his call beside it, and its flank filled the lower left of the picture, 0.13 of it
+    // over the band. The call's shot turns about him until the car stands aside, his face still seen three-quarter on.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void A_call_taken_beside_a_car_is_shot_with_the_hero_clear_of_its_flank(float turned)
+    {
+        const float MostCar = 0.12f;
+        const float ThreeQuarter = 50f;
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.RunSeconds(0.5f);
+        var id = game.Summon("Vehicle/Car/Taxi").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
+        game.RunSeconds(1f);
+        // Where a driver steps out: a step off the flank by the front door.
+        var (along, aside) = (body.Rotation * Vector3.Forward, body.Rotation * Vector3.Left);
+        var at = hull.Bounds.Center.WithY(game.Player.GetPlayerPosition().Y) + aside * 1.6f + along * 0.4f;
+        var facing = Quaternion.AngleAxis(turned, Vector3.Up) * along;
+        game.Player.TeleportPlayer(at, Quaternion.LookRotation(facing.Flat));
+        game.RunSeconds(0.5f);
+
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var call = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics = [new DialogReplica { SpeakerType = SpeakerType.OnlyPhone, Replica = "Not bad." }],
+        };
+        view.OpenWithDialog(call, null);
+        game.RunSeconds(0.5f);
+        var camera = game.Bean<ICameraManager>();
+        var eye = camera.GetGameCameraPosition();
+        var face = Vector3.Angle(game.Player.GetPlayerTransform().Forward.Flat, (eye - at).Flat);
+        var car = CarBeforeHim(game, view);
+        if (turned == 0)
+            game.Shot("talk-call-by-a-car");
+        var inside = PointsOfTheHeroInThePicture(game);
+        Assert.True(
+            car <= MostCar && inside == All && face <= ThreeQuarter,
+            $"the car fills {car:0.00} of the picture over the band, {inside} of {All} points of him in it, his face seen {face:0} degrees off"
+        );
+        game.NextLine(view);
+        game.RunFrames(2);
+    }
+
+    /// <summary>The share of the picture over the talk's band in which a car stands before the hero or just behind him.</summary>
+    private static float CarBeforeHim(Playthrough game, DialogView view)
+    {
+        var camera = game.Bean<ICameraManager>();
+        var band = view.PhoneImage.Rect.Parent!;
+        var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
+        var lens = camera.CurrentNearCamera().Lens;
+        var reach = Vector3.Distance(lens.Position, game.Player.GetPlayerPosition() + Vector3.Up) + 1f;
+        var (covered, cells) = (0, 0);
+        for (var x = 0.025f; x < 1; x += 0.05f)
+        for (var y = top + 0.025f; y < 1; y += 0.05f)
+        {
+            cells++;
+            var way = (lens.ViewportToWorld(new Vector3(x, y, 1)) - lens.Position).Normalized;
+            if (PhysicsWorld.Raycast(lens.Position, way, reach, Layers.VehicleMask, Triggers.Ignore))
+                covered++;
+        }
+        return covered / (float)cells;
+    }
+
     /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>
     private static (CompleteDialog Talk, DialogReplica MarcosLine, Vector3 Marco) FaceMarco(Playthrough game)
     {

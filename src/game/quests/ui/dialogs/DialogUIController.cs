@@ -1,3 +1,4 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -11,6 +12,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Quests.Ui.Dialogs;
@@ -52,6 +54,16 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     private static readonly float[] ShotBacks = [0, 1, 2, 3];
     private const float BackCost = 0.1f;
+
+    /// <summary>
+    /// How far round one on the phone a car may stand and yet come between him and a lens, and what it costs that cars
+    /// fill the whole picture over the talk's band: as much as his face seen in profile.
+    /// </summary>
+    private const float CarsAbout = 6f;
+    private const float CarsCost = 2f;
+
+    /// <summary>How high up the picture the talk's band reaches, as a share of its height.</summary>
+    private const float BandTop = 0.35f;
 
     [Inject]
     private IDialogView dialogView = null!;
@@ -228,7 +240,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             (facing, shot.Back) =
                 !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
                     ? ShotWithTheHero(shot, position, facing, player.Position)
-                    : (ClearShot(shot, position, facing), 0f);
+                    : ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
         SendPassersByOutOfTheShot(position);
@@ -248,6 +260,20 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         Vector3 speaker,
         Vector3 own,
         Vector3 hero
+    ) => BestShot(shot, speaker, own, hero, lens => Framing(lens, speaker, hero));
+
+    /// <summary>
+    /// Of the shots turned about the speaker and drawn back, none from behind him, the clear one of least cost: what the
+    /// picture shows, the speaker's face turned away, the turn and the drawing back. Where none is clear, the shot as
+    /// given.
+    /// </summary>
+    /// <param name="seen">The one whom the lens must not see through a wall or a car.</param>
+    private static (Vector3 Facing, float Back) BestShot(
+        ITalkShot shot,
+        Vector3 speaker,
+        Vector3 own,
+        Vector3 seen,
+        Func<Lens, float> shows
     )
     {
         var (best, least) = ((own, 0f), float.PositiveInfinity);
@@ -260,8 +286,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
                 if (face > SpeakerSeenAngle)
                     continue;
-                var cost = Framing(lens, speaker, hero) + FaceTurned(face) + MathF.Abs(turn) / 1800 + back * BackCost;
-                if (cost < least && shot.IsClear(speaker, facing, hero, back))
+                var cost = shows(lens) + FaceTurned(face) + MathF.Abs(turn) / 1800 + back * BackCost;
+                if (cost < least && shot.IsClear(speaker, facing, seen, back))
                     (best, least) = ((facing, back), cost);
             }
         }
@@ -287,8 +313,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private static float Framing(Lens lens, Vector3 speaker, Vector3 hero)
     {
         const float Margin = 0.04f;
-        // The talk's band covers the lower third of the picture.
-        const float OverTheBand = 0.4f;
+        // His head stands clear over the band that covers the lower third of the picture.
+        const float OverTheBand = BandTop + 0.05f;
         const float Shoulder = 0.25f;
         const float FaceRoom = 0.05f;
         // Nearer the lens, he would fill the picture from the band to its top.
@@ -321,28 +347,46 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     }
 
     /// <summary>
-    /// The shot nearest the one given, turned about the speaker, that neither stands in a wall or a car nor sees
-    /// through one: by a parked van the shot stood inside it, with its roof across the picture. None is taken from
-    /// behind the speaker. Where no turn is clear, the shot as given.
+    /// The shot of one who speaks alone, turned about him and drawn back, that neither stands in a wall or a car nor
+    /// sees through one: by a parked van the shot stood inside it, with its roof across the picture. Of those, the one
+    /// in which cars least fill the picture over the talk's band before him: one who has just got out of a car takes his
+    /// call beside it, and its flank filled the lower left of the picture. His face is seen three-quarter on or fuller
+    /// where it can be, and of shots alike, the least turned and drawn back. None is taken from behind him. Where no
+    /// shot is clear, the shot as given.
     /// </summary>
-    private static Vector3 ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
+    private static (Vector3 Facing, float Back) ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
     {
-        for (var turn = 0f; turn <= 180; turn += ShotTurnStep)
+        var byCars = PhysicsWorld.CheckSphere(speaker, CarsAbout, Layers.VehicleMask, Triggers.Ignore);
+        return BestShot(
+            shot,
+            speaker,
+            facing,
+            speaker,
+            lens => byCars ? CarsCost * CarsInThePicture(lens, speaker) : 0
+        );
+    }
+
+    /// <summary>
+    /// The share of the picture over the talk's band in which a car stands before him or within a step behind him, by a
+    /// ray through each cell of a grid over it.
+    /// </summary>
+    private static float CarsInThePicture(Lens lens, Vector3 speaker)
+    {
+        const int Columns = 12;
+        const int Rows = 6;
+        const float Behind = 1f;
+        var reach = Vector3.Distance(lens.Position, speaker + Vector3.Up * HeadHeight) + Behind;
+        var covered = 0;
+        for (var column = 0; column < Columns; column++)
+        for (var row = 0; row < Rows; row++)
         {
-            for (var way = 1; way >= -1; way -= 2)
-            {
-                var turned = Quaternion.AngleAxis(turn * way, Vector3.Up) * facing;
-                if (
-                    Vector3.Angle(turned.Flat, facing.Flat) <= SpeakerSeenAngle
-                    && shot.IsClear(speaker, turned, speaker, 0)
-                )
-                    return turned;
-                if (turn is 0 or 180)
-                    break;
-            }
+            var cell = new Vector3((column + 0.5f) / Columns, BandTop + (1 - BandTop) * (row + 0.5f) / Rows, 1);
+            var way = (lens.ViewportToWorld(cell) - lens.Position).Normalized;
+            if (PhysicsWorld.Raycast(lens.Position, way, reach, Layers.VehicleMask, Triggers.Ignore))
+                covered++;
         }
 
-        return facing;
+        return covered / (float)(Columns * Rows);
     }
 
     // The cut to the talk hides their going. Those who stand for a quest are the quest's, and stay.
