@@ -102,9 +102,10 @@ public static class TutorialQuest
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Shoot });
                 q.Do(new ReloadTask { DescriptionKey = q.Line(7) });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Reload });
-                // He sees the clip fill again before the pistol is taken back.
-                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(7), WaitTime = 2f });
-                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(3) });
+                // He sees the clip fill again before the pistol is taken back. The selector's words are up by then,
+                // so the card names that step.
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(8), WaitTime = 2f });
+                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(8) });
                 q.Do(new ClearCriminalTask());
                 // The selector's and the map's hints stay until he has tried each: the car is not brought, nor is he
                 // told to get into it, before then, so that neither hint stands under "Get into the car".

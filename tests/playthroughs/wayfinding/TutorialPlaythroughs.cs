@@ -1039,6 +1039,10 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(0, reloads);
         game.HoldUntil(Key.MouseLeft, () => reloads > 0, within: 2, "the last round starts the reload");
         game.Until(() => At(tutorial) == TutorialScenarios.WeaponSelector, within: 1, "the reload is learnt");
+        // While the clip is seen full again, the card already names what the words ask: it stayed on the reload.
+        game.Until(() => tutorial.IsTutorialShowing(), within: 1, "the selector's step shows");
+        Assert.True(game.Shows("Look over your weapons"), "the card names the step that the words tell");
+        Assert.False(game.Shows("Fire until the pistol reloads"), "not the reload, which is done");
         game.RunFrames(2);
         if (brawl.Shown)
             Assert.Equal(words.SceneObject.ActiveInHierarchy && Overlap(words, brawl.Require<UiRect>()), brawl.Waits);
