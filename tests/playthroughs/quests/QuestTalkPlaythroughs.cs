@@ -15,6 +15,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -135,6 +136,35 @@ public sealed class QuestTalkPlaythroughs
         }
         Assert.Equal(["Rosa", "You", "Rosa", "Market crier", "Rosa"], speakers);
         Assert.Empty(byPhone);
+    }
+
+    // Sent by the map from across the island to a step from Marco, the hero found nobody there and Marco's lines came by
+    // phone, with the camera on the hero: Marco was placed only once the hero had walked 20 m off and turned back.
+    [Fact]
+    public void Sent_by_the_map_to_the_first_meeting_he_finds_Marco_there_to_talk_to()
+    {
+        using var game = Playthrough.InCity(Places.Beach.Position, Places.Beach.Yaw);
+        game.RunSeconds(1f);
+        var start = QuestPlay.FirstMeeting(game);
+        game.Bean<CheatManager>().TeleportTo(start + (Places.TutorialStart.Position - start).Flat.Normalized * 6);
+        game.RunSeconds(0.5f);
+        game.WalkTo(start, within: 1.2f);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "Marco speaks");
+        game.RunFrames(3);
+
+        var talk = game.Quests.CurrentQuest!.QuestTasks.OfType<ShowDialogTask>().First().Dialog!;
+        var marcosLine = talk.Replics.First(line => line.SpeakerType == SpeakerType.QuestActor);
+        var quests = game.Bean<IQuestManager>();
+        var marco = quests.GetQuestActorPosition(marcosLine.QuestActorIndex);
+        game.Shot("talk-after-the-map");
+        Assert.True(quests.IsQuestActorAllRight(marcosLine.QuestActorIndex), "Marco stands at his place");
+        // By phone the shot is of the hero, where he stands.
+        var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget.Position;
+        Assert.True(
+            Vector3.Distance(shot, marco) < 0.01f,
+            $"the talk is shot at {shot}, where Marco stands at {marco}"
+        );
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Collections;
 using Brightwater.Assets.Items;
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.JumpPads;
@@ -64,7 +66,14 @@ public sealed class CityTests : EngineTest
                 SpawnSpots.Stations.SelectMany(station => new[] { station.Inside.Position, station.Outside.Position }),
                 0.4f
             ),
-            ("pad or pickup", SpawnSpots.JumpPads.Concat(SpawnSpots.Pickups).Select(place => place.Position), 0.6f),
+            (
+                "pad or pickup",
+                SpawnSpots
+                    .JumpPads.Concat(SpawnSpots.Pickups)
+                    .Concat(Collectibles.All.Select(find => find.Place))
+                    .Select(place => place.Position),
+                0.6f
+            ),
         ];
 
         var faults = groups
@@ -88,6 +97,21 @@ public sealed class CityTests : EngineTest
             );
         Assert.False(faults.Any(), string.Join("\n", faults.Take(40)));
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
+    }
+
+    // A quest person stands at his spot whenever the hero is about, so a collectible a step from one is walked into
+    // by whoever goes straight for it: one hook lay a metre from Rosa's feet and a rope a metre from Gus's.
+    [Fact]
+    public void No_collectible_lies_at_a_quest_persons_feet()
+    {
+        const float Room = 3;
+        Assert.Empty(
+            Collectibles.All.SelectMany(find =>
+                StoryContent
+                    .Actors.Where(actor => (actor.Place.Position - find.Place.Position).Flat.Length() < Room)
+                    .Select(actor => $"{find.Pickup} at {find.Place.Position:0.0} by {actor.Npc}")
+            )
+        );
     }
 
     // The back of a metro entrance carries its mark for those coming across the square, so nothing crowds it: from its

@@ -51,7 +51,8 @@ public sealed partial class QuestManager
         IVehicleConditions,
         IFactReceiver<HitNPCContainer>,
         IFactReceiver<TrafficManagerContainer>,
-        IFactReceiver<ChangeNpcPresenterContainer>
+        IFactReceiver<ChangeNpcPresenterContainer>,
+        IPlayerTeleportEventReceiver
 {
     public const float SpawnActorDistanceThreshold = 20f;
 

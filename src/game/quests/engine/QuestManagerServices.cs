@@ -78,6 +78,13 @@ public sealed partial class QuestManager
             ? QuestActorSpawns[index]
             : throw new IndexOutOfRangeException($"Wrong npc actor index: '{index}'.");
 
+    /// <summary>
+    /// A teleport cuts away from where he stood, so the quest actors about where he arrives are placed as he comes, by
+    /// how far he was from them before it, as they are out of his sight. Otherwise one he was sent to by the map would
+    /// be missing, and his lines come by phone, until the player had walked 20 m off and turned back.
+    /// </summary>
+    public void OnPlayerTeleport(Vector3 position) => SpawnQuestActors();
+
     /// <summary>A quest actor who died or was taken away comes back at his point, out of the player's sight.</summary>
     private void SpawnQuestActors()
     {
