@@ -101,6 +101,21 @@ public sealed class RecordSetTests : EngineTest
         Assert.Equal($"a.yaml:3: {expected}", error.Message);
     }
 
+    // A body named by text was looked up only when the hero put it on, and a misspelt one stopped the city's load
+    // there for good; the load now refuses it, naming the archetype and the name.
+    [Theory]
+    [InlineData("PlayerModel/Slim", null)]
+    [InlineData("PlayerModel/Slm", "a.yaml:3: 'Archetype/Test': no PlayerModelInfo is named 'PlayerModel/Slm'")]
+    [InlineData("Archetype/Test", "a.yaml:3: 'Archetype/Test': no PlayerModelInfo is named 'Archetype/Test'")]
+    public void An_archetype_must_name_a_body_that_exists(string model, string? expected)
+    {
+        var yaml =
+            $"Archetype/Test:\n  class: ArchetypeInfo\n  modelName: {model}\n"
+            + "PlayerModel/Slim: {class: PlayerModelInfo, model: Nowhere}\n";
+        var error = Record.Exception(() => new RecordSet(("a.yaml", yaml)));
+        Assert.Equal(expected, error?.Message);
+    }
+
     [Theory]
     [InlineData("A;a\nB;b\nA;c\n", "t.txt:3: the key 'A' stands twice")]
     [InlineData("A;a\n\nno separator here\n", "t.txt:3: expected 'key;text', found 'no separator here'")]

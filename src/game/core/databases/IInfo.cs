@@ -19,3 +19,13 @@ public abstract class Info : IInfo, ISharedAsset
 
     public override string ToString() => ContentName;
 }
+
+/// <summary>
+/// Marks a text field as holding the name of another record of the given kind, kept as text because it is looked up
+/// when needed; checked when records load, so that a misspelt name stops the start rather than the first use.
+/// </summary>
+[AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]
+public sealed class RecordNameAttribute(Type kind) : Attribute
+{
+    public Type Kind { get; } = kind;
+}

@@ -81,7 +81,7 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
             if (members.TryGetValue(entry.Name, out var member))
             {
                 member.Write(target, Read(entry.Value, member.Type, member.Read(target)));
-                CheckNames(member, entry.Value);
+                CheckNames(target, member, entry.Value);
             }
             else if (
                 !target
@@ -179,9 +179,9 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
         }
     }
 
-    private void CheckNames(RecordMember member, DataNode value)
+    private void CheckNames(object target, RecordMember member, DataNode value)
     {
-        if (member is { NameLists: null, ClassConstraint: null })
+        if (member is { NameLists: null, ClassConstraint: null, RecordKind: null })
             return;
 
         foreach (
@@ -195,8 +195,16 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
                 && !constraint.IsConstraintSatisfied(PlainValues.ReadClass(name))
             )
                 throw name.Error($"{name.Text} is not a usable kind of {constraint.Required.Name}");
+            if (
+                member.RecordKind is { } kind
+                && !(records.TryGetValue(name.Text, out var named) && kind.Kind.IsInstanceOfType(named))
+            )
+                throw name.Error($"{Owner(target)}no {kind.Kind.Name} is named '{name.Text}'");
         }
     }
+
+    // The record whose field leads nowhere is named, as the file's line alone points into a list of them.
+    private static string Owner(object target) => target is Info record ? $"'{record.GetName()}': " : "";
 
     private static Type? DictionaryFor(Type type) =>
         type.GenericTypeArguments.Length == 2

@@ -22,6 +22,7 @@ internal sealed record RecordMember(
     public SelectiveStringAttribute? NameLists { get; } = Member.GetCustomAttribute<SelectiveStringAttribute>();
     public ClassTypeConstraintAttribute? ClassConstraint { get; } =
         Member.GetCustomAttribute<ClassTypeConstraintAttribute>();
+    public RecordNameAttribute? RecordKind { get; } = Member.GetCustomAttribute<RecordNameAttribute>();
 
     /// <summary>By key. Case is ignored, so that <c>NPCName</c> may be written <c>npcName</c>.</summary>
     public static Dictionary<string, RecordMember> AllOf(Type type) => MembersByType.GetOrAdd(type, Discover);

@@ -32,6 +32,7 @@ public class ArchetypeInfo : ShopItemInfo
 {
     public const string Default = "Archetype/Default";
 
+    [RecordName(typeof(PlayerModelInfo))]
     public string ModelName { get; set; } = PlayerModelInfo.Default;
     public int MaxHealth { get; set; } = 100;
     public float MaxStamina { get; set; } = 100f;
