@@ -20,8 +20,8 @@ namespace Brightwater.Playthroughs.Services;
 
 /// <summary>
 /// Whatever the player holds is there when he starts again, whether he quit, the system told the game to end, or it was
-/// killed outright. A quit and a told end save everything; a kill may give back a kit that was used, but never takes
-/// away what was given, bought or paid for.
+/// killed outright. A quit and a told end save everything; a kill may give back the rounds shot since the last save,
+/// but never a kit that was used, and never takes away what was given, bought or paid for.
 /// </summary>
 public sealed class ShutDownPlaythroughs
 {
@@ -46,7 +46,7 @@ public sealed class ShutDownPlaythroughs
     public void What_the_hero_holds_outlasts_the_end_of_the_game(string change, bool killed)
     {
         using var game = Playthrough.InCity();
-        var (act, read, mayComeBack) = Changes[change];
+        var (act, read) = Changes[change];
         Storage(game).Money = 50_000;
         game.RunSeconds(1);
         var before = read(game);
@@ -61,11 +61,7 @@ public sealed class ShutDownPlaythroughs
             game.Restart(GameScenes.Mission);
         game.WaitForCity();
 
-        var found = read(game);
-        if (killed && mayComeBack)
-            Assert.True(found == after || found == before, $"{change}: {found}, after {after}, before {before}");
-        else
-            Assert.Equal(after, found);
+        Assert.Equal(after, read(game));
     }
 
     // A star-scored quest ended on two stars and left with its stars window up: the quest is done on disk at once, and
@@ -134,8 +130,8 @@ public sealed class ShutDownPlaythroughs
     }
 
     // The book of receipts says how many of each thing he held, so that a report of kits lost can be settled from the
-    // data folder: a kit used is not kept on its own, but the next receipt counts it gone, and a start enters what it
-    // found, the used kit among them if the kill gave it back.
+    // data folder: a kit used is kept and entered as it is used, with nothing else changing, and a start enters what
+    // it found, which a kill straight after the use does not give back.
     [Fact]
     public void The_receipts_count_the_kits_given_used_and_found_at_the_next_start()
     {
@@ -146,15 +142,12 @@ public sealed class ShutDownPlaythroughs
         Assert.Equal(given, LastReceipt("saved").Counts![Kit]);
 
         UseKit(game);
-        Storage(game).Money += 10;
-        game.RunFrames(2);
         Assert.Equal(given - 1, LastReceipt("saved").Counts![Kit]);
 
         game.Kill(GameScenes.Mission);
         game.WaitForCity();
-        var found = Storage(game).GetItemCount(Kit);
-        Assert.InRange(found, given - 1, given);
-        Assert.Equal(found, LastReceipt("loaded").Counts![Kit]);
+        Assert.Equal(given - 1, Storage(game).GetItemCount(Kit));
+        Assert.Equal(given - 1, LastReceipt("loaded").Counts![Kit]);
     }
 
     private static PurseReceipt LastReceipt(string kind) =>
@@ -181,70 +174,59 @@ public sealed class ShutDownPlaythroughs
         Properties(game)
             .MapIconIds.Single(id => Properties(game).PropertyOf(id)!.Id == PropertyNames.PropertyLighthouse);
 
-    /// <summary>Each kind of thing the player holds: how it comes, how it is read, and whether a kill may undo it.</summary>
-    private static readonly Dictionary<
-        string,
-        (Action<Playthrough> Act, Func<Playthrough, string> Read, bool MayComeBack)
-    > Changes = new()
-    {
-        ["money earned"] = (
-            g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.DefaultCurrency, 250),
-            g => Counts(g, SelectiveStringTagsContainer.DefaultCurrency),
-            false
-        ),
-        ["gems earned"] = (
-            g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.Gems, 15),
-            g => Counts(g, SelectiveStringTagsContainer.Gems),
-            false
-        ),
-        ["kits given"] = (g => Storage(g).GiveReward(new StorageManager.Reward(Kit, 2)), g => Counts(g, Kit), false),
-        ["kit used"] = (UseKit, g => Counts(g, Kit), true),
-        ["ammunition given"] = (
-            g => Storage(g).GiveReward(new StorageManager.Reward("Ammo/G71Ammo", 30)),
-            g => Counts(g, "Ammo/G71Ammo"),
-            false
-        ),
-        ["outfit given"] = (
-            g => Storage(g).GiveReward(new StorageManager.Reward("Clothes/Boots/SneakBlue1", 1)),
-            g => Counts(g, "Clothes/Boots/SneakBlue1"),
-            false
-        ),
-        ["weapon given"] = (
-            g => Storage(g).GiveReward(new StorageManager.Reward("Weapon/Pistol/G71_2", 1)),
-            g => Counts(g, "Weapon/Pistol/G71_2"),
-            false
-        ),
-        ["property bought"] = (
-            g => Assert.True(Properties(g).BuyProperty(Lighthouse(g))),
-            g =>
-                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {PropertyPlaythroughs.Info(g, PropertyNames.PropertyLighthouse).IsBought}",
-            false
-        ),
-        ["daily reward claimed"] = (
-            g =>
-            {
-                // A day's reward is given by the server's clock, which answers a few seconds after the start.
-                g.WaitForServerTime();
-                Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward());
-            },
-            g =>
-                $"{Counts(g, Kit, SelectiveStringTagsContainer.DefaultCurrency)} {g.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _)}",
-            false
-        ),
-        ["quest done"] = (
-            g =>
-            {
-                QuestPlay.Accept(g, QuestPlay.Open(g, DeliveryJob));
-                QuestPlay.CompleteByCheat(g);
-            },
-            g =>
-                $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(DeliveryJob)}",
-            false
-        ),
-        ["collectible picked"] = (
-            g => CollectionPlaythroughs.WalkOver(g, CollectionPlaythroughs.Manager(g).Containers![0]),
-            g => $"{CollectionPlaythroughs.Manager(g).Containers![0].IsCollected}",
-            false
-        ),
-    };
+    /// <summary>Each kind of thing the player holds: how it comes and how it is read.</summary>
+    private static readonly Dictionary<string, (Action<Playthrough> Act, Func<Playthrough, string> Read)> Changes =
+        new()
+        {
+            ["money earned"] = (
+                g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.DefaultCurrency, 250),
+                g => Counts(g, SelectiveStringTagsContainer.DefaultCurrency)
+            ),
+            ["gems earned"] = (
+                g => Storage(g).ChangeItemCount(SelectiveStringTagsContainer.Gems, 15),
+                g => Counts(g, SelectiveStringTagsContainer.Gems)
+            ),
+            ["kits given"] = (g => Storage(g).GiveReward(new StorageManager.Reward(Kit, 2)), g => Counts(g, Kit)),
+            ["kit used"] = (UseKit, g => Counts(g, Kit)),
+            ["ammunition given"] = (
+                g => Storage(g).GiveReward(new StorageManager.Reward("Ammo/G71Ammo", 30)),
+                g => Counts(g, "Ammo/G71Ammo")
+            ),
+            ["outfit given"] = (
+                g => Storage(g).GiveReward(new StorageManager.Reward("Clothes/Boots/SneakBlue1", 1)),
+                g => Counts(g, "Clothes/Boots/SneakBlue1")
+            ),
+            ["weapon given"] = (
+                g => Storage(g).GiveReward(new StorageManager.Reward("Weapon/Pistol/G71_2", 1)),
+                g => Counts(g, "Weapon/Pistol/G71_2")
+            ),
+            ["property bought"] = (
+                g => Assert.True(Properties(g).BuyProperty(Lighthouse(g))),
+                g =>
+                    $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {PropertyPlaythroughs.Info(g, PropertyNames.PropertyLighthouse).IsBought}"
+            ),
+            ["daily reward claimed"] = (
+                g =>
+                {
+                    // A day's reward is given by the server's clock, which answers a few seconds after the start.
+                    g.WaitForServerTime();
+                    Assert.NotEmpty(g.Bean<IDailyRewardManager>().GiveCurrentDayReward());
+                },
+                g =>
+                    $"{Counts(g, Kit, SelectiveStringTagsContainer.DefaultCurrency)} {g.Bean<IDailyRewardManager>().DoesAnyDailyRewardAvailable(out _)}"
+            ),
+            ["quest done"] = (
+                g =>
+                {
+                    QuestPlay.Accept(g, QuestPlay.Open(g, DeliveryJob));
+                    QuestPlay.CompleteByCheat(g);
+                },
+                g =>
+                    $"{Counts(g, SelectiveStringTagsContainer.DefaultCurrency)} {QuestPlay.Manager(g).FinishedQuests.Contains(DeliveryJob)}"
+            ),
+            ["collectible picked"] = (
+                g => CollectionPlaythroughs.WalkOver(g, CollectionPlaythroughs.Manager(g).Containers![0]),
+                g => $"{CollectionPlaythroughs.Manager(g).Containers![0].IsCollected}"
+            ),
+        };
 }

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text.Json;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
@@ -56,13 +57,15 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     }
 
     /// <summary>
-    /// Money and gems are kept at every change, a price or a stake as much as a prize; anything else when more of it is
-    /// had, or when it is had at all or no longer. The rounds in a clip, spent shot by shot, wait for the next save.
+    /// Money and gems are kept at every change, a price or a stake as much as a prize; a kit or a parachute at each use,
+    /// which is one press, so that a kill after it does not give it back; anything else when more of it is had, or when
+    /// it is had at all or no longer. The rounds in a clip, spent shot by shot, wait for the next save.
     /// </summary>
-    public static bool IsKept(string itemId, int oldCount, int newCount) =>
-        itemId is SelectiveStringTagsContainer.DefaultCurrency or SelectiveStringTagsContainer.Gems
-        || newCount > oldCount
-        || (oldCount > 0) != (newCount > 0);
+    private bool IsKept(StorageEventParametrs change) =>
+        change.ItemId is SelectiveStringTagsContainer.DefaultCurrency or SelectiveStringTagsContainer.Gems
+        || change.NewValue > change.OldValue
+        || (change.OldValue > 0) != (change.NewValue > 0)
+        || databaseManager.FindInfo<ItemInfo>(change.ItemId) is not null;
 
     private void Keep(StorageEventParametrs change)
     {
@@ -73,7 +76,7 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
             || (change.OldValue <= 0 && databaseManager.FindInfo<IInfo>(change.ItemId) is not null)
         )
             owned[change.ItemId] = change.NewValue;
-        if (!IsKept(change.ItemId, change.OldValue, change.NewValue))
+        if (!IsKept(change))
             return;
         // One number for all the changes of a frame, since they go to disk together.
         if (preferenceManager.LoadValue(SaveNumberKey, 0) == saveNumber)
