@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
@@ -6,6 +7,7 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Shop;
@@ -105,6 +107,39 @@ public sealed class GuidedShopPlaythroughs
         QuestPlay.PlayToTheEnd(game);
         Assert.Contains(Quest, game.Quests.FinishedQuests);
         Assert.True(rowdy.Status.IsDead, "he is kicked down");
+    }
+
+    // The avenue's lessons are begun on its east pavement, clear of the traffic, also when taken from the map across
+    // the city: they stood in the parking lane, and one begun from the map was played wherever the hero was.
+    [Theory]
+    [InlineData("FS3", "FS1", "FS2")]
+    [InlineData("FS4", "FS1", "FS2", "FS3")]
+    public void Begun_from_the_map_across_the_city_a_lesson_is_begun_on_its_pavement(
+        string lesson,
+        params string[] done
+    )
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
+        game.Player.TeleportPlayer(Places.Beach.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var manager = QuestPlay.Manager(game);
+        var point = manager.MapPoints.MapPoints.Single(pin => pin.QuestInstance.QuestId == lesson);
+        QuestMapPlaythroughs.OpenCard(game, point);
+        game.Press(Key.Enter);
+        game.Until(() => manager.CurrentQuest == point.QuestInstance, within: 3f, "the lesson begins");
+        game.RunSeconds(0.5f);
+
+        var feet = game.Player.GetPlayerPosition();
+        var start = point.QuestInstance.GetStartPointTransform().Position;
+        Assert.True(
+            Vector3.Distance(feet, start) < 1.5f,
+            $"he begins {Vector3.Distance(feet, start):0} m from the start"
+        );
+        Assert.True(feet.Y > Island.KerbHeight / 2, $"his feet stand {feet.Y:0.00} m up, under the kerb's height");
+        Assert.True(game.Bean<ITrafficManager>().TryGetNearestRoadPoint(feet, out var lane));
+        var off = Vector3.Distance(lane.Point.Flat, feet.Flat);
+        Assert.True(off > 4f, $"the nearest lane is {off:0.0} m off");
     }
 
     // A death leaves the guided visit, which fails the quest and not the step; the kick must not stay free after it.

@@ -124,8 +124,11 @@ public sealed class StoryContent : IQuestContent
     internal static RewardContainers Once(int exp, params (string Item, int Count)[] items) =>
         new() { Array = [Pay(exp, items)] };
 
-    /// <summary>Where the kick is learnt: on the avenue's pavement, where the pistol lesson left him.</summary>
-    public static Place KickLesson { get; } = AvenueStop.Offset(-12.5f, 5, 180);
+    /// <summary>Where the pistol is lent: on the avenue's east pavement, across the road from where the drive ended.</summary>
+    public static Place PistolLesson { get; } = AvenueStop.Offset(-18.3f, -3, 180, Island.KerbHeight);
+
+    /// <summary>Where the kick is learnt: a few steps down the pavement from where the pistol lesson left him.</summary>
+    public static Place KickLesson { get; } = AvenueStop.Offset(-18.3f, 5, 180, Island.KerbHeight);
 
     /// <summary>The one who deserves the lesson's kick: a rowdy with only his fists.</summary>
     public const string KickedRowdy = "NPC/Rowdy3";
@@ -170,7 +173,7 @@ public sealed class StoryContent : IQuestContent
 
         var pistol = Quest(
             "FS3",
-            AvenueStop.Offset(-12.5f, -3, 180),
+            PistolLesson,
             q =>
             {
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
@@ -194,6 +197,8 @@ public sealed class StoryContent : IQuestContent
             "FS2"
         );
         pistol.NeedPreparation = false;
+        // From the map it is begun on its pavement, where Marco's bin is, and not wherever the hero was.
+        pistol.IsNeedTeleportToStartPoint = true;
         pistol.RewardContainers = Once(60, (Money, 150), (MedKit, 1));
 
         var kick = Quest(
@@ -238,6 +243,8 @@ public sealed class StoryContent : IQuestContent
             "FS3"
         );
         kick.NeedPreparation = false;
+        // From the map it is begun on its pavement, where its rowdy comes: begun across the city, he had that far to run.
+        kick.IsNeedTeleportToStartPoint = true;
         kick.RewardContainers = Once(100, (Money, 250), (Gems, 5));
         return [meet, wheels, pistol, kick];
     }
