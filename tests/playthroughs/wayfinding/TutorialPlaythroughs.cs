@@ -1227,12 +1227,30 @@ public sealed class TutorialPlaythroughs
                 faults.Add($"{w}x{h}: the ring {ringMin}-{ringMax} leaves the {key} button out");
             if (ArrowFault((TutorialView)game.Bean<ITutorialView>()) is { } arrowFault)
                 faults.Add($"{w}x{h}: {arrowFault}");
+            if (WordsFault((TutorialView)game.Bean<ITutorialView>(), unit) is { } wordsFault)
+                faults.Add($"{w}x{h}: {wordsFault}");
             if (w <= 1280)
                 game.Shot($"tutorial-ring-{key}-{w}");
         }
         Screen.Resize(width, height);
         game.RunSeconds(0.3f);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// What is wrong with where the step's words stand, or none: the arrow stands at their corner towards the control,
+    /// beside it by half its own size on each axis, as laid out in the canvas's square units. On a tall window the words
+    /// stood twice as far up from the jump's arrow, out on their own.
+    /// </summary>
+    private static string? WordsFault(TutorialView view, float unit)
+    {
+        var (panel, arrow) = (view.DescriptionPanel, view.DescriptionArrow);
+        var offset = arrow.ScreenCenter - panel.ScreenCenter;
+        var expected = (panel.Extent + arrow.Extent) / 2 * unit;
+        var (across, up) = (MathF.Abs(offset.X) - expected.X, MathF.Abs(offset.Y) - expected.Y);
+        return MathF.Abs(across) > 1 || MathF.Abs(up) > 1
+            ? $"the arrow at {arrow.ScreenCenter} stands {across:0.#}, {up:0.#} px off the corner of the words at {panel.ScreenCenter}"
+            : null;
     }
 
     /// <summary>

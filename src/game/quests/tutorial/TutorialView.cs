@@ -49,6 +49,7 @@ public sealed class TutorialView : BaseView, ITutorialView
     private UiRect? lastTargetTransform;
     private UiCanvas? lastTargetCanvas;
     private readonly List<Vector2> capCorners = [];
+    private UiCanvas? canvas;
 
     /// <summary>One for each kind of pointer that the steps use.</summary>
     public Pointer[] Pointers { get; set; } = [];
@@ -223,7 +224,7 @@ public sealed class TutorialView : BaseView, ITutorialView
             (rowMin, rowMax) = (Vector2.Min(rowMin, cityMin), Vector2.Max(rowMax, cityMax));
         }
 
-        var gap = SkipsGap * Screen.Width / StandartResolution.X;
+        var gap = SkipsGap * Screen.Width / LaidOutResolution.X;
         var laidOut = rowMin;
         (rowMin, rowMax) = InTheRoom(rowMin, rowMax, gap);
         var shift = rowMin - laidOut;
@@ -342,6 +343,18 @@ public sealed class TutorialView : BaseView, ITutorialView
         return (min - round, max + round);
     }
 
+    /// <summary>
+    /// The size of the screen in the overlay's own units: <see cref="StandartResolution"/> on a screen of its shape, and
+    /// longer along the side by which a screen is taller or wider than that, since the canvas keeps its units square
+    /// and fits the layout's size. The text, its arrow and the skips stand off their places by the screen's size over
+    /// this one, so that on a tall or a squarer window they keep the distances they are laid out at, the words beside
+    /// their arrow, where over the layout's own size a window twice as tall set them twice as far up from it.
+    /// </summary>
+    private Vector2 LaidOutResolution =>
+        (canvas ??= DescriptionPanel.GetInParents<UiCanvas>()) is { } overlay
+            ? new Vector2(Screen.Width, Screen.Height) / overlay.ScaleFactor
+            : StandartResolution;
+
     // Screen pixels to one unit of the rectangle's own.
     private static float UnitOf(UiRect rect) =>
         (rect.LocalToScreen(Vector2.UnitX) - rect.LocalToScreen(Vector2.Zero)).Length();
@@ -356,7 +369,8 @@ public sealed class TutorialView : BaseView, ITutorialView
         var place = pointer.PlaceForDescription;
         var parent = place.Parent!;
         var unit = UnitOf(parent);
-        var scale = new Vector2(Screen.Width / StandartResolution.X, Screen.Height / StandartResolution.Y);
+        var (screen, laidOut) = (new Vector2(Screen.Width, Screen.Height), LaidOutResolution);
+        var scale = new Vector2(screen.X / laidOut.X, screen.Y / laidOut.Y);
         var size = DescriptionArrow.Extent + 2 * pointer.ArrowStandoff * unit / scale;
         if (Vector2.DistanceSquared(size, place.Size) > 0.01f)
             place.Size = size;
@@ -402,7 +416,8 @@ public sealed class TutorialView : BaseView, ITutorialView
         var (width, height) = ((float)Screen.Width, (float)Screen.Height);
         var vertical = place.Y > height * 0.5f ? new Vector2(0, -1) : new Vector2(0, 1);
         var horizontal = place.X > width * 0.5f ? new Vector2(-1, 0) : new Vector2(1, 0);
-        var scale = new Vector2(width / StandartResolution.X, height / StandartResolution.Y);
+        var reference = LaidOutResolution;
+        var scale = new Vector2(width / reference.X, height / reference.Y);
 
         var (panel, arrow, mark) = (DescriptionPanel.Extent, DescriptionArrow.Extent, anchor.Extent);
         var panelAt =
