@@ -43,6 +43,25 @@ public static class Scalar
 
     public static int FloorToInt(float value) => (int)MathF.Floor(value);
 
+    /// <summary>
+    /// Floors the decimal that a float was written as, to its seven significant digits: a curve that gives 53 at 0.53
+    /// gives the float 52.999996, which <see cref="FloorToInt"/> takes down to 52 and this keeps at 53.
+    /// </summary>
+    public static int FloorToIntAsWritten(float value) =>
+        IsDecimal(value) ? (int)decimal.Floor((decimal)value) : FloorToInt(value);
+
+    /// <summary>
+    /// The whole number nearest to a factor times a count, halves to even, worked in the decimals the factor was written
+    /// as: 1.7 times 5 is 8.5 and makes 8, where the float 1.7 is a little over and its product made 9.
+    /// </summary>
+    public static int RoundToIntAsWritten(float factor, int count) =>
+        IsDecimal(factor)
+            ? (int)decimal.Round((decimal)factor * count, MidpointRounding.ToEven)
+            : RoundToInt(factor * count);
+
+    // Within this a float converts to a decimal and its product with any int stays in range.
+    private static bool IsDecimal(float value) => float.IsFinite(value) && MathF.Abs(value) < 1e15f;
+
     public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 
     public static bool Approximately(float a, float b) =>

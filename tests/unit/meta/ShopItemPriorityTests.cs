@@ -15,7 +15,8 @@ namespace Brightwater.UnitTests.Meta;
 /// <summary>Where an item stands in its list: quest items first, then the discounted ones, then the rest.</summary>
 public sealed class ShopItemPriorityTests : EngineTest
 {
-    private static readonly Type[] Neighbours =
+    /// <summary>The beans that the shop's item views ask for besides the shop itself.</summary>
+    internal static readonly Type[] Neighbours =
     [
         typeof(IStorageManager),
         typeof(ISlotsManager),

@@ -97,7 +97,7 @@ public sealed class RangeWeaponSimpleStatMod : RangeWeaponMod
                 weapon.Stability *= factor;
                 break;
             case StatType.ClipSize:
-                weapon.CartridgeClipSize = Scalar.RoundToInt(weapon.CartridgeClipSize * factor);
+                weapon.CartridgeClipSize = Scalar.RoundToIntAsWritten(factor, weapon.CartridgeClipSize);
                 break;
             case StatType.ReloadSpeed:
                 weapon.ReloadSpeed *= factor;

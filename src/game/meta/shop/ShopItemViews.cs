@@ -266,11 +266,7 @@ public sealed class ShopItemViews : ISubBean
         record.HasAmmo = weapon is not IGadgetWeapon;
         record.AmmoClipSize = weapon.CartridgeClipSize;
         record.MaxAmmo = IsSet(weapon.MaxAmmoStat)
-            ? (int)
-                Math.Round(
-                    (statsManager.GetStatValue(weapon.MaxAmmoStat) + 1) * weapon.MaxAmmo,
-                    MidpointRounding.ToEven
-                )
+            ? Scalar.RoundToIntAsWritten(statsManager.GetStatValue(weapon.MaxAmmoStat) + 1, weapon.MaxAmmo)
             : weapon.MaxAmmo;
         var ammo = AmmoRecordOf(weapon);
         record.AmmoCurrencyName = ammo?.CurrencyName ?? "";
@@ -290,17 +286,13 @@ public sealed class ShopItemViews : ISubBean
             ? Scaled(weapon.FireRate, weapon.FireRateStat)
             : (weapon.FireRate, weapon.FireRate);
         AddStat(record, ShopItemStatType.FireRate, rate, bestRate, "FireRate");
-        float clip = weapon.CartridgeClipSize;
+        // Rounded as the weapon in the hand rounds its clip, so that the shop never promises a cartridge more or less.
+        var clip = weapon.CartridgeClipSize;
         var (clipNow, clipBest) = (clip, clip);
         if (IsSet(weapon.CartridgeClipSizeStat))
         {
-            clipNow = (float)
-                Math.Round(
-                    (statsManager.GetStatValue(weapon.CartridgeClipSizeStat) + 1) * clip,
-                    MidpointRounding.ToEven
-                );
-            clipBest = (float)
-                Math.Round(statsManager.GetStatMaxValue(weapon.CartridgeClipSizeStat) * clip, MidpointRounding.ToEven);
+            clipNow = Scalar.RoundToIntAsWritten(statsManager.GetStatValue(weapon.CartridgeClipSizeStat) + 1, clip);
+            clipBest = Scalar.RoundToIntAsWritten(statsManager.GetStatMaxValue(weapon.CartridgeClipSizeStat), clip);
         }
         AddStat(record, ShopItemStatType.ClipSize, clipNow, Math.Max(clipNow, clipBest), "ClipSize");
     }

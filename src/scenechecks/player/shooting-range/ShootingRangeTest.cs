@@ -57,7 +57,7 @@ public sealed class ShootingRangeTest : BaseLoadSceneForTest
 
         Assert.True(range.ResultedShootCount > pistol.CartridgeClipSize);
         Assert.Equal(
-            Scalar.RoundToInt(pistol.CartridgeClipSize * (1 + range.GetStatValue(pistol.CartridgeClipSizeStat))),
+            Scalar.RoundToIntAsWritten(1 + range.GetStatValue(pistol.CartridgeClipSizeStat), pistol.CartridgeClipSize),
             range.ResultedShootCount
         );
     }

@@ -82,7 +82,7 @@ public class RangedResultingWeapon : ResultingWeapon, IRangeWeapon
         Damage = record.Damage * Factor(record.DamageStat);
         FireRate = record.FireRate * Factor(record.FireRateStat);
         ReloadSpeed = record.ReloadSpeed * Factor(record.ReloadSpeedStat);
-        CartridgeClipSize = Scalar.RoundToInt(record.CartridgeClipSize * Factor(record.CartridgeClipSizeStat));
+        CartridgeClipSize = Scalar.RoundToIntAsWritten(Factor(record.CartridgeClipSizeStat), record.CartridgeClipSize);
         Stability = record.Stability;
         CritChance = record.CritChance;
         CritRate = record.CritRate;
