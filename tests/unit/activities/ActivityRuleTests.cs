@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Minigames;
 
@@ -124,8 +125,37 @@ public sealed class ActivityRuleTests
     [InlineData(0.3f, 30)]
     [InlineData(0.004f, 0)]
     [InlineData(1, 100)]
+    [InlineData(0.53f, 53)] // the float curve gives 52.999996
+    [InlineData(0.59f, 59)]
     public void A_hack_scores_the_curve_at_the_share_of_time_left_floored(float left, int score) =>
         Assert.Equal(score, new AtmParameters { Score = Curve.Linear((0, 0), (1, 100)) }.CalculateScore(left));
+
+    // Experience and counts are the curves' figures floored, and a count of 0 keeps its place.
+    [Theory]
+    [InlineData(0.53f, 53, 5, 0)]
+    [InlineData(0.59f, 59, 5, 0)]
+    [InlineData(1.5f, 150, 15, 2)]
+    [InlineData(-1f, 0, 0, 0)]
+    public void A_challenge_reward_floors_each_curve_at_the_factor(float factor, int experience, int money, int gems)
+    {
+        var generator = new ChallengeRewardGenerator
+        {
+            ExperienceCurve = Curve.Linear((0, 0), (2, 200)),
+            RewardCurves =
+            [
+                new() { RewardName = "Currency/Money", CountCurve = Curve.Linear((0, 0), (2, 20)) },
+                new() { RewardName = "Currency/Gems", CountCurve = Curve.Linear((0, -1), (2, 3)) },
+            ],
+        };
+
+        var reward = generator.GetReward(factor);
+
+        Assert.Equal(experience, reward.Experience);
+        Assert.Equal(
+            [("Currency/Money", money), ("Currency/Gems", gems)],
+            reward.Rewards.Select(r => (r.RewardName, r.Count))
+        );
+    }
 
     [Fact]
     public void The_band_holds_near_a_segment_and_round_its_start_and_a_drag_cannot_jump_a_bend()

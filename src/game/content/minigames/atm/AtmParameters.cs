@@ -21,8 +21,8 @@ public sealed class AtmParameters : Info, IAdditionalActivityParameters
 
     IRewardContainer IAdditionalActivityParameters.RewardContainer => Rewards;
 
-    /// <summary>The curve's value at the share of time left, floored.</summary>
-    public int CalculateScore(float timePercent) => (int)MathF.Floor(Score.Evaluate(timePercent));
+    /// <summary>The curve's value at the share of time left, floored as the figure reads (53 at 0.53, not 52).</summary>
+    public int CalculateScore(float timePercent) => Scalar.FloorToIntAsWritten(Score.Evaluate(timePercent));
 
     public Vector2[] GetScheme(float width, float height) => Scheme.CalculateScheme(width, height);
 

@@ -100,16 +100,19 @@ public sealed class ChallengeRewardGenerator
     public Curve ExperienceCurve { get; set; } = new();
     public RewardCurve[] RewardCurves { get; set; } = [];
 
-    /// <summary>One entry per curve, in order; an entry whose count comes to 0 stays.</summary>
+    /// <summary>
+    /// One entry per curve, in order; an entry whose count comes to 0 stays. Counts are floored as the curve's figure
+    /// reads, so that 53 at 0.53 is not taken down to 52 for the float's 52.999996.
+    /// </summary>
     public ChallengeReward GetReward(float factor)
     {
         var rewards = new StorageManager.Reward[RewardCurves.Length];
         for (var i = 0; i < RewardCurves.Length; i++)
             rewards[i] = new StorageManager.Reward(
                 RewardCurves[i].RewardName,
-                Math.Max(0, (int)MathF.Floor(RewardCurves[i].CountCurve.Evaluate(factor)))
+                Math.Max(0, Scalar.FloorToIntAsWritten(RewardCurves[i].CountCurve.Evaluate(factor)))
             );
-        return new ChallengeReward(Math.Max(0, (int)MathF.Floor(ExperienceCurve.Evaluate(factor))), rewards);
+        return new ChallengeReward(Math.Max(0, Scalar.FloorToIntAsWritten(ExperienceCurve.Evaluate(factor))), rewards);
     }
 }
 
