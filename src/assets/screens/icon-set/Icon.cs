@@ -65,6 +65,7 @@ public enum Icon
     Person,
     Box,
     Post,
+    Bin,
     Flame,
     Eye,
     Camera,

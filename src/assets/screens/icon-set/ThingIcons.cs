@@ -88,6 +88,11 @@ internal static class ThingIcons
                 .Solid("M5 19H19V22H5Z", round: 1)
                 .Cut()
                 .Line("M7 12.5H17", 1.8f),
+            // A street bin under its lid, ribbed down its sides.
+            Icon.Bin => pen.Solid("M5 5H19V7.5H5Z", round: 1.2f)
+                .Solid("M6.2 9H17.8L16.4 21H7.6Z", round: 1.2f)
+                .Cut()
+                .Line("M10 11.5V18.5M14 11.5V18.5", 1.6f),
             Icon.Flame => pen.Solid(
                 "M12.5 1.5C13 7 19.5 9 19.5 15A7.5 7.3 0 0 1 4.5 15C4.5 12 6 10 7.5 8.5Q8 11 9.5 11.5C9 7 10 4 12.5 1.5Z"
             ),
