@@ -53,6 +53,7 @@ public sealed class CarAutopilotController
     private readonly ObstacleFeelers feelers;
     private readonly GapFinder gaps;
     private readonly StuckRecovery recovery = new();
+    private readonly TurnAbout turnAbout;
     private readonly float usualCruiseVel;
     private float cruiseVel;
     private bool fastDrive;
@@ -74,6 +75,7 @@ public sealed class CarAutopilotController
         feelers = new(presenter, info.VehicleDimensions);
         gaps = new(body, info.VehicleDimensions, dialer);
         route = new(sensorTransform);
+        turnAbout = new(info.VehicleDimensions.Z / 2f);
         StopMoveClearPath();
     }
 
@@ -176,8 +178,15 @@ public sealed class CarAutopilotController
         TotalStackedTime = pace < StackVelocity ? TotalStackedTime + Time.PhysicsStep : 0f;
 
         var heading = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;
+        // A car that keeps to a line laid on the road, such as a racer, comes round to it in the road when it has been
+        // turned about, rather than circle at full lock over the kerbs.
+        var turning =
+            feelers.IsAheadOnRoad && !fastDrive
+                ? turnAbout.Step(heading, speed, body.Position, sensorTransform.Forward.Flat.Normalized)
+                : null;
         var (throttle, steer) =
-            recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)
+            turning is { } turn ? turn
+            : recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)
             : fastDrive ? Race(speed)
             : Cruise(heading, speed);
         if (canDrive)

@@ -1,0 +1,100 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
+
+namespace Brightwater.Game.Population.SmartCars.Autopilot;
+
+/// <summary>
+/// Turns a car that has been spun or knocked round back to its line, as a driver does in a street: forward on full lock
+/// until the kerb or a car is near, back on the other lock, and so on until its nose points up the way it goes. On full
+/// lock at a crawl a car needs more road to come round than a carriageway has: it ran up onto the median and stood
+/// there, and backing off it at full throttle spun it round to face the wrong way again.
+/// </summary>
+internal sealed class TurnAbout(float halfLength)
+{
+    /// <summary>The cosines off the nose of the way on at which a car has been turned round, and at which it is round.</summary>
+    private const float TurnedRoundCosine = -0.2f;
+    private const float RoundCosine = 0.8f;
+
+    /// <summary>Metres a second, forward and back: slow enough to stop short of the kerb from either.</summary>
+    private const float CrawlSpeed = 3f;
+    private const float BackingSpeed = 2.5f;
+
+    /// <summary>Below this a car that spins is slow enough to be turned; faster, it brakes first.</summary>
+    private const float TurningSpeed = 4f;
+
+    /// <summary>Metres of road that a car wants beyond its bumper to go on the way it is moving, looked along in steps.</summary>
+    private const float Room = 2f;
+    private const float RoomStep = 1f;
+
+    /// <summary>A rise in the ground that a car does not drive over: half a kerb. Ramps and humps rise more gently.</summary>
+    private const float KerbRise = 0.06f;
+    private const float Lift = 2f;
+
+    /// <summary>Seconds of one leg of the turn at most, and of standing in one before the other is tried.</summary>
+    private const float LongestLeg = 3f;
+    private const float ShortestLeg = 0.4f;
+    private const float Standing = 0.6f;
+    private const float StandingSpeed = 0.3f;
+
+    private float side;
+    private bool isBacking;
+    private float legTime;
+    private float standTime;
+
+    public bool IsTurning { get; private set; }
+
+    /// <summary>One step of the turn, or none when the car is not turned round.</summary>
+    /// <param name="heading">The way on, in the car's own frame.</param>
+    /// <param name="speed">Metres a second along the nose, below zero when backing.</param>
+    /// <param name="at">The car's middle, and its nose on the flat.</param>
+    public (float Throttle, float Steer)? Step(Vector3 heading, float speed, Vector3 at, Vector3 nose)
+    {
+        if (!IsTurning)
+        {
+            if (heading.Z > TurnedRoundCosine || MathF.Abs(speed) > TurningSpeed)
+                return null;
+            (IsTurning, isBacking, legTime, standTime) = (true, false, 0f, 0f);
+            side = Scalar.Sign(heading.X);
+        }
+        if (heading.Z > RoundCosine)
+        {
+            IsTurning = false;
+            return null;
+        }
+
+        legTime += Time.PhysicsStep;
+        standTime = MathF.Abs(speed) < StandingSpeed ? standTime + Time.PhysicsStep : 0f;
+        var way = isBacking ? -nose : nose;
+        var isShort = !HasRoom(at, way);
+        if ((isShort && legTime > ShortestLeg) || legTime > LongestLeg || standTime > Standing)
+            (isBacking, legTime, standTime) = (!isBacking, 0f, 0f);
+
+        // Backing on the other lock swings the nose the same way as going forward on this one.
+        var target = isBacking ? -BackingSpeed : CrawlSpeed;
+        return (target - speed, isBacking ? -side : side);
+    }
+
+    /// <summary>No kerb, wall or drop within the room the car wants on that side of it.</summary>
+    private bool HasRoom(Vector3 at, Vector3 way)
+    {
+        var ground = GroundUnder(at);
+        for (var ahead = halfLength; ahead <= halfLength + Room; ahead += RoomStep)
+        {
+            if (MathF.Abs(GroundUnder(at + way * ahead) - ground) > KerbRise)
+                return false;
+        }
+        return true;
+    }
+
+    private static float GroundUnder(Vector3 at) =>
+        PhysicsWorld.Raycast(
+            at + Vector3.Up * Lift,
+            Vector3.Down,
+            out var hit,
+            2f * Lift,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        )
+            ? hit.Point.Y
+            : float.NegativeInfinity;
+}
