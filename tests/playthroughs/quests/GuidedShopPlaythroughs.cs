@@ -7,11 +7,13 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -103,10 +105,28 @@ public sealed class GuidedShopPlaythroughs
         Assert.Equal("Quest/FS4/Step2", game.Quests.TaskDescription.Key);
         var rowdy = Assert.Single(Turf.TurfPlay.Enemies(game));
         Assert.Equal(StoryContent.KickedRowdy, rowdy.Status.NPCInfo.GetName());
+        // A passer-by kicked in the lesson brings no police, as a kick once it is learnt does.
+        var police = game.Bean<IPoliceManager>();
+        KickAPasserBy(game);
+        Assert.Equal(0, police.CurrentCriminalPoints());
 
         QuestPlay.PlayToTheEnd(game);
         Assert.Contains(Quest, game.Quests.FinishedQuests);
         Assert.True(rowdy.Status.IsDead, "he is kicked down");
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        KickAPasserBy(game);
+        Assert.True(police.CurrentCriminalPoints() > 0, "after the lesson a kicked passer-by is a crime again");
+    }
+
+    private static void KickAPasserBy(Playthrough game)
+    {
+        game.RunSeconds(1.2f);
+        var man = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0, 1.1f));
+        game.RunFrames(3);
+        game.Press(Key.E);
+        game.Until(() => man.Status.CurrentHP < man.Status.NPCInfo.MaxHealth, within: 2f, "the kick lands on him");
+        game.RunSeconds(0.5f);
     }
 
     // The avenue's lessons are begun on its east pavement, clear of the traffic, also when taken from the map across

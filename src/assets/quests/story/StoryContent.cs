@@ -217,6 +217,8 @@ public sealed class StoryContent : IQuestContent
                     }
                 );
                 q.Do(new CustomScenarioCheckAbilityTask { AbilityName = Kick });
+                // As with the pistol: a kick that sends a passer-by flying in the lesson brings no police down on him.
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 q.Do(
                     new CustomScenarioTask
                     {
@@ -238,6 +240,7 @@ public sealed class StoryContent : IQuestContent
                 // Wide enough that the rowdy, who follows the hero, never walks out of the lesson while chasing him.
                 q.At(KickLesson, new KillNpcByKickQuestTask { DescriptionKey = q.Line(2), RemoveRadius = 200f });
                 q.Do(new ReleaseAllSpawnedNPCTask());
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
             },
             "FS3"
