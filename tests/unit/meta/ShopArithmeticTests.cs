@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.Offers;
 using Brightwater.Game.Meta.Shop.Skills;
@@ -101,6 +102,21 @@ public sealed class ShopArithmeticTests
 
         var tiny = Shelves(("Hats", ShopCategory.Head, 2));
         Assert.Equal(2, DiscountDraw.Draw(1, [ShopCategory.Head], tiny, []).Count);
+    }
+
+    // The figure's left hand takes the grip by a step a pass: with the default 0.02 it holds fully on the fiftieth.
+    [Theory]
+    [InlineData(0.02f, 49, 0.98f)]
+    [InlineData(0.02f, 50, 1f)]
+    [InlineData(0.3f, 3, 0.9f)]
+    [InlineData(0.3f, 4, 1f)]
+    [InlineData(-0.5f, 1, 0f)]
+    public void The_hand_on_the_grip_grows_by_its_step_up_to_full(float step, int passes, float expected)
+    {
+        var force = 0f;
+        for (var pass = 0; pass < passes; pass++)
+            force = ShopMannequin.NextForceOfIK(force, step);
+        Assert.Equal(expected, force);
     }
 
     private static Dictionary<ShopCategory, List<ShopItemInfo>> Shelves(

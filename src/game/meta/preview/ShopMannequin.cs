@@ -341,9 +341,16 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
             return;
         }
         if (Time.UnscaledNow > iKStartTime)
-            forceOfIK = Math.Clamp(forceOfIK + ForceOfIKIncreaseStep, 0, 1);
+            forceOfIK = NextForceOfIK(forceOfIK, ForceOfIKIncreaseStep);
         animator.IK.LeftHand.Follow(leftHandTarget, forceOfIK);
     }
+
+    /// <summary>
+    /// The hand's pull one pass later, within 0 and 1. Added as the decimals it is written in, so that fifty steps of 0.02
+    /// come to 1 on the fiftieth: a float sum stood at 0.9999996 and took a fifty-first.
+    /// </summary>
+    public static float NextForceOfIK(float force, float step) =>
+        (float)Math.Clamp((decimal)force + (decimal)step, 0m, 1m);
 
     public SkinnedMeshRenderer? GetRenderer(ClothesSlot slot) => Slot(slot)?.Renderer;
 
