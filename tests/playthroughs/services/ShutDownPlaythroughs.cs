@@ -1,6 +1,7 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -188,6 +189,17 @@ public sealed class ShutDownPlaythroughs
             ),
             ["kits given"] = (g => Storage(g).GiveReward(new StorageManager.Reward(Kit, 2)), g => Counts(g, Kit)),
             ["kit used"] = (UseKit, g => Counts(g, Kit)),
+            ["skill bought"] = (
+                g =>
+                {
+                    (Storage(g).Lvl, Storage(g).SkillPoints) = (2, 5);
+                    g.Press(Key.Escape);
+                    g.Click("MenuSkills");
+                    g.RunSeconds(1);
+                    g.Click("SkillsUpgrade");
+                },
+                g => Counts(g, SelectiveStringTagsContainer.SkillPoints, "Stat/MaxHP/lvl1")
+            ),
             ["ammunition given"] = (
                 g => Storage(g).GiveReward(new StorageManager.Reward("Ammo/G71Ammo", 30)),
                 g => Counts(g, "Ammo/G71Ammo")

@@ -41,6 +41,10 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     // The records owned and their counts, kept up to date change by change: looking through every record at each
     // receipt took more of the frame than the journal.
     private readonly SortedDictionary<string, int> owned = new(StringComparer.Ordinal);
+
+    // Counts changed since the last keeping that were not worth one of their own. They go to disk with the next one,
+    // so that what is kept agrees with them: skill points spent in the frame that the skill is had.
+    private readonly HashSet<string> unkept = new(StringComparer.Ordinal);
     private Action written = null!;
     private int saveNumber;
 
@@ -59,7 +63,8 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     /// <summary>
     /// Money and gems are kept at every change, a price or a stake as much as a prize; a kit or a parachute at each use,
     /// which is one press, so that a kill after it does not give it back; anything else when more of it is had, or when
-    /// it is had at all or no longer. The rounds in a clip, spent shot by shot, wait for the next save.
+    /// it is had at all or no longer. The rounds in a clip, spent shot by shot, and the points a skill costs wait for
+    /// the next keeping, which takes them along.
     /// </summary>
     private bool IsKept(StorageEventParametrs change) =>
         change.ItemId is SelectiveStringTagsContainer.DefaultCurrency or SelectiveStringTagsContainer.Gems
@@ -77,10 +82,16 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
         )
             owned[change.ItemId] = change.NewValue;
         if (!IsKept(change))
+        {
+            unkept.Add(change.ItemId);
             return;
+        }
         // One number for all the changes of a frame, since they go to disk together.
         if (preferenceManager.LoadValue(SaveNumberKey, 0) == saveNumber)
             preferenceManager.SaveValue(SaveNumberKey, saveNumber + 1);
+        foreach (var item in unkept)
+            preferenceManager.SaveCountBeforeDrawing(StorageManager.BoughtItemsKey, item);
+        unkept.Clear();
         preferenceManager.SaveCountBeforeDrawing(StorageManager.BoughtItemsKey, change.ItemId, written);
     }
 
