@@ -105,6 +105,10 @@ public sealed class GuidedShopPlaythroughs
         Assert.Equal("Quest/FS4/Step2", game.Quests.TaskDescription.Key);
         var rowdy = Assert.Single(Turf.TurfPlay.Enemies(game));
         Assert.Equal(StoryContent.KickedRowdy, rowdy.Status.NPCInfo.GetName());
+        // The rowdy's fists cannot end the lesson: he has swung at one who stands still for some seconds now.
+        game.RunSeconds(3f);
+        var player = game.Bean<IPlayerManager>();
+        Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
         // A passer-by kicked in the lesson brings no police, as a kick once it is learnt does.
         var police = game.Bean<IPoliceManager>();
         KickAPasserBy(game);

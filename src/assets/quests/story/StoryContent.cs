@@ -217,8 +217,11 @@ public sealed class StoryContent : IQuestContent
                     }
                 );
                 q.Do(new CustomScenarioCheckAbilityTask { AbilityName = Kick });
-                // As with the pistol: a kick that sends a passer-by flying in the lesson brings no police down on him.
+                // As with the pistol: a kick that sends a passer-by flying in the lesson brings no police down on him,
+                // and the rowdy's fists, some 8 health a second to one who stands and fumbles for the key, cannot
+                // end the lesson in a hospital.
                 q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
                 q.Do(
                     new CustomScenarioTask
                     {
@@ -240,6 +243,7 @@ public sealed class StoryContent : IQuestContent
                 // Wide enough that the rowdy, who follows the hero, never walks out of the lesson while chasing him.
                 q.At(KickLesson, new KillNpcByKickQuestTask { DescriptionKey = q.Line(2), RemoveRadius = 200f });
                 q.Do(new ReleaseAllSpawnedNPCTask());
+                q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
                 q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Fight });
             },
