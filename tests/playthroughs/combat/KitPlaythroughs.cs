@@ -63,12 +63,14 @@ public sealed class KitPlaythroughs
 
     // Armour bought with none on, or med kits filled up while badly hurt, are used at once as the rule has it, and a
     // card then told the player that a kit had gone by itself when he was running low: he had just bought it for that.
+    // The panel says so in the card's place, or armour bought came back to "0 / 5" and read as a purchase that failed.
     [Theory]
-    [InlineData(UsableType.Armor, "ShopBuy")]
-    [InlineData(UsableType.SmallMedkit, "ShopBuyMax")]
+    [InlineData(UsableType.Armor, "ShopBuy", "Put on at once, as your armour had run low.")]
+    [InlineData(UsableType.SmallMedkit, "ShopBuyMax", null)]
     public void A_kit_bought_while_the_need_is_there_is_used_with_no_card_and_a_later_fall_has_its_card(
         string kit,
-        string button
+        string button,
+        string? note
     )
     {
         using var game = Playthrough.InCity();
@@ -96,8 +98,18 @@ public sealed class KitPlaythroughs
         game.Click(button);
         game.RunSeconds(0.5f);
         // Armour goes on while the shop is still open: its panel kept the count from before, "1 / 5" of none.
-        var held = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel.CountText.Text;
-        Assert.Equal($"{storage.GetItemCount(kit)} / 5", held);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        Assert.Equal($"{storage.GetItemCount(kit)} / 5", panel.CountText.Text);
+        Assert.Equal(note, panel.UsedNote!.SceneObject.ActiveInHierarchy ? panel.UsedNote.Text : null);
+        if (note is not null)
+        {
+            Assert.True(game.Shows(note), "the panel says the kit bought went at once");
+            game.Shot("armour-put-on");
+            // Another item chosen and this one again: what the panel said belonged to that purchase alone.
+            Shop.ShopVerbs.OpenItem(game, UsableType.RepairKit);
+            Shop.ShopVerbs.OpenItem(game, kit);
+            Assert.False(game.Shows(note), "the note goes with the choice");
+        }
         game.Press(Brightwater.Engine.Input.Key.Escape);
         game.Press(Brightwater.Engine.Input.Key.Escape);
         game.Until(() => Vital() > low, within: 3, "the kit bought is used by itself");

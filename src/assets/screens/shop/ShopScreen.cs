@@ -184,6 +184,7 @@ public sealed class ShopScreen : IGlobalFeature
         var rounds = counts.Row(6);
         rounds.Icon(Icon.Ammo, 18, Theme.Secondary);
         var ammo = rounds.Text("", TextStyle.Strong);
+        var usedNote = panel.Text("", TextStyle.Note.In(Theme.Confirm)).Wrapping();
         var until = panel.Row(6);
         until.Label("ShopEventUntil", TextStyle.Note);
         var eventDate = until.Text("", TextStyle.Note.In(Theme.Accent));
@@ -255,6 +256,7 @@ public sealed class ShopScreen : IGlobalFeature
         info.FullPriceText = fullPrice;
         info.AmmoPanel = rounds;
         info.CountPanel = held;
+        info.UsedNote = usedNote;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
         return panel.With(info);
     }

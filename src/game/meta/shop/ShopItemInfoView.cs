@@ -71,6 +71,12 @@ public sealed class ShopItemInfoView
     /// <summary>Why Deliver is greyed, shown beside it; empty when it may be ordered.</summary>
     public string OrderNote { get; set; } = "";
     public int OrderPrice { get; set; }
+
+    /// <summary>
+    /// Said under the count when a kit just bought went at once, as the automatic use has it: armour bought with none
+    /// on showed "0 / 5" after the purchase, which read as a purchase that failed. Empty otherwise.
+    /// </summary>
+    public string UsedNote { get; set; } = "";
     public string OrderCurrencyName { get; set; } = "";
     public bool IsEnoughCurrencyForOrder { get; set; }
     public ShopItemPriority ItemPriority { get; set; }

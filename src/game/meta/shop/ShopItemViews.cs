@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -60,6 +61,9 @@ public sealed class ShopItemViews : ISubBean
     [Inject]
     private BindoraContext context = null!;
 
+    public const string ArmorPutOnKey = "ShopArmorPutOn";
+    public const string KitUsedAtOnceKey = "ShopKitUsedAtOnce";
+
     private readonly Dictionary<string, ShopItemInfoView> itemViewsCache = [];
 
     // The names of the bare hands, which need no equipping and cannot be taken off.
@@ -76,6 +80,12 @@ public sealed class ShopItemViews : ISubBean
     public IVehicleDeliveryManager? Delivery { get; set; }
 
     public void Clear() => itemViewsCache.Clear();
+
+    /// <summary>Says on the item's record that one of it was used at once, or takes that back when more come in.</summary>
+    public void TellUsedAtOnce(string itemName, bool used) =>
+        Get(itemName).UsedNote = !used
+            ? ""
+            : localizationManager.Translate(itemName == UsableType.Armor ? ArmorPutOnKey : KitUsedAtOnceKey);
 
     public ShopItemInfoView Get(string itemName)
     {

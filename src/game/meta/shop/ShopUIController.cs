@@ -189,6 +189,8 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 
     public void OnItemSelect(string itemName)
     {
+        if (itemName != currentItemName && currentItemName != "" && IsOpened)
+            Views.TellUsedAtOnce(currentItemName, false);
         currentItemName = itemName;
         currentItemInfoView = GetItemInfoView(itemName);
         shopView.UpdateItem(currentItemInfoView);
@@ -593,10 +595,15 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 
     // Armour bought with none on is put on at once, while the shop is open: the panel kept saying "1 / 5" of a kit
     // that was gone, and the next one bought seemed to add nothing.
+    // While the shop is open a kit's count falls only by its use, which the panel then says: the count alone went
+    // back to what it was before the purchase.
     private void FollowChosenCount(StorageEventParametrs change)
     {
-        if (IsOpened && change.ItemId == currentItemName)
-            RefreshItem(currentItemName);
+        if (!IsOpened || change.ItemId != currentItemName)
+            return;
+        if (GetItemInfoView(currentItemName).HasCount)
+            Views.TellUsedAtOnce(currentItemName, change.NewValue < change.OldValue);
+        RefreshItem(currentItemName);
     }
 
     private static List<ShopItemInfo> SortItemsByTier(IEnumerable<ShopItemInfo> items)

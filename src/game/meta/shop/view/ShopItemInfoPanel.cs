@@ -118,6 +118,7 @@ public sealed class ShopItemInfoPanel : Component
     public PricedButton Unequip { get; set; } = null!;
     public PricedButton Order { get; set; } = null!;
     public UiText? OrderNote { get; set; }
+    public UiText? UsedNote { get; set; }
     public PricedButton BuyAmmo { get; set; } = null!;
     public PricedButton BuyMaxAmmo { get; set; } = null!;
     public PricedButton BuyOneItem { get; set; } = null!;
@@ -258,6 +259,11 @@ public sealed class ShopItemInfoPanel : Component
             SetAmount(BuyMaxCount, toMax);
         }
 
+        if (UsedNote is { } used)
+        {
+            used.Text = p.UsedNote;
+            used.SceneObject.SetActive(p.HasCount && p.UsedNote != "");
+        }
         Show(CountPanel ?? CountText.Rect, p.HasCount);
         CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
         Show(EventDatePanel ?? EventDateText.Rect, p.IsEventItem);
