@@ -109,6 +109,40 @@ public sealed class BattlefieldTests : EngineTest
         Assert.Equal(Enumerable.Range(0, shown.Count).Select(i => 1000 + i % 3), shown);
     }
 
+    // Three battlefields take turns; the first goes a second after its source was last renewed. The turn then passes, by the
+    // place after the one last shown, to a battlefield of the two left: after the first, the third (now second); after
+    // the second, the second (now first); after the third, again the third.
+    [Fact]
+    public void A_battlefield_gone_hands_the_turn_on_from_the_place_last_shown()
+    {
+        var fields = Manager();
+        RunSteps(1);
+        List<(int Id, int Count)> shown = [];
+        bystanders
+            .When(b =>
+                b.IDInBattlefield(Shooter, Arg.Any<int>(), Arg.Any<bool>(), Arg.Any<Vector3>(), Arg.Any<float>())
+            )
+            .Do(call => shown.Add(((int)call.Args()[1], fields.GetBattlefieldsCount())));
+        for (var i = 0; i < 3; i++)
+            fields.RegisterSource(i, BfSourceType.PlayerShootHit, new(i * 100, 0, 0), 1);
+        for (var tick = 0; fields.GetBattlefieldsCount() == 3 || shown.Count(s => s.Count == 2) < 2; tick++)
+        {
+            for (var i = tick < 2 ? 0 : 1; i < 3; i++)
+                fields.RegisterSource(i, BfSourceType.PlayerInDangerArea, new(i * 100, 0, 0), 1);
+            RunSeconds(0.25f);
+        }
+
+        var first = shown.FindIndex(s => s.Count == 2);
+        Assert.InRange(first, 4, 6);
+        var expected = shown[first - 1].Id switch
+        {
+            1000 => 1002,
+            1001 => 1001,
+            _ => 1002,
+        };
+        Assert.Equal(expected, shown[first].Id);
+    }
+
     private static List<BattlefieldMemberInfo> Members(IBattlefieldManager fields, int id)
     {
         List<BattlefieldMemberInfo> members = [];

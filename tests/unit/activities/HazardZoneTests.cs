@@ -22,6 +22,7 @@ public sealed class HazardZoneTests : EngineTest
     private const int Victim = 7;
     private const float Tick = 0.235f;
 
+    private const string ShortZone = "VoidZone/Short";
     private static readonly Vector3 Spot = new(200, 3, 200);
 
     private readonly IVoidZoneReactable hurt = Substitute.For<IVoidZoneReactable>();
@@ -98,6 +99,26 @@ public sealed class HazardZoneTests : EngineTest
         Assert.Empty(hits);
     }
 
+    [Fact]
+    public void A_zone_that_goes_hands_its_turn_to_the_next_of_those_left()
+    {
+        var zones = Manager();
+        PlaceVictim(Spot);
+        zones.CreateRoundVoidZone(Owner, ShortZone, Spot, 2);
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Acid, Spot, 2);
+        zones.CreateRoundVoidZone(Owner, VoidZoneType.Freeze, Spot, 2);
+        RunSeconds(4.5f);
+
+        // The short zone's sixth look, the sixteenth of all, is its last; the turn then falls to the second of the two
+        // left, the frost, where a count of looks run on past the list's end gave it to the acid.
+        var damages = hurt.ReceivedCalls()
+            .Where(call => call.GetMethodInfo().Name == nameof(IVoidZoneReactable.HitByVoidZone))
+            .Select(call => (float)call.GetArguments()[2]!)
+            .ToList();
+        Assert.Equal(6, damages.Count(damage => damage == 20));
+        Assert.Equal(3, damages[damages.LastIndexOf(20) + 1]);
+    }
+
     private static void PlaceVictim(Vector3 at) =>
         At("Victim", at)
             .Add(new SphereCollider { Radius = 0.4f })
@@ -109,6 +130,7 @@ public sealed class HazardZoneTests : EngineTest
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Acid).Returns(Zone(DamageType.Acid, 8, 0.5f, 60, "Burning"));
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Freeze).Returns(Zone(DamageType.Simple, 3, 0.1f, 60, "None"));
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Lava).Returns(Zone(DamageType.Fire, 20, 0.1f, 3, "None"));
+        database.GetInfo<VoidZoneInfo>(ShortZone).Returns(Zone(DamageType.Fire, 20, 0.1f, 3.2f, "None"));
         var dialer = Substitute.For<IUniversalDialer>();
         dialer.Dial<IVoidZoneReactable>(Arg.Any<int>(), Arg.Any<bool>()).Returns(hurt);
         hurt.When(h =>

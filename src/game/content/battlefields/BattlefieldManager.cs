@@ -144,7 +144,11 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
             sources.RemoveAt(i);
         }
         if (battlefields.Count > 0)
-            AlarmBystanders(battlefields[turn++ % battlefields.Count]);
+        {
+            // The turn wraps before it moves on, so that a battlefield gone hands the turn to the next one left.
+            turn %= battlefields.Count;
+            AlarmBystanders(battlefields[turn++]);
+        }
     }
 
     private void AlarmBystanders(Battlefield battlefield)

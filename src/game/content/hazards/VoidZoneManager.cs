@@ -190,7 +190,9 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
     {
         if (voidZonesContainers.Count > 0)
         {
-            var zone = voidZonesContainers[zoneTurn++ % voidZonesContainers.Count];
+            // The turn wraps before it moves on, so that a zone gone from the list hands the turn to the next one left.
+            zoneTurn %= voidZonesContainers.Count;
+            var zone = voidZonesContainers[zoneTurn++];
             Process(zone);
             if (Time.Now - zone.CreateTime >= zone.Info.LifeTime)
                 Close(zone);
