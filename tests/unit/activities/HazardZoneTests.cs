@@ -4,6 +4,7 @@ using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
@@ -119,12 +120,45 @@ public sealed class HazardZoneTests : EngineTest
         Assert.Equal(3, damages[damages.LastIndexOf(20) + 1]);
     }
 
-    private static void PlaceVictim(Vector3 at) =>
-        At("Victim", at)
-            .Add(new SphereCollider { Radius = 0.4f })
-            .SceneObject.Add(new SceneObjectWithID { ID = Victim });
+    // The location's zones lie in sectors 1, 2 and 3, each over a victim of its own; sectors 3 and 1 are awake, woken in
+    // that order. The two awake take turns in the location's order, the first of it first.
+    [Fact]
+    public void The_awake_zones_of_a_location_take_their_turns_in_its_order()
+    {
+        Action<SceneEventParametrs>? loaded = null;
+        var scenes = Substitute.For<ILoadSceneManager>();
+        scenes
+            .When(s =>
+                s.AddListener<LoadSceneEvent>(Arg.Any<Action<SceneEventParametrs>>(), Arg.Any<EventContextType>())
+            )
+            .Do(call => loaded = call.Arg<Action<SceneEventParametrs>>());
+        var sectors = Substitute.For<ISectorManager>();
+        sectors.When(s => s.GetActiveSectors(Arg.Any<List<int>>())).Do(call => call.Arg<List<int>>().AddRange([3, 1]));
+        Manager(scenes, sectors);
+        var helper = At("Zones", Vector3.Zero).Add(new VoidZoneHelper());
+        foreach (var sector in new[] { 1, 2, 3 })
+        {
+            var spot = Spot + new Vector3(sector * 50, 0, 0);
+            PlaceVictim(spot, Victim + sector);
+            var zone = At($"Zone {sector}", spot).Add(new VoidZoneSphere { VoidZoneName = VoidZoneType.Freeze });
+            helper.SectorContainers.Add(new(sector, [zone]));
+        }
+        loaded!(new(helper.SceneObject.Scene, new SceneContainer { SceneType = SceneType.Location }));
+        RunSeconds(1.5f);
 
-    private VoidZoneManager Manager()
+        var struck = hurt.ReceivedCalls()
+            .Where(call => call.GetMethodInfo().Name == nameof(IVoidZoneReactable.HitByVoidZone))
+            .Select(call => (int)call.GetArguments()[0]!)
+            .Take(4);
+        Assert.Equal([Victim + 1, Victim + 3, Victim + 1, Victim + 3], struck);
+    }
+
+    private static void PlaceVictim(Vector3 at, int id = Victim) =>
+        At($"Victim {id}", at)
+            .Add(new SphereCollider { Radius = 0.4f })
+            .SceneObject.Add(new SceneObjectWithID { ID = id });
+
+    private VoidZoneManager Manager(ILoadSceneManager? scenes = null, ISectorManager? sectors = null)
     {
         var database = Substitute.For<IDatabaseManager>();
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Acid).Returns(Zone(DamageType.Acid, 8, 0.5f, 60, "Burning"));
@@ -150,8 +184,8 @@ public sealed class HazardZoneTests : EngineTest
         Mocks.Add(typeof(IVFXManager), effects);
         Mocks.Add(typeof(ISoundManager), sound);
         Mocks.Add(typeof(IPlayerManager), player);
-        Mocks.Add(typeof(ISectorManager), Substitute.For<ISectorManager>());
-        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
+        Mocks.Add(typeof(ISectorManager), sectors ?? Substitute.For<ISectorManager>());
+        Mocks.Add(typeof(ILoadSceneManager), scenes ?? Substitute.For<ILoadSceneManager>());
         return LoadBean(() => new VoidZoneManager { OverlapLayerMask = LayerMask.Of(0) });
     }
 

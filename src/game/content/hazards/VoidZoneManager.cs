@@ -53,7 +53,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
     private readonly Collider[] overlapResults = new Collider[MostColliders];
     private SlowUpdateProc slowUpdateProc = null!;
     private int zoneTurn;
-    private int staticZoneTurn;
+    private int staticZoneTurn = -1;
     private int lastEffectNumber;
 
     public LayerMask OverlapLayerMask { get; set; }
@@ -197,11 +197,37 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
             if (Time.Now - zone.CreateTime >= zone.Info.LifeTime)
                 Close(zone);
         }
-        if (
-            ActiveObjects.Count > 0
-            && staticVoidZones.TryGetValue(ActiveObjects[staticZoneTurn++ % ActiveObjects.Count], out var staticZone)
-        )
+        if (NextActiveStaticZone() is { } authored && staticVoidZones.TryGetValue(authored, out var staticZone))
             Process(staticZone);
+    }
+
+    // The static zones take their turns in the location's order, passing over those of sectors now asleep.
+    private StaticVoidZone? NextActiveStaticZone()
+    {
+        if (ActiveObjects.Count == 0)
+            return null;
+        if (ActiveObjects.Count == 1)
+        {
+            staticZoneTurn = IndexOf(AllObjects, ActiveObjects[0]);
+            return ActiveObjects[0];
+        }
+        for (var tried = 0; tried < AllObjects.Count; tried++)
+        {
+            staticZoneTurn = (staticZoneTurn + 1) % AllObjects.Count;
+            if (IndexOf(ActiveObjects, AllObjects[staticZoneTurn]) >= 0)
+                return AllObjects[staticZoneTurn];
+        }
+        return null;
+    }
+
+    private static int IndexOf(IReadOnlyList<StaticVoidZone> zones, StaticVoidZone zone)
+    {
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i] == zone)
+                return i;
+        }
+        return -1;
     }
 
     private void Process(VoidZoneContainer zone)
