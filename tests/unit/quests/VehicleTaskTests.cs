@@ -343,6 +343,35 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.Equal(shown, task.LocalizedString);
     }
 
+    // The city, the effects and the screens draw from the game's stream as the frames go, and a window runs more or
+    // fewer of them than another before the quest comes: the car it asks for is the seed's all the same.
+    [Fact]
+    public void The_car_asked_for_follows_the_seed_and_not_the_draws_made_before_it()
+    {
+        string[] kinds = ["Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW"];
+        refs.Database = Substitute.For<IDatabaseManager>();
+        refs.Database.GetInfo<VehicleInfo>(Arg.Any<string>()).Returns(new CarInfo());
+        string Asked(int seed, int drawnBefore)
+        {
+            Rng.Seed(seed);
+            for (var i = 0; i < drawnBefore; i++)
+                _ = Rng.Value;
+            var task = new GetIntoCarTask
+            {
+                DescriptionKey = "Quest/FS2/Step1",
+                VehiclesToChoseList = [.. kinds.Select(kind => new VehicleNameToSprite { VehicleName = kind })],
+            };
+            return Start(task, Vector3.Zero).CarName;
+        }
+
+        var seeds = Enumerable.Range(1, 12).ToArray();
+        var bySeed = seeds.Select(seed => Asked(seed, 0)).ToArray();
+        foreach (var seed in seeds)
+        foreach (var drawn in (int[])[1, 2, 3, 17, 400])
+            Assert.Equal(bySeed[seed - 1], Asked(seed, drawn));
+        Assert.True(bySeed.Distinct().Count() > 1, "the seed still decides which kind is asked for");
+    }
+
     private RaceTask Race(int racers, params Vector3[] course) =>
         Race([.. Enumerable.Range(0, racers).Select(i => new Vector3(4 + i * 4, 0, -5))], course);
 

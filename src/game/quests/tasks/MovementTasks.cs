@@ -267,6 +267,7 @@ public sealed class GetIntoCarTask : AbstractTask
 {
     public const float TimeBetweenMassages = 10f;
     public const string MessagePrefix = "FindCar";
+    private const int PickSeed = 6151;
     private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
 
     [NotCopied]
@@ -308,15 +309,20 @@ public sealed class GetIntoCarTask : AbstractTask
             return;
         }
 
-        // The kind is picked once a run: stepping back to this step after leaving the car keeps the car he had.
+        // The kind is picked once a run: stepping back to this step after leaving the car keeps the car he had. It
+        // comes from a stream of its own, keyed by the step, so a seed gives the same car however many draws the
+        // city, the effects and the screens took from the game's stream before the quest came to it.
         if (carName.Length == 0)
-            carName = VehiclesToChoseList[Rng.Range(0, VehiclesToChoseList.Count)].VehicleName;
+            carName = VehiclesToChoseList[PickStream().Range(0, VehiclesToChoseList.Count)].VehicleName;
         var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
         vehicleSprite = info.Icon?.Value;
         vehicleTitleKey = info.TitleKey;
         warningTimerCounter = TimeBetweenMassages;
         (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
     }
+
+    private RandomSource PickStream() =>
+        Rng.Fork(DescriptionKey.Aggregate(PickSeed, (hash, letter) => unchecked(hash * 31 + letter)));
 
     public override void UpdateProcess()
     {
