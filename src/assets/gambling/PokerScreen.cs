@@ -65,6 +65,8 @@ internal static class PokerScreen
         }
         view.PlayButton = DealButton(bar, view.Deal);
         view.DealLabel = view.PlayButton.Caption();
+        // Its rules open from the bar again, as at the other tables: once past the first opening they were out of reach.
+        HowToPlayButton(bar, view);
         Help(screen, view, "CasinoPokerHelp");
     }
 }

@@ -27,6 +27,9 @@ public sealed class TablePlaythroughs
         game.Click(OpenPageAgain(game, GambleType.Poker));
         game.RunSeconds(1);
         Assert.False(view.HelpPanel.ActiveSelf, "and not at the second");
+        game.Click("CasinoHowToPlay");
+        Assert.True(view.HelpPanel.ActiveSelf, "the bar opens the rules again");
+        game.Click("CasinoGotIt");
 
         // The stake is said under the chips, and that there is none yet until one is chosen.
         Assert.Equal("No stake yet: choose a bet to deal", view.StakeText!.Text);
