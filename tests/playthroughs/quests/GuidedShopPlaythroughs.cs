@@ -10,8 +10,10 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Shop;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 
@@ -51,6 +53,10 @@ public sealed class GuidedShopPlaythroughs
                         within: 0.5f,
                         "the abilities' tab that the step points at is scrolled into view"
                     );
+                // The ring goes round the power's row alone, and the arrow points at it: on the whole list, it stood
+                // over the row below the kick's.
+                if (step == TutorialScenarios.ShopKick)
+                    AssertPointsAtTheKicksRow(game);
                 // The slots' panel ends on the close button that the last step points at.
                 if (step == TutorialScenarios.ShopSecondSlot)
                 {
@@ -68,6 +74,7 @@ public sealed class GuidedShopPlaythroughs
                 TutorialScenarios.Pause,
                 TutorialScenarios.MenuShop,
                 TutorialScenarios.ShopAbilities,
+                TutorialScenarios.ShopKick,
                 take,
                 TutorialScenarios.ShopSecondSlot,
                 TutorialScenarios.KickAttack,
@@ -121,6 +128,37 @@ public sealed class GuidedShopPlaythroughs
         game.Press(Key.Enter);
         KickAPasserBy(game);
         Assert.True(police.CurrentCriminalPoints() > 0, "after the lesson a kicked passer-by is a crime again");
+    }
+
+    private static void AssertPointsAtTheKicksRow(Playthrough game)
+    {
+        game.RunFrames(2);
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var ring = view.CurrentPointer!.PointerImage!;
+        var (ringMin, ringMax) = ScreenProbe.ScreenBounds(ring);
+        var rows = ((ShopView)game.Bean<IShopView>()).ItemButtons;
+        var kick = rows.Single(row => row.GetItemInfo() == TutorialScenarios.Kick).GetTransform();
+        Assert.True(
+            TutorialPlaythroughs.Surrounds(ring, kick, room: -0.5f),
+            $"the ring {ringMin}-{ringMax} goes round the kick's row {ScreenProbe.ScreenBounds(kick)}"
+        );
+        foreach (var other in rows.Where(row => row.GetItemInfo() != TutorialScenarios.Kick))
+        {
+            var centre = other.GetTransform().ScreenCenter;
+            Assert.False(
+                centre.X > ringMin.X && centre.X < ringMax.X && centre.Y > ringMin.Y && centre.Y < ringMax.Y,
+                $"the ring {ringMin}-{ringMax} takes in the row of {other.GetItemInfo()} at {centre}"
+            );
+        }
+        var fault = TutorialPlaythroughs.ArrowFault(view);
+        Assert.True(fault is null, fault);
+        var ((wordsMin, wordsMax), (rowMin, rowMax)) = (
+            ScreenProbe.ScreenBounds(view.DescriptionPanel),
+            ScreenProbe.ScreenBounds(kick)
+        );
+        var shared = Vector2.Min(wordsMax, rowMax) - Vector2.Max(wordsMin, rowMin);
+        Assert.False(shared is { X: > 1, Y: > 1 }, $"the words {wordsMin}-{wordsMax} stand over the kick's row");
+        game.Shot("guided-shop-kick");
     }
 
     private static void KickAPasserBy(Playthrough game)

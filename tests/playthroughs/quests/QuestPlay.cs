@@ -416,6 +416,8 @@ internal static class QuestPlay
             within: 2,
             "the shelf's step is done"
         );
+        if (At(tutorial) == TutorialScenarios.ShopKick)
+            Step(game, tutorial, TutorialScenarios.ShopKick, atStep);
         game.Click("Power Kick");
         game.Until(
             () => At(tutorial) is TutorialScenarios.ShopBuy or TutorialScenarios.ShopEquip,

@@ -1258,7 +1258,7 @@ public sealed class TutorialPlaythroughs
     /// short of it by no more than <paramref name="mostShort"/> units of the canvas. The jump's ran into its ring, and
     /// the driving step's, over the kits that stand over the controls, ended on the armour's button.
     /// </summary>
-    private static string? ArrowFault(TutorialView view, float mostShort = 16)
+    internal static string? ArrowFault(TutorialView view, float mostShort = 16)
     {
         var (arrow, ring) = (view.DescriptionArrow, view.CurrentPointer!.PointerImage!);
         var (ringMin, ringMax) = Bounds(ring);
@@ -1285,7 +1285,7 @@ public sealed class TutorialPlaythroughs
             : null;
     }
 
-    private static bool Surrounds(UiRect outer, UiRect inner, float room)
+    internal static bool Surrounds(UiRect outer, UiRect inner, float room)
     {
         var (a, b) = (outer.LocalToScreen(Vector2.Zero), outer.LocalToScreen(outer.Extent));
         var (c, d) = (inner.LocalToScreen(Vector2.Zero), inner.LocalToScreen(inner.Extent));

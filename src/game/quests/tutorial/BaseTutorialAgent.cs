@@ -33,6 +33,9 @@ public abstract class BaseTutorialAgent : Behaviour, IPostResolved, IFocusHandle
     /// <summary>The agent's own rectangle.</summary>
     public UiRect AgentRect => Require<UiRect>();
 
+    /// <summary>What the step's pointer stands on: the agent's own rectangle, or the part of it that the step is about.</summary>
+    public virtual UiRect PointedRect => AgentRect;
+
     /// <summary>The canvas above the agent.</summary>
     public UiCanvas? ParentCanvas => GetInParents<UiCanvas>(includeInactive: true);
 

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
@@ -79,6 +80,7 @@ public sealed class TutorialManager
     private bool isRegisteredInMission;
     private bool wasActiveBeforeCustom;
     private bool bringShownAgentIntoView;
+    private UiRect? pointedRect;
 
     public EventController<TutorialScenarioEndEvent, TutorialEventParametrs> Events { get; } = new();
 
@@ -243,6 +245,7 @@ public sealed class TutorialManager
         if (currentScenario.IsGameTutorial)
             ProcessGameTutorial();
         TellBesideStandIn();
+        FollowPointedRect();
         BringShownAgentIntoView();
         currentExpectedAgent?.UpdateProcess();
     }
@@ -256,7 +259,28 @@ public sealed class TutorialManager
         if (!bringShownAgentIntoView || !agentShow || currentExpectedAgent is not { } agent)
             return;
         bringShownAgentIntoView = false;
-        agent.GetInParents<UiScrollView>()?.BringIntoView(agent.AgentRect, glide: false);
+        var pointed = agent.PointedRect;
+        pointed.GetInParents<UiScrollView>()?.BringIntoView(pointed, glide: false);
+    }
+
+    // A step whose agent names a part of itself, as the shop's list names the row of the thing to choose, points at
+    // that part once it is there: the list fills its rows as its shelf opens, after the step has shown, and a pointer
+    // left on the list's own rectangle stood on whatever row lay under its edge.
+    private void FollowPointedRect()
+    {
+        if (
+            !agentShow
+            || shownByStandIn
+            || currentExpectedAgent is not { } agent
+            || agent.ParentCanvas is not { } canvas
+        )
+            return;
+        var pointed = agent.PointedRect;
+        if (pointed == pointedRect)
+            return;
+        pointedRect = pointed;
+        tutorialView.SetPointerArea(canvas, pointed, currentScenarioElement!.PointerType);
+        bringShownAgentIntoView = true;
     }
 
     // While the step's own control is hidden, its words stand beside the stand-in, whose screen has the focus; they go
@@ -389,8 +413,9 @@ public sealed class TutorialManager
         defaultView?.ResetInputCallers();
         tutorialView.Open();
         tutorialView.ToggleDescription(true);
+        pointedRect = agent.PointedRect;
         if (agent.ParentCanvas is { } canvas)
-            tutorialView.SetPointerArea(canvas, agent.AgentRect, pointer);
+            tutorialView.SetPointerArea(canvas, pointedRect, pointer);
         tutorialView.ToggleSkipTutorialButton(currentScenario.CanSkipped);
         tutorialView.SetAreaDescription(localizationManager.Translate(currentScenarioElement!.DescriptionKey));
         (agentShow, shownByStandIn, bringShownAgentIntoView) = (true, false, true);

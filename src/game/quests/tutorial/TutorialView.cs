@@ -371,14 +371,19 @@ public sealed class TutorialView : BaseView, ITutorialView
         var unit = UnitOf(parent);
         var (screen, laidOut) = (new Vector2(Screen.Width, Screen.Height), LaidOutResolution);
         var scale = new Vector2(screen.X / laidOut.X, screen.Y / laidOut.Y);
-        var size = DescriptionArrow.Extent + 2 * pointer.ArrowStandoff * unit / scale;
+        var standsOff = pointer.ArrowStandoff;
+        // A ring across the screen's middle line, as a row of a list in the middle of the screen is, is shown from its
+        // side that faces the middle: from above or below it the text went towards the middle back over the ring, and
+        // the arrow stood inside it pointing away.
+        if (standsOff.X == 0 && ringMin.Y < screen.Y * 0.5f && ringMax.Y > screen.Y * 0.5f)
+            (at, standsOff) = (new Vector2(1, 0.5f), new Vector2(standsOff.Y, 0));
+        var size = DescriptionArrow.Extent + 2 * standsOff * unit / scale;
         if (Vector2.DistanceSquared(size, place.Size) > 0.01f)
             place.Size = size;
 
         var middle = (ringMin + ringMax) / 2;
         var inward = new Vector2(middle.X > Screen.Width * 0.5f ? -1 : 1, middle.Y > Screen.Height * 0.5f ? -1 : 1);
         var point = middle + inward * (ringMax - ringMin) / 2 * (2 * at - Vector2.One);
-        var standsOff = pointer.ArrowStandoff;
         var outwards = new Vector2(standsOff.X > 0 ? inward.X : 0, standsOff.Y > 0 ? inward.Y : 0);
         place.Offset = parent.ScreenToLocal(point + outwards * AimGap * unit);
     }

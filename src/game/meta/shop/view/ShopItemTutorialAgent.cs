@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Tutorial;
 
@@ -10,6 +11,11 @@ public sealed class ShopItemTutorialAgent : BaseTutorialAgent
     private IShopView shopView = null!;
 
     public string ItemName { get; set; } = "";
+
+    /// <summary>The row of the item named, once the list shows it; the whole list before.</summary>
+    public override UiRect PointedRect =>
+        (shopView as ShopView)?.ItemButtons.FirstOrDefault(row => row.GetItemInfo() == ItemName)?.GetTransform()
+        ?? AgentRect;
 
     public override void UpdateProcess()
     {
