@@ -200,8 +200,8 @@ public sealed class MapMarkPlaythroughs
     }
 
     // A district's name stands over its own district in every language: the German "HAFENVIERTEL" ran on past the docks'
-    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district, and the
-    // English names are not squeezed.
+    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district, the English
+    // names are not squeezed, and a name of several words wraps rather than shrinks.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -235,6 +235,12 @@ public sealed class MapMarkPlaythroughs
                     // narrow strip left "DOCKS" small.
                     if (language == LanguageType.En && !label.FitsWidth)
                         faults.Add($"'{label.Require<UiText>().Text}' is squeezed");
+                    // A name of several words goes onto two lines at its full size, where "BARRIO DEL PARQUE" was set
+                    // at 77% of it.
+                    var name = label.Require<UiText>();
+                    var drawnShare = name.WidthOfFirst(name.Text.Length) / name.NaturalWidth;
+                    if (name.Text.Contains(' ', StringComparison.Ordinal) && drawnShare < 0.99f)
+                        faults.Add($"{language}: '{name.Text}' is set at {drawnShare:P0} of its size");
                     var (low, high) = ScreenBox(label);
                     foreach (var end in new[] { low.X, high.X })
                     {

@@ -200,7 +200,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         ) =>
             names.Names.Add(
                 new(
-                    layer.Label($"MapName{name}", style).Outlined().Pin(Anchor.Center).Rect,
+                    layer.Label($"MapName{name}", style, Align.Center).Outlined().Pin(Anchor.Center).Rect,
                     place,
                     widestView,
                     across,

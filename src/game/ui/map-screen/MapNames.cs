@@ -106,8 +106,8 @@ public sealed class MapNames : UiPart, IBean
     }
 
     /// <summary>
-    /// Narrows a name to the room, where its letters get smaller to fit: "HAFENVIERTEL" at full size ran on over the
-    /// docks' coast.
+    /// Narrows a name to the room, where it wraps or its letters get smaller to fit: "HAFENVIERTEL" at full size ran on
+    /// over the docks' coast.
     /// </summary>
     private static void FitAcross(UiRect label, float room)
     {
@@ -119,6 +119,10 @@ public sealed class MapNames : UiPart, IBean
         var fits = text.NaturalWidth <= room;
         if (label.FitsWidth != fits)
             label.FitsWidth = fits;
+        // A name of several words breaks onto a second line at its full size, as a player reads a map, where
+        // "BARRIO DEL PARQUE" was set at 77% of it on one line; a single long word still gets smaller.
+        if (text.Wraps == fits)
+            text.Wraps = !fits;
         if (!fits && label.Size.X != room)
             label.Size = label.Size with { X = room };
     }
