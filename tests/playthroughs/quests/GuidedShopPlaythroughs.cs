@@ -1,6 +1,9 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Meta.Shop;
@@ -66,6 +69,19 @@ public sealed class GuidedShopPlaythroughs
                         low.Y >= 0 && high.Y <= Screen.Height,
                         $"the slots' panel stands on the screen, from {low.Y:0} to {high.Y:0} of {Screen.Height}"
                     );
+                    // Its buttons hold their words: the close button stood no taller than a line across "Done".
+                    foreach (var button in panel.GetAllInChildren<UiButton>())
+                    {
+                        var (top, bottom) = ScreenProbe.ScreenBounds(button.Require<UiRect>());
+                        foreach (var label in button.GetAllInChildren<UiText>())
+                        {
+                            var (from, to) = ScreenProbe.ScreenBounds(label.Require<UiRect>());
+                            Assert.True(
+                                from.Y >= top.Y - 1 && to.Y <= bottom.Y + 1,
+                                $"'{label.Text}' spans {from.Y:0}-{to.Y:0} on a button from {top.Y:0} to {bottom.Y:0}"
+                            );
+                        }
+                    }
                 }
             }
         );

@@ -360,7 +360,6 @@ public sealed class ShopScreen : IGlobalFeature
         panel.Row(8).Label("ShopAbilityActive", TextStyle.Note);
         var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(KeyTable.CloseSlots);
         close.ClickedInMenu(TutorialScenarios.ShopCloseSlots);
-        close.Rect.Growing(0);
         view.EquipAbilitiesPanel = panel;
         panel.Hidden();
     }
