@@ -31,7 +31,7 @@ public sealed class ShopMannequin : Component, IShopMannequin, IAnimatorIK
     public const string PersTypeKey = "PersType";
 
     /// <summary>How far a kit beside the figure keeps from his middle: the outside of his foot and a gap to spare.</summary>
-    public const float LegRoom = 0.27f;
+    public const float LegRoom = 0.31f;
 
     private IPoolManager poolManager = null!;
     private IPreferenceManager preferenceManager = null!;
