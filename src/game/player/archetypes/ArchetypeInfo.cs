@@ -1,7 +1,10 @@
+using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 
@@ -52,11 +55,13 @@ public class ArchetypeInfo : ShopItemInfo
     /// <summary>Only <see cref="Weapons"/> count as equipped.</summary>
     public bool OverrideWeapon { get; set; }
 
+    [RecordName(typeof(WeaponInfo))]
     public string[] Weapons { get; set; } = [];
 
     /// <summary><see cref="Abilities"/>, by slot, replace the equipped ones.</summary>
     public bool OverrideAbilities { get; set; }
 
+    [RecordName(typeof(AbilityInfo))]
     public string[] Abilities { get; set; } = [];
 
     public override ShopItemType GetShopItemType() => ShopItemType.Archetype;
@@ -78,6 +83,7 @@ public class ArchetypeInfo : ShopItemInfo
 public sealed class TransformerArchetypeInfo : ArchetypeInfo
 {
     /// <summary>The record of the car form; empty for a robot that has none.</summary>
+    [RecordName(typeof(CarInfo))]
     public string VehicleName { get; set; } = "";
 
     /// <summary>What is seen while the one form turns into the other.</summary>

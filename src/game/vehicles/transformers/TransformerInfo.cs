@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Vehicles.Transformers;
@@ -6,7 +7,10 @@ namespace Brightwater.Game.Vehicles.Transformers;
 /// <summary>A kind of robot that can be a car.</summary>
 public sealed class TransformerInfo : Info
 {
+    [RecordName(typeof(NPCInfo))]
     public required string NpcName { get; set; }
+
+    [RecordName(typeof(CarInfo))]
     public required string VehicleName { get; set; }
 
     /// <summary>What is seen while the one form turns into the other.</summary>
