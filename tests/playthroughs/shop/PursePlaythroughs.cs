@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Shop;
@@ -10,7 +11,8 @@ public sealed class PursePlaythroughs
 {
     // The pills, their signs and the buttons beside them stand still as the amounts roll from four figures to two, on
     // the HUD and on the shop's bar, at three sizes and read from the right as well: each pill narrowed round its
-    // amount, so 1750 becoming 50 pulled the money's sign and everything left of it sideways.
+    // amount, so 1750 becoming 50 pulled the money's sign and everything left of it sideways. Yet a pill keeps no more
+    // room than its amount's length needs: kept six figures wide, 15 gems stood beside a pill's width of nothing.
     [Fact]
     public void The_purse_holds_still_as_its_amounts_roll_on_the_HUD_and_in_the_shop()
     {
@@ -29,6 +31,7 @@ public sealed class PursePlaythroughs
                 {
                     Screen.Resize(width, height);
                     var wide = Bar(1750, 15);
+                    faults.AddRange(EmptyRoom().Select(fault => $"{place}, {language}, {width}x{height}: {fault}"));
                     var narrow = Bar(50, 2);
                     faults.AddRange(
                         wide.Zip(narrow)
@@ -45,6 +48,22 @@ public sealed class PursePlaythroughs
         }
         localization.ChangeLanguage(LanguageType.En);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        // Each shown amount's room past its own width, where the amount has the length of the widest it has had; a
+        // figure is over half the font's size wide, so less than a quarter of it is no empty figure.
+        IEnumerable<string> EmptyRoom() =>
+            ScreenProbe
+                .Shown<CounterLabel>()
+                .Where(counter => counter.KeepsRoom)
+                .Select(counter =>
+                    (
+                        counter.ItemName,
+                        Label: counter.Label,
+                        Room: counter.Label.Rect.Extent.X - counter.Label.NaturalWidth
+                    )
+                )
+                .Where(shown => shown.Room > shown.Label.FontSize / 4)
+                .Select(shown => $"'{shown.Label.Text}' of {shown.ItemName} has {shown.Room:0.0} empty beside it");
 
         // The left edge on the screen of every piece of the bars that hold a purse, once the amounts have rolled.
         List<(string Name, float Left)> Bar(int money, int gems)

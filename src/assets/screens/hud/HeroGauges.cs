@@ -20,12 +20,6 @@ internal static class HeroGauges
     private const float BadgeOverhang = 2;
     private const float BarWidth = 148;
 
-    /// <summary>
-    /// The purse keeps room for six figures in the short form, 999.9K, more than a player is likely to hold: the
-    /// amount stands at the pill's far end from its sign, and neither moves as the amount rolls. A larger one widens it.
-    /// </summary>
-    private const int PurseRoom = 999_900;
-
     public static void AddTo(UiRect corner)
     {
         var frame = AddMinimap(corner);
@@ -66,7 +60,10 @@ internal static class HeroGauges
         return ring;
     }
 
-    /// <summary>The count of a currency beside its sign.</summary>
+    /// <summary>
+    /// The count of a currency beside its sign, at the pill's far end from it, in the room its counter keeps so that
+    /// neither moves as the count rolls.
+    /// </summary>
     public static UiRect Purse(this UiRect parent, string currency, Icon icon, Color color)
     {
         var pill = parent.Row(8, new Insets(12, 0, 14, 0)).Tall(40).Named(currency).Backed(Theme.Glass);
@@ -76,7 +73,7 @@ internal static class HeroGauges
             {
                 ItemName = currency,
                 Label = pill.Text("", TextStyle.Heading.In(color), Align.End),
-                KeepsRoomFor = PurseRoom,
+                KeepsRoom = true,
             }
         );
         return pill;

@@ -36,16 +36,22 @@ public sealed class CounterLabel : ItemCounter
 {
     private const float RollRate = 10;
 
+    // The widest amount of each length of the short form: two figures, four, the thousands' and the millions'.
+    private static readonly int[] RoomSteps = [99, 9_999, 999_900, 999_900_000];
+
     private int shown;
+    private int roomStep = -1;
     private CultureInfo? roomCulture;
 
     public UiText Label { get; set; } = null!;
 
     /// <summary>
-    /// The amount whose short form the label keeps room for, so that it and what stands beside it hold still as the
-    /// count rolls; 0 lets the label take the width of each amount.
+    /// The label keeps the room of the widest amount of the same length as the largest it has been asked to show, so
+    /// that it and what stands beside it hold still as the count rolls, and a small count has no wide empty room
+    /// beside it: 15 keeps the room of 99, 150 or 2000 that of 9999. The room widens as a count reaches a longer form
+    /// and never narrows again; without it the label takes the width of each amount.
     /// </summary>
-    public int KeepsRoomFor { get; set; }
+    public bool KeepsRoom { get; set; }
 
     protected override void OnEnable()
     {
@@ -67,18 +73,25 @@ public sealed class CounterLabel : ItemCounter
     // Amounts read as everywhere else in the game: 2718 without a group mark, 12.5K in short.
     private void Show(int count)
     {
+        shown = count;
         KeepRoom();
-        Label.Text = (shown = count).FormatNumber();
+        Label.Text = count.FormatNumber();
     }
 
-    // The room is written in the language's own decimal mark, and written again only when the language changes, so
-    // that an amount rolling by costs nothing more.
+    // The room is taken for the amount rolled to, so that it widens once as a roll sets off rather than on the way.
+    // It is written in the language's own decimal mark, and written again only when it widens or the language changes,
+    // so that an amount rolling by costs nothing more.
     private void KeepRoom()
     {
-        if (KeepsRoomFor <= 0 || ReferenceEquals(roomCulture, ShownNumbers.Culture))
+        if (!KeepsRoom)
             return;
-        roomCulture = ShownNumbers.Culture;
-        Label.KeepsRoomOf = KeepsRoomFor.FormatNumber();
+        var (amount, step) = (Math.Max(Count, shown), Math.Max(roomStep, 0));
+        while (step < RoomSteps.Length - 1 && amount > RoomSteps[step])
+            step++;
+        if (step == roomStep && ReferenceEquals(roomCulture, ShownNumbers.Culture))
+            return;
+        (roomStep, roomCulture) = (step, ShownNumbers.Culture);
+        Label.KeepsRoomOf = RoomSteps[step].FormatNumber();
     }
 }
 
