@@ -77,6 +77,58 @@ public sealed class MapMarkPlaythroughs
         game.Shot("map-mini-games");
     }
 
+    // A click on a mini-game's badge tells which game it is, how it is played and what a game pays, and lays the
+    // route to the badge; a click elsewhere puts the card away. It set the player's mark beside the badge, as on any
+    // street, and nothing said which game stood there. A fresh save's treadmill pays every star's first reward, the
+    // cash machine its first hack's.
+    [Fact]
+    public void A_click_on_a_mini_games_badge_names_the_game_tells_what_it_pays_and_routes_to_it()
+    {
+        using var game = Playthrough.InCity();
+        var (view, map) = (game.Bean<MapView>(), game.Bean<MapManager>());
+        Vector3? mark = null;
+        game.Bean<IMapManager>()
+            .AddListener<UserMarkAssignedEvent>(assigned =>
+                mark = assigned.TurnOfUserMark ? null : assigned.MarkCoords
+            );
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        foreach (
+            var (type, name, pays) in new (MapIconType, string, string)[]
+            {
+                (MapIconType.TreadmillPlace, "Run on the treadmill", "+800"),
+                (MapIconType.StrengthMeterPlace, "Test your punch", "+650"),
+                (MapIconType.DancePlace, "Dance to the beat", "+720"),
+                (MapIconType.AtmPlace, "Hack the ATM", "+400"),
+            }
+        )
+        {
+            map.ShowAllMarks(type);
+            game.RunSeconds(1.5f);
+            var badge = BadgesOf(type)[0];
+            var (low, high) = DrawnBox(game, badge.Picture);
+            game.Click((low + high) / 2);
+            game.RunSeconds(0.5f);
+            Assert.Equal(type, game.Bean<MapUIController>().PickedMiniGame);
+            Assert.True(view.QuestCard.ActiveInHierarchy, $"the card of {type} is up");
+            Assert.Equal(name, view.QuestName.Text);
+            Assert.False(string.IsNullOrEmpty(view.QuestDescription.Text), $"{type}: the card tells how it is played");
+            Assert.False(view.StartQuestButton.SceneObject.ActiveInHierarchy, $"{type}: nothing to start from the map");
+            var amounts = view.QuestRewards.Where(reward => reward.Slot.ActiveInHierarchy).Select(r => r.Amount.Text);
+            Assert.Contains(pays, amounts);
+            Assert.True(
+                mark is { } at && Vector2.Distance(at.XZ, badge.Transform.Position.XZ) < 0.5f,
+                $"{type}: {mark}"
+            );
+            game.Shot($"map-card-{type}");
+        }
+
+        game.Click(EmptySpot(game));
+        game.RunSeconds(0.5f);
+        Assert.False(view.QuestCard.ActiveInHierarchy, "the card went with a click elsewhere");
+        Assert.Equal(MapIconType.None, game.Bean<MapUIController>().PickedMiniGame);
+    }
+
     // A mini-game's mark is laid with no draw of the run's random stream and no copy from a pool, and goes once it is no
     // longer set. With either, one more badge on the map dealt the city's people out otherwise on every seed.
     [Fact]

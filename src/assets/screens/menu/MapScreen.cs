@@ -1,3 +1,4 @@
+using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
@@ -52,6 +53,14 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     private const float LegendGap = 2;
 
     private const string OwnedKey = "MapLegendOwned";
+
+    private static readonly (MapIconType Pin, string Name, string HowTo, Icon Icon)[] MiniGames =
+    [
+        (MapIconType.TreadmillPlace, ActivitiesLocation.TreadmillOffer, "TreadmillInstruction", Icon.Run),
+        (MapIconType.StrengthMeterPlace, ActivitiesLocation.StrengthMeterOffer, "StrengthMeterInstruction", Icon.Fist),
+        (MapIconType.DancePlace, ActivitiesLocation.DanceOffer, "DanceInstruction", Icon.Music),
+        (MapIconType.AtmPlace, ActivitiesLocation.AtmOffer, "AtmInstruction", Icon.Monitor),
+    ];
 
     private static readonly (MapIconType[] Marks, string Key)[] Legend =
     [
@@ -143,7 +152,12 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.ToolbarBackingRim = ToolbarRim;
         names.Overlays.AddRange([side, right, hint, zoom, underToolbar]);
 
-        context.AddBean(new MapUIController { Warning = Icons.Get(Icon.Warning), MoneyIcon = Icons.Get(Icon.Money) });
+        var controller = context.AddBean(
+            new MapUIController { Warning = Icons.Get(Icon.Warning), MoneyIcon = Icons.Get(Icon.Money) }
+        );
+        // Named as their offers name them, with the words their screens open on.
+        foreach (var (pin, name, howTo, icon) in MiniGames)
+            controller.MiniGameCards[pin] = (name, howTo, Icons.Get(icon));
     }
 
     public void AddTo(SceneContext context)

@@ -3,7 +3,9 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Activities;
 
@@ -147,7 +149,7 @@ public abstract class AdditionalActivityProcessor<T>
 /// The base of every mini-game's processor: hands the hero to the mini-game's actor, hears the end of the game it
 /// launched, pays the reward and saves the repeat count and the best stars, which belong to the save.
 /// </summary>
-public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProcessor<T>
+public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProcessor<T>, IMiniGamePin
     where T : class, IAdditionalActivityObject
 {
     public const string BestStarsKey = "BestStars";
@@ -195,6 +197,24 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
     }
 
     protected ICurrentActorProcessor CurrentActorProcessor => currentActorProcessor;
+
+    public abstract MapIconType Pin { get; }
+
+    // Worked out on a copy of its own, told what the paying copy has been told, so that the card on the map tells the
+    // stars' first-time rewards while the paying copy would pay them.
+    public IReadOnlyList<StorageManager.Reward> BestGamePays()
+    {
+        if (Objects.Count == 0)
+            return [];
+        var authored = Objects[0].DefaultParameters.RewardContainer;
+        var card = authored.Copy();
+        card.SetRepeatCount(RepeatCount);
+        if (RewardContainers.TryGetValue(authored, out var paying))
+            card.SetBestStars(paying.BestStars);
+        card.ProcessingScore(int.MaxValue, out _);
+        card.GetRewardContainer(out _, out var rewards);
+        return rewards;
+    }
 
     public override void PostResolved()
     {

@@ -1,5 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Activities;
 
@@ -17,6 +19,15 @@ public interface IActivityProcessor : IBean, IEventController<ActivityProcessorE
 {
     /// <summary>Switches the offering of the processor's objects on or off.</summary>
     void SetActiveProcessor(bool value);
+}
+
+/// <summary>A mini-game that has its own badge on the map, and tells what a game of it would pay.</summary>
+public interface IMiniGamePin : IBean
+{
+    MapIconType Pin { get; }
+
+    /// <summary>What the next game would pay at its best, every star reached, as the mission would pay it now.</summary>
+    IReadOnlyList<StorageManager.Reward> BestGamePays();
 }
 
 /// <inheritdoc cref="IActivityProcessor"/>

@@ -21,6 +21,9 @@ public interface IRewardContainer
     /// <summary>The best stars reached before.</summary>
     void SetBestStars(int value);
 
+    /// <summary>The best stars this container has been told of.</summary>
+    int BestStars { get; }
+
     /// <summary>A container of the same authored rewards that has been told of nothing yet.</summary>
     IRewardContainer Copy();
 }

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Utilities;
@@ -8,6 +9,8 @@ using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
@@ -18,7 +21,10 @@ using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Ui.MapScreen;
 
-/// <summary>Decides what a click on the map means: the player's own mark, a metro station, or a point that was asked for.</summary>
+/// <summary>
+/// Decides what a click on the map means: the player's own mark, a quest, a property, a mini-game, a metro station, or
+/// a point that was asked for.
+/// </summary>
 public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable
 {
     /// <summary>The marks of the quests' start points, which a click picks.</summary>
@@ -69,10 +75,16 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     /// <summary>The pictures of the question asked when the money falls short: a warning, and money on its button.</summary>
     public Sprite? Warning { get; set; }
 
     public Sprite? MoneyIcon { get; set; }
+
+    /// <summary>The title, the words on how it is played and the picture of each mini-game's card, by its badge.</summary>
+    public Dictionary<MapIconType, (string NameKey, string HowToKey, Sprite? Icon)> MiniGameCards { get; } = [];
 
     private readonly HashSet<IconSortButtonType> hiddenGroups = [];
     private MissionMap? mission;
@@ -87,6 +99,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IQuestManager? questManager;
     private IPropertyManager? propertyManager;
     private int pickedProperty = NoMark;
+    private MapIconType pickedMiniGame = MapIconType.None;
     private int propertyBeforeExchange = NoMark;
     private bool propertyTabLit;
 
@@ -159,6 +172,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         {
             foreach (var mark in QuestMarks)
                 Map.AddAllowedToClickIconType(mark);
+            foreach (var game in mission!.MiniGames)
+                Map.AddAllowedToClickIconType(game.Pin);
         }
     }
 
@@ -220,6 +235,8 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             PickQuest(id);
         else if (HasProperties && IsPropertyMark(type))
             PickProperty(id);
+        else if (MiniGameOf(type) is { } game)
+            PickMiniGame(game, viewportPoint);
         else
         {
             // The card of what was picked before goes with a click elsewhere: it was left standing over the mark
@@ -241,6 +258,38 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             PickQuest(NoMark);
         if (pickedProperty != NoMark)
             PickProperty(NoMark);
+        if (pickedMiniGame != MapIconType.None)
+        {
+            pickedMiniGame = MapIconType.None;
+            view.ShowQuest(null);
+        }
+    }
+
+    /// <summary>The mini-game picked on the map, whose card is shown; none when another card or none is.</summary>
+    public MapIconType PickedMiniGame => pickedMiniGame;
+
+    private IMiniGamePin? MiniGameOf(MapIconType type) =>
+        mission.Exists() ? mission.MiniGames.FirstOrDefault(game => game.Pin == type) : null;
+
+    // A badge of a mini-game tells what it is and what a game pays, and the route is laid to it: a click there set the
+    // player's mark beside the badge, as on any street, and nothing said which game it was.
+    private void PickMiniGame(IMiniGamePin game, Vector2 viewportPoint)
+    {
+        PickNothing();
+        pickedMiniGame = game.Pin;
+        var (nameKey, howToKey, icon) = MiniGameCards.GetValueOrDefault(game.Pin);
+        var rewards = new List<RewardItem>();
+        storageManager.GetUIRewardItems(game.BestGamePays(), rewards);
+        view.ShowQuest(
+            new QuestRewardMapInfo(
+                localizationManager.Translate(nameKey ?? ""),
+                icon,
+                localizationManager.Translate(howToKey ?? ""),
+                rewards
+            ),
+            canStart: false
+        );
+        Map.SetUserMarkOnPlace(viewportPoint);
     }
 
     public void Travel() => metro!.OnChangeStation(pickedStation);
@@ -390,7 +439,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         pickedProperty = id;
         if (id != NoMark)
-            pickedQuest = NoMark;
+            (pickedQuest, pickedMiniGame) = (NoMark, MapIconType.None);
         Map.SetHighlitedMarkID(id);
         ShowPickedProperty();
     }
@@ -455,6 +504,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         view.FilterPanel.SetActive(hasFilters);
         PickStation(NoMark);
         pickedQuest = NoMark;
+        pickedMiniGame = MapIconType.None;
         view.ShowQuest(null);
         pickedProperty = NoMark;
         view.ShowProperty(null, TimeSpan.Zero, false);
@@ -464,7 +514,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         pickedQuest = id;
         if (id != NoMark)
-            pickedProperty = NoMark;
+            (pickedProperty, pickedMiniGame) = (NoMark, MapIconType.None);
         Map.SetHighlitedMarkID(id);
         view.ShowQuest(id == NoMark || !HasQuests ? null : questManager!.GetQuestMapInfo(id));
     }

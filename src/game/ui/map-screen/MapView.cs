@@ -135,8 +135,11 @@ public sealed class MapView : MenuScreenView
 
     public override void BackButtonClicked(bool isSceneContext) => controller.Leave();
 
-    /// <summary>The quest's title, picture, description and rewards, and the reason it may not start, if any.</summary>
-    public void ShowQuest(IBaseMapInfo? quest, string reason = "")
+    /// <summary>
+    /// The quest's title, picture, description and rewards, and the reason it may not start, if any. A mini-game's
+    /// card is the same without the start button, as the game is started where it stands.
+    /// </summary>
+    public void ShowQuest(IBaseMapInfo? quest, string reason = "", bool canStart = true)
     {
         QuestCard.SetActive(quest != null);
         if (quest == null)
@@ -162,6 +165,7 @@ public sealed class MapView : MenuScreenView
         }
         QuestReason.Text = reason;
         QuestReason.SceneObject.SetActive(reason.Length > 0);
+        StartQuestButton.SceneObject.SetActive(canStart);
     }
 
     public void ShowMark(IBaseMapInfo? mark)

@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.World.Map;
@@ -17,7 +18,13 @@ public sealed class MissionMap : Component, IPostResolved
     [Inject]
     private IPlayerManager player = null!;
 
+    [Inject]
+    private IMiniGamePin[] miniGames = [];
+
     public IMapManager Manager => mapManager;
+
+    /// <summary>The mini-games of the mission that have badges of their own on the map.</summary>
+    public IReadOnlyList<IMiniGamePin> MiniGames => miniGames;
 
     /// <summary>Where the hero's arrow stands on the map.</summary>
     public Vector3 HeroPlace => player.GetPlayerPosition();

@@ -36,6 +36,9 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
 
     /// <param name="position">A point of the map's viewport, from 0 to 1.</param>
     void SetUserMark(Vector2 position);
+
+    /// <summary>Sets the player's own mark on the place of the badge drawn at that point, or else where it points.</summary>
+    void SetUserMarkOnPlace(Vector2 position);
     void RemoveUserMark();
     bool GetPressedMark(Vector3 viewPortPosition, out MapIconType type, out int id);
 

@@ -169,9 +169,17 @@ public sealed class MapManager
         int orderInLayer
     ) => squares.Set(id, position, scale, rotation, col, orderInLayer);
 
-    public void SetUserMark(Vector2 position)
+    public void SetUserMark(Vector2 position) => SetUserMarkOver(view.PointUnder(position));
+
+    public void SetUserMarkOnPlace(Vector2 position)
     {
-        var point = view.PointUnder(position);
+        var under = view.PointUnder(position);
+        SetUserMarkOver(MapViewportToPlace(new Vector3(position, 0)).WithY(under.Y));
+    }
+
+    // The mark is kept at the height of the point under the click, as the hero's nearness to it is measured from there.
+    private void SetUserMarkOver(Vector3 point)
+    {
         marks.Set(userMarkID, MapIconType.UserMark, point, Quaternion.Identity);
         if (gpsManager is not null)
         {

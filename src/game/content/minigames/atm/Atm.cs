@@ -8,6 +8,7 @@ using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Minigames;
 
@@ -50,6 +51,8 @@ public sealed class AtmProcessor : ChangeActorActivityProcessor<IAtmObject>
     private readonly Dictionary<IAtmObject, float> timeoutObjects = [];
 
     protected override string ActivitySaveKey => AtmProcessorSaveKey;
+
+    public override MapIconType Pin => MapIconType.AtmPlace;
 
     protected override void AddObjectHandler(IAtmObject activityObject) => timeoutObjects[activityObject] = 0;
 

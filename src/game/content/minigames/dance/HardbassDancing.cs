@@ -10,6 +10,7 @@ using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Minigames;
 
@@ -89,6 +90,8 @@ public sealed class HardbassDancingProcessor : ChangeActorActivityProcessor<IHar
     private readonly Dictionary<IHardbassDancing, float> timeoutObjects = [];
 
     protected override string ActivitySaveKey => HardbassProcessorSaveKey;
+
+    public override MapIconType Pin => MapIconType.DancePlace;
 
     public override void AddObject(IHardbassDancing activityObject)
     {

@@ -8,6 +8,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Minigames;
 
@@ -277,6 +278,8 @@ public sealed class StrengthMeterProcessor : ChangeActorActivityProcessor<IStren
     private Core.Timing.SlowUpdateProc slowUpdate = null!;
 
     protected override string ActivitySaveKey => StrengthMeterProcessorSaveKey;
+
+    public override MapIconType Pin => MapIconType.StrengthMeterPlace;
 
     public override void PostResolved()
     {

@@ -1,4 +1,5 @@
 using Brightwater.Game.Content.Activities;
+using Brightwater.Game.World.Map;
 
 namespace Brightwater.Game.Content.Minigames;
 
@@ -28,6 +29,8 @@ public sealed class TreadmillProcessor : ChangeActorActivityProcessor<ITreadmill
     private readonly Dictionary<ITreadmillObject, float> timeoutObjects = [];
 
     protected override string ActivitySaveKey => TreadmillProcessorSaveKey;
+
+    public override MapIconType Pin => MapIconType.TreadmillPlace;
 
     protected override void AddObjectHandler(ITreadmillObject activityObject) => timeoutObjects[activityObject] = 0;
 
