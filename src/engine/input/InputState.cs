@@ -109,6 +109,7 @@ public static class InputState
                 Held = key.Held,
                 DownAt = key.DownAt,
                 PressedInStep = key.PressedInStep,
+                ReleasedInStep = key.ReleasedInStep,
             };
         MouseDelta = Vector2.Zero;
         Wheel = 0;
@@ -151,13 +152,14 @@ public static class InputState
     }
 
     // A tap shorter than a frame is still held for one, and a click lands where the cursor was when it happened.
-    // Nor is it let go before a physics step has seen it held: the game walks, jumps and pulls triggers in the steps,
-    // which come every fiftieth of a second while frames may come eight times as often, and a quick click held for
-    // a frame with no step in it fired nothing.
+    // Nor is it let go before a physics step has seen it held, nor pressed again before a step has seen it up: the
+    // game walks, jumps and pulls triggers in the steps, which come every fiftieth of a second while frames may come
+    // eight times as often. A quick click held for a frame with no step in it fired nothing, and of three clicks
+    // that came together the steps saw one long press.
     private static bool MustWait(in Change change) =>
         change.Kind switch
         {
-            ChangeKind.Press => WasReleased(change.Key),
+            ChangeKind.Press => WasReleased(change.Key) || IsUpUnstepped(change.Key),
             ChangeKind.Release => WasPressed(change.Key) || IsUnstepped(change.Key),
             ChangeKind.Move => !IsMouseCaptured && (WasPressed(Key.MouseLeft) || WasReleased(Key.MouseLeft)),
             _ => false,
@@ -166,6 +168,9 @@ public static class InputState
     // While game time stands still no step comes, and the steps' listeners are not listening.
     private static bool IsUnstepped(Key key) =>
         Keys[(int)key].Held && Keys[(int)key].PressedInStep == Time.StepCount && Time.Scale > 0f;
+
+    private static bool IsUpUnstepped(Key key) =>
+        !Keys[(int)key].Held && Keys[(int)key].ReleasedInStep == Time.StepCount && Time.Scale > 0f;
 
     private static bool IsMouseButton(Key key) => key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle;
 
@@ -177,7 +182,7 @@ public static class InputState
                 Keys[(int)change.Key].Press(change.At, Time.StepCount);
                 break;
             case ChangeKind.Release:
-                Keys[(int)change.Key].Release();
+                Keys[(int)change.Key].Release(Time.StepCount);
                 break;
             case ChangeKind.ReleaseAll:
                 LetGoOfEverything();
@@ -210,7 +215,7 @@ public static class InputState
     private static void LetGoOfEverything()
     {
         foreach (ref var key in Keys.AsSpan())
-            key.Release();
+            key.Release(Time.StepCount);
 
         // Off the screen, so that no button takes the lift for a click.
         foreach (var finger in FingersDown)
@@ -261,6 +266,9 @@ public static class InputState
         /// <summary>The physics steps run before the key last went down.</summary>
         public int PressedInStep;
 
+        /// <summary>The physics steps run before the key was last let go; none while it never was.</summary>
+        public int? ReleasedInStep;
+
         public void Press(long at, int steps)
         {
             Repeated |= Held;
@@ -269,9 +277,10 @@ public static class InputState
             Held = true;
         }
 
-        public void Release()
+        public void Release(int steps)
         {
-            Released |= Held;
+            if (Held)
+                (Released, ReleasedInStep) = (true, steps);
             Held = false;
         }
     }

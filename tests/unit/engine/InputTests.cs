@@ -14,13 +14,14 @@ public sealed class InputTests : EngineTest
 
     // A click or a key let go within a few milliseconds of its press, handed over in one batch before a frame: the
     // frames read it pressed once, and the physics steps, where the hero shoots and jumps, see it held and let go
-    // once. At eight frames to a step the steps missed seven taps in eight.
+    // once. At eight frames to a step the steps missed seven taps in eight; of three clicks in one batch they saw one.
     [Theory]
     [InlineData(Key.MouseLeft, Pace.FramesFasterThanSteps)]
     [InlineData(Key.Space, Pace.FramesFasterThanSteps)]
     [InlineData(Key.F, Pace.FramesAsSteps)]
     [InlineData(Key.MouseRight, Pace.FramesSlowerThanSteps)]
-    public void A_tap_within_a_frame_counts_once_in_frames_and_in_physics_steps(Key key, Pace pace)
+    [InlineData(Key.MouseLeft, Pace.FramesFasterThanSteps, 3)]
+    public void Taps_within_a_frame_count_in_frames_and_in_physics_steps(Key key, Pace pace, int taps = 1)
     {
         Clock.FrameDuration = pace switch
         {
@@ -32,11 +33,14 @@ public sealed class InputTests : EngineTest
         // Just after a step, so that the frame the tap comes in has none of its own.
         RunSteps();
 
-        InputState.Press(key);
-        InputState.Release(key);
-        RunSeconds(0.2f);
+        for (var tap = 0; tap < taps; tap++)
+        {
+            InputState.Press(key);
+            InputState.Release(key);
+        }
+        RunSeconds(0.5f);
 
-        Assert.Equal((1, 1), (ear.FramesPressed, ear.StepsPressed));
+        Assert.Equal((taps, taps), (ear.FramesPressed, ear.StepsPressed));
         Assert.False(InputState.IsHeld(key));
     }
 
