@@ -109,9 +109,12 @@ public static class TutorialScenarios
                     Step(GetOutFromCar, TutorialPointerType.ForDriving, "TutorialGetOut"),
                 ],
             },
+            // The last step offers Skip as every step before it did: without it a player had no way on but to wait
+            // for its words to go by themselves.
             new()
             {
                 ScenarioScene = GameScenes.Mission,
+                CanSkipped = true,
                 ScenarioElements = [Step(Pause, TutorialPointerType.ForPauseShop, "TutorialMenu")],
             },
         ];

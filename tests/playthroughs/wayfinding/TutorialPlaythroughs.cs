@@ -758,6 +758,7 @@ public sealed class TutorialPlaythroughs
             within: 3,
             "the city's last word shows"
         );
+        Assert.True(game.Shows("Skip the tutorial"), "the last step offers Skip as every step before it did");
 
         // Eight seconds over the map, where the hint is hidden, are no reading.
         game.Press(Key.M);
