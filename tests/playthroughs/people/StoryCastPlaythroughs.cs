@@ -12,14 +12,15 @@ public sealed class StoryCastPlaythroughs
     /// <summary>Farther than anyone who looks like one of them may walk by him.</summary>
     private const float Near = 40f;
 
-    // Each of them waits at his point in a body of his own, and nobody about him has it: Rosa, Gus and Vera were dressed
-    // at random as the women, the stout men and the old women who walked past them were.
+    // Each of them waits at his own point in a body of his own, and nobody about him has it: Rosa, Gus and Vera were
+    // dressed at random as the women, the stout men and the old women who walked past them were. Where one waits for a
+    // single quest is the talks' to check.
     [Fact]
     public void The_storys_people_wait_at_their_points_each_in_a_body_nobody_near_them_has()
     {
         using var game = Playthrough.InCity(StoryContent.Actors[0].Place.Offset(0, 25, 180));
         var faults = new List<string>();
-        foreach (var (npc, place) in StoryContent.Actors)
+        foreach (var (npc, place, _) in StoryContent.Actors.Where(actor => actor.Quest.Length == 0))
         {
             var body = RecordSet.Game.Get<NPCInfo>(npc).NpcModelInfo.ModelPrefab.Name;
             // He comes to his point only while the hero is out of sight of it.
@@ -36,6 +37,38 @@ public sealed class StoryCastPlaythroughs
             if (alike > 0)
                 faults.Add($"{alike} near {npc} are in his body");
             game.Shot($"story-{npc[(npc.LastIndexOf('/') + 1)..].ToLowerInvariant()}");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // Marco and Vera wait at Rosa's stall for the settling up, from when it is offered until it is done, and meanwhile
+    // not at their own points, where they are before it and again after it.
+    [Theory]
+    [InlineData("ST4", false)]
+    [InlineData("ST5", true)]
+    [InlineData("ST6", false)]
+    public void Marco_and_Vera_wait_at_Rosas_stall_only_for_the_settling_up(string finishedUpTo, bool atTheStall)
+    {
+        string[] story = ["FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4", "ST5", "ST6"];
+        using var game = Playthrough.InCity(StoryContent.Actors[0].Place.Offset(0, 25, 180));
+        game.WithFinishedQuests([.. story[..(Array.IndexOf(story, finishedUpTo) + 1)]]);
+        var faults = new List<string>();
+        foreach (var (npc, place, quest) in StoryContent.Actors.Where(actor => actor.Quest == "ST6"))
+        {
+            var home = StoryContent.Actors.First(actor => actor.Npc == npc && actor.Quest.Length == 0).Place;
+            var body = RecordSet.Game.Get<NPCInfo>(npc).NpcModelInfo.ModelPrefab.Name;
+            foreach (var (point, wanted) in new[] { (place, atTheStall), (home, !atTheStall) })
+            {
+                game.Player.TeleportPlayer(
+                    point.Position + point.Forward * 25f,
+                    Quaternion.LookRotation(-point.Forward)
+                );
+                game.RunSeconds(3f);
+                var there = Wearing(game, body).Any(at => Vector3.Distance(at, point.Position) < 1.5f);
+                if (there != wanted)
+                    faults.Add($"{npc} {(there ? "stands" : "is missing")} at {point.Position}");
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -103,40 +103,71 @@ public sealed class QuestTalkPlaythroughs
         static float Left(Engine.Canvas.UiRect rect) => rect.ScreenCenter.X - rect.Extent.X / 2;
     }
 
-    // Rosa waits at her stall's counter, and the crier who cuts in shouts from the stall across the aisle: from where
-    // the hero stands with her, every line of the talk is face to face, none by phone.
-    [Fact]
-    public void At_the_market_Rosa_talks_by_her_stall_and_the_crier_across_the_aisle_face_to_face()
+    // Rosa waits at her stall's counter, and the crier who cuts in shouts from the stall across the aisle. Marco and
+    // Vera spoke by phone at the settling up in front of her stall, and the casino's doorman was a voice from an empty
+    // doorway. From where the hero stands for the talk, every line but his own is face to face, shot on somebody who
+    // stands where it is shot.
+    [Theory]
+    [InlineData("ST1", "Rosa, You, Rosa, Market crier, Rosa")]
+    [InlineData("ST4", "Doorman, You, Doorman")]
+    [InlineData("ST6", "Rosa, Marco, You, Rosa, Vera, Rosa")]
+    public void Where_the_hero_stands_for_a_talk_every_line_is_spoken_face_to_face_by_someone_there(
+        string questId,
+        string expected
+    )
     {
+        var (start, spot) = questId switch
+        {
+            "ST1" => (Places.MarketSquare.Offset(0, -7), StoryContent.BeforeRosa),
+            "ST4" => (Places.Casino.Offset(0, -8), StoryContent.BeforeTheDoorman),
+            _ => (Places.MarketSquare.Offset(-4, -7), StoryContent.BeforeRosa),
+        };
         using var game = Playthrough.InCity();
-        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4");
+        string[] before = ["FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4", "ST5", "ST6"];
+        game.WithFinishedQuests([.. before.TakeWhile(id => id != questId)]);
         var rosa = StoryContent.Actors[Speakers.Rosa].Place.Position;
         Assert.True(
             PhysicsWorld.CheckSphere(rosa + Vector3.UnitY * 0.5f, 1.5f, Layers.FurnitureMask),
             "her stall stands within reach of her"
         );
-        game.TakeQuestAt(Places.MarketSquare.Offset(0, -7).Position, "ST1");
-        game.WalkTo(StoryContent.BeforeRosa.Position, within: 1.2f);
+        game.TakeQuestAt(start.Position, questId);
         var view = (DialogView)game.Quests.References.DialogViewInstance;
-        game.Until(() => view.IsActive(), 3, "Rosa speaks");
+        // A call that opens the quest is taken where it begins.
+        game.RunSeconds(0.5f);
+        game.ReadDialog();
+        game.WalkTo(spot.Position, within: 1.2f);
+        game.Until(() => view.IsActive(), 3, "the talk begins");
 
         // A line by phone is shot on the hero; one face to face on its speaker.
         var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget;
         List<string> speakers = [];
-        List<string> byPhone = [];
+        List<string> faults = [];
         while (view.IsActive())
         {
             game.RunSeconds(0.6f);
             var speaker = view.ActorText.Text;
             speakers.Add(speaker);
+            var line = $"line {speakers.Count}, {speaker}";
             var onHero = Vector3.Distance(shot.Position, game.Player.GetPlayerPosition()) < 0.5f;
             if (speaker != "You" && (onHero || view.PhoneImage.SceneObject.ActiveInHierarchy))
-                byPhone.Add($"line {speakers.Count}, {speaker}");
+                faults.Add($"{line}: by phone");
+            else if (speaker != "You" && NearestPerson(game, shot.Position) > 0.6f)
+                faults.Add($"{line}: nobody within {NearestPerson(game, shot.Position):0.0} m of where it is shot");
+            game.Shot($"talk-{questId.ToLowerInvariant()}-{speakers.Count}");
             game.NextLine(view);
         }
-        Assert.Equal(["Rosa", "You", "Rosa", "Market crier", "Rosa"], speakers);
-        Assert.Empty(byPhone);
+        Assert.Equal(expected, string.Join(", ", speakers));
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    /// <summary>Metres on the ground from the point to the nearest passer-by or quest actor.</summary>
+    private static float NearestPerson(Playthrough game, Vector3 point) =>
+        game.Walkers()
+            .Select(walker => walker.Transform)
+            .OfType<Transform>()
+            .Select(body => Vector3.Distance(body.Position.Flat, point.Flat))
+            .DefaultIfEmpty(99f)
+            .Min();
 
     // Sent by the map from across the island to a step from Marco, the hero found nobody there and Marco's lines came by
     // phone, with the camera on the hero: Marco was placed only once the hero had walked 20 m off and turned back.

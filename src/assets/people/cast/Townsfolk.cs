@@ -480,6 +480,22 @@ public static class Townsfolk
                 ),
                 Cap(Palette.Green, Palette.Yellow)
             ),
+            // The casino's doorman, broad in the house's wine-red coat, who decides who goes in.
+            ["Doorman"] = new(
+                Physique.Strongman with
+                {
+                    Belly = 0.3f,
+                },
+                new(Umber)
+                {
+                    Frown = 0.9f,
+                    Smile = -0.3f,
+                    Jaw = 1.15f,
+                },
+                new(HairCut.Bald, Black, FacialHair.Goatee),
+                new(Suit(0x6E1F2E, White, Palette.Gold), new(Ink), BlackShoes),
+                Glasses(Ink, Ink)
+            ),
             ["ZombieBoss"] = new(
                 Physique.Strongman with
                 {

@@ -173,8 +173,25 @@ public static class Speakers
     public const int Vera = 3;
     public const int Dex = 4;
     public const int Crier = 5;
+    public const int Doorman = 6;
 
-    private static readonly string[] Names = ["Marco", "Rosa", "Gus", "Vera", "Dex", "Crier"];
+    /// <summary>Marco and Vera where they wait for the settling up, at Rosa's stall.</summary>
+    public const int MarcoAtTheStall = 7;
+
+    public const int VeraAtTheStall = 8;
+
+    private static readonly string[] Names =
+    [
+        "Marco",
+        "Rosa",
+        "Gus",
+        "Vera",
+        "Dex",
+        "Crier",
+        "Doorman",
+        "Marco",
+        "Vera",
+    ];
 
     public static DialogReplica Hero(string line) =>
         new()

@@ -43,15 +43,35 @@ public sealed class StoryContent : IQuestContent
     /// </summary>
     public static Place CrierAtHisStall { get; } = Sites.Market.At(17, 7, 180).Offset(1.5f, 1.2f);
 
-    /// <summary>Where the quest actors stand, in the order of their indexes.</summary>
-    public static IReadOnlyList<(string Npc, Place Place)> Actors { get; } =
+    /// <summary>Where the hero stands to be let in or not: a step back from the casino's doors.</summary>
+    public static Place BeforeTheDoorman { get; } = Places.Casino.Offset(0, -1);
+
+    /// <summary>The casino's doorman, at the right of its doors, turned to the mark where the hero comes up to him.</summary>
+    public static Place DoormanAtTheDoor { get; } = Turned(Places.Casino.Offset(1.6f, 1.2f), BeforeTheDoorman);
+
+    /// <summary>
+    /// For the settling up Marco stands at Rosa's left hand, in front of her counter, turned to the hero who comes to
+    /// hear her, and her mother at her right: the three of them about him, each a couple of steps off.
+    /// </summary>
+    public static Place MarcoBesideRosa { get; } = Turned(RosaAtHerStall.Offset(1.5f, 1f), BeforeRosa);
+
+    public static Place VeraBesideRosa { get; } = Turned(RosaAtHerStall.Offset(-1.6f, 0.8f), BeforeRosa);
+
+    /// <summary>
+    /// Where the quest actors stand, in the order of their indexes. A point with a quest's id is where one waits for
+    /// that quest instead of at his own point.
+    /// </summary>
+    public static IReadOnlyList<(string Npc, Place Place, string Quest)> Actors { get; } =
     [
-        ("NPC/QuestActors/Marco", Places.Plaza.Offset(0, -2, 180)),
-        ("NPC/QuestActors/Rosa", RosaAtHerStall),
-        ("NPC/QuestActors/Gus", Places.Pier.Offset(0, 6, 180)),
-        ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180)),
-        ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180)),
-        ("NPC/QuestActors/Vanek", CrierAtHisStall),
+        ("NPC/QuestActors/Marco", Places.Plaza.Offset(0, -2, 180), ""),
+        ("NPC/QuestActors/Rosa", RosaAtHerStall, ""),
+        ("NPC/QuestActors/Gus", Places.Pier.Offset(0, 6, 180), ""),
+        ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180), ""),
+        ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180), ""),
+        ("NPC/QuestActors/Vanek", CrierAtHisStall, ""),
+        ("NPC/QuestActors/Doorman", DoormanAtTheDoor, ""),
+        ("NPC/QuestActors/Marco", MarcoBesideRosa, "ST6"),
+        ("NPC/QuestActors/Vera", VeraBesideRosa, "ST6"),
     ];
 
     /// <summary>The air points of the skydive: a spiral down a fall over the stunt field's open ground.</summary>
@@ -93,8 +113,13 @@ public sealed class StoryContent : IQuestContent
         manager.DefaultWeaponQuest = WeaponJob();
     }
 
-    private static QuestActorSpawn SpawnPoint((string Npc, Place Place) actor) =>
-        actor.Place.NewObject($"Quest actor {actor.Npc}").Add(new QuestActorSpawn { NPCName = actor.Npc });
+    private static Place Turned(Place at, Vector3 towards) =>
+        Place.Facing(at.Position, new Vector2(towards.X - at.Position.X, towards.Z - at.Position.Z));
+
+    private static QuestActorSpawn SpawnPoint((string Npc, Place Place, string Quest) actor) =>
+        actor
+            .Place.NewObject($"Quest actor {actor.Npc} {actor.Quest}".TrimEnd())
+            .Add(new QuestActorSpawn { NPCName = actor.Npc, QuestId = actor.Quest });
 
     /// <summary>A line of quests of one kind, whose sign its map badges and its cards share.</summary>
     internal static QuestLine Line(string name, MapIconType kind, List<Quest> quests) =>
@@ -340,9 +365,9 @@ public sealed class StoryContent : IQuestContent
             {
                 // By phone: Marco keeps to the plaza, and the casino's door is for the hero alone.
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
-                q.Walk(Places.Casino.Offset(0, -1), 1, onFoot: true);
+                q.Walk(BeforeTheDoorman, 1, onFoot: true);
                 q.Do(new BlockInteractButtonTask { BlockInteractButton = true });
-                q.Talk(2, 2, At("Doorman", Places.Casino.Offset(1.5f, 0)), Hero, At("Doorman", Places.Casino));
+                q.Talk(2, 2, Actor(Doorman), Hero, Actor(Doorman));
                 q.Do(new BlockInteractButtonTask { BlockInteractButton = false });
                 q.Do(new ResetCameraPositionRotationTask());
             },
@@ -381,7 +406,16 @@ public sealed class StoryContent : IQuestContent
             {
                 q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = true });
                 q.Walk(BeforeRosa, 1);
-                q.Talk(1, 2, Actor(Rosa), Actor(Marco), Hero, Actor(Rosa), Actor(Vera), Actor(Rosa));
+                q.Talk(
+                    1,
+                    2,
+                    Actor(Rosa),
+                    Actor(MarcoAtTheStall),
+                    Hero,
+                    Actor(Rosa),
+                    Actor(VeraAtTheStall),
+                    Actor(Rosa)
+                );
                 q.Do(new SetPlayerFreezeStaminaTask { IsFreeze = false });
                 q.Do(new EmptyWaitTask { WaitTime = 1f });
             },

@@ -85,18 +85,25 @@ public sealed partial class QuestManager
     /// </summary>
     public void OnPlayerTeleport(Vector3 position) => SpawnQuestActors();
 
-    /// <summary>A quest actor who died or was taken away comes back at his point, out of the player's sight.</summary>
+    /// <summary>
+    /// A quest actor who died or was taken away comes back at his point, out of the player's sight. One who waits for
+    /// a quest at a point of its own stands there only while it is offered or runs, and meanwhile not at his own
+    /// point; whoever stands where he is no longer wanted is taken away as soon as the player is out of sight of him.
+    /// </summary>
     private void SpawnQuestActors()
     {
         foreach (var spawn in QuestActorSpawns)
         {
             var position = spawn.SpawmPosition;
-            if (!sectorManager.IsInActiveSector(position))
-                continue;
             var id = idActorBySpawn[spawn];
-            if (id != -1 && (pedestrianManager.IsContainsParentId(id) || npcManager.IsContainsParentId(id)))
+            var isThere = id != -1 && (pedestrianManager.IsContainsParentId(id) || npcManager.IsContainsParentId(id));
+            if (!IsWanted(spawn))
+            {
+                if (isThere && IsOutOfSight(position))
+                    TakeActorAway(spawn, id);
                 continue;
-            if (Vector3.Distance(playerPosition, position) <= SpawnActorDistanceThreshold)
+            }
+            if (!sectorManager.IsInActiveSector(position) || isThere || !IsOutOfSight(position))
                 continue;
             idActorBySpawn[spawn] = pedestrianManager.SpawnGuardNPCOnPoint(
                 spawn.NPCName,
@@ -104,6 +111,47 @@ public sealed partial class QuestManager
                 spawn.SpawnRotation
             );
         }
+    }
+
+    private bool IsOutOfSight(Vector3 point) => Vector3.Distance(playerPosition, point) > SpawnActorDistanceThreshold;
+
+    private bool IsWanted(QuestActorSpawn spawn)
+    {
+        if (spawn.QuestId.Length > 0)
+            return IsAtHand(spawn.QuestId);
+        foreach (var other in QuestActorSpawns)
+        {
+            if (other.QuestId.Length > 0 && other.NPCName == spawn.NPCName && IsAtHand(other.QuestId))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the quest runs, or is offered at its start point.</summary>
+    private bool IsAtHand(string questId)
+    {
+        if (currentQuest?.QuestId == questId)
+            return true;
+        var offered = questMapPointsContainer.MapPoints;
+        for (var i = 0; i < offered.Count; i++)
+        {
+            if (offered[i].QuestId == questId)
+                return true;
+        }
+        return false;
+    }
+
+    private void TakeActorAway(QuestActorSpawn spawn, int id)
+    {
+        idActorBySpawn[spawn] = -1;
+        if (pedestrianManager.IsContainsParentId(id))
+        {
+            pedestrianManager.RemovePedestrianControl(id, out var model);
+            if (model != null)
+                questReferencesContainer.PoolManagerInstance.ReturnToPool(model);
+        }
+        else
+            npcManager.ForcedRemoveObjectByID(id);
     }
 
     private void CreateNotification(Quest quest)

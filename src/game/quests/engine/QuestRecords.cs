@@ -85,6 +85,12 @@ public sealed class QuestActorSpawn : Component
     /// <summary>The content name of the person who stands here.</summary>
     public string NPCName { get; set; } = "";
 
+    /// <summary>
+    /// Empty for a point where he always waits. Else the quest for which he waits here instead: from when it is offered
+    /// until it is over, he stands at this point and not at his own.
+    /// </summary>
+    public string QuestId { get; set; } = "";
+
     public Vector3 SpawmPosition => Transform.Position;
 
     public Quaternion SpawnRotation => Transform.Rotation;
