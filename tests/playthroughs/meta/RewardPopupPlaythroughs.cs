@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
@@ -10,7 +11,7 @@ namespace Brightwater.Playthroughs.Meta;
 public sealed class RewardPopupPlaythroughs
 {
     [Fact]
-    public void The_reward_pop_up_counts_each_tile_up_over_a_second_and_hints_at_more_than_two()
+    public void The_reward_pop_up_counts_each_tile_up_over_a_second_and_hints_at_more_only_when_it_scrolls()
     {
         using var game = Playthrough.InCity();
         game.Press(Key.Escape);
@@ -22,7 +23,7 @@ public sealed class RewardPopupPlaythroughs
         Assert.True(view.IsOpened);
         game.RunFrames(2);
         Assert.Contains(SoundType.RewardReceived, ears.Sounds);
-        Assert.DoesNotContain(view.Arrows, arrow => arrow.ActiveSelf);
+        ArrowsOnlyWhenATileIsOutOfSight(view, expectScrolling: false);
         game.RunSeconds(0.5f);
         var midway = int.Parse(
             view.Tiles[0].AmountLabel.Text.Trim(),
@@ -39,8 +40,10 @@ public sealed class RewardPopupPlaythroughs
             Items(game, ("Currency/Money", 250), ("Currency/Gems", 5), ("Item/SmallMedkit", 3)),
             "For old times"
         );
-        Assert.All(view.Arrows, arrow => Assert.True(arrow.ActiveSelf));
         Assert.Equal(3, view.Tiles.Count);
+        // Three tiles stand whole in the strip: arrows beside them pointed at nothing to scroll to.
+        game.RunFrames(2);
+        ArrowsOnlyWhenATileIsOutOfSight(view, expectScrolling: false);
         Assert.True(game.Shows("For old times") && !game.Shows("You got"), "a message takes the title's place");
         game.RunSeconds(1.2f);
         Assert.Empty(ScreenProbe.Faults());
@@ -55,6 +58,40 @@ public sealed class RewardPopupPlaythroughs
         popup.Open(Items(game, ("Currency/Money", 10)));
         Assert.True(game.Shows("You got"), "the default title is back without a message");
         Assert.Single(view.Tiles);
+
+        game.Press(Key.Enter);
+        popup.Open(
+            Items(
+                game,
+                ("Currency/Money", 250),
+                ("Currency/Gems", 5),
+                ("Item/SmallMedkit", 3),
+                ("Item/Armor", 2),
+                ("Item/StaminaKit", 2),
+                ("Item/RepairKit", 1)
+            )
+        );
+        game.RunFrames(2);
+        ArrowsOnlyWhenATileIsOutOfSight(view, expectScrolling: true);
+    }
+
+    // The arrows stand for a strip that scrolls: shown exactly while a tile lies past either end of it.
+    private static void ArrowsOnlyWhenATileIsOutOfSight(MenuRewardView view, bool expectScrolling)
+    {
+        var (left, right) = Across(view.ScrollRect!.Require<UiRect>());
+        var outOfSight = view.Tiles.Any(tile =>
+        {
+            var (start, end) = Across(tile.Require<UiRect>());
+            return start < left - 0.5f || end > right + 0.5f;
+        });
+        Assert.Equal(expectScrolling, outOfSight);
+        Assert.All(view.Arrows, arrow => Assert.Equal(outOfSight, arrow.ActiveSelf));
+    }
+
+    private static (float Left, float Right) Across(UiRect rect)
+    {
+        var (a, b) = (rect.LocalToScreen(Vector2.Zero).X, rect.LocalToScreen(rect.Extent).X);
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 
     private static List<RewardItem> Items(Playthrough game, params (string Name, int Count)[] rewards)

@@ -17,10 +17,19 @@ public sealed class RewardScreens : IGlobalFeature
 {
     private const float WindowWidth = 640;
     private const float RowHeight = 196;
+    private const float TileGap = 12;
+
+    // The tiles that the strip shows whole while the arrows are hidden: only a longer list scrolls, and only then do
+    // the arrows say that there is more.
+    private const int TilesAcross = (int)((WindowWidth - 2 * Theme.Margin + TileGap) / (RewardTiles.Width + TileGap));
 
     public void AddTo(GlobalContext context)
     {
-        var view = new MenuRewardView { TileTemplate = RewardTiles.Template("MenuRewardTile") };
+        var view = new MenuRewardView
+        {
+            TileTemplate = RewardTiles.Template("MenuRewardTile"),
+            ItemCountToShowArrows = TilesAcross,
+        };
         var window = context.AddScreen(view).Window(WindowWidth).Named("RewardWindow");
         window.Row(justify: Align.Center).Icon(Icon.Gift, 56, Theme.Accent);
         var titles = window.Row(justify: Align.Center);
@@ -30,7 +39,7 @@ public sealed class RewardScreens : IGlobalFeature
         // The arrows point out along the strip, and turn with it where it runs from the right.
         var strip = window.Row(8, across: Align.Center).Tall(RowHeight);
         view.Arrows.Add(strip.Icon(Icon.ChevronLeft, 28, Theme.Secondary).PointingOn().SceneObject);
-        var list = strip.ScrollList(12, horizontal: true).Growing();
+        var list = strip.ScrollList(TileGap, horizontal: true).Growing();
         list.Rect.Tall(RowHeight);
         list.CentresShortContent = true;
         view.ScrollRect = list;
