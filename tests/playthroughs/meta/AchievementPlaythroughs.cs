@@ -110,6 +110,13 @@ public sealed class AchievementPlaythroughs
             view.Panels.Values.Where(panel => panel.SceneObject.ActiveInHierarchy),
             panel => panel.CheckCategory(picked)
         );
+        // The words beside the list speak of an achievement of the category shown, where they kept the last one's.
+        Assert.True(view.Panels[view.SelectedType].CheckCategory(picked));
+        var shownInfo = game.Bean<IAchievementUIController>().Infos[view.SelectedType];
+        Assert.Equal(
+            shownInfo.Description.Length == 0 ? shownInfo.Title : shownInfo.Description,
+            view.InfoDescription.Text
+        );
     }
 
     private static UiButton ButtonOf(AchievementsView view, AchievementCategory category) =>

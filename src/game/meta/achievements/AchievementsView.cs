@@ -190,7 +190,9 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
     {
         if (activePanels.Count == 0)
             return;
-        currentPanel = activePanels[0];
+        // The category's first achievement is shown, then one with a reward waiting, if any, takes its place: with none
+        // waiting, the words and rewards beside the list went on speaking of the category shown before.
+        ViewAchievement(activePanels[0].GetAchievementType());
         controller.ViewActiveAchievement(ActiveCategory);
     }
 
