@@ -149,6 +149,8 @@ public sealed class PropertyPlaythroughs
         game.RunFrames(1);
         Assert.True(transfer.Gained!.SceneObject.ActiveInHierarchy, "the card tells the sum collected");
         Assert.Equal("+" + lighthouse.Income.FormatNumber(), transfer.Gained.Text);
+        // The count starts from the whole sum: for its first fifth of a second it read the "0" the last count ended on.
+        Assert.Equal(lighthouse.Income.FormatNumber(), transfer.TextWithMoneyAmount.Text);
         game.RunSeconds(0.5f);
         Assert.Contains(SoundType.PickupMoney, ears.Sounds);
         game.Shot("property-collected");

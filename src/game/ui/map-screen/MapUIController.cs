@@ -393,6 +393,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         var paid = propertyManager!.GetAllIncomes();
         if (paid > 0)
             soundManager.Play(SoundType.PickupMoney);
+        // The count's first step comes a fifth of a second after the start, and until then it read what the last count
+        // ended on, "0", beside the sum just collected.
+        view.PropertyTransfer.TextWithMoneyAmount.Text = paid.FormatNumber();
         view.PropertyTransfer.StartTransfer(paid);
         ShowPickedProperty();
     }
