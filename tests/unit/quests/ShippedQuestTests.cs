@@ -53,6 +53,42 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // One who speaks face to face stands where the hero stands for the talk: the last mark he was sent to or put at
+    // before it, or else the quest's start. At the pier Rosa said her line with her face on the talk's band and the
+    // shot on the hero, as though she stood on the boards with him, from her stall across the island.
+    [Fact]
+    public void Every_speaker_face_to_face_stands_within_call_of_the_heros_place_for_the_talk()
+    {
+        using var game = Playthrough.InCity();
+        var people = game.Quests.QuestActorSpawns;
+        var far = new List<string>();
+        foreach (var quest in game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList))
+        {
+            if (quest.TaskTemplate is not { } steps)
+                continue;
+            var here = steps.GetAllInChildren<QuestStartPointMark>(includeInactive: true).Single().Transform.Position;
+            foreach (var task in steps.GetAllInChildren<AbstractTask>(includeInactive: true))
+            {
+                if (task is PointTask or TeleportPlayerToPositionTask)
+                    here = task.Transform.Position;
+                if (task is not ShowDialogTask { Dialog: { } talk })
+                    continue;
+                foreach (var line in talk.Replics)
+                {
+                    var at = line.SpeakerType switch
+                    {
+                        SpeakerType.QuestActor => people[line.QuestActorIndex].SpawmPosition,
+                        SpeakerType.StaticPoint => line.SpeakerPosition,
+                        _ => (Vector3?)null,
+                    };
+                    if (at is { } speaker && Vector3.Distance(speaker.Flat, here.Flat) > line.PhoneActivationDistance)
+                        far.Add($"{line.ReplicaKey} is said {Vector3.Distance(speaker.Flat, here.Flat):0} m away");
+                }
+            }
+        }
+        Assert.Empty(far);
+    }
+
     private static bool OpensFaceToFace(Quest quest) =>
         quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true).FirstOrDefault()
             is ShowDialogTask { Dialog: { } talk }

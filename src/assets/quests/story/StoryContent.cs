@@ -321,7 +321,8 @@ public sealed class StoryContent : IQuestContent
             {
                 q.Walk(Places.Pier.Offset(0, 3.5f), 1, onFoot: true);
                 q.Do(new ClearAreaTask { ClearAreaRadius = 6f, ClearTransform = null });
-                q.Talk(1, 2, Actor(Gus), Hero, Actor(Gus), Actor(Rosa), Hero);
+                // Rosa is at her stall across the island: she comes in by phone.
+                q.Talk(1, 2, Actor(Gus), Hero, Actor(Gus), Phone("Rosa"), Hero);
             },
             "ST1"
         );
