@@ -360,6 +360,7 @@ public sealed class QuestTalkPlaythroughs
     {
         const float ThreeQuarter = 60f;
         const float Profile = 80f;
+        const float LargestHero = 1.6f;
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
         var (talk, marcosLine, marco) = FaceMarco(game);
         var quests = game.Bean<IQuestManager>();
@@ -386,6 +387,17 @@ public sealed class QuestTalkPlaythroughs
                     faults.Add($"{pose}: the hero cut, {inside} of {All} points in the picture");
                 if (inside == All && head < 0)
                     faults.Add($"{pose}: the hero's head {-head:0.00} of the picture under the band");
+                // Drawn back behind one who stood a few steps before Marco, the lens showed the back of his head,
+                // twice as large as Marco.
+                var (his, speakers) = (
+                    camera.WorldToViewportPoint(game.Player.GetPlayerPosition() + Vector3.Up * 1.6f),
+                    camera.WorldToViewportPoint(marco + Vector3.Up * 1.6f)
+                );
+                var (turned, larger) = (HisFaceTurned(game, eye), speakers.Z / his.Z);
+                if (inside == All && (turned > SideOn || larger > LargestHero))
+                    faults.Add(
+                        $"{pose}: the hero's face {turned:0} degrees off the lens, shown {larger:0.00} times as large as Marco"
+                    );
                 if (face > Profile || (away < 2 && Math.Abs(off) <= 30 && (face > ThreeQuarter || inside == 0)))
                     faults.Add($"{pose}: Marco seen {face:0} degrees off his face, the hero {inside} points in");
                 if (off == 0 && (inside == 0 || face > ThreeQuarter))
@@ -523,24 +535,37 @@ public sealed class QuestTalkPlaythroughs
                 && (camera.WorldToViewportPoint(his).Z < 0 || Seen(his)),
             $"the lens stands {Vector3.Distance(eye, lens):0.00} m from where it stood without the van, inside something or looking through it"
         );
-        Assert.True(MathF.Abs(shown.X - 1 / 3f) < OffThird, $"Marco's head is at {shown} of the picture");
-        // He stood at the picture's left edge, his head half under the band.
+        // The shot may come from Marco's other side, with him on the right third and the hero on the left one.
+        var third = shown.X < 0.5f ? 1 / 3f : 2 / 3f;
+        Assert.True(MathF.Abs(shown.X - third) < OffThird, $"Marco's head is at {shown} of the picture");
+        // He stood at the picture's left edge, his head half under the band, and then beside Marco on the left with
+        // the back of his head to the lens.
         var inside = PointsOfTheHeroInThePicture(game);
         var head = HeadOverTheBand(game, view);
+        var herosHead = camera.WorldToViewportPoint(his);
+        var turned = HisFaceTurned(game, eye);
         Assert.True(
-            inside == All && head > 0,
-            $"{inside} of {All} points of the hero in the picture, his head {head:0.00} of it over the band"
+            inside == All && head > 0 && MathF.Abs(herosHead.X - (1 - third)) < OffThird && turned <= SideOn,
+            $"{inside} of {All} points of the hero in the picture, his head {head:0.00} of it over the band and at {herosHead.X:0.00} across, his face {turned:0} degrees off the lens"
         );
     }
 
+    /// <summary>Degrees off the hero's face up to which he is seen from the side or fuller.</summary>
+    private const float SideOn = 105f;
+
+    /// <summary>Degrees between the way the hero faces and the way to the lens.</summary>
+    private static float HisFaceTurned(Playthrough game, Vector3 eye) =>
+        Vector3.Angle(game.Player.GetPlayerTransform().Forward.Flat, (eye - game.Player.GetPlayerPosition()).Flat);
+
     // Out of a car, the hero takes his call beside it, and its flank filled the lower left of the picture, 0.13 of it
-    // over the band. The call's shot turns about him until the car stands aside, his face still seen three-quarter on.
+    // over the band; facing back along the car, 0.10. The call's shot turns about him, or comes in towards him, until
+    // the car stands aside, his face still seen three-quarter on.
     [Theory]
     [InlineData(0f)]
     [InlineData(180f)]
     public void A_call_taken_beside_a_car_is_shot_with_the_hero_clear_of_its_flank(float turned)
     {
-        const float MostCar = 0.12f;
+        const float MostCar = 0.05f;
         const float ThreeQuarter = 50f;
         using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
         game.RunSeconds(0.5f);
@@ -578,21 +603,63 @@ public sealed class QuestTalkPlaythroughs
         game.RunFrames(2);
     }
 
+    // On the avenue's pavement, where the kick is learnt, a tree's trunk stood across the right third of a call's
+    // picture a step from the hero's side, 0.27 of the picture over the band with him facing along the pavement.
+    [Fact]
+    public void A_call_on_the_avenues_pavement_is_shot_with_no_trunk_or_post_beside_the_hero()
+    {
+        const float MostPosts = 0.08f;
+        var place = StoryContent.KickLesson;
+        using var game = Playthrough.InCity(place.Position, place.Yaw);
+        game.RunSeconds(0.5f);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var call = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics = [new DialogReplica { SpeakerType = SpeakerType.OnlyPhone, Replica = "Not bad." }],
+        };
+        var posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
+        var faults = new List<string>();
+        for (var yaw = 0; yaw < 360; yaw += 45)
+        {
+            game.Player.TeleportPlayer(place.Position, Quaternion.Euler(0, yaw, 0));
+            game.RunSeconds(0.4f);
+            view.OpenWithDialog(call, null);
+            game.RunSeconds(0.3f);
+            var share = InThePicture(game, view, posts, 1.6f, beyond: 0.5f);
+            if (yaw == 0)
+                game.Shot("talk-call-on-the-pavement");
+            if (share > MostPosts)
+                faults.Add($"facing {yaw} degrees: posts fill {share:0.00} of the picture over the band");
+            game.NextLine(view);
+            game.RunFrames(2);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>The share of the picture over the talk's band in which a car stands before the hero or just behind him.</summary>
-    private static float CarBeforeHim(Playthrough game, DialogView view)
+    private static float CarBeforeHim(Playthrough game, DialogView view) =>
+        InThePicture(game, view, Layers.VehicleMask, 1f, beyond: 1f);
+
+    /// <summary>
+    /// The share of the picture over the talk's band in which something of the mask stands nearer the lens than so far
+    /// past the hero's point so high.
+    /// </summary>
+    private static float InThePicture(Playthrough game, DialogView view, LayerMask mask, float height, float beyond)
     {
         var camera = game.Bean<ICameraManager>();
         var band = view.PhoneImage.Rect.Parent!;
         var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
         var lens = camera.CurrentNearCamera().Lens;
-        var reach = Vector3.Distance(lens.Position, game.Player.GetPlayerPosition() + Vector3.Up) + 1f;
+        var reach = Vector3.Distance(lens.Position, game.Player.GetPlayerPosition() + Vector3.Up * height) + beyond;
         var (covered, cells) = (0, 0);
-        for (var x = 0.025f; x < 1; x += 0.05f)
+        for (var x = 0.0125f; x < 1; x += 0.025f)
         for (var y = top + 0.025f; y < 1; y += 0.05f)
         {
             cells++;
             var way = (lens.ViewportToWorld(new Vector3(x, y, 1)) - lens.Position).Normalized;
-            if (PhysicsWorld.Raycast(lens.Position, way, reach, Layers.VehicleMask, Triggers.Ignore))
+            if (PhysicsWorld.Raycast(lens.Position, way, reach, mask, Triggers.Ignore))
                 covered++;
         }
         return covered / (float)cells;

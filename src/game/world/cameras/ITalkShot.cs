@@ -3,20 +3,30 @@ using Brightwater.Engine.Rendering;
 namespace Brightwater.Game.World.Cameras;
 
 /// <summary>
+/// Where a talk's lens stands against its own place: drawn back so many metres across the ground at its own height, or
+/// drawn in where that is less than nought, and whether it stands on the speaker's other side, with him on the
+/// picture's right third in place of its left one.
+/// </summary>
+public readonly record struct TalkPlacing(float Back, bool Mirrored)
+{
+    public static readonly TalkPlacing Own = new(0, false);
+}
+
+/// <summary>
 /// The camera of a talk, which can tell whether a shot of a speaker would stand in or look through a wall or a car, and
-/// can draw its lens back across the ground, at its own height, to take in one who stands where the lens would be.
+/// can draw its lens back or in across the ground, at its own height, or take the shot from his other side.
 /// </summary>
 public interface ITalkShot
 {
-    /// <summary>Metres across the ground that the lens of the shots taken now stands back from its own place.</summary>
-    float Back { get; set; }
+    /// <summary>Where the lens of the shots taken now stands against its own place.</summary>
+    TalkPlacing Placing { get; set; }
 
     /// <summary>
-    /// Whether the shot of a speaker standing and facing so, drawn back so far, keeps its lens out of walls and cars, and
-    /// sees both his head and, where he stands before the lens, the head and middle of the one he speaks to.
+    /// Whether the shot of a speaker standing and facing so, placed so, keeps its lens out of walls and cars, and sees
+    /// both his head and, where he stands before the lens, the head and middle of the one he speaks to.
     /// </summary>
-    bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, float back);
+    bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing);
 
-    /// <summary>The lens of the shot of a speaker standing and facing so, drawn back so far, at the screen's shape.</summary>
-    Lens LensOf(Vector3 speaker, Vector3 facing, float back);
+    /// <summary>The lens of the shot of a speaker standing and facing so, placed so, at the screen's shape.</summary>
+    Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing);
 }

@@ -49,11 +49,37 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private static readonly float[] BodyHeights = [0.5f, 1f, HeadHeight, 1.8f];
 
     /// <summary>
-    /// Metres across the ground by which a talk's lens is tried drawn back from its own place, and what each metre costs
-    /// against the hero's framing: a tenth of the picture's width off its right third.
+    /// Metres across the ground by which a talk's lens is tried drawn back from its own place, or in towards the speaker
+    /// below nought, and what each metre costs against the hero's framing: a tenth of the picture's width off his third.
+    /// Drawn in, a call taken with his back along a car leaves the car's roof at the picture's foot, where from its own
+    /// place its flank filled a tenth of the picture over the band.
     /// </summary>
-    private static readonly float[] ShotBacks = [0, 1, 2, 3];
+    private static readonly float[] ShotBacks = [-0.5f, 0, 1, 2, 3];
     private const float BackCost = 0.1f;
+
+    /// <summary>Every placing of the lens tried, on the speaker's own side and his other.</summary>
+    private static readonly TalkPlacing[] Placings =
+    [
+        .. ShotBacks.Select(back => new TalkPlacing(back, false)),
+        .. ShotBacks.Select(back => new TalkPlacing(back, true)),
+    ];
+
+    /// <summary>What it costs to take the shot from the speaker's other side.</summary>
+    private const float MirrorCost = 0.1f;
+
+    /// <summary>
+    /// Degrees off the hero's own facing up to which his face is seen from the side or fuller: beyond it, the more of
+    /// his back the lens sees, the more it costs, up to 1 seen from straight behind. By a van the shot came round behind
+    /// him, and he stood at the picture's edge with the back of his head to the lens.
+    /// </summary>
+    private const float HeroSideAngle = 100f;
+
+    /// <summary>
+    /// How many times larger than the speaker the hero may be shown, nearer the lens, and what each time more costs: a
+    /// lens drawn back behind one who stood a few steps before Marco showed his back large over a small Marco.
+    /// </summary>
+    private const float LargestHero = 1.5f;
+    private const float LargerHeroCost = 0.25f;
 
     /// <summary>
     /// How far round one on the phone a car may stand and yet come between him and a lens, and what it costs that cars
@@ -61,6 +87,17 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     private const float CarsAbout = 6f;
     private const float CarsCost = 2f;
+
+    /// <summary>
+    /// Trunks, posts, lamps, signs and hedges, which a talk's picture is best taken without between the lens and the men:
+    /// on the avenue's pavement a tree's trunk stood across the right third of a call's picture, and a shop's sign over
+    /// a quarter of it, a step from his side. What it costs that they fill the whole picture over the band, how far round
+    /// the speaker they are looked for, and how far past the nearer man's head one may stand and still count.
+    /// </summary>
+    private static readonly LayerMask Posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
+    private const float PostsCost = 8f;
+    private const float PostsAbout = 6f;
+    private const float PastHim = 0.5f;
 
     /// <summary>How high up the picture the talk's band reaches, as a share of its height.</summary>
     private const float BandTop = 0.35f;
@@ -96,6 +133,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private IPedestrianManager pedestrianManager = null!;
 
     private readonly List<NPCTarget> walkers = [];
+
+    /// <summary>The shots tried for a line, in the order tried, with what they cost before the rays.</summary>
+    private readonly List<(float Cost, int Order, Vector3 Facing, TalkPlacing Placing, Lens Lens)> shots = [];
 
     private CompleteDialog? currentDialog;
     private int currentReplicaIndex;
@@ -237,9 +277,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
         // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear.
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
-            (facing, shot.Back) =
+            (facing, shot.Placing) =
                 !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
-                    ? ShotWithTheHero(shot, position, facing, player.Position)
+                    ? ShotWithTheHero(shot, position, facing, player.Position, player.Forward)
                     : ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
@@ -247,49 +287,80 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     }
 
     /// <summary>
-    /// The facing that the shot of a speaker talking to the hero is taken along, turned about the speaker, and how far
-    /// its lens is drawn back: the one that stands clear of walls and cars and frames them best. The speaker stands on
-    /// the left third, and is seen three-quarter on or fuller where he can be; the hero stands wholly in the picture,
-    /// head over the talk's band, as near its right third as can be, clear of the speaker's face, or else wholly out
-    /// of it. One who stands where the lens would be is taken in by drawing it back behind him. Of shots that frame
-    /// them alike, the least turned and the least drawn back. The speaker's face comes first, as it is he who speaks.
+    /// The facing that the shot of a speaker talking to the hero is taken along, turned about the speaker, and where its
+    /// lens is placed: the one that stands clear of walls and cars and frames them best. The speaker stands on a third
+    /// of the picture, the left one where he can, and is seen three-quarter on or fuller where he can be; the hero
+    /// stands wholly in the picture, head over the talk's band, as near the other third as can be, clear of the
+    /// speaker's face and seen from the side or fuller, or else wholly out of it. One who stands where the lens would be
+    /// is taken in by drawing it back behind him. Of shots that frame them alike, the least turned and the least drawn
+    /// back. The speaker's face comes first, as it is he who speaks.
     /// </summary>
     /// <param name="own">The way the speaker faces.</param>
-    private static (Vector3 Facing, float Back) ShotWithTheHero(
+    private (Vector3 Facing, TalkPlacing Placing) ShotWithTheHero(
         ITalkShot shot,
         Vector3 speaker,
         Vector3 own,
-        Vector3 hero
-    ) => BestShot(shot, speaker, own, hero, lens => Framing(lens, speaker, hero));
+        Vector3 hero,
+        Vector3 heroFacing
+    ) =>
+        BestShot(
+            shot,
+            speaker,
+            own,
+            hero,
+            (lens, placing) => Framing(lens, speaker, hero, heroFacing, placing.Mirrored),
+            PostsCostFor(speaker, hero)
+        );
 
     /// <summary>
-    /// Of the shots turned about the speaker and drawn back, none from behind him, the clear one of least cost: what the
-    /// picture shows, the speaker's face turned away, the turn and the drawing back. Where none is clear, the shot as
-    /// given.
+    /// Of the shots turned about the speaker and placed back, in or on his other side, none from behind him, the clear one
+    /// of least cost: what the picture shows, what stands in it, the speaker's face turned away, the turn and the
+    /// placing. Where none is clear, the shot as given.
     /// </summary>
     /// <param name="seen">The one whom the lens must not see through a wall or a car.</param>
-    private static (Vector3 Facing, float Back) BestShot(
+    /// <param name="shows">What the framing costs, for a lens placed so.</param>
+    /// <param name="stands">What the things standing in the picture cost, sought by rays: only asked of a shot that the
+    /// rest leaves cheaper than the best so far.</param>
+    private (Vector3 Facing, TalkPlacing Placing) BestShot(
         ITalkShot shot,
         Vector3 speaker,
         Vector3 own,
         Vector3 seen,
-        Func<Lens, float> shows
+        Func<Lens, TalkPlacing, float> shows,
+        Func<Lens, float> stands
     )
     {
-        var (best, least) = ((own, 0f), float.PositiveInfinity);
-        foreach (var back in ShotBacks)
+        // The rays are sent for the cheapest shots first, until the rest alone costs more than the best found; of shots
+        // alike, the one tried first is taken.
+        shots.Clear();
+        foreach (var placing in Placings)
         {
             for (var turn = -180f; turn < 180; turn += ShotTurnStep)
             {
                 var facing = Quaternion.AngleAxis(turn, Vector3.Up) * own;
-                var lens = shot.LensOf(speaker, facing, back);
+                var lens = shot.LensOf(speaker, facing, placing);
                 var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
                 if (face > SpeakerSeenAngle)
                     continue;
-                var cost = shows(lens) + FaceTurned(face) + MathF.Abs(turn) / 1800 + back * BackCost;
-                if (cost < least && shot.IsClear(speaker, facing, seen, back))
-                    (best, least) = ((facing, back), cost);
+                var cost =
+                    shows(lens, placing)
+                    + FaceTurned(face)
+                    + MathF.Abs(turn) / 1800
+                    + MathF.Abs(placing.Back) * BackCost
+                    + (placing.Mirrored ? MirrorCost : 0);
+                shots.Add((cost, shots.Count, facing, placing, lens));
             }
+        }
+
+        shots.Sort((one, other) => (one.Cost, one.Order).CompareTo((other.Cost, other.Order)));
+        var (best, least) = ((own, TalkPlacing.Own), float.PositiveInfinity);
+        foreach (var (cost, _, facing, placing, lens) in shots)
+        {
+            if (cost >= least)
+                break;
+            var whole = cost + stands(lens);
+            if (whole < least && shot.IsClear(speaker, facing, seen, placing))
+                (best, least) = ((facing, placing), whole);
         }
 
         return best;
@@ -305,12 +376,15 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         : 4;
 
     /// <summary>
-    /// How well a lens frames the hero beside the speaker: by how far his head stands from the picture's right third
-    /// when he stands wholly in it, head over the talk's band, clear of the speaker's face and not so near the lens
-    /// that he fills the picture; 1 when he stands wholly out of the picture, 3 when it cuts him at an edge, hides his
-    /// head under the band, or he stands across the speaker's face or at the lens.
+    /// How well a lens frames the hero beside the speaker, when he stands wholly in the picture, head over the talk's
+    /// band, clear of the speaker's face and not so near the lens that he fills the picture: by how far his head stands
+    /// from the third of the picture that the speaker leaves him, how far past his side his face is turned from the
+    /// lens, and how much larger than the speaker he is shown. 1 when he stands wholly out of the picture, 3 when it
+    /// cuts him at an edge, hides his head under the band, or he stands across the speaker's face or at the lens.
     /// </summary>
-    private static float Framing(Lens lens, Vector3 speaker, Vector3 hero)
+    /// <param name="heroFacing">The way the hero faces.</param>
+    /// <param name="mirrored">The speaker stands on the picture's right third, and the hero on its left one.</param>
+    private static float Framing(Lens lens, Vector3 speaker, Vector3 hero, Vector3 heroFacing, bool mirrored)
     {
         const float Margin = 0.04f;
         // His head stands clear over the band that covers the lower third of the picture.
@@ -341,48 +415,70 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             return 1;
         var acrossTheFace = face >= low - FaceRoom && face <= high + FaceRoom;
         var head = lens.WorldToViewport(hero + Vector3.Up * HeadHeight);
-        return inside < points || acrossTheFace || head.Y < OverTheBand || head.Z < NearestHero
-            ? 3
-            : MathF.Abs(head.X - 2 / 3f);
+        if (inside < points || acrossTheFace || head.Y < OverTheBand || head.Z < NearestHero)
+            return 3;
+        var turned = Vector3.Angle(heroFacing.Flat, (lens.Position - hero).Flat);
+        var larger = lens.WorldToViewport(speaker + Vector3.Up * HeadHeight).Z / head.Z;
+        return MathF.Abs(head.X - (mirrored ? 1 / 3f : 2 / 3f))
+            + MathF.Max(0, turned - HeroSideAngle) / (180 - HeroSideAngle)
+            + LargerHeroCost * MathF.Max(0, larger - LargestHero);
     }
 
     /// <summary>
-    /// The shot of one who speaks alone, turned about him and drawn back, that neither stands in a wall or a car nor
+    /// The shot of one who speaks alone, turned about him and placed back, in or on his other side, that neither stands in a wall or a car nor
     /// sees through one: by a parked van the shot stood inside it, with its roof across the picture. Of those, the one
     /// in which cars least fill the picture over the talk's band before him: one who has just got out of a car takes his
     /// call beside it, and its flank filled the lower left of the picture. His face is seen three-quarter on or fuller
     /// where it can be, and of shots alike, the least turned and drawn back. None is taken from behind him. Where no
     /// shot is clear, the shot as given.
     /// </summary>
-    private static (Vector3 Facing, float Back) ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
+    private (Vector3 Facing, TalkPlacing Placing) ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
     {
+        const float Behind = 1f;
         var byCars = PhysicsWorld.CheckSphere(speaker, CarsAbout, Layers.VehicleMask, Triggers.Ignore);
+        var posts = PostsCostFor(speaker, speaker);
         return BestShot(
             shot,
             speaker,
             facing,
             speaker,
-            lens => byCars ? CarsCost * CarsInThePicture(lens, speaker) : 0
+            (_, _) => 0,
+            lens =>
+                (byCars ? CarsCost * InThePicture(lens, HeadFrom(lens, speaker) + Behind, Layers.VehicleMask) : 0)
+                + posts(lens)
         );
     }
 
+    /// <summary>What the posts before the nearer man or beside him cost in a lens's picture; none stand near, nothing.</summary>
+    private static Func<Lens, float> PostsCostFor(Vector3 speaker, Vector3 hero) =>
+        PhysicsWorld.CheckSphere(speaker, PostsAbout, Posts, Triggers.Ignore)
+            ? lens => PostsCost * PostsBefore(lens, speaker, hero)
+            : _ => 0;
+
+    private static float HeadFrom(Lens lens, Vector3 feet) =>
+        Vector3.Distance(lens.Position, feet + Vector3.Up * HeadHeight);
+
     /// <summary>
-    /// The share of the picture over the talk's band in which a car stands before him or within a step behind him, by a
-    /// ray through each cell of a grid over it.
+    /// The share of the picture over the talk's band in which a post stands before the nearer man, or beside him.
     /// </summary>
-    private static float CarsInThePicture(Lens lens, Vector3 speaker)
+    private static float PostsBefore(Lens lens, Vector3 speaker, Vector3 hero) =>
+        InThePicture(lens, MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim, Posts);
+
+    /// <summary>
+    /// The share of the picture over the talk's band in which something of the mask stands within reach of the lens, by
+    /// a ray through each cell of a grid over it: fine enough across to meet a lamp's pole a few metres off.
+    /// </summary>
+    private static float InThePicture(Lens lens, float reach, LayerMask mask)
     {
-        const int Columns = 12;
+        const int Columns = 24;
         const int Rows = 6;
-        const float Behind = 1f;
-        var reach = Vector3.Distance(lens.Position, speaker + Vector3.Up * HeadHeight) + Behind;
         var covered = 0;
         for (var column = 0; column < Columns; column++)
         for (var row = 0; row < Rows; row++)
         {
             var cell = new Vector3((column + 0.5f) / Columns, BandTop + (1 - BandTop) * (row + 0.5f) / Rows, 1);
             var way = (lens.ViewportToWorld(cell) - lens.Position).Normalized;
-            if (PhysicsWorld.Raycast(lens.Position, way, reach, Layers.VehicleMask, Triggers.Ignore))
+            if (PhysicsWorld.Raycast(lens.Position, way, reach, mask, Triggers.Ignore))
                 covered++;
         }
 

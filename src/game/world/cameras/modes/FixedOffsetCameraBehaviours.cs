@@ -89,7 +89,7 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
 
     protected override bool AvoidsObstacles => false;
 
-    public float Back { get; set; }
+    public TalkPlacing Placing { get; set; }
 
     public override string GetName() => CameraBehaviourNames.DialogCameraName;
 
@@ -98,7 +98,7 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
     public override void OnActivate(Transform? target)
     {
         beforeDialog = CameraPosture.Of(Manager.GetGameCameraTransform());
-        Back = 0;
+        Placing = TalkPlacing.Own;
     }
 
     public override void OnDeactivate() =>
@@ -108,13 +108,13 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
         Quaternion.LookRotation(-targetForward + Vector3.Down * Downward);
 
     protected override (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward) =>
-        ShotOf(position, forward, Back);
+        ShotOf(position, forward, Placing);
 
-    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, float back)
+    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing)
     {
-        var (lens, _) = ShotOf(speaker, facing, back);
+        var (lens, _) = ShotOf(speaker, facing, placing);
         // Drawn back, the lens still has to see the point beside his head that it looks at from its own place.
-        var (_, besideHim) = ShotOf(speaker, facing, 0);
+        var (_, besideHim) = ShotOf(speaker, facing, placing with { Back = 0 });
         if (PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore) || Hidden(lens, besideHim))
             return false;
 
@@ -124,23 +124,25 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
             || (!Hidden(lens, hero + Vector3.Up * Head) && !Hidden(lens, hero + Vector3.Up * Middle));
     }
 
-    public Lens LensOf(Vector3 speaker, Vector3 facing, float back)
+    public Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing)
     {
-        var (lens, _) = ShotOf(speaker, facing, back);
+        var (lens, _) = ShotOf(speaker, facing, placing);
         return Manager.CurrentNearCamera().LensAt(lens.Position, lens.Rotation);
     }
 
     /// <summary>
-    /// The shot drawn back so many metres across the ground, at the lens's own height and tilt, with the point looked at
-    /// moved aside as far as the speaker stands on the same line of the picture.
+    /// The shot drawn back or in so many metres across the ground, at the lens's own height and tilt, with the point
+    /// looked at moved aside as far as the speaker stands on the same line of the picture; mirrored, the point looked at
+    /// stands on his other side.
     /// </summary>
-    private (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward, float back)
+    private (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward, TalkPlacing placing)
     {
-        if (back <= 0)
-            return ShotOf(position, forward, Offset, Distance);
-        var along = back * MathF.Sqrt(1 + Downward * Downward);
+        var own = placing.Mirrored ? Offset with { X = -Offset.X } : Offset;
+        if (placing.Back == 0)
+            return ShotOf(position, forward, own, Distance);
+        var along = placing.Back * MathF.Sqrt(1 + Downward * Downward);
         var share = (Distance + along) / Distance;
-        var offset = new Vector3(Offset.X * share, Offset.Y - back * Downward, Offset.Z);
+        var offset = new Vector3(own.X * share, own.Y - placing.Back * Downward, own.Z);
         return ShotOf(position, forward, offset, Distance + along);
     }
 
