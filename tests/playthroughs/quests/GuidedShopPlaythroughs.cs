@@ -63,6 +63,7 @@ public sealed class GuidedShopPlaythroughs
                 // The slots' panel ends on the close button that the last step points at.
                 if (step == TutorialScenarios.ShopSecondSlot)
                 {
+                    AssertPointsAtTheSecondSlot(game);
                     var panel = ((ShopView)game.Bean<IShopView>()).EquipAbilitiesPanel;
                     var (low, high) = ScreenProbe.ScreenBounds(panel);
                     Assert.True(
@@ -175,6 +176,54 @@ public sealed class GuidedShopPlaythroughs
         var shared = Vector2.Min(wordsMax, rowMax) - Vector2.Max(wordsMin, rowMin);
         Assert.False(shared is { X: > 1, Y: > 1 }, $"the words {wordsMin}-{wordsMax} stand over the kick's row");
         game.Shot("guided-shop-kick");
+    }
+
+    // The ring goes round slot 2 and the arrow points at it, at two sizes; the slots' panel stands clear of the list,
+    // and the words clear of both: the panel stood over the list's lower rows, the arrow on the panel's heading and
+    // the words over the Robot Kick's row.
+    private static void AssertPointsAtTheSecondSlot(Playthrough game)
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var shop = (ShopView)game.Bean<IShopView>();
+        var slot = shop.EquipAbilitiesButtons[1].Button.Require<UiRect>();
+        List<string> faults = [];
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
+        {
+            Screen.Resize(w, h);
+            game.RunFrames(3);
+            var ring = view.CurrentPointer!.PointerImage!;
+            if (!TutorialPlaythroughs.Surrounds(ring, slot, room: -0.5f))
+                faults.Add($"{w}x{h}: the ring {ScreenProbe.ScreenBounds(ring)} leaves slot 2 out");
+            if (TutorialPlaythroughs.ArrowFault(view) is { } arrowFault)
+                faults.Add($"{w}x{h}: {arrowFault}");
+            var list = shop.ItemScroll!.Require<UiRect>();
+            foreach (
+                var (what, over, under) in new[]
+                {
+                    ("the slots' panel", shop.EquipAbilitiesPanel, list),
+                    ("the words", view.DescriptionPanel, list),
+                    ("the words", view.DescriptionPanel, shop.EquipAbilitiesPanel),
+                }.Concat(
+                    shop.EquipAbilitiesPanel.GetAllInChildren<UiText>()
+                        .Select(label => ("the arrow", view.DescriptionArrow, label.Rect))
+                )
+            )
+            {
+                var ((overMin, overMax), (underMin, underMax)) = (
+                    ScreenProbe.ScreenBounds(over),
+                    ScreenProbe.ScreenBounds(under)
+                );
+                if (Vector2.Min(overMax, underMax) - Vector2.Max(overMin, underMin) is { X: > 1, Y: > 1 })
+                    faults.Add(
+                        $"{w}x{h}: {what} {overMin}-{overMax} lie on {under.SceneObject.Name} {underMin}-{underMax}"
+                    );
+            }
+            game.Shot($"guided-shop-slot-{w}");
+        }
+        Screen.Resize(width, height);
+        game.RunFrames(3);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     private static void KickAPasserBy(Playthrough game)

@@ -338,18 +338,23 @@ public sealed class ShopScreen : IGlobalFeature
         };
     }
 
+    // In the bottom right corner, under the item's panel and clear of the list, whose lower rows it hid in the
+    // middle of the screen. The slots come first, along the panel's top: a step of the tutorial that points at one
+    // hangs its words and arrow above the panel, where over a heading the arrow lay on its words.
     private static void AddAbilitySlots(UiRect screen, ShopView view)
     {
+        const float slotSize = 64;
+        const float slotGap = 8;
+        var slotCount = KeyTable.AbilitySlots.Length;
         var panel = screen
             .Column(12, Theme.Margin)
-            .Wide(560)
-            .Pin(Anchor.Bottom, 0, ScreenParts.PageMargin)
+            .Wide(slotCount * slotSize + (slotCount - 1) * slotGap + 2 * Theme.Margin)
+            .Pin(Anchor.BottomRight, Theme.Margin, Theme.Margin)
             .AsPanel(Theme.Popup);
-        panel.Label("ShopAbilitySlots", TextStyle.Strong);
-        var rows = panel.Row(12, justify: Align.Center);
-        for (var index = 0; index < KeyTable.AbilitySlots.Length; index++)
+        var rows = panel.Row(slotGap, justify: Align.Center);
+        for (var index = 0; index < slotCount; index++)
         {
-            var slot = rows.Child("Slot" + index).Sized(64, 64);
+            var slot = rows.Child("Slot" + index).Sized(slotSize, slotSize);
             var icon = slot.Picture(null, 44).Pin(Anchor.Center);
             var key = slot.KeyCap(KeyTable.AbilitySlots[index]).Pin(Anchor.BottomRight, 2, 2);
             key.IgnoresLayout = true;
@@ -357,8 +362,12 @@ public sealed class ShopScreen : IGlobalFeature
                 .OnKey(KeyTable.AbilitySlots[index]);
             view.EquipAbilitiesButtons.Add(new AbilityEquipButton(button, icon, index, index < 3));
         }
-        panel.Row(8).Label("ShopAbilityActive", TextStyle.Note);
-        var close = panel.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(KeyTable.CloseSlots);
+        // The words beside the close button, which keeps the panel low under the item's panel.
+        var foot = panel.Row(16, across: Align.Center);
+        var words = foot.Column(4).Growing();
+        words.Label("ShopAbilitySlots", TextStyle.Strong).Wrapping();
+        words.Label("ShopAbilityActive", TextStyle.Note).Wrapping();
+        var close = foot.Button("ShopClose", view.CloseAbilityEquipPanelClick).Keyed(KeyTable.CloseSlots);
         close.ClickedInMenu(TutorialScenarios.ShopCloseSlots);
         view.EquipAbilitiesPanel = panel;
         panel.Hidden();
