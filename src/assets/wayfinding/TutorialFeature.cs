@@ -71,8 +71,9 @@ public sealed class TutorialFeature : IGlobalFeature
             // the F button's cap as well. Over the kits, the arrow pointed across the armour's button.
             Pointer(screen, TutorialPointerType.ForDriving, 14, Corner, new(Across), takesInKeyCaps: true),
             Pointer(screen, TutorialPointerType.ForOpenWeaponSelector, 14, Corner, new(Across)),
-            // The menu's and the map's buttons stand over the weapon card and the stars: the text hangs below them.
-            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Middle, new(0, 120)),
+            // The menu's and the map's buttons stand over the weapon card, too near for an arrow between them: the
+            // arrow stands just under the ring and the text below it, over the card, which gives way to them.
+            Pointer(screen, TutorialPointerType.ForPauseShop, UiBox.Round, Middle, new(0, Above), takesInKeyCaps: true),
         ];
 
         var panel = Floating(

@@ -49,6 +49,11 @@ public sealed class GuidedShopPlaythroughs
             {
                 steps.Add(step);
                 Assert.Equal(Quest, game.CurrentQuestId);
+                if (step == TutorialScenarios.Pause)
+                {
+                    var fault = TutorialPlaythroughs.TopButtonFault(game);
+                    Assert.True(fault is null, fault);
+                }
                 // The shop opens on its first shelves; the one pointed at lies below them, out of the column's window.
                 if (step == TutorialScenarios.ShopAbilities)
                     game.Until(

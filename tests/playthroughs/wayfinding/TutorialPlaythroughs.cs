@@ -820,15 +820,11 @@ public sealed class TutorialPlaythroughs
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "and is shown");
         Assert.False(game.Shows("Go to the city"), "the city's step offers no way to the city");
 
-        // Its words hang below the weapon card, which stands under the menu's button that it points at.
+        // Its arrow stands under the menu's button that it points at, and its words beside it over the weapon card,
+        // which gives way to them.
         game.RunSeconds(0.5f);
-        var hint = ((TutorialView)game.Bean<ITutorialView>()).DescriptionPanel;
-        var weapons = ScreenProbe.Shown<UiRect>().Last(rect => rect.SceneObject.Name == "Weapons");
-        var (hintTop, weaponsBottom) = (
-            hint.ScreenCenter.Y + hint.Extent.Y / 2,
-            weapons.ScreenCenter.Y - weapons.Extent.Y / 2
-        );
-        Assert.True(hintTop < weaponsBottom, $"the hint's top {hintTop} under the weapon card's {weaponsBottom}");
+        var fault = TopButtonFault(game);
+        Assert.True(fault is null, fault);
         game.Shot("tutorial-city-menu-hint");
     }
 
@@ -1087,6 +1083,8 @@ public sealed class TutorialPlaythroughs
             "the traffic drives on under the map's hint"
         );
         Look(game, shots, "tutorial-map");
+        var mapFault = TopButtonFault(game);
+        Assert.True(mapFault is null, mapFault);
         if (idles)
             LeaveUntried(game, tutorial, TutorialScenarios.Map, "press M for the map", "M", "tutorial-map-held");
         game.Press(Key.M);
@@ -1284,6 +1282,23 @@ public sealed class TutorialPlaythroughs
             : shortBy <= 0 ? $"the arrow's tip {tip} runs into the ring {ringMin}-{ringMax}"
             : shortBy > mostShort ? $"the arrow's tip {tip} stops {shortBy:0} short of the ring {ringMin}-{ringMax}"
             : null;
+    }
+
+    /// <summary>
+    /// What is wrong with a step at a button of the top row, the menu's or the map's, or none: its arrow points at the
+    /// ring from close by, and the weapon's card under the row gives way while the words lie on it. The arrow stood
+    /// some 110 px under the ring, past the card's foot, pointing up across the card.
+    /// </summary>
+    internal static string? TopButtonFault(Playthrough game)
+    {
+        game.RunFrames(2);
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        if (ArrowFault(view) is { } fault)
+            return fault;
+        var card = ScreenProbe.Shown<GivesWay>().Single();
+        return Overlap(view.DescriptionPanel, card.Require<UiRect>()) == card.Waits
+            ? null
+            : $"the weapon's card {(card.Waits ? "waits" : "shows")} with the words at {Bounds(view.DescriptionPanel)}";
     }
 
     internal static bool Surrounds(UiRect outer, UiRect inner, float room)

@@ -10,7 +10,9 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Ui.Gauges;
+using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Assets.Screens.Hud;
 
@@ -37,6 +39,9 @@ internal static class EquipmentGauges
     public static void AddWeapon(UiRect corner)
     {
         var line = corner.Row(8, across: Align.Center).Named("Weapons");
+        // Under the menu's and the map's buttons, whose tutorial steps hang their words and arrow over it.
+        line.With(new GivesWay { Group = line.With(new UiGroup()) });
+        line.With(new TutorialWordsKeptClear());
         AddSelectorButton(line);
         var panel = line.Row(12, new Insets(4, 4, 14, 4)).Tall(68).Named("Weapon");
         // The whole panel is the way into the shop, on the weapon shown.

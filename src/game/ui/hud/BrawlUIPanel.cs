@@ -83,34 +83,13 @@ public sealed class BrawlUIPanel : Behaviour, IKeepsPanelsClear
 
     protected override void OnFrame()
     {
-        Group.Alpha = LiesUnderKeptOff() ? 0f : 1f;
+        Group.Alpha = KeptOff.LiesUnderAny(Require<UiRect>(), KeepOff) ? 0f : 1f;
         if (titleUntil >= 0f && Time.Now > titleUntil)
             HideTitle();
         if (source == null || !source.BrawlIsActive())
             return;
         var window = source.GetTimeToAggressiveAction();
         ScoreSlider.FillAmount = window > 0 ? Scalar.Clamp01(source.GetTimeLeft() / window) : 0f;
-    }
-
-    private bool LiesUnderKeptOff()
-    {
-        var rect = Require<UiRect>();
-        var (min, max) = BoundsOf(rect);
-        foreach (var panel in KeepOff)
-        {
-            if (!panel.Exists() || !panel.SceneObject.ActiveInHierarchy)
-                continue;
-            var (otherMin, otherMax) = BoundsOf(panel);
-            if (Vector2.Min(max, otherMax) - Vector2.Max(min, otherMin) is { X: > 0, Y: > 0 })
-                return true;
-        }
-        return false;
-
-        static (Vector2 Min, Vector2 Max) BoundsOf(UiRect rect)
-        {
-            var (a, b) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
-            return (Vector2.Min(a, b), Vector2.Max(a, b));
-        }
     }
 
     private void HideTitle()
