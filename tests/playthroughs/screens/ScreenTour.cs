@@ -117,6 +117,19 @@ public sealed class ScreenTour
         {
             game.RunSeconds(0.25f);
             faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
+            // A tab's name is set at its full size, on a second line where it has several words: the Portuguese
+            // "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish "Cuerpo a cuerpo" at 94%.
+            faults.AddRange(
+                ScreenProbe
+                    .Shown<ItemTypeButton>()
+                    .SelectMany(tab => tab.GetAllInChildren<UiText>())
+                    .Where(name =>
+                        name.Text.Length > 0 && name.WidthOfFirst(name.Text.Length) < 0.99f * name.NaturalWidth
+                    )
+                    .Select(name =>
+                        $"{screen}, {setting}: '{name.Text}' is set at {name.WidthOfFirst(name.Text.Length) / name.NaturalWidth:P0} of its size"
+                    )
+            );
             if (translated is null)
                 return;
             faults.AddRange(

@@ -12,15 +12,21 @@ namespace Brightwater.Assets.Screens.Shop;
 /// <summary>The pieces that the shop's and the skills' screens share: tabs, selectable rows and the side panel.</summary>
 internal static class ShopParts
 {
-    public const float TabHeight = 44;
+    // Above and below a tab's name: a tab of one line is as tall as a control.
+    private const float TabPadding = 10;
 
     /// <summary>A tab of a column of shelves, with its mark while chosen and, if wanted, a discount badge.</summary>
     public static ItemTypeButton Tab(UiRect tabs, ShopCategory category, string captionKey, bool withBadge)
     {
-        var row = tabs.Row(10, new Insets(14, 0)).Tall(TabHeight).Named(category.ToString());
+        // A name of several words goes onto a second line at its full size, the tab growing taller, where "Cuerpo a
+        // cuerpo" and "Offerte del giorno" were set small on one; the badge stands in the margin at the end, so that a
+        // long single word has the whole width.
+        var row = tabs.Row(10, new Insets(14, TabPadding)).Named(category.ToString());
         var active = SelectionMark(row);
-        row.Label(captionKey, TextStyle.Strong).Growing();
+        row.Label(captionKey, TextStyle.Strong).Wrapping().Growing();
         var badge = withBadge ? row.Child("Badge").Sized(12, 12).Backed(Theme.Danger, UiBox.Round) : null;
+        if (badge is not null)
+            badge.Pin(Anchor.Right, 1, 0).IgnoresLayout = true;
         var button = row.AsButton(null, ButtonKind.Quiet);
         return row.With(
             new ItemTypeButton

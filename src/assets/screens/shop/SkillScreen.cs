@@ -50,7 +50,8 @@ public sealed class SkillScreen : IGlobalFeature
         view.PointsLabel = purse.Text("", TextStyle.Heading);
 
         var body = page.Row(12, across: Align.Stretch).Growing();
-        var tabs = body.ScrollList(6).Wide(184);
+        // Wide enough for the longest single word among the skills' names in every language, "Submetralhadoras".
+        var tabs = body.ScrollList(6).Wide(216);
         foreach (var category in Tabs)
             view.Tabs.Add(ShopParts.Tab(tabs.Content, category, TabKey(category), withBadge: false));
         var strip = body.ScrollList(6).Growing();
