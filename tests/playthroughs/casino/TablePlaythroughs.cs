@@ -6,6 +6,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -37,6 +38,8 @@ public sealed class TablePlaythroughs
         Assert.Equal("Your stake: 20", view.StakeText.Text);
         var ledger = new Ledger(storage);
         var machine = (PokerMachine)game.Bean<IPokerMachine>();
+        using var cues = new CuesHeard();
+        var heardFrom = 0;
         Rng.Seed(3);
         for (var round = 0; ledger.Wins == 0 || ledger.Losses == 0; round++)
         {
@@ -46,8 +49,10 @@ public sealed class TablePlaythroughs
             Assert.True(FaceDown(view).All(down => down), "five backs");
             game.RunSeconds(0.7f);
             Assert.True(FaceDown(view).All(down => down), "still five backs before a second");
+            heardFrom = cues.Sounds.Count;
             game.RunSeconds(0.4f);
             Assert.True(FaceDown(view).All(down => !down), "five faces after a second");
+            Assert.Contains(SoundType.CasinoCardCardTouch, cues.Sounds.Skip(heardFrom));
 
             game.Click("Card1");
             game.Click("Card3");
@@ -89,6 +94,8 @@ public sealed class TablePlaythroughs
         game.Click("CasinoGotIt");
         game.Click("CasinoBet");
         var ledger = new Ledger(storage);
+        using var cues = new CuesHeard();
+        var heardFrom = 0;
         Rng.Seed(7);
         var choices = new List<string>();
         var results = new HashSet<string>();
@@ -106,9 +113,13 @@ public sealed class TablePlaythroughs
                 round < 150,
                 $"150 hands: {ledger.Wins} won, {ledger.Losses} lost, {string.Join(", ", choices)}; {string.Join(", ", results)}"
             );
+            heardFrom = cues.Sounds.Count;
             game.Click("CasinoDeal");
             ledger.Staked(25, $"at deal {round}");
             Assert.Equal("50", view.CurrentBankText.Text);
+            game.RunFrames(2);
+            Assert.Contains(SoundType.CasinoDiceRoll, cues.Sounds.Skip(heardFrom));
+            heardFrom = cues.Sounds.Count;
 
             // A step every second and a half: the player's throw, his hand, the dealer's throw, the dealer's hand.
             game.RunSeconds(1.4f);
@@ -123,6 +134,7 @@ public sealed class TablePlaythroughs
             Assert.False(view.EnemyDicesTable.ActiveSelf, "the dealer's not yet at 5.9 s");
             Assert.False(ChoiceIsOpen(view), "no choice before the dealer's hand shows");
             Assert.True(DiceFaded(view), "the player's dice fade while the dealer throws");
+            Assert.Contains(SoundType.CasinoDiceRoll, cues.Sounds.Skip(heardFrom));
             if (round == 0)
                 game.Shot("dice-poker-rolling");
             game.RunSeconds(0.2f);

@@ -221,6 +221,17 @@ public sealed class CueSounds : IAssetPack
             t => t.Add(t.Whoosh(2500f, 5000f, 0.09f), 0.6f).Add(t.Click(1800f, 0.02f), 1f, 0.08f),
             2
         );
+        // Five dice shaken in a cup and tipped onto the felt: knocks that come quicker and softer as they settle.
+        Once(
+            SoundType.CasinoDiceRoll,
+            0.8f,
+            0.4f,
+            t =>
+                t.Repeat(6, 0.05f, _ => t.Click(t.Between(900f, 1500f), 0.025f), 0.6f)
+                    .Repeat(5, 0.07f, i => Thump(t.About(260f), 0.06f), 0.9f, 0.34f)
+                    .Scatter(9, () => t.Click(t.Between(1200f, 2400f), 0.015f), 0.5f, 0.36f, 0.7f),
+            2
+        );
     }
 
     private static void Fanfare(Take t, float period, int[] leadIn, int[] chord)

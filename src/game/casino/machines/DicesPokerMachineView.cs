@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Words = Brightwater.Game.Services.Localization.LocalizationManager;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -130,7 +131,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         ShuffleDicesTable.SetActive(true);
         BlockDices(false);
         BlockInGameButtons(false);
-        isTumbling = true;
+        Tumble();
         dicesPokerMachine.MakeBet();
     }
 
@@ -182,7 +183,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     {
         for (var i = 0; i < ShuffleDices.Length && i < EnemyDices.Length; i++)
             Copy(EnemyDices[i], ShuffleDices[i]);
-        isTumbling = true;
+        Tumble();
     }
 
     public void SetTableView(IReadOnlyList<HandDie> dices, bool isPlayer, int currentBank)
@@ -272,13 +273,20 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
             RollLabel.Key = key;
     }
 
+    // The dice rattle onto the felt at every throw, the player's and the dealer's: they rolled in silence.
+    private void Tumble()
+    {
+        isTumbling = true;
+        SoundManager.PlayOneShotUI(SoundType.CasinoDiceRoll);
+    }
+
     private void Throw(bool isDoubleBet)
     {
         PlayerDicesTable.SetActive(false);
         ShuffleDicesTable.SetActive(true);
         BlockDices(false);
         BlockInGameButtons(false);
-        isTumbling = true;
+        Tumble();
         dicesPokerMachine.RollDiceWithChance(PlayerDices, true, isDoubleBet);
     }
 

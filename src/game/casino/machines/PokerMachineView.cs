@@ -1,6 +1,7 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -105,6 +106,8 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
     {
         foreach (var card in Cards)
             card.GetInteractableCard()?.SetBacksideActive(false);
+        // The hand turns over with the sound of cards on the table, as blackjack's do.
+        SoundManager.PlayOneShotUI(SoundType.CasinoCardCardTouch);
         BlockUIElements(false);
         if (Move != 0)
             return;

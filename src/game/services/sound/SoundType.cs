@@ -195,4 +195,5 @@ public static class SoundType
     public const string CasinoWheelPrize = "Casino/WheelPrize";
     public const string CasinoCardBet = "Casino/Card/Bet";
     public const string CasinoCardCardTouch = "Casino/Card/CardTouch";
+    public const string CasinoDiceRoll = "Casino/Dice/Roll";
 }
