@@ -105,20 +105,23 @@ public sealed class QuestTalkPlaythroughs
 
     // Rosa waits at her stall's counter, and the crier who cuts in shouts from the stall across the aisle. Marco and
     // Vera spoke by phone at the settling up in front of her stall, and the casino's doorman was a voice from an empty
-    // doorway. From where the hero stands for the talk, every line but his own is face to face, shot on somebody who
-    // stands where it is shot.
+    // doorway, as the lighthouse keeper was from his. From where the hero stands for the talk, every line but his own
+    // is face to face, shot on somebody who stands where it is shot, but for a call from one who is elsewhere.
     [Theory]
-    [InlineData("ST1", "Rosa, You, Rosa, Market crier, Rosa")]
-    [InlineData("ST4", "Doorman, You, Doorman")]
-    [InlineData("ST6", "Rosa, Marco, You, Rosa, Vera, Rosa")]
+    [InlineData("ST1", "Rosa, You, Rosa, Market crier, Rosa", "")]
+    [InlineData("ST3", "Rosa, Lighthouse keeper, You, Lighthouse keeper", "Rosa")]
+    [InlineData("ST4", "Doorman, You, Doorman", "")]
+    [InlineData("ST6", "Rosa, Marco, You, Rosa, Vera, Rosa", "")]
     public void Where_the_hero_stands_for_a_talk_every_line_is_spoken_face_to_face_by_someone_there(
         string questId,
-        string expected
+        string expected,
+        string calling
     )
     {
         var (start, spot) = questId switch
         {
             "ST1" => (Places.MarketSquare.Offset(0, -7), StoryContent.BeforeRosa),
+            "ST3" => (Places.Lighthouse.Offset(0, -8), StoryContent.AtTheLighthouseDoor),
             "ST4" => (Places.Casino.Offset(0, -8), StoryContent.BeforeTheDoorman),
             _ => (Places.MarketSquare.Offset(-4, -7), StoryContent.BeforeRosa),
         };
@@ -135,6 +138,8 @@ public sealed class QuestTalkPlaythroughs
         // A call that opens the quest is taken where it begins.
         game.RunSeconds(0.5f);
         game.ReadDialog();
+        // As does a look at where it is to be done.
+        game.Until(() => Time.Scale > 0f, 10, "the quest's opening look ends");
         game.WalkTo(spot.Position, within: 1.2f);
         game.Until(() => view.IsActive(), 3, "the talk begins");
 
@@ -150,7 +155,10 @@ public sealed class QuestTalkPlaythroughs
             var line = $"line {speakers.Count}, {speaker}";
             var onHero = Vector3.Distance(shot.Position, game.Player.GetPlayerPosition()) < 0.5f;
             if (speaker != "You" && (onHero || view.PhoneImage.SceneObject.ActiveInHierarchy))
-                faults.Add($"{line}: by phone");
+            {
+                if (speaker != calling)
+                    faults.Add($"{line}: by phone");
+            }
             else if (speaker != "You" && NearestPerson(game, shot.Position) > 0.6f)
                 faults.Add($"{line}: nobody within {NearestPerson(game, shot.Position):0.0} m of where it is shot");
             game.Shot($"talk-{questId.ToLowerInvariant()}-{speakers.Count}");

@@ -480,6 +480,24 @@ public static class Townsfolk
                 ),
                 Cap(Palette.Green, Palette.Yellow)
             ),
+            // The lighthouse keeper, white-bearded and grumpy, in a navy pea coat buttoned to the neck and a captain's cap.
+            ["Keeper"] = new(
+                Physique.Slim with
+                {
+                    Belly = 0.25f,
+                    Stature = 0.97f,
+                },
+                new(Fair)
+                {
+                    IsOld = true,
+                    Nose = 1.15f,
+                    Frown = 0.8f,
+                    Smile = -0.4f,
+                },
+                new(HairCut.Receding, White, FacialHair.Beard),
+                new(new(Palette.Navy, Long, Neckline.Upturned) { Trim = Palette.Gold }, new(Ink), BlackShoes),
+                PeakedCap(Palette.Navy, White)
+            ),
             // The casino's doorman, broad in the house's wine-red coat, who decides who goes in.
             ["Doorman"] = new(
                 Physique.Strongman with

@@ -179,6 +179,7 @@ public static class Speakers
     public const int MarcoAtTheStall = 7;
 
     public const int VeraAtTheStall = 8;
+    public const int Keeper = 9;
 
     private static readonly string[] Names =
     [
@@ -191,6 +192,7 @@ public static class Speakers
         "Doorman",
         "Marco",
         "Vera",
+        "Keeper",
     ];
 
     public static DialogReplica Hero(string line) =>

@@ -43,6 +43,11 @@ public sealed class StoryContent : IQuestContent
     /// </summary>
     public static Place CrierAtHisStall { get; } = Sites.Market.At(17, 7, 180).Offset(1.5f, 1.2f);
 
+    /// <summary>Where the hero knocks at the lighthouse, and the keeper comes out to him, turned to the hero.</summary>
+    public static Place AtTheLighthouseDoor { get; } = Places.Lighthouse.Offset(0, -2);
+
+    public static Place KeeperAtTheDoor { get; } = Turned(Places.Lighthouse.Offset(0, 0.6f), AtTheLighthouseDoor);
+
     /// <summary>Where the hero stands to be let in or not: a step back from the casino's doors.</summary>
     public static Place BeforeTheDoorman { get; } = Places.Casino.Offset(0, -1);
 
@@ -72,6 +77,7 @@ public sealed class StoryContent : IQuestContent
         ("NPC/QuestActors/Doorman", DoormanAtTheDoor, ""),
         ("NPC/QuestActors/Marco", MarcoBesideRosa, "ST6"),
         ("NPC/QuestActors/Vera", VeraBesideRosa, "ST6"),
+        ("NPC/QuestActors/Keeper", KeeperAtTheDoor, ""),
     ];
 
     /// <summary>The air points of the skydive: a spiral down a fall over the stunt field's open ground.</summary>
@@ -341,15 +347,8 @@ public sealed class StoryContent : IQuestContent
                     pause: true
                 );
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
-                q.Walk(Places.Lighthouse.Offset(0, -2), 1);
-                q.Talk(
-                    1,
-                    2,
-                    Phone("Rosa"),
-                    At("Keeper", Places.Lighthouse.Offset(0, 1)),
-                    Hero,
-                    At("Keeper", Places.Lighthouse)
-                );
+                q.Walk(AtTheLighthouseDoor, 1);
+                q.Talk(1, 2, Phone("Rosa"), Actor(Keeper), Hero, Actor(Keeper));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
                 q.At(Places.Church.Offset(-3, -8), new TeleportPlayerToPositionTask { ForceTeleport = true });
             },
