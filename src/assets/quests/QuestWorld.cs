@@ -1,5 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Props;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.World;
 using Brightwater.Engine.Physics;
@@ -22,6 +24,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
     public const string AirPoint = "Quests/Air point";
     public const string GreenArrow = "Quests/Green arrow";
     public const string RedArrow = "Quests/Red arrow";
+    public const string MarcosBin = "Marco's bin";
 
     /// <summary>The night-shift fence: across the way into the stunt field, where nobody else needs to pass.</summary>
     public static Place FencePlace => Places.StuntField.Offset(0, 14);
@@ -49,6 +52,15 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
         var root = new SceneObject("Quest world");
         var fence = BuildFence(root);
         root.Add<SpatialObjectHelper>().Fill(WorldFeature.Grid, [fence]);
+        BuildMarcosBin(root);
+    }
+
+    /// <summary>The street's own kind of bin, fixed where the pistol lesson says it is, so that nothing knocks it away.</summary>
+    private static void BuildMarcosBin(SceneObject root)
+    {
+        var bin = StoryContent.MarcosBin.NewObject(MarcosBin, root.Transform);
+        bin.Add(new MeshRenderer(MeshBuilder.Build(MarcosBin, SmallPropModels.TrashCan), Material.Standard));
+        bin.Add(new BoxCollider { Center = new Vector3(0, 0.47f, 0), Size = new Vector3(0.6f, 0.94f, 0.6f) });
     }
 
     private static SpatialObject BuildFence(SceneObject root)

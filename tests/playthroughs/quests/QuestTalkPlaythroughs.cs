@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
@@ -165,6 +166,43 @@ public sealed class QuestTalkPlaythroughs
             game.NextLine(view);
         }
         Assert.Equal(expected, string.Join(", ", speakers));
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    // The pistol lesson's talk asks about a pistol in a bin, and Marco's last call says it goes back in the bin: there
+    // was no bin anywhere near the lesson. Through every line of the call his bin stands in the picture beside the
+    // hero, over the talk's band and behind nothing.
+    [Fact]
+    public void The_bin_that_the_pistol_lessons_call_speaks_of_stands_in_its_picture()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2");
+        game.TakeQuestAt(StoryContent.PistolLesson.Position, "FS3");
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "Marco calls");
+        var bin = SceneSearch.All<BoxCollider>().FirstOrDefault(box => box.SceneObject.Name == QuestWorld.MarcosBin);
+        Assert.True(bin != null, "there is a bin of Marco's");
+        var top = bin.Bounds.Center + Vector3.Up * bin.Bounds.Extents.Y * 0.8f;
+        var camera = game.Bean<ICameraManager>();
+        var faults = new List<string>();
+        for (var line = 1; view.IsActive(); line++)
+        {
+            game.RunSeconds(0.6f);
+            var band = view.PhoneImage.Rect.Parent!;
+            var over = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
+            var shown = camera.WorldToViewportPoint(top);
+            var lens = camera.GetGameCameraPosition();
+            var hidden =
+                PhysicsWorld.Linecast(lens, top, out var hit, Layers.ShotMask, Triggers.Ignore) && hit.Collider != bin;
+            if (shown.Z <= 0 || shown.X is < 0.02f or > 0.98f || shown.Y < over || shown.Y > 1 || hidden)
+                faults.Add($"line {line}: the bin at {shown} of the picture{(hidden ? ", behind something" : "")}");
+            game.Shot($"talk-fs3-bin-{line}");
+            game.NextLine(view);
+        }
+        Assert.True(
+            Vector3.Distance(bin.Bounds.Center.Flat, game.Player.GetPlayerPosition().Flat) < 2f,
+            "the bin stands by the hero"
+        );
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 

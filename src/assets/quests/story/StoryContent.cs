@@ -158,6 +158,12 @@ public sealed class StoryContent : IQuestContent
     /// <summary>Where the pistol is lent: on the avenue's east pavement, across the road from where the drive ended.</summary>
     public static Place PistolLesson { get; } = AvenueStop.Offset(-18.3f, -3, 180, Island.KerbHeight);
 
+    /// <summary>
+    /// The bin that Marco keeps his old pistol in and that the lesson's talk names: on the kerb's side of where the hero
+    /// stands for the call, a step to his left and half a step behind him.
+    /// </summary>
+    public static Place MarcosBin { get; } = PistolLesson.Offset(-1f, -0.7f, 30);
+
     /// <summary>Where the kick is learnt: a few steps down the pavement from where the pistol lesson left him.</summary>
     public static Place KickLesson { get; } = AvenueStop.Offset(-18.3f, 5, 180, Island.KerbHeight);
 
@@ -228,7 +234,7 @@ public sealed class StoryContent : IQuestContent
             "FS2"
         );
         pistol.NeedPreparation = false;
-        // From the map it is begun on its pavement, where Marco's bin is, and not wherever the hero was.
+        // From the map it is begun on its pavement, beside Marco's bin, and not wherever the hero was.
         pistol.IsNeedTeleportToStartPoint = true;
         pistol.RewardContainers = Once(60, (Money, 150), (MedKit, 1));
 
