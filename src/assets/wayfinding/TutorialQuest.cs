@@ -118,10 +118,12 @@ public static class TutorialQuest
                 );
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.CarToTake });
                 q.TakeCar(4, TutorialMission.Car);
-                q.Drive(DriveEnd, 5, radius: 8f);
+                // The mark stops the car: a new player who holds W through it, as most do, rolled on far past it
+                // and had to walk back to get out there.
+                q.Drive(DriveEnd, 5, radius: 8f, hardStop: true);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
-                // Held W takes the car to near 100 km/h by the mark, and braking as "Get out" comes up stops it 20 to
-                // 55 m on, as his reaction goes: he gets out where he stops, not after a walk back.
+                // Stopped at the mark, he may still drive on a little before "Get out" is read: he gets out where he
+                // stops, not after a walk back.
                 q.GetOut(DriveEnd, 6, radius: GetOutRadius);
                 // He has not told his name yet: he does so on the plaza.
                 q.Talk(1, 0, Speakers.Phone("Caller"), Speakers.Hero, Speakers.Phone("Caller"));

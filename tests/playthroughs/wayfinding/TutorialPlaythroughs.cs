@@ -150,9 +150,7 @@ public sealed class TutorialPlaythroughs
     public void After_the_call_that_comes_as_he_gets_up_from_a_leap_out_of_the_car_the_camera_stands_behind_him_on_foot()
     {
         using var game = Playthrough.Start();
-        var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false);
-        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        var tutorial = AtTheWheel(game);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
         game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
         game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
@@ -248,9 +246,7 @@ public sealed class TutorialPlaythroughs
     public void Cards_and_lines_that_would_stand_on_a_steps_words_wait_until_they_have_gone()
     {
         using var game = Playthrough.Start();
-        var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false);
-        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        var tutorial = AtTheWheel(game);
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
         var news = new GameNotification(null, new("HintTitle"), new("CasinoPokerHelp"), EventContextType.Global)
         {
@@ -600,15 +596,48 @@ public sealed class TutorialPlaythroughs
         return shared is { X: > 1, Y: > 1 };
     }
 
-    // W held all the way takes the car to near 100 km/h by the mark, and S as the card says to get out stops it some
-    // 20 to 35 m on, by the traffic; F there ends the drive.
+    // Most new players hold W through the mark and let the car roll to rest before they get out: it rolled on some
+    // 34 m past it, and he had to walk back. The mark stops the car, and he gets out by it though he held W a moment
+    // more before he read the card.
+    [Fact]
+    public void One_who_holds_W_through_the_mark_is_stopped_there_and_gets_out_by_it()
+    {
+        using var game = Playthrough.Start();
+        AtTheWheel(game);
+        var mark = TutorialQuest.DriveEnd.Position;
+        game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                SteerFor(game, mark);
+                return game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask;
+            },
+            within: 20,
+            "held W takes him through the mark"
+        );
+        InputState.Release(Key.A);
+        InputState.Release(Key.D);
+        game.Hold(Key.W, seconds: 1f);
+        game.Until(() => MathF.Abs(game.Speed) < 1f, within: 20, "the car comes to rest");
+        game.Press(Key.F);
+        game.Until(() => game.IsOnFoot, within: 6, "he is out");
+        var past = (game.Player.GetPlayerPosition() - mark).Flat.Length();
+        Assert.True(past < 15f, $"he gets out {past:0} m from the mark");
+        game.Until(
+            () => game.Quests.References.DialogViewInstance.IsActive(),
+            within: 8,
+            $"Marco rings once he is out, {past:0} m from the mark"
+        );
+        Assert.False(game.Shows("Walk back to the mark"), "nobody sends him back");
+    }
+
+    // The mark stops the car; driven on from there and stopped 35 m on, as one who did not read the card at once, he
+    // gets out where he stops: F there ends the drive.
     [Fact]
     public void One_who_brakes_at_the_mark_and_stops_35_m_on_gets_out_there_and_Marco_rings()
     {
         using var game = Playthrough.Start();
-        var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false);
-        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        AtTheWheel(game);
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark + 35 * TutorialQuest.DriveEnd.Forward, within: 4f);
         var past = (game.Player.GetPlayerPosition() - mark).Flat.Length();
@@ -625,9 +654,7 @@ public sealed class TutorialPlaythroughs
     public void Out_of_the_car_past_the_mark_he_walks_back_to_it_and_Marco_rings()
     {
         using var game = Playthrough.Start();
-        var tutorial = StartTheTutorial(game);
-        PlayUpToTheCar(game, tutorial, shots: false);
-        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        var tutorial = AtTheWheel(game);
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark, within: 6f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask, within: 2, "the mark is reached");
@@ -1120,6 +1147,32 @@ public sealed class TutorialPlaythroughs
     }
 
     /// <summary>Walks up to the car's door, where the step shows, and gets in by its key.</summary>
+    // The wheel turned by A or D while the nose is more than a few degrees off the point.
+    private static void SteerFor(Playthrough game, Vector3 point)
+    {
+        var (heading, to) = (game.Ride.Forward, point - game.Player.GetPlayerPosition());
+        var turn = Scalar.DeltaAngle(
+            MathF.Atan2(heading.X, heading.Z) * Scalar.RadToDeg,
+            MathF.Atan2(to.X, to.Z) * Scalar.RadToDeg
+        );
+        foreach (var (key, isHeld) in new[] { (Key.D, turn > 3), (Key.A, turn < -3) })
+        {
+            if (isHeld && !InputState.IsHeld(key))
+                InputState.Press(key);
+            else if (!isHeld && InputState.IsHeld(key))
+                InputState.Release(key);
+        }
+    }
+
+    /// <summary>From a fresh start to the wheel of the tutorial's car, with the drive's step up.</summary>
+    private static TutorialManager AtTheWheel(Playthrough game)
+    {
+        var tutorial = StartTheTutorial(game);
+        PlayUpToTheCar(game, tutorial, shots: false);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
+        return tutorial;
+    }
+
     private static void TakeTheWheel(Playthrough game, TutorialManager tutorial, VehicleStatus car, string? shot = null)
     {
         WalkToTheDoor(game, car);

@@ -61,7 +61,8 @@ internal sealed class QuestSteps
             }
         );
 
-    public void Drive(Place place, int line, float radius = 6f)
+    /// <param name="hardStop">Whether the car stops dead at the mark, where the next step is to be taken there.</param>
+    public void Drive(Place place, int line, float radius = 6f, bool hardStop = false)
     {
         At(
             place,
@@ -70,6 +71,7 @@ internal sealed class QuestSteps
                 DescriptionKey = Line(line),
                 ReachPointTemplate = Templates.Get(QuestWorld.ReachPoint),
                 RadiusPointDetect = radius,
+                HardStop = hardStop,
             }
         );
     }
