@@ -496,12 +496,36 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(opensOnIt ? 2 : 1, popup.Heard);
     }
 
-    // A talk that Enter ends, over a card that Enter answers: the press that ends the talk is not the card's.
-    [Fact]
-    public void A_press_that_closes_a_screen_is_not_heard_by_what_it_stood_over()
+    public enum Layering
     {
-        var talk = root.Child().With(new KeyEar { ClosesOnIt = true });
-        var card = root.Child().With(new KeyEar());
+        TalkShownFirst,
+        CardShownFirst,
+        CardShownFirstOnALowerCanvas,
+    }
+
+    // A talk that Enter ends, drawn over a card that Enter answers: the press that ends the talk is not the card's,
+    // whichever came on the screen first. The keys went to the handlers in the order they were shown, so that a card
+    // shown first took the press from the talk over it.
+    [Theory]
+    [InlineData(Layering.TalkShownFirst)]
+    [InlineData(Layering.CardShownFirst)]
+    [InlineData(Layering.CardShownFirstOnALowerCanvas)]
+    public void A_press_that_closes_a_screen_is_not_heard_by_what_it_stood_over(Layering layering)
+    {
+        KeyEar talk,
+            card;
+        if (layering == Layering.TalkShownFirst)
+        {
+            talk = root.Child().With(new KeyEar { ClosesOnIt = true });
+            card = root.Child().With(new KeyEar());
+            talk.Transform.SiblingIndex = 1;
+        }
+        else
+        {
+            card = root.Child().With(new KeyEar());
+            var talkPlace = layering == Layering.CardShownFirst ? root : new SceneObject("Talk").AddCanvas(1);
+            talk = talkPlace.Child().With(new KeyEar { ClosesOnIt = true });
+        }
         RunFrames();
 
         InputState.Press(Key.Enter);

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Pointers;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -18,6 +19,7 @@ namespace Brightwater.Game.Ui.Canvases;
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public sealed class CanvasManager
     : Behaviour,
+        IKeyHandler,
         ICanvasManager,
         IEventOwner<PauseEvent, PauseEventParametrs>,
         IPostResolved,
@@ -135,12 +137,18 @@ public sealed class CanvasManager
             canvas.PanelManager.HideUI(this);
     }
 
-    protected override void OnFrame()
+    // The back key comes here through the key routing, after every screen: a press that a window's own button took,
+    // or that closed an advert or a dialog above, has been spent and goes no further.
+    public void OnKeys()
     {
         var isBackPressed = InputState.WasPressed(BackKey) && !InputState.IsTyping && !KeyShortcut.IsSpent;
         if (isBackPressed && (!gameConditionManager.IsTutorialActive() || IsScreenOverTheGame()))
             GoBack();
     }
+
+    protected override void OnEnable() => KeysUnderScreens.Add(this);
+
+    protected override void OnDisable() => KeysUnderScreens.Remove(this);
 
     // In the tutorial the game's own pause button takes the back key, so that the step on it sees it pressed; a
     // screen opened over the game still goes back by the key shown on it, as it does by its back button. The rewards
