@@ -83,4 +83,30 @@ public sealed class CutscenePlaythroughs
         Assert.False(cutscene.IsActive);
         Assert.Equal(1f, Time.Scale);
     }
+
+    // Begun from the map across the island, the look at the lighthouse ends with the hero on its path, and the keeper's
+    // answer leaves him at the door: he was left where he had begun it, and after the talk was put by the church across
+    // the island, with no word of why.
+    [Fact]
+    public void Begun_from_the_map_the_keepers_light_takes_the_hero_to_the_lighthouse_and_leaves_him_at_its_door()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4", "ST1", "ST2");
+        var path = StoryContent.LighthousePath.Position;
+        var far = Vector3.Distance(game.Player.GetPlayerPosition(), path);
+        Assert.True(far > 300f, $"he begins {far:F0} m from the lighthouse");
+        Assert.True(game.Quests.TryGetOpenQuestMapId("ST3", out var pin), "the quest is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is MoveToTask, 12, "the look at the lighthouse ends");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition().Flat, path.Flat), 0f, 2f);
+
+        var door = StoryContent.AtTheLighthouseDoor.Position;
+        game.WalkTo(door, within: 1.2f);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "the talk begins");
+        game.ReadDialog();
+        game.Until(() => game.Quests.CurrentQuest is null, 5, "the quest ends");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition().Flat, door.Flat), 0f, 3f);
+    }
 }

@@ -43,6 +43,9 @@ public sealed class StoryContent : IQuestContent
     /// </summary>
     public static Place CrierAtHisStall { get; } = Sites.Market.At(17, 7, 180).Offset(1.5f, 1.2f);
 
+    /// <summary>The path up to the lighthouse, where the keeper's quest begins.</summary>
+    public static Place LighthousePath { get; } = Places.Lighthouse.Offset(0, -8);
+
     /// <summary>Where the hero knocks at the lighthouse, and the keeper comes out to him, turned to the hero.</summary>
     public static Place AtTheLighthouseDoor { get; } = Places.Lighthouse.Offset(0, -2);
 
@@ -343,7 +346,7 @@ public sealed class StoryContent : IQuestContent
 
         var lighthouse = Quest(
             "ST3",
-            Places.Lighthouse.Offset(0, -8),
+            LighthousePath,
             q =>
             {
                 q.Cutscene(
@@ -352,11 +355,12 @@ public sealed class StoryContent : IQuestContent
                     new(new(-10, 4, -12), new(10, 14, -14), new(0, 8, 0), new(0, 20, 0)),
                     pause: true
                 );
+                // The look at the lighthouse ends with the hero on its path, wherever the quest was begun.
+                q.At(LighthousePath, new TeleportPlayerToPositionTask { ForceTeleport = true });
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = true });
                 q.Walk(AtTheLighthouseDoor, 1);
                 q.Talk(1, 2, Phone("Rosa"), Actor(Keeper), Hero, Actor(Keeper));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
-                q.At(Places.Church.Offset(-3, -8), new TeleportPlayerToPositionTask { ForceTeleport = true });
             },
             "ST2"
         );
