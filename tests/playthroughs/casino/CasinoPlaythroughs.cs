@@ -3,6 +3,7 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
 
@@ -90,12 +91,19 @@ public sealed class CasinoPlaythroughs
         Assert.True(wheel.IsActive(), "the wheel's page opens the wheel");
         var prize = manager.CurrentReward!.Reward;
 
+        using var cues = new CuesHeard();
+        var startCell = CellAtPointer(wheel);
         game.Press(Key.Space);
         game.RunSeconds(2.2f);
+        // Every edge of a cell that passes the pointer ticks, once: some four turns of ten cells by now.
+        Assert.InRange(CellAtPointer(wheel) - startCell, 30, 50);
+        Assert.Equal(CellAtPointer(wheel) - startCell, Ticks(cues));
         game.Shot("wheel-casino-by-keys");
         game.Press(Key.S);
         game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        var ticksToRest = Ticks(cues);
         game.RunSeconds(0.5f);
+        Assert.Equal(ticksToRest, Ticks(cues));
         var rest = ((wheel.Angle % 360) + 360) % 360;
         Assert.InRange(rest, wheel.CurrentId * 36 + 18 - 2, wheel.CurrentId * 36 + 18 + 2);
         var gains = CasinoPlay.Gains(game);
@@ -104,6 +112,11 @@ public sealed class CasinoPlaythroughs
         Assert.Equal(prize.Count, gains.GetValueOrDefault(prize.RewardName));
         Assert.True(manager.CurrentTimerValue < manager.PeriodOfPlay, "the next free spin waits for its period");
     }
+
+    private static int CellAtPointer(CasinoWheelOfFortuneView wheel) =>
+        (int)MathF.Floor(wheel.Angle * CasinoWheelOfFortuneView.CellsCount / 360f);
+
+    private static int Ticks(CuesHeard cues) => cues.Sounds.Count(sound => sound == SoundType.CasinoWheelTick);
 
     private static void OpenCasino(Playthrough game)
     {

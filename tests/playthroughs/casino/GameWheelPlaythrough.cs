@@ -10,6 +10,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
@@ -155,9 +156,12 @@ public sealed class GameWheelPlaythrough
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = OfferWheel(game);
+        using var cues = new CuesHeard();
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         Assert.Equal(WheelState.Running, wheel.CurrentState);
+        // The cells tick past the pointer as they run, where the strip ran in silence.
+        Assert.Contains(SoundType.CasinoWheelTick, cues.Sounds);
 
         // The back key first closes the full-screen advert that comes with the spin, and then, before the stop
         // button shows, already stops the wheel.

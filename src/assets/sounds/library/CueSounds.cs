@@ -221,6 +221,14 @@ public sealed class CueSounds : IAssetPack
             t => t.Add(t.Whoosh(2500f, 5000f, 0.09f), 0.6f).Add(t.Click(1800f, 0.02f), 1f, 0.08f),
             2
         );
+        // The peg at the pointer flicking over the edge of a cell as it passes.
+        Once(
+            SoundType.CasinoWheelTick,
+            0.06f,
+            0.3f,
+            t => t.Add(t.Click(2600f, 0.02f)).Add(Clang(1700f, 0.04f), 0.25f),
+            3
+        );
         // Five dice shaken in a cup and tipped onto the felt: knocks that come quicker and softer as they settle.
         Once(
             SoundType.CasinoDiceRoll,

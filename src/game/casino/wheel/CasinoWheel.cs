@@ -27,6 +27,7 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
     private IAdsManager adsManager = null!;
 
     private float stoppedAngle;
+    private int cellAtPointer;
 
     public UiText GoToCasinoMessage { get; set; } = null!;
     public SceneObject BlockPanel { get; set; } = null!;
@@ -149,6 +150,10 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
             // The pointer stands at the top, so the wheel turns the drawn cell's middle under it.
             WheelRect.Angle =
                 CurrentState == WheelState.Breaked ? z + a * (stoppedAngle + AdditionalRotation - z) : z + Speed * dt;
+            var cell = (int)MathF.Floor(WheelRect.Angle * CellsCount / 360f);
+            if (cell != cellAtPointer)
+                Tick();
+            cellAtPointer = cell;
         }
         // The counts turn against the wheel, so that those on its lower side read upright too.
         foreach (var cell in WheelItemViews)

@@ -470,6 +470,9 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
             if (rect.Offset.X < left * 0.1f)
                 rect.Offset = new Vector2(largest + ++moved * (cellWidth + spacing), rect.Offset.Y);
         }
+        // A cell gone round to the end has passed the pointer.
+        if (moved > 0)
+            Tick();
     }
 
     private bool CheckAds()

@@ -5,6 +5,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Casino.Wheel;
@@ -85,6 +86,9 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
 
     [Inject]
     private ILocalizationManager words = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private WheelState currentState;
     private WheelItemData[] cells = [];
@@ -214,6 +218,9 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     }
 
     protected abstract void WheelMove();
+
+    /// <summary>A cell has passed the pointer: the wheel turned in silence until its prize sounded.</summary>
+    protected void Tick() => soundManager.PlayOneShotUI(SoundType.CasinoWheelTick);
 
     private void ShowPrize(bool shown)
     {

@@ -196,4 +196,5 @@ public static class SoundType
     public const string CasinoCardBet = "Casino/Card/Bet";
     public const string CasinoCardCardTouch = "Casino/Card/CardTouch";
     public const string CasinoDiceRoll = "Casino/Dice/Roll";
+    public const string CasinoWheelTick = "Casino/WheelTick";
 }
