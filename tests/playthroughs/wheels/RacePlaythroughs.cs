@@ -919,22 +919,29 @@ public sealed class RacePlaythroughs
             race.Finishers.Any(racer => racer.SpawnedEnemyCarId == id && racer.IsFinished);
     }
 
-    // The leader of the sprint, knocked round on the avenue, standing or still rolling, comes round in the road and
-    // races on up it: at full lock it ran off its carriageway and stood there, backed off at full throttle, and came
-    // round to face down the avenue again, or took 10 s to set off the right way.
+    // The leader of the sprint, knocked round on the avenue, standing or still rolling, or sent spinning at 80 km/h,
+    // comes round in the road and races on up it: at full lock it ran off its carriageway and stood there, backed off
+    // at full throttle, and came round to face down the avenue again, or took 10 s to set off the right way. Spun, it
+    // came to rest with its nose at a post by the kerb and stood there until it backed off at full throttle.
     [Theory]
-    [InlineData(180f, 0f)]
-    [InlineData(135f, 10f)]
-    public void An_opponent_turned_round_comes_round_and_races_on_up_the_course(float turn, float rolling)
+    [InlineData(4f, 180f, 0f, 0f)]
+    [InlineData(4f, 135f, 10f, 0f)]
+    [InlineData(1.6f, 0f, 22f, 6f)]
+    public void An_opponent_turned_round_comes_round_and_races_on_up_the_course(
+        float afterGo,
+        float turn,
+        float rolling,
+        float spin
+    )
     {
         using var game = Playthrough.InCity();
         var race = SprintAtGo(game);
-        game.RunSeconds(4f);
+        game.RunSeconds(afterGo);
         var id = QuestCars(game, VehicleGroup.Enemy)[0];
         var car = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id);
         var body = car.PresenterBody!;
         body.Rotation = Quaternion.AngleAxis(turn, Vector3.Up) * body.Rotation;
-        (body.Velocity, body.AngularVelocity) = (body.Rotation * Vector3.Forward * rolling, Vector3.Zero);
+        (body.Velocity, body.AngularVelocity) = (body.Rotation * Vector3.Forward * rolling, Vector3.Up * spin);
         var racer = race.Standing.Single(entrant => entrant.SpawnedEnemyCarId == id);
         var left = racer.DistanceToFinish;
         var up = (race.WayPoints[^1].Position - race.WayPoints[0].Position).Flat.Normalized;
@@ -942,7 +949,9 @@ public sealed class RacePlaythroughs
         bool RacesUp() =>
             Vector3.Angle(car.GetRootObject().Transform.Forward.Flat, up) < 20f
             && Vector3.Dot(body.Velocity, up) * 3.6f > 30f;
-        game.Until(RacesUp, within: 8f, "the opponent races up the course again");
+        // Past the first moment of a spin, in which it still points and goes up the course.
+        game.RunSeconds(0.5f);
+        game.Until(RacesUp, within: 7.5f, "the opponent races up the course again");
         game.RunSeconds(3f);
         Assert.True(RacesUp(), "and keeps on up it");
         Assert.True(racer.DistanceToFinish < left, $"it had {left:F0} m to go and has {racer.DistanceToFinish:F0}");

@@ -179,11 +179,20 @@ public sealed class CarAutopilotController
 
         var heading = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;
         // A car that keeps to a line laid on the road, such as a racer, comes round to it in the road when it has been
-        // turned about, rather than circle at full lock over the kerbs.
-        var turning =
-            feelers.IsAheadOnRoad && !fastDrive
-                ? turnAbout.Step(heading, speed, body.Position, sensorTransform.Forward.Flat.Normalized)
-                : null;
+        // turned about, or stands askew before a post or a car, rather than circle at full lock over the kerbs. It
+        // looks ahead for that while it turns, too.
+        var isAlongLine = feelers.IsAheadOnRoad && !fastDrive;
+        if (isAlongLine)
+            gaps.Look(route.Aim(speed));
+        var turning = isAlongLine
+            ? turnAbout.Step(
+                heading,
+                speed,
+                body.Position,
+                sensorTransform.Forward.Flat.Normalized,
+                gaps.StoppingSpeed < 1f
+            )
+            : null;
         var (throttle, steer) =
             turning is { } turn ? turn
             : recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)

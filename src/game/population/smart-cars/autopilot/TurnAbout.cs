@@ -15,6 +15,13 @@ internal sealed class TurnAbout(float halfLength)
     private const float TurnedRoundCosine = -0.2f;
     private const float RoundCosine = 0.8f;
 
+    /// <summary>
+    /// The cosine off the nose from which a car that stands before something in its way turns too: spun at speed, a
+    /// racer's nose came to rest some 40 degrees off the course against a post by the kerb, and it stood there until
+    /// the search for a stuck car backed it off at full throttle and spun it round again, 10 s lost where 5 now are.
+    /// </summary>
+    private const float BlockedCosine = 0.97f;
+
     /// <summary>Metres a second, forward and back: slow enough to stop short of the kerb from either.</summary>
     private const float CrawlSpeed = 3f;
     private const float BackingSpeed = 2.5f;
@@ -47,16 +54,17 @@ internal sealed class TurnAbout(float halfLength)
     /// <param name="heading">The way on, in the car's own frame.</param>
     /// <param name="speed">Metres a second along the nose, below zero when backing.</param>
     /// <param name="at">The car's middle, and its nose on the flat.</param>
-    public (float Throttle, float Steer)? Step(Vector3 heading, float speed, Vector3 at, Vector3 nose)
+    /// <param name="isBlocked">Something stands close before its nose; the car is not round until it is clear of it.</param>
+    public (float Throttle, float Steer)? Step(Vector3 heading, float speed, Vector3 at, Vector3 nose, bool isBlocked)
     {
         if (!IsTurning)
         {
-            if (heading.Z > TurnedRoundCosine || MathF.Abs(speed) > TurningSpeed)
+            if (heading.Z > (isBlocked ? BlockedCosine : TurnedRoundCosine) || MathF.Abs(speed) > TurningSpeed)
                 return null;
             (IsTurning, isBacking, legTime, standTime) = (true, false, 0f, 0f);
             side = Scalar.Sign(heading.X);
         }
-        if (heading.Z > RoundCosine)
+        if (heading.Z > RoundCosine && !isBlocked)
         {
             IsTurning = false;
             return null;
