@@ -13,6 +13,7 @@ using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
@@ -778,6 +779,44 @@ public sealed class RacePlaythroughs
         Assert.Contains("SR1", game.Quests.FinishedQuests);
         Assert.Null(game.CurrentQuestId);
         Assert.True(game.IsDriving, "the winner keeps his car");
+    }
+
+    // An achievement's card and its word came up over the left of the road in the middle of a race at 150 km/h: news
+    // waits while he races, and comes once the race is over.
+    [Fact]
+    public void An_achievement_reached_mid_race_is_told_once_the_race_is_over()
+    {
+        using var game = Playthrough.InCity();
+        var race = SprintAtGo(game);
+        var jumping = game.Bean<IAchievementManager>()
+            .GetAchievements()
+            .Single(info => info.Type == GameStatisticsType.Jumping);
+        game.RunSeconds(1f);
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, jumping.Levels[0].Rate);
+        var (line, card) = (
+            QuestPlayText(game, AchievementHudMessage.MessageKey),
+            "Achievement stage reached: a reward is waiting to be claimed"
+        );
+        var toldMidRace = false;
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () =>
+            {
+                toldMidRace |= game.Shows(line) || game.Shows(card);
+                return race.Finishers.Any(racer => racer.DriverName == RaceTask.PlayerDriverName);
+            }
+        );
+        Assert.False(toldMidRace, "the achievement was told mid-race");
+
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        game.Until(() => results.IsActive(), within: 1f, "the results open");
+        game.Press(Key.Enter);
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        game.Until(() => game.Shows(line), within: 2f, "the level is told after the race");
+        game.Until(() => game.Shows(card), within: 3f, "and the card tells of the reward waiting");
     }
 
     // A player at the keys, flat out, at the frame rate of the real window, passing the opponents where a lane is

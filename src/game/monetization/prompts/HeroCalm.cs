@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
@@ -16,10 +17,13 @@ public interface IHeroCalm : IBean
 
     /// <summary>
     /// The first reason why news on the HUD, such as an achievement's card, would come at a bad moment: he is down,
-    /// off his feet, fights, is hunted, takes aim or was hurt a moment ago. It covers no street and takes no key, so
-    /// a drive, a swim or a jump is no reason; null when there is none.
+    /// off his feet, fights, is hunted, takes aim, was hurt a moment ago or races. It covers no street and takes no
+    /// key, so a drive, a swim or a jump is no reason; null when there is none.
     /// </summary>
     string? WhyNewsWaits();
+
+    /// <summary>The race that the hero is running now, a street race against a field; null when none.</summary>
+    string? WhatHeRaces();
 }
 
 /// <summary>
@@ -55,6 +59,10 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     [Inject]
     private ICommonGameUIController commonGameUI = null!;
 
+    // The mission's race screens; a scene without races has none.
+    [Inject]
+    private IRaceResultsUIController[] races = [];
+
     private float lastHp = float.NaN;
     private float hurtAt = float.NegativeInfinity;
     private float jumpedAt = float.NegativeInfinity;
@@ -86,8 +94,12 @@ public sealed class HeroCalm : Behaviour, IHeroCalm
     public string? WhyNewsWaits()
     {
         Watch();
-        return Down() ?? OffHisFeet() ?? InAFight();
+        return Down() ?? OffHisFeet() ?? InAFight() ?? WhatHeRaces();
     }
+
+    // An achievement's card came up over the left of the road in the middle of a race at 150 km/h. A street
+    // challenge's clock is no reason: its card stands over the news, as a goal's card does.
+    public string? WhatHeRaces() => races is [{ IsRaceViewShown: true }, ..] ? "the hero is racing" : null;
 
     private string? Down() => playerManager.IsAlive() ? null : "the hero is down";
 

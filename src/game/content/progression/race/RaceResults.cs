@@ -30,6 +30,9 @@ public interface IRaceResultsUIController : IUIController
 
     void ActivateRaceView(bool value);
 
+    /// <summary>The HUD's race panel is up: a race is being run.</summary>
+    bool IsRaceViewShown { get; }
+
     /// <summary>Shows the place as "2/5".</summary>
     void DisplayPlayerPlace(int playerPlace, int racersCount);
 
