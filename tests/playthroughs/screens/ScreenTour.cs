@@ -117,12 +117,14 @@ public sealed class ScreenTour
         {
             game.RunSeconds(0.25f);
             faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
-            // A tab's name is set at its full size, on a second line where it has several words: the Portuguese
-            // "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish "Cuerpo a cuerpo" at 94%.
+            // A tab's name and the words of a list's row are set at their full size, on a second line where they have
+            // several words: the Portuguese "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish
+            // "Cuerpo a cuerpo" at 94% on the shop's, and a list narrowed for wider tabs set "Nussbaumtisch" at 92%.
             faults.AddRange(
                 ScreenProbe
                     .Shown<ItemTypeButton>()
                     .SelectMany(tab => tab.GetAllInChildren<UiText>())
+                    .Concat(ScreenProbe.Shown<ItemViewButton>().SelectMany(row => row.GetAllInChildren<UiText>()))
                     .Where(name =>
                         name.Text.Length > 0 && name.WidthOfFirst(name.Text.Length) < 0.99f * name.NaturalWidth
                     )

@@ -21,7 +21,7 @@ internal static class ShopParts
         // A name of several words goes onto a second line at its full size, the tab growing taller, where "Cuerpo a
         // cuerpo" and "Offerte del giorno" were set small on one; the badge stands in the margin at the end, so that a
         // long single word has the whole width.
-        var row = tabs.Row(10, new Insets(14, TabPadding)).Named(category.ToString());
+        var row = tabs.Row(10, new Insets(8, TabPadding)).Named(category.ToString());
         var active = SelectionMark(row);
         row.Label(captionKey, TextStyle.Strong).Wrapping().Growing();
         var badge = withBadge ? row.Child("Badge").Sized(12, 12).Backed(Theme.Danger, UiBox.Round) : null;

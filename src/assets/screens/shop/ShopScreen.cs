@@ -21,8 +21,8 @@ namespace Brightwater.Assets.Screens.Shop;
 /// <summary>The shop: its catalogue and offers, and the screen with the tabs, the list and the item's panel.</summary>
 public sealed class ShopScreen : IGlobalFeature
 {
-    private const float TabsWidth = 216;
-    private const float ListWidth = 280;
+    private const float TabsWidth = 200;
+    private const float ListWidth = 296;
     private const float PanelWidth = 400;
     private const float ItemHeight = 64;
     private const float ItemPicture = 46;
