@@ -9,13 +9,20 @@ namespace Brightwater.Game.Ui.Hud;
 /// </summary>
 public sealed class GivesWay : Behaviour, IKeepsPanelsClear
 {
+    // Seconds of real time that the panel takes to fade out or back in, so that it does not blink off.
+    private const float FadeSeconds = 0.2f;
+
     /// <summary>Fades the whole panel out while it gives way.</summary>
     public UiGroup Group { get; set; } = null!;
 
     public List<UiRect> KeepOff { get; } = [];
 
-    /// <summary>Whether the panel waits unseen for a panel that lies on it.</summary>
-    public bool Waits => Group.Alpha == 0f;
+    /// <summary>Whether the panel gives way to a panel that lies on it, fading out or gone.</summary>
+    public bool Waits { get; private set; }
 
-    protected override void OnFrame() => Group.Alpha = KeptOff.LiesUnderAny(Require<UiRect>(), KeepOff) ? 0f : 1f;
+    protected override void OnFrame()
+    {
+        Waits = KeptOff.LiesUnderAny(Require<UiRect>(), KeepOff);
+        Group.Alpha = Scalar.MoveTowards(Group.Alpha, Waits ? 0f : 1f, Time.UnscaledDelta / FadeSeconds);
+    }
 }
