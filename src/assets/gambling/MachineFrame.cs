@@ -80,10 +80,9 @@ internal static class MachineFrame
         purse.KeyCap(KeyTable.CasinoAddMoney);
         view.MoneyDisplay = purse.SceneObject;
 
-        view.StepBetButton = BetButton(bar, view.MakeStepBet, out var stepText).Keyed(KeyTable.CasinoStepBet);
+        view.StepBetButton = BetButton(bar, view.StepBet, out var stepText).Keyed(KeyTable.CasinoStepBet);
         view.StepBetText = stepText;
-        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MakeMaxBet, icon: Icon.ArrowUp)
-            .Keyed(KeyTable.CasinoMaxBet);
+        view.MaxBetButton = bar.Button("CasinoMaxBet", view.MaxBet, icon: Icon.ArrowUp).Keyed(KeyTable.CasinoMaxBet);
 
         var result = table
             .Column(4, new Insets(24, 10), Align.Center)

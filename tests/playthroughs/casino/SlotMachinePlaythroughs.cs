@@ -9,6 +9,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.OnScreen;
@@ -85,10 +86,13 @@ public sealed class SlotMachinePlaythroughs
         // The button announces the stake its next press chooses: the first step before any press, and round again after
         // the top.
         Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
+        using var cues = new CuesHeard();
         Assert.Equal([10, 25, 50, 100, 250, 10], Steps(game, 6));
         Assert.Equal("NEXT STAKE 25", view.StepBetText.Text);
         game.Click("CasinoMaxBet");
         Assert.Equal(250, bets.GetCurrentBetValue());
+        // Each stake chosen drops a coin into the machine, by the step button and by the largest.
+        Assert.Equal(7, cues.Sounds.Count(sound => sound == SoundType.CasinoSlotMachineBet));
         Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
 
         // With 60 in the purse, only the first three steps can be staked.

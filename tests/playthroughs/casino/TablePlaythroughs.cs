@@ -34,8 +34,10 @@ public sealed class TablePlaythroughs
 
         // The stake is said under the chips, and that there is none yet until one is chosen.
         Assert.Equal("No stake yet: choose a bet to deal", view.StakeText!.Text);
+        using var chips = new CuesHeard();
         game.Click("CasinoBet");
         Assert.Equal("Your stake: 20", view.StakeText.Text);
+        Assert.Contains(SoundType.CasinoCardBet, chips.Sounds);
         var ledger = new Ledger(storage);
         var machine = (PokerMachine)game.Bean<IPokerMachine>();
         using var cues = new CuesHeard();

@@ -242,6 +242,19 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public virtual void MakeStepBet() => BetManager.SetCurrentBetByValue(BetManager.GetNextBetValue());
 
+    /// <summary>The bar's stake buttons: the stake changes with the sound of the chips, where only the click was.</summary>
+    public void StepBet()
+    {
+        MakeStepBet();
+        SoundManager.PlayOneShotUI(BetSound);
+    }
+
+    public void MaxBet()
+    {
+        MakeMaxBet();
+        SoundManager.PlayOneShotUI(BetSound);
+    }
+
     public virtual void MakeMaxBet() => BetManager.SetCurrentBetByValue(BetManager.GetMaxBetValue());
 
     public void AddMoney() => iapView.Open(IAPViewTab.Credits, null, false);
@@ -308,6 +321,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected virtual int StakeOfRound => BetManager.GetCurrentBetValue();
 
     protected virtual bool StopsWinEffectOnOpen => true;
+
+    /// <summary>Chips laid on the felt; the slot machine drops a coin instead.</summary>
+    protected virtual string BetSound => SoundType.CasinoCardBet;
 
     /// <summary>The game's own set-up, after the shared steps of opening.</summary>
     protected virtual void OnOpened() { }

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -112,6 +113,8 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
     }
 
     protected override void OnClosed() => StopRollSound();
+
+    protected override string BetSound => SoundType.CasinoSlotMachineBet;
 
     protected override void OnFrame()
     {
