@@ -109,4 +109,26 @@ public sealed class CutscenePlaythroughs
         game.Until(() => game.Quests.CurrentQuest is null, 5, "the quest ends");
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition().Flat, door.Flat), 0f, 3f);
     }
+
+    // Vera's blessing makes the kick stronger, which is no item of the reward window: the quest's card tells of it for
+    // a while before the reward, where the step's words stood on the card for no frame at all and the window showed the
+    // money alone.
+    [Fact]
+    public void Veras_blessing_is_told_on_the_quest_card_before_the_reward()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4");
+        game.TakeQuestAt(Places.Church.Offset(4, -7).Position, "ST5");
+        game.WalkTo(Places.Church.Offset(0, 0.5f).Position, within: 1.2f);
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "Vera speaks");
+        game.ReadDialog();
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is TimelineTask, 2, "the blessing is shown");
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is not TimelineTask, 7, "the look at the church ends");
+        var blessing = QuestPlay.Text(game, "Quest/ST5/Step3");
+        game.Until(() => game.Shows(blessing), 2, "the card tells of the blessing");
+        game.RunSeconds(2.5f);
+        Assert.True(game.Shows(blessing), "the card still tells of it 2.5 s on");
+        Assert.False(game.Bean<IGameRewardView>().IsActive(), "before the reward");
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 5, "then Vera pays");
+    }
 }

@@ -403,6 +403,8 @@ public sealed class StoryContent : IQuestContent
                         AbilityParameters = StrongKick.Parameters,
                     }
                 );
+                // The stronger kick is no item of the reward window: the card tells of it for a while.
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 4f });
             },
             "ST4"
         );
