@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc.Records;
@@ -72,6 +73,32 @@ public sealed class StoryCastPlaythroughs
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // Vera, who has just told him her secret at the church, waits for the settling up at Rosa's stall: she stood at
+    // both at once, at the church before the hero as the other of her came to the stall. She comes to the stall only
+    // once she is gone from the church, out of his sight.
+    [Fact]
+    public void Called_to_a_quests_point_she_stands_in_one_place_at_a_time()
+    {
+        string[] story = ["FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4"];
+        using var game = Playthrough.InCity(StoryContent.Actors[0].Place.Offset(0, 25, 180));
+        game.WithFinishedQuests(story);
+        var npc = StoryContent.Actors[Speakers.Vera].Npc;
+        var (church, stall) = (
+            StoryContent.Actors[Speakers.Vera].Place,
+            StoryContent.Actors[Speakers.VeraAtTheStall].Place
+        );
+        var body = RecordSet.Game.Get<NPCInfo>(npc).NpcModelInfo.ModelPrefab.Name;
+        bool At(Place point) => Wearing(game, body).Any(at => Vector3.Distance(at, point.Position) < 1.5f);
+        game.TakeQuestAt(Places.Church.Offset(4, -7).Position, "ST5");
+        game.Until(() => At(church), 5, "Vera waits at the church");
+        game.Quests.CompleteCurrentQuest();
+        game.RunSeconds(3f);
+        Assert.False(At(stall), "Vera stands at the stall while she is still at the church before him");
+
+        game.Player.TeleportPlayer(church.Position + church.Forward * 30f, Quaternion.LookRotation(-church.Forward));
+        game.Until(() => !At(church) && At(stall), 5, "Vera has gone from the church to the stall");
     }
 
     /// <summary>Where the passers-by stand who are in that body, the story's people among them.</summary>

@@ -61,7 +61,7 @@ public sealed class StoryContent : IQuestContent
     /// For the settling up Marco stands at Rosa's left hand, in front of her counter, turned to the hero who comes to
     /// hear her, and her mother at her right: the three of them about him, each a couple of steps off.
     /// </summary>
-    public static Place MarcoBesideRosa { get; } = Turned(RosaAtHerStall.Offset(1.5f, 1f), BeforeRosa);
+    public static Place MarcoBesideRosa { get; } = Turned(RosaAtHerStall.Offset(1.6f, 0.3f), BeforeRosa);
 
     public static Place VeraBesideRosa { get; } = Turned(RosaAtHerStall.Offset(-1.6f, 0.8f), BeforeRosa);
 

@@ -88,7 +88,8 @@ public sealed partial class QuestManager
     /// <summary>
     /// A quest actor who died or was taken away comes back at his point, out of the player's sight. One who waits for
     /// a quest at a point of its own stands there only while it is offered or runs, and meanwhile not at his own
-    /// point; whoever stands where he is no longer wanted is taken away as soon as the player is out of sight of him.
+    /// point; whoever stands where he is no longer wanted is taken away as soon as the player is out of sight of him,
+    /// and only then comes to where he is wanted.
     /// </summary>
     private void SpawnQuestActors()
     {
@@ -103,7 +104,12 @@ public sealed partial class QuestManager
                     TakeActorAway(spawn, id);
                 continue;
             }
-            if (!sectorManager.IsInActiveSector(position) || isThere || !IsOutOfSight(position))
+            if (
+                !sectorManager.IsInActiveSector(position)
+                || isThere
+                || !IsOutOfSight(position)
+                || IsStandingElsewhere(spawn)
+            )
                 continue;
             idActorBySpawn[spawn] = pedestrianManager.SpawnGuardNPCOnPoint(
                 spawn.NPCName,
@@ -111,6 +117,23 @@ public sealed partial class QuestManager
                 spawn.SpawnRotation
             );
         }
+    }
+
+    /// <summary>
+    /// Whether the same person still stands at another of his points: he comes to the one where he is wanted only once
+    /// he has gone from the other, so that nobody meets him in two places at once.
+    /// </summary>
+    private bool IsStandingElsewhere(QuestActorSpawn spawn)
+    {
+        foreach (var other in QuestActorSpawns)
+        {
+            if (other == spawn || other.NPCName != spawn.NPCName)
+                continue;
+            var id = idActorBySpawn[other];
+            if (id != -1 && (pedestrianManager.IsContainsParentId(id) || npcManager.IsContainsParentId(id)))
+                return true;
+        }
+        return false;
     }
 
     private bool IsOutOfSight(Vector3 point) => Vector3.Distance(playerPosition, point) > SpawnActorDistanceThreshold;
