@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Forms;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
@@ -119,12 +120,14 @@ public sealed class ScreenTour
             faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
             // A tab's name and the words of a list's row are set at their full size, on a second line where they have
             // several words: the Portuguese "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish
-            // "Cuerpo a cuerpo" at 94% on the shop's, and a list narrowed for wider tabs set "Nussbaumtisch" at 92%.
+            // "Cuerpo a cuerpo" at 94% on the shop's, and a list narrowed for wider tabs set "Nussbaumtisch" at 92%; so are
+            // the cheat menu's, where the Dutch shop offer's line was set at 92%.
             faults.AddRange(
                 ScreenProbe
                     .Shown<ItemTypeButton>()
                     .SelectMany(tab => tab.GetAllInChildren<UiText>())
                     .Concat(ScreenProbe.Shown<ItemViewButton>().SelectMany(row => row.GetAllInChildren<UiText>()))
+                    .Concat(ScreenProbe.Shown<FormPanel>().SelectMany(form => form.GetAllInChildren<UiText>()))
                     .Where(name =>
                         name.Text.Length > 0 && name.WidthOfFirst(name.Text.Length) < 0.99f * name.NaturalWidth
                     )

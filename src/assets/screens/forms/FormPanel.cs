@@ -174,9 +174,11 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
     {
         var cell = grid.Child(entry.LabelKey);
         cell.Picture(entry.Picture() ?? Icons.Get(Icon.Box), 0).Cover(new Insets(12, 6, 12, 42));
+        // Nearly the tile's whole width, so that a long single name, as the German "Polizeihubschrauber", keeps its
+        // full size.
         cell.Text(CaptionOf(entry), TextStyle.Small, Align.Center)
             .Wrapping()
-            .Span(Anchor.BottomLeft, Anchor.BottomRight, new Insets(6, -42, 6, 4));
+            .Span(Anchor.BottomLeft, Anchor.BottomRight, new Insets(2, -42, 2, 4));
         MakePickable(cell, entry);
     }
 
