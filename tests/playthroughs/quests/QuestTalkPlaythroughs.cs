@@ -172,14 +172,22 @@ public sealed class QuestTalkPlaythroughs
     // The pistol lesson's talk asks about a pistol in a bin, and Marco's last call says it goes back in the bin: there
     // was no bin anywhere near the lesson. Through every line of the call his bin stands in the picture beside the
     // hero, over the talk's band and behind nothing.
-    [Fact]
-    public void The_bin_that_the_pistol_lessons_call_speaks_of_stands_in_its_picture()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bin_that_the_pistol_lessons_call_speaks_of_stands_in_its_picture(bool fromTheMap)
     {
         using var game = Playthrough.InCity();
         game.WithFinishedQuests("FS1", "FS2");
-        game.TakeQuestAt(StoryContent.PistolLesson.Position, "FS3");
+        if (fromTheMap)
+        {
+            var pin = game.Quests.MapPoints.MapPoints.First(point => point.QuestId == "FS3");
+            Assert.True(game.Quests.StartQuestFromMap(pin.Id, out _), "the map's card begins the lesson");
+        }
+        else
+            game.TakeQuestAt(StoryContent.PistolLesson.Position, "FS3");
         var view = (DialogView)game.Quests.References.DialogViewInstance;
-        game.Until(() => view.IsActive(), 3, "Marco calls");
+        game.Until(() => view.IsActive(), 6, "Marco calls");
         var bin = SceneSearch.All<BoxCollider>().FirstOrDefault(box => box.SceneObject.Name == QuestWorld.MarcosBin);
         Assert.True(bin != null, "there is a bin of Marco's");
         var top = bin.Bounds.Center + Vector3.Up * bin.Bounds.Extents.Y * 0.8f;
@@ -196,7 +204,7 @@ public sealed class QuestTalkPlaythroughs
                 PhysicsWorld.Linecast(lens, top, out var hit, Layers.ShotMask, Triggers.Ignore) && hit.Collider != bin;
             if (shown.Z <= 0 || shown.X is < 0.02f or > 0.98f || shown.Y < over || shown.Y > 1 || hidden)
                 faults.Add($"line {line}: the bin at {shown} of the picture{(hidden ? ", behind something" : "")}");
-            game.Shot($"talk-fs3-bin-{line}");
+            game.Shot($"talk-fs3-bin-{(fromTheMap ? "map-" : "")}{line}");
             game.NextLine(view);
         }
         Assert.True(
