@@ -184,7 +184,7 @@ public sealed class GuidedShopPlaythroughs
     }
 
     // The ring goes round slot 2 and the arrow points at it, at two sizes; the slots' panel stands clear of the list,
-    // and the words clear of both: the panel stood over the list's lower rows, the arrow on the panel's heading and
+    // and the words clear of the panel and of the shop's page that holds the list: the panel stood over the list's lower rows, the arrow on the panel's heading and
     // the words over the Robot Kick's row.
     private static void AssertPointsAtTheSecondSlot(Playthrough game)
     {
@@ -207,7 +207,7 @@ public sealed class GuidedShopPlaythroughs
                 var (what, over, under) in new[]
                 {
                     ("the slots' panel", shop.EquipAbilitiesPanel, list),
-                    ("the words", view.DescriptionPanel, list),
+                    ("the words", view.DescriptionPanel, list.Parent!.Parent!),
                     ("the words", view.DescriptionPanel, shop.EquipAbilitiesPanel),
                 }.Concat(
                     shop.EquipAbilitiesPanel.GetAllInChildren<UiText>()

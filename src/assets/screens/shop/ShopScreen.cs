@@ -340,11 +340,12 @@ public sealed class ShopScreen : IGlobalFeature
 
     // In the bottom right corner, under the item's panel and clear of the list, whose lower rows it hid in the
     // middle of the screen. The slots come first, along the panel's top: a step of the tutorial that points at one
-    // hangs its words and arrow above the panel, where over a heading the arrow lay on its words.
+    // hangs its words and arrow above the panel, where over a heading the arrow lay on its words; the slots are small
+    // enough that words beside slot 2 clear the shop's page.
     private static void AddAbilitySlots(UiRect screen, ShopView view)
     {
-        const float slotSize = 64;
-        const float slotGap = 8;
+        const float slotSize = 60;
+        const float slotGap = 6;
         var slotCount = KeyTable.AbilitySlots.Length;
         var panel = screen
             .Column(12, Theme.Margin)
