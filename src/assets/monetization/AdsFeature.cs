@@ -78,7 +78,9 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
             .Backed(Theme.Glass, UiBox.Round);
         var caption = corner.Label("AdCountdown", TextStyle.Strong);
         service.CountdownCaption = caption.Rect.Require<LocalizedText>();
-        service.Countdown = corner.Text("", TextStyle.Heading.In(Theme.Accent));
+        service.Countdown = corner.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
+        // The room of two figures, so that the corner holds still as the seconds fall below ten.
+        service.Countdown.KeepsRoomOf = "00";
         corner.Button("AdClose", service.Close, ButtonKind.Plain, Icon.Close).Keyed(KeyTable.Back);
         Tag(screen).Pin(Anchor.TopLeft, 20, 20);
         return service;

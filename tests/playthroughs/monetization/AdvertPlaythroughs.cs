@@ -234,6 +234,13 @@ public sealed class FreeCurrencyPlaythroughs
             written,
             written.Select(int.Parse).OrderDescending().Select(second => second.ToString(CultureInfo.InvariantCulture))
         );
+
+        // The corner holds still as the seconds go from two figures to one: it narrowed round each, and its words and
+        // the close button beside them slid 12 px to the right at 9.
+        var pill = ads.Countdown.Rect.Parent!;
+        var edge = pill.LocalToScreen(Vector2.Zero).X;
+        game.Until(() => ads.SecondsLeft < 8.5f, within: 10, "the seconds come down to one figure");
+        Assert.Equal(edge, pill.LocalToScreen(Vector2.Zero).X, 0.5f);
     }
 
     [Fact]
