@@ -65,7 +65,7 @@ public sealed class ArenaScreens : IMissionFeature, IAssetPack
     {
         var row = window.Row(12, new Insets(12, 0)).Tall(48).Named(key).Backed(Theme.Wash, Theme.ControlRadius);
         row.Icon(icon, 26, Theme.Secondary);
-        row.Label(key, TextStyle.Strong).Growing();
+        row.Label(key, TextStyle.Strong).Wrapping().Growing();
         var value = row.Text("0", TextStyle.Heading, Align.End).Wide(110);
         var rating = row.Text("0", TextStyle.Heading.In(Theme.Accent), Align.End).Wide(110);
         return (value, rating);

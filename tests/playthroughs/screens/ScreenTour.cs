@@ -1,5 +1,4 @@
 using Brightwater.Assets.Scenes;
-using Brightwater.Assets.Screens.Forms;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
@@ -118,16 +117,12 @@ public sealed class ScreenTour
         {
             game.RunSeconds(0.25f);
             faults.AddRange(ScreenProbe.Faults().Select(fault => $"{screen}, {setting}: {fault}"));
-            // A tab's name and the words of a list's row are set at their full size, on a second line where they have
-            // several words: the Portuguese "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish
-            // "Cuerpo a cuerpo" at 94% on the shop's, and a list narrowed for wider tabs set "Nussbaumtisch" at 92%; so are
-            // the cheat menu's, where the Dutch shop offer's line was set at 92%.
+            // Every text is set at its full size, on a second line where it has several words and room for it: the
+            // Portuguese "Submetralhadoras" was set at 83% of it on the skills' tabs, the Spanish "Cuerpo a cuerpo" at
+            // 94% on the shop's, the Dutch shop offer's line in the cheat menu at 92%.
             faults.AddRange(
                 ScreenProbe
-                    .Shown<ItemTypeButton>()
-                    .SelectMany(tab => tab.GetAllInChildren<UiText>())
-                    .Concat(ScreenProbe.Shown<ItemViewButton>().SelectMany(row => row.GetAllInChildren<UiText>()))
-                    .Concat(ScreenProbe.Shown<FormPanel>().SelectMany(form => form.GetAllInChildren<UiText>()))
+                    .Shown<UiText>()
                     .Where(name =>
                         name.Text.Length > 0 && name.WidthOfFirst(name.Text.Length) < 0.99f * name.NaturalWidth
                     )

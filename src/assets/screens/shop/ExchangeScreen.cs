@@ -26,7 +26,7 @@ public sealed class ExchangeScreen : IGlobalFeature
         var window = context.AddScreen(view).Window(width: 520);
         var heading = window.Row(12);
         heading.Icon(Icon.Gem, 28, Theme.Gems);
-        heading.Label("ExchangeTitle", TextStyle.Title).Growing();
+        heading.Label("ExchangeTitle", TextStyle.Title).Wrapping().Growing();
         heading.IconButton(Icon.Close, view.Close).Named("Close");
         heading.KeyCap(KeyTable.Back);
 

@@ -18,7 +18,7 @@ public sealed class OfferScreen : IMissionFeature
         var view = new OfferPanelView();
         var window = context.AddScreen(view).Window(width: 480);
         var heading = window.Row(12);
-        heading.Label("OfferTitle", TextStyle.Title).Growing();
+        heading.Label("OfferTitle", TextStyle.Title).Wrapping().Growing();
         view.ExitButton = heading.IconButton(Icon.Close).OnKey(KeyTable.Back);
         heading.KeyCap(KeyTable.Back);
 
