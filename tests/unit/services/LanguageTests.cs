@@ -120,6 +120,25 @@ public sealed class LanguageTests
         Assert.Empty(unsigned);
     }
 
+    // The tables' reader ends a text at a second ';', so that what follows it was never shown: the slots' panel lost
+    // "the others work by themselves" in eleven languages, and a save's failure its "it will try again" in German.
+    [Fact]
+    public void No_text_of_a_table_holds_a_semicolon()
+    {
+        var files = new LocalizationFileManager();
+        var cut = files
+            .AvaibleLanguages.SelectMany(language =>
+                files
+                    .ReadFiles(language)
+                    .SelectMany(table => table.Split('\n'))
+                    .Where(line => line.Count(letter => letter == ';') > 1)
+                    .Select(line => $"{language}: {line}")
+            )
+            .ToList();
+
+        Assert.Empty(cut);
+    }
+
     // The game speaks to the player in one register in each language, the formal one or the familiar one, whichever
     // the language's own texts chose; only the city's people, in their talks, speak to him as they stand to him. A
     // table that slips into the other register reads as though two people had written it. Russian slips by a verb as
