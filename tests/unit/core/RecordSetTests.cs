@@ -116,22 +116,28 @@ public sealed class RecordSetTests : EngineTest
         Assert.Equal(expected, error?.Message);
     }
 
-    // The robot's car form, guns and kick were names looked up only when he was bought, folded or fired; a misspelt
-    // one is refused at load in the same way.
+    // The robot's car form, guns and kick were names looked up only when he was bought, folded or fired, and his
+    // sound at low stamina was looked up only when it was to be played; a misspelt one is refused at load in the same
+    // way.
     [Theory]
     [InlineData("vehicleName: Car/Robot", null)]
-    [InlineData("vehicleName: Car/Robto", "no CarInfo is named 'Car/Robto'")]
-    [InlineData("vehicleName: Ability/Kick", "no CarInfo is named 'Ability/Kick'")]
-    [InlineData("weapons: [Weapon/Gun, Weapon/Gnu]", "no WeaponInfo is named 'Weapon/Gnu'")]
-    [InlineData("abilities: [Ability/Kik]", "no AbilityInfo is named 'Ability/Kik'")]
-    [InlineData("abilities: [Weapon/Gun]", "no AbilityInfo is named 'Weapon/Gun'")]
-    public void A_transformer_must_name_a_car_guns_and_abilities_that_exist(string field, string? expected)
+    [InlineData("vehicleName: Car/Robto", "'Archetype/Robot': no CarInfo is named 'Car/Robto'")]
+    [InlineData("vehicleName: Ability/Kick", "'Archetype/Robot': no CarInfo is named 'Ability/Kick'")]
+    [InlineData("weapons: [Weapon/Gun, Weapon/Gnu]", "'Archetype/Robot': no WeaponInfo is named 'Weapon/Gnu'")]
+    [InlineData("abilities: [Ability/Kik]", "'Archetype/Robot': no AbilityInfo is named 'Ability/Kik'")]
+    [InlineData("abilities: [Weapon/Gun]", "'Archetype/Robot': no AbilityInfo is named 'Weapon/Gun'")]
+    [InlineData("staminaLowSound: Player/Transformer/StaminaLow", null)]
+    [InlineData(
+        "staminaLowSound: Player/Transformer/StaminaLo",
+        "'Player/Transformer/StaminaLo' is not a name of SoundTypes"
+    )]
+    public void A_transformer_must_name_a_car_guns_abilities_and_a_sound_that_exist(string field, string? expected)
     {
         var yaml =
             $"Archetype/Robot:\n  class: TransformerArchetypeInfo\n  {field}\n"
             + "Car/Robot: {class: CarInfo, model: Nowhere}\nWeapon/Gun: {class: RangeWeaponInfo}\nAbility/Kick: {class: AbilityInfo}\n";
         var error = Record.Exception(() => new RecordSet(("a.yaml", yaml)));
-        Assert.Equal(expected is null ? null : $"a.yaml:3: 'Archetype/Robot': {expected}", error?.Message);
+        Assert.Equal(expected is null ? null : $"a.yaml:3: {expected}", error?.Message);
     }
 
     [Theory]

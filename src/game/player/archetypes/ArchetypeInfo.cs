@@ -44,6 +44,8 @@ public class ArchetypeInfo : ShopItemInfo
     public float JumpPower { get; set; } = 6.8f;
 
     public float MoveSpeed { get; set; } = 1f;
+
+    [SelectiveString("SoundTypes")]
     public string StaminaLowSound { get; set; } = SoundType.PlayerStaminaLow;
     public List<DamageReducer> DamageReduceConfig { get; set; } = [];
     public bool AllowedInQuests { get; set; } = true;
