@@ -77,7 +77,7 @@ public sealed class RecordSetTests : EngineTest
     [InlineData("A:\n  main: {class: PoolManager}", "a.yaml:3: PoolManager is not a kind of Part")]
     [InlineData("A:\n  partClass: PoolManager", "a.yaml:3: PoolManager is not a usable kind of Part")]
     [InlineData("A:\n  rewards: [{count: 1}]", "a.yaml:3: Prize needs 'Item'")]
-    [InlineData("A:\n  currency: currency/gems", "a.yaml:3: 'currency/gems' is not a name of Currency")]
+    [InlineData("A:\n  currency: currency/gems", "a.yaml:3: 'A': 'currency/gems' is not a name of Currency")]
     [InlineData("A:\n  model: Nowhere", "a.yaml:3: there is no SceneObject asset named 'Nowhere'")]
     [InlineData("A:\n  inherits: B", "a.yaml:3: there is no record 'B' to inherit")]
     [InlineData("A: {inherits: B}\nB: {inherits: A}", "a.yaml:3: 'A' inherits itself")]
@@ -98,7 +98,7 @@ public sealed class RecordSetTests : EngineTest
         var error = Assert.Throws<RecordException>(() =>
             new RecordSet(("a.yaml", $"Weapon/Test:\n  class: RangeWeaponInfo\n  {field}\n"))
         );
-        Assert.Equal($"a.yaml:3: {expected}", error.Message);
+        Assert.Equal($"a.yaml:3: 'Weapon/Test': {expected}", error.Message);
     }
 
     // A body named by text was looked up only when the hero put it on, and a misspelt one stopped the city's load
@@ -129,7 +129,7 @@ public sealed class RecordSetTests : EngineTest
     [InlineData("staminaLowSound: Player/Transformer/StaminaLow", null)]
     [InlineData(
         "staminaLowSound: Player/Transformer/StaminaLo",
-        "'Player/Transformer/StaminaLo' is not a name of SoundTypes"
+        "'Archetype/Robot': 'Player/Transformer/StaminaLo' is not a name of SoundTypes"
     )]
     public void A_transformer_must_name_a_car_guns_abilities_and_a_sound_that_exist(string field, string? expected)
     {

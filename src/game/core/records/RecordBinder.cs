@@ -189,7 +189,9 @@ internal sealed class RecordBinder(IReadOnlyDictionary<string, Info> records)
         )
         {
             if (member.NameLists is { } lists && !lists.Offers(name.Text) && !records.ContainsKey(name.Text))
-                throw name.Error($"'{name.Text}' is not a name of {string.Join(" or ", lists.ValidTagsContainerName)}");
+                throw name.Error(
+                    $"{Owner(target)}'{name.Text}' is not a name of {string.Join(" or ", lists.ValidTagsContainerName)}"
+                );
             if (
                 member.ClassConstraint is { } constraint
                 && !constraint.IsConstraintSatisfied(PlainValues.ReadClass(name))
