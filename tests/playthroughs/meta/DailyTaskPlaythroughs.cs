@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
@@ -37,12 +38,15 @@ public sealed class DailyTaskPlaythroughs
         );
         Assert.Equal(GameStatisticsType.Jumping, today[0]);
 
+        using var cues = new CuesHeard();
         for (var jump = 0; jump < 20; jump++)
         {
             game.Press(Key.Space);
             game.RunSeconds(1.1f);
         }
         Assert.Equal(DailyTaskStatus.Complete, manager.GetTaskStatus(GameStatisticsType.Jumping));
+        // One chime, at the jump that finished it.
+        Assert.Single(cues.Sounds, sound => sound == SoundType.QuestTargetReached);
         game.Until(() => game.Shows("Daily task completed!"), within: 2, "a card tells of the task done");
 
         // The card's button, by the key of news that its cap shows, opens the tab on the task.

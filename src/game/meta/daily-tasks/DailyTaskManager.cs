@@ -6,6 +6,7 @@ using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.ServerTime;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
@@ -63,6 +64,9 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
 
     [Inject]
     private IMenuRewardView rewardView = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly Dictionary<DailyTaskDifficulty, IDailyTaskDifficultyInfo> taskSetMap = [];
     private readonly Dictionary<DailyTask, int> taskToNotificationId = [];
@@ -142,6 +146,9 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
 
         if (changed)
             SaveTasks();
+        // A task done chimes as a street challenge won does: its card came up in silence.
+        if (reached)
+            soundManager.PlayOneShotUI(SoundType.QuestTargetReached);
         if (reached && IsDayDone())
             CompleteDay();
     }
