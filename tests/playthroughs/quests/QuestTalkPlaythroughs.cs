@@ -672,7 +672,6 @@ public sealed class QuestTalkPlaythroughs
             UseLocalizasion = false,
             Replics = [new DialogReplica { SpeakerType = SpeakerType.OnlyPhone, Replica = "Not bad." }],
         };
-        var posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
         var faults = new List<string>();
         for (var yaw = 0; yaw < 360; yaw += 45)
         {
@@ -680,7 +679,7 @@ public sealed class QuestTalkPlaythroughs
             game.RunSeconds(0.4f);
             view.OpenWithDialog(call, null);
             game.RunSeconds(0.3f);
-            var share = InThePicture(game, view, posts, 1.6f, beyond: 0.5f);
+            var share = InThePicture(game, view, Posts, 1.6f, beyond: 0.5f);
             if (yaw == 0)
                 game.Shot("talk-call-on-the-pavement");
             if (share > MostPosts)
@@ -691,6 +690,31 @@ public sealed class QuestTalkPlaythroughs
 
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    // Taken from the map, the pistol lesson begins on its pavement with Marco's call: a signal's pole a step or two
+    // behind the hero stood dark across the right third of the call's picture.
+    [Fact]
+    public void A_lessons_call_begun_from_the_map_is_shot_clear_of_the_signals_pole_behind_the_hero()
+    {
+        // The pole filled 0.03 of the picture, from the band to its top: a sliver of another is let be.
+        const float MostPosts = 0.01f;
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2");
+        game.Player.TeleportPlayer(Places.Beach.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var point = QuestPlay.Manager(game).MapPoints.MapPoints.Single(pin => pin.QuestInstance.QuestId == "FS3");
+        QuestMapPlaythroughs.OpenCard(game, point);
+        game.Press(Key.Enter);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 5, "Marco calls");
+        game.RunSeconds(0.5f);
+
+        var posts = InThePicture(game, view, Posts, 1.6f, beyond: 2f);
+        game.Shot("talk-call-after-the-map");
+        Assert.True(posts <= MostPosts, $"posts fill {posts:0.00} of the picture over the band");
+    }
+
+    private static readonly LayerMask Posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
 
     /// <summary>The share of the picture over the talk's band in which a car stands before the hero or just behind him.</summary>
     private static float CarBeforeHim(Playthrough game, DialogView view) =>

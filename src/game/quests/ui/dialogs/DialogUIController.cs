@@ -91,13 +91,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// <summary>
     /// Trunks, posts, lamps, signs and hedges, which a talk's picture is best taken without between the lens and the men:
     /// on the avenue's pavement a tree's trunk stood across the right third of a call's picture, and a shop's sign over
-    /// a quarter of it, a step from his side. What it costs that they fill the whole picture over the band, how far round
-    /// the speaker they are looked for, and how far past the nearer man's head one may stand and still count.
+    /// a quarter of it, a step from his side, and a signal's pole two steps behind him. What it costs that they fill the
+    /// whole picture over the band, how far round the speaker they are looked for, and how far past the nearer man's head
+    /// one may stand and still count.
     /// </summary>
     private static readonly LayerMask Posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
     private const float PostsCost = 8f;
     private const float PostsAbout = 6f;
-    private const float PastHim = 0.5f;
+    private const float PastHim = 2f;
 
     /// <summary>How high up the picture the talk's band reaches, as a share of its height.</summary>
     private const float BandTop = 0.35f;
