@@ -117,6 +117,40 @@ public sealed class PacingPlaythroughs
         Assert.False(service.IsShowing);
     }
 
+    // A race's call ends with the player setting off for his car: the advert that came then took the keys that were
+    // to walk him there. It waits until he lets them go.
+    [Fact]
+    public void A_talks_advert_waits_while_the_player_walks_the_hero_and_comes_once_he_stops()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
+        game.EmptyTheStreets();
+        game.RunSeconds(Gap + 1);
+
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.Accept(game, quest);
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        // W goes down during the last lines, as a player's does who knows where he is going.
+        InputState.Press(Key.W);
+        while (dialog.IsActive())
+            game.ReadDialog();
+        game.RunSeconds(4f);
+        Assert.False(service.IsShowing, "no advert comes over the hero while he is walked");
+        Assert.True(calm.IsWaiting, "the talk's advert waits");
+
+        InputState.Release(Key.W);
+        var letGo = Time.UnscaledNow;
+        game.Until(() => service.IsShowing, within: CalmAdvert.AfterWalkSeconds + 1f, "once he stops it comes");
+        Assert.True(
+            Time.UnscaledNow - letGo >= CalmAdvert.AfterWalkSeconds,
+            $"it came {Time.UnscaledNow - letGo:0.00} s after he let go"
+        );
+        game.Press(Game.Core.Inputs.KeyTable.Back);
+        game.RunSeconds(0.3f);
+        Assert.False(service.IsShowing);
+    }
+
     // The courier job ends in a phone talk, and the talk's end is the quest's end: its reward window opens at once.
     [Fact]
     public void A_talk_that_ends_a_quest_keeps_its_advert_until_the_reward_window_is_taken()

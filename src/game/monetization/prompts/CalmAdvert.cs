@@ -1,5 +1,6 @@
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Ui.Panels;
@@ -21,7 +22,9 @@ public interface ICalmAdvert : IBean
 /// the car into a wall. One asked for then waits until the hero is at peace (<see cref="IHeroCalm"/>), no mini-game
 /// holds him, no other window is up and no cutscene plays; then it comes if the ad service still has one ready, and is
 /// let go otherwise. It never comes in the frame it was asked for: a talk that ends a quest opens the quest's reward
-/// window as it closes, and the advert has to wait until the player has taken that.
+/// window as it closes, and the advert has to wait until the player has taken that. Nor does it come while the player
+/// walks the hero somewhere: a race's call ends with him setting off for his car, and an advert then took the keys that
+/// were to walk him there and put him in it.
 /// </summary>
 public sealed class CalmAdvert : Behaviour, ICalmAdvert
 {
@@ -45,10 +48,23 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     /// <summary>A window just closed is given this long, so that one which opens another has done it.</summary>
     public const float AfterWindowSeconds = 0.5f;
 
+    /// <summary>After the player lets go of the keys that walk the hero, he is left this long before it comes.</summary>
+    public const float AfterWalkSeconds = 1f;
+
+    [Inject]
+    private IInputManager inputManager = null!;
+
+    private float walkedAt = float.NegativeInfinity;
+
     public void Ask() => IsWaiting = true;
 
     protected override void OnFrame()
     {
+        if (
+            inputManager.GetLastValue(InputType.HorizontalMove) != 0f
+            || inputManager.GetLastValue(InputType.VerticalMove) != 0f
+        )
+            walkedAt = Time.UnscaledNow;
         if (!IsWaiting || !IsQuiet())
             return;
         IsWaiting = false;
@@ -59,5 +75,6 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     private bool IsQuiet() =>
         heroCalm.WhyNotCalm() is null
         && currentActorProcessor.GetCurrentActor() is not IAdditionalActivityActor
-        && panelManager.IsCalm(AfterWindowSeconds);
+        && panelManager.IsCalm(AfterWindowSeconds)
+        && Time.UnscaledNow - walkedAt >= AfterWalkSeconds;
 }
