@@ -224,12 +224,21 @@ public static class ScreenProbe
         engine.RunFrames();
     }
 
+    /// <summary>
+    /// A press and release within one frame. A key may not go down again before a physics step has seen it up, so a
+    /// tap that follows the last one in the same step first waits for a step, as the press itself would.
+    /// </summary>
     public static void Tap(this HeadlessEngine engine, Key key)
     {
+        if (Time.StepCount == lastTapStep)
+            engine.RunSteps();
         InputState.Press(key);
         InputState.Release(key);
         engine.RunFrames(2);
+        lastTapStep = Time.StepCount;
     }
+
+    private static int? lastTapStep;
 
     // Sideways only, out of its button or row: lists may rightly scroll things above and below the screen.
     private static bool SticksOut(UiRect text) =>

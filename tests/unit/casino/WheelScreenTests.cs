@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
 
@@ -49,6 +50,7 @@ public sealed class WheelScreenTests : EngineTest
         Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
         Mocks.Add(typeof(ICloudServicesManager), Substitute.For<ICloudServicesManager>());
+        Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
         return LoadBean(() =>
             new CasinoWheelOfFortuneView
             {
