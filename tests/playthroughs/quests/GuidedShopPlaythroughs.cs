@@ -15,6 +15,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
@@ -75,11 +76,15 @@ public sealed class GuidedShopPlaythroughs
                         low.Y >= 0 && high.Y <= Screen.Height,
                         $"the slots' panel stands on the screen, from {low.Y:0} to {high.Y:0} of {Screen.Height}"
                     );
-                    // Its buttons hold their words: the close button stood no taller than a line across "Done".
+                    // Its buttons hold their words: the close button stood no taller than a line across "Done". A
+                    // slot's key cap hangs under its rim, as on the HUD's buttons.
                     foreach (var button in panel.GetAllInChildren<UiButton>())
                     {
                         var (top, bottom) = ScreenProbe.ScreenBounds(button.Require<UiRect>());
-                        foreach (var label in button.GetAllInChildren<UiText>())
+                        var caps = button
+                            .GetAllInChildren<KeyCapKey>()
+                            .SelectMany(cap => cap.GetAllInChildren<UiText>());
+                        foreach (var label in button.GetAllInChildren<UiText>().Except(caps))
                         {
                             var (from, to) = ScreenProbe.ScreenBounds(label.Require<UiRect>());
                             Assert.True(
@@ -223,6 +228,15 @@ public sealed class GuidedShopPlaythroughs
                     faults.Add(
                         $"{w}x{h}: {what} {overMin}-{overMax} lie on {under.SceneObject.Name} {underMin}-{underMax}"
                     );
+            }
+            // Each slot's key cap has a room of its own: in the slot's corner it lay over the power's picture.
+            foreach (var equip in shop.EquipAbilitiesButtons)
+            {
+                var (iconMin, iconMax) = ScreenProbe.ScreenBounds(equip.AbilityIcon.Require<UiRect>());
+                var cap = equip.Button.GetAllInChildren<KeyCapKey>().Single().Require<UiRect>();
+                var (capMin, capMax) = ScreenProbe.ScreenBounds(cap);
+                if (Vector2.Min(iconMax, capMax) - Vector2.Max(iconMin, capMin) is { X: > 0.5f, Y: > 0.5f })
+                    faults.Add($"{w}x{h}: slot {equip.SlotIndex + 1}'s key cap {capMin}-{capMax} lies on its picture");
             }
             game.Shot($"guided-shop-slot-{w}");
         }

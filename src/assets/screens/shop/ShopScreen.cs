@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.Wayfinding;
@@ -352,12 +353,14 @@ public sealed class ShopScreen : IGlobalFeature
             .Wide(slotCount * slotSize + (slotCount - 1) * slotGap + 2 * Theme.Margin)
             .Pin(Anchor.BottomRight, Theme.Margin, Theme.Margin)
             .AsPanel(Theme.Popup);
-        var rows = panel.Row(slotGap, justify: Align.Center);
+        // The key caps hang under the slots' rims, as on the HUD's buttons, with a row's room of their own: in a slot's
+        // corner they lay over the picture's, as on the climbing power's square one.
+        var rows = panel.Row(slotGap, new Insets(0, 0, 0, ActionButtons.CapRoom), justify: Align.Center);
         for (var index = 0; index < slotCount; index++)
         {
             var slot = rows.Child("Slot" + index).Sized(slotSize, slotSize);
             var icon = slot.Picture(null, 44).Pin(Anchor.Center);
-            var key = slot.KeyCap(KeyTable.AbilitySlots[index]).Pin(Anchor.BottomRight, 2, 2);
+            var key = slot.KeyCap(KeyTable.AbilitySlots[index]).Pin(Anchor.Bottom, 0, -ActionButtons.CapRoom);
             key.IgnoresLayout = true;
             var button = slot.AsButton(null, index < 3 ? ButtonKind.Plain : ButtonKind.Quiet)
                 .OnKey(KeyTable.AbilitySlots[index]);
