@@ -54,7 +54,10 @@ public sealed class StoryContent : IQuestContent
     /// <summary>Where the hero stands to be let in or not: a step back from the casino's doors.</summary>
     public static Place BeforeTheDoorman { get; } = Places.Casino.Offset(0, -1);
 
-    /// <summary>The casino's doorman, at the right of its doors, turned to the mark where the hero comes up to him.</summary>
+    /// <summary>
+    /// The casino's doorman, at the right of its doors, turned to the mark where the hero comes up to him. He keeps the
+    /// door for the quest that sends the hero to it, from its offer to its end, and is not in the street otherwise.
+    /// </summary>
     public static Place DoormanAtTheDoor { get; } = Turned(Places.Casino.Offset(1.6f, 1.2f), BeforeTheDoorman);
 
     /// <summary>
@@ -77,7 +80,7 @@ public sealed class StoryContent : IQuestContent
         ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180), ""),
         ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180), ""),
         ("NPC/QuestActors/Vanek", CrierAtHisStall, ""),
-        ("NPC/QuestActors/Doorman", DoormanAtTheDoor, ""),
+        ("NPC/QuestActors/Doorman", DoormanAtTheDoor, "ST4"),
         ("NPC/QuestActors/Marco", MarcoBesideRosa, "ST6"),
         ("NPC/QuestActors/Vera", VeraBesideRosa, "ST6"),
         ("NPC/QuestActors/Keeper", KeeperAtTheDoor, ""),
