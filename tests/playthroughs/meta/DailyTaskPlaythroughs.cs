@@ -59,12 +59,16 @@ public sealed class DailyTaskPlaythroughs
         Assert.Equal(5, view.Rows.Count);
         Assert.Equal(1f, view.Rows[GameStatisticsType.Jumping].RateSlider.FillAmount);
         Assert.True(view.AcceptButton.SceneObject.ActiveSelf, "the done task can be paid");
+        Assert.False(view.TakenNote!.ActiveSelf, "a task still to be paid is not told as paid");
         var storage = game.Bean<IStorageManager>();
         var money = storage.Money;
         game.Press(Key.Enter);
         Assert.Equal(money + 300, storage.Money);
         game.Press(Key.Enter);
         Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
+        // Where the reward and its button stood, the panel tells that the task is paid.
+        Assert.True(view.TakenNote!.ActiveSelf, "a paid task's panel says so");
+        Assert.True(game.Shows("Reward taken. New tasks come tomorrow."));
 
         // The card opened the tab over the game, so the back key goes straight back to it; the tab reached by the
         // menu goes back by the menu.

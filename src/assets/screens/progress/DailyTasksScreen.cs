@@ -55,6 +55,11 @@ public sealed class DailyTasksScreen : IGlobalFeature
         var inside = info.Column(8, new Insets(16, 14)).Cover();
         view.DailyTaskHeader = inside.Text("", TextStyle.Strong.In(Theme.Accent));
         view.DailyTaskDescription = inside.Text("", TextStyle.Body).Wrapping();
+        var taken = inside.Row(8);
+        taken.Icon(Icon.Check, 22, Theme.Confirm);
+        taken.Label("DailyTaskTaken", TextStyle.Body.In(Theme.Confirm)).Wrapping().Growing();
+        view.TakenNote = taken.SceneObject;
+        view.TakenNote.SetActive(false);
         view.RewardHeaderText = inside.Label("DailyTaskReward", TextStyle.Note).SceneObject;
         view.ContentHolder = inside.Grid(3, RewardTiles.SmallHeight);
         inside.Spacer();

@@ -49,6 +49,9 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
     public UiButton AcceptButton { get; set; } = null!;
     public UiText DailyTaskHeader { get; set; } = null!;
     public UiText DailyTaskDescription { get; set; } = null!;
+
+    /// <summary>Under the words of a task already paid, where its reward and buttons stood: that it is paid.</summary>
+    public SceneObject? TakenNote { get; set; }
     public List<DayRewardUIItem> DayRewardUIItems { get; set; } = [];
     public FillableGraphic? ProgressImageSlider { get; set; }
     public SceneObject MainPanel { get; set; } = null!;
@@ -107,6 +110,7 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
     {
         DailyTaskHeader.Text = Languages.ToUpper(info.Title);
         DailyTaskDescription.Text = info.Description.Length > 0 ? info.Description : info.Title;
+        TakenNote?.SetActive(info.Status == DailyTaskStatus.RewardTook);
     }
 
     public void ReplaceTaskItem(GameStatisticsType statisticsTypeOld, DailyTaskUIItemInfo infoNew)
