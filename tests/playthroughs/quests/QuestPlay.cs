@@ -118,7 +118,8 @@ internal static class QuestPlay
     /// than a player would take over it. Returns the kinds of the steps it saw, in turn, to tell where a quest that
     /// ended undone stood.
     /// </summary>
-    public static string PlayToTheEnd(Playthrough game, float seconds = 240f)
+    /// <param name="atTalk">Called as each talk opens, before its first line is read.</param>
+    public static string PlayToTheEnd(Playthrough game, float seconds = 240f, Action? atTalk = null)
     {
         var manager = Manager(game);
         var quest = manager.CurrentQuest ?? throw new InvalidOperationException("No quest is running.");
@@ -135,6 +136,7 @@ internal static class QuestPlay
                 );
             if (manager.References.DialogViewInstance.IsActive())
             {
+                atTalk?.Invoke();
                 game.ReadDialog();
                 continue;
             }

@@ -214,6 +214,37 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // Marco's last call in the pistol lesson comes as the lent pistol goes back, and the talk stops the game: the arms,
+    // on their way down, stood raised before the hero through the whole call. Every talk of the lesson finds them down,
+    // the hand well under the shoulder.
+    [Fact]
+    public void Every_talk_of_the_pistol_lesson_finds_the_heros_arms_down()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2");
+        game.TakeQuestAt(StoryContent.PistolLesson.Position, "FS3");
+        var faults = new List<string>();
+        var talks = 0;
+        QuestPlay.PlayToTheEnd(
+            game,
+            atTalk: () =>
+            {
+                game.RunFrames(2);
+                talks++;
+                var model = game.Bean<IPlayerManager>().GetCurrentPlayerPresenter().GetModelHelper();
+                var drop =
+                    model.GetBoneTransform(HumanoidBone.RightUpperArm).Position.Y
+                    - model.GetBoneTransform(HumanoidBone.RightHand).Position.Y;
+                // At rest the hand hangs some 0.5 m under the shoulder; held up before him it stood 0.05 m under it.
+                if (drop < 0.3f)
+                    faults.Add($"talk {talks}: the right hand {drop:0.00} m under the shoulder");
+                game.Shot($"talk-fs3-arms-{talks}");
+            }
+        );
+        Assert.True(talks >= 2, $"{talks} talks");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>Metres on the ground from the point to the nearest passer-by or quest actor.</summary>
     private static float NearestPerson(Playthrough game, Vector3 point) =>
         game.Walkers()

@@ -26,6 +26,8 @@ public abstract class ArmedMoveActor : FreeBodyActor
 
     public override void ApplyWeapon(IWeapon weapon) => Weaponry.Apply(weapon);
 
+    public override void LetGoOfAim() => Weaponry.LetGoOfAim();
+
     /// <param name="turnLimit">Degrees that the aim may turn away from where the body faces.</param>
     protected void TakeUpArms(int turnLimit)
     {

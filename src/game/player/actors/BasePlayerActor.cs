@@ -136,6 +136,8 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
 
     public virtual void ApplyWeapon(IWeapon weapon) { }
 
+    public virtual void LetGoOfAim() { }
+
     /// <summary>He arrives on foot, whatever he was doing.</summary>
     public virtual bool TeleportPlayer(Vector3 pos, Quaternion rot, bool isForceTeleport)
     {

@@ -63,6 +63,9 @@ public interface IPlayerActor : IBean, IPlayerHittable, IIKReactable
     Vector3 GetPlayerVelocity();
     bool IsOnGround();
     void OnQuestRestart();
+
+    /// <summary>Lowers a weapon held up to aim, at once: a talk stops the game, and the arms stayed up through it.</summary>
+    void LetGoOfAim();
 }
 
 /// <summary>An actor that holds a vehicle.</summary>

@@ -41,6 +41,9 @@ public sealed class DefaultPlayerActorIKController : ISubBean
     /// <param name="bodyValue">The trunk's weight; -1 for the same as the hands'.</param>
     public void SetIKWeight(float value, float bodyValue = -1f) => wanted = (value, bodyValue < 0f ? value : bodyValue);
 
+    /// <summary>Lets the arms go at once, where a weight set to nought glides there with the game's time.</summary>
+    public void Rest() => (wanted, weight) = (default, default);
+
     public void SetWeaponConfig(IWeapon? weapon) => settings = (weapon as IRangeWeapon)?.WeaponIKSettings;
 
     /// <summary>How many degrees the aim may turn away from where the body faces.</summary>

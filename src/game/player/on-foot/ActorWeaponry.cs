@@ -17,6 +17,9 @@ public sealed class ActorWeaponry : IPostInject
 {
     // The gun stays up between shots, and a thrower's arm gets to follow through.
     private const float AimLinger = 1.2f;
+
+    /// <summary>Seconds of the animation run at once to bring the arms down from an aim: past its longest blend.</summary>
+    private const float ArmsDownSeconds = 1f;
     private const float ThrowLinger = 0.5f;
 
     private const float LayerFadeSpeed = 6f;
@@ -99,6 +102,26 @@ public sealed class ActorWeaponry : IPostInject
         IK.DeInit();
         presenter = null;
         IsAimHeld = false;
+    }
+
+    /// <summary>The aim is let go and the arms are down at once, the gun's lingering after a shot with them.</summary>
+    /// <remarks>Called as the game stops for a talk: the animator stops with it, so the arms' way down is run at once.</remarks>
+    public void LetGoOfAim()
+    {
+        var wasAiming = IsAiming;
+        (IsAimHeld, lastShootingTime) = (false, float.NegativeInfinity);
+        IK.Rest();
+        if (presenter is null)
+            return;
+        // The arms may still be on their way down with the gun gone, as the lent pistol is handed back as the call
+        // comes: stopped there, they stood raised before him through the call.
+        var animator = presenter.GetAnimator();
+        if (!wasAiming && !animator.GetBool(HumanoidAnimationsContainer.Aim) && !animator.IsInTransition(weaponLayer))
+            return;
+        animator.SetBool(HumanoidAnimationsContainer.Aim, false);
+        animator.SetBool(HumanoidAnimationsContainer.Strafe, false);
+        ModelUtils.SetGaitAtRest(presenter);
+        animator.Evaluate(ArmsDownSeconds);
     }
 
     public void Apply(IWeapon? weapon)

@@ -177,6 +177,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     public override void ApplyWeapon(IWeapon weapon) => Weaponry.Apply(weapon);
 
+    public override void LetGoOfAim() => Weaponry.LetGoOfAim();
+
     public override Vector3 GetNPCTargetOffset() =>
         base.GetNPCTargetOffset() * Presenter.GetModelHelper().Transform.LocalScale.Y;
 

@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Pedestrians;
@@ -122,6 +123,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private IPlayerManager playerManager = null!;
 
     [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
+
+    [Inject]
     private IQuestManager questManager = null!;
 
     [Inject]
@@ -168,6 +172,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         timeScaleManager.Pause(this);
         soundManager.SetPause(this, true);
         commonGameView.Close();
+        // The game stops where it stands, and a hero who had just fired would hold his gun up through the whole talk.
+        actorProcessor.GetCurrentActor()?.LetGoOfAim();
         ShowReplicaWithIndex(0);
     }
 
