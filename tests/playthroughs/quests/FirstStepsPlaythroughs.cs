@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -116,6 +117,42 @@ public sealed class FirstStepsPlaythroughs
     }
 
     // The first car quest, taken where it starts, at its car step.
+    // Begun from the map, the car quest asks for a kind that he finds a short walk away: at home it marked cars 51-82 m
+    // off behind the houses, and at the plaza a kind that stood 61-87 m off, where a taxi waited 32 m away.
+    [Theory]
+    [InlineData("home")]
+    [InlineData("plaza")]
+    public void Begun_from_the_map_the_car_asked_for_stands_a_short_walk_away(string where)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1");
+        if (where == "plaza")
+        {
+            game.Player.TeleportPlayer(Places.Plaza.Offset(0, -20).Position, Quaternion.Identity);
+            game.RunSeconds(3);
+        }
+        var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
+        QuestMapPlaythroughs.OpenCard(game, start);
+        game.Press(Key.Enter);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        var step = (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
+        var hero = game.Player.GetPlayerPosition();
+
+        game.Quests.References.VehicleHelper.GetVehiclePositionsByName(step.CarName, out var marked, 0);
+        var nearest = marked.MinBy(car => (car - hero).Flat.Length());
+        var away = (nearest - hero).Flat.Length();
+        Assert.True(away < 40f, $"the nearest {step.CarName} stands {away:0} m from him {where}");
+        // He goes the way a passer-by would, out through the gate and along the pavement.
+        var way = new NavPath();
+        NavSurface.FindPath(hero, nearest, way);
+        var setOff = game.Clock.Seconds;
+        foreach (var corner in way.Corners.Skip(1))
+            game.WalkTo(corner, within: 1.5f, seconds: 15f);
+        Assert.True(game.Clock.Seconds - setOff < 15, $"the walk took {game.Clock.Seconds - setOff:0} s");
+        game.GetIn();
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask != step, 3, "in the car asked for, the step is done");
+    }
+
     private static GetIntoCarTask AtTheCarStep(Playthrough game)
     {
         game.WithFinishedQuests("FS1");

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
@@ -270,6 +271,14 @@ public sealed class GetIntoCarTask : AbstractTask
     private const int PickSeed = 6151;
     private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
 
+    /// <summary>Metres on foot within which a car counts as at hand when the kind is picked.</summary>
+    public const float NearCarWalk = 45f;
+
+    /// <summary>How far from a car's middle a walk may end and still stand beside it.</summary>
+    private const float CarSideReach = 3f;
+
+    private static readonly NavPath walk = new();
+
     [NotCopied]
     private string carName = "";
 
@@ -313,12 +322,51 @@ public sealed class GetIntoCarTask : AbstractTask
         // comes from a stream of its own, keyed by the step, so a seed gives the same car however many draws the
         // city, the effects and the screens took from the game's stream before the quest came to it.
         if (carName.Length == 0)
-            carName = VehiclesToChoseList[PickStream().Range(0, VehiclesToChoseList.Count)].VehicleName;
+            carName = PickKind();
         var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
         vehicleSprite = info.Icon?.Value;
         vehicleTitleKey = info.TitleKey;
         warningTimerCounter = TimeBetweenMassages;
         (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
+    }
+
+    // A kind of which a car stands within a short walk is picked first: one marked behind a row of houses sent him
+    // round the block to find it, or back to the plaza for the only one there was.
+    private string PickKind()
+    {
+        var hero = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
+        var near = new List<string>(VehiclesToChoseList.Count);
+        foreach (var kind in VehiclesToChoseList)
+        {
+            if (HasCarWithinWalk(kind.VehicleName, hero))
+                near.Add(kind.VehicleName);
+        }
+        var kinds = near.Count > 0 ? near : VehiclesToChoseList.ConvertAll(kind => kind.VehicleName);
+        return kinds[PickStream().Range(0, kinds.Count)];
+    }
+
+    private bool HasCarWithinWalk(string kind, Vector3 hero)
+    {
+        QuestReferences.VehicleHelper.GetVehiclePositionsByName(kind, out var positions, PercentHPCarFail);
+        foreach (var position in positions)
+        {
+            if ((position - hero).Flat.Length() <= NearCarWalk && WalkLength(hero, position) <= NearCarWalk)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The length of the walk to a car's side; infinite where the walk cannot reach it.</summary>
+    private static float WalkLength(Vector3 from, Vector3 to)
+    {
+        NavSurface.FindPath(from, to, walk);
+        var corners = walk.Corners;
+        if (walk.Status != PathStatus.Complete || corners.Count == 0 || (corners[^1] - to).Flat.Length() > CarSideReach)
+            return float.PositiveInfinity;
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++)
+            length += (corners[i] - corners[i - 1]).Length();
+        return length;
     }
 
     private RandomSource PickStream() =>
