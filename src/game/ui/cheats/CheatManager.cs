@@ -4,6 +4,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
@@ -28,6 +29,9 @@ public sealed class CheatManager : Component, IBean
     // the ground about them, as far as a click on its mark on the map may stray.
     private const float EntranceReach = 7f;
     private const float EntranceDepth = 3f;
+
+    // The pavement's ground is looked for so far above and below a point of the walks.
+    private const float PavementReach = 1.5f;
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -64,10 +68,10 @@ public sealed class CheatManager : Component, IBean
     public void ResetCriminalPoints() => policeManager.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
 
     /// <summary>
-    /// Puts the hero on whatever is topmost at that point of the map. In a vehicle he is put on the nearest patch of
-    /// it that is level and open enough for the vehicle, so that it does not come down astride a roof's edge; of two
-    /// such patches as near, the higher, which keeps him on a roof rather than in the street below it. On foot, a point
-    /// on or about a metro entrance puts him before its way in.
+    /// Puts the hero at that point of the map. On foot he is put on the nearest pavement or crossing, and a point on or
+    /// about a metro entrance puts him before its way in. In a vehicle he is put on whatever is topmost, on the nearest
+    /// patch that is level and open enough for the vehicle, so that it does not come down astride a roof's edge; of two
+    /// such patches as near, the higher, which keeps him on a roof rather than in the street below it.
     /// </summary>
     public void TeleportTo(Vector3 point)
     {
@@ -82,9 +86,65 @@ public sealed class CheatManager : Component, IBean
             return;
         }
         var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
-        var place = RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point) : Topmost(point);
+        var place =
+            RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point)
+            : NearestPavement(point) is { } pavement ? GroundUnder(pavement)
+            : Topmost(point);
         playerManager.TeleportPlayer(place, facing);
     }
+
+    /// <summary>
+    /// The nearest point of the ways that passers-by walk, pavements and crossings but not guards' posts, from which he
+    /// can walk on: the
+    /// topmost point put him on roofs and in closed yards. Null where the location has no such ways.
+    /// </summary>
+    private static Vector3? NearestPavement(Vector3 point)
+    {
+        if (SceneSearch.First<RoadManager>() is not { } roads)
+            return null;
+        Vector3? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        for (var i = roads.GetCountRoadPoints(RoadMapType.Pedestrian) - 1; i >= 0; i--)
+        {
+            // A guard's post stands inside the yard that he guards, which may be walled all round.
+            var from = roads.GetRoadPoint(i, RoadMapType.Pedestrian)!;
+            if (from.IsGuard)
+                continue;
+            Consider(from.Point, from.Point);
+            foreach (var link in from.LinkedPointIndexes)
+            {
+                if (roads.GetRoadPoint(link, RoadMapType.Pedestrian) is { IsGuard: false } to)
+                    Consider(from.Point, to.Point);
+            }
+        }
+        return nearest;
+
+        void Consider(Vector3 a, Vector3 b)
+        {
+            var along = (b - a).Flat;
+            var share =
+                along.LengthSquared() > 0
+                    ? Scalar.Clamp01(Vector3.Dot((point - a).Flat, along) / along.LengthSquared())
+                    : 0;
+            var onWay = a + (b - a) * share;
+            var distance = (onWay - point).Flat.Length();
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (onWay, distance);
+        }
+    }
+
+    /// <summary>The ground just under a point of a walk, rather than a canopy or a bridge above it.</summary>
+    private static Vector3 GroundUnder(Vector3 point) =>
+        PhysicsWorld.Raycast(
+            point + Vector3.Up * PavementReach,
+            Vector3.Down,
+            out var hit,
+            2 * PavementReach,
+            Layers.GroundMask,
+            Triggers.Ignore
+        )
+            ? hit.Point
+            : point;
 
     private static MetroStation? EntranceAt(Vector3 point)
     {
