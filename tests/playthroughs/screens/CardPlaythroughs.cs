@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
@@ -406,6 +407,39 @@ public sealed class CardPlaythroughs
             goal.ViewParams.Slider = new(Enabled: true, Value: 1, MaxValue: 2);
             goal.ViewParams.Button.ButtonClickAction = () => { };
             return goal;
+        }
+    }
+
+    // A tip's place not shown before was measured as its bare frame, so that the flight's three lines, under a quest's
+    // card and an achievement's, ran 16 px down over the kits at 1280x720 and 24 px at 1920x1080.
+    [Fact]
+    public void A_tip_shown_for_the_first_time_under_two_cards_is_measured_whole_and_keeps_off_the_kits()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            var quest = cards.RegisterGameNotification(
+                new(null, new("HintTitle"), new("DeliveryWaterFailMessageKey"))
+                {
+                    Priority = GameNotificationPriority.Major,
+                }
+            );
+            var news = cards.RegisterGameNotification(News());
+            var tip = cards.RegisterGameNotification(
+                new(null, new(FlightHint.TitleKey), new(FlightHint.TextKey, "W", "Shift"))
+            );
+            game.RunSeconds(0.5f);
+            var kits = ScreenProbe.ScreenBounds(((CommonGameView)game.Bean<ICommonGameView>()).Messages.Floor!);
+            foreach (var card in ScreenProbe.Shown<NotificationCard>())
+                Assert.True(
+                    ScreenProbe.ScreenBounds(card.Require<UiRect>()).Min.Y >= kits.Max.Y,
+                    $"at {width}x{height} card '{card.Body.Text}' reaches onto the kits"
+                );
+            foreach (var id in new[] { tip, news, quest })
+                cards.RemoveGameNotification(id);
+            game.RunFrames(2);
         }
     }
 

@@ -73,6 +73,7 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
     // Where each panel to keep off stood at the last layout, on the screen; a panel shown, hidden or moved since asks
     // for another.
     private readonly List<(Vector2 Min, Vector2 Max)?> keptOff = [];
+    private (Vector2 Min, Vector2 Max)? floorAt;
 
     public void PostResolved()
     {
@@ -184,6 +185,11 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
             card.Show(shown[i].Card, localizationManager);
             card.Waiting = shown[i].Waiting;
         }
+        // The cards are measured as they will stand: a hidden card counts none of its parts, and a tip not shown
+        // before was taken for its bare frame, 24 units where its three lines take 108, and ran over the kits.
+        for (var place = 0; place < Cards.Count; place++)
+            if (taken[place])
+                Cards[place].SceneObject.SetActive(true);
         // A tip that would reach down onto what lies under the list, such as the kit buttons, waits until the cards
         // above it leave it room: under a quest's card with a clock, a bar and a button, and an achievement's, it
         // ran over the kits.
@@ -270,6 +276,7 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
 
     private void RememberKeptOff()
     {
+        floorAt = Floor is { } floor ? ScreenBoundsIfShown(floor) : null;
         keptOff.Clear();
         foreach (var panel in KeepOff)
             keptOff.Add(ScreenBoundsIfShown(panel));
@@ -277,6 +284,9 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
 
     private bool HasKeptOffMoved()
     {
+        // A window made larger or smaller moves the kits under the list, and what fitted above them may fit no more.
+        if ((Floor is { } floor ? ScreenBoundsIfShown(floor) : null) != floorAt)
+            return true;
         if (keptOff.Count != KeepOff.Count)
             return true;
         for (var i = 0; i < KeepOff.Count; i++)
