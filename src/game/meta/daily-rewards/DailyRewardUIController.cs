@@ -1,7 +1,9 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Menu;
@@ -10,8 +12,11 @@ using Brightwater.Game.Ui.Panels;
 namespace Brightwater.Game.Meta.DailyRewards;
 
 /// <summary>The logic of the calendar's tab: it makes the cells' records and claims the day.</summary>
-public sealed class DailyRewardUIController : BaseUIController, IDailyRewardUIController, ITaskContainer
+public sealed class DailyRewardUIController : BaseUIController, IDailyRewardUIController, ITaskContainer, IPostResolved
 {
+    [Inject]
+    private ILocalizationManager localization = null!;
+
     [Inject]
     private IDailyRewardManager dailyRewardManager = null!;
 
@@ -44,6 +49,18 @@ public sealed class DailyRewardUIController : BaseUIController, IDailyRewardUICo
         dailyRewardManager.DoesAnyDailyRewardAvailable(out var timer);
         return timer;
     }
+
+    // The days' names are written into the cells as they are made, so a language changed over the open calendar
+    // makes them again.
+    public void PostResolved() =>
+        localization.AddListener<LanguageChangedEvent>(
+            _ =>
+            {
+                if (IsOpened)
+                    ShowCalendar();
+            },
+            EventContextType.Global
+        );
 
     public override void OnOpen()
     {

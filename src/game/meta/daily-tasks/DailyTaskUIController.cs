@@ -166,6 +166,9 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
             if (Array.IndexOf(shown, task.StatisticsType) >= 0)
                 view.UpdateTaskItem(InfoOf(task));
         }
+        // And the task chosen, on the panel beside the list, which kept its old words until the tab was opened again.
+        if (IsOpened && Array.IndexOf(shown, selectedTask) >= 0)
+            SelectTaskCallback(selectedTask);
     }
 
     private DailyTaskUIItemInfo InfoOf(DailyTask task) =>

@@ -13,6 +13,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
@@ -31,6 +32,9 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 {
     public const string DeliveryWaterFailOkKey = "OK";
     public const string DeliveryWaterFailMessageKey = "DeliveryWaterFailMessageKey";
+
+    [Inject]
+    private ILocalizationManager localization = null!;
 
     [Inject]
     private IShopView shopView = null!;
@@ -130,6 +134,18 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
         context.InjectDependenciesTo(Views);
         shopCategories = shopView.GetActiveCategories();
         storageManager.AddListener<StorageChangeCountEvent>(FollowChosenCount, EventContextType.Global);
+        // The open shop's shelf and the item chosen are written anew in the language chosen: the records keep the
+        // words they were made with, as they do until the shop closes.
+        localization.AddListener<LanguageChangedEvent>(
+            _ =>
+            {
+                if (!IsOpened)
+                    return;
+                Views.Clear();
+                RefreshList();
+            },
+            EventContextType.Global
+        );
     }
 
     public override void OnOpen()

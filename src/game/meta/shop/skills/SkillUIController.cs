@@ -2,6 +2,7 @@ using System.Globalization;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
@@ -68,6 +69,7 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController
 
     private readonly Dictionary<ShopCategory, List<SkillInfo>> itemsByCategory = [];
     private ShopCategory selectedCategory;
+    private string selectedSkill = "";
 
     public IReadOnlyDictionary<ShopCategory, List<SkillInfo>> ItemsByCategory => itemsByCategory;
 
@@ -84,6 +86,17 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController
             skills.Sort((a, b) => a.SkillType.SortWeight.CompareTo(b.SkillType.SortWeight));
             itemsByCategory[category] = skills;
         }
+        localizationManager.AddListener<LanguageChangedEvent>(Retranslate, EventContextType.Global);
+    }
+
+    // The strip and the panel of the open screen are written anew in the language chosen, on the skill chosen.
+    private void Retranslate(LanguageChangedEventParametrs _)
+    {
+        if (!IsOpened)
+            return;
+        var chosen = selectedSkill;
+        OnSkillCategorySelect(selectedCategory);
+        OnSkillSelect(chosen);
     }
 
     public override void OnOpen()
@@ -119,6 +132,7 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController
         var skill = itemsByCategory.GetValueOrDefault(selectedCategory)?.Find(entry => entry.Name == skillName);
         if (skill == null)
             return;
+        selectedSkill = skillName;
         Translate(skill);
         view.UpdateSkill(skill);
         view.UpdatePlayerInfo(PlayerInfoOf(skill));

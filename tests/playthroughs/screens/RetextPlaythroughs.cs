@@ -1,0 +1,71 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Screens;
+
+/// <summary>The screens speak the new language at once when it is changed while they are open.</summary>
+public sealed class RetextPlaythroughs
+{
+    // The daily tab changed to Russian showed its tasks in Russian and the task chosen, on the panel beside them,
+    // still in English until it was opened again.
+    [Fact]
+    public void Every_open_screen_says_what_it_would_say_opened_afresh_in_the_new_language()
+    {
+        using var game = Playthrough.InCity();
+        var (canvases, localization) = (game.Bean<ICanvasManager>(), game.Bean<ILocalizationManager>());
+        game.Until(game.Bean<IDailyTaskManager>().Inited, within: 30, "today's tasks are dealt");
+        (string Name, Action Open)[] screens =
+        [
+            ("daily tasks", () => Open(GlobalView.DailyTasks, () => PickSecondTask(game))),
+            ("calendar", () => Open(GlobalView.DailyRewards)),
+            ("achievements", () => Open(GlobalView.Achievements)),
+            ("statistics", () => Open(GlobalView.Statistics)),
+            ("options", () => Open(GlobalView.Options)),
+            ("shop", () => Open(GlobalView.Shop)),
+            ("skills", () => Open(GlobalView.Skills)),
+            ("body types", () => Open(GlobalView.Customization)),
+        ];
+        List<string> faults = [];
+        foreach (var (name, open) in screens)
+        {
+            localization.ChangeLanguage(LanguageType.En);
+            open();
+            localization.ChangeLanguage(LanguageType.Ru);
+            game.RunSeconds(2);
+            var changed = Texts();
+            canvases.OpenSceneView();
+            game.RunSeconds(0.3f);
+            open();
+            var afresh = Texts();
+            faults.AddRange(changed.Except(afresh).Select(text => $"{name}: '{text}' stays after the change"));
+            faults.AddRange(
+                afresh.Except(changed).Select(text => $"{name}: '{text}' shows only once the screen is opened again")
+            );
+            canvases.OpenSceneView();
+            game.RunSeconds(0.3f);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        void Open(GlobalView view, Action? then = null)
+        {
+            canvases.OpenGlobalView(view);
+            game.RunSeconds(0.5f);
+            then?.Invoke();
+            // The amounts count up to their figures.
+            game.RunSeconds(2);
+        }
+
+        static List<string> Texts() =>
+            [.. ScreenProbe.Shown<UiText>().Select(text => text.Text).Where(text => text.Length > 0)];
+    }
+
+    private static void PickSecondTask(Playthrough game)
+    {
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        view.OnTaskItemClick(view.Rows.Keys.ElementAt(1));
+    }
+}
