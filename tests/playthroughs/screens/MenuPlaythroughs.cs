@@ -1,11 +1,13 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Population.Police;
@@ -381,6 +383,32 @@ public sealed class MenuPlaythroughs
             game.Press(Key.Escape);
             game.RunSeconds(0.5f);
             Assert.False(canvases.IsMenuOpen(), "Esc on the menu goes back to the game");
+        }
+    }
+
+    // The level badge stood one step from the gems' "+" and its F6, as each piece of the toolbar does from the next,
+    // and read as a third piece of the gems' pair, in Urdu most of all.
+    [Fact]
+    public void The_level_badge_stands_apart_from_the_gems_button_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        var localization = game.Bean<ILocalizationManager>();
+        game.Press(Key.Escape);
+        var bar = ((MenuToolbarView)game.Bean<IMenuToolbarView>()).Bar!;
+        var step =
+            bar.Require<UiLayout>().Spacing
+            * MathF.Abs(bar.LocalToScreen(Vector2.UnitX).X - bar.LocalToScreen(Vector2.Zero).X);
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            game.RunSeconds(0.3f);
+            var badge = ScreenProbe.ScreenBounds(
+                bar.GetAllInChildren<UiRect>().Single(rect => rect.SceneObject.Name == "Level")
+            );
+            var gems = ScreenProbe.Control<UiButton>($"ToolbarAdd{KeyTable.AddGems}").Rect.Parent!;
+            var pair = ScreenProbe.ScreenBounds(gems);
+            var gap = MathF.Max(badge.Min.X - pair.Max.X, pair.Min.X - badge.Max.X);
+            Assert.True(gap >= 2 * step - 0.5f, $"in {language} the level badge stands {gap:F1} px from F6's button");
         }
     }
 

@@ -147,6 +147,9 @@ public sealed class MenuScreens : IGlobalFeature
         bar.Purse("Currency/Gems", Icon.Gem, Theme.Gems);
         view.AddGemsButton = AddButton(bar, Icon.Plus, KeyTable.AddGems, Theme.Gems, out var gemsMark);
         view.GemsOpenedMark = gemsMark;
+        // The level is no part of the gems' pair before it: one step off, as the pairs stand from each other, it
+        // read as a third piece of F6's, in every language and most of all in those read from the right.
+        bar.Child("Apart").Sized(0, 0);
         bar.LevelBadge();
         bar.With(new TutorialSkipsNeighbour());
     }
