@@ -100,7 +100,7 @@ public sealed class CheatManager : Component, IBean
     /// </summary>
     private static Vector3? NearestPavement(Vector3 point)
     {
-        if (SceneSearch.First<RoadManager>() is not { } roads)
+        if (SceneSearch.First<IRoadManager>() is not { } roads)
             return null;
         Vector3? nearest = null;
         var nearestDistance = float.PositiveInfinity;
