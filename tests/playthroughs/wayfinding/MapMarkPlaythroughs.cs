@@ -6,14 +6,17 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Playthroughs.Quests;
@@ -127,6 +130,57 @@ public sealed class MapMarkPlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(view.QuestCard.ActiveInHierarchy, "the card went with a click elsewhere");
         Assert.Equal(MapIconType.None, game.Bean<MapUIController>().PickedMiniGame);
+    }
+
+    // While it cannot be played, a mini-game's card says when it can, in place of a pay that it could not give now: a
+    // hacked cash machine's card offered +400 while it rested, and the treadmill's +800 in the middle of a quest.
+    [Fact]
+    public void A_mini_games_card_tells_when_it_can_be_played_while_its_machine_rests_or_a_quest_runs()
+    {
+        using var game = Playthrough.InEmptyCity();
+        var atm = SceneSearch.All<AtmObject>().First();
+        var front = atm.Transform.Position + atm.Transform.Forward * 0.9f;
+        game.Player.TeleportPlayer(front, Quaternion.LookRotation(-atm.Transform.Forward));
+        game.Until(() => game.Bean<IActivityOfferPanel>() is ActivityOfferPanel { Shown: not null }, 3, "the offer");
+        game.RunSeconds(0.3f);
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the hack begins");
+        game.TraceTheHackingPath();
+        game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, 1, "the reward window shows");
+        game.Press(Key.Enter);
+        game.Until(() => Time.Scale == 1, within: 1, "the clock runs again");
+
+        ShowsOnItsCard(
+            MapIconType.AtmPlace,
+            atm.Transform.Position,
+            @"^It rests now\. It can be played again in (0:[0-5]\d|1:00)\.$"
+        );
+        game.Press(Key.M);
+        game.Until(() => !game.Bean<MapView>().IsOpened && Time.Scale == 1, within: 2, "the map closes");
+
+        game.WithFinishedQuests("FS1");
+        game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        var treadmill = SceneSearch.All<TreadmillObject>().First().Position;
+        ShowsOnItsCard(MapIconType.TreadmillPlace, treadmill, @"^It can be played once the quest is over\.$");
+
+        void ShowsOnItsCard(MapIconType type, Vector3 machine, string told)
+        {
+            // The mission and its screens are made anew as the quests are set.
+            var (view, map) = (game.Bean<MapView>(), game.Bean<MapManager>());
+            game.Press(Key.M);
+            game.RunSeconds(1.5f);
+            map.ShowAllMarks(type);
+            game.RunSeconds(1.5f);
+            var badge = BadgesOf(type).MinBy(badge => (badge.Transform.Position - machine).Flat.Length())!;
+            var (low, high) = DrawnBox(game, badge.Picture);
+            game.Click((low + high) / 2);
+            game.RunSeconds(0.5f);
+            Assert.True(view.QuestCard.ActiveInHierarchy, $"the card of {type} is up");
+            Assert.Matches(told, view.QuestReason.Text);
+            Assert.True(view.QuestReason.SceneObject.ActiveInHierarchy, $"{type}: the card tells it");
+            Assert.DoesNotContain(view.QuestRewards, reward => reward.Slot.ActiveInHierarchy);
+            game.Shot($"map-card-{type}-not-now");
+        }
     }
 
     // A mini-game's mark is laid with no draw of the run's random stream and no copy from a pool, and goes once it is no

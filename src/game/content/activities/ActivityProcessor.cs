@@ -216,6 +216,20 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
         return rewards;
     }
 
+    public float SecondsOfRest(Vector3 near)
+    {
+        T? nearest = null;
+        foreach (var machine in Objects)
+        {
+            if (nearest is null || (machine.Position - near).Flat.Length() < (nearest.Position - near).Flat.Length())
+                nearest = machine;
+        }
+        return nearest is null ? 0 : MathF.Max(0, RestsUntil(nearest) - Time.Now);
+    }
+
+    /// <summary>When the machine may be played again, on the game clock; 0 for one never played.</summary>
+    protected abstract float RestsUntil(T activityObject);
+
     public override void PostResolved()
     {
         base.PostResolved();

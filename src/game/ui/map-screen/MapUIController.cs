@@ -46,6 +46,11 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     ];
 
     private const int NoMark = -1;
+
+    /// <summary>What a mini-game's card says while a quest runs, and while its machines rest with the time left.</summary>
+    public const string MiniGameAfterQuestKey = "MapMiniGameAfterQuest";
+
+    public const string MiniGameRestsKey = "MapMiniGameRests";
     private const int TallestTexture = 1080;
 
     [Inject]
@@ -272,14 +277,17 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         mission.Exists() ? mission.MiniGames.FirstOrDefault(game => game.Pin == type) : null;
 
     // A badge of a mini-game tells what it is and what a game pays, and the route is laid to it: a click there set the
-    // player's mark beside the badge, as on any street, and nothing said which game it was.
+    // player's mark beside the badge, as on any street, and nothing said which game it was. While it cannot be played
+    // the card says when it can, in place of a pay that it could not give now.
     private void PickMiniGame(IMiniGamePin game, Vector2 viewportPoint)
     {
         PickNothing();
         pickedMiniGame = game.Pin;
         var (nameKey, howToKey, icon) = MiniGameCards.GetValueOrDefault(game.Pin);
+        var whenPlayable = WhenPlayable(game, Map.MapViewportToPlace(new Vector3(viewportPoint, 0)));
         var rewards = new List<RewardItem>();
-        storageManager.GetUIRewardItems(game.BestGamePays(), rewards);
+        if (whenPlayable.Length == 0)
+            storageManager.GetUIRewardItems(game.BestGamePays(), rewards);
         view.ShowQuest(
             new QuestRewardMapInfo(
                 localizationManager.Translate(nameKey ?? ""),
@@ -287,9 +295,23 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
                 localizationManager.Translate(howToKey ?? ""),
                 rewards
             ),
+            whenPlayable,
             canStart: false
         );
         Map.SetUserMarkOnPlace(viewportPoint);
+    }
+
+    /// <summary>Empty while the machine of the badge may be played now; otherwise when it may.</summary>
+    private string WhenPlayable(IMiniGamePin game, Vector3 badge)
+    {
+        if (HasQuests && questManager!.IsQuestActive())
+            return localizationManager.Translate(MiniGameAfterQuestKey);
+        var rest = Scalar.CeilToInt(game.SecondsOfRest(badge));
+        return rest > 0
+            ? localizationManager.Translate(
+                new LocalizationManager.String(MiniGameRestsKey, $"{rest / 60}:{rest % 60:00}")
+            )
+            : "";
     }
 
     public void Travel() => metro!.OnChangeStation(pickedStation);

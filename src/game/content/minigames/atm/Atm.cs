@@ -56,6 +56,8 @@ public sealed class AtmProcessor : ChangeActorActivityProcessor<IAtmObject>
 
     protected override void AddObjectHandler(IAtmObject activityObject) => timeoutObjects[activityObject] = 0;
 
+    protected override float RestsUntil(IAtmObject activityObject) => timeoutObjects[activityObject];
+
     protected override bool ObjectIsValidated(IAtmObject activityObject) =>
         activityObject.TryGetPdo(out var pdo)
         && timeoutObjects[activityObject] < Time.Now

@@ -101,6 +101,8 @@ public sealed class HardbassDancingProcessor : ChangeActorActivityProcessor<IHar
 
     protected override void AddObjectHandler(IHardbassDancing activityObject) => timeoutObjects[activityObject] = 0;
 
+    protected override float RestsUntil(IHardbassDancing activityObject) => timeoutObjects[activityObject];
+
     protected override bool ObjectIsValidated(IHardbassDancing activityObject) =>
         timeoutObjects[activityObject] < Time.Now;
 

@@ -301,6 +301,8 @@ public sealed class StrengthMeterProcessor : ChangeActorActivityProcessor<IStren
         activityObject.ActivateNpcTimelines();
     }
 
+    protected override float RestsUntil(IStrengthMeterObject activityObject) => timeoutObjects[activityObject];
+
     protected override bool ObjectIsValidated(IStrengthMeterObject activityObject) =>
         timeoutObjects[activityObject] < Time.Now
         && activityObject.BoxingPearRbody.IsKinematic

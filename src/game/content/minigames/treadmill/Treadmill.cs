@@ -34,6 +34,8 @@ public sealed class TreadmillProcessor : ChangeActorActivityProcessor<ITreadmill
 
     protected override void AddObjectHandler(ITreadmillObject activityObject) => timeoutObjects[activityObject] = 0;
 
+    protected override float RestsUntil(ITreadmillObject activityObject) => timeoutObjects[activityObject];
+
     protected override bool ObjectIsValidated(ITreadmillObject activityObject) =>
         timeoutObjects[activityObject] < Time.Now;
 
