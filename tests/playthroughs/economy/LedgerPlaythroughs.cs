@@ -3,6 +3,7 @@ using System.IO;
 using System.Text.Json;
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.Monetization;
+using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -16,6 +17,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Content.Progression.Properties;
+using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
@@ -29,6 +31,9 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Population.Pedestrians;
+using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
@@ -44,6 +49,7 @@ using Brightwater.Playthroughs.Monetization;
 using Brightwater.Playthroughs.Progression;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.Shop;
+using Brightwater.Playthroughs.Wheels;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Economy;
@@ -60,6 +66,9 @@ public sealed class LedgerPlaythroughs
 
     /// <summary>A quest of the odd jobs' line that a new game has open.</summary>
     private const string OddJob = "OJ1";
+
+    /// <summary>The street race that a new game has open.</summary>
+    private const string Sprint = "SR1";
 
     /// <summary>What the shop offers at a quarter off, as it does after a job.</summary>
     private const string OfferedWeapon = "Weapon/Pistol/AssaultRevolver";
@@ -108,6 +117,7 @@ public sealed class LedgerPlaythroughs
         ("a chest and the wallets of passers-by", Moves.EarnsMoney, PickUpMoney),
         ("an odd job, its reward doubled by an advert", Moves.EarnsMoney, DoAnOddJob),
         ("the joyride", Moves.EarnsMoney, WinTheJoyride),
+        ("the sprint, a street race won", Moves.EarnsMoney, WinTheSprint),
         (
             "the farm, the college bought with gems changed into money, and the farm's income",
             Moves.EarnsMoney | Moves.SpendsMoney | Moves.SpendsGems,
@@ -495,6 +505,40 @@ public sealed class LedgerPlaythroughs
     }
 
     /// <summary>
+    /// The sprint, taken at its ring, its call's advert closed, and driven by keys to a win; the results and the
+    /// reward window are closed by their keys. The streets are cleared for it, as the race cases clear them, so that no
+    /// car of the traffic decides the race, and they fill again after it.
+    /// </summary>
+    private static void WinTheSprint(Playthrough game)
+    {
+        var (traffic, people) = (game.Bean<TrafficManager>().Settings, game.Bean<PedestrianManager>().Config);
+        var (cars, passersBy) = (traffic.SpawnCarRange, people.SpawnNPCRange);
+        var before = game.Bean<IStorageManager>().Money;
+        game.EmptyTheStreets();
+        try
+        {
+            WheelsPlay.Take(game, WheelsContent.SprintStart, Sprint);
+            CloseAnAdvert(game, within: 3);
+            WheelsPlay.BoardQuestCar(game);
+            var race = WheelsPlay.Await<RaceTask>(game);
+            game.Until(() => race.IsRaceActive, within: 6, "GO");
+            WheelsPlay.DriveRace(game, race, kmh: 150f);
+            var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+            game.Until(results.IsActive, within: 1, "the results open");
+            game.Press(Key.Enter);
+            game.Until(game.Bean<IGameRewardView>().IsActive, within: 3, "the race's reward window opens");
+            WheelsPlay.PressThroughReward(game);
+            LeaveTheMenu(game);
+        }
+        finally
+        {
+            (traffic.SpawnCarRange, people.SpawnNPCRange) = (cars, passersBy);
+        }
+        Assert.Contains(Sprint, game.Quests.FinishedQuests);
+        Assert.True(game.Bean<IStorageManager>().Money > before, "the race paid");
+    }
+
+    /// <summary>
     /// The farm is bought on the map, and then the cheapest property for which the purse falls short after it (the
     /// college, or a dearer one when the half hour has earned more): the gems that make up the rest are changed into
     /// money first, and the question to buy it follows. Two hours on, the farm's income is collected there.
@@ -848,10 +892,13 @@ public sealed class LedgerPlaythroughs
     }
 
     /// <summary>A full-screen advert that came with a spin, closed once it lets itself be.</summary>
-    private static void CloseAnAdvert(Playthrough game)
+    /// <summary>Closes an advert that is up, or that comes within the seconds given, once it lets itself be closed.</summary>
+    private static void CloseAnAdvert(Playthrough game, float within = 0.3f)
     {
         var ads = game.Bean<LocalAdService>();
         game.RunSeconds(0.3f);
+        for (var waited = 0.3f; waited < within && !ads.IsShowing; waited += 0.3f)
+            game.RunSeconds(0.3f);
         if (!ads.IsShowing)
             return;
         game.Until(() => !ads.IsShowing || game.Shows("Completed"), within: 10, "the advert runs");
