@@ -659,8 +659,10 @@ public sealed class LedgerPlaythroughs
             achievements.GetCurrentLevelByType(GameStatisticsType.Jumping) == 1,
             $"{statistics.GetRate(GameStatisticsType.Jumping)} jumps of {jumping.Levels[0].Rate} reach the first level"
         );
-        // The tab opens on a level waiting to be claimed; the half hour may have reached others besides.
-        for (var claims = 0; claims < 10; claims++)
+        // The tab opens on a level waiting to be claimed, and each claim takes one achievement's: the half hour may have
+        // reached a dozen others besides (eleven under the seed 3, and a level of the player's own came with their
+        // experience), all claimed in turn until none is left. The bound only ends a button that never goes.
+        for (var claims = 0; claims < 50; claims++)
         {
             game.OpenRewards(Key.Digit3);
             if (!((AchievementsView)game.Bean<IAchievementsView>()).AcceptButton.SceneObject.ActiveSelf)
