@@ -56,10 +56,14 @@ public sealed class ScreenTour
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    [Fact]
-    public void Every_screen_is_tidy_in_every_language()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_screen_is_tidy_in_every_language(int width, int height)
     {
         using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
         game.GoToRunway();
         game.Summon("Vehicle/Moto/Bicycle");
         game.GetIn();
@@ -70,7 +74,7 @@ public sealed class ScreenTour
         foreach (var language in localization.GetAvailableLanguages())
         {
             localization.ChangeLanguage(language);
-            var inspect = Inspector(game, language.ToString(), OwnKeys(language));
+            var inspect = Inspector(game, $"{language}, {width}x{height}", OwnKeys(language));
             TourMenu(game, inspect);
             TourRewards(game, inspect);
             Assert.True(game.Shows(localization.Translate("Turn off")), $"the radio speaks {language}");
