@@ -5,6 +5,7 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
@@ -14,6 +15,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Options;
@@ -276,6 +278,19 @@ public sealed class ContentNameTests
                 "^(Reward|Currency|Ammo|Clothes|Collection|Npc|NPC|Vehicle|SpawnVehicle|Weapon|MainGunWeapon|SecondGunWeapon|Model|TargetMark)Names?$|^(NpcNames|NPCsTypes|NPCVariants|CollectionSetNames|ItemNames|TargetNpcType|SpawnPedestrians|SpawnTransformers|LootType|AmmunitionType|Abilities|Weapons)$"
             ),
             records.ContainsKey
+        );
+        // What a new player owns from the start is given by its name, loaded rounds by their gun's: a name that no
+        // record has leaves him without it, and a gun or a power that he was to hold is skipped without a word. His
+        // level and skill points are counters of the purse, not records.
+        Require(
+            "record",
+            settings
+                .Select(setting => setting.Value)
+                .OfType<StorageManager.DefaultEquip>()
+                .Select(equip => equip.Name.Replace(StorageManager.CartridgeAmmoPrefix, "")),
+            name =>
+                records.ContainsKey(name)
+                || name is SelectiveStringTagsContainer.Level or SelectiveStringTagsContainer.SkillPoints
         );
         var asked = GameContent.InSource(@"RecordSet\.Game\.Get<(\w+>\(\s*""[^""]+)""");
         Require(
