@@ -1,8 +1,10 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 using SkiaSharp;
 
 namespace Brightwater.Assets.Monetization;
@@ -83,6 +85,10 @@ public sealed class PromptArt : IAssetPack
                 )
             )
         );
+        // Its bulk is nothing to walk into, but a talk's shot and the camera keep out of it as out of a post.
+        var bulk = root.AddChild("Bulk");
+        bulk.Layer = Layers.CameraStop;
+        bulk.Add(new BoxCollider { Center = new Vector3(0, 0.59f, 0), Size = new Vector3(0.8f, 1.18f, 0.55f) });
         var sprite = Icons.Get(Icon.Heart);
         root.AddChild("Heart", Vector3.Up * 2.1f)
             .Add(

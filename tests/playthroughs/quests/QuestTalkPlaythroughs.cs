@@ -107,7 +107,9 @@ public sealed class QuestTalkPlaythroughs
     // Rosa waits at her stall's counter, and the crier who cuts in shouts from the stall across the aisle. Marco and
     // Vera spoke by phone at the settling up in front of her stall, and the casino's doorman was a voice from an empty
     // doorway, as the lighthouse keeper was from his. From where the hero stands for the talk, every line but his own
-    // is face to face, shot on somebody who stands where it is shot, but for a call from one who is elsewhere.
+    // is face to face, shot on somebody who stands where it is shot, but for a call from one who is elsewhere. Nobody
+    // stands in the picture nearer the lens than the speaker: at the settling up Vera stood before Marco as he spoke, and
+    // Rosa at the picture's edge as Vera did.
     [Theory]
     [InlineData("ST1", "Rosa, You, Rosa, Market crier, Rosa", "")]
     [InlineData("ST3", "Rosa, Lighthouse keeper, You, Lighthouse keeper", "Rosa")]
@@ -162,6 +164,10 @@ public sealed class QuestTalkPlaythroughs
             }
             else if (speaker != "You" && NearestPerson(game, shot.Position) > 0.6f)
                 faults.Add($"{line}: nobody within {NearestPerson(game, shot.Position):0.0} m of where it is shot");
+            else if (speaker != "You" && OneBefore(game, view, shot.Position) is { } metres)
+                faults.Add(
+                    $"{line}: someone stands in the picture {metres:0.0} m before the lens, nearer than the speaker"
+                );
             game.Shot($"talk-{questId.ToLowerInvariant()}-{speakers.Count}");
             game.NextLine(view);
         }
@@ -243,6 +249,30 @@ public sealed class QuestTalkPlaythroughs
         );
         Assert.True(talks >= 2, $"{talks} talks");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// How far before the lens stands the nearest of the others in the picture over the talk's band who stands nearer
+    /// it than the speaker; null when nobody does. Those who stand for the quest beside him are as far: a passer-by at
+    /// the picture's edge, or one of the quest's people between the lens and him, is nearer.
+    /// </summary>
+    private static float? OneBefore(Playthrough game, DialogView view, Vector3 speaker)
+    {
+        const float Chest = 1.2f;
+        const float Own = 0.6f;
+        var camera = game.Bean<ICameraManager>();
+        var band = view.PhoneImage.Rect.Parent!;
+        var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
+        var his = camera.WorldToViewportPoint(speaker + Vector3.Up * Chest);
+        float? before = null;
+        foreach (var body in game.Walkers().Select(walker => walker.Transform).OfType<Transform>())
+        {
+            var seen = camera.WorldToViewportPoint(body.Position + Vector3.Up * Chest);
+            if (seen is { Z: > 0, X: >= 0 and <= 1 } && seen.Y >= top && seen.Y <= 1 && seen.Z < his.Z - Own)
+                before = MathF.Min(before ?? float.PositiveInfinity, seen.Z);
+        }
+
+        return before;
     }
 
     /// <summary>Metres on the ground from the point to the nearest passer-by or quest actor.</summary>

@@ -34,10 +34,12 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     public const float ProfileAngle = 80f;
 
     /// <summary>
-    /// Metres round a speaker within which passers-by are sent off as his line is shown: the camera stands 2.6 m in
-    /// front of him, and one who stood beside him, frozen with the game, filled a third of the shot through the talk.
+    /// Metres round a speaker within which passers-by are sent off before his line's shot is chosen: as far as the
+    /// farthest lens tried stands from him, drawn back 3 m behind its own place 2.6 m before him, and a step beyond.
+    /// One who stood beside him, frozen with the game, filled a third of the shot through the talk, and those who stood
+    /// a few steps off at the picture's edge were cut in half by it.
     /// </summary>
-    public const float ShotClearRadius = 4f;
+    public const float ShotClearRadius = 7f;
 
     /// <summary>Degrees between the shots tried about the speaker.</summary>
     public const float ShotTurnStep = 5f;
@@ -47,6 +49,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>How high over his feet a man's head is, and the heights of the body by which a shot frames the hero.</summary>
     private const float HeadHeight = 1.6f;
+    private const float Middle = 1.1f;
     private static readonly float[] BodyHeights = [0.5f, 1f, HeadHeight, 1.8f];
 
     /// <summary>
@@ -57,6 +60,13 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// </summary>
     private static readonly float[] ShotBacks = [-0.5f, 0, 1, 2, 3];
     private const float BackCost = 0.1f;
+
+    /// <summary>
+    /// How far the lens may be drawn back before the speaker is shown too small, and what each metre more costs: at the
+    /// settling up, drawn 3 m back behind the hero and Vera, Marco's face stood small and far off under Rosa's awning.
+    /// </summary>
+    private const float FairBack = 1f;
+    private const float SmallerCost = 0.3f;
 
     /// <summary>Every placing of the lens tried, on the speaker's own side and his other.</summary>
     private static readonly TalkPlacing[] Placings =
@@ -101,6 +111,17 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private const float PostsAbout = 6f;
     private const float PastHim = 2f;
 
+    /// <summary>
+    /// People who stay for the talk, as the others of the quest who stand by, and what each costs who stands in the
+    /// picture nearer the lens than the speaker, or cut by its edge, as much as the hero left out of it: at the settling
+    /// up at Rosa's stall Vera stood before Marco as he spoke, and Rosa at the picture's left edge as Vera did. Those
+    /// within a body's breadth of the speaker or the hero are they; the picture's edge is taken so much wider.
+    /// </summary>
+    private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
+    private const float PeopleCost = 1f;
+    private const float OwnBody = 0.6f;
+    private const float PastTheEdge = 0.05f;
+
     /// <summary>How high up the picture the talk's band reaches, as a share of its height.</summary>
     private const float BandTop = 0.35f;
 
@@ -138,6 +159,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private IPedestrianManager pedestrianManager = null!;
 
     private readonly List<NPCTarget> walkers = [];
+    private readonly Collider[] found = new Collider[32];
+    private readonly List<Vector3> others = [];
 
     /// <summary>The shots tried for a line, in the order tried, with what they cost before the rays.</summary>
     private readonly List<(float Cost, int Order, Vector3 Facing, TalkPlacing Placing, Lens Lens)> shots = [];
@@ -282,7 +305,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 break;
         }
 
-        // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear.
+        // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear. The passers-by
+        // are gone before the shot is chosen, so that it is chosen about those who stay: the quest's own people.
+        SendPassersByOutOfTheShot(position);
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
             (facing, shot.Placing) =
                 !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
@@ -290,7 +315,6 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                     : ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
-        SendPassersByOutOfTheShot(position);
     }
 
     /// <summary>
@@ -316,7 +340,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             own,
             hero,
             (lens, placing) => Framing(lens, speaker, hero, heroFacing, placing.Mirrored),
-            PostsCostFor(speaker, hero)
+            StandingCostFor(speaker, hero)
         );
 
     /// <summary>
@@ -354,6 +378,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                     + FaceTurned(face)
                     + MathF.Abs(turn) / 1800
                     + MathF.Abs(placing.Back) * BackCost
+                    + MathF.Max(0, placing.Back - FairBack) * SmallerCost
                     + (placing.Mirrored ? MirrorCost : 0);
                 shots.Add((cost, shots.Count, facing, placing, lens));
             }
@@ -443,7 +468,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     {
         const float Behind = 1f;
         var byCars = PhysicsWorld.CheckSphere(speaker, CarsAbout, Layers.VehicleMask, Triggers.Ignore);
-        var posts = PostsCostFor(speaker, speaker);
+        var posts = StandingCostFor(speaker, speaker);
         return BestShot(
             shot,
             speaker,
@@ -456,27 +481,80 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         );
     }
 
-    /// <summary>What the posts before the nearer man or beside him cost in a lens's picture; none stand near, nothing.</summary>
-    private static Func<Lens, float> PostsCostFor(Vector3 speaker, Vector3 hero) =>
-        PhysicsWorld.CheckSphere(speaker, PostsAbout, Posts, Triggers.Ignore)
-            ? lens => PostsCost * PostsBefore(lens, speaker, hero)
-            : _ => 0;
+    /// <summary>
+    /// What the posts before the nearer man or beside him, and the people before the speaker, cost in a lens's picture;
+    /// where no post stands near, only the people.
+    /// </summary>
+    private Func<Lens, float> StandingCostFor(Vector3 speaker, Vector3 hero)
+    {
+        FindOthers(speaker, hero);
+        return PhysicsWorld.CheckSphere(speaker, PostsAbout, Posts, Triggers.Ignore)
+            ? lens => PostsCost * PostsBefore(lens, speaker, hero) + PeopleCost * OthersBefore(lens, speaker)
+            : lens => PeopleCost * OthersBefore(lens, speaker);
+    }
+
+    /// <summary>Where the middles of the people stand round the speaker, but for his and the hero's own.</summary>
+    private void FindOthers(Vector3 speaker, Vector3 hero)
+    {
+        others.Clear();
+        var count = PhysicsWorld.OverlapSphere(speaker, ShotClearRadius, found, People, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var middle = found[i].Bounds.Center;
+            if (
+                Vector3.Distance(middle.Flat, speaker.Flat) > OwnBody
+                && Vector3.Distance(middle.Flat, hero.Flat) > OwnBody
+            )
+                others.Add(middle);
+        }
+    }
+
+    /// <summary>
+    /// How many of the others stand in the picture over the talk's band nearer the lens than the speaker, or by its
+    /// edge.
+    /// </summary>
+    private int OthersBefore(Lens lens, Vector3 speaker)
+    {
+        var his = lens.WorldToViewport(speaker + Vector3.Up * Middle).Z;
+        var before = 0;
+        foreach (var other in others)
+        {
+            var seen = lens.WorldToViewport(other);
+            if (
+                seen.Z > lens.Near
+                && seen.Z < his - OwnBody
+                && seen.X is >= -PastTheEdge and <= 1 + PastTheEdge
+                && seen.Y is >= BandTop and <= 1 + PastTheEdge
+            )
+                before++;
+        }
+
+        return before;
+    }
 
     private static float HeadFrom(Lens lens, Vector3 feet) =>
         Vector3.Distance(lens.Position, feet + Vector3.Up * HeadHeight);
 
     /// <summary>
-    /// The share of the picture over the talk's band in which a post stands before the nearer man, or beside him.
+    /// The share of the picture over the talk's band in which a post stands before the nearer man, or beside him; but
+    /// for what the speaker stands at, as Marco at Rosa's counter, when he speaks to the hero.
     /// </summary>
     private static float PostsBefore(Lens lens, Vector3 speaker, Vector3 hero) =>
-        InThePicture(lens, MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim, Posts);
+        InThePicture(
+            lens,
+            MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim,
+            Posts,
+            speaker == hero ? null : speaker
+        );
 
     /// <summary>
     /// The share of the picture over the talk's band in which something of the mask stands within reach of the lens, by
-    /// a ray through each cell of a grid over it: fine enough across to meet a lamp's pole a few metres off.
+    /// a ray through each cell of a grid over it: fine enough across to meet a lamp's pole a few metres off. What stands
+    /// within reach of the speaker's hand, where he is given, is his place and counts for nothing.
     /// </summary>
-    private static float InThePicture(Lens lens, float reach, LayerMask mask)
+    private static float InThePicture(Lens lens, float reach, LayerMask mask, Vector3? speaker = null)
     {
+        const float AtHand = 1f;
         const int Columns = 24;
         const int Rows = 6;
         var covered = 0;
@@ -485,7 +563,10 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         {
             var cell = new Vector3((column + 0.5f) / Columns, BandTop + (1 - BandTop) * (row + 0.5f) / Rows, 1);
             var way = (lens.ViewportToWorld(cell) - lens.Position).Normalized;
-            if (PhysicsWorld.Raycast(lens.Position, way, reach, mask, Triggers.Ignore))
+            if (
+                PhysicsWorld.Raycast(lens.Position, way, out var hit, reach, mask, Triggers.Ignore)
+                && (speaker is not { } his || Vector3.Distance(hit.Collider.ClosestPoint(his).Flat, his.Flat) > AtHand)
+            )
                 covered++;
         }
 
