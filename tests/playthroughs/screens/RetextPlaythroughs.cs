@@ -27,6 +27,10 @@ public sealed class RetextPlaythroughs
             ("shop", () => Open(GlobalView.Shop)),
             ("skills", () => Open(GlobalView.Skills)),
             ("body types", () => Open(GlobalView.Customization)),
+            ("map", () => Open(GlobalView.Map)),
+            ("casino", () => Open(GlobalView.Casino)),
+            ("gem exchange", () => Open(GlobalView.Exchange)),
+            ("menu", () => Open(GlobalView.Menu)),
         ];
         List<string> faults = [];
         foreach (var (name, open) in screens)
