@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Framework;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -286,6 +287,31 @@ public sealed class GuidedShopPlaythroughs
         Assert.True(game.Bean<ITrafficManager>().TryGetNearestRoadPoint(feet, out var lane));
         var off = Vector3.Distance(lane.Point.Flat, feet.Flat);
         Assert.True(off > 4f, $"the nearest lane is {off:0.0} m off");
+    }
+
+    // The cheat menu opened over the visit's first step hides it, which fails the quest; the visit goes with the quest.
+    // It came back as the menu closed, and led him through the shop to buy the kick, no longer free, for all his 500.
+    [Fact]
+    public void The_cheat_menu_over_the_guided_visit_ends_the_visit_with_the_quest_and_nothing_is_paid()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3");
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        var tutorial = QuestPlay.BeginGuidedVisit(game, Quest);
+
+        game.Press(KeyTable.Cheats);
+        game.RunSeconds(0.5f);
+        game.Until(() => game.CurrentQuestId == null, within: 1, "the quest fails with its step hidden");
+        game.Press(KeyTable.Cheats);
+        game.RunSeconds(1f);
+        Assert.Null(QuestPlay.At(tutorial));
+        Assert.False(tutorial.IsTutorialShowing(), "no step of the visit shows once the menu is closed");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Null(QuestPlay.At(tutorial));
+        Assert.Equal(money, storage.Money);
+        Assert.False(storage.IsItemBought(TutorialScenarios.Kick));
     }
 
     // A death leaves the guided visit, which fails the quest and not the step; the kick must not stay free after it.

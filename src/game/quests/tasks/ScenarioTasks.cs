@@ -249,6 +249,9 @@ public sealed class GuidedShopTask : AbstractTask
     [NotCopied]
     private bool freePriceSet;
 
+    [NotCopied]
+    private string runScenario = "";
+
     public string ItemName { get; set; } = "";
     public string BuyCustomScenarioType { get; set; } = "";
     public string EquipCustomScenarioType { get; set; } = "";
@@ -287,8 +290,14 @@ public sealed class GuidedShopTask : AbstractTask
             QuestReferences.QuestManagerInstance.FailCurrentQuest();
     }
 
-    // Leaving the tutorial fails the quest, not the task, so the free price is withdrawn in the clean-up hook too.
-    public override void QuestFail() => WithdrawFreePrice();
+    // Leaving the tutorial fails the quest, not the task, so the free price is withdrawn in the clean-up hook too. Its
+    // scenario goes with the quest: a step hidden under another window fails the quest, and the scenario, shown again
+    // as the window closed, led him on to buy the kick at its full price.
+    public override void QuestFail()
+    {
+        WithdrawFreePrice();
+        DropScenario();
+    }
 
     public bool IsEquipped() => QuestReferences.SlotsManagerInstance.IsItemEquipped(ItemName);
 
@@ -297,6 +306,7 @@ public sealed class GuidedShopTask : AbstractTask
     protected override void FailTask()
     {
         WithdrawFreePrice();
+        DropScenario();
         base.FailTask();
     }
 
@@ -306,8 +316,19 @@ public sealed class GuidedShopTask : AbstractTask
         freePriceSet = true;
     }
 
-    private void RunTutorialScenario(string scenario) =>
+    private void RunTutorialScenario(string scenario)
+    {
+        runScenario = scenario;
         QuestReferences.TutorialManagerInstance.RunCustomScenario(scenario);
+    }
+
+    private void DropScenario()
+    {
+        if (runScenario.Length == 0)
+            return;
+        QuestReferences.TutorialManagerInstance.DropCustomScenario(runScenario);
+        runScenario = "";
+    }
 
     private void WithdrawFreePrice()
     {

@@ -42,6 +42,12 @@ public interface ITutorialManager
 
     /// <summary>Starts the custom scenario of that name, one of <see cref="CustomScenarioTypes"/>, ending the running one.</summary>
     void RunCustomScenario(string scenarioName);
+
+    /// <summary>
+    /// Ends the custom scenario of that name while it runs, short of its last step, as the quest that started it is
+    /// over; the tutorial counts as active as it did before the scenario. Nothing happens while another runs.
+    /// </summary>
+    void DropCustomScenario(string scenarioName);
 }
 
 /// <summary>A tutorial scenario has ended, at its last step or before it.</summary>

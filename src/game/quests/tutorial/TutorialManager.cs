@@ -238,6 +238,15 @@ public sealed class TutorialManager
         InitNextScenarioStep();
     }
 
+    public void DropCustomScenario(string scenarioName)
+    {
+        if (currentScenario is not CustomScenario custom || custom.CustomScenarioType != scenarioName)
+            return;
+        currentExpectedAgent?.DisableAgent();
+        currentExpectedAgent = null;
+        FinishCurrentScenario();
+    }
+
     protected override void OnFrame()
     {
         if (!isTutorialActive || currentScenario is null)
