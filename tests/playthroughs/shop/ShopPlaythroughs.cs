@@ -416,6 +416,28 @@ public sealed class ShopPlaythroughs
         Assert.False(pistol.OwnedMark!.SceneObject.ActiveInHierarchy, "a gun of his shows its rounds instead");
     }
 
+    // A box of rounds bought is spent from a gun's panel: its own offered an Equip that did nothing, as it has no slot.
+    [Fact]
+    public void A_box_of_rounds_bought_says_it_is_owned_and_offers_no_equip()
+    {
+        const string Box = "Ammunition/RiflesAndShotguns";
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.Money = 100_000;
+        var view = (ShopView)game.Bean<IShopView>();
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "AmmunitionBox");
+        ShopVerbs.OpenItem(game, Box);
+        Assert.True(view.ItemInfoPanel.Buy.IsShown, "the box is for sale");
+
+        game.Click("ShopBuy");
+        game.RunSeconds(0.5f);
+        var panel = view.ItemInfoPanel;
+        Assert.Equal((1, false, false), (storage.GetItemCount(Box), panel.Equip.IsShown, panel.Unequip.IsShown));
+        Assert.True(game.Shows("Owned"), "its row says it is his");
+        game.Shot("shop-box-owned");
+    }
+
     [Fact]
     public void At_level_one_nothing_buys_what_asks_for_a_higher_level()
     {

@@ -236,6 +236,10 @@ public sealed class ShopItemViews : ISubBean
             record.MaxCount =
                 item.MaxCount + (IsSet(item.MaxCountStat) ? (int)statsManager.GetStatValue(item.MaxCountStat) : 0);
         }
+        // A box of rounds is spent from the gun's own panel ("Use a box"): it has no slot to go into, and an Equip
+        // on its panel did nothing.
+        if (info is AmmunitionBoxInfo)
+            record.IsAutoEquipped = true;
         if (info is VehicleInfo)
         {
             record.IsAutoEquipped = true;
