@@ -8,6 +8,7 @@ using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Outside;
@@ -91,12 +92,7 @@ public sealed class PacingPlaythroughs
         using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
         var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
         var police = game.Bean<IPoliceManager>();
-        game.RunSeconds(Gap + 1);
-
-        var quest = QuestPlay.Open(game, "OJ7");
-        QuestPlay.Accept(game, quest);
-        var dialog = game.Quests.References.DialogViewInstance;
-        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        var dialog = MarcoCallsOnceTheGapHasPassed(game);
         // He is wanted as the call goes on, as after a brawl in the street.
         police.ToggleFreezeCriminalPoints(false);
         game.Bean<CheatManager>().AddCriminalPoints();
@@ -125,12 +121,7 @@ public sealed class PacingPlaythroughs
         using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
         var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
         game.EmptyTheStreets();
-        game.RunSeconds(Gap + 1);
-
-        var quest = QuestPlay.Open(game, "OJ7");
-        QuestPlay.Accept(game, quest);
-        var dialog = game.Quests.References.DialogViewInstance;
-        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        var dialog = MarcoCallsOnceTheGapHasPassed(game);
         // W goes down during the last lines, as a player's does who knows where he is going.
         InputState.Press(Key.W);
         while (dialog.IsActive())
@@ -149,6 +140,16 @@ public sealed class PacingPlaythroughs
         game.Press(Game.Core.Inputs.KeyTable.Back);
         game.RunSeconds(0.3f);
         Assert.False(service.IsShowing);
+    }
+
+    /// <summary>The cash machine job, taken once the adverts' gap has passed: it opens with Marco's call.</summary>
+    private static IDialogView MarcoCallsOnceTheGapHasPassed(Playthrough game)
+    {
+        game.RunSeconds(Gap + 1);
+        QuestPlay.Accept(game, QuestPlay.Open(game, "OJ7"));
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        return dialog;
     }
 
     // The courier job ends in a phone talk, and the talk's end is the quest's end: its reward window opens at once.
