@@ -119,6 +119,7 @@ public static class SceneLoader
     internal static void Reset()
     {
         (Loaded, Unloaded) = (null, null);
+        SceneBuffers.Empty();
         isWorking = true;
         foreach (var scene in scenes.AsEnumerable().Reverse().Append(kept).Append(Active).ToList())
             scene.Clear();
@@ -199,6 +200,7 @@ public static class SceneLoader
             scenes.Add(Scene.CreateLoaded("Empty"));
         if (Active == scene)
             Active = scenes[^1];
+        SceneBuffers.Empty();
         Guarded.Raise(Unloaded, scene);
         foreach (var root in remains)
             root.Dismantle();

@@ -43,14 +43,10 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// <summary>An odd job, open again in every mission: the other quests of the lines are counted as done.</summary>
     private const string Quest = "OJ1";
 
-    // Earlier tests in this process ended by a reset, which unloads nothing, so their missions are not held against it.
-    private int firstMission;
-
     [Fact]
     public void Ten_reloads_leave_objects_listeners_pooled_copies_and_memory_level()
     {
         using var game = Playthrough.InCity(Places.HighStreet);
-        firstMission = SceneContext.Instance.InstanceId;
         game.StartStressRun();
 
         for (var i = 0; i < WarmUps; i++)
@@ -112,12 +108,10 @@ public sealed class ReloadTests(ITestOutputHelper output)
             megabytes
         );
         output.WriteLine(tally.ToString());
-        if (
-            census
-                .All<SceneContext>()
-                .FirstOrDefault(context => context.IsDestroyed && context.InstanceId >= firstMission) is
-            { } old
-        )
+        // A game that an earlier test of this process ended counts as much as an earlier mission: a static buffer of
+        // the pedestrians' that held one of its colliders kept its whole scene alive, 406 listeners of it, until a
+        // later query overwrote it in the middle of the reloads.
+        if (census.All<SceneContext>().FirstOrDefault(context => context.IsDestroyed) is { } old)
             Assert.Fail($"An old mission is kept alive by {census.PathTo(old)}");
         return tally;
     }

@@ -214,6 +214,22 @@ public sealed class SceneTests : EngineTest
         ExpectError("no scene named", () => Assert.False(SceneLoader.Load("Nowhere").IsValid));
     }
 
+    // A static buffer for a query's finds held a collider of a game already over, and that game's scene with it.
+    [Fact]
+    public void A_shared_buffer_lets_go_of_what_a_scene_left_in_it_as_the_scene_unloads()
+    {
+        var found = SceneBuffers.Of<SceneObject>(2);
+        SceneCatalog.Register("Old", () => { });
+        SceneCatalog.Register("New", () => { });
+        SceneLoader.Load("Old");
+        found[0] = new SceneObject("found");
+        RunFrames();
+        Assert.Equal("Old", found[0].Scene.Name);
+
+        SceneLoader.Load("New");
+        Assert.All(found, Assert.Null);
+    }
+
     private sealed record Link(Transform To);
 
     [Fact]

@@ -9,7 +9,18 @@ namespace Brightwater.Game.Core.Graphs;
 /// </summary>
 public abstract class GraphNode : Info, ISubBean
 {
+    // A reset unloads no scene, and a node that heard of no unload kept the finished game's managers, and through
+    // them its whole scene, into the next game of the process.
+    private static readonly HashSet<GraphNode> entered = new(ReferenceEqualityComparer.Instance);
+
     private BindoraContext? stashedContext;
+
+    static GraphNode() =>
+        Runtime.OnReset(() =>
+        {
+            foreach (var node in entered.ToList())
+                node.Leave(SceneLoader.Active);
+        });
 
     private protected void Enter(BindoraContext context)
     {
@@ -17,6 +28,7 @@ public abstract class GraphNode : Info, ISubBean
             return;
         context.InjectDependenciesTo(this);
         stashedContext = context;
+        entered.Add(this);
         SceneLoader.Unloaded -= Leave;
         SceneLoader.Unloaded += Leave;
     }
@@ -30,6 +42,7 @@ public abstract class GraphNode : Info, ISubBean
         if (stashedContext.Exists())
             return;
         SceneLoader.Unloaded -= Leave;
+        entered.Remove(this);
         stashedContext = null;
         BeanClass.Of(this).ClearEveryField(this);
         OnLeave();

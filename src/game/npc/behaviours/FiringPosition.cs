@@ -44,7 +44,7 @@ public static class FiringPosition
     /// <summary>How far a place may be from the ground that a man can stand on.</summary>
     private const float GroundReach = 1f;
 
-    private static readonly RayHit[] Hits = new RayHit[8];
+    private static readonly RayHit[] Hits = SceneBuffers.Of<RayHit>(8);
 
     /// <summary>Whether a man on his feet at <paramref name="from"/> could fire at one who stands at <paramref name="at"/>.</summary>
     /// <param name="self">The id of the one who would fire, whose own body is no obstacle.</param>

@@ -68,7 +68,7 @@ public sealed class SmartNPCPresenter : NPCPresenter, IAnimatorIK
 /// <summary>A ball of space beside a walking NPC. It is only tested when asked, and at most once a physics step.</summary>
 public sealed class SmartNPCCollisionSensor : Component
 {
-    private static readonly Collider[] Overlaps = new Collider[8];
+    private static readonly Collider[] Overlaps = SceneBuffers.Of<Collider>(8);
 
     private bool? isBlocked;
 

@@ -50,8 +50,8 @@ public sealed class PedestrianController(
 
     private static readonly RangedFloat Patience = new(2f, 5f);
     private static readonly RangedFloat SearchTime = new(0.5f, 2f);
-    private static readonly Collider[] Barriers = new Collider[2];
-    private static readonly Collider[] InTheWay = new Collider[4];
+    private static readonly Collider[] Barriers = SceneBuffers.Of<Collider>(2);
+    private static readonly Collider[] InTheWay = SceneBuffers.Of<Collider>(4);
 
     private State state = State.WalkToNextPoint;
     private float pause = Rng.Range(ShortestSearchRest, LongestSearchRest);

@@ -24,7 +24,7 @@ public sealed class TransformerModelHelper : ModelHelper
     private const float FullGrownAt = 0.5f;
     private const float PanelShrinkage = 0.9f;
 
-    private static readonly Collider[] Overlaps = new Collider[32];
+    private static readonly Collider[] Overlaps = SceneBuffers.Of<Collider>(32);
 
     /// <summary>The room that each form needs. Both are clear of the ground.</summary>
     public BoxCollider[] VehicleColliders { get; set; } = [];

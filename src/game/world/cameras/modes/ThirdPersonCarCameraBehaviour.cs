@@ -36,7 +36,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float OwnBodyReach = 12f;
     private const float RiderTiltStep = 1f * Scalar.DegToRad;
 
-    private static readonly RayHit[] ownBodyHits = new RayHit[16];
+    private static readonly RayHit[] ownBodyHits = SceneBuffers.Of<RayHit>(16);
 
     /// <summary>
     /// How far over the vehicle's pivot, and out from it, the camera is in the head of one who sits up in it: a standing

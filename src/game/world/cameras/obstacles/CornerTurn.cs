@@ -45,7 +45,7 @@ internal sealed class CornerTurn
     /// <summary>How near below the camera a roof that it stands over fills the lower half of the picture.</summary>
     private const float RoofBelow = 0.9f;
 
-    private static readonly Collider[] beside = new Collider[8];
+    private static readonly Collider[] beside = SceneBuffers.Of<Collider>(8);
 
     /// <summary>The turns tried, in degrees, from the least to the most, either way.</summary>
     private const float TurnStep = 5f;

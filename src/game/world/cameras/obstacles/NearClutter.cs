@@ -15,7 +15,7 @@ internal static class NearClutter
     private const float Post = 0.8f;
 
     /// <summary>The things found round the camera; more than this many at once would be a forest.</summary>
-    private static readonly Collider[] Found = new Collider[16];
+    private static readonly Collider[] Found = SceneBuffers.Of<Collider>(16);
 
     /// <summary>
     /// How far forward along its view the camera has to come for what of the mask stands within reach before it to
