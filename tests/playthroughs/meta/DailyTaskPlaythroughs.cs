@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
@@ -145,6 +146,47 @@ public sealed class DailyTaskPlaythroughs
     // The easy pool holds four other statistics: remembered as asked for two days ago, they leave the jumps for
     // today, and are forgotten by tomorrow. Remembered later, all five easy ones would be remembered tomorrow, and the
     // draw would be free to bring the jumps back.
+    [Fact]
+    public void The_task_clicked_stays_the_one_marked_while_the_mouse_and_the_arrows_rest_on_others()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+        game.OpenRewards(Key.Digit2);
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        var rows = view.Rows.Values.ToList();
+        var chosen = rows[1];
+        ScreenProbe.Click(game, chosen.Button);
+        InputState.MoveMouse(rows[3].Button.Rect.ScreenCenter);
+        game.RunSeconds(0.4f);
+        var marked = LookOf(chosen);
+        Assert.True(chosen.IsSelected);
+        Assert.All(rows.Where(row => row != chosen), row => Assert.NotEqual(marked, LookOf(row)));
+
+        // The arrows walk off the task clicked, onto another row, and leave the mouse's glow where it is.
+        var keys = view.GetInChildren<KeyNavigation>()!;
+        for (var press = 0; press < 8 && !rows.Any(row => row != chosen && row.Button == keys.Selection); press++)
+        {
+            game.Press(Key.Down);
+            game.RunFrames(2);
+        }
+        var walked = rows.Single(row => row.Button == keys.Selection);
+        Assert.NotSame(chosen, walked);
+        game.RunSeconds(0.4f);
+        Assert.Equal(marked, LookOf(chosen));
+        Assert.All(rows.Where(row => row != chosen), row => Assert.NotEqual(marked, LookOf(row)));
+        Assert.NotEqual(LookOf(rows[3]), LookOf(walked));
+        game.Shot("tasks-chosen-hovered-walked");
+    }
+
+    // What a row shows: its button's ground and edge, and the ground laid over it when one is.
+    private static (Color Ground, Color Edge, float EdgeWidth, Color? Over) LookOf(DailyTaskItemView row)
+    {
+        var ground = row.Button.SceneObject.Require<UiBox>();
+        var over = row.BackgroundImage.SceneObject.ActiveInHierarchy ? row.BackgroundImage.Color : (Color?)null;
+        return (ground.Color, ground.BorderColor, ground.BorderWidth, over);
+    }
+
     private static void AskForJumpsToday(Playthrough game)
     {
         var preferences = game.Bean<IPreferenceManager>();

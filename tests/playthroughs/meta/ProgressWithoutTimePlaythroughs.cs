@@ -48,7 +48,7 @@ public sealed class ProgressWithoutTimePlaythroughs
         Assert.True(carcass.IsOpened());
         Assert.Equal(ProgressViewType.Achievements, carcass.CurrentViewTab);
         Assert.True(
-            carcass.SwitchButtons.Single(button => button.TabType == ProgressViewType.Achievements).Button.IsSelected
+            carcass.SwitchButtons.Single(button => button.TabType == ProgressViewType.Achievements).Button.IsChosen
         );
     }
 }

@@ -137,9 +137,10 @@ public readonly record struct ProgressRow(
         where T : ProgressRowView
     {
         view.Button = Row.AsButton(kind: ButtonKind.Quiet);
+        Row.Require<ControlSkin>().Chosen = Theme.Raised;
         (view.Icon, view.RateSlider, view.RateText, view.BackgroundImage) = (Icon, Bar, Rate, Background);
         (view.BaseColor, view.FullColor) = (Theme.Confirm, Theme.Accent);
-        (view.HighlightedColor, view.SelectedColor) = (Theme.Accent.WithAlpha(0.22f), Theme.Raised);
+        view.HighlightedColor = Theme.Accent.WithAlpha(0.22f);
         return Row.With(view);
     }
 }

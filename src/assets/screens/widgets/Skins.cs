@@ -17,6 +17,7 @@ public sealed class ControlSkin : UiPart
     private const float DisabledAlpha = 0.4f;
 
     private const float SelectionWidth = 3;
+    private const float ChoiceWidth = 2;
 
     private (Color Color, float Width)? restingBorder;
     private float hover;
@@ -40,6 +41,12 @@ public sealed class ControlSkin : UiPart
     private List<(Graphic Ink, Color Color)>? greyedInks;
 
     public Color SelectionColor { get; set; } = Theme.Text;
+
+    /// <summary>
+    /// The ground of the control chosen among its neighbours, under the amber edge that marks it; its rest when unset.
+    /// The keyboard's white edge, and the hover's glow, still show over it.
+    /// </summary>
+    public Color? Chosen { get; set; }
 
     public float HoverScale { get; set; } = 1;
 
@@ -74,7 +81,7 @@ public sealed class ControlSkin : UiPart
     {
         var greyed = !Control.Interactable && Control is UiButton && FadesWhileUp is null;
         var rest =
-            Control.Interactable ? Rest
+            Control.Interactable ? (Control.IsChosen ? Chosen ?? Rest : Rest)
             : Unusable is { } unusable ? unusable
             : greyed ? Theme.Raised.WithAlpha(Rest.A)
             : Rest;
@@ -84,8 +91,9 @@ public sealed class ControlSkin : UiPart
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
         Group?.Alpha = Control.Interactable || FadesWhileUp is { ActiveInHierarchy: false } ? 1 : DisabledAlpha;
         restingBorder ??= (Ground.BorderColor, Ground.BorderWidth);
-        (Ground.BorderColor, Ground.BorderWidth) = Control.IsSelected
-            ? (SelectionColor, SelectionWidth)
+        (Ground.BorderColor, Ground.BorderWidth) =
+            Control.IsSelected ? (SelectionColor, SelectionWidth)
+            : Control.IsChosen ? (Theme.Accent, ChoiceWidth)
             : restingBorder.Value;
     }
 

@@ -24,6 +24,12 @@ public abstract class UiControl : UiPart, IPressHandler, IHoverHandler
     [field: NotCopied]
     public bool IsSelected { get; set; }
 
+    /// <summary>
+    /// Set by a screen on the control that stands for what is chosen among its neighbours, as a tab or a row of a
+    /// list. It is not the keyboard's selection, which may rest elsewhere, and is drawn apart from it and the hover.
+    /// </summary>
+    public bool IsChosen { get; set; }
+
     /// <summary>Whether it is shown, and neither it nor a group around it is disabled.</summary>
     public bool IsUsable
     {

@@ -123,7 +123,7 @@ public sealed class AchievementCategoryButton : Component
 
     public void SetSelected(bool selected)
     {
-        Button.IsSelected = selected;
+        Button.IsChosen = selected;
         BackgroundImage.SceneObject.SetActive(selected);
         CategoryIcon.Sprite = selected ? iconOn : iconOff;
     }

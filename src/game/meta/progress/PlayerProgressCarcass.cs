@@ -143,7 +143,7 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
             var selected = button.TabType == CurrentViewTab;
             button.BackImage.Color = selected ? SelectedBackgroundColor : UnSelectedBackgroundColor;
             button.Icon.Color = button.NameText.Color = selected ? SelectedTextColor : UnSelectedTextColor;
-            button.Button.IsSelected = selected;
+            button.Button.IsChosen = selected;
         }
     }
 }

@@ -21,8 +21,6 @@ public abstract class ProgressRowView : Component
     /// <summary>The ground of a row with something to collect.</summary>
     public Color HighlightedColor { get; set; }
 
-    public Color SelectedColor { get; set; }
-
     /// <summary>"done/goal" and the bar; a goal under 1 leaves the bar empty. Full when the bar is.</summary>
     protected bool ShowRate(int done, int goal)
     {
@@ -33,11 +31,14 @@ public abstract class ProgressRowView : Component
         return value >= MaxSliderValue;
     }
 
-    /// <summary>A selected row shows the selected ground, one waiting to be collected the highlight, others none.</summary>
+    /// <summary>
+    /// The selected row is drawn as the chosen one by its button's skin; another waiting to be collected shows the
+    /// highlight, and the rest none. The keyboard's selection is the arrows' own, and is left to them.
+    /// </summary>
     protected void PaintGround(bool selected, bool waiting)
     {
-        Button.IsSelected = selected;
-        BackgroundImage.SceneObject.SetActive(selected || waiting);
-        BackgroundImage.Color = selected ? SelectedColor : HighlightedColor;
+        Button.IsChosen = selected;
+        BackgroundImage.SceneObject.SetActive(waiting && !selected);
+        BackgroundImage.Color = HighlightedColor;
     }
 }
