@@ -209,6 +209,29 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
             Assert.True(inTheWay.Transform.Position.Z > Ahead + 5f, "the crate was not shoved along");
     }
 
+    // A car on the wrong side of the road, given a path that crosses over square beside it to its own lane and runs
+    // on up that lane, crosses over as it goes: it left that bend out, as one too near to steer for, and made straight
+    // for the far end of the lane, so that it was still 4.4 m short of the lane 25 m on.
+    [Fact]
+    public void A_car_given_a_path_that_crosses_over_beside_it_is_in_that_lane_soon_after()
+    {
+        const float Across = 6f;
+
+        LoadScene();
+        var car = AddCar(new(-400f, 0f, 0f));
+        WaitSeconds(1f);
+        car.Autopilot.SetWayPoints([new(-400f, 0f, 300f)]);
+        Time.Scale = 5f;
+        Until(() => car.Body.Velocity.Length() > 9.5f, 20f, "the car is up to speed");
+
+        var at = car.Body.Position.WithY(0f);
+        car.Autopilot.SetWayPoints([at, at + Vector3.Right * Across, at + new Vector3(Across, 0f, 80f)]);
+        Until(() => car.Body.Position.Z > at.Z + 25f, 10f, "the car has gone 25 m on");
+
+        var gap = at.X + Across - car.Body.Position.X;
+        Assert.True(MathF.Abs(gap) < 1.5f, $"25 m on it is {gap:0.0} m short of its lane");
+    }
+
     private PilotedCar AddCar(Vector3 position)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");

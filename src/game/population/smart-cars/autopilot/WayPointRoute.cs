@@ -14,6 +14,9 @@ internal sealed class WayPointRoute(Transform sensor)
 
     /// <summary>Degrees. A point where the route turns by more is a corner, which must not be cut.</summary>
     private const float CornerAngle = 20f;
+
+    /// <summary>Below this cosine off the car's nose, either way, a point lies beside it rather than ahead or behind.</summary>
+    private const float AbeamCosine = 0.5f;
     private const float BrakingDeceleration = 7f;
 
     /// <summary>
@@ -81,18 +84,53 @@ internal sealed class WayPointRoute(Transform sensor)
     {
         (this.keepsLane, EndsInStop, setOff) = (keepsLane, endsInStop, sensor.Position);
         var offset = keepsLane ? SideOf(points) : 0f;
+        var reach = SqrSecondsTreshhold * velocity.LengthSquared();
         for (var i = 0; i < points.Count; i++)
         {
             var point = offset == 0f ? points[i] : points[i] + offset * Across(points, i);
             var toPoint = point - sensor.Position;
-            var isCorner =
-                i > 0 && TurnAt(points, i, points[i - 1]) > CornerAngle && Vector3.Dot(toPoint, velocity) > 0f;
-            if (isCorner || toPoint.LengthSquared() > SqrSecondsTreshhold * velocity.LengthSquared())
+            var isTurn = i > 0 && TurnAt(points, i, points[i - 1]) > CornerAngle;
+            if (isTurn && !keepsLane && reach > 0f && i + 1 < points.Count && IsCrossingOver(points, i, toPoint))
+            {
+                var aim = MathF.Max(MathF.Sqrt(reach), LazyReachDistance);
+                if (Vector3.Distance(points[i + 1], sensor.Position) > aim)
+                    wayPoints.Add(OnLegAt(point, points[i + 1], aim));
+                continue;
+            }
+            var isCorner = isTurn && Vector3.Dot(toPoint, velocity) > 0f;
+            if (isCorner || toPoint.LengthSquared() > reach)
                 wayPoints.Add(point);
         }
         if (wayPoints.Count == 0)
             wayPoints.Add(points[^1] + offset * Across(points, points.Count - 1));
         Current = wayPoints[0];
+    }
+
+    /// <summary>
+    /// A bend of a found path near the car and square beside it, where the path crosses over to the car's own lane and
+    /// runs on the way that the car goes: the car would steer hard about for it, or pass it by and make straight for the
+    /// far end of the next leg, which took patrols a street's length along the oncoming lane. A bend of a turn that the
+    /// car is in is not one: the leg that leads to it runs along, not across.
+    /// </summary>
+    private bool IsCrossingOver(List<Vector3> points, int i, Vector3 toPoint)
+    {
+        var nose = sensor.Forward.Flat.Normalized;
+        var (across, on) = ((points[i] - points[i - 1]).Flat.Normalized, (points[i + 1] - points[i]).Flat.Normalized);
+        return toPoint.Flat.Length() < LazyReachDistance
+            && MathF.Abs(Vector3.Dot(toPoint.Flat.Normalized, nose)) < AbeamCosine
+            && MathF.Abs(Vector3.Dot(across, nose)) < AbeamCosine
+            && Vector3.Dot(on, nose) > AbeamCosine;
+    }
+
+    /// <summary>The first point of a leg that lies so far from the car, or its end; the car crosses over as it goes.</summary>
+    private Vector3 OnLegAt(Vector3 from, Vector3 to, float distance)
+    {
+        var (leg, fromCar) = (to - from, from - sensor.Position);
+        var (a, b, c) = (leg.LengthSquared(), Vector3.Dot(fromCar, leg), fromCar.LengthSquared() - distance * distance);
+        if (a <= 0f)
+            return to;
+        var share = (-b + MathF.Sqrt(MathF.Max(b * b - a * c, 0f))) / a;
+        return from + leg * Scalar.Clamp(share, 0f, 1f);
     }
 
     /// <summary>How far to the right of the line through the first two points the car stands, at most a lane's width.</summary>
