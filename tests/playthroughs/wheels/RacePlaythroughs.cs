@@ -961,16 +961,22 @@ public sealed class RacePlaythroughs
     // The leader of the sprint, knocked round on the avenue, standing or still rolling, or sent spinning at 80 km/h,
     // comes round in the road and races on up it: at full lock it ran off its carriageway and stood there, backed off
     // at full throttle, and came round to face down the avenue again, or took 10 s to set off the right way. Spun, it
-    // came to rest with its nose at a post by the kerb and stood there until it backed off at full throttle.
+    // came to rest with its nose at a post by the kerb and stood there until it backed off at full throttle. Knocked
+    // round at speed so that it slides on backwards up the course, it swings its nose round as it rolls: it braked, on
+    // wheels locked that cannot steer, and then turned in the road, up the course again after 8.0 and 6.8 s where it
+    // now is after 6.0 and 3.3.
     [Theory]
-    [InlineData(4f, 180f, 0f, 0f)]
-    [InlineData(4f, 135f, 10f, 0f)]
-    [InlineData(1.6f, 0f, 22f, 6f)]
+    [InlineData(4f, 180f, 0f, 0f, 8f)]
+    [InlineData(4f, 135f, 10f, 0f, 8f)]
+    [InlineData(1.6f, 0f, 22f, 6f, 8f)]
+    [InlineData(4f, 160f, -22f, 1f, 7f)]
+    [InlineData(4f, 200f, -15f, -1f, 5f)]
     public void An_opponent_turned_round_comes_round_and_races_on_up_the_course(
         float afterGo,
         float turn,
         float rolling,
-        float spin
+        float spin,
+        float within
     )
     {
         using var game = Playthrough.InCity();
@@ -990,7 +996,7 @@ public sealed class RacePlaythroughs
             && Vector3.Dot(body.Velocity, up) * 3.6f > 30f;
         // Past the first moment of a spin, in which it still points and goes up the course.
         game.RunSeconds(0.5f);
-        game.Until(RacesUp, within: 7.5f, "the opponent races up the course again");
+        game.Until(RacesUp, within: within - 0.5f, "the opponent races up the course again");
         game.RunSeconds(3f);
         Assert.True(RacesUp(), "and keeps on up it");
         Assert.True(racer.DistanceToFinish < left, $"it had {left:F0} m to go and has {racer.DistanceToFinish:F0}");
