@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
@@ -12,8 +13,12 @@ using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
@@ -180,6 +185,55 @@ public sealed class MapMarkPlaythroughs
             Assert.True(view.QuestReason.SceneObject.ActiveInHierarchy, $"{type}: the card tells it");
             Assert.DoesNotContain(view.QuestRewards, reward => reward.Slot.ActiveInHierarchy);
             game.Shot($"map-card-{type}-not-now");
+        }
+    }
+
+    // The treadmill's badge clicked on the map sets the player's own mark by it; the car quest then begun from the map
+    // marks its cars by their place in its list, and one of them bore the number of the player's mark: the two marks
+    // took each other's place every frame, and the player's, never placed, stood faint at the lower left reading 0.
+    [Fact]
+    public void The_players_own_mark_keeps_its_distance_and_its_place_through_a_quest_begun_from_the_map()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1");
+        var map = game.Bean<MapManager>();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        map.ShowAllMarks(MapIconType.TreadmillPlace);
+        game.RunSeconds(1.5f);
+        var (low, high) = DrawnBox(game, BadgesOf(MapIconType.TreadmillPlace)[0].Picture);
+        game.Click((low + high) / 2);
+        game.RunSeconds(0.5f);
+        game.Press(Key.M);
+        game.RunSeconds(1);
+        var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
+        QuestMapPlaythroughs.OpenCard(game, start);
+        game.Press(Key.Enter);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        // A second car of the kind, so that the quest marks one under the number 1 as well as 0.
+        var step = (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
+        game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", step.CarName);
+        game.Until(() => CarsOf(step.CarName) > 1, within: 10, "a second car has landed");
+        game.RunSeconds(1);
+
+        var manager = game.Bean<TargetMarkManager>();
+        var marks = manager.Marks;
+        var own = Assert.Single(marks, mark => mark.MarkName == TargetMarkType.PlayerMapMark);
+        Assert.Contains(
+            marks,
+            mark => mark.MarkName == TargetMarkType.DeliveredVehicle && mark.TargetID == own.TargetID
+        );
+        var metres = Vector3.Distance(game.Player.GetPlayerPosition(), own.WorldPosition);
+        Assert.True(metres > 100, $"the treadmill is {metres:0} m off");
+        Assert.Equal((int)metres, own.DistanceToPlayer, tolerance: 2);
+        Assert.Equal(manager.UpdateMarkerPosition(own.WorldPosition).XY, own.ScreenPosition.XY);
+        var badge = SceneSearch.First<TargetMarkLayer>()!.ObjectOf(own)!;
+        Assert.Equal(own.DistanceToPlayer.ToString(CultureInfo.InvariantCulture), badge.DistanceText!.Text);
+
+        int CarsOf(string name)
+        {
+            game.Quests.References.VehicleHelper.GetVehiclePositionsByName(name, out var cars, 0);
+            return cars.Count;
         }
     }
 

@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Ui.Hud;
@@ -18,6 +19,7 @@ public sealed class TargetMarkTests : EngineTest
 {
     private readonly ICommonGameUIController hud = Substitute.For<ICommonGameUIController>();
     private int ids = 100;
+    private Action<UserMarkAssignedEventParameters>? userMarkAssigned;
 
     // The camera stands at the origin looking along z; a world point (x, y, z) in front falls at
     // (640 + 10x, 360 + 10y) with depth z. The inset edges lie 45 pixels in: x 45 and 1235, y 45 and 675.
@@ -82,6 +84,28 @@ public sealed class TargetMarkTests : EngineTest
         Assert.Equal(TargetMarkType.EnemyTarget, replaced.MarkName);
         hud.Received(1).RemoveTargetMark(kept);
         hud.Received(3).AddTargetMark(Arg.Any<TargetMarkContainer>());
+    }
+
+    // A quest marks its cars by their place in its list, from 0, and the map's id for the player's own mark is a
+    // small number too: the two marks must both stand, each where its point is.
+    [Fact]
+    public void The_players_own_mark_keeps_its_place_beside_an_entity_of_the_same_id()
+    {
+        var marks = Manager();
+        userMarkAssigned!(new UserMarkAssignedEventParameters(new(0, 0, 700), 1, TurnOfUserMark: false));
+
+        for (var frame = 0; frame < 5; frame++)
+        {
+            marks.SetTarget(TargetMarkType.Quest, 1, new(0, 0, 40));
+            RunFrames(1);
+        }
+
+        Assert.Equal(
+            [(TargetMarkType.PlayerMapMark, 700), (TargetMarkType.Quest, 40)],
+            marks.Marks.Select(mark => (mark.MarkName, mark.DistanceToPlayer))
+        );
+        Assert.Equal(new Vector3(640, 360, 700), marks.Marks[0].ScreenPosition);
+        hud.Received(2).AddTargetMark(Arg.Any<TargetMarkContainer>());
     }
 
     [Theory]
@@ -161,7 +185,12 @@ public sealed class TargetMarkTests : EngineTest
         Mocks.Add(typeof(ICommonGameUIController), hud);
         Mocks.Add(typeof(ICameraManager), camera);
         Mocks.Add(typeof(IPlayerManager), player);
-        Mocks.Add(typeof(IMapManager), Substitute.For<IMapManager>());
+        var map = Substitute.For<IMapManager>();
+        map.AddListener<UserMarkAssignedEvent>(
+            Arg.Do<Action<UserMarkAssignedEventParameters>>(listener => userMarkAssigned = listener),
+            Arg.Any<EventContextType>()
+        );
+        Mocks.Add(typeof(IMapManager), map);
         Mocks.Add(typeof(IRuntimeGeneratorID), generator);
         Mocks.Add(typeof(IDatabaseManager), database);
         return LoadBean(() => new TargetMarkManager());

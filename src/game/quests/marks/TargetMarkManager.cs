@@ -55,6 +55,11 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
     private Vector3 userMarkCoords;
     private int userMarkID = -1;
 
+    // The player's own mark, kept apart from the entities' marks: its id is the map's, and an entity's id may be the
+    // same number, as a quest's cars marked by their place in its list from 0 are. Kept with them by id, the two took
+    // each other's place every frame, and the mark made last, never yet placed, stood at the lower left reading 0.
+    private TargetMarkContainer? userMark;
+
     /// <summary>The typed marks, in the order they were made.</summary>
     public IReadOnlyList<TargetMarkContainer> Marks => markContainers;
 
@@ -88,21 +93,17 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
     {
         if (markContainersByTargetID.TryGetValue(targetID, out var mark) && mark.MarkName != targetType)
         {
-            RemoveMark(targetID);
+            RemoveMark(mark);
             mark = null;
         }
 
         if (mark is null)
         {
-            var info = databaseManager.GetInfo<TargetMarkInfo>(targetType);
-            mark = new TargetMarkContainer(targetID, targetType, runtimeGeneratorID.GetUniqueID(), offset, info);
+            mark = NewMark(targetType, targetID, offset);
             markContainersByTargetID[targetID] = mark;
-            markContainers.Add(mark);
-            uiController.AddTargetMark(mark);
         }
 
-        mark.WorldPosition = position;
-        mark.LastUpdateTime = Time.Now;
+        Refresh(mark, position);
     }
 
     /// <summary>Where a world point's mark goes, in window pixels from the lower left; z is its depth when on the screen.</summary>
@@ -158,7 +159,7 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
             var mark = markContainers[i];
             if (Time.Now - mark.LastUpdateTime >= MarkTimeOut)
             {
-                RemoveMark(mark.TargetID);
+                RemoveMark(mark);
                 continue;
             }
 
@@ -174,7 +175,7 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
         {
             if (Vector3.DistanceSquared(player, userMarkCoords) < MinDistanceToShowUserMark)
                 showUserMark = false;
-            SetTarget(TargetMarkType.PlayerMapMark, userMarkID, userMarkCoords);
+            RefreshUserMark();
         }
 
         if (Time.UnscaledNow - lastTargetUpdateTime > MarkTimeOut)
@@ -188,9 +189,26 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
         lastTargetUpdateTime = Time.UnscaledNow;
     }
 
-    private void RemoveMark(int targetID)
+    private TargetMarkContainer NewMark(string targetType, int targetID, Vector3 offset)
     {
-        if (!markContainersByTargetID.Remove(targetID, out var mark))
+        var info = databaseManager.GetInfo<TargetMarkInfo>(targetType);
+        var mark = new TargetMarkContainer(targetID, targetType, runtimeGeneratorID.GetUniqueID(), offset, info);
+        markContainers.Add(mark);
+        uiController.AddTargetMark(mark);
+        return mark;
+    }
+
+    private static void Refresh(TargetMarkContainer mark, Vector3 position)
+    {
+        mark.WorldPosition = position;
+        mark.LastUpdateTime = Time.Now;
+    }
+
+    private void RemoveMark(TargetMarkContainer mark)
+    {
+        if (mark == userMark)
+            userMark = null;
+        else if (!markContainersByTargetID.Remove(mark.TargetID))
             return;
         markContainers.Remove(mark);
         uiController.RemoveTargetMark(mark);
@@ -202,8 +220,16 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
         userMarkID = parameters.UserMarkId;
         if (parameters.TurnOfUserMark)
             return;
-        SetTarget(TargetMarkType.PlayerMapMark, parameters.UserMarkId, parameters.MarkCoords);
         userMarkCoords = parameters.MarkCoords;
+        RefreshUserMark();
+    }
+
+    private void RefreshUserMark()
+    {
+        if (userMark is { } old && old.TargetID != userMarkID)
+            RemoveMark(old);
+        userMark ??= NewMark(TargetMarkType.PlayerMapMark, userMarkID, Vector3.Zero);
+        Refresh(userMark, userMarkCoords);
     }
 
     // A metre up from a point in view, on the screen; none for a mark pinned to the edge, which stands where it is.
