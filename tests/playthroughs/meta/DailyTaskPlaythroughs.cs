@@ -1,6 +1,8 @@
 using System.IO;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
@@ -98,6 +100,16 @@ public sealed class DailyTaskPlaythroughs
         manager.GetDaysStatInfo(out var strip, out _);
         Assert.Equal([DayStatus.RewardTook, .. Enumerable.Repeat(DayStatus.InProgress, 6)], strip);
         Assert.Empty(ScreenProbe.Faults());
+        // The week is told by its slots alone: the tasks' bars stand above them, and under them nothing more, where an
+        // empty bar of the week's progress read as a stray line.
+        var slotsFoot = ScreenProbe.ScreenBounds(ScreenProbe.Control<UiControl>("DaySlot1").Rect).Min.Y;
+        var tab = ((DailyTaskPanelView)game.Bean<IDailyTaskView>()).MainPanel.Get<UiRect>()!;
+        var bars = tab.GetAllInChildren<FillableGraphic>()
+            .Where(bar => bar.Enabled && bar.SceneObject.ActiveInHierarchy);
+        Assert.All(
+            bars,
+            bar => Assert.True(ScreenProbe.ScreenBounds(bar.Rect).Min.Y >= slotsFoot - 0.5f, bar.SceneObject.Name)
+        );
         game.Shot("rewards-tasks");
 
         game.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);

@@ -78,15 +78,12 @@ public sealed class DailyTasksScreen : IGlobalFeature
     private static void AddStrip(UiRect main, DailyTaskPanelView view)
     {
         main.Label("DailyTaskWeek", TextStyle.Strong);
-        var week = main.Column(4);
-        var slots = week.Row(8, across: Align.Stretch).Tall(SlotHeight);
+        // The slots tell the week themselves, each lit once its day is done and ticked once paid, so the strip has no
+        // bar of its progress: beside the heading, and then under the slots, one empty for a new week read as a stray
+        // line.
+        var slots = main.Row(8, across: Align.Stretch).Tall(SlotHeight);
         for (var day = 0; day < DailyTaskManager.DayCountInWeek; day++)
             view.DayRewardUIItems.Add(Slot(slots, day));
-        // The week's progress runs under its seven slots, as far as the days filled: beside the heading, a short bar
-        // on its own read as a stray line.
-        var bar = week.Row().Bar(Theme.Gems, 6);
-        bar.Rect.Growing();
-        view.ProgressImageSlider = bar;
     }
 
     private static DayRewardUIItem Slot(UiRect slots, int day)
