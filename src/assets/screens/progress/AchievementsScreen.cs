@@ -59,19 +59,18 @@ public sealed class AchievementsScreen : IGlobalFeature
     private static AchievementCategoryButton CategoryButton(UiRect column)
     {
         var row = column.Row(10, new Insets(12, 0)).Tall(CategoryHeight).Named("Category").Hidden();
-        var back = row.Box(Theme.Accent, Theme.ControlRadius).Cover();
         var icon = row.Picture(null, 22);
         var name = row.Text("", TextStyle.Small).Growing();
         var badge = row.Row(justify: Align.Center).Sized(26, 22).Backed(Theme.Danger, UiBox.Round);
         var count = badge.Text("", TextStyle.Small);
         var button = row.AsButton(kind: ButtonKind.Quiet);
+        row.Require<ControlSkin>().Chosen = Theme.Accent;
         return row.With(
             new AchievementCategoryButton
             {
                 CategoryIcon = icon,
                 Button = button,
                 CategoryName = name,
-                BackgroundImage = back,
                 CompletedAchievementsText = count,
                 CompletedAchievementsBackground = badge.SceneObject,
             }

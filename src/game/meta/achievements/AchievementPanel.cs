@@ -98,7 +98,6 @@ public sealed class AchievementCategoryButton : Component
     public UiImage CategoryIcon { get; set; } = null!;
     public UiButton Button { get; set; } = null!;
     public UiText? CategoryName { get; set; }
-    public UiBox BackgroundImage { get; set; } = null!;
     public UiText CompletedAchievementsText { get; set; } = null!;
     public SceneObject CompletedAchievementsBackground { get; set; } = null!;
 
@@ -123,8 +122,8 @@ public sealed class AchievementCategoryButton : Component
 
     public void SetSelected(bool selected)
     {
+        // Its button's skin draws the chosen ground, under the keyboard's edge when the arrows rest on it.
         Button.IsChosen = selected;
-        BackgroundImage.SceneObject.SetActive(selected);
         CategoryIcon.Sprite = selected ? iconOn : iconOff;
     }
 
