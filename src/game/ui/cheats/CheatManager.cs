@@ -1,3 +1,4 @@
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
@@ -32,6 +33,14 @@ public sealed class CheatManager : Component, IBean
 
     // The pavement's ground is looked for so far above and below a point of the walks.
     private const float PavementReach = 1.5f;
+
+    // A clicked point so little above the nearest pavement is street level, a roof's or a wall's top no longer.
+    private const float StreetLevel = 0.6f;
+
+    // A walk from the clicked point that ends so near the pavement has reached it.
+    private const float WalkReach = 2f;
+
+    private static readonly NavPath walk = new();
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -68,8 +77,9 @@ public sealed class CheatManager : Component, IBean
     public void ResetCriminalPoints() => policeManager.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
 
     /// <summary>
-    /// Puts the hero at that point of the map. On foot he is put on the nearest pavement or crossing, and a point on or
-    /// about a metro entrance puts him before its way in. In a vehicle he is put on whatever is topmost, on the nearest
+    /// Puts the hero at that point of the map. On foot he stands on it where it is open ground that he can walk from
+    /// to the nearest pavement or crossing, and else on that pavement; a point on or about a metro entrance puts him
+    /// before its way in. In a vehicle he is put on whatever is topmost, on the nearest
     /// patch that is level and open enough for the vehicle, so that it does not come down astride a roof's edge; of two
     /// such patches as near, the higher, which keeps him on a roof rather than in the street below it.
     /// </summary>
@@ -86,10 +96,7 @@ public sealed class CheatManager : Component, IBean
             return;
         }
         var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
-        var place =
-            RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point)
-            : NearestPavement(point) is { } pavement ? GroundUnder(pavement)
-            : Topmost(point);
+        var place = RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point) : OnFoot(point) ?? Topmost(point);
         playerManager.TeleportPlayer(place, facing);
     }
 
@@ -131,6 +138,26 @@ public sealed class CheatManager : Component, IBean
             if (distance < nearestDistance)
                 (nearest, nearestDistance) = (onWay, distance);
         }
+    }
+
+    /// <summary>
+    /// On foot, the point clicked where it is open ground at street level from which he can walk to the nearest
+    /// pavement, and else that pavement; null where the location has no pavements.
+    /// </summary>
+    private static Vector3? OnFoot(Vector3 point)
+    {
+        if (NearestPavement(point) is not { } pavement)
+            return null;
+        var ground = GroundUnder(pavement);
+        var top = Topmost(point);
+        if (top.Y - ground.Y >= StreetLevel)
+            return ground;
+        NavSurface.FindPath(top, ground, walk);
+        var reached =
+            walk.Status == PathStatus.Complete
+            && walk.Corners.Count > 0
+            && (walk.Corners[^1] - ground).Flat.Length() < WalkReach;
+        return reached ? top : ground;
     }
 
     /// <summary>The ground just under a point of a walk, rather than a canopy or a bridge above it.</summary>
