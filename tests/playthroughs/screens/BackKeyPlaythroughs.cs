@@ -58,6 +58,23 @@ public sealed class BackKeyPlaythroughs
         Assert.True(game.Bean<IMainUIView>().IsActive(), "Esc in play opens the menu");
     }
 
+    [Fact]
+    public void Enter_on_the_quit_question_stays_in_the_game()
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        ((MainUIView)game.Bean<IMainUIView>()).AskToQuit();
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bean<IYesNoView>().IsActive(), "the question is asked");
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(Runtime.HasQuit, "Enter quit the game");
+        Assert.False(game.Bean<IYesNoView>().IsActive(), "Enter answers the question");
+        Assert.True(game.Bean<IMainUIView>().IsActive(), "the menu stays");
+    }
+
     private static bool IsUp<T>(Playthrough game)
         where T : Game.Ui.Panels.BaseView => SceneSearch.All<T>().Any(view => view.IsActive());
 }

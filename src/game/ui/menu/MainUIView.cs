@@ -148,7 +148,11 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         RewardsBadge.Rect.Parent!.SceneObject.SetActive(waiting > 0);
     }
 
-    public void AskToQuit() => yesNoView.OpenWithStandardConfig("MenuQuitQuestion", SaveAndQuit, null);
+    // Enter gives the staying answer, as Esc does: a player pressing on through the screens should never quit by it.
+    public void AskToQuit() =>
+        yesNoView.OpenWithSpecificConfig(
+            ConfigCreator.CreateConfig("UiYes", SaveAndQuit, false, "UiNo", null, true, "MenuQuitQuestion")
+        );
 
     private void SaveAndQuit()
     {
