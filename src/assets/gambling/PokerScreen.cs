@@ -39,15 +39,18 @@ internal static class PokerScreen
         }
         view.Cards = [.. cards];
 
-        // Where the result will stand, the hint says while the hand waits for the draw what the cards are for.
+        // Where the result will stand, the hint says while the hand waits for the draw what the cards are for. It keeps
+        // within the table and breaks onto a second line where a language needs it: in German it ran out past both
+        // sides of the table.
         var hint = table
-            .Row(10, new Insets(20, 10))
+            .Row(10, new Insets(20, 10), across: Align.Center)
+            .Wide(table.Size.X - 2 * HoldHintMargin)
             .Pin(Anchor.Bottom, 0, 14)
             .Backed(Theme.Ink.WithAlpha(0.75f), 18)
             .Named("CasinoHoldHint");
         hint.IgnoresLayout = true;
         hint.Icon(Icon.Hand, 22, Lit);
-        hint.Label("CasinoHoldHint", TextStyle.Strong);
+        hint.Label("CasinoHoldHint", TextStyle.Strong, Align.Center).Wrapping().Growing();
         view.HoldHint = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
@@ -69,4 +72,6 @@ internal static class PokerScreen
         HowToPlayButton(bar, view);
         Help(screen, view, "CasinoPokerHelp");
     }
+
+    private const float HoldHintMargin = 24;
 }

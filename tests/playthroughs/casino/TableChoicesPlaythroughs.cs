@@ -55,6 +55,33 @@ public sealed class TableChoicesPlaythroughs
         game.Shot("video-poker-result");
     }
 
+    // In German the hint ran out past both sides of the table, from 145 to 825 where the table spans 160 to 810.
+    [Fact]
+    public void Video_pokers_hint_stays_within_the_table_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = TablePlaythroughs.Open<PokerMachineView>(game, GambleType.Poker);
+        CasinoPlay.DismissHelp(game);
+        game.Press(KeyTable.CasinoStepBet);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(1.1f);
+        var hint = view.HoldHint!.Require<UiRect>();
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            game.RunFrames(2);
+            var (min, max) = ScreenProbe.ScreenBounds(hint);
+            var table = ScreenProbe.ScreenBounds(hint.Parent!);
+            Assert.True(
+                min.X >= table.Min.X && max.X <= table.Max.X && max.Y <= table.Max.Y,
+                $"in {language} the hint spans {min}-{max}, the table {table.Min}-{table.Max}"
+            );
+            Assert.DoesNotContain(localization.Translate("CasinoHoldHint"), ScreenProbe.BrokenTexts());
+        }
+    }
+
     [Fact]
     public void Blackjack_leaves_by_Esc_once_its_result_is_put_away_for_a_new_round()
     {
