@@ -10,6 +10,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.OnScreen;
@@ -24,6 +25,8 @@ public sealed class WeaponSelectorPlaythroughs
     private const string Smg = "Weapon/SMG/EGRM";
     private const string MachineGun = "Weapon/Heavy/MachineGun";
     private const string Shotgun = "Weapon/Shotgun/shorty";
+    private const string PistolBox = "Ammunition/PistolsAndSubMachines";
+    private const string G71Ammo = "Ammo/G71Ammo";
 
     [Fact]
     public void Tab_stops_the_game_on_the_carried_weapons_and_a_slot_takes_one_in_hand()
@@ -122,6 +125,37 @@ public sealed class WeaponSelectorPlaythroughs
         var shop = (ShopView)game.Bean<IShopView>();
         Assert.True(shop.IsOpened, "the shop opens");
         Assert.Equal(MachineGun, shop.ItemInfoPanel.Info?.Name);
+    }
+
+    [Fact]
+    public void A_tapped_ammunition_box_fills_the_reserve_of_the_gun_it_feeds_aloud_and_a_full_one_is_refused_aloud()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(PistolBox, 2);
+        storage.SetItemCount(G71Ammo, 10);
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        var pistol = Place<SingleSlot>(view, WeaponSlot.Pistol);
+        game.Click("AmmunitionBox");
+        using (var ears = new CuesHeard())
+        {
+            TapOwned(game, view, PistolBox);
+            Assert.Equal(1, storage.GetItemCount(PistolBox));
+            Assert.True(storage.GetItemCount(G71Ammo) > 10, $"the reserve is {storage.GetItemCount(G71Ammo)}");
+            Assert.Equal($"15/{storage.GetItemCount(G71Ammo)}", pistol.Button.AmmoText.Text);
+            Assert.Contains(SoundType.WeaponReload, ears.Sounds);
+        }
+
+        storage.SetItemCount(G71Ammo, game.Bean<IShopUIController>().GetItemInfoView(G71).MaxAmmo);
+        using (var ears = new CuesHeard())
+        {
+            TapOwned(game, view, PistolBox);
+            Assert.Equal(1, storage.GetItemCount(PistolBox));
+            Assert.Contains(SoundType.PowerRefused, ears.Sounds);
+            Assert.DoesNotContain(SoundType.WeaponReload, ears.Sounds);
+        }
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
@@ -68,6 +69,9 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
     [Inject]
     private IGameWheelOfFortuneManager gameWheelOfFortuneManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly List<ShopItemInfo> boughtWeapons = [];
     private readonly List<ItemViewButton> weaponsButtons = [];
@@ -183,6 +187,11 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
     public void InventoryItemButtonClick(string itemName)
     {
+        if (databaseManager.FindInfo<AmmunitionBoxInfo>(itemName) is not null)
+        {
+            UseAmmunitionBox(itemName);
+            return;
+        }
         if (controller.IsChangeLocked)
             return;
         if (!slotsManager.IsItemEquipped(itemName))
@@ -195,6 +204,51 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
             button.Refresh(button.GetItemInfo() == itemName);
             button.SetActiveEquippedMark(slotsManager.IsItemEquipped(button.GetItemInfo()));
         }
+    }
+
+    /// <summary>
+    /// A box has no slot to go into: its tap opens one box into the reserve of the carried gun it feeds, the gun in
+    /// hand first, to the click of a reload, and the counts on the buttons change under the finger. With no such gun,
+    /// its reserve full or no box left, the tap is refused aloud, where it did nothing at all.
+    /// </summary>
+    public bool UseAmmunitionBox(string boxName)
+    {
+        var gun = FedGun(boxName);
+        var used =
+            gun is not null
+            && storageManager.GetItemCount(boxName) > 0
+            && shopUIController.GetItemInfoView(gun.GetName()) is { } view
+            && view.AmmoCount < view.MaxAmmo
+            && storageManager.ChangeAmmoWithAmmunitionBox(view.AmmoName, view.MaxAmmo);
+        soundManager.PlayOneShotUI(used ? SoundType.WeaponReload : SoundType.PowerRefused);
+        if (!used)
+            return false;
+        RefreshPanel();
+        foreach (var button in weaponsButtons)
+        {
+            var name = button.GetItemInfo();
+            button.Init(GetBaseItemInfoView(name), InventoryItemButtonClick);
+            button.Refresh(name == boxName);
+            button.SetActiveEquippedMark(slotsManager.IsItemEquipped(name));
+        }
+        return true;
+    }
+
+    private IPlayerWeapon? FedGun(string boxName)
+    {
+        IPlayerWeapon? found = null;
+        foreach (var item in controller.GetEquipedItems())
+        {
+            if (
+                item.PlayerWeapon is not IRangeWeapon ranged
+                || databaseManager.FindInfo<AmmoInfo>(ranged.AmmoType)?.AmmunitionType != boxName
+            )
+                continue;
+            if (item.IsSelected)
+                return item.PlayerWeapon;
+            found ??= item.PlayerWeapon;
+        }
+        return found;
     }
 
     /// <summary>A slot button's tap: that weapon in hand, and the selector closed.</summary>
