@@ -631,6 +631,30 @@ public sealed class TutorialPlaythroughs
         Assert.False(game.Shows("Walk back to the mark"), "nobody sends him back");
     }
 
+    // A new player holds W alone, as the step says, and never steers: the lane takes the car to the mark, and nobody
+    // on the way turns it onto the pavement. A passer-by on the crossing ahead stood there as a post, and the car
+    // glanced off him at 80 km/h into a street lamp.
+    [Fact]
+    public void W_held_alone_from_the_lesson_start_keeps_the_car_in_its_lane_to_the_mark()
+    {
+        using var game = Playthrough.Start();
+        AtTheWheel(game);
+        var start = game.Ride.Forward.Flat.Normalized;
+        var worst = 1f;
+        game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                worst = MathF.Min(worst, Vector3.Dot(game.Ride.Forward.Flat.Normalized, start));
+                return game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask;
+            },
+            within: 20,
+            "W alone takes him to the mark"
+        );
+        var turned = MathF.Acos(Scalar.Clamp(worst, -1f, 1f)) * Scalar.RadToDeg;
+        Assert.True(turned < 8f, $"the car turned {turned:0} degrees from its lane on the way");
+    }
+
     // The mark stops the car; driven on from there and stopped 35 m on, as one who did not read the card at once, he
     // gets out where he stops: F there ends the drive.
     [Fact]

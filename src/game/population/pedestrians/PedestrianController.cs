@@ -60,6 +60,7 @@ public sealed class PedestrianController(
     private float stepTimer = StepLength;
     private float nextRaycastOnGroundTime;
     private Vector3 avoidPosition;
+    private RoadPoint? reached;
     private bool hasStepped;
 
     private enum State
@@ -72,6 +73,12 @@ public sealed class PedestrianController(
 
     /// <summary>Without one he stands.</summary>
     public RoadPoint? NextRoadPoint { get; set; }
+
+    /// <summary>
+    /// Whether he waits at the kerb rather than step onto a crossing; one already on it walks over. The tutorial's
+    /// drive goes straight through the crossings at speed, and a passer-by on one stood before the car like a post.
+    /// </summary>
+    public bool KeepsOffCrossings { get; set; }
 
     /// <summary>What he last found under his feet, which his steps sound of.</summary>
     public Collider? Ground { get; private set; }
@@ -118,7 +125,7 @@ public sealed class PedestrianController(
     private void FollowRoad(RoadPoint point)
     {
         var way = WayTo(point.Point);
-        if (IsAtRedLight(way))
+        if (IsAtRedLight(way) || (KeepsOffCrossings && point.InJunction && reached is { InJunction: false }))
             return;
 
         if (IsObstacleAhead(way, SqueezedWidth))
@@ -131,9 +138,12 @@ public sealed class PedestrianController(
         }
         patience = Patience.Random();
         if (Vector3.Distance(Body.Position, point.Point) < point.ReachRadius)
-            NextRoadPoint = point.LinkedPointIndexes is []
-                ? null
-                : roadManager.GetRoadPoint(Rng.Pick(point.LinkedPointIndexes), RoadMapType.Pedestrian);
+            (reached, NextRoadPoint) = (
+                point,
+                point.LinkedPointIndexes is []
+                    ? null
+                    : roadManager.GetRoadPoint(Rng.Pick(point.LinkedPointIndexes), RoadMapType.Pedestrian)
+            );
         if (NextRoadPoint is not null)
             StepTowards(NextRoadPoint.Point);
     }

@@ -306,9 +306,11 @@ public sealed class PedestrianManager
         if (Time.Delta == 0f)
             return;
 
+        var isTutorial = gameModeManager.CurrentGameMode() == GameModeType.Tutorial;
         foreach (var pedestrian in Crowd.All)
         {
             var presenter = pedestrian.Presenter;
+            pedestrian.Controller.KeepsOffCrossings = isTutorial;
             if (pedestrian.Controller.UpdateProcess())
                 soundManager.Play(
                     Footsteps.On(SoundType.MoveHumanRun, pedestrian.Controller.Ground, pedestrian.Position),
