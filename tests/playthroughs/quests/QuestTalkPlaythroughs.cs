@@ -284,6 +284,32 @@ public sealed class QuestTalkPlaythroughs
             .DefaultIfEmpty(99f)
             .Min();
 
+    // Walked up to on the plaza from beside him, Marco was shot with the hero's head on the band's top edge, 0.05 of
+    // the picture over it, and his face half turned away; from a little behind him, 0.07.
+    [Theory]
+    [InlineData(225f)]
+    [InlineData(270f)]
+    [InlineData(315f)]
+    public void Walked_up_to_on_the_plaza_marco_is_shot_with_the_heros_head_clear_of_the_band(float bearing)
+    {
+        using var game = Playthrough.InCity(Places.Beach.Position, Places.Beach.Yaw);
+        game.RunSeconds(1f);
+        var start = QuestPlay.FirstMeeting(game);
+        var way = (Places.TutorialStart.Position - start).Flat.Normalized;
+        game.Bean<CheatManager>().TeleportTo(start + Quaternion.AngleAxis(bearing, Vector3.Up) * way * 8);
+        game.RunSeconds(0.5f);
+        game.WalkTo(start, within: 1.2f);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "Marco speaks");
+        game.RunSeconds(1f);
+        var (inside, head) = (PointsOfTheHeroInThePicture(game), HeadOverTheBand(game, view));
+        game.Shot($"talk-walked-up-on-the-plaza-{bearing:0}");
+        Assert.True(
+            inside == 0 || (inside == All && head >= HeadClearOfTheBand),
+            $"{inside} of {All} points of the hero in the picture, his head {head:0.00} of it over the band"
+        );
+    }
+
     // Sent by the map from across the island to a step from Marco, the hero found nobody there and Marco's lines came by
     // phone, with the camera on the hero: Marco was placed only once the hero had walked 20 m off and turned back.
     [Fact]
@@ -500,8 +526,8 @@ public sealed class QuestTalkPlaythroughs
                 var pose = $"{away} m, {off} degrees off his facing";
                 if (inside > 0 && inside < All)
                     faults.Add($"{pose}: the hero cut, {inside} of {All} points in the picture");
-                if (inside == All && head < 0)
-                    faults.Add($"{pose}: the hero's head {-head:0.00} of the picture under the band");
+                if (inside == All && head < HeadClearOfTheBand)
+                    faults.Add($"{pose}: the hero's head only {head:0.00} of the picture over the band");
                 // Drawn back behind one who stood a few steps before Marco, the lens showed the back of his head,
                 // twice as large as Marco.
                 var (his, speakers) = (
@@ -530,6 +556,9 @@ public sealed class QuestTalkPlaythroughs
     }
 
     private static readonly int All = CameraSight.BodyPoints.Length;
+
+    /// <summary>How far over the talk's band the hero's head stands at least, as a share of the picture's height.</summary>
+    private const float HeadClearOfTheBand = 0.1f;
 
     /// <summary>How far over the top of the talk's band the hero's head stands, as a share of the picture's height.</summary>
     private static float HeadOverTheBand(Playthrough game, DialogView view)

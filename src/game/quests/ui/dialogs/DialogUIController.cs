@@ -93,6 +93,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private const float LargerHeroCost = 0.25f;
 
     /// <summary>
+    /// How far over the talk's band the hero's head is best shown, as a share of the picture's height, and what each
+    /// share nearer the band costs: walked up to from beside him, Marco was shot with the hero's head on the band's top
+    /// edge and his face half turned away, as the shot only kept his head a twentieth of the picture clear of it.
+    /// </summary>
+    private const float HeadRoom = 0.15f;
+    private const float LowHeadCost = 10f;
+
+    /// <summary>
     /// How far round one on the phone a car may stand and yet come between him and a lens, and what it costs that cars
     /// fill the whole picture over the talk's band: as much as his face seen in profile.
     /// </summary>
@@ -411,7 +419,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// How well a lens frames the hero beside the speaker, when he stands wholly in the picture, head over the talk's
     /// band, clear of the speaker's face and not so near the lens that he fills the picture: by how far his head stands
     /// from the third of the picture that the speaker leaves him, how far past his side his face is turned from the
-    /// lens, and how much larger than the speaker he is shown. 1 when he stands wholly out of the picture, 3 when it
+    /// lens, how much larger than the speaker he is shown, and how near the band his head comes. 1 when he stands wholly out of the picture, 3 when it
     /// cuts him at an edge, hides his head under the band, or he stands across the speaker's face or at the lens.
     /// </summary>
     /// <param name="heroFacing">The way the hero faces.</param>
@@ -453,7 +461,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         var larger = lens.WorldToViewport(speaker + Vector3.Up * HeadHeight).Z / head.Z;
         return MathF.Abs(head.X - (mirrored ? 1 / 3f : 2 / 3f))
             + MathF.Max(0, turned - HeroSideAngle) / (180 - HeroSideAngle)
-            + LargerHeroCost * MathF.Max(0, larger - LargestHero);
+            + LargerHeroCost * MathF.Max(0, larger - LargestHero)
+            + LowHeadCost * MathF.Max(0, BandTop + HeadRoom - head.Y);
     }
 
     /// <summary>
