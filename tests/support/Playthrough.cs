@@ -181,12 +181,15 @@ public sealed class Playthrough : HeadlessEngine
     }
 
     /// <summary>Waits for a usable control with that caption or object name that nothing covers, and clicks it.</summary>
-    public void Click(string caption)
+    public void Click(string caption) => Click(PointAt(caption));
+
+    /// <summary>Waits for a usable control with that caption or object name that nothing covers, and gives its middle.</summary>
+    public Vector2 PointAt(string caption)
     {
         Until(() => FindControl(caption) is not null, within: 3, $"'{caption}' can be clicked");
         // Panels slide in, so the control is given time to come to rest.
         RunSeconds(0.3f);
-        Click(FindControl(caption)!.Require<UiRect>().ScreenCenter);
+        return FindControl(caption)!.Require<UiRect>().ScreenCenter;
     }
 
     /// <summary>Whether some label on screen contains the text.</summary>

@@ -13,9 +13,9 @@ public sealed class WindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     [XvfbFact]
-    public void The_window_survives_resizing_and_minimising_and_is_left_by_keys_and_a_click()
+    public void The_window_survives_resizing_and_minimising_and_is_left_by_a_key_and_clicks()
     {
-        var quit = WhereToQuit();
+        var (quit, yes) = WhereToQuit();
         using var desktop = new VirtualDesktop();
         var game = desktop.StartGame(["--scene", GameScenes.Mission, "--size", "800x600"]);
         var window = "";
@@ -31,7 +31,7 @@ public sealed class WindowTests
             () =>
             {
                 desktop.Do(
-                    $"windowfocus {window} key Escape sleep 1 mousemove --window {window} {quit.X:0} {quit.Y:0} sleep 0.5 click 1 sleep 1 key Return"
+                    $"windowfocus {window} key Escape sleep 1 mousemove --window {window} {quit.X:0} {quit.Y:0} sleep 0.5 click 1 sleep 1 mousemove --window {window} {yes.X:0} {yes.Y:0} sleep 0.5 click 1"
                 );
                 return game.WaitForExit(TimeSpan.FromSeconds(2));
             },
@@ -64,13 +64,18 @@ public sealed class WindowTests
         }
     }
 
-    /// <summary>Rehearses without a window. The point is in pixels from the top left, as X counts them.</summary>
-    private static Vector2 WhereToQuit()
+    /// <summary>
+    /// Rehearses without a window the menu's button and the question's yes, which Enter does not give. The points are
+    /// in pixels from the top left, as X counts them.
+    /// </summary>
+    private static (Vector2 Quit, Vector2 Yes) WhereToQuit()
     {
         using var rehearsal = Playthrough.InCity();
         rehearsal.Press(Key.Escape);
         rehearsal.Click("Save and quit");
-        return InputState.MousePosition with { Y = Screen.Height - InputState.MousePosition.Y };
+        var quit = InputState.MousePosition;
+        var yes = rehearsal.PointAt("Yes");
+        return (quit with { Y = Screen.Height - quit.Y }, yes with { Y = Screen.Height - yes.Y });
     }
 
     private static void Repeat(Func<bool> attempt, string what) =>
