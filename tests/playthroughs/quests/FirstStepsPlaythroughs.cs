@@ -131,11 +131,7 @@ public sealed class FirstStepsPlaythroughs
             game.Player.TeleportPlayer(Places.Plaza.Offset(0, -20).Position, Quaternion.Identity);
             game.RunSeconds(3);
         }
-        var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
-        QuestMapPlaythroughs.OpenCard(game, start);
-        game.Press(Key.Enter);
-        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
-        var step = (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
+        var step = QuestMapPlaythroughs.BeginCarQuestFromMap(game);
         var hero = game.Player.GetPlayerPosition();
 
         game.Quests.References.VehicleHelper.GetVehiclePositionsByName(step.CarName, out var marked, 0);

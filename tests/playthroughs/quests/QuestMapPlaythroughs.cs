@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.MapScreen;
@@ -686,7 +687,16 @@ public sealed class QuestMapPlaythroughs
         return dark / (float)all;
     }
 
-    /// <summary>Opens the map and clicks the icon of the quest's start point.</summary>
+    /// <summary>Begins the car quest at its pin's card and waits for the step that asks for a car.</summary>
+    internal static GetIntoCarTask BeginCarQuestFromMap(Playthrough game)
+    {
+        var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
+        OpenCard(game, start);
+        game.Press(Key.Enter);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
+    }
+
     /// <summary>Opens the map and clicks the quest's pin, which shows its card.</summary>
     internal static void OpenCard(Playthrough game, MapQuest point)
     {

@@ -14,7 +14,6 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Marks;
-using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Cheats;
@@ -206,12 +205,8 @@ public sealed class MapMarkPlaythroughs
         game.RunSeconds(0.5f);
         game.Press(Key.M);
         game.RunSeconds(1);
-        var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
-        QuestMapPlaythroughs.OpenCard(game, start);
-        game.Press(Key.Enter);
-        game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
+        var step = QuestMapPlaythroughs.BeginCarQuestFromMap(game);
         // A second car of the kind, so that the quest marks one under the number 1 as well as 0.
-        var step = (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
         game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", step.CarName);
         game.Until(() => CarsOf(step.CarName) > 1, within: 10, "a second car has landed");
         game.RunSeconds(1);
