@@ -51,6 +51,13 @@ public static class Scalar
         IsDecimal(value) ? (int)decimal.Floor((decimal)value) : FloorToInt(value);
 
     /// <summary>
+    /// Cuts toward zero the decimal that a float was written as, to its seven significant digits: a curve that gives 53
+    /// at 530 of 1000 gives the float 52.999996, which a plain cast takes down to 52 and this keeps at 53.
+    /// </summary>
+    public static int TruncateToIntAsWritten(float value) =>
+        IsDecimal(value) ? (int)decimal.Truncate((decimal)value) : (int)value;
+
+    /// <summary>
     /// The whole number nearest to a factor times a count, halves to even, worked in the decimals the factor was written
     /// as: 1.7 times 5 is 8.5 and makes 8, where the float 1.7 is a little over and its product made 9.
     /// </summary>

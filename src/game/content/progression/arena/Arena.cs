@@ -34,9 +34,12 @@ public sealed class ArenaRatingHandler
     /// <summary>One finished wave.</summary>
     public readonly record struct WaveResult(float Time, SpawnData SpawnData)
     {
-        /// <summary>The time bonus, rounded with halves to even.</summary>
+        /// <summary>
+        /// The time bonus: the curve's factor times the base rating, rounded with halves to even in the decimals the
+        /// factor reads as, so that 1.05 times 30 is 31.5 and makes 32, where the float 1.05 is a little under.
+        /// </summary>
         public int GetTimeScore() =>
-            (int)MathF.Round(SpawnData.TimeBonusCurve.Evaluate(Time) * SpawnData.BaseRating, MidpointRounding.ToEven);
+            Scalar.RoundToIntAsWritten(SpawnData.TimeBonusCurve.Evaluate(Time), SpawnData.BaseRating);
     }
 
     /// <summary>The finished waves of a run and what they earned.</summary>

@@ -69,7 +69,7 @@ public sealed class ArenaManager
         oldRating = currentRating;
         currentRating += result.FinishedWavesScore + result.TotalTimeScore;
         rankHandler.UpdateRewardInfos();
-        expManager.AddExperience((int)ExpForRunCurve.Evaluate(currentRating));
+        expManager.AddExperience(Scalar.TruncateToIntAsWritten(ExpForRunCurve.Evaluate(currentRating)));
         preferenceManager.SaveValue(ArenaRatingValueKey, currentRating);
         preferenceManager.EmergencySave();
         Events.RaiseEvent<ArenaRunFinishedEvent>();
