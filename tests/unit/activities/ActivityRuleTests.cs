@@ -221,6 +221,23 @@ public sealed class ActivityRuleTests
         Assert.Equal((false, total), (finished, after));
     }
 
+    // A tap scores a third of what is left of the slider's 1000 after its distance from the mark, cut to a whole.
+    [Theory]
+    [InlineData(0, 333)]
+    [InlineData(67, 311)] // 933 / 3, where the float sum read 310.99997
+    [InlineData(136, 288)] // 864 / 3
+    [InlineData(150, 283)]
+    [InlineData(300, 233)]
+    public void A_tap_scores_a_third_of_its_nearness_to_the_mark(int offset, int score)
+    {
+        var helper = StartedMeter();
+        helper.SliderForTapPlayer.Value = helper.Target + (helper.Target > 500 ? -offset : offset);
+
+        helper.PlayerTappedOnScreen(out _, out var total);
+
+        Assert.Equal((score, score), (total, helper.ScoreSoFar));
+    }
+
     // Each tap on the mark scores a third of the slider; the three thirds, added in single precision, must not fall
     // short of the whole when truncated.
     [Fact]

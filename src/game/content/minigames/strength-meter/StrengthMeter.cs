@@ -220,7 +220,12 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     public UiText? ScoreText { get; set; }
 
     public int IndexTap => indexTap;
-    public int ScoreSoFar => (int)summaryScore;
+
+    /// <summary>
+    /// The points so far cut to a whole number as the sum reads in decimals: a tap 67 off the mark scores 933 / 3 =
+    /// 311, which the float sum holds as 310.99997.
+    /// </summary>
+    public int ScoreSoFar => Scalar.TruncateToIntAsWritten(summaryScore);
     public float NeedleSpeed => speedAnimSlider;
     public int Target => currentTarget;
     public bool IsRunning => needleRuns;
@@ -259,14 +264,14 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     public void PlayerTappedOnScreen(out bool finished, out int totalScore)
     {
         finished = false;
-        totalScore = (int)summaryScore;
+        totalScore = ScoreSoFar;
         if (!needleRuns || indexTap >= UpBorderIndexTap)
             return;
 
         var proximity = Scalar.Clamp01(1 - MathF.Abs(currentTarget - SliderForTapPlayer.Value) / 1000);
         var points = proximity * SliderForSetTarget.Max / 3;
         summaryScore += points;
-        totalScore = (int)summaryScore;
+        totalScore = ScoreSoFar;
 
         if (points > BorderForFixationCombo && indexCombo + 1 < valuesCombo.Length)
         {
