@@ -60,7 +60,7 @@ public static class CameraRig
                 [
                     new(ThirdPersonConfigType.Aim, false, -1.5f, new(0.15f, -0.02f, 0)),
                     new(ThirdPersonConfigType.AirAim, false, -0.9f, new(0.15f, 0, 0)),
-                    new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f)),
+                    new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f), ComesRoundPeople: true),
                     new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
                     new(ThirdPersonConfigType.Blast, false, 5.5f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),

@@ -14,22 +14,40 @@ namespace Brightwater.Playthroughs.Wayfinding;
 
 /// <summary>
 /// The tutorial's scuffle with the bully come round behind the hero, between him and the camera, where a player who
-/// walked on past him finds him: from a step or two before the lens his back hid all of the hero.
+/// walked on past him finds him: from a step or two before the lens his back hid all of the hero, and from 0.8 m behind
+/// him his head and shoulders stood over the hero's chest while the camera rose over him, until the fight's view came
+/// round beside them.
 /// </summary>
 public sealed class TutorialFightCameraPlaythroughs
 {
     /// <summary>
-    /// The share of the poses in which the bully may stand across him: none. He stood across him in the first, four
-    /// frames into the fight, while the point the camera looks at glided aside into the fight's framing, where it now
-    /// takes it at once; in 3 of 60 while the camera rose over him more slowly than it comes in from a wall, and in 7
-    /// while the glide took 0.7 s.
+    /// The share of the poses in which the bully's head or trunk may stand over the hero's head, chest or hips: those of
+    /// the view's first turn, a tenth of a second. From 0.8 m behind him it stood over him in 9 of 60 poses, over his
+    /// chest in 7, and in 15 more he was knocked back against the lens and left undrawn.
     /// </summary>
-    private const float MostAcross = 0f;
+    private const float MostCovered = 0.05f;
 
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
 
-    [Fact]
-    public void The_bully_who_comes_round_behind_him_is_not_drawn_across_him()
+    /// <summary>The bully's head, trunk and shoulders, as the lines between his joints and how far round them he is flesh.</summary>
+    private static readonly (HumanoidBone From, HumanoidBone To, float Radius)[] Body =
+    [
+        (HumanoidBone.Hips, HumanoidBone.Neck, 0.2f),
+        (HumanoidBone.Neck, HumanoidBone.Head, 0.12f),
+        (HumanoidBone.LeftUpperArm, HumanoidBone.RightUpperArm, 0.08f),
+    ];
+
+    /// <param name="mostAcross">
+    /// How many poses the bully may stand drawn across the lines to the hero's head, chest and hips, by the colliders of
+    /// their bodies. From 1.2 m none: he stood across him in the first, four frames into the fight, while the point the
+    /// camera looks at glided aside into the fight's framing, where it now takes it at once; in 3 of 60 while the camera
+    /// rose over him more slowly than it comes in from a wall, and in 7 while the glide took 0.7 s. From 0.8 m, the two
+    /// of the view's first turn.
+    /// </param>
+    [Theory]
+    [InlineData(1.2f, 0)]
+    [InlineData(0.8f, 2)]
+    public void The_bully_who_comes_round_behind_him_is_not_drawn_across_him(float behindHim, int mostAcross)
     {
         using var game = Playthrough.Start();
         TutorialPlaythroughs.StartTheTutorial(game);
@@ -43,7 +61,7 @@ public sealed class TutorialFightCameraPlaythroughs
         var behind = bully.Chest.Flat;
         var away = (game.Player.GetPlayerPosition().Flat - behind).Normalized;
         game.Player.TeleportPlayer(
-            (behind + away * 1.2f).WithY(game.Player.GetPlayerPosition().Y),
+            (behind + away * behindHim).WithY(game.Player.GetPlayerPosition().Y),
             Quaternion.LookRotation(away),
             true,
             0f
@@ -53,20 +71,69 @@ public sealed class TutorialFightCameraPlaythroughs
         game.RunFrames(3);
         Assert.NotNull(Across(game));
 
-        var (poses, across) = (0, new List<string>());
+        var (poses, across, covered, undrawn) = (0, new List<string>(), new List<string>(), 0);
         for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
         {
             game.Holding([Key.MouseLeft], () => game.RunFrames(4));
             poses++;
             if (Across(game) is { } seen)
                 across.Add(seen);
+            if (Covered(game, bully.Presenter.GetModelHelper()) is { } part)
+                covered.Add($"pose {tick}: his {part}");
+            if (!IsDrawn(bully.Presenter.GetModelHelper()))
+                undrawn++;
         }
 
-        game.Shot("tutorial-fight-behind");
+        game.Shot($"tutorial-fight-behind-{behindHim * 10:0}");
         Assert.True(
-            across.Count <= poses * MostAcross,
+            across.Count <= mostAcross,
             $"{across.Count} of {poses} poses: {string.Join("; ", across.Take(6))}"
         );
+        Assert.True(
+            covered.Count <= poses * MostCovered,
+            $"the bully stands over him in {covered.Count} of {poses} poses: {string.Join("; ", covered.Take(6))}"
+        );
+        Assert.True(undrawn == 0, $"the bully is left undrawn before the lens in {undrawn} of {poses} poses");
+    }
+
+    /// <summary>Which of the hero's head, chest and hips the bully's head, trunk or shoulders stand over, seen from the lens.</summary>
+    private static HumanoidBone? Covered(Playthrough game, ModelHelper foe)
+    {
+        const int Samples = 40;
+        var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        foreach (var bone in new[] { HumanoidBone.Head, HumanoidBone.Chest, HumanoidBone.Hips })
+        {
+            var point = model.GetBoneTransform(bone)!.Position;
+            foreach (var (from, to, radius) in Body)
+            {
+                var (start, end) = (foe.GetBoneTransform(from)!.Position, foe.GetBoneTransform(to)!.Position);
+                // The head's joint is at the foot of the skull.
+                if (to == HumanoidBone.Head)
+                    end += Vector3.Up * 0.12f;
+                for (var i = 1; i < Samples; i++)
+                {
+                    if (FromLine(eye.LerpTo(point, i / (float)Samples), start, end) < radius)
+                        return bone;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static float FromLine(Vector3 point, Vector3 start, Vector3 end)
+    {
+        var line = end - start;
+        var along = Scalar.Clamp01(Vector3.Dot(point - start, line) / line.LengthSquared());
+        return Vector3.Distance(point, start + line * along);
+    }
+
+    private static bool IsDrawn(ModelHelper model)
+    {
+        var parts = new List<Renderer>();
+        model.CollectInChildren(parts);
+        return parts.Any(part => part.Enabled);
     }
 
     /// <summary>Who of the men he fights stands drawn in the picture between the lens and him, and how near the lens.</summary>
@@ -76,7 +143,6 @@ public sealed class TutorialFightCameraPlaythroughs
         var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
         var foes = TurfPlay.Enemies(game).Select(foe => foe.Presenter.GetModelHelper()).ToList();
         var hits = new RayHit[16];
-        var parts = new List<Renderer>();
         foreach (var bone in new[] { HumanoidBone.Head, HumanoidBone.Chest, HumanoidBone.Hips })
         {
             var way = model.GetBoneTransform(bone)!.Position - eye;
@@ -85,9 +151,7 @@ public sealed class TutorialFightCameraPlaythroughs
             {
                 if (hits[i].Collider.GetInParents<ModelHelper>() is not { } met || !foes.Contains(met))
                     continue;
-                parts.Clear();
-                met.CollectInChildren(parts);
-                if (parts.Any(part => part.Enabled))
+                if (IsDrawn(met))
                     return $"a foe {hits[i].Distance:0.0} m before the lens across the line to his {bone}";
             }
         }

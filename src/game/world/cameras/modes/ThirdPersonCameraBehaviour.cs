@@ -62,6 +62,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly FencePullIn fence = new();
     private readonly CarrySwing swing = new();
     private readonly LeavingRoom leaving = new();
+    private readonly PeopleAcross across = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -232,7 +233,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && !cornerTurn.IsCornered
             && !leaving.IsActive
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
-            && LiftOverCrowd(posture.Rotation) == crowdLift;
+            && LiftOverCrowd(posture.Rotation) == crowdLift
+            && !IsAcross(target);
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
             return Tilted(posture);
 
@@ -337,6 +339,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
         (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
         cornerTurn.Restart();
+        across.Restart();
         fence.Restart();
         leaving.Stop();
         swing.Stop();
@@ -359,6 +362,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         {
             (rotationTimeOutTimer, hasTurnedAbout) = (0, false);
             cornerTurn.OnLook();
+            across.Restart();
             var looked = Turn(posture.Rotation, Look.TurnFor(input, deltaTime, useRawInput));
             (looked, isCut) = MovesFreely
                 ? cornerTurn.CarryPast(posture.Rotation, looked, deltaTime, Dummy, target, head, arm)
@@ -383,6 +387,15 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 return turned;
         }
 
+        // A fight is watched from beside whoever stands between the camera and him.
+        if (CurrentConfig.ComesRoundPeople)
+        {
+            var freeSide = HeadOffset.X + framing.Offset.X < 0 ? -1 : 1;
+            var round = across.Turn(posture.Rotation, posture.Position, target, freeSide, deltaTime);
+            if (round != posture.Rotation)
+                return round;
+        }
+
         if (TurnsWithBody)
             return CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime));
 
@@ -396,6 +409,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
     }
+
+    private bool IsAcross(Transform target) =>
+        CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target) is not null;
 
     /// <summary>
     /// The camera never turns by itself on foot, where the keys move him by the view. But one that he backs into with a
@@ -467,9 +483,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return depth > 0 && depth < farthest ? (depth, false) : (0, false);
     }
 
-    /// <summary>Only the camera that keeps him in the picture looks over the people round him.</summary>
+    /// <summary>
+    /// Only the camera that keeps him in the picture looks over the people round him; a fight's view first comes round
+    /// them.
+    /// </summary>
     private Vector3 LiftOverCrowd(Quaternion view) =>
-        KeepsBodyInPicture
+        KeepsBodyInPicture && (!CurrentConfig.ComesRoundPeople || across.IsSpent)
             ? CrowdClearance.LiftOf(CameraPosture.Behind(lookedAt, view, Boom).Position, head)
             : Vector3.Zero;
 
@@ -598,12 +617,14 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     /// <summary>What one state of the hero adds to the mode's framing.</summary>
+    /// <param name="ComesRoundPeople">The view comes round him, away from a man who stands between him and the camera.</param>
     public sealed record Config(
         string Name,
         bool EnableAutoRotation = true,
         float AdditionalDistance = 0,
         Vector3 AdditionalOffset = default,
-        float TrailSeconds = 0
+        float TrailSeconds = 0,
+        bool ComesRoundPeople = false
     ) : ICameraConfig;
 }
 
