@@ -71,6 +71,14 @@ public static class Scalar
 
     public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 
+    /// <summary>
+    /// A part of a whole in whole percent, halves to the even neighbour, within 0 to 100; 0 of nothing. Times 100 first
+    /// and in double, so that a half such as 59 of 200 stays a half: a float quotient, 0.295 times 100, came to
+    /// 29.499998 and went down.
+    /// </summary>
+    public static int WholePercent(float part, float whole) =>
+        whole <= 0f ? 0 : Math.Clamp((int)Math.Round((double)part * 100 / whole, MidpointRounding.ToEven), 0, 100);
+
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 

@@ -16,6 +16,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Transformers;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Topologies;
@@ -264,7 +265,17 @@ public sealed class CombatTaskTests : EngineTest
         float current,
         float max,
         int percent
-    ) => Assert.Equal(percent, CombatRules.HealthPercent(current, max));
+    )
+    {
+        Assert.Equal(percent, CombatRules.HealthPercent(current, max));
+        // A car that a quest looks for among the streets' is judged by the same percentage.
+        var car = new CarStatus
+        {
+            Info = new CarInfo { DefaultHealth = (int)max },
+            CurrentHealth = current,
+        };
+        Assert.Equal(percent, car.HealthPercent);
+    }
 
     [Fact]
     public void Loot_dropped_on_low_health_drops_once_lets_the_npc_go_and_is_marked_until_taken()

@@ -21,15 +21,7 @@ public static class CombatRules
     }
 
     /// <summary>Current over maximum in whole percent, halves to the even neighbour, within 0 to 100.</summary>
-    public static int HealthPercent(float currentHP, float maxHP)
-    {
-        if (maxHP <= 0f)
-            return 0;
-        // Times 100 first and in double, so that a half such as 59 of 200 stays a half: a float quotient, 0.295 times
-        // 100, came to 29.499998 and went down.
-        var percent = (int)Math.Round((double)currentHP * 100 / maxHP, MidpointRounding.ToEven);
-        return Math.Clamp(percent, 0, 100);
-    }
+    public static int HealthPercent(float currentHP, float maxHP) => Scalar.WholePercent(currentHP, maxHP);
 
     /// <summary>Marks every listed quest NPC that stands in the world: teammates as such, the rest as enemies.</summary>
     public static void MarkQuestNpcs(QuestReferencesContainer refs, List<int> ids)

@@ -64,7 +64,9 @@ public abstract class VehicleStatus
     public virtual float MaxHealth => Info.DefaultHealth;
     public virtual bool PlayerCantUse => Info.PlayerCantUseVehicle;
     public bool IsAlive => CurrentHealth > 0f;
-    public int HealthPercent => Scalar.RoundToInt(CurrentHealth / MaxHealth * 100f);
+
+    /// <summary>Current over maximum health in whole percent, halves to even, as a quest judges a car by it.</summary>
+    public int HealthPercent => Scalar.WholePercent(CurrentHealth, MaxHealth);
 
     public int MinWheelsToDrive =>
         Info.Prototype switch
