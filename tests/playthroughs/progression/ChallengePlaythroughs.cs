@@ -35,6 +35,9 @@ public sealed class ChallengePlaythroughs
 {
     private const string Car = "Vehicle/Car/Taxi";
 
+    // Seconds for which the HUD shows a card of news.
+    private const float HudGlance = 8;
+
     [Fact]
     public void Stolen_cars_start_the_joyride_its_card_counts_on_and_Enter_claims_its_reward()
     {
@@ -92,19 +95,28 @@ public sealed class ChallengePlaythroughs
         );
     }
 
+    // Won on the street, the swing shots' card went with other news after its glance, and its reward with it: no screen
+    // holds a challenge's reward, so a key pressed a moment late took nothing.
+    [Fact]
+    public void A_won_joyrides_card_outlasts_the_glance_of_news_and_its_key_still_takes_the_reward()
+    {
+        using var game = Playthrough.InCity();
+        var won = WinJoyride(game);
+        game.RunSeconds(HudGlance + 4);
+        Assert.True(game.Shows(Translate(game, ChallengeManager.NotificationKey)), "the won card is still in sight");
+
+        var money = game.Bean<IStorageManager>().Money;
+        game.Press(ScreenProbe.CardKey(won.Id));
+        game.Until(game.Bean<IGameRewardView>().IsActive, within: 2, "the reward window opens");
+        Assert.True(game.Bean<IStorageManager>().Money > money, "the reward is paid");
+    }
+
     [Fact]
     public void A_won_joyride_left_on_its_card_is_paid_when_the_player_goes_to_another_mission()
     {
         using var game = Playthrough.InCity();
-        GoStealing(game);
-        var joyride = StartJoyride(game);
-        for (var cars = 0; cars < 12 && IsRunning(game, joyride); cars++)
-            Steal(game);
+        WinJoyride(game);
         var notifications = game.Bean<IGameNotificationsManager>();
-        Assert.Contains(
-            notifications.Notifications,
-            card => card.Text.Key as string == ChallengeManager.NotificationKey
-        );
         var storage = game.Bean<IStorageManager>();
         var money = storage.Money;
 
@@ -447,6 +459,17 @@ public sealed class ChallengePlaythroughs
                 return joyride;
         }
         throw new InvalidOperationException("Eight stolen cars started no joyride.");
+    }
+
+    /// <summary>Steals cars on the high street until a joyride has run and is won; its card that offers the reward.</summary>
+    private static GameNotification WinJoyride(Playthrough game)
+    {
+        GoStealing(game);
+        var joyride = StartJoyride(game);
+        for (var cars = 0; cars < 12 && IsRunning(game, joyride); cars++)
+            Steal(game);
+        return game.Bean<IGameNotificationsManager>()
+            .Notifications.Single(card => card.Text.Key as string == ChallengeManager.NotificationKey);
     }
 
     /// <summary>The joyride's place: the high street, before a busy road's cars and passers-by are sent away.</summary>

@@ -38,6 +38,12 @@ public record struct GameNotification(
     public bool RemoveAfterButtonClick { get; set; } = true;
 
     /// <summary>
+    /// The card is the one place where what it holds is taken, as a won challenge's reward is: it stays in sight until
+    /// its button is pressed, where other news goes after a glance and waits on a screen of its own.
+    /// </summary>
+    public bool StaysUntilPressed { get; set; }
+
+    /// <summary>
     /// A card of the whole game rather than of the city, such as trouble with the save, which the menu shows too. A
     /// quest's, a challenge's or a tip's card belongs to the city and waits for it, however long it lasts.
     /// </summary>

@@ -147,10 +147,13 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
                     nextChange = MathF.Min(nextChange, Time.Now + CalmCheckSeconds);
                     continue;
                 }
-                var gone = SeenAt(notification) + GlanceSeconds;
-                if (Time.Now >= gone)
-                    continue;
-                nextChange = MathF.Min(nextChange, gone);
+                if (!notification.StaysUntilPressed)
+                {
+                    var gone = SeenAt(notification) + GlanceSeconds;
+                    if (Time.Now >= gone)
+                        continue;
+                    nextChange = MathF.Min(nextChange, gone);
+                }
             }
 
             var kind = NotificationCard.KindOf(notification);

@@ -262,6 +262,8 @@ public sealed class ChallengeManager
         {
             Id = challengeToNotificationId.GetValueOrDefault(challenge, GameNotification.NoId),
             Priority = GameNotificationPriority.Standard,
+            // No screen holds the reward: a card gone after its glance left it out of reach until the mission ended.
+            StaysUntilPressed = true,
         };
         card.ViewParams.Button.ButtonClickAction = () =>
         {
