@@ -108,8 +108,8 @@ public sealed class QuestTalkPlaythroughs
     // Vera spoke by phone at the settling up in front of her stall, and the casino's doorman was a voice from an empty
     // doorway, as the lighthouse keeper was from his. From where the hero stands for the talk, every line but his own
     // is face to face, shot on somebody who stands where it is shot, but for a call from one who is elsewhere. Nobody
-    // stands in the picture nearer the lens than the speaker: at the settling up Vera stood before Marco as he spoke, and
-    // Rosa at the picture's edge as Vera did.
+    // stands in the picture nearer the lens than the speaker, nor as near and cut by its edge: at the settling up Vera
+    // stood before Marco as he spoke, and Rosa at the picture's edge as Vera did.
     [Theory]
     [InlineData("ST1", "Rosa, You, Rosa, Market crier, Rosa", "")]
     [InlineData("ST3", "Rosa, Lighthouse keeper, You, Lighthouse keeper", "Rosa")]
@@ -166,7 +166,7 @@ public sealed class QuestTalkPlaythroughs
                 faults.Add($"{line}: nobody within {NearestPerson(game, shot.Position):0.0} m of where it is shot");
             else if (speaker != "You" && OneBefore(game, view, shot.Position) is { } metres)
                 faults.Add(
-                    $"{line}: someone stands in the picture {metres:0.0} m before the lens, nearer than the speaker"
+                    $"{line}: someone stands in the picture {metres:0.0} m before the lens, nearer than the speaker or cut by its edge"
                 );
             game.Shot($"talk-{questId.ToLowerInvariant()}-{speakers.Count}");
             game.NextLine(view);
@@ -253,13 +253,16 @@ public sealed class QuestTalkPlaythroughs
 
     /// <summary>
     /// How far before the lens stands the nearest of the others in the picture over the talk's band who stands nearer
-    /// it than the speaker; null when nobody does. Those who stand for the quest beside him are as far: a passer-by at
-    /// the picture's edge, or one of the quest's people between the lens and him, is nearer.
+    /// it than the speaker, or as near and cut by the picture's edge; null when nobody does. Those who stand for the
+    /// quest beside him are as far: a passer-by at the picture's edge, or one of the quest's people between the lens and
+    /// him, is nearer. At the settling up Vera's line cut Rosa in half by the picture's left edge, her chest 0.03 of the
+    /// picture in from it and half a step nearer than Vera's.
     /// </summary>
     private static float? OneBefore(Playthrough game, DialogView view, Vector3 speaker)
     {
         const float Chest = 1.2f;
         const float Own = 0.6f;
+        const float ByTheEdge = 0.08f;
         var camera = game.Bean<ICameraManager>();
         var band = view.PhoneImage.Rect.Parent!;
         var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
@@ -268,7 +271,8 @@ public sealed class QuestTalkPlaythroughs
         foreach (var body in game.Walkers().Select(walker => walker.Transform).OfType<Transform>())
         {
             var seen = camera.WorldToViewportPoint(body.Position + Vector3.Up * Chest);
-            if (seen is { Z: > 0, X: >= 0 and <= 1 } && seen.Y >= top && seen.Y <= 1 && seen.Z < his.Z - Own)
+            var isCut = seen.Z < his.Z + Own && MathF.Min(seen.X, 1 - seen.X) < ByTheEdge;
+            if (seen is { Z: > 0, X: >= 0 and <= 1 } && seen.Y >= top && seen.Y <= 1 && (seen.Z < his.Z - Own || isCut))
                 before = MathF.Min(before ?? float.PositiveInfinity, seen.Z);
         }
 

@@ -130,6 +130,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private const float OwnBody = 0.6f;
     private const float PastTheEdge = 0.05f;
 
+    /// <summary>How near the picture's edge, as a share of its width, the head stands of one whom the edge cuts.</summary>
+    private const float CutByTheEdge = 0.08f;
+
     /// <summary>How high up the picture the talk's band reaches, as a share of its height.</summary>
     private const float BandTop = 0.35f;
 
@@ -168,7 +171,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     private readonly List<NPCTarget> walkers = [];
     private readonly Collider[] found = new Collider[32];
-    private readonly List<Vector3> others = [];
+    private readonly List<(Vector3 Middle, Vector3 Top)> others = [];
 
     /// <summary>The shots tried for a line, in the order tried, with what they cost before the rays.</summary>
     private readonly List<(float Cost, int Order, Vector3 Facing, TalkPlacing Placing, Lens Lens)> shots = [];
@@ -502,44 +505,50 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             : lens => PeopleCost * OthersBefore(lens, speaker);
     }
 
-    /// <summary>Where the middles of the people stand round the speaker, but for his and the hero's own.</summary>
+    /// <summary>
+    /// Where the middles and the tops of the bodies of the people stand round the speaker, but for his and the hero's
+    /// own.
+    /// </summary>
     private void FindOthers(Vector3 speaker, Vector3 hero)
     {
         others.Clear();
         var count = PhysicsWorld.OverlapSphere(speaker, ShotClearRadius, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
-            var middle = found[i].Bounds.Center;
+            var body = found[i].Bounds;
             if (
-                Vector3.Distance(middle.Flat, speaker.Flat) > OwnBody
-                && Vector3.Distance(middle.Flat, hero.Flat) > OwnBody
+                Vector3.Distance(body.Center.Flat, speaker.Flat) > OwnBody
+                && Vector3.Distance(body.Center.Flat, hero.Flat) > OwnBody
             )
-                others.Add(middle);
+                others.Add((body.Center, body.Center.WithY(body.Max.Y)));
         }
     }
 
     /// <summary>
-    /// How many of the others stand in the picture over the talk's band nearer the lens than the speaker, or by its
-    /// edge.
+    /// How many of the others stand in the picture over the talk's band nearer the lens than the speaker, or as near
+    /// as he is and cut by the picture's edge: by the middle of the body or by its top, since one who stands near the
+    /// lens may have only his shoulders and head over the band. Vera's line at the settling up cut Rosa in half by the
+    /// picture's left edge, her middle under the band and half a step farther off than the speaker's.
     /// </summary>
     private int OthersBefore(Lens lens, Vector3 speaker)
     {
         var his = lens.WorldToViewport(speaker + Vector3.Up * Middle).Z;
         var before = 0;
-        foreach (var other in others)
+        foreach (var (middle, top) in others)
         {
-            var seen = lens.WorldToViewport(other);
-            if (
-                seen.Z > lens.Near
-                && seen.Z < his - OwnBody
-                && seen.X is >= -PastTheEdge and <= 1 + PastTheEdge
-                && seen.Y is >= BandTop and <= 1 + PastTheEdge
-            )
+            var (seen, head) = (lens.WorldToViewport(middle), lens.WorldToViewport(top));
+            if (seen.Z <= lens.Near || !(IsOverTheBand(seen) || IsOverTheBand(head)))
+                continue;
+            if (seen.Z < his - OwnBody || (seen.Z < his + OwnBody && MathF.Min(head.X, 1 - head.X) < CutByTheEdge))
                 before++;
         }
 
         return before;
     }
+
+    /// <summary>Whether a point of the picture stands over the talk's band, or by its edge.</summary>
+    private static bool IsOverTheBand(Vector3 seen) =>
+        seen.X is >= -PastTheEdge and <= 1 + PastTheEdge && seen.Y is >= BandTop and <= 1 + PastTheEdge;
 
     private static float HeadFrom(Lens lens, Vector3 feet) =>
         Vector3.Distance(lens.Position, feet + Vector3.Up * HeadHeight);
