@@ -72,6 +72,18 @@ public static class Scalar
     public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 
     /// <summary>
+    /// The whole number at or above the difference of two floats, where a difference that lies within their rounding
+    /// over a whole number is that number: a 30 s wait begun at 2.15 s ends at the float 32.15, and at its start the
+    /// difference came to 30.000002, which <see cref="CeilToInt"/> takes up to 31.
+    /// </summary>
+    public static int CeilDifferenceToInt(float to, float from)
+    {
+        var largest = MathF.Max(MathF.Abs(to), MathF.Abs(from));
+        var rounding = 2f * (MathF.BitIncrement(largest) - largest);
+        return CeilToInt(to - from - rounding);
+    }
+
+    /// <summary>
     /// A part of a whole in whole percent, halves to the even neighbour, within 0 to 100; 0 of nothing. Times 100 first
     /// and in double, so that a half such as 59 of 200 stays a half: a float quotient, 0.295 times 100, came to
     /// 29.499998 and went down.

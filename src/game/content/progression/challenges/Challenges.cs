@@ -217,7 +217,7 @@ public abstract class CountablePeriodicChallenge : PeriodicChallenge
         new(
             new LocalizationManager.String(NameKey),
             new LocalizationManager.String(MessageKey, MessageArguments()),
-            Math.Max(0, (int)MathF.Ceiling(EndTime - Time.Now))
+            Math.Max(0, Scalar.CeilDifferenceToInt(EndTime, Time.Now))
         );
 
     /// <summary>The progress message's arguments: the target and what remains, by default.</summary>
