@@ -176,6 +176,9 @@ public sealed class StoryContent : IQuestContent
     /// <summary>The one who deserves the lesson's kick: a rowdy with only his fists.</summary>
     public const string KickedRowdy = "NPC/Rowdy3";
 
+    /// <summary>Marco's courier run of the odd jobs, which the casino's quest of Rosa's story waits for as well.</summary>
+    public const string CourierRun = "OJ3";
+
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
@@ -364,6 +367,10 @@ public sealed class StoryContent : IQuestContent
                 q.Walk(AtTheLighthouseDoor, 1);
                 q.Talk(1, 2, Phone("Rosa"), Actor(Keeper), Hero, Actor(Keeper));
                 q.Do(new SetPlayerFreezeHPTask { IsFreeze = false });
+                // The casino's door opens only once Marco's courier run is done too, and the map shows the story's
+                // next pin only then: one who has not run it hears from Marco where it starts.
+                q.Do(new EndIfQuestFinishedTask { QuestId = CourierRun });
+                q.Talk(2, 0, Phone("Marco"), Hero, Phone("Marco"));
             },
             "ST2"
         );
@@ -385,7 +392,7 @@ public sealed class StoryContent : IQuestContent
                 q.Do(new ResetCameraPositionRotationTask());
             },
             "ST3",
-            "OJ3"
+            CourierRun
         );
         casino.RewardContainers = Once(150, (Money, 400), (Gems, 5));
         casino.NeedPreparation = false;
@@ -507,7 +514,7 @@ public sealed class StoryContent : IQuestContent
         };
 
         var courier = Quest(
-            "OJ3",
+            CourierRun,
             Places.GymYard.Offset(0, -7),
             q =>
             {

@@ -174,6 +174,23 @@ public sealed class EnableAllJumpersTask : AbstractTask
     }
 }
 
+/// <summary>
+/// Ends the quest here, its later steps unplayed, when another quest is finished already: what they tell of that quest
+/// would be out of date.
+/// </summary>
+public sealed class EndIfQuestFinishedTask : AbstractTask
+{
+    public string QuestId { get; set; } = "";
+
+    protected override void SetUpTask()
+    {
+        // With no next step given, a step that overrides its neighbour ends the quest when it finishes.
+        OverrideNextTask = QuestReferences.QuestManagerInstance.IsQuestFinished(QuestId);
+        NextTask = null;
+        FinishTask();
+    }
+}
+
 /// <summary>Hides spatial objects of the city, such as a fence, for the quest.</summary>
 public sealed class HideSceneObjectTask : AbstractTask
 {
