@@ -25,10 +25,17 @@ public sealed class CloudServicesManager : Component, ICloudServicesManager, IPo
     private ICrashReportService crashReports = null!;
 
     private volatile bool isInit;
+    private bool consent;
 
     public event CloudServicesReady? OnCloudServicesReady;
 
-    public void PostResolved() => platform.CheckDependencies(Start);
+    /// <summary>The consent is read once, here: an answer given while the services come up counts from the next start.</summary>
+    public void PostResolved()
+    {
+        consent =
+            !PrivacyPolicyPrefs.IsEuropeanUser || sharedPreferencesManager.GetPurposeConsent(PurposeConsentNumber);
+        platform.CheckDependencies(Start);
+    }
 
     public bool IsInit() => isInit;
 
@@ -49,8 +56,6 @@ public sealed class CloudServicesManager : Component, ICloudServicesManager, IPo
         if (!isAvailable)
             return;
 
-        var consent =
-            !PrivacyPolicyPrefs.IsEuropeanUser || sharedPreferencesManager.GetPurposeConsent(PurposeConsentNumber);
         analytics.IsCollecting = crashReports.IsCollecting = consent;
         isInit = true;
         OnCloudServicesReady?.Invoke();

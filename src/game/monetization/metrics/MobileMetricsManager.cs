@@ -22,6 +22,7 @@ public sealed class MobileMetricsManager : Component, IMobileMetricsManager, IPo
     private IMetricsService service = null!;
 
     private bool isInit;
+    private bool consent;
 
     public event Action? OnMobileMetricsManagerReady;
 
@@ -30,8 +31,12 @@ public sealed class MobileMetricsManager : Component, IMobileMetricsManager, IPo
     /// <summary>Which of the configurations this build uses.</summary>
     public DeviceOS Platform { get; set; }
 
+    /// <summary>The consent is read once, here: an answer given while the service comes up counts from the next start.</summary>
     public void PostResolved()
     {
+        consent =
+            !PrivacyPolicyPrefs.IsEuropeanUser
+            || sharedPreferencesManager.GetNonIabVendorConsents().Contains(ConsentVendorId);
         if (Configurations.FirstOrDefault(record => record.Os == Platform) is not { ApiKey.Length: > 0 } configuration)
         {
             Log.Warning($"The profile service has no key for {Platform} and stays off.");
@@ -71,9 +76,7 @@ public sealed class MobileMetricsManager : Component, IMobileMetricsManager, IPo
     private void BecomeReady()
     {
         isInit = true;
-        service.IsSending =
-            !PrivacyPolicyPrefs.IsEuropeanUser
-            || sharedPreferencesManager.GetNonIabVendorConsents().Contains(ConsentVendorId);
+        service.IsSending = consent;
         OnMobileMetricsManagerReady?.Invoke();
         OnMobileMetricsManagerReady = null;
     }
