@@ -30,16 +30,33 @@ public sealed class GameStatisticsManagerTest : SavingCheck
         );
     }
 
+    // Every plain statistic reports to the daily tasks: the whole 1 as one call, a real amount less one taken up to a
+    // whole number, so 0.1 as none and 1.1 as 1.
     [Fact]
     public void SendSimpleEventReportsToDailyTask()
     {
         var tasks = Mocked<IDailyTaskManager>();
-        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 0.1f);
-        Assert.Empty(tasks.ReceivedCalls());
+        var plain = Enum.GetValues<GameStatisticsType>()
+            .Where(type => !Statistics.IsCollectionStatisticsType(type))
+            .ToArray();
+        Assert.NotEmpty(plain);
 
-        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 1.1f);
-        Statistics.SendSimpleEvent(GameStatisticsType.Walking, 1);
-        tasks.Received(2).OnStatisticsUpdate(GameStatisticsType.Walking, 1);
+        foreach (var (type, i) in plain.Select((type, i) => (type, i)))
+        {
+            Assert.Equal(i, tasks.ReceivedCalls().Count());
+            Statistics.SendSimpleEvent(type, 1);
+            tasks.Received(1).OnStatisticsUpdate(type, Arg.Any<int>());
+        }
+        tasks.ClearReceivedCalls();
+
+        foreach (var (type, i) in plain.Select((type, i) => (type, i)))
+        {
+            Assert.Equal(i, tasks.ReceivedCalls().Count());
+            Statistics.SendSimpleEvent(type, 0.1f);
+            tasks.DidNotReceive().OnStatisticsUpdate(type, Arg.Any<int>());
+            Statistics.SendSimpleEvent(type, 1.1f);
+            tasks.Received(1).OnStatisticsUpdate(type, 1);
+        }
     }
 
     [Theory]
