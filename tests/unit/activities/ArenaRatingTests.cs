@@ -1,12 +1,14 @@
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.TimeScale;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Activities;
@@ -66,5 +68,47 @@ public sealed class ArenaRatingTests : EngineTest
         arena.FinishArenaWaves();
 
         hero.Received(1).AddExperience(experience);
+    }
+
+    // The result window shows the run's time in whole minutes and seconds, cut down: each wave's time is a difference
+    // of the clock's float readings, and a run of 30 s begun 3.33 s in summed to 29.999998 and read 0:29.
+    [Theory]
+    [InlineData(200, new[] { 600, 600, 600 }, 0, 30)]
+    [InlineData(5000, new[] { 1200, 1800, 2400 }, 1, 30)]
+    [InlineData(129, new[] { 7542 }, 2, 5)] // 125.7 s
+    [InlineData(129, new[] { 3599 }, 0, 59)] // 59.98 s
+    public void The_result_window_shows_the_runs_time_cut_to_whole_seconds(
+        int framesBefore,
+        int[] waveFrames,
+        int minutes,
+        int seconds
+    )
+    {
+        var arena = Substitute.For<IArenaManager>();
+        Action<ArenaRunFinishedEventParameters>? finished = null;
+        arena.AddListener<ArenaRunFinishedEvent>(
+            Arg.Do<Action<ArenaRunFinishedEventParameters>>(listener => finished = listener),
+            Arg.Any<EventContextType>()
+        );
+        var view = Substitute.For<IArenaRunResultView>();
+        Mocks.Add(typeof(IArenaManager), arena);
+        Mocks.Add(typeof(IArenaRunResultView), view);
+        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
+        LoadBean(() => new ArenaRunResultUiController());
+
+        var handler = new ArenaRatingHandler();
+        var wave = new SpawnData { BaseRating = 10, TimeBonusCurve = Curve.Constant(1) };
+        RunFrames(framesBefore);
+        for (var i = 0; i < waveFrames.Length; i++)
+        {
+            handler.OnWaveBegin(i, wave);
+            RunFrames(waveFrames[i]);
+        }
+        handler.OnWaveBegin(waveFrames.Length, wave);
+        handler.RunFinished();
+        arena.GetLastRunRatingResult().Returns(handler.LastRunResult);
+        finished!(default);
+
+        view.Received(1).SetTimeBonusValue(minutes, seconds);
     }
 }

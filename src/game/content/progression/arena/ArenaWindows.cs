@@ -35,7 +35,9 @@ public sealed class ArenaRunResultUiController
     {
         arenaRunResultView.Open();
         var result = arenaManager.GetLastRunRatingResult();
-        var seconds = (int)result.TotalTime;
+        // The run's time sums the waves' differences of the clock's float readings, a few millionths off: taken to the
+        // millisecond first, a run of 30 s that summed to 29.999998 shows 0:30.
+        var seconds = (int)Math.Round((double)result.TotalTime, 3);
         arenaRunResultView.SetTimeBonusValue(seconds / 60, seconds % 60);
         arenaRunResultView.SetTimeBonusRating(result.TotalTimeScore);
         arenaRunResultView.SetWaveBonusValue(result.FinishedWavesCount);
