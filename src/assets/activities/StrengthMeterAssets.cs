@@ -296,15 +296,16 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         var digits = new MeshRenderer[4];
         for (var i = 0; i < digits.Length; i++)
         {
+            // Read from the front, which faces +z, the player's right is -x: the highest place stands at +x.
             digits[i] = board
-                .AddChild($"Digit {i}", new Vector3((i - 1.5f) * 0.14f, 0, 0))
+                .AddChild($"Digit {i}", new Vector3((1.5f - i) * 0.14f, 0, 0))
                 .Add(new MeshRenderer(glyphs[0]));
             digits[i].Values.Color = color;
         }
         return board.Add(new BoardNumber { Digits = digits, Glyphs = glyphs });
     }
 
-    /// <summary>Seven-segment digits, 0 to 9, facing +z.</summary>
+    /// <summary>Seven-segment digits, 0 to 9, facing +z: their right-hand segments, b and c, stand at -x.</summary>
     private static Mesh[] Digits()
     {
         string[] segments = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
@@ -321,11 +322,11 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
                                 var (centre, size) = segment switch
                                 {
                                     'a' => (new Vector3(0, 0.1f, 0), new Vector3(0.07f, 0.016f, 0.01f)),
-                                    'b' => (new Vector3(0.04f, 0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
-                                    'c' => (new Vector3(0.04f, -0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
+                                    'b' => (new Vector3(-0.04f, 0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
+                                    'c' => (new Vector3(-0.04f, -0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
                                     'd' => (new Vector3(0, -0.1f, 0), new Vector3(0.07f, 0.016f, 0.01f)),
-                                    'e' => (new Vector3(-0.04f, -0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
-                                    'f' => (new Vector3(-0.04f, 0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
+                                    'e' => (new Vector3(0.04f, -0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
+                                    'f' => (new Vector3(0.04f, 0.05f, 0), new Vector3(0.016f, 0.08f, 0.01f)),
                                     _ => (Vector3.Zero, new Vector3(0.07f, 0.016f, 0.01f)),
                                 };
                                 m.Box(centre, size).Paint(Color.White, Finish.Glowing);
