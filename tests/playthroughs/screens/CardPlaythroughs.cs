@@ -5,6 +5,7 @@ using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
+using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
@@ -558,6 +559,48 @@ public sealed class CardPlaythroughs
     // Seconds that news stays on the HUD.
     private const float HudGlance = 8;
 
+    // An achievement's card and a daily task's, each with a row of its own for the button, stood 245 px high
+    // together at 1280x720, a third of the screen down the left.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void An_achievement_s_card_and_a_daily_task_s_shown_together_take_a_quarter_of_the_screen_s_height(
+        int width,
+        int height
+    )
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        var cards = Cleared(game);
+        game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+        var achievement = game.Bean<IAchievementManager>().GetAchievements().First();
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(achievement.Type, (int)achievement.Levels[0].Rate);
+        var task = game.Bean<IDailyTaskManager>().GetCurrentTasks()[0];
+        var daily = new GameNotification(
+            task.Info.Icon,
+            new(task.Info.Title),
+            new(DailyTaskManager.DailyTaskCompletedMessageKey),
+            EventContextType.Global
+        )
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        daily.ViewParams.Button.ButtonClickAction = () => { };
+        cards.RegisterGameNotification(daily);
+        game.RunSeconds(0.5f);
+        game.Shot($"cards-achievement-and-daily-{width}x{height}");
+
+        var shown = ScreenProbe
+            .Shown<NotificationCard>()
+            .Select(card => ScreenProbe.ScreenBounds(card.Require<UiRect>()))
+            .ToList();
+        Assert.Equal(2, shown.Count);
+        var tall = shown.Max(card => card.Max.Y) - shown.Min(card => card.Min.Y);
+        Assert.True(tall <= 0.25f * height, $"the two cards stand {tall} px high of {height}");
+        Assert.Empty(ScreenProbe.Faults());
+    }
+
     private static IGameNotificationsManager Cleared(Playthrough game)
     {
         var cards = game.Bean<IGameNotificationsManager>();
@@ -577,11 +620,12 @@ public sealed class CardPlaythroughs
         return news;
     }
 
-    // A card whose text takes three lines. Cards of one kind come one at a time, so the second of two has a clock,
-    // as a street challenge's card has, and keeps a place of its own.
+    // A card whose text takes four lines, so that two leave room for fewer than three messages. Cards of one kind
+    // come one at a time, so the second of two has a clock, as a street challenge's card has, and keeps a place of
+    // its own.
     private static GameNotification TallCard(string? clock)
     {
-        var card = new GameNotification(null, new("HintTitle"), new("SaveLost"));
+        var card = new GameNotification(null, new("HintTitle"), new("ArenaAnnouncement"));
         card.ViewParams.TimerText = clock;
         return card;
     }

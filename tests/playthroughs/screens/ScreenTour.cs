@@ -8,7 +8,9 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
@@ -201,6 +203,25 @@ public sealed class ScreenTour
         }
         Screen.Resize(shownWidth, shownHeight);
         cards.RemoveGameNotification(quest);
+
+        // The longest of the achievements' names on its card of news, beside the card's button and its key.
+        var achievement = game.Bean<IAchievementManager>()
+            .GetAchievements()
+            .Select(info => info.GetName())
+            .MaxBy(key => localization.Translate(key).Length)!;
+        var news = new GameNotification(
+            Icons.Get(Icon.Trophy),
+            new(achievement),
+            new(AchievementManager.NotificationKey),
+            EventContextType.Global
+        )
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        news.ViewParams.Button.ButtonClickAction = () => { };
+        var newsId = cards.RegisterGameNotification(news);
+        inspect($"HUD with {achievement}");
+        cards.RemoveGameNotification(newsId);
     }
 
     private static void TourLoading(Playthrough game, Action<string> inspect)

@@ -17,6 +17,9 @@ internal static class HudFeed
     // last place, under them, is for tips, which have nothing to press.
     private static readonly Key?[] CardKeys = [KeyTable.Press, KeyTable.SecondCard, null];
     private const float CardWidth = 300;
+    private const float CardInset = 10;
+    private const float IconSize = 28;
+    private const float IconGap = 8;
 
     // Long enough to read a card of news and press its key; it then waits to be claimed where it tells of, such as the
     // rewards screen, whose entry in the menu counts what waits there.
@@ -90,17 +93,34 @@ internal static class HudFeed
     private const float FailureWidest = 440;
     private const float FailureSmallest = 22;
 
+    // A card is as low as its words: the button and its key stand at the end of the name's line, where a row of its
+    // own under the words made an achievement's card and a daily task's, shown together, a third of the screen high.
+    // A name too long to leave them room there keeps the line, and they stand under the words.
     private static NotificationCard AddCard(UiRect list, Key? key)
     {
-        var card = list.Column(8, 12).Wide(CardWidth).Named("Card").AsPanel().EasingIn(x: -32, y: 0).Hidden();
-        var top = card.Row(12, across: Align.Start);
-        var icon = top.Picture(null, 36);
+        var card = list.Column(6, new Insets(CardInset, 10))
+            .Wide(CardWidth)
+            .Named("Card")
+            .AsPanel()
+            .EasingIn(x: -32, y: 0)
+            .Hidden();
+        var top = card.Row(IconGap, across: Align.Start);
+        var icon = top.Picture(null, IconSize);
         var words = top.Column(2).Growing();
-        var heading = words.Row();
-        var progress = card.Bar(Theme.Confirm, 6);
-        var button = card.Row(justify: Align.Center).Tall(32).Named("Card button");
+        var heading = words.Row(NotificationCard.TitleGap);
+        // A long name breaks onto a second line at its full size, as on the map's card.
+        var title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping().Growing();
+        var timer = heading.Text("", TextStyle.Small);
+        var body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping();
+        var waiting = words.Text("", TextStyle.Small.In(Theme.Secondary));
+        var under = words.Row(justify: Align.End).Named("Under the words");
+        var button = heading
+            .Row(6, new Insets(NotificationCard.ButtonInset, 0), justify: Align.Center)
+            .Tall(28)
+            .Named("Card button");
         var label = button.Text("", TextStyle.Small.In(Theme.Ink));
         var control = button.AsButton(kind: ButtonKind.Confirm);
+        var progress = card.Bar(Theme.Confirm, 6);
 
         // The mouse is captured in play, so each card's button also answers a key.
         if (key is { } shortcut)
@@ -110,11 +130,13 @@ internal static class HudFeed
             new NotificationCard
             {
                 Icon = icon,
-                // A long name breaks onto a second line at its full size, as on the map's card.
-                Title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping().Growing(),
-                Timer = heading.Text("", TextStyle.Small),
-                WaitingLabel = heading.Text("", TextStyle.Small.In(Theme.Secondary)),
-                Body = words.Text("", TextStyle.Note.In(Theme.Text)).Wrapping(),
+                Title = title,
+                ButtonBesideTitle = heading,
+                ButtonUnderWords = under,
+                TitleRoom = CardWidth - 2 * CardInset - IconSize - IconGap,
+                Timer = timer,
+                WaitingLabel = waiting,
+                Body = body,
                 Progress = progress,
                 ButtonLabel = label,
                 Button = control,

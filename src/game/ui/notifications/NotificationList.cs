@@ -427,6 +427,24 @@ public sealed class NotificationCard : Component
 
     public UiButton Button { get; set; } = null!;
 
+    /// <summary>The name's line, where the button stands at the end while the name leaves it room.</summary>
+    public UiRect? ButtonBesideTitle { get; set; }
+
+    /// <summary>Where the button stands under the words when the name takes its whole line.</summary>
+    public UiRect? ButtonUnderWords { get; set; }
+
+    /// <summary>The width of the name's line.</summary>
+    public float TitleRoom { get; set; }
+
+    /// <summary>The room between the name and what stands beside it.</summary>
+    public const float TitleGap = 8;
+
+    /// <summary>The room between the button's ends and its words, and between its words and its key.</summary>
+    public const float ButtonInset = 10;
+
+    // The button's width besides its words: its ends, the gap before its key and the key cap's own ends.
+    private const float ButtonRim = 2 * ButtonInset + 6 + 10;
+
     public UiText ButtonLabel { get; set; } = null!;
 
     /// <summary>False for the place of cards that have nothing to press, such as tips, which shows no key.</summary>
@@ -478,5 +496,22 @@ public sealed class NotificationCard : Component
         Progress.FillAmount = Scalar.InverseLerp(0, slider.MaxValue, slider.Value);
         Button.SceneObject.SetActive(button.ButtonClickAction != null);
         ButtonLabel.Text = localization.Translate(button.ButtonTextKey ?? "");
+        PlaceButton();
+    }
+
+    // A name that leaves the button no room at the end of its line, such as the Dutch "Ontsnappingskunstenaar", keeps
+    // the line, and the button stands under the words: beside it, the name would be set small.
+    private void PlaceButton()
+    {
+        if (ButtonBesideTitle is not { } beside || ButtonUnderWords is not { } under)
+            return;
+        var width = ButtonRim;
+        foreach (var text in Button.GetAllInChildren<UiText>())
+            width += text.NaturalWidth;
+        var timer = Timer.Text.Length > 0 ? Timer.NaturalWidth + TitleGap : 0;
+        var place = Title.NaturalWidth + timer + TitleGap + width <= TitleRoom ? beside : under;
+        if (Button.Rect.Parent != place)
+            Button.Rect.Transform.SetParent(place.Transform, keepWorld: false);
+        under.SceneObject.SetActive(place == under && Button.SceneObject.ActiveSelf);
     }
 }
