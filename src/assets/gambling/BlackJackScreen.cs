@@ -14,10 +14,13 @@ namespace Brightwater.Assets.Gambling;
 /// <summary>Blackjack's screen: the dealer's cards over the player's, each with its total, and the stake beside them.</summary>
 internal static class BlackJackScreen
 {
+    private const float SideWidth = 280;
+    private const float ResultRim = 8;
+
     internal static void AddBlackJack(GlobalContext context)
     {
         var view = new BlackJackMachineView();
-        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoBlackJack", 280);
+        var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoBlackJack", SideWidth);
         var rows = table.Column(8, new Insets(16, 16), Align.Center, Align.Center).Cover();
         view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
         view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
@@ -45,18 +48,24 @@ internal static class BlackJackScreen
 
         // The two rows of cards fill the felt, so the result stands under the stake, where it stays until a new round
         // is asked for, by its own button or by choosing the next stake.
+        // It keeps within the stake's panel in every language, as wide as the panel less a rim: "Nouvelle manche" and
+        // "Pusingan baharu" on a button with an icon, in the table's wide box, stood 27 px past both its sides.
         var result = view.ResultBack.Get<UiRect>()!;
         result.Transform.SetParent(side.Transform, keepWorld: false);
-        result.Pin(Anchor.Bottom, 0, 14);
+        result.Pin(Anchor.Bottom, 0, 14).Wide(SideWidth - 2 * ResultRim);
+        result.Require<ColumnLayout>().Padding = new Insets(ResultRim, 10);
+        view.ResultText.InfoText.Wrapping().Horizontal = Align.Center;
         var again = result
-            .Button("CasinoNewRound", view.NewRound, ButtonKind.Primary, Icon.Refresh)
-            .Keyed(KeyTable.Press);
+            .Row(8, new Insets(12, 0), justify: Align.Center)
+            .Tall(Theme.ControlHeight)
+            .Named("CasinoNewRound");
+        again.Label("CasinoNewRound", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
+        again.AsButton(view.NewRound, ButtonKind.Primary).Keyed(KeyTable.Press);
         view.StepBetButton.Clicked += () =>
         {
             if (view.ResultBack.ActiveSelf)
                 view.NewRound();
         };
-        _ = again;
     }
 
     private static Card[] CardRow(UiRect rows, string key, out UiText total, out SceneObject totalPanel)

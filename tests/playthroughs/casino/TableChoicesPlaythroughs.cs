@@ -7,6 +7,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Casino;
@@ -82,23 +83,54 @@ public sealed class TableChoicesPlaythroughs
         }
     }
 
+    // In French and Malay the result, with its new round's button, stood 27 and 25 px past both sides of the stake's
+    // panel.
+    [Fact]
+    public void Blackjack_s_result_and_its_button_stay_within_the_stake_s_panel_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        var view = DealBlackJack(game);
+        StandToTheEnd(game, view);
+        var result = view.ResultBack.Require<UiRect>();
+        var button = ScreenProbe.Control<UiButton>("CasinoNewRound").Rect;
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            game.RunFrames(2);
+            var (min, max) = ScreenProbe.ScreenBounds(result);
+            var side = ScreenProbe.ScreenBounds(result.Parent!);
+            Assert.True(
+                min.X >= side.Min.X && max.X <= side.Max.X,
+                $"in {language} the result spans {min}-{max}, the stake's panel {side.Min}-{side.Max}"
+            );
+            // The words and the key's cap keep off the button's rounded ends.
+            var edge = ScreenProbe.ScreenBounds(button);
+            var inside = button
+                .GetAllInChildren<UiText>()
+                .Select(text => text.Rect)
+                .Concat(button.GetAllInChildren<KeyCapKey>().Select(cap => cap.Require<UiRect>()))
+                .Select(ScreenProbe.ScreenBounds)
+                .ToList();
+            var (from, to) = (inside.Min(part => part.Min.X), inside.Max(part => part.Max.X));
+            Assert.True(
+                from >= edge.Min.X + 6 && to <= edge.Max.X - 6,
+                $"in {language} the words and key span {from}-{to} on a button of {edge.Min.X}-{edge.Max.X}"
+            );
+            Assert.Empty(ScreenProbe.BrokenTexts());
+        }
+        game.Shot("blackjack-result-in-urdu");
+    }
+
     [Fact]
     public void Blackjack_leaves_by_Esc_once_its_result_is_put_away_for_a_new_round()
     {
         using var game = Playthrough.InCity();
-        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
-        var view = TablePlaythroughs.Open<BlackJackMachineView>(game, GambleType.BlackJack);
-        game.Press(Key.Enter);
-        game.Press(KeyTable.CasinoStepBet);
-        Rng.Seed(4);
-        game.Press(KeyTable.CasinoPlay);
+        var view = DealBlackJack(game);
         game.RunSeconds(0.3f);
         game.Press(Key.Escape);
         Assert.True(view.IsActive(), "Esc does not leave a hand being dealt");
-        game.Until(() => view.ResultBack.ActiveSelf || view.StopPlayerTakingButton.IsUsable, within: 4, "a choice");
-        if (!view.ResultBack.ActiveSelf)
-            game.Press(KeyTable.CasinoStand);
-        game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+        StandToTheEnd(game, view);
 
         // The result stays until a new round is asked for; its own key asks, and the way out comes back with it.
         game.Press(Key.Escape);
@@ -161,6 +193,26 @@ public sealed class TableChoicesPlaythroughs
             game.RunFrames(2);
             Assert.Equal(places, bar.Select(button => Place(button)));
         }
+    }
+
+    // A hand of blackjack dealt on the smallest stake, chosen by keys; the same cards every time.
+    private static BlackJackMachineView DealBlackJack(Playthrough game)
+    {
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = TablePlaythroughs.Open<BlackJackMachineView>(game, GambleType.BlackJack);
+        game.Press(Key.Enter);
+        game.Press(KeyTable.CasinoStepBet);
+        Rng.Seed(4);
+        game.Press(KeyTable.CasinoPlay);
+        return view;
+    }
+
+    private static void StandToTheEnd(Playthrough game, BlackJackMachineView view)
+    {
+        game.Until(() => view.ResultBack.ActiveSelf || view.StopPlayerTakingButton.IsUsable, within: 4, "a choice");
+        if (!view.ResultBack.ActiveSelf)
+            game.Press(KeyTable.CasinoStand);
+        game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
     }
 
     private static bool[] Held(params int[] cards) => [.. Enumerable.Range(0, 5).Select(cards.Contains)];
