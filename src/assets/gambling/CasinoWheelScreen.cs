@@ -50,7 +50,8 @@ internal static class CasinoWheelScreen
             cell.IgnoresLayout = true;
             cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - 62);
             cell.Angle = -rest;
-            var container = cell.Column(0, across: Align.Center).Cover();
+            // A step between a prize's picture and its amount: "5000" stood on its banknotes.
+            var container = cell.Column(6, across: Align.Center).Cover();
             var icon = container.Picture(null, 46);
             var count = container.Text("", TextStyle.Strong, Align.Center).Outlined();
             count.Rect.Pivot = new Vector2(0.5f, 0.5f);
