@@ -23,7 +23,9 @@ using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Options;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -417,11 +419,20 @@ public sealed class ScreenTour
     }
 
     // The three tabs of the rewards screen, and the reward pop-up over them with a long list.
-    private static void TourRewards(Playthrough game, Action<string> inspect)
+    private void TourRewards(Playthrough game, Action<string> inspect)
     {
         game.Press(Key.Escape);
         game.Click(ScreenProbe.Control<UiButton>("MenuRewards"));
         inspect("calendar");
+        // The toolbar's keys stand whole over the page's header: their feet lay 2 px under it.
+        var header = ScreenProbe.ScreenBounds(ScreenProbe.Control<UiButton>("ProgressCalendar").Rect.Parent!);
+        faults.AddRange(
+            ScreenProbe
+                .Shown<KeyCapKey>()
+                .Where(cap => cap.GetInParents<MenuToolbarView>() is not null)
+                .Where(cap => ScreenProbe.ScreenBounds(cap.Require<UiRect>()).Min.Y < header.Max.Y)
+                .Select(cap => $"the toolbar's {cap.Key} at {Screen.Width}x{Screen.Height} reaches under the header")
+        );
         foreach (var (tab, name) in new[] { (Key.Digit2, "daily tasks"), (Key.Digit3, "achievements") })
         {
             game.Press(tab);

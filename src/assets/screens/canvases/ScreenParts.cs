@@ -21,6 +21,12 @@ public static class ScreenParts
     /// <summary>Where a page of the menu begins, below the toolbar.</summary>
     public const float ToolbarRoom = 80;
 
+    /// <summary>
+    /// Where the toolbar stands: its buttons with their keys' caps under them take 58, and their foot keeps a step
+    /// clear of a page's top. From the screen's margin the caps' feet ran 2 under the rewards' header.
+    /// </summary>
+    public const float ToolbarTop = 16;
+
     /// <summary>Puts a view on the context's canvas, closed, and returns the full-screen rectangle to fill.</summary>
     public static UiRect AddScreen(this BaseBindoraContext context, BaseView view)
     {

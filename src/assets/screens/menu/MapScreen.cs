@@ -146,7 +146,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.ZoomButtons = zoom.SceneObject;
         var underToolbar = screen
             .Child("Under the toolbar")
-            .Pin(Anchor.TopRight, Theme.Margin - ToolbarRim, Theme.Margin - ToolbarRim)
+            .Pin(Anchor.TopRight, Theme.Margin - ToolbarRim, ScreenParts.ToolbarTop - ToolbarRim)
             .AsPanel();
         view.ToolbarBacking = underToolbar;
         view.ToolbarBackingRim = ToolbarRim;

@@ -134,7 +134,7 @@ public sealed class MenuScreens : IGlobalFeature
     private static void AddToolbar(GlobalContext context)
     {
         var view = new MenuToolbarView();
-        var bar = context.AddScreen(view).Row(12).Pin(Anchor.TopRight, Theme.Margin, Theme.Margin);
+        var bar = context.AddScreen(view).Row(12).Pin(Anchor.TopRight, Theme.Margin, ScreenParts.ToolbarTop);
         view.Bar = bar;
         var preparation = bar.Row(8).Named("Quest preparation").Hidden();
         view.QuestPreparation = preparation.SceneObject;
