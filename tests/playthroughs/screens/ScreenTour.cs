@@ -94,6 +94,25 @@ public sealed class ScreenTour
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    // In German "Umschalt" and "Leertaste" under the sprint and jump buttons ran into each other.
+    [Fact]
+    public void The_HUD_on_foot_is_tidy_in_every_language_at_every_size()
+    {
+        using var game = Playthrough.InCity();
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var (width, height) in Sizes)
+        {
+            Screen.Resize(width, height);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                Inspector(game, $"{language}, {width}x{height}", OwnKeys(language))("HUD on foot");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     [Fact]
     public void The_first_questions_are_asked_in_the_language_of_the_device()
     {
@@ -140,6 +159,15 @@ public sealed class ScreenTour
             );
             if (translated is null)
                 return;
+            // A key whose name is a word is named in the language: "Space", "Left" and "Enter" stood in English.
+            faults.AddRange(
+                ScreenProbe
+                    .Shown<KeyCapKey>()
+                    .SelectMany(cap => cap.GetAllInChildren<UiText>())
+                    .Where(name => name.Text.Length > 1 && name.Text.All(char.IsLetter))
+                    .Where(name => name.Get<LocalizedText>() is null)
+                    .Select(name => $"{screen}, {setting}: the key '{name.Text}' is named as it stands")
+            );
             faults.AddRange(
                 ScreenProbe
                     .Shown<LocalizedText>()

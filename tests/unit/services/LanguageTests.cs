@@ -242,28 +242,41 @@ public sealed class LanguageTests
     }
 
     // A key is named as its cap reads, on the keyboard and beside the buttons on screen, in every language: a French
-    // line said Échap where the menu's button beside it showed Esc.
+    // line said Échap where the menu's button beside it showed Esc. A cap whose key's name is a word reads it from the
+    // language's own table, so that a German line names the Leertaste under the jump button.
     [Fact]
     public void Every_language_names_a_key_as_its_cap_reads()
     {
         const string cap = "(?<![A-Za-z])(Space|Shift|Ctrl|Alt|Tab|Esc|Enter|Backspace|F[0-9]{1,2})(?![A-Za-z0-9])";
+        var words = new Dictionary<string, string>
+        {
+            ["Space"] = "KeySpace",
+            ["Ctrl"] = "KeyCtrl",
+            ["Alt"] = "KeyAlt",
+            ["Tab"] = "KeyTab",
+            ["Esc"] = "KeyEscape",
+            ["Enter"] = "KeyEnter",
+            ["Backspace"] = "KeyBackspace",
+        };
         var files = new LocalizationFileManager();
         var english = files.LoadLanguage(LanguageType.En);
         var renamed = files
             .AvaibleLanguages.Where(language => language != LanguageType.En)
             .SelectMany(language =>
-                files
+            {
+                var table = files.LoadLanguage(language);
+                return files
                     .ReadFiles(language)
                     .SelectMany(LocalizationFileManager.ParseCSVToDict)
+                    .Where(line => !words.ContainsValue(line.Key))
                     .Where(line =>
                         Regex
                             .Matches(english[line.Key], cap)
-                            .Select(key => key.Value)
-                            .Except(Regex.Matches(line.Value, cap).Select(key => key.Value))
-                            .Any()
+                            .Select(key => words.TryGetValue(key.Value, out var word) ? table[word] : key.Value)
+                            .Any(name => !line.Value.Contains(name, StringComparison.Ordinal))
                     )
-                    .Select(line => $"{language} {line.Key}: {line.Value}")
-            );
+                    .Select(line => $"{language} {line.Key}: {line.Value}");
+            });
 
         Assert.Empty(renamed);
     }

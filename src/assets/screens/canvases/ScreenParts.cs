@@ -101,7 +101,9 @@ public static class ScreenParts
         return button.OnKey(key);
     }
 
-    /// <summary>The key of a label, for labels whose text changes.</summary>
+    /// <summary>The key of a label, for labels whose text changes: not that of a key's cap beside it.</summary>
     public static LocalizedText Caption(this Component widget) =>
-        widget.GetAllInChildren<LocalizedText>(includeInactive: true).First();
+        widget
+            .GetAllInChildren<LocalizedText>(includeInactive: true)
+            .First(text => text.GetInParents<KeyCapKey>(includeInactive: true) is null);
 }

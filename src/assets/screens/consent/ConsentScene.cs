@@ -6,6 +6,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Consent;
 using Brightwater.Game.Services.Localization;
@@ -50,6 +51,15 @@ public sealed class ConsentScene : IAssetPack
         buttons.Button(texts["ConsentRefuse"], () => form.Answer(consents: false)).Keyed(KeyTable.ConsentRefuse);
         buttons.Button(texts["ConsentAgree"], () => form.Answer(consents: true)).Keyed(KeyTable.ConsentAgree);
         form.Form = question;
+
+        // No table is loaded for the screens yet, so the keys' caps take their words from the same as the questions:
+        // they read "KeyEnter" and "KeyEscape".
+        foreach (var name in screen.GetAllInChildren<LocalizedText>(includeInactive: true))
+            if (
+                name.GetInParents<KeyCapKey>(includeInactive: true) is not null
+                && texts.TryGetValue(name.Key, out var word)
+            )
+                name.Require<UiText>().Text = word;
     }
 
     /// <summary>Where the policy cannot be shown in a browser, the player is told where to read it instead.</summary>

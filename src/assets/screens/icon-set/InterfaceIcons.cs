@@ -21,6 +21,9 @@ internal static class InterfaceIcons
             Icon.ChevronDown => pen.Line("M5 9L12 16L19 9", 3),
             Icon.ArrowUp => pen.Line("M12 20V5M5.5 11L12 4.5L18.5 11", 3),
             Icon.ArrowDown => pen.Line("M12 4V19M5.5 13L12 19.5L18.5 13", 3),
+            Icon.ArrowLeft => pen.Line("M20 12H5M11 5.5L4.5 12L11 18.5", 3),
+            Icon.ArrowRight => pen.Line("M4 12H19M13 5.5L19.5 12L13 18.5", 3),
+            Icon.ShiftKey => pen.Line("M12 3.5L3.5 12.5H8.5V20H15.5V12.5H20.5Z", 2.4f),
             Icon.Back => pen.Line("M20 12H5M11 5.5L4.5 12L11 18.5", 2.8f),
             Icon.Refresh => pen.Line("M19.5 13A7.6 7.6 0 1 1 17.5 6.8", 2.6f).Solid("M20.5 3.5V10H14Z", round: 1),
             Icon.Gear => pen.Line("M12 3.2V20.8M3.2 12H20.8M5.8 5.8L18.2 18.2M18.2 5.8L5.8 18.2", 3.8f)

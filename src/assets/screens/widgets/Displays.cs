@@ -89,6 +89,8 @@ public static class Displays
             .Backed(Theme.Text.WithAlpha(0.92f), 5);
         if (KeyPicture(key) is { } icon)
             cap.Icon(icon, 15, Theme.Ink);
+        else if (KeyWord(key) is { } word)
+            cap.Label(word, TextStyle.Small.In(Theme.Ink));
         else
             cap.Text(KeyName(key), TextStyle.Small.In(Theme.Ink));
         cap.With(new KeyCapKey { Key = key });
@@ -104,6 +106,33 @@ public static class Displays
             // A lone dash or cross in small type is too thin to find.
             Key.Plus => IconSet.Icon.Plus,
             Key.Minus => IconSet.Icon.Minus,
+            // The arrows are drawn, as on the keys themselves, where "Left" and "Right" stood in English in every
+            // language.
+            Key.Left => IconSet.Icon.ArrowLeft,
+            Key.Right => IconSet.Icon.ArrowRight,
+            Key.Up => IconSet.Icon.ArrowUp,
+            Key.Down => IconSet.Icon.ArrowDown,
+            // As the key itself shows it: "Umschalt" beside "Leertaste" under the buttons at the lower right ran
+            // into each other.
+            Key.Shift => IconSet.Icon.ShiftKey,
+            _ => null,
+        };
+
+    // The keys whose names are words, read in the player's language: "Space" stood in English under the jump button
+    // in every language.
+    private static string? KeyWord(Key key) =>
+        key switch
+        {
+            Key.Space => "KeySpace",
+            Key.Enter => "KeyEnter",
+            Key.Escape => "KeyEscape",
+            Key.Tab => "KeyTab",
+            Key.Backspace => "KeyBackspace",
+            Key.Delete => "KeyDelete",
+            Key.Home => "KeyHome",
+            Key.End => "KeyEnd",
+            Key.Ctrl => "KeyCtrl",
+            Key.Alt => "KeyAlt",
             _ => null,
         };
 
@@ -115,7 +144,6 @@ public static class Displays
             Key.Keypad3 => "Num 3",
             Key.Keypad7 => "Num 7",
             Key.Keypad9 => "Num 9",
-            Key.Escape => "Esc",
             _ => key.ToString(),
         };
 }
