@@ -58,6 +58,24 @@ public sealed class ConsentStartTests : EngineTest
         Assert.Equal((collecting, collecting), (analytics.IsCollecting, crashReports.IsCollecting));
     }
 
+    [Fact]
+    public void The_cloud_services_start_once_at_a_time()
+    {
+        var platform = Substitute.For<ICloudPlatform>();
+        var checks = new List<Action<bool>>();
+        platform.CheckDependencies(Arg.Do<Action<bool>>(checks.Add));
+        Mocks.Add(typeof(ICloudPlatform), platform);
+        Mocks.Add(typeof(IAnalyticsService), Substitute.For<IAnalyticsService>());
+        Mocks.Add(typeof(ICrashReportService), Substitute.For<ICrashReportService>());
+
+        var early = new CloudServicesManager();
+        var late = LoadBean(() => new CloudServicesManager(), context => context.AddBean(early));
+        Assert.Single(checks);
+        checks[0](true);
+
+        Assert.Equal((true, false), (early.IsInit(), late.IsInit()));
+    }
+
     [Theory]
     [MemberData(nameof(Answers))]
     public void The_profile_service_sends_by_the_consent_read_at_its_start(

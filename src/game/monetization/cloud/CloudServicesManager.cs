@@ -24,14 +24,22 @@ public sealed class CloudServicesManager : Component, ICloudServicesManager, IPo
     [Inject]
     private ICrashReportService crashReports = null!;
 
+    // One start-up at a time in the whole program: an instance that comes while another's is under way never starts.
+    private static volatile bool isInProgress;
+
     private volatile bool isInit;
     private bool consent;
+
+    static CloudServicesManager() => Runtime.OnReset(() => isInProgress = false);
 
     public event CloudServicesReady? OnCloudServicesReady;
 
     /// <summary>The consent is read once, here: an answer given while the services come up counts from the next start.</summary>
     public void PostResolved()
     {
+        if (isInProgress)
+            return;
+        isInProgress = true;
         consent =
             !PrivacyPolicyPrefs.IsEuropeanUser || sharedPreferencesManager.GetPurposeConsent(PurposeConsentNumber);
         platform.CheckDependencies(Start);
@@ -53,6 +61,7 @@ public sealed class CloudServicesManager : Component, ICloudServicesManager, IPo
 
     private void Start(bool isAvailable)
     {
+        isInProgress = false;
         if (!isAvailable)
             return;
 
