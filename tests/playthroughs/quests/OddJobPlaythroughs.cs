@@ -37,4 +37,34 @@ public sealed class OddJobPlaythroughs
             ).QuestInstance.RepeatCount
         );
     }
+
+    // The delivery's box is the hospital's and the quiet parcel the dance floor's. Begun from the map's card, each was
+    // carried from wherever the hero stood, and a few steps from its goal it paid for those steps: beside the police
+    // station the delivery's, on the pier the parcel's first leg and its walk "back" to a floor he never left. Each now
+    // begins where its goods are.
+    [Theory]
+    [InlineData("OJ1", "police station")]
+    [InlineData("OJ6", "pier")]
+    public void Begun_from_the_map_beside_its_goal_a_carrying_job_starts_where_its_goods_are(string job, string near)
+    {
+        using var game = Playthrough.InCity();
+        if (job == "OJ6")
+            game.WithFinishedQuests("OJ3", "OJ4", "OJ5");
+        var quest = QuestPlay.Open(game, job);
+        var besideGoal = near == "pier" ? Places.Pier.Offset(-5, -9) : Places.Police.Offset(4, -8);
+        game.Player.TeleportPlayer(besideGoal.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.TryGetOpenQuestMapId(job, out var pin), $"{job} is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => game.CurrentQuestId == job, 5, $"{job} begins");
+        game.RunSeconds(1f);
+        var start = quest.GetStartPointTransform().Position;
+        var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, start.Flat);
+        Assert.True(off < 3f, $"begun by the {near}, he stands {off:F1} m from {job}'s start");
+        QuestPlay.PlayToTheEnd(game);
+        Assert.Contains(job, game.Quests.FinishedQuests);
+    }
 }

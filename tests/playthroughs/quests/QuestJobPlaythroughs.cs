@@ -4,6 +4,7 @@ using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
@@ -114,5 +115,26 @@ public sealed class QuestJobPlaythroughs
         game.RunSeconds(13.5f);
         Assert.Same(patrol, manager.CurrentQuest);
         game.Until(() => manager.CurrentQuest == null, within: 2f, "the quest fails after 15 s out");
+    }
+
+    // The patrol's zone round the church is set as it begins. Begun from the map's card at home, he stood outside it,
+    // the zone's countdown ran while he made his way to Old Town, and the patrol failed 15 s in.
+    [Fact]
+    public void Begun_from_the_map_across_the_island_the_patrol_starts_inside_its_zone()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(RepeatableJob);
+        var manager = QuestPlay.Manager(game);
+        Assert.True(manager.TryGetOpenQuestMapId(ZonePatrol, out var pin), "the patrol is on the map");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+
+        Assert.True(manager.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => manager.References.ZoneHelper.IsHaveQuestZone, within: 5f, "the zone is set");
+        var zone = manager.References.ZoneHelper.ActiveQuestZone;
+        var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, zone.Point.Flat);
+        Assert.True(off < zone.Radius, $"he begins {off:F0} m from the zone's middle, {zone.Radius:F0} m round");
+        game.RunSeconds(QuestZoneHelper.AvailableTimeOutOfQuestZone + 2f);
+        Assert.Equal(ZonePatrol, manager.CurrentQuest?.QuestId);
     }
 }

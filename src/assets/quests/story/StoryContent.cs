@@ -462,6 +462,9 @@ public sealed class StoryContent : IQuestContent
         );
         delivery.IsRepeatable = true;
         delivery.NeedPreparation = false;
+        // The box is the hospital's: from the map the run is begun at its door, not wherever the hero stood, which may
+        // be a few steps from the police station.
+        delivery.IsNeedTeleportToStartPoint = true;
         delivery.RewardContainers = new()
         {
             Array = [Pay(40, (Money, 120)), Pay(60, (Money, 160)), Pay(80, (Money, 200), (MedKit, 1))],
@@ -588,6 +591,8 @@ public sealed class StoryContent : IQuestContent
                 q.Walk(Places.DanceFloor.Offset(3, -3), 2, onFoot: true);
             }
         );
+        // The parcel is the dance floor's, and the walk ends back there: from the map it is begun there too.
+        parcel.IsNeedTeleportToStartPoint = true;
         parcel.UseFailInRateUs = true;
         parcel.NeedSendNotification = false;
         parcel.NeedPreparation = false;
@@ -618,6 +623,9 @@ public sealed class StoryContent : IQuestContent
             "OJ1"
         );
         patrol.NeedPreparation = false;
+        // Its zone round the church is set as it begins: begun from the map elsewhere, he stood outside it and the patrol
+        // failed 15 s later, on his way there. From the map it is begun by the church.
+        patrol.IsNeedTeleportToStartPoint = true;
         patrol.RewardContainers = Once(120, (Money, 350));
 
         var fence = Quest(
