@@ -53,6 +53,29 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // A clock or a zone that starts before the quest's first mark counts from wherever the quest was begun. Begun from
+    // the map at home, the night patrol set its zone round the church 567 m off and failed 15 s later, and the high
+    // street's minute of mayhem began to count wherever he stood: such a quest is begun from the map at its start.
+    [Fact]
+    public void Every_quest_whose_clock_or_zone_starts_before_its_first_mark_is_begun_from_the_map_at_its_start()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
+        Assert.Contains(quests, CountsBeforeItsFirstMark);
+
+        Assert.Empty(
+            quests
+                .Where(quest => CountsBeforeItsFirstMark(quest) && !quest.IsNeedTeleportToStartPoint)
+                .Select(quest => quest.QuestId)
+        );
+    }
+
+    private static bool CountsBeforeItsFirstMark(Quest quest) =>
+        quest
+            .TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true)
+            .TakeWhile(task => task is not PointTask)
+            .Any(task => task is StartQuestTimerTask or SetQuestZoneTask) == true;
+
     // One who speaks face to face stands where the hero stands for the talk: the last mark he was sent to or put at
     // before it, or else the quest's start. At the pier Rosa said her line with her face on the talk's band and the
     // shot on the hero, as though she stood on the boards with him, from her stall across the island.

@@ -325,6 +325,8 @@ public sealed class TurfContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.IsStarable = true;
+        // Its minute starts as it begins: from the map it is begun on the high street, not wherever the hero stood.
+        quest.IsNeedTeleportToStartPoint = true;
         quest.StarThresholds = new StarThresholdContainer
         {
             Thresholds = [Star(60, 60, 300, 100), Star(180, 90, 500, 150), Star(400, 150, 900, 250, gems: 10)],
