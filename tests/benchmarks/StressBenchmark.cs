@@ -59,6 +59,7 @@ public sealed class StressBenchmark : IBenchmark
     {
         var device = Shots.UseGraphics();
         var (calls, triangles, drawing) = (0, 0, 0L);
+        var (measured, largest, largestAt) = (0, 0L, -1);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
@@ -76,6 +77,10 @@ public sealed class StressBenchmark : IBenchmark
         report.Add("alloc_drawing_kb_per_frame", drawing / 1024.0 / DrawnFrames);
         // Mostly the details of the streets that the hero is blown into.
         report.Add("background_alloc_kb_per_frame", (all - own) / 1024.0 / DrawnFrames);
+        // The frame that made the most, and which of the measured frames it was, so that a one-off such as a buffer
+        // grown for more people in the picture than ever before can be told from the garbage that every frame makes.
+        report.Add("alloc_largest_frame_kb", largest / 1024.0);
+        report.Add("alloc_largest_frame", largestAt);
         report.Add("frame_cpu_ms_mean", processorTime.TotalMilliseconds / DrawnFrames);
         // The game thread simulates, describes the frame and records the canvas, while the frame before is drawn on a
         // thread of its own, which does the driver's vertex work unless the player has given the driver a dispatch
@@ -100,6 +105,7 @@ public sealed class StressBenchmark : IBenchmark
         // The busiest frame counts, with its shadow maps.
         void Frame()
         {
+            var beforeFrame = GC.GetAllocatedBytesForCurrentThread();
             game.RunFrames();
             var beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             // The canvas is recorded first; describing waits until the frame before is drawn.
@@ -110,7 +116,11 @@ public sealed class StressBenchmark : IBenchmark
                 triangles = Math.Max(triangles, device.LastFrame.Triangles);
                 return frame;
             });
-            drawing += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
+            var afterFrame = GC.GetAllocatedBytesForCurrentThread();
+            drawing += afterFrame - beforeDrawing;
+            if (afterFrame - beforeFrame > largest)
+                (largest, largestAt) = (afterFrame - beforeFrame, measured);
+            measured++;
         }
     }
 }
