@@ -40,33 +40,25 @@ public sealed class ShippedQuestTests
     // talk face to face must put him there, by the one who speaks: Dex told him of the airfield's helicopters from the
     // hero's own front door, half the island away from where Dex stood.
     [Fact]
-    public void Every_quest_that_opens_with_a_talk_face_to_face_is_begun_from_the_map_at_its_start()
-    {
-        using var game = Playthrough.InCity();
-        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
-        Assert.Contains(quests, OpensFaceToFace);
-
-        Assert.Empty(
-            quests
-                .Where(quest => OpensFaceToFace(quest) && !quest.IsNeedTeleportToStartPoint)
-                .Select(quest => quest.QuestId)
-        );
-    }
+    public void Every_quest_that_opens_with_a_talk_face_to_face_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(OpensFaceToFace);
 
     // A clock or a zone that starts before the quest's first mark counts from wherever the quest was begun. Begun from
     // the map at home, the night patrol set its zone round the church 567 m off and failed 15 s later, and the high
     // street's minute of mayhem began to count wherever he stood: such a quest is begun from the map at its start.
     [Fact]
-    public void Every_quest_whose_clock_or_zone_starts_before_its_first_mark_is_begun_from_the_map_at_its_start()
+    public void Every_quest_whose_clock_or_zone_starts_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(CountsBeforeItsFirstMark);
+
+    /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
+    private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {
         using var game = Playthrough.InCity();
         var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
-        Assert.Contains(quests, CountsBeforeItsFirstMark);
+        Assert.Contains(quests, quest => ofTheKind(quest));
 
         Assert.Empty(
-            quests
-                .Where(quest => CountsBeforeItsFirstMark(quest) && !quest.IsNeedTeleportToStartPoint)
-                .Select(quest => quest.QuestId)
+            quests.Where(quest => ofTheKind(quest) && !quest.IsNeedTeleportToStartPoint).Select(quest => quest.QuestId)
         );
     }
 
