@@ -89,7 +89,9 @@ public sealed class LocalStoreView : PausingPopUp, ILocalStoreView, IBackButtonL
     public void Ask(IAPInfo pack, Action<bool> onAnswer)
     {
         this.onAnswer = onAnswer;
-        Picture.Sprite = (pack.ContentBigSprite ?? pack.ContentSprite)?.Value;
+        // The question's picture is a square, as a pack's tile picture is: its wide banner, drawn into it, stood as a
+        // strip across the middle with the gift's bow at its top edge.
+        Picture.Sprite = (pack.ContentSprite ?? pack.ContentBigSprite)?.Value;
         Title.Text = localizationManager.Translate(pack.NameKey);
         Rows.DestroyChildren();
         foreach (var reward in pack.GetRewardList)

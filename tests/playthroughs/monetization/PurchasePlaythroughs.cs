@@ -78,6 +78,10 @@ public sealed class PurchasePlaythroughs
         Assert.Contains("Starter pack", view.Tiles.Select(tile => tile.NameText.Text));
         game.Click("Starter pack");
         game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks for the starter pack");
+        // The gift is pictured whole in the question's square, not as its wide banner squeezed into a strip.
+        var picture = game.Bean<LocalStoreView>().Picture;
+        var drawn = picture.Sprite!.Region;
+        Assert.Equal(picture.Rect.Size.X / picture.Rect.Size.Y, drawn.Width / drawn.Height, 2);
         game.Press(Key.Enter);
         game.RunFrames(2);
         Assert.Equal((money + 22000, gems + 100), (storage.Money, storage.Gems));
