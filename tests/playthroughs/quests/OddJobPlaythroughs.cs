@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
@@ -64,6 +65,11 @@ public sealed class OddJobPlaythroughs
         var start = quest.GetStartPointTransform().Position;
         var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, start.Flat);
         Assert.True(off < 3f, $"begun by the {near}, he stands {off:F1} m from {job}'s start");
+        // And he stands turned to where the goods go, with the way there before him.
+        var first = ((PointTask)game.Quests.CurrentQuest!.CurrentTask!).Transform.Position;
+        var way = (first - game.Player.GetPlayerPosition()).Flat.Normalized;
+        var facing = game.Player.GetPlayerTransform().Forward;
+        Assert.True(Vector3.Dot(way, facing.Flat.Normalized) > 0.7f, $"he faces {facing}, his way is {way}");
         QuestPlay.PlayToTheEnd(game);
         Assert.Contains(job, game.Quests.FinishedQuests);
     }

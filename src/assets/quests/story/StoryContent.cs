@@ -176,6 +176,9 @@ public sealed class StoryContent : IQuestContent
     /// <summary>The one who deserves the lesson's kick: a rowdy with only his fists.</summary>
     public const string KickedRowdy = "NPC/Rowdy3";
 
+    /// <summary>Where the hospital's box is carried: the police station's door.</summary>
+    private static Place DeliveredTo => Places.Police.Offset(4, -3);
+
     /// <summary>Marco's courier run of the odd jobs, which the casino's quest of Rosa's story waits for as well.</summary>
     public const string CourierRun = "OJ3";
 
@@ -453,10 +456,11 @@ public sealed class StoryContent : IQuestContent
     {
         var delivery = Quest(
             "OJ1",
-            Places.Hospital.Offset(-7, -2),
+            // Turned to the police station, so that one begun here from the map sets off its way.
+            Turned(Places.Hospital.Offset(-7, -2), DeliveredTo.Position),
             q =>
             {
-                q.Walk(Places.Police.Offset(4, -3), 1, onFoot: true);
+                q.Walk(DeliveredTo, 1, onFoot: true);
                 q.Talk(1, 0, Phone("Doctor"), Hero);
             }
         );
