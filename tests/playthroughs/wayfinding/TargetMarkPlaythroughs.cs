@@ -666,6 +666,37 @@ public sealed class TargetMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // The money's pill at the top right takes no clicks: a mark pinned to the top edge behind the hero stood on it,
+    // its distance under the money's sign. Slid along the top edge past it, the mark stands off the pill.
+    [Fact]
+    public void A_mark_pinned_to_the_top_edge_by_the_money_stands_off_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.RunSeconds(0.3f);
+        var marks = SceneSearch.All<TargetMarkLayer>().Single();
+        var purse = Bounds(
+            SceneSearch
+                .All<Game.Ui.Gauges.CounterLabel>()
+                .Single(label => label.ItemName == "Currency/Money" && label.SceneObject.ActiveInHierarchy)
+                .SceneObject.Require<Engine.Canvas.UiRect>()
+        );
+        var (inset, top) = (TargetMarkManager.Offset, Screen.Height - TargetMarkManager.Offset);
+        Assert.True(purse.Max.Y > top, "the pill reaches the top edge's marks");
+        var faults = new List<string>();
+        // Pinned to the top edge, and over a target seen just under it, its pin reaching up to the pill.
+        foreach (var (depth, y) in new[] { (0f, top), (10f, purse.Min.Y - 30), (10f, purse.Min.Y - 10) })
+            for (var x = Screen.Width - inset; x > purse.Min.X - 40; x -= 6)
+            {
+                marks.SetMarkPosition(new Vector3(x, y, depth), 229);
+                var (min, max) = Bounds(marks.DefaultMark);
+                if (Vector2.Min(max, purse.Max) - Vector2.Max(min, purse.Min) is { X: > 1, Y: > 1 })
+                    faults.Add($"at {x}, {y}, {depth} it lies on the money ({purse}), from {min} to {max}");
+            }
+        marks.SetMarkPosition(new Vector3(purse.Min.X + 30, top, 0), 229);
+        game.Shot("target-mark-by-the-money");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     // A timed challenge's card stands at the top left while its clock runs, with the feed's notes under it; a car's
     // mark pinned to the left edge at its height stands off it, above or below.
     [Fact]

@@ -86,6 +86,8 @@ public sealed class HudScreen : IMissionFeature
         top.Purse("Currency/Money", Icon.Money, Theme.Money);
         AddShortcuts(top, context.AddBean<HudShortcuts>());
         top.With(new TutorialSkipsNeighbour());
+        // The money's pill takes no clicks: a pin over a target just under it stood on the count.
+        view.Marks.KeepOff.Add(top);
         EquipmentGauges.AddWeapon(corner);
         AddStars(corner);
         view.Brawl = BrawlHud.AddTo(corner);
