@@ -76,11 +76,19 @@ public static class Scalar
     /// over a whole number is that number: a 30 s wait begun at 2.15 s ends at the float 32.15, and at its start the
     /// difference came to 30.000002, which <see cref="CeilToInt"/> takes up to 31.
     /// </summary>
-    public static int CeilDifferenceToInt(float to, float from)
+    public static int CeilDifferenceToInt(float to, float from) =>
+        CeilToIntWithin(to - from, MathF.Max(MathF.Abs(to), MathF.Abs(from)));
+
+    /// <summary>
+    /// The whole number at or above a value worked out from floats as large as <paramref name="magnitude"/>, where a
+    /// value that lies within their rounding over a whole number is that number: 15 s less the time since 2.15 s on a
+    /// clock that reads floats came to 7.0000005 eight seconds on, which <see cref="CeilToInt"/> takes up to 8.
+    /// </summary>
+    public static int CeilToIntWithin(float value, float magnitude)
     {
-        var largest = MathF.Max(MathF.Abs(to), MathF.Abs(from));
+        var largest = MathF.Max(MathF.Abs(value), MathF.Abs(magnitude));
         var rounding = 2f * (MathF.BitIncrement(largest) - largest);
-        return CeilToInt(to - from - rounding);
+        return CeilToInt(value - rounding);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
@@ -233,6 +234,37 @@ public sealed class QuestEngineTests : EngineTest
 
         manager.DidNotReceive().FailCurrentQuest();
         hud.Received().SetQuestZoneTimer(15f);
+    }
+
+    // The HUD counts down whole seconds, rounded up, from 15 less the seconds since the hero left. Left at 2.15 s or
+    // 3.3 s into the scene, on some whole seconds out the float difference lay a little over the whole number, 7.0000005
+    // at 8 s out, and the countdown read a second high.
+    [Theory]
+    [InlineData(129, 0, 15)]
+    [InlineData(129, 480, 7)]
+    [InlineData(129, 30, 15)] // 14.5 s left
+    [InlineData(198, 780, 2)]
+    [InlineData(198, 840, 1)]
+    [InlineData(200, 60, 14)]
+    [InlineData(200, 870, 1)] // 0.5 s left
+    [InlineData(1000, 420, 8)]
+    public void The_zone_countdown_shows_the_whole_seconds_left_outside(int framesBefore, int framesOut, int shown)
+    {
+        helpers.SetReferences(refs);
+        var counters = new QuestCounters { ZonePanel = new SceneObject("Zone"), ZoneText = new UiText() };
+        refs.CommonGameUIControllerInstance.When(h => h.SetQuestZoneTimer(Arg.Any<float>()))
+            .Do(call => counters.SetZoneTimer(call.Arg<float>()));
+        refs.PlayerManagerInstance.GetPlayerPosition().Returns(new Vector3(100, 0, 0));
+        var zone = helpers.QuestZoneHelper;
+        zone.SetQuestZone(Vector3.Zero, 10);
+        RunFrames(framesBefore);
+        zone.UpdateProcess();
+        RunFrames(framesOut);
+
+        zone.UpdateProcess();
+
+        Assert.Equal(shown, counters.ShownZoneSeconds);
+        Assert.Equal(QuestCounters.Number(shown), counters.ZoneText.Text);
     }
 
     [Fact]

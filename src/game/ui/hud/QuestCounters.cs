@@ -61,7 +61,10 @@ public sealed class QuestCounters : Behaviour
 
     public void ToggleKills(bool state) => KillsPanel.SetActive(state);
 
-    /// <summary>Whole seconds, rounded up; below 0 hides the countdown.</summary>
+    /// <summary>
+    /// Whole seconds, rounded up; below 0 hides the countdown. The seconds are worked out on the game clock, so a value
+    /// within its floats' rounding over a whole second is that second: a second out of the zone reads 14, not 15.
+    /// </summary>
     public void SetZoneTimer(float seconds)
     {
         if (seconds < 0f)
@@ -71,7 +74,7 @@ public sealed class QuestCounters : Behaviour
             return;
         }
         ZonePanel.SetActive(true);
-        var whole = (int)MathF.Ceiling(seconds);
+        var whole = Scalar.CeilToIntWithin(seconds, Time.Now);
         if (whole != shownZone)
             ZoneText.Text = Number(shownZone = whole);
     }
