@@ -39,8 +39,12 @@ public static class AdvertWait
 {
     public const string Key = "AdvertNextIn";
 
-    /// <summary>The wait in minutes and seconds, rounded up, so that it never reads 0:00 before it is over.</summary>
-    public static string Clock(float seconds) => $"{TimeSpan.FromSeconds(MathF.Ceiling(MathF.Max(0, seconds))):m\\:ss}";
+    /// <summary>
+    /// The wait in minutes and seconds, rounded up, so that it never reads 0:00 before it is over. The wait is worked
+    /// out on the unscaled clock, so a wait within its floats' rounding over a whole second is that second.
+    /// </summary>
+    public static string Clock(float seconds) =>
+        $"{TimeSpan.FromSeconds(Math.Max(0, Scalar.CeilToIntWithin(seconds, Time.UnscaledNow))):m\\:ss}";
 }
 
 /// <summary>The saved keys of the ads.</summary>
