@@ -23,7 +23,8 @@ public static class Scalar
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
-    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
+    public static float InverseLerp(float a, float b, float value) =>
+        a == b ? 0f : Clamp01((value - a) / (b - a));
 
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
@@ -49,6 +50,13 @@ public static class Scalar
     /// </summary>
     public static int FloorToIntAsWritten(float value) =>
         IsDecimal(value) ? (int)decimal.Floor((decimal)value) : FloorToInt(value);
+
+    /// <summary>
+    /// Floors a count times the decimal that a float was written as: 25.6 s in tenths is 256, where the float
+    /// 25.599998 that a sum of frame times comes to gives the product 255.99998 and <see cref="FloorToInt"/> 255.
+    /// </summary>
+    public static int FloorToIntAsWritten(float value, int count) =>
+        IsDecimal(value) ? (int)decimal.Floor((decimal)value * count) : FloorToInt(value * count);
 
     /// <summary>
     /// Cuts toward zero the decimal that a float was written as, to its seven significant digits: a curve that gives 53
@@ -97,13 +105,22 @@ public static class Scalar
     /// 29.499998 and went down.
     /// </summary>
     public static int WholePercent(float part, float whole) =>
-        whole <= 0f ? 0 : Math.Clamp((int)Math.Round((double)part * 100 / whole, MidpointRounding.ToEven), 0, 100);
+        whole <= 0f
+            ? 0
+            : Math.Clamp(
+                (int)Math.Round((double)part * 100 / whole, MidpointRounding.ToEven),
+                0,
+                100
+            );
 
     public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+        MathF.Abs(b - a)
+        < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
+        MathF.Abs(target - current) <= maxDelta
+            ? target
+            : current + Sign(target - current) * maxDelta;
 
     /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
@@ -115,7 +132,8 @@ public static class Scalar
     public static float Repeat(float value, float length) =>
         length == 0f ? 0f : Clamp(value - MathF.Floor(value / length) * length, 0f, length);
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
+    public static float PingPong(float value, float length) =>
+        length - MathF.Abs(Repeat(value, length * 2f) - length);
 
     /// <summary>A critically damped approach that takes about <paramref name="smoothTime"/> and never overshoots.</summary>
     public static float SmoothDamp(
@@ -147,5 +165,13 @@ public static class Scalar
         float smoothTime,
         float deltaTime,
         float maxSpeed = float.PositiveInfinity
-    ) => SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime, maxSpeed);
+    ) =>
+        SmoothDamp(
+            current,
+            current + DeltaAngle(current, target),
+            ref velocity,
+            smoothTime,
+            deltaTime,
+            maxSpeed
+        );
 }

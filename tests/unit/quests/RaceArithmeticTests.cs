@@ -65,6 +65,9 @@ public sealed class RaceArithmeticTests
     [InlineData(59.99f, "0:59.9")]
     [InlineData(75f, "1:15.0")]
     [InlineData(600.25f, "10:00.2")]
+    [InlineData(25.599998f, "0:25.6")] // 255.99998 tenths in floats
+    [InlineData(25.59f, "0:25.5")]
+    [InlineData(0.29999998f, "0:00.3")]
     public void A_finishing_time_reads_minutes_two_digits_of_seconds_and_the_tenth_it_is_in(
         float seconds,
         string shown

@@ -64,7 +64,7 @@ public static class RaceStanding
     /// <summary>A finishing time to the tenth: 36.47 s is "0:36.4", 75 s "1:15.0".</summary>
     public static string FormatFinishTime(float seconds)
     {
-        var tenths = Math.Max(0, Scalar.FloorToInt(seconds * 10f));
+        var tenths = Math.Max(0, Scalar.FloorToIntAsWritten(seconds, 10));
         return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
     }
 }
