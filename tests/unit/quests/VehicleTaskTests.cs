@@ -146,6 +146,24 @@ public sealed class VehicleTaskTests : EngineTest
         traffic.Received(2).LetMovingCarsOn();
     }
 
+    // The race's clock grows by each frame's time, and the finishing times are read to the tenth. Summed in floats,
+    // 25.6 s of frames came to 25.599781 and read 0:25.5, a minute to 59.999256 and read 0:59.9.
+    [Theory]
+    [InlineData(1536, "0:25.6")]
+    [InlineData(3600, "1:00.0")]
+    [InlineData(7505, "2:05.0")] // 125.083 s
+    public void The_race_clock_sums_the_frames_times_to_the_tenth(int frames, string shown)
+    {
+        var race = Race(racers: 1, new(0, 0, 0), new(0, 0, 50));
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrames();
+            race.DisplayTime();
+        }
+
+        Assert.Equal(shown, RaceStanding.FormatFinishTime(race.RaceTime));
+    }
+
     [Fact]
     public void An_opponent_finishes_by_nearing_the_finish_alone_while_the_player_must_reach_his_last_checkpoint_first()
     {

@@ -107,8 +107,10 @@ public sealed class RaceTask : AbstractTask
     [NotCopied]
     private bool isRaceActive;
 
+    // Summed in double, as a clock would: a float sum of the frames' times lay 0.2 ms short at 25.6 s, and the
+    // finishing times are read to the tenth.
     [NotCopied]
-    private float raceTime;
+    private double raceTime;
 
     [NotCopied]
     private int playerPlace;
@@ -130,7 +132,7 @@ public sealed class RaceTask : AbstractTask
     public bool IsCountingDown => countdown;
     public int PlayerPlace => playerPlace;
     public int PlayerPointIndex => currentPointIndex;
-    public float RaceTime => raceTime;
+    public float RaceTime => (float)raceTime;
 
     /// <summary>Whether the player is told that he drives away from the next checkpoint.</summary>
     public bool IsWrongWay => wrongWay.IsWrongWay;
@@ -393,8 +395,8 @@ public sealed class RaceTask : AbstractTask
                 refs.PlayerHelper.IsCarAccelerationAllowed = true;
                 countdown = false;
                 racersRuntime.Add(playerSpeedRacer);
-                raceTime = 0f;
-                refs.RaceResultsUiControllerInstance.DisplayRaceTime(raceTime);
+                raceTime = 0;
+                refs.RaceResultsUiControllerInstance.DisplayRaceTime(RaceTime);
                 isRaceActive = true;
                 refs.RaceResultsUiControllerInstance.ActivateRaceView(true);
                 return;
@@ -431,7 +433,7 @@ public sealed class RaceTask : AbstractTask
             {
                 racer.DistanceToFinish = 0f;
                 racer.IsFinished = true;
-                racer.FinishTime = raceTime;
+                racer.FinishTime = RaceTime;
                 totalRacers.Add(racer);
             }
             if (!racer.IsFinished)
@@ -470,7 +472,7 @@ public sealed class RaceTask : AbstractTask
             playerSpeedRacer.IsFinished = true;
             if (!totalRacers.Contains(playerSpeedRacer))
             {
-                playerSpeedRacer.FinishTime = raceTime;
+                playerSpeedRacer.FinishTime = RaceTime;
                 totalRacers.Add(playerSpeedRacer);
             }
             if (!tableResultsShowed)
@@ -504,10 +506,10 @@ public sealed class RaceTask : AbstractTask
 
     public void DisplayTime()
     {
-        var before = Scalar.FloorToInt(raceTime);
+        var before = Math.Floor(raceTime);
         raceTime += Time.Delta;
-        if (Scalar.FloorToInt(raceTime) != before)
-            QuestReferences.RaceResultsUiControllerInstance.DisplayRaceTime(raceTime);
+        if (Math.Floor(raceTime) != before)
+            QuestReferences.RaceResultsUiControllerInstance.DisplayRaceTime(RaceTime);
     }
 
     public void ShowTableResults()
