@@ -23,8 +23,7 @@ public static class Scalar
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
-    public static float InverseLerp(float a, float b, float value) =>
-        a == b ? 0f : Clamp01((value - a) / (b - a));
+    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
@@ -105,22 +104,13 @@ public static class Scalar
     /// 29.499998 and went down.
     /// </summary>
     public static int WholePercent(float part, float whole) =>
-        whole <= 0f
-            ? 0
-            : Math.Clamp(
-                (int)Math.Round((double)part * 100 / whole, MidpointRounding.ToEven),
-                0,
-                100
-            );
+        whole <= 0f ? 0 : Math.Clamp((int)Math.Round((double)part * 100 / whole, MidpointRounding.ToEven), 0, 100);
 
     public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a)
-        < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta
-            ? target
-            : current + Sign(target - current) * maxDelta;
+        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
     /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
@@ -132,8 +122,7 @@ public static class Scalar
     public static float Repeat(float value, float length) =>
         length == 0f ? 0f : Clamp(value - MathF.Floor(value / length) * length, 0f, length);
 
-    public static float PingPong(float value, float length) =>
-        length - MathF.Abs(Repeat(value, length * 2f) - length);
+    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
 
     /// <summary>A critically damped approach that takes about <paramref name="smoothTime"/> and never overshoots.</summary>
     public static float SmoothDamp(
@@ -165,13 +154,5 @@ public static class Scalar
         float smoothTime,
         float deltaTime,
         float maxSpeed = float.PositiveInfinity
-    ) =>
-        SmoothDamp(
-            current,
-            current + DeltaAngle(current, target),
-            ref velocity,
-            smoothTime,
-            deltaTime,
-            maxSpeed
-        );
+    ) => SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime, maxSpeed);
 }
