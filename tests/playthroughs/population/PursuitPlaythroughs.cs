@@ -3,6 +3,7 @@ using Brightwater.Assets.World.Cartography;
 using Brightwater.Assets.World.Turf;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
@@ -15,6 +16,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
@@ -115,6 +117,9 @@ public sealed class PursuitPlaythroughs
             )
         )!;
         var officers = Array.ConvertAll(patrol.Crew, officer => officer!.NPCID);
+        // The beating is the case, not the kits: a new hero's two heal him by themselves when he is badly hurt, and
+        // they alone put his end near the time it is allowed.
+        game.Bean<IStorageManager>().SetItemCount(UsableType.SmallMedkit, 0);
         game.Player.FreezeHp(true);
 
         game.Until(
