@@ -80,7 +80,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private const int MostWrongWayCells = 4;
 
     /// <summary>The cosine off the way beyond which a move goes against it.</summary>
-    private const float AgainstTheWay = 0.5f;
+    internal const float AgainstTheWay = 0.5f;
 
     /// <summary>A goal in a wall or by an obstacle stands for the nearest floor this close.</summary>
     private const float ProjectionReach = 6f;

@@ -73,6 +73,10 @@ public sealed class NavSurface : Behaviour
 
     private const int MostTilesKept = 400;
 
+    /// <summary>How far a straight way may run against the way that cars drive as it crosses over: two lanes' width.</summary>
+    private const float MostWrongWay = 8f;
+    private const float WayStep = 1f;
+
     [NotCopied]
     private readonly Queue<NavAgent> waiting = [];
 
@@ -168,6 +172,33 @@ public sealed class NavSurface : Behaviour
         surface.directSearch.Begin(surface.GridFor(filter), from, to, filter);
         surface.directSearch.Continue(ref work, path);
     }
+
+    /// <summary>
+    /// Whether the straight way between two points runs along lanes that cars drive the other way, for longer than it
+    /// takes to cross them, as a car's path never does. Where there is no surface, nothing says that it does.
+    /// </summary>
+    public static bool RunsAgainstTheWay(Vector3 from, Vector3 to)
+    {
+        var line = (to - from).Flat;
+        var length = line.Length();
+        if (Current is not { } surface || length <= MostWrongWay)
+            return false;
+        var (direction, against) = (line / length, 0f);
+        for (var along = 0f; along <= length; along += WayStep)
+        {
+            against = surface.GoesAgainstTheWay(from + direction * along, direction) ? against + WayStep : 0f;
+            if (against > MostWrongWay)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a car heading so at a point would drive against the way that cars drive there.</summary>
+    public static bool IsAgainstTheWay(Vector3 position, Vector3 heading) =>
+        Current?.GoesAgainstTheWay(position, heading.Flat.Normalized) ?? false;
+
+    private bool GoesAgainstTheWay(Vector3 position, Vector3 direction) =>
+        Vector3.Dot(WayAt(position), direction) < -NavGrid.AgainstTheWay;
 
     /// <summary>The way that cars drive at a point of a one-way stretch, flat and of unit length; zero elsewhere.</summary>
     internal Vector3 WayAt(Vector3 point) => oneWay.Find(point) is { } area ? area.Forward : Vector3.Zero;

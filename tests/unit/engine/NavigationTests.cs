@@ -1,5 +1,6 @@
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Population.SmartCars.Autopilot;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Engine;
@@ -147,42 +148,83 @@ public sealed class NavigationTests : EngineTest
 
     // A car's path keeps to the lanes that go its way, and crosses the oncoming ones where it must, at its start or its
     // end, rather than run along them: a patrol's path to a driver ahead cut over onto the oncoming lanes and ran on
-    // along them for half the way.
+    // along them for half the way. Made into a line to drive, it still crosses over at once: from just short of the
+    // middle, its bend there was left out as a kink, and the line ran up the oncoming lane to the far end.
     [Theory]
-    [InlineData(27, -30, 21, 30, 8)] // To a goal on the far side.
-    [InlineData(21, -30, 27, 30, 8)] // From a start on the far side.
+    [InlineData(27, -30, 21, 30, 8, false)] // To a goal on the far side.
+    [InlineData(21, -30, 27, 30, 8, false)] // From a start on the far side.
+    [InlineData(23, -30, 27, 30, 8, true)] // From just short of the middle, as it is driven.
     public void A_car_keeps_to_the_lanes_that_go_its_way(
         float fromX,
         float fromZ,
         float toX,
         float toZ,
-        float mostAcross
+        float mostAcross,
+        bool isDriven
     )
     {
-        // A road along the open ground east of the block: northwards right of its middle, southwards left of it.
-        surface.OneWay =
-        [
-            new NavArea(new Vector3(30, 0, 0), new Vector3(10, 4, 80)),
-            new NavArea(new Vector3(20, 0, 0), new Vector3(10, 4, 80), Yaw: 180f),
-        ];
+        TwoWayRoad();
 
         NavSurface.FindPath(new(fromX, 0, fromZ), new(toX, 0, toZ), path, new NavFilter(AgentKind.Car));
 
         Assert.Equal(PathStatus.Complete, path.Status);
+        var line = path.Corners.ToList();
+        if (isDriven)
+            RacingLine.Smooth(line);
+        var onTheLeft = MetresWestOf(line, 25f);
+        Assert.True(
+            onTheLeft <= mostAcross,
+            $"The path runs {onTheLeft:F1} m west of the middle: {string.Join(" ", line)}"
+        );
+    }
+
+    // A line to drive takes a bend out wide, as a car turns in early, but not out over the middle of the road: the bend
+    // of a patrol's move over from the kerb to the middle of its lane was put past the middle, and the bend before a
+    // right turn onto it, and patrols ran up the oncoming lane to them.
+    [Theory]
+    [InlineData(33, -30, 27, -24, 27, 30)] // Over from the kerb.
+    [InlineData(27.8f, -30, 27.8f, 30, 40, 30)] // Round to the right.
+    public void A_line_to_drive_takes_no_bend_out_over_the_middle_of_the_road(
+        float fromX,
+        float fromZ,
+        float bendX,
+        float bendZ,
+        float toX,
+        float toZ
+    )
+    {
+        TwoWayRoad();
+        List<Vector3> line = [new(fromX, 0, fromZ), new(bendX, 0, bendZ), new(toX, 0, toZ)];
+
+        RacingLine.Smooth(line);
+
+        // Half a car's width: nearer, its wheels are over the middle.
+        var nearTheMiddle = MetresWestOf(line, 26.1f);
+        Assert.True(
+            nearTheMiddle <= 1f,
+            $"The line runs {nearTheMiddle:F1} m near the middle: {string.Join(" ", line)}"
+        );
+    }
+
+    /// <summary>A road along the open ground east of the block: northwards right of its middle, southwards left of it.</summary>
+    private void TwoWayRoad() =>
+        surface.OneWay = [
+            new NavArea(new Vector3(30, 0, 0), new Vector3(10, 4, 80)),
+            new NavArea(new Vector3(20, 0, 0), new Vector3(10, 4, 80), Yaw: 180f),
+        ];
+
+    /// <summary>How much of the line runs west of a line up that road, within the road's length.</summary>
+    private static float MetresWestOf(List<Vector3> line, float x)
+    {
         const float Step = 0.5f;
-        var onTheLeft =
-            Step
-            * path.Corners.Zip(path.Corners.Skip(1))
+        return Step
+            * line.Zip(line.Skip(1))
                 .SelectMany(leg =>
                     Enumerable
                         .Range(0, Scalar.CeilToInt(Vector3.Distance(leg.First, leg.Second) / Step))
                         .Select(i => Vector3.MoveTowards(leg.First, leg.Second, i * Step))
                 )
-                .Count(point => point.X < 25f);
-        Assert.True(
-            onTheLeft <= mostAcross,
-            $"The path runs {onTheLeft:F1} m west of the middle: {string.Join(" ", path.Corners)}"
-        );
+                .Count(point => point.X < x && MathF.Abs(point.Z) <= 40f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 
@@ -27,8 +28,13 @@ public static class RacingLine
             (before, points[i]) = (points[i], Widened(before, points[i], points[i + 1]));
     }
 
+    /// <summary>
+    /// Not where the path crosses over to its own side of the road: left out, the bend of a patrol on the wrong side,
+    /// where its path crossed over at once, gave way to a straight line up the oncoming lane to a point 50 m on.
+    /// </summary>
     private static bool IsKink(Vector3 before, Vector3 bend, Vector3 after) =>
         Vector3.ProjectOnPlane(bend - before, (after - before).Normalized).Length() < KinkDepth
+        && !NavSurface.RunsAgainstTheWay(before, after)
         && !PhysicsWorld.SphereCast(
             before + Lift,
             CarRadius,
@@ -42,12 +48,22 @@ public static class RacingLine
     /// <summary>
     /// The sharper the bend the farther out, but never by more than half of the room that there is, and not at all
     /// where the way on from there would run into a post or a kerbside bench: out past a street corner the line cut
-    /// over the pavement, and a fleeing car wedged itself between a traffic light and a bench.
+    /// over the pavement, and a fleeing car wedged itself between a traffic light and a bench. Nor out over the middle
+    /// of the road: the bend where a patrol moved over from the kerb to the middle of its lane was put past the middle,
+    /// the bend before a right turn was put on it, and patrols ran up the oncoming lane to them.
     /// </summary>
     private static Vector3 Widened(Vector3 before, Vector3 bend, Vector3 after)
     {
         var widened = WidenedFreely(before, bend, after);
-        return IsBlocked(before, widened) || IsBlocked(widened, after) ? bend : widened;
+        var outside = widened + (widened - bend).Flat.Normalized * CarRadius;
+        return
+            IsBlocked(before, widened)
+            || IsBlocked(widened, after)
+            || NavSurface.IsAgainstTheWay(outside, bend - before)
+            || NavSurface.RunsAgainstTheWay(before, widened)
+            || NavSurface.RunsAgainstTheWay(widened, after)
+            ? bend
+            : widened;
     }
 
     private static bool IsBlocked(Vector3 from, Vector3 to) =>
