@@ -2,7 +2,9 @@ using Brightwater.Assets.Player;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Presenters;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Npc;
@@ -57,7 +59,14 @@ public sealed class NpcBodies : IAssetPack
     {
         var presenter = new DummyNPCPresenter();
         var root = Assemble(presenter, Vector3.Up * SensorHeight);
-        root.Add(new Body { Mass = Mass, IsKinematic = true });
+        root.Add(
+            new Body
+            {
+                Mass = Mass,
+                IsKinematic = true,
+                GivesWay = ModelUtils.KnockingDownFromAnySide(PedestrianManager.ForceCheck),
+            }
+        );
         presenter.SensorForward = root.AddChild("Forward Sensor").Transform;
         return root;
     }

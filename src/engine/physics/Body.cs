@@ -27,6 +27,18 @@ public enum AxisLocks
     All = Position | Rotation,
 }
 
+/// <summary>
+/// The blows before which a kinematic body gives way: those that close on it along the contact's normal faster than
+/// <paramref name="Speed"/>, or than <paramref name="HeavySpeed"/> from a body of <paramref name="HeavyMass"/> or more
+/// (metres a second, kilograms).
+/// </summary>
+public readonly record struct GivingWay(float Speed, float HeavyMass, float HeavySpeed)
+{
+    public bool Before(Body striker, Vector3 relativeVelocity, Vector3 normal) =>
+        !striker.IsKinematic
+        && MathF.Abs(Vector3.Dot(relativeVelocity, normal)) > (striker.Mass >= HeavyMass ? HeavySpeed : Speed);
+}
+
 /// <summary>A rigid body, made of the colliders on its object and below it. Forces wait for the next step.</summary>
 public sealed class Body : Component
 {
@@ -82,6 +94,12 @@ public sealed class Body : Component
             simulated?.ApplyMotionType();
         }
     }
+
+    /// <summary>
+    /// For a kinematic body, the blows it does not stand against: a dynamic body that meets it hard enough goes on
+    /// unslowed and unturned, and the collision is told all the same. Null: it stands against everything.
+    /// </summary>
+    public GivingWay? GivesWay { get; set; }
 
     public AxisLocks Locks
     {

@@ -5,10 +5,12 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Skins;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Turf;
 using Brightwater.Playthroughs.Wayfinding;
@@ -247,6 +249,56 @@ public sealed class CrowdTests
 
         Assert.NotEmpty(jumped.Except(struck));
         Assert.NotEmpty(struck);
+    }
+
+    // A passer-by stood before a car like a post: struck off centre at 40 or 80 km/h, the car was turned 26 to 30
+    // degrees within two and a half seconds, where a car that runs somebody down goes on as it came and he falls. At a
+    // crawl he is only nudged, and walks on.
+    [Theory]
+    [InlineData(40f, 0.6f, true)]
+    [InlineData(80f, -0.8f, true)]
+    [InlineData(8f, 0.3f, false)]
+    public void A_car_that_runs_a_passer_by_down_keeps_its_course_and_one_that_nudges_him_leaves_him_walking(
+        float kmh,
+        float offCentre,
+        bool knocksDown
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
+        game.GoToRunway();
+        var car = game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
+        game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
+        var at = game.Ride.TransformPoint(new(offCentre, 0f, 3f + kmh / VehicleParent.MsecToKmh * 0.6f));
+        var id = pedestrians.SpawnGuardNPCOnPoint(
+            "NPC/BlackGangster1",
+            at with
+            {
+                Y = game.Ride.Position.Y,
+            },
+            Quaternion.LookRotation(game.Ride.Right)
+        );
+        var (heading, turned, reach) = (ModelUtils.Yaw(game.Ride.Forward), 0f, car.Info.VehicleDimensions.Z / 2f + 1f);
+        var cameUp = false;
+
+        // W is tapped to hold the speed, as a player does.
+        for (var frame = 0; frame < 150; frame++)
+        {
+            if (game.Speed < kmh)
+                InputState.Press(Key.W);
+            else
+                InputState.Release(Key.W);
+            game.RunFrames();
+            turned = MathF.Max(turned, MathF.Abs(Scalar.DeltaAngle(heading, ModelUtils.Yaw(game.Ride.Forward))));
+            cameUp |= Vector3.Distance(game.Ride.Position.Flat, at.Flat) < reach;
+        }
+        InputState.Release(Key.W);
+
+        Assert.True(cameUp, "the car came up to him");
+        Assert.True(turned < 3f, $"the car was turned {turned:0.0} degrees");
+        Assert.Equal(knocksDown, npcs.IsContainsParentId(id) && game.Npcs.Inspect(id)!.IsLimp);
+        Assert.Equal(!knocksDown, pedestrians.IsContainsParentId(id));
     }
 
     // Two passers-by in the same body, clothes and colours walked side by side: a kind that always looks the same, such

@@ -48,6 +48,37 @@ public sealed class ContactTests : EngineTest
         Assert.Same(onCar.Collisions[0], onShell.Collisions[0]);
     }
 
+    // A walker stands where he is put and is a post to a soft touch; a blow that knocks him down must not also stop or
+    // turn what dealt it. An off-centre hit on a post spun a car round by the step's worth of spin it was given.
+    [Theory]
+    [InlineData(1500f, 10f, true)]
+    [InlineData(1500f, 2f, false)]
+    [InlineData(80f, 12f, true)]
+    [InlineData(80f, 8f, false)]
+    public void A_kinematic_body_that_gives_way_lets_a_hard_blow_through_and_tells_it(
+        float mass,
+        float speed,
+        bool givesWay
+    )
+    {
+        var walker = At("Walker", new Vector3(0.8f, 0, 5f))
+            .Add(new Body { IsKinematic = true, GivesWay = new GivingWay(10f, 1000f, 2.5f) });
+        walker.SceneObject.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
+        var onWalker = walker.SceneObject.Add<Recorder>();
+        // Knocked down or not, he is taken out of the way as soon as he is struck, as the game hands him over.
+        onWalker.OnHit = () => walker.SceneObject.SetActive(false);
+        var car = At("Car", Vector3.Zero).Add(new Body { Mass = mass, UseGravity = false });
+        car.SceneObject.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+
+        car.Velocity = Vector3.Forward * speed;
+        RunSeconds(4.5f / speed);
+
+        var blow = Assert.Single(onWalker.Collisions);
+        Assert.Equal(speed, blow.RelativeVelocity.Z, 0.01f);
+        Assert.Equal(givesWay, car.Velocity.Z > speed - 0.01f);
+        Assert.Equal(givesWay, car.AngularVelocity.Length() < 1e-4f);
+    }
+
     // A plank may travel its own half length in a step and still be pushed back the way it came, but not its half
     // thickness: flat, it would be through a thin board before the solver saw them touch.
     [Theory]

@@ -127,7 +127,19 @@ internal sealed class ContactTracker
                 continue;
             measured.Add((arbiter, touch));
             NotePoints(ref data, touch);
+            // Nothing holds the striker back; the collision that it has not felt is told at arrival as any other.
+            if (GivesWay(touch))
+                data.UsageMask = 0;
         }
+    }
+
+    private static bool GivesWay(Touch touch)
+    {
+        if (touch.Points.Count == 0 || touch.A.Owner.Owner?.Body is not { } a || touch.B.Owner.Owner?.Body is not { } b)
+            return false;
+        var normal = touch.Points[0].Normal;
+        return (a.IsKinematic && a.GivesWay?.Before(b, touch.RelativeVelocity, normal) == true)
+            || (b.IsKinematic && b.GivesWay?.Before(a, touch.RelativeVelocity, normal) == true);
     }
 
     private void AfterSolve()

@@ -20,6 +20,13 @@ public static class ModelUtils
     private const float FastestTumble = 5f;
     private const float FlailSpeed = 9f;
 
+    /// <summary>
+    /// The blows that knock somebody down whichever way he faces. A body that stands where it is put gives way to them,
+    /// so that a car which runs him down goes on as it came rather than glance off him as off a post.
+    /// </summary>
+    public static GivingWay KnockingDownFromAnySide(ForceCheckParametrs parameters) =>
+        new(RagdollSpeed, BigMass, RagdollSpeed / parameters.BigMassForceMultipler);
+
     public static bool IsEnoughForceForRagdoll(Collision collision, Vector3 forward, ForceCheckParametrs parameters) =>
         IsEnoughForceForRagdoll(collision, forward, parameters, out _);
 

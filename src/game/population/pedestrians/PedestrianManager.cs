@@ -36,7 +36,7 @@ public sealed class PedestrianManager
     private const float EquilibriumDamageMultiplyer = 3f;
     private const float SqrKickMagnitude = 2f;
 
-    private static readonly ForceCheckParametrs ForceCheck = new(4f, 0.2f);
+    public static readonly ForceCheckParametrs ForceCheck = new(4f, 0.2f);
 
     [Inject]
     private BindoraContext context = null!;
@@ -192,7 +192,8 @@ public sealed class PedestrianManager
 
         Wake<ICollisionEnterManager>(ownerID)?.CollisionEnter(ownerID, otherID, collision);
 
-        // The solver met a walker as it would a post, so whatever struck him gets its speed back.
+        // His body gives way to a blow that knocks him down from any side, but stands against a softer one from behind
+        // that still knocks him down; whatever struck him gets its speed back.
         collision.Body?.Velocity = collision.RelativeVelocity;
     }
 
