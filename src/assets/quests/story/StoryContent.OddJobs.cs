@@ -1,0 +1,174 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
+using static Brightwater.Assets.Quests.Story.Speakers;
+
+namespace Brightwater.Assets.Quests.Story;
+
+/// <summary>The odd jobs: deliveries, the skydive, the courier run and the small jobs.</summary>
+public sealed partial class StoryContent
+{
+    /// <summary>Where the hospital's box is carried: the police station's door.</summary>
+    private static Place DeliveredTo => Places.Police.Offset(4, -3);
+
+    /// <summary>Marco's courier run of the odd jobs, which the casino's quest of Rosa's story waits for as well.</summary>
+    public const string CourierRun = "OJ3";
+
+    /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
+    private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
+
+    // Odd jobs: deliveries to repeat, a skydive for stars, and small jobs that each try a way of playing.
+    private static List<Quest> OddJobs()
+    {
+        var delivery = Quest(
+            "OJ1",
+            // Turned to the police station, so that one begun here from the map sets off its way.
+            Turned(Places.Hospital.Offset(-7, -2), DeliveredTo.Position),
+            q =>
+            {
+                q.Walk(DeliveredTo, 1, onFoot: true);
+                q.Talk(1, 0, Phone("Doctor"), Hero);
+            }
+        );
+        delivery.IsRepeatable = true;
+        delivery.NeedPreparation = false;
+        // The box is the hospital's: from the map the run is begun at its door, not wherever the hero stood, which may
+        // be a few steps from the police station.
+        delivery.IsNeedTeleportToStartPoint = true;
+        delivery.RewardContainers = new()
+        {
+            Array = [Pay(40, (Money, 120)), Pay(60, (Money, 160)), Pay(80, (Money, 200), (MedKit, 1))],
+        };
+
+        var skydive = Quest(
+            "OJ2",
+            Places.Airfield.Offset(-10, -4),
+            q =>
+            {
+                q.Talk(1, 0, Actor(Dex), Hero, Actor(Dex));
+                q.TakeCar(1, "Vehicle/Special/HelicopterShark");
+                q.Drive(new Place(SkydiveDrop), 2, radius: 14f);
+                q.GetOut(new Place(SkydiveDrop), 3, radius: 30f);
+                var points = q.Do(
+                    new PickingPointsOnParachute
+                    {
+                        DescriptionKey = q.Line(4),
+                        PointTemplate = Templates.Get(QuestWorld.AirPoint),
+                        RadiusPointDetect = 7f,
+                        ScoreForItem = 10,
+                        PickingSound = "Pickup/Money",
+                    }
+                );
+                var parent = points.Transform;
+                points.ItemsPositions =
+                [
+                    .. SkydivePoints.Select(
+                        (point, i) => new Place(point).NewObject($"Air point {i + 1}", parent).Transform
+                    ),
+                ];
+                points.FinishPoint = new Place(Places.StuntField.Position + new Vector3(0, 3, 0))
+                    .NewObject("Ground", parent)
+                    .Transform;
+            }
+        );
+        skydive.IsRepeatable = true;
+        skydive.IsStarable = true;
+        skydive.NeedPreparation = false;
+        // Dex talks to him on the airfield, by its helicopters, so from the map it is begun there.
+        skydive.IsNeedTeleportToStartPoint = true;
+        skydive.StarThresholds = new()
+        {
+            Thresholds =
+            [
+                new(20, Pay(50, (Money, 150)), Pay(10, (Money, 40))),
+                new(60, Pay(80, (Money, 250)), Pay(20, (Money, 60))),
+                new(100, Pay(120, (Money, 400), (Gems, 10)), Pay(30, (Money, 100))),
+            ],
+        };
+
+        var courier = Quest(
+            CourierRun,
+            Places.GymYard.Offset(0, -7),
+            q =>
+            {
+                q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = "Weapon/Pistol/P20" });
+                q.Walk(Places.Beach.Offset(0, 4), 2);
+                // Two who know what the parcel is worth come down the sand after him: they are what the pistol, the
+                // locked weapons and the armour that the shop suggests are for.
+                var thieves = q.At(Places.Beach.Offset(0, -9), new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
+                for (var i = 0; i < CourierThieves.Length; i++)
+                    thieves.SpawnsNPC.Add(
+                        new QwestNPCSpawn
+                        {
+                            NPCName = CourierThieves[i],
+                            SpawnPosition = Places
+                                .Beach.Offset(i * 5 - 2.5f, -9)
+                                .NewObject("Point", thieves.Transform)
+                                .Transform,
+                            BehaviourType = NPCBehaviourType.ChaseAndAttackPlayer,
+                        }
+                    );
+                q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
+                q.Do(new ReleaseAllSpawnedNPCTask());
+                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.Do(new RemoveQuestWeaponTask());
+            }
+        );
+        courier.LockChangeWeapon = true;
+        courier.QuestItemsSuggestion = [Armour, MedKit];
+        // From the map it is met at the gym, and a start out of a car goes dark until he stands on his feet.
+        courier.IsNeedTeleportToStartPoint = true;
+        // Marco keeps the pistol, but the courier keeps the baton that came with the parcel.
+        courier.RewardContainers = Once(100, (Money, 300), (Baton, 1));
+
+        var oldTown = Quest(
+            "OJ4",
+            Places.OldTownTurf.Offset(0, -7),
+            q =>
+            {
+                q.Walk(Places.OldTownTurf.Offset(0, 12), 1);
+                q.Walk(Places.MarketSquare.Offset(-6, -3), 2);
+                q.Walk(Places.Church.Offset(-6, -3), 3);
+            }
+        );
+        oldTown.IsNeedTeleportToStartPoint = true;
+        oldTown.NeedPreparation = false;
+        oldTown.RewardContainers = Once(80, (Money, 250));
+
+        var testDrive = Quest(
+            "OJ5",
+            Places.SkatePark.Offset(0, -7),
+            q =>
+            {
+                q.TakeCar(1, "Vehicle/Car/SportCar1", "Vehicle/Car/SportCar2", "Vehicle/Car/Roadster");
+                q.Drive(Places.Beach.Offset(-6, 2), 2);
+                q.GetOut(Places.Beach.Offset(-6, 2), 3);
+            }
+        );
+        testDrive.UseOffer = true;
+        testDrive.OfferContainer = new OfferContainer("Vehicle/Car/SportCar1", 0.25f);
+        testDrive.NeedPreparation = false;
+        testDrive.RewardContainers = Once(80, (Money, 300));
+
+        var parcel = Quest(
+            "OJ6",
+            Places.DanceFloor.Offset(0, -7),
+            q =>
+            {
+                q.Do(new RemovePlayerCarTask());
+                q.Walk(Places.Pier.Offset(-5, -4), 1, onFoot: true);
+                q.Do(new ClearAreaTask { ClearAreaRadius = 4f });
+                q.Walk(Places.DanceFloor.Offset(3, -3), 2, onFoot: true);
+            }
+        );
+        // The parcel is the dance floor's, and the walk ends back there: from the map it is begun there too.
+        parcel.IsNeedTeleportToStartPoint = true;
+        parcel.UseFailInRateUs = true;
+        parcel.NeedSendNotification = false;
+        parcel.NeedPreparation = false;
+        parcel.RewardContainers = Once(80, (Money, 250));
+        return [delivery, skydive, courier, oldTown, testDrive, parcel];
+    }
+}
