@@ -50,6 +50,15 @@ public sealed class ShippedQuestTests
     public void Every_quest_whose_clock_or_zone_starts_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
         AssertBegunFromTheMapAtTheirStart(CountsBeforeItsFirstMark);
 
+    // A car that a quest sets down for him, or his own that it takes away, before its first mark is a car at the
+    // quest's start. Begun from the map at home, the wheels jobs put their cars by the avenue 607 m off and left him
+    // to cross the island to them, and the van job took his car and left him on foot as far from the watch.
+    [Fact]
+    public void Every_quest_that_sets_down_a_car_or_takes_his_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(quest =>
+            BeforeItsFirstMark(quest).Any(task => task is SpawnQwestCarTask or RemovePlayerCarTask)
+        );
+
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {
@@ -63,10 +72,13 @@ public sealed class ShippedQuestTests
     }
 
     private static bool CountsBeforeItsFirstMark(Quest quest) =>
+        BeforeItsFirstMark(quest).Any(task => task is StartQuestTimerTask or SetQuestZoneTask);
+
+    private static IEnumerable<AbstractTask> BeforeItsFirstMark(Quest quest) =>
         quest
             .TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true)
             .TakeWhile(task => task is not PointTask)
-            .Any(task => task is StartQuestTimerTask or SetQuestZoneTask) == true;
+        ?? [];
 
     // One who speaks face to face stands where the hero stands for the talk: the last mark he was sent to or put at
     // before it, or else the quest's start. At the pier Rosa said her line with her face on the talk's band and the

@@ -60,6 +60,9 @@ public sealed partial class StoryContent
             "NS1"
         );
         fence.NeedPreparation = false;
+        // It takes his car and opens the fence at the stunt field: from the map it is begun there, not with him left on
+        // foot across town.
+        fence.IsNeedTeleportToStartPoint = true;
         fence.RewardContainers = Once(120, (Money, 350));
 
         var snack = Quest(

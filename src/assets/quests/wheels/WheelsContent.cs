@@ -263,6 +263,8 @@ public sealed class WheelsContent : IQuestContent
         return quest;
     }
 
+    // Each job's car, or the watch for the van, stands at its start, so from the map's card a job is begun there: begun
+    // where he stood, at home, the chase set down its car 607 m off and left him to cross the island to it.
     private static Quest Chase()
     {
         var quest = Quest(
@@ -289,6 +291,7 @@ public sealed class WheelsContent : IQuestContent
             }
         );
         quest.NeedPreparation = false;
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = Once(120, (Money, 350));
         return quest;
     }
@@ -320,6 +323,7 @@ public sealed class WheelsContent : IQuestContent
             "WH1"
         );
         quest.NeedPreparation = false;
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = Once(150, (Money, 450));
         return quest;
     }
@@ -360,6 +364,7 @@ public sealed class WheelsContent : IQuestContent
             "WH2"
         );
         quest.NeedPreparation = false;
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = Once(150, (Money, 450), ("Item/SmallMedkit", 1));
         return quest;
     }
@@ -408,6 +413,7 @@ public sealed class WheelsContent : IQuestContent
             "WH3"
         );
         quest.NeedPreparation = false;
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = Once(180, (Money, 550));
         return quest;
     }
@@ -441,6 +447,7 @@ public sealed class WheelsContent : IQuestContent
             "WH4"
         );
         quest.NeedPreparation = false;
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = Once(200, (Money, 600), (Gems, 5));
         return quest;
     }
