@@ -25,6 +25,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
     public const string GreenArrow = "Quests/Green arrow";
     public const string RedArrow = "Quests/Red arrow";
     public const string MarcosBin = "Marco's bin";
+    public const string Package = "Quests/Package";
 
     /// <summary>The night-shift fence: across the way into the stunt field, where nobody else needs to pass.</summary>
     public static Place FencePlace => Places.StuntField.Offset(0, 14);
@@ -32,6 +33,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
     private static readonly Color ReachColour = Color.Hex(0x2EC4B6);
     private static readonly Color AirColour = Color.Hex(0xFFD23F);
     private static readonly Color Barrier = Color.Hex(0xE8572A);
+    private static readonly Color Cardboard = Color.Hex(0xC9A06A);
 
     // After the sky, which the world feature makes, so that its clock is there to be marked.
     public int Order => 10;
@@ -42,6 +44,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
         Templates.Register(AirPoint, BuildAirPoint);
         Templates.Register(GreenArrow, () => Arrow(GreenArrow, Color.Hex(0x4CD964)));
         Templates.Register(RedArrow, () => Arrow(RedArrow, Color.Hex(0xF0483E)));
+        Templates.Register(Package, BuildPackage);
     }
 
     public void Build()
@@ -98,6 +101,23 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
             whole: radius * 4f,
             nearHero: radius * 1.5f
         );
+        return root;
+    }
+
+    /// <summary>A courier's package: a taped cardboard box with its label, standing on the ground.</summary>
+    private static SceneObject BuildPackage()
+    {
+        var root = new SceneObject(Package);
+        var mesh = MeshBuilder.Build(
+            Package,
+            m =>
+            {
+                m.Box(new(0, 0.2f, 0), new(0.55f, 0.4f, 0.42f), 0.015f).Paint(Cardboard);
+                m.Box(new(0, 0.2f, 0), new(0.12f, 0.41f, 0.43f)).Paint(Cardboard.Darker(0.35f));
+                m.Box(new(0.16f, 0.405f, 0.08f), new(0.16f, 0.01f, 0.12f)).Paint(Color.White);
+            }
+        );
+        root.Add(new MeshRenderer(mesh, Material.Standard));
         return root;
     }
 

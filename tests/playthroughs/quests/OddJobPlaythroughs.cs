@@ -1,4 +1,6 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
@@ -73,4 +75,39 @@ public sealed class OddJobPlaythroughs
         QuestPlay.PlayToTheEnd(game);
         Assert.Contains(job, game.Quests.FinishedQuests);
     }
+
+    // Marco's courier run began with a lent pistol and a walk to the beach: nobody said what was to be run, and no
+    // package was to be seen anywhere. Marco now rings as it begins, the package waits by the gym yard's gate until the
+    // hero comes for it, and he sets it down on the sand, where the two come for it.
+    [Fact]
+    public void The_courier_run_opens_with_Marcos_call_and_its_package_is_fetched_from_the_gym_and_set_down_on_the_beach()
+    {
+        using var game = Playthrough.InCity();
+        var manager = QuestPlay.Manager(game);
+        var quest = QuestPlay.Open(game, StoryContent.CourierRun);
+        QuestPlay.Accept(game, quest);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Y);
+        game.Until(() => manager.CurrentQuest == quest, within: 3f, "ready starts the run");
+        game.Until(() => manager.References.DialogViewInstance.IsActive(), within: 2f, "Marco rings as it begins");
+        Assert.True(game.ReadDialog() >= 3, "and says what is to be run");
+        game.RunFrames(2);
+        Assert.Equal([StoryContent.CourierPackage.Position], PackagesStanding());
+        game.Shot("courier-package-at-the-gym");
+
+        List<Vector3> atTheCall = [];
+        QuestPlay.PlayToTheEnd(game, atTalk: () => atTheCall = PackagesStanding());
+
+        Assert.Contains(StoryContent.CourierRun, manager.FinishedQuests);
+        Assert.Equal([StoryContent.CourierDrop.Position], atTheCall);
+        Assert.Empty(PackagesStanding());
+    }
+
+    private static List<Vector3> PackagesStanding() =>
+        [
+            .. SceneSearch
+                .AllObjects()
+                .Where(o => o.Name.StartsWith(QuestWorld.Package, StringComparison.Ordinal) && o.ActiveInHierarchy)
+                .Select(o => o.Transform.Position),
+        ];
 }

@@ -62,6 +62,8 @@ public sealed class QuestJobPlaythroughs
         QuestPlay.Accept(game, courier);
         game.Press(Key.Y);
         game.Until(() => manager.CurrentQuest == courier, within: 2f, "ready starts the quest");
+        game.Until(() => manager.References.DialogViewInstance.IsActive(), within: 2f, "Marco rings");
+        game.ReadDialog();
         game.RunSeconds(0.5f);
         var weapons = game.Bean<IPlayerWeaponManager>();
         var held = weapons.GetEquippedWeapon(ShotSlot.Shoot);

@@ -177,7 +177,8 @@ public sealed class QuestMapPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(DarkShare(game.Shot("quest-map-start-prepared")) < 0.5f, "after it the street is seen again");
 
-        // The courier pays a baton on top of the money, and the window says so by name.
+        // The courier pays a baton on top of the money, and the window says so by name. Marco's call comes first.
+        game.ReadDialog();
         game.Press(Key.F1);
         game.Click("World");
         game.Click("CheatQuestComplete");

@@ -16,6 +16,12 @@ public sealed partial class StoryContent
     /// <summary>Marco's courier run of the odd jobs, which the casino's quest of Rosa's story waits for as well.</summary>
     public const string CourierRun = "OJ3";
 
+    /// <summary>Where the courier's package waits: by the gym yard's gate, a few steps in from the run's start.</summary>
+    public static Place CourierPackage => Places.GymYard.Offset(1.5f, -4);
+
+    /// <summary>Where he sets the package down on the beach.</summary>
+    public static Place CourierDrop => Places.Beach.Offset(0, 4);
+
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
@@ -93,8 +99,18 @@ public sealed partial class StoryContent
             Places.GymYard.Offset(0, -7),
             q =>
             {
+                // Marco rings as the run begins, and the package waits by the yard's gate until it is picked up.
+                q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
+                q.At(
+                    CourierPackage,
+                    new SpawnCustomTemplateTask { SpawnedTemplate = Templates.Get(QuestWorld.Package) }
+                );
+                q.Walk(CourierPackage, 4, onFoot: true);
+                q.Do(new RemoveCustomTemplateTask());
                 q.Do(new AddQuestWeaponTask { DescriptionKey = q.Line(1), QuestWeaponName = "Weapon/Pistol/P20" });
-                q.Walk(Places.Beach.Offset(0, 4), 2);
+                q.Walk(CourierDrop, 2);
+                // He sets it down where he was sent, and the two come down the sand for it.
+                q.At(CourierDrop, new SpawnCustomTemplateTask { SpawnedTemplate = Templates.Get(QuestWorld.Package) });
                 // Two who know what the parcel is worth come down the sand after him: they are what the pistol, the
                 // locked weapons and the armour that the shop suggests are for.
                 var thieves = q.At(Places.Beach.Offset(0, -9), new SpawnQuestNPCTask { DescriptionKey = q.Line(3) });
@@ -112,7 +128,7 @@ public sealed partial class StoryContent
                     );
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
                 q.Do(new ReleaseAllSpawnedNPCTask());
-                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.Talk(2, 0, Phone("Marco"), Hero);
                 q.Do(new RemoveQuestWeaponTask());
             }
         );
