@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
@@ -140,6 +141,11 @@ internal static class QuestPlay
                 game.ReadDialog();
                 continue;
             }
+            if (game.Bean<ISlotMachineView>().IsActive())
+            {
+                LeaveTheSlots(game);
+                continue;
+            }
             switch (task)
             {
                 case TimelineTask cutscene:
@@ -239,6 +245,18 @@ internal static class QuestPlay
     }
 
     /// <summary>Skip shows after two seconds of real time, also with game time paused; Space takes it.</summary>
+    /// <summary>Leaves the slot machine that a quest opened, by its back button and then the casino's list.</summary>
+    private static void LeaveTheSlots(Playthrough game)
+    {
+        game.RunSeconds(0.5f);
+        if (game.Shows("Got it"))
+            game.Click("CasinoGotIt");
+        game.Click("Back");
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+    }
+
     private static void SkipCutscene(Playthrough game, Quest quest, IQuestTask task)
     {
         game.Until(() => quest.CurrentTask != task || game.Shows("Skip"), within: 4f, "skip is offered");

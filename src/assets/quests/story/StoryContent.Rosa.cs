@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using static Brightwater.Assets.Quests.Story.Speakers;
@@ -10,6 +11,9 @@ public sealed partial class StoryContent
 {
     // Rosa's story: a debt at the market, word from the pier, the lighthouse, a night at the casino, Vera's
     // confession and the settling up.
+    /// <summary>The hour that the casino's quest sets: late evening, the hall's lights on and the street dark.</summary>
+    public const float CasinoNight = 22f;
+
     private static List<Quest> Story()
     {
         var market = Quest(
@@ -89,6 +93,8 @@ public sealed partial class StoryContent
             Places.Casino.Offset(0, -8),
             q =>
             {
+                // The night falls as Marco calls, and stays after the quest, the sky's clock running on from it.
+                q.Do(new SetDayTimeTask { TimeToSet = CasinoNight, KeepTimeAfterQuest = true });
                 // By phone: Marco keeps to the plaza, and the casino's door is for the hero alone.
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
                 q.Walk(BeforeTheDoorman, 1, onFoot: true);
@@ -96,6 +102,10 @@ public sealed partial class StoryContent
                 q.Talk(2, 2, Actor(Doorman), Hero, Actor(Doorman));
                 q.Do(new BlockInteractButtonTask { BlockInteractButton = false });
                 q.Do(new ResetCameraPositionRotationTask());
+                // Let in, he plays the hall's slots; the quest ends once he leaves them, as the mission is paused
+                // while a casino game is open.
+                q.Do(new RunMiniGameTask { DescriptionKey = q.Line(3), GameType = GambleType.SlotMachine });
+                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(3), WaitTime = 0.5f });
             },
             "ST3",
             CourierRun
