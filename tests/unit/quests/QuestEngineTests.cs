@@ -267,6 +267,40 @@ public sealed class QuestEngineTests : EngineTest
         Assert.Equal(QuestCounters.Number(shown), counters.ZoneText.Text);
     }
 
+    // A quest's card counts down the whole seconds left, rounded up, while the time left drops by each frame's step.
+    // Summed into a float the steps drifted: a 180 s timer read 176.00098 four seconds on and its card 177, and a 5 s
+    // one on steps of 0.02 s read 1.0000001 with a second left, and its card 2.
+    [Theory]
+    [InlineData(1 / 60.0, 180f, 240, 176)]
+    [InlineData(1 / 60.0, 180f, 0, 180)]
+    [InlineData(1 / 60.0, 180f, 30, 180)] // 179.5 s left
+    [InlineData(1 / 60.0, 150f, 8970, 1)] // 0.5 s left
+    [InlineData(1 / 60.0, 150f, 8940, 1)]
+    [InlineData(0.02, 5f, 200, 1)]
+    [InlineData(0.02, 5f, 225, 1)] // 0.5 s left
+    [InlineData(0.02, 31f, 1000, 11)]
+    [InlineData(1 / 60.0, 31f, 1860, 0)] // run out
+    public void The_quest_timer_drops_by_the_frames_and_its_card_shows_the_whole_seconds_left(
+        double frame,
+        float seconds,
+        int frames,
+        int shown
+    )
+    {
+        Clock.FrameDuration = frame;
+        var timer = helpers.QuestTimerHelper;
+        timer.SetQuestTime(seconds, failQuestIfOver: false);
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrames(1);
+            timer.UpdateProcess();
+        }
+
+        Assert.Equal(shown, timer.WholeSecondsLeft);
+        Assert.Equal(shown > 0, timer.GetQuestTimer(out var left));
+        Assert.Equal(Math.Max(0, seconds - frames * frame), left, 1e-5);
+    }
+
     [Fact]
     public void The_reset_puts_back_each_slots_state_from_before_the_first_quest_weapon_and_takes_back_every_slots_weapons()
     {

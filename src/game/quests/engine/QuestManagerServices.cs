@@ -214,8 +214,10 @@ public sealed partial class QuestManager
             Id = id,
             Priority = GameNotificationPriority.Major,
         };
-        if (GetQuestTimer(out var timeLeft))
-            card.ViewParams.TimerText = notificationsManager.SetNotificationTimer(timeLeft);
+        if (GetQuestTimer(out _))
+            card.ViewParams.TimerText = notificationsManager.SetNotificationTimer(
+                questReferencesContainer.TimerHelper.WholeSecondsLeft
+            );
         card.ViewParams.Slider = questSlider;
         card.ViewParams.Button = notificationButton;
         notificationsManager.UpdateNotificationParameters(card);

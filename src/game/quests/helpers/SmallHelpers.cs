@@ -142,9 +142,15 @@ public sealed class QuestTimerHelper : Helper
     private float questTimer = -1f;
     private bool failIfOver;
 
+    // The timer drops by each frame's step, and the steps are summed in double: summed into the float itself, a 180 s
+    // timer read 176.00098 four seconds on, and its card a second high.
+    private float timeSet;
+    private double timeRun;
+
     public void SetQuestTime(float value, bool failQuestIfOver)
     {
-        questTimer = value;
+        questTimer = timeSet = value;
+        timeRun = 0;
         failIfOver = failQuestIfOver;
     }
 
@@ -159,11 +165,20 @@ public sealed class QuestTimerHelper : Helper
 
     public bool IsTimerActive() => questTimer > 0f;
 
+    /// <summary>
+    /// The whole seconds left, rounded up, as the quest's card counts them down; 0 once the timer is not running. Worked
+    /// from the time set less the time run, so that a difference within their floats' rounding over a whole second is
+    /// that second: a 5 s timer read 1.0000001 after 200 frames of 0.02 s, which rounds up to 2.
+    /// </summary>
+    public int WholeSecondsLeft =>
+        IsTimerActive() ? Math.Max(0, Scalar.CeilDifferenceToInt(timeSet, (float)timeRun)) : 0;
+
     public override void UpdateProcess()
     {
         if (questTimer <= 0f)
             return;
-        questTimer -= Time.Delta;
+        timeRun += Time.Delta;
+        questTimer = (float)(timeSet - timeRun);
         if (questTimer > 0f)
             return;
         questTimer = 0f;
