@@ -216,7 +216,9 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
         return rewards;
     }
 
-    public float SecondsOfRest(Vector3 near)
+    // The end of the rest less the clock, both floats: a 60 s rest begun 4.3 s into the scene ends at the float 64.3, and
+    // on its whole seconds the difference lay a little over them and rounded up a second high.
+    public int WholeSecondsOfRest(Vector3 near)
     {
         T? nearest = null;
         foreach (var machine in Objects)
@@ -224,7 +226,7 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
             if (nearest is null || (machine.Position - near).Flat.Length() < (nearest.Position - near).Flat.Length())
                 nearest = machine;
         }
-        return nearest is null ? 0 : MathF.Max(0, RestsUntil(nearest) - Time.Now);
+        return nearest is null ? 0 : Math.Max(0, Scalar.CeilDifferenceToInt(RestsUntil(nearest), Time.Now));
     }
 
     /// <summary>When the machine may be played again, on the game clock; 0 for one never played.</summary>

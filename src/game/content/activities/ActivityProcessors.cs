@@ -29,8 +29,11 @@ public interface IMiniGamePin : IBean
     /// <summary>What the next game would pay at its best, every star reached, as the mission would pay it now.</summary>
     IReadOnlyList<StorageManager.Reward> BestGamePays();
 
-    /// <summary>Seconds on the game clock until its machine nearest the point may be played again; 0 while it may now.</summary>
-    float SecondsOfRest(Vector3 near);
+    /// <summary>
+    /// Whole seconds on the game clock, rounded up, until its machine nearest the point may be played again; 0 while it
+    /// may now.
+    /// </summary>
+    int WholeSecondsOfRest(Vector3 near);
 }
 
 /// <inheritdoc cref="IActivityProcessor"/>

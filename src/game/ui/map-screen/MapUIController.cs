@@ -306,7 +306,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         if (HasQuests && questManager!.IsQuestActive())
             return localizationManager.Translate(MiniGameAfterQuestKey);
-        var rest = Scalar.CeilToInt(game.SecondsOfRest(badge));
+        var rest = game.WholeSecondsOfRest(badge);
         return rest > 0
             ? localizationManager.Translate(
                 new LocalizationManager.String(MiniGameRestsKey, $"{rest / 60}:{rest % 60:00}")
