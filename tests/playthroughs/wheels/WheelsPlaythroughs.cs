@@ -127,6 +127,7 @@ public sealed class WheelsPlaythroughs
 
         // He sits still: the car drives away until it is out of the band.
         var last = 0f;
+        var boarded = game.Clock.Seconds;
         game.Until(
             () =>
             {
@@ -140,6 +141,9 @@ public sealed class WheelsPlaythroughs
         );
         Assert.InRange(last, spy.TargetDistance.MaxValue - 1f, spy.TargetDistance.MaxValue + 1f);
         Assert.False(game.Quests.IsQuestFinished("WH2"));
+        // One who takes a breath at the wheel before setting off is not lost at once: with the car pulling away from
+        // 38 m ahead and lost at 70, he had 3.1 s.
+        Assert.True(game.Clock.Seconds - boarded >= 6f, $"lost {game.Clock.Seconds - boarded:0.0} s after boarding");
     }
 
     private static AvoidingChaseCarTask StartChase(Playthrough game)

@@ -92,7 +92,10 @@ public sealed class WheelsContent : IQuestContent
 
     public static Place TailStart { get; } = new(new Vector3(-180f, Kerb, 43f), 0);
     public static Place TailCar { get; } = new(new Vector3(-178f, 0, CanalStreetEast), 90);
-    public static Place TailTarget { get; } = new(new Vector3(-140f, 0, CanalStreetEast), 90);
+
+    // The tailed car waits 18 m ahead of his, and is lost at 90 m: from 38 m ahead, lost at 70, it drew out of the band
+    // 3.1 s after he sat at the wheel, before a new driver had found the pedal.
+    public static Place TailTarget { get; } = new(new Vector3(-160f, 0, CanalStreetEast), 90);
 
     /// <summary>The tailed car's way along the street, past the avenue to the far side of town.</summary>
     public static IReadOnlyList<Vector3> TailRoute { get; } =
@@ -312,7 +315,7 @@ public sealed class WheelsContent : IQuestContent
                         DescriptionKey = q.Line(2),
                         VehicleName = "Vehicle/Car/Cadilo",
                         NpcNames = [Gangster, Crew],
-                        TargetDistance = new RangedFloat(8f, 70f),
+                        TargetDistance = new RangedFloat(8f, 90f),
                         ReachLastPointDistance = 6f,
                         ClearAreaRadius = 4f,
                     }
