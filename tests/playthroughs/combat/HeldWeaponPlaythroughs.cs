@@ -1,9 +1,11 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Combat;
 
@@ -11,6 +13,8 @@ namespace Brightwater.Playthroughs.Combat;
 public sealed class HeldWeaponPlaythroughs
 {
     private const string G71 = "Weapon/Pistol/G71";
+    private const string Baguette = "Weapon/Melee/Bagette";
+    private const string Fists = "Weapon/Melee/Fist";
 
     [Fact]
     public void The_gun_he_held_is_in_his_hand_again_after_the_mission_reloads_and_the_game_restarts_and_fires()
@@ -45,6 +49,29 @@ public sealed class HeldWeaponPlaythroughs
         var chosen = Held(game);
         game.ReloadMission();
         Assert.Equal(chosen, Held(game));
+    }
+
+    // At the wheel he holds a gun that shoots from a car, or his fists when he has none; he got in with a baguette and
+    // walked on from the car with the pistol.
+    [Theory]
+    [InlineData(true, G71)]
+    [InlineData(false, Fists)]
+    public void The_weapon_he_got_into_a_car_with_is_in_his_hand_again_when_he_gets_out(bool ownsPistol, string atWheel)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
+        game.KeepPassersByAway();
+        if (!ownsPistol)
+            game.Weapons.RemoveWeapons(ShotSlot.Shoot, weapon => weapon.GetName() == G71);
+        game.Arm(Baguette);
+        Assert.Equal(Baguette, Held(game));
+
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GetIn();
+        Assert.Equal(atWheel, Held(game));
+        game.GetOut();
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(Baguette, Held(game));
     }
 
     private static string Held(Playthrough game) => game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";

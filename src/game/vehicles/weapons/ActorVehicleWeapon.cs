@@ -48,6 +48,12 @@ public sealed class ActorVehicleWeapon : ISubBean
     private bool isAimed;
     private bool hasRangeWeapon;
 
+    // The hero's own weapon that the seat had him change for one that shoots from a car, or put away, and the one it
+    // gave him: he takes his own up again as he gets out, where he walked off from a ride with the pistol in place of
+    // the baguette he had got in with.
+    private IPlayerWeapon? carriedIn;
+    private IPlayerWeapon? givenAtTheWheel;
+
     public HumanoidInVehicleIKController IKController { get; } = new();
 
     private bool HasGuns => equippedGunSlots.Count > 0;
@@ -84,7 +90,11 @@ public sealed class ActorVehicleWeapon : ISubBean
         playerWeaponManager.AddListener<ChangeWeaponEvent>(OnChangeWeapon);
         playerWeaponManager.AddListener<StartReloadEvent>(OnPlayerStartReload);
         if (!HasGuns)
+        {
+            var carried = HandWeapon;
             ChooseHandWeapon();
+            (carriedIn, givenAtTheWheel) = ReferenceEquals(HandWeapon, carried) ? (null, null) : (carried, HandWeapon);
+        }
         playerWeaponManager.SetModificator(new VehicleWeaponModificator(info, vehicle.GetRootObject().Transform));
         inputManager.SubscribeToInputEvent(InputType.Shoot, UpdateAim);
     }
@@ -100,6 +110,7 @@ public sealed class ActorVehicleWeapon : ISubBean
         playerWeaponManager.RemoveListener<StartReloadEvent>(OnPlayerStartReload);
         VehicleGuns.ReleaseGuns(playerWeaponManager, equippedGunSlots);
         playerWeaponManager.SetModificator(null);
+        TakeUpWhatHeCarriedIn();
         hasRangeWeapon = isAimed = isTriggerHeld = false;
         player = null;
     }
@@ -148,6 +159,22 @@ public sealed class ActorVehicleWeapon : ISubBean
             PutWeaponAway();
         else if (HandWeapon?.WeaponSlot != WeaponSlot.Fist)
             playerWeaponManager.SwitchWeapon(ShotSlot.Shoot, forward: true);
+    }
+
+    // Only while he still holds what the seat gave him: one he chose at the wheel, or one a quest locked in his hand, is
+    // what he gets out with. A weapon no longer his is not taken up.
+    private void TakeUpWhatHeCarriedIn()
+    {
+        var (carried, given) = (carriedIn, givenAtTheWheel);
+        (carriedIn, givenAtTheWheel) = (null, null);
+        if (
+            carried is null
+            || !ReferenceEquals(HandWeapon, given)
+            || playerWeaponManager.IsSwitchLock(ShotSlot.Shoot)
+            || playerWeaponManager.GetWeapons(ShotSlot.Shoot, owned => ReferenceEquals(owned, carried)).Count == 0
+        )
+            return;
+        playerWeaponManager.Equip(playerWeaponManager.Create(carried), ShotSlot.Shoot);
     }
 
     private void PutWeaponAway()
