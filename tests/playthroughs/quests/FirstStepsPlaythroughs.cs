@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -172,6 +173,33 @@ public sealed class FirstStepsPlaythroughs
         game.Until(() => game.CurrentQuestId == "FS1", 2, "his quest begins beside him");
         var dialog = (DialogView)game.Quests.References.DialogViewInstance;
         game.Until(() => dialog.IsActive(), 3, "Marco speaks");
+    }
+
+    // One who went down on his way to Marco woke at the hospital 177.5 m from him, with Downtown's blocks between them
+    // and, on foot, no route drawn. Begun again from the map, the meeting began where he woke: it now begins before
+    // Marco, who speaks at once.
+    [Fact]
+    public void Woken_at_the_hospital_one_who_begins_the_first_meeting_from_the_map_is_put_before_Marco()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        QuestPlay.ArriveForTheFirstMeeting(game);
+        game.RunSeconds(1f);
+        game.Bean<IPlayerManager>().CallDie();
+        game.Until(() => game.Bean<IPlayerManager>().IsAlive(), within: 15f, "he wakes");
+        game.RunSeconds(1f);
+        var start = QuestPlay.FirstMeeting(game);
+        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), start) > 100f, "he woke far from Marco");
+
+        Assert.True(game.Quests.TryGetOpenQuestMapId("FS1", out var pin), "the meeting is on the map again");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => game.CurrentQuestId == "FS1", within: 5f, "the meeting begins");
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 3f, "Marco speaks");
+        var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, start.Flat);
+        Assert.True(off < 3f, $"he stands {off:0.0} m from the meeting's start");
+        game.Shot("first-meeting-from-the-map");
     }
 
     [Fact]

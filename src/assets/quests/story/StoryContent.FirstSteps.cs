@@ -44,6 +44,9 @@ public sealed partial class StoryContent
         );
         meet.DontShowStartOffer = true;
         meet.NeedPreparation = false;
+        // One who went down on his way to Marco wakes at the hospital, some 180 m off across Downtown, where on foot no
+        // route is drawn: from the map the meeting is begun in front of him.
+        meet.IsNeedTeleportToStartPoint = true;
         meet.RewardContainers = Once(50, (Money, 100));
 
         var wheels = Quest(
