@@ -239,8 +239,9 @@ public sealed class HudPlaythroughs
             game.Press(Key.M);
             game.RunSeconds(0.5f);
 
+            // The names stand on the sheet, which shows the middle of the map's view cropped to its shape.
             var arrow = SceneSearch.All<MapIcon>().Single(icon => icon.Picture.Sprite == hero).Picture;
-            var (from, to) = game.Bean<MapUIController>().ShownArea;
+            var (from, to) = game.Bean<MapUIController>().SheetArea;
             var share = (arrow.Transform.Position - from) / (to - from);
             var onSheet = new Vector2(share.X - 0.5f, 0.5f - share.Z) * names.Rect.Extent;
             var reach = hero.Size.X / 2 * arrow.Transform.LossyScale.X / (to.X - from.X) * names.Rect.Extent.X;
@@ -411,13 +412,7 @@ public sealed class HudPlaythroughs
                 var (from, to) = game.Bean<MapUIController>().ShownArea;
                 var middle = (arrow.Transform.Position.Z - from.Z) / (to.Z - from.Z);
                 var reach = hero.Size.Y / 2 * arrow.Transform.LossyScale.X / (to.Z - from.Z);
-                var bar = ScreenProbe.Shown<LocalizedText>().Single(text => text.Key == "MapHint").Require<UiRect>();
-                var image = game.Bean<MapView>().Image;
-                var (corner, farCorner) = (
-                    bar.Parent!.LocalToScreen(Vector2.Zero),
-                    bar.Parent.LocalToScreen(bar.Parent.Extent)
-                );
-                var top = MathF.Max(image.ScreenToViewport(corner).Y, image.ScreenToViewport(farCorner).Y);
+                var top = HintBarTop(game);
                 if (middle - reach < top)
                     covered.Add(
                         $"at {place.XZ}, {width}x{height}: the arrow's foot at {middle - reach}, the bar's top at {top}"
@@ -429,6 +424,46 @@ public sealed class HudPlaythroughs
             }
         }
         Assert.True(covered.Count == 0, $"The hint bar covers the arrow:\n{string.Join('\n', covered)}");
+    }
+
+    // The pier runs south past the coast, and as the map opened from home its end, where Gus's goal and the pier's
+    // badge stand, lay under the hint bar at every size.
+    [Fact]
+    public void The_map_opens_from_home_with_the_pier_s_end_above_its_hint_bar()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var pierEnd = new[] { -1, 1 }
+            .Select(end => Sites.Pier.At(0, end * Sites.Pier.Depth / 2).Position)
+            .MinBy(end => end.Z);
+        var covered = new List<string>();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+        {
+            Screen.Resize(width, height);
+            game.Press(Key.M);
+            game.RunSeconds(0.5f);
+            var (from, to) = game.Bean<MapUIController>().ShownArea;
+            var end = (pierEnd.Z - from.Z) / (to.Z - from.Z);
+            var top = HintBarTop(game);
+            if (end < top)
+                covered.Add($"at {width}x{height}: the pier's end at {end}, the bar's top at {top}");
+            Assert.True(to.Z > Places.Airfield.Position.Z, $"the airfield shows at {width}x{height}");
+            game.Shot($"map-from-home-{width}x{height}");
+            game.Press(Key.M);
+            game.RunSeconds(0.3f);
+        }
+        Assert.True(covered.Count == 0, $"The hint bar covers the pier:\n{string.Join('\n', covered)}");
+    }
+
+    // The top of the map's hint bar in the map's viewport, from 0 at its foot to 1 at its top.
+    private static float HintBarTop(Playthrough game)
+    {
+        var bar = ScreenProbe.Shown<LocalizedText>().Single(text => text.Key == "MapHint").Require<UiRect>();
+        var image = game.Bean<MapView>().Image;
+        var (corner, farCorner) = (
+            bar.Parent!.LocalToScreen(Vector2.Zero),
+            bar.Parent.LocalToScreen(bar.Parent.Extent)
+        );
+        return MathF.Max(image.ScreenToViewport(corner).Y, image.ScreenToViewport(farCorner).Y);
     }
 
     [Fact]

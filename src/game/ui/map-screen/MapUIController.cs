@@ -215,6 +215,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         if (!mission.Exists())
             return;
         mission.Canvas.FootCover = view.FootCover();
+        mission.Canvas.MarkRoom = view.MarkRoom();
         mission.Canvas.SideCover = view.SideCover();
         mission.Canvas.CardCover = view.CardCover();
         mission.Canvas.TopCover = view.ToolbarCover();

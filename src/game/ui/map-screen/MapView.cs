@@ -17,6 +17,9 @@ public sealed class MapView : MenuScreenView
     // Half the hero's arrow at the map's opening zoom, and a little air.
     private const float HeroArrowRoom = 28;
 
+    // A little air between the hint bar and the map's foot, where the pier's end stands.
+    private const float FootRoom = 8;
+
     [Inject]
     private MapUIController controller = null!;
 
@@ -200,16 +203,18 @@ public sealed class MapView : MenuScreenView
         PropertyTimer.ProcessUpdate(0);
     }
 
-    /// <summary>
-    /// The share of the map's height, from its foot, that the hint bar covers, with room above it for the hero's arrow,
-    /// which the map opens above.
-    /// </summary>
-    public float FootCover()
+    /// <summary>The share of the map's height, from its foot, that the hint bar covers, with a little air above it.</summary>
+    public float FootCover() => Image.ScreenToViewport(new Vector2(0, HintBarTop(FootRoom))).Y;
+
+    /// <summary>The share of the map's height that the hero's arrow keeps above the hint bar, which the map opens above.</summary>
+    public float MarkRoom() => Image.ScreenToViewport(new Vector2(0, HintBarTop(HeroArrowRoom))).Y - FootCover();
+
+    // The hint bar's top on the screen, raised by so many of its own units.
+    private float HintBarTop(float raised)
     {
         var (corner, farCorner) = (HintBar.LocalToScreen(Vector2.Zero), HintBar.LocalToScreen(HintBar.Extent));
         var pixelsPerUnit = MathF.Abs(corner.Y - farCorner.Y) / MathF.Max(HintBar.Extent.Y, 1);
-        var top = MathF.Max(corner.Y, farCorner.Y) + HeroArrowRoom * pixelsPerUnit;
-        return Image.ScreenToViewport(new Vector2(corner.X, top)).Y;
+        return MathF.Max(corner.Y, farCorner.Y) + raised * pixelsPerUnit;
     }
 
     /// <summary>

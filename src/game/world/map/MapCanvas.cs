@@ -34,10 +34,14 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     public (Vector2 Centre, float Radius)? RimCover { get; set; }
 
     /// <summary>
-    /// The share of the view's height, from its foot up, that a panel lies over. The view opens with the followed mark
-    /// above it, zoomed out as far as that takes to keep the far coast in view.
+    /// The share of the view's height, from its foot up, that a panel lies over. The view opens with the map's foot
+    /// above it, and the followed mark higher by <see cref="MarkRoom"/>, zoomed out as far as that takes to keep the far
+    /// coast in view.
     /// </summary>
     public float FootCover { get; set; }
+
+    /// <summary>The share of the view's height that the followed mark keeps above the panel along the foot.</summary>
+    public float MarkRoom { get; set; }
 
     /// <summary>
     /// The share of the view's width, from its left edge, that a panel lies over. The view opens with the whole breadth

@@ -193,18 +193,30 @@ internal sealed class MapViewpoint(Camera camera)
             below = ShareBelow(canvas.TopCover, map, sides, Center.X + scroll.X);
         }
         var footCover = canvas.FootCover;
-        LowerUnderThePanel(map, canvas.TopCover, sides, footCover);
-        if (footCover is <= 0 or >= MostFootCover || MarkHeightInView() >= footCover)
+        var markCover = footCover + canvas.MarkRoom;
+        LowerUnderThePanel(map, canvas.TopCover, sides, footCover, markCover);
+        if (
+            footCover is <= 0
+            || markCover >= MostFootCover
+            || (HeightInView(Center.Z) >= markCover && HeightInView(map.Min.Z) >= footCover)
+        )
             return;
 
-        // The mark at the cover's edge and the far coast at the top of the room below the toolbar's panel, as far as
-        // the zoom goes.
-        var reach = map.Max.Z + CoastRoom - Center.Z;
-        var range = reach / (2 * (below - footCover));
+        // The mark and the map's foot above the cover, and the far coast at the top of the room below the toolbar's
+        // panel, as far as the zoom goes. The pier runs south past the coast, and from home its end, with the badge and
+        // a quest's goal that stand there, lay under the hint bar.
+        var top = map.Max.Z + CoastRoom;
+        var range = MathF.Max(
+            (top - Center.Z) / (2 * (below - markCover)),
+            (top - map.Min.Z) / (2 * (below - footCover))
+        );
         Zoom = Scalar.Clamp(range - baseRange, Zoom, MaxRangeWithZoom - baseRange);
         scroll = ShowingTheWholeBreadth(map, sides, canvas.TopCover);
-        scroll.Y = MathF.Min(scroll.Y, MapRange * (1 - 2 * footCover));
+        scroll.Y = MathF.Min(scroll.Y, MathF.Min(Scrolled(Center.Z, markCover), Scrolled(map.Min.Z, footCover)));
     }
+
+    /// <summary>The scroll across the map that puts a height on it, north up, at a share of the view's height.</summary>
+    private float Scrolled(float z, float share) => z - Center.Z + MapRange * (1 - 2 * share);
 
     /// <summary>
     /// The share of the view's height, from its foot up, that lies below the panel over its top, where that panel
@@ -226,14 +238,15 @@ internal sealed class MapViewpoint(Camera camera)
     /// Beside the cards' side, where the map is not zoomed out to stand below the panel over its top, the panel may
     /// still reach past the cards' column over the map, as the purse's room takes it: the map is lowered towards its
     /// foot by the sea to spare there, as it slides across by the sea beside the legend, so that what lies along its
-    /// north-east, the held ground by the airfield among it, comes out from under the panel. The followed mark stays
-    /// above the panel along the foot.
+    /// north-east, the held ground by the airfield among it, comes out from under the panel. The followed mark and the
+    /// map's foot stay above the panel along the foot.
     /// </summary>
     private void LowerUnderThePanel(
         Bounds map,
         (Vector2 Min, Vector2 Max)? topCover,
         (float, float Right) sides,
-        float footCover
+        float footCover,
+        float markCover
     )
     {
         if (topCover is not { } cover || sides.Right <= 0)
@@ -248,12 +261,14 @@ internal sealed class MapViewpoint(Camera camera)
         var under = foot + 2 * MapRange * Scalar.Clamp(cover.Min.Y, 0, 1);
         var wanted = map.Max.Z - under;
         var seaToSpare = map.Min.Z - CoastRoom - foot;
-        var markToSpare = Center.Z - (foot + 2 * MapRange * MathF.Max(footCover, 0));
-        scroll.Y += Scalar.Clamp(wanted, 0, MathF.Max(MathF.Min(seaToSpare, markToSpare), 0));
+        var markToSpare = Center.Z - (foot + 2 * MapRange * MathF.Max(markCover, 0));
+        var footToSpare = map.Min.Z - (foot + 2 * MapRange * MathF.Max(footCover, 0));
+        var spare = MathF.Min(seaToSpare, MathF.Min(markToSpare, footToSpare));
+        scroll.Y += Scalar.Clamp(wanted, 0, MathF.Max(spare, 0));
     }
 
-    /// <summary>Where the followed mark stands in the view, from 0 at its foot to 1 at its top.</summary>
-    private float MarkHeightInView() => 0.5f - scroll.Y / (2 * MapRange);
+    /// <summary>Where a height on the map, north up, stands in the view, from 0 at its foot to 1 at its top.</summary>
+    private float HeightInView(float z) => 0.5f + (z - Center.Z - scroll.Y) / (2 * MapRange);
 
     /// <summary>
     /// The scroll that moves the view inland from the followed mark just far enough for the whole breadth of the map to
