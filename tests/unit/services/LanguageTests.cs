@@ -413,6 +413,23 @@ public sealed class LanguageTests
         Assert.NotEqual(english, Languages.OwnNameOf(language));
     }
 
+    // Bengali and Urdu spell the keys' names in their own letters, as their keyboards' users say them: স্পেস and
+    // اسپیس stood beside Tab, Ctrl and Alt in Latin ones. Esc is read as it stands everywhere.
+    [Theory]
+    [InlineData(LanguageType.Bn, @"^[\p{IsBengali}\s]+$")]
+    [InlineData(LanguageType.Ur, @"^[\p{IsArabic}\s]+$")]
+    public void Bengali_and_Urdu_spell_every_key_s_name_in_their_own_letters(LanguageType language, string ownLetters)
+    {
+        var latin = new LocalizationFileManager()
+            .ReadFiles(language)
+            .SelectMany(LocalizationFileManager.ParseCSVToDict)
+            .Where(line => line.Key.StartsWith("Key", StringComparison.Ordinal) && line.Key != "KeyEscape")
+            .Where(line => !Regex.IsMatch(line.Value, ownLetters))
+            .Select(line => $"{line.Key}: {line.Value}");
+
+        Assert.Empty(latin);
+    }
+
     // Texts set by pattern slip into a neighbouring script: Arabic's own yeh, kaf and teh marbuta in Urdu, where Urdu
     // writes ی, ک and ہ; Devanagari in Bengali; kana in Korean or Chinese, Hangul in Japanese; Arabic letters in Malay,
     // which the game writes in Latin letters.
