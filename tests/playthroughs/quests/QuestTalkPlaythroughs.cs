@@ -11,6 +11,7 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -121,30 +122,13 @@ public sealed class QuestTalkPlaythroughs
         string calling
     )
     {
-        var (start, spot) = questId switch
-        {
-            "ST1" => (Places.MarketSquare.Offset(0, -7), StoryContent.BeforeRosa),
-            "ST3" => (Places.Lighthouse.Offset(0, -8), StoryContent.AtTheLighthouseDoor),
-            "ST4" => (Places.Casino.Offset(0, -8), StoryContent.BeforeTheDoorman),
-            _ => (Places.MarketSquare.Offset(-4, -7), StoryContent.BeforeRosa),
-        };
         using var game = Playthrough.InCity();
-        string[] before = ["FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4", "ST5", "ST6"];
-        game.WithFinishedQuests([.. before.TakeWhile(id => id != questId)]);
         var rosa = StoryContent.Actors[Speakers.Rosa].Place.Position;
         Assert.True(
             PhysicsWorld.CheckSphere(rosa + Vector3.UnitY * 0.5f, 1.5f, Layers.FurnitureMask),
             "her stall stands within reach of her"
         );
-        game.TakeQuestAt(start.Position, questId);
-        var view = (DialogView)game.Quests.References.DialogViewInstance;
-        // A call that opens the quest is taken where it begins.
-        game.RunSeconds(0.5f);
-        game.ReadDialog();
-        // As does a look at where it is to be done.
-        game.Until(() => Time.Scale > 0f, 10, "the quest's opening look ends");
-        game.WalkTo(spot.Position, within: 1.2f);
-        game.Until(() => view.IsActive(), 3, "the talk begins");
+        var view = WalkUpForTheTalk(game, questId);
 
         // A line by phone is shot on the hero; one face to face on its speaker.
         var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget;
@@ -173,6 +157,129 @@ public sealed class QuestTalkPlaythroughs
         }
         Assert.Equal(expected, string.Join(", ", speakers));
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>Takes the story's quest with those before it done, and walks the hero up to where its talk begins.</summary>
+    private static DialogView WalkUpForTheTalk(Playthrough game, string questId)
+    {
+        var (start, spot) = questId switch
+        {
+            "ST1" => (Places.MarketSquare.Offset(0, -7), StoryContent.BeforeRosa),
+            "ST3" => (Places.Lighthouse.Offset(0, -8), StoryContent.AtTheLighthouseDoor),
+            "ST4" => (Places.Casino.Offset(0, -8), StoryContent.BeforeTheDoorman),
+            _ => (Places.MarketSquare.Offset(-4, -7), StoryContent.BeforeRosa),
+        };
+        string[] before = ["FS1", "FS2", "FS3", "FS4", "OJ3", "ST1", "ST2", "ST3", "ST4", "ST5", "ST6"];
+        game.WithFinishedQuests([.. before.TakeWhile(id => id != questId)]);
+        game.TakeQuestAt(start.Position, questId);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        // A call that opens the quest is taken where it begins.
+        game.RunSeconds(0.5f);
+        game.ReadDialog();
+        // As does a look at where it is to be done.
+        game.Until(() => Time.Scale > 0f, 10, "the quest's opening look ends");
+        game.WalkTo(spot.Position, within: 1.2f);
+        game.Until(() => view.IsActive(), 3, "the talk begins");
+        return view;
+    }
+
+    // At the settling up Marco, Rosa and Vera stand round the hero before her stall. Rosa's lines were shot from under
+    // the corner of its awning, which filled 0.13 of the picture over the band within two metres of the lens, and
+    // Vera's with the hero and Rosa at the picture's left edge and the plaza empty over the 0.68 of its width beside
+    // her. Every line spoken to him leaves no more than half the picture's width without one of them, shows the faces
+    // that stand in it clear of each other's heads, and keeps what stands within two metres of the lens to a corner.
+    [Fact]
+    public void At_the_settling_up_every_line_spoken_to_the_hero_shows_the_faces_of_those_who_stand_by()
+    {
+        const float MostEmpty = 0.5f;
+        const float MostLooming = 0.1f;
+        using var game = Playthrough.InCity();
+        var view = WalkUpForTheTalk(game, "ST6");
+        var camera = game.Bean<ICameraManager>();
+        var band = view.PhoneImage.Rect.Parent!;
+        var bandTop = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
+        var faults = new List<string>();
+        for (var line = 1; view.IsActive(); line++)
+        {
+            game.RunSeconds(0.6f);
+            var speaker = view.ActorText.Text;
+            var lens = camera.GetGameCameraPosition();
+            var heads = game.Walkers()
+                .Select(walker => walker.Transform?.SceneObject.GetInChildren<ModelHelper>())
+                .OfType<ModelHelper>()
+                .Append(game.Player.GetCurrentPlayerPresenter().GetModelHelper())
+                .Select(model => model.GetBoneTransform(HumanoidBone.Head).Position + Vector3.Up * HeadOverItsJoint)
+                .Where(head => Vector3.Distance(head.Flat, game.Player.GetPlayerPosition().Flat) < 4f)
+                .Select(head => camera.WorldToViewportPoint(head))
+                .Where(seen => seen is { Z: > 0, X: >= 0 and <= 1 } && seen.Y >= bandTop && seen.Y <= 1)
+                .ToList();
+            var looming = Looming(game, bandTop);
+            game.Shot($"talk-st6-faces-{line}");
+            if (speaker != "You")
+            {
+                var empty = WidestGap(heads.Select(head => head.X));
+                if (empty > MostEmpty)
+                    faults.Add($"line {line}, {speaker}: {empty:0.00} of the picture's width without any of them");
+                foreach (
+                    var (near, far) in from near in heads
+                    from far in heads
+                    where far.Z > near.Z
+                    select (near, far)
+                )
+                {
+                    if (FacesOverlap(camera, near, far))
+                        faults.Add(
+                            $"line {line}, {speaker}: a face {far.Z:0.0} m off behind a head {near.Z:0.0} m off"
+                        );
+                }
+                if (looming > MostLooming)
+                    faults.Add($"line {line}, {speaker}: {looming:0.00} of the picture filled within 2 m of the lens");
+            }
+            game.NextLine(view);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>How far over its joint, at the foot of the skull, the middle of a head is, and how far round it the head reaches.</summary>
+    private const float HeadOverItsJoint = 0.1f;
+    private const float HeadRound = 0.12f;
+
+    /// <summary>Whether two heads seen in the picture overlap there, as rounds of a head's size at their distances.</summary>
+    private static bool FacesOverlap(ICameraManager camera, Vector3 near, Vector3 far)
+    {
+        var height = 2 * MathF.Tan(camera.CurrentNearCamera().FieldOfView * MathF.PI / 360);
+        var apart = new Vector2((far.X - near.X) * Screen.Width / Screen.Height, far.Y - near.Y).Length() * height;
+        return apart < HeadRound / near.Z + HeadRound / far.Z;
+    }
+
+    /// <summary>The widest stretch across the picture, from edge to edge, in which none of the points stands.</summary>
+    private static float WidestGap(IEnumerable<float> across)
+    {
+        var sorted = across.Order().Prepend(0f).Append(1f).ToList();
+        return sorted.Zip(sorted.Skip(1), (left, right) => right - left).Max();
+    }
+
+    /// <summary>
+    /// The share of the picture over the talk's band in which something solid, a post, an awning or a car, stands within
+    /// two metres of the lens.
+    /// </summary>
+    private static float Looming(Playthrough game, float bandTop)
+    {
+        const int Columns = 32;
+        const int Rows = 12;
+        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+        var solid = Layers.ShotMask | LayerMask.Of(Layers.CameraStop);
+        var covered = 0;
+        for (var column = 0; column < Columns; column++)
+        for (var row = 0; row < Rows; row++)
+        {
+            var cell = new Vector2((column + 0.5f) / Columns, bandTop + (1 - bandTop) * (row + 0.5f) / Rows);
+            var ray = camera.ViewportPointToRay(cell);
+            if (PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, 2f, solid, Triggers.Ignore))
+                covered += hit.Collider.GetInParents<ModelHelper>() is null ? 1 : 0;
+        }
+
+        return covered / (float)(Columns * Rows);
     }
 
     // The pistol lesson's talk asks about a pistol in a bin, and Marco's last call says it goes back in the bin: there

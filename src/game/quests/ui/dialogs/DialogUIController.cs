@@ -7,6 +7,7 @@ using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
@@ -50,6 +51,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// <summary>How high over his feet a man's head is, and the heights of the body by which a shot frames the hero.</summary>
     private const float HeadHeight = 1.6f;
     private const float Middle = 1.1f;
+
+    /// <summary>How far round its middle a head reaches, hair and all, and how high over his feet that middle is.</summary>
+    private const float HeadRadius = 0.15f;
+    private const float HeadMiddle = 1.7f;
+
     private static readonly float[] BodyHeights = [0.5f, 1f, HeadHeight, 1.8f];
 
     /// <summary>
@@ -172,6 +178,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private readonly List<NPCTarget> walkers = [];
     private readonly Collider[] found = new Collider[32];
     private readonly List<(Vector3 Middle, Vector3 Top)> others = [];
+    private readonly List<ModelHelper> bodies = [];
+    private readonly List<Vector3> places = [];
 
     /// <summary>The shots tried for a line, in the order tried, with what they cost before the rays.</summary>
     private readonly List<(float Cost, int Order, Vector3 Facing, TalkPlacing Placing, Lens Lens)> shots = [];
@@ -501,26 +509,42 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     {
         FindOthers(speaker, hero);
         return PhysicsWorld.CheckSphere(speaker, PostsAbout, Posts, Triggers.Ignore)
-            ? lens => PostsCost * PostsBefore(lens, speaker, hero) + PeopleCost * OthersBefore(lens, speaker)
-            : lens => PeopleCost * OthersBefore(lens, speaker);
+            ? lens => PostsCost * PostsBefore(lens, speaker, hero) + PeopleCost * OthersBefore(lens, speaker, hero)
+            : lens => PeopleCost * OthersBefore(lens, speaker, hero);
     }
 
     /// <summary>
     /// Where the middles and the tops of the bodies of the people stand round the speaker, but for his and the hero's
-    /// own.
+    /// own, each once: a man's body and his head are colliders of their own. The middle is taken as high over the feet as
+    /// the speaker's, to be weighed against his: the middle of the collider stood lower, and so farther from the lens
+    /// that looks down on them. Where their feet stand, with the speaker's when he is not the hero, as the places whose
+    /// stalls and counters are theirs.
     /// </summary>
     private void FindOthers(Vector3 speaker, Vector3 hero)
     {
         others.Clear();
+        bodies.Clear();
+        places.Clear();
+        if (speaker != hero)
+            places.Add(speaker);
         var count = PhysicsWorld.OverlapSphere(speaker, ShotClearRadius, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
-            var body = found[i].Bounds;
+            if (found[i].GetInParents<ModelHelper>() is not { } model || bodies.Contains(model))
+                continue;
+            bodies.Add(model);
+            var body = model.Colliders[0].Bounds;
+            var whole = body;
+            foreach (var part in model.Colliders)
+                whole = whole.Including(part.Bounds);
             if (
                 Vector3.Distance(body.Center.Flat, speaker.Flat) > OwnBody
                 && Vector3.Distance(body.Center.Flat, hero.Flat) > OwnBody
             )
-                others.Add((body.Center, body.Center.WithY(body.Max.Y)));
+            {
+                others.Add((body.Center.WithY(body.Min.Y + Middle), body.Center.WithY(whole.Max.Y)));
+                places.Add(body.Center.WithY(body.Min.Y));
+            }
         }
     }
 
@@ -528,9 +552,10 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// How many of the others stand in the picture over the talk's band nearer the lens than the speaker, or as near
     /// as he is and cut by the picture's edge: by the middle of the body or by its top, since one who stands near the
     /// lens may have only his shoulders and head over the band. Vera's line at the settling up cut Rosa in half by the
-    /// picture's left edge, her middle under the band and half a step farther off than the speaker's.
+    /// picture's left edge, her middle under the band and half a step farther off than the speaker's. Those whose face
+    /// stands behind the speaker's head or the hero's count too: shot on Rosa, Vera's stood behind the hero's.
     /// </summary>
-    private int OthersBefore(Lens lens, Vector3 speaker)
+    private int OthersBefore(Lens lens, Vector3 speaker, Vector3 hero)
     {
         var his = lens.WorldToViewport(speaker + Vector3.Up * Middle).Z;
         var before = 0;
@@ -539,11 +564,28 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             var (seen, head) = (lens.WorldToViewport(middle), lens.WorldToViewport(top));
             if (seen.Z <= lens.Near || !(IsOverTheBand(seen) || IsOverTheBand(head)))
                 continue;
-            if (seen.Z < his - OwnBody || (seen.Z < his + OwnBody && MathF.Min(head.X, 1 - head.X) < CutByTheEdge))
+            var face = top + Vector3.Down * HeadRadius;
+            if (
+                seen.Z < his - OwnBody
+                || (seen.Z < his + OwnBody && MathF.Min(head.X, 1 - head.X) < CutByTheEdge)
+                || IsBehind(lens, face, speaker + Vector3.Up * HeadMiddle)
+                || IsBehind(lens, face, hero + Vector3.Up * HeadMiddle)
+            )
                 before++;
         }
 
         return before;
+    }
+
+    /// <summary>Whether a face stands in the picture behind a nearer head, their rounds on the screen overlapping.</summary>
+    private static bool IsBehind(Lens lens, Vector3 face, Vector3 head)
+    {
+        var (far, near) = (lens.WorldToViewport(face), lens.WorldToViewport(head));
+        if (near.Z <= lens.Near || far.Z <= near.Z)
+            return false;
+        var (nearRound, farRound) = (HeadRadius / near.Z, HeadRadius / far.Z);
+        var apart = (new Vector2(far.X - near.X, far.Y - near.Y) * lens.HalfSize * 2).Length();
+        return apart < nearRound + farRound;
     }
 
     /// <summary>Whether a point of the picture stands over the talk's band, or by its edge.</summary>
@@ -555,24 +597,21 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>
     /// The share of the picture over the talk's band in which a post stands before the nearer man, or beside him; but
-    /// for what the speaker stands at, as Marco at Rosa's counter, when he speaks to the hero.
+    /// for what the speaker or one of the quest's people stands at, as Marco at Rosa's counter when he speaks to the hero,
+    /// or Rosa's stall behind the hero as Vera speaks.
     /// </summary>
-    private static float PostsBefore(Lens lens, Vector3 speaker, Vector3 hero) =>
-        InThePicture(
-            lens,
-            MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim,
-            Posts,
-            speaker == hero ? null : speaker
-        );
+    private float PostsBefore(Lens lens, Vector3 speaker, Vector3 hero) =>
+        InThePicture(lens, MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim, Posts, places);
 
     /// <summary>
     /// The share of the picture over the talk's band in which something of the mask stands within reach of the lens, by
     /// a ray through each cell of a grid over it: fine enough across to meet a lamp's pole a few metres off. What stands
-    /// within reach of the speaker's hand, where he is given, is his place and counts for nothing.
+    /// within reach of the hand of one who stands at the places given is his place and counts for nothing, but where it
+    /// hangs within two metres of the lens: shot on Rosa, the corner of her stall's awning 1.2 to 1.6 m off hung across
+    /// the top left of the picture.
     /// </summary>
-    private static float InThePicture(Lens lens, float reach, LayerMask mask, Vector3? speaker = null)
+    private static float InThePicture(Lens lens, float reach, LayerMask mask, List<Vector3>? places = null)
     {
-        const float AtHand = 1f;
         const int Columns = 24;
         const int Rows = 6;
         var covered = 0;
@@ -583,12 +622,31 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             var way = (lens.ViewportToWorld(cell) - lens.Position).Normalized;
             if (
                 PhysicsWorld.Raycast(lens.Position, way, out var hit, reach, mask, Triggers.Ignore)
-                && (speaker is not { } his || Vector3.Distance(hit.Collider.ClosestPoint(his).Flat, his.Flat) > AtHand)
+                && !IsTheirPlace(hit, places)
             )
                 covered++;
         }
 
         return covered / (float)(Columns * Rows);
+    }
+
+    /// <summary>
+    /// Whether a ray met what one who stands at the places given stands at, as his counter or his stall's awning, two
+    /// metres or more from the lens: nearer, it looms over the picture.
+    /// </summary>
+    private static bool IsTheirPlace(RayHit hit, List<Vector3>? places)
+    {
+        const float AtHand = 1f;
+        const float Looming = 2f;
+        if (hit.Distance < Looming)
+            return false;
+        foreach (var feet in places ?? [])
+        {
+            if (Vector3.Distance(hit.Collider.ClosestPoint(feet).Flat, feet.Flat) <= AtHand)
+                return true;
+        }
+
+        return false;
     }
 
     // The cut to the talk hides their going. Those who stand for a quest are the quest's, and stay.
