@@ -59,6 +59,15 @@ public sealed class ShippedQuestTests
             BeforeItsFirstMark(quest).Any(task => task is SpawnQwestCarTask or RemovePlayerCarTask)
         );
 
+    // A quest that clears the hero's stars and holds the police off before its first mark does so wherever it is begun.
+    // Begun from the map downtown, the yard's waves did so 515 m from the yard, and the police left him alone for
+    // the whole walk there.
+    [Fact]
+    public void Every_quest_that_holds_the_police_off_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(quest =>
+            BeforeItsFirstMark(quest).Any(task => task is ClearCriminalTask or ChangeFreezeCriminalPoints)
+        );
+
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {

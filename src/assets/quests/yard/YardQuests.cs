@@ -106,6 +106,9 @@ public sealed class YardContent : IQuestContent
         quest.IsRepeatable = true;
         quest.IsStarable = true;
         quest.NeedPreparation = false;
+        // It clears his stars and holds the police off before he reaches the lot: from the map it is begun at the
+        // lot, where begun downtown it left the police standing by for his whole walk of 515 m to it.
+        quest.IsNeedTeleportToStartPoint = true;
         quest.StarThresholds = new()
         {
             Thresholds =
