@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Wayfinding;
@@ -7,6 +8,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -67,6 +69,39 @@ public sealed class ShippedQuestTests
         AssertBegunFromTheMapAtTheirStart(quest =>
             BeforeItsFirstMark(quest).Any(task => task is ClearCriminalTask or ChangeFreezeCriminalPoints)
         );
+
+    // A chase ends at its escape distance, which nothing on the screen shows: the call before it says how far that is,
+    // in every language. The chase's call ended on the hero's "How far is far enough?", which nobody answered.
+    [Fact]
+    public void Every_chase_is_told_its_escape_distance_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        var files = new LocalizationFileManager();
+        var tables = files.AvaibleLanguages.ToDictionary(language => language, files.LoadLanguage);
+        var untold = new List<string>();
+        foreach (var quest in game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList))
+        {
+            var steps = quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [];
+            foreach (var (chase, i) in steps.Select((step, i) => (step as AvoidingChaseCarTask, i)))
+            {
+                if (chase is null)
+                    continue;
+                var told = steps
+                    .Take(i)
+                    .OfType<ShowDialogTask>()
+                    .SelectMany(talk => talk.Dialog?.Replics ?? [])
+                    .Select(line => line.ReplicaKey)
+                    .ToList();
+                var metres = ((int)chase.AvoidDistance).ToString(CultureInfo.InvariantCulture);
+                untold.AddRange(
+                    tables
+                        .Where(table => !told.Any(key => table.Value.GetValueOrDefault(key, "").Contains(metres)))
+                        .Select(table => $"{quest.QuestId} in {table.Key}")
+                );
+            }
+        }
+        Assert.Empty(untold);
+    }
 
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)

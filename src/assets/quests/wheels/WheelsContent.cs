@@ -275,7 +275,7 @@ public sealed class WheelsContent : IQuestContent
             ChaseStart,
             q =>
             {
-                q.Talk(1, 0, Phone("Nico"), Hero);
+                q.Talk(1, 0, Phone("Nico"), Hero, Phone("Nico"));
                 RaceCar(q, ChaseCar, "Vehicle/Car/SportCar1", line: 1);
                 q.At(
                     Chaser,
