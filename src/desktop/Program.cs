@@ -41,7 +41,7 @@ public static class Program
         {
             Runtime.Reset();
             Rng.Seed(options.Seed ?? Environment.TickCount);
-            Log.Written += Print;
+            Log.Written += entry => Print(entry, Console.Error);
             ChooseDataFolder(options.DataDirectory);
             GameAssets.Register();
             RecordSet.Game.CheckAssetNames();
@@ -94,10 +94,20 @@ public static class Program
         DataFolder.Use(Path.Combine(data, "Brightwater"), SDL3.SDL_GetUserFolder(SDL_Folder.SDL_FOLDER_PICTURES));
     }
 
-    private static void Print(LogEntry entry)
+    /// <summary>
+    /// Puts a warning or an error on the stream, the console's error stream in the game. A line that the stream cannot
+    /// take, as when it is sent to a file on a disk that has filled, is lost and stops nothing: the save that fails on
+    /// the same disk tells the player so on the screen, and play goes on.
+    /// </summary>
+    public static void Print(LogEntry entry, TextWriter stream)
     {
-        if (entry is { Level: not LogLevel.Info, Exception: not RecordException })
-            Console.Error.WriteLine(entry);
+        if (entry is not { Level: not LogLevel.Info, Exception: not RecordException })
+            return;
+        try
+        {
+            stream.WriteLine(entry);
+        }
+        catch (IOException) { }
     }
 
     private static int Refuse(string reason)
