@@ -41,13 +41,21 @@ internal static class TurfPlay
     public static AbstractTask? Step(Playthrough game) =>
         QuestPlay.Manager(game).CurrentQuest?.CurrentTask as AbstractTask;
 
-    /// <summary>Waits for a step of that kind to be the current one.</summary>
+    /// <summary>Waits for a step of that kind to be the current one, reading a talk that comes first.</summary>
     public static T UntilStep<T>(Playthrough game, float within = 5f)
         where T : AbstractTask
     {
-        game.Until(() => Step(game) is T, within, $"the quest comes to its {typeof(T).Name}");
+        var what = $"the quest comes to its {typeof(T).Name}";
+        game.Until(() => Step(game) is T || Talking(game), within, what);
+        if (Talking(game))
+        {
+            game.ReadDialog();
+            game.Until(() => Step(game) is T, within, what);
+        }
         return (T)Step(game)!;
     }
+
+    public static bool Talking(Playthrough game) => Refs(game).DialogViewInstance.IsActive();
 
     /// <summary>The quest's enemies in spawn order.</summary>
     public static List<INpcContainer> Enemies(Playthrough game)
@@ -94,8 +102,17 @@ internal static class TurfPlay
         game.RunFrames(3);
     }
 
-    public static void UntilDone(Playthrough game, Quest quest, float within = 5f) =>
-        game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest, within, $"{quest.QuestId} ends");
+    /// <summary>Waits for the quest to end, reading a talk that closes it.</summary>
+    public static void UntilDone(Playthrough game, Quest quest, float within = 5f)
+    {
+        var what = $"{quest.QuestId} ends";
+        game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest || Talking(game), within, what);
+        if (Talking(game))
+        {
+            game.ReadDialog();
+            game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest, within, what);
+        }
+    }
 
     public static bool Finished(Playthrough game, Quest quest) =>
         QuestPlay.Manager(game).IsQuestFinished(quest.QuestId);

@@ -16,6 +16,7 @@ using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Transformers;
@@ -114,6 +115,35 @@ public sealed class TurfPlaythroughs
         Assert.True(Finished(game, quest));
     }
 
+    // The backup set Nico and the witness beside the hero at the port without a word, the mafia already on the way, and
+    // ended with nothing said of where the line went on. Nico now calls as it begins, to say what the fight is for and
+    // where the mafia will come from, and once they are down calls again to send the hero to the runway.
+    [Fact]
+    public void Backup_opens_with_Nicos_call_and_ends_with_word_of_the_runway()
+    {
+        using var game = Playthrough.InCity();
+        var quest = Begin(game, "TF1");
+        Steady(game);
+        game.Until(() => Talking(game), within: 2f, "Nico calls as the backup begins");
+        Assert.True(game.ReadDialog() >= 3, "and says what it is for");
+
+        game.WalkTo(TurfContent.MeetNico.Position, within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game);
+        game.Arm(Rifle);
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
+        game.Until(() => Talking(game), within: 5f, "Nico calls once the mafia is down");
+        game.RunSeconds(0.6f);
+        var view = (DialogView)Refs(game).DialogViewInstance;
+        if (view.IsLineTyping)
+            game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal(QuestPlay.Text(game, "Quest/TF1/Talk2/1"), view.DialogText.Text);
+        game.Shot("turf-backup-nico-calls");
+        UntilDone(game, quest);
+        Assert.True(Finished(game, quest));
+    }
+
     [Fact]
     public void Nico_helps_at_the_port_but_does_not_win_the_fight_for_a_hero_who_holds_back()
     {
@@ -139,8 +169,8 @@ public sealed class TurfPlaythroughs
     public void The_witness_dying_fails_the_backup()
     {
         using var game = Playthrough.InCity();
-        var quest = Begin(game, "TF1");
-        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
+        var quest = BeginTheBackup(game);
+        game.WalkTo(TurfContent.MeetNico.Position, within: 0.8f);
         UntilStep<KillQuestNPCTask>(game);
         var helper = Refs(game).NpcHelper;
         var witness = game.Npcs.Inspect(helper.GetIdCache().First(id => helper.TryGetNpcVip(id, out var vip) && vip))!;
@@ -491,10 +521,19 @@ public sealed class TurfPlaythroughs
     /// <summary>Takes the backup with a steady hero and walks him to Nico, where the mafia come.</summary>
     private static Quest UntilTheBackupsFight(Playthrough game)
     {
-        var quest = Begin(game, "TF1");
+        var quest = BeginTheBackup(game);
         Steady(game);
-        game.WalkTo(Places.Port.Offset(-10, 4), within: 0.8f);
+        game.WalkTo(TurfContent.MeetNico.Position, within: 0.8f);
         UntilStep<KillQuestNPCTask>(game);
+        return quest;
+    }
+
+    /// <summary>Takes the backup and hears Nico's call out, as it begins.</summary>
+    private static Quest BeginTheBackup(Playthrough game)
+    {
+        var quest = Begin(game, "TF1");
+        game.Until(() => Talking(game), within: 2f, "Nico calls as the backup begins");
+        game.ReadDialog();
         return quest;
     }
 

@@ -116,7 +116,8 @@ public sealed partial class StoryContent : IQuestContent
         manager.DefaultWeaponQuest = WeaponJob();
     }
 
-    private static Place Turned(Place at, Vector3 towards) =>
+    /// <summary>The place turned on the ground to face a point.</summary>
+    internal static Place Turned(Place at, Vector3 towards) =>
         Place.Facing(at.Position, new Vector2(towards.X - at.Position.X, towards.Z - at.Position.Z));
 
     private static QuestActorSpawn SpawnPoint((string Npc, Place Place, string Quest) actor) =>

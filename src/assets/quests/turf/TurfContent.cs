@@ -59,6 +59,12 @@ public sealed class TurfContent : IQuestContent
     public static Place BrawlStart => Places.HighStreet.Offset(-6, 4);
     public static Place GravityStart => Places.Runway.Offset(-40, 20);
 
+    /// <summary>Where the hero meets Nico at the port, on the quay before the container stacks.</summary>
+    public static Place MeetNico => Places.Port.Offset(-10, 4);
+
+    /// <summary>Nico, a couple of steps from where the hero meets him, turned to him and to the aisle the mafia come up.</summary>
+    public static Place NicoAtThePort { get; } = StoryContent.Turned(Places.Port.Offset(-8, 6), MeetNico.Position);
+
     /// <summary>The open deck before the pavilion at the end of the pier, where the fight off it is fought.</summary>
     public static Place PierEnd => Places.Pier.Offset(0, 18);
 
@@ -92,12 +98,14 @@ public sealed class TurfContent : IQuestContent
             BackupStart,
             q =>
             {
-                q.Walk(Places.Port.Offset(-10, 4), 1);
+                // Nico calls to say what the fight is for and where the mafia will come from.
+                q.Talk(1, 0, Speakers.Phone("Nico"), Speakers.Hero, Speakers.Phone("Nico"));
+                q.Walk(MeetNico, 1);
                 var friends = q.At(
                     Places.Port.Offset(-10, 6),
                     new SpawnQuestNPCTask { DescriptionKey = q.Line(2), SpawnNpcsRelation = QuestNpcRelation.Friend }
                 );
-                friends.SpawnsNPC.Add(Npc(friends, Nico, Places.Port.Offset(-8, 6), NPCBehaviourType.Teammate));
+                friends.SpawnsNPC.Add(Npc(friends, Nico, NicoAtThePort, NPCBehaviourType.Teammate));
                 var witness = Npc(friends, Witness, Places.Port.Offset(-12, 5), NPCBehaviourType.CowardlyTeammate);
                 witness.IsVIP = true;
                 friends.SpawnsNPC.Add(witness);
@@ -115,6 +123,8 @@ public sealed class TurfContent : IQuestContent
                     );
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 q.Do(new ReleaseAllSpawnedNPCTask());
+                // And he tells where the line goes on: the runway, across the island.
+                q.Talk(2, 0, Speakers.Phone("Nico"));
             },
             null,
             120,
