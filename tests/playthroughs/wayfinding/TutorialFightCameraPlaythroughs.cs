@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -50,12 +51,7 @@ public sealed class TutorialFightCameraPlaythroughs
     public void The_bully_who_comes_round_behind_him_is_not_drawn_across_him(float behindHim, int mostAcross)
     {
         using var game = Playthrough.Start();
-        TutorialPlaythroughs.StartTheTutorial(game);
-        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
-        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
-        var bully = TurfPlay.Enemies(game).Single();
-        // He takes a good many blows, so that the fight lasts a while.
-        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 400f);
+        var bully = MeetTheBully(game);
 
         // He has walked on past the bully, who stands at his back, on the camera's side of him.
         var behind = bully.Chest.Flat;
@@ -94,6 +90,80 @@ public sealed class TutorialFightCameraPlaythroughs
             $"the bully stands over him in {covered.Count} of {poses} poses: {string.Join("; ", covered.Take(6))}"
         );
         Assert.True(undrawn == 0, $"the bully is left undrawn before the lens in {undrawn} of {poses} poses");
+    }
+
+    /// <summary>How many poses the bully may stand past the picture's side edges or under it: those of the view's turn.</summary>
+    private const int MostOutOfThePicture = 2;
+
+    // Beside the hero on the camera's left, the bully stood at the picture's left edge, and knocked down he flew out of
+    // it to the left, or lay under it a metre or two before the lens, while the view stayed where the player left it: a
+    // step beside him, his head, shoulders or hips stood past an edge in 39 of 60 poses and all of him under the
+    // picture in 23; 0.8 m beside him and 0.3 m farther from the lens, past an edge in 29. The view comes round behind
+    // the hero whenever the man he faces stands at an edge or under it.
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.8f, 0.3f)]
+    public void The_bully_beside_him_on_the_left_stays_in_the_picture_standing_or_knocked_down(float aside, float ahead)
+    {
+        using var game = Playthrough.Start();
+        var bully = MeetTheBully(game);
+
+        // He stands so far to the bully's right, seen from the camera, and so much farther from it.
+        var camera = game.Bean<ICameraManager>();
+        var at = bully.Chest.Flat;
+        var away = (at - camera.GetGameCameraPosition().Flat).Normalized;
+        var right = Vector3.Cross(Vector3.Up, away).Normalized;
+        game.Player.TeleportPlayer(
+            (at + right * aside + away * ahead).WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(away),
+            true,
+            0f
+        );
+        game.RunFrames(3);
+        camera.ResetCameraToDefaultPosition();
+        game.RunFrames(3);
+
+        var (poses, past, under) = (0, new List<string>(), 0);
+        for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
+        {
+            game.Holding([Key.MouseLeft], () => game.RunFrames(4));
+            poses++;
+            var model = bully.Presenter.GetModelHelper();
+            var seen = new[]
+            {
+                HumanoidBone.Head,
+                HumanoidBone.LeftUpperArm,
+                HumanoidBone.RightUpperArm,
+                HumanoidBone.Hips,
+            }
+                .Select(bone => camera.WorldToViewportPoint(model.GetBoneTransform(bone).Position))
+                .ToList();
+            if (seen.Any(point => point.X is < 0 or > 1))
+                past.Add(
+                    $"pose {tick}: from {seen.Min(point => point.X):0.00} to {seen.Max(point => point.X):0.00} across"
+                );
+            if (seen.All(point => point.Y < 0))
+                under++;
+            if (tick == 20)
+                game.Shot($"tutorial-fight-beside-{aside * 10:0}-{ahead * 10:0}");
+        }
+
+        Assert.True(
+            past.Count <= MostOutOfThePicture && under <= MostOutOfThePicture,
+            $"{past.Count} of {poses} poses past the picture's edge, {under} under it: {string.Join("; ", past.Take(6))}"
+        );
+    }
+
+    /// <summary>Walks the hero into the tutorial's fight lesson until the bully steps out.</summary>
+    private static INpcContainer MeetTheBully(Playthrough game)
+    {
+        TutorialPlaythroughs.StartTheTutorial(game);
+        game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
+        game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
+        var bully = TurfPlay.Enemies(game).Single();
+        // He takes a good many blows, so that the fight lasts a while.
+        game.Npcs.SetNPCCurrentHP(bully.Status.NPCID, 400f);
+        return bully;
     }
 
     /// <summary>Which of the hero's head, chest and hips the bully's head, trunk or shoulders stand over, seen from the lens.</summary>

@@ -63,6 +63,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly CarrySwing swing = new();
     private readonly LeavingRoom leaving = new();
     private readonly PeopleAcross across = new();
+    private readonly FoeInSight foes = new();
     private Config? currentConfig;
     private FramingGlide framing;
     private CameraPosture posture;
@@ -234,7 +235,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && !leaving.IsActive
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift
-            && !IsAcross(target);
+            && !IsAcross(target)
+            && !IsFoeAside(target);
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
             return Tilted(posture);
 
@@ -396,7 +398,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 return round;
         }
 
-        if (TurnsWithBody)
+        // A foe he faces at the picture's edge, or knocked down under it, brings the view round behind him, to look
+        // the way he faces.
+        if (TurnsWithBody || IsFoeAside(target))
             return CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime));
 
         if (IsCornered(travel, deltaTime))
@@ -409,6 +413,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
     }
+
+    private bool IsFoeAside(Transform target) =>
+        CurrentConfig.ComesRoundPeople && foes.IsAside(Manager.CurrentNearCamera().Lens, target);
 
     private bool IsAcross(Transform target) =>
         CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target) is not null;

@@ -1,0 +1,50 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+
+namespace Brightwater.Game.World.Cameras.Obstacles;
+
+/// <summary>
+/// Tells whether a man whom the hero faces in a fight, a stride or two before him, stands at the picture's side edge or
+/// lies under the picture: the view stays where the player left it in a fight, and the tutorial's bully beside him on
+/// the left stood cut by the left edge, and once knocked down lay out of the picture before the lens.
+/// </summary>
+internal sealed class FoeInSight
+{
+    /// <summary>How far from the hero's chest a body is looked for, which takes in one he has just knocked down.</summary>
+    private const float Reach = 3f;
+
+    /// <summary>How high over his feet the hero's chest is.</summary>
+    private const float Chest = 1.25f;
+
+    /// <summary>Nearer the hero than this across the ground, a body is his own, or one he grapples.</summary>
+    private const float OwnBody = 0.35f;
+
+    /// <summary>The cosine of the angle off his facing within which he faces a man.</summary>
+    private const float Faces = 0.5f;
+
+    /// <summary>How near the picture's side edges, as a share of its width, a body counts as cut by them.</summary>
+    private const float ByTheEdge = 0.05f;
+
+    private static readonly LayerMask People = LayerMask.Of(Layers.NPC, Layers.Ragdoll, Layers.HurtlingRagdoll);
+
+    private readonly Collider[] found = new Collider[24];
+
+    public bool IsAside(Lens lens, Transform target)
+    {
+        var feet = target.DrawnPosition;
+        var facing = target.DrawnRotation * Vector3.Forward;
+        var count = PhysicsWorld.OverlapSphere(feet + Vector3.Up * Chest, Reach, found, People, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var middle = found[i].Bounds.Center;
+            var way = (middle - feet).Flat;
+            if (way.Length() < OwnBody || Vector3.Dot(way.Normalized, facing.Flat.Normalized) < Faces)
+                continue;
+            var seen = lens.WorldToViewport(middle);
+            if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge || seen.Y < 0)
+                return true;
+        }
+
+        return false;
+    }
+}
