@@ -198,7 +198,7 @@ public sealed class OfferPlaythroughs
     // opens with a walk and its card.
     [Theory]
     [InlineData(YardContent.EndlessWaves)]
-    [InlineData("TF1")]
+    [InlineData("OJ1")]
     public void The_timed_pack_leaves_a_quest_that_the_hero_takes_its_opening(string questId)
     {
         using var game = Playthrough.InCity(
