@@ -17,7 +17,7 @@ internal static class TurfPlay
     public const string Rifle = "Weapon/Pistol/G71";
 
     /// <summary>Starts the city with the quests before it done, walks to its marker and takes it.</summary>
-    public static Quest Begin(Playthrough game, string questId)
+    public static Quest Begin(Playthrough game, string questId, bool hearTheCall = true)
     {
         var before = TurfContent.QuestIds.TakeWhile(id => id != questId).ToArray();
         if (before.Length > 0)
@@ -26,6 +26,8 @@ internal static class TurfPlay
         var quest = QuestPlay.Open(game, questId);
         QuestPlay.Accept(game, quest);
         Assert.Same(quest, QuestPlay.Manager(game).CurrentQuest);
+        if (hearTheCall && Talking(game))
+            game.ReadDialog();
         return quest;
     }
 

@@ -3,6 +3,7 @@ using Brightwater.Assets.Quests.Turf;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Content.Brawl;
@@ -115,6 +116,30 @@ public sealed class TurfPlaythroughs
         Assert.True(Finished(game, quest));
     }
 
+    // Every turf quest but the first began without a word, only the card's line saying where to go: each now opens
+    // with its giver's call, saying what it is for.
+    [Theory]
+    [MemberData(nameof(TurfQuests))]
+    public void Each_turf_quest_opens_with_its_givers_call(string questId)
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, questId, hearTheCall: false);
+        game.Until(() => Talking(game), within: 2f, $"{questId} opens with a call");
+        Assert.True(game.ReadDialog() >= 1);
+        Assert.Equal(questId, QuestPlay.Manager(game).CurrentQuest?.QuestId);
+    }
+
+    public static TheoryData<string> TurfQuests => [.. TurfContent.QuestIds];
+
+    // "Monster night" was played by whatever light the clock stood at: it now falls dark as it begins, and stays so.
+    [Fact]
+    public void Monster_night_is_played_at_night()
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, "TF3");
+        Assert.Equal(TurfContent.MonsterNight, SceneSearch.First<Sky>()!.Hour, 0.01f);
+    }
+
     // The backup set Nico and the witness beside the hero at the port without a word, the mafia already on the way, and
     // ended with nothing said of where the line went on. Nico now calls as it begins, to say what the fight is for and
     // where the mafia will come from, and once they are down calls again to send the hero to the runway.
@@ -122,7 +147,7 @@ public sealed class TurfPlaythroughs
     public void Backup_opens_with_Nicos_call_and_ends_with_word_of_the_runway()
     {
         using var game = Playthrough.InCity();
-        var quest = Begin(game, "TF1");
+        var quest = Begin(game, "TF1", hearTheCall: false);
         Steady(game);
         game.Until(() => Talking(game), within: 2f, "Nico calls as the backup begins");
         Assert.True(game.ReadDialog() >= 3, "and says what it is for");
@@ -169,7 +194,7 @@ public sealed class TurfPlaythroughs
     public void The_witness_dying_fails_the_backup()
     {
         using var game = Playthrough.InCity();
-        var quest = BeginTheBackup(game);
+        var quest = Begin(game, "TF1");
         game.WalkTo(TurfContent.MeetNico.Position, within: 0.8f);
         UntilStep<KillQuestNPCTask>(game);
         var helper = Refs(game).NpcHelper;
@@ -521,19 +546,10 @@ public sealed class TurfPlaythroughs
     /// <summary>Takes the backup with a steady hero and walks him to Nico, where the mafia come.</summary>
     private static Quest UntilTheBackupsFight(Playthrough game)
     {
-        var quest = BeginTheBackup(game);
+        var quest = Begin(game, "TF1");
         Steady(game);
         game.WalkTo(TurfContent.MeetNico.Position, within: 0.8f);
         UntilStep<KillQuestNPCTask>(game);
-        return quest;
-    }
-
-    /// <summary>Takes the backup and hears Nico's call out, as it begins.</summary>
-    private static Quest BeginTheBackup(Playthrough game)
-    {
-        var quest = Begin(game, "TF1");
-        game.Until(() => Talking(game), within: 2f, "Nico calls as the backup begins");
-        game.ReadDialog();
         return quest;
     }
 

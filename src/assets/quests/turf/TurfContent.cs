@@ -71,6 +71,9 @@ public sealed class TurfContent : IQuestContent
     /// <summary>The gravity stages' field, on the runway's far side.</summary>
     public static Place GravityField => Places.Runway.Offset(-40, 40);
 
+    /// <summary>The hour that monster night sets.</summary>
+    public const float MonsterNight = 23f;
+
     public static IReadOnlyList<string> QuestIds { get; } = ["TF1", "TF2", "TF3", "TF4", "TF5", "TF6", "TF7", "TF8"];
 
     public void Fill(QuestManager manager) =>
@@ -138,6 +141,7 @@ public sealed class TurfContent : IQuestContent
             ScrapStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 var yard = Places.Runway.Offset(6, 0);
                 q.Walk(Places.Runway.Offset(6, -18), 1);
                 var robots = q.At(yard, new SpawnQuestTransformerTask { DescriptionKey = q.Line(2) });
@@ -188,6 +192,9 @@ public sealed class TurfContent : IQuestContent
             MonsterStart,
             q =>
             {
+                // Monster night is played at night, the dark staying after it with the sky's clock running on.
+                q.Do(new SetDayTimeTask { TimeToSet = MonsterNight, KeepTimeAfterQuest = true });
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 var field = Places.Farm.Offset(-6, 10);
                 q.Walk(Places.Farm.Offset(6, 0), 1);
                 Boss(q, "Boss/Zombie", field, 2);
@@ -207,6 +214,7 @@ public sealed class TurfContent : IQuestContent
             SweepStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 var yard = Places.OldTownTurf.Offset(0, 12);
                 q.At(
                     Places.OldTownTurf.Offset(0, -2),
@@ -248,6 +256,7 @@ public sealed class TurfContent : IQuestContent
             PierStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 q.Walk(PierEnd.Offset(0, -10), 1, onFoot: true);
                 var boxers = q.At(PierEnd, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 for (var i = 0; i < 3; i++)
@@ -285,6 +294,7 @@ public sealed class TurfContent : IQuestContent
             LedgerStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 var lawn = Places.Park.Offset(10, 10);
                 var courier = q.At(lawn, new SpawnQuestNPCTask { DescriptionKey = q.Line(1) });
                 courier.SpawnsNPC.Add(
@@ -319,6 +329,7 @@ public sealed class TurfContent : IQuestContent
             BrawlStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Nico"));
                 q.Do(
                     new StartQuestTimerTask
                     {
@@ -351,6 +362,7 @@ public sealed class TurfContent : IQuestContent
             GravityStart,
             q =>
             {
+                q.Talk(1, 0, Speakers.Phone("Dex"));
                 q.Do(
                     new AddQuestWeaponTask
                     {
