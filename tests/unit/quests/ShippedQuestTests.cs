@@ -5,10 +5,12 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -101,6 +103,30 @@ public sealed class ShippedQuestTests
             }
         }
         Assert.Empty(untold);
+    }
+
+    // The tail names the car it sends him after by its paint, "the black car": every paint that car can wear is dark.
+    // It wore one of the saloons' paints, from yellow to teal, none of them black.
+    [Fact]
+    public void The_tailed_car_wears_the_black_that_its_job_names_it_by()
+    {
+        using var game = Playthrough.InCity();
+        var tail = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Single(quest => quest.QuestId == "WH2")
+            .TaskTemplate!.GetAllInChildren<SpyingCarTask>(includeInactive: true)
+            .Single();
+        var paints = RecordSet.Game.Get<VehicleInfo>(tail.VehicleName).VehicleColors;
+
+        Assert.NotEmpty(paints);
+        Assert.All(
+            paints,
+            paint =>
+            {
+                var body = RecordSet.Game.Get<VehicleColorsInfo>(paint).Palette.ColorRedChannel;
+                Assert.True(MathF.Max(body.R, MathF.Max(body.G, body.B)) < 0.25f, $"{paint} is {body}");
+            }
+        );
     }
 
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
