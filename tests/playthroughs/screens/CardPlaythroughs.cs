@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Abilities.Flight;
+using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
@@ -400,7 +401,7 @@ public sealed class CardPlaythroughs
 
         static GameNotification TallGoal()
         {
-            var goal = new GameNotification(null, new("HintTitle"), new("SaveLost"))
+            var goal = new GameNotification(null, new("HintTitle"), new("ArenaAnnouncement"))
             {
                 Priority = GameNotificationPriority.Major,
             };
@@ -591,13 +592,53 @@ public sealed class CardPlaythroughs
         game.RunSeconds(0.5f);
         game.Shot($"cards-achievement-and-daily-{width}x{height}");
 
+        CardsStandWithin(2, 0.25f * height, height);
+    }
+
+    // A street challenge's card with its clock, an achievement's and a tip, shown together, took 254 px of a 720 px
+    // screen's height down the left, and 381 of 1080.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void A_challenge_s_card_an_achievement_s_and_a_tip_shown_together_take_a_third_of_the_screen_s_height(
+        int width,
+        int height
+    )
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        var cards = Cleared(game);
+        var achievement = game.Bean<IAchievementManager>().GetAchievements().First();
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(achievement.Type, (int)achievement.Levels[0].Rate);
+        var challenge = new GameNotification(
+            null,
+            new("Challenge/StealVehicles"),
+            new(TheftVehicleChallenge.Message, 5, 3),
+            EventContextType.Global
+        )
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        challenge.ViewParams.TimerText = "0:30";
+        cards.RegisterGameNotification(challenge);
+        cards.RegisterGameNotification(new GameNotification(null, new("HintTitle"), new("HintRope")));
+        game.RunSeconds(0.5f);
+        game.Shot($"cards-challenge-achievement-tip-{width}x{height}");
+
+        CardsStandWithin(3, height / 3f, height);
+    }
+
+    // So many cards shown, standing together no higher than that, and nothing on the screen clipped or overlapping.
+    private static void CardsStandWithin(int count, float most, int height)
+    {
         var shown = ScreenProbe
             .Shown<NotificationCard>()
             .Select(card => ScreenProbe.ScreenBounds(card.Require<UiRect>()))
             .ToList();
-        Assert.Equal(2, shown.Count);
+        Assert.Equal(count, shown.Count);
         var tall = shown.Max(card => card.Max.Y) - shown.Min(card => card.Min.Y);
-        Assert.True(tall <= 0.25f * height, $"the two cards stand {tall} px high of {height}");
+        Assert.True(tall <= most, $"the {count} cards stand {tall} px high of {height}");
         Assert.Empty(ScreenProbe.Faults());
     }
 

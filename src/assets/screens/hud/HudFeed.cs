@@ -18,6 +18,10 @@ internal static class HudFeed
     private static readonly Key?[] CardKeys = [KeyTable.Press, KeyTable.SecondCard, null];
     private const float CardWidth = 300;
     private const float CardInset = 10;
+
+    // Above and below the words, kept to a step of the screens' spacing: three cards shown together, a challenge's, an
+    // achievement's and a tip, took 270 px of a 720 px screen's height down the left.
+    private const float CardInsetAcross = 8;
     private const float IconSize = 28;
     private const float IconGap = 8;
 
@@ -98,7 +102,7 @@ internal static class HudFeed
     // A name too long to leave them room there keeps the line, and they stand under the words.
     private static NotificationCard AddCard(UiRect list, Key? key)
     {
-        var card = list.Column(6, new Insets(CardInset, 10))
+        var card = list.Column(6, new Insets(CardInset, CardInsetAcross))
             .Wide(CardWidth)
             .Named("Card")
             .AsPanel()
@@ -106,7 +110,7 @@ internal static class HudFeed
             .Hidden();
         var top = card.Row(IconGap, across: Align.Start);
         var icon = top.Picture(null, IconSize);
-        var words = top.Column(2).Growing();
+        var words = top.Column(0).Growing();
         var heading = words.Row(NotificationCard.TitleGap);
         // A long name breaks onto a second line at its full size, as on the map's card.
         var title = heading.Text("", TextStyle.Strong.In(Theme.Accent)).Wrapping().Growing();
