@@ -251,6 +251,12 @@ public sealed class ScreenTour
         news.ViewParams.Button.ButtonClickAction = () => { };
         var newsId = cards.RegisterGameNotification(news);
         inspect($"HUD with {achievement}");
+        // A name of several words breaks beside the button rather than send it under the card's words, a row lower:
+        // the German "Stoßstange an Stoßstange" and the Russian "Любитель пострелять" did.
+        var card = ScreenProbe.Shown<NotificationCard>().Single(card => card.NotificationId == newsId);
+        var (words, button) = (ScreenProbe.ScreenBounds(card.Title.Rect), ScreenProbe.ScreenBounds(card.Button.Rect));
+        if (card.Title.Text.Trim().Contains(' ', StringComparison.Ordinal) && button.Max.Y <= words.Min.Y)
+            faults.Add($"HUD with {achievement}: the button of '{card.Title.Text}' stands under the card's words");
         cards.RemoveGameNotification(newsId);
     }
 

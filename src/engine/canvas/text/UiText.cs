@@ -129,6 +129,18 @@ public sealed class UiText : Graphic, ILayoutContent
     /// <summary>The width of the whole text on one line at its full size.</summary>
     public float NaturalWidth => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
 
+    /// <summary>The width of the text's widest word on one line at its full size: the least it wraps to unbroken.</summary>
+    public float WidestWord
+    {
+        get
+        {
+            var widest = 0f;
+            foreach (var word in Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                widest = MathF.Max(widest, TextBlock.Measure(ShapedText.Of(word, Bold, ReadsTags), float.MaxValue).X);
+            return widest * FontSize;
+        }
+    }
+
     float ILayoutContent.PreferredWidth() => MathF.Max(NaturalWidth, RoomWidth * FontSize);
 
     private float RoomWidth =>

@@ -499,8 +499,10 @@ public sealed class NotificationCard : Component
         PlaceButton();
     }
 
-    // A name that leaves the button no room at the end of its line, such as the Dutch "Ontsnappingskunstenaar", keeps
-    // the line, and the button stands under the words: beside it, the name would be set small.
+    // A name of several words that leaves the button no room at the end of its line breaks onto a second one beside
+    // it, where the button was sent under the words of the card, a row lower. A name whose one word leaves it no room,
+    // such as the Dutch "Ontsnappingskunstenaar", keeps the line, and the button stands under the words: beside it,
+    // the name would be set small.
     private void PlaceButton()
     {
         if (ButtonBesideTitle is not { } beside || ButtonUnderWords is not { } under)
@@ -509,7 +511,8 @@ public sealed class NotificationCard : Component
         foreach (var text in Button.GetAllInChildren<UiText>())
             width += text.NaturalWidth;
         var timer = Timer.Text.Length > 0 ? Timer.NaturalWidth + TitleGap : 0;
-        var place = Title.NaturalWidth + timer + TitleGap + width <= TitleRoom ? beside : under;
+        var room = TitleRoom - timer - TitleGap - width;
+        var place = Title.WidestWord <= room ? beside : under;
         if (Button.Rect.Parent != place)
             Button.Rect.Transform.SetParent(place.Transform, keepWorld: false);
         under.SceneObject.SetActive(place == under && Button.SceneObject.ActiveSelf);
