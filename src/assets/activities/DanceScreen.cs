@@ -61,9 +61,11 @@ public sealed class DanceScreen : IMissionFeature
         };
         var screen = context.AddScreen(view);
 
+        // In the lower left corner, across from the pad: at the top of the screen it stood over the stage's sign, which
+        // moves from the middle of the view to either side as the zones do, and the sign's letters showed through it.
         var board = screen
             .Column(6, new Insets(26, 12), across: Align.Center)
-            .Pin(Anchor.Top, 0, ControlPanel.Edge)
+            .Pin(Anchor.BottomLeft, ControlPanel.Edge, ControlPanel.Floor)
             .Backed(Theme.Glass);
         view.ScoreText = board.Text("0", TextStyle.Display);
         var combo = board.Row(10);

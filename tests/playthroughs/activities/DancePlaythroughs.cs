@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
@@ -115,6 +116,55 @@ public sealed class DancePlaythroughs
             game.WalkTo(place.Offset(0, 0.8f).Position, within: 0.5f, seconds: 10);
         }
         game.Until(() => panel.Shown is not null, within: 3, "the zone is offered for a third dance");
+    }
+
+    // From the middle zone the score board stood over the stage's "DANCE" sign, whose letters showed through it; from
+    // the zones either side the sign stands to one side of the view, and the board kept off it only just.
+    [Fact]
+    public void The_score_board_keeps_off_the_stage_s_sign_from_every_zone()
+    {
+        var first = ActivitiesLocation.DanceZones[0];
+        using var game = Playthrough.InEmptyCity(first.Offset(0, -4).Position, first.Yaw);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        var covered = new List<string>();
+        foreach (var (zone, place) in ActivitiesLocation.DanceZones.Index())
+        {
+            game.Player.TeleportPlayer(place.Offset(0, 0.8f).Position, Quaternion.Euler(0, place.Yaw, 0));
+            game.Until(() => panel.Shown is not null, within: 3, $"zone {zone} is offered");
+            game.Press(OfferButton.OfferKey);
+            game.Until(() => game.Actor is IHardbassDancingActor, within: 1, $"he dances on zone {zone}");
+            game.Press(DanceScreen.StartKey);
+            game.RunSeconds(0.5f);
+
+            var (sign, board) = (SignOnScreen(game), ScreenProbe.ScreenBounds(view.ScoreText.Rect.Parent!));
+            if (
+                board.Min.X < sign.Max.X
+                && sign.Min.X < board.Max.X
+                && board.Min.Y < sign.Max.Y
+                && sign.Min.Y < board.Max.Y
+            )
+                covered.Add($"zone {zone}: the board at {board}, the sign at {sign}");
+            game.Shot($"dance-zone-{zone}");
+
+            // No arrow pressed: four buttons go by and the dance is over.
+            game.Until(() => game.Actor is not IHardbassDancingActor, within: 20, $"the dance on zone {zone} ends");
+            game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 3, "the stars show");
+            game.Press(Key.Enter);
+            game.Until(() => Time.Scale > 0f, within: 1, "the game goes on");
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // The stage's lit board, 8 m by 2, over the front of the stage.
+    private static (Vector2 Min, Vector2 Max) SignOnScreen(Playthrough game)
+    {
+        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+        var corners = new[] { -4f, 4f }
+            .SelectMany(right => new[] { 5.6f, 7.6f }.Select(up => Sites.DanceFloor.At(right, -7.6f, 0, up).Position))
+            .Select(corner => camera.WorldToScreenPoint(corner).XY)
+            .ToList();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     /// <summary>Waits for the next unpressed button to come this far from the circle, on the side it comes from.</summary>
