@@ -67,7 +67,7 @@ public sealed class TutorialFightCameraPlaythroughs
         game.RunFrames(3);
         Assert.NotNull(Across(game));
 
-        var (poses, across, covered, undrawn) = (0, new List<string>(), new List<string>(), 0);
+        var (poses, across, covered, undrawn, under) = (0, new List<string>(), new List<string>(), 0, 0);
         for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
         {
             game.Holding([Key.MouseLeft], () => game.RunFrames(4));
@@ -78,6 +78,8 @@ public sealed class TutorialFightCameraPlaythroughs
                 covered.Add($"pose {tick}: his {part}");
             if (!IsDrawn(bully.Presenter.GetModelHelper()))
                 undrawn++;
+            if (Seen(game, bully.Presenter.GetModelHelper()).All(point => point.Y < 0))
+                under++;
         }
 
         game.Shot($"tutorial-fight-behind-{behindHim * 10:0}");
@@ -90,9 +92,14 @@ public sealed class TutorialFightCameraPlaythroughs
             $"the bully stands over him in {covered.Count} of {poses} poses: {string.Join("; ", covered.Take(6))}"
         );
         Assert.True(undrawn == 0, $"the bully is left undrawn before the lens in {undrawn} of {poses} poses");
+        Assert.True(under <= MostOutOfThePicture, $"the bully lies under the picture in {under} of {poses} poses");
     }
 
-    /// <summary>How many poses the bully may stand past the picture's side edges or under it: those of the view's turn.</summary>
+    /// <summary>
+    /// How many poses the bully may stand past the picture's side edges or under it: those of the view's turn. Come round
+    /// behind him and knocked down, he lay under the picture a metre or two before the lens in 17 of 60 poses from 0.8 m,
+    /// and in 28 from 1.2 m, where the hero had turned away from him.
+    /// </summary>
     private const int MostOutOfThePicture = 2;
 
     // Beside the hero on the camera's left, the bully stood at the picture's left edge, and knocked down he flew out of
@@ -128,16 +135,7 @@ public sealed class TutorialFightCameraPlaythroughs
         {
             game.Holding([Key.MouseLeft], () => game.RunFrames(4));
             poses++;
-            var model = bully.Presenter.GetModelHelper();
-            var seen = new[]
-            {
-                HumanoidBone.Head,
-                HumanoidBone.LeftUpperArm,
-                HumanoidBone.RightUpperArm,
-                HumanoidBone.Hips,
-            }
-                .Select(bone => camera.WorldToViewportPoint(model.GetBoneTransform(bone).Position))
-                .ToList();
+            var seen = Seen(game, bully.Presenter.GetModelHelper());
             if (seen.Any(point => point.X is < 0 or > 1))
                 past.Add(
                     $"pose {tick}: from {seen.Min(point => point.X):0.00} to {seen.Max(point => point.X):0.00} across"
@@ -152,6 +150,20 @@ public sealed class TutorialFightCameraPlaythroughs
             past.Count <= MostOutOfThePicture && under <= MostOutOfThePicture,
             $"{past.Count} of {poses} poses past the picture's edge, {under} under it: {string.Join("; ", past.Take(6))}"
         );
+    }
+
+    /// <summary>Where the bully's head, shoulders and hips stand in the picture.</summary>
+    private static List<Vector3> Seen(Playthrough game, ModelHelper foe)
+    {
+        var camera = game.Bean<ICameraManager>();
+        HumanoidBone[] trunk =
+        [
+            HumanoidBone.Head,
+            HumanoidBone.LeftUpperArm,
+            HumanoidBone.RightUpperArm,
+            HumanoidBone.Hips,
+        ];
+        return [.. trunk.Select(bone => camera.WorldToViewportPoint(foe.GetBoneTransform(bone).Position))];
     }
 
     /// <summary>Walks the hero into the tutorial's fight lesson until the bully steps out.</summary>

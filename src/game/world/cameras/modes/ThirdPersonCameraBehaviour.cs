@@ -236,7 +236,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
             && LiftOverCrowd(posture.Rotation) == crowdLift
             && !IsAcross(target)
-            && !IsFoeAside(target);
+            && FoeAside(target) is null;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
             return Tilted(posture);
 
@@ -398,10 +398,19 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 return round;
         }
 
-        // A foe he faces at the picture's edge, or knocked down under it, brings the view round behind him, to look
-        // the way he faces.
-        if (TurnsWithBody || IsFoeAside(target))
+        if (TurnsWithBody)
             return CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime));
+
+        // A foe at the picture's edge, knocked down under it or behind the lens brings the view round behind the hero,
+        // to look from him at the foe as steeply as it looked.
+        if (FoeAside(target) is { } foe && (foe - target.DrawnPosition).Flat is { } way && way != Vector3.Zero)
+        {
+            var ahead = posture.Rotation * Vector3.Forward;
+            var atFoe = way.Normalized * ahead.Flat.Length() + Vector3.Up * ahead.Y;
+            return CameraUtils.Level(
+                posture.Rotation.SlerpTo(Quaternion.LookRotation(atFoe), RotationSpeed * deltaTime)
+            );
+        }
 
         if (IsCornered(travel, deltaTime))
         {
@@ -414,8 +423,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             : posture.Rotation;
     }
 
-    private bool IsFoeAside(Transform target) =>
-        CurrentConfig.ComesRoundPeople && foes.IsAside(Manager.CurrentNearCamera().Lens, target);
+    private Vector3? FoeAside(Transform target) =>
+        CurrentConfig.ComesRoundPeople ? foes.Aside(Manager.CurrentNearCamera().Lens, target) : null;
 
     private bool IsAcross(Transform target) =>
         CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target) is not null;

@@ -4,9 +4,9 @@ using Brightwater.Engine.Rendering;
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
 /// <summary>
-/// Tells whether a man whom the hero faces in a fight, a stride or two before him, stands at the picture's side edge or
-/// lies under the picture: the view stays where the player left it in a fight, and the tutorial's bully beside him on
-/// the left stood cut by the left edge, and once knocked down lay out of the picture before the lens.
+/// Finds a man within a stride or two of the hero in a fight who stands at the picture's side edge, lies under the
+/// picture or stands behind the lens: the view stays where the player left it in a fight, and the tutorial's bully beside
+/// him on the left stood cut by the left edge, and once knocked down lay out of the picture before the lens.
 /// </summary>
 internal sealed class FoeInSight
 {
@@ -19,9 +19,6 @@ internal sealed class FoeInSight
     /// <summary>Nearer the hero than this across the ground, a body is his own, or one he grapples.</summary>
     private const float OwnBody = 0.35f;
 
-    /// <summary>The cosine of the angle off his facing within which he faces a man.</summary>
-    private const float Faces = 0.5f;
-
     /// <summary>How near the picture's side edges, as a share of its width, a body counts as cut by them.</summary>
     private const float ByTheEdge = 0.05f;
 
@@ -29,22 +26,23 @@ internal sealed class FoeInSight
 
     private readonly Collider[] found = new Collider[24];
 
-    public bool IsAside(Lens lens, Transform target)
+    /// <summary>Where the nearest such man stands; none when all of them stand well in the picture.</summary>
+    public Vector3? Aside(Lens lens, Transform target)
     {
         var feet = target.DrawnPosition;
-        var facing = target.DrawnRotation * Vector3.Forward;
+        Vector3? nearest = null;
         var count = PhysicsWorld.OverlapSphere(feet + Vector3.Up * Chest, Reach, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
             var middle = found[i].Bounds.Center;
             var way = (middle - feet).Flat;
-            if (way.Length() < OwnBody || Vector3.Dot(way.Normalized, facing.Flat.Normalized) < Faces)
+            if (way.Length() < OwnBody || (nearest is { } other && (other - feet).Flat.Length() <= way.Length()))
                 continue;
             var seen = lens.WorldToViewport(middle);
             if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge || seen.Y < 0)
-                return true;
+                nearest = middle;
         }
 
-        return false;
+        return nearest;
     }
 }
