@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
@@ -10,6 +11,8 @@ using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -82,6 +85,52 @@ public sealed class TrafficPlaythroughs
         );
         game.Shot("street-life");
         Assert.Empty(watch.Faults);
+    }
+
+    // Every car of a model carried the model's plate, so that the taxis of a street all read one number; each car
+    // writes its own.
+    [Fact]
+    public void Each_car_in_the_street_carries_a_plate_of_its_own()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        game.RunSeconds(5f);
+        var plates = SceneSearch
+            .All<VehiclePresenter>()
+            .Select(car => car.VehicleModelInstance?.Plates)
+            .OfType<NumberPlates>()
+            .ToList();
+        var models = plates.GroupBy(plate =>
+            plate
+                .Transform.Parent!.SceneObject.GetAllInChildren<MeshRenderer>()
+                .First(part => part.SceneObject.Name == "Body")
+                .Mesh
+        );
+        Assert.Contains(models, model => model.Count() > 1);
+
+        Assert.Equal(plates.Count, plates.Select(plate => plate.Number).Distinct().Count());
+        Assert.Equal(plates.Count, plates.Select(plate => plate.Letters.Mesh).Distinct().Count());
+        Assert.All(plates, plate => Assert.Matches("^BW[23479ABCEGLNPRSTUWX]{3}$", plate.Number));
+
+        // Two of one model from behind, close enough to read.
+        Picture
+            .Sheet(
+                [
+                    .. models
+                        .First(model => model.Count() > 1)
+                        .Take(2)
+                        .Select(plate =>
+                        {
+                            var car = plate.Transform.Parent!;
+                            var eye = car.TransformPoint(new Vector3(0.4f, 1.1f, -5f));
+                            return (
+                                plate.Number,
+                                game.LookFrom(eye, car.TransformPoint(new Vector3(0f, 0.7f, -2f)), 35f)
+                            );
+                        }),
+                ],
+                columns: 2
+            )
+            .Save("car-plates");
     }
 
     // A driver whom the junction holds at a green light, as a car that stands beyond it leaves him no room, drives on

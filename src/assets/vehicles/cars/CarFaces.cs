@@ -1,5 +1,6 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Models;
+using Brightwater.Assets.Vehicles.Rig;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.Vehicles.Cars;
@@ -29,18 +30,61 @@ internal static class CarFaces
             m.Panel(new(car.HalfWidthAt(car.Nose) - 0.3f, car.BumperHeight, car.Nose + 0.085f), 0.14f, 0.05f)
                 .Paint(Palette.LampLight, Finish.Lamp)
                 .MirrorX();
-        Plate(m, car, Palette.Chalk).Turn(yaw: 180f).Move(0f, car.BumperHeight, car.Nose + 0.09f);
+        Plate(m, Palette.Chalk).Turn(yaw: 180f).Move(0f, car.BumperHeight, car.Nose + 0.09f);
     }
 
     public static Vector3 LampAt(CarDesign car, float z) => new(car.HalfWidthAt(z) - 0.21f, car.TopAt(z) - 0.11f, z);
 
-    /// <summary>Round the origin, to be read from behind.</summary>
-    public static MeshPiece Plate(MeshBuilder m, CarDesign car, Color color) =>
-        m.Group(() =>
-        {
-            m.Box(default, new(0.42f, 0.125f, 0.02f)).Paint(color);
-            m.Lettering(car.Plate, 0.075f).Paint(Palette.Navy).Move(Vector3.Back * 0.016f);
-        });
+    /// <summary>Round the origin, to be read from behind. Its letters are the car's own (see <see cref="Plates"/>).</summary>
+    public static MeshPiece Plate(MeshBuilder m, Color color) => m.Box(default, new(0.42f, 0.125f, 0.02f)).Paint(color);
+
+    /// <summary>
+    /// The letters of both plates: where each character of a number stands, the front plate's and then the rear's, and
+    /// the design's own number written there for the models that are only looked at, its wreck and its picture.
+    /// </summary>
+    public static PlatePlan? Plates(CarDesign car)
+    {
+        if (car.Plate.Length == 0)
+            return null;
+        Matrix4x4[] plates =
+        [
+            Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, car.BumperHeight, car.Nose + 0.09f),
+            Matrix4x4.CreateTranslation(CarTails.PlateAt(car)),
+        ];
+        var places = plates
+            .SelectMany(plate =>
+                Enumerable
+                    .Range(0, car.Plate.Length)
+                    .Select(index =>
+                        Matrix4x4.CreateTranslation(
+                            StrokeLettering.Middle(index, car.Plate.Length, PlateLetterHeight),
+                            0f,
+                            -LettersProud
+                        ) * plate
+                    )
+            )
+            .ToArray();
+        var design = new Mesh("Plates");
+        foreach (var (index, place) in places.Index())
+            design.Append(PlateGlyphs[PlateAlphabet.IndexOf(car.Plate[index % car.Plate.Length])], place);
+        return new(PlateAlphabet, PlateGlyphs, places, design);
+    }
+
+    private const float PlateLetterHeight = 0.075f;
+    private const float LettersProud = 0.016f;
+
+    /// <summary>The characters that plates are written in: none that reads as another.</summary>
+    private const string PlateAlphabet = "23479ABCEGLNPRSTUWX";
+
+    private static readonly Mesh[] PlateGlyphs =
+    [
+        .. PlateAlphabet.Select(letter =>
+            MeshBuilder.Build(
+                $"Plate {letter}",
+                m => m.Lettering(letter.ToString(), PlateLetterHeight).Paint(Palette.Navy)
+            )
+        ),
+    ];
 
     public static void Bumper(MeshBuilder m, CarDesign car, float end)
     {

@@ -15,9 +15,9 @@ internal static class CarTails
     {
         m.Group(() => Lamps(m, car, Lamp(car))).MirrorX();
         CarFaces.Bumper(m, car, -car.Nose);
-        var plate = new Vector3(0f, car.BumperHeight + 0.16f, -car.Nose - 0.012f);
+        var plate = PlateAt(car);
         m.Box(plate.WithZ(-car.Nose), new(0.48f, 0.17f, 0.015f)).Paint(Palette.Charcoal);
-        CarFaces.Plate(m, car, Palette.Yellow.Lighter(0.3f)).Move(plate);
+        CarFaces.Plate(m, Palette.Yellow.Lighter(0.3f)).Move(plate);
         if (car.Back is not CarBack.Box)
             m.Box(Lamp(car).WithX(0f) + Vector3.Up * 0.1f, new(0.2f, 0.03f, 0.04f)).Paint(Palette.Chrome, Finish.Metal);
 
@@ -29,6 +29,8 @@ internal static class CarTails
             MudFlaps(m, car);
         }
     }
+
+    public static Vector3 PlateAt(CarDesign car) => new(0f, car.BumperHeight + 0.16f, -car.Nose - 0.012f);
 
     private static bool HasUprightLamps(CarDesign car) => car.Back is CarBack.Box or CarBack.Bed;
 

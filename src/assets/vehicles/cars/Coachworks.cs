@@ -29,6 +29,7 @@ internal static class Coachworks
         {
             Handling = car.Handling,
             Body = MeshBuilder.Build("Car", m => Body(m, car)),
+            Plates = CarFaces.Plates(car),
             Hull = Hull(car),
             Wheels = [.. wheel.Pair, .. (wheel with { Hub = wheel.Hub.WithZ(-car.Axle) }).Pair],
             Seats = [driver, driver.Opposite with { Door = Door(car, side: 1f) }],

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Assets.Vehicles.Rig;
+using Brightwater.Game.Vehicles.Parts;
 using static Brightwater.Assets.Vehicles.Cars.CarFittings;
 
 namespace Brightwater.Assets.Vehicles.Cars;
@@ -300,7 +301,7 @@ public sealed class Showroom : IAssetPack
     private static string ModelName(string design) => $"Vehicles/{design}";
 
     private static string PlateOf(string design) =>
-        $"BW{string.Concat(design[..3].Select(letter => Figures[letter % Figures.Length]))}";
+        $"{NumberPlates.Prefix}{string.Concat(design[..3].Select(letter => Figures[letter % Figures.Length]))}";
 
     private static CarDesign Police(CarDesign car) =>
         car with

@@ -1,4 +1,5 @@
 using Brightwater.Assets.Vehicles.Rig;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
@@ -57,12 +58,38 @@ public abstract class WheeledBlueprint : VehicleBlueprint
 /// <summary>A car, van or truck; with two wheels and a preset that balances, a motorbike.</summary>
 public class CarBlueprint : WheeledBlueprint
 {
+    private const float PlateReach = 30f;
+
+    /// <summary>The letters of its plates, which each car of the model writes for itself; none for a car without.</summary>
+    public PlatePlan? Plates { get; init; }
+
     protected override ShadowPrototype Shadow => Wheels.Length > 2 ? ShadowPrototype.Car0 : ShadowPrototype.Bike0;
+
+    public override IEnumerable<RestingPart> RestingParts() =>
+        Plates is null ? base.RestingParts() : [.. base.RestingParts(), new(Plates.Design)];
 
     public override SceneObject BuildDrivable()
     {
-        var vehicle = new CarVehicleParent();
-        return AssembleCar(new(), vehicle, _ => ChassisBuilder.AddDrivetrain(vehicle, Preset, new()));
+        var (helper, vehicle) = (new CarModelHelper(), new CarVehicleParent());
+        var root = AssembleCar(helper, vehicle, _ => ChassisBuilder.AddDrivetrain(vehicle, Preset, new()));
+        if (Plates is not null)
+        {
+            // Letters a hand high are not read beyond a few car lengths, and cast no shadow of their own.
+            var letters = new MeshRenderer(Plates.Design) { MaxDistance = PlateReach, Shadows = ShadowCasting.Off };
+            helper.Plates = root.AddChild("Plates")
+                .Add(
+                    new NumberPlates
+                    {
+                        Alphabet = Plates.Alphabet,
+                        Glyphs = Plates.Glyphs,
+                        Places = Plates.Places,
+                        Letters = letters,
+                    }
+                );
+            helper.Plates.SceneObject.Add(letters);
+            helper.ColorizedParts = [.. helper.ColorizedParts, letters];
+        }
+        return root;
     }
 }
 

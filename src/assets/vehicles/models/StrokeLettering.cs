@@ -37,7 +37,7 @@ internal static class StrokeLettering
         {
             foreach (var (index, letter) in text.Index())
             {
-                var middle = (index - (text.Length - 1) / 2f) * height * 0.88f;
+                var middle = Middle(index, text.Length, height);
                 foreach (var stroke in Strokes[letter].Split(' '))
                 {
                     for (var i = 1; i < stroke.Length; i++)
@@ -48,6 +48,9 @@ internal static class StrokeLettering
                     new(middle + ((key - '1') % 3 - 1) * height * 0.27f, ((key - '1') / 3 - 1) * height / 2f, 0f);
             }
         });
+
+    /// <summary>How far right of the line's middle the middle of its letter at that index stands.</summary>
+    public static float Middle(int index, int length, float height) => (index - (length - 1) / 2f) * height * 0.88f;
 
     /// <summary>The same word on the right side, at that point, and on the left.</summary>
     public static void OnBothSides(this MeshBuilder m, Vector3 right, string text, float height, Color color)

@@ -37,6 +37,9 @@ public abstract class VehicleModelHelper : Component
     /// <summary>Where smoke and fire come from.</summary>
     public Transform? DamageParticlePoint { get; set; }
 
+    /// <summary>The letters of its plates, for a model that has plates with letters.</summary>
+    public NumberPlates? Plates { get; set; }
+
     /// <summary>What takes the palette and the frost.</summary>
     public Renderer[] ColorizedParts { get; set; } = [];
     public BeaconLights? BeaconLights { get; set; }

@@ -66,6 +66,7 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         copy.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
         var helper = VehicleModelInstance = copy.Require<VehicleModelHelper>();
         helper.ApplyColorToModel(palette);
+        helper.Plates?.Write(id);
         helper.SetFreezeAmount(freezeAmount);
         helper.InitDetachParts();
         Source.SetCollider(helper.SourceSize, helper.SourceOffset);
