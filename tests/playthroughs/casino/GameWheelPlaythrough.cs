@@ -115,7 +115,9 @@ public sealed class GameWheelPlaythrough
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var wheel = OfferWheel(game);
-        Assert.True(game.Shows("A free spin now and then for your time in the city"), "it says why it came");
+        Assert.True(game.Shows("A spin now and then for your time in the city"), "it says why it came");
+        Assert.True(game.Shows("An advert plays with each spin"), "it says that an advert comes with the spin");
+        Assert.False(game.Shows("free spin"), "a spin that brings an advert is not called free");
         Assert.Empty(ScreenProbe.CrowdedKeyCaps());
 
         game.Click("Later");
