@@ -2,6 +2,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Player.Phone;
@@ -32,7 +33,9 @@ public interface IPlayerPhoneManager : IBean
 
 /// <summary>
 /// Rings each call on a notification card, whose button answers it. While the game is paused, as under a window that
-/// asks the player something, the call waits with its card put away, and rings on for the time it had left.
+/// asks the player something, the call waits with its card put away, and rings on for the time it had left. It waits
+/// the same way while a failed quest is told on the screen, so that the player reads why his quest ended before the
+/// card and its ringing take his eyes: a knock-out both fails the quest and may bring the weapon job's call.
 /// </summary>
 public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
 {
@@ -44,6 +47,9 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
 
     [Inject]
     private ISoundManager soundManager = null!;
+
+    [Inject]
+    private ICommonGameUIController commonGameUI = null!;
 
     private readonly Queue<IncomingCall> calls = [];
     private GameNotification? card;
@@ -66,7 +72,7 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager
     {
         if (isDisabled || !calls.TryPeek(out var call))
             return;
-        if (Time.Scale == 0f)
+        if (Time.Scale == 0f || commonGameUI.IsQuestFailureShown())
         {
             StopRinging();
             return;

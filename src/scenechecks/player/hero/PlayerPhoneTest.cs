@@ -1,4 +1,5 @@
 using Brightwater.Game.Player.Phone;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.SceneChecks.Framework.Harness;
 
@@ -60,6 +61,30 @@ public sealed class PlayerPhoneTest : BaseLoadSceneForTest
         Time.Scale = 1;
         WaitSeconds(1f);
         Assert.Equal(2, cards.Count);
+        Assert.Empty(outcomes);
+        WaitSeconds(1f);
+        Assert.Equal(["missed"], outcomes);
+    }
+
+    [Fact]
+    public void A_call_waits_to_ring_until_a_failed_quest_has_been_told()
+    {
+        List<GameNotification> cards = [];
+        List<string> outcomes = [];
+        Mocked<IGameNotificationsManager>().RegisterGameNotification(Arg.Do<GameNotification>(cards.Add));
+        var hud = Mocked<ICommonGameUIController>();
+        hud.IsQuestFailureShown().Returns(true);
+        LoadScene(scene => scene.AddBean<PlayerPhoneManager>());
+        Bean<IPlayerPhoneManager>()
+            .AddIncomingCall(new(() => outcomes.Add("answered"), () => outcomes.Add("missed"), null, new("Jo"), 2f));
+
+        WaitSeconds(3f);
+        Assert.Empty(cards);
+        Assert.Empty(outcomes);
+
+        hud.IsQuestFailureShown().Returns(false);
+        WaitSeconds(1.5f);
+        Assert.Single(cards);
         Assert.Empty(outcomes);
         WaitSeconds(1f);
         Assert.Equal(["missed"], outcomes);
