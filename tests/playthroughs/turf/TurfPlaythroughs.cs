@@ -132,6 +132,47 @@ public sealed class TurfPlaythroughs
     public static TheoryData<string> TurfQuests => [.. TurfContent.QuestIds];
 
     // "Monster night" was played by whatever light the clock stood at: it now falls dark as it begins, and stays so.
+    // At the port he came to Nico with the mafia coming up the aisle at his back, and on the runway one who came to
+    // the mark from the yard's side stood with his back to the robots: each now faces the fight as it begins.
+    [Theory]
+    [InlineData("TF1", false)]
+    [InlineData("TF2", true)]
+    public void The_hero_faces_the_foes_as_the_backup_and_the_scrap_fight_begin(string questId, bool fromTheFoesSide)
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, questId);
+        Steady(game);
+        var mark = UntilStep<MoveToTask>(game).Transform.Position;
+        if (fromTheFoesSide)
+        {
+            var start = game.Player.GetPlayerPosition();
+            var beyond = mark + (mark - start).Flat.Normalized * 5f;
+            game.Player.TeleportPlayer(
+                beyond with
+                {
+                    Y = start.Y,
+                },
+                Quaternion.LookRotation((start - mark).Flat),
+                true,
+                0f
+            );
+            game.RunFrames(3);
+        }
+        game.WalkTo(mark, within: 0.8f);
+        UntilStep<KillQuestNPCTask>(game, 10f);
+        game.RunSeconds(0.3f);
+
+        var at = game.Player.GetPlayerPosition();
+        var facing = game.Player.GetPlayerTransform().Forward.Flat.Normalized;
+        var foes = Enemies(game);
+        Assert.NotEmpty(foes);
+        foreach (var man in foes)
+        {
+            var way = (man.GetInstancePosition() - at).Flat.Normalized;
+            Assert.True(Vector3.Dot(way, facing) > 0.7f, $"he faces {facing}, a foe stands {way} of him");
+        }
+    }
+
     [Fact]
     public void Monster_night_is_played_at_night()
     {

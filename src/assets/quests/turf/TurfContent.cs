@@ -65,6 +65,9 @@ public sealed class TurfContent : IQuestContent
     /// <summary>Nico, a couple of steps from where the hero meets him, turned to him and to the aisle the mafia come up.</summary>
     public static Place NicoAtThePort { get; } = StoryContent.Turned(Places.Port.Offset(-8, 6), MeetNico.Position);
 
+    /// <summary>The aisle between the port's container stacks that the mafia come up.</summary>
+    public static Place TheAisle => Places.Port.Offset(-10, -24);
+
     /// <summary>The open deck before the pavilion at the end of the pier, where the fight off it is fought.</summary>
     public static Place PierEnd => Places.Pier.Offset(0, 18);
 
@@ -103,7 +106,9 @@ public sealed class TurfContent : IQuestContent
             {
                 // Nico calls to say what the fight is for and where the mafia will come from.
                 q.Talk(1, 0, Speakers.Phone("Nico"), Speakers.Hero, Speakers.Phone("Nico"));
-                q.Walk(MeetNico, 1);
+                q.Walk(MeetNico, 1, onFoot: true);
+                // He comes to Nico with his back to the aisle the mafia come up: he turns to it as they come.
+                FaceTheFight(q, MeetNico, TheAisle);
                 var friends = q.At(
                     Places.Port.Offset(-10, 6),
                     new SpawnQuestNPCTask { DescriptionKey = q.Line(2), SpawnNpcsRelation = QuestNpcRelation.Friend }
@@ -114,7 +119,7 @@ public sealed class TurfContent : IQuestContent
                 friends.SpawnsNPC.Add(witness);
                 // They come up the aisle between the container stacks: the quay ends in the sea a few metres
                 // behind Nico, so men spawned on that side would drown before they fired a shot.
-                var enemies = q.At(Places.Port.Offset(-10, -24), new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                var enemies = q.At(TheAisle, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 for (var i = 0; i < Mafia.Length; i++)
                     enemies.SpawnsNPC.Add(
                         Npc(
@@ -143,7 +148,10 @@ public sealed class TurfContent : IQuestContent
             {
                 q.Talk(1, 0, Speakers.Phone("Nico"));
                 var yard = Places.Runway.Offset(6, 0);
-                q.Walk(Places.Runway.Offset(6, -18), 1);
+                var beforeTheYard = Places.Runway.Offset(6, -18);
+                q.Walk(beforeTheYard, 1, onFoot: true);
+                // However he came to the mark, he faces the yard as the robots wake.
+                FaceTheFight(q, beforeTheYard, yard);
                 var robots = q.At(yard, new SpawnQuestTransformerTask { DescriptionKey = q.Line(2) });
                 robots.SpawnsTransformers.Add(
                     new QuestTransformerSpawn
@@ -492,6 +500,13 @@ public sealed class TurfContent : IQuestContent
                 },
             ],
         };
+
+    /// <summary>Stands the hero at the mark turned to where the fight comes from, and the view behind him.</summary>
+    private static void FaceTheFight(QuestSteps q, Place mark, Place foes)
+    {
+        q.At(StoryContent.Turned(mark, foes.Position), new TeleportPlayerToPositionTask { ForceTeleport = true });
+        q.Do(new ResetCameraPositionRotationTask());
+    }
 
     private static QwestNPCSpawn Npc(AbstractTask task, string name, Place at, NPCBehaviourType behaviour) =>
         new()
