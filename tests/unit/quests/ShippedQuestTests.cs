@@ -129,6 +129,34 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // A quest whose words are for tonight is played by night: Marco's lucky night at the slots was had at noon.
+    [Fact]
+    public void Every_quest_that_speaks_of_tonight_falls_dark_before_its_first_talk()
+    {
+        using var game = Playthrough.InCity();
+        var english = new LocalizationFileManager().LoadLanguage(LanguageType.En);
+        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
+        var tonight = quests
+            .Where(quest =>
+                english.Any(line =>
+                    line.Key.StartsWith($"Quest/{quest.QuestId}/", StringComparison.Ordinal)
+                    && line.Value.Contains("tonight", StringComparison.OrdinalIgnoreCase)
+                )
+            )
+            .ToList();
+
+        Assert.NotEmpty(tonight);
+        Assert.Empty(
+            tonight
+                .Where(quest =>
+                    !(quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
+                        .TakeWhile(task => task is not ShowDialogTask)
+                        .Any(task => task is SetDayTimeTask { TimeToSet: >= 20f or <= 4f })
+                )
+                .Select(quest => quest.QuestId)
+        );
+    }
+
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {

@@ -204,6 +204,8 @@ public sealed class YardContent : IQuestContent
             Places.Casino.Offset(3, -4),
             q =>
             {
+                // Marco's feeling is for tonight: the evening falls as he calls, as it does for the casino's quest.
+                q.Do(new SetDayTimeTask { TimeToSet = StoryContent.CasinoNight, KeepTimeAfterQuest = true });
                 q.Talk(1, 0, Phone("Marco"), Hero, Phone("Marco"));
                 q.Do(new RunMiniGameTask { DescriptionKey = q.Line(1), GameType = GambleType.SlotMachine });
                 q.Do(new EmptyWaitTask { WaitTime = 0.5f });
