@@ -32,8 +32,9 @@ internal static class SlotMachineScreen
             .Backed(Lit, 24);
         for (var i = 0; i < SlotMachine.ReelsCount; i++)
         {
-            // Short enough that the window leaves the felt's corner to the button that doubles a win.
-            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize + 20).Backed(Color.White, 16);
+            // Square, so that the window leaves a clear band of felt under the button that doubles a win: both are
+            // gold, and at 20 px taller the frame stood 7 px under the button and read as touching it.
+            var cell = window.Child($"Reel{i}").Sized(SymbolSize, SymbolSize).Backed(Color.White, 16);
             cell.With(new UiMask { CornerRadius = 16 });
             var column = cell.Child("Column").Pin(Anchor.Center).Sized(SymbolSize, SymbolSize);
             column.IgnoresLayout = true;

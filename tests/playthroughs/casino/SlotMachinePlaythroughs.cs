@@ -9,6 +9,7 @@ using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Menu;
@@ -228,6 +229,57 @@ public sealed class SlotMachinePlaythroughs
             Assert.False(view.AdsButton.ActiveSelf, "the button does not come back for that win");
             Assert.True(view.IsActive(), "the machine is still up");
         }
+    }
+
+    // The button that doubles a win stood in the felt's top corner 7 px over the reels' lit frame at 1280x720, gold on
+    // gold.
+    [Fact]
+    public void The_button_that_doubles_a_win_keeps_clear_of_the_reels_and_on_the_felt_in_every_language_and_size()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        game.Click("CasinoBet");
+        var ads = game.Bean<IAdsManager>();
+        Rng.Seed(5);
+        for (var (spin, prize) = (0, 0); prize == 0; spin++)
+        {
+            Assert.True(spin < 20, "20 spins bring a win");
+            game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
+            game.Click("CasinoSpin");
+            game.RunSeconds(0.3f);
+            game.Click("CasinoStop");
+            prize = Prize(view);
+        }
+        Assert.True(view.AdsButton.ActiveSelf, "a win offers its doubling");
+
+        var reels = view.AdsButton.Require<UiRect>().Parent!;
+        var frame = SceneSearch.All<UiRect>().Single(rect => rect.SceneObject.Name == "Reel0").Parent!;
+        var localization = game.Bean<ILocalizationManager>();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunFrames(2);
+                var (button, felt, window) = (Bounds(view.AdsButton.Require<UiRect>()), Bounds(reels), Bounds(frame));
+                // The two are gold alike, so a sliver of felt between them reads as one touching the other.
+                var clear = height / 72f;
+                if (button.Overlaps(window with { Y = window.Y - clear, Height = window.Height + 2 * clear }))
+                    faults.Add($"{language} {width}x{height}: {button.Y - window.YMax:0.#} px above the reels");
+                if (button.X < felt.X || button.XMax > felt.XMax || button.Y < felt.Y || button.YMax > felt.YMax)
+                    faults.Add($"{language} {width}x{height}: the button {button} off the felt {felt}");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    private static Rect Bounds(UiRect rect)
+    {
+        var (min, max) = ScreenProbe.ScreenBounds(rect);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     [Fact]
