@@ -146,9 +146,11 @@ public sealed class DanceScreen : IMissionFeature
 
     private static void AddStartPanel(UiRect screen, HardbassDancingView view)
     {
+        // At the foot of the screen between the score board and the pad, under the dancer: in the middle it stood over
+        // his face and the lane's target circle.
         var panel = screen
             .Column(14, Theme.Margin, across: Align.Center)
-            .Pin(Anchor.Center, 0, -60)
+            .Pin(Anchor.Bottom, 0, ControlPanel.Floor)
             .AsPanel(Theme.Sheet);
         panel.Label("DanceInstruction", TextStyle.Heading).Wrapping().Wide(420);
         var start = panel

@@ -1,5 +1,6 @@
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
@@ -119,9 +120,10 @@ public sealed class DancePlaythroughs
     }
 
     // From the middle zone the score board stood over the stage's "DANCE" sign, whose letters showed through it; from
-    // the zones either side the sign stands to one side of the view, and the board kept off it only just.
+    // the zones either side the sign stands to one side of the view, and the board kept off it only just. The start
+    // panel stood in the middle of the screen over the dancer's face and the target circle.
     [Fact]
-    public void The_score_board_keeps_off_the_stage_s_sign_from_every_zone()
+    public void The_score_board_keeps_off_the_stage_s_sign_and_the_start_panel_off_the_dancer_from_every_zone()
     {
         var first = ActivitiesLocation.DanceZones[0];
         using var game = Playthrough.InEmptyCity(first.Offset(0, -4).Position, first.Yaw);
@@ -134,16 +136,19 @@ public sealed class DancePlaythroughs
             game.Until(() => panel.Shown is not null, within: 3, $"zone {zone} is offered");
             game.Press(OfferButton.OfferKey);
             game.Until(() => game.Actor is IHardbassDancingActor, within: 1, $"he dances on zone {zone}");
+            game.RunSeconds(0.5f);
+            var start = ScreenProbe.ScreenBounds(view.StartPanel.Require<UiRect>());
+            var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+            var face = camera.WorldToScreenPoint(game.Player.GetPlayerPosition() + new Vector3(0, 1.65f, 0)).XY;
+            var circle = ScreenProbe.ScreenBounds(view.TargetCircleOutline.Rect);
+            if (Overlap(start, (face - new Vector2(20), face + new Vector2(20))) || Overlap(start, circle))
+                covered.Add($"zone {zone}: the start panel at {start}, the face at {face}, the circle at {circle}");
+            game.Shot($"dance-start-{zone}");
             game.Press(DanceScreen.StartKey);
             game.RunSeconds(0.5f);
 
             var (sign, board) = (SignOnScreen(game), ScreenProbe.ScreenBounds(view.ScoreText.Rect.Parent!));
-            if (
-                board.Min.X < sign.Max.X
-                && sign.Min.X < board.Max.X
-                && board.Min.Y < sign.Max.Y
-                && sign.Min.Y < board.Max.Y
-            )
+            if (Overlap(board, sign))
                 covered.Add($"zone {zone}: the board at {board}, the sign at {sign}");
             game.Shot($"dance-zone-{zone}");
 
@@ -155,6 +160,9 @@ public sealed class DancePlaythroughs
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     // The stage's lit board, 8 m by 2, over the front of the stage.
     private static (Vector2 Min, Vector2 Max) SignOnScreen(Playthrough game)
