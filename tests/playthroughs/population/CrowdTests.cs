@@ -253,15 +253,18 @@ public sealed class CrowdTests
 
     // A passer-by stood before a car like a post: struck off centre at 40 or 80 km/h, the car was turned 26 to 30
     // degrees within two and a half seconds, where a car that runs somebody down goes on as it came and he falls. At a
-    // crawl he is only nudged, and walks on.
+    // crawl he is only nudged, and walks on. At 80 km/h his limp body was born with its legs inside the car's nose and
+    // rode on the bonnet, 1.4 m from the car's middle after two seconds; it is thrown up over the roof and falls behind.
     [Theory]
-    [InlineData(40f, 0.6f, true)]
-    [InlineData(80f, -0.8f, true)]
-    [InlineData(8f, 0.3f, false)]
+    [InlineData(40f, 0.6f, true, false)]
+    [InlineData(80f, -0.8f, true, true)]
+    [InlineData(80f, 0f, true, true)]
+    [InlineData(8f, 0.3f, false, false)]
     public void A_car_that_runs_a_passer_by_down_keeps_its_course_and_one_that_nudges_him_leaves_him_walking(
         float kmh,
         float offCentre,
-        bool knocksDown
+        bool knocksDown,
+        bool throwsBehind
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
@@ -299,6 +302,11 @@ public sealed class CrowdTests
         Assert.True(turned < 3f, $"the car was turned {turned:0.0} degrees");
         Assert.Equal(knocksDown, npcs.IsContainsParentId(id) && game.Npcs.Inspect(id)!.IsLimp);
         Assert.Equal(!knocksDown, pedestrians.IsContainsParentId(id));
+        if (throwsBehind)
+        {
+            var hips = game.Ride.InverseTransformPoint(game.Npcs.Inspect(id)!.Limbs[0].Position);
+            Assert.True(hips.Z < -car.Info.VehicleDimensions.Z, $"he lies {hips.Z:0.0} m before the car's middle");
+        }
     }
 
     // Two passers-by in the same body, clothes and colours walked side by side: a kind that always looks the same, such

@@ -49,7 +49,9 @@ public sealed class ContactTests : EngineTest
     }
 
     // A walker stands where he is put and is a post to a soft touch; a blow that knocks him down must not also stop or
-    // turn what dealt it. An off-centre hit on a post spun a car round by the step's worth of spin it was given.
+    // turn what dealt it. An off-centre hit on a post spun a car round by the step's worth of spin it was given. Passed
+    // through, he was told of the blow with the car's nose already up to his middle, where his limp body was then
+    // born with its legs inside the car; he is pushed on before it.
     [Theory]
     [InlineData(1500f, 10f, true)]
     [InlineData(1500f, 2f, false)]
@@ -66,9 +68,14 @@ public sealed class ContactTests : EngineTest
         walker.SceneObject.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
         var onWalker = walker.SceneObject.Add<Recorder>();
         // Knocked down or not, he is taken out of the way as soon as he is struck, as the game hands him over.
-        onWalker.OnHit = () => walker.SceneObject.SetActive(false);
         var car = At("Car", Vector3.Zero).Add(new Body { Mass = mass, UseGravity = false });
         car.SceneObject.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        var gap = float.NaN;
+        onWalker.OnHit = () =>
+        {
+            gap = walker.Position.Z - 0.3f - (car.Position.Z + 2f);
+            walker.SceneObject.SetActive(false);
+        };
 
         car.Velocity = Vector3.Forward * speed;
         RunSeconds(4.5f / speed);
@@ -77,6 +84,7 @@ public sealed class ContactTests : EngineTest
         Assert.Equal(speed, blow.RelativeVelocity.Z, 0.01f);
         Assert.Equal(givesWay, car.Velocity.Z > speed - 0.01f);
         Assert.Equal(givesWay, car.AngularVelocity.Length() < 1e-4f);
+        Assert.InRange(gap, -0.05f, 0.1f);
     }
 
     // A plank may travel its own half length in a step and still be pushed back the way it came, but not its half

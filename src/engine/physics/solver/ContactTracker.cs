@@ -23,6 +23,7 @@ internal sealed class ContactTracker
     private readonly List<CollisionReport> reports = [];
     private readonly Stack<CollisionReport> spareReports = [];
     private int step;
+    private float stepTime;
 
     public ContactTracker(World world, LayerTable layers)
     {
@@ -34,7 +35,11 @@ internal sealed class ContactTracker
         world.PostSubStep += _ => AfterSolve();
     }
 
-    public void BeginStep() => filter.BeginStep(++step);
+    public void BeginStep(float delta)
+    {
+        stepTime = delta;
+        filter.BeginStep(++step);
+    }
 
     public void EndStep()
     {
@@ -46,7 +51,11 @@ internal sealed class ContactTracker
 
             // A swept body is slowed a step before it arrives; its report waits, to carry the whole impulse.
             if (!touch.IsReported && (touch.HasArrived || (!isCurrent && touch.Impulse != Vector3.Zero)))
+            {
+                if (touch.GaveWay)
+                    ShoveAside(touch);
                 QueueReport(touch);
+            }
 
             if (isCurrent || (touch.IsReported && StillTouches(touch)))
                 touches[kept++] = touch;
@@ -129,7 +138,7 @@ internal sealed class ContactTracker
             NotePoints(ref data, touch);
             // Nothing holds the striker back; the collision that it has not felt is told at arrival as any other.
             if (GivesWay(touch))
-                data.UsageMask = 0;
+                (data.UsageMask, touch.GaveWay) = (0, true);
         }
     }
 
@@ -140,6 +149,21 @@ internal sealed class ContactTracker
         var normal = touch.Points[0].Normal;
         return (a.IsKinematic && a.GivesWay?.Before(b, touch.RelativeVelocity, normal) == true)
             || (b.IsKinematic && b.GivesWay?.Before(a, touch.RelativeVelocity, normal) == true);
+    }
+
+    /// <summary>
+    /// The body that gave way is put where the blow has pushed it, out of the striker's path by as far as the striker
+    /// had come into it and then came on in the step, so that whatever takes its place (a walker's limp body) starts
+    /// at the striker's face and not inside it.
+    /// </summary>
+    private void ShoveAside(Touch touch)
+    {
+        var (a, b) = (touch.A.Owner.Owner!.Body, touch.B.Owner.Owner!.Body);
+        var (yielding, striker) = a.IsKinematic && a.GivesWay is not null ? (a, b) : (b, a);
+        var normal = touch.Points[0].Normal;
+        var closing = MathF.Abs(Vector3.Dot(striker.Velocity - yielding.Velocity, normal));
+        var away = Vector3.Dot(yielding.Position - striker.Position, normal) < 0f ? -normal : normal;
+        yielding.Position += away * (touch.Depth + closing * stepTime);
     }
 
     private void AfterSolve()
@@ -167,14 +191,17 @@ internal sealed class ContactTracker
         if (!touchByPair.TryGetValue((a.Owner, b.Owner), out var touch))
         {
             touch = spare.Count > 0 ? spare.Pop() : new Touch();
-            (touch.IsReported, touch.HasArrived, touch.Impulse) = (false, false, Vector3.Zero);
+            (touch.IsReported, touch.HasArrived, touch.GaveWay, touch.Impulse) = (false, false, false, Vector3.Zero);
             touch.RelativeVelocity = VelocityOf(a) - VelocityOf(b);
             touchByPair.Add((a.Owner, b.Owner), touch);
             touches.Add(touch);
             touch.Step = 0;
         }
         if (touch.Step != step)
+        {
             touch.Points.Clear();
+            touch.Depth = 0f;
+        }
         (touch.A, touch.B, touch.Step) = (a, b, step);
         return touch;
     }
@@ -188,7 +215,9 @@ internal sealed class ContactTracker
             ref var contact = ref ContactAt(ref data, i);
             var onA = touch.A.FramePosition + (Vector3)contact.RelativePosition1;
             var onB = touch.B.FramePosition + (Vector3)contact.RelativePosition2;
-            touch.HasArrived |= Vector3.Dot(onA - onB, contact.Normal) > -ContactData.Contact.BreakThreshold;
+            var depth = Vector3.Dot(onA - onB, contact.Normal);
+            touch.HasArrived |= depth > -ContactData.Contact.BreakThreshold;
+            touch.Depth = MathF.Max(touch.Depth, depth);
             touch.Points.Add(
                 new ContactPoint((onA + onB) / 2, contact.Normal, touch.B.Owner.Collider, touch.A.Owner.Collider)
             );
@@ -219,6 +248,10 @@ internal sealed class ContactTracker
         public Vector3 RelativeVelocity { get; set; }
         public int Step { get; set; }
         public bool HasArrived { get; set; }
+        public bool GaveWay { get; set; }
+
+        /// <summary>How far the two were into each other when the step began, at the deepest point.</summary>
+        public float Depth { get; set; }
         public bool IsReported { get; set; }
     }
 }

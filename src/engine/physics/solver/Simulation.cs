@@ -167,7 +167,7 @@ internal sealed class Simulation
 
         foreach (var body in bodies)
             body.BeginStep(delta);
-        contacts.BeginStep();
+        contacts.BeginStep(delta);
         World.Step(delta, multiThread: false);
 
         IsWritingPoses = true;

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Npc.Management;
@@ -78,6 +79,24 @@ public static class NPCBodyBlows
             npc.Throw(velocity * (1f - HipsShare));
             if (npc.Limbs is [var hips, ..])
                 hips.AddForce(velocity * (HipsShare * npc.LimpMass), ForceMode.Impulse);
+        }
+
+        /// <summary>
+        /// Lets its shins pass under the front of what has run it down, as a bumper sweeps a man's legs from under him.
+        /// A vehicle's body slopes up from its front wheels, so that kerbs glance off it, and would otherwise pin his
+        /// shins to the road and push him on before it, where his legs swept up fold him onto the bonnet and over the
+        /// roof. It lasts while he lies.
+        /// </summary>
+        public void SweepLegsUnder(Body striker)
+        {
+            var model = npc.Presenter.GetModelHelper();
+            if (!model.IsRagdoll)
+                return;
+            var shell = striker.SceneObject.GetAllInChildren<Collider>();
+            foreach (var bone in (ReadOnlySpan<HumanoidBone>)[HumanoidBone.LeftLowerLeg, HumanoidBone.RightLowerLeg])
+            foreach (var shin in model.GetBoneTransform(bone).SceneObject.GetAllInChildren<Collider>())
+            foreach (var part in shell)
+                PhysicsWorld.IgnoreCollision(shin, part);
         }
 
         public Body? NearestLimb(Vector3 point)

@@ -28,6 +28,9 @@ public interface INpcContainer : IInstancedID
     /// <summary>Only in the Aerostat state.</summary>
     AerostatController? AerostatController { get; }
 
+    /// <summary>The vehicle that has just run it down, until it lies.</summary>
+    Body? RunDownBy { get; set; }
+
     void Hit(HitParams hitParams);
     void HitMelee(HitParams hitParams);
 
@@ -68,6 +71,7 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     public INPCPresenter Presenter { get; set; } = null!;
     public NPCRagdollController? RagdollController { get; set; }
     public AerostatController? AerostatController { get; set; }
+    public Body? RunDownBy { get; set; }
     public NPCPutInCarController? PutInCarController { get; set; }
 
     public Queue<HitParams> HitsOrders { get; } = [];

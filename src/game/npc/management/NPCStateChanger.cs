@@ -164,6 +164,9 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
             npc.Model.TakeCachedPose(npc.Model);
         npc.Presenter.GetAnimator().Controller = OwnAnimator(npc);
         GoLimp(npc);
+        if (npc.RunDownBy is { } striker)
+            npc.SweepLegsUnder(striker);
+        npc.RunDownBy = null;
         npc.KickRagdoll();
         npc.Throw(momentum);
         soundManager.Play(SoundType.HitBodyToBody, npc.Position);

@@ -8,6 +8,7 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc.Reactions;
@@ -55,7 +56,10 @@ public sealed class SmartNpcCollisionEnterManager : SmartNpcPhysicalModule, ICol
             return;
         }
         if (!npc.IsLimp)
+        {
+            npc.RunDownBy = collision.Body is { SceneObject.Layer: Layers.Vehicle } vehicle ? vehicle : null;
             KnockOver(ownerID, otherID);
+        }
         else if (collision.Body is not null)
             npc.RagdollController?.SetStandUpState(false);
 
