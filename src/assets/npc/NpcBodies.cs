@@ -64,7 +64,7 @@ public sealed class NpcBodies : IAssetPack
             {
                 Mass = Mass,
                 IsKinematic = true,
-                GivesWay = ModelUtils.KnockingDownFromAnySide(PedestrianManager.ForceCheck),
+                GivesWay = ModelUtils.KnockingDown(PedestrianManager.ForceCheck),
             }
         );
         presenter.SensorForward = root.AddChild("Forward Sensor").Transform;

@@ -30,13 +30,21 @@ public enum AxisLocks
 /// <summary>
 /// The blows before which a kinematic body gives way: those that close on it along the contact's normal faster than
 /// <paramref name="Speed"/>, or than <paramref name="HeavySpeed"/> from a body of <paramref name="HeavyMass"/> or more
-/// (metres a second, kilograms).
+/// (metres a second, kilograms). A blow from behind counts twice: one whose direction has a dot product with the body's
+/// forward above <paramref name="FromBehind"/>.
 /// </summary>
-public readonly record struct GivingWay(float Speed, float HeavyMass, float HeavySpeed)
+public readonly record struct GivingWay(float Speed, float HeavyMass, float HeavySpeed, float FromBehind)
 {
-    public bool Before(Body striker, Vector3 relativeVelocity, Vector3 normal) =>
-        !striker.IsKinematic
-        && MathF.Abs(Vector3.Dot(relativeVelocity, normal)) > (striker.Mass >= HeavyMass ? HeavySpeed : Speed);
+    /// <param name="relativeVelocity">The striker's velocity less the body's.</param>
+    public bool Before(Body striker, Vector3 relativeVelocity, Vector3 normal, Vector3 forward)
+    {
+        if (striker.IsKinematic)
+            return false;
+        var closing = MathF.Abs(Vector3.Dot(relativeVelocity, normal));
+        if (Vector3.Dot(forward, relativeVelocity.Normalized) > FromBehind)
+            closing *= 2f;
+        return closing > (striker.Mass >= HeavyMass ? HeavySpeed : Speed);
+    }
 }
 
 /// <summary>A rigid body, made of the colliders on its object and below it. Forces wait for the next step.</summary>

@@ -255,21 +255,26 @@ public sealed class CrowdTests
     // degrees within two and a half seconds, where a car that runs somebody down goes on as it came and he falls. At a
     // crawl he is only nudged, and walks on. At 80 km/h his limp body was born with its legs inside the car's nose and
     // rode on the bonnet, 1.4 m from the car's middle after two seconds; it is thrown up over the roof and falls behind.
+    // A motorbike that runs into his back at 25 km/h knocks him down, as a blow from behind counts twice, and met him
+    // as a post all the same.
     [Theory]
-    [InlineData(40f, 0.6f, true, false)]
-    [InlineData(80f, -0.8f, true, true)]
-    [InlineData(80f, 0f, true, true)]
-    [InlineData(8f, 0.3f, false, false)]
+    [InlineData("Vehicle/Car/Audi", 40f, 0.6f, false, true, false)]
+    [InlineData("Vehicle/Car/Audi", 80f, -0.8f, false, true, true)]
+    [InlineData("Vehicle/Car/Audi", 80f, 0f, false, true, true)]
+    [InlineData("Vehicle/Car/Audi", 8f, 0.3f, false, false, false)]
+    [InlineData("Vehicle/Moto/Sport", 25f, 0.2f, true, true, false)]
     public void A_car_that_runs_a_passer_by_down_keeps_its_course_and_one_that_nudges_him_leaves_him_walking(
+        string vehicle,
         float kmh,
         float offCentre,
+        bool fromBehind,
         bool knocksDown,
         bool throwsBehind
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
         game.GoToRunway();
-        var car = game.Summon("Vehicle/Car/Audi");
+        var car = game.Summon(vehicle);
         game.GetIn();
         var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
         game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
@@ -280,7 +285,7 @@ public sealed class CrowdTests
             {
                 Y = game.Ride.Position.Y,
             },
-            Quaternion.LookRotation(game.Ride.Right)
+            Quaternion.LookRotation(fromBehind ? game.Ride.Forward : game.Ride.Right)
         );
         var (heading, turned, reach) = (ModelUtils.Yaw(game.Ride.Forward), 0f, car.Info.VehicleDimensions.Z / 2f + 1f);
         var cameUp = false;

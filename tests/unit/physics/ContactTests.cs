@@ -51,20 +51,26 @@ public sealed class ContactTests : EngineTest
     // A walker stands where he is put and is a post to a soft touch; a blow that knocks him down must not also stop or
     // turn what dealt it. An off-centre hit on a post spun a car round by the step's worth of spin it was given. Passed
     // through, he was told of the blow with the car's nose already up to his middle, where his limp body was then
-    // born with its legs inside the car; he is pushed on before it.
+    // born with its legs inside the car; he is pushed on before it. A blow from behind counts twice, as it knocks him
+    // down at half the speed: a motorbike of 80 kg at 8 m/s met him as a post.
     [Theory]
-    [InlineData(1500f, 10f, true)]
-    [InlineData(1500f, 2f, false)]
-    [InlineData(80f, 12f, true)]
-    [InlineData(80f, 8f, false)]
+    [InlineData(1500f, 10f, false, true)]
+    [InlineData(1500f, 2f, false, false)]
+    [InlineData(1500f, 2f, true, true)]
+    [InlineData(80f, 12f, false, true)]
+    [InlineData(80f, 8f, false, false)]
+    [InlineData(80f, 8f, true, true)]
+    [InlineData(80f, 4f, true, false)]
     public void A_kinematic_body_that_gives_way_lets_a_hard_blow_through_and_tells_it(
         float mass,
         float speed,
+        bool fromBehind,
         bool givesWay
     )
     {
         var walker = At("Walker", new Vector3(0.8f, 0, 5f))
-            .Add(new Body { IsKinematic = true, GivesWay = new GivingWay(10f, 1000f, 2.5f) });
+            .Add(new Body { IsKinematic = true, GivesWay = new GivingWay(10f, 1000f, 2.5f, 0.2f) });
+        walker.Rotation = Quaternion.LookRotation(fromBehind ? Vector3.Forward : Vector3.Back);
         walker.SceneObject.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
         var onWalker = walker.SceneObject.Add<Recorder>();
         // Knocked down or not, he is taken out of the way as soon as he is struck, as the game hands him over.

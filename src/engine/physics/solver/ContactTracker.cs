@@ -147,8 +147,8 @@ internal sealed class ContactTracker
         if (touch.Points.Count == 0 || touch.A.Owner.Owner?.Body is not { } a || touch.B.Owner.Owner?.Body is not { } b)
             return false;
         var normal = touch.Points[0].Normal;
-        return (a.IsKinematic && a.GivesWay?.Before(b, touch.RelativeVelocity, normal) == true)
-            || (b.IsKinematic && b.GivesWay?.Before(a, touch.RelativeVelocity, normal) == true);
+        return (a.IsKinematic && a.GivesWay?.Before(b, -touch.RelativeVelocity, normal, a.Transform.Forward) == true)
+            || (b.IsKinematic && b.GivesWay?.Before(a, touch.RelativeVelocity, normal, b.Transform.Forward) == true);
     }
 
     /// <summary>

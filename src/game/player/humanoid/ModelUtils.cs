@@ -21,11 +21,12 @@ public static class ModelUtils
     private const float FlailSpeed = 9f;
 
     /// <summary>
-    /// The blows that knock somebody down whichever way he faces. A body that stands where it is put gives way to them,
-    /// so that a car which runs him down goes on as it came rather than glance off him as off a post.
+    /// The blows that knock somebody down, weighed as <c>IsEnoughForceForRagdoll</c> weighs them, twice from behind. A
+    /// body that stands where it is put gives way to them, so that a car or a motorbike which runs him down goes on as
+    /// it came rather than glance off him as off a post.
     /// </summary>
-    public static GivingWay KnockingDownFromAnySide(ForceCheckParametrs parameters) =>
-        new(RagdollSpeed, BigMass, RagdollSpeed / parameters.BigMassForceMultipler);
+    public static GivingWay KnockingDown(ForceCheckParametrs parameters) =>
+        new(RagdollSpeed, BigMass, RagdollSpeed / parameters.BigMassForceMultipler, FromBehindDot);
 
     public static bool IsEnoughForceForRagdoll(Collision collision, Vector3 forward, ForceCheckParametrs parameters) =>
         IsEnoughForceForRagdoll(collision, forward, parameters, out _);

@@ -192,8 +192,8 @@ public sealed class PedestrianManager
 
         Wake<ICollisionEnterManager>(ownerID)?.CollisionEnter(ownerID, otherID, collision);
 
-        // His body gives way to a blow that knocks him down from any side, but stands against a softer one from behind
-        // that still knocks him down; whatever struck him gets its speed back.
+        // His body gave way to the blow that knocks him down, so nothing has slowed what struck him; it gets its speed
+        // back all the same.
         collision.Body?.Velocity = collision.RelativeVelocity;
     }
 
