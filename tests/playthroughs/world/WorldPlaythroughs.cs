@@ -350,7 +350,10 @@ public sealed class WorldPlaythroughs
         map.AddListener<UserMarkAssignedEvent>(assigned => mark = assigned.MarkCoords);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
-        game.Click(new Vector2(800, 560));
+        var northEast = Places.MarketSquare.Position + new Vector3(120, 0, 120);
+        game.Click(
+            Quests.MapClicks.OnScreen(game, game.Bean<MapManager>().MapCamera.WorldToViewportPoint(northEast).XY)
+        );
         game.RunSeconds(0.5f);
         game.Shot("map-mark");
         Assert.True(
