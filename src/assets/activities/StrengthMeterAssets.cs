@@ -86,14 +86,19 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         return controller;
     }
 
+    // Where the opening and the taps look, from a metre farther off than the hero's shoulder, so that the board and
+    // the lit bar over it stand whole above him: looking at his chest from closer in, they went off the top of the
+    // picture as the opening came in to him.
+    private static readonly Vector3 BoardAndHero = new(0, 1.75f, 0.4f);
+
     private static Timeline Opening() =>
         new Timeline("Strength meter opening", 2.4f).Shot(
             Camera,
             0,
             2.4f,
             new Vector3(5, 2.8f, -3),
-            new Vector3(3.4f, 1.7f, 0.9f),
-            new Vector3(0, 1.3f, 0.4f)
+            new Vector3(4.4f, 2, 1),
+            BoardAndHero
         );
 
     private static Timeline Taps() =>
@@ -101,9 +106,9 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
             Camera,
             0,
             6f,
-            new Vector3(3.4f, 1.7f, 0.9f),
-            new Vector3(3.2f, 1.7f, 0.8f),
-            new Vector3(0, 1.3f, 0.4f)
+            new Vector3(4.4f, 2, 1),
+            new Vector3(4.2f, 2, 0.9f),
+            BoardAndHero
         );
 
     private static Timeline Punch(string name, float seconds, string? signal)

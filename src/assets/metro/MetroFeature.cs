@@ -26,7 +26,7 @@ public sealed class MetroFeature : IMissionFeature, ILocationFeature
     /// <summary>Where the figure in the hero's clothes walks while the camera films it.</summary>
     private const string FigurePath = "Figure";
     private const float CutsceneSeconds = 4.2f;
-    private const float BarShare = 0.1f;
+    public const float BarShare = 0.1f;
 
     private static readonly Timeline GoingDown = new Timeline("Into the metro", CutsceneSeconds)
         .Shot(

@@ -120,6 +120,44 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => panel.Shown is not null, within: 2, "the machine is offered again");
     }
 
+    // The opening shot rose past the machine's board and kept its upper half and the lit bar over it out of the picture.
+    [Fact]
+    public void The_opening_shot_keeps_the_score_board_whole_in_the_picture()
+    {
+        var place = ActivitiesLocation.StrengthMeter;
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 1.6f).Position, place.Yaw + 180);
+        var machine = SceneSearch.All<StrengthMeterObject>().Single();
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IStrengthMeterActor, within: 1, "he steps up to the machine");
+        var actor = (StrengthMeterActor)game.Actor;
+        // The board's face and the lit bar on top of it, in the machine's own frame.
+        Vector3[] corners =
+        [
+            new(-0.39f, 2.28f, 0.07f),
+            new(0.39f, 2.28f, 0.07f),
+            new(-0.39f, 3.04f, 0.07f),
+            new(0.39f, 3.04f, 0.07f),
+        ];
+        List<string> cut = [];
+        for (var step = 0; actor.CurrentCutscene == actor.StartingCutscene; step++)
+        {
+            Assert.True(step < 40, "the opening ends");
+            game.RunSeconds(0.1f);
+            var camera = Engine.Rendering.Camera.Main!;
+            foreach (var corner in corners)
+            {
+                var at = camera.WorldToViewportPoint(machine.Transform.TransformPoint(corner));
+                // Between the black bars the cutscene draws over the top and bottom of the picture.
+                var (low, high) = (Assets.Metro.MetroFeature.BarShare, 1 - Assets.Metro.MetroFeature.BarShare);
+                if (at.Z <= 0 || at.X < 0 || at.X > 1 || at.Y < low || at.Y > high)
+                    cut.Add($"{step / 10f:0.0} s: {corner} at ({at.X:0.00}, {at.Y:0.00})");
+            }
+        }
+        Assert.Empty(cut);
+    }
+
     [Fact]
     public void Taps_well_off_the_mark_knock_the_bag_flat_and_it_hangs_again_after()
     {
