@@ -2,7 +2,10 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -64,6 +67,7 @@ public sealed class HeldWeaponPlaythroughs
             game.Weapons.RemoveWeapons(ShotSlot.Shoot, weapon => weapon.GetName() == G71);
         game.Arm(Baguette);
         Assert.Equal(Baguette, Held(game));
+        var offered = WeaponsOffered(game);
 
         game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
         game.GetIn();
@@ -72,7 +76,19 @@ public sealed class HeldWeaponPlaythroughs
         game.RunSeconds(0.5f);
 
         Assert.Equal(Baguette, Held(game));
+        Assert.Equal(Baguette, game.Bean<IPreferenceManager>().LoadValue(PlayerWeaponManager.HeldWeaponKey, ""));
+        Assert.Equal(offered, WeaponsOffered(game));
     }
+
+    // The shop's page of what it recommends opens with the gun in hand, and so offered the pistol the seat had given
+    // him; the day's offers that end the page come and go.
+    private static List<string> WeaponsOffered(Playthrough game) =>
+        [
+            .. game.Bean<IShopManager>()
+                .GetRecommendedItems()
+                .TakeWhile(item => item is not ItemInfo)
+                .Select(item => item.GetName()),
+        ];
 
     private static string Held(Playthrough game) => game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";
 

@@ -212,17 +212,22 @@ public sealed class PlayerWeaponManager
         return weapons.Find(weapon => weapon.GetName() == name && StackOf(ShotSlot.Shoot).Allows(weapon));
     }
 
-    // Kept as it is taken up, since a game may end at any moment. Only a weapon of the hero's own, carried in a slot,
-    // is kept: one a quest lends or locks in his hand, or a vehicle's gun over his own, goes with the moment.
+    // Kept as it is taken up, since a game may end at any moment, and told to the shop, which offers the gun in hand
+    // first: so the two agree however the weapon came to his hand, by a switch, the selector, a purchase or his own
+    // taken up again as he leaves a car. Only a weapon of the hero's own, carried in a slot, is kept: one a quest lends
+    // or locks in his hand, or a vehicle's gun over his own, goes with the moment.
     private void KeepHeld(IWeaponTypeControl control, ShotSlot slot)
     {
         if (
-            slot == ShotSlot.Shoot
-            && !IsSwitchLock(slot)
-            && !gameConditionManager.IsTutorialActive()
-            && control.GetRangeWeaponConfig() is { } weapon
-            && weapons.Contains(weapon)
+            slot != ShotSlot.Shoot
+            || IsSwitchLock(slot)
+            || control.GetRangeWeaponConfig() is not { } weapon
+            || !weapons.Contains(weapon)
         )
+            return;
+
+        shopManager.SetCurrentWeaponName(weapon.GetName());
+        if (!gameConditionManager.IsTutorialActive())
             preferenceManager.SaveValue(HeldWeaponKey, weapon.GetName());
     }
 
