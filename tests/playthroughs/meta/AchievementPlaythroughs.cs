@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -54,6 +55,19 @@ public sealed class AchievementPlaythroughs
         Assert.True(view.AcceptButton.SceneObject.ActiveSelf);
         Assert.False(game.Shows("Next level's reward"), "the level's own reward waits");
         Assert.Empty(ScreenProbe.Faults());
+        // A tab's key cap stands under the tab, as the toolbar's do: at the end of its name, beside the red dot, "1" to
+        // "3" read as counts of new things.
+        foreach (var tab in carcass.SwitchButtons)
+        {
+            var cap = ScreenProbe.ScreenBounds(
+                tab.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Require<UiRect>()
+            );
+            var name = ScreenProbe.ScreenBounds(tab.NameText.Rect);
+            Assert.True(
+                cap.Max.Y <= name.Min.Y,
+                $"the {tab.TabType} tab's cap at {cap} stands beside its name at {name}"
+            );
+        }
         game.Shot("rewards-achievements");
 
         var storage = game.Bean<IStorageManager>();

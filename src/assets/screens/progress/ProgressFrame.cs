@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
+using Brightwater.Assets.Screens.ControlPanels;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -116,7 +117,9 @@ public sealed class ProgressFrame : IGlobalFeature
             .Sized(12, 12)
             .Pin(Anchor.TopRight, -BadgeOverhang, -BadgeOverhang);
         badge.SceneObject.Name = "Badge";
-        row.KeyCap(shortcut);
+        // Under the tab, as the toolbar's caps stand under their buttons: at the end of the name, beside the badge, the
+        // digits read as counts of new things.
+        row.KeyCap(shortcut).Pin(Anchor.Bottom, 0, -ActionButtons.CapRoom);
         var button = row.AsButton(kind: ButtonKind.Quiet).OnKey(shortcut);
         return new SwitchButton(tab, back, picture, name, button, badge.SceneObject);
     }
