@@ -83,6 +83,7 @@ public sealed class CasinoScreens : IGlobalFeature
         PokerScreen.AddPoker(context, info);
         DicePokerScreen.AddDicePoker(context);
         BlackJackScreen.AddBlackJack(context);
+        context.AddBean<CasinoBackdropLight>();
     }
 
     /// <summary>Ranks 2 to 14, the ace high, in every suit.</summary>

@@ -1,9 +1,11 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
@@ -12,6 +14,35 @@ namespace Brightwater.Playthroughs.Casino;
 /// <summary>The casino menu's pager, by mouse: dragged, let go, and its pages clicked.</summary>
 public sealed class CasinoMenuPlaythroughs
 {
+    // The menu's promenade shows through the casino's screens: at ten at night it stood in the menu's evening sun.
+    [Fact]
+    public void At_night_the_backdrop_behind_the_casino_is_night_and_the_menus_evening_comes_back_after_it()
+    {
+        using var game = Playthrough.InCity();
+        var sky = Sky.Current!;
+        sky.Clock?.ProgressTime = false;
+        sky.Hour = 22;
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        var evening = camera.Lighting;
+
+        game.Click("MenuCasino");
+        game.RunSeconds(1);
+        CasinoPlay.OpenPage(game, GambleType.SlotMachine);
+        Assert.True(game.Bean<ISlotMachineView>().IsActive(), "the slot machine is open");
+        var night = Daylight.At(22);
+        Assert.Equal(night.Night, camera.Lighting?.Night);
+        Assert.Equal(night.Zenith, camera.Lighting?.Zenith);
+
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        Assert.False(game.Bean<IGamblesView>().IsActive(), "the casino is closed");
+        Assert.Equal(evening, camera.Lighting);
+    }
+
     [Fact]
     public void A_drag_snaps_to_the_nearest_page_and_a_side_page_clicked_comes_to_the_middle_before_it_opens()
     {
