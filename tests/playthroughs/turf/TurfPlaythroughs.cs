@@ -173,6 +173,24 @@ public sealed class TurfPlaythroughs
         }
     }
 
+    // The port's backup is open from the start, and a new hero came to three armed men with his fists alone.
+    [Fact]
+    public void A_new_hero_at_the_ports_backup_is_lent_a_pistol_for_the_fight_and_gives_it_back_after()
+    {
+        using var game = Playthrough.InCity();
+        var fists = game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName();
+        var quest = UntilTheBackupsFight(game);
+        game.RunFrames(3);
+
+        var lent = game.Weapons.GetEquippedWeapon(ShotSlot.Shoot);
+        Assert.Equal(TurfContent.LentPistol, lent?.GetName());
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
+        UntilDone(game, quest, 5f);
+        Assert.True(Finished(game, quest));
+        Assert.Equal(fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+    }
+
     [Fact]
     public void Monster_night_is_played_at_night()
     {

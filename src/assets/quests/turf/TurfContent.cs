@@ -22,6 +22,7 @@ public sealed class TurfContent : IQuestContent
     public const string Line = "QuestLine/Turf";
     public const string Gravigun = "Weapon/Heavy/Gravigun";
     public const string Launcher = "Weapon/Heavy/RPG";
+    public const string LentPistol = "Weapon/Pistol/G71";
     public const string GangBadge = "Pickup/Quest/GangBadge";
     public const string Ledger = "Pickup/Quest/Ledger";
     public const string Keycard = "Pickup/Quest/Keycard";
@@ -129,6 +130,16 @@ public sealed class TurfContent : IQuestContent
                             NPCBehaviourType.ChaseAndAttackPlayerAndTeammate
                         )
                     );
+                // The port is open from the start, when a new hero has only his fists against three armed men:
+                // Nico's crew lends him a pistol for it, as they lend the launcher for the robots.
+                q.Do(
+                    new AddQuestWeaponTask
+                    {
+                        DescriptionKey = q.Line(2),
+                        QuestWeaponName = LentPistol,
+                        LockSwitch = false,
+                    }
+                );
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 q.Do(new ReleaseAllSpawnedNPCTask());
                 // And he tells where the line goes on: the runway, across the island.
