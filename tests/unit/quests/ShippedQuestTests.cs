@@ -72,6 +72,15 @@ public sealed class ShippedQuestTests
             BeforeItsFirstMark(quest).Any(task => task is ClearCriminalTask or ChangeFreezeCriminalPoints)
         );
 
+    // A quest that leaves the city for another of the game's modes has no business in the city but the walk to where
+    // it leaves: the arena's entry sent him from wherever he took it on the map to the yard's van, 8 m from its start,
+    // on foot, for a fight that is not in the city at all.
+    [Fact]
+    public void Every_quest_that_leaves_the_city_for_another_mode_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(quest =>
+            quest.TaskTemplate?.GetAllInChildren<RunGameModeTask>(includeInactive: true).Any() == true
+        );
+
     // A chase ends at its escape distance, which nothing on the screen shows: the call before it says how far that is,
     // in every language. The chase's call ended on the hero's "How far is far enough?", which nobody answered.
     [Fact]

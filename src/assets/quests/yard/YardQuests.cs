@@ -136,6 +136,9 @@ public sealed class YardContent : IQuestContent
         );
         quest.IsRepeatable = true;
         quest.NeedPreparation = false;
+        // Its only business in the city is the walk to the van: from the map it is begun beside it, not with him sent
+        // across the island on foot to be taken to the arena.
+        quest.IsNeedTeleportToStartPoint = true;
         quest.RewardContainers = StoryContent.Once(40, (Money, 100));
         return quest;
     }
