@@ -11,6 +11,8 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World.Entities;
 using Brightwater.Playthroughs.Shop;
@@ -113,6 +115,30 @@ public sealed class DeliveryPlaythroughs
         Assert.True(panel.OrderNote.SceneObject.ActiveInHierarchy, "the greyed button is explained");
         Assert.Equal(words.Translate("ShopDeliverOut"), panel.OrderNote.Text);
         game.Shot("shop-deliver-greyed");
+    }
+
+    // Each order wrote a plate from the new id, so that the hero's own jeep read another number every time it came, and
+    // not the one its wreck shows.
+    [Fact]
+    public void The_jeep_he_orders_again_carries_the_plate_it_came_with()
+    {
+        using var game = Playthrough.InCity(Places.Runway, Places.Runway.Yaw);
+        var (deliveries, traffic) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<TrafficManager>());
+        var id = 0;
+        deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+
+        NumberPlates Delivered()
+        {
+            deliveries.OrderVehicle(Jeep);
+            game.Until(() => traffic.IsContainsParentId(id), within: 6, "the jeep has landed");
+            return ((VehiclePresenter)traffic.Find(id)!.Presenter).VehicleModelInstance!.Plates!;
+        }
+
+        var first = Delivered();
+        Assert.Equal(first.ModelNumber, first.Number);
+        var number = first.Number;
+        deliveries.OrderVehicle("Vehicle/Car/Taxi");
+        Assert.Equal(number, Delivered().Number);
     }
 
     [Fact]

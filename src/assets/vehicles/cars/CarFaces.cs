@@ -67,7 +67,7 @@ internal static class CarFaces
         var design = new Mesh("Plates");
         foreach (var (index, place) in places.Index())
             design.Append(PlateGlyphs[PlateAlphabet.IndexOf(car.Plate[index % car.Plate.Length])], place);
-        return new(PlateAlphabet, PlateGlyphs, places, design);
+        return new(PlateAlphabet, PlateGlyphs, places, design, car.Plate);
     }
 
     private const float PlateLetterHeight = 0.075f;

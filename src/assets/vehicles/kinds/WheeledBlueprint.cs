@@ -84,6 +84,8 @@ public class CarBlueprint : WheeledBlueprint
                         Glyphs = Plates.Glyphs,
                         Places = Plates.Places,
                         Letters = letters,
+                        ModelLetters = Plates.Design,
+                        ModelNumber = Plates.Number,
                     }
                 );
             helper.Plates.SceneObject.Add(letters);

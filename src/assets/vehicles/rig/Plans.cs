@@ -65,7 +65,7 @@ public sealed record SeatPlan(Vector3 Hips, Vector3 Entry)
 /// The letters of a car's plates: the characters a number is written in with a glyph for each, where each character of
 /// a number stands, the front plate's and then the rear's, and the design's own number written there.
 /// </summary>
-public sealed record PlatePlan(string Alphabet, Mesh[] Glyphs, Matrix4x4[] Places, Mesh Design);
+public sealed record PlatePlan(string Alphabet, Mesh[] Glyphs, Matrix4x4[] Places, Mesh Design, string Number);
 
 /// <summary>A steering wheel or a handlebar, which the driver's hands follow.</summary>
 /// <param name="Axis">Points up the column, towards the driver.</param>

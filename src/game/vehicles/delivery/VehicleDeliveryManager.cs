@@ -114,6 +114,7 @@ public sealed class VehicleDeliveryManager
         MakeRoom();
         var site = sites.Find(info);
         var status = info.CreateStatus(generatorID.GetUniqueID(), site.Position, site.Rotation, databaseManager);
+        status.HasModelNumber = true;
         var delivery = new DeliveredVehicleContainer(status, site.RoadPoint);
         Pack(delivery, status.Present(PresenterTemplate, context, poolManager));
         if (site.RoadPoint is { } place)

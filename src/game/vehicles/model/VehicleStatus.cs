@@ -21,6 +21,12 @@ public abstract class VehicleStatus
     public float CurrentHealth { get; set; }
     public VehiclePalette CurrentVehiclePalette { get; set; }
 
+    /// <summary>
+    /// It carries its model's own number, as the hero's own car does: one he orders is the same car each time, with the
+    /// number that its picture in the shop and its wreck show; any other writes a number from its id.
+    /// </summary>
+    public bool HasModelNumber { get; set; }
+
     /// <summary>Who is aboard, by seat; 0 is the driver.</summary>
     public NPCStatus?[]? NpcStatus { get; set; }
     public AerostatController? AerostatController { get; set; }

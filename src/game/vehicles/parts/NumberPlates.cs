@@ -27,6 +27,12 @@ public sealed class NumberPlates : Component
     /// <summary>Shows the letters; its mesh is this copy's own once a number is written.</summary>
     public MeshRenderer Letters { get; set; } = null!;
 
+    /// <summary>The model's own number, which its wreck and its picture in the shop carry.</summary>
+    public string ModelNumber { get; set; } = "";
+
+    /// <summary>The model's own number written on every plate, shared by every copy.</summary>
+    public Mesh ModelLetters { get; set; } = null!;
+
     // A model given back and taken again may still be shown in the picture drawn beside the frame; the letters are then
     // written into the other of two meshes.
     [NotCopied]
@@ -69,6 +75,13 @@ public sealed class NumberPlates : Component
         for (var place = 0; place < Places.Length; place++)
             written.Append(Glyphs[Alphabet.IndexOf(Number[place % Number.Length])], Places[place]);
         Letters.Mesh = written;
+    }
+
+    /// <summary>Shows the model's own number, for the one car that carries it.</summary>
+    public void WriteModelNumber()
+    {
+        Number = ModelNumber;
+        Letters.Mesh = ModelLetters;
     }
 
     // The odd number nearest a third of the count that shares no divisor with it.

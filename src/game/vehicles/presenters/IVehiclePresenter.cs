@@ -91,6 +91,8 @@ public static class VehicleHolding
             status.VehicleID,
             status.FreezeAmount
         );
+        if (status.HasModelNumber)
+            presenter.VehicleModelInstance?.Plates?.WriteModelNumber();
         status.RestoreData(presenter);
         return presenter;
     }
