@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Activities;
@@ -427,9 +428,9 @@ public sealed class HudPlaythroughs
     }
 
     // The pier runs south past the coast, and as the map opened from home its end, where Gus's goal and the pier's
-    // badge stand, lay under the hint bar at every size.
+    // badge stand, lay under the hint bar at every size; zoomed out for it, the view cut the runway's pin at its top.
     [Fact]
-    public void The_map_opens_from_home_with_the_pier_s_end_above_its_hint_bar()
+    public void The_map_opens_from_home_with_every_pin_whole_and_the_pier_s_end_above_its_hint_bar()
     {
         using var game = Playthrough.InEmptyCity(at: Places.Home);
         var pierEnd = new[] { -1, 1 }
@@ -447,12 +448,40 @@ public sealed class HudPlaythroughs
             if (end < top)
                 covered.Add($"at {width}x{height}: the pier's end at {end}, the bar's top at {top}");
             Assert.True(to.Z > Places.Airfield.Position.Z, $"the airfield shows at {width}x{height}");
+            // The screen shows the sheet, the middle of the map's view cropped to its shape.
+            var (sheetFrom, sheetTo) = game.Bean<MapUIController>().SheetArea;
+            // A pin that can be clicked pulses and wears a halo: both are drawn, and the halo is the larger.
+            foreach (var pin in SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy))
+            {
+                var corners = new[] { pin.Picture, pin.AvailableEffect }
+                    .Where(picture => picture is { Sprite: not null } && picture.SceneObject.ActiveInHierarchy)
+                    .SelectMany(picture => DrawnCorners(picture!))
+                    .ToList();
+                if (corners.Count == 0)
+                    continue;
+                var low = corners.Min(corner => (corner.Z - from.Z) / (to.Z - from.Z));
+                var high = corners.Max(corner => (corner.Z - sheetFrom.Z) / (sheetTo.Z - sheetFrom.Z));
+                var left = corners.Min(corner => (corner.X - sheetFrom.X) / (sheetTo.X - sheetFrom.X));
+                var right = corners.Max(corner => (corner.X - sheetFrom.X) / (sheetTo.X - sheetFrom.X));
+                if (high > 1 || left < 0 || right > 1 || low < top)
+                    covered.Add(
+                        $"at {width}x{height}: a pin at {pin.Transform.Position.XZ} spans {left}-{right} across and {low}-{high} up"
+                    );
+            }
             game.Shot($"map-from-home-{width}x{height}");
             game.Press(Key.M);
             game.RunSeconds(0.3f);
         }
-        Assert.True(covered.Count == 0, $"The hint bar covers the pier:\n{string.Join('\n', covered)}");
+        Assert.True(covered.Count == 0, $"A pin or the pier's end is cut or covered:\n{string.Join('\n', covered)}");
     }
+
+    private static IEnumerable<Vector3> DrawnCorners(SpriteRenderer picture) =>
+        Enumerable
+            .Range(0, 4)
+            .Select(i => new Vector2(i & 1, i >> 1))
+            .Select(corner =>
+                picture.Transform.TransformPoint(new Vector3((corner - picture.Sprite!.Pivot) * picture.Sprite.Size, 0))
+            );
 
     // The top of the map's hint bar in the map's viewport, from 0 at its foot to 1 at its top.
     private static float HintBarTop(Playthrough game)
