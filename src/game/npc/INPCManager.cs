@@ -85,6 +85,11 @@ public interface INPCManager
     /// <summary>Alive and on its feet.</summary>
     bool IsNPCAllRight(int id);
     bool IsNPCAlive(int id);
+
+    /// <summary>
+    /// The hero has struck or shoved the NPC, on its feet or knocked down, or its faction is his enemy.
+    /// </summary>
+    bool IsFightingHero(int id);
     void SetMapIconForNPC(int id, MapIconType iconType);
     MapIconType GetMapIconTypeForNPC(int id);
 

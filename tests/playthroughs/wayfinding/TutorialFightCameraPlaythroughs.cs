@@ -131,9 +131,10 @@ public sealed class TutorialFightCameraPlaythroughs
         game.RunFrames(3);
 
         var (poses, past, under) = (0, new List<string>(), 0);
+        var sharpest = 0f;
         for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
         {
-            game.Holding([Key.MouseLeft], () => game.RunFrames(4));
+            game.Holding([Key.MouseLeft], () => sharpest = MathF.Max(sharpest, SharpestTurn(game, frames: 4)));
             poses++;
             var seen = Seen(game, bully.Presenter.GetModelHelper());
             if (seen.Any(point => point.X is < 0 or > 1))
@@ -147,9 +148,83 @@ public sealed class TutorialFightCameraPlaythroughs
         }
 
         Assert.True(
+            sharpest <= MostTurnInAFrame,
+            $"the view came round {sharpest:0.0} degrees in a frame, or {sharpest * 60:0} a second"
+        );
+        Assert.True(
             past.Count <= MostOutOfThePicture && under <= MostOutOfThePicture,
             $"{past.Count} of {poses} poses past the picture's edge, {under} under it: {string.Join("; ", past.Take(6))}"
         );
+    }
+
+    /// <summary>
+    /// A passer-by who stands at the picture's left edge, a little behind the hero, while he fights the bully before him:
+    /// the view came round after anybody within reach of him, passers-by too, 65 degrees towards this one and away from
+    /// the fight.
+    /// </summary>
+    [Fact]
+    public void A_passer_by_at_the_edge_does_not_turn_the_fight_s_view()
+    {
+        using var game = Playthrough.Start();
+        var bully = MeetTheBully(game);
+        var camera = game.Bean<ICameraManager>();
+        var at = bully.Chest.Flat;
+        var toBully = (at - camera.GetGameCameraPosition().Flat).Normalized;
+        var hero = at - toBully * 1f;
+        game.Player.TeleportPlayer(
+            hero.WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(toBully),
+            true,
+            0f
+        );
+        game.RunFrames(3);
+        camera.ResetCameraToDefaultPosition();
+        game.RunFrames(3);
+        var left = Vector3.Cross(toBully, Vector3.Up).Normalized;
+        var passer = game.Npcs.SpawnSmartNPC(
+            "NPC/DefaultNPC",
+            (hero + left * 1.8f - toBully * 1.2f).WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(toBully)
+        );
+        var heading = camera.GetGameCameraRotation() * Vector3.Forward;
+
+        var most = 0f;
+        var (stranger, poses) = (game.Npcs.Inspect(passer)!.Status, 0);
+        // Once the bully is down the hero's fists go on to whoever is nearest, and then the man is one he fights.
+        for (; poses < 30 && !bully.Status.IsDead; poses++)
+        {
+            game.Holding([Key.MouseLeft], () => game.RunFrames(4));
+            if (stranger.Attackers.Count > 0)
+                break;
+            var now = camera.GetGameCameraRotation() * Vector3.Forward;
+            // Only a turn towards him counts: the bully knocked down brings the view round to him, as he should.
+            if (Vector3.Dot(now.Flat, left) > 0)
+                most = MathF.Max(most, Vector3.Angle(heading.Flat, now.Flat));
+        }
+
+        game.Shot("tutorial-fight-passer-by");
+        Assert.True(most < 20f, $"the view turned {most:0.0} degrees towards the passer-by in {poses} poses");
+    }
+
+    /// <summary>
+    /// The most degrees the fight's view may come round to a foe in a frame: 360 a second. Turned by a share of what was
+    /// left each frame, it came round 15.1 degrees in a frame for the bully a step beside him, 22.4 for him 0.8 m beside.
+    /// </summary>
+    private const float MostTurnInAFrame = 6.05f;
+
+    /// <summary>The most the view turns across the ground in any one of so many frames.</summary>
+    private static float SharpestTurn(Playthrough game, int frames)
+    {
+        var camera = game.Bean<ICameraManager>();
+        var most = 0f;
+        for (var i = 0; i < frames; i++)
+        {
+            var was = camera.GetGameCameraRotation() * Vector3.Forward;
+            game.RunFrames(1);
+            most = MathF.Max(most, Vector3.Angle(was.Flat, (camera.GetGameCameraRotation() * Vector3.Forward).Flat));
+        }
+
+        return most;
     }
 
     /// <summary>Where the bully's head, shoulders and hips stand in the picture.</summary>

@@ -247,6 +247,10 @@ public sealed class NPCManager
     public bool IsNPCAllRight(int id) =>
         roster.Find(id) is { Status.IsDead: false, CurrentState: NPCState.Waiting or NPCState.Smart };
 
+    public bool IsFightingHero(int id) =>
+        roster.Find(id) is { } npc
+        && (npc.Status.IsWasAttackedByID(playerManager.GetPlayerID()) || targeting.IsHostileToHero(npc));
+
     public bool IsNPCAlive(int id) => roster.Find(id)?.Status is { CurrentHP: > 0f, IsDead: false };
 
     public void SetMapIconForNPC(int id, MapIconType iconType)

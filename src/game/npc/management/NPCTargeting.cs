@@ -147,6 +147,10 @@ internal sealed class NPCTargeting(NPCRoster roster) : ISubBean
         return found.Target is { Transform: not null, Fraction: FractionType.Player } ? Player : found.Target;
     }
 
+    /// <summary>The NPC's faction is the hero's enemy.</summary>
+    public bool IsHostileToHero(NPCContainer npc) =>
+        fractionManager.GetRelation(npc.Info.Fraction, FractionType.Player) == Relation.Hostile;
+
     // A pedestrian's presenter may have gone back to the pool since the list was made.
     private static bool IsThere(NPCTarget target) =>
         target.Transform.Exists()

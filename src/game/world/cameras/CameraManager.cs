@@ -13,6 +13,7 @@ using Brightwater.Game.Ui.Options;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Game.World.Cameras.Obstacles;
+using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Water;
 
@@ -229,6 +230,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     public void SetTransparencyAffectedMaterials(IEnumerable<Material> materials) => Fading.SetMaterials(materials);
 
     public Vector3 WorldToViewportPoint(Vector3 point) => NearCamera.WorldToViewportPoint(point);
+
+    public bool IsFoughtByHero(Component body) => npcManager.IsFightingHero(body.EntityId());
 
     public Vector3 ViewportToScreenPoint(Vector3 point) => NearCamera.ViewportToScreenPoint(point);
 

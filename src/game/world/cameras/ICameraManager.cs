@@ -52,6 +52,9 @@ public interface ICameraManager : IBean
     /// <summary>Materials that fade as the camera nears the target, until the target changes.</summary>
     void SetTransparencyAffectedMaterials(IEnumerable<Material> materials);
     Vector3 WorldToViewportPoint(Vector3 point);
+
+    /// <summary>The body is one the hero fights: one of his enemies', or one he has struck, standing or down.</summary>
+    bool IsFoughtByHero(Component body);
     Vector3 ViewportToScreenPoint(Vector3 point);
     Vector3 WorldToScreenPoint(Vector3 point);
     void SetCameraSensitivity(float value);

@@ -407,10 +407,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         {
             var ahead = posture.Rotation * Vector3.Forward;
             var atFoe = way.Normalized * ahead.Flat.Length() + Vector3.Up * ahead.Y;
-            return CameraUtils.Level(
-                posture.Rotation.SlerpTo(Quaternion.LookRotation(atFoe), RotationSpeed * deltaTime)
-            );
+            return CameraUtils.Level(foes.Turn(posture.Rotation, Quaternion.LookRotation(atFoe), deltaTime));
         }
+
+        foes.Rest();
 
         if (IsCornered(travel, deltaTime))
         {
@@ -424,7 +424,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     private Vector3? FoeAside(Transform target) =>
-        CurrentConfig.ComesRoundPeople ? foes.Aside(Manager.CurrentNearCamera().Lens, target) : null;
+        CurrentConfig.ComesRoundPeople
+            ? foes.Aside(Manager.CurrentNearCamera().Lens, target, Manager.IsFoughtByHero)
+            : null;
 
     private bool IsAcross(Transform target) =>
         CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target) is not null;

@@ -6,7 +6,8 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// <summary>
 /// Finds a man within a stride or two of the hero in a fight who stands at the picture's side edge, lies under the
 /// picture or stands behind the lens: the view stays where the player left it in a fight, and the tutorial's bully beside
-/// him on the left stood cut by the left edge, and once knocked down lay out of the picture before the lens.
+/// him on the left stood cut by the left edge, and once knocked down lay out of the picture before the lens. Only those
+/// he fights count: a passer-by who brushed past him swung the view round after him.
 /// </summary>
 internal sealed class FoeInSight
 {
@@ -24,10 +25,24 @@ internal sealed class FoeInSight
 
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC, Layers.Ragdoll, Layers.HurtlingRagdoll);
 
+    /// <summary>
+    /// The most degrees a second by which the view comes round to a foe, and how fast it gathers that speed: turned by a
+    /// share of what was left each step, it leapt up to 22 degrees in a frame as the tutorial's bully went down.
+    /// </summary>
+    private const float TurnRate = 360f;
+    private const float TurnGather = 2400f;
+
+    /// <summary>The share of what is left of the turn that is taken in a second as it ends, so that it settles softly.</summary>
+    private const float Settling = 10f;
+
     private readonly Collider[] found = new Collider[24];
 
+    /// <summary>Degrees a second by which the view is coming round now.</summary>
+    private float spin;
+
     /// <summary>Where the nearest such man stands; none when all of them stand well in the picture.</summary>
-    public Vector3? Aside(Lens lens, Transform target)
+    /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
+    public Vector3? Aside(Lens lens, Transform target, Func<Collider, bool> isFought)
     {
         var feet = target.DrawnPosition;
         Vector3? nearest = null;
@@ -38,6 +53,8 @@ internal sealed class FoeInSight
             var way = (middle - feet).Flat;
             if (way.Length() < OwnBody || (nearest is { } other && (other - feet).Flat.Length() <= way.Length()))
                 continue;
+            if (!isFought(found[i]))
+                continue;
             var seen = lens.WorldToViewport(middle);
             if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge || seen.Y < 0)
                 nearest = middle;
@@ -45,4 +62,15 @@ internal sealed class FoeInSight
 
         return nearest;
     }
+
+    /// <summary>Comes round from the view towards the one that looks at the foe, gathering speed and settling at the end.</summary>
+    public Quaternion Turn(Quaternion view, Quaternion atFoe, float deltaTime)
+    {
+        var left = Quaternion.Angle(view, atFoe);
+        spin = MathF.Min(MathF.Min(spin + TurnGather * deltaTime, TurnRate), left * Settling);
+        return Quaternion.RotateTowards(view, atFoe, spin * deltaTime);
+    }
+
+    /// <summary>No foe brings the view round; the next turn starts from rest.</summary>
+    public void Rest() => spin = 0;
 }
