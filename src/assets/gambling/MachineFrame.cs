@@ -222,6 +222,17 @@ internal static class MachineFrame
         view.StakeText = room.Text("", TextStyle.Strong, Align.Center).Wrapping();
         view.StakeText.Rect.Tall(2 * StakeLineHeight);
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
+        var nudge = room.With(
+            new StakeNudge
+            {
+                Line = view.StakeText,
+                LitColor = Lit,
+                RestColor = view.NoStakeColor,
+            }
+        );
+        nudge.Keys.Add(view.StepBetButton);
+        nudge.Keys.Add(view.MaxBetButton);
+        view.Nudge = nudge;
     }
 
     /// <summary>What a row of a prize table pays, as a multiple of the lowest stake: "×2.5".</summary>

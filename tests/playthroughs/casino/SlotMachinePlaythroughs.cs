@@ -105,6 +105,51 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
     }
 
+    // A machine opens with no stake, and Spin waits for one. Pressed first, by mouse or by its key, it takes nothing but
+    // sounds its refusal, lights the line that asks for a stake and flashes the stake buttons' edges, which a chosen
+    // stake ends at once.
+    [Fact]
+    public void Spin_pressed_before_a_stake_is_chosen_takes_nothing_and_points_at_the_stake_buttons()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        game.RunFrames(2);
+        var line = view.StakeText!;
+        var rest = line.Color;
+        bool Pointing() => view.StepBetButton.IsChosen && view.MaxBetButton.IsChosen && line.Color != rest;
+        using var cues = new CuesHeard();
+        foreach (
+            var press in new Action[]
+            {
+                () => game.Click(view.PlayButton.Rect.ScreenCenter),
+                () => game.Press(KeyTable.CasinoPlay),
+            }
+        )
+        {
+            press();
+            game.RunSeconds(0.2f);
+            Assert.True(Pointing(), "the stake line is lit and the stake buttons edged");
+            Assert.False(view.IsRotating);
+            Assert.Equal(5000, storage.GetItemCount(CasinoPlay.Money));
+            game.RunSeconds(StakeNudge.Seconds);
+            Assert.False(view.StepBetButton.IsChosen || view.MaxBetButton.IsChosen);
+            Assert.Equal(rest, line.Color);
+        }
+        Assert.Equal(2, cues.Sounds.Count(sound => sound == SoundType.PowerRefused));
+
+        game.Click(view.PlayButton.Rect.ScreenCenter);
+        game.RunSeconds(0.2f);
+        game.Click("CasinoBet");
+        Assert.False(view.StepBetButton.IsChosen || view.MaxBetButton.IsChosen);
+        Assert.Equal("Your stake: 10", line.Text);
+        Assert.Equal(view.StakeColor, line.Color);
+        game.Click("CasinoSpin");
+        Assert.True(view.IsRotating);
+        Assert.Equal(4990, storage.GetItemCount(CasinoPlay.Money));
+    }
+
     [Fact]
     public void Each_spin_takes_the_stake_rests_on_the_symbols_it_paid_on_and_the_purse_adds_up_after_a_restart()
     {

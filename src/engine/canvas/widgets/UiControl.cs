@@ -31,11 +31,14 @@ public abstract class UiControl : UiPart, IPressHandler, IHoverHandler
     public bool IsChosen { get; set; }
 
     /// <summary>Whether it is shown, and neither it nor a group around it is disabled.</summary>
-    public bool IsUsable
+    public bool IsUsable => Interactable && IsReachable;
+
+    /// <summary>Whether it is shown and no group around it is disabled, so that only its own switch could stop a press.</summary>
+    public bool IsReachable
     {
         get
         {
-            if (!Interactable || !IsActiveAndEnabled)
+            if (!IsActiveAndEnabled)
                 return false;
 
             for (var place = Transform; place != null; place = place.Parent)
@@ -67,11 +70,21 @@ public class UiButton : UiControl, IClickHandler
 
     public event Action? Clicked;
 
-    /// <summary>Does what a click would, if the button can be used.</summary>
+    /// <summary>
+    /// Raised by a press on the button while it stands shown but switched off, so that its screen can say what it
+    /// waits for.
+    /// </summary>
+    public event Action? Refused;
+
+    /// <summary>Does what a click would, if the button can be used; tells <see cref="Refused"/> if it is only off.</summary>
     public void Click()
     {
         if (!IsUsable)
+        {
+            if (IsReachable)
+                Refused?.Invoke();
             return;
+        }
 
         AnyClicked?.Invoke();
         OnClicked();

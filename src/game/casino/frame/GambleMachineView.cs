@@ -79,6 +79,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// <summary>The line that says what is staked; none on a screen without it.</summary>
     public UiText? StakeText { get; set; }
 
+    /// <summary>What lights the stake line and the stake buttons when play is pressed with no stake; none without the line.</summary>
+    public StakeNudge? Nudge { get; set; }
+
     public string StakeKey { get; set; } = "CasinoStakeChosen";
     public string NoStakeKey { get; set; } = "CasinoNoStake";
     public Color StakeColor { get; set; } = Color.White;
@@ -130,6 +133,17 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         base.PostResolved();
         ResultText.Init(LocalizationManager);
         LocalizationManager.AddListener<LanguageChangedEvent>(Retranslate, EventContextType.Global);
+        PlayButton.Refused += OnPlayRefused;
+    }
+
+    // Play stays off until a stake is chosen, as a machine opens with none; a press on it then shows where to choose
+    // one, with the refusal's sound, where it did nothing and said nothing.
+    private void OnPlayRefused()
+    {
+        if (BetManager.GetCurrentBetValue() != 0 || Nudge is null)
+            return;
+        Nudge.Play();
+        SoundManager.PlayOneShotUI(SoundType.PowerRefused);
     }
 
     // A language chosen while a machine stands open, from the menu over it, writes again every word and number that
@@ -295,6 +309,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (StakeText is null || shownStake is not { } stake)
             return;
+        Nudge?.Stop();
         StakeText.Text =
             stake > 0
                 ? string.Format(

@@ -35,8 +35,14 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
     /// <summary>One press works one button, not also the one that the first uncovers.</summary>
     public static void ClickOnce(UiButton button)
     {
-        if (IsSpent || !button.IsUsable)
+        if (IsSpent)
             return;
+        if (!button.IsUsable)
+        {
+            // A button that is off hears the press, to say why, but the press may still work another.
+            button.Click();
+            return;
+        }
 
         lastUsedFrame = Time.FrameCount;
         button.Click();
