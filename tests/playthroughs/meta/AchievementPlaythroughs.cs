@@ -7,6 +7,7 @@ using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
@@ -33,6 +34,14 @@ public sealed class AchievementPlaythroughs
         Assert.Equal(1, told);
         Assert.True(game.Shows("Achievement level up!"), "the HUD tells of the level");
         Assert.Contains(ScreenProbe.Shown<UiImage>(), picture => picture.Sprite == jumping.Icon);
+        // A language chosen while the line shows writes it again: it stood on in the old one.
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.De);
+        game.RunFrames();
+        Assert.True(game.Shows("Erfolg aufgestiegen!"), "the line is written again in German");
+        localization.ChangeLanguage(LanguageType.En);
+        game.RunFrames();
+        Assert.True(game.Shows("Achievement level up!"), "and again in English");
         // The card of news waits for the hero to stand still a moment after his last jump.
         game.Until(
             () => game.Shows("Achievement stage reached: a reward is waiting to be claimed"),

@@ -52,5 +52,5 @@ public sealed class AchievementHudMessage : Behaviour, IPostResolved
     private bool IsRacing() => calm is [var watch, ..] && watch.WhatHeRaces() is not null;
 
     private void Tell(Sprite? icon) =>
-        hud.CreateInGameMessage(localizationManager.Translate(MessageKey), MessageType.Experience, icon);
+        hud.CreateInGameMessageByKey(new LocalizationManager.String(MessageKey), MessageType.Experience, icon);
 }

@@ -75,15 +75,26 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public int ExperienceMessageCount { get; private set; }
 
-    public void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65)
+    public void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65) =>
+        Tell(new HudMessage(msg, messageType, icon, iconSize));
+
+    public void CreateInGameMessageByKey(
+        LocalizationManager.String text,
+        MessageType messageType,
+        Sprite? icon = null,
+        float iconSize = 65
+    ) => Tell(new HudMessage(localizationManager.Translate(text), messageType, icon, iconSize) { Source = text });
+
+    private void Tell(HudMessage message)
     {
+        var (msg, messageType) = (message.Text, message.Type);
         if (messageType == MessageType.Experience)
             ExperienceMessageCount++;
         // A failed quest is told large, once, where the eyes are; every other message goes to the feed.
         if (messageType == MessageType.QuestFailed)
             view.Failure.Show(msg);
         else
-            view.Messages.Add(new HudMessage(msg, messageType, icon, iconSize));
+            view.Messages.Add(message);
     }
 
     public void WithdrawInGameMessage(string msg, MessageType messageType) =>
@@ -94,10 +105,7 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     public bool IsQuestFailureShown() => view.Failure.Shown.Length > 0;
 
     public void ShowExperienceGain(int amount) =>
-        CreateInGameMessage(
-            localizationManager.Translate(new LocalizationManager.String(ExperienceKey, amount)),
-            MessageType.Experience
-        );
+        CreateInGameMessageByKey(new LocalizationManager.String(ExperienceKey, amount), MessageType.Experience);
 
     public void ShowCountdown(string text) => view.Countdown.Show(text);
 

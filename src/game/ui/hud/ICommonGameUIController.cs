@@ -3,6 +3,7 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 
@@ -32,6 +33,14 @@ public interface ICommonGameUIController : IUIController
 
     /// <param name="msg">Text that is already translated.</param>
     void CreateInGameMessage(string msg, MessageType messageType, Sprite? icon = null, float iconSize = 65);
+
+    /// <summary>A message by its key, whose line is written again in a language chosen while it shows or waits.</summary>
+    void CreateInGameMessageByKey(
+        LocalizationManager.String text,
+        MessageType messageType,
+        Sprite? icon = null,
+        float iconSize = 65
+    );
 
     /// <summary>
     /// Takes back a message that no longer holds, as the car to find once the hero sits in it: on show it fades out at

@@ -2,12 +2,18 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Hud;
 
 /// <summary>A short line on the HUD, already translated.</summary>
 public readonly record struct HudMessage(string Text, MessageType Type, Sprite? Icon, float IconSize)
 {
+    /// <summary>The key the line was written from, when it was sent by its key: a new language writes it again.</summary>
+    public LocalizationManager.String? Source { get; init; }
+
     /// <summary>Whether the other tells the same thing, whatever its picture, as several achievements' levels do.</summary>
     public bool TellsAs(HudMessage other) => Text == other.Text && Type == other.Type;
 
@@ -21,8 +27,11 @@ public readonly record struct HudMessage(string Text, MessageType Type, Sprite? 
 /// on show or waiting already tells joins it, with a count, rather than stack the same words down the screen: a
 /// purchase can raise several achievements at once.
 /// </summary>
-public sealed class MessageFeed : UiPart, IKeepsPanelsClear
+public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
 {
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     private const int MaxShown = 3;
 
     // A row of one line and the gap above it, in the feed's units.
@@ -59,6 +68,25 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear
 
     /// <summary>The lines on the screen now, as they read.</summary>
     public IEnumerable<string> Lines => shown.Select(entry => entry.Message.Times(entry.Count).Text);
+
+    public void PostResolved() =>
+        localizationManager.AddListener<LanguageChangedEvent>(_ => Retranslate(), EventContextType.Scene);
+
+    // A language chosen in the menu while a line shows or waits: "Achievement level up!" stood on in the old one.
+    private void Retranslate()
+    {
+        for (var i = 0; i < waiting.Count; i++)
+            waiting[i] = waiting[i] with { Message = InNewLanguage(waiting[i].Message) };
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i] = shown[i] with { Message = InNewLanguage(shown[i].Message) };
+            if (shown[i].Row.SceneObject.GetInChildren<UiText>() is { } line)
+                line.Text = shown[i].Message.Times(shown[i].Count).Text;
+        }
+    }
+
+    private HudMessage InNewLanguage(HudMessage message) =>
+        message.Source is { } source ? message with { Text = localizationManager.Translate(source) } : message;
 
     public void Add(HudMessage message)
     {
