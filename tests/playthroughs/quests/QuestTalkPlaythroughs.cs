@@ -945,6 +945,34 @@ public sealed class QuestTalkPlaythroughs
     }
 
     /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>
+    // A talk opened while one was still open remembered the first talk's shot as the view to hand back, and the game
+    // went on from there, the lens before the hero's face, following nobody.
+    [Fact]
+    public void A_talk_opened_over_another_gives_back_the_view_behind_the_hero()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        var (talk, marcosLine, marco) = FaceMarco(game);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var camera = game.Bean<ICameraManager>();
+        Assert.True(view.IsActive(), "Marco's talk is open");
+        view.OpenWithDialog(
+            new CompleteDialog { UseLocalizasion = talk.UseLocalizasion, Replics = [marcosLine] },
+            null
+        );
+        for (var line = 0; view.IsActive(); line++)
+        {
+            Assert.True(line < 20, "the talk ends");
+            game.NextLine(view);
+            game.RunFrames(2);
+        }
+        game.RunSeconds(1f);
+        var hero = game.Player.GetPlayerPosition();
+        Assert.Equal(CameraBehaviourNames.ThirdPersonCameraName, camera.GetCurrentMode()?.GetName());
+        Assert.Same(game.Player.GetPlayerTransform(), camera.GetFollowTarget());
+        var off = Vector3.Angle((hero - camera.GetGameCameraPosition()).Flat, (marco - hero).Flat);
+        Assert.True(off < 90, $"the view after the talk looks {off:0} degrees off the way he faces");
+    }
+
     private static (CompleteDialog Talk, DialogReplica MarcosLine, Vector3 Marco) FaceMarco(Playthrough game)
     {
         QuestPlay.ArriveForTheFirstMeeting(game);

@@ -205,9 +205,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         openings++;
         (currentDialog, currentCallback, currentReplicaIndex) = (dialog, actionAfterFinish, 0);
 
-        lastCameraBehaviour = cameraManager.GetCurrentMode();
-        lastCameraConfig = lastCameraBehaviour?.GetCurrentConfig() ?? "";
-        lastCameraTarget = cameraManager.GetFollowTarget();
+        // A talk opened over one still open keeps the view that the first took over: remembered again, the talk's own
+        // shot was handed back at the end, and the game went on with the lens before the hero's face.
+        if (cameraManager.GetCurrentMode() is not ITalkShot)
+        {
+            lastCameraBehaviour = cameraManager.GetCurrentMode();
+            lastCameraConfig = lastCameraBehaviour?.GetCurrentConfig() ?? "";
+            lastCameraTarget = cameraManager.GetFollowTarget();
+        }
         cameraManager.SetMode(CameraBehaviourNames.DialogCameraName);
         cameraManager.SetFollowTarget(DummyCameraFollowTarget, false);
 
