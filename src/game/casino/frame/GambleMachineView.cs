@@ -140,7 +140,8 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     // one, with the refusal's sound, where it did nothing and said nothing.
     private void OnPlayRefused()
     {
-        if (BetManager.GetCurrentBetValue() != 0 || Nudge is null)
+        // Under the rules the stake buttons cannot be seen, nor pressed.
+        if (BetManager.GetCurrentBetValue() != 0 || Nudge is null || HelpPanel is { ActiveInHierarchy: true })
             return;
         Nudge.Play();
         SoundManager.PlayOneShotUI(SoundType.PowerRefused);
