@@ -34,9 +34,10 @@ internal static class DicePokerScreen
 
         side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
         view.CurrentBankText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
-        side.Label("CasinoStake", TextStyle.Small, Align.Center);
+        var stake = side.Label("CasinoStake", TextStyle.Small, Align.Center);
         // The stake's line keeps its room while empty, so that the rule under it stays put when a stake is chosen.
         view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center).Tall(30);
+        Nudge(side, view, stake, stake.Color);
         side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
 
         view.PlayButton = DealButton(bar, view.Deal);

@@ -222,12 +222,18 @@ internal static class MachineFrame
         view.StakeText = room.Text("", TextStyle.Strong, Align.Center).Wrapping();
         view.StakeText.Rect.Tall(2 * StakeLineHeight);
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
-        var nudge = room.With(
+        Nudge(room, view, view.StakeText, view.NoStakeColor);
+    }
+
+    /// <summary>What a press on play with no stake lights: the line that asks for one and the two stake buttons.</summary>
+    public static void Nudge(UiRect host, GambleMachineView view, UiText line, Color rest)
+    {
+        var nudge = host.With(
             new StakeNudge
             {
-                Line = view.StakeText,
+                Line = line,
                 LitColor = Lit,
-                RestColor = view.NoStakeColor,
+                RestColor = rest,
             }
         );
         nudge.Keys.Add(view.StepBetButton);

@@ -303,6 +303,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected void ShowStake()
     {
         shownStake = BetManager.GetCurrentBetValue();
+        Nudge?.Stop();
         WriteStake();
     }
 
@@ -310,7 +311,6 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (StakeText is null || shownStake is not { } stake)
             return;
-        Nudge?.Stop();
         StakeText.Text =
             stake > 0
                 ? string.Format(

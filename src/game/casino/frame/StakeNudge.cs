@@ -15,7 +15,8 @@ public sealed class StakeNudge : Behaviour
     /// <summary>How far into a beat's rise the edge comes on, and from where in its fall it is off.</summary>
     public const float EdgeFrom = 0.25f;
 
-    public UiText Line { get; set; } = null!;
+    /// <summary>What asks for a stake, lit while the nudge lasts; none on a screen that only flashes the buttons.</summary>
+    public UiText? Line { get; set; }
     public Color LitColor { get; set; } = Color.White;
     public Color RestColor { get; set; } = Color.White;
     public List<UiControl> Keys { get; } = [];
@@ -55,6 +56,6 @@ public sealed class StakeNudge : Behaviour
         var beat = MathF.Abs(MathF.Sin((Seconds - left) / Seconds * Beats * MathF.PI));
         foreach (var key in Keys)
             key.IsChosen = IsPlaying && beat > EdgeFrom;
-        Line.Color = IsPlaying ? LitColor : RestColor;
+        Line?.Color = IsPlaying ? LitColor : RestColor;
     }
 }
