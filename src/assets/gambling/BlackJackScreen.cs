@@ -34,6 +34,8 @@ internal static class BlackJackScreen
 
         view.PlayButton = DealButton(bar, view.Deal);
         view.HowToPlayButton = HowToPlayButton(bar, view);
+        // The stake's words stand lit already, so only the stake buttons flash.
+        Nudge(side, view, null, Lit);
         // Take and stand stand under the stake, where the result will come: in the bar they took the bet buttons'
         // places with the purse's empty room beside them, and the bar jumped at every deal.
         var choices = side.Column(10, across: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");

@@ -226,7 +226,7 @@ internal static class MachineFrame
     }
 
     /// <summary>What a press on play with no stake lights: the line that asks for one and the two stake buttons.</summary>
-    public static void Nudge(UiRect host, GambleMachineView view, UiText line, Color rest)
+    public static void Nudge(UiRect host, GambleMachineView view, UiText? line, Color rest)
     {
         var nudge = host.With(
             new StakeNudge

@@ -141,7 +141,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     private void OnPlayRefused()
     {
         // Under the rules the stake buttons cannot be seen, nor pressed.
-        if (BetManager.GetCurrentBetValue() != 0 || Nudge is null || HelpPanel is { ActiveInHierarchy: true })
+        if (HasStake || Nudge is null || HelpPanel is { ActiveInHierarchy: true })
             return;
         Nudge.Play();
         SoundManager.PlayOneShotUI(SoundType.PowerRefused);
@@ -332,6 +332,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected bool CanAffordStake() =>
         BetManager.GetCurrentBetValue() > 0
         && StorageManager.GetItemCount(Gamble.CurrencyType) >= BetManager.GetCurrentBetValue();
+
+    /// <summary>Whether a stake is chosen for the next round.</summary>
+    protected virtual bool HasStake => BetManager.GetCurrentBetValue() != 0;
 
     /// <summary>What the round just ended took from the purse, all told.</summary>
     protected virtual int StakeOfRound => BetManager.GetCurrentBetValue();

@@ -203,8 +203,12 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
 
     private void ChangeBet() => ShowBet(BetManager.GetNextBetValue());
 
+    // The table keeps its own stake, which the bet manager only checks against the purse.
+    protected override bool HasStake => CurrentBet > 0;
+
     private void ShowBet(int value)
     {
+        Nudge?.Stop();
         CurrentBet = value;
         CurrentBetText.Text = value.ToString(CultureInfo.InvariantCulture);
     }
