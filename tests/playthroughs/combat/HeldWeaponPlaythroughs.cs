@@ -80,6 +80,33 @@ public sealed class HeldWeaponPlaythroughs
         Assert.Equal(offered, WeaponsOffered(game));
     }
 
+    // The seat's change was kept as the weapon he held, so that a game saved and killed during a ride started again
+    // with the pistol, or his fists, in his hand in place of the baguette he got in with.
+    [Theory]
+    [InlineData(true, G71)]
+    [InlineData(false, Fists)]
+    public void Killed_during_a_ride_the_game_starts_again_with_the_weapon_he_got_in_with(
+        bool ownsPistol,
+        string atWheel
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
+        game.KeepPassersByAway();
+        if (!ownsPistol)
+            game.Weapons.RemoveWeapons(ShotSlot.Shoot, weapon => weapon.GetName() == G71);
+        game.Arm(Baguette);
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GetIn();
+        Assert.Equal(atWheel, Held(game));
+        game.Bean<IPreferenceManager>().EmergencySave();
+        game.RunFrames(2);
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+
+        Assert.Equal(Baguette, Held(game));
+    }
+
     // The shop's page of what it recommends opens with the gun in hand, and so offered the pistol the seat had given
     // him; the day's offers that end the page come and go.
     private static List<string> WeaponsOffered(Playthrough game) =>

@@ -37,6 +37,12 @@ public interface IPlayerWeaponManager : IBean, IEventController<PlayerWeaponEven
     void Unequip(ShotSlot slot);
     void SwitchWeapon(ShotSlot slot, bool forward);
 
+    /// <summary>
+    /// Keeps one of his own weapons as the one to take up at the next start, while another is in his hand for the
+    /// moment, as the seat of a car gives him.
+    /// </summary>
+    void KeepAsHeld(IPlayerWeapon weapon);
+
     /// <summary>The record of the slot's weapon.</summary>
     IPlayerWeapon? GetEquippedWeapon(ShotSlot slot);
     IWeaponTypeControl? GetEquippedWeaponControl(ShotSlot slot);

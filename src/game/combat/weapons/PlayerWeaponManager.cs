@@ -227,7 +227,12 @@ public sealed class PlayerWeaponManager
             return;
 
         shopManager.SetCurrentWeaponName(weapon.GetName());
-        if (!gameConditionManager.IsTutorialActive())
+        KeepAsHeld(weapon);
+    }
+
+    public void KeepAsHeld(IPlayerWeapon weapon)
+    {
+        if (weapons.Contains(weapon) && !gameConditionManager.IsTutorialActive())
             preferenceManager.SaveValue(HeldWeaponKey, weapon.GetName());
     }
 

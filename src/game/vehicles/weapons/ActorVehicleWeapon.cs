@@ -94,6 +94,9 @@ public sealed class ActorVehicleWeapon : ISubBean
             var carried = HandWeapon;
             ChooseHandWeapon();
             (carriedIn, givenAtTheWheel) = ReferenceEquals(HandWeapon, carried) ? (null, null) : (carried, HandWeapon);
+            // What he gets out with is what a game that ends during the ride starts again with.
+            if (carriedIn is not null)
+                playerWeaponManager.KeepAsHeld(carriedIn);
         }
         playerWeaponManager.SetModificator(new VehicleWeaponModificator(info, vehicle.GetRootObject().Transform));
         inputManager.SubscribeToInputEvent(InputType.Shoot, UpdateAim);
