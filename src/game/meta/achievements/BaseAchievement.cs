@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Services.Statistics;
 
 namespace Brightwater.Game.Meta.Achievements;
@@ -17,8 +18,8 @@ public sealed class BaseAchievement(AchievementInfo info) : IAchievement
     /// <summary>Levels claimed.</summary>
     public int RewardLevel { get; private set; }
 
-    /// <summary>The pieces of the collection that the achievement follows, if any.</summary>
-    public int Total { get; init; }
+    /// <summary>The pieces of the dropped collection that the achievement follows; 0 for any other.</summary>
+    public int Total { get; } = info.Collection is DroppableCollectionInfo dropped ? dropped.CollectionCount : 0;
 
     /// <summary>The per-id values of a collection statistic.</summary>
     public Dictionary<string, float> Rates { get; } = [];
