@@ -83,6 +83,32 @@ public sealed class TableChoicesPlaythroughs
         }
     }
 
+    // The line that asks for a stake breaks where its words do, after "No stake yet:", and each of its lines stands
+    // whole at its full size: in English video poker's wrapped with "deal" alone under the rest.
+    [Theory]
+    [InlineData(GambleType.SlotMachine)]
+    [InlineData(GambleType.Poker)]
+    public void The_line_that_asks_for_a_stake_keeps_each_of_its_lines_whole_in_every_language(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        GambleMachineView view =
+            kind == GambleType.Poker
+                ? TablePlaythroughs.Open<PokerMachineView>(game, kind)
+                : TablePlaythroughs.Open<SlotMachineView>(game, kind);
+        CasinoPlay.DismissHelp(game);
+        var line = view.StakeText!;
+        var localization = game.Bean<ILocalizationManager>();
+        List<string> faults = [];
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            game.RunFrames(2);
+            if (line.NaturalWidth > line.Rect.Extent.X || ScreenProbe.BrokenTexts().Contains(line.Text))
+                faults.Add($"{language}: {line.NaturalWidth:0} wide in {line.Rect.Extent.X:0}, '{line.Text}'");
+        }
+        Assert.Empty(faults);
+    }
+
     // In French and Malay the result, with its new round's button, stood 27 and 25 px past both sides of the stake's
     // panel.
     [Fact]
