@@ -166,19 +166,8 @@ public sealed class TutorialFightCameraPlaythroughs
     public void A_passer_by_at_the_edge_does_not_turn_the_fight_s_view()
     {
         using var game = Playthrough.Start();
-        var bully = MeetTheBully(game);
+        var (bully, hero, toBully) = BeforeTheBully(game);
         var camera = game.Bean<ICameraManager>();
-        var at = bully.Chest.Flat;
-        var toBully = (at - camera.GetGameCameraPosition().Flat).Normalized;
-        var hero = at - toBully * 1f;
-        game.Player.TeleportPlayer(
-            hero.WithY(game.Player.GetPlayerPosition().Y),
-            Quaternion.LookRotation(toBully),
-            true,
-            0f
-        );
-        game.RunFrames(3);
-        camera.ResetCameraToDefaultPosition();
         game.RunFrames(3);
         var left = Vector3.Cross(toBully, Vector3.Up).Normalized;
         var passer = game.Npcs.SpawnSmartNPC(
@@ -204,6 +193,48 @@ public sealed class TutorialFightCameraPlaythroughs
 
         game.Shot("tutorial-fight-passer-by");
         Assert.True(most < 20f, $"the view turned {most:0.0} degrees towards the passer-by in {poses} poses");
+    }
+
+    /// <summary>
+    /// A passer-by who stands halfway between the lens and the hero while he fights the bully before him: the view came
+    /// round the hero away from anybody across him, and so swung away from the fight after every passer-by.
+    /// </summary>
+    [Fact]
+    public void A_passer_by_between_him_and_the_lens_does_not_turn_the_fight_s_view()
+    {
+        using var game = Playthrough.Start();
+        var (bully, hero, toBully) = BeforeTheBully(game);
+        var camera = game.Bean<ICameraManager>();
+        game.Holding([Key.MouseLeft], () => game.RunFrames(6));
+        var between = (hero + camera.GetGameCameraPosition().Flat) / 2;
+        var passer = game.Npcs.SpawnSmartNPC(
+            "NPC/DefaultNPC",
+            between.WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(toBully)
+        );
+        var heading = camera.GetGameCameraRotation() * Vector3.Forward;
+
+        var (most, sharpest) = (0f, 0f);
+        var (stranger, poses) = (game.Npcs.Inspect(passer)!.Status, 0);
+        for (; poses < 30 && !bully.Status.IsDead; poses++)
+        {
+            var turn = 0f;
+            game.Holding([Key.MouseLeft], () => turn = SharpestTurn(game, frames: 4));
+            // Once the bully is down the hero's fists go on to whoever is nearest, and then the man is one he fights.
+            if (stranger.Attackers.Count > 0)
+                break;
+            sharpest = MathF.Max(sharpest, turn);
+            most = MathF.Max(
+                most,
+                Vector3.Angle(heading.Flat, (camera.GetGameCameraRotation() * Vector3.Forward).Flat)
+            );
+        }
+
+        game.Shot("tutorial-fight-passer-by-between");
+        Assert.True(
+            most < 10f,
+            $"the view turned {most:0.0} degrees away from the fight in {poses} poses, {sharpest * 60:0} a second at most"
+        );
     }
 
     /// <summary>
@@ -239,6 +270,28 @@ public sealed class TutorialFightCameraPlaythroughs
             HumanoidBone.Hips,
         ];
         return [.. trunk.Select(bone => camera.WorldToViewportPoint(foe.GetBoneTransform(bone).Position))];
+    }
+
+    /// <summary>
+    /// Puts the hero a step before the bully, facing him with the camera behind, and where he stands and the way to the
+    /// bully across the ground.
+    /// </summary>
+    private static (INpcContainer Bully, Vector3 Hero, Vector3 ToBully) BeforeTheBully(Playthrough game)
+    {
+        var bully = MeetTheBully(game);
+        var camera = game.Bean<ICameraManager>();
+        var at = bully.Chest.Flat;
+        var toBully = (at - camera.GetGameCameraPosition().Flat).Normalized;
+        var hero = at - toBully * 1f;
+        game.Player.TeleportPlayer(
+            hero.WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(toBully),
+            true,
+            0f
+        );
+        game.RunFrames(3);
+        camera.ResetCameraToDefaultPosition();
+        return (bully, hero, toBully);
     }
 
     /// <summary>Walks the hero into the tutorial's fight lesson until the bully steps out.</summary>

@@ -65,6 +65,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly PeopleAcross across = new();
     private readonly FoeInSight foes = new();
     private Config? currentConfig;
+    private Func<Collider, bool>? isFought;
     private FramingGlide framing;
     private CameraPosture posture;
     private Vector3 prevTargetPosition;
@@ -138,6 +139,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     public CameraFovControllerSettings Fov { get; set; } = new();
 
     private Config CurrentConfig => currentConfig ?? DefaultConfig;
+
+    /// <summary>Whether the hero fights the one whose body a collider is; kept, so that no frame makes it anew.</summary>
+    private Func<Collider, bool> IsFought => isFought ??= Manager.IsFoughtByHero;
 
     /// <summary>How far behind the point it looks at the camera wants to stand.</summary>
     private float Boom => Distance + framing.Distance + leaving.Back;
@@ -234,7 +238,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             && !cornerTurn.IsCornered
             && !leaving.IsActive
             && ShiftFromVehicles(posture.Rotation) == vehicleShift
-            && LiftOverCrowd(posture.Rotation) == crowdLift
+            && LiftOverCrowd(posture.Rotation, target) == crowdLift
             && !IsAcross(target)
             && FoeAside(target) is null;
         if (isSettled && !hasMoved && !HasInput(input) && interpolationer.IsInterpolationFinish && !swing.IsSwinging)
@@ -258,7 +262,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             deltaTime
         );
         vehicleShift = ShiftFromVehicles(view);
-        crowdLift = LiftOverCrowd(view);
+        crowdLift = LiftOverCrowd(view, target);
         var next = CorrectForWater(PlaceBehind(target, view, deltaTime), target);
         if (!next.IsFinite)
         {
@@ -393,7 +397,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (CurrentConfig.ComesRoundPeople)
         {
             var freeSide = HeadOffset.X + framing.Offset.X < 0 ? -1 : 1;
-            var round = across.Turn(posture.Rotation, posture.Position, target, freeSide, deltaTime);
+            var round = across.Turn(posture.Rotation, posture.Position, target, IsFought, freeSide, deltaTime);
             if (round != posture.Rotation)
                 return round;
         }
@@ -424,12 +428,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     private Vector3? FoeAside(Transform target) =>
-        CurrentConfig.ComesRoundPeople
-            ? foes.Aside(Manager.CurrentNearCamera().Lens, target, Manager.IsFoughtByHero)
-            : null;
+        CurrentConfig.ComesRoundPeople ? foes.Aside(Manager.CurrentNearCamera().Lens, target, IsFought) : null;
 
     private bool IsAcross(Transform target) =>
-        CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target) is not null;
+        CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target, IsFought) is not null;
 
     /// <summary>
     /// The camera never turns by itself on foot, where the keys move him by the view. But one that he backs into with a
@@ -503,10 +505,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>
     /// Only the camera that keeps him in the picture looks over the people round him; a fight's view first comes round
-    /// them.
+    /// the men he fights.
     /// </summary>
-    private Vector3 LiftOverCrowd(Quaternion view) =>
-        KeepsBodyInPicture && (!CurrentConfig.ComesRoundPeople || across.IsSpent)
+    private Vector3 LiftOverCrowd(Quaternion view, Transform target) =>
+        KeepsBodyInPicture && (across.IsSpent || !IsAcross(target))
             ? CrowdClearance.LiftOf(CameraPosture.Behind(lookedAt, view, Boom).Position, head)
             : Vector3.Zero;
 

@@ -6,7 +6,9 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// Turns a fight's view round the hero, away from a man who stands across his body between him and the camera, until
 /// the line to the hero's chest passes him by his breadth. The tutorial's bully, come round behind him, stood with his
 /// head and shoulders over the hero's chest, and the camera risen over him showed little of the hero but his head; one
-/// knocked back to the lens was left undrawn, and the fight went on with the hero alone in the picture.
+/// knocked back to the lens was left undrawn, and the fight went on with the hero alone in the picture. Only those he
+/// fights count: the view swung away from the fight after every passer-by who stepped across it, whom it looks over
+/// instead, as it does out of a fight.
 /// </summary>
 internal sealed class PeopleAcross
 {
@@ -47,9 +49,10 @@ internal sealed class PeopleAcross
 
     /// <summary>
     /// How far across the ground, to the camera's right of the line from it to the hero's chest, the man stands who is
-    /// nearest that line of those who stand across it; none when nobody does.
+    /// nearest that line of those he fights who stand across it; none when nobody does.
     /// </summary>
-    public float? AsideOf(Vector3 camera, Transform target)
+    /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
+    public float? AsideOf(Vector3 camera, Transform target, Func<Collider, bool> isFought)
     {
         var feet = target.DrawnPosition;
         var chest = feet + Vector3.Up * Chest;
@@ -70,7 +73,12 @@ internal sealed class PeopleAcross
             var along = Vector3.Dot(middle - flatCamera, way) / (length * length);
             var aside = Vector3.Dot(middle - flatCamera, right);
             var isUnder = Scalar.Lerp(camera.Y, chest.Y, along) <= body.Max.Y + HeadOverBody;
-            if (along is > 0 and < 1 && isUnder && MathF.Abs(aside) < MathF.Abs(nearest ?? Breadth))
+            if (
+                along is > 0 and < 1
+                && isUnder
+                && MathF.Abs(aside) < MathF.Abs(nearest ?? Breadth)
+                && isFought(found[i])
+            )
                 nearest = aside;
         }
 
@@ -84,9 +92,16 @@ internal sealed class PeopleAcross
     /// it is when nobody stands across him.
     /// </summary>
     /// <param name="freeSide">1 where the framing leaves the picture's right free beside him, -1 for its left.</param>
-    public Quaternion Turn(Quaternion view, Vector3 camera, Transform target, int freeSide, float deltaTime)
+    public Quaternion Turn(
+        Quaternion view,
+        Vector3 camera,
+        Transform target,
+        Func<Collider, bool> isFought,
+        int freeSide,
+        float deltaTime
+    )
     {
-        if (AsideOf(camera, target) is not { } aside)
+        if (AsideOf(camera, target, isFought) is not { } aside)
         {
             turned = 0;
             return view;
