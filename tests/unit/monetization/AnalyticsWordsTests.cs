@@ -1,3 +1,4 @@
+using System.IO;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Cloud;
@@ -49,5 +50,21 @@ public sealed class AnalyticsWordsTests : EngineTest
         );
 
         Assert.Equal((cleanName, cleanValueName, cleanValue), (record.EventName, record.ValueName, record.Value));
+    }
+
+    public static TheoryData<AnalyticsEvents?> MissingEvents =>
+        new()
+        {
+            null,
+            new AnalyticsEvents { Events = null! },
+        };
+
+    [Theory]
+    [MemberData(nameof(MissingEvents))]
+    public void A_manager_without_its_events_stops_the_start_and_says_so(AnalyticsEvents? events)
+    {
+        var manager = new AnalyticsManager { AnalyticsEvents = events };
+        var error = Assert.Throws<FileNotFoundException>(manager.PostResolved);
+        Assert.Equal("AnalyticsEvents record is missing or .Events are null", error.Message);
     }
 }

@@ -60,7 +60,7 @@ public sealed class AnalyticsManager : Behaviour, IAnalyticsManager, IPostResolv
     {
         var events =
             AnalyticsEvents?.Events
-            ?? throw new FileNotFoundException("The analytics events record is missing or its events are null.");
+            ?? throw new FileNotFoundException("AnalyticsEvents record is missing or .Events are null");
         var prefix = VorlanUtils.IsInstalledViaStore() ? "" : SideloadPrefix;
         eventDictionary = events.ToDictionary(record => record.Type, record => Spell(record, prefix));
         adapters = [.. GetAll<IAnalyticsAdapter>()];
