@@ -41,6 +41,9 @@ public static class MobileMetricsProfileAttributes
     public const string BalanceName = "BalanceName";
     public const string FirstECPM = "FirstECPM";
     public const string FirstECPMCohort = "FirstECPMCohort";
+
+    /// <summary>Whether the player came without an advert; the profile keeps the name, though this game tells none.</summary>
+    public const string Organic = "Organic";
     public const string GameplayHours = "GameplayHours";
     public const string ReturnDay = "ReturnDay";
 }
