@@ -7,6 +7,7 @@ using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
@@ -150,7 +151,12 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.Empty(cards);
         Mocked<ICommonGameUIController>()
             .Received(told)
-            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, Arg.Any<Sprite?>(), Arg.Any<float>());
+            .CreateInGameMessageByKey(
+                Arg.Any<LocalizationManager.String>(),
+                MessageType.QuestFailed,
+                Arg.Any<Sprite?>(),
+                Arg.Any<float>()
+            );
         Mocked<ISoundManager>().Received(told).PlayOneShotUI(SoundType.QuestFail);
 
         Wreck(1);
@@ -170,7 +176,12 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.Empty(cards);
         Mocked<ICommonGameUIController>()
             .DidNotReceive()
-            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, Arg.Any<Sprite?>(), Arg.Any<float>());
+            .CreateInGameMessageByKey(
+                Arg.Any<LocalizationManager.String>(),
+                MessageType.QuestFailed,
+                Arg.Any<Sprite?>(),
+                Arg.Any<float>()
+            );
     }
 
     [Fact]

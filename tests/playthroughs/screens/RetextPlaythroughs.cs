@@ -2,6 +2,8 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Screens;
@@ -65,6 +67,35 @@ public sealed class RetextPlaythroughs
 
         static List<string> Texts() =>
             [.. ScreenProbe.Shown<UiText>().Select(text => text.Text).Where(text => text.Length > 0)];
+    }
+
+    // The line that tells where he woke and a failed quest's band stood on in English after German was chosen.
+    [Fact]
+    public void The_HUD_feed_and_the_failure_band_speak_a_language_chosen_while_they_show()
+    {
+        using var game = Playthrough.InCity();
+        var localization = game.Bean<ILocalizationManager>();
+        game.DieAndWake();
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows("Patched up at the hospital"), "the waking is told");
+        localization.ChangeLanguage(LanguageType.De);
+        game.RunFrames();
+        Assert.True(game.Shows("Im Krankenhaus zusammengeflickt"), "the line is written again in German");
+        localization.ChangeLanguage(LanguageType.En);
+
+        var quest = QuestPlay.Open(game, "OJ7");
+        QuestPlay.Accept(game, quest);
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
+        while (dialog.IsActive())
+            game.ReadDialog();
+        QuestPlay.Manager(game).FailCurrentQuest();
+        game.RunFrames(2);
+        var hud = game.Bean<ICommonGameUIController>();
+        Assert.True(hud.IsQuestFailureShown(), "the failure is told");
+        localization.ChangeLanguage(LanguageType.Ru);
+        game.RunFrames();
+        Assert.True(game.Shows("Задание провалено"), "the band is written again in Russian");
     }
 
     private static void PickSecondTask(Playthrough game)

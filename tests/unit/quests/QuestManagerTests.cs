@@ -81,7 +81,7 @@ public sealed class QuestManagerTests : EngineTest
 
         Mocked<ICommonGameUIController>()
             .Received(1)
-            .CreateInGameMessage(Arg.Any<string>(), MessageType.QuestFailed, null, 65);
+            .CreateInGameMessageByKey(Arg.Any<LocalizationManager.String>(), MessageType.QuestFailed, null, 65);
         Mocked<IQuestUIController>().Received(1).BeginQuestRestart();
         Mocked<IQuestUIController>().Received(seconds >= 2f ? 1 : 0).CompleteQuestRestart();
         Assert.Equal(runsAgain, manager.IsQuestActive());
@@ -98,8 +98,6 @@ public sealed class QuestManagerTests : EngineTest
         string band
     )
     {
-        var localization = Mocked<ILocalizationManager>();
-        localization.Translate(Arg.Any<string>()).Returns(call => call.ArgAt<string>(0));
         var hud = Mocked<ICommonGameUIController>();
         var quest = Quest("Chase", repeatable: true, steps: [new Waits()]);
 
@@ -113,10 +111,13 @@ public sealed class QuestManagerTests : EngineTest
 
         Received.InOrder(() =>
         {
-            hud.CreateInGameMessage(band, MessageType.QuestFailed, null, 65);
-            hud.CreateInGameMessage(QuestManager.FailKey, MessageType.QuestFailed, null, 65);
+            hud.CreateInGameMessageByKey(Key(band), MessageType.QuestFailed, null, 65);
+            hud.CreateInGameMessageByKey(Key(QuestManager.FailKey), MessageType.QuestFailed, null, 65);
         });
     }
+
+    private static LocalizationManager.String Key(string key) =>
+        Arg.Is<LocalizationManager.String>(told => told.Key as string == key);
 
     private static T Mocked<T>()
         where T : class, IBean => (T)Mocks.GetMock(typeof(T));

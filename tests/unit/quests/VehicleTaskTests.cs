@@ -315,17 +315,17 @@ public sealed class VehicleTaskTests : EngineTest
 
         Frame(spy);
         Assert.True(spy.IsTooFar);
-        hud.Received(1).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        hud.Received(1).CreateInGameMessageByKey(TooFar, MessageType.Chase, null, 65);
         var waited = 0f;
         while (waited + Time.Delta < SpyingCarTask.TimeBetweenMassages)
         {
             Frame(spy);
             waited += Time.Delta;
         }
-        hud.Received(1).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        hud.Received(1).CreateInGameMessageByKey(TooFar, MessageType.Chase, null, 65);
         for (var i = 0; i < 3; i++)
             Frame(spy);
-        hud.Received(2).CreateInGameMessage(SpyingCarTask.TooFarStringTag, MessageType.Chase, null, 65);
+        hud.Received(2).CreateInGameMessageByKey(TooFar, MessageType.Chase, null, 65);
         manager.DidNotReceive().FailCurrentQuest();
 
         hero = new Vector3(0, 0, 50.05f);
@@ -496,6 +496,9 @@ public sealed class VehicleTaskTests : EngineTest
         );
 
     private QuestVehicleStatus Car(int id) => helpers.QuestVehicleHelper.GetQuestVehicleStatusById(id)!;
+
+    private static LocalizationManager.String TooFar =>
+        Arg.Is<LocalizationManager.String>(told => told.Key as string == SpyingCarTask.TooFarStringTag);
 
     private void Frame(AbstractTask task)
     {

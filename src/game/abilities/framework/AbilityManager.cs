@@ -32,6 +32,9 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
     /// <summary>Added to an ability's title key, it names what the ability waits for.</summary>
     public const string RefusalSuffix = "/Unready";
 
+    // "Mind control: aim at someone first."
+    private const string TitleAndReason = "{0}: {1}";
+
     private static readonly InputType[] UsedInputs = [InputType.Ability1, InputType.Ability2, InputType.Ability3];
 
     [Inject]
@@ -235,10 +238,12 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
             return;
         var info = pressed.Info;
         lastRefusal = Time.Now;
-        var title = localization.Translate(info.TitleKey is "" ? info.GetName() : info.TitleKey);
-        var reason = localization.Translate(info.TitleKey + RefusalSuffix);
-        var text = reason is "" ? localization.Translate(new("HudPowerNotNow"), [title]) : $"{title}: {reason}";
-        hud.CreateInGameMessage(text, MessageType.Undefined, info.AbilityButtonSprite?.Value);
+        var title = new LocalizationManager.String(info.TitleKey is "" ? info.GetName() : info.TitleKey);
+        var reason = info.TitleKey + RefusalSuffix;
+        LocalizationManager.String text = localization.Translate(reason) is ""
+            ? new("HudPowerNotNow", title)
+            : new(TitleAndReason, title, new LocalizationManager.String(reason));
+        hud.CreateInGameMessageByKey(text, MessageType.Undefined, info.AbilityButtonSprite?.Value);
         soundManager.Play(SoundType.PowerRefused);
     }
 

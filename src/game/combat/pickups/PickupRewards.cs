@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -24,9 +23,6 @@ internal sealed class PickupRewards : ISubBean
     private ICommonGameUIController commonGameUIController = null!;
 
     [Inject]
-    private ILocalizationManager localizationManager = null!;
-
-    [Inject]
     private IQuestManager questManager = null!;
 
     public void Give(int id, PickupInfo info, int amount)
@@ -41,23 +37,19 @@ internal sealed class PickupRewards : ISubBean
                 break;
             case AmmunitionBoxPickup box:
                 storageManager.ChangeItemCount(box.AmmunitionType, amount, false);
-                Tell(localizationManager.Translate(box.TitleKey), MessageType.Ammo, box.Icon);
+                Tell(new(box.TitleKey), MessageType.Ammo, box.Icon);
                 break;
             case CurrencyPickup money:
                 storageManager.ChangeItemCount(money.CurrencyName, amount, false);
-                Tell(
-                    amount.ToString(CultureInfo.InvariantCulture),
-                    MessageType.Money,
-                    databaseManager.GetInfo<CurrencyInfo>(money.CurrencyName).Icon
-                );
+                Tell(new(amount), MessageType.Money, databaseManager.GetInfo<CurrencyInfo>(money.CurrencyName).Icon);
                 break;
             case QuestPickup item:
                 questManager.GetActionReceiver().PickUpTaskItemAction(item.GetName(), amount);
                 questManager.GetActionReceiver().RemoveItemById(id);
-                Tell(localizationManager.Translate(item.TitleKey), MessageType.QuestItem, item.Icon);
+                Tell(new(item.TitleKey), MessageType.QuestItem, item.Icon);
                 break;
             case SeasonPickup token:
-                Tell(token.TitleKey, MessageType.Collect, null);
+                Tell(new(token.TitleKey), MessageType.Collect, null);
                 break;
         }
     }
@@ -65,9 +57,9 @@ internal sealed class PickupRewards : ISubBean
     private void GiveItem(ShopItemInfo item, int amount, MessageType message)
     {
         storageManager.ChangeItemCount(item.GetName(), amount, false);
-        Tell(localizationManager.Translate(item.TitleKey), message, item.Icon);
+        Tell(new(item.TitleKey), message, item.Icon);
     }
 
-    private void Tell(string text, MessageType type, AssetRef<Sprite>? icon) =>
-        commonGameUIController.CreateInGameMessage(text, type, icon?.Value);
+    private void Tell(LocalizationManager.String text, MessageType type, AssetRef<Sprite>? icon) =>
+        commonGameUIController.CreateInGameMessageByKey(text, type, icon?.Value);
 }

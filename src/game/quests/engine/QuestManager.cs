@@ -98,9 +98,6 @@ public sealed partial class QuestManager
     private ISectorManager sectorManager = null!;
 
     [Inject]
-    private ILocalizationManager localizationManager = null!;
-
-    [Inject]
     private INPCManager npcManager = null!;
 
     [Inject]
@@ -440,8 +437,8 @@ public sealed partial class QuestManager
         // A restart he asked for fails the run too; the restart takes the word down again when the new run starts.
         else
         {
-            commonGameUIController.CreateInGameMessage(
-                localizationManager.Translate(failCauseKey ?? FailKey),
+            commonGameUIController.CreateInGameMessageByKey(
+                new(failCauseKey ?? FailKey),
                 MessageType.QuestFailed,
                 null,
                 65

@@ -120,7 +120,7 @@ public sealed class MoveToTask : PointTask
 
         if (timer <= 0f)
         {
-            QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(messageTranslated, Type, Icon, 65);
+            QuestReferences.CommonGameUIControllerInstance.CreateInGameMessageByKey(new(Message), Type, Icon, 65);
             timer = TimeBetweenMessages;
         }
         else
@@ -242,9 +242,8 @@ public sealed class GetOutToPointTask : PointTask
         if ((timer -= Time.Delta) > 0f)
             return;
         timer = TimeBetweenMessages;
-        var translated = QuestReferences.LocalizationManager.Translate(WalkBackMessage);
-        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(
-            string.IsNullOrEmpty(translated) ? WalkBackMessage : translated,
+        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessageByKey(
+            new(WalkBackMessage),
             // A plain hint raised again is kept up as the one line, where a car's would stack one under another.
             MessageType.Undefined
         );
@@ -268,6 +267,8 @@ public sealed class GetIntoCarTask : AbstractTask
 {
     public const float TimeBetweenMassages = 10f;
     public const string MessagePrefix = "FindCar";
+
+    private const string CallAndName = "{0} {1}!";
     private const int PickSeed = 6151;
     private static readonly Vector3 MarkOffset = new(0f, 1f, 0f);
 
@@ -388,8 +389,8 @@ public sealed class GetIntoCarTask : AbstractTask
             warningTimerCounter += Time.Delta;
             return;
         }
-        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessage(
-            localizedString,
+        QuestReferences.CommonGameUIControllerInstance.CreateInGameMessageByKey(
+            FindTheCar,
             MessageType.SitInCar,
             vehicleSprite,
             256
@@ -427,6 +428,20 @@ public sealed class GetIntoCarTask : AbstractTask
         language?.Stop();
         if (localizedString.Length > 0)
             QuestReferences.CommonGameUIControllerInstance.WithdrawInGameMessage(localizedString, MessageType.SitInCar);
+    }
+
+    // The call to the feed by its keys, put together as the line is, so that a new language writes it again.
+    private LocalizationManager.String FindTheCar
+    {
+        get
+        {
+            var title = new LocalizationManager.String(vehicleTitleKey);
+            return QuestReferences
+                .LocalizationManager.Translate(MessagePrefix)
+                .Contains("{0}", StringComparison.Ordinal)
+                ? new(MessagePrefix, title)
+                : new(CallAndName, new LocalizationManager.String(MessagePrefix), title);
+        }
     }
 
     private void Translate()

@@ -206,16 +206,7 @@ public sealed class SpyingCarTask : TargetCarTask
     private bool isTooClose;
 
     [NotCopied]
-    private string tooFarString = TooFarStringTag;
-
-    [NotCopied]
-    private string tooCloseString = TooCloseStringTag;
-
-    [NotCopied]
     private NPCStatus? driverInfo;
-
-    [NotCopied]
-    private LanguageFollower? language;
 
     public bool IsTooFar => isTooFar;
     public bool IsTooClose => isTooClose;
@@ -225,7 +216,6 @@ public sealed class SpyingCarTask : TargetCarTask
 
     protected override void SetUpTask()
     {
-        (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
         warningTimerCounter = TimeBetweenMassages;
         isTooFar = isTooClose = false;
         var slider = new VehicleDistanceSliderConfig
@@ -271,8 +261,8 @@ public sealed class SpyingCarTask : TargetCarTask
                 warningTimerCounter += Time.Delta;
             else
             {
-                refs.CommonGameUIControllerInstance.CreateInGameMessage(
-                    isTooFar ? tooFarString : tooCloseString,
+                refs.CommonGameUIControllerInstance.CreateInGameMessageByKey(
+                    new(isTooFar ? TooFarStringTag : TooCloseStringTag),
                     MessageType.Chase,
                     null,
                     MessageIconSize
@@ -309,34 +299,9 @@ public sealed class SpyingCarTask : TargetCarTask
         FailQuest();
     }
 
-    public override void QuestFail()
-    {
-        Release();
-        language?.Stop();
-    }
-
-    protected override void FinishTask()
-    {
-        language?.Stop();
-        base.FinishTask();
-    }
-
-    protected override void FailTask()
-    {
-        language?.Stop();
-        base.FailTask();
-    }
+    public override void QuestFail() => Release();
 
     private void Release() => ClearTask(IsToRemoveCarInTheEnd);
-
-    private void Translate()
-    {
-        var localization = QuestReferences.LocalizationManager;
-        var far = localization.Translate(TooFarStringTag);
-        var close = localization.Translate(TooCloseStringTag);
-        tooFarString = string.IsNullOrEmpty(far) ? TooFarStringTag : far;
-        tooCloseString = string.IsNullOrEmpty(close) ? TooCloseStringTag : close;
-    }
 }
 
 /// <summary>An AI car drives a route; destroying it before it reaches the end finishes the step.</summary>

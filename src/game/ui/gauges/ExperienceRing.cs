@@ -23,9 +23,6 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
     [Inject]
     private ICommonGameUIController hud = null!;
 
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
-
     public FillableGraphic Ring { get; set; } = null!;
 
     /// <summary>Rewards that land together follow one another within this many seconds, in real time.</summary>
@@ -80,8 +77,5 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
     }
 
     private void Announce(string key, int number) =>
-        hud.CreateInGameMessage(
-            localizationManager.Translate(new LocalizationManager.String(key, number)),
-            MessageType.Experience
-        );
+        hud.CreateInGameMessageByKey(new LocalizationManager.String(key, number), MessageType.Experience);
 }

@@ -63,11 +63,14 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     [Inject]
     private ILocalizationManager localizationManager = null!;
 
-    // The brawl's record keeps its word while the brawl runs, so a language chosen in the menu meanwhile rewrites it.
+    // The brawl's record keeps its word while the brawl runs, and a failure's band stays up over the menu, so a
+    // language chosen in the menu meanwhile rewrites both.
     public void PostResolved() =>
         localizationManager.AddListener<LanguageChangedEvent>(_ =>
-            view.Brawl.RecordPrefix = localizationManager.Translate(RecordKey)
-        );
+        {
+            view.Brawl.RecordPrefix = localizationManager.Translate(RecordKey);
+            view.Failure.Retranslate(localizationManager);
+        });
 
     public void OpenView() => view.Open();
 
@@ -83,7 +86,8 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
         MessageType messageType,
         Sprite? icon = null,
         float iconSize = 65
-    ) => Tell(new HudMessage(localizationManager.Translate(text), messageType, icon, iconSize) { Source = text });
+    ) =>
+        Tell(new HudMessage(HudMessage.Told(localizationManager, text), messageType, icon, iconSize) { Source = text });
 
     private void Tell(HudMessage message)
     {
@@ -92,7 +96,7 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
             ExperienceMessageCount++;
         // A failed quest is told large, once, where the eyes are; every other message goes to the feed.
         if (messageType == MessageType.QuestFailed)
-            view.Failure.Show(msg);
+            view.Failure.Show(msg, message.Source);
         else
             view.Messages.Add(message);
     }

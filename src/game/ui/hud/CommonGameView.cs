@@ -4,7 +4,6 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
@@ -19,9 +18,6 @@ public sealed class CommonGameView : BaseView, ICommonGameView
 
     [Inject]
     private ICanvasManager canvasManager = null!;
-
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
 
     [Inject]
     private IDatabaseManager databaseManager = null!;
@@ -57,7 +53,7 @@ public sealed class CommonGameView : BaseView, ICommonGameView
                 databaseManager.TryGetInfo<ShopItemInfo>(itemName, out var item) ? [item] : null
             );
         else
-            controller.CreateInGameMessage(localizationManager.Translate("HudNoneLeft"), MessageType.Undefined);
+            controller.CreateInGameMessageByKey(new("HudNoneLeft"), MessageType.Undefined);
     }
 
     public void RewardVisualize(Sprite? icon, Transform fromTransform, bool isWeapon) =>

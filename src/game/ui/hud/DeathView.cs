@@ -23,9 +23,6 @@ public sealed class DeathView : BaseView
     private ICommonGameUIController hud = null!;
 
     [Inject]
-    private ILocalizationManager localization = null!;
-
-    [Inject]
     private ICanvasManager canvasManager = null!;
 
     private DeathNotice death;
@@ -107,6 +104,6 @@ public sealed class DeathView : BaseView
         var wasDown = IsOpened;
         Close();
         if (wasDown && WokenLines.TryGetValue(death.Type, out var line))
-            hud.CreateInGameMessage(localization.Translate(line), MessageType.Undefined);
+            hud.CreateInGameMessageByKey(new(line), MessageType.Undefined);
     }
 }

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.Hud;
 
@@ -31,10 +32,30 @@ public sealed class FailureBanner : UiPart
 
     private float? fullSize;
 
+    // The key the words were written from, when they came by their key.
+    private LocalizationManager.String? source;
+
     /// <summary>The words up now, or empty when the band is gone.</summary>
     public string Shown => Fader.SceneObject.ActiveSelf ? Label.Text : "";
 
-    public void Show(string text)
+    public void Show(string text, LocalizationManager.String? key = null)
+    {
+        source = key;
+        Fit(text);
+        shownAt = Time.Now;
+        Fader.Alpha = 1;
+        Fader.SceneObject.SetActive(true);
+        Label.Rect.Scale = new Vector2(PopScale);
+    }
+
+    /// <summary>Writes the words of a band still up again in the language now chosen, for the rest of its time.</summary>
+    public void Retranslate(ILocalizationManager localization)
+    {
+        if (source is { } key && Fader.SceneObject.ActiveSelf)
+            Fit(HudMessage.Told(localization, key));
+    }
+
+    private void Fit(string text)
     {
         var full = fullSize ??= Label.FontSize;
         Label.Text = text;
@@ -49,10 +70,6 @@ public sealed class FailureBanner : UiPart
             Label.Wraps = true;
             Label.FontSize = MathF.Max(Label.MinFontSize, full * MathF.Min(1, TwoLines * MostTextWidth / natural));
         }
-        shownAt = Time.Now;
-        Fader.Alpha = 1;
-        Fader.SceneObject.SetActive(true);
-        Label.Rect.Scale = new Vector2(PopScale);
     }
 
     public void Hide()

@@ -14,6 +14,10 @@ public readonly record struct HudMessage(string Text, MessageType Type, Sprite? 
     /// <summary>The key the line was written from, when it was sent by its key: a new language writes it again.</summary>
     public LocalizationManager.String? Source { get; init; }
 
+    /// <summary>The words of a line sent by its key; a key that has no words in the table is shown itself.</summary>
+    public static string Told(ILocalizationManager localization, LocalizationManager.String text) =>
+        localization.Translate(text) is { Length: > 0 } told ? told : text.Key as string ?? "";
+
     /// <summary>Whether the other tells the same thing, whatever its picture, as several achievements' levels do.</summary>
     public bool TellsAs(HudMessage other) => Text == other.Text && Type == other.Type;
 
@@ -86,7 +90,7 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
     }
 
     private HudMessage InNewLanguage(HudMessage message) =>
-        message.Source is { } source ? message with { Text = localizationManager.Translate(source) } : message;
+        message.Source is { } source ? message with { Text = HudMessage.Told(localizationManager, source) } : message;
 
     public void Add(HudMessage message)
     {

@@ -82,23 +82,28 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
     [Fact]
     public void A_press_while_the_button_is_hidden_says_what_the_ability_waits_for_once_a_second()
     {
-        Mocked<ILocalizationManager>().Translate("Ability/Probe").Returns("Probe");
         Mocked<ILocalizationManager>().Translate("Ability/Probe" + AbilityManager.RefusalSuffix).Returns("aim first.");
         var hud = Mocked<ICommonGameUIController>();
         Press(InputType.Ability1);
         WaitSeconds(3.7f);
         pressHidden(InputType.Ability1);
-        hud.DidNotReceiveWithAnyArgs().CreateInGameMessage(default!, default);
+        hud.DidNotReceiveWithAnyArgs().CreateInGameMessageByKey(default, default);
 
         WaitSeconds(0.6f);
         Assert.Empty(Buttons);
         pressHidden(InputType.Ability1);
         pressHidden(InputType.Ability1);
-        hud.Received(1).CreateInGameMessage("Probe: aim first.", MessageType.Undefined, Arg.Any<Sprite?>());
+        // Sent by its keys, the ability's name and its reason, so that a new language writes it again.
+        hud.Received(1)
+            .CreateInGameMessageByKey(
+                Arg.Is<LocalizationManager.String>(told => KeysOf(told) == "Ability/Probe: Ability/Probe/Unready"),
+                MessageType.Undefined,
+                Arg.Any<Sprite?>()
+            );
         Mocked<ISoundManager>().Received(1).Play(SoundType.PowerRefused);
         WaitSeconds(1.1f);
         pressHidden(InputType.Ability1);
-        hud.ReceivedWithAnyArgs(2).CreateInGameMessage(default!, default);
+        hud.ReceivedWithAnyArgs(2).CreateInGameMessageByKey(default, default);
     }
 
     [Fact]
@@ -109,7 +114,7 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
         Press(InputType.Ability1);
         pressHidden(InputType.Ability1);
 
-        Mocked<ICommonGameUIController>().DidNotReceiveWithAnyArgs().CreateInGameMessage(default!, default);
+        Mocked<ICommonGameUIController>().DidNotReceiveWithAnyArgs().CreateInGameMessageByKey(default, default);
         Assert.Equal((false, 0), (probe.IsActivated(), probe.Uses));
         Assert.Empty(Buttons);
     }
@@ -169,4 +174,11 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
 
         protected override void OnActivate() => new SceneObject().Add(new ProbeMark { Probe = this });
     }
+
+    // A line with the keys of its parts put in their places.
+    private static string KeysOf(LocalizationManager.String told) =>
+        string.Format(
+            (string)told.Key!,
+            Array.ConvertAll(told.Args ?? [], arg => arg is LocalizationManager.String part ? part.Key : arg)
+        );
 }

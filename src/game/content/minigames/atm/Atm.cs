@@ -5,7 +5,6 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Quests.Ui.Minigames;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Map;
@@ -102,9 +101,6 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
     private ICommonGameUIController commonGameUIController = null!;
 
     [Inject]
-    private ILocalizationManager localizationManager = null!;
-
-    [Inject]
     private ISoundManager soundManager = null!;
 
     private float currentTime;
@@ -197,6 +193,5 @@ public sealed class AtmHackingActor : AdditionalActivityActor<IAtmObject, AtmPar
     }
 
     // Told once the hack's screen has made way for the HUD, where the message shows.
-    private void Tell(string key) =>
-        commonGameUIController.CreateInGameMessage(localizationManager.Translate(key), MessageType.QuestFailed);
+    private void Tell(string key) => commonGameUIController.CreateInGameMessageByKey(new(key), MessageType.QuestFailed);
 }

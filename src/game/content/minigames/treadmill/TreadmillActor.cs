@@ -5,7 +5,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Ui.Minigames;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -48,9 +47,6 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
 
     [Inject]
     private ICommonGameUIController commonGameUIController = null!;
-
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
 
     private readonly TreadmillMovementController movementController = new();
     private int momentScore;
@@ -168,8 +164,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         if (key is null)
             return;
         var large = force && !commonGameUIController.IsQuestFailureShown();
-        commonGameUIController.CreateInGameMessage(
-            localizationManager.Translate(key),
+        commonGameUIController.CreateInGameMessageByKey(
+            new(key),
             large ? MessageType.QuestFailed : MessageType.Undefined
         );
     }

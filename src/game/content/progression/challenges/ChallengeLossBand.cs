@@ -1,5 +1,4 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 
@@ -24,9 +23,6 @@ public sealed class ChallengeLossBand : Behaviour, IPostResolved
     [Inject]
     private ISoundManager soundManager = null!;
 
-    [Inject]
-    private ILocalizationManager localizationManager = null!;
-
     public void PostResolved() => challenges.AddListener<ChallengeFinishEvent>(Tell);
 
     protected override void OnDestroy() => challenges.RemoveListener<ChallengeFinishEvent>(Tell);
@@ -42,7 +38,6 @@ public sealed class ChallengeLossBand : Behaviour, IPostResolved
         )
             return;
         soundManager.PlayOneShotUI(SoundType.QuestFail);
-        var told = new LocalizationManager.String(TimeUpKey, info.Name);
-        commonGameUIController.CreateInGameMessage(localizationManager.Translate(told), MessageType.QuestFailed);
+        commonGameUIController.CreateInGameMessageByKey(new(TimeUpKey, info.Name), MessageType.QuestFailed);
     }
 }
