@@ -42,6 +42,35 @@ public sealed class WheelScreenTests : EngineTest
         Assert.True(wheel.ClaimRewardButton.SceneObject.ActiveSelf, "the prize can still be claimed");
     }
 
+    // Only a wheel at rest before its spin starts one: a start that reached the wheel as it turned, slowed or showed
+    // its prize spun it again, with a second advert.
+    [Theory]
+    [InlineData(WheelState.Prepared, 1)]
+    [InlineData(WheelState.Running, 0)]
+    [InlineData(WheelState.Breaked, 0)]
+    [InlineData(WheelState.Stopped, 0)]
+    public void Start_begins_a_spin_only_from_a_wheel_at_rest(WheelState state, int starts)
+    {
+        var wheel = Wheel();
+        wheel.SetActiveBlockerPanel(false);
+        wheel.Open(3, isConsumable: true);
+        if (state != WheelState.Prepared)
+        {
+            wheel.RunWheel();
+            RunSeconds(WheelOfFortuneView.TimeoutAfterPrepare + 0.1f);
+        }
+        if (state is WheelState.Breaked or WheelState.Stopped)
+            wheel.StopWheel();
+        if (state == WheelState.Stopped)
+            Until(() => wheel.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        Assert.Equal(state, wheel.CurrentState);
+
+        controller.ClearReceivedCalls();
+        wheel.StartWheel();
+
+        controller.Received(starts).StartWheel();
+    }
+
     private CasinoWheelOfFortuneView Wheel()
     {
         Mocks.Add(typeof(ICasinoWheelOfFortuneUiController), controller);

@@ -352,8 +352,12 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
             ClaimReward();
     }
 
+    // A start pressed while the strip turns, slows or shows its prize would begin the spin again, with another
+    // advert, so only a strip at rest begins one.
     public override void StartWheel()
     {
+        if (CurrentState != WheelState.Prepared)
+            return;
         Init();
         SetAdsAvailable(true);
         controller.StartWheel();

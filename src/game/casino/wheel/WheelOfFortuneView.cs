@@ -164,7 +164,12 @@ public abstract class WheelOfFortuneView : BaseView, IWheelOfFortuneView
     /// <summary>The prizes on the wheel, cell by cell, as last set.</summary>
     public IReadOnlyList<WheelItemData> Cells => cells;
 
-    public virtual void StartWheel() => Controller.StartWheel();
+    /// <summary>Starts a spin; a wheel that is already turning, slowing or showing its prize goes on as it is.</summary>
+    public virtual void StartWheel()
+    {
+        if (CurrentState == WheelState.Prepared)
+            Controller.StartWheel();
+    }
 
     public virtual void Close(List<RewardItem> rewards) => Close();
 
