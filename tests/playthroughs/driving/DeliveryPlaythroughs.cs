@@ -118,7 +118,7 @@ public sealed class DeliveryPlaythroughs
     }
 
     // Each order wrote a plate from the new id, so that the hero's own jeep read another number every time it came, and
-    // not the one its wreck shows.
+    // not the one its wreck shows; the wreck reads what the jeep did.
     [Fact]
     public void The_jeep_he_orders_again_carries_the_plate_it_came_with()
     {
@@ -139,6 +139,7 @@ public sealed class DeliveryPlaythroughs
         var number = first.Number;
         deliveries.OrderVehicle("Vehicle/Car/Taxi");
         Assert.Equal(number, Delivered().Number);
+        Assert.Equal(number, game.Wreck(id).VehicleModelInstance?.Plates?.Number);
     }
 
     [Fact]

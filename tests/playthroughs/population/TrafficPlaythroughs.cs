@@ -131,6 +131,12 @@ public sealed class TrafficPlaythroughs
                 columns: 2
             )
             .Save("car-plates");
+
+        // Its wreck read the model's number, not the car's.
+        var car = SceneSearch.All<VehiclePresenter>().First(car => car.VehicleModelInstance?.Plates is not null);
+        var number = car.VehicleModelInstance!.Plates!.Number;
+        var wreck = game.Wreck(car.ID);
+        Assert.Equal(number, wreck.VehicleModelInstance?.Plates?.Number);
     }
 
     // A driver whom the junction holds at a green light, as a car that stands beyond it leaves him no room, drives on

@@ -31,6 +31,23 @@ public static class DrivingVerbs
         /// <summary>Forward, in km/h.</summary>
         public float Speed => Vector3.Dot(game.Player.GetPlayerVelocity(), game.Ride.Forward) * VehicleParent.MsecToKmh;
 
+        /// <summary>Blows the vehicle up, as a stranger's shot far beyond its health would, and gives its wreck.</summary>
+        public DestroyedVehiclePresenter Wreck(int id)
+        {
+            game.Bean<IUniversalDialer>()
+                .Dial<IHitReceiverManager>(id)
+                .Hit(new HitParams(id, 999_999, 1e6f, DamageType.Simple, default, Vector3.Up));
+            DestroyedVehiclePresenter? wreck = null;
+            game.Until(
+                () =>
+                    (wreck = SceneSearch.All<DestroyedVehiclePresenter>().FirstOrDefault(shell => shell.ID == id))
+                        is not null,
+                within: 2f,
+                "the vehicle is a wreck"
+            );
+            return wreck!;
+        }
+
         /// <summary>Has the cheat menu stand a vehicle before the hero, facing to his left.</summary>
         public VehicleStatus Summon(string vehicle)
         {

@@ -2,6 +2,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Models;
 using Brightwater.Assets.Vehicles.Rig;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Vehicles.Parts;
 
 namespace Brightwater.Assets.Vehicles.Cars;
 
@@ -65,8 +66,7 @@ internal static class CarFaces
             )
             .ToArray();
         var design = new Mesh("Plates");
-        foreach (var (index, place) in places.Index())
-            design.Append(PlateGlyphs[PlateAlphabet.IndexOf(car.Plate[index % car.Plate.Length])], place);
+        NumberPlates.WriteInto(design, car.Plate, PlateAlphabet, PlateGlyphs, places);
         return new(PlateAlphabet, PlateGlyphs, places, design, car.Plate);
     }
 

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Vehicles.Rig;
-using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
@@ -58,8 +57,6 @@ public abstract class WheeledBlueprint : VehicleBlueprint
 /// <summary>A car, van or truck; with two wheels and a preset that balances, a motorbike.</summary>
 public class CarBlueprint : WheeledBlueprint
 {
-    private const float PlateReach = 30f;
-
     /// <summary>The letters of its plates, which each car of the model writes for itself; none for a car without.</summary>
     public PlatePlan? Plates { get; init; }
 
@@ -74,22 +71,8 @@ public class CarBlueprint : WheeledBlueprint
         var root = AssembleCar(helper, vehicle, _ => ChassisBuilder.AddDrivetrain(vehicle, Preset, new()));
         if (Plates is not null)
         {
-            // Letters a hand high are not read beyond a few car lengths, and cast no shadow of their own.
-            var letters = new MeshRenderer(Plates.Design) { MaxDistance = PlateReach, Shadows = ShadowCasting.Off };
-            helper.Plates = root.AddChild("Plates")
-                .Add(
-                    new NumberPlates
-                    {
-                        Alphabet = Plates.Alphabet,
-                        Glyphs = Plates.Glyphs,
-                        Places = Plates.Places,
-                        Letters = letters,
-                        ModelLetters = Plates.Design,
-                        ModelNumber = Plates.Number,
-                    }
-                );
-            helper.Plates.SceneObject.Add(letters);
-            helper.ColorizedParts = [.. helper.ColorizedParts, letters];
+            helper.Plates = Plates.AddTo(root);
+            helper.ColorizedParts = [.. helper.ColorizedParts, helper.Plates.Letters];
         }
         return root;
     }

@@ -1,5 +1,7 @@
 using System.Text;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Turrets;
 
 namespace Brightwater.Assets.Vehicles.Rig;
@@ -65,7 +67,32 @@ public sealed record SeatPlan(Vector3 Hips, Vector3 Entry)
 /// The letters of a car's plates: the characters a number is written in with a glyph for each, where each character of
 /// a number stands, the front plate's and then the rear's, and the design's own number written there.
 /// </summary>
-public sealed record PlatePlan(string Alphabet, Mesh[] Glyphs, Matrix4x4[] Places, Mesh Design, string Number);
+public sealed record PlatePlan(string Alphabet, Mesh[] Glyphs, Matrix4x4[] Places, Mesh Design, string Number)
+{
+    /// <summary>Letters a hand high are not read beyond a few car lengths.</summary>
+    private const float Reach = 30f;
+
+    /// <summary>The letters under the model's root, showing the design's number until a copy writes its own.</summary>
+    public NumberPlates AddTo(SceneObject root)
+    {
+        // They cast no shadow of their own.
+        var letters = new MeshRenderer(Design) { MaxDistance = Reach, Shadows = ShadowCasting.Off };
+        var plates = root.AddChild("Plates")
+            .Add(
+                new NumberPlates
+                {
+                    Alphabet = Alphabet,
+                    Glyphs = Glyphs,
+                    Places = Places,
+                    Letters = letters,
+                    ModelLetters = Design,
+                    ModelNumber = Number,
+                }
+            );
+        plates.SceneObject.Add(letters);
+        return plates;
+    }
+}
 
 /// <summary>A steering wheel or a handlebar, which the driver's hands follow.</summary>
 /// <param name="Axis">Points up the column, towards the driver.</param>

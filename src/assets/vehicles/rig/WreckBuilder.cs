@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Engine.Physics;
@@ -42,9 +43,10 @@ internal static class WreckBuilder
         // Below the ground, so that whatever flies away from it also flies up.
         var blast = root.At("Blast", blueprint.Bounds.Center.WithY(-0.5f));
         var loose = new List<ScatterringPart>();
+        var plates = (blueprint as CarBlueprint)?.Plates;
         foreach (var part in blueprint.RestingParts())
         {
-            if (part.Mesh.Faces(seeThrough: false) is not { } mesh)
+            if (ReferenceEquals(part.Mesh, plates?.Design) || part.Mesh.Faces(seeThrough: false) is not { } mesh)
                 continue;
             Char(mesh, blueprint.Bounds);
             if (part.IsLoose)
@@ -55,6 +57,8 @@ internal static class WreckBuilder
 
         if (blueprint is WheeledBlueprint wheeled)
             AddRims(root, wheeled.Wheels);
+        if (plates is not null)
+            helper.Plates = Scorched(plates).AddTo(root);
 
         helper.PartsForScatterring = [.. loose];
         helper.AllColliders = [.. root.GetAllInChildren<Collider>()];
@@ -63,6 +67,51 @@ internal static class WreckBuilder
         helper.DamageParticlePoint = root.At("Fire", blueprint.Bounds.Center).Transform;
         (helper.SourceSize, helper.SourceOffset) = (blueprint.Bounds.Size, blueprint.Bounds.Center);
         return root;
+    }
+
+    /// <summary>
+    /// The letters of a car's plates after the fire, which each wreck writes for itself as the car did, so that it reads
+    /// the car's number: each stands where the dents took its place on the plate, in the soot the fire left on them.
+    /// </summary>
+    private static PlatePlan Scorched(PlatePlan plates)
+    {
+        var glyphs = SootyGlyphs.GetValue(plates.Glyphs, Sooty);
+        var places = Array.ConvertAll(plates.Places, Dented);
+        var design = new Mesh("Plates");
+        NumberPlates.WriteInto(design, plates.Number, plates.Alphabet, glyphs, places);
+        return plates with { Glyphs = glyphs, Places = places, Design = design };
+
+        static Mesh[] Sooty(Mesh[] glyphs) =>
+            Array.ConvertAll(
+                glyphs,
+                glyph =>
+                {
+                    var sooty = new Mesh(glyph.Name);
+                    sooty.Append(glyph);
+                    foreach (ref var vertex in sooty.EditVertices())
+                        vertex.Color = Soot.Shaded(0.55f);
+                    return sooty;
+                }
+            );
+    }
+
+    private static readonly ConditionalWeakTable<Mesh[], Mesh[]> SootyGlyphs = [];
+
+    /// <summary>
+    /// A place on the body bent as <see cref="Char"/> bends the body round it: moved with the point it stands on, and
+    /// turned and stretched as the dent turns the surface there, so that a letter lies on its dented plate.
+    /// </summary>
+    private static Matrix4x4 Dented(Matrix4x4 place)
+    {
+        const float Step = 0.01f;
+
+        var at = place.Translation;
+        Vector3 Along(Vector3 axis) => axis + (Dent(at + axis * Step) - Dent(at - axis * Step)) / (2f * Step);
+        var (x, y, z) = (Along(Vector3.UnitX), Along(Vector3.UnitY), Along(Vector3.UnitZ));
+        var bend = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f);
+        // About the point it stands on, which goes where the dent takes it.
+        bend.Translation = at + Dent(at) - Vector3.Transform(at, bend);
+        return place * bend;
     }
 
     private static Body AddDebris(SceneObject root, Mesh mesh)
@@ -134,13 +183,15 @@ internal static class WreckBuilder
             vertex.Finish = new(paint: keepsPaint ? vertex.Finish.Paint : PaintSlot.None);
             if (Mottle(at * 5.3f) > EmberRarity && scorch < 0.5f && !keepsPaint)
                 (vertex.Color, vertex.Finish) = (Ember, new(glow: 0.4f));
-            vertex.Position +=
-                (
-                    new Vector3(Mottle(at + Vector3.Up * 9f), Mottle(at * 1.3f), Mottle(at + Vector3.Right * 5f))
-                    - new Vector3(0.5f)
-                ) * (2f * DentDepth);
+            vertex.Position += Dent(at);
         }
     }
+
+    private static Vector3 Dent(Vector3 at) =>
+        (
+            new Vector3(Mottle(at + Vector3.Up * 9f), Mottle(at * 1.3f), Mottle(at + Vector3.Right * 5f))
+            - new Vector3(0.5f)
+        ) * (2f * DentDepth);
 
     private static float Mottle(Vector3 at) => Noise.Perlin(at.X + at.Y * 0.7f + 20f, at.Z - at.Y * 0.6f + 20f);
 }

@@ -72,9 +72,15 @@ public sealed class NumberPlates : Component
         if (written is null || written.IsBeingDrawn)
             (written, spare) = (spare ?? new Mesh("Number plates"), written);
         written.Clear();
-        for (var place = 0; place < Places.Length; place++)
-            written.Append(Glyphs[Alphabet.IndexOf(Number[place % Number.Length])], Places[place]);
+        WriteInto(written, Number, Alphabet, Glyphs, Places);
         Letters.Mesh = written;
+    }
+
+    /// <summary>Adds the number's glyphs to the mesh, one character at each place, the number over again on each plate.</summary>
+    public static void WriteInto(Mesh mesh, string number, string alphabet, Mesh[] glyphs, Matrix4x4[] places)
+    {
+        for (var place = 0; place < places.Length; place++)
+            mesh.Append(glyphs[alphabet.IndexOf(number[place % number.Length])], places[place]);
     }
 
     /// <summary>Shows the model's own number, for the one car that carries it.</summary>

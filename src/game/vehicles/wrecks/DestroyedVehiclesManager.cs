@@ -92,6 +92,9 @@ public sealed class DestroyedVehiclesManager
             status.VehicleID,
             status.FreezeAmount
         );
+        // The wreck reads the number that the car carried.
+        if (status.HasModelNumber)
+            wreck.VehicleModelInstance?.Plates?.WriteModelNumber();
         status.RestoreData(wreck);
         RemoveBalloon(status);
         containers.Add(new(status, wreck, Time.Now));
