@@ -363,12 +363,42 @@ public sealed class TurfPlaythroughs
         Assert.True(Finished(game, quest));
     }
 
+    // Nico's lines were all calls, as the one shot of him face to face, at the port, framed the sea behind him with
+    // him under the talk's band. The yard sweep opens before him on his own spot, across the street from the yard:
+    // his line is said face to face, shot on him, with the shop fronts standing close behind him.
+    [Fact]
+    public void The_yard_sweep_opens_face_to_face_with_nico_against_the_shops_behind_him()
+    {
+        using var game = Playthrough.InCity();
+        Begin(game, "TF4", hearTheCall: false);
+        var view = (DialogView)Refs(game).DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "Nico speaks");
+        game.RunSeconds(1f);
+        var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget;
+        var nico = TurfContent.NicoAcrossFromTheYard.Position;
+        game.Shot("quest-yard-sweep-nico");
+
+        Assert.Equal("Nico", view.ActorText.Text);
+        Assert.False(view.PhoneImage.SceneObject.ActiveInHierarchy, "his line comes by phone");
+        Assert.True(Vector3.Distance(shot.Position.Flat, nico.Flat) < 0.6f, $"shot at {shot.Position}, not on him");
+        var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
+        var face = nico + Vector3.Up * 1.6f;
+        var through = (face - eye).Normalized;
+        var behind = PhysicsWorld.Raycast(face + through * 0.6f, through, out var wall, 8f, Layers.SceneryMask)
+            ? wall.Distance + 0.6f
+            : float.PositiveInfinity;
+        Assert.True(behind < 6f, $"nothing stands within {behind:0.0} m behind his head, seen from the lens");
+        game.ReadDialog();
+        Assert.IsType<MoveToTask>(Step(game));
+    }
+
     // The yard is railed round but for its gate, and a shot at a gangster seen through the bars stops at them.
     [Fact]
     public void The_yard_sweep_starts_before_the_gate_with_the_gang_in_the_heros_line_of_fire()
     {
         using var game = Playthrough.InCity();
         Begin(game, "TF4");
+        CrossToTheYard(game);
         UntilStep<KillNPCFactionTask>(game);
         var camera = game.Bean<ICameraManager>();
         game.AimAt(Enemies(game)[0].Chest, closeEnough: 0.3f);
@@ -392,6 +422,7 @@ public sealed class TurfPlaythroughs
         using var game = Playthrough.InCity();
         var quest = Begin(game, "TF4");
         Steady(game);
+        CrossToTheYard(game);
         var kills = UntilStep<KillNPCFactionTask>(game);
         Assert.Contains(
             SceneSearch.AllObjects(),
@@ -603,6 +634,13 @@ public sealed class TurfPlaythroughs
     }
 
     /// <summary>Takes the backup with a steady hero and walks him to Nico, where the mafia come.</summary>
+    /// <summary>Walks the hero from Nico across the street to the yard's gate, where the sweep begins.</summary>
+    private static void CrossToTheYard(Playthrough game)
+    {
+        UntilStep<MoveToTask>(game);
+        game.WalkTo(TurfContent.TheYardsGate.Position, within: 0.8f, seconds: 12f);
+    }
+
     private static Quest UntilTheBackupsFight(Playthrough game)
     {
         var quest = Begin(game, "TF1");

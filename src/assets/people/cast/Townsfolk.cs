@@ -498,6 +498,19 @@ public static class Townsfolk
                 new(new(Palette.Navy, Long, Neckline.Upturned) { Trim = Palette.Gold }, new(Ink), BlackShoes),
                 PeakedCap(Palette.Navy, White)
             ),
+            // Nico, who runs the crew that takes the island back from the gangs: a dark leather jacket with its collar
+            // up over a white shirt, and no gang's purple anywhere on him.
+            ["CrewBoss"] = new(
+                Physique.Athlete,
+                new(Umber) { Frown = 0.5f, Jaw = 1.1f },
+                new(HairCut.Buzz, Black, FacialHair.Stubble),
+                new(
+                    new(new Dye(Color.Hex(0x3A2A24)).Satin, Long, Neckline.Upturned) { Under = White },
+                    new(Ink),
+                    BlackShoes,
+                    Trappings.Chain
+                )
+            ),
             // The casino's doorman, broad in the house's wine-red coat, who decides who goes in.
             ["Doorman"] = new(
                 Physique.Strongman with

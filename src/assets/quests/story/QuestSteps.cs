@@ -182,6 +182,7 @@ public static class Speakers
 
     public const int VeraAtTheStall = 8;
     public const int Keeper = 9;
+    public const int Nico = 10;
 
     private static readonly string[] Names =
     [
@@ -195,6 +196,7 @@ public static class Speakers
         "Marco",
         "Vera",
         "Keeper",
+        "Nico",
     ];
 
     public static DialogReplica Hero(string line) =>

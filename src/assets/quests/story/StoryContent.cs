@@ -75,6 +75,7 @@ public sealed partial class StoryContent : IQuestContent
         ("NPC/QuestActors/Marco", MarcoBesideRosa, "ST6"),
         ("NPC/QuestActors/Vera", VeraBesideRosa, "ST6"),
         ("NPC/QuestActors/Keeper", KeeperAtTheDoor, ""),
+        ("NPC/QuestActors/Nico", Turf.TurfContent.NicoAcrossFromTheYard, ""),
     ];
 
     /// <summary>The air points of the skydive: a spiral down a fall over the stunt field's open ground.</summary>

@@ -33,7 +33,7 @@ public sealed class TurfContent : IQuestContent
     private const string MedKit = "Item/SmallMedkit";
 
     // Who fights in the line.
-    private const string Nico = "NPC/BlackGangster1Teammate";
+    private const string Nico = "NPC/Nico";
     private const string Witness = "NPC/BlackGangster2CowardTeammate";
 
     // The boss in the middle is the hero's to beat: Nico's rifle wears down the men at his sides, but the boss
@@ -52,9 +52,18 @@ public sealed class TurfContent : IQuestContent
     public static Place ScrapStart => Places.Runway.Offset(6, -30);
     public static Place MonsterStart => Places.Farm.Offset(8, -6);
 
+    /// <summary>
+    /// Nico's own spot: on the pavement across the street from the Old Town yard, his back to the shop fronts and his
+    /// face to the yard, so that whoever talks to him sees him against the shops and not the open street.
+    /// </summary>
+    public static Place NicoAcrossFromTheYard { get; } = new(new Vector3(-364f, Island.KerbHeight, -409.4f), 0);
+
+    /// <summary>A couple of steps before Nico, where the hero stands to hear him out.</summary>
+    public static Place SweepStart => NicoAcrossFromTheYard.Offset(0, 2.5f, 180);
+
     // Before the yard's gate, where only the barricade stands between the hero and the gang: from anywhere along
     // the railing round the rest of the yard his shots stop at the bars.
-    public static Place SweepStart => Places.OldTownTurf.Offset(-4, -8);
+    public static Place TheYardsGate => Places.OldTownTurf.Offset(-4, -8);
     public static Place PierStart => Places.Pier.Offset(-4, -14);
     public static Place LedgerStart => Places.Park.Offset(10, -8);
     public static Place BrawlStart => Places.HighStreet.Offset(-6, 4);
@@ -227,18 +236,21 @@ public sealed class TurfContent : IQuestContent
         );
 
     // The Old Town yard: a barricade across its gate, four gangsters down, and two of their badges taken.
-    private static Quest Sweep() =>
-        Quest(
+    private static Quest Sweep()
+    {
+        var quest = Quest(
             "TF4",
             SweepStart,
             q =>
             {
-                q.Talk(1, 0, Speakers.Phone("Nico"));
+                // Nico sends him across the street to the yard from his own spot, face to face.
+                q.Talk(1, 0, Speakers.Actor(Speakers.Nico));
                 var yard = Places.OldTownTurf.Offset(0, 12);
                 q.At(
                     Places.OldTownTurf.Offset(0, -2),
                     new SpawnCustomTemplateTask { SpawnedTemplate = Templates.Get(TurfWorld.Barricade) }
                 );
+                q.Walk(TheYardsGate, 1, onFoot: true);
                 GangAt(q, yard, 1);
                 q.Do(
                     new KillNPCFactionTask
@@ -267,6 +279,10 @@ public sealed class TurfContent : IQuestContent
             180,
             650
         );
+        // Begun from the map, it is begun before Nico, to hear him out face to face.
+        quest.IsNeedTeleportToStartPoint = true;
+        return quest;
+    }
 
     // Three boxers hold the end of the pier. Only a kick, or the sea, gets rid of them.
     private static Quest OffThePier() =>
