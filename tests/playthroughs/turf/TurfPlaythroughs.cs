@@ -133,7 +133,9 @@ public sealed class TurfPlaythroughs
 
     // "Monster night" was played by whatever light the clock stood at: it now falls dark as it begins, and stays so.
     // At the port he came to Nico with the mafia coming up the aisle at his back, and on the runway one who came to
-    // the mark from the yard's side stood with his back to the robots: each now faces the fight as it begins.
+    // the mark from the yard's side stood with his back to the robots: each now faces the fight as it begins. He was
+    // turned by being set down on the mark's middle, a jump of as much as the mark's 1.5 m in one frame as he came
+    // into it: he is turned where he stands.
     [Theory]
     [InlineData("TF1", false)]
     [InlineData("TF2", true)]
@@ -158,7 +160,22 @@ public sealed class TurfPlaythroughs
             );
             game.RunFrames(3);
         }
-        game.WalkTo(mark, within: 0.8f);
+        game.WalkTo(mark, within: 2f);
+        var (fastest, last, when) = (0f, game.Player.GetPlayerPosition(), game.Clock.Seconds);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 120 && Step(game) is not KillQuestNPCTask; frame++)
+                {
+                    game.RunFrames();
+                    var (here, now) = (game.Player.GetPlayerPosition(), game.Clock.Seconds);
+                    fastest = MathF.Max(fastest, Vector3.Distance(here, last) / (float)(now - when));
+                    (last, when) = (here, now);
+                }
+            }
+        );
+        Assert.True(fastest < 10f, $"he moved at {fastest:0} m/s as he came into the mark and was turned");
         UntilStep<KillQuestNPCTask>(game, 10f);
         game.RunSeconds(0.3f);
 

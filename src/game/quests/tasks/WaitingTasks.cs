@@ -69,6 +69,27 @@ public sealed class TeleportPlayerToPositionTask : AbstractTask
     }
 }
 
+/// <summary>
+/// Turns the player where he stands to face the step's place, so that he is not seen to jump onto a mark to be turned;
+/// a refused turn fails the quest.
+/// </summary>
+public sealed class TurnPlayerTowardsTask : AbstractTask
+{
+    protected override void SetUpTask()
+    {
+        var at = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
+        var way = (Transform.Position - at).Flat;
+        var facing =
+            way.LengthSquared() > 0.01f
+                ? Quaternion.LookRotation(way)
+                : QuestReferences.PlayerManagerInstance.GetPlayerTransform().Rotation;
+        if (QuestReferences.PlayerHelper.TeleportPlayer(at, facing, true))
+            FinishTask();
+        else
+            QuestReferences.QuestManagerInstance.FailCurrentQuest();
+    }
+}
+
 /// <summary>Goes on when the item is equipped, and fails the quest otherwise.</summary>
 public sealed class CustomScenarioCheckAbilityTask : AbstractTask
 {
