@@ -2,6 +2,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Casino.Machines;
@@ -16,13 +17,25 @@ internal static class BlackJackScreen
 {
     private const float SideWidth = 280;
     private const float ResultRim = 8;
+    private const float StakeLineHeight = 48;
+    private const float StakeLineWidth = 560;
+    private static readonly Color PlaceColor = Color.Hex(0x084433).WithAlpha(0.45f);
 
     internal static void AddBlackJack(GlobalContext context)
     {
         var view = new BlackJackMachineView();
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoBlackJack", SideWidth);
-        var rows = table.Column(8, new Insets(16, 16), Align.Center, Align.Center).Cover();
+        var rows = table.Column(6, new Insets(16, 12), Align.Center, Align.Center).Cover();
         view.EnemyCards = CardRow(rows, "CasinoDealer", out var enemyTotal, out var enemyPanel);
+        // Between the hands, until the first card is out, the felt asks for a stake as the other machines' lines do.
+        // Its room stays through a hand, so that the rows keep their places.
+        var ask = rows.Column(0, justify: Align.Center).Sized(StakeLineWidth, StakeLineHeight).Named("CasinoStake");
+        view.StakeText = ask.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        view.StakeText.Rect.Sized(StakeLineWidth, StakeLineHeight);
+        view.NoStakeKey = "CasinoNoStakeDeal";
+        // The stake's figure stands beside the felt, so the line has nothing to say of it once it is chosen.
+        view.StakeKey = null;
+        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
         view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
         (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);
         (view.PlayerTotalText, view.PlayerTotalPanel) = (playerTotal, playerPanel);
@@ -34,8 +47,7 @@ internal static class BlackJackScreen
 
         view.PlayButton = DealButton(bar, view.Deal);
         view.HowToPlayButton = HowToPlayButton(bar, view);
-        // The stake's words stand lit already, so only the stake buttons flash.
-        Nudge(side, view, null, Lit);
+        Nudge(side, view, view.StakeText, view.NoStakeColor);
         // Take and stand stand under the stake, where the result will come: in the bar they took the bet buttons'
         // places with the purse's empty room beside them, and the bar jumped at every deal.
         var choices = side.Column(10, across: Align.Center).Pin(Anchor.Bottom, 0, 14).Named("CasinoChoices");
@@ -87,7 +99,18 @@ internal static class BlackJackScreen
         var cards = new List<Card>();
         for (var i = 0; i < BlackJackMachine.CardsOnTable; i++)
         {
-            var slot = line.Child($"Card{i}").Sized(cardWidth, cardHeight);
+            // Each card has its place marked on the felt, where the dealer's and the player's hands will lie.
+            var place = line.Child($"Place{i}").Sized(cardWidth, cardHeight);
+            place.With(
+                new UiBox
+                {
+                    Color = PlaceColor,
+                    CornerRadius = 8,
+                    BorderColor = Theme.Hairline,
+                    BorderWidth = 1.5f,
+                }
+            );
+            var slot = place.Child($"Card{i}").Cover();
             var face = slot.Picture(null, cardWidth);
             face.Rect.Cover();
             var back = slot.Picture(CasinoArt.CardBack, cardWidth);

@@ -32,12 +32,30 @@ internal static class DicePokerScreen
         view.PlayerHandText = HandName(playerTable);
         (view.EnemyDices, view.ShuffleDices, view.PlayerDices) = (enemy, shuffle, player);
 
-        side.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
-        view.CurrentBankText = side.Text("0", TextStyle.Title.In(Lit), Align.Center);
-        var stake = side.Label("CasinoStake", TextStyle.Small, Align.Center);
+        // The bank holds nothing until a hand is dealt, and says nothing until then: "Bank 0" stood over a table with no
+        // stake on it. Its room stays, so that the stake under it keeps its place.
+        var bank = side.Column(0, across: Align.Center).Tall(BankRoom).Column(0, across: Align.Center);
+        bank.Label("CasinoBank", TextStyle.Strong.In(Lit), Align.Center);
+        view.CurrentBankText = bank.Text("", TextStyle.Title.In(Lit), Align.Center);
+        view.BankShown = bank.SceneObject;
+        // Over the dealer's dice, between hands, the felt asks for a stake as the other machines' lines do, while there
+        // is none, or none that the purse holds.
+        var ask = table
+            .Column(0, justify: Align.Center)
+            .Sized(table.Size.X - 2 * AskMargin, 2 * StakeLineHeight)
+            .Pin(Anchor.Top, 0, 14)
+            .Named("CasinoStake");
+        ask.IgnoresLayout = true;
+        view.StakeText = ask.Text("", TextStyle.Strong, Align.Center).Wrapping();
+        view.StakeText.Rect.Sized(table.Size.X - 2 * AskMargin, 2 * StakeLineHeight);
+        view.NoStakeKey = "CasinoNoStakeDeal";
+        // The stake's figure beside the felt says what is staked.
+        view.StakeKey = null;
+        (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
+        side.Label("CasinoStake", TextStyle.Small, Align.Center);
         // The stake's line keeps its room while empty, so that the rule under it stays put when a stake is chosen.
         view.CurrentBetText = side.Text("", TextStyle.Heading, Align.Center).Tall(30);
-        Nudge(side, view, stake, stake.Color);
+        Nudge(side, view, view.StakeText, view.NoStakeColor);
         side.Label("CasinoDiceRule", TextStyle.Note).Wrapping();
 
         view.PlayButton = DealButton(bar, view.Deal);
@@ -62,6 +80,11 @@ internal static class DicePokerScreen
             die.SceneObject.Require<ControlSkin>().FadesWhileUp = view.RollDicesButton.SceneObject;
         Help(screen, view, "CasinoDiceHelp");
     }
+
+    // The bank's name and figure, one line of each.
+    private const float BankRoom = 64;
+    private const float StakeLineHeight = 24;
+    private const float AskMargin = 24;
 
     private static UiText HandName(UiRect table) => table.Text("", TextStyle.Strong.In(Lit)).Wide(150);
 

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -6,6 +7,7 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Testing;
@@ -83,30 +85,167 @@ public sealed class TableChoicesPlaythroughs
         }
     }
 
-    // The line that asks for a stake breaks where its words do, after "No stake yet:", and each of its lines stands
-    // whole at its full size: in English video poker's wrapped with "deal" alone under the rest.
+    // The line that asks for a stake, or for a lower one once the purse no longer holds it, breaks where its words do,
+    // after "No stake yet:", and each of its lines stands whole at its full size: in English video poker's wrapped with
+    // "deal" alone under the rest.
     [Theory]
     [InlineData(GambleType.SlotMachine)]
     [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    [InlineData(GambleType.BlackJack)]
     public void The_line_that_asks_for_a_stake_keeps_each_of_its_lines_whole_in_every_language(GambleType kind)
     {
         using var game = Playthrough.InCity();
-        GambleMachineView view =
-            kind == GambleType.Poker
-                ? TablePlaythroughs.Open<PokerMachineView>(game, kind)
-                : TablePlaythroughs.Open<SlotMachineView>(game, kind);
-        CasinoPlay.DismissHelp(game);
+        var storage = game.Bean<IStorageManager>();
+        var view = OpenWithMoney(game, kind);
         var line = view.StakeText!;
         var localization = game.Bean<ILocalizationManager>();
         List<string> faults = [];
-        foreach (var language in localization.GetAvailableLanguages())
+        foreach (var shortOfMoney in new[] { false, true })
         {
-            localization.ChangeLanguage(language);
-            game.RunFrames(2);
-            if (line.NaturalWidth > line.Rect.Extent.X || ScreenProbe.BrokenTexts().Contains(line.Text))
-                faults.Add($"{language}: {line.NaturalWidth:0} wide in {line.Rect.Extent.X:0}, '{line.Text}'");
+            if (shortOfMoney)
+            {
+                game.Press(KeyTable.CasinoMaxBet);
+                storage.SetItemCount(CasinoPlay.Money, 1);
+            }
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunFrames(2);
+                if (line.NaturalWidth > line.Rect.Extent.X || ScreenProbe.BrokenTexts().Contains(line.Text))
+                    faults.Add($"{language}: {line.NaturalWidth:0} wide in {line.Rect.Extent.X:0}, '{line.Text}'");
+            }
+            Assert.True(
+                line.Enabled && line.SceneObject.ActiveInHierarchy,
+                $"the line is up, short of money: {shortOfMoney}"
+            );
         }
         Assert.Empty(faults);
+    }
+
+    // Play pressed with no stake, or with one the purse no longer holds after a loss, is refused alike on every machine:
+    // the refusal's sound, the line that asks for a stake lit and the stake buttons' edges flashed. The short stake
+    // was refused in silence. A press while a round is on waits for it, whatever the purse holds.
+    [Theory]
+    [InlineData(GambleType.SlotMachine)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    [InlineData(GambleType.BlackJack)]
+    public void Play_refused_for_want_of_a_stake_or_of_money_for_it_sounds_lights_the_line_and_flashes_the_stake_buttons(
+        GambleType kind
+    )
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var view = OpenWithMoney(game, kind);
+        var line = view.StakeText!;
+        var words = game.Bean<ILocalizationManager>();
+        using var cues = new CuesHeard();
+        void AssertRefused(string when)
+        {
+            var heard = cues.Sounds.Count(sound => sound == SoundType.PowerRefused);
+            var rest = line.Color;
+            game.Press(KeyTable.CasinoPlay);
+            game.RunSeconds(0.2f);
+            Assert.True(view.StepBetButton.IsChosen && view.MaxBetButton.IsChosen, $"the stake buttons edged {when}");
+            Assert.NotEqual(rest, line.Color);
+            Assert.Equal(heard + 1, cues.Sounds.Count(sound => sound == SoundType.PowerRefused));
+            game.RunSeconds(StakeNudge.Seconds);
+            Assert.Equal(rest, line.Color);
+        }
+        AssertRefused("with no stake");
+
+        game.Press(KeyTable.CasinoStepBet);
+        var stake = game.Bean<IBetManager>().GetCurrentBetValue();
+        // What a lost round leaves: a stake chosen, and a purse that no longer holds it.
+        storage.SetItemCount(CasinoPlay.Money, stake - 1);
+        game.RunFrames(2);
+        if (kind == GambleType.BlackJack)
+        {
+            // Its deal, pressed with too little money, opens the store on its money instead.
+            Assert.True(view.PlayButton.IsUsable);
+            return;
+        }
+        Assert.False(view.PlayButton.IsUsable);
+        Assert.Equal(string.Format(words.Translate("CasinoStakeShort"), stake), line.Text);
+        AssertRefused("with a stake the purse no longer holds");
+        Assert.Equal(stake - 1, storage.GetItemCount(CasinoPlay.Money));
+
+        // A round played with the purse's last coins: Play, pressed again while it is on, is no refusal.
+        storage.SetItemCount(CasinoPlay.Money, stake);
+        game.RunFrames(2);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(0.2f);
+        Assert.Equal(0, storage.GetItemCount(CasinoPlay.Money));
+        var refusals = cues.Sounds.Count(sound => sound == SoundType.PowerRefused);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(0.2f);
+        Assert.False(view.StepBetButton.IsChosen || view.MaxBetButton.IsChosen, "no flash while the round is on");
+        Assert.Equal(refusals, cues.Sounds.Count(sound => sound == SoundType.PowerRefused));
+    }
+
+    // Dice poker opened with "Bank 0" over a table with no stake on it: the bank says nothing and the felt asks for a
+    // stake until one is chosen, and the bank shows once a hand is dealt, with the house's match of the stake.
+    [Fact]
+    public void Dice_poker_asks_for_a_stake_before_its_first_hand_and_shows_the_bank_once_one_is_dealt()
+    {
+        using var game = Playthrough.InCity();
+        var view = (DicesPokerMachineView)OpenWithMoney(game, GambleType.DicesPoker);
+        var words = game.Bean<ILocalizationManager>();
+        var bank = view.BankShown!;
+        Assert.False(bank.ActiveInHierarchy, "no bank before a hand");
+        Assert.DoesNotContain(ScreenProbe.Shown<UiText>(), text => text == view.CurrentBankText);
+        Assert.True(game.Shows(words.Translate("CasinoNoStakeDeal")));
+        var stakeLine = Place(view.CurrentBetText);
+
+        game.Press(KeyTable.CasinoStepBet);
+        game.RunFrames(2);
+        Assert.False(bank.ActiveInHierarchy || view.StakeText!.SceneObject.ActiveInHierarchy, "a stake, no hand yet");
+        game.Press(KeyTable.CasinoPlay);
+        game.RunFrames(2);
+        Assert.True(bank.ActiveInHierarchy, "the bank with the hand");
+        Assert.Equal("50", view.CurrentBankText.Text);
+        Assert.Equal(stakeLine, Place(view.CurrentBetText));
+        game.Shot("dice-poker-bank");
+    }
+
+    // Blackjack's felt stood empty until the first deal: each card's place is marked on it, and the felt asks for a
+    // stake between the hands' rows until one is chosen, the rows standing still as the hand comes.
+    [Fact]
+    public void Blackjack_s_felt_marks_the_card_places_and_asks_for_a_stake_until_one_is_chosen()
+    {
+        using var game = Playthrough.InCity();
+        var view = (BlackJackMachineView)OpenWithMoney(game, GambleType.BlackJack);
+        game.RunFrames(2);
+        var words = game.Bean<ILocalizationManager>();
+        var places = view.PlayerCards.Concat(view.EnemyCards).Select(card => card.SceneObject.Get<UiRect>()!.Parent!);
+        Assert.All(places, place => Assert.True(place.SceneObject.ActiveInHierarchy && place.Get<UiBox>() is not null));
+        Assert.Equal(words.Translate("CasinoNoStakeDeal"), view.StakeText!.Text);
+        Assert.True(view.StakeText.SceneObject.ActiveInHierarchy);
+        game.Shot("blackjack-opening");
+        var row = Place(view.PlayerCards[0].SceneObject.Get<UiRect>()!.Parent!);
+
+        game.Press(KeyTable.CasinoStepBet);
+        Assert.Equal("", view.StakeText.Text);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(1.1f);
+        Assert.False(view.StakeText.SceneObject.ActiveInHierarchy, "no line while a hand is on");
+        Assert.Equal(row, Place(view.PlayerCards[0].SceneObject.Get<UiRect>()!.Parent!));
+    }
+
+    // A machine opened with 5,000 in the purse, its rules put away.
+    private static GambleMachineView OpenWithMoney(Playthrough game, GambleType kind)
+    {
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        GambleMachineView view = kind switch
+        {
+            GambleType.SlotMachine => TablePlaythroughs.Open<SlotMachineView>(game, kind),
+            GambleType.Poker => TablePlaythroughs.Open<PokerMachineView>(game, kind),
+            GambleType.DicesPoker => TablePlaythroughs.Open<DicesPokerMachineView>(game, kind),
+            _ => TablePlaythroughs.Open<BlackJackMachineView>(game, kind),
+        };
+        CasinoPlay.DismissHelp(game);
+        return view;
     }
 
     // In French and Malay the result, with its new round's button, stood 27 and 25 px past both sides of the stake's

@@ -385,8 +385,9 @@ public sealed class TablePlaythroughs
             .. new[] { "CasinoWon", "CasinoLost", "CasinoDraw", "CasinoStakeBack" }.Select(words.Translate),
         ];
         Assert.Contains(view.ResultText.InfoText.Text, results);
-        if (view.StakeText is { } stake)
-            Assert.Equal(string.Format(words.Translate("CasinoStakeChosen"), bets.GetCurrentBetValue()), stake.Text);
+        // The tables whose stake stands as a figure beside the felt have a line only to ask for one.
+        if (view is { StakeText: { } stake, StakeKey: { } key })
+            Assert.Equal(string.Format(words.Translate(key), bets.GetCurrentBetValue()), stake.Text);
         foreach (var (label, multiple) in view.PrizeMultiples)
             Assert.Equal("×" + multiple.ToString("0.#", Languages.CultureOf(LanguageType.De)), label.Text);
         if (view is DicesPokerMachineView dice)

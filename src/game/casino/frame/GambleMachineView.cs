@@ -82,8 +82,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// <summary>What lights the stake line and the stake buttons when play is pressed with no stake; none without the line.</summary>
     public StakeNudge? Nudge { get; set; }
 
-    public string StakeKey { get; set; } = "CasinoStakeChosen";
+    /// <summary>What the line says of a chosen stake; none where a figure beside it says so already.</summary>
+    public string? StakeKey { get; set; } = "CasinoStakeChosen";
     public string NoStakeKey { get; set; } = "CasinoNoStake";
+
+    /// <summary>What the line says of a stake that the purse no longer holds, after a loss.</summary>
+    public string ShortStakeKey { get; set; } = "CasinoStakeShort";
     public Color StakeColor { get; set; } = Color.White;
     public Color NoStakeColor { get; set; } = Color.White;
 
@@ -136,12 +140,15 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         PlayButton.Refused += OnPlayRefused;
     }
 
-    // Play stays off until a stake is chosen, as a machine opens with none; a press on it then shows where to choose
-    // one, with the refusal's sound, where it did nothing and said nothing.
+    // Play stays off until a stake is chosen, as a machine opens with none, and once the purse no longer holds the
+    // stake, after a loss; a press on it then shows where to choose one, with the refusal's sound, where it did
+    // nothing and said nothing. A press while a round is under way, with the way back hidden, waits for its end.
     private void OnPlayRefused()
     {
         // Under the rules the stake buttons cannot be seen, nor pressed.
-        if (HasStake || Nudge is null || HelpPanel is { ActiveInHierarchy: true })
+        if (Nudge is null || HelpPanel is { ActiveInHierarchy: true } || !BackButton.ActiveSelf)
+            return;
+        if (HasStake && CanAffordStake())
             return;
         Nudge.Play();
         SoundManager.PlayOneShotUI(SoundType.PowerRefused);
@@ -207,7 +214,7 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public virtual void InteractButtons()
     {
-        ShowStake();
+        ShowStake(BetManager.GetCurrentBetValue());
         ShowStepBet(BetManager.GetNextBetValue());
         StepBetButton.Interactable = BetManager.GetNextBetValue() > 0;
         MaxBetButton.Interactable = BetManager.GetMaxBetValue() > 0;
@@ -299,10 +306,13 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         StepBetText.Text = $"{word} {next.ToString(CultureInfo.InvariantCulture)}";
     }
 
-    /// <summary>Says what is staked, or that nothing is yet: a machine opens with no stake chosen.</summary>
-    protected void ShowStake()
+    /// <summary>
+    /// Says what is staked, that nothing is yet, as a machine opens with no stake chosen, or that the purse no longer
+    /// holds the stake.
+    /// </summary>
+    protected void ShowStake(int stake)
     {
-        shownStake = BetManager.GetCurrentBetValue();
+        shownStake = stake;
         Nudge?.Stop();
         WriteStake();
     }
@@ -311,15 +321,20 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     {
         if (StakeText is null || shownStake is not { } stake)
             return;
-        StakeText.Text =
-            stake > 0
-                ? string.Format(
-                    ShownNumbers.Culture,
-                    LocalizationManager.Translate(StakeKey),
-                    stake.ToString(CultureInfo.InvariantCulture)
-                )
-                : LocalizationManager.Translate(NoStakeKey);
-        StakeText.Color = stake > 0 ? StakeColor : NoStakeColor;
+        var covered = stake > 0 && StorageManager.GetItemCount(Gamble.CurrencyType) >= stake;
+        var key =
+            stake <= 0 ? NoStakeKey
+            : covered ? StakeKey
+            : ShortStakeKey;
+        StakeText.Text = key is null
+            ? ""
+            : string.Format(
+                ShownNumbers.Culture,
+                LocalizationManager.Translate(key),
+                stake.ToString(CultureInfo.InvariantCulture)
+            );
+        StakeText.Color = covered ? StakeColor : NoStakeColor;
+        OnStakeWritten();
     }
 
     private void WritePrizeMultiples()
@@ -348,6 +363,9 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     protected virtual void OnOpened() { }
 
     protected virtual void OnClosed() { }
+
+    /// <summary>After the stake line is written, in whatever language.</summary>
+    protected virtual void OnStakeWritten() { }
 
     /// <summary>The game's own words, written again in a language chosen while its screen stands open.</summary>
     protected virtual void OnRetranslated() { }

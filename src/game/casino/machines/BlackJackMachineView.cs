@@ -71,6 +71,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
             return;
         }
         SetCardsEnabled(false);
+        StakeText?.SceneObject.SetActive(false);
         blackJackMachine.MakeABet();
         BlockUIElements(true);
         SetBetElements(false);
@@ -81,6 +82,8 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     public void NewRound()
     {
         SetCardsEnabled(false);
+        StakeText?.SceneObject.SetActive(true);
+        ShowStake(CurrentBet);
         SetTotalPanels(false);
         SetBetElements(true);
         BlockUIElements(false);
@@ -187,6 +190,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     {
         SetBetElements(true);
         SetCardsEnabled(false);
+        StakeText?.SceneObject.SetActive(true);
         SetTotalPanels(false);
         // The ladder takes its first affordable chip while the table shows nothing staked, and the step button
         // announces the chip its first press puts down.
@@ -208,9 +212,9 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
 
     private void ShowBet(int value)
     {
-        Nudge?.Stop();
         CurrentBet = value;
         CurrentBetText.Text = value.ToString(CultureInfo.InvariantCulture);
+        ShowStake(value);
     }
 
     private void CleanBet() => ShowBet(0);

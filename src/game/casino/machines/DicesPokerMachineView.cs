@@ -35,6 +35,9 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public UiButton RollDicesButton { get; set; } = null!;
     public UiText CurrentBankText { get; set; } = null!;
     public UiText CurrentBetText { get; set; } = null!;
+
+    /// <summary>The bank's name and figure, shown from the first hand dealt at each opening.</summary>
+    public SceneObject? BankShown { get; set; }
     public SceneObject PlayerDicesTable { get; set; } = null!;
     public SceneObject EnemyDicesTable { get; set; } = null!;
     public SceneObject ShuffleDicesTable { get; set; } = null!;
@@ -171,6 +174,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
             button.SceneObject.SetActive(isActive);
         foreach (var button in new[] { DoubleBetButton, PassButton, RollDicesButton })
             button.SceneObject.SetActive(!isActive);
+        ShowBankOrAsk();
     }
 
     public void SetDicesTable(bool isPlayer, bool isActive)
@@ -209,6 +213,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         if (value > 0)
             bank = value;
         CurrentBankText.Text = value.ToString(CultureInfo.InvariantCulture);
+        ShowBankOrAsk();
     }
 
     public void BlockDices(bool value)
@@ -233,6 +238,18 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         ShuffleDicesTable.SetActive(false);
         SetBetElement(true);
         BlockDices(false);
+        ShowBankOrAsk();
+    }
+
+    protected override void OnStakeWritten() => ShowBankOrAsk();
+
+    // The bank shows from the first hand dealt; the line that asks for a stake, between hands only.
+    private void ShowBankOrAsk()
+    {
+        // The deal button gives way to the hand's choices for as long as a hand is on.
+        var handIsOn = !PlayButton.SceneObject.ActiveSelf;
+        StakeText?.SceneObject.SetActive(!handIsOn && StakeText is { Text.Length: > 0 });
+        BankShown?.SetActive(CurrentBankText.Text.Length > 0);
     }
 
     protected override void OnClosed()
