@@ -41,9 +41,9 @@ public sealed class QuestStartPlaythroughs
                     icon.SceneObject.ActiveInHierarchy
                     && icon.Picture.Sprite == look
                     // The map pushes marks that would cover each other a little apart: Marco's flag and the gem
-                    // badge of the plaza's donation box go two and a half metres apart at the opening zoom, which
-                    // keeps the whole island above the hint bar.
-                    && Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ) < 3f
+                    // badge of the plaza's donation box go 3.4 m apart at the opening zoom, which keeps the whole
+                    // island between the screen's top edge and the hint bar, by a share of the zoom.
+                    && Vector2.Distance(icon.Transform.Position.XZ, point.Position.XZ) < 4f
             );
         }
     }

@@ -104,9 +104,10 @@ public sealed class HudPlaythroughs
         Assert.Equal(3, marks.Count);
 
         var reach = Vector3.Distance(Under(middle), Under(spot));
+        // A notch zooms out by 100 m, a tenth of the range at which the whole island opens.
         game.TurnWheel(-1);
         game.RunSeconds(0.3f);
-        Assert.True(Vector3.Distance(Under(middle), Under(spot)) > reach * 1.1f);
+        Assert.True(Vector3.Distance(Under(middle), Under(spot)) > reach * 1.08f);
         game.Shot("map");
         game.Press(Key.M);
         Assert.Equal(1, Time.Scale);
@@ -448,8 +449,14 @@ public sealed class HudPlaythroughs
             if (end < top)
                 covered.Add($"at {width}x{height}: the pier's end at {end}, the bar's top at {top}");
             Assert.True(to.Z > Places.Airfield.Position.Z, $"the airfield shows at {width}x{height}");
-            // The screen shows the sheet, the middle of the map's view cropped to its shape.
+            // The screen shows the sheet, the middle of the map's view cropped to its shape: the north coast's
+            // shallows ran under its top edge, cut 29 m short at 1280x720.
             var (sheetFrom, sheetTo) = game.Bean<MapUIController>().SheetArea;
+            var island = ((MapManager)game.Bean<IMapManager>()).Extent!.Value;
+            if (sheetTo.Z < island.Max.Z + ShoreRoom || sheetFrom.X > island.Min.X || sheetTo.X < island.Max.X)
+                covered.Add(
+                    $"at {width}x{height}: the sheet shows {sheetFrom.XZ}-{sheetTo.XZ} of the island's {island.Min.XZ}-{island.Max.XZ}"
+                );
             // A pin that can be clicked pulses and wears a halo: both are drawn, and the halo is the larger.
             foreach (var pin in SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy))
             {
@@ -474,6 +481,9 @@ public sealed class HudPlaythroughs
         }
         Assert.True(covered.Count == 0, $"A pin or the pier's end is cut or covered:\n{string.Join('\n', covered)}");
     }
+
+    // Metres of sea that the map shows beyond the shallows at its top.
+    private const float ShoreRoom = 30;
 
     private static IEnumerable<Vector3> DrawnCorners(SpriteRenderer picture) =>
         Enumerable

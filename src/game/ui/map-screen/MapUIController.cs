@@ -219,6 +219,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         mission.Canvas.SideCover = view.SideCover();
         mission.Canvas.CardCover = view.CardCover();
         mission.Canvas.TopCover = view.ToolbarCover();
+        mission.Canvas.SeenTop = view.SeenTop();
         view.PlaceCards(atTheLegend: !mission.Canvas.KeepsOffCards);
     }
 

@@ -203,6 +203,9 @@ public sealed class MapView : MenuScreenView
         PropertyTimer.ProcessUpdate(0);
     }
 
+    /// <summary>The height in the map's view of the screen's top edge, under which the view's top is cropped.</summary>
+    public float SeenTop() => 0.5f + Image.Rect.Extent.Y / Image.DrawnSize(Image.Rect.Extent).Y / 2;
+
     /// <summary>The share of the map's height, from its foot, that the hint bar covers, with a little air above it.</summary>
     public float FootCover() => Image.ScreenToViewport(new Vector2(0, HintBarTop(FootRoom))).Y;
 

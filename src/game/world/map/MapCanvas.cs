@@ -66,6 +66,13 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     /// pins that it would hide, whole or in part, are drawn just below it, where they can be seen and clicked.
     /// </summary>
     public (Vector2 Min, Vector2 Max)? TopCover { get; set; }
+
+    /// <summary>
+    /// The height in the view, from 0 at its foot to 1 at its top, of the screen's top edge: a sheet wider than the
+    /// view, as the map's over the banner's room, shows the view's middle cropped to its shape, and the north coast's
+    /// shallows ran under the top edge where the view opened with the far coast at its own top.
+    /// </summary>
+    public float SeenTop { get; set; } = 1;
     public bool CanScroll { get; set; }
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;

@@ -35,6 +35,7 @@ internal sealed class MapViewpoint(Camera camera)
     private const float CoastRoom = 40f;
 
     private float baseRange = MinRangeWithZoom;
+    private float seenTop = 1;
     private Vector2 scrollInput;
     private float zoomInput;
     private Vector2 scroll;
@@ -108,6 +109,7 @@ internal sealed class MapViewpoint(Camera camera)
         // The view that opens is placed afresh each frame until the player first scrolls or zooms it, since the
         // panels over it may still be settling.
         isOpening &= scrollInput == Vector2.Zero && zoomInput == 0;
+        seenTop = Scalar.Clamp(canvas.SeenTop, MostFootCover, 1);
         if (canvas.CanZoom)
             ApplyZoom();
         if (canvas.CanScroll && isOpening && !IsPerspective)
@@ -220,18 +222,19 @@ internal sealed class MapViewpoint(Camera camera)
 
     /// <summary>
     /// The share of the view's height, from its foot up, that lies below the panel over its top, where that panel
-    /// stands over the map with the view's middle across at <paramref name="middle"/>; the whole height where it stands
-    /// over the sea beside it, or where the map stands beside the cards' side, under which the panel ends.
+    /// stands over the map with the view's middle across at <paramref name="middle"/>; below the screen's top edge
+    /// where it stands over the sea beside it, or where the map stands beside the cards' side, under which the panel
+    /// ends.
     /// </summary>
     private float ShareBelow((Vector2 Min, Vector2 Max)? topCover, Bounds map, (float, float Right) sides, float middle)
     {
         if (topCover is not { } cover || sides.Right > 0)
-            return 1;
+            return seenTop;
         var halfWidth = MapRange * Camera.Aspect;
         var (left, right) = (middle + (2 * cover.Min.X - 1) * halfWidth, middle + (2 * cover.Max.X - 1) * halfWidth);
         return left < map.Max.X + CoastRoom && right > map.Min.X - CoastRoom
-            ? Scalar.Clamp(cover.Min.Y, MostFootCover, 1)
-            : 1;
+            ? Scalar.Clamp(cover.Min.Y, MostFootCover, seenTop)
+            : seenTop;
     }
 
     /// <summary>
