@@ -459,13 +459,22 @@ public sealed class ScreenTour
         game.Click(ScreenProbe.Control<UiButton>("MenuRewards"));
         inspect("calendar");
         // The toolbar's keys stand whole over the page's header: their feet lay 2 px under it.
-        var header = ScreenProbe.ScreenBounds(ScreenProbe.Control<UiButton>("ProgressCalendar").Rect.Parent!);
+        var headerRect = ScreenProbe.Control<UiButton>("ProgressCalendar").Rect.Parent!;
+        var header = (Rect: headerRect, Bounds: ScreenProbe.ScreenBounds(headerRect));
         faults.AddRange(
             ScreenProbe
                 .Shown<KeyCapKey>()
                 .Where(cap => cap.GetInParents<MenuToolbarView>() is not null)
-                .Where(cap => ScreenProbe.ScreenBounds(cap.Require<UiRect>()).Min.Y < header.Max.Y)
+                .Where(cap => ScreenProbe.ScreenBounds(cap.Require<UiRect>()).Min.Y < header.Bounds.Max.Y)
                 .Select(cap => $"the toolbar's {cap.Key} at {Screen.Width}x{Screen.Height} reaches under the header")
+        );
+        // The tabs' keys stand whole in the header, under their tabs: their feet hung 2 px under it.
+        faults.AddRange(
+            ScreenProbe
+                .Shown<KeyCapKey>()
+                .Where(cap => cap.Require<UiRect>().Parent?.Parent == header.Rect)
+                .Where(cap => ScreenProbe.ScreenBounds(cap.Require<UiRect>()).Min.Y < header.Bounds.Min.Y)
+                .Select(cap => $"the tab's {cap.Key} at {Screen.Width}x{Screen.Height} hangs under the header")
         );
         foreach (var (tab, name) in new[] { (Key.Digit2, "daily tasks"), (Key.Digit3, "achievements") })
         {

@@ -18,7 +18,11 @@ namespace Brightwater.Assets.Screens.Progress;
 /// <summary>The progress window's frame: its title and the three tab buttons, each with a badge.</summary>
 public sealed class ProgressFrame : IGlobalFeature
 {
-    public const float HeaderHeight = 64;
+    public const float HeaderHeight = 72;
+
+    // A tab stands in the middle of the header with room under it for its key cap, as the toolbar keeps under its
+    // buttons, and a little air below that: the caps hung 2 px past the header's foot.
+    private const float TabHeight = HeaderHeight - 2 * (ActionButtons.CapRoom + 4);
     public const float Gap = 12;
 
     private const float BadgeOverhang = 4;
@@ -108,7 +112,7 @@ public sealed class ProgressFrame : IGlobalFeature
 
     private static SwitchButton TabButton(UiRect header, ProgressViewType tab, string key, Icon icon, Key shortcut)
     {
-        var row = header.Row(10, new Insets(16, 0)).Tall(44).Named(key);
+        var row = header.Row(10, new Insets(16, 0)).Tall(TabHeight).Named(key);
         var back = row.Box(Theme.Raised, Theme.ControlRadius).Cover();
         var picture = row.Icon(icon, 22);
         var name = row.Label(key, TextStyle.Strong);
