@@ -297,7 +297,7 @@ public sealed class ScreenTour
 
     // The shop on shelves of each kind of panel, the gem exchange over it, the skills, the body types, and the weapon
     // offer over the mission with its question on leaving.
-    private static void TourShop(Playthrough game, Action<string> inspect)
+    private void TourShop(Playthrough game, Action<string> inspect)
     {
         var canvases = game.Bean<ICanvasManager>();
         canvases.OpenGlobalView(GlobalView.Shop);
@@ -320,6 +320,23 @@ public sealed class ScreenTour
             game.RunSeconds(0.75f);
             inspect($"shop, {shelf}");
         }
+
+        // A shelf's badge follows its name: pinned to the tab's right edge, it lay over the first letter of an Urdu name.
+        foreach (var tab in ScreenProbe.Shown<ItemTypeButton>())
+            if (tab.Discount is { } badge && badge.SceneObject.ActiveInHierarchy)
+            {
+                var name = ScreenProbe.ScreenBounds(tab.Button.GetInChildren<UiText>()!.Rect);
+                var dot = ScreenProbe.ScreenBounds(badge);
+                if (
+                    dot.Min.X < name.Max.X
+                    && dot.Max.X > name.Min.X
+                    && dot.Min.Y < name.Max.Y
+                    && dot.Max.Y > name.Min.Y
+                )
+                    faults.Add(
+                        $"{game.Bean<ILocalizationManager>().GetCurrentLanguageType()}, {Screen.Width}x{Screen.Height}: the badge of the {tab.Category} shelf lies over its name"
+                    );
+            }
 
         canvases.OpenGlobalView(GlobalView.Exchange);
         inspect("exchange");

@@ -15,18 +15,19 @@ internal static class ShopParts
     // Above and below a tab's name: a tab of one line is as tall as a control.
     private const float TabPadding = 10;
 
+    private const float BadgeGap = 4;
+
     /// <summary>A tab of a column of shelves, with its mark while chosen and, if wanted, a discount badge.</summary>
     public static ItemTypeButton Tab(UiRect tabs, ShopCategory category, string captionKey, bool withBadge)
     {
         // A name of several words goes onto a second line at its full size, the tab growing taller, where "Cuerpo a
-        // cuerpo" and "Offerte del giorno" were set small on one; the badge stands in the margin at the end, so that a
-        // long single word has the whole width.
-        var row = tabs.Row(10, new Insets(8, TabPadding)).Named(category.ToString());
+        // cuerpo" and "Offerte del giorno" were set small on one. The badge follows the name, and takes its room only
+        // while it shows: pinned to the right edge, it lay over the first letter of the Urdu names, which end at the
+        // left.
+        var row = tabs.Row(BadgeGap, new Insets(8, TabPadding)).Named(category.ToString());
         var active = SelectionMark(row);
         row.Label(captionKey, TextStyle.Strong).Wrapping().Growing();
         var badge = withBadge ? row.Child("Badge").Sized(12, 12).Backed(Theme.Danger, UiBox.Round) : null;
-        if (badge is not null)
-            badge.Pin(Anchor.Right, 1, 0).IgnoresLayout = true;
         var button = row.AsButton(null, ButtonKind.Quiet);
         return row.With(
             new ItemTypeButton
