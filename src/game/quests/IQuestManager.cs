@@ -16,9 +16,12 @@ public interface IQuestManager : IBean
 
     void FailCurrentQuest();
 
-    /// <summary>Fails the current quest and says why on its failure band.</summary>
+    /// <summary>
+    /// Says why the failure that follows at once fails the quest, for its band; the next <see cref="FailCurrentQuest"/>
+    /// forgets it again, whether a quest ran or not.
+    /// </summary>
     /// <param name="causeKey">The text key of the whole band: the failure and its cause.</param>
-    void FailCurrentQuest(string causeKey);
+    void SetFailCause(string causeKey);
 
     /// <summary>The quest that runs, or null.</summary>
     Quest? CurrentQuest { get; }
@@ -100,4 +103,18 @@ public interface IQuestManager : IBean
     /// started less than that many seconds of game time ago.
     /// </summary>
     bool IsQuestOpening(float seconds);
+}
+
+/// <summary>A failure whose cause is known.</summary>
+public static class QuestFailures
+{
+    /// <summary>
+    /// Fails the current quest as any failure does, and says why on its band. Whoever hears of failures, as the
+    /// helpers' and tasks' cases do, sees the plain failure.
+    /// </summary>
+    public static void FailCurrentQuest(this IQuestManager manager, string causeKey)
+    {
+        manager.SetFailCause(causeKey);
+        manager.FailCurrentQuest();
+    }
 }

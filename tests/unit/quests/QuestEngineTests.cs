@@ -200,7 +200,7 @@ public sealed class QuestEngineTests : EngineTest
         Current(quest);
         quest.StartQuest();
         var step = (Waits)quest.CurrentTask!;
-        manager.When(m => m.FailCurrentQuest(Arg.Any<string>())).Do(_ => helpers.SetQuest(null));
+        manager.When(m => m.FailCurrentQuest()).Do(_ => helpers.SetQuest(null));
         helpers.QuestNpcHelper.SpawnQuestNPC(
             "Vip",
             default,
@@ -212,9 +212,82 @@ public sealed class QuestEngineTests : EngineTest
 
         helpers.NpcKilledAction(7, -1, default, FractionType.Civilian, DamageType.Bullet);
 
-        manager.Received(1).FailCurrentQuest(QuestManager.FailLostKey);
+        manager.Received(1).FailCurrentQuest();
         Assert.True(helpers.QuestNpcHelper.NpcWasKilled(7));
         Assert.Equal(0, step.Kills);
+    }
+
+    // Each of these fails the quest through the manager's plain failure, and says why on the band just before it.
+    [Theory]
+    [InlineData("down", QuestManager.FailDownKey)]
+    [InlineData("vip", QuestManager.FailLostKey)]
+    [InlineData("wreck", QuestManager.FailWreckKey)]
+    [InlineData("area", QuestManager.FailAreaKey)]
+    [InlineData("time", QuestManager.FailTimeKey)]
+    public void A_death_a_lost_vip_or_car_the_area_left_and_the_time_run_out_each_fail_the_quest_with_their_cause(
+        string failure,
+        string cause
+    )
+    {
+        var npcs = Substitute.For<INPCManager>();
+        npcs.SpawnSmartNPC(default!, default, default).ReturnsForAnyArgs(7);
+        refs.NpcManagerInstance = npcs;
+        refs.SpecialVehicleManagerInstance = Substitute.For<Game.Vehicles.Special.ISpecialVehicleManager>();
+        refs.SmartCarManagerInstance = Substitute.For<Game.Population.SmartCars.ISmartCarManager>();
+        refs.SmartCarManagerInstance.SpawnSmartCar(default!, default!, default, default, default).ReturnsForAnyArgs(9);
+        refs.PlayerManagerInstance.GetPlayerPosition().Returns(new Vector3(100, 0, 0));
+        helpers.SetReferences(refs);
+        var quest = Quest("Job", steps: [new Waits()]);
+        Current(quest);
+        quest.StartQuest();
+
+        switch (failure)
+        {
+            case "down":
+                helpers.PlayerWasDie();
+                break;
+            case "vip":
+                helpers.QuestNpcHelper.SpawnQuestNPC("Vip", default, default, default, QuestNpcRelation.Friend, true);
+                helpers.NpcKilledAction(7, -1, default, FractionType.Civilian, DamageType.Bullet);
+                break;
+            case "wreck":
+                var car = helpers.QuestVehicleHelper.SpawnQuestCarAtPosition(
+                    "Van",
+                    [],
+                    default,
+                    default,
+                    Quaternion.Identity,
+                    VehicleGroup.Player,
+                    null,
+                    -1,
+                    null,
+                    false
+                );
+                helpers.QuestVehicleHelper.GetQuestVehicleStatusById(car)!.FailQuestIfDestroyed = true;
+                helpers.VehicleWasDestroy(car);
+                break;
+            case "area":
+                helpers.QuestZoneHelper.SetQuestZone(Vector3.Zero, 10);
+                helpers.QuestZoneHelper.UpdateProcess();
+                RunSeconds(15.5f);
+                helpers.QuestZoneHelper.UpdateProcess();
+                break;
+            case "time":
+                helpers.QuestTimerHelper.SetQuestTime(0.5f, failQuestIfOver: true);
+                for (var frame = 0; frame < 60; frame++)
+                {
+                    RunFrames(1);
+                    helpers.QuestTimerHelper.UpdateProcess();
+                }
+                break;
+        }
+
+        Received.InOrder(() =>
+        {
+            manager.SetFailCause(cause);
+            manager.FailCurrentQuest();
+        });
+        manager.Received(1).FailCurrentQuest();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;

@@ -477,24 +477,20 @@ public sealed partial class QuestManager
 
     public void FailCurrentQuest()
     {
-        if (currentQuest == null)
-            return;
-        restartFlow.ForgetRestart();
-        currentQuest.QuestFail();
-    }
-
-    public void FailCurrentQuest(string causeKey)
-    {
-        failCauseKey = causeKey;
         try
         {
-            FailCurrentQuest();
+            if (currentQuest == null)
+                return;
+            restartFlow.ForgetRestart();
+            currentQuest.QuestFail();
         }
         finally
         {
             failCauseKey = null;
         }
     }
+
+    public void SetFailCause(string causeKey) => failCauseKey = causeKey;
 
     public void AbortCurrentQuest(bool needRestart)
     {
