@@ -314,6 +314,44 @@ public sealed class CrowdTests
         }
     }
 
+    // An officer or a gang member on his feet is no passer-by: his body is pushed by what strikes it, and he fell limp
+    // with the car's own speed, dropped under its nose and was shoved along the road before it, 2.8 and 2.9 s of the
+    // four that followed a blow at 40 km/h. He falls at his own pace, without the car's push, as a passer-by does.
+    [Theory]
+    [InlineData("NPC/Police1Weak")]
+    [InlineData("NPC/BlackGangster1")]
+    public void Somebody_on_his_feet_run_down_falls_clear_of_the_car_rather_than_under_its_nose(string kind)
+    {
+        const float Kmh = 40f;
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
+        game.GoToRunway();
+        var car = game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed >= Kmh, within: 20f, $"the car is up to {Kmh} km/h");
+        var at = game.Ride.TransformPoint(new(0f, 0f, 3f + Kmh / VehicleParent.MsecToKmh * 0.6f));
+        var id = game.Npcs.SpawnSmartNPC(kind, at, Quaternion.LookRotation(game.Ride.Right));
+        var (outline, under, struck) = (car.Info.VehicleDimensions / 2f, 0f, false);
+
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            if (game.Speed < Kmh)
+                InputState.Press(Key.W);
+            else
+                InputState.Release(Key.W);
+            game.RunFrames();
+            if (game.Npcs.Inspect(id) is not { IsLimp: true, Limbs: [var hips, ..] })
+                continue;
+            struck = true;
+            var lies = game.Ride.InverseTransformPoint(hips.Position);
+            if (MathF.Abs(lies.X) < outline.X && MathF.Abs(lies.Z) < outline.Z + 0.3f && lies.Y < 0.55f)
+                under += Time.Delta;
+        }
+        InputState.Release(Key.W);
+
+        Assert.True(struck, "the car knocked him down");
+        Assert.True(under < 0.2f, $"he lay under the car's outline for {under:0.00} s");
+    }
+
     // Two passers-by in the same body, clothes and colours walked side by side: a kind that always looks the same, such
     // as the businessman who is one in five downtown, came again and again beside one of his own, and a kind dressed
     // at random out of few outfits now and then put on the same one as a neighbour. Nobody comes near his twin, neither

@@ -28,8 +28,8 @@ public interface INpcContainer : IInstancedID
     /// <summary>Only in the Aerostat state.</summary>
     AerostatController? AerostatController { get; }
 
-    /// <summary>The vehicle that has just run it down, until it lies.</summary>
-    Body? RunDownBy { get; set; }
+    /// <summary>The blow of a vehicle that has just run it down, until it lies.</summary>
+    RunDown? RunDownBy { get; set; }
 
     void Hit(HitParams hitParams);
     void HitMelee(HitParams hitParams);
@@ -71,7 +71,7 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     public INPCPresenter Presenter { get; set; } = null!;
     public NPCRagdollController? RagdollController { get; set; }
     public AerostatController? AerostatController { get; set; }
-    public Body? RunDownBy { get; set; }
+    public RunDown? RunDownBy { get; set; }
     public NPCPutInCarController? PutInCarController { get; set; }
 
     public Queue<HitParams> HitsOrders { get; } = [];
@@ -148,3 +148,8 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
         return true;
     }
 }
+
+/// <summary>
+/// A vehicle that ran somebody down, and the way he moved himself before it struck, less the push its blow gave him.
+/// </summary>
+public readonly record struct RunDown(Body Vehicle, Vector3 OwnVelocity);

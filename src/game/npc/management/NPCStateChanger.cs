@@ -158,14 +158,17 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
 
     private void Fall(NPCContainer npc)
     {
-        var momentum = (npc.Presenter as SmartNPCPresenter)?.NpcRigidbody.Velocity ?? Vector3.Zero;
+        // One who trips goes on the way he ran; one run down goes on at his own pace too, but without the push that
+        // the vehicle gave his body on its feet, or he would lie before it at its speed and be shoved along under it.
+        var momentum =
+            npc.RunDownBy?.OwnVelocity ?? (npc.Presenter as SmartNPCPresenter)?.NpcRigidbody.Velocity ?? Vector3.Zero;
         npc.Model.SaveBonesCache();
         if (SwapPresenter(npc, Bodies.RagdollNPCPresenter))
             npc.Model.TakeCachedPose(npc.Model);
         npc.Presenter.GetAnimator().Controller = OwnAnimator(npc);
         GoLimp(npc);
-        if (npc.RunDownBy is { } striker)
-            npc.SweepLegsUnder(striker);
+        if (npc.RunDownBy is { } blow)
+            npc.SweepLegsUnder(blow.Vehicle);
         npc.RunDownBy = null;
         npc.KickRagdoll();
         npc.Throw(momentum);

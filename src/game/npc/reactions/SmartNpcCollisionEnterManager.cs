@@ -57,7 +57,10 @@ public sealed class SmartNpcCollisionEnterManager : SmartNpcPhysicalModule, ICol
         }
         if (!npc.IsLimp)
         {
-            npc.RunDownBy = collision.Body is { SceneObject.Layer: Layers.Vehicle } vehicle ? vehicle : null;
+            // The relative velocity is from before the solver pushed the two apart; the vehicle's own is hardly changed.
+            npc.RunDownBy = collision.Body is { SceneObject.Layer: Layers.Vehicle } vehicle
+                ? new RunDown(vehicle, vehicle.Velocity - collision.RelativeVelocity)
+                : null;
             KnockOver(ownerID, otherID);
         }
         else if (collision.Body is not null)
