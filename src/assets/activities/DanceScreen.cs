@@ -27,6 +27,8 @@ public sealed class DanceScreen : IMissionFeature
 
     public const float PathEndX = 60;
     public const float TargetX = 400;
+
+    private static readonly Color TargetRing = Theme.Text.WithAlpha(0.8f);
     public const float MissX = 280;
     public const float DestroyX = 250;
     private const float LaneY = 250;
@@ -115,7 +117,9 @@ public sealed class DanceScreen : IMissionFeature
         view.TargetCircleLightingFail = Light(circle, Theme.Danger);
         view.TargetCircleLightingGood = Light(circle, Palette.Green);
         view.TargetCircleLightingPerfect = Light(circle, Palette.Yellow);
-        view.TargetCircleOutline = circle.With(new UiBox { Color = Theme.Hairline, CornerRadius = UiBox.Round });
+        // The ring stands out bright against the lane and whatever lies behind it until the first hit gives it that
+        // arrow's colour: in the white of a hairline it was lost on the stage's dark speaker behind it.
+        view.TargetCircleOutline = circle.With(new UiBox { Color = TargetRing, CornerRadius = UiBox.Round });
         circle.Box(Theme.Ink, UiBox.Round).Cover(new Insets(6, 6));
 
         view.ButtonsHolder = lane.Child("Buttons").Cover();

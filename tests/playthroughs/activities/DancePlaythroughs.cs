@@ -123,7 +123,7 @@ public sealed class DancePlaythroughs
     // the zones either side the sign stands to one side of the view, and the board kept off it only just. The start
     // panel stood in the middle of the screen over the dancer's face and the target circle.
     [Fact]
-    public void The_score_board_keeps_off_the_stage_s_sign_and_the_start_panel_off_the_dancer_from_every_zone()
+    public void The_score_board_keeps_off_the_sign_the_start_panel_off_the_dancer_and_the_target_stands_out_from_every_zone()
     {
         var first = ActivitiesLocation.DanceZones[0];
         using var game = Playthrough.InEmptyCity(first.Offset(0, -4).Position, first.Yaw);
@@ -143,7 +143,19 @@ public sealed class DancePlaythroughs
             var circle = ScreenProbe.ScreenBounds(view.TargetCircleOutline.Rect);
             if (Overlap(start, (face - new Vector2(20), face + new Vector2(20))) || Overlap(start, circle))
                 covered.Add($"zone {zone}: the start panel at {start}, the face at {face}, the circle at {circle}");
-            game.Shot($"dance-start-{zone}");
+            var picture = game.Shot($"dance-start-{zone}");
+            // The target's ring stands out from its dark middle and from the lane about it, whatever the stage shows
+            // behind: a hairline's white let the stage through, and the ring was lost on the dark speaker behind it.
+            var middle = (circle.Min + circle.Max) / 2;
+            var (rim, inside, outside) = (
+                Brightness(picture.At(new Vector2(circle.Max.X - 3, middle.Y))),
+                Brightness(picture.At(middle)),
+                Brightness(picture.At(new Vector2(circle.Max.X + 4, middle.Y)))
+            );
+            if (rim - inside < MinRingContrast || rim - outside < MinRingContrast)
+                covered.Add(
+                    $"zone {zone}: the target's ring is {rim:0.00} bright, {inside:0.00} within, {outside:0.00} without"
+                );
             game.Press(DanceScreen.StartKey);
             game.RunSeconds(0.5f);
 
@@ -208,6 +220,10 @@ public sealed class DancePlaythroughs
         }
         return null;
     }
+
+    private const float MinRingContrast = 0.25f;
+
+    private static float Brightness(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
 
     [Fact]
     public void From_a_car_the_offer_key_does_nothing()
