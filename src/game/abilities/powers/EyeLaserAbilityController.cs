@@ -14,8 +14,6 @@ namespace Brightwater.Game.Abilities.Powers;
 public sealed class EyeLaserAbilityParametrs : BaseAbilityParametrs
 {
     public string WeaponName { get; set; } = "";
-
-    public override bool NeedCrosshair() => true;
 }
 
 /// <summary>Fires a weapon from the eyes while the button is held, and feeds it with stamina.</summary>

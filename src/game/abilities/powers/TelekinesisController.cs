@@ -15,10 +15,7 @@ using Brightwater.Game.World.Entities;
 namespace Brightwater.Game.Abilities.Powers;
 
 /// <summary>Telekinesis has nothing to tune but its cooldown.</summary>
-public sealed class TelekinesisAbilityParametrs : BaseAbilityParametrs
-{
-    public override bool NeedCrosshair() => true;
-}
+public sealed class TelekinesisAbilityParametrs : BaseAbilityParametrs;
 
 /// <summary>Lifts the entity last aimed at, and keeps it under the crosshair until the next press.</summary>
 public sealed class TelekinesisController : BaseAbility

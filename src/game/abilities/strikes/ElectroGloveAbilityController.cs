@@ -16,8 +16,6 @@ public sealed class ElectroGloveAbilityParameters : BaseAbilityParametrs
     public float MaxShootDistance { get; set; } = 10f;
     public LayerMask LayersToHit { get; set; } = Layers.FocusMask;
     public bool IsRightHandGlove { get; set; } = true;
-
-    public override bool NeedCrosshair() => true;
 }
 
 /// <summary>Throws a bolt of lightning from the hand, which bursts under the crosshair.</summary>
