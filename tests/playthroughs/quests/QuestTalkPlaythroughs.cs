@@ -3,7 +3,7 @@ using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Meta.Shop;
@@ -15,6 +15,7 @@ using Brightwater.Game.Player.Models;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
@@ -479,11 +480,15 @@ public sealed class QuestTalkPlaythroughs
         Assert.True(changed > before.Length / 10, $"the portrait changed in {changed} of {before.Length} points");
     }
 
-    // In Urdu the line began at the right under a name that stood at the left of its panel.
-    [Fact]
-    public void A_speakers_name_stands_at_the_side_his_line_starts_from()
+    // In Urdu the line began at the right under a name that stood at the left of its panel; with the screens in Urdu,
+    // which run from the right, the line went to the left of the box, away from the speaker's picture.
+    [Theory]
+    [InlineData(LanguageType.En)]
+    [InlineData(LanguageType.Ur)]
+    public void A_speakers_line_and_name_start_at_the_side_they_are_read_from(LanguageType screens)
     {
         using var game = Playthrough.InCity();
+        game.Bean<ILocalizationManager>().ChangeLanguage(screens);
         var view = (DialogView)game.Bean<IDialogView>();
         var talk = new CompleteDialog
         {
@@ -505,16 +510,23 @@ public sealed class QuestTalkPlaythroughs
             ],
         };
         view.OpenWithDialog(talk, null);
-        foreach (var side in new[] { Align.End, Align.Start })
+        foreach (var fromTheRight in new[] { true, false })
         {
-            game.RunSeconds(1f);
-            Assert.True(view.ActorPanel.ActiveSelf, "the hero's name is shown");
-            Assert.Equal((side, side), (view.DialogText.Horizontal, view.ActorText.Horizontal));
-            if (side == Align.End)
-                game.Shot("quest-dialog-urdu");
+            // Part way through the typing as well as once the line is whole.
+            foreach (var wait in new[] { 0.4f, 2f })
+            {
+                game.RunSeconds(wait);
+                Assert.True(view.ActorPanel.ActiveSelf, "the hero's name is shown");
+                Assert.Equal(fromTheRight, StartsAtTheRight(view.DialogText));
+                Assert.Equal(fromTheRight, StartsAtTheRight(view.ActorText));
+            }
+            if (fromTheRight)
+                game.Shot($"quest-dialog-urdu-{screens}".ToLowerInvariant());
             game.NextLine(view);
         }
         Assert.False(view.IsActive());
+
+        static bool StartsAtTheRight(UiText text) => text.CaretAt(0) > text.Rect.Extent.X / 2;
     }
 
     /// <summary>Opens a talk on his own line and samples its portrait, a grid of points over the picture.</summary>

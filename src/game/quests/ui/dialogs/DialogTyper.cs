@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 
@@ -34,8 +35,11 @@ public sealed class DialogTyper : Behaviour
 
         textToWrite = newText;
         // The line starts at the side it is read from before it is long enough to wrap, or it would jump across the
-        // box at the first break: an Urdu line begins at the right from its first letter.
-        dialogText.Horizontal = UiText.ReadsFromTheRight(newText) ? Align.End : Align.Start;
+        // box at the first break: an Urdu line begins at the right from its first letter. The band's words run from
+        // the right where the screens do, and their start is at the right then: set at its end as well, the line
+        // went to the left of the box in Urdu.
+        dialogText.Horizontal =
+            UiText.ReadsFromTheRight(newText) == CanvasSystem.ReadsFromTheRight ? Align.Start : Align.End;
         lastLetterIndex = 0;
         needToType = true;
     }

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Preview;
@@ -117,8 +118,8 @@ public sealed class DialogView : BaseView, IDialogView, IBackButtonListener, IHo
         if (PhoneCaption is { } caption)
             caption.Text = actorName;
         DialogTyper.TypeDialog(replicaText, DialogText);
-        // The name heads the line at the side it starts from.
-        ActorText.Horizontal = DialogText.Horizontal;
+        // The name, in its own panel, heads the line at the side it starts from.
+        ActorText.Horizontal = UiText.ReadsFromTheRight(replicaText) ? Align.End : Align.Start;
         ActorPanel.SetActive(actorName.Length > 0);
     }
 
