@@ -1,6 +1,8 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
@@ -58,6 +60,26 @@ public sealed class QuestManagerTests : EngineTest
 
         Assert.Equal(["Errand"], manager.FinishedQuests);
         Assert.Equal(repeatable ? 2 : 0, quest.RepeatCount);
+    }
+
+    // An offer put up as the quest ends lay under its reward window, the words of both through each other, and a key
+    // pressed for the one could reach the other: it waits until the window is taken.
+    [Fact]
+    public void A_quest_that_ends_in_a_shop_offer_puts_it_up_once_its_reward_window_is_taken()
+    {
+        var rewardWindow = Mocked<IGameRewardView>();
+        rewardWindow.IsActive().Returns(true);
+        var offer = new OfferContainer("Vehicle/Car/Roadster", 0.25f);
+        var quest = Quest("Test drive", repeatable: false);
+        (quest.UseOffer, quest.OfferContainer) = (true, offer);
+
+        manager.StartQuest(quest);
+        RunFrames(3);
+        Mocked<IShopManager>().DidNotReceive().SuggestOffer(Arg.Any<OfferContainer>());
+
+        rewardWindow.IsActive().Returns(false);
+        RunFrames();
+        Mocked<IShopManager>().Received(1).SuggestOffer(offer);
     }
 
     [Theory]

@@ -164,8 +164,8 @@ public sealed partial class QuestManager
     private IGameStarsView gameStarsView = null!;
 
     /// <summary>
-    /// The weapon job's shop offer, put up once the quest's own windows are closed: over the reward window, the key
-    /// that takes the reward would buy the weapon.
+    /// The shop offer that a quest ends in, put up once the quest's own windows are closed: over the reward window, the
+    /// key that takes the reward would buy the weapon, and under it the two windows' words ran through each other.
     /// </summary>
     private OfferContainer? pendingOffer;
 
@@ -508,13 +508,16 @@ public sealed partial class QuestManager
             quest.GetRewards()
         );
 
+    // The first completion's shop offer waits for the reward window, as the weapon job's does.
     private void GiveReward(Quest quest)
     {
-        if (quest.RepeatCount == 0 && quest.UseOffer && quest.OfferContainer is { } offer)
-        {
-            if (!questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName))
-                shopManager.SuggestOffer(offer);
-        }
+        if (
+            quest.RepeatCount == 0
+            && quest.UseOffer
+            && quest.OfferContainer is { } offer
+            && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName)
+        )
+            pendingOffer = offer;
         rewardManager.ShowAndGiveReward(quest.GetRewardExp(), quest.GetRewards());
         if (quest.IsRepeatable)
             quest.RepeatCount++;
