@@ -187,13 +187,17 @@ public sealed class QuestTalkPlaythroughs
     // At the settling up Marco, Rosa and Vera stand round the hero before her stall. Rosa's lines were shot from under
     // the corner of its awning, which filled 0.13 of the picture over the band within two metres of the lens, and
     // Vera's with the hero and Rosa at the picture's left edge and the plaza empty over the 0.68 of its width beside
-    // her. Every line spoken to him leaves no more than half the picture's width without one of them, shows the faces
-    // that stand in it clear of each other's heads, and keeps what stands within two metres of the lens to a corner.
+    // her. Drawn in on Vera, who stood a step from him, the lens came within 2.1 m of her face and nearer still to his
+    // head, with his head and shoulder over the middle of the picture and Rosa's chin over his hair. Every line spoken
+    // to him leaves no more than half the picture's width without one of them, shows the faces that stand in it clear of
+    // each other's heads, keeps what stands within two metres of the lens to a corner, and keeps the speaker's face about
+    // as far from the lens as its own place does, 2.6 m.
     [Fact]
     public void At_the_settling_up_every_line_spoken_to_the_hero_shows_the_faces_of_those_who_stand_by()
     {
         const float MostEmpty = 0.5f;
         const float MostLooming = 0.1f;
+        const float NearestSpeaker = 2.5f;
         using var game = Playthrough.InCity();
         var view = WalkUpForTheTalk(game, "ST6");
         var camera = game.Bean<ICameraManager>();
@@ -235,11 +239,17 @@ public sealed class QuestTalkPlaythroughs
                 }
                 if (looming > MostLooming)
                     faults.Add($"line {line}, {speaker}: {looming:0.00} of the picture filled within 2 m of the lens");
+                var face = Vector3.Distance(lens, camera.GetFollowTarget()!.Position + Vector3.Up * HeadMiddle);
+                if (face < NearestSpeaker)
+                    faults.Add($"line {line}, {speaker}: the lens {face:0.00} m from the speaker's face");
             }
             game.NextLine(view);
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    /// <summary>How high over his feet the middle of a man's head stands.</summary>
+    private const float HeadMiddle = 1.7f;
 
     /// <summary>How far over its joint, at the foot of the skull, the middle of a head is, and how far round it the head reaches.</summary>
     private const float HeadOverItsJoint = 0.1f;

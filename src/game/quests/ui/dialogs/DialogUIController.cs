@@ -81,6 +81,13 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         .. ShotBacks.Select(back => new TalkPlacing(back, true)),
     ];
 
+    /// <summary>
+    /// The placings tried for a speaker who talks to the hero, none drawn in: at the settling up Vera stood a step from
+    /// him, and the lens drawn in on her came within 2.1 m of her face and nearer still to his head, with his head and
+    /// shoulder over the middle of the picture and Rosa's chin over his hair.
+    /// </summary>
+    private static readonly TalkPlacing[] PlacingsWithTheHero = [.. Placings.Where(placing => placing.Back >= 0)];
+
     /// <summary>What it costs to take the shot from the speaker's other side.</summary>
     private const float MirrorCost = 0.1f;
 
@@ -360,6 +367,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     ) =>
         BestShot(
             shot,
+            PlacingsWithTheHero,
             speaker,
             own,
             hero,
@@ -372,12 +380,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// of least cost: what the picture shows, what stands in it, the speaker's face turned away, the turn and the
     /// placing. Where none is clear, the shot as given.
     /// </summary>
+    /// <param name="placings">The placings of the lens tried.</param>
     /// <param name="seen">The one whom the lens must not see through a wall or a car.</param>
     /// <param name="shows">What the framing costs, for a lens placed so.</param>
     /// <param name="stands">What the things standing in the picture cost, sought by rays: only asked of a shot that the
     /// rest leaves cheaper than the best so far.</param>
     private (Vector3 Facing, TalkPlacing Placing) BestShot(
         ITalkShot shot,
+        TalkPlacing[] placings,
         Vector3 speaker,
         Vector3 own,
         Vector3 seen,
@@ -388,7 +398,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         // The rays are sent for the cheapest shots first, until the rest alone costs more than the best found; of shots
         // alike, the one tried first is taken.
         shots.Clear();
-        foreach (var placing in Placings)
+        foreach (var placing in placings)
         {
             for (var turn = -180f; turn < 180; turn += ShotTurnStep)
             {
@@ -496,6 +506,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         var posts = StandingCostFor(speaker, speaker);
         return BestShot(
             shot,
+            Placings,
             speaker,
             facing,
             speaker,
