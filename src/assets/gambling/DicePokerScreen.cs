@@ -20,6 +20,7 @@ internal static class DicePokerScreen
         var (screen, table, side, bar) = MachineFrame.Add(context, view, "CasinoDicePoker", 220);
         // The rows stand in the middle of the felt whichever of them are up.
         var rows = table.Column(10, new Insets(16, 16), Align.Center, Align.Center).Cover();
+        view.Hands = rows.With(new UiGroup());
         var enemyTable = DiceTable(rows, "CasinoDealer", out var enemy, selectable: false);
         view.EnemyDicesTable = enemyTable.SceneObject;
         view.EnemyHandText = HandName(enemyTable);

@@ -197,6 +197,8 @@ public sealed class TableChoicesPlaythroughs
         Assert.DoesNotContain(ScreenProbe.Shown<UiText>(), text => text == view.CurrentBankText);
         Assert.True(game.Shows(words.Translate("CasinoNoStakeDeal")));
         var stakeLine = Place(view.CurrentBetText);
+        // The faces laid out one to five on both tables stand faded, not as a straight dealt to each.
+        var faded = DieBody(game.Shot("dice-poker-opening"), view.EnemyDices[0]);
 
         game.Press(KeyTable.CasinoStepBet);
         game.RunFrames(2);
@@ -207,6 +209,13 @@ public sealed class TableChoicesPlaythroughs
         Assert.Equal("50", view.CurrentBankText.Text);
         Assert.Equal(stakeLine, Place(view.CurrentBetText));
         game.Shot("dice-poker-bank");
+        game.Until(() => view.EnemyDicesTable.ActiveSelf, within: 8, "the dealer's hand");
+        game.RunFrames(2);
+        var shown = DieBody(game.Shot("dice-poker-hand"), view.EnemyDices[0]);
+        Assert.True(
+            shown - faded > 0.25f,
+            $"a die's white reads {faded:0.00} before the first hand, {shown:0.00} in it"
+        );
     }
 
     // Blackjack's felt stood empty until the first deal: each card's place is marked on it, and the felt asks for a
@@ -378,6 +387,14 @@ public sealed class TableChoicesPlaythroughs
         if (!view.ResultBack.ActiveSelf)
             game.Press(KeyTable.CasinoStand);
         game.Until(() => view.ResultBack.ActiveSelf, within: 8, "the hand ends");
+    }
+
+    // The brightness of a die's white just under its top edge, where no face has a pip.
+    private static float DieBody(Picture picture, Dice die)
+    {
+        var (min, max) = ScreenProbe.ScreenBounds(die.SceneObject.Get<UiRect>()!);
+        var white = picture.At(new Vector2((min.X + max.X) / 2, max.Y - 5));
+        return 0.2126f * white.R + 0.7152f * white.G + 0.0722f * white.B;
     }
 
     private static bool[] Held(params int[] cards) => [.. Enumerable.Range(0, 5).Select(cards.Contains)];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
@@ -35,6 +36,15 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public UiButton RollDicesButton { get; set; } = null!;
     public UiText CurrentBankText { get; set; } = null!;
     public UiText CurrentBetText { get; set; } = null!;
+
+    /// <summary>How much of the dice shows through before the first hand at each opening.</summary>
+    public const float NoHandAlpha = 0.4f;
+
+    /// <summary>
+    /// The dice's tables, faded at each opening until a hand is dealt: the faces laid out one to five, or the dice of
+    /// the hand before, read as a hand on the table.
+    /// </summary>
+    public UiGroup? Hands { get; set; }
 
     /// <summary>The bank's name and figure, shown from the first hand dealt at each opening.</summary>
     public SceneObject? BankShown { get; set; }
@@ -127,6 +137,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         if (CurrentBet <= 0 || StorageManager.GetItemCount(Gamble.CurrencyType) < CurrentBet)
             return;
         BlockUIElement(true);
+        Hands?.Alpha = 1;
         handsJudged = false;
         AdsButton.SetActive(false);
         PlayerDicesTable.SetActive(false);
@@ -238,6 +249,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         ShuffleDicesTable.SetActive(false);
         SetBetElement(true);
         BlockDices(false);
+        Hands?.Alpha = NoHandAlpha;
         ShowBankOrAsk();
     }
 
