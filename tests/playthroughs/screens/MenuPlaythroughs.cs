@@ -9,7 +9,9 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Preview;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
@@ -354,6 +356,24 @@ public sealed class MenuPlaythroughs
         var logo = SceneSearch.AllObjects().Single(o => o.Name == "Logo" && o.ActiveInHierarchy).Get<UiRect>()!;
         var top = Screen.Height - ScreenProbe.ScreenBounds(logo).Max.Y;
         Assert.True(top >= 12, $"the name stands {top:0} px under the top");
+    }
+
+    // The purchase screen and the rewards calendar were sent for by one number, so asking for the purchase screen
+    // opened the calendar.
+    [Fact]
+    public void The_purchase_screen_and_the_rewards_calendar_are_each_opened_by_their_own_name()
+    {
+        using var game = Playthrough.InCity();
+        var canvases = game.Bean<ICanvasManager>();
+        var (purchase, calendar) = ((IAPView)game.Bean<IIAPView>(), game.Bean<DailyRewardView>());
+        canvases.OpenGlobalView(GlobalView.DailyRewards);
+        game.RunSeconds(0.5f);
+        Assert.Equal((false, true), (purchase.IsOpened, calendar.IsOpened));
+        canvases.OpenSceneView();
+        game.RunSeconds(0.5f);
+        canvases.OpenGlobalView(GlobalView.Purchase);
+        game.RunSeconds(0.5f);
+        Assert.Equal((true, false), (purchase.IsOpened, calendar.IsOpened));
     }
 
     [Fact]

@@ -11,8 +11,6 @@ public enum GlobalView
     Shop = 1,
     Map = 2,
 
-    /// <summary>The purchase screen, on its money tab.</summary>
-    Purchase = 3,
     DailyRewards = 3,
     Achievements = 4,
     DailyTasks = 5,
@@ -21,6 +19,9 @@ public enum GlobalView
     Statistics = 8,
     Skills = 9,
     Customization = 10,
+
+    /// <summary>The purchase screen, on its money tab: a value of its own, so that a screen asked for by it is never the rewards calendar.</summary>
+    Purchase = 11,
 
     /// <summary>The casino's menu of games.</summary>
     Casino = 20,
