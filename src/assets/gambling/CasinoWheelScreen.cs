@@ -19,6 +19,7 @@ internal static class CasinoWheelScreen
     internal static void AddCasinoWheel(GlobalContext context)
     {
         const float radius = 170;
+        const float cellInset = 86;
         var view = new CasinoWheelOfFortuneView { MaximumSpeed = 900, WheelSpeed = 1.5f };
         var screen = context.AddScreen(view);
         // Low enough on the screen to leave the toolbar's purse in sight above it.
@@ -48,7 +49,8 @@ internal static class CasinoWheelScreen
             glow.Rect.Angle = -rest;
             var cell = wheel.Child($"Cell{i}").Sized(90, 90).Pin(Anchor.Center);
             cell.IgnoresLayout = true;
-            cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - 62);
+            // Far enough in from the rim that the pointer over a won cell leaves its picture whole.
+            cell.Offset = new Vector2(MathF.Sin(towards), -MathF.Cos(towards)) * (radius - cellInset);
             cell.Angle = -rest;
             // A step between a prize's picture and its amount: "5000" stood on its banknotes.
             var container = cell.Column(6, across: Align.Center).Cover();
@@ -68,7 +70,7 @@ internal static class CasinoWheelScreen
             );
             glow.SceneObject.SetActive(false);
         }
-        var pointer = stage.Picture(CasinoArt.WheelPointer, 48).Pin(Anchor.Top, 0, 0);
+        var pointer = stage.Picture(CasinoArt.WheelPointer, 48).Pin(Anchor.Top, 0, 0).Named("WheelPointer");
         pointer.Rect.IgnoresLayout = true;
 
         CasinoWheelScreen.WheelButtons(window, view);

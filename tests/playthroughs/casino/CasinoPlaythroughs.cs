@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
@@ -106,6 +107,17 @@ public sealed class CasinoPlaythroughs
         Assert.Equal(ticksToRest, Ticks(cues));
         var rest = ((wheel.Angle % 360) + 360) % 360;
         Assert.InRange(rest, wheel.CurrentId * 36 + 18 - 2, wheel.CurrentId * 36 + 18 + 2);
+        // The pointer stands over the won cell's rim and leaves its picture whole: it covered the top of the gold
+        // pistol a new player wins first.
+        game.RunFrames(2);
+        var (pointer, won) = (
+            ScreenProbe.ScreenBounds(SceneSearch.All<UiRect>().Single(rect => rect.SceneObject.Name == "WheelPointer")),
+            ScreenProbe.ScreenBounds(wheel.WheelItemViews[wheel.CurrentId].ContentIcon.Rect)
+        );
+        Assert.True(
+            pointer.Min.Y >= won.Max.Y,
+            $"the pointer reaches down to {pointer.Min.Y}, the prize's top at {won.Max.Y}"
+        );
         var gains = CasinoPlay.Gains(game);
         game.Press(take);
         game.RunSeconds(0.5f);
