@@ -37,7 +37,7 @@ public sealed class VehicleStagePlaythroughs
             .ItemButtons.Select(row => database.GetInfo<VehicleInfo>(row.GetItemInfo()))
             .Where(info => info.ShopCategory == ShopCategory.SaleableVehicle)
             .ToList();
-        Assert.Equal(8, vehicles.Count);
+        Assert.Equal(9, vehicles.Count);
 
         foreach (var vehicle in vehicles)
         {

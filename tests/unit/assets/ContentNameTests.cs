@@ -4,6 +4,7 @@ using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
@@ -317,6 +318,14 @@ public sealed class ContentNameTests
             .. held.SelectMany(quest => quest.QuestDependency).Select(dependency => dependency.Quest),
         ];
         Require("quest", named, quests.Contains);
+        // An offer at the end of a quest sells its item at a share off its price: an item with no price reads "0 > 0"
+        // and is handed over for nothing.
+        Require(
+            "priced shop item",
+            held.Where(quest => quest.UseOffer).Select(quest => quest.OfferContainer?.itemName ?? ""),
+            name =>
+                RecordSet.Game.All.OfType<ShopItemInfo>().Any(item => item.GetName() == name && item.CurrencyPrice > 0)
+        );
     }
 
     /// <summary>The city's lines of quests, and the tutorial's, which is a mission of its own.</summary>
