@@ -74,6 +74,9 @@ public static class TutorialQuest
                 q.Do(
                     new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.MovePointFirst }
                 );
+                // The lesson says to punch the bully: however the player came onto the mark, the hero turns to where
+                // he steps out, and the view comes round behind him.
+                q.FaceTheFight(BullyPlace);
 
                 var bully = q.At(BullyPlace, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
                 bully.SpawnsNPC.Add(Npc(bully, Bully, BullyPlace));

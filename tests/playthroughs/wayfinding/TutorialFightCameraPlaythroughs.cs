@@ -238,6 +238,51 @@ public sealed class TutorialFightCameraPlaythroughs
     }
 
     /// <summary>
+    /// One who comes onto the lesson's mark from the side, or back from beyond it, is told to punch a bully who steps out
+    /// beside or behind him: the view showed the street he walked along, and came round to the bully only once the fight
+    /// had begun.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void The_hero_come_onto_the_mark_from_anywhere_faces_the_bully_in_the_picture(float turnedFromHim)
+    {
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
+        var mark = TutorialQuest.FirstPoint.Position;
+        var toBully = (TutorialQuest.BullyPlace.Position - mark).Flat.Normalized;
+        var walking = Quaternion.AngleAxis(turnedFromHim, Vector3.Up) * toBully;
+        game.Player.TeleportPlayer(
+            (mark - walking * 3f).WithY(game.Player.GetPlayerPosition().Y),
+            Quaternion.LookRotation(walking),
+            true,
+            0f
+        );
+        game.RunFrames(3);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        // He walks onto the mark and stops there.
+        game.Holding(
+            [Key.W],
+            () => game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out")
+        );
+        game.RunSeconds(0.5f);
+
+        var bully = TurfPlay.Enemies(game).Single();
+        var hero = game.Player.GetPlayerPosition();
+        var facing = Vector3.Dot(
+            game.Player.GetPlayerTransform().Forward.Flat.Normalized,
+            (bully.Chest - hero).Flat.Normalized
+        );
+        var seen = game.Bean<ICameraManager>().WorldToViewportPoint(bully.Chest);
+        game.Shot($"tutorial-bully-steps-out-{turnedFromHim:0}");
+        Assert.True(facing > 0.9f, $"he faces the bully by {facing:0.00}");
+        Assert.True(
+            seen.Z > 0 && seen.X is > 0.1f and < 0.9f && seen.Y is > 0.1f and < 0.9f,
+            $"the bully's chest stands at {seen.X:0.00}, {seen.Y:0.00} in the picture, {seen.Z:0.0} m before the lens"
+        );
+    }
+
+    /// <summary>
     /// The most degrees the fight's view may come round to a foe in a frame: 360 a second. Turned by a share of what was
     /// left each frame, it came round 15.1 degrees in a frame for the bully a step beside him, 22.4 for him 0.8 m beside.
     /// </summary>

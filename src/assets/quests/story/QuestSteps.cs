@@ -103,6 +103,13 @@ internal sealed class QuestSteps
         );
 
     /// <summary>A talk whose lines are "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.</summary>
+    /// <summary>Turns the hero where he stands to where his foes come from, and the view behind him.</summary>
+    public void FaceTheFight(Place foes)
+    {
+        At(foes, new TurnPlayerTowardsTask());
+        Do(new ResetCameraPositionRotationTask());
+    }
+
     public void Talk(int talk, int line, params Func<string, DialogReplica>[] speakers) =>
         Do(
             new ShowDialogTask

@@ -118,7 +118,7 @@ public sealed class TurfContent : IQuestContent
                 q.Talk(1, 0, Speakers.Phone("Nico"), Speakers.Hero, Speakers.Phone("Nico"));
                 q.Walk(MeetNico, 1, onFoot: true);
                 // He comes to Nico with his back to the aisle the mafia come up: he turns to it as they come.
-                FaceTheFight(q, TheAisle);
+                q.FaceTheFight(TheAisle);
                 var friends = q.At(
                     Places.Port.Offset(-10, 6),
                     new SpawnQuestNPCTask { DescriptionKey = q.Line(2), SpawnNpcsRelation = QuestNpcRelation.Friend }
@@ -171,7 +171,7 @@ public sealed class TurfContent : IQuestContent
                 var beforeTheYard = Places.Runway.Offset(6, -18);
                 q.Walk(beforeTheYard, 1, onFoot: true);
                 // However he came to the mark, he faces the yard as the robots wake.
-                FaceTheFight(q, yard);
+                q.FaceTheFight(yard);
                 var robots = q.At(yard, new SpawnQuestTransformerTask { DescriptionKey = q.Line(2) });
                 robots.SpawnsTransformers.Add(
                     new QuestTransformerSpawn
@@ -527,13 +527,6 @@ public sealed class TurfContent : IQuestContent
                 },
             ],
         };
-
-    /// <summary>Turns the hero where he stands on the mark to where the fight comes from, and the view behind him.</summary>
-    private static void FaceTheFight(QuestSteps q, Place foes)
-    {
-        q.At(foes, new TurnPlayerTowardsTask());
-        q.Do(new ResetCameraPositionRotationTask());
-    }
 
     private static QwestNPCSpawn Npc(AbstractTask task, string name, Place at, NPCBehaviourType behaviour) =>
         new()
