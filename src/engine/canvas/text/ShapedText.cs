@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Threading;
 using HarfBuzzSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
@@ -17,12 +18,24 @@ internal sealed class ShapedText
     private const int LongestKept = 4;
     private const int MostKept = 2048;
 
+    /// <summary>
+    /// Held while text is shaped or set: both work in scratch room kept from one text to the next, the fonts are
+    /// shared and their size is set for each run, and the game thread writes its screens while the drawing thread may
+    /// be painting words into a picture it shows for the first time.
+    /// </summary>
+    internal static readonly Lock Gate = new();
+
     private static readonly Buffer Scratch = new();
     private static readonly Dictionary<(string, bool, bool), ShapedText> Kept = [];
 
     private readonly float[] advances;
 
-    static ShapedText() => Runtime.OnReset(Kept.Clear);
+    static ShapedText() =>
+        Runtime.OnReset(() =>
+        {
+            lock (Gate)
+                Kept.Clear();
+        });
 
     private ShapedText(string source, bool bold, bool readTags)
     {
@@ -56,6 +69,12 @@ internal sealed class ShapedText
 
     /// <summary>Short texts are kept, since counters show the same numbers again and again.</summary>
     public static ShapedText Of(string source, bool bold, bool readTags)
+    {
+        lock (Gate)
+            return KeptOrShaped(source, bold, readTags);
+    }
+
+    private static ShapedText KeptOrShaped(string source, bool bold, bool readTags)
     {
         if (Kept.TryGetValue((source, bold, readTags), out var shaped))
             return shaped;

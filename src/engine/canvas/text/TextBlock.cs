@@ -37,30 +37,35 @@ internal sealed class TextBlock : IDisposable
     public TextBlock(ShapedText shaped, TextFrame frame)
     {
         Frame = frame;
-        Size = frame.Size;
-        while (!(Fits = TryFit(shaped)) && Size > frame.MinSize)
-            Size = MathF.Max(frame.MinSize, Size - ShrinkStep);
-        // A word longer than the line even at the smallest size is set smaller still rather than cut where the
-        // language allows no break, as "Reparaturset" on a wheel's narrow cell was; only past the floor is it cut.
-        var floor = frame.MinSize * LongWordFloor;
-        while (frame.Wraps && !wordsAreWhole && Size > floor)
+        lock (ShapedText.Gate)
         {
-            Size = MathF.Max(floor, Size - ShrinkStep);
-            Fits = TryFit(shaped);
-        }
+            Size = frame.Size;
+            while (!(Fits = TryFit(shaped)) && Size > frame.MinSize)
+                Size = MathF.Max(frame.MinSize, Size - ShrinkStep);
+            // A word longer than the line even at the smallest size is set smaller still rather than cut where the
+            // language allows no break, as "Reparaturset" on a wheel's narrow cell was; only past the floor is it cut.
+            var floor = frame.MinSize * LongWordFloor;
+            while (frame.Wraps && !wordsAreWhole && Size > floor)
+            {
+                Size = MathF.Max(floor, Size - ShrinkStep);
+                Fits = TryFit(shaped);
+            }
 
-        // A paragraph starts at the side that it is read from. Single lines stay where the layout has put them.
-        var horizontal =
-            shaped.IsRightToLeft && Lines.Count > 1 && frame.Horizontal == Align.Start ? Align.End : frame.Horizontal;
-        var y = Lead(frame.Vertical, frame.Room.Y - Lines.Count * LineHeight * Size) + Baseline * Size;
-        firstLineX = Lead(horizontal, frame.Room.X);
-        foreach (var (index, line) in Lines.Index())
-        {
-            var x = Lead(horizontal, frame.Room.X - line.Width * Size);
-            if (index == 0)
-                (firstLine, firstLineX) = (line, x);
-            SetLine(shaped, line, new Vector2(x, y));
-            y += LineHeight * Size;
+            // A paragraph starts at the side that it is read from. Single lines stay where the layout has put them.
+            var horizontal =
+                shaped.IsRightToLeft && Lines.Count > 1 && frame.Horizontal == Align.Start
+                    ? Align.End
+                    : frame.Horizontal;
+            var y = Lead(frame.Vertical, frame.Room.Y - Lines.Count * LineHeight * Size) + Baseline * Size;
+            firstLineX = Lead(horizontal, frame.Room.X);
+            foreach (var (index, line) in Lines.Index())
+            {
+                var x = Lead(horizontal, frame.Room.X - line.Width * Size);
+                if (index == 0)
+                    (firstLine, firstLineX) = (line, x);
+                SetLine(shaped, line, new Vector2(x, y));
+                y += LineHeight * Size;
+            }
         }
     }
 
@@ -75,8 +80,11 @@ internal sealed class TextBlock : IDisposable
     /// <summary>The size in ems of the text wrapped to a width in ems.</summary>
     public static Vector2 Measure(ShapedText shaped, float width)
     {
-        LineBreaker.Break(shaped, width, Lines);
-        return MeasureLines();
+        lock (ShapedText.Gate)
+        {
+            LineBreaker.Break(shaped, width, Lines);
+            return MeasureLines();
+        }
     }
 
     public void Dispose() => Pieces.ForEach(piece => piece.Blob.Dispose());
