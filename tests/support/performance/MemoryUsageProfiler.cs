@@ -54,11 +54,15 @@ public sealed class MemoryUsageProfiler(IQualityManager qualityManager)
 
     public MemoryInfo CollectUsageMemoryInfo()
     {
+        // The frame handed over last is still being drawn beside the game, and its drawing lets go of pictures (a
+        // texture's painted copy once the driver holds it, a view's copy for the canvas) that the census would reach.
+        (Graphics.Device as OpenGlDevice)?.WaitForDrawing();
         var live = GC.GetTotalMemory(forceFullCollection: true);
         var heap = GC.GetGCMemoryInfo();
         census = new HeapCensus();
+        // A picture already let go of, but still held by a field, takes no memory and would read from nothing.
         var textures = Measure<SKImage>(
-            image => image.IsTextureBacked ? 0 : image.Info.BytesSize64,
+            image => image.Handle == IntPtr.Zero || image.IsTextureBacked ? 0 : image.Info.BytesSize64,
             out var textureCount
         );
         var fonts = Measure<SKFont>(SizeOf, out var fontCount);
