@@ -22,7 +22,11 @@ public sealed class CityWalks
             until: at => at.X < 31,
             "both kerbs and the middle of the avenue are crossed"
         );
-        RunFrom(new Place(new Vector3(59.5f, 0.2f, -44)), until: at => at.Z > 0 && at.Y > 2.5f, "he tops the bridge");
+        RunFrom(
+            new Place(new Vector3(59.5f, 0.2f, -44)),
+            until: at => at.Z > 0 && at.Y > Island.RoadHeight(Vector2.Zero),
+            "he tops the bridge"
+        );
         game.Shot("city-bridge");
         RunFrom(Sites.Pier.At(0, -70), until: at => at.Z < -645 && at.Y > 0, "he is on the pier");
 

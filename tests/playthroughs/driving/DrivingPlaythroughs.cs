@@ -259,6 +259,58 @@ public sealed class DrivingPlaythroughs
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID));
     }
 
+    // A car that comes to the canal bridge at speed in the avenue's inner lane and is let roll on over it with its
+    // wheels straight keeps to the deck and comes off it in the lane it took. The 2.8 m hump, whose crest bent by a
+    // 94 m radius, threw cars off it at 150 km/h: the saloon for 0.98 s, the patrol 1.43 s, the sports car 1.43 s and
+    // 1.97 m up.
+    [Theory]
+    [InlineData(Saloon, 100)]
+    [InlineData(Saloon, 150)]
+    [InlineData("Vehicle/Car/Police/Police", 150)]
+    [InlineData("Vehicle/Car/SportCar2", 100)]
+    [InlineData("Vehicle/Car/SportCar2", 150)]
+    public void A_car_at_speed_goes_over_the_canal_bridge_on_its_wheels_and_in_its_lane(string model, int kmh)
+    {
+        const float Lane = 48.8f;
+        var (foot, beyond) = (-Island.RampHalfLength, Island.RampHalfLength + 30f);
+        using var game = OnTheAvenue();
+        game.Summon(model);
+        game.GetIn();
+        game.Player.TeleportPlayer(new Vector3(Lane, 0.3f, -200f), Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var car = game.Ride.SceneObject.GetInChildren<CarVehicleParent>()!;
+        var (airborne, lift, heading, frames) = (0f, 0f, Vector3.Forward, 0);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                while (game.Ride.Position.Z < beyond)
+                {
+                    var at = game.Ride.Position;
+                    if (at.Z < foot - 5f)
+                    {
+                        car.VehicleBody!.Velocity = Vector3.Forward * (kmh / VehicleParent.MsecToKmh);
+                        heading = game.Ride.Forward.Flat.Normalized;
+                    }
+                    else
+                    {
+                        airborne += car.GroundedWheels == 0 ? (float)game.Clock.FrameDuration : 0f;
+                        lift = MathF.Max(lift, at.Y - Island.RoadHeight(new Vector2(at.X, at.Z)));
+                    }
+                    Assert.True(game.IsDriving && frames++ < 1800, $"the car stopped or was left at {at}");
+                    game.RunFrames(1);
+                }
+            }
+        );
+        var turn = Vector3.Angle(heading, game.Ride.Forward.Flat.Normalized);
+        var drift = game.Ride.Position.X - Lane;
+        var seen =
+            $"at {kmh} km/h: {airborne:F2} s off the ground, {lift:F2} m over the deck, turned {turn:F1} degrees, "
+            + $"{drift:F2} m off the lane";
+        Assert.True(airborne < 0.1f && lift < 0.2f, seen);
+        Assert.True(turn < 3f && MathF.Abs(drift) < 1f, seen);
+    }
+
     [Fact]
     public void A_slide_leaves_marks_and_a_teleport_is_not_counted_as_driven()
     {

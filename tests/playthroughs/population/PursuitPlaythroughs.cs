@@ -622,7 +622,7 @@ public sealed class PursuitPlaythroughs
     // 19.9 s and 4.9 s, and 24.7 s and 4.9 s as the streets changed round them. A patrol that turned about for a driver
     // behind it did so towards the nearer kerb and went up the pavement; it now turns to the side with more road, and
     // a swerve keeps the wheels on either side off the kerb: 5.2 s and 1.5 s. Kerbs are felt under the middle of the
-    // car, as the flat tops of pavements and medians; bridges ramp up.
+    // car, as the flat tops of pavements and medians, which stand a kerb's height over the carriageway beside them.
     [Fact]
     public void Patrols_that_chase_a_driver_through_the_traffic_keep_to_the_road()
     {
@@ -680,7 +680,7 @@ public sealed class PursuitPlaythroughs
                 Layers.SceneryMask,
                 Triggers.Ignore
             )
-            && MathF.Abs(ground.Point.Y - Island.KerbHeight) < 0.03f
+            && MathF.Abs(OverTheRoad(ground.Point) - Island.KerbHeight) < 0.03f
             && ground.Normal.Y > 0.999f;
     }
 
@@ -841,8 +841,15 @@ public sealed class PursuitPlaythroughs
     /// <summary>The wheels that stand on the flat top of a pavement or a median.</summary>
     private static int WheelsOnKerbs(CarContainer car) =>
         car.VehicleParent.WheelsForUpdate.Count(wheel =>
-            wheel.Grounded && MathF.Abs(wheel.ContactPoint.Point.Y - Island.KerbHeight) < 0.04f
+            wheel.Grounded && MathF.Abs(OverTheRoad(wheel.ContactPoint.Point) - Island.KerbHeight) < 0.04f
         );
+
+    /// <summary>
+    /// How high a point stands over the carriageway beside it, which rises over the canal: the pavements on a bridge
+    /// are kerbs, and the feet of its ramps, a kerb's height over the level road and flat enough to pass for its top,
+    /// are road.
+    /// </summary>
+    private static float OverTheRoad(Vector3 point) => point.Y - Island.RoadHeight(new Vector2(point.X, point.Z));
 
     // A patrol that pulls up behind a driver who stops stands behind him or just beside him, square to the lane, out of
     // the junction, for its officers to get out; at the kerb where he is at the kerb. It stood wherever it was, in the

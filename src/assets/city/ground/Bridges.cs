@@ -9,6 +9,12 @@ namespace Brightwater.Assets.City.Ground;
 internal static class Bridges
 {
     private const int Steps = 18;
+
+    /// <summary>
+    /// The length of the flat pieces that a band along the deck is made of. Where two meet, the carriageway bends by
+    /// their length over the radius of its curve, a hundredth of a radian or so.
+    /// </summary>
+    private const float Facet = 1.5f;
     private const float ParapetWidth = 0.6f;
 
     private static readonly Color Stone = Color.Hex(0xD9CDB4);
@@ -21,7 +27,9 @@ internal static class Bridges
     private static void Build(Plot plot, StreetKind kind)
     {
         var (m, road, edge) = (plot.Shape, kind.HalfWidth, kind.Frontage);
-        plot.SolidSkin(Ribbon(m, new(-road, 0), new(road, 0)).Paint(Palette.Asphalt.Lighter(0.1f)));
+        plot.SolidSkin(
+            Ribbon(m, new(-road, 0), new(road, 0), Island.RampHalfLength).Paint(Palette.Asphalt.Lighter(0.1f))
+        );
         plot.SolidSkin(
             m.Group(() =>
                 {
@@ -100,14 +108,20 @@ internal static class Bridges
         static float Soffit(float z) => MathF.Abs(z) > Island.CanalHalfWidth ? -1.5f : Height(z) - 0.4f - z * z / 300;
     }
 
-    /// <summary>A band that follows the hump between two points of the cross-section, facing up when given left to right.</summary>
-    private static MeshPiece Ribbon(MeshBuilder m, Vector2 left, Vector2 right) =>
-        m.Sheet([
+    /// <summary>
+    /// A band that follows the hump between two points of the cross-section, facing up when given left to right, as
+    /// far as the parapets or, for the carriageway, to where the road is level.
+    /// </summary>
+    private static MeshPiece Ribbon(MeshBuilder m, Vector2 left, Vector2 right, float reach = Island.BridgeHalfLength)
+    {
+        var facets = Scalar.CeilToInt(2 * reach / Facet);
+        return m.Sheet([
             .. Enumerable
-                .Range(0, Steps + 1)
-                .Select(Along)
+                .Range(0, facets + 1)
+                .Select(step => reach * (2f * step / facets - 1))
                 .Select(z => (Vector3[])[new(left.X, left.Y + Height(z), z), new(right.X, right.Y + Height(z), z)]),
         ]);
+    }
 
     private static float Along(int step) => Island.BridgeHalfLength * (2f * step / Steps - 1);
 

@@ -23,10 +23,24 @@ public static class Island
 
     /// <summary>The canal runs from west to east along z = 0.</summary>
     public const float CanalHalfWidth = 18;
-    public const float BridgeHalfLength = 36;
+
+    /// <summary>How far from the canal's middle a bridge's parapets and raised pavements reach.</summary>
+    public const float BridgeHalfLength = 40;
+
+    /// <summary>How far from the canal's middle the carriageway is level again, short of the junctions' boxes.</summary>
+    public const float RampHalfLength = 44;
     public const float QuayLine = 760;
 
-    private const float BridgeRise = 2.8f;
+    /// <summary>How high the hump rises, which leaves 2.6 m over the water under the middle of its arch.</summary>
+    private const float BridgeRise = 2.4f;
+
+    /// <summary>
+    /// How gently the crest bends, as the radius of its curve in metres: a car leaves the deck where v² over the
+    /// radius passes g, 178 km/h here. A 2.8 m cosine hump within the parapets bent by 94 m and threw cars off its
+    /// crest from 109 km/h, the sports car at 150 for 1.4 s and 2 m high; with the same rise on these ramps the
+    /// springs, pressed down in the sag at the foot, still threw it off the crest at 150.
+    /// </summary>
+    private const float CrestRadius = 250;
     private const float CoastStep = 30;
 
     /// <summary>The edge of the level land, anticlockwise. Beaches slope away outside it.</summary>
@@ -80,9 +94,21 @@ public static class Island
 
     public static bool IsLand(Vector2 point) => MathF.Abs(point.Y) > CanalHalfWidth && Polygons.Contains(Coast, point);
 
-    /// <summary>The height of the carriageway, which rises only where it bridges the canal.</summary>
-    public static float RoadHeight(Vector2 point) =>
-        MathF.Abs(point.Y) >= BridgeHalfLength ? 0 : BridgeRise * (1 + float.CosPi(point.Y / BridgeHalfLength)) / 2;
+    /// <summary>
+    /// The height of the carriageway, which rises only where it bridges the canal: a long crest curve between two sag
+    /// curves at its feet, each a parabola, which share their grade where they meet. The sags take the rest of the
+    /// ramp's length, and so bend as gently as the crest leaves them room to.
+    /// </summary>
+    public static float RoadHeight(Vector2 point)
+    {
+        const float Grade = 2 * BridgeRise / RampHalfLength;
+        const float SagRadius = RampHalfLength / Grade - CrestRadius;
+        var fromMiddle = MathF.Abs(point.Y);
+        var fromFoot = RampHalfLength - fromMiddle;
+        return fromFoot <= 0 ? 0
+            : fromMiddle <= Grade * CrestRadius ? BridgeRise - fromMiddle * fromMiddle / (2 * CrestRadius)
+            : fromFoot * fromFoot / (2 * SagRadius);
+    }
 
     /// <summary>How far sand reaches out from a point of the coast; 0 along quays.</summary>
     public static float BeachWidth(Vector2 point)
