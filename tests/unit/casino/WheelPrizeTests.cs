@@ -1,4 +1,5 @@
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Services.Storage;
@@ -46,5 +47,22 @@ public sealed class WheelPrizeTests
             .Select(reward => reward.RewardName)
             .Where(reward => RecordSet.Game.All.Any(record => record.ContentName == reward && record is AmmoInfo));
         Assert.All(rounds, ammo => Assert.Contains(ammo, fitting));
+    }
+
+    [Theory]
+    [InlineData("Wheel/Casino")]
+    [InlineData("Wheel/Game")]
+    public void A_gun_or_a_piece_of_clothing_won_on_a_wheel_shows_the_picture_the_shop_shows_of_it(string name)
+    {
+        var wheel = RecordSet.Game.Get<WheelOfFortuneDatabase>(name);
+        var owned = wheel
+            .HardRewards.Concat(wheel.Rewards)
+            .Select(prize =>
+                (prize, record: RecordSet.Game.All.FirstOrDefault(r => r.ContentName == prize.Reward.RewardName))
+            )
+            .Where(pair => pair.record is WeaponInfo or ClothesInfo)
+            .ToList();
+        Assert.NotEmpty(owned);
+        Assert.All(owned, pair => Assert.Equal(((ShopItemInfo)pair.record!).Icon?.Name, pair.prize.ItemSprite?.Name));
     }
 }
