@@ -166,6 +166,39 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // A talk holds the world still while it lasts. Nico's call as the port's last man fell caught the hero mid-shot,
+    // the muzzle's flash and the spent case hanging in the air through the whole call.
+    [Fact]
+    public void No_talk_opens_the_moment_a_fight_ends()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game
+            .Quests.QuestLinesList.QuestLines.Append(ArenaQuests.Line())
+            .SelectMany(line => line.QuestList)
+            .Append(game.Quests.DefaultWeaponQuest!);
+        var fights = 0;
+        List<string> caught = [];
+        foreach (var quest in quests)
+        {
+            AbstractTask? last = null;
+            foreach (var task in quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
+            {
+                // Letting the beaten men go or taking back the lent gun is over in the same frame.
+                if (task is ReleaseAllSpawnedNPCTask or ReleaseSpawnedCarTask or RemoveQuestWeaponTask)
+                    continue;
+                var endsAFight =
+                    last is KillQuestNPCTask or KillBossTask or KillNPCFactionTask or KillNpcByKickQuestTask;
+                fights += endsAFight ? 1 : 0;
+                if (endsAFight && task is ShowDialogTask)
+                    caught.Add(quest.QuestId);
+                last = task;
+            }
+        }
+
+        Assert.True(fights > 0);
+        Assert.Empty(caught);
+    }
+
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {

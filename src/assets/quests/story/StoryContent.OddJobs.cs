@@ -128,7 +128,7 @@ public sealed partial class StoryContent
                     );
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(3) });
                 q.Do(new ReleaseAllSpawnedNPCTask());
-                q.Talk(2, 0, Phone("Marco"), Hero);
+                q.CallAfterTheFight(2, Phone("Marco"), Hero);
                 q.Do(new RemoveQuestWeaponTask());
             }
         );

@@ -152,7 +152,7 @@ public sealed class TurfContent : IQuestContent
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 q.Do(new ReleaseAllSpawnedNPCTask());
                 // And he tells where the line goes on: the runway, across the island.
-                q.Talk(2, 0, Speakers.Phone("Nico"));
+                q.CallAfterTheFight(2, Speakers.Phone("Nico"));
             },
             null,
             120,
