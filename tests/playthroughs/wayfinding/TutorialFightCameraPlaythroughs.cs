@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.World;
@@ -279,6 +280,64 @@ public sealed class TutorialFightCameraPlaythroughs
         Assert.True(
             seen.Z > 0 && seen.X is > 0.1f and < 0.9f && seen.Y is > 0.1f and < 0.9f,
             $"the bully's chest stands at {seen.X:0.00}, {seen.Y:0.00} in the picture, {seen.Z:0.0} m before the lens"
+        );
+    }
+
+    /// <summary>
+    /// Six men round the hero as his fists go from one to the next: someone always stood at the picture's edge or behind
+    /// the lens, and the view came round after each in turn, 114.7 degrees within 0.7 s.
+    /// </summary>
+    [Fact]
+    public void In_a_crowd_of_foes_the_view_does_not_swing_from_one_to_the_next()
+    {
+        using var game = Playthrough.Start();
+        var (bully, hero, toBully) = BeforeTheBully(game);
+        var right = Vector3.Cross(Vector3.Up, toBully).Normalized;
+        foreach (
+            var at in new[]
+            {
+                right * 1.8f,
+                -right * 1.8f,
+                -toBully * 1.6f + right * 0.8f,
+                -toBully * 2f - right * 1.2f,
+                toBully * 1.5f + right * 1.5f,
+            }
+        )
+        {
+            var foe = game.SpawnNpc(
+                TutorialQuest.Bully,
+                (hero + at).WithY(game.Player.GetPlayerPosition().Y),
+                NPCBehaviourType.ChaseAndAttackPlayer
+            );
+            game.Npcs.SetNPCCurrentHP(foe.Status.NPCID, 400f);
+        }
+        var camera = game.Bean<ICameraManager>();
+        var headings = new List<Vector3>();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var frame = 0; frame < 720; frame++)
+                {
+                    game.RunFrames(1);
+                    headings.Add((camera.GetGameCameraRotation() * Vector3.Forward).Flat);
+                }
+            }
+        );
+        // 0.7 s of frames.
+        const int Window = 42;
+        var (most, sharpest) = (0f, 0f);
+        for (var i = 1; i < headings.Count; i++)
+        {
+            sharpest = MathF.Max(sharpest, Vector3.Angle(headings[i - 1], headings[i]));
+            if (i >= Window)
+                most = MathF.Max(most, Vector3.Angle(headings[i - Window], headings[i]));
+        }
+
+        game.Shot("tutorial-fight-crowd");
+        Assert.True(
+            most < 80f && sharpest <= MostTurnInAFrame,
+            $"the view turned {most:0.0} degrees within 0.7 s, {sharpest:0.0} in a frame"
         );
     }
 

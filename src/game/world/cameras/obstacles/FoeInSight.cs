@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
@@ -40,27 +41,39 @@ internal sealed class FoeInSight
     /// <summary>Degrees a second by which the view is coming round now.</summary>
     private float spin;
 
-    /// <summary>Where the nearest such man stands; none when all of them stand well in the picture.</summary>
+    /// <summary>
+    /// Where the nearest such man stands; none when all of them stand well in the picture, or when another man he fights
+    /// does: in a crowd someone always stands at an edge or behind the lens, and the view swung from one to the next
+    /// as the hero's fists went from man to man, 115 degrees within 0.7 s among six of them.
+    /// </summary>
     /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
     public Vector3? Aside(Lens lens, Transform target, Func<Collider, bool> isFought)
     {
         var feet = target.DrawnPosition;
-        Vector3? nearest = null;
+        (Vector3? nearest, int? nearestId, int? seenId, bool othersSeen) = (null, null, null, false);
         var count = PhysicsWorld.OverlapSphere(feet + Vector3.Up * Chest, Reach, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
             var middle = found[i].Bounds.Center;
             var way = (middle - feet).Flat;
-            if (way.Length() < OwnBody || (nearest is { } other && (other - feet).Flat.Length() <= way.Length()))
+            if (way.Length() < OwnBody || !isFought(found[i]))
                 continue;
-            if (!isFought(found[i]))
-                continue;
+            var id = found[i].EntityId();
             var seen = lens.WorldToViewport(middle);
             if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge || seen.Y < 0)
-                nearest = middle;
+            {
+                if (nearest is not { } other || (other - feet).Flat.Length() > way.Length())
+                    (nearest, nearestId) = (middle, id);
+            }
+            else if (seen.Y <= 1)
+            {
+                // One whose limbs lie both in the picture and out of it is one man, not two.
+                othersSeen |= seenId is { } before && before != id;
+                seenId = id;
+            }
         }
 
-        return nearest;
+        return othersSeen || (seenId is { } inView && inView != nearestId) ? null : nearest;
     }
 
     /// <summary>Comes round from the view towards the one that looks at the foe, gathering speed and settling at the end.</summary>
