@@ -6,7 +6,9 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Brawl;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Bosses;
@@ -206,6 +208,35 @@ public sealed class TurfPlaythroughs
         UntilDone(game, quest, 5f);
         Assert.True(Finished(game, quest));
         Assert.Equal(fists, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+    }
+
+    // The lent pistol is one he may own already: the loan gave it back, and took his own with it.
+    [Fact]
+    public void A_hero_who_owns_the_lent_pistol_keeps_it_and_his_rounds_after_the_ports_backup()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var pistol = game.Bean<IDatabaseManager>().GetInfo<RangeWeaponInfo>(TurfContent.LentPistol);
+        string[] rounds = [storage.GetAmmoTypeCartridge(pistol.GetName()), pistol.AmmoType];
+        storage.SetItemCount(rounds[0], 15);
+        storage.SetItemCount(rounds[1], 90);
+        game.Weapons.Add(pistol);
+        bool Owned() =>
+            game.Weapons.GetWeapons(ShotSlot.Shoot, weapon => weapon.GetName() == pistol.GetName()).Count > 0;
+        var held = game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName();
+
+        var quest = UntilTheBackupsFight(game);
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
+        // Far from a clip short of his own reserve, so the loan put nothing in that the end could take back.
+        var left = rounds.Select(storage.GetItemCount).ToArray();
+        Assert.True(left[1] > pistol.CartridgeClipSize, $"his reserve fell to {left[1]}");
+        UntilDone(game, quest, 5f);
+
+        Assert.True(Finished(game, quest));
+        Assert.True(Owned(), "his own pistol went back with the lent one");
+        Assert.Equal(left, rounds.Select(storage.GetItemCount).ToArray());
+        Assert.Equal(held, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
     }
 
     [Fact]

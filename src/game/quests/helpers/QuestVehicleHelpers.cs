@@ -275,6 +275,9 @@ public sealed class QuestPlayerHelper : Helper
     // Rounds put in for a lent gun with counted ammunition, by slot and storage item, to be taken back with it.
     private readonly List<(ShotSlot Slot, string Item, int Count)> lentRounds = [];
 
+    // Names of the weapons that the hero owned before the quest lent him the same: they stay his when the loan ends.
+    private readonly HashSet<string> ownedBeforeLoan = [];
+
     // Guns lent with counted ammunition, by slot: each keeps a clip in reserve for as long as it is lent.
     private readonly List<(ShotSlot Slot, RangeWeaponInfo Gun)> countedLoans = [];
     private bool isFreezeHpPoints;
@@ -328,6 +331,8 @@ public sealed class QuestPlayerHelper : Helper
     {
         var weapons = QuestReferences.PlayerWeaponManager;
         var weapon = QuestReferences.Database.GetInfo<WeaponInfo>(nameWeapon);
+        if (weapons.GetWeapons(slot, owned => owned.GetName() == weapon.GetName()).Count > 0)
+            ownedBeforeLoan.Add(weapon.GetName());
         equippedWeapons.Add(weapon);
         if (infinityAmmo != weapons.IsInfinityAmmo(slot))
         {
@@ -372,13 +377,20 @@ public sealed class QuestPlayerHelper : Helper
                 && weapons.GetEquippedWeapon(slot) is { } equipped
                 && equippedWeapons.Contains(equipped)
             )
+            {
+                equippedWeapons.Remove(equipped);
                 weapons.Unequip(slot);
+            }
             if (equippedWeapons.Count > 0)
-                weapons.RemoveWeapons(slot, equippedWeapons.Contains);
+                weapons.RemoveWeapons(slot, IsLentOnly);
             TakeBackRounds(slot);
         }
         equippedWeapons.Clear();
+        ownedBeforeLoan.Clear();
     }
+
+    private bool IsLentOnly(IPlayerWeapon weapon) =>
+        equippedWeapons.Contains(weapon) && !ownedBeforeLoan.Contains(weapon.GetName());
 
     /// <summary>
     /// A gun lent with counted ammunition comes loaded and with a clip in reserve, whatever the hero has left of its
