@@ -48,6 +48,10 @@ public sealed class RaceArithmeticTests
         Assert.Equal("1     Vince\n2     You\n3     Lola\n", table);
     }
 
+    [Fact]
+    public void A_racer_authored_without_a_crew_is_driven_by_the_default_npc() =>
+        Assert.Equal(["DefaultNPC"], new Racer().NpcNames);
+
     [Theory]
     [InlineData(0f, "0:00")]
     [InlineData(9f, "0:09")]

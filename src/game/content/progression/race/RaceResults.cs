@@ -6,7 +6,7 @@ namespace Brightwater.Game.Content.Progression.Race;
 public sealed class Racer : Component
 {
     public string VehicleName { get; set; } = "";
-    public string[] NpcNames { get; set; } = ["NPC/DefaultNPC"];
+    public string[] NpcNames { get; set; } = ["DefaultNPC"];
 
     /// <summary>The name shown in the results.</summary>
     public string DriverName { get; set; } = "";
