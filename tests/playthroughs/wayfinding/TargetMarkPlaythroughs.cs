@@ -71,9 +71,14 @@ public sealed class TargetMarkPlaythroughs
         Assert.Equal(TargetMarkManager.Offset, badge.Rect.ScreenCenter.Y, 1f);
         game.Shot("target-mark-behind");
 
-        // Turned all the way round, the pinned mark is never drawn over a button of the HUD: along the foot it
-        // slides off the stick and off the buttons in the corners.
-        var (onButtons, pinnedAtFoot, slid) = (new List<string>(), 0, 0);
+        // Turned all the way round, the pinned mark is never drawn over a button of the HUD, nor over the hero: along
+        // the foot it slides off the stick, off the buttons in the corners and off his feet, where a car right behind
+        // him stood.
+        var (onButtons, onHero, pinnedAtFoot, slid) = (new List<string>(), new List<string>(), 0, 0);
+        var layer = SceneSearch.All<TargetMarkLayer>().Single();
+        // Looking up a little, which brings his feet down near the foot's line.
+        game.MoveMouse(new Vector2(0, 20 / DegreesPerPixel), frames: 10);
+        game.RunSeconds(0.3f);
         for (var turn = 0; turn < 36; turn++)
         {
             game.MoveMouse(new Vector2(10 / DegreesPerPixel, 0), frames: 3);
@@ -94,8 +99,14 @@ public sealed class TargetMarkPlaythroughs
                 .Where(point => !CommonGameUIController.IsClearOfControls(point));
             if (covered.Any())
                 onButtons.Add($"{turn * 10}°: {centre}");
+            if (
+                layer.HeroBox() is var (low, high)
+                && Vector2.Min(high, centre + rim) - Vector2.Max(low, centre - rim) is { X: > 0, Y: > 0 }
+            )
+                onHero.Add($"{turn * 10}°: {centre} on his figure from {low} to {high}");
         }
         Assert.Empty(onButtons);
+        Assert.Empty(onHero);
         Assert.True(pinnedAtFoot > 5 && slid > 0, $"pinned at the foot {pinnedAtFoot} times, slid {slid}");
 
         // The cheat screen stops the game, and the mark stays over it.
@@ -563,6 +574,9 @@ public sealed class TargetMarkPlaythroughs
             Screen.Resize(width, height);
             game.RunSeconds(0.3f);
             var layer = SceneSearch.All<TargetMarkLayer>().Single();
+            // Looking up a little, which brings his feet down near the foot's line.
+            game.MoveMouse(new Vector2(0, 20 / DegreesPerPixel), frames: 10);
+            game.RunSeconds(0.3f);
             // The row of the minimap and of the vitals, beside it.
             var vitals = SceneSearch.All<Game.Ui.Gauges.VitalsPanel>().Single();
             var gauges = Bounds(vitals.Transform.Parent!.SceneObject.Require<Engine.Canvas.UiRect>());
@@ -707,6 +721,9 @@ public sealed class TargetMarkPlaythroughs
         Progression.ChallengePlaythroughs.StartJoyride(game);
         game.RunSeconds(0.6f);
         var layer = SceneSearch.All<TargetMarkLayer>().Single();
+        // Looking up a little, which brings his feet down near the foot's line.
+        game.MoveMouse(new Vector2(0, 20 / DegreesPerPixel), frames: 10);
+        game.RunSeconds(0.3f);
         var card = Bounds(layer.KeepOff.Single(IsCardUp));
         var (manager, camera) = (game.Bean<TargetMarkManager>(), game.Bean<ICameraManager>());
         var faults = new List<string>();

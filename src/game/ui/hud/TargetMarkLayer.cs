@@ -1,6 +1,9 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Ui.Hud;
 
@@ -17,10 +20,24 @@ namespace Brightwater.Game.Ui.Hud;
 /// outwards from the default mark. Where the edge has no room left for one more, it stands in a line beside the edge's,
 /// a mark's breadth further in. Between the goal's mark pinned to the edge and the others, the one that stood there
 /// first keeps its place and the other makes way. A mark hidden by its distance takes no room. Marks are drawn farthest
-/// first, so that a nearer target's mark lies over a farther one's, and the goal's over them all.
+/// first, so that a nearer target's mark lies over a farther one's, and the goal's over them all. A mark pinned to the
+/// edge also keeps off the hero's figure on the screen: one for a target behind him stood on his feet.
 /// </summary>
-public sealed class TargetMarkLayer : UiPart
+public sealed class TargetMarkLayer : UiPart, IBean
 {
+    /// <summary>The hero's height in metres from his feet, and his figure's half breadth as a share of it on the screen.</summary>
+    private const float HeroHeight = 1.8f;
+    private const float HeroHalfBreadth = 0.22f;
+
+    [Inject]
+    private ICameraManager? cameraManager = null;
+
+    [Inject]
+    private IPlayerManager? playerManager = null;
+
+    private (Vector2 Min, Vector2 Max)? heroBox;
+    private bool keepsOffHero;
+
     /// <summary>Pixels along the edge between the places tried for a mark that lies on a button.</summary>
     public const float SlideStep = 12;
 
@@ -320,6 +337,7 @@ public sealed class TargetMarkLayer : UiPart
         var half = HalfOf(mark);
         RefreshPanels();
         keepsOffMarks = yields;
+        keepsOffHero = screenPoint.Z <= 0;
         // An on-screen pin stands above its point, so it is its own middle that must be clear.
         var lift = screenPoint.Z > 0 ? new Vector2(0, half.Y) : Vector2.Zero;
         var point = new Vector2(screenPoint.X, screenPoint.Y) + lift;
@@ -499,7 +517,7 @@ public sealed class TargetMarkLayer : UiPart
         for (var y = -up; y <= up; y++)
         {
             var point = centre + solid * new Vector2((float)x / across, (float)y / up);
-            if (!CommonGameUIController.IsClearOfControls(point) || IsKeptOff(point))
+            if (!CommonGameUIController.IsClearOfControls(point) || IsKeptOff(point) || IsOnHero(point))
                 return false;
         }
         return true;
@@ -527,12 +545,40 @@ public sealed class TargetMarkLayer : UiPart
         return false;
     }
 
+    private bool IsOnHero(Vector2 point) =>
+        keepsOffHero
+        && heroBox is var (min, max)
+        && point.X >= min.X
+        && point.X <= max.X
+        && point.Y >= min.Y
+        && point.Y <= max.Y;
+
+    /// <summary>The hero's figure on the screen, from his feet to the top of his head; none while he is out of view.</summary>
+    public (Vector2 Min, Vector2 Max)? HeroBox()
+    {
+        if (cameraManager is null || playerManager is null)
+            return null;
+        var feet = playerManager.GetPlayerPosition();
+        var (low, high) = (
+            cameraManager.WorldToScreenPoint(feet),
+            cameraManager.WorldToScreenPoint(feet + Vector3.Up * HeroHeight)
+        );
+        if (low.Z <= 0 || high.Z <= 0)
+            return null;
+        var half = MathF.Abs(high.Y - low.Y) * HeroHalfBreadth;
+        return (
+            new Vector2(MathF.Min(low.X, high.X) - half, MathF.Min(low.Y, high.Y)),
+            new Vector2(MathF.Max(low.X, high.X) + half, MathF.Max(low.Y, high.Y))
+        );
+    }
+
     // The panels' boxes on the screen, taken once a frame: every mark tries many points against each of them.
     private void RefreshPanels()
     {
         if (panelFrame == Time.FrameCount)
             return;
         panelFrame = Time.FrameCount;
+        heroBox = HeroBox();
         panelBoxes.Clear();
         foreach (var panel in KeepOff)
             AddBox(panel);
