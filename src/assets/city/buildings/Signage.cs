@@ -77,18 +77,25 @@ public static class Signage
 
     public static string AnyFirm(RandomSource random) => random.Pick(Firms);
 
-    /// <summary>A lit name board that faces +z.</summary>
-    public static MeshPiece Sign(this MeshBuilder m, string name, Vector3 centre, float width) =>
+    /// <summary>A lit name board that faces +z, and -z too where it stands free over a gate.</summary>
+    public static MeshPiece Sign(
+        this MeshBuilder m,
+        string name,
+        Vector3 centre,
+        float width,
+        bool bothSides = false
+    ) =>
         m.Group(() =>
         {
             m.Box(centre, new Vector3(width + 0.12f, width / BoardAspect + 0.12f, 0.16f)).Paint(Palette.Steel);
-            m.Panel(
-                    centre + Vector3.Forward * (0.09f + width * 0.004f),
-                    width,
-                    width / BoardAspect,
-                    CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name)))
-                )
-                .Finished(CityAtlas.Backlit);
+            var face = CityAtlas.Uv(BoardRegion(Array.IndexOf(Names, name)));
+            var standOff = Vector3.Forward * (0.09f + width * 0.004f);
+            m.Panel(centre + standOff, width, width / BoardAspect, face).Finished(CityAtlas.Backlit);
+            if (bothSides)
+                m.Panel(standOff, width, width / BoardAspect, face)
+                    .Finished(CityAtlas.Backlit)
+                    .Turn(yaw: 180)
+                    .Move(centre);
         });
 
     /// <summary>A small board on a bracket, to be read from along the pavement.</summary>

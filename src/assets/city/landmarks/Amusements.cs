@@ -40,7 +40,8 @@ internal static class Amusements
         }
 
         Enclose(plot, 34, 26, gate: 10, 1.1f, Palette.Orange);
-        plot.Shape.Sign("IRON BEACH", new Vector3(0, 4.2f, 13), 9);
+        // The gym's name over its gate reads from the yard too: from the treadmills its back was a blank grey panel.
+        plot.Shape.Sign("IRON BEACH", new Vector3(0, 4.2f, 13), 9, bothSides: true);
         plot.Shape.Box(new(4.8f, 2.6f, 13), new(0.25f, 5.2f, 0.25f)).Paint(Palette.Orange).MirrorX();
         plot.Near(m =>
         {
