@@ -150,10 +150,19 @@ public sealed class FirstStepsPlaythroughs
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != step, 3, "in the car asked for, the step is done");
     }
 
+    // The car quest began with the car step and no word from Marco, who wants to see him drive: he rings first.
     private static GetIntoCarTask AtTheCarStep(Playthrough game)
     {
         game.WithFinishedQuests("FS1");
         game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        var dialog = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), 3, "Marco rings as the car quest begins");
+        game.RunSeconds(0.6f);
+        if (dialog.IsLineTyping)
+            game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal(QuestPlay.Text(game, "Quest/FS2/Talk1/1"), dialog.DialogText.Text);
+        game.ReadDialog();
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
         return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
     }
@@ -255,6 +264,7 @@ public sealed class FirstStepsPlaythroughs
         game.Until(() => game.Shows("Borrowed wheels"), 2, "the offer names the quest");
         game.Press(Key.T);
         game.Until(() => game.CurrentQuestId == "FS2", 2, "the car quest begins");
+        QuestPlay.HearTheCallOut(game);
         Assert.Equal("Quest/FS2/Step1", game.Quests.TaskDescription.Key);
 
         // The step asks for one of its kinds, picked at random, and marks the cars of that kind; one stands parked in

@@ -694,6 +694,7 @@ public sealed class QuestMapPlaythroughs
         var start = game.Quests.MapPoints.MapPoints.First(point => point.QuestInstance.QuestId == "FS2");
         OpenCard(game, start);
         game.Press(Key.Enter);
+        QuestPlay.HearTheCallOut(game);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
         return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;
     }

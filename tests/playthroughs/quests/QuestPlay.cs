@@ -109,6 +109,13 @@ internal static class QuestPlay
     public static bool OfferShows(Playthrough game, string title) =>
         SceneSearch.AllObjects().Any(o => o.Name == "Offer" && o.ActiveInHierarchy) && game.Shows(title);
 
+    /// <summary>Waits for the call that opens a quest and reads it to its end.</summary>
+    public static void HearTheCallOut(Playthrough game)
+    {
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "the quest opens with a call");
+        game.ReadDialog();
+    }
+
     public static string Text(Playthrough game, string key) => game.Bean<ILocalizationManager>().Translate(key);
 
     /// <summary>
@@ -405,6 +412,7 @@ internal static class QuestPlay
     {
         game.WithFinishedQuests("FS1");
         game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        HearTheCallOut(game);
         var quest = game.Quests.CurrentQuest!;
         var wanted = ((GetIntoCarTask)quest.CurrentTask!).CarName;
         game.EmptyTheStreets();

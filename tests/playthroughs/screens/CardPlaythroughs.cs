@@ -16,6 +16,7 @@ using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -295,6 +296,7 @@ public sealed class CardPlaythroughs
         using var game = Playthrough.InCity(Places.Plaza.Position);
         game.WithFinishedQuests("FS1");
         game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        QuestPlay.HearTheCallOut(game);
         game.RunSeconds(0.5f);
         Assert.NotEmpty(ScreenProbe.Shown<NotificationCard>());
 

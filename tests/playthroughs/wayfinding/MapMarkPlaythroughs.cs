@@ -164,6 +164,7 @@ public sealed class MapMarkPlaythroughs
 
         game.WithFinishedQuests("FS1");
         game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
+        QuestPlay.HearTheCallOut(game);
         var treadmill = SceneSearch.All<TreadmillObject>().First().Position;
         ShowsOnItsCard(MapIconType.TreadmillPlace, treadmill, @"^It can be played once the quest is over\.$");
 

@@ -54,11 +54,13 @@ public sealed partial class StoryContent
             Places.Plaza.Offset(3, -6),
             q =>
             {
+                // Marco rings to say what he wants of him.
+                q.Talk(1, 0, Phone("Marco"), Hero);
                 // Kinds that Downtown's own traffic carries, so that the one picked is marked round the plaza.
                 q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW");
                 q.Drive(AvenueStop, 2, radius: 8f);
                 q.GetOut(AvenueStop, 3);
-                q.Talk(1, 0, Phone("Marco"), Hero);
+                q.Talk(2, 0, Phone("Marco"), Hero);
             },
             "FS1"
         );
