@@ -331,7 +331,7 @@ public sealed class QuestPlayerHelper : Helper
     {
         var weapons = QuestReferences.PlayerWeaponManager;
         var weapon = QuestReferences.Database.GetInfo<WeaponInfo>(nameWeapon);
-        if (weapons.GetWeapons(slot, owned => owned.GetName() == weapon.GetName()).Count > 0)
+        if (weapons.GetWeapons(slot, owned => owned.GetName() == weapon.GetName()) is { Count: > 0 })
             ownedBeforeLoan.Add(weapon.GetName());
         equippedWeapons.Add(weapon);
         if (infinityAmmo != weapons.IsInfinityAmmo(slot))
