@@ -369,10 +369,7 @@ public sealed class GameWheelPlaythrough
         // The quest's talk is read inside the first half minute, so that it brings no advert to cool down after.
         var quest = QuestPlay.Open(game, "OJ7");
         QuestPlay.Accept(game, quest);
-        var dialog = game.Quests.References.DialogViewInstance;
-        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
-        while (dialog.IsActive())
-            game.ReadDialog();
+        QuestPlay.HearTheCallOut(game);
         game.RunIdle(32);
         game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
         game.RunSeconds(2);

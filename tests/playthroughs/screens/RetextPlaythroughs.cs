@@ -85,10 +85,7 @@ public sealed class RetextPlaythroughs
 
         var quest = QuestPlay.Open(game, "OJ7");
         QuestPlay.Accept(game, quest);
-        var dialog = game.Quests.References.DialogViewInstance;
-        game.Until(() => dialog.IsActive(), within: 2f, "Marco calls");
-        while (dialog.IsActive())
-            game.ReadDialog();
+        QuestPlay.HearTheCallOut(game);
         QuestPlay.Manager(game).FailCurrentQuest();
         game.RunFrames(2);
         var hud = game.Bean<ICommonGameUIController>();
