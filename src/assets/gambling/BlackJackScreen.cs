@@ -35,6 +35,11 @@ internal static class BlackJackScreen
         view.NoStakeKey = "CasinoNoStakeDeal";
         // The stake's figure stands beside the felt, so the line has nothing to say of it once it is chosen.
         view.StakeKey = null;
+        // The line is hidden from the deal until a new round, so a win's doubling stands in its room, between the
+        // hands: at the felt's top right, where the other tables have it, it lay under the dealer's third card.
+        var ads = view.AdsButton.Get<UiRect>()!;
+        ads.Transform.SetParent(ask.Transform, keepWorld: false);
+        ads.Pin(Anchor.Center);
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);
         view.PlayerCards = CardRow(rows, "CasinoYou", out var playerTotal, out var playerPanel);
         (view.EnemyTotalText, view.EnemyTotalPanel) = (enemyTotal, enemyPanel);

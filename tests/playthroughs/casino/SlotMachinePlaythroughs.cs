@@ -321,7 +321,7 @@ public sealed class SlotMachinePlaythroughs
         Assert.Empty(faults);
     }
 
-    private static Rect Bounds(UiRect rect)
+    internal static Rect Bounds(UiRect rect)
     {
         var (min, max) = ScreenProbe.ScreenBounds(rect);
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);

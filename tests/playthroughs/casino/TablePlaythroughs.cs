@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
@@ -13,7 +15,7 @@ using Brightwater.Testing;
 namespace Brightwater.Playthroughs.Casino;
 
 /// <summary>Video poker, dice poker and blackjack, each played by mouse until it has both paid and taken.</summary>
-public sealed class TablePlaythroughs
+public sealed partial class TablePlaythroughs
 {
     [Fact]
     public void Video_poker_turns_its_cards_after_a_second_keeps_the_held_ones_and_pays_the_row_it_lights()
@@ -355,6 +357,60 @@ public sealed class TablePlaythroughs
         if (view is DicesPokerMachineView dice)
             AssertShownFull(game, dice, "after a win");
     }
+
+    // The doubling that a win offers lies over no card, die or card's place, in any language: on blackjack's felt,
+    // whose two hands fill it, it lay under the dealer's third card.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    public void A_wins_doubling_lies_over_no_card_or_die_in_every_language_and_size(GambleType kind)
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        var view = OpenWithAStake(game, kind);
+        var ads = game.Bean<IAdsManager>();
+        Rng.Seed(11);
+        for (var round = 0; !view.WinParticles.IsPlaying; round++)
+        {
+            Assert.True(round < 40, $"40 rounds of {kind} bring a win");
+            game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
+            PlayARound(game, view, kind);
+        }
+        game.RunSeconds(0.5f);
+        Assert.True(view.AdsButton.ActiveInHierarchy, "a win offers its doubling");
+
+        var table = view.AdsButton.Require<UiRect>();
+        while (table.SceneObject.Name != "Table")
+            table = table.Parent!;
+        var pieces = SceneSearch
+            .All<UiRect>()
+            .Where(rect => rect.SceneObject.ActiveInHierarchy && PieceName().IsMatch(rect.SceneObject.Name))
+            .ToList();
+        Assert.NotEmpty(pieces);
+        var localization = game.Bean<ILocalizationManager>();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunFrames(2);
+                var (button, felt) = (
+                    SlotMachinePlaythroughs.Bounds(view.AdsButton.Require<UiRect>()),
+                    SlotMachinePlaythroughs.Bounds(table)
+                );
+                foreach (var piece in pieces.Where(piece => button.Overlaps(SlotMachinePlaythroughs.Bounds(piece))))
+                    faults.Add($"{language} {width}x{height}: over {piece.SceneObject.Name}");
+                if (button.X < felt.X || button.XMax > felt.XMax || button.Y < felt.Y || button.YMax > felt.YMax)
+                    faults.Add($"{language} {width}x{height}: the button {button} off the felt {felt}");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    [GeneratedRegex("^(Place|Card|Die)[0-9]$")]
+    private static partial Regex PieceName();
 
     // A language chosen from the menu over an open table writes again what the screen wrote itself: the stake line,
     // the step button, the round's result and the dice's hands kept the language they were written in.
