@@ -156,22 +156,34 @@ public sealed class WorldPlaythroughs
         Assert.Equal(0, watch.FramesInWalls);
     }
 
+    // A park pine's lowest needles spread at head height, and the camera behind one who walked out from under it
+    // looked up into their underside: the top of the picture dark green across.
     [Theory]
     [InlineData("cypress")]
     [InlineData("park tree")]
+    [InlineData("pine")]
     public void With_a_tree_at_his_back_the_camera_stays_out_of_its_leaves_and_clear_of_its_trunk(string kind)
     {
+        const float MostLeavesOverhead = 0.25f;
         var road = CityPlan.Streets.Stretches.First(street => street.District == DistrictKind.Outskirts);
         var start = kind == "cypress" ? Place.Facing(road.OnRoad(road.Length / 2, 0), road.Direction) : Places.Park;
         using var game = Playthrough.InEmptyCity(at: start, facing: start.Yaw);
         var camera = game.Bean<ICameraManager>();
         var leaves = LayerMask.Of(Layers.CameraStop);
-        var found = new Collider[256];
-        var count = PhysicsWorld.OverlapSphere(start.Position, 60, found, leaves, Triggers.Ignore);
-        // A cypress is the only crown narrower than a man is tall; a park tree's is the widest.
+        var found = new Collider[4096];
+        var count = PhysicsWorld.OverlapSphere(start.Position, 150, found, leaves, Triggers.Ignore);
+        // A cypress is the only crown narrower than a man is tall; a park tree's is the widest, lower than it is wide;
+        // a pine's stands twice as tall as it is wide.
         var tree = found
             .Take(count)
-            .Where(crown => kind == "cypress" ? crown.Bounds.Size.X < 1.8f : crown.Bounds.Size.X > 4f)
+            .Where(crown =>
+                kind switch
+                {
+                    "cypress" => crown.Bounds.Size.X < 1.8f,
+                    "pine" => crown.Bounds.Size.X > 1.8f && crown.Bounds.Size.Y > 1.5f * crown.Bounds.Size.X,
+                    _ => crown.Bounds.Size.X > 4f,
+                }
+            )
             .MinBy(crown => Vector3.Distance(crown.Bounds.Center, start.Position))!;
         var trunk = tree.Bounds.Center.WithY(start.Position.Y);
         var away = (start.Position - trunk).Flat.Normalized;
@@ -193,9 +205,16 @@ public sealed class WorldPlaythroughs
                 PhysicsWorld.Linecast(head, eye, leaves, Triggers.Ignore),
                 $"behind the leaves at {distance} m"
             );
-            // Under a crown that is higher than his head, the bare trunk is what may stand between.
+            var picture = game.Shot($"{kind.Replace(' ', '-')}-behind-{distance:0.0}");
+            // Under a crown that is higher than his head, the bare trunk is what may stand between, and the leaves
+            // are to be over the picture, not across its top.
             if (tree.Bounds.Min.Y < eye.Y)
                 continue;
+            var overhead = LeavesOverhead(picture);
+            Assert.True(
+                overhead < MostLeavesOverhead,
+                $"at {distance} m leaves fill {overhead:0.00} of the top of the picture"
+            );
             var (look, toTrunk) = (eye.Flat - head.Flat, trunk.Flat - head.Flat);
             var along = Scalar.Clamp01(Vector3.Dot(toTrunk, look) / look.LengthSquared());
             Assert.True(
@@ -203,7 +222,25 @@ public sealed class WorldPlaythroughs
                 $"the trunk stands between the hero and the camera at {distance} m"
             );
         }
-        game.Shot($"{kind.Replace(' ', '-')}-behind");
+    }
+
+    /// <summary>
+    /// The share of the top fifth of the picture, between the HUD's corners, that is leaves in shade: darker than lit
+    /// grass, and green over red and blue.
+    /// </summary>
+    private static float LeavesOverhead(Picture picture)
+    {
+        var (left, right, bottom) = (picture.Width / 5, picture.Width * 4 / 5, picture.Height / 5);
+        var leaves = 0;
+        for (var y = 0; y < bottom; y++)
+        for (var x = left; x < right; x++)
+        {
+            var pixel = picture[x, y];
+            if (pixel.G < 0.45f && pixel.G > pixel.R + 0.08f && pixel.G > pixel.B)
+                leaves++;
+        }
+
+        return leaves / (float)((right - left) * bottom);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ internal static class TreeModels
         kind switch
         {
             TreeKind.Broadleaf or TreeKind.Blossom => (2.2f, 4.2f, 7.8f),
-            TreeKind.Pine => (1.3f, 2.4f, 8f),
+            TreeKind.Pine => (1.3f, 2.9f, 8f),
             TreeKind.Cypress => (0.75f, 1.3f, 6.3f),
             _ => null,
         };
@@ -202,12 +202,16 @@ internal static class TreeModels
             return;
         }
 
-        m.Lathe([new(0.3f, 0), new(0.2f, 2.5f)], 5).Paint(Palette.DarkWood);
+        // The lowest needles spread over a man's head with room for the camera behind him, which would otherwise look
+        // up into their dark underside.
+        const float LowestTier = 2.6f;
+        const float TierSpacing = 1.45f;
+        m.Lathe([new(0.3f, 0), new(0.2f, LowestTier + 0.5f)], 5).Paint(Palette.DarkWood);
         for (var tier = 0; tier < 4; tier++)
             m.Lathe([new(0, 0.4f), new(2.8f - tier * 0.55f, 0), new(0, 3.6f)], 7)
                 .Faceted()
                 .Turn(yaw: tier * 25)
-                .Move(0, 1.8f + tier * 1.7f, 0)
+                .Move(0, LowestTier + tier * TierSpacing, 0)
                 .Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
     }
 
