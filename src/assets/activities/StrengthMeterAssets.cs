@@ -154,9 +154,10 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         var root = new SceneObject("Strength meter canvas", active: false);
         var screen = root.AddCanvas(sortOrder: 50);
         var black = screen.Box(Color.Black).Cover();
+        // Down on the shot's lower bar, under the blow: higher up it stood over the hero's waist and half the bag.
         var panel = screen
             .Column(12, new Insets(28, 16), across: Align.Center)
-            .Pin(Anchor.Bottom, 0, 120)
+            .Pin(Anchor.Bottom, 0, ControlPanel.Edge)
             .Backed(Theme.Glass);
         // The punches spent and what they have scored so far: a tap that made no combo said nothing until the end.
         var tally = panel.Row(10, across: Align.Center).Wide(520);

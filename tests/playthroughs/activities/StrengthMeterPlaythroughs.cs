@@ -10,6 +10,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
@@ -53,6 +54,7 @@ public sealed class StrengthMeterPlaythroughs
             "the needle runs apart from the mark"
         );
         game.Shot("strength-meter-start");
+        using var cues = new CuesHeard();
         var speeds = new List<float>();
         while (helper.IndexTap < 3)
         {
@@ -80,6 +82,14 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => !machine.BoxingPearRbody.IsKinematic, within: 2, "the bag is torn off");
         game.RunSeconds(0.4f);
         game.Shot("strength-punch");
+        // Each tap on the mark rings as a combo, and the swing and the blow are heard.
+        Assert.Equal(3, cues.Sounds.Count(sound => sound == SoundType.HitCriticalHitMark));
+        Assert.Equal(
+            [SoundType.AttackMelee, SoundType.HitMeleeBody, SoundType.HitBodyToBody],
+            cues.Sounds.Where(sound =>
+                sound is SoundType.AttackMelee or SoundType.HitMeleeBody or SoundType.HitBodyToBody
+            )
+        );
 
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");
         Assert.Equal(actor.Score, game.Bean<IStorageManager>().HighScoreStrengthMeter);
@@ -168,6 +178,7 @@ public sealed class StrengthMeterPlaythroughs
         var actor = StepUp(game);
 
         // 400 away from the mark each tap scores about 200, some 600 in all: one star.
+        using var cues = new CuesHeard();
         var helper = actor.MiniGameStrengthMeterHelper;
         while (helper.IndexTap < 3)
         {
@@ -182,6 +193,10 @@ public sealed class StrengthMeterPlaythroughs
         Assert.InRange(actor.Score, 450, 699);
         game.Until(() => machine.IsPearLayDown, within: 2, "the punch lands");
         game.Until(() => Quaternion.Angle(hanging, bag.LocalRotation) > 89.5f, within: 1, "the bag lies flat");
+        Assert.Equal(3, cues.Sounds.Count(sound => sound == SoundType.HitHitMark));
+        Assert.DoesNotContain(SoundType.HitCriticalHitMark, cues.Sounds);
+        Assert.Equal(1, cues.Sounds.Count(sound => sound == SoundType.HitMeleeBody));
+        Assert.DoesNotContain(SoundType.HitBodyToBody, cues.Sounds);
         Assert.True(machine.BoxingPearRbody.IsKinematic, "a middle punch leaves the bag on its post");
 
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");

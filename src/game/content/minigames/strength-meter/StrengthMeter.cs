@@ -230,6 +230,9 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     public int Target => currentTarget;
     public bool IsRunning => needleRuns;
 
+    /// <summary>The last tap made a combo, which the combo's sign shows.</summary>
+    public bool IsCombo => ComboParticle.ActiveSelf;
+
     /// <summary>
     /// The canvas as the hero steps up: the machine's shots come up from black, and only the leave control is offered
     /// until the taps begin.

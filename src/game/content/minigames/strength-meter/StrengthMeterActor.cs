@@ -5,6 +5,7 @@ using Brightwater.Game.Npc;
 using Brightwater.Game.Population.Metro;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Vehicles.Model;
@@ -54,6 +55,9 @@ public sealed class StrengthMeterActor
     [Inject]
     private IGameConditionHolder gameConditionHolder = null!;
 
+    [Inject]
+    private ISoundManager soundManager = null!;
+
     private readonly ActivityArea area = new();
     private readonly List<int> foundedId = new(20);
     private TimelineController? currentCutscene;
@@ -81,13 +85,18 @@ public sealed class StrengthMeterActor
         gameConditionHolder.AddCondition(this);
         CutsceneMiddlePunch.TimelinePlayer.Signalled += signal =>
         {
-            if (signal == MiddlePunchSignal)
-                ListenerMiddlePunch();
+            if (signal != MiddlePunchSignal)
+                return;
+            ListenerMiddlePunch();
+            soundManager.Play(SoundType.HitMeleeBody, PlayerTransform.Position);
         };
         CutscenePowerPunch.TimelinePlayer.Signalled += signal =>
         {
-            if (signal == PowerPunchSignal)
-                ListenerPowerPunch();
+            if (signal != PowerPunchSignal)
+                return;
+            ListenerPowerPunch();
+            soundManager.Play(SoundType.HitMeleeBody, PlayerTransform.Position);
+            soundManager.Play(SoundType.HitBodyToBody, PlayerTransform.Position);
         };
     }
 
@@ -118,7 +127,13 @@ public sealed class StrengthMeterActor
         if (!isProcessGame || currentCutscene != CutsceneWithMiniGame)
             return;
 
+        var taps = MiniGameStrengthMeterHelper.IndexTap;
         MiniGameStrengthMeterHelper.PlayerTappedOnScreen(out var finished, out var totalScore);
+        // Each punch counted answers at once, brighter for one that made a combo, where the needle stopped in silence.
+        if (MiniGameStrengthMeterHelper.IndexTap > taps)
+            soundManager.PlayOneShotUI(
+                MiniGameStrengthMeterHelper.IsCombo ? SoundType.HitCriticalHitMark : SoundType.HitHitMark
+            );
         if (!finished)
             return;
 
@@ -209,6 +224,8 @@ public sealed class StrengthMeterActor
         Settings.Rewards.ProcessingScore(Score, out stars);
         currentCutscene?.ForceStop();
         currentCutscene = null;
+        // The swing is heard whatever it meets; the bag's thud comes with the blow's moment in its shot.
+        soundManager.Play(SoundType.AttackMelee, PlayerTransform.Position);
         switch (stars)
         {
             case 0:
