@@ -55,7 +55,9 @@ internal static class CasinoWheelScreen
             // A step between a prize's picture and its amount: "5000" stood on its banknotes.
             var container = cell.Column(6, across: Align.Center).Cover();
             var icon = container.Picture(null, 46);
-            var count = container.Text("", TextStyle.Strong, Align.Center).Outlined();
+            // Small enough that two amounts of four figures, kept upright as they pass side by side over the hub, stay
+            // clear of each other: in the larger letters "5000" ran into "1500".
+            var count = container.Text("", TextStyle.Small, Align.Center).Outlined();
             count.Rect.Pivot = new Vector2(0.5f, 0.5f);
             view.WheelItemViews.Add(
                 cell.With(

@@ -80,14 +80,7 @@ public sealed class CasinoPlaythroughs
     public void The_casino_wheel_rests_on_the_drawn_cell_pays_exactly_it_and_then_waits_a_day(Key take)
     {
         using var game = Playthrough.InCity();
-        OpenCasino(game);
-        game.RunSeconds(1);
-        for (var page = 0; page < 4; page++)
-            game.Press(Key.Right);
-        game.RunSeconds(1.5f);
-        game.Press(Key.Enter);
-        game.RunSeconds(0.5f);
-        var wheel = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        var wheel = OpenWheel(game);
         var manager = (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>();
         Assert.True(wheel.IsActive(), "the wheel's page opens the wheel");
         var prize = manager.CurrentReward!.Reward;
@@ -125,10 +118,46 @@ public sealed class CasinoPlaythroughs
         Assert.True(manager.CurrentTimerValue < manager.PeriodOfPlay, "the next free spin waits for its period");
     }
 
+    // The amounts stand upright as the wheel turns, each clear of its neighbours': "5000" and "1500" ran into one
+    // another as they passed over the hub side by side.
+    [Fact]
+    public void The_casino_wheels_amounts_keep_clear_of_each_other_as_it_turns()
+    {
+        using var game = Playthrough.InCity();
+        var wheel = OpenWheel(game);
+        var counts = wheel.WheelItemViews.Select(cell => cell.CountText).Where(text => text.Text != "").ToList();
+        Assert.True(counts.Count >= 4, "some cells show an amount");
+        game.Press(Key.Space);
+        List<string> faults = [];
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.RunFrames();
+            var boxes = counts.Select(text => SlotMachinePlaythroughs.Bounds(text.Rect)).ToList();
+            for (var i = 0; i < boxes.Count; i++)
+            for (var j = i + 1; j < boxes.Count; j++)
+                if (boxes[i].Overlaps(boxes[j]))
+                    faults.Add($"{counts[i].Text} over {counts[j].Text} at {wheel.Angle % 360:0}°");
+        }
+        Assert.Empty(faults);
+    }
+
     private static int CellAtPointer(CasinoWheelOfFortuneView wheel) =>
         (int)MathF.Floor(wheel.Angle * CasinoWheelOfFortuneView.CellsCount / 360f);
 
     private static int Ticks(CuesHeard cues) => cues.Sounds.Count(sound => sound == SoundType.CasinoWheelTick);
+
+    // By keys, from the city to the last page of the pager.
+    private static CasinoWheelOfFortuneView OpenWheel(Playthrough game)
+    {
+        OpenCasino(game);
+        game.RunSeconds(1);
+        for (var page = 0; page < 4; page++)
+            game.Press(Key.Right);
+        game.RunSeconds(1.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        return (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+    }
 
     private static void OpenCasino(Playthrough game)
     {
