@@ -139,11 +139,11 @@ public sealed class RacePlaythroughs
     // and the walls, and by night: it was once drawn with a picture that its mesh had no place on, and showed nothing
     // at all. The column and the halo over the ring fade as the car comes up to them, so that the driver does not meet
     // them as bands and hoops over the screen, while the slimmer column of the checkpoint after it shows the way on;
-    // passed, the checkpoint's marker stands whole again at the next one.
+    // passed, the checkpoint chimes once and its marker stands whole again at the next one.
     [Theory]
     [InlineData(12.5f, "day")]
     [InlineData(23f, "night")]
-    public void The_next_checkpoints_column_shows_up_the_avenue_and_fades_as_the_car_comes_up_to_it(
+    public void The_next_checkpoints_column_shows_up_the_avenue_fades_as_the_car_comes_up_and_chimes_as_it_is_passed(
         float hour,
         string name
     )
@@ -175,6 +175,7 @@ public sealed class RacePlaythroughs
         Assert.True(yellowing > 0.15f, $"the column turns what is behind it yellow by {yellowing:0.00} by {name}");
 
         // The car is some 12 m short of the ring, just before it counts as reached and the marker moves on.
+        using var ears = new CuesHeard();
         DriveRace(game, race, kmh: 60f, until: () => Across(Camera.Main!.Transform.Position, foot) < 20f);
         Assert.Equal(0, race.PlayerPointIndex);
         var halo = Part(Marker(WheelsWorld.Checkpoint), "Halo");
@@ -182,9 +183,11 @@ public sealed class RacePlaythroughs
         Assert.True(Shown(halo) < 0.1f, $"the halo has faded as the car comes under it: {Shown(halo):0.00}");
         Assert.True(Shown(after) > 0.99f, "the column of the checkpoint after it shows the way on");
         game.Shot($"race-checkpoint-close-{name}");
+        Assert.DoesNotContain(SoundType.QuestTargetReached, ears.Sounds);
 
         DriveRace(game, race, kmh: 60f, until: () => race.PlayerPointIndex == 1);
         game.RunFrames(2);
+        Assert.Single(ears.Sounds, sound => sound == SoundType.QuestTargetReached);
         Assert.True(Across(next.Transform.Position, race.WayPoints[1].Position) < 0.01f, "the marker moved on");
         Assert.True(Shown(next) > 0.99f, "the column stands whole at the next checkpoint");
         Assert.True(Shown(halo) > 0.99f, "and so does the halo");

@@ -464,7 +464,12 @@ public sealed class RaceTask : AbstractTask
             && b <= ReachPointDistance
             && currentPointIndex < wayPointsCount - 1
         )
+        {
             currentPointIndex++;
+            // A checkpoint passed chimes as a quest's mark does when he gets to it: at speed, with the marker moving on
+            // ahead, nothing else told him that it counted. The finish is told by its results.
+            refs.SoundManager.PlayOneShotUI(SoundType.QuestTargetReached);
+        }
 
         if (Vector3.Distance(player, lastWayPoint) <= ReachPointDistance && currentPointIndex == wayPointsCount - 1)
         {
