@@ -107,11 +107,18 @@ public sealed class TutorialFightCameraPlaythroughs
     // it to the left, or lay under it a metre or two before the lens, while the view stayed where the player left it: a
     // step beside him, his head, shoulders or hips stood past an edge in 39 of 60 poses and all of him under the
     // picture in 23; 0.8 m beside him and 0.3 m farther from the lens, past an edge in 29. The view comes round behind
-    // the hero whenever the man he faces stands at an edge or under it.
+    // the hero whenever the man he faces stands at an edge or under it. Another foe who stood well in the picture, three
+    // metres before the hero, held the view while the hero punched the bully 1.3 m beside him, until his blows had
+    // knocked the bully past the left edge and wholly out of the picture.
     [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(0.8f, 0.3f)]
-    public void The_bully_beside_him_on_the_left_stays_in_the_picture_standing_or_knocked_down(float aside, float ahead)
+    [InlineData(1f, 0f, false)]
+    [InlineData(0.8f, 0.3f, false)]
+    [InlineData(1.3f, 0f, true)]
+    public void The_bully_beside_him_on_the_left_stays_in_the_picture_standing_or_knocked_down(
+        float aside,
+        float ahead,
+        bool anotherBefore
+    )
     {
         using var game = Playthrough.Start();
         var bully = MeetTheBully(game);
@@ -130,12 +137,22 @@ public sealed class TutorialFightCameraPlaythroughs
         game.RunFrames(3);
         camera.ResetCameraToDefaultPosition();
         game.RunFrames(3);
+        if (anotherBefore)
+        {
+            var before = game.Player.GetPlayerPosition() + away * 3f + right * 0.5f;
+            var other = game.SpawnNpc(TutorialQuest.Bully, before, NPCBehaviourType.Frozen);
+            game.Npcs.SetNPCCurrentHP(other.Status.NPCID, 400f);
+            game.RunFrames(3);
+        }
 
         var (poses, past, under) = (0, new List<string>(), 0);
         var sharpest = 0f;
         for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
         {
             game.Holding([Key.MouseLeft], () => sharpest = MathF.Max(sharpest, SharpestTurn(game, frames: 4)));
+            // Knocked down, the bully is left for the other, who then has the view.
+            if (anotherBefore && camera.StruckFoe != bully.Status.NPCID)
+                break;
             poses++;
             var seen = Seen(game, bully.Presenter.GetModelHelper());
             if (seen.Any(point => point.X is < 0 or > 1))
@@ -147,6 +164,8 @@ public sealed class TutorialFightCameraPlaythroughs
             if (tick == 20)
                 game.Shot($"tutorial-fight-beside-{aside * 10:0}-{ahead * 10:0}");
         }
+        if (anotherBefore)
+            game.Shot($"tutorial-fight-beside-{aside * 10:0}-{ahead * 10:0}-another");
 
         Assert.True(
             sharpest <= MostTurnInAFrame,

@@ -122,6 +122,7 @@ public sealed class OnFootMelee : IPostInject
     public void Drop()
     {
         (targetId, pressedAt, foughtAt) = (NoTarget, float.NegativeInfinity, float.NegativeInfinity);
+        cameraManager.StruckFoe = NoTarget;
         runUp = (NoTarget, 0f, 0f);
         outrunBy.Clear();
         Fight.Reset();
@@ -137,6 +138,7 @@ public sealed class OnFootMelee : IPostInject
         if (!wantsBlow && !mustFinish)
         {
             Fight.Reset();
+            cameraManager.StruckFoe = NoTarget;
             return false;
         }
 
@@ -166,6 +168,7 @@ public sealed class OnFootMelee : IPostInject
             foughtAt = Time.Now;
 
         Fight.SetTarget(targetId, position);
+        cameraManager.StruckFoe = targetId;
         Fight.MoveProcess();
         return true;
     }

@@ -233,6 +233,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     public bool IsFoughtByHero(Component body) => npcManager.IsFightingHero(body.EntityId());
 
+    public int StruckFoe { get; set; } = RuntimeIDUtils.NoEntity;
+
     public Vector3 ViewportToScreenPoint(Vector3 point) => NearCamera.ViewportToScreenPoint(point);
 
     public Vector3 WorldToScreenPoint(Vector3 point) => NearCamera.WorldToScreenPoint(point);

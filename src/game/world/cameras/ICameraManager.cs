@@ -55,6 +55,10 @@ public interface ICameraManager : IBean
 
     /// <summary>The body is one the hero fights: one of his enemies', or one he has struck, standing or down.</summary>
     bool IsFoughtByHero(Component body);
+
+    /// <summary>The id of the one the hero swings at now, or no entity's: the fight's view comes round to him.</summary>
+    int StruckFoe { get; set; }
+
     Vector3 ViewportToScreenPoint(Vector3 point);
     Vector3 WorldToScreenPoint(Vector3 point);
     void SetCameraSensitivity(float value);

@@ -428,7 +428,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     }
 
     private Vector3? FoeAside(Transform target) =>
-        CurrentConfig.ComesRoundPeople ? foes.Aside(Manager.CurrentNearCamera().Lens, target, IsFought) : null;
+        CurrentConfig.ComesRoundPeople
+            ? foes.Aside(Manager.CurrentNearCamera().Lens, target, IsFought, Manager.StruckFoe)
+            : null;
 
     private bool IsAcross(Transform target) =>
         CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target, IsFought) is not null;

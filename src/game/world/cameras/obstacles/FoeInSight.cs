@@ -42,15 +42,19 @@ internal sealed class FoeInSight
     private float spin;
 
     /// <summary>
-    /// Where the nearest such man stands; none when all of them stand well in the picture, or when another man he fights
-    /// does: in a crowd someone always stands at an edge or behind the lens, and the view swung from one to the next
-    /// as the hero's fists went from man to man, 115 degrees within 0.7 s among six of them.
+    /// Where the one the hero swings at stands, when he is such a man; else the nearest such man, but none when all of
+    /// them stand well in the picture, or when another man he fights does: in a crowd someone always stands at an edge
+    /// or behind the lens, and the view swung from one to the next as the hero's fists went from man to man, 115 degrees
+    /// within 0.7 s among six of them. The one he swings at is kept in the picture all the same: with another man well
+    /// in it, the view held while he punched one whom the picture's edge cut in half.
     /// </summary>
     /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
-    public Vector3? Aside(Lens lens, Transform target, Func<Collider, bool> isFought)
+    /// <param name="struck">The id of the one he swings at.</param>
+    public Vector3? Aside(Lens lens, Transform target, Func<Collider, bool> isFought, int struck)
     {
         var feet = target.DrawnPosition;
         (Vector3? nearest, int? nearestId, int? seenId, bool othersSeen) = (null, null, null, false);
+        Vector3? struckAside = null;
         var count = PhysicsWorld.OverlapSphere(feet + Vector3.Up * Chest, Reach, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
@@ -62,6 +66,8 @@ internal sealed class FoeInSight
             var seen = lens.WorldToViewport(middle);
             if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge || seen.Y < 0)
             {
+                if (id == struck)
+                    struckAside = middle;
                 if (nearest is not { } other || (other - feet).Flat.Length() > way.Length())
                     (nearest, nearestId) = (middle, id);
             }
@@ -73,7 +79,7 @@ internal sealed class FoeInSight
             }
         }
 
-        return othersSeen || (seenId is { } inView && inView != nearestId) ? null : nearest;
+        return struckAside ?? (othersSeen || (seenId is { } inView && inView != nearestId) ? null : nearest);
     }
 
     /// <summary>Comes round from the view towards the one that looks at the foe, gathering speed and settling at the end.</summary>
