@@ -38,6 +38,7 @@ public sealed class DancePlaythroughs
         game.Press(DanceScreen.StartKey);
         Assert.True(view.IsRunning, "the start key starts the track");
         Assert.True(zone.SongID > 0, "the song plays");
+        Assert.False(view.CurrentScoreForClick.SceneObject.ActiveInHierarchy, "no points stand under the circle yet");
 
         var scores = new List<int>();
         while (view.ComboCounter < 17)
@@ -54,6 +55,8 @@ public sealed class DancePlaythroughs
             if (view.ComboCounter == 8)
                 game.Shot("dance");
         }
+        Assert.Equal("200", view.CurrentScoreForClick.Text);
+        Assert.True(view.CurrentScoreForClick.SceneObject.ActiveInHierarchy, "a press shows its points");
         Assert.Equal(100, scores[0]);
         Assert.Equal(100, scores[14]);
         Assert.Equal(200, scores[15]);

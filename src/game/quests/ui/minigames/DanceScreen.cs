@@ -164,6 +164,9 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         ComboCounterText.Text = "0";
         ComboText.Text = "x1";
         CurrentScoreForClick.Text = "0";
+        // The last press's points stand under the circle once there is a press: a lone 0 floated there over the
+        // stage's speaker before the dance, as if some press had scored nothing.
+        CurrentScoreForClick.SceneObject.SetActive(false);
         ScoreText.Text = "0";
         ShowFails(0);
     }
@@ -189,6 +192,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         scoreCounter = failsCounter = trackCounter = comboCounter = 0;
         ShowFails(0);
         CurrentScoreForClick.Text = "0";
+        CurrentScoreForClick.SceneObject.SetActive(false);
     }
 
     /// <summary>A press of one of the four kinds, from its control or its key.</summary>
@@ -233,6 +237,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         var multiplier = GetComboMultiplier();
         points *= multiplier;
         CurrentScoreForClick.Text = points.ToString();
+        CurrentScoreForClick.SceneObject.SetActive(true);
         scoreCounter += points;
         ScoreText.Text = scoreCounter.ToString();
         ComboText.Text = "x" + multiplier;
