@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Threading;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Localization;
@@ -15,7 +16,7 @@ namespace Brightwater.Outside;
 /// confirmation where a phone would show its payment sheet. Nothing is charged and nothing leaves the machine.
 /// </summary>
 [Singleton]
-public sealed class LocalStore : Component, IPurchaseStore
+public sealed class LocalStore : Component, IPurchaseStore, IPostResolved
 {
     public const string PriceKey = "StoreFree";
 
@@ -28,9 +29,29 @@ public sealed class LocalStore : Component, IPurchaseStore
     [Inject]
     private ILocalStoreView view = null!;
 
+    private (IReadOnlyList<SingleIAP> Packs, Action<IReadOnlyDictionary<string, string>> OnFetched)? asked;
+
     public OutsideSettings Settings { get; set; } = new();
 
+    // The price is a word of the game's, not a sum in the player's money as a phone's store would give it, so the packs
+    // are named again in a language chosen later: a game begun in Urdu kept "مفت" on every pack in English.
+    public void PostResolved() =>
+        localizationManager.AddListener<LanguageChangedEvent>(
+            _ =>
+            {
+                if (asked is var (packs, onFetched))
+                    Answer(packs, onFetched);
+            },
+            EventContextType.Global
+        );
+
     public void FetchProducts(IReadOnlyList<SingleIAP> packs, Action<IReadOnlyDictionary<string, string>> onFetched)
+    {
+        asked = (packs, onFetched);
+        Answer(packs, onFetched);
+    }
+
+    private void Answer(IReadOnlyList<SingleIAP> packs, Action<IReadOnlyDictionary<string, string>> onFetched)
     {
         var price = localizationManager.Translate(PriceKey);
         var onSale = Settings.StoreOpen ? packs.ToDictionary(pack => pack.Id, _ => price) : [];

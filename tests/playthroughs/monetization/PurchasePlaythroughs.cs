@@ -229,6 +229,34 @@ public sealed class PurchasePlaythroughs
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    // The local store's price is a word of the game's, written in the language chosen since the store named its packs:
+    // every pack kept the word of the language the game began in.
+    [Fact]
+    public void Every_packs_price_is_written_in_the_language_chosen_since_the_store_named_the_packs()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var localization = game.Bean<ILocalizationManager>();
+        var view = game.Bean<IAPView>();
+        game.Press(Key.Escape);
+        foreach (var language in new[] { LanguageType.Ur, LanguageType.De })
+        {
+            localization.ChangeLanguage(language);
+            game.RunFrames(2);
+            game.Press(Key.F5);
+            game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+            var free = localization.Translate(LocalStore.PriceKey);
+            foreach (var tab in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 })
+            {
+                game.Press(tab);
+                game.RunFrames(2);
+                Assert.NotEmpty(view.Tiles);
+                Assert.All(view.Tiles, tile => Assert.Equal((language, free), (language, tile.PriceText.Text)));
+            }
+            game.Press(Key.Escape);
+            game.Until(() => !view.IsOpened, within: 2, "the purchase screen closes");
+        }
+    }
+
     /// <summary>From the game, by the menu's key and the purse's.</summary>
     private static IAPView OpenStore(Playthrough game)
     {

@@ -12,7 +12,7 @@ namespace Brightwater.Game.Monetization.Purchases;
 /// <summary>The store that sells the packs, where a phone would show its payment sheet.</summary>
 public interface IPurchaseStore : IBean
 {
-    /// <summary>The packs on sale, by id, with the price text of each. Called back once.</summary>
+    /// <summary>The packs on sale, by id, with the price text of each. Called back once, and again should those texts change.</summary>
     void FetchProducts(IReadOnlyList<SingleIAP> packs, Action<IReadOnlyDictionary<string, string>> onFetched);
 
     /// <summary>Asks the player to confirm; true once the store has taken the payment.</summary>
