@@ -232,6 +232,38 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(MathF.Abs(gap) < 1.5f, $"25 m on it is {gap:0.0} m short of its lane");
     }
 
+    // A fast car whose way lies behind it brakes on the way it goes and then turns about at the pace its tyres hold:
+    // it let the brake off at full lock and coasted round from 16.7 m/s, sweeping 16.1 m across the road and over the
+    // kerb; now it turns at under 6 m/s within 10 m.
+    [Fact]
+    public void A_fast_car_that_must_turn_about_brakes_before_it_turns()
+    {
+        LoadScene();
+        var car = AddCar(new(0f, 0f, -600f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(0f, 0f, 0f)]);
+        Until(() => car.Body.Velocity.Length() > 17f, 20f, "the car is up to a chase's speed");
+
+        var at = car.Body.Position;
+        car.Autopilot.SetWayPoints([at - Vector3.Forward * 200f]);
+        var (widest, turningSpeed) = (0f, 0f);
+        Until(
+            () =>
+            {
+                widest = MathF.Max(widest, MathF.Abs(car.Body.Position.X - at.X));
+                if (turningSpeed == 0f && MathF.Abs(car.Vehicle.SteerInput) > 0.9f)
+                    turningSpeed = car.Body.Velocity.Length();
+                return Vector3.Dot(car.Body.Velocity, Vector3.Forward) < -5f;
+            },
+            20f,
+            "the car has turned about"
+        );
+
+        Assert.True(turningSpeed < 9f, $"it went to full lock at {turningSpeed:0.0} m/s");
+        Assert.True(widest < 12f, $"it swept {widest:0.0} m across the road as it turned about");
+    }
+
     private PilotedCar AddCar(Vector3 position)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");

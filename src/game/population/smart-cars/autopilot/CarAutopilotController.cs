@@ -30,6 +30,13 @@ public sealed class CarAutopilotController
     /// <summary>Degrees off the nose from which its way point lies round a corner, rather than along the road ahead.</summary>
     private const float CorneringAngle = 15f;
 
+    /// <summary>
+    /// Degrees off the nose from which its way point lies behind it, so that it turns about. It brakes for that on the
+    /// way it goes, with no more than <see cref="BrakingSteer"/>, and only then turns at the pace the turn allows: a
+    /// patrol that let its brake off and coasted round at full lock at a chase's speed swept over the pavement.
+    /// </summary>
+    private const float TurningAboutAngle = 90f;
+
     /// <summary>Below this a car with its foot off both pedals puts on its hand brake, so it coasts no slower.</summary>
     private const float RollingSpeed = 5.5f;
 
@@ -244,16 +251,20 @@ public sealed class CarAutopilotController
         );
         var steer = RaceSteerGain * SteerTowards(sensorTransform.InverseTransformDirection(gaps.Direction));
         var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
-        var isCornering =
-            Vector3.Angle(sensorTransform.Forward.Flat, (route.Current - body.Position).Flat) > CorneringAngle;
+        var offNose = Vector3.Angle(sensorTransform.Forward.Flat, (route.Current - body.Position).Flat);
         if (
             throttle < 0f
-            && isCornering
+            && offNose > CorneringAngle
             && MathF.Abs(steer) > BrakingSteer
             && speed > RollingSpeed
             && gaps.SafeSpeed > speed
         )
-            throttle = 0f;
+        {
+            if (offNose > TurningAboutAngle)
+                steer = Scalar.Clamp(steer, -BrakingSteer, BrakingSteer);
+            else
+                throttle = 0f;
+        }
         var isOnCourse = !gaps.IsDodging && MathF.Abs(steer) < OnCourseSteer;
         return (throttle, isOnCourse ? feelers.Avoid(steer, fastDrive: true) : steer);
     }
