@@ -2,10 +2,13 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -101,6 +104,53 @@ public sealed class OddJobPlaythroughs
         Assert.Contains(StoryContent.CourierRun, manager.FinishedQuests);
         Assert.Equal([StoryContent.CourierDrop.Position], atTheCall);
         Assert.Empty(PackagesStanding());
+    }
+
+    // The Old Town tour was three walks with nobody shown round: no visitor stood anywhere. He now waits at the foot
+    // of the lane, says face to face what he has come to see, and keeps at the hero's heels on foot to the church.
+    [Fact]
+    public void The_tours_visitor_greets_his_guide_face_to_face_and_follows_him_on_foot_to_the_church()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("OJ3");
+        var manager = QuestPlay.Manager(game);
+        game.TakeQuestAt(StoryContent.TourStart.Position, "OJ4");
+        var view = (DialogView)manager.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "the visitor speaks as the tour begins");
+        game.RunSeconds(1f);
+        var shot = ((DialogUIController)game.Bean<IDialogUIController>()).DummyCameraFollowTarget;
+        Assert.Equal(QuestPlay.Text(game, "Speaker/Visitor"), view.ActorText.Text);
+        Assert.False(view.PhoneImage.SceneObject.ActiveInHierarchy, "his line comes by phone");
+        var visitor = Visitor(game);
+        var at = visitor.GetInstancePosition();
+        Assert.True(Vector3.Distance(shot.Position.Flat, at.Flat) < 0.6f, $"shot at {shot.Position}, he is at {at}");
+        game.Shot("quest-tour-visitor");
+        game.ReadDialog();
+
+        // How far behind him the visitor is as he comes up to each mark, a step before it.
+        List<float> behind = [];
+        while (manager.CurrentQuest?.CurrentTask is MoveToTask walk)
+        {
+            Assert.True(walk.OnlyAsPedestrian, "the tour is walked");
+            var mark = walk.Transform.Position;
+            game.WalkTo(mark, within: walk.RadiusPointDetect + 0.5f, seconds: 60f);
+            behind.Add(game.DistanceTo(visitor));
+            game.WalkTo(mark, within: walk.RadiusPointDetect * 0.6f, seconds: 10f);
+            game.RunSeconds(0.5f);
+        }
+
+        Assert.Contains("OJ4", manager.FinishedQuests);
+        Assert.Equal(3, behind.Count);
+        Assert.True(behind.Max() < 10f, $"he is {string.Join(", ", behind.Select(m => $"{m:0.0}"))} m behind");
+    }
+
+    private static INpcContainer Visitor(Playthrough game)
+    {
+        var helper = QuestPlay.Manager(game).References.NpcHelper;
+        return Assert.Single(
+            helper.GetIdCache().Select(id => game.Npcs.Inspect(id)).OfType<INpcContainer>(),
+            npc => npc.Status.NPCInfo.ContentName == StoryContent.Visitor
+        );
     }
 
     private static List<Vector3> PackagesStanding() =>

@@ -511,6 +511,28 @@ public static class Townsfolk
                     Trappings.Chain
                 )
             ),
+            // The visitor the hero shows round Old Town, dressed for the beach more than the old streets: a straw hat,
+            // dark glasses, a bright shirt over his belly, shorts and a small pack on his back.
+            ["Tourist"] = new(
+                Physique.Man with
+                {
+                    Belly = 0.45f,
+                },
+                new(Fair) { Smile = 0.7f },
+                new(HairCut.Receding, Blond),
+                new(
+                    new(0x2FA7B8, SleeveLength.Short, Neckline.Shirt)
+                    {
+                        Trim = 0xF2C14E,
+                        Pattern = ClothPattern.Blotches,
+                    },
+                    new(Khaki, LegCut.Shorts) { HasCargoPockets = true },
+                    Trainers,
+                    Trappings.Backpack(Palette.Red, Ink, 0.7f)
+                ),
+                Brimmed(0xE2CF93, Palette.Red),
+                Glasses(Ink, Ink)
+            ),
             // The casino's doorman, broad in the house's wine-red coat, who decides who goes in.
             ["Doorman"] = new(
                 Physique.Strongman with

@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using static Brightwater.Assets.Quests.Story.Speakers;
 
@@ -21,6 +22,20 @@ public sealed partial class StoryContent
 
     /// <summary>Where he sets the package down on the beach.</summary>
     public static Place CourierDrop => Places.Beach.Offset(0, 4);
+
+    /// <summary>
+    /// The Old Town tour: up the lane that runs into the market square from the west, across the square and over the
+    /// street to the church, a walk of some two minutes with the visitor at his heels.
+    /// </summary>
+    public static Place TourLane => Places.MarketSquare.Offset(-27.5f, -8.7f);
+
+    /// <summary>Where the tour begins, at the foot of the lane, turned up it.</summary>
+    public static Place TourStart => Turned(Places.MarketSquare.Offset(-59, -17), TourLane.Position);
+
+    /// <summary>The visitor on the tour, who waits a couple of steps up the lane turned to his guide.</summary>
+    public const string Visitor = "NPC/Visitor";
+
+    public static Place VisitorWaits => Turned(TourStart.Offset(0, 2.5f), TourStart.Position);
 
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
@@ -141,12 +156,28 @@ public sealed partial class StoryContent
 
         var oldTown = Quest(
             "OJ4",
-            Places.OldTownTurf.Offset(0, -7),
+            TourStart,
             q =>
             {
-                q.Walk(Places.OldTownTurf.Offset(0, 12), 1);
-                q.Walk(Places.MarketSquare.Offset(-6, -3), 2);
-                q.Walk(Places.Church.Offset(-6, -3), 3);
+                // The visitor waits for his guide a couple of steps up the lane and says what he has come to see. He
+                // follows the hero on foot from mark to mark, and losing him on the way loses the tour.
+                var visitor = q.At(
+                    VisitorWaits,
+                    new SpawnQuestNPCTask { DescriptionKey = "", SpawnNpcsRelation = QuestNpcRelation.Friend }
+                );
+                visitor.SpawnsNPC.Add(
+                    new QwestNPCSpawn
+                    {
+                        NPCName = Visitor,
+                        SpawnPosition = VisitorWaits.NewObject("Point", visitor.Transform).Transform,
+                        BehaviourType = NPCBehaviourType.CowardlyTeammate,
+                        IsVIP = true,
+                    }
+                );
+                q.Talk(1, 0, At("Visitor", VisitorWaits), Hero, At("Visitor", VisitorWaits));
+                q.Walk(TourLane, 1, onFoot: true);
+                q.Walk(Places.MarketSquare.Offset(-6, -3), 2, onFoot: true);
+                q.Walk(Places.Church.Offset(-6, -3), 3, onFoot: true);
             }
         );
         oldTown.IsNeedTeleportToStartPoint = true;
