@@ -152,16 +152,18 @@ public sealed class PacingPlaythroughs
         return dialog;
     }
 
-    // The courier job ends in a phone talk, and the talk's end is the quest's end: its reward window opens at once.
+    // The midnight snack ends in the hero's words to himself, its only talk, and the talk's end is the quest's end: its
+    // reward window opens at once.
     [Fact]
     public void A_talk_that_ends_a_quest_keeps_its_advert_until_the_reward_window_is_taken()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        game.WithFinishedQuests("OJ1", "NS1", "NS2");
         var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
         var reward = (GameRewardView)game.Bean<IGameRewardView>();
         game.RunSeconds(Gap + 1);
 
-        QuestPlay.Accept(game, QuestPlay.Open(game, "OJ1"));
+        QuestPlay.Accept(game, QuestPlay.Open(game, "NS3"));
         QuestPlay.PlayToTheEnd(game);
         game.Until(() => reward.IsOpened, within: 2f, "the reward window opens");
         game.RunSeconds(2f);

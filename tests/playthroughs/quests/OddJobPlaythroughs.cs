@@ -66,6 +66,7 @@ public sealed class OddJobPlaythroughs
 
         Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
         game.Until(() => game.CurrentQuestId == job, 5, $"{job} begins");
+        QuestPlay.HearTheCallOut(game);
         game.RunSeconds(1f);
         var start = quest.GetStartPointTransform().Position;
         var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, start.Flat);

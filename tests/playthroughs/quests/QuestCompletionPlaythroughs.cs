@@ -85,6 +85,7 @@ public sealed class QuestCompletionPlaythroughs
         var job = QuestPlay.Open(game, DeliveryJob);
         QuestPlay.Accept(game, job);
         Assert.Same(job, game.Quests.CurrentQuest);
+        QuestPlay.HearTheCallOut(game);
         // The police station is a long way off across blocks: he is put down at the street's corner before it and
         // walks the rest.
         var goal = Places.Police.Offset(4, -3).Position;

@@ -17,6 +17,7 @@ public sealed class QuestDrivingPlaythroughs
         var manager = QuestPlay.Manager(game);
         var delivery = QuestPlay.Open(game, "OJ1");
         QuestPlay.Accept(game, delivery);
+        QuestPlay.HearTheCallOut(game);
         var walk = (MoveToTask)delivery.CurrentTask!;
         var route = Array.Find(game.Bean<GpsManager>().GpsLines, line => line.Type == GpsLineType.QuestMark)!;
         Assert.False(route.IsGpsActive(), "no route is drawn on foot");

@@ -98,6 +98,7 @@ public sealed class QuestJobPlaythroughs
         var manager = QuestPlay.Manager(game);
         var patrol = QuestPlay.Open(game, ZonePatrol);
         QuestPlay.Accept(game, patrol);
+        QuestPlay.HearTheCallOut(game);
         game.Until(() => manager.References.ZoneHelper.IsHaveQuestZone, within: 2f, "the zone is set");
         var zone = manager.References.ZoneHelper.ActiveQuestZone;
         var counters = ((CommonGameView)game.Bean<ICommonGameView>()).QuestCounters;
@@ -132,6 +133,7 @@ public sealed class QuestJobPlaythroughs
         game.RunSeconds(0.5f);
 
         Assert.True(manager.StartQuestFromMap(pin, out var refused), refused);
+        QuestPlay.HearTheCallOut(game);
         game.Until(() => manager.References.ZoneHelper.IsHaveQuestZone, within: 5f, "the zone is set");
         var zone = manager.References.ZoneHelper.ActiveQuestZone;
         var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, zone.Point.Flat);

@@ -203,6 +203,7 @@ public sealed class QuestMapPlaythroughs
         var start = quest.GetStartPointTransform().Position;
         QuestPlay.Accept(game, quest);
         Assert.Same(quest, manager.CurrentQuest);
+        QuestPlay.HearTheCallOut(game);
         game.Player.TeleportPlayer(start + new Vector3(0, 0, 14), Quaternion.Identity);
         game.RunSeconds(0.5f);
 
@@ -211,7 +212,8 @@ public sealed class QuestMapPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IBlackScreenView>().IsActive(), "the restart is black");
         game.Until(() => manager.CurrentQuest == quest, within: 4f, "the quest starts again");
-        Assert.Same(quest.QuestTasks[0], quest.CurrentTask);
+        // From its top: the visitor is set down again and greets him anew.
+        Assert.Same(quest.QuestTasks.First(task => task is ShowDialogTask), quest.CurrentTask);
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), start), 0, 1.5f);
     }
 

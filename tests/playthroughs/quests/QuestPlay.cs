@@ -97,6 +97,10 @@ internal static class QuestPlay
     /// <summary>The cheat menu counts the running quest as done; the reward window is then taken.</summary>
     public static void CompleteByCheat(Playthrough game)
     {
+        // A call that opens the quest holds the game, and the cheats with it, until it is heard out.
+        game.RunFrames(3);
+        if (Manager(game).References.DialogViewInstance.IsActive())
+            game.ReadDialog();
         game.Press(Key.F1);
         game.Click("World");
         game.Click("CheatQuestComplete");

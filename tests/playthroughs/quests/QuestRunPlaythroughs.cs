@@ -96,10 +96,12 @@ public sealed class QuestRunPlaythroughs
         game.Until(() => manager.CurrentQuest != null, within: 4f, "the quest starts again");
         Assert.InRange(Time.RealNow - began, 1.8f, 2.4f);
         Assert.False(game.Shows(Text(game, QuestManager.FailKey)), "the failure's band is down");
-        Assert.Equal(1f, Time.Scale);
         Assert.Same(quest, manager.CurrentQuest);
         Assert.Equal(first.GetType(), manager.CurrentQuest!.CurrentTask!.GetType());
         Assert.Same(manager.CurrentQuest.QuestTasks[0], manager.CurrentQuest.CurrentTask);
+        // The first step is the doctor's call again, and once it is heard out the world runs on.
+        QuestPlay.HearTheCallOut(game);
+        Assert.Equal(1f, Time.Scale);
     }
 
     [Fact]
@@ -120,9 +122,9 @@ public sealed class QuestRunPlaythroughs
     private static QuestManager Manager(Playthrough game) => QuestPlay.Manager(game);
 
     /// <summary>
-    /// The delivery job, named rather than taken as whichever marker comes first, which moves as lines are added. Its
-    /// first step is a walk in the street, so its run can be failed, restarted and given up at once; a job that opens
-    /// on a talk holds the game and the back key until the talk ends.
+    /// The delivery job, named rather than taken as whichever marker comes first, which moves as lines are added. Past
+    /// the doctor's opening call its step is a walk in the street, so its run can be failed, restarted and given up;
+    /// the call holds the game and the back key until it ends.
     /// </summary>
     private static (Quest Quest, Transform Start) DeliveryJob(Playthrough game)
     {
@@ -132,12 +134,13 @@ public sealed class QuestRunPlaythroughs
 
     private const string DeliveryJobId = "OJ1";
 
-    /// <summary>Walks up to the delivery job's marker and takes its offer by its key.</summary>
+    /// <summary>Walks up to the delivery job's marker, takes its offer by its key and hears the doctor out.</summary>
     private static (Quest Quest, Transform Start) Accept(Playthrough game)
     {
         var (quest, start) = DeliveryJob(game);
         QuestPlay.Accept(game, quest);
         Assert.Same(quest, Manager(game).CurrentQuest);
+        QuestPlay.HearTheCallOut(game);
         return (quest, start);
     }
 

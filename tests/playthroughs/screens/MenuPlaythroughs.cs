@@ -342,9 +342,10 @@ public sealed class MenuPlaythroughs
     public void The_paused_menu_of_a_running_quest_is_tidy_with_its_two_more_entries()
     {
         using var game = Playthrough.InCity();
-        // The old town's walk, which opens once the skydive and the courier are done.
+        // The old town's walk, which opens once the skydive and the courier are done, past the visitor's greeting.
         game.WithFinishedQuests(["OJ2", "OJ3"]);
         Quests.QuestPlay.Accept(game, Quests.QuestPlay.Open(game, "OJ4"));
+        Quests.QuestPlay.HearTheCallOut(game);
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         game.Shot("menu-quest");

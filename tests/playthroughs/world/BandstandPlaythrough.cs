@@ -4,6 +4,7 @@ using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.Turf;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -26,6 +27,7 @@ public sealed class BandstandPlaythrough
         var npcs = game.Bean<INPCManager>().GetNpcCount();
 
         game.TakeQuestAt(BandstandContent.Start.Position, BandstandContent.QuestId);
+        QuestPlay.HearTheCallOut(game);
         WalkUp(game);
         game.Until(() => band.NpcContainers.Count == 0, within: 3, "the band's scene is over");
         Assert.False(band.SceneObject.ActiveSelf);
@@ -58,6 +60,7 @@ public sealed class BandstandPlaythrough
         Assert.Equal(2, game.Bean<IStorageManager>().Lvl);
         var pistol = game.Arm("Weapon/Pistol/G71");
         game.TakeQuestAt(BandstandContent.Start.Position, BandstandContent.QuestId);
+        QuestPlay.HearTheCallOut(game);
         WalkUp(game);
         game.Until(() => TurfPlay.Enemies(game).Count > 0, within: 6, "the rowdies come");
 

@@ -166,8 +166,50 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // A quest opens with a word from the one it is done for: his call, or his talk face to face where the hero is first
+    // sent to meet him. The hospital's delivery, the Old Town tour, the test drive, the quiet parcel, the night patrol
+    // and the bandstand began with a walk or a car to take and nobody saying why.
+    [Fact]
+    public void Every_quest_opens_with_a_word_from_its_giver()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
+
+        Assert.Contains(quests, quest => quest.QuestId == HisOwn[0]);
+        Assert.Empty(
+            quests
+                .Where(quest => !HisOwn.Contains(quest.QuestId) && !OpensWithItsGiversWord(quest))
+                .Select(quest => quest.QuestId)
+        );
+    }
+
+    /// <summary>What the hero does for himself, which nobody gives him: the snack at home after the night shift.</summary>
+    private static readonly string[] HisOwn = ["NS3"];
+
+    private static bool OpensWithItsGiversWord(Quest quest)
+    {
+        var steps = quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true).ToList() ?? [];
+        // The first step that the card asks of him: the quest's own setting up before it says nothing.
+        var first = steps.FindIndex(step => step is not ShowDialogTask && !string.IsNullOrEmpty(step.DescriptionKey));
+        if (first < 0)
+            first = steps.Count;
+        if (steps.Take(first).OfType<ShowDialogTask>().Any(talk => talk.Dialog?.Replics.Any(NotHis) == true))
+            return true;
+        // Or he is sent to meet the giver, who speaks to him face to face as he comes up.
+        var next = steps
+            .Skip(first + 1)
+            .FirstOrDefault(step => step is ShowDialogTask || !string.IsNullOrEmpty(step.DescriptionKey));
+        return first < steps.Count
+            && steps[first] is MoveToTask
+            && next is ShowDialogTask { Dialog: { } talk }
+            && talk.Replics.Any(line => line.SpeakerType is SpeakerType.QuestActor or SpeakerType.StaticPoint);
+
+        static bool NotHis(DialogReplica line) => line.SpeakerType != SpeakerType.Player;
+    }
+
     // A talk holds the world still while it lasts. Nico's call as the port's last man fell caught the hero mid-shot,
-    // the muzzle's flash and the spent case hanging in the air through the whole call.
+    // the muzzle's flash and the spent case hanging in the air through the whole call: a talk after a fight waits for
+    // the hero's guns to fall quiet.
     [Fact]
     public void No_talk_opens_the_moment_a_fight_ends()
     {

@@ -10,16 +10,21 @@ namespace Brightwater.Assets.Quests.Story;
 /// <summary>The night shift's line and the phone's weapon job.</summary>
 public sealed partial class StoryContent
 {
+    /// <summary>Where the night patrol begins: in the street before the church, a few steps from Vera at its door.</summary>
+    public static Place PatrolStart => Turned(Places.Church.Offset(-2.5f, -3.5f), VeraAtTheChurch.Position);
+
     // The night shift: a patrol against the clock, the stunt field after hours and a snack at home.
     private static List<Quest> NightShift()
     {
         var patrol = Quest(
             "NS1",
-            Places.Church.Offset(-5, -9),
+            PatrolStart,
             q =>
             {
                 q.Do(new SetDayTimeTask { TimeToSet = 23f, Freeze = true });
                 q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
+                // Vera, at the church door in the dark, asks him to walk the old streets before the clock starts.
+                q.Talk(1, 0, Actor(Vera), Hero, Actor(Vera));
                 q.At(Places.Church, new SetQuestZoneTask { ZoneRadius = 90f });
                 q.Do(new StartQuestTimerTask { QuestTimeLimit = 150f, FailQuestIfTimeOver = true });
                 q.Walk(Places.Church.Offset(-20, 10), 1);

@@ -49,8 +49,10 @@ public sealed partial class StoryContent
             Turned(Places.Hospital.Offset(-7, -2), DeliveredTo.Position),
             q =>
             {
-                q.Walk(DeliveredTo, 1, onFoot: true);
+                // The doctor rings to say what is in the box and where it goes, and again once it is there.
                 q.Talk(1, 0, Phone("Doctor"), Hero);
+                q.Walk(DeliveredTo, 1, onFoot: true);
+                q.Talk(2, 0, Phone("Doctor"), Hero);
             }
         );
         delivery.IsRepeatable = true;
@@ -189,6 +191,8 @@ public sealed partial class StoryContent
             Places.SkatePark.Offset(0, -7),
             q =>
             {
+                // The dealer rings to say what he wants driven where, and what is in it for the hero.
+                q.Talk(1, 0, Phone("Dealer"), Hero, Phone("Dealer"));
                 q.TakeCar(1, "Vehicle/Car/SportCar1", "Vehicle/Car/SportCar2", "Vehicle/Car/Roadster");
                 q.Drive(Places.Beach.Offset(-6, 2), 2);
                 q.GetOut(Places.Beach.Offset(-6, 2), 3);
@@ -205,6 +209,8 @@ public sealed partial class StoryContent
             q =>
             {
                 q.Do(new RemovePlayerCarTask());
+                // A voice he does not know rings once he stands on his feet: no car, no questions.
+                q.Talk(1, 0, Phone("Caller"), Hero, Phone("Caller"));
                 q.Walk(Places.Pier.Offset(-5, -4), 1, onFoot: true);
                 q.Do(new ClearAreaTask { ClearAreaRadius = 4f });
                 q.Walk(Places.DanceFloor.Offset(3, -3), 2, onFoot: true);

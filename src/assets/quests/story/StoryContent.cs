@@ -34,6 +34,9 @@ public sealed partial class StoryContent : IQuestContent
     /// </summary>
     public static Place CrierAtHisStall { get; } = Sites.Market.At(17, 7, 180).Offset(1.5f, 1.2f);
 
+    /// <summary>Vera at the church's door, turned to the street before it.</summary>
+    public static Place VeraAtTheChurch { get; } = Places.Church.Offset(0, 3, 180);
+
     /// <summary>The path up to the lighthouse, where the keeper's quest begins.</summary>
     public static Place LighthousePath { get; } = Places.Lighthouse.Offset(0, -8);
 
@@ -68,7 +71,7 @@ public sealed partial class StoryContent : IQuestContent
         ("NPC/QuestActors/Marco", Places.Plaza.Offset(0, -2, 180), ""),
         ("NPC/QuestActors/Rosa", RosaAtHerStall, ""),
         ("NPC/QuestActors/Gus", Places.Pier.Offset(0, 6, 180), ""),
-        ("NPC/QuestActors/Vera", Places.Church.Offset(0, 3, 180), ""),
+        ("NPC/QuestActors/Vera", VeraAtTheChurch, ""),
         ("NPC/QuestActors/Dex", Places.Airfield.Offset(-6, 2, 180), ""),
         ("NPC/QuestActors/Vanek", CrierAtHisStall, ""),
         ("NPC/QuestActors/Doorman", DoormanAtTheDoor, "ST4"),

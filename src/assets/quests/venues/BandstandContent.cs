@@ -50,6 +50,8 @@ public sealed class BandstandContent : IQuestContent
             Start,
             q =>
             {
+                // The band's leader rings to say who threw them off the bandstand, and how many there are.
+                q.Talk(1, 0, Speakers.Phone("Bandleader"), Speakers.Hero, Speakers.Phone("Bandleader"));
                 q.Walk(Bandstand.Offset(0, 5), 1);
                 q.At(
                     Bandstand,
