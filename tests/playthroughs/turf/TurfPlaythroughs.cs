@@ -9,6 +9,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Bosses;
@@ -295,6 +296,42 @@ public sealed class TurfPlaythroughs
         Assert.False(Finished(game, quest), "the backup waits for the hero");
         // He helps, with a third of the fight at most.
         Assert.InRange(hits.ByNico, 1f, mafia.Sum(man => man.Status.NPCInfo.MaxHealth) / 3f);
+    }
+
+    // Nico's call after the port's fight rang a moment and a half after the last man fell, whether or not the hero had
+    // let go of the trigger: one who fired on was stilled mid-shot for the whole call, the flash and the spent case in
+    // the air. The call waits until he has held his fire as long.
+    [Fact]
+    public void Nicos_call_after_the_port_waits_until_the_hero_has_held_his_fire_a_moment()
+    {
+        using var game = Playthrough.InCity();
+        var quest = UntilTheBackupsFight(game);
+        foreach (var man in Enemies(game))
+            ShootDead(game, man);
+        var weapons = game.Bean<IPlayerWeaponManager>();
+        var (shots, lastShot) = (0, float.NegativeInfinity);
+        void Fired(PlayerWeaponEventParameters _) => (shots, lastShot) = (shots + 1, Time.Now);
+        weapons.AddListener<PlayerAttackEvent>(Fired, EventContextType.Scene);
+        var down = Time.Now;
+
+        // He fires on at the empty quay for three seconds after the last man is down, then holds his fire.
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                while (Time.Now - down < 3f && !Talking(game))
+                    game.RunFrames();
+            }
+        );
+        var firedFor = Time.Now - down;
+        game.Until(() => Talking(game), within: 4f, "Nico rings");
+        var quiet = Time.Now - lastShot;
+        weapons.RemoveListener<PlayerAttackEvent>(Fired, EventContextType.Scene);
+
+        Assert.True(shots > 3, $"{shots} shots after the fight");
+        Assert.True(firedFor >= 3f, $"the call stilled him {firedFor:0.00} s after the last man fell, still firing");
+        var wanted = quest.QuestTasks.OfType<ShowDialogTask>().Last().QuietFor;
+        Assert.InRange(quiet, wanted, wanted + 0.1f);
     }
 
     [Fact]

@@ -231,7 +231,7 @@ public sealed class ShippedQuestTests
                 var endsAFight =
                     last is KillQuestNPCTask or KillBossTask or KillNPCFactionTask or KillNpcByKickQuestTask;
                 fights += endsAFight ? 1 : 0;
-                if (endsAFight && task is ShowDialogTask)
+                if (endsAFight && task is ShowDialogTask { QuietFor: <= 0f })
                     caught.Add(quest.QuestId);
                 last = task;
             }

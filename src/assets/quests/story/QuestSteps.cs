@@ -102,21 +102,20 @@ internal sealed class QuestSteps
             }
         );
 
-    /// <summary>Seconds between the last foe's fall and the call that follows a fight.</summary>
+    /// <summary>
+    /// Seconds that the call after a fight waits, from the last foe's fall and from the hero's last shot: by then the
+    /// shot's flash and smoke have gone and its spent case, the last of its effects, has dropped.
+    /// </summary>
     public const float AfterAFight = 1.5f;
 
     /// <summary>
     /// A call when the fight is over. A talk holds the world still while it lasts, and one rung as the last man fell
     /// caught the hero mid-shot, the muzzle's flash and the spent case hanging in the air for the whole call: it rings
-    /// a moment later, once the shot's flash and smoke have gone and the case has dropped.
+    /// once he has held his fire for a moment after the last man is down.
     /// </summary>
-    public void CallAfterTheFight(int talk, params Func<string, DialogReplica>[] speakers)
-    {
-        Do(new EmptyWaitTask { DescriptionKey = "", WaitTime = AfterAFight });
-        Talk(talk, 0, speakers);
-    }
+    public void CallAfterTheFight(int talk, params Func<string, DialogReplica>[] speakers) =>
+        Talk(talk, 0, speakers).QuietFor = AfterAFight;
 
-    /// <summary>A talk whose lines are "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.</summary>
     /// <summary>Turns the hero where he stands to where his foes come from, and the view behind him.</summary>
     public void FaceTheFight(Place foes)
     {
@@ -124,7 +123,8 @@ internal sealed class QuestSteps
         Do(new ResetCameraPositionRotationTask());
     }
 
-    public void Talk(int talk, int line, params Func<string, DialogReplica>[] speakers) =>
+    /// <summary>A talk whose lines are "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.</summary>
+    public ShowDialogTask Talk(int talk, int line, params Func<string, DialogReplica>[] speakers) =>
         Do(
             new ShowDialogTask
             {

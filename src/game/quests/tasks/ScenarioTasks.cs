@@ -1,7 +1,9 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Timelines;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Quests.Engine;
@@ -172,11 +174,24 @@ public sealed class ShowDialogTask : AbstractTask
     /// <summary>Frames on foot before a talk that waited for him opens, so that his own panel has come up first.</summary>
     private const int SettledFrames = 2;
 
+    [NotCopied]
+    private float quietSince;
+
+    [NotCopied]
+    private bool listening;
+
     /// <summary>Null for none.</summary>
     public CompleteDialog? Dialog { get; set; }
 
     /// <summary>An interstitial ad may follow the talk.</summary>
     public bool ShowAds { get; set; } = true;
+
+    /// <summary>
+    /// Seconds of game time, from the set-up on, that the hero's guns must have been still before the talk opens; 0
+    /// opens it at once. A talk stills the world, and one that opens on a shot holds its flash, its smoke and its spent
+    /// case in the air for the whole talk.
+    /// </summary>
+    public float QuietFor { get; set; }
 
     protected override void SetUpTask()
     {
@@ -186,10 +201,16 @@ public sealed class ShowDialogTask : AbstractTask
             return;
         }
 
+        quietSince = Time.Now;
+        if (QuietFor > 0f && !listening)
+        {
+            QuestReferences.PlayerWeaponManager.AddListener<PlayerAttackEvent>(OnShot, EventContextType.Scene);
+            listening = true;
+        }
         // A talk that comes while he is getting out of a vehicle waits until he stands on his feet, or the on-foot
         // panel that comes up then would take the dialog's place.
         framesOnFoot = 0;
-        if (IsOnFoot())
+        if (IsOnFoot() && IsQuiet())
             Open();
     }
 
@@ -198,8 +219,20 @@ public sealed class ShowDialogTask : AbstractTask
         if (framesOnFoot < 0 || Dialog is null)
             return;
         framesOnFoot = IsOnFoot() ? framesOnFoot + 1 : 0;
-        if (framesOnFoot >= SettledFrames)
+        if (framesOnFoot >= SettledFrames && IsQuiet())
             Open();
+    }
+
+    private bool IsQuiet() => Time.Now - quietSince >= QuietFor;
+
+    private void OnShot(PlayerWeaponEventParameters _) => quietSince = Time.Now;
+
+    private void StopListening()
+    {
+        if (!listening)
+            return;
+        listening = false;
+        QuestReferences.PlayerWeaponManager.RemoveListener<PlayerAttackEvent>(OnShot, EventContextType.Scene);
     }
 
     private bool IsOnFoot() =>
@@ -209,6 +242,7 @@ public sealed class ShowDialogTask : AbstractTask
     private void Open()
     {
         framesOnFoot = -1;
+        StopListening();
         QuestReferences.CanvasManager.OpenSceneView();
         // The effects are muted for the talk only: the player's own setting is neither changed nor saved.
         QuestReferences.SoundManager.SetEffectsMuted(this, true);
@@ -221,6 +255,7 @@ public sealed class ShowDialogTask : AbstractTask
     public override void QuestFail()
     {
         framesOnFoot = -1;
+        StopListening();
         if (muted)
             QuestReferences.DialogViewInstance.Dismiss();
         Unmute();
