@@ -223,21 +223,82 @@ public sealed class TreadmillPlaythroughs
     [InlineData(9, 4)]
     public void Every_quick_tap_reaches_the_run_however_few_the_frames(int tapsASecond, int framesASecond)
     {
+        using var game = OnTheThirdBelt(out var actor, out var heard);
+        var tapped = TapToItsLastSecond(game, actor, tapsASecond, down: 0.01, _ => 1.0 / framesASecond);
+
+        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off with {heard()} taps heard of {tapped}");
+        Assert.Equal(tapped, heard());
+        Assert.False(InputState.IsHeld(TreadmillScreen.RunKey), "no tap waits behind the run");
+        var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
+        Assert.Equal(3, settings.Rewards.StarThreshold.GetStars(actor.Score));
+    }
+
+    // A loaded machine stalls now and then for a frame far longer than the others, and the taps made meanwhile come in
+    // together after it: a player tapping four a second, each tap an eighth of a second down, stays on to the end and
+    // every tap counts. (A stall holds the game's clock to a quarter of a second, so the coins are no measure here.)
+    [Theory]
+    [InlineData(10, 1.5, 3)]
+    [InlineData(5, 2, 4)]
+    public void Four_taps_a_second_keep_him_on_through_a_stalling_machine(
+        int framesASecond,
+        double stall,
+        double stallEvery
+    )
+    {
+        using var game = OnTheThirdBelt(out var actor, out var heard);
+        var nextStall = game.Clock.Seconds + stallEvery;
+        var tapped = TapToItsLastSecond(
+            game,
+            actor,
+            tapsASecond: 4,
+            down: 0.125,
+            now =>
+            {
+                if (now < nextStall)
+                    return 1.0 / framesASecond;
+                nextStall += stallEvery;
+                return stall;
+            }
+        );
+
+        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off with {heard()} taps heard of {tapped}");
+        Assert.Equal(tapped, heard());
+    }
+
+    /// <summary>A run under way on the third treadmill, and the count of the taps that the run control has heard.</summary>
+    private static Playthrough OnTheThirdBelt(out TreadmillActor actor, out Func<int> heard)
+    {
         var place = ActivitiesLocation.Treadmills[2];
-        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
         var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
-        var actor = Run(game, treadmill);
-        var heard = 0;
-        game.Bean<IInputManager>().SubscribeToInputEvent(InputType.VerticalMove, value => heard += value == 1 ? 1 : 0);
+        actor = Run(game, treadmill);
+        var taps = 0;
+        game.Bean<IInputManager>().SubscribeToInputEvent(InputType.VerticalMove, value => taps += value == 1 ? 1 : 0);
+        heard = () => taps;
+        return game;
+    }
+
+    /// <summary>
+    /// Taps the run key on the player's own clock, between frames as it may, with frames as long as asked at each
+    /// moment, to the run's last second, and lets the run end; gives the taps made.
+    /// </summary>
+    private static int TapToItsLastSecond(
+        Playthrough game,
+        TreadmillActor actor,
+        int tapsASecond,
+        double down,
+        Func<double, double> frameAt
+    )
+    {
         var usual = game.Clock.FrameDuration;
-        game.Clock.FrameDuration = 1.0 / framesASecond;
-        var (tap, down) = (1.0 / tapsASecond, 0.01);
+        var tap = 1.0 / tapsASecond;
         var (nextDown, tapped) = (game.Clock.Seconds, 0);
         double? nextUp = null;
         var screen = game.Bean<ITreadmillUIController>();
         // To the run's last second, which the taps already made carry to its end; a tap made as it ends is the HUD's.
         while (actor.CurrentState == TreadmillActor.TreadmillActorState.Progress && screen.CurrentTime >= 1)
         {
+            game.Clock.FrameDuration = frameAt(game.Clock.Seconds);
             // Each change that falls before the next frame goes in ahead of it, in the order it happened.
             var frameEnd = game.Clock.Seconds + game.Clock.FrameDuration;
             while (true)
@@ -259,15 +320,10 @@ public sealed class TreadmillPlaythroughs
         }
         if (nextUp is not null)
             InputState.Release(TreadmillScreen.RunKey);
+        game.Clock.FrameDuration = usual;
         game.Until(() => game.Actor is not ITreadmillActor, within: 2, "the run ends");
         game.RunFrames(2);
-        game.Clock.FrameDuration = usual;
-
-        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off with {heard} taps heard of {tapped}");
-        Assert.Equal(tapped, heard);
-        Assert.False(InputState.IsHeld(TreadmillScreen.RunKey), "no tap waits behind the run");
-        var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
-        Assert.Equal(3, settings.Rewards.StarThreshold.GetStars(actor.Score));
+        return tapped;
     }
 
     // A run that ends before its time says why: a fall, for too slow a pace or a punch, large in the middle of the
