@@ -1,8 +1,11 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.World.Map;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Wayfinding;
@@ -49,5 +52,29 @@ public sealed class MapTeleportPlaythroughs
             );
         }
         game.Shot("map-teleport-pavement");
+    }
+
+    // The teleport's map opens on the whole island, as the map does, however the player left his own map zoomed.
+    [Fact]
+    public void The_teleport_map_opens_on_the_whole_island_whatever_zoom_the_map_was_left_at()
+    {
+        using var game = Playthrough.InCity();
+        var map = game.Bean<MapManager>();
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var island = map.MapCamera.OrthographicSize;
+        for (var i = 0; i < 6; i++)
+            game.Press(KeyTable.ZoomIn);
+        game.RunSeconds(1f);
+        var zoomed = map.MapCamera.OrthographicSize;
+        Assert.True(zoomed < island * 0.6f, $"the map zooms in, from {island:0} m to {zoomed:0} m");
+        game.Press(Key.M);
+        game.RunSeconds(1f);
+
+        game.Cheat(CheatPage.World, "CheatTeleport");
+        game.RunSeconds(1.5f);
+        Assert.True(game.Shows("Click where you want to be"), "the teleport's map is up");
+        Assert.Equal(island, map.MapCamera.OrthographicSize, 0.5f);
+        game.Shot("map-teleport-opens");
     }
 }
