@@ -321,6 +321,14 @@ public sealed class ShopStage : IGlobalFeature
                     // A quay wall down to the water, as the terrace stands on.
                     m.Block(new(-8, -6, -5.8f), new(10, -0.3f, 5.6f)).Paint(Palette.Sand.Darker(0.35f));
                     m.Block(new(-8, -4.6f, -5.85f), new(10, -4.3f, -5.8f)).Paint(Palette.Sand.Darker(0.5f));
+                    // Timber fenders down the wall that faces the view, from the waterline to the lip, where a bare
+                    // slab filled a corner of the picture.
+                    for (var pile = 0; pile < 6; pile++)
+                    {
+                        var x = -6.5f + pile * 3f;
+                        m.Block(new(x - 0.22f, -4.3f, -6.02f), new(x + 0.22f, -0.34f, -5.8f), 0.04f)
+                            .Paint(Palette.DarkWood);
+                    }
                 }
             )
         );
