@@ -66,13 +66,19 @@ public sealed class BandstandPlaythrough
 
         // He lets the first blows land before he answers: each click fires, however often he is struck.
         game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 20, "they reach him");
-        var end = game.Clock.Seconds + 60;
+        var (end, thanked) = (game.Clock.Seconds + 60, false);
         for (
             var shot = 0;
             game.CurrentQuestId == BandstandContent.QuestId && game.Player.IsAlive() && game.Clock.Seconds < end;
             shot++
         )
         {
+            // The leader's call once they are all down.
+            if (TurfPlay.Talking(game))
+            {
+                thanked = game.ReadDialog() > 0;
+                continue;
+            }
             var hero = game.Player.GetPlayerPosition();
             if (shots == "" || TurfPlay.Enemies(game).Where(man => !man.Status.IsDead).ToList() is not [_, ..] standing)
             {
@@ -91,6 +97,7 @@ public sealed class BandstandPlaythrough
         }
         Assert.Equal(wins, game.Player.IsAlive());
         Assert.Equal(wins, game.Quests.IsQuestFinished(BandstandContent.QuestId));
+        Assert.Equal(wins, thanked);
     }
 
     /// <summary>Round the pond to the bandstand, the last stretch on foot.</summary>

@@ -50,7 +50,8 @@ public sealed class BandstandContent : IQuestContent
             Start,
             q =>
             {
-                // The band's leader rings to say who threw them off the bandstand, and how many there are.
+                // The band's leader rings to say who is coming to throw them off the bandstand, and how many. The band
+                // plays on until the hero is there, and the rowdies step onto the stage as it leaves.
                 q.Talk(1, 0, Speakers.Phone("Bandleader"), Speakers.Hero, Speakers.Phone("Bandleader"));
                 q.Walk(Bandstand.Offset(0, 5), 1);
                 q.At(
@@ -80,6 +81,8 @@ public sealed class BandstandContent : IQuestContent
                     q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 }
                 q.Do(new ReleaseAllSpawnedNPCTask());
+                // And the leader rings to thank him, where the quest ended on the last blow with no word from the band.
+                q.CallAfterTheFight(2, Speakers.Phone("Bandleader"), Speakers.Hero);
             }
         );
         quest.NeedPreparation = false;
