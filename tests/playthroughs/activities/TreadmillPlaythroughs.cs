@@ -11,6 +11,7 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
@@ -188,6 +189,7 @@ public sealed class TreadmillPlaythroughs
         var usual = game.Clock.FrameDuration;
         game.Clock.FrameDuration = 1.0 / framesASecond;
         var (tap, down) = (1.0 / tapsASecond, 0.1);
+        using var cues = new CuesHeard();
         // The key goes down and up on the player's own clock, between frames as it may.
         var next = game.Clock.Seconds;
         while (actor.CurrentState == TreadmillActor.TreadmillActorState.Progress && game.Actor is ITreadmillActor)
@@ -209,6 +211,12 @@ public sealed class TreadmillPlaythroughs
         );
         var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
         Assert.Equal(stars, settings.Rewards.StarThreshold.GetStars(actor.Score));
+        // Every window of the run is heard as it pays, brighter when multiplied.
+        var windows = (int)(settings.TotalTime / settings.ProfitTime);
+        Assert.Equal(
+            windows,
+            cues.Sounds.Count(sound => sound is SoundType.HitHitMark or SoundType.HitCriticalHitMark)
+        );
     }
 
     // A keyboard's taps, each down for a hundredth of a second, at nine a second: every tap reaches the run, at the

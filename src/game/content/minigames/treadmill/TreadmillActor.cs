@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -47,6 +48,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
 
     [Inject]
     private ICommonGameUIController commonGameUIController = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly TreadmillMovementController movementController = new();
     private int momentScore;
@@ -253,6 +257,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
 
         if (now > nextScoreAdditionTime)
         {
+            // A window that paid is heard as its taps pop up, brighter when they were multiplied: the run was silent.
+            if (momentScore > 0)
+                soundManager.PlayOneShotUI(multiplier > 1 ? SoundType.HitCriticalHitMark : SoundType.HitHitMark);
             Score += multiplier * momentScore;
             lastScoreAddition = momentScore;
             momentScore = 0;
