@@ -126,6 +126,7 @@ public sealed class MenuPlaythroughs
         using var game = Playthrough.Start(GameScenes.Mission);
         game.WaitForCity();
         game.Until(() => game.Shows("W A S D"), within: 3, "he is told how to move");
+        game.Until(() => game.Shows("starts the story"), within: 12, "he is told where the story starts");
         game.Until(() => game.Shows("your rope"), within: 12, "he is told of the rope");
         game.RunSeconds(0.5f);
         game.Shot("hint");

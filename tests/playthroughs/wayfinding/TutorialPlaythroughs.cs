@@ -100,17 +100,7 @@ public sealed class TutorialPlaythroughs
             "the open world comes after the call"
         );
         // The city's tips: those that the tutorial has just taught do not come again.
-        var tips = new List<object?>();
-        var cards = game.Bean<IGameNotificationsManager>();
-        cards.AddListener<GameNotificationsChangedEvent>(
-            changed =>
-                tips.AddRange(
-                    changed
-                        .Notifications.Where(card => Equals(card.Name.Key, "HintTitle"))
-                        .Select(card => card.Text.Key)
-                ),
-            EventContextType.Global
-        );
+        var tips = game.TipsTold();
         game.WaitForCity();
         Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is kept as done");
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
@@ -130,6 +120,7 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.Until(() => tips.Contains("HintRope"), within: 15, "the first tip that the tutorial did not teach comes");
         Assert.DoesNotContain("HintMove", tips);
+        Assert.DoesNotContain("HintStory", tips);
 
         game.Restart();
         game.Until(() => game.Shows("Statistics"), within: 5, "the menu opens");
@@ -948,6 +939,20 @@ public sealed class TutorialPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.True(game.Shows("Options"), "the menu opens at once");
+    }
+
+    // One who skips the tutorial misses the call that sends him to Marco's flag, and the city had nothing else to tell
+    // him where the story starts: the tip that does comes next after the one on moving.
+    [Fact]
+    public void Skipped_the_tutorial_he_is_soon_told_that_Marcos_flag_on_the_map_starts_the_story()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        var tips = game.TipsTold();
+        game.SkipTheTutorial();
+        game.Until(() => tips.Contains("HintStory"), within: 30, "the tip on where the story starts comes");
+        Assert.Equal(["HintMove", "HintStory"], tips.Distinct().Take(2));
+        Assert.True(game.Shows("Marco's flag on the map (M) starts the story"), "its words are on the screen");
     }
 
     // A new player who walked on past the bully and held the punch ran off up the pavement after the passers-by who

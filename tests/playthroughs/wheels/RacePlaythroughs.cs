@@ -10,7 +10,6 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.Progression.Race;
-using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
@@ -27,7 +26,6 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Hud;
-using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Entities;
@@ -541,19 +539,7 @@ public sealed class RacePlaythroughs
         );
         game.ReloadMission();
         var prompt = game.Bean<IRateUsView>();
-        var tips = new List<string>();
-        game.Bean<IGameNotificationsManager>()
-            .AddListener<GameNotificationsChangedEvent>(
-                changed =>
-                    tips.AddRange(
-                        changed
-                            .Notifications.Where(card => Equals(card.Name.Key, "HintTitle"))
-                            .Select(card =>
-                                $"{card.Text.Key} at {game.Quests.CurrentQuest?.CurrentTask?.GetType().Name}"
-                            )
-                    ),
-                EventContextType.Global
-            );
+        var tips = game.TipsTold(card => $"{card.Text.Key} at {game.Quests.CurrentQuest?.CurrentTask?.GetType().Name}");
 
         StartFromTheMap(game);
         // He looks about him before he walks to the car, as a player does who has just been rung.

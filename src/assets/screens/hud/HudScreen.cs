@@ -33,6 +33,9 @@ public sealed class HudScreen : IMissionFeature
     private static readonly (Icon Icon, string Key)[] Hints =
     [
         (Icon.Run, "HintMove"),
+        // One who skipped the tutorial missed the call that sends him to Marco's flag: nothing else in the city
+        // tells him where the story is.
+        (Icon.Flag, "HintStory"),
         (Icon.Crosshair, "HintRope"),
         (Icon.Jump, "HintClimb"),
         (Icon.Car, "HintVehicle"),
@@ -110,7 +113,7 @@ public sealed class HudScreen : IMissionFeature
                 Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))],
                 Cards = cards,
                 VehicleHint = "HintVehicle",
-                Taught = new HashSet<string> { "HintMove", "HintClimb", "HintVehicle" },
+                Taught = new HashSet<string> { "HintMove", "HintStory", "HintClimb", "HintVehicle" },
             }
         );
     }
