@@ -1,3 +1,4 @@
+using Brightwater.Assets.Kit;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
@@ -5,6 +6,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyRewards;
@@ -19,6 +21,15 @@ public sealed class CalendarScreen : IGlobalFeature
     private const float LastCellWidth = 200;
     private const float Gap = 6;
 
+    // Today's glow fades out from behind the picture: a flat disc of the accent, faint over the cell's blue, read as a
+    // grey hole behind the gift.
+    private static readonly Sprite TodayGlow = Sprite.Paint(
+        "Rewards/TodayGlow",
+        128,
+        128,
+        canvas => canvas.FadeDisc(new Vector2(64, 64), 64, Color.White)
+    );
+
     private static readonly CellColors[] Looks =
     [
         new(
@@ -26,7 +37,7 @@ public sealed class CalendarScreen : IGlobalFeature
             AcceptedColor: Theme.Raised.WithAlpha(0.45f),
             CurrentDayColor: Theme.Raised,
             FutureDayColor: Theme.Wash,
-            LightningCurrentDayColor: Theme.Accent.WithAlpha(0.16f),
+            LightningCurrentDayColor: Theme.Accent.WithAlpha(0.4f),
             LightningFutureDayColor: Color.Clear,
             LightningAcceptedColor: Color.Clear,
             AbrisCurrentDayColor: Theme.Accent,
@@ -93,7 +104,7 @@ public sealed class CalendarScreen : IGlobalFeature
         // the cell's middle lay over the line of what a day gives besides.
         var size = isLastDay ? 96 : 68;
         var art = column.Child("Art").Sized(size, size);
-        var lightning = art.Box(Color.Clear, UiBox.Round).Sized(size + 2 * Gap, size + 2 * Gap).Pin(Anchor.Center);
+        var lightning = art.Picture(TodayGlow, size + 2 * Gap).Pin(Anchor.Center);
         var picture = art.Picture(null, size).Pin(Anchor.Center);
         // That line keeps its room on a day that gives nothing besides, so that every day's picture stands on the
         // same line along the strip.

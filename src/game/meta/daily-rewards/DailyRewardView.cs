@@ -36,7 +36,7 @@ public sealed record RewardCell(
     UiImage RewardImage,
     UiText RewardText,
     SceneObject? MaskItem,
-    UiBox? LightningItem,
+    Graphic? LightningItem,
     UiBox? Abris
 );
 
