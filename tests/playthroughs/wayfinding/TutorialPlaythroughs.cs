@@ -118,9 +118,9 @@ public sealed class TutorialPlaythroughs
         Assert.False(tutorial.IsTutorialActive(), "the tutorial is over");
         // Its last Esc opened the menu; back in the street the tips go on.
         game.Press(Key.Escape);
-        game.Until(() => tips.Contains("HintRope"), within: 15, "the first tip that the tutorial did not teach comes");
-        Assert.DoesNotContain("HintMove", tips);
-        Assert.DoesNotContain("HintStory", tips);
+        // Where the story starts is told again all the same, with how the flag is started.
+        game.Until(() => tips.Contains("HintRope"), within: 30, "the first tips that the tutorial did not teach come");
+        Assert.Equal(["HintStory", "HintRope"], tips.Distinct().Take(2));
 
         game.Restart();
         game.Until(() => game.Shows("Statistics"), within: 5, "the menu opens");

@@ -33,8 +33,8 @@ public sealed class HudScreen : IMissionFeature
     private static readonly (Icon Icon, string Key)[] Hints =
     [
         (Icon.Run, "HintMove"),
-        // One who skipped the tutorial missed the call that sends him to Marco's flag: nothing else in the city
-        // tells him where the story is.
+        // Told even after the tutorial: one who skipped it after taking its car, which counts the first tips as taught,
+        // never heard its closing call send him to Marco's flag, and the call does not say how the flag is started.
         (Icon.Flag, "HintStory"),
         (Icon.Crosshair, "HintRope"),
         (Icon.Jump, "HintClimb"),
@@ -113,7 +113,7 @@ public sealed class HudScreen : IMissionFeature
                 Hints = [.. Hints.Select(hint => (Icons.Get(hint.Icon), hint.Key))],
                 Cards = cards,
                 VehicleHint = "HintVehicle",
-                Taught = new HashSet<string> { "HintMove", "HintStory", "HintClimb", "HintVehicle" },
+                Taught = new HashSet<string> { "HintMove", "HintClimb", "HintVehicle" },
             }
         );
     }
