@@ -2,6 +2,8 @@ using System.Globalization;
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
@@ -385,6 +387,40 @@ public sealed class StrengthMeterPlaythroughs
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
         return game.Bean<IStorageManager>().Money - money;
+    }
+
+    // The meter stands on the shot's lower bar, under the blow: over the middle of the picture it hid the hero's waist
+    // and the lower half of the bag he punches, of which it now leaves more than half.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_meter_keeps_below_the_bag_and_the_heros_waist(int width, int height)
+    {
+        using var game = AtTheMachine();
+        var (wasWide, wasTall) = (Screen.Width, Screen.Height);
+        Screen.Resize(width, height);
+        try
+        {
+            var actor = StepUp(game);
+            var machine = SceneSearch.All<StrengthMeterObject>().Single();
+            game.RunSeconds(1);
+            var camera = Engine.Rendering.Camera.Main!;
+            var hips = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Hips)!;
+            // The bag's middle: its capsule reaches 0.92 m below the point it hangs from.
+            var bagMiddle = machine.BoxingPearRbody.Transform.Position + Vector3.Down * 0.46f;
+            var lowest = MathF.Min(camera.WorldToScreenPoint(hips.Position).Y, camera.WorldToScreenPoint(bagMiddle).Y);
+            var meter = actor.MiniGameStrengthMeterHelper.Meter.Require<UiRect>();
+            var top = MathF.Max(meter.LocalToScreen(Vector2.Zero).Y, meter.LocalToScreen(meter.Extent).Y);
+            game.Shot($"strength-meter-{width}x{height}");
+            Assert.True(
+                top < lowest,
+                $"the meter's top at {top:0} px stands over the waist or the bag's middle at {lowest:0}"
+            );
+        }
+        finally
+        {
+            Screen.Resize(wasWide, wasTall);
+        }
     }
 
     private static Playthrough AtTheMachine()
