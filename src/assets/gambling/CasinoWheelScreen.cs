@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Ui.OnScreen;
 using static Brightwater.Assets.Gambling.MachineFrame;
 
 namespace Brightwater.Assets.Gambling;
@@ -26,11 +27,12 @@ internal static class CasinoWheelScreen
         var window = screen.Window(620).Pin(Anchor.Center, 0, 20);
         var heading = window.Row(12);
         // The way back goes once the wheel is stopped, and its room stays, so that the title keeps its place.
-        var back = heading.Child("BackRoom").Sized(BackRoom - 4, Theme.ControlHeight).Row(12).Pin(Anchor.Left);
+        var back = heading.Child("BackRoom").Sized(BackRoom, Theme.ControlHeight).Row(12).Pin(Anchor.Left);
         back.IconButton(Icon.Back, view.Back).Named("Back");
-        back.KeyCap(KeyTable.Back);
         view.BackButton = back.SceneObject;
         heading.Label("CasinoWheel", TextStyle.Title).Growing();
+        var backKey = heading.KeyCap(KeyTable.Back);
+        heading.With(new ShownWith { Leader = back.SceneObject, Follower = backKey.SceneObject });
 
         var stage = window.Child("Stage").Tall(2 * radius + 20);
         var wheel = stage.Child("Wheel").Sized(2 * radius, 2 * radius).Pin(Anchor.Center);

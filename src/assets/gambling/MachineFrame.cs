@@ -9,6 +9,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Gambling;
 
@@ -18,8 +19,8 @@ internal static class MachineFrame
     private const float TableWidth = 940;
     private const float TableHeight = 380;
 
-    // The back button with its key cap, and the purse with a six-figure sum.
-    public const float BackRoom = 92;
+    // The back button, and the purse with a six-figure sum.
+    public const float BackRoom = Theme.ControlHeight;
     private const float PurseRoom = 210;
     private const float StakeLineHeight = 24;
 
@@ -51,8 +52,10 @@ internal static class MachineFrame
         // A round hides the way back, and its room stays, so that the title keeps its place.
         var back = heading.Child("BackRoom").Sized(BackRoom, Theme.ControlHeight).Row(16).Pin(Anchor.Left);
         back.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
-        back.KeyCap(KeyTable.Back);
         heading.Label(titleKey, TextStyle.Title);
+        // Its key after the title, as on every other screen, gone with the way back.
+        var backKey = heading.KeyCap(KeyTable.Back);
+        heading.With(new ShownWith { Leader = back.SceneObject, Follower = backKey.SceneObject });
         view.BackButton = back.SceneObject;
 
         var middle = screen.Row(20, across: Align.Start).Pin(Anchor.Center, 0, 6);
