@@ -83,7 +83,10 @@ public sealed class CityLocation : ILocationFeature
         {
             var holder = root.AddChild(sheet.Mesh.Name);
             holder.Layer = sheet.Layer;
-            holder.Add(new MeshRenderer(sheet.Mesh, sheet.Material) { IsStatic = true, Shadows = ShadowCasting.Off });
+            var pieces = sheet.Pieces ?? [new(0, sheet.Mesh.IndexCount, sheet.Mesh.Bounds)];
+            holder.Add(
+                new PiecesRenderer(sheet.Mesh, pieces) { Material = sheet.Material, Shadows = ShadowCasting.Off }
+            );
         }
     }
 

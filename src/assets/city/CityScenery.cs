@@ -43,7 +43,10 @@ public sealed class CityScenery
         Spills = [.. plots.SelectMany(plot => plot.Spills)];
         Glares = [.. plots.SelectMany(plot => plot.Glares)];
         Crops = [.. plots.SelectMany(plot => plot.Crops)];
-        Sheets = [.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result];
+        Sheets =
+        [
+            .. GroundSheet.Joined([.. ground.Result.Sheets.SelectMany(sheet => sheet.InPieces()), .. sea.Result]),
+        ];
         Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
         Placards = [.. plots.SelectMany(plot => plot.Placards)];
@@ -118,7 +121,7 @@ public sealed class CityScenery
         var neighbours = pieces
             .GroupBy(piece => Vector2.Round((piece.Centre + new Vector2(CellSize / 2)) / GroupSize))
             .ToList();
-        return [.. neighbours.AsParallel().AsOrdered().Select(group => new SceneryGroup([.. group]))];
+        return SceneryGroup.Of(neighbours.Select(group => group.ToArray()));
     }
 
     private static IEnumerable<Plot> OwnPlots(PlotJob[] landmarks) =>

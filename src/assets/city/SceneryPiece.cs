@@ -39,20 +39,41 @@ internal sealed class SceneryPiece(
         );
 }
 
-/// <summary>Neighbouring pieces, and the one mesh that stands in for them on the skyline.</summary>
-internal sealed class SceneryGroup(SceneryPiece[] pieces)
+/// <summary>Neighbouring pieces, and the one run of the skylines' mesh that stands in for them on the skyline.</summary>
+internal sealed class SceneryGroup
 {
     private const float NearDistance = 85;
     private const float SmallestRemoteFace = 15;
     private const float AboveTheRoofs = 30;
 
-    private readonly Mesh skyline = MeshBuilder.Build(
-        "City skyline",
-        m => Array.ForEach(pieces, piece => m.Add(Bared(piece.Far)))
-    );
+    private readonly SceneryPiece[] pieces;
+    private readonly Mesh skylines;
+    private readonly MeshRange skyline;
+
+    private SceneryGroup(SceneryPiece[] pieces, Mesh skylines, MeshRange skyline) =>
+        (this.pieces, this.skylines, this.skyline) = (pieces, skylines, skyline);
+
+    /// <summary>
+    /// The groups, whose skylines are runs of one mesh: those in view side by side in the drawing order, as much of
+    /// the skyline is, then take a single call where each took one of its own.
+    /// </summary>
+    public static SceneryGroup[] Of(IEnumerable<SceneryPiece[]> groups)
+    {
+        var all = groups.ToArray();
+        var skylines = new Mesh("City skyline");
+        var runs = MeshRange.Join(
+            skylines,
+            all.AsParallel()
+                .AsOrdered()
+                .Select(pieces =>
+                    MeshBuilder.Build("City skyline", m => Array.ForEach(pieces, piece => m.Add(Bared(piece.Far))))
+                )
+        );
+        return [.. all.Select((pieces, i) => new SceneryGroup(pieces, skylines, runs[i]))];
+    }
 
     public LodRenderer NewRenderer() =>
-        new(Array.ConvertAll(pieces, piece => piece.NewPart()), skyline)
+        new(Array.ConvertAll(pieces, piece => piece.NewPart()), skylines, skyline)
         {
             Material = CityAtlas.Material,
             NearDistance = NearDistance,

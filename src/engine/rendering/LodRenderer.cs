@@ -30,8 +30,11 @@ public sealed class LodPart(Mesh far, Func<Mesh> buildNear, Bounds bounds)
     internal Mesh MeshAt(float remoteness) => remoteness < 1 ? near!.Result : far;
 }
 
-/// <summary>Neighbouring pieces of scenery, drawn one by one from nearby and as a single bare mesh from a long way off.</summary>
-public sealed class LodRenderer(LodPart[] parts, Mesh skyline) : Renderer
+/// <summary>
+/// Neighbouring pieces of scenery, drawn one by one from nearby and from a long way off as a single bare run of a mesh,
+/// which the skylines of others may share.
+/// </summary>
+public sealed class LodRenderer(LodPart[] parts, Mesh skylines, MeshRange skyline) : Renderer
 {
     private const float SkylineMetresPerMetreOfHeight = 8;
 
@@ -58,7 +61,7 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skyline) : Renderer
         var isRemote =
             MathF.Sqrt(Bounds.DistanceSquared(eye)) > SkylineDistance + eye.Y * SkylineMetresPerMetreOfHeight;
         if (isRemote && IsAnyPartSeenIn(view))
-            view.Add(this, skyline, Matrix4x4.Identity);
+            view.AddPart(this, skylines, skyline with { Bounds = Bounds });
 
         foreach (var part in parts)
         {

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.World;
 
@@ -33,6 +34,23 @@ internal sealed record GroundSheet(Mesh Mesh, Material Material, int Layer = Lay
 
     // A draw call costs a software driver about as much as 80 triangles.
     private const int FewestInAPiece = 150;
+
+    /// <summary>The runs of the mesh that are culled apart, if it is cut up; otherwise it is culled whole.</summary>
+    public MeshRange[]? Pieces { get; init; }
+
+    /// <summary>
+    /// Joins the sheets of each material into one mesh, each sheet a piece of it that is still culled on its own, so
+    /// that the pieces in view side by side are drawn together.
+    /// </summary>
+    public static IEnumerable<GroundSheet> Joined(IEnumerable<GroundSheet> sheets) =>
+        sheets
+            .GroupBy(sheet => (sheet.Material, sheet.Layer))
+            .Select(alike =>
+            {
+                var joined = new Mesh(alike.First().Mesh.Name);
+                var pieces = MeshRange.Join(joined, alike.Select(sheet => sheet.Mesh));
+                return new GroundSheet(joined, alike.Key.Material, alike.Key.Layer) { Pieces = pieces };
+            });
 
     /// <summary>Cuts a sheet of many triangles up, so that the parts out of view are not drawn.</summary>
     public IEnumerable<GroundSheet> InPieces() =>

@@ -30,6 +30,7 @@ public sealed class RenderView
     private Frustum frustum;
     private Vector3 forward;
     private Horizon? horizon;
+    private List<Rect>? covered;
 
     public Lens Lens { get; private set; }
     public Lighting Lighting { get; private set; } = Lighting.Studio;
@@ -64,7 +65,7 @@ public sealed class RenderView
         var lens = camera.DrawnLens;
         var mask = camera.Mask;
         Begin(lens, camera.Lighting ?? Sky.LightingAt(lens.Position), camera.Clear, camera.Background, camera.Target);
-        horizon = Occluders.HorizonOf(camera);
+        (horizon, this.covered) = (Occluders.HorizonOf(camera), covered);
         foreach (var renderer in Graphics.Renderers)
         {
             if (
@@ -101,7 +102,7 @@ public sealed class RenderView
         Target = target;
         Clock = ShaderGlobals.GetFloat(UnscaledTimeId, Time.UnscaledNow);
         frustum = new Frustum(lens.ViewProjection);
-        (forward, horizon) = (lens.Forward, null);
+        (forward, horizon, covered) = (lens.Forward, null, null);
         Solid.Clear();
         Water.Clear();
         SeeThrough.Clear();
@@ -135,6 +136,19 @@ public sealed class RenderView
         return distance <= renderer.MaxDistance
             && !IsSpeck(bounds, distance)
             && (renderer.CullsItsOwnParts || !renderer.Material.TestsDepth || !IsBehindBuildings(bounds));
+    }
+
+    /// <summary>Whether a piece of what a renderer draws shows, by the tests that the whole renderer was found in sight by.</summary>
+    internal bool SeesPart(Renderer renderer, Bounds bounds)
+    {
+        if (!frustum.Intersects(bounds, CullMargin))
+            return false;
+
+        var distance = DistanceTo(bounds, Lens.Position);
+        return distance <= renderer.MaxDistance
+            && !IsSpeck(bounds, distance)
+            && (!renderer.Material.TestsDepth || !IsBehindBuildings(bounds))
+            && !IsHidden(bounds, covered);
     }
 
     /// <summary>
@@ -219,6 +233,14 @@ public sealed class RenderView
     /// <summary>Adds one of several meshes in world space that a renderer draws, sorted by its own bounds.</summary>
     internal void Add(Renderer renderer, Mesh mesh, Bounds bounds) =>
         Add(ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values), bounds, renderer.SortingOrder);
+
+    /// <summary>Adds a run of the triangles of a mesh in world space, sorted by the run's own bounds.</summary>
+    internal void AddPart(Renderer renderer, Mesh mesh, MeshRange part)
+    {
+        var item = ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values);
+        (item.FirstIndex, item.IndexCount) = (part.FirstIndex, part.IndexCount);
+        Add(item, part.Bounds, renderer.SortingOrder);
+    }
 
     /// <summary>Draws what has been added to <see cref="Scratch"/> since <paramref name="firstIndex"/>.</summary>
     internal void AddScratch(Renderer renderer, int firstIndex, Texture? texture) =>
