@@ -157,7 +157,8 @@ public sealed class WorldPlaythroughs
     }
 
     // A park pine's lowest needles spread at head height, and the camera behind one who walked out from under it
-    // looked up into their underside: the top of the picture dark green across.
+    // looked up into their underside: the top of the picture dark green across. A street cypress's leaves came down to
+    // a man's waist, and one who stood at its trunk had them round him and the camera: two-thirds of the top flat green.
     [Theory]
     [InlineData("cypress")]
     [InlineData("park tree")]
@@ -205,16 +206,15 @@ public sealed class WorldPlaythroughs
                 PhysicsWorld.Linecast(head, eye, leaves, Triggers.Ignore),
                 $"behind the leaves at {distance} m"
             );
-            var picture = game.Shot($"{kind.Replace(' ', '-')}-behind-{distance:0.0}");
-            // Under a crown that is higher than his head, the bare trunk is what may stand between, and the leaves
-            // are to be over the picture, not across its top.
-            if (tree.Bounds.Min.Y < eye.Y)
-                continue;
-            var overhead = LeavesOverhead(picture);
+            // The leaves are to be over the picture, not across its top.
+            var overhead = LeavesOverhead(game.Shot($"{kind.Replace(' ', '-')}-behind-{distance:0.0}"));
             Assert.True(
                 overhead < MostLeavesOverhead,
                 $"at {distance} m leaves fill {overhead:0.00} of the top of the picture"
             );
+            // Under a crown that is higher than his head, the bare trunk is what may stand between.
+            if (tree.Bounds.Min.Y < eye.Y)
+                continue;
             var (look, toTrunk) = (eye.Flat - head.Flat, trunk.Flat - head.Flat);
             var along = Scalar.Clamp01(Vector3.Dot(toTrunk, look) / look.LengthSquared());
             Assert.True(

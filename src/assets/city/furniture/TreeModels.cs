@@ -78,7 +78,7 @@ internal static class TreeModels
         {
             TreeKind.Broadleaf or TreeKind.Blossom => (2.2f, 4.2f, 7.8f),
             TreeKind.Pine => (1.3f, 2.9f, 8f),
-            TreeKind.Cypress => (0.75f, 1.3f, 6.3f),
+            TreeKind.Cypress => (0.75f, 3.1f, 6.5f),
             _ => null,
         };
 
@@ -97,14 +97,7 @@ internal static class TreeModels
                 Pine(m, green.Mixed(Color.Hex(0x1F6650), 0.65f), isNear);
                 break;
             case TreeKind.Cypress:
-                m.Lathe(
-                        isNear
-                            ? [new(0.15f, 0), new(0.2f, 0.7f), new(0.95f, 1.6f), new(1, 3.6f), new(0.55f, 6), new(0, 8)]
-                            : [new(1.2f, 0.3f), new(0, 8)],
-                        isNear ? 6 : 4
-                    )
-                    .Faceted()
-                    .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
+                Cypress(m, green, isNear);
                 break;
             case TreeKind.Flowers when isNear:
                 for (var i = 0; i < 9; i++)
@@ -213,6 +206,30 @@ internal static class TreeModels
                 .Turn(yaw: tier * 25)
                 .Move(0, LowestTier + tier * TierSpacing, 0)
                 .Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
+    }
+
+    // A street cypress is kept bare to above a passer-by's head, so that one who walks up to its trunk, and the camera
+    // behind him, stand under its leaves rather than inside them.
+    private static void Cypress(MeshBuilder m, Color green, bool isNear)
+    {
+        const float LowestLeaves = 2.5f;
+        m.Lathe([new(0.15f, 0), new(0.1f, LowestLeaves + 0.4f)], isNear ? 5 : 3).Paint(Palette.DarkWood);
+        m.Lathe(
+                isNear
+                    ?
+                    [
+                        new(0, LowestLeaves + 0.15f),
+                        new(0.3f, LowestLeaves),
+                        new(0.9f, LowestLeaves + 0.8f),
+                        new(1, 4.4f),
+                        new(0.55f, 6.4f),
+                        new(0, 8.3f),
+                    ]
+                    : [new(0.3f, LowestLeaves), new(1, 4.4f), new(0, 8.3f)],
+                isNear ? 6 : 4
+            )
+            .Faceted()
+            .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
     }
 
     private static void Palm(MeshBuilder m, Color leaf, float height, bool isNear)
