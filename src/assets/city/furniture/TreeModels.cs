@@ -187,21 +187,23 @@ internal static class TreeModels
         }
     }
 
+    // The lowest needles spread over a man's head with room for the camera behind him, which would otherwise look up
+    // into their dark underside. The plain twin starts where they do, so the tree keeps its foot as it swaps.
     private static void Pine(MeshBuilder m, Color needles, bool isNear)
     {
+        const float LowestTier = 2.6f;
+        const float TierSpacing = 1.45f;
+        const float WidestTier = 2.8f;
         if (!isNear)
         {
-            m.Lathe([new(2.9f, 0.8f), new(0, 10.5f)], 5).Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
+            m.Lathe([new(0.3f, 0), new(0.2f, LowestTier + 0.5f)], 3).Paint(Palette.DarkWood);
+            m.Lathe([new(WidestTier, LowestTier), new(0, 10.5f)], 5).Fade(needles.Darker(0.2f), needles.Lighter(0.12f));
             return;
         }
 
-        // The lowest needles spread over a man's head with room for the camera behind him, which would otherwise look
-        // up into their dark underside.
-        const float LowestTier = 2.6f;
-        const float TierSpacing = 1.45f;
         m.Lathe([new(0.3f, 0), new(0.2f, LowestTier + 0.5f)], 5).Paint(Palette.DarkWood);
         for (var tier = 0; tier < 4; tier++)
-            m.Lathe([new(0, 0.4f), new(2.8f - tier * 0.55f, 0), new(0, 3.6f)], 7)
+            m.Lathe([new(0, 0.4f), new(WidestTier - tier * 0.55f, 0), new(0, 3.6f)], 7)
                 .Faceted()
                 .Turn(yaw: tier * 25)
                 .Move(0, LowestTier + tier * TierSpacing, 0)
