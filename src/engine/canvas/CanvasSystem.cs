@@ -57,6 +57,29 @@ public static class CanvasSystem
         return null;
     }
 
+    /// <summary>
+    /// The topmost rectangle that stops a pointer at a screen point, looking through the layers of a canvas, its root's
+    /// children, that <paramref name="seenThrough"/> picks, with all they hold; or null.
+    /// </summary>
+    public static UiRect? HitTest(Vector2 screenPoint, Predicate<UiRect> seenThrough)
+    {
+        LayOut();
+        var point = UiRect.FlipY(screenPoint);
+        for (var i = Canvases.Count - 1; i >= 0; i--)
+        {
+            var root = Canvases[i].Rect;
+            if (root.Group is { BlocksPointer: false } || !Matrix3x2.Invert(root.LocalToParent, out var toLocal))
+                continue;
+            var local = Vector2.Transform(point, toLocal);
+            if (root.Mask != null && !root.Contains(local))
+                continue;
+            for (var j = root.Children.Count - 1; j >= 0; j--)
+                if (!seenThrough(root.Children[j]) && HitTest(root.Children[j], local) is { } hit)
+                    return hit;
+        }
+        return null;
+    }
+
     /// <summary>Starts the frame: takes in what the player has done and tells the widgets.</summary>
     internal static void DispatchInput()
     {

@@ -180,6 +180,20 @@ public sealed class TargetMarkPlaythroughs
         }
         Assert.Empty(shown);
 
+        // Under a pop-up's dimmed backdrop the buttons still show, and a mark keeps off them as it did: one that took
+        // the backdrop for a button stood on the kits and the sprint button while the cheats or a prompt were open.
+        var kitFoot =
+            button.Value - new Vector2(0, Bounds(marks.DefaultMark).Max.Y - Bounds(marks.DefaultMark).Min.Y) / 2;
+        marks.SetMarkPosition(new Vector3(kitFoot, 0.5f), 30);
+        var beside = Bounds(marks.DefaultMark);
+        game.Press(Key.F1);
+        game.RunSeconds(0.5f);
+        Assert.False(CommonGameUIController.IsClearOfControls(new Vector2(640, 300)), "the cheats' backdrop is up");
+        marks.SetMarkPosition(new Vector3(kitFoot, 0.5f), 30);
+        Assert.Equal(beside, Bounds(marks.DefaultMark));
+        game.Press(Key.F1);
+        game.RunSeconds(0.3f);
+
         // Where nothing lies, it stands over its target as before.
         var clear = new Vector2(640, 300);
         marks.SetMarkPosition(new Vector3(clear, 0.5f), 30);

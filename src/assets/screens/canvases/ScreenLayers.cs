@@ -34,6 +34,7 @@ public sealed class ScreenLayers : Component
         var canvas = root.With(new ScreenLayers());
         foreach (var type in Stacking)
             canvas.layers[type] = root.Child(type.ToString()).Cover();
+        canvas.layers[ViewType.PopUp].With(new PopUpLayer());
         return canvas;
     }
 }

@@ -179,6 +179,12 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     public static bool IsClearOfControls(Vector2 screenPoint) =>
         CanvasSystem.HitTest(screenPoint) is not { } hit || hit.Get<LookInputCaller>() != null;
 
+    /// <summary>Whether no control of the HUD and the panels under it lies at a point, whatever pop-up is open.</summary>
+    public static bool IsClearOfHudControls(Vector2 screenPoint) =>
+        CanvasSystem.HitTest(screenPoint, SeenThrough) is not { } hit || hit.Get<LookInputCaller>() != null;
+
+    private static readonly Predicate<UiRect> SeenThrough = static layer => layer.Get<PopUpLayer>() != null;
+
     public void AddTargetMark(TargetMarkContainer container)
     {
         var template = container.TargetMarkInfo.TargetMarkObjectTemplate.Value;

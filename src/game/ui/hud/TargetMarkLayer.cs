@@ -517,7 +517,7 @@ public sealed class TargetMarkLayer : UiPart, IBean
         for (var y = -up; y <= up; y++)
         {
             var point = centre + solid * new Vector2((float)x / across, (float)y / up);
-            if (!CommonGameUIController.IsClearOfControls(point) || IsKeptOff(point) || IsOnHero(point))
+            if (!CommonGameUIController.IsClearOfHudControls(point) || IsKeptOff(point) || IsOnHero(point))
                 return false;
         }
         return true;
