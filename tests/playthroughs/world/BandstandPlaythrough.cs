@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Experience;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.Turf;
@@ -66,13 +67,15 @@ public sealed class BandstandPlaythrough
 
         // He lets the first blows land before he answers: each click fires, however often he is struck.
         game.Until(() => game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP() - 10, within: 20, "they reach him");
-        var (end, thanked) = (game.Clock.Seconds + 60, false);
+        var police = game.Bean<IPoliceManager>();
+        var (end, thanked, stars) = (game.Clock.Seconds + 60, false, 0);
         for (
             var shot = 0;
             game.CurrentQuestId == BandstandContent.QuestId && game.Player.IsAlive() && game.Clock.Seconds < end;
             shot++
         )
         {
+            stars = Math.Max(stars, police.CurrentCriminalStars());
             // The leader's call once they are all down.
             if (TurfPlay.Talking(game))
             {
@@ -98,6 +101,7 @@ public sealed class BandstandPlaythrough
         Assert.Equal(wins, game.Player.IsAlive());
         Assert.Equal(wins, game.Quests.IsQuestFinished(BandstandContent.QuestId));
         Assert.Equal(wins, thanked);
+        Assert.True(stars == 0, $"the fight the band asked for drew {stars} wanted stars");
     }
 
     /// <summary>Round the pond to the bandstand, the last stretch on foot.</summary>

@@ -63,6 +63,8 @@ public sealed class BandstandContent : IQuestContent
                         CheckLayerMask = LayerMask.Of(Layers.Furniture),
                     }
                 );
+                // A fight the band asked for is not a crime: the police keep out of it until the last rowdy is down.
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 foreach (var round in Rowdies)
                 {
                     var rowdies = q.At(Bandstand, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
@@ -81,6 +83,7 @@ public sealed class BandstandContent : IQuestContent
                     q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 }
                 q.Do(new ReleaseAllSpawnedNPCTask());
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 // And the leader rings to thank him, where the quest ended on the last blow with no word from the band.
                 q.CallAfterTheFight(2, Speakers.Phone("Bandleader"), Speakers.Hero);
             }
