@@ -424,15 +424,19 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         rush.Label("PropertyAdRush", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Plain))).Wrapping().Growing();
         view.AdRushButton = rush.AsButton().Keyed(KeyTable.RushPropertyByAdvert);
 
-        var transfer = card.Row(8, justify: Align.Center).Named("Income transfer").Hidden();
-        transfer.Icon(Icon.Money, 26, Theme.Money);
-        // The sum collected stands first; the number after it counts down as the money goes to the wallet.
-        var gained = transfer.Text("", TextStyle.Heading.In(Theme.Money));
+        var transfer = card.Column(4).Named("Income transfer").Hidden();
+        var sum = transfer.Row(8, justify: Align.Center);
+        sum.Icon(Icon.Money, 26, Theme.Money);
+        var gained = sum.Text("", TextStyle.Heading.In(Theme.Money));
+        // The number under the sum counts down as the money goes to the wallet, named as the countdown above it is:
+        // "+300 90" side by side read as two sums.
+        var left = transfer.Row(8);
+        left.Label("PropertyTransferLeft", TextStyle.Note.In(Theme.Secondary)).Growing();
         view.PropertyTransfer = transfer.With(
             new AnimatePropertyIncomeTransfer
             {
                 Gained = gained,
-                TextWithMoneyAmount = transfer.Text("0", TextStyle.Strong.In(Theme.Secondary)),
+                TextWithMoneyAmount = left.Text("0", TextStyle.Strong.In(Theme.Secondary)),
             }
         );
     }
