@@ -271,50 +271,77 @@ public sealed class HudPlaythroughs
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         var names = ScreenProbe.Shown<MapNames>().Single();
+        game.Press(Key.M);
         var covered = new List<string>();
         var flags = 0;
-        Span<Vector3> corners = stackalloc Vector3[4];
         var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
-        foreach (var notch in (float[])[0, 1, 1, -1, -1, -1])
+        // Where he stands, the map opens round him and his arrow takes room: beside a district's name, among the quest
+        // flags of downtown's row, "DOWNTOWN" found no clear place and stayed over the pins' tips.
+        var stands = new List<(string Where, Vector3? Place)> { ("the start", null) };
+        stands.Add(("the hospital", Places.Hospital.Position + Vector3.Up * 0.3f));
+        stands.Add(("the police", Places.Police.Position + Vector3.Up * 0.3f));
+        stands.Add(("between the two", (Places.Hospital.Position + Places.Police.Position) / 2 + Vector3.Up * 0.3f));
+        foreach (var name in names.Names.Where(name => name.Across is not null))
+            stands.Add(($"beside {name.Label.Get<UiText>()!.Text}", name.Place() + new Vector3(12, 0.3f, -18)));
+        foreach (var (where, place) in stands)
         {
-            game.TurnWheel(notch);
-            game.RunSeconds(0.3f);
-            // Each name's box on the ground, through the map's picture as it is drawn on the screen.
-            var grounds = names
-                .Names.Select(name => name.Label)
-                .Where(label => label.SceneObject.ActiveInHierarchy)
-                .Select(label =>
-                {
-                    var (a, b) = (label.LocalToScreen(Vector2.Zero), label.LocalToScreen(label.Extent));
-                    var (one, other) = (Ground(a), Ground(b));
-                    return (
-                        Text: label.Get<UiText>()!.Text,
-                        Low: Vector2.Min(one, other),
-                        High: Vector2.Max(one, other)
-                    );
-                })
-                .ToList();
-            foreach (var icon in SceneSearch.All<MapIcon>())
+            if (place is { } at)
             {
-                if (!icon.SceneObject.ActiveInHierarchy || icon.Picture.Sprite is not { } sprite)
-                    continue;
-                if (!kinds.TryGetValue(sprite, out var kind))
-                    continue;
-                flags += kind == MapIconType.StartQuestPoint || QuestSigns.All.ContainsKey(kind) ? 1 : 0;
-                icon.GetDrawnCorners(corners);
-                var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-                foreach (var corner in corners)
-                    (low, high) = (Vector2.Min(low, corner.XZ), Vector2.Max(high, corner.XZ));
-                // A metre of grace each way: a name set a pixel apart from a pin touches it on the ground's scale.
-                foreach (var (text, nameLow, nameHigh) in grounds)
-                    if (Vector2.Min(high, nameHigh) - Vector2.Max(low, nameLow) is { X: > 1, Y: > 1 })
-                        covered.Add($"{text} over {kind} at notch {notch}");
+                game.Bean<IPlayerManager>().TeleportPlayer(at, Quaternion.Identity);
+                game.RunSeconds(0.5f);
             }
-            if (notch == 0)
-                game.Shot("map-names-and-pins");
+            game.Press(Key.M);
+            game.RunSeconds(0.5f);
+            Check(where);
+            game.Press(Key.M);
         }
         Assert.True(flags > 0, "a quest's flag is on the map");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        void Check(string where)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            foreach (var notch in (float[])[0, 1, 1, -1, -1, -1])
+            {
+                game.TurnWheel(notch);
+                game.RunSeconds(0.3f);
+                // Each name's box on the ground, through the map's picture as it is drawn on the screen.
+                var grounds = names
+                    .Names.Select(name => name.Label)
+                    .Where(label => label.SceneObject.ActiveInHierarchy)
+                    // Where no place over its own streets is clear, a name fades for the pins' tips to read through it.
+                    .Where(label => (label.Get<UiGroup>()?.Alpha ?? 1) > MapNames.OverPinsAlpha)
+                    .Select(label =>
+                    {
+                        var (a, b) = (label.LocalToScreen(Vector2.Zero), label.LocalToScreen(label.Extent));
+                        var (one, other) = (Ground(a), Ground(b));
+                        return (
+                            Text: label.Get<UiText>()!.Text,
+                            Low: Vector2.Min(one, other),
+                            High: Vector2.Max(one, other)
+                        );
+                    })
+                    .ToList();
+                foreach (var icon in SceneSearch.All<MapIcon>())
+                {
+                    if (!icon.SceneObject.ActiveInHierarchy || icon.Picture.Sprite is not { } sprite)
+                        continue;
+                    if (!kinds.TryGetValue(sprite, out var kind))
+                        continue;
+                    flags += kind == MapIconType.StartQuestPoint || QuestSigns.All.ContainsKey(kind) ? 1 : 0;
+                    icon.GetDrawnCorners(corners);
+                    var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+                    foreach (var corner in corners)
+                        (low, high) = (Vector2.Min(low, corner.XZ), Vector2.Max(high, corner.XZ));
+                    // A metre of grace each way: a name set a pixel apart from a pin touches it on the ground's scale.
+                    foreach (var (text, nameLow, nameHigh) in grounds)
+                        if (Vector2.Min(high, nameHigh) - Vector2.Max(low, nameLow) is { X: > 1, Y: > 1 })
+                            covered.Add($"{text} over {kind} at notch {notch}, the hero at {where}");
+                }
+                if (notch == 0 && where == "the start")
+                    game.Shot("map-names-and-pins");
+            }
+        }
 
         Vector2 Ground(Vector2 onScreen) =>
             map.MapViewportToWorldXZ(new Vector3(image.ScreenToViewport(onScreen), 0)).XZ;

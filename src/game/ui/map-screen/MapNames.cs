@@ -27,6 +27,9 @@ public sealed class MapNames : UiPart, IBean
     /// <summary>The room kept round the hero's arrow, as a share of the map's height.</summary>
     private const float ArrowSize = 0.0625f;
 
+    /// <summary>How much of a name shows where it can only stand over pins, so that their tips read through it.</summary>
+    public const float OverPinsAlpha = 0.35f;
+
     [Inject]
     private MapUIController controller = null!;
 
@@ -88,13 +91,17 @@ public sealed class MapNames : UiPart, IBean
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
             if (isShown && float.IsFinite(across[i]))
                 FitAcross(label, across[i] * Rect.Extent.X / (to.X - from.X));
-            var middle = Vector2.Zero;
-            isShown = isShown && TryPlace(OnSheet(places[i].XZ), label.Extent, Names[i].Over, out middle);
+            var (middle, overPins) = (Vector2.Zero, false);
+            isShown = isShown && TryPlace(OnSheet(places[i].XZ), label.Extent, Names[i].Over, out middle, out overPins);
             label.SceneObject.SetActive(isShown);
             if (!isShown)
                 continue;
 
             label.Offset = middle;
+            // With the hero at the hospital his arrow and downtown's badges closed every place over its streets, and
+            // "DOWNTOWN" in full letters hid a row of pins' tips: faded, both read.
+            var group = label.Get<UiGroup>() ?? label.SceneObject.Add(new UiGroup { BlocksPointer = false });
+            group.Alpha = overPins ? OverPinsAlpha : 1;
             taken.Add((middle, label.Extent));
         }
 
@@ -149,9 +156,10 @@ public sealed class MapNames : UiPart, IBean
     /// of pins into the next district, where a step aside cleared the one flag it lay on; a step is a share of the
     /// name's width, so that it stays over its own district. Where no such place is clear, it may stand on pins at its own place.
     /// </summary>
-    private bool TryPlace(Vector2 wanted, Vector2 size, Func<Vector2, bool>? over, out Vector2 best)
+    private bool TryPlace(Vector2 wanted, Vector2 size, Func<Vector2, bool>? over, out Vector2 best, out bool overPins)
     {
         best = wanted;
+        overPins = false;
         var nearest = float.PositiveInfinity;
         foreach (var step in Steps)
         {
@@ -192,9 +200,11 @@ public sealed class MapNames : UiPart, IBean
                 // Last, off the arrow or a name up or down, as the nearer way takes it.
                 var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
                 best = wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
+                overPins = Touches(taken, best, size);
                 return IsWithin(best, size) && !Touches(covered, best, size);
             }
         }
+        overPins = Touches(taken, wanted, size);
         return true;
     }
 
