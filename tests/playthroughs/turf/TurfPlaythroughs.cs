@@ -473,6 +473,12 @@ public sealed class TurfPlaythroughs
             ? wall.Distance + 0.6f
             : float.PositiveInfinity;
         Assert.True(behind < 6f, $"nothing stands within {behind:0.0} m behind his head, seen from the lens");
+        // A street tree's trunk once stood just off the line between them, in every shot of the two.
+        var hero = game.Player.GetPlayerPosition() + Vector3.Up * 1.6f;
+        Assert.False(
+            PhysicsWorld.CheckCapsule(hero, face, 0.6f, Layers.FurnitureMask, Triggers.Ignore),
+            "the street's furniture stands between the hero and Nico"
+        );
         game.ReadDialog();
         Assert.IsType<MoveToTask>(Step(game));
     }

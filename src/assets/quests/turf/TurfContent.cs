@@ -54,9 +54,10 @@ public sealed class TurfContent : IQuestContent
 
     /// <summary>
     /// Nico's own spot: on the pavement across the street from the Old Town yard, his back to the shop fronts and his
-    /// face to the yard, so that whoever talks to him sees him against the shops and not the open street.
+    /// face to the yard, so that whoever talks to him sees him against the shops and not the open street; midway
+    /// between two of the street's palms, so that neither trunk stands between him and the hero before him.
     /// </summary>
-    public static Place NicoAcrossFromTheYard { get; } = new(new Vector3(-364f, Island.KerbHeight, -409.4f), 0);
+    public static Place NicoAcrossFromTheYard { get; } = new(new Vector3(-359f, Island.KerbHeight, -409.4f), 0);
 
     /// <summary>A couple of steps before Nico, where the hero stands to hear him out.</summary>
     public static Place SweepStart => NicoAcrossFromTheYard.Offset(0, 2.5f, 180);
