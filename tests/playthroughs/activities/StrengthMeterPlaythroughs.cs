@@ -113,14 +113,17 @@ public sealed class StrengthMeterPlaythroughs
         var best = actor.Score;
         game.ReloadMission();
         StepBackUp(game, place, best);
-        Assert.Equal(30 + 60 + 100, ThreeTapsOnTheMark(game));
+        var (paid, score) = ThreeTapsOnTheMark(game);
+        Assert.Equal(30 + 60 + 100, paid);
+        // The second go may beat the first by a point or two: the board then keeps the higher, and so does the save.
+        best = Math.Max(best, score);
 
         // A new run of the game starts its rewards afresh: three stars, which beat no best of the save, pay the
         // first-time rewards again.
         game.Restart(GameScenes.Mission);
         game.WaitForCity();
         StepBackUp(game, place, best);
-        Assert.Equal(650, ThreeTapsOnTheMark(game));
+        Assert.Equal(650, ThreeTapsOnTheMark(game).Paid);
     }
 
     private static void StepBackUp(Playthrough game, Place place, int best)
@@ -293,7 +296,7 @@ public sealed class StrengthMeterPlaythroughs
             using var game = AtTheMachine();
             var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
             game.Until(() => panel.Shown is not null, within: 2, "the machine is offered");
-            paid[save] = ThreeTapsOnTheMark(game);
+            paid[save] = ThreeTapsOnTheMark(game).Paid;
         }
         Assert.Equal([650, 650], paid);
     }
@@ -368,8 +371,8 @@ public sealed class StrengthMeterPlaythroughs
         Assert.True(nearestPost > 2f, $"the camera came within {nearestPost:0.00} m of the post's middle");
     }
 
-    /// <summary>Takes the machine's offer, taps three times on the mark, closes the stars and returns what was paid.</summary>
-    private static int ThreeTapsOnTheMark(Playthrough game)
+    /// <summary>Takes the machine's offer, taps three times on the mark, closes the stars: what was paid, and the score.</summary>
+    private static (int Paid, int Score) ThreeTapsOnTheMark(Playthrough game)
     {
         var money = game.Bean<IStorageManager>().Money;
         game.Press(OfferButton.OfferKey);
@@ -386,7 +389,7 @@ public sealed class StrengthMeterPlaythroughs
         game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 1, "the stars show");
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>() is BaseView { IsOpened: true }, within: 2, "the reward shows");
-        return game.Bean<IStorageManager>().Money - money;
+        return (game.Bean<IStorageManager>().Money - money, actor.Score);
     }
 
     // The meter stands on the shot's lower bar, under the blow: over the middle of the picture it hid the hero's waist
