@@ -37,6 +37,12 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
 
     public static readonly Vector3 BagHeight = new(0, 1.55f, 0.45f);
 
+    /// <summary>
+    /// Where a passer-by's scene stands, to the machine's left: his own bag and spot lie beyond the reach of its offer,
+    /// so that one who walks up to play never stands inside him.
+    /// </summary>
+    public static readonly Vector3 AmbientOffset = new(2.7f, 0, 0);
+
     private const string Camera = "Camera";
 
     public void Register() => AssetLibrary.Register(PunchController, BuildController);
@@ -275,6 +281,8 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
     private static SceneObject Ambient(SceneObject parent, string person, float pace)
     {
         var scene = parent.AddChild($"Ambient {person}", active: false);
+        scene.Transform.LocalPosition = AmbientOffset;
+        scene.Add(new MeshRenderer(MeshBuilder.Build("Punch bag stand", StandModel)));
         scene.AddChild("Bag", BagHeight).Add(new MeshRenderer(MeshBuilder.Build("Punch bag", BagModel)));
         var spot = scene.AddChild("Puncher", StationOffset);
         spot.Transform.LocalRotation = Quaternion.Euler(0, 180, 0);
@@ -353,6 +361,14 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         m.Tube([new(0, 1.95f, -0.1f), new(0, 1.95f, BagHeight.Z), new(0, BagHeight.Y, BagHeight.Z)], 0.03f)
             .Paint(Palette.Steel, Finish.Metal);
         m.Box(new(0, 2.98f, -0.05f), new(0.7f, 0.12f, 0.2f)).Paint(Palette.Yellow, Finish.Glowing);
+    }
+
+    /// <summary>A post behind the bag with an arm out over it, from which the bag hangs.</summary>
+    private static void StandModel(MeshBuilder m)
+    {
+        m.Box(new(0, 0.02f, 0.05f), new(0.5f, 0.04f, 0.5f)).Paint(Palette.Charcoal, Finish.Satin);
+        m.Box(new(0, 0.875f, 0.05f), new(0.09f, 1.75f, 0.09f)).Paint(Palette.Charcoal, Finish.Satin);
+        m.Box(new(0, 1.72f, 0.27f), new(0.07f, 0.06f, 0.44f)).Paint(Palette.Charcoal, Finish.Satin);
     }
 
     private static void BagModel(MeshBuilder m) =>

@@ -36,6 +36,22 @@ public sealed class StrengthMeterBoardTests : EngineTest
         Assert.Equal(side, MathF.Abs(lean) < 0.001f ? 0 : (int)Scalar.Sign(lean));
     }
 
+    // Each passer-by punched a bag of his own on the hero's spot before the machine, so that one who walked up to play
+    // stood inside him: he stands now beyond the offer's reach, with a body's width to spare.
+    [Fact]
+    public void A_passer_by_at_the_machine_stands_beyond_the_reach_of_its_offer()
+    {
+        var machine = StrengthMeterAssets.Machine(new SceneObject("Gym yard").Transform);
+        var scenes = machine.NpcStrengthMeterGameHelper.TimelinesNpcInGame;
+        Assert.NotEmpty(scenes);
+        foreach (var scene in scenes)
+        {
+            var puncher = scene.Transform.Find("Puncher")!;
+            var apart = Vector3.Distance(puncher.Position, machine.Transform.Position);
+            Assert.True(apart > machine.ActivateRadius + 0.6f, $"{scene.Name} stands {apart:0.00} m from the machine");
+        }
+    }
+
     private static BoardNumber Board() =>
         StrengthMeterAssets.Machine(new SceneObject("Gym yard").Transform).TextLastScore;
 }
