@@ -147,18 +147,27 @@ public sealed class HudScreen : IMissionFeature
         top.With(new BossGauge { Bar = bar, Title = title });
     }
 
-    private static void AddStars(UiRect corner)
+    /// <summary>
+    /// The wanted level's five stars on a dark band. An empty star is dark inside a light rim, so that it shows as a
+    /// star that is yet to be earned on a cream wall, a glass tower, the sky or the sea alike: a faint white star on a
+    /// see-through band vanished against the grey and teal walls.
+    /// </summary>
+    public static WantedStars AddStars(UiRect corner)
     {
         const int mostStars = 5;
+        const float starSize = 28;
         // They slide in from the right within the room round the HUD, so that they never start past the window's edge.
-        var row = corner.Row(2, new Insets(10, 6)).Named("Stars").Backed(Theme.Glass).EasingIn(x: Edge, y: 0).Hidden();
-        corner.With(
+        var row = corner.Row(2, new Insets(10, 6)).Named("Stars").Backed(Theme.Panel).EasingIn(x: Edge, y: 0).Hidden();
+        var stars = Enumerable.Range(0, mostStars).Select(_ => row.Icon(Icon.Star, starSize)).ToArray();
+        return corner.With(
             new WantedStars
             {
                 Row = row.SceneObject,
-                Stars = [.. Enumerable.Range(0, mostStars).Select(_ => row.Icon(Icon.Star, 28))],
+                Stars = stars,
+                Rims = [.. stars.Select(star => star.Rect.Icon(Icon.StarRim, starSize).Cover())],
                 EarnedColor = Theme.Accent,
-                EmptyColor = Theme.Hairline,
+                EmptyColor = Theme.Ink,
+                EmptyRimColor = Theme.Secondary,
             }
         );
     }

@@ -49,6 +49,7 @@ public enum Icon
     Bolt,
     Bubbles,
     Star,
+    StarRim,
     Money,
     Gem,
     MedKit,

@@ -3,6 +3,9 @@ namespace Brightwater.Assets.Screens.IconSet;
 /// <summary>The pictograms of goods, places and vehicles.</summary>
 internal static class ThingIcons
 {
+    private const string StarOutline =
+        "M12 2.6L14.8 8.6L21.4 9.4L16.5 13.9L17.8 20.4L12 17.2L6.2 20.4L7.5 13.9L2.6 9.4L9.2 8.6Z";
+
     public static IconPen? Draw(Icon icon, IconPen pen) =>
         icon switch
         {
@@ -13,12 +16,12 @@ internal static class ThingIcons
                 "M12 2.8L19.8 5.6V11.5C19.8 16 16.8 19.4 12 21.4C7.2 19.4 4.2 16 4.2 11.5V5.6Z",
                 round: 1.4f
             ),
-            Icon.Bolt => pen.Solid("M14 2L5 13.5H11L10 22L19 10H13Z", round: 1.2f),
+            // Broad in the upper half, where a slim stroke thinned to a pixel or two at the size of the vitals' signs.
+            Icon.Bolt => pen.Solid("M17 1.5H10L4.5 13.5H9.8L8 22.5L19.5 9.5H13.5Z", round: 1.4f),
             Icon.Bubbles => pen.Ring(9.5f, 14.5f, 6, 2.4f).Ring(17.5f, 6, 3, 2).Disc(20, 14, 1.8f),
-            Icon.Star => pen.Solid(
-                "M12 2.6L14.8 8.6L21.4 9.4L16.5 13.9L17.8 20.4L12 17.2L6.2 20.4L7.5 13.9L2.6 9.4L9.2 8.6Z",
-                round: 1.6f
-            ),
+            Icon.Star => pen.Solid(StarOutline, round: 1.6f),
+            // The star's outline alone, to be laid over a star of another colour.
+            Icon.StarRim => pen.Line(StarOutline, 2.4f),
             Icon.Money => pen.Solid("M2.5 7H21.5V17H2.5Z", round: 2.6f)
                 .Cut()
                 .Disc(12, 12, 3.3f)

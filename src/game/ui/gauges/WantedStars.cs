@@ -15,8 +15,13 @@ public sealed class WantedStars : Behaviour, IBean
 
     public SceneObject Row { get; set; } = null!;
     public Graphic[] Stars { get; set; } = [];
+
+    /// <summary>The rim drawn over each star, so that an empty one keeps its shape on a wall of any colour.</summary>
+    public Graphic[] Rims { get; set; } = [];
+
     public Color EarnedColor { get; set; }
     public Color EmptyColor { get; set; }
+    public Color EmptyRimColor { get; set; }
 
     protected override void OnFrame()
     {
@@ -25,8 +30,18 @@ public sealed class WantedStars : Behaviour, IBean
         if (earned == 0)
             return;
 
-        var isDim = !policeManager.PlayerInSearchRadius() && Time.Now % BlinkPeriod > BlinkPeriod / 2;
+        Show(earned, isDim: !policeManager.PlayerInSearchRadius() && Time.Now % BlinkPeriod > BlinkPeriod / 2);
+    }
+
+    /// <summary>Fills the first stars, as many as earned; dim, they are the blink's low beat.</summary>
+    public void Show(int earned, bool isDim)
+    {
+        var earnedColor = EarnedColor.WithAlpha(isDim ? DimAlpha : 1);
         for (var i = 0; i < Stars.Length; i++)
-            Stars[i].Color = i < earned ? EarnedColor.WithAlpha(isDim ? DimAlpha : 1) : EmptyColor;
+        {
+            Stars[i].Color = i < earned ? earnedColor : EmptyColor;
+            if (i < Rims.Length)
+                Rims[i].Color = i < earned ? earnedColor : EmptyRimColor;
+        }
     }
 }
