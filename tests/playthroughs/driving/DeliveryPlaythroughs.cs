@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Shop;
@@ -14,6 +15,7 @@ using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Testing;
@@ -25,6 +27,7 @@ namespace Brightwater.Playthroughs.Driving;
 public sealed class DeliveryPlaythroughs
 {
     private const string Jeep = "Vehicle/Car/Jeep";
+    private static readonly Collider[] Crowd = new Collider[8];
 
     [Fact]
     public void A_crate_lands_near_the_hero_and_he_drives_off_in_what_it_held()
@@ -87,6 +90,44 @@ public sealed class DeliveryPlaythroughs
 
         game.Until(() => game.Shows("cannot be dropped into the water"), within: 2, "he is told why not");
         Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
+    }
+
+    // A plane was put on the nearest parking place as a car is: in an alley of the old town it came down with its wings
+    // over both pavements, between the houses, and could go nowhere. It comes down on open ground with room round it.
+    [Fact]
+    public void A_plane_ordered_in_a_narrow_street_comes_down_on_open_ground()
+    {
+        const string Plane = "Vehicle/Special/Aircraft";
+        var alley = new Vector3(-145f, 0f, -156f);
+        using var game = Playthrough.InCity(alley, facing: 0f);
+        var (deliveries, owner) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<ISpecialVehicleManager>());
+        var id = 0;
+        deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+        game.Shot("delivery-plane-alley");
+
+        deliveries.OrderVehicle(Plane);
+        game.Until(() => owner.IsContainsParentId(id), within: 8, "the plane has landed");
+        game.RunSeconds(1);
+        Assert.True(owner.GetVehiclePositionAndRotation(id, out var at, out var heading));
+        var hero = game.Player.GetPlayerPosition();
+        Assert.InRange(Vector3.Distance(hero.Flat, at.Flat), 5f, 400f);
+
+        // Six metres clear of its wings, nose and tail, from a metre over the ground to above its fin, and off the lanes.
+        var size = game.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(Plane).VehicleDimensions;
+        var room = new Vector3(size.X / 2 + 6, 2, size.Z / 2 + 6);
+        var count = PhysicsWorld.OverlapBox(
+            at + Vector3.Up * 3,
+            room,
+            heading,
+            Crowd,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
+        var standing = string.Join(", ", Crowd.Take(count).Select(thing => thing.SceneObject.Name));
+        Assert.True(count == 0, $"{standing} stand within 6 m of the plane at {at}");
+        Assert.True(game.Bean<ITrafficManager>().TryGetNearestRoadPoint(at, out var lane));
+        Assert.True(Vector3.Distance(lane.Point.Flat, at.Flat) > 10, $"it stands on the road at {at}");
+        game.LookFrom(at + heading * new Vector3(-14, 9, -16), at).Save("delivery-plane");
     }
 
     [Fact]
