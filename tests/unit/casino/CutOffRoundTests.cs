@@ -263,23 +263,4 @@ public sealed class CutOffRoundTests : EngineTest
     // Each card as its rank and suit, as the machine keeps a hand.
     private static int[] Cards(string hand) =>
         [.. CasinoRulesTests.Cards(hand).SelectMany(card => new[] { card.Item1, (int)card.Item2 })];
-
-    /// <summary>Saved values held in memory, as the game holds them between its writes to disk.</summary>
-    private sealed class SavedValues : IPreferenceManager
-    {
-        private readonly Dictionary<string, object?> values = [];
-
-        public void SaveValue<T>(string key, T value) => values[key] = value;
-
-        public T LoadValue<T>(string key, T defaultValue) =>
-            values.TryGetValue(key, out var value) && value is T known ? known : defaultValue;
-
-        public bool HasValue(string key) => values.ContainsKey(key);
-
-        public void EmergencySave() { }
-
-        public void SaveBeforeDrawing(Action? saved = null) => saved?.Invoke();
-
-        public void SaveCountBeforeDrawing(string name, string key, Action? saved = null) => saved?.Invoke();
-    }
 }
