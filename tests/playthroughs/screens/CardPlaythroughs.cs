@@ -157,13 +157,24 @@ public sealed class CardPlaythroughs
         game.RunSeconds(0.5f);
         game.Shot($"cards-quest-news-tip-{width}x{height}");
 
+        // Two cards at most down the left edge: the tip, the least of the three, waits.
         var shown = ScreenProbe.Shown<NotificationCard>().ToDictionary(card => card.NotificationId);
-        Assert.Equal(new[] { questId, newsId, tip }.Order(), shown.Keys.Order());
-        var (top, middle, bottom) = (Bounds(shown[questId]), Bounds(shown[newsId]), Bounds(shown[tip]));
-        Assert.True(top.Min.Y >= middle.Max.Y, "the quest's card stands over the news, clear of it");
-        Assert.True(middle.Min.Y >= bottom.Max.Y, "the news stands over the tip, clear of it");
+        Assert.Equal(new[] { questId, newsId }.Order(), shown.Keys.Order());
+        Assert.True(
+            Bounds(shown[questId]).Min.Y >= Bounds(shown[newsId]).Max.Y,
+            "the quest's card stands over the news"
+        );
         Assert.Equal(KeyTable.SecondCard, ScreenProbe.KeyOf(shown[newsId]));
         Assert.Empty(ScreenProbe.SharedKeys());
+
+        // The news goes, and the tip comes in its own place under the quest's card, where no key answers.
+        cards.RemoveGameNotification(newsId);
+        game.RunSeconds(0.5f);
+        shown = ScreenProbe.Shown<NotificationCard>().ToDictionary(card => card.NotificationId);
+        Assert.Equal(new[] { questId, tip }.Order(), shown.Keys.Order());
+        Assert.True(Bounds(shown[questId]).Min.Y >= Bounds(shown[tip]).Max.Y, "the quest's card stands over the tip");
+        Assert.False(shown[tip].AnswersKey, "the tip stands in the place that answers no key");
+        newsId = cards.RegisterGameNotification(News());
 
         // The quest's card grows a clock, a bar and a button: a tip that has no room left under it waits, and no
         // card reaches down onto the kits.
@@ -415,9 +426,10 @@ public sealed class CardPlaythroughs
     }
 
     // A tip's place not shown before was measured as its bare frame, so that the flight's three lines, under a quest's
-    // card and an achievement's, ran 16 px down over the kits at 1280x720 and 24 px at 1920x1080.
+    // card and an achievement's, ran 16 px down over the kits at 1280x720 and 24 px at 1920x1080. Two cards are now
+    // the most that stand, so the tip waits under them and is first shown once the achievement's has gone.
     [Fact]
-    public void A_tip_shown_for_the_first_time_under_two_cards_is_measured_whole_and_keeps_off_the_kits()
+    public void A_tip_that_comes_under_two_cards_waits_and_shown_for_the_first_time_is_measured_whole_off_the_kits()
     {
         using var game = Playthrough.InCity();
         var cards = Cleared(game);
@@ -435,13 +447,17 @@ public sealed class CardPlaythroughs
                 new(null, new(FlightHint.TitleKey), new(FlightHint.TextKey, "W", "Shift"))
             );
             game.RunSeconds(0.5f);
+            Assert.DoesNotContain(tip, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+            cards.RemoveGameNotification(news);
+            game.RunSeconds(0.5f);
+            Assert.Contains(tip, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
             var kits = ScreenProbe.ScreenBounds(((CommonGameView)game.Bean<ICommonGameView>()).Messages.Floor!);
             foreach (var card in ScreenProbe.Shown<NotificationCard>())
                 Assert.True(
                     ScreenProbe.ScreenBounds(card.Require<UiRect>()).Min.Y >= kits.Max.Y,
                     $"at {width}x{height} card '{card.Body.Text}' reaches onto the kits"
                 );
-            foreach (var id in new[] { tip, news, quest })
+            foreach (var id in new[] { tip, quest })
                 cards.RemoveGameNotification(id);
             game.RunFrames(2);
         }
@@ -476,7 +492,8 @@ public sealed class CardPlaythroughs
                 );
         }
         game.Shot("messages-under-two-cards");
-        Assert.InRange(most, 1, 2);
+        // Two cards and a line are as much as the left edge holds; the other lines wait their turn.
+        Assert.Equal(1, most);
 
         foreach (var id in ids)
             cards.RemoveGameNotification(id);
@@ -598,12 +615,12 @@ public sealed class CardPlaythroughs
     }
 
     // A street challenge's card with its clock, an achievement's and a tip, shown together, took 254 px of a 720 px
-    // screen's height down the left, and 381 of 1080.
+    // screen's height down the left, and 381 of 1080, and with a line under them hid the road and a car's mark on it.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
-    public void A_challenge_s_card_an_achievement_s_and_a_tip_shown_together_take_a_third_of_the_screen_s_height(
+    public void A_challenge_s_card_and_an_achievement_s_keep_a_tip_waiting_and_take_a_quarter_of_the_screen_s_height(
         int width,
         int height
     )
@@ -628,7 +645,8 @@ public sealed class CardPlaythroughs
         game.RunSeconds(0.5f);
         game.Shot($"cards-challenge-achievement-tip-{width}x{height}");
 
-        CardsStandWithin(3, height / 3f, height);
+        CardsStandWithin(2, height / 4f, height);
+        Assert.DoesNotContain(ScreenProbe.Shown<NotificationCard>(), card => !card.AnswersKey);
     }
 
     // So many cards shown, standing together no higher than that, and nothing on the screen clipped or overlapping.

@@ -39,6 +39,9 @@ internal static class HudFeed
             {
                 Cards = [.. CardKeys.Select(key => AddCard(list, key))],
                 GlanceSeconds = GlanceSeconds,
+                // A challenge's card, an achievement's and a tip, with a line under them, took the left edge down to
+                // the kits and hid the road and a car's mark on it: the tip waits for one of the others to go.
+                MostShown = 2,
             }
         );
     }

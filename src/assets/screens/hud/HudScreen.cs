@@ -78,6 +78,7 @@ public sealed class HudScreen : IMissionFeature
         cards.Rect.With(new TutorialWordsKeptClear());
         view.Marks.KeepOff.AddRange(cards.Cards.Select(card => card.Require<UiRect>()));
         view.Messages = HudFeed.AddMessages(feed);
+        view.Messages.CardsAbove = [.. cards.Cards.Select(card => card.Require<UiRect>())];
         view.Messages.Rect.With(new TutorialWordsKeptClear());
         // And off the lines under the cards, as a note of experience earned or an achievement's new level.
         view.Marks.KeepOffRows.Add(view.Messages.Rect);

@@ -64,6 +64,12 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
     /// </summary>
     public List<UiRect> KeepOff { get; } = [];
 
+    /// <summary>
+    /// The cards over the feed. Each one shown takes a row's place, down to one row under two cards, so that the left
+    /// edge holds three things at most and the road beside it stays in sight.
+    /// </summary>
+    public IReadOnlyList<UiRect> CardsAbove { get; set; } = [];
+
     /// <summary>How wide a row may grow, in the feed's units: a panel to keep off that stands further right is let be.</summary>
     public float RowWidth { get; set; } = float.PositiveInfinity;
 
@@ -139,17 +145,18 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
 
     protected override void OnFrame()
     {
+        var mostRows = MostRows();
         for (var i = shown.Count - 1; i >= 0; i--)
         {
             var left = shown[i].End - Time.Now;
             if (left < FadeSeconds)
                 shown[i].Row.Alpha = left / FadeSeconds;
-            if (left > 0 && RoomUnder(shown[i].Row.Rect) >= 0)
+            if (left > 0 && i < mostRows && RoomUnder(shown[i].Row.Rect) >= 0)
                 continue;
 
-            // A card that came above it since, or a picture taller than a line, pushed it onto the floor: it goes at
-            // once, and waits at the head to be shown again in full once there is the room it took, since a card
-            // often comes in the very frame that a count or a reward is told.
+            // A card that came above it since, or a picture taller than a line, pushed it onto the floor or out of
+            // the rows the cards leave: it goes at once, and waits at the head to be shown again in full once there is
+            // the room it took, since a card often comes in the very frame that a count or a reward is told.
             if (left > FadeSeconds && waiting.Count < MaxWaiting)
                 waiting.Insert(
                     0,
@@ -159,13 +166,22 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
             shown.RemoveAt(i);
         }
 
-        if (shown.Count >= MaxShown || waiting.Count == 0 || RoomUnder(Rect) < waiting[0].Room)
+        if (shown.Count >= mostRows || waiting.Count == 0 || RoomUnder(Rect) < waiting[0].Room)
             return;
         var (message, _, times) = waiting[0];
         waiting.RemoveAt(0);
         // With a backlog the messages pass twice as fast, so that the feed keeps up with the action.
         var seconds = waiting.Count > MaxShown ? ShowSeconds / 2 : ShowSeconds;
         shown.Add((message, AddRow(Rect, message.Times(times)), Time.Now + seconds, times));
+    }
+
+    private int MostRows()
+    {
+        var cards = 0;
+        foreach (var card in CardsAbove)
+            if (card.SceneObject.ActiveInHierarchy)
+                cards++;
+        return Math.Max(1, MaxShown - cards);
     }
 
     private float Height(UiRect rect) =>

@@ -64,6 +64,12 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
     public UiRect? Floor { get; set; }
 
     /// <summary>
+    /// How many cards stand at once; the rest wait, those of the lowest places first, so that a goal's card stays.
+    /// For as many as there are places unless set.
+    /// </summary>
+    public int MostShown { get; set; } = int.MaxValue;
+
+    /// <summary>
     /// Panels that come and go beside the list, such as the tutorial's words by the stick or by the car's controls: a
     /// card of any kind that would stand on one while it shows waits until it has gone, and those under it move up.
     /// While one shows, news and tips wait wherever they would stand; a goal's card, such as the quest's, stays.
@@ -179,6 +185,7 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
         Take((i, was) => was);
         Take((i, _) => PlaceFor(shown[i].Card));
         Take((i, _) => FirstFree(shown[i].Card));
+        KeepToMostShown(placed, taken);
 
         for (var i = 0; i < shown.Count; i++)
         {
@@ -231,6 +238,19 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
                 if (place >= 0 && place < Cards.Count && !taken[place] && MayStand(shown[i].Card, place))
                     (placed[i], taken[place]) = (place, true);
             }
+        }
+    }
+
+    // The lowest places give way first: the tip's, then the news', so that the goal's card stays where it was.
+    private void KeepToMostShown(int[] placed, bool[] taken)
+    {
+        var standing = 0;
+        for (var place = 0; place < Cards.Count; place++)
+        {
+            if (!taken[place] || ++standing <= MostShown)
+                continue;
+            taken[place] = false;
+            placed[Array.IndexOf(placed, place)] = -1;
         }
     }
 
