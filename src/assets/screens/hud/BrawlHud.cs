@@ -21,8 +21,9 @@ internal static class BrawlHud
             .Column(4, new Insets(12, 8, 12, 10), across: Align.End)
             .Wide(Width)
             .Named("Brawl")
-            // Solid, so that a quest's mark and its distance stand off the score as off the buttons.
-            .Backed(Theme.Glass, blocksPointer: true)
+            // It takes the pointer, so that a quest's mark and its distance stand off the score as off the buttons, and
+            // it is as dark as the stars' band over it: on glass the trees behind showed through the record's line.
+            .Backed(Theme.Panel, blocksPointer: true)
             .Hidden();
         var scoreRow = panel.Row(8, justify: Align.End);
         scoreRow.Icon(Icon.Fist, 26, Theme.Danger);
