@@ -150,18 +150,21 @@ public sealed class FirstStepsPlaythroughs
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != step, 3, "in the car asked for, the step is done");
     }
 
-    // The car quest began with the car step and no word from Marco, who wants to see him drive: he rings first.
+    // The car quest began with the car step and no word from Marco, who wants to see him drive: he speaks first. Taken
+    // at its start, 5 m from him on the plaza, he says it face to face, where he rang the hero from in plain sight.
     private static GetIntoCarTask AtTheCarStep(Playthrough game)
     {
         game.WithFinishedQuests("FS1");
         game.TakeQuestAt(Places.Plaza.Offset(3, -6).Position, "FS2");
         var dialog = (DialogView)game.Quests.References.DialogViewInstance;
-        game.Until(() => dialog.IsActive(), 3, "Marco rings as the car quest begins");
+        game.Until(() => dialog.IsActive(), 3, "Marco speaks as the car quest begins");
         game.RunSeconds(0.6f);
         if (dialog.IsLineTyping)
             game.Press(Key.Enter);
         game.RunFrames(2);
         Assert.Equal(QuestPlay.Text(game, "Quest/FS2/Talk1/1"), dialog.DialogText.Text);
+        game.Shot("talk-borrowed-wheels");
+        Assert.False(dialog.PhoneImage.SceneObject.ActiveInHierarchy, "Marco rings from a few steps away");
         game.ReadDialog();
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetIntoCarTask, 3, "the car step");
         return (GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!;

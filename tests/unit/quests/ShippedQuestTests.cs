@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Rendering;
@@ -298,9 +299,51 @@ public sealed class ShippedQuestTests
         Assert.Empty(far);
     }
 
+    // A call is for one who is out of earshot. Marco rang the hero to open the car quest while he stood 5 m off on the
+    // plaza, in plain sight, and the hero took his phone out to hear him: the caller of a quest's opening call does not
+    // stand within talking distance of where the hero stands as it opens.
+    [Fact]
+    public void Nobody_rings_the_hero_from_a_few_steps_away_as_a_quest_opens()
+    {
+        using var game = Playthrough.InCity();
+        var people = game.Quests.QuestActorSpawns;
+        // Nearer than this, one of the quest actors is spoken to face to face.
+        var earshot = new DialogReplica().PhoneActivationDistance;
+        var calls = 0;
+        var near = new List<string>();
+        foreach (var quest in game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList))
+        {
+            if (quest.TaskTemplate is not { } steps)
+                continue;
+            var here = steps.GetAllInChildren<QuestStartPointMark>(includeInactive: true).Single().Transform.Position;
+            foreach (var task in BeforeItsFirstMark(quest))
+            {
+                if (task is TeleportPlayerToPositionTask)
+                    here = task.Transform.Position;
+                if (task is not ShowDialogTask { Dialog: { } talk })
+                    continue;
+                foreach (var line in talk.Replics.Where(line => line.SpeakerType == SpeakerType.OnlyPhone))
+                {
+                    calls++;
+                    for (var i = 0; i < people.Length; i++)
+                    {
+                        var waitsHere = people[i].QuestId is "" || people[i].QuestId == quest.QuestId;
+                        var away = Vector3.Distance(people[i].SpawmPosition.Flat, here.Flat);
+                        if (waitsHere && Speakers.Actor(i)("").SpeakerNameKey == line.SpeakerNameKey && away < earshot)
+                            near.Add($"{line.ReplicaKey} is rung from {away:0.0} m away");
+                    }
+                }
+            }
+        }
+
+        Assert.True(calls > 0);
+        Assert.Empty(near);
+    }
+
+    // A talk whose lines read as well by phone is rung from afar, and may be begun wherever the hero stands.
     private static bool OpensFaceToFace(Quest quest) =>
         quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true).FirstOrDefault()
-            is ShowDialogTask { Dialog: { } talk }
+            is ShowDialogTask { Dialog: { } talk, ReadsAsACall: false }
         && talk.Replics.Any(line => line.SpeakerType == SpeakerType.QuestActor);
 
     // The ring on the road is where a driver aims: passing anywhere inside it must count, so no race counts its

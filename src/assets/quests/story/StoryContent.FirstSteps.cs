@@ -54,8 +54,9 @@ public sealed partial class StoryContent
             Places.Plaza.Offset(3, -6),
             q =>
             {
-                // Marco rings to say what he wants of him.
-                q.Talk(1, 0, Phone("Marco"), Hero);
+                // Marco says what he wants of him: face to face where the quest is taken at its start, a few steps
+                // from him on the plaza, and by phone where it is begun from the map across the city.
+                q.Talk(1, 0, Actor(Marco), Hero).ReadsAsACall = true;
                 // Kinds that Downtown's own traffic carries, so that the one picked is marked round the plaza.
                 q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW");
                 q.Drive(AvenueStop, 2, radius: 8f);

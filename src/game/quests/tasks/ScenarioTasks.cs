@@ -193,6 +193,13 @@ public sealed class ShowDialogTask : AbstractTask
     /// </summary>
     public float QuietFor { get; set; }
 
+    /// <summary>
+    /// Its lines read as well over the phone as face to face. A quest actor who stands far from the hero, as when the
+    /// quest is begun from the map across the city, says them by phone, so such a talk needs no start that puts the
+    /// hero before him; one whose lines speak of what the two of them see there does.
+    /// </summary>
+    public bool ReadsAsACall { get; set; }
+
     protected override void SetUpTask()
     {
         if (Dialog is null)
