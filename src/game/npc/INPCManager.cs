@@ -103,6 +103,12 @@ public interface INPCManager
     void AddTargetForTeammate(int idTarget);
     Transform? GetTeammateTransform();
 
+    /// <summary>Where the NPC's body stands and which way it faces; null once it has gone.</summary>
+    Transform? GetNPCTransform(int id);
+
+    /// <summary>Hands the NPC to the pedestrians, to stroll off along the pavements as any passer-by does.</summary>
+    void SendOnHisWay(int id);
+
     /// <summary>Gives the hero's teammate back a share of his health. False when there is none to heal.</summary>
     bool RefreshTeammateHealth(float hpRestoredRatio);
     PhysicsMaterial GetHighFrictionMaterial();

@@ -60,6 +60,9 @@ public interface IQuestManager : IBean
 
     bool IsQuestActorAllRight(int index);
 
+    /// <summary>The body of the running quest's own NPC of that name, where he stands now; null if none stands.</summary>
+    Transform? GetQuestNpcBody(string npcName);
+
     /// <summary>True while the quest timer runs.</summary>
     bool GetQuestTimer(out float timeLeft);
 

@@ -7,6 +7,8 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 
@@ -109,8 +111,12 @@ public sealed class OddJobPlaythroughs
 
     // The Old Town tour was three walks with nobody shown round: no visitor stood anywhere. He now waits at the foot
     // of the lane, says face to face what he has come to see, and keeps at the hero's heels on foot to the church.
+    // His talk was shot from 1.6 m over his head, looking down on two small figures with the tour's start marker lit
+    // between them; his card offered a heal and a health bar for a man in no fight; and at the church he went from the
+    // world in front of his guide without a word. He is now shot at eye height with no marker in sight, his card keeps
+    // to the tour, and at the church he thanks his guide face to face and strolls off down the street.
     [Fact]
-    public void The_tours_visitor_greets_his_guide_face_to_face_and_follows_him_on_foot_to_the_church()
+    public void The_tours_visitor_greets_his_guide_face_to_face_follows_him_to_the_church_and_takes_his_leave()
     {
         using var game = Playthrough.InCity();
         game.WithFinishedQuests("OJ3");
@@ -125,8 +131,16 @@ public sealed class OddJobPlaythroughs
         var visitor = Visitor(game);
         var at = visitor.GetInstancePosition();
         Assert.True(Vector3.Distance(shot.Position.Flat, at.Flat) < 0.6f, $"shot at {shot.Position}, he is at {at}");
+        AssertShotAtEyeHeight(game, at);
         game.Shot("quest-tour-visitor");
         game.ReadDialog();
+
+        game.RunSeconds(0.5f);
+        var card = ScreenProbe
+            .Shown<NotificationCard>()
+            .Single(card => card.Title.Text == QuestPlay.Text(game, "Quest/OJ4/Title"));
+        Assert.False(card.Button.SceneObject.ActiveSelf, "the tour's card offers a heal for the visitor");
+        Assert.False(card.Progress.SceneObject.ActiveSelf, "the tour's card shows the visitor's health");
 
         // How far behind him the visitor is as he comes up to each mark, a step before it.
         List<float> behind = [];
@@ -139,10 +153,43 @@ public sealed class OddJobPlaythroughs
             game.WalkTo(mark, within: walk.RadiusPointDetect * 0.6f, seconds: 10f);
             game.RunSeconds(0.5f);
         }
-
-        Assert.Contains("OJ4", manager.FinishedQuests);
         Assert.Equal(3, behind.Count);
         Assert.True(behind.Max() < 10f, $"he is {string.Join(", ", behind.Select(m => $"{m:0.0}"))} m behind");
+
+        game.Until(() => view.IsActive(), 4, "the visitor takes his leave at the church");
+        game.RunSeconds(1f);
+        Assert.Equal(QuestPlay.Text(game, "Speaker/Visitor"), view.ActorText.Text);
+        Assert.False(view.PhoneImage.SceneObject.ActiveInHierarchy, "his goodbye comes by phone");
+        var id = visitor.GetInstanceID();
+        at = visitor.GetInstancePosition();
+        Assert.True(Vector3.Distance(shot.Position.Flat, at.Flat) < 0.6f, $"shot at {shot.Position}, he is at {at}");
+        AssertShotAtEyeHeight(game, at);
+        game.Shot("quest-tour-goodbye");
+        game.ReadDialog();
+
+        game.Until(() => manager.FinishedQuests.Contains("OJ4"), 3, "the tour ends");
+        // He strolls off as a passer-by, where he went from the world on the spot, once the tour has paid.
+        var from = Assert.Single(game.Walkers(), walker => walker.ID == id).Transform!.Position;
+        Assert.True(Vector3.Distance(from.Flat, at.Flat) < 1f, $"he stood at {at} and walks off from {from}");
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the tour pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunSeconds(6f);
+        var now = Assert.Single(game.Walkers(), walker => walker.ID == id).Transform!.Position;
+        Assert.True(Vector3.Distance(now.Flat, from.Flat) > 2f, $"he stands at {now}, {from} before");
+        game.Shot("quest-tour-walks-off");
+    }
+
+    // The talk's lens stands at a man's eye height over the speaker's ground, and no quest's start marker is lit in its
+    // shot. A speaker's place was once counted from his head, and the lens stood 1.6 m over where it belongs.
+    private static void AssertShotAtEyeHeight(Playthrough game, Vector3 speaker)
+    {
+        var lens = game.Bean<ICameraManager>().GetGameCameraPosition();
+        Assert.InRange(lens.Y - speaker.Y, 0.8f, 2.6f);
+        Assert.DoesNotContain(
+            SceneSearch.AllObjects(),
+            o => o.Name.StartsWith(QuestEngineFeature.StartMarker, StringComparison.Ordinal) && o.ActiveInHierarchy
+        );
     }
 
     private static INpcContainer Visitor(Playthrough game)

@@ -238,15 +238,14 @@ public static class Speakers
                 ReplicaKey = line,
             };
 
-    /// <summary>A voice that belongs to no quest actor, at a fixed place; by phone from afar.</summary>
-    public static Func<string, DialogReplica> At(string name, Place place) =>
+    /// <summary>One whom the quest has brought into the world, wherever he stands as he speaks; by phone from afar.</summary>
+    public static Func<string, DialogReplica> Brought(string name, string npc) =>
         line =>
             new()
             {
-                SpeakerType = SpeakerType.StaticPoint,
+                SpeakerType = SpeakerType.QuestNpc,
                 SpeakerNameKey = $"Speaker/{name}",
-                SpeakerPosition = place.Position + Vector3.UnitY * 1.6f,
-                SpeakerDirection = place.Forward,
+                QuestNpcName = npc,
                 ReplicaKey = line,
             };
 

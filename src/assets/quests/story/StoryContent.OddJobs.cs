@@ -37,6 +37,9 @@ public sealed partial class StoryContent
 
     public static Place VisitorWaits => Turned(TourStart.Offset(0, 2.5f), TourStart.Position);
 
+    /// <summary>Seconds that the tour's guide stands at the church for the visitor at his heels to come up to him.</summary>
+    private const float CatchingUp = 1.5f;
+
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
@@ -174,12 +177,17 @@ public sealed partial class StoryContent
                         SpawnPosition = VisitorWaits.NewObject("Point", visitor.Transform).Transform,
                         BehaviourType = NPCBehaviourType.CowardlyTeammate,
                         IsVIP = true,
+                        IsCompanion = true,
                     }
                 );
-                q.Talk(1, 0, At("Visitor", VisitorWaits), Hero, At("Visitor", VisitorWaits));
+                q.Talk(1, 0, Brought("Visitor", Visitor), Hero, Brought("Visitor", Visitor));
                 q.Walk(TourLane, 1, onFoot: true);
                 q.Walk(Places.MarketSquare.Offset(-6, -3), 2, onFoot: true);
                 q.Walk(Places.Church.Offset(-6, -3), 3, onFoot: true);
+                // At the church he catches up with his guide, thanks him, and strolls off down the street on his own.
+                q.Do(new EmptyWaitTask { WaitTime = CatchingUp });
+                q.Talk(2, 0, Brought("Visitor", Visitor), Hero, Brought("Visitor", Visitor));
+                q.Do(new ReleaseAllSpawnedNPCTask { FriendsWalkOff = true });
             }
         );
         oldTown.IsNeedTeleportToStartPoint = true;

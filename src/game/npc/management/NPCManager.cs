@@ -278,6 +278,14 @@ public sealed class NPCManager
 
     public Transform? GetTeammateTransform() => teammate.Find()?.Presenter.GetTransform();
 
+    public Transform? GetNPCTransform(int id) => roster.Find(id)?.Presenter.GetTransform();
+
+    public void SendOnHisWay(int id)
+    {
+        if (roster.Find(id) is { IsReleased: false, IsLimp: false, Status.IsDead: false } npc)
+            reactions.HandToPedestrians(npc);
+    }
+
     public bool RefreshTeammateHealth(float hpRestoredRatio) => teammate.Heal(hpRestoredRatio);
 
     public PhysicsMaterial GetHighFrictionMaterial() => HighFriction;

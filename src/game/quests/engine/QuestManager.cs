@@ -328,7 +328,7 @@ public sealed partial class QuestManager
     /// </summary>
     public void StartQuestImmediately(Quest quest)
     {
-        questMapPointsContainer.requiredStartPointsState = false;
+        questMapPointsContainer.TakeDownStartPoints();
         questHelpersContainer.ResetHelpers();
         questReferencesContainer.PoliceHelper.ResetCriminal();
         currentQuest = quest;

@@ -48,6 +48,9 @@ public sealed partial class QuestManager
         return npcManager.IsContainsParentId(id) && npcManager.IsNPCAllRight(id);
     }
 
+    public Transform? GetQuestNpcBody(string npcName) =>
+        currentQuest is null ? null : questReferencesContainer.NpcHelper.FindNpcBody(npcName);
+
     public void ReceiveEvent(HitNPCContainer data)
     {
         if (data.NPCWasDie)

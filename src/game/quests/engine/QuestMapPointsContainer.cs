@@ -67,6 +67,18 @@ public sealed class QuestMapPointsContainer : ISubBean
     public void SetStartPointsState(bool value) => requiredStartPointsState = value;
 
     /// <summary>
+    /// Takes the start points down at once, where they would go a frame step later: a quest that opens with a talk
+    /// stops that step until the talk is over, and its start marker stood lit at the hero's feet through the talk's
+    /// shots, with every other start in sight.
+    /// </summary>
+    public void TakeDownStartPoints()
+    {
+        requiredStartPointsState = false;
+        if (currentStartPointsState)
+            DeactivateQuestStartPoint();
+    }
+
+    /// <summary>
     /// After a quest's end the start points come back as it leaves the lines. A quest that ended within the frame step
     /// that began it finds them still up as they were before it, its own among them; they are taken down at once, so
     /// that the next step puts them up anew.

@@ -121,6 +121,36 @@ public sealed class QuestNpcHelper : Helper
         }
     }
 
+    /// <summary>
+    /// Lets the quest's friends go their own way: each strolls off along the pavements as a passer-by, and goes from the
+    /// world as passers-by do once he is out of sight, where a reset takes him out of it on the spot before the hero.
+    /// </summary>
+    public void SendFriendsOnTheirWay()
+    {
+        scratch.Clear();
+        scratch.AddRange(idCache);
+        foreach (var id in scratch)
+        {
+            if (
+                questNpcStatusById.TryGetValue(id, out var status)
+                && status.QuestNpcRelation == QuestNpcRelation.Friend
+                && RemoveNpcFromQuest(id, forcedRemove: false)
+            )
+                npcManager.SendOnHisWay(id);
+        }
+    }
+
+    /// <summary>The body of the first of the quest's NPCs of that name who still stands; null for none.</summary>
+    public Transform? FindNpcBody(string npcName)
+    {
+        foreach (var id in idCache)
+        {
+            if (questNpcStatusById[id].Name == npcName && npcManager.GetNPCTransform(id) is { } body)
+                return body;
+        }
+        return null;
+    }
+
     public void RemoveAllNpcsFromQuest()
     {
         foreach (var relation in questNpcRelation)

@@ -91,13 +91,18 @@ public sealed class SpawnQuestNPCTask : AbstractTask
         if (!QuestNpcHelper.IsTeammate(spawn.BehaviourType))
             return;
 
-        var quests = QuestReferences.QuestManagerInstance;
-        quests.SetNotificationButtonAction(
-            QuestReferences.InventoryManager.UseMedKitForTeamMate,
-            HealTeammateButtonText
-        );
-        quests.EnableSlider(true);
-        quests.UpdateSliderValues(1, 1);
+        // One who fights at the hero's side shows his health on the quest's card, and a heal for him; one who only
+        // walks with him, such as a visitor shown round, is in no fight of his, and the card keeps to the quest.
+        if (!spawn.IsCompanion)
+        {
+            var quests = QuestReferences.QuestManagerInstance;
+            quests.SetNotificationButtonAction(
+                QuestReferences.InventoryManager.UseMedKitForTeamMate,
+                HealTeammateButtonText
+            );
+            quests.EnableSlider(true);
+            quests.UpdateSliderValues(1, 1);
+        }
         var target = QuestReferences.NpcHelper.GetTargetNpcTransform(id)?.Position ?? at.Position;
         QuestReferences.TargetMarkManagerInstance.SetTarget(TargetMarkType.TeammateTarget, id, target, Vector3.Up);
     }
@@ -110,6 +115,9 @@ public sealed class QwestNPCSpawn
     public Transform? SpawnPosition { get; set; }
     public NPCBehaviourType BehaviourType { get; set; }
     public bool IsVIP { get; set; }
+
+    /// <summary>A teammate who walks with the hero and takes no part in a fight: his card shows no health and no heal.</summary>
+    public bool IsCompanion { get; set; }
 }
 
 /// <summary>Spawns quest transformers; those spawned before stay.</summary>
@@ -181,8 +189,16 @@ public sealed class SpawnQwestCarTask : AbstractTask
 /// <summary>Releases every quest NPC.</summary>
 public sealed class ReleaseAllSpawnedNPCTask : AbstractTask
 {
+    /// <summary>
+    /// The quest's friends walk off along the pavements as passers-by, as one whom the hero has shown round takes his
+    /// leave, where otherwise they go from the world on the spot, in sight of him.
+    /// </summary>
+    public bool FriendsWalkOff { get; set; }
+
     protected override void SetUpTask()
     {
+        if (FriendsWalkOff)
+            QuestReferences.NpcHelper.SendFriendsOnTheirWay();
         QuestReferences.NpcHelper.RemoveAllNpcsFromQuest();
         FinishTask();
     }

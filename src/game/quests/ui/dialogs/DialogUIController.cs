@@ -327,6 +327,13 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                     ? (player.Position, player.Forward)
                     : (point, questManager.GetQuestActorRotation(replica.QuestActorIndex) * Vector3.Forward);
                 break;
+            case SpeakerType.QuestNpc:
+                ShowPortrait(replica.QuestNpcName);
+                var body = questManager.GetQuestNpcBody(replica.QuestNpcName);
+                byPhone = body is null || !IsNear(body.Position, replica.PhoneActivationDistance);
+                (position, facing) =
+                    body is null || byPhone ? (player.Position, player.Forward) : (body.Position, body.Forward);
+                break;
             case SpeakerType.OnlyPhone:
                 dialogView.HidePortrait();
                 (position, facing, byPhone) = (player.Position, player.Forward, true);
@@ -341,7 +348,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         SendPassersByOutOfTheShot(position);
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
             (facing, shot.Placing) =
-                !byPhone && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor
+                !byPhone
+                && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor or SpeakerType.QuestNpc
                     ? ShotWithTheHero(shot, position, facing, player.Position, player.Forward)
                     : ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
@@ -680,10 +688,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private bool IsNear(Vector3 point, float distance) =>
         Vector3.Distance(playerManager.GetPlayerPosition(), point) <= distance;
 
-    private void ShowNPCPortrait(int index)
+    private void ShowNPCPortrait(int index) => ShowPortrait(questManager.GetQuestActorFullname(index));
+
+    private void ShowPortrait(string npcName)
     {
-        var record = databaseManager.GetInfo<NPCInfo>(questManager.GetQuestActorFullname(index));
-        dialogView.SetNPCQuestPortrait(record);
+        dialogView.SetNPCQuestPortrait(databaseManager.GetInfo<NPCInfo>(npcName));
         lastTimePortraitOpen = Time.Now;
         needToCleanPortraits = true;
     }

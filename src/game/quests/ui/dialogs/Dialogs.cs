@@ -15,6 +15,9 @@ public enum SpeakerType
     /// <summary>One of the location's quest actors, by phone when the player is far from him.</summary>
     QuestActor = 2,
     OnlyPhone = 3,
+
+    /// <summary>One whom the quest has brought into the world, where he stands now; by phone when he is far.</summary>
+    QuestNpc = 4,
 }
 
 /// <summary>A conversation, line by line.</summary>
@@ -43,6 +46,9 @@ public sealed class DialogReplica
 
     /// <summary>The quest actor's point; -1, the default, names none.</summary>
     public int QuestActorIndex { get; set; } = -1;
+
+    /// <summary>The content name of the quest's own NPC who speaks.</summary>
+    public string QuestNpcName { get; set; } = "";
 }
 
 /// <summary>The dialog window: the speaker's name and portrait, the line typed letter by letter, continue and exit.</summary>
