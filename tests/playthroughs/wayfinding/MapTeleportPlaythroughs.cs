@@ -1,11 +1,13 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Map;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Wayfinding;
@@ -76,5 +78,42 @@ public sealed class MapTeleportPlaythroughs
         Assert.True(game.Shows("Click where you want to be"), "the teleport's map is up");
         Assert.Equal(island, map.MapCamera.OrthographicSize, 0.5f);
         game.Shot("map-teleport-opens");
+    }
+
+    // Clicked onto a cash machine's spot with his back to it, he was put down facing the street with the camera behind
+    // the machine, which hid all of him but his head. However he faced before the click, the camera starts where it
+    // sees him whole, and behind him.
+    [Fact]
+    public void Put_down_with_his_back_to_a_cash_machine_he_is_seen_whole_from_behind()
+    {
+        using var game = Playthrough.InEmptyCity();
+        var cheats = game.Bean<CheatManager>();
+        var sight = new CameraSight();
+        var machines = SceneSearch
+            .AllObjects()
+            .Select(spot => spot.Get<AtmObject>())
+            .OfType<AtmObject>()
+            .Select(atm => (At: atm.Transform.Position, Out: atm.Transform.Forward.Flat.Normalized))
+            .ToList();
+        Assert.NotEmpty(machines);
+        var behind = new List<string>();
+        foreach (var (at, away) in machines)
+        {
+            game.Player.TeleportPlayer(game.Player.GetPlayerPosition(), Quaternion.LookRotation(away));
+            game.RunFrames(2);
+            cheats.TeleportTo(at);
+            // As he lands, and once every prop round him has come up.
+            game.RunFrames(2);
+            sight.Try(game, $"put down at the machine by {at}");
+            game.RunSeconds(1f);
+            sight.Try(game, $"a second after he was put down at the machine by {at}");
+            var off = CameraSight.OffHeading(game);
+            if (off > 60f)
+                behind.Add($"at {at} the camera looks {off:0} degrees off his heading");
+        }
+
+        game.Shot("map-teleport-cash-machine");
+        Assert.True(sight.Faults.Count == 0, string.Join("; ", sight.Faults));
+        Assert.True(behind.Count == 0, string.Join("; ", behind));
     }
 }

@@ -69,6 +69,12 @@ public interface IPlayerManager : IHitReceiverManager, IEventController<PlayerEv
     /// <summary>Returns whether the current actor made the move; a delayed one is taken on trust.</summary>
     bool TeleportPlayer(Vector3 position, Quaternion rotation, bool isForceTeleport = true, float delay = 0f);
 
+    /// <summary>
+    /// Puts him there as <see cref="TeleportPlayer"/> does, turned from the facing given as little as it takes for the
+    /// camera behind him to see him whole: put down with his back to a cash machine, he was hidden behind it.
+    /// </summary>
+    bool TeleportPlayerInView(Vector3 position, Quaternion rotation, bool isForceTeleport = true);
+
     void SpawnPlayerOnTransform(Transform targetTransform);
 
     IPlayerPresenter GetCurrentPlayerPresenter();

@@ -212,6 +212,9 @@ public sealed class PlayerManager
         return true;
     }
 
+    public bool TeleportPlayerInView(Vector3 position, Quaternion rotation, bool isForceTeleport = true) =>
+        whereabouts.TeleportInView(position, rotation, isForceTeleport);
+
     public void SpawnPlayerOnTransform(Transform targetTransform)
     {
         PlayerActorUtils.TeleportPlayer(body.Presenter, targetTransform.Position, targetTransform.Rotation);

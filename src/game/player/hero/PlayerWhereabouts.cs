@@ -88,6 +88,22 @@ public sealed class PlayerWhereabouts(PlaceType defaultPlace) : IPostInject, ITi
         return true;
     }
 
+    /// <summary>
+    /// The props round the spot stand there once he has landed, and the camera takes its place again among them; where
+    /// something would hide him from it, he is turned to face the nearest way that leaves the camera's place clear.
+    /// </summary>
+    public bool TeleportInView(Vector3 position, Quaternion rotation, bool isForceTeleport)
+    {
+        if (!Teleport(position, rotation, isForceTeleport))
+            return false;
+
+        cameraManager.ResetCameraToDefaultPosition();
+        var facing = player.GetPlayerTransform().Rotation;
+        var clear = cameraManager.ClearFacing();
+        return Quaternion.Angle(clear, facing) < 1f
+            || Teleport(player.GetPlayerPosition(), clear, isForceTeleport: true);
+    }
+
     public void Report()
     {
         var position = player.GetPlayerPosition();

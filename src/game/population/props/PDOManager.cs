@@ -37,8 +37,12 @@ public sealed class PDOManager
         ITelekinesisReactable,
         IStatusEffectReceiverManager,
         IAerostatAttacherManager,
-        IAerostatOwner
+        IAerostatOwner,
+        IPlayerTeleportEventReceiver
 {
+    /// <summary>Metres round the spot that the hero is put down on within which its props stand there as he lands.</summary>
+    private const float AroundALanding = 30f;
+
     private const float HitKickForce = 300f;
     private const float AerostatAccelerationMultiplier = 2f;
     private const float AerostatFollowAccelerationMultiplier = 2f;
@@ -77,6 +81,8 @@ public sealed class PDOManager
     public void PostResolved() => loadSceneManager.AddListener<LoadSceneEvent>(Initialize);
 
     public bool ActivateQueryIsEmpty() => presence?.IsQueueEmpty ?? true;
+
+    public void OnPlayerTeleport(Vector3 position) => presence?.ShowNear(position, AroundALanding);
 
     public bool IsContainsParentId(int id) => Registered(id) is not null;
 

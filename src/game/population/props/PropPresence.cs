@@ -35,6 +35,23 @@ internal sealed class PropPresence
         restCheck.ProceedOnFixedUpdate(Time.Delta);
     }
 
+    /// <summary>
+    /// Shows at once the props waiting to be shown within the radius of the point, leaving the rest to their turn: one
+    /// put down somewhere new saw the benches and the cash machines round him come up one by one over the next second,
+    /// and the camera took its place behind him before the one at his back was there.
+    /// </summary>
+    public void ShowNear(Vector3 point, float radius)
+    {
+        for (var left = pdoToActivateQuery.Count; left > 0; left--)
+        {
+            var prop = pdoToActivateQuery.Dequeue();
+            if (Vector3.Distance(prop.Transform.Position.Flat, point.Flat) < radius)
+                prop.ApplyWishedActive();
+            else
+                pdoToActivateQuery.Enqueue(prop);
+        }
+    }
+
     public void Stop()
     {
         sectorManager.RemoveListener<SectorActivateEvent>(ActivateObjects);

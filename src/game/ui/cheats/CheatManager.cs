@@ -97,7 +97,7 @@ public sealed class CheatManager : Component, IBean
         }
         var facing = Quaternion.Euler(0, playerManager.GetPlayerTransform().EulerAngles.Y, 0);
         var place = RideSpan() is { } span ? LevelSpot(point, span) ?? Topmost(point) : OnFoot(point) ?? Topmost(point);
-        playerManager.TeleportPlayer(place, facing);
+        playerManager.TeleportPlayerInView(place, facing);
     }
 
     /// <summary>

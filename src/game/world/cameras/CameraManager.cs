@@ -276,6 +276,56 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         TakePlace();
     }
 
+    public Quaternion ClearFacing()
+    {
+        if (!FollowTarget.Exists())
+            return Quaternion.Identity;
+
+        var facing = Quaternion.Euler(0, FollowTarget.EulerAngles.Y, 0);
+        if (currentBehaviour is not ThirdPersonCameraBehaviour mode)
+            return facing;
+
+        foreach (var turn in FacingTurns)
+        {
+            var turned = Quaternion.Euler(0, turn, 0) * facing;
+            if (SeesFrom(mode.UnblockedPlace(FollowTarget, turned), FollowTarget.Position))
+                return turned;
+        }
+        return facing;
+    }
+
+    /// <summary>Degrees from his facing that are tried for a clear view of him, the nearer first.</summary>
+    private static readonly float[] FacingTurns = [0, 30, -30, 60, -60, 90, -90, 120, -120, 150, -150, 180];
+
+    /// <summary>What hides him from the camera's place: walls, posts, props, trees and vehicles.</summary>
+    private static readonly LayerMask HidesHim =
+        Layers.CameraObstacleMask | Layers.FurnitureMask | Layers.VehicleMask | LayerMask.Of(Layers.Prop);
+
+    /// <summary>How far round the lines from his chest and head to the lens must be clear, in metres.</summary>
+    private const float ClearRound = 0.15f;
+
+    private static bool SeesFrom(Vector3 eye, Vector3 feet)
+    {
+        foreach (var height in (ReadOnlySpan<float>)[1.25f, 1.6f])
+        {
+            var from = feet + Vector3.Up * height;
+            var way = eye - from;
+            if (
+                PhysicsWorld.SphereCast(
+                    from,
+                    ClearRound,
+                    way.Normalized,
+                    out _,
+                    way.Length(),
+                    HidesHim,
+                    Triggers.Ignore
+                )
+            )
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Puts the camera where the mode has it at once, without any time passing.</summary>
     private void TakePlace()
     {

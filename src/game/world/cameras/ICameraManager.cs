@@ -78,6 +78,13 @@ public interface ICameraManager : IBean
 
     /// <summary>Puts the camera behind the target at once, as after a teleport.</summary>
     void ResetCameraToDefaultPosition();
+
+    /// <summary>
+    /// The way for the followed body to face, nearest the way it faces, from which the camera in its place behind it sees
+    /// its head and chest past walls, props and vehicles; the way it faces when none does, or when the camera does not
+    /// stand behind it.
+    /// </summary>
+    Quaternion ClearFacing();
 }
 
 /// <summary>Turns the view towards someone the player has tapped.</summary>

@@ -196,7 +196,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
         if (!propertiesById.TryGetValue(propertyId, out var property) || !boughtProperties.ContainsKey(property.Id))
             return false;
         var entrance = property.EntranceTransform;
-        return playerManager.TeleportPlayer(entrance.Position, entrance.Rotation, false, 0f);
+        return playerManager.TeleportPlayerInView(entrance.Position, entrance.Rotation, false);
     }
 
     public int GetPropertyPrice(int propertyId) =>

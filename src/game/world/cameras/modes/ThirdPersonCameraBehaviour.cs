@@ -355,6 +355,20 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             head = Target.DrawnPosition + Vector3.Up * (HeadOffset.Y + framing.Offset.Y);
     }
 
+    /// <summary>Where the camera would stand behind the body turned to face so, were nothing in its way.</summary>
+    public Vector3 UnblockedPlace(Transform target, Quaternion facing)
+    {
+        var view = CameraUtils.Level(
+            Quaternion.LookRotation(facing * (DefaultLookDir == Vector3.Zero ? Vector3.Forward : DefaultLookDir))
+        );
+        var offset = HeadOffset + framing.Offset;
+        var looked = target.DrawnPosition + Vector3.Up * offset.Y + CameraUtils.AlongHeading(view, offset.Flat);
+        return CameraPosture
+            .Behind(looked, view, Boom)
+            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * RightOffset))
+            .Position;
+    }
+
     private Quaternion DefaultRotation(Transform target) =>
         Quaternion.LookRotation(
             target.DrawnRotation * (DefaultLookDir == Vector3.Zero ? Vector3.Forward : DefaultLookDir)
