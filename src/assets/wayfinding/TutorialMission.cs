@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
@@ -72,6 +73,9 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     [Inject]
     private IPlayerManager playerManager = null!;
 
+    [Inject]
+    private IGreenWave greenWave = null!;
+
     /// <summary>
     /// How far past the fighters the passers-by are sent off while he fights the lesson's men: walkers on their way came
     /// up to him and the bully, stood by to watch and took his punches.
@@ -89,6 +93,9 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
 
     private float missingSince = float.PositiveInfinity;
     private bool isInTheCar;
+
+    /// <summary>The lights on the way from the car to the drive's mark are held green for him.</summary>
+    private bool holdsTheLights;
 
     /// <summary>The car that the tutorial has the hero drive, once it stands there.</summary>
     public VehicleStatus? Car { get; private set; }
@@ -117,6 +124,17 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
         if (task is GetIntoCarTask take && !IsThereACarToTake(take))
             BringCar();
         TellWhenInTheCar(task is DriveToPointTask);
+        if (holdsTheLights && task is not (GetIntoCarTask or DriveToPointTask))
+            LetTheLightsGo();
+    }
+
+    protected override void OnDisable() => LetTheLightsGo();
+
+    private void LetTheLightsGo()
+    {
+        if (holdsTheLights)
+            greenWave.LetGo();
+        holdsTheLights = false;
     }
 
     // The ring stands at the middle of the hero and the men he fights, and reaches its width past the farthest of them:
@@ -188,5 +206,10 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
         missingSince = float.PositiveInfinity;
         var info = databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car);
         Car = vehicleCheats.SpawnHeadingFor(info, TutorialQuest.DriveEnd.Position);
+        // The step says only to hold W, and the way to the mark crosses a street with lights: one who did as told ran
+        // its red into the cross traffic. The lights show him green until he is at the mark, and the cross traffic and
+        // the walkers wait at theirs.
+        greenWave.HoldGreenAlong([Car.LastWorldPosition, TutorialQuest.DriveEnd.Position]);
+        holdsTheLights = true;
     }
 }

@@ -17,6 +17,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -644,6 +645,63 @@ public sealed class TutorialPlaythroughs
         );
         var turned = MathF.Acos(Scalar.Clamp(worst, -1f, 1f)) * Scalar.RadToDeg;
         Assert.True(turned < 8f, $"the car turned {turned:0} degrees from its lane on the way");
+    }
+
+    // The step says only to hold W, and the way to the mark crosses a street with lights: one who sat at the wheel a while
+    // and then held W ran its red with the cross traffic going. Every crossing on his way shows him green from the moment
+    // he sits in the car, for longer than the lights take to change, and all the way to the mark.
+    [Fact]
+    public void The_lights_on_the_way_to_the_mark_stay_green_for_him_however_long_he_sits_at_the_wheel()
+    {
+        using var game = Playthrough.Start();
+        AtTheWheel(game);
+        var (from, mark) = (game.Player.GetPlayerPosition(), TutorialQuest.DriveEnd.Position);
+        var way = (mark - from).Flat;
+        var crossings = SceneSearch
+            .All<StreetIntersection>()
+            .Where(crossing =>
+            {
+                var at = (crossing.Transform.Position - from).Flat;
+                var along = Vector3.Dot(at, way) / way.LengthSquared();
+                return along is > 0 and < 1 && (at - way * along).Length() < 12f;
+            })
+            .ToList();
+        Assert.NotEmpty(crossings);
+        var red = new List<string>();
+        void LookAtTheLights(string when)
+        {
+            foreach (var crossing in crossings)
+            {
+                if (
+                    crossing.LineAlong(way) is not { } line
+                    || crossing.Lines[line].CarsColliders.Any(bar => bar.Enabled)
+                )
+                    red.Add($"{when}: red at the crossing by {crossing.Transform.Position}");
+            }
+        }
+
+        for (var seconds = 2; seconds <= 40; seconds += 2)
+        {
+            game.RunSeconds(2f);
+            LookAtTheLights($"{seconds} s at the wheel");
+        }
+        game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                SteerFor(game, mark);
+                LookAtTheLights(
+                    $"on the way, {(mark - game.Player.GetPlayerPosition()).Flat.Length():0} m from the mark"
+                );
+                return game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask;
+            },
+            within: 20,
+            "held W takes him to the mark"
+        );
+        InputState.Release(Key.A);
+        InputState.Release(Key.D);
+
+        Assert.True(red.Count == 0, string.Join("; ", red.Distinct().Take(6)));
     }
 
     // The mark stops the car; driven on from there and stopped 35 m on, as one who did not read the card at once, he
