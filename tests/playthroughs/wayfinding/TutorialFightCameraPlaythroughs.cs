@@ -97,6 +97,46 @@ public sealed class TutorialFightCameraPlaythroughs
     }
 
     /// <summary>
+    /// A new player who walks straight onto the mark meets the bully face to face, and the bully, come up to him along the
+    /// view, stood behind him from the lens for the whole fight: his head and trunk hidden by the hero's back, only an
+    /// elbow showing past him.
+    /// </summary>
+    [Fact]
+    public void The_bully_who_comes_up_to_him_face_to_face_is_not_hidden_behind_him()
+    {
+        using var game = Playthrough.Start();
+        var bully = MeetTheBully(game);
+        game.Until(
+            () => (bully.Chest - game.Player.GetPlayerPosition()).Flat.Length() < 1.6f,
+            within: 8,
+            "the bully comes up to him"
+        );
+
+        var hero = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var (poses, hidden) = (0, new List<string>());
+        for (var tick = 0; tick < 60 && !bully.Status.IsDead; tick++)
+        {
+            game.Holding([Key.MouseLeft], () => game.RunFrames(4));
+            // The view has the first half second of the fight to come round.
+            if (tick < 8)
+                continue;
+            poses++;
+            // Close in, the hero's trunk stands over the bully's hips from any side; his head and chest are what show him.
+            if (
+                Covers(game, hero, bully.Presenter.GetModelHelper(), [HumanoidBone.Head, HumanoidBone.Chest]) is
+                { } part
+            )
+                hidden.Add($"pose {tick}: his {part}");
+        }
+
+        game.Shot("tutorial-fight-face-to-face");
+        Assert.True(
+            hidden.Count <= poses * MostCovered,
+            $"the hero hides the bully in {hidden.Count} of {poses} poses: {string.Join("; ", hidden.Take(6))}"
+        );
+    }
+
+    /// <summary>
     /// How many poses the bully may stand past the picture's side edges or under it: those of the view's turn. Come round
     /// behind him and knocked down, he lay under the picture a metre or two before the lens in 17 of 60 poses from 0.8 m,
     /// and in 28 from 1.2 m, where the hero had turned away from him.
@@ -397,7 +437,9 @@ public sealed class TutorialFightCameraPlaythroughs
 
     /// <summary>
     /// Puts the hero a step before the bully, facing him with the camera behind, and where he stands and the way to the
-    /// bully across the ground.
+    /// bully across the ground. He stands a little to the left of the line from the lens to the bully, who is seen on
+    /// the picture's free side beside him, as the fight's view has him: straight behind him, the bully is hidden and the
+    /// view comes round to show him.
     /// </summary>
     private static (INpcContainer Bully, Vector3 Hero, Vector3 ToBully) BeforeTheBully(Playthrough game)
     {
@@ -405,7 +447,7 @@ public sealed class TutorialFightCameraPlaythroughs
         var camera = game.Bean<ICameraManager>();
         var at = bully.Chest.Flat;
         var toBully = (at - camera.GetGameCameraPosition().Flat).Normalized;
-        var hero = at - toBully * 1f;
+        var hero = at - toBully * 1f - Vector3.Cross(Vector3.Up, toBully).Normalized * 0.6f;
         game.Player.TeleportPlayer(
             hero.WithY(game.Player.GetPlayerPosition().Y),
             Quaternion.LookRotation(toBully),
@@ -430,17 +472,25 @@ public sealed class TutorialFightCameraPlaythroughs
     }
 
     /// <summary>Which of the hero's head, chest and hips the bully's head, trunk or shoulders stand over, seen from the lens.</summary>
-    private static HumanoidBone? Covered(Playthrough game, ModelHelper foe)
+    private static HumanoidBone? Covered(Playthrough game, ModelHelper foe) =>
+        Covers(
+            game,
+            foe,
+            game.Player.GetCurrentPlayerPresenter().GetModelHelper(),
+            [HumanoidBone.Head, HumanoidBone.Chest, HumanoidBone.Hips]
+        );
+
+    /// <summary>Which of the points of the one behind the head, trunk or shoulders of the one before stand over.</summary>
+    private static HumanoidBone? Covers(Playthrough game, ModelHelper before, ModelHelper behind, HumanoidBone[] points)
     {
         const int Samples = 40;
         var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
-        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
-        foreach (var bone in new[] { HumanoidBone.Head, HumanoidBone.Chest, HumanoidBone.Hips })
+        foreach (var bone in points)
         {
-            var point = model.GetBoneTransform(bone)!.Position;
+            var point = behind.GetBoneTransform(bone)!.Position;
             foreach (var (from, to, radius) in Body)
             {
-                var (start, end) = (foe.GetBoneTransform(from)!.Position, foe.GetBoneTransform(to)!.Position);
+                var (start, end) = (before.GetBoneTransform(from)!.Position, before.GetBoneTransform(to)!.Position);
                 // The head's joint is at the foot of the skull.
                 if (to == HumanoidBone.Head)
                     end += Vector3.Up * 0.12f;

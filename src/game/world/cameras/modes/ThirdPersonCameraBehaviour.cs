@@ -447,7 +447,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             : null;
 
     private bool IsAcross(Transform target) =>
-        CurrentConfig.ComesRoundPeople && across.AsideOf(posture.Position, target, IsFought) is not null;
+        CurrentConfig.ComesRoundPeople && across.IsAnyoneHidden(posture.Position, target, IsFought);
 
     /// <summary>
     /// The camera never turns by itself on foot, where the keys move him by the view. But one that he backs into with a

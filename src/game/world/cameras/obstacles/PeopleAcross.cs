@@ -8,7 +8,9 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// head and shoulders over the hero's chest, and the camera risen over him showed little of the hero but his head; one
 /// knocked back to the lens was left undrawn, and the fight went on with the hero alone in the picture. Only those he
 /// fights count: the view swung away from the fight after every passer-by who stepped across it, whom it looks over
-/// instead, as it does out of a fight.
+/// instead, as it does out of a fight. So too for one he fights who stands beyond him, hidden by his back: a new player
+/// who walked straight up to the tutorial's bully had him come up along the view, and saw the hero's back and an elbow
+/// of the bully's for the whole fight.
 /// </summary>
 internal sealed class PeopleAcross
 {
@@ -35,6 +37,9 @@ internal sealed class PeopleAcross
     /// foes all round him it would go on turning with every one who steps in.
     /// </summary>
     private const float MostTurn = 60f;
+
+    /// <summary>How far beyond the hero's chest a man he fights is looked for behind him, across the ground.</summary>
+    private const float Reach = 2.5f;
 
     private static readonly LayerMask People = LayerMask.Of(Layers.NPC);
 
@@ -86,10 +91,56 @@ internal sealed class PeopleAcross
     }
 
     /// <summary>
+    /// How far across the ground, to the camera's right of the line from it through the hero's chest, the man stands who
+    /// is nearest that line of those he fights whom the hero hides, standing beyond him; none when he hides nobody.
+    /// </summary>
+    /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
+    public float? BehindOf(Vector3 camera, Transform target, Func<Collider, bool> isFought)
+    {
+        var feet = target.DrawnPosition;
+        var chest = feet + Vector3.Up * Chest;
+        var (flatCamera, toHero) = (camera.Flat, (chest - camera).Flat);
+        var length = toHero.Length();
+        if (length < OwnBody)
+            return null;
+
+        var count = PhysicsWorld.OverlapSphere(chest, Reach, found, People, Triggers.Ignore);
+        var right = Vector3.Cross(Vector3.Up, toHero / length);
+        float? nearest = null;
+        for (var i = 0; i < count; i++)
+        {
+            var middle = found[i].Bounds.Center.Flat;
+            if (Vector3.Distance(middle, feet.Flat) < OwnBody)
+                continue;
+            // Hidden, he stands farther from the lens than the hero, with the hero's chest within their breadth of the
+            // line from the lens to him.
+            var toHim = middle - flatCamera;
+            var along = Vector3.Dot(toHero, toHim) / toHim.LengthSquared();
+            var off = (toHero - toHim * along).Length();
+            var aside = Vector3.Dot(toHim, right);
+            if (
+                along is > 0 and < 1
+                && off < Breadth
+                && MathF.Abs(aside) < MathF.Abs(nearest ?? float.PositiveInfinity)
+                && isFought(found[i])
+            )
+                nearest = aside;
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Whether one he fights stands across him, or hidden beyond him.</summary>
+    public bool IsAnyoneHidden(Vector3 camera, Transform target, Func<Collider, bool> isFought) =>
+        AsideOf(camera, target, isFought) is not null || BehindOf(camera, target, isFought) is not null;
+
+    /// <summary>
     /// The view turned in this step so that the camera comes round from whoever stands across him: towards the side of
     /// the picture that the framing leaves free beside him, where the man is then seen whole, unless he already stands
     /// well out to the other side. Come round towards the picture's edge, the bully stood cut in half by it. The view as
-    /// it is when nobody stands across him.
+    /// it is when nobody stands across him. One hidden beyond him is brought out to the free side in the same way, by a
+    /// turn the other way round, since the camera's swing round him carries what stands beyond him across the picture
+    /// against what stands before him.
     /// </summary>
     /// <param name="freeSide">1 where the framing leaves the picture's right free beside him, -1 for its left.</param>
     public Quaternion Turn(
@@ -101,7 +152,9 @@ internal sealed class PeopleAcross
         float deltaTime
     )
     {
-        if (AsideOf(camera, target, isFought) is not { } aside)
+        var across = AsideOf(camera, target, isFought);
+        var behind = across is null ? BehindOf(camera, target, isFought) : null;
+        if (across is null && behind is null)
         {
             turned = 0;
             return view;
@@ -110,8 +163,11 @@ internal sealed class PeopleAcross
             return view;
 
         // A man on the camera's right is sent further right by a view turned to the right, round which the camera
-        // goes to the left.
-        var side = aside * freeSide < -Breadth / 2 ? -freeSide : freeSide;
+        // goes to the left; one beyond him is sent left by it.
+        var side =
+            across is { } aside ? (aside * freeSide < -Breadth / 2 ? -freeSide : freeSide)
+            : behind * freeSide < -Breadth / 4 ? freeSide
+            : -freeSide;
         var step = MathF.Min(TurnRate * deltaTime, MostTurn - turned);
         turned += step;
         return Quaternion.Euler(0, side * step, 0) * view;
