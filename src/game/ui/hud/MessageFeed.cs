@@ -65,8 +65,8 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
     public List<UiRect> KeepOff { get; } = [];
 
     /// <summary>
-    /// The cards over the feed. Each one shown takes a row's place, down to one row under two cards, so that the left
-    /// edge holds three things at most and the road beside it stays in sight.
+    /// The cards over the feed. Under two of them one row shows at a time, so that the left edge reaches no further
+    /// down than a card and three rows do, and the road beside it stays in sight.
     /// </summary>
     public IReadOnlyList<UiRect> CardsAbove { get; set; } = [];
 
@@ -181,7 +181,7 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
         foreach (var card in CardsAbove)
             if (card.SceneObject.ActiveInHierarchy)
                 cards++;
-        return Math.Max(1, MaxShown - cards);
+        return cards >= 2 ? 1 : MaxShown;
     }
 
     private float Height(UiRect rect) =>
