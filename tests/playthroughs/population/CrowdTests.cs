@@ -1,6 +1,8 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Damage;
@@ -351,6 +353,77 @@ public sealed class CrowdTests
         Assert.True(struck, "the car knocked him down");
         Assert.True(under < 0.2f, $"he lay under the car's outline for {under:0.00} s");
     }
+
+    // A passer-by whom a car brushes past, or catches on its corner, swings an arm wider than the body it strikes, and
+    // the car's side had swept over the arm by the time he fell: born there, the limp arm stayed through the door or
+    // the wing, his hand by the driver's wheel, for 10 frames of the two seconds after an Audi brushed him at 40 km/h
+    // and 28 after a jeep's corner caught him at 50. His body is kept out of the hull.
+    [Theory]
+    [InlineData("Vehicle/Car/Audi", 40f, 1.1f, 90f)]
+    [InlineData("Vehicle/Car/Jeep", 50f, 0.9f, 180f)]
+    [InlineData("Vehicle/Car/Taxi", 40f, 0.95f, 0f)]
+    public void A_passer_by_struck_by_a_cars_side_or_corner_falls_with_his_arms_outside_it(
+        string vehicle,
+        float kmh,
+        float offSide,
+        float turnedFromCrossing
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Stadium);
+        game.GoToRunway();
+        var car = game.Summon(vehicle);
+        game.GetIn();
+        var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
+        game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
+        var across = offSide * car.Info.VehicleDimensions.X / 2f;
+        var at = game.Ride.TransformPoint(new(across, 0f, 3f + kmh / VehicleParent.MsecToKmh * 0.6f));
+        var id = pedestrians.SpawnGuardNPCOnPoint(
+            "NPC/BlackGangster1",
+            at with
+            {
+                Y = game.Ride.Position.Y,
+            },
+            Quaternion.LookRotation(Quaternion.Euler(0f, turnedFromCrossing, 0f) * game.Ride.Right)
+        );
+        var hull = game.Ride.GetAllInChildren<Collider>().Where(part => !part.IsTrigger).ToList();
+        var (limp, inside, parts) = (0, 0, new HashSet<HumanoidBone>());
+
+        for (var frame = 0; frame < 150 && limp < 120; frame++)
+        {
+            if (game.Speed < kmh)
+                InputState.Press(Key.W);
+            else
+                InputState.Release(Key.W);
+            game.RunFrames();
+            if (!npcs.IsContainsParentId(id) || game.Npcs.Inspect(id) is not { IsLimp: true } struck)
+                continue;
+            limp++;
+            var body = struck.Presenter.GetModelHelper();
+            var through = UpperBody.Where(bone => hull.Any(part => IsIn(part, body.GetBoneTransform(bone).Position)));
+            parts.UnionWith(through);
+            inside += through.Any() ? 1 : 0;
+        }
+        InputState.Release(Key.W);
+
+        Assert.True(limp > 60, $"he lay {limp} frames after the blow");
+        Assert.True(inside == 0, $"his {string.Join(", ", parts)} stood in the car for {inside} of {limp} frames");
+
+        static bool IsIn(Collider part, Vector3 point) =>
+            part.Bounds.Contains(point) && Vector3.Distance(part.ClosestPoint(point), point) < 1e-4f;
+    }
+
+    private static readonly HumanoidBone[] UpperBody =
+    [
+        HumanoidBone.Hips,
+        HumanoidBone.Chest,
+        HumanoidBone.Head,
+        HumanoidBone.LeftUpperArm,
+        HumanoidBone.RightUpperArm,
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+    ];
 
     // Two passers-by in the same body, clothes and colours walked side by side: a kind that always looks the same, such
     // as the businessman who is one in five downtown, came again and again beside one of his own, and a kind dressed

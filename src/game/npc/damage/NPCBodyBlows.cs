@@ -15,6 +15,31 @@ public static class NPCBodyBlows
     // A forearm that took the whole kick would leave at the speed of a bullet.
     private const float FastestKickedLimb = 6f;
 
+    /// <summary>
+    /// How deep in a vehicle's hull a limb of somebody it strikes can be at most, how far out it is looked at from, which
+    /// is out of the hull from any point so deep, and how far clear of it the deepest is put.
+    /// </summary>
+    private const float DeepestLimb = 0.6f;
+    private const float LookFrom = 2.5f;
+    private const float LimbClearance = 0.03f;
+
+    private static readonly HumanoidBone[] ArmJoints =
+    [
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+    ];
+
+    /// <summary>The shins that a bumper sweeps under it, and the feet on them.</summary>
+    private static readonly HumanoidBone[] SweptBones =
+    [
+        HumanoidBone.LeftLowerLeg,
+        HumanoidBone.RightLowerLeg,
+        HumanoidBone.LeftFoot,
+        HumanoidBone.RightFoot,
+    ];
+
     extension(INpcContainer npc)
     {
         /// <summary>Its limbs belong to physics.</summary>
@@ -99,6 +124,41 @@ public static class NPCBodyBlows
                 PhysicsWorld.IgnoreCollision(shin, part);
         }
 
+        /// <summary>
+        /// Moves the body out of the hull of what has run it down, the shorter way of those a limb can have gone in by:
+        /// through the side or the front. His arms swing wider than the body that the vehicle strikes, and by the time
+        /// he fell the vehicle had swept its side or its corner over his arm: born there, the limp arm stayed through
+        /// the door, as its joints held it. The elbows and the wrists count as well as the middles of the limbs, for the
+        /// hands stand out beyond the forearms; the shins that the bumper sweeps under are left where they are.
+        /// </summary>
+        public void StandClearOf(Body striker)
+        {
+            if (npc.Limbs is not [var hips, ..] limbs)
+                return;
+            var vehicle = striker.Transform;
+            var side = vehicle.InverseTransformPoint(hips.WorldCenterOfMass).X < 0f ? -vehicle.Right : vehicle.Right;
+            Collider[] shell = [.. striker.SceneObject.GetAllInChildren<Collider>().Where(part => !part.IsTrigger)];
+            var model = npc.Presenter.GetModelHelper();
+            var swept = Array.ConvertAll(SweptBones, bone => model.GetBoneTransform(bone).SceneObject);
+
+            var (way, shortest) = (Vector3.Zero, float.PositiveInfinity);
+            foreach (var outwards in (ReadOnlySpan<Vector3>)[side, vehicle.Forward])
+            {
+                var deepest = 0f;
+                foreach (var limb in limbs)
+                {
+                    if (Array.IndexOf(swept, limb.SceneObject) < 0)
+                        deepest = MathF.Max(deepest, Depth(shell, limb.WorldCenterOfMass, outwards));
+                }
+                foreach (var joint in ArmJoints)
+                    deepest = MathF.Max(deepest, Depth(shell, model.GetBoneTransform(joint).Position, outwards));
+                if (deepest < shortest)
+                    (way, shortest) = (outwards, deepest);
+            }
+            if (shortest is > 0f and < float.PositiveInfinity)
+                hips.Position += way * (shortest + LimbClearance);
+        }
+
         public Body? NearestLimb(Vector3 point)
         {
             Body? nearest = null;
@@ -112,6 +172,21 @@ public static class NPCBodyBlows
             }
             return nearest;
         }
+    }
+
+    /// <summary>
+    /// How far a point stands in a hull, looked at from outside it the given way: none for a point outside it, and no
+    /// end for one deeper than a limb of somebody struck goes.
+    /// </summary>
+    private static float Depth(Collider[] shell, Vector3 point, Vector3 outwards)
+    {
+        var (from, depth) = (point + outwards * LookFrom, 0f);
+        foreach (var part in shell)
+        {
+            if (part.Raycast(new Ray(from, -outwards), out var hit, LookFrom))
+                depth = MathF.Max(depth, LookFrom - hit.Distance);
+        }
+        return depth > DeepestLimb ? float.PositiveInfinity : depth;
     }
 
     /// <summary>Jolts a limp body the way its last hit went, if that was just now. One hit jolts it once.</summary>

@@ -72,6 +72,9 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     public NPCRagdollController? RagdollController { get; set; }
     public AerostatController? AerostatController { get; set; }
     public RunDown? RunDownBy { get; set; }
+
+    /// <summary>The vehicle that ran it down, whose hull its limp body is kept out of for a while after.</summary>
+    public (Body Vehicle, float Until)? KeptClearOf { get; set; }
     public NPCPutInCarController? PutInCarController { get; set; }
 
     public Queue<HitParams> HitsOrders { get; } = [];

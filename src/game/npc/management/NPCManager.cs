@@ -381,6 +381,21 @@ public sealed class NPCManager
         reactions.ProcessWater();
     }
 
+    /// <summary>
+    /// A vehicle that runs on against the body it struck pushes a limb into its hull, against the joints that hold the
+    /// limb to the body, and the limb stays in it: the body is moved out after the steps of each frame, until the
+    /// vehicle has gone by.
+    /// </summary>
+    private static void KeepClear(NPCContainer npc)
+    {
+        if (npc.KeptClearOf is not var (vehicle, until))
+            return;
+        if (npc.IsReleased || !npc.IsLimp || Time.Now > until || !vehicle.SceneObject.ActiveInHierarchy)
+            npc.KeptClearOf = null;
+        else
+            npc.StandClearOf(vehicle);
+    }
+
     protected override void OnAfterAnimation()
     {
         foreach (var npc in roster.All)
@@ -408,6 +423,7 @@ public sealed class NPCManager
         npc.Controller.ProcessUpdate();
         npc.PutInCarController?.ProcessUpdate();
         npc.RagdollController?.ProcessUpdate();
+        KeepClear(npc);
         if (npc.CurrentState == NPCState.Smart)
         {
             npc.BehaviourController.ProcessUpdate();

@@ -30,6 +30,9 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
 {
     private const float AerostatAccelerationMultiplier = 15f;
 
+    /// <summary>How long the body of one run down is kept out of the hull of the vehicle that struck him.</summary>
+    private const float KeptClearSeconds = 1.5f;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -168,7 +171,11 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
         npc.Presenter.GetAnimator().Controller = OwnAnimator(npc);
         GoLimp(npc);
         if (npc.RunDownBy is { } blow)
+        {
+            npc.KeptClearOf = (blow.Vehicle, Time.Now + KeptClearSeconds);
+            npc.StandClearOf(blow.Vehicle);
             npc.SweepLegsUnder(blow.Vehicle);
+        }
         npc.RunDownBy = null;
         npc.KickRagdoll();
         npc.Throw(momentum);
