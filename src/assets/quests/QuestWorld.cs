@@ -9,6 +9,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Helpers;
+using Brightwater.Game.Player.Ik;
 using Brightwater.Game.World.LocationObjects;
 
 namespace Brightwater.Assets.Quests;
@@ -26,6 +27,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
     public const string RedArrow = "Quests/Red arrow";
     public const string MarcosBin = "Marco's bin";
     public const string Package = "Quests/Package";
+    public const string MedicineBox = "Quests/Medicine box";
 
     /// <summary>The night-shift fence: across the way into the stunt field, where nobody else needs to pass.</summary>
     public static Place FencePlace => Places.StuntField.Offset(0, 14);
@@ -45,6 +47,7 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
         Templates.Register(GreenArrow, () => Arrow(GreenArrow, Color.Hex(0x4CD964)));
         Templates.Register(RedArrow, () => Arrow(RedArrow, Color.Hex(0xF0483E)));
         Templates.Register(Package, BuildPackage);
+        Templates.Register(MedicineBox, BuildMedicineBox);
     }
 
     public void Build()
@@ -118,6 +121,56 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
             }
         );
         root.Add(new MeshRenderer(mesh, Material.Standard));
+        return root;
+    }
+
+    /// <summary>
+    /// The hospital's box of medicine, as the hero carries it before his chest: a white carton with a red cross on its
+    /// lid and sides and a strip of tape, whose points are where his hands hold it, flat against its sides.
+    /// </summary>
+    private static SceneObject BuildMedicineBox()
+    {
+        var root = new SceneObject(MedicineBox);
+        // Broader than his shoulders, so that the view from behind him sees it at his sides and over them.
+        const float width = 0.62f;
+        const float height = 0.44f;
+        const float depth = 0.4f;
+        var red = Color.Hex(0xD7263D);
+        var mesh = MeshBuilder.Build(
+            MedicineBox,
+            m =>
+            {
+                m.Box(new(0, height / 2, 0), new(width, height, depth), 0.012f).Paint(Color.Hex(0xF2F0EA));
+                m.Box(new(0, height / 2, 0), new(width + 0.004f, height + 0.004f, 0.07f)).Paint(Color.Hex(0xD9D2BE));
+                // The cross on the lid, and on either end of the carton where it shows from beside him.
+                m.Box(new(0, height + 0.003f, 0.09f), new(0.2f, 0.004f, 0.06f)).Paint(red);
+                m.Box(new(0, height + 0.003f, 0.09f), new(0.06f, 0.004f, 0.2f)).Paint(red);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var x = side * (width / 2 + 0.003f);
+                    m.Box(new(x, height / 2, 0), new(0.004f, 0.06f, 0.2f)).Paint(red);
+                    m.Box(new(x, height / 2, 0), new(0.004f, 0.2f, 0.06f)).Paint(red);
+                }
+            }
+        );
+        root.Add(new MeshRenderer(mesh, Material.Standard));
+        // The hands hold the carton low on its ends, palms inwards and fingers forwards.
+        var left = root.AddChild("Left hand", new(-width / 2 - 0.02f, height * 0.35f, 0.02f));
+        left.Transform.LocalRotation = Quaternion.Euler(0, 0, -90);
+        var right = root.AddChild("Right hand", new(width / 2 + 0.02f, height * 0.35f, 0.02f));
+        right.Transform.LocalRotation = Quaternion.Euler(0, 0, 90);
+        root.Add(
+            new IKHolder
+            {
+                FollowTargets = new()
+                {
+                    LeftHand = left.Transform,
+                    RightHand = right.Transform,
+                    LeftElbow = root.AddChild("Left elbow", new(-0.45f, 0.05f, -0.3f)).Transform,
+                    RightElbow = root.AddChild("Right elbow", new(0.45f, 0.05f, -0.3f)).Transform,
+                },
+            }
+        );
         return root;
     }
 

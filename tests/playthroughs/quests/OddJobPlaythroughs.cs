@@ -1,7 +1,9 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
@@ -43,6 +45,103 @@ public sealed class OddJobPlaythroughs
             game.Quests.MapPoints.MapPoints.Single(point =>
                 point.QuestInstance.QuestId == "OJ1"
             ).QuestInstance.RepeatCount
+        );
+    }
+
+    // The delivery's card says to carry the box to the police station, and there was no box: he walked there empty-handed.
+    // He now carries the hospital's box before his chest, his hands on its sides, the whole way, and sets it down at
+    // the station's door, where it stays until he has gone on.
+    [Fact]
+    public void The_delivery_is_carried_in_his_arms_to_the_station_and_set_down_at_its_door()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.HearTheCallOut(game);
+        var walk = Assert.IsType<MoveToTask>(game.Quests.CurrentQuest!.CurrentTask);
+        var hands = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var box = Assert.Single(Boxes());
+        Assert.Same(box, hands.Load?.SceneObject);
+
+        // He sets off the way a passer-by would, and comes up to the door from a few steps off.
+        var mark = walk.Transform.Position;
+        var way = new NavPath();
+        NavSurface.FindPath(game.Player.GetPlayerPosition(), mark, way);
+        game.WalkTo(way.Corners.Skip(1).First(), within: 1.5f, seconds: 30f);
+        AssertHeldBeforeHim(game, box);
+        game.Shot("delivery-carried");
+        var before = mark - (mark - Places.Hospital.Position).Flat.Normalized * 5f;
+        game.Player.TeleportPlayer(before, Quaternion.LookRotation((mark - before).Flat.Normalized));
+        game.RunSeconds(0.5f);
+        game.WalkTo(mark, within: 2.5f, seconds: 10f);
+        AssertHeldBeforeHim(game, box);
+        game.WalkTo(mark, within: walk.RadiusPointDetect * 0.6f, seconds: 20f);
+        game.Until(() => game.Quests.CurrentQuest?.CurrentTask != walk, 3, "at the door the walk is done");
+
+        Assert.Null(hands.Load);
+        var setDown = Assert.Single(Boxes());
+        Assert.Same(box, setDown);
+        Assert.Null(box.Transform.Parent);
+        var feet = game.Player.GetPlayerTransform();
+        var ahead = box.Transform.Position - feet.Position;
+        Assert.InRange(ahead.Y, -0.1f, 0.1f);
+        Assert.InRange(Vector3.Dot(ahead.Flat, feet.Forward.Flat.Normalized), 0.2f, 0.8f);
+        QuestPlay.PlayToTheEnd(game);
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Same(box, Assert.Single(Boxes()));
+        game.Shot("delivery-set-down");
+
+        // Once he has left it far behind, it goes.
+        game.Player.TeleportPlayer(Places.Hospital.Position, Quaternion.Identity);
+        game.RunSeconds(1f);
+        Assert.Empty(Boxes());
+    }
+
+    // A delivery that ends before the door, by a failure or a restart, takes its box back: nothing is left in his arms.
+    [Fact]
+    public void A_delivery_that_fails_on_the_way_leaves_nothing_in_his_arms()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.HearTheCallOut(game);
+        var hands = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        Assert.NotNull(hands.Load);
+        Assert.Single(Boxes());
+
+        game.Quests.FailCurrentQuest();
+        game.RunSeconds(1f);
+
+        Assert.Null(game.CurrentQuestId);
+        Assert.Null(hands.Load);
+        Assert.Empty(Boxes());
+    }
+
+    private static List<SceneObject> Boxes() =>
+        [
+            .. SceneSearch
+                .AllObjects()
+                .Where(o => o.Name.StartsWith(QuestWorld.MedicineBox, StringComparison.Ordinal) && o.ActiveInHierarchy),
+        ];
+
+    // The box stands before his chest at his forearms' height, turned with him, and each hand is on its own side of it.
+    private static void AssertHeldBeforeHim(Playthrough game, SceneObject box)
+    {
+        var hero = game.Player.GetPlayerTransform();
+        var at = box.Transform.Position - hero.Position;
+        Assert.InRange(Vector3.Dot(at.Flat, hero.Forward.Flat.Normalized), 0.2f, 0.6f);
+        Assert.InRange(at.Y, 0.8f, 1.2f);
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var right = hero.Right.Flat.Normalized;
+        var centre = box.Transform.Position;
+        var left = model.GetBoneTransform(HumanoidBone.LeftHand).Position - centre;
+        var rightHand = model.GetBoneTransform(HumanoidBone.RightHand).Position - centre;
+        Assert.True(Vector3.Dot(left, right) < -0.15f, $"his left hand is {left} off the box");
+        Assert.True(Vector3.Dot(rightHand, right) > 0.15f, $"his right hand is {rightHand} off the box");
+        Assert.True(
+            left.Length() < 0.45f && rightHand.Length() < 0.45f,
+            $"his hands are {left} and {rightHand} off it"
         );
     }
 

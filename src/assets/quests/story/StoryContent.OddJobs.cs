@@ -52,9 +52,12 @@ public sealed partial class StoryContent
             Turned(Places.Hospital.Offset(-7, -2), DeliveredTo.Position),
             q =>
             {
-                // The doctor rings to say what is in the box and where it goes, and again once it is there.
+                // The doctor rings to say what is in the box and where it goes, and again once it is there. The hero
+                // carries it in his arms all the way, and sets it down at the station's door.
                 q.Talk(1, 0, Phone("Doctor"), Hero);
+                q.Do(new CarryLoadTask { LoadTemplate = Templates.Get(QuestWorld.MedicineBox) });
                 q.Walk(DeliveredTo, 1, onFoot: true);
+                q.Do(new CarryLoadTask());
                 q.Talk(2, 0, Phone("Doctor"), Hero);
             }
         );

@@ -3,6 +3,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Player.Ik;
 
 namespace Brightwater.Game.Player.Models;
 
@@ -32,6 +33,32 @@ public class PlayerModelHelper : ModelHelper
     /// <summary>Stands in for the standard material on this one body, so that it can fade while nothing else does.</summary>
     [field: NotCopied]
     public Material OwnMaterial => field ??= Material.Standard.Copy("Hero");
+
+    /// <summary>What he holds before him in both arms, such as a box he carries, whose points his hands keep to.</summary>
+    [field: NotCopied]
+    public IKHolder? Load { get; private set; }
+
+    /// <summary>Where a load is held: before his chest, at his forearms' height.</summary>
+    public static readonly Vector3 LoadPlace = new(0f, 0.92f, 0.36f);
+
+    /// <summary>Takes the load into his arms, in place of any he held, which is the caller's again.</summary>
+    public void Hold(IKHolder load)
+    {
+        LetGo();
+        load.Transform.SetParent(Transform, keepWorld: false);
+        (load.Transform.LocalPosition, load.Transform.LocalRotation) = (LoadPlace, Quaternion.Identity);
+        Load = load;
+    }
+
+    /// <summary>Lets go of the load, which stays where it was, without a parent; null if he held none.</summary>
+    public IKHolder? LetGo()
+    {
+        var load = Load;
+        Load = null;
+        if (load.Exists())
+            load.Transform.SetParent(null, keepWorld: true);
+        return load;
+    }
 
     /// <summary>Where a slot's rigid model hangs, at zero pose.</summary>
     public Transform? GetPlaceholder(ClothesSlot slot) => Find(slot)?.PlaceHolder;

@@ -151,6 +151,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             );
             lean.Apply(Body.Animator.IK, Body.Transform, Weaponry.IsAiming ? 0f : GetPlayerVelocity().Flat.Length());
             jolt.Apply(Body.Animator.IK);
+            // A load in his arms: his hands keep to its sides as he walks, where they would swing through it.
+            Body.GetModelHelper().Load?.FollowTargets.Apply(Body.Animator.IK, areLegsFree: true);
         }
 
         Weaponry.IK.ProcessPlayerAnimatorIK(layerIndex);

@@ -1,5 +1,8 @@
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Ik;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.World.Entities;
@@ -591,6 +594,52 @@ public sealed class QuestCustomTemplateHelper : Helper
 {
     private readonly List<SceneObject> spawnedTemplateInstances = [];
 
+    /// <summary>The load that the hero carries for the quest, in his arms; null for none.</summary>
+    private IKHolder? carried;
+
+    public IKHolder? Carried => carried;
+
+    /// <summary>Puts a copy of the load into the hero's arms, in place of any he carried.</summary>
+    public void Carry(SceneObject loadTemplate)
+    {
+        DropCarried();
+        carried = loadTemplate.Instantiate().Require<IKHolder>();
+        Hands()?.Hold(carried);
+    }
+
+    /// <summary>
+    /// Sets the load that he carries down on the ground where he held it, before his feet and turned as he is. It stays
+    /// there after the quest, and goes once he has left it behind.
+    /// </summary>
+    public void SetDownCarried()
+    {
+        if (carried is not { } load)
+            return;
+        carried = null;
+        Hands()?.LetGo();
+        var ground = QuestReferences.PlayerManagerInstance.GetPlayerPosition().Y;
+        var held = load.Transform;
+        held.SetParent(null);
+        var forward = held.Forward.Flat.Normalized;
+        held.Position = held.Position.WithY(ground);
+        held.Rotation = Quaternion.LookRotation(forward.LengthSquared() > 0f ? forward : Vector3.Forward);
+        load.SceneObject.Add<LeftBehind>();
+    }
+
+    // A quest that ends with the load still in his arms, by a failure or a restart, takes it back with it.
+    private void DropCarried()
+    {
+        if (carried is not { } load)
+            return;
+        carried = null;
+        if (Hands() is { Load: var held } hands && held == load)
+            hands.LetGo();
+        load.SceneObject.Destroy();
+    }
+
+    private PlayerModelHelper? Hands() =>
+        QuestReferences?.PlayerManagerInstance?.GetCurrentPlayerPresenter()?.GetModelHelper();
+
     public void SpawnCustomTemplate(SceneObject spawnedTemplate, Vector3 pos, Quaternion rot) =>
         spawnedTemplateInstances.Add(QuestReferences.PoolManagerInstance.GetFromPool(spawnedTemplate, pos, rot));
 
@@ -604,5 +653,25 @@ public sealed class QuestCustomTemplateHelper : Helper
         spawnedTemplateInstances.Clear();
     }
 
-    public override void ResetHelper() => RemoveSpawnedTemplates();
+    public override void ResetHelper()
+    {
+        RemoveSpawnedTemplates();
+        DropCarried();
+    }
+}
+
+/// <summary>
+/// What a quest has left standing in the street, such as a box set down at a door: it goes once the view is far enough
+/// from it that it is lost among the street's things, rather than from before the hero's eyes as his quest ends.
+/// </summary>
+public sealed class LeftBehind : Behaviour
+{
+    /// <summary>Metres from the view beyond which it goes.</summary>
+    public const float GoneBeyond = 60f;
+
+    protected override void OnFrame()
+    {
+        if (Camera.Main is { } view && Vector3.Distance(view.Transform.Position, Transform.Position) > GoneBeyond)
+            SceneObject.Destroy();
+    }
 }

@@ -48,6 +48,26 @@ public sealed class SpawnCustomTemplateTask : AbstractTask
     }
 }
 
+/// <summary>
+/// Puts a load in the hero's arms, such as a box he is to carry, which he holds until a step of this kind without one
+/// sets it down on the ground before him, where it is left.
+/// </summary>
+public sealed class CarryLoadTask : AbstractTask
+{
+    /// <summary>The load, with the points that his hands hold it by; none sets down the one he carries.</summary>
+    public SceneObject? LoadTemplate { get; set; }
+
+    protected override void SetUpTask()
+    {
+        var loads = QuestReferences.CustomTemplateHelper;
+        if (LoadTemplate is { } load)
+            loads.Carry(load);
+        else
+            loads.SetDownCarried();
+        FinishTask();
+    }
+}
+
 /// <summary>Removes the objects that the quest placed.</summary>
 public sealed class RemoveCustomTemplateTask : AbstractTask
 {
