@@ -46,7 +46,8 @@ public sealed class KeyTableTests
         var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md")).ReplaceLineEndings(" ");
         (string Said, Key[] Keys)[] named =
         [
-            ("**{0}** buys one", [KeyTable.BuyOne]),
+            ("In the shop **{0}** buys", [KeyTable.Press]),
+            ("**{0}** adds one grenade or a clip of rounds", [KeyTable.BuyOne]),
             ("**{0}** fills up", [KeyTable.BuyMost]),
             ("**{0}** steps the stake", [KeyTable.CasinoStepBet]),
             ("**{0}** stakes the most", [KeyTable.CasinoMaxBet]),
