@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
+using Brightwater.Assets.Screens.Hud;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Animation;
@@ -50,6 +51,10 @@ public sealed class TreadmillScreen : IMissionFeature
         view.AdditionText = effect.Text("", TextStyle.Display.In(Theme.Accent)).Outlined();
         effect.With(new Engine.Canvas.UiGroup { Alpha = 0, BlocksPointer = false });
         view.AdditionAnimator = screen.SceneObject.Add(new Animator { Controller = EffectController() });
+
+        // The grace's "3, 2, 1, GO!", big as a race's, on the runner's other side from the pace pops: in the middle
+        // it stood over his back.
+        view.Countdown = HudFeed.AddCountdown(screen).Pin(Anchor.Center, -PopAside, 0);
 
         screen.Label("TreadmillInstruction", TextStyle.Strong).Outlined().Pin(Anchor.Bottom, 0, 150);
         screen

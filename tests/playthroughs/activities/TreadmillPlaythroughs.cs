@@ -110,6 +110,39 @@ public sealed class TreadmillPlaythroughs
         }
     }
 
+    // The grace ran out unseen, and the first the runner knew of it was the fall: each of its seconds comes up big on
+    // the treadmill's screen, once, with a beep, and "GO!" with the higher beep where a slow pace starts to count.
+    [Fact]
+    public void The_grace_counts_down_big_on_the_screen_with_a_beep_a_second_and_ends_on_go()
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        using var cues = new CuesHeard();
+        var actor = Run(game, treadmill);
+        var countdown = ((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
+        var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
+        var (seen, beepsAt) = (new List<string>(), new List<int>());
+        var end = game.Clock.Seconds + settings.DelayBreakTime + 1.5;
+        while (game.Clock.Seconds < end)
+        {
+            game.Press(TreadmillScreen.RunKey);
+            if (countdown.Shown.Length > 0 && (seen.Count == 0 || seen[^1] != countdown.Shown))
+            {
+                seen.Add(countdown.Shown);
+                beepsAt.Add(cues.Sounds.Count(sound => sound == SoundType.CountdownBeep));
+                Assert.True(countdown.Label.Enabled && countdown.Fader.Alpha > 0.5f, $"{countdown.Shown} is seen");
+                if (countdown.Shown == "1")
+                    game.Shot("treadmill-countdown");
+            }
+        }
+        Assert.Equal(["3", "2", "1", "GO!"], seen);
+        Assert.Equal([1, 2, 3, 3], beepsAt);
+        Assert.Equal(1, cues.Sounds.Count(sound => sound == SoundType.CountdownGo));
+        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
+        Assert.True(actor.Score > 0, "the taps of the grace pay");
+    }
+
     [Fact]
     public void A_whole_run_pays_through_the_stars_and_rests_that_treadmill_and_a_slow_runner_is_thrown_off()
     {

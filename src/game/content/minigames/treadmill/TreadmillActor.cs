@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
@@ -34,6 +35,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     public const string KnockedOffKey = "TreadmillKnockedOff";
     public const string LeftKey = "TreadmillLeft";
 
+    /// <summary>The word that ends the grace's countdown, the one a race starts with.</summary>
+    public const string GoKey = "GO";
+
     [Inject]
     private IInputManager inputManager = null!;
 
@@ -52,6 +56,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
+
     private readonly TreadmillMovementController movementController = new();
     private int momentScore;
     private float nextScoreAdditionTime;
@@ -60,6 +67,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     private float finishTime;
     private float lastScoreAddition;
     private bool isPaused;
+
+    // The whole seconds of grace last shown, so that each number of the countdown comes up once; 0 once "GO!" is up.
+    private int graceShown;
 
     // Why the run is ending, when it ends before its time: too slow a pace, or the leave key.
     private bool isTooSlow;
@@ -191,6 +201,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     {
         isPaused = paused;
         checkBreakTime = Time.Now + Settings.DelayBreakTime;
+        graceShown = int.MaxValue;
     }
 
     private void Enter()
@@ -240,6 +251,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         nextScoreAdditionTime = now + Settings.ProfitTime;
         checkBreakTime = now + Settings.DelayBreakTime;
         finishTime = now + Settings.TotalTime;
+        graceShown = int.MaxValue;
     }
 
     private void PerformProgress()
@@ -248,6 +260,7 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         var rate = (lastScoreAddition + momentScore) / (Settings.ProfitTime + now - lastScoreAdditionTime);
         movementController.MoveProcess(RunValueCurve.Evaluate(rate));
         var multiplier = Settings.GetMultiply(momentScore / Settings.ProfitTime);
+        CountDownTheGrace(now);
 
         if (now > checkBreakTime && !Settings.IsRun(rate))
         {
@@ -275,6 +288,26 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
 
         if (now > finishTime && CurrentState == TreadmillActorState.Progress)
             CurrentState = TreadmillActorState.End;
+    }
+
+    // The grace counted down unseen, and a runner could not tell when a slow pace would start to throw him off: each
+    // of its seconds now comes up big, with the beep of a race's countdown, and "GO!" with the higher one as it ends.
+    // Taps pay from the first, so he can run through it.
+    private void CountDownTheGrace(float now)
+    {
+        var left = Math.Max(0, (int)MathF.Ceiling(checkBreakTime - now));
+        if (left >= graceShown)
+            return;
+        graceShown = left;
+        if (left > 0)
+        {
+            treadmillView.ShowCountdown(left.ToString());
+            soundManager.PlayOneShotUI(SoundType.CountdownBeep);
+            return;
+        }
+        var go = localizationManager.Translate(GoKey);
+        treadmillView.ShowCountdown(string.IsNullOrEmpty(go) ? GoKey : go);
+        soundManager.PlayOneShotUI(SoundType.CountdownGo);
     }
 
     private void OnRunTap(float value)

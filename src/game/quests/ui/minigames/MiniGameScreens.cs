@@ -31,6 +31,9 @@ public interface ITreadmillView : IView
     void ShowInfo(int timeInt, int totalCoins, int currentCoins, int multiply);
 
     void ShowAddition(EffectAddition effectAddition);
+
+    /// <summary>One big word over the runner, such as each second of the grace's "3, 2, 1" and the "GO!" after it.</summary>
+    void ShowCountdown(string text);
 }
 
 /// <summary>The game of the dance: it reads a beat track and judges the presses.</summary>

@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 
 namespace Brightwater.Game.Quests.Ui.Minigames;
@@ -106,6 +107,9 @@ public sealed class TreadmillView : BaseView, ITreadmillView
 
     public UiText AdditionText { get; set; } = null!;
 
+    /// <summary>The grace's countdown, big in the middle of the screen.</summary>
+    public CountdownBanner Countdown { get; set; } = null!;
+
     public override ViewType GetViewType() => ViewType.Content;
 
     public override IUIController GetCurrentController() => controller;
@@ -130,6 +134,8 @@ public sealed class TreadmillView : BaseView, ITreadmillView
             }
         );
     }
+
+    public void ShowCountdown(string text) => Countdown.Show(text);
 
     /// <summary>Minutes and seconds, each of at least two digits: 75 s is 01:15, an hour 60:00.</summary>
     public static string FormatTime(int seconds) =>
