@@ -1,3 +1,4 @@
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Testing;
@@ -44,5 +45,38 @@ public sealed class ShopTextTests
 
         Assert.True(items.Count > 150, $"the shelves hold only {items.Count} items");
         Assert.Empty(missing);
+    }
+
+    // A gold pistol that says what the plain one says, or two rifles with one line between them, leave the panel
+    // telling the player nothing about the one he is looking at.
+    [Fact]
+    public void Every_weapon_on_a_shelf_has_a_line_of_its_own()
+    {
+        using var game = Playthrough.InCity();
+        var tabs = game.Bean<IShopUIController>().GetActiveCategories();
+        var weapons = game.Bean<IShopManager>()
+            .GetCategoryItems()
+            .Where(shelf => tabs.Contains(shelf.Key))
+            .SelectMany(shelf => shelf.Value)
+            .OfType<WeaponInfo>()
+            .Distinct()
+            .ToList();
+        var english = new LocalizationFileManager().LoadLanguage(LanguageType.En);
+
+        string Shared(IEnumerable<IGrouping<string, WeaponInfo>> groups) =>
+            string.Join(
+                "\n",
+                groups
+                    .Where(group => group.Count() > 1)
+                    .Select(group => $"{group.Key}: {string.Join(", ", group.Select(weapon => weapon.GetName()))}")
+            );
+
+        Assert.True(weapons.Count > 60, $"the shelves hold only {weapons.Count} weapons");
+        var sharedKeys = Shared(weapons.GroupBy(weapon => weapon.DescriptionKey));
+        Assert.True(sharedKeys.Length == 0, $"weapons that share a description:\n{sharedKeys}");
+        var sharedTexts = Shared(
+            weapons.GroupBy(weapon => english.GetValueOrDefault(weapon.DescriptionKey, "").Trim().ToLowerInvariant())
+        );
+        Assert.True(sharedTexts.Length == 0, $"weapons whose descriptions read the same:\n{sharedTexts}");
     }
 }
