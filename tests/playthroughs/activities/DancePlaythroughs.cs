@@ -74,6 +74,14 @@ public sealed class DancePlaythroughs
         game.Until(() => view.FailsCounter >= 4, within: 10, "four buttons go by");
         game.Until(() => game.Actor is not IHardbassDancingActor, within: 1, "the dance ends at the next beat");
         Assert.False(view.IsRunning);
+        // It says why it ended before its song, where it went to the stars without a word.
+        Assert.True(view.EndedOnMisses);
+        game.RunSeconds(0.5f);
+        game.Shot("dance-misses");
+        Assert.True(game.Shows("Four misses in a row: the dance is over"), "the dancer is told why it ended");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows("Four misses in a row"), "and the window drops it as it closes");
     }
 
     /// <summary>

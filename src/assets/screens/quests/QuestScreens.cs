@@ -87,6 +87,8 @@ public sealed class QuestScreens : IMissionFeature
         view.Title = window
             .Label(GameStarsView.EarnedTitleKey, TextStyle.Title, Align.Center)
             .Rect.Require<LocalizedText>();
+        view.Note = window.Text("", TextStyle.Strong.In(Theme.Secondary), Align.Center).Wrapping();
+        view.Note.SceneObject.SetActive(false);
         var stars = window.Row(18, justify: Align.Center).Tall(84);
         var lit = new List<SceneObject>();
         for (var i = 0; i < 3; i++)

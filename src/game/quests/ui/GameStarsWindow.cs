@@ -154,6 +154,9 @@ public sealed class GameStarsView : BaseView, IGameStarsView, IBackButtonListene
     /// <summary>One lit star per object, in order.</summary>
     public SceneObject[] StarsObjects { get; set; } = [];
 
+    /// <summary>Why a run ended before its time, under the heading; hidden when there is nothing to say.</summary>
+    public UiText? Note { get; set; }
+
     public int StarCount => StarsObjects.Length;
 
     public override ViewType GetViewType() => ViewType.PopUp;
@@ -173,6 +176,21 @@ public sealed class GameStarsView : BaseView, IGameStarsView, IBackButtonListene
     {
         if (Title is { } title)
             title.Key = earned ? EarnedTitleKey : NoStarTitleKey;
+    }
+
+    public void ShowNote(string text)
+    {
+        if (Note is not { } note)
+            return;
+        note.Text = text;
+        note.SceneObject.SetActive(text.Length > 0);
+    }
+
+    // The note belongs to the run it was given for, and the next run's window opens without it.
+    public override void Close()
+    {
+        ShowNote("");
+        base.Close();
     }
 
     public void BackButtonClicked(bool isSceneContext) => Close();

@@ -61,6 +61,9 @@ public interface IGameStarsView : IView
 
     /// <summary>Praises a run that earned a star; one that earned none is told so, not congratulated.</summary>
     void ShowEarned(bool earned);
+
+    /// <summary>Says under the heading why the run ended early; the window drops it as it closes.</summary>
+    void ShowNote(string text);
 }
 
 /// <summary>The family of the stars window's one event.</summary>

@@ -6,7 +6,9 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -125,6 +127,9 @@ public sealed class HardbassDancingActor
 {
     private const float ClearRadius = 10;
 
+    /// <summary>What the dancer is told when four misses in a row have ended his dance before its song.</summary>
+    public const string TooManyMissesKey = "DanceTooManyMisses";
+
     [Inject]
     private IHardbassDancingUIController hardbassDancingUiController = null!;
 
@@ -142,6 +147,12 @@ public sealed class HardbassDancingActor
 
     [Inject]
     private IPlayerPhoneManager phoneManager = null!;
+
+    [Inject]
+    private IGameStarsView gameStarsView = null!;
+
+    [Inject]
+    private ILocalizationManager localizationManager = null!;
 
     private readonly ActivityArea area = new();
 
@@ -180,6 +191,9 @@ public sealed class HardbassDancingActor
         {
             Score = score;
             FinishGame();
+            // A dance cut short by misses went to "No stars this time" without a word, as if the game had stopped it.
+            if (hardbassDancingView.EndedOnMisses)
+                gameStarsView.ShowNote(localizationManager.Translate(TooManyMissesKey));
             return;
         }
         MovementController.Update();

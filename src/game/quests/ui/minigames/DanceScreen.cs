@@ -144,6 +144,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
     public int FailsCounter => failsCounter;
     public int ComboCounter => comboCounter;
     public bool IsRunning => slowUpdateProc != null;
+    public bool EndedOnMisses { get; private set; }
     public IReadOnlyList<MovingDanceButtonContainer> Buttons => buttonContainers;
 
     public override ViewType GetViewType() => ViewType.Content;
@@ -185,6 +186,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
     public void StartGameButtonClick()
     {
         StartPanel.SetActive(false);
+        EndedOnMisses = false;
         slowUpdateProc = new SlowUpdateProc(Beat, BeatTime, invokeWhenFirstUpdate: true);
         hardbassDancingUiController.SetTrackTime(0);
         ScoreText.Text = "0";
@@ -301,6 +303,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
     {
         if (failsCounter > maxFails - 1)
         {
+            EndedOnMisses = true;
             FinishGame();
             return;
         }

@@ -58,6 +58,9 @@ public interface IHardbassDancingUIController : IUIController
 public interface IHardbassDancingView : IView
 {
     void SetDifficult(string trackBitString);
+
+    /// <summary>Whether the last dance ended on four misses in a row rather than at the end of its track.</summary>
+    bool EndedOnMisses { get; }
 }
 
 /// <summary>Checks the hacking handle against its path; while open, game time stands still.</summary>
