@@ -120,7 +120,7 @@ public sealed class TreadmillPlaythroughs
         var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
         using var cues = new CuesHeard();
         var actor = Run(game, treadmill);
-        var countdown = ((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
+        var countdown = (CountdownBanner)((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
         var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
         var (seen, beepsAt) = (new List<string>(), new List<int>());
         var end = game.Clock.Seconds + settings.DelayBreakTime + 1.5;

@@ -7,7 +7,7 @@ namespace Brightwater.Game.Ui.Hud;
 /// One big word in the middle of the screen, such as each number of a race's countdown: it lands with a small pop,
 /// holds, then fades, and is blank again before the next one could be missed under it.
 /// </summary>
-public sealed class CountdownBanner : UiPart
+public sealed class CountdownBanner : UiPart, ICountdownBanner
 {
     private const float PopSeconds = 0.18f;
     private const float PopScale = 1.5f;
@@ -43,4 +43,13 @@ public sealed class CountdownBanner : UiPart
         if (age >= HoldSeconds + FadeSeconds)
             Label.Text = "";
     }
+}
+
+/// <summary>A big word that pops up in the middle of a screen and fades, as each number of a countdown does.</summary>
+public interface ICountdownBanner
+{
+    /// <summary>The word up now, or empty when the banner is blank.</summary>
+    string Shown { get; }
+
+    void Show(string text);
 }

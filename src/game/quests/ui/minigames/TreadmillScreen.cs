@@ -108,7 +108,7 @@ public sealed class TreadmillView : BaseView, ITreadmillView
     public UiText AdditionText { get; set; } = null!;
 
     /// <summary>The grace's countdown, big in the middle of the screen.</summary>
-    public CountdownBanner Countdown { get; set; } = null!;
+    public ICountdownBanner Countdown { get; set; } = null!;
 
     public override ViewType GetViewType() => ViewType.Content;
 
