@@ -13,6 +13,7 @@ using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -116,6 +117,27 @@ public sealed class OddJobPlaythroughs
         Assert.Null(game.CurrentQuestId);
         Assert.Null(hands.Load);
         Assert.Empty(Boxes());
+    }
+
+    // At the wheel his hands are on the controls: the box waits out of sight, where it hung in the air before his chest
+    // through the car's roof, and is in his arms again once he is out.
+    [Fact]
+    public void In_a_car_the_delivery_waits_out_of_sight_and_is_in_his_arms_again_once_he_is_out()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.HearTheCallOut(game);
+        var box = Assert.Single(Boxes());
+
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        game.RunSeconds(1f);
+        Assert.False(box.ActiveInHierarchy, "the box hangs before him in the car");
+        game.GetOut();
+        game.RunSeconds(1.5f);
+        Assert.True(box.ActiveInHierarchy, "the box is gone");
+        Assert.Same(box, game.Player.GetCurrentPlayerPresenter().GetModelHelper().Load?.SceneObject);
+        AssertHeldBeforeHim(game, box);
     }
 
     private static List<SceneObject> Boxes() =>

@@ -626,6 +626,19 @@ public sealed class QuestCustomTemplateHelper : Helper
         load.SceneObject.Add<LeftBehind>();
     }
 
+    // In a seat his arms are on the controls: the load waits out of sight until he is on his feet again, and is then
+    // taken into the arms of the body he has then.
+    public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName) =>
+        carried?.SceneObject.SetActive(false);
+
+    public override void PlayerGetOutVehicleQuestAction(Vector3 position)
+    {
+        if (carried is not { } load)
+            return;
+        load.SceneObject.SetActive(true);
+        Hands()?.Hold(load);
+    }
+
     // A quest that ends with the load still in his arms, by a failure or a restart, takes it back with it.
     private void DropCarried()
     {
