@@ -20,6 +20,16 @@ public sealed class AtmScreen : IMissionFeature
     private const float HandleSize = 34;
 
     private static readonly Color Trace = Color.Hex(0x1FE08A);
+    private static readonly Color SchemeGround = Color.Hex(0x06120F);
+
+    // The bars of the path and the dots at its corners in one solid shade, as the trace would look at a third of its
+    // strength on the display: drawn see-through, the rounded ends of two bars and the dot between them showed through
+    // each other as rings and lenses at every corner.
+    private static readonly Color PathShade = new(
+        SchemeGround.R + (Trace.R - SchemeGround.R) * 0.35f,
+        SchemeGround.G + (Trace.G - SchemeGround.G) * 0.35f,
+        SchemeGround.B + (Trace.B - SchemeGround.B) * 0.35f
+    );
 
     public void AddTo(SceneContext context)
     {
@@ -36,12 +46,13 @@ public sealed class AtmScreen : IMissionFeature
         heading.Icon(Icon.Clock, 26, Theme.Secondary);
         view.TimeText = heading.Text("00:00", TextStyle.Title);
 
-        var area = display.Child("Scheme").Sized(AreaWidth, AreaHeight).Backed(Color.Hex(0x06120F), 8);
+        var area = display.Child("Scheme").Sized(AreaWidth, AreaHeight).Backed(SchemeGround, 8);
         view.SchemeContainer = area;
         var echoes = area.Child("Echoes").Cover();
         view.PathLayer = area.Child("Path").Cover();
-        view.BarTemplate = Template(area, "Bar", Trace.WithAlpha(0.35f));
-        view.PointTemplate = Template(area, "Point", Trace.WithAlpha(0.55f));
+        view.BarTemplate = Template(area, "Bar", PathShade);
+        view.PointTemplate = Template(area, "Point", PathShade);
+        view.EndTemplate = Template(area, "End", Trace);
 
         var handle = area.Child("Handle").Sized(HandleSize, HandleSize);
         handle.AnchorMin = handle.AnchorMax = Anchor.BottomLeft;

@@ -175,6 +175,9 @@ public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, I
     public UiRect PathLayer { get; set; } = null!;
     public UiRect BarTemplate { get; set; } = null!;
     public UiRect PointTemplate { get; set; } = null!;
+
+    /// <summary>The mark of the path's end, drawn over the last bar, so that the player sees where the handle goes.</summary>
+    public UiRect? EndTemplate { get; set; }
     public EchoEffect EchoEffect { get; set; } = null!;
 
     public float Width => Area.X;
@@ -231,6 +234,8 @@ public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, I
                 : 0;
             Place(BarTemplate, (scheme[i] + scheme[i - 1]) / 2, new Vector2(segment.Length(), width), angle);
         }
+        if (scheme.Length > 1 && EndTemplate is { } end)
+            Place(end, scheme[^1], new Vector2(width), 0);
     }
 
     public void ClearGraphicScheme()
