@@ -23,6 +23,17 @@ public sealed class KillTests(ITestOutputHelper output)
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
     /// <summary>
+    /// From its process to the first receipt, a start takes the game 2.5 to 3.1 s of processor time: 1.3 s of the wall
+    /// clock on an idle machine, and 31 s with the game held to one core beside thirty busy loops. On a machine loaded
+    /// far beyond its cores the wall clock says nothing of whether the game is stuck, so the start is waited for by the
+    /// game's own processor time: ten times what it takes is a game that runs and does not start, as one left at a
+    /// screen that waits for a key. One whose processor time does not move at all for a minute is not starved, which
+    /// gives it a slice every second or so even then, but hung.
+    /// </summary>
+    private static readonly TimeSpan StartWork = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(1);
+
+    /// <summary>
     /// How many times slower than the first a try at the slot machine may go, and how long the tries may take in all
     /// before a stake or a prize is saved: at that pace even a game drawing a frame a second keeps up with the keys.
     /// </summary>
@@ -64,7 +75,8 @@ public sealed class KillTests(ITestOutputHelper output)
             var game = desktop.StartGame(["--seed", $"{Seed + life}"]);
             Drain(game, complaints);
             var window = "";
-            Repeat(
+            WhileStarting(
+                game,
                 () =>
                 {
                     Assert.False(
@@ -162,9 +174,10 @@ public sealed class KillTests(ITestOutputHelper output)
         var game = desktop.StartGame(["--seed", $"{Seed}"]);
         Drain(game, complaints);
         var window = "";
-        Repeat(
+        WhileStarting(
+            game,
             () => (window = desktop.Do("search --onlyvisible --name Brightwater")).Length > 0 || Idle(),
-            "the window opens"
+            () => "the window opens"
         );
         var start = WaitForStart(
             receipts,
@@ -325,7 +338,8 @@ public sealed class KillTests(ITestOutputHelper output)
     {
         PurseReceipt? start = null;
         var nextNudge = Stopwatch.StartNew();
-        Repeat(
+        WhileStarting(
+            game,
             () =>
             {
                 start = Entries(receipts).Skip(entriesBefore).FirstOrDefault(entry => entry.Kind == "loaded");
@@ -339,7 +353,7 @@ public sealed class KillTests(ITestOutputHelper output)
                     Thread.Sleep(250);
                 return start is not null;
             },
-            $"the game's {what}"
+            () => $"the game's {what}"
         );
         return start!;
     }
@@ -381,6 +395,41 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     private static void Repeat(Func<bool> attempt, string what) => Repeat(attempt, () => what);
+
+    /// <summary>Tries until the attempt holds, with the patience of a start: in the game's processor time.</summary>
+    private static void WhileStarting(Process game, Func<bool> attempt, Func<string> what)
+    {
+        var clock = Stopwatch.StartNew();
+        var (work, lastWork, sinceWork) = (TimeSpan.Zero, TimeSpan.Zero, Stopwatch.StartNew());
+        while (!attempt())
+        {
+            // The attempt fails on a game that has ended, so one that ends in between is left to the next.
+            if (!game.HasExited && ProcessorTime(game) is { } now)
+                work = now;
+            if (work != lastWork)
+            {
+                lastWork = work;
+                sinceWork.Restart();
+            }
+            if (work >= StartWork || sinceWork.Elapsed >= Hung)
+                Assert.Fail(
+                    $"Waited in vain until {what()}: the game spent {work.TotalSeconds:0.0} s of processor time in "
+                        + $"{clock.Elapsed.TotalSeconds:0} s, the last {sinceWork.Elapsed.TotalSeconds:0} s without any."
+                );
+        }
+    }
+
+    private static TimeSpan? ProcessorTime(Process game)
+    {
+        try
+        {
+            return game.TotalProcessorTime;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     private static void Repeat(Func<bool> attempt, Func<string> what, TimeSpan? patience = null) =>
         Assert.True(SpinWait.SpinUntil(attempt, patience ?? Patience), $"Waited in vain until {what()}.");
