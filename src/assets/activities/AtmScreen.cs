@@ -50,7 +50,9 @@ public sealed class AtmScreen : IMissionFeature
         view.SchemeContainer = area;
         var echoes = area.Child("Echoes").Cover();
         view.PathLayer = area.Child("Path").Cover();
-        view.BarTemplate = Template(area, "Bar", PathShade);
+        // Square-ended bars from corner to corner and a round dot of the same width at each corner join as one line:
+        // rounded bars stopped short of the corner in a cap, and the dot stood out round it as a knuckle.
+        view.BarTemplate = Template(area, "Bar", PathShade, rounded: false);
         view.PointTemplate = Template(area, "Point", PathShade);
         view.EndTemplate = Template(area, "End", Trace);
 
@@ -91,12 +93,12 @@ public sealed class AtmScreen : IMissionFeature
     }
 
     /// <summary>A rounded mark, inactive, to be copied for each point and bar of a path.</summary>
-    private static UiRect Template(UiRect area, string name, Color color)
+    private static UiRect Template(UiRect area, string name, Color color, bool rounded = true)
     {
         var template = area.Child(name).Sized(10, 10);
         template.IgnoresLayout = true;
         template.Pivot = Anchor.Center;
-        template.Box(color, UiBox.Round).Cover();
+        template.Box(color, rounded ? UiBox.Round : 0).Cover();
         template.SceneObject.SetActive(false);
         return template;
     }
