@@ -232,6 +232,48 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(MathF.Abs(gap) < 1.5f, $"25 m on it is {gap:0.0} m short of its lane");
     }
 
+    // A car whose path was asked for a while ago, from where it was then, gets it when it is some way along: at 10 m/s
+    // with the path's first points 15 and 30 m behind it, it turned about for them and was going back the way it had
+    // come at 2.7 m/s short of the corner ahead. It joins its path ahead of where it is, and follows it round the corner.
+    [Fact]
+    public void A_car_that_gets_its_path_some_way_along_it_joins_it_ahead_and_takes_the_corner_on_it()
+    {
+        LoadScene();
+        var car = AddCar(new(800f, 0f, 0f));
+        WaitSeconds(1f);
+        car.Autopilot.SetWayPoints([new(800f, 0f, 300f)]);
+        Time.Scale = 5f;
+        Until(() => car.Body.Velocity.Length() > 9.5f, 20f, "the car is up to speed");
+
+        var at = car.Body.Position.WithY(0f);
+        var corner = at + Vector3.Forward * 50f;
+        var beyond = corner + Vector3.Right * 80f;
+        car.Autopilot.SetWayPoints([
+            at - Vector3.Forward * 30f,
+            at - Vector3.Forward * 15f,
+            at + Vector3.Forward * 20f,
+            corner,
+            beyond,
+        ]);
+        var (slowest, nearestCorner) = (float.PositiveInfinity, float.PositiveInfinity);
+        Until(
+            () =>
+            {
+                var toCorner = Vector3.Distance(car.Body.Position.Flat, corner.Flat);
+                if (toCorner > 10f && car.Body.Position.X < corner.X + 1f)
+                    slowest = MathF.Min(slowest, Vector3.Dot(car.Body.Velocity, Vector3.Forward));
+                nearestCorner = MathF.Min(nearestCorner, toCorner);
+                return car.Body.Position.X > corner.X + 30f || car.Autopilot.LastWaypointReached;
+            },
+            15f,
+            "the car is round the corner"
+        );
+
+        Assert.True(slowest > 0f, $"short of the corner it turned back, at {slowest:0.0} m/s the way it had come");
+        Assert.True(nearestCorner < 8f, $"it came no nearer than {nearestCorner:0.0} m to the corner");
+        Assert.True(car.Body.Position.X > corner.X + 30f, "it did not get round the corner");
+    }
+
     // A fast car whose way lies behind it brakes on the way it goes and then turns about at the pace its tyres hold:
     // it let the brake off at full lock and coasted round from 16.7 m/s, sweeping 16.1 m across the road and over the
     // kerb; now it turns at under 6 m/s within 10 m.

@@ -12,6 +12,13 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float LazyWayPointCheckTime = 3f;
     private const float SqrSecondsTreshhold = 2f;
 
+    /// <summary>
+    /// How far beside a leg of its path a car may be, and how far along the path from its start the leg may lie, for
+    /// the car to be joining the path there, rather than coming to it from elsewhere.
+    /// </summary>
+    private const float JoinReach = 8f;
+    private const float JoinSearch = 60f;
+
     /// <summary>Degrees. A point where the route turns by more is a corner, which must not be cut.</summary>
     private const float CornerAngle = 20f;
 
@@ -85,7 +92,7 @@ internal sealed class WayPointRoute(Transform sensor)
         (this.keepsLane, EndsInStop, setOff) = (keepsLane, endsInStop, sensor.Position);
         var offset = keepsLane ? SideOf(points) : 0f;
         var reach = SqrSecondsTreshhold * velocity.LengthSquared();
-        for (var i = 0; i < points.Count; i++)
+        for (var i = PassedAlready(points); i < points.Count; i++)
         {
             var point = offset == 0f ? points[i] : points[i] + offset * Across(points, i);
             var toPoint = point - sensor.Position;
@@ -104,6 +111,31 @@ internal sealed class WayPointRoute(Transform sensor)
         if (wayPoints.Count == 0)
             wayPoints.Add(points[^1] + offset * Across(points, points.Count - 1));
         Current = wayPoints[0];
+    }
+
+    /// <summary>
+    /// How many of the first points the car has gone by already. A path is asked for from where the car stands and is
+    /// found some frames later, by which time a car at speed is some way along it, and it turned about in the road for
+    /// the points behind it, beyond the reach within which they are left out. It joins the path at the end of the leg
+    /// that it is beside, the nearest of those it may have come along, unless that is the first leg, where the car has
+    /// hardly left the start.
+    /// </summary>
+    private int PassedAlready(List<Vector3> points)
+    {
+        var car = sensor.Position.Flat;
+        var (passed, nearest, along) = (0, JoinReach, 0f);
+        for (var i = 0; i + 1 < points.Count && along < JoinSearch; i++)
+        {
+            var (from, to) = (points[i].Flat, points[i + 1].Flat);
+            var leg = to - from;
+            var length = leg.Length();
+            var onLeg = length > 0f ? Scalar.Clamp(Vector3.Dot(car - from, leg) / (length * length), 0f, 1f) : 0f;
+            var distance = Vector3.Distance(car, from + leg * onLeg);
+            if (distance < nearest)
+                (passed, nearest) = (along + onLeg * length > ReachDistance ? i + 1 : 0, distance);
+            along += length;
+        }
+        return passed;
     }
 
     /// <summary>
