@@ -57,6 +57,9 @@ internal sealed class NPCPutInCarController(NPCContainer npc, int vehicleId) : I
             Sit();
     }
 
+    /// <summary>Whatever ends his going for the car, a hit, a fright or the end of him, gives the car back.</summary>
+    public void Release() => trafficManager.CallOffBoarding(vehicleId);
+
     /// <summary>It steps back from the car, and holds the hero to blame.</summary>
     public void Abort()
     {

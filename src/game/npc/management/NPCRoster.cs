@@ -42,6 +42,8 @@ internal sealed class NPCRoster : ISubBean
         byId.Remove(npc.Id);
         npc.IsReleased = true;
         npc.BehaviourController.DeInit();
+        // One taken off the street on his way to a car no longer holds it; one who got in is its driver instead.
+        npc.PutInCarController?.Release();
         return NPCStateChanger.TakeModelOut(npc, poolManager);
     }
 

@@ -96,6 +96,7 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
         StopLyingEffect(npc);
         if (npc.AerostatController is { } lift)
             aerostatManager.RemoveBallon(lift.Ballon);
+        npc.PutInCarController?.Release();
         (npc.RagdollController, npc.PutInCarController, npc.AerostatController) = (null, null, null);
     }
 

@@ -40,6 +40,10 @@ public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObj
 
     /// <summary>He has begun to get in, so the hero no longer can.</summary>
     void BoardingInCar(int carID);
+
+    /// <summary>Whoever was coming for the car has given it up: the hero and the passers-by may have it again.</summary>
+    void CallOffBoarding(int carID);
+
     bool GetCarDoorState(int carID, int doorIndex);
     void SetCarDoorState(int carID, int doorIndex, bool open);
 

@@ -117,6 +117,12 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     public void BoardingInCar(int carID) => Find(carID)?.Boarding = true;
 
+    public void CallOffBoarding(int carID)
+    {
+        if (Find(carID) is { } car)
+            car.PreparedForBoarding = car.Boarding = false;
+    }
+
     public bool GetCarDoorState(int carID, int doorIndex) => boarding.Seat(carID, doorIndex)?.IsOpen() ?? false;
 
     public void SetCarDoorState(int carID, int doorIndex, bool open) => boarding.SetDoor(carID, doorIndex, open);

@@ -275,6 +275,33 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Assert.False(manager.TryRemoveNPCControl(id, out _, out _));
     }
 
+    // One hit on his way, and he went off with the car still held as his: the hero's F passed it by for ever and
+    // took whatever else stood near, a car with its driver in it among them.
+    [Fact]
+    public void An_npc_that_gives_up_a_car_hands_it_back()
+    {
+        const int Car = 500;
+        var traffic = Bean<ITrafficManager>();
+        traffic.IsContainsParentId(Car).Returns(true);
+        traffic
+            .GetCarDoorOpenParameters(Car, 0, out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
+            .Returns(call =>
+            {
+                (call[2], call[3]) = (Vector3.Right * 6f, Quaternion.Identity);
+                return true;
+            });
+        var id = Spawn(Vector3.Zero);
+
+        manager.PutNpcInCar(id, Car);
+        RunFrames();
+        traffic.DidNotReceive().CallOffBoarding(Car);
+        Hit(id, 1f);
+        RunFrames();
+
+        traffic.Received(1).CallOffBoarding(Car);
+        traffic.DidNotReceive().SetNpcAsDriver(Car, Arg.Any<NPCStatus>(), Arg.Any<SceneObject>());
+    }
+
     [Fact]
     public void A_wave_comes_a_few_at_a_time_and_gives_the_budget_back()
     {
