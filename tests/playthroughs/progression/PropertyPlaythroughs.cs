@@ -20,6 +20,7 @@ using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
+using Brightwater.Outside;
 using Brightwater.Playthroughs.Meta;
 using Brightwater.Playthroughs.Monetization;
 using Brightwater.Testing;
@@ -200,6 +201,59 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(Info(game, Lighthouse).IsBought, "the lighthouse is bought");
         Assert.Equal(money - lighthouse.Price, storage.Money);
+    }
+
+    // Short of the price, the card wrote it in the money's green all the same, and a pack taken in the store for it left
+    // the player on the card to find its Buy again, where the gems' exchange leads straight to the question.
+    [Fact]
+    public void A_price_short_of_the_purse_reads_short_and_a_pack_taken_for_it_leads_to_the_question_to_buy()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var lighthouse = PropertiesLocation.All.Single(each => each.Id == Lighthouse);
+        storage.SetItemCount("Currency/Money", lighthouse.Price - 3000);
+        storage.SetItemCount("Currency/Gems", 0);
+        OpenCard(game, Lighthouse);
+        var view = View(game);
+        Assert.Equal(view.ShortPriceInk, view.PropertyPrice.Color);
+        Assert.NotEqual(view.PriceInk, view.ShortPriceInk);
+
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        var store = game.Bean<IIAPView>();
+        Assert.True(store.IsActive(), "the store is offered");
+        game.Click("Pocket money");
+        game.Until(() => game.Bean<LocalStoreView>().IsAsking, within: 2, "the store asks to confirm");
+        game.Press(Key.Enter);
+        game.RunFrames(2);
+        Assert.Equal(lighthouse.Price + 2000, storage.Money);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.3f);
+        Assert.True(store.IsActive(), "the store stays open for another pack");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(store.IsActive());
+        Assert.Equal(view.PriceInk, view.PropertyPrice.Color);
+        Assert.True(game.Shows($"Buy the {Info(game, Lighthouse).Name} for {lighthouse.Price.FormatNumber()}?"));
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(Info(game, Lighthouse).IsBought, "the lighthouse is bought");
+        Assert.Equal(2000, storage.Money);
+
+        // The store closed with nothing taken asks nothing.
+        var stadium = PropertiesLocation.All.Single(each => each.Id == PropertyNames.PropertyStadium);
+        OpenCard(game, stadium.Id);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(store.IsActive());
+        Assert.False(game.Shows($"Buy the {Info(game, stadium.Id).Name}"), "no question after nothing was taken");
+        Assert.Equal(view.ShortPriceInk, view.PropertyPrice.Color);
     }
 
     [Fact]

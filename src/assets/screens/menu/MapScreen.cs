@@ -14,6 +14,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
@@ -385,8 +386,10 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         view.PropertyForSale = forSale.SceneObject;
         var price = forSale.Row(8);
         price.Label("PropertyPrice", TextStyle.Note.In(Theme.Secondary));
-        price.Icon(Icon.Money, 20, Theme.Money);
+        view.PropertyPriceCoin = price.Icon(Icon.Money, 20, Theme.Money);
         view.PropertyPrice = price.Text("", TextStyle.Strong.In(Theme.Money)).Growing();
+        // A price that the purse falls short of is written as the shop writes one.
+        (view.PriceInk, view.ShortPriceInk) = (Theme.Money, ShopItemInfoPanel.NotEnoughMoneyColor);
         view.BuyPropertyButton = forSale
             .Button("PropertyBuy", kind: ButtonKind.Primary, icon: Icon.Cart)
             .Keyed(KeyTable.BuyProperty)

@@ -194,12 +194,15 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         AskAfterExchange();
     }
 
-    // The gems were changed to buy the property on the card, so the question to buy it follows, as the shop buys what
-    // its exchange was for: the player need not find the card's Buy a second time.
+    // The gems were changed, or a pack taken in the store, to buy the property on the card, so the question to buy it
+    // follows, as the shop buys what its exchange was for: the player need not find the card's Buy a second time. The
+    // card is written afresh first, its price no longer short once the purse holds it.
     private void AskAfterExchange()
     {
         var property = propertyBeforeExchange;
         propertyBeforeExchange = NoMark;
+        if (property != NoMark && property == pickedProperty)
+            ShowPickedProperty();
         if (property == NoMark || property != pickedProperty || !HasProperties)
             return;
         if (storageManager.Money >= propertyManager!.GetPropertyPrice(property))
@@ -402,7 +405,16 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             return;
         }
         // Asked first, as the shop asks: the store opening by itself left the player to guess why.
-        var get = new YesNoViewButtonConfig("GET", () => iapView.Open(IAPViewTab.Credits, null, false), true)
+        var property = pickedProperty;
+        var get = new YesNoViewButtonConfig(
+            "GET",
+            () =>
+            {
+                propertyBeforeExchange = property;
+                iapView.Open(IAPViewTab.Credits, null, false);
+            },
+            true
+        )
         {
             ButtonSprite = MoneyIcon,
         };
@@ -483,7 +495,12 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             return;
         }
         var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + TimeSpan.FromHours(info.Period);
-        view.ShowProperty(info, left < TimeSpan.Zero ? TimeSpan.Zero : left, IsRushOffered);
+        view.ShowProperty(
+            info,
+            left < TimeSpan.Zero ? TimeSpan.Zero : left,
+            IsRushOffered,
+            affordable: info.IsBought || storageManager.Money >= info.Price
+        );
     }
 
     public void SetupUIMetroElements(Vector3 position)

@@ -101,6 +101,12 @@ public sealed class MapView : MenuScreenView
     public UiText PropertyName { get; set; } = null!;
     public UiText PropertyDescription { get; set; } = null!;
     public UiText PropertyPrice { get; set; } = null!;
+    public UiImage? PropertyPriceCoin { get; set; }
+
+    /// <summary>The price's ink while the purse holds it, and while it falls short of it.</summary>
+    public Color PriceInk { get; set; } = Color.White;
+
+    public Color ShortPriceInk { get; set; } = Color.White;
     public UiText PropertyIncome { get; set; } = null!;
     public UiText PropertyPeriod { get; set; } = null!;
 
@@ -180,8 +186,16 @@ public sealed class MapView : MenuScreenView
         MarkName.Text = localizationManager.Translate(mark?.Name ?? "");
     }
 
-    /// <summary>The property's card: for sale with its price, or owned with the countdown to its next income.</summary>
-    public void ShowProperty(PropertyMapInfo? property, TimeSpan timeToCollect, bool rushOffered)
+    /// <summary>
+    /// The property's card: for sale with its price, written short when the purse cannot pay it, or owned with the
+    /// countdown to its next income.
+    /// </summary>
+    public void ShowProperty(
+        PropertyMapInfo? property,
+        TimeSpan timeToCollect,
+        bool rushOffered,
+        bool affordable = true
+    )
     {
         PropertyCard.SetActive(property != null);
         if (property == null)
@@ -192,6 +206,8 @@ public sealed class MapView : MenuScreenView
         PropertyName.Text = property.Name;
         PropertyDescription.Text = property.Description;
         PropertyPrice.Text = property.Price.FormatNumber();
+        PropertyPrice.Color = affordable ? PriceInk : ShortPriceInk;
+        PropertyPriceCoin?.Color = PropertyPrice.Color;
         PropertyIncome.Text = "+" + property.Income.FormatNumber();
         PropertyPeriod.Text = localizationManager.Translate(
             new LocalizationManager.String("PropertyPeriod", property.Period)
