@@ -973,6 +973,30 @@ public sealed class ShopPlaythroughs
         Assert.False(ShopVerbs.IsShown("ShopUnequip") || ShopVerbs.IsShown("ShopEquip"), "and cannot be put away");
     }
 
+    // Taking off the hero that he is from the start makes him that hero again: his panel's "Take off" did nothing.
+    [Fact]
+    public void The_hero_of_the_start_offers_nothing_to_take_off_where_a_bought_one_does()
+    {
+        using var game = Playthrough.InCity();
+        var slots = game.Bean<ISlotsManager>();
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Archetypes");
+        ShopVerbs.OpenItem(game, "Archetype/Default");
+        Assert.True(slots.IsItemEquipped("Archetype/Default"));
+        Assert.False(ShopVerbs.IsShown("ShopUnequip"), "the hero of the start cannot be put away");
+        Assert.False(ShopVerbs.IsShown("ShopEquip"), "nor put on, being on");
+
+        game.Bean<IStorageManager>().SetItemCount("Currency/Gems", 1000);
+        ShopVerbs.OpenItem(game, "Archetype/Superhero");
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(slots.IsItemEquipped("Archetype/Superhero"), "the superhero is bought and worn");
+        Assert.True(ShopVerbs.IsShown("ShopUnequip"), "the superhero can be put away");
+        game.Click("ShopUnequip");
+        game.RunSeconds(0.5f);
+        Assert.True(slots.IsItemEquipped("Archetype/Default"), "and then he is the hero of the start again");
+    }
+
     // Bought, a gun is the hero's and no longer "for you": a shelf is refreshed where it stands, the tab of
     // suggestions is drawn afresh from its top, and either way the gun bought is the one shown beside the list.
     [Theory]

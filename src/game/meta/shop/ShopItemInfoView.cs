@@ -60,6 +60,12 @@ public sealed class ShopItemInfoView
     public string AmmoCurrencyName { get; set; } = "";
     public bool IsEnoughCurrencyForAmmo { get; set; }
     public bool IsAutoEquipped { get; set; }
+
+    /// <summary>
+    /// Whether the worn item can be put away. The default hero cannot: taking him off makes him the default hero again,
+    /// and his panel's "Take off" did nothing.
+    /// </summary>
+    public bool CanTakeOff { get; set; } = true;
     public bool HasCount { get; set; }
     public int Count { get; set; }
     public int MaxCount { get; set; }

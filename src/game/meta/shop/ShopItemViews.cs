@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
@@ -227,6 +228,7 @@ public sealed class ShopItemViews : ISubBean
         }
         if (info is AbilityInfo)
             record.AbilityEqiup = true;
+        record.CanTakeOff = info is not ArchetypeInfo { ContentName: ArchetypeInfo.Default };
         if (info is ItemInfo item)
         {
             var support = item is SupportItemInfo;

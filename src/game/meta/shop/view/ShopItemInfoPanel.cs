@@ -186,7 +186,7 @@ public sealed class ShopItemInfoPanel : Component
         else
         {
             Equip.Show(p.IsPurchased && !maskLocked && !p.IsEquiped);
-            Unequip.Show(p.IsPurchased && p.IsEquiped && !p.IsAutoEquipped);
+            Unequip.Show(p.IsPurchased && p.IsEquiped && !p.IsAutoEquipped && p.CanTakeOff);
         }
 
         Buy.Show(
