@@ -75,7 +75,7 @@ public sealed class ActivityModels : IAssetPack
                     FacesCamera = true,
                 }
             );
-        return root;
+        return Layers.AsMark(root);
     }
 
     /// <summary>A running machine about the origin, its belt running along z and its console at +z.</summary>

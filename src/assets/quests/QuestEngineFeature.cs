@@ -37,7 +37,7 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
 
     public int Order => 50;
 
-    public void Register() => Templates.Register(StartMarker, BuildStartMarker);
+    public void Register() => Templates.Register(StartMarker, () => Layers.AsMark(BuildStartMarker()));
 
     public void AddTo(SceneContext context)
     {

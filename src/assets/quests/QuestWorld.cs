@@ -10,6 +10,7 @@ using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Helpers;
 using Brightwater.Game.Player.Ik;
+using Brightwater.Game.World;
 using Brightwater.Game.World.LocationObjects;
 
 namespace Brightwater.Assets.Quests;
@@ -42,10 +43,10 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
 
     public void Register()
     {
-        Templates.Register(ReachPoint, () => Ring(ReachPoint, ReachColour, 1f, 3.5f));
-        Templates.Register(AirPoint, BuildAirPoint);
-        Templates.Register(GreenArrow, () => Arrow(GreenArrow, Color.Hex(0x4CD964)));
-        Templates.Register(RedArrow, () => Arrow(RedArrow, Color.Hex(0xF0483E)));
+        Templates.Register(ReachPoint, () => Layers.AsMark(Ring(ReachPoint, ReachColour, 1f, 3.5f)));
+        Templates.Register(AirPoint, () => Layers.AsMark(BuildAirPoint()));
+        Templates.Register(GreenArrow, () => Layers.AsMark(Arrow(GreenArrow, Color.Hex(0x4CD964))));
+        Templates.Register(RedArrow, () => Layers.AsMark(Arrow(RedArrow, Color.Hex(0xF0483E))));
         Templates.Register(Package, BuildPackage);
         Templates.Register(MedicineBox, BuildMedicineBox);
     }

@@ -14,6 +14,12 @@ public static class Layers
     /// <summary>Triggers of places and pickups, which no ray sees.</summary>
     public const int Zone = 2;
 
+    /// <summary>
+    /// The rings, beams and arrows that show the player where to go or what to take up: drawn by the game's camera but
+    /// for its talk shots, where they stood glowing between the speakers.
+    /// </summary>
+    public const int Mark = 3;
+
     /// <summary>Touches nothing, and is in no mask.</summary>
     public const int Water = 4;
     public const int UI = 5;
@@ -108,6 +114,16 @@ public static class Layers
 
     /// <summary>What the game's cameras may draw.</summary>
     public static readonly LayerMask VisibleMask = ~LayerMask.Of(UI, Map, Preview);
+
+    /// <summary>What the game's camera draws in a talk shot: all it may draw but the marks.</summary>
+    public static readonly LayerMask TalkShotMask = ~LayerMask.Of(Mark);
+
+    /// <summary>Puts a mark and all its parts on the marks' layer, for a template to register.</summary>
+    public static SceneObject AsMark(SceneObject mark)
+    {
+        mark.SetLayerWithChildren(Mark);
+        return mark;
+    }
 
     /// <summary>Names the layers and fills the collision table. An engine reset empties the table.</summary>
     public static void Install()

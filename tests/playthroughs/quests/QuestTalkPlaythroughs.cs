@@ -6,6 +6,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -32,6 +33,38 @@ namespace Brightwater.Playthroughs.Quests;
 /// <summary>Talks held from afar, and the effects' volume around a talk that the game is quit in.</summary>
 public sealed class QuestTalkPlaythroughs
 {
+    // A talk's shots showed the rings and beams that guide him glowing between the speakers: the talk is shot without
+    // them, and they are there again once it is over.
+    [Fact]
+    public void A_talk_is_shot_without_the_marks_that_guide_him_which_are_back_after_it()
+    {
+        using var game = Playthrough.InCity();
+        var camera = game.Bean<ICameraManager>();
+        var ring = Templates.Get(QuestWorld.ReachPoint).Instantiate();
+        var parts = ring.GetAllInChildren<Renderer>();
+        // Stood on the ground a few metres before the lens, where only the lens's choice of what it draws can hide it.
+        void BeforeTheLens()
+        {
+            var lens = camera.GetGameCameraTransform();
+            var spot = lens.Position + lens.Forward.Flat.Normalized * 5f;
+            ring.Transform.Position = spot.WithY(game.Player.GetPlayerPosition().Y);
+            game.RunFrames(2);
+        }
+
+        BeforeTheLens();
+        Assert.Contains(parts, part => part.IsVisible);
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 3, "the quest opens with a call");
+        game.RunSeconds(0.5f);
+        Assert.IsAssignableFrom<ITalkShot>(camera.GetCurrentMode());
+        BeforeTheLens();
+        Assert.DoesNotContain(parts, part => part.IsVisible);
+        game.ReadDialog();
+        game.Until(() => camera.GetCurrentMode() is not ITalkShot, 3, "the talk's camera hands back");
+        BeforeTheLens();
+        Assert.Contains(parts, part => part.IsVisible);
+    }
+
     [Fact]
     public void From_twelve_metres_a_line_comes_by_phone_with_the_camera_on_the_hero()
     {

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Quests.Wheels;
 
@@ -44,8 +45,8 @@ public sealed class WheelsWorld : IAssetPack
 
     public void Register()
     {
-        Templates.Register(Checkpoint, BuildCheckpoint);
-        Templates.Register(CheckpointAfter, BuildCheckpointAfter);
+        Templates.Register(Checkpoint, () => Layers.AsMark(BuildCheckpoint()));
+        Templates.Register(CheckpointAfter, () => Layers.AsMark(BuildCheckpointAfter()));
         Templates.Register(BalloonDrop, BuildBalloonDrop);
     }
 

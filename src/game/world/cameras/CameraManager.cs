@@ -166,6 +166,9 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             _ => NearCamera.NearClip,
         };
         currentBehaviour = mode;
+        // A talk is shot without the marks of the world, which would glow between the speakers' faces.
+        var talkMask = NearCamera.Mask & Layers.TalkShotMask;
+        NearCamera.Mask = mode is ITalkShot ? talkMask : talkMask | LayerMask.Of(Layers.Mark);
         mode.OnActivate(FollowTarget);
 
         // The new mode eases on from the present field of view, so that leaving a fast car does not snap.
