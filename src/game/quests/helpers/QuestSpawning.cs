@@ -1,3 +1,4 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Factions;
@@ -5,6 +6,7 @@ using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Topologies;
 
@@ -599,6 +601,9 @@ public sealed class QuestCustomTemplateHelper : Helper
 
     public IKHolder? Carried => carried;
 
+    /// <summary>How far before his feet a load he sets down stands, to its middle.</summary>
+    public const float SetDownReach = 0.62f;
+
     /// <summary>Puts a copy of the load into the hero's arms, in place of any he carried.</summary>
     public void Carry(SceneObject loadTemplate)
     {
@@ -617,12 +622,17 @@ public sealed class QuestCustomTemplateHelper : Helper
             return;
         carried = null;
         Hands()?.LetGo();
-        var ground = QuestReferences.PlayerManagerInstance.GetPlayerPosition().Y;
+        var feet = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
         var held = load.Transform;
         held.SetParent(null);
         var forward = held.Forward.Flat.Normalized;
-        held.Position = held.Position.WithY(ground);
-        held.Rotation = Quaternion.LookRotation(forward.LengthSquared() > 0f ? forward : Vector3.Forward);
+        forward = forward.LengthSquared() > 0f ? forward : Vector3.Forward;
+        // Clear of his toes, so that its bulk, which people and cars now keep out of, does not stand in his own.
+        held.Position = (feet + forward * SetDownReach).WithY(feet.Y);
+        held.Rotation = Quaternion.LookRotation(forward);
+        if (load.SceneObject.Get<MeshRenderer>()?.Mesh is { Bounds: var bulk })
+            load.SceneObject.Add(new BoxCollider { Center = bulk.Center, Size = bulk.Size });
+        load.SceneObject.Layer = Layers.Furniture;
         load.SceneObject.Add<LeftBehind>();
     }
 
