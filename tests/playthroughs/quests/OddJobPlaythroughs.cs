@@ -2,16 +2,21 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
@@ -86,6 +91,14 @@ public sealed class OddJobPlaythroughs
         var ahead = box.Transform.Position - feet.Position;
         Assert.InRange(ahead.Y, -0.1f, 0.1f);
         Assert.InRange(Vector3.Dot(ahead.Flat, feet.Forward.Flat.Normalized), 0.2f, 0.8f);
+        // It stands in the street as a thing: one walking into it is stopped, where he passed through it.
+        var side = Vector3.Cross(Vector3.Up, feet.Forward.Flat.Normalized);
+        var from = box.Transform.Position + Vector3.Up * 0.2f + side * 2f;
+        Assert.True(
+            PhysicsWorld.Raycast(from, -side, out var bump, 4f, Layers.SceneryMask, Triggers.Ignore)
+                && bump.Collider.SceneObject == box,
+            "one walking into the box passes through it"
+        );
         QuestPlay.PlayToTheEnd(game);
         game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
         game.RunSeconds(1.2f);
@@ -98,6 +111,41 @@ public sealed class OddJobPlaythroughs
         game.Player.TeleportPlayer(Places.Hospital.Position, Quaternion.Identity);
         game.RunSeconds(1f);
         Assert.Empty(Boxes());
+    }
+
+    // With the box in his arms he drew his pistol, whose grip took his hand off the box, which floated before him. His
+    // weapons now stay away until it is down: a weapon's key leaves his hands on the box and says why.
+    [Fact]
+    public void With_the_box_in_his_arms_the_weapon_keys_leave_his_hands_on_it_and_say_why()
+    {
+        using var game = Playthrough.InCity();
+        var pistol = game.Arm("Weapon/Pistol/G71");
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.HearTheCallOut(game);
+        var box = Assert.Single(Boxes());
+        var loaded = pistol.GetAmmo().GetLoadedAmmo();
+        var refusal = QuestPlay.Text(game, "HudHandsFull");
+
+        var told = false;
+        foreach (var key in new[] { Key.MouseMiddle, Key.MouseRight, Key.MouseLeft, Key.G })
+        {
+            game.Holding(
+                [key],
+                () =>
+                {
+                    for (var frame = 0; frame < 20; frame++)
+                    {
+                        game.RunFrames();
+                        told |= ScreenProbe.Shown<UiText>().Any(label => label.Text.Contains(refusal));
+                    }
+                }
+            );
+            Assert.Same(pistol, game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot));
+            Assert.False(game.Weapons.IsShooting(), $"{key} fires with his hands on the box");
+            Assert.Equal(loaded, pistol.GetAmmo().GetLoadedAmmo());
+            AssertHeldBeforeHim(game, box);
+        }
+        Assert.True(told, "nothing says why the weapon keys do nothing");
     }
 
     // A delivery that ends before the door, by a failure or a restart, takes its box back: nothing is left in his arms.

@@ -32,6 +32,15 @@ public interface IPlayerWeaponManager : IBean, IEventController<PlayerWeaponEven
         bool isAimed = true
     );
 
+    /// <summary>Whether both his arms hold a load, such as a box he carries: his weapons stay away until it is down.</summary>
+    bool AreHandsFull();
+
+    /// <summary>
+    /// Refuses a press of a weapon's key while his hands are full, saying why at most once in a short while; false,
+    /// doing nothing, for a release or with his hands free.
+    /// </summary>
+    bool RefusesForFullHands(float press);
+
     /// <summary>Adds a weapon to those that the hero switches between.</summary>
     void Add(IPlayerWeapon weapon);
     void Unequip(ShotSlot slot);

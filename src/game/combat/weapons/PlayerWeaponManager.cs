@@ -18,6 +18,7 @@ using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Combat.Weapons;
@@ -72,6 +73,14 @@ public sealed class PlayerWeaponManager
 
     [Inject]
     private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private ICommonGameUIController hud = null!;
+
+    /// <summary>When a weapon's key was last refused for a load in his arms, so that a held key says it once.</summary>
+    private float lastRefusal = float.NegativeInfinity;
+
+    private const float RefusalRepeatSeconds = 2f;
 
     private readonly WeaponStack[] stacks =
     [
@@ -366,13 +375,34 @@ public sealed class PlayerWeaponManager
     /// <summary>The player's own choice of weapon, which a quest may lock.</summary>
     private void SwitchInput(float value)
     {
-        if (Scalar.Approximately(MathF.Abs(value), 1) && !gameConditionManager.WeaponChangeLocked())
+        if (
+            Scalar.Approximately(MathF.Abs(value), 1)
+            && !gameConditionManager.WeaponChangeLocked()
+            && !RefusesForFullHands(MathF.Abs(value))
+        )
             SwitchWeapon(ShotSlot.Shoot, forward: value > 0);
+    }
+
+    public bool AreHandsFull() => playerManager.GetCurrentPlayerPresenter()?.GetModelHelper().Load is not null;
+
+    public bool RefusesForFullHands(float press)
+    {
+        if (press <= 0 || !AreHandsFull())
+            return false;
+        if (Time.Now - lastRefusal >= RefusalRepeatSeconds)
+        {
+            lastRefusal = Time.Now;
+            hud.CreateInGameMessageByKey(new("HudHandsFull"), MessageType.Undefined);
+            soundManager.Play(SoundType.PowerRefused);
+        }
+        return true;
     }
 
     /// <summary>A grenade and a gun never fire together. A release always counts, or the trigger would stick.</summary>
     private void ShotInput(ShotSlot slot, float value)
     {
+        if (RefusesForFullHands(value))
+            return;
         var isOtherHandBusy = slot == ShotSlot.Throw ? IsGunShooting() : IsSlotShooting(ShotSlot.Throw);
         if (value <= 0 || !(IsIgnoreInput(slot) || isOtherHandBusy))
             StackOf(slot).SetTrigger(value > 0);

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
@@ -41,6 +42,9 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     [Inject]
     private IStatsManager statsManager = null!;
+
+    [Inject]
+    private IPlayerWeaponManager weaponManager = null!;
 
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
@@ -110,8 +114,15 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     public override void ProcessUpdate()
     {
-        if (!IsStopped())
-            Weaponry.Update(IsAttacking() || IsUsingPower, isSprinting, isStowed: IsUsingPower || IsAimingPower);
+        if (IsStopped())
+            return;
+        // A load in his arms: the weapon is away and its holding pose fades, his hands being on the load.
+        var isCarrying = weaponManager.AreHandsFull();
+        Weaponry.Update(
+            IsAttacking() || IsUsingPower || isCarrying,
+            isSprinting,
+            isStowed: IsUsingPower || IsAimingPower || isCarrying
+        );
     }
 
     public override void ProcessFixedUpdate()
@@ -308,10 +319,12 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         wasJumpPressed |= isJumpHeld;
     }
 
+    // With his hands full he neither aims nor strikes, and is told why.
     private void OnAim(float value)
     {
-        Weaponry.IsAimHeld = value > 0f;
-        Melee.SetAttackInput(value > 0f);
+        var isHeld = value > 0f && !weaponManager.RefusesForFullHands(value);
+        Weaponry.IsAimHeld = isHeld;
+        Melee.SetAttackInput(isHeld);
     }
 
     private void OnInteract(float value)
