@@ -259,6 +259,8 @@ public sealed class DefaultPlayerActor
     {
         if (Entrance.TryTakeOffered(out var id))
             SelectVehicle(id, isForceTeleport: false);
+        else if (Entrance.Offered is null && Entrance.TellRefusal())
+            return;
         else if (Entrance.Offered is null && CanSkate)
             HandOver(skateBoardActor.Play);
     }

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Sources;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
@@ -40,6 +41,9 @@ public sealed class VehicleEntrance : ISubBean
     [Inject]
     private IQuestManager questManager = null!;
 
+    [Inject]
+    private ICommonGameUIController hud = null!;
+
     private readonly Collider[] nearby = new Collider[32];
 
     public bool IsForBoatsOnly { get; init; }
@@ -49,6 +53,15 @@ public sealed class VehicleEntrance : ISubBean
     /// frame moves the hero, so a pick made again at the key would judge a hero turned since the prompt was drawn.
     /// </summary>
     public int? Offered { get; private set; }
+
+    /// <summary>
+    /// The nearest vehicle before him that would not let him in, at the last choice: F says why when nothing else
+    /// would, where it did nothing and the hero stood at the car wondering.
+    /// </summary>
+    public int? Refused { get; private set; }
+
+    /// <summary>When the reason was last told, so that a key held or pressed again does not heap up the same line.</summary>
+    private (string Key, float At) told = ("", float.NegativeInfinity);
 
     /// <summary>Where the hero stood at the last choice: one put somewhere else since starts his choice afresh.</summary>
     private Vector3 offeredAt;
@@ -64,7 +77,19 @@ public sealed class VehicleEntrance : ISubBean
     }
 
     /// <summary>Nothing is offered: the prompt is gone or its actor no longer plays.</summary>
-    public void Withdraw() => Offered = null;
+    public void Withdraw() => Offered = Refused = null;
+
+    /// <summary>Puts up why the vehicle before him will not let him in, if one will not; false when there is none.</summary>
+    public bool TellRefusal()
+    {
+        const float Again = 3f;
+        if (Refused is not { } id || vehicleManagers.OwnerOf(id)?.WhyPlayerCannotGetIn(id) is not { } key)
+            return false;
+        if (told.Key != key || Time.Now - told.At > Again)
+            hud.CreateInGameMessageByKey(new(key), MessageType.Undefined);
+        told = (key, Time.Now);
+        return true;
+    }
 
     /// <summary>The vehicle last offered, while it still stands to be taken.</summary>
     public bool TryTakeOffered(out int id)
@@ -98,6 +123,7 @@ public sealed class VehicleEntrance : ISubBean
 
         var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
         (id, var best) = (RuntimeIDUtils.NoEntity, (IsOwn: false, IsFaced: false, Distance: float.PositiveInfinity));
+        (Refused, var refusedAt) = (null, float.PositiveInfinity);
         var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
         foreach (var collider in nearby.AsSpan(0, count))
         {
@@ -119,11 +145,14 @@ public sealed class VehicleEntrance : ISubBean
                 IsFaced: ahead > (isKept ? StillFaced : Faced),
                 Distance: distance * (2f - ahead) - (isKept ? KeptLead : 0f)
             );
-            if (
-                distance < Reach
-                && IsBetter(candidate, source.GetID(), best, id, Offered)
-                && vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) == true
-            )
+            if (distance >= Reach)
+                continue;
+            if (vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) != true)
+            {
+                if (ahead > Faced && distance < refusedAt)
+                    (Refused, refusedAt) = (source.GetID(), distance);
+            }
+            else if (IsBetter(candidate, source.GetID(), best, id, Offered))
                 (id, best) = (source.GetID(), candidate);
         }
 

@@ -137,8 +137,8 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     public void SetNpcAsDriver(int carID, NPCStatus npcStatus, SceneObject npcModel) =>
         boarding.DriveOff(carID, npcStatus, npcModel);
 
-    public override bool IsPlayerCanGetInVehicle(int id) =>
-        Find(id) is { Boarding: false } && base.IsPlayerCanGetInVehicle(id);
+    public override string? WhyPlayerCannotGetIn(int id) =>
+        Find(id) is { Boarding: true } ? VehicleRefusals.SomeoneGettingIn : base.WhyPlayerCannotGetIn(id);
 
     public override void AddVehicleControl(VehicleStatus status)
     {

@@ -126,13 +126,12 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
 
     public VehicleInfo? InfoOf(int id) => Find(id)?.Status.Info;
 
-    public virtual bool IsPlayerCanGetInVehicle(int id) =>
-        Find(id) is { } vehicle
-        && VehicleUtils.PossibleGetInInteract(
-            vehicle.Presenter,
-            playerManager.GetCurrentPlayerPresenter(),
-            vehicle.Status
-        );
+    public bool IsPlayerCanGetInVehicle(int id) => WhyPlayerCannotGetIn(id) is null;
+
+    public virtual string? WhyPlayerCannotGetIn(int id) =>
+        Find(id) is not { } vehicle
+            ? VehicleRefusals.NotForHim
+            : VehicleUtils.RefusalOf(vehicle.Presenter, playerManager.GetCurrentPlayerPresenter(), vehicle.Status);
 
     public bool GetDistance(int id, Vector3 position, out float distance)
     {

@@ -29,6 +29,9 @@ public interface IVehicleManager
 
     bool IsPlayerCanGetInVehicle(int id);
 
+    /// <summary>The key of the line that tells him why he may not get in; null when he may.</summary>
+    string? WhyPlayerCannotGetIn(int id);
+
     /// <summary>The record of a vehicle it owns; null for an id it does not own.</summary>
     VehicleInfo? InfoOf(int id);
 }

@@ -107,10 +107,13 @@ public static class VehicleUtils
         IVehiclePresenter presenter,
         IPlayerPresenter playerPresenter,
         VehicleStatus status
-    )
+    ) => RefusalOf(presenter, playerPresenter, status) is null;
+
+    /// <summary>Why the hero may not get in, as the key of its line; null when he may.</summary>
+    public static string? RefusalOf(IVehiclePresenter presenter, IPlayerPresenter playerPresenter, VehicleStatus status)
     {
         if (status.AerostatController is not null || status.PlayerCantUse)
-            return false;
+            return VehicleRefusals.NotForHim;
 
         var agreement = Scalar.Clamp(
             Vector3.Dot(presenter.GetRotation() * Vector3.Up, playerPresenter.GetTransform().Up),
@@ -119,14 +122,14 @@ public static class VehicleUtils
         );
         var range = status.Info.InteractDotRange;
         if (!Scalar.Approximately(agreement, Scalar.Clamp(agreement, range.MinValue, range.MaxValue)))
-            return false;
+            return VehicleRefusals.NotUpright;
 
         foreach (var npc in status.NpcStatus ?? [])
         {
             if (npc is { EjectProgress: < Ejected } && !Scalar.Approximately(npc.EjectProgress, NotEjected))
-                return false;
+                return VehicleRefusals.CrewGettingOut;
         }
-        return true;
+        return null;
     }
 
     /// <summary>Removes a vehicle from a circle that must be empty. One that a quest or the player needs is moved instead.</summary>

@@ -8,7 +8,10 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Player.Sources;
+using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -90,6 +93,37 @@ public sealed class DefaultPlayerActorTest : OnFootScene
 
         Assert.True(Actor.IsStopped());
         Mocked<IGoToCarPlayerActor>().Received(1).Play(666, false);
+    }
+
+    // A car before him that will not have him is passed over for one behind him that will, and when none will, F
+    // says why on the screen and takes him nowhere, where it did nothing at all.
+    [Theory]
+    [InlineData(true, 777)]
+    [InlineData(false, null)]
+    public void A_vehicle_that_will_not_have_him_gives_way_or_says_why(bool isBehindFree, int? taken)
+    {
+        var vehicles = Mocked<IVehicleManager>();
+        vehicles.IsPlayerCanGetInVehicle(666).Returns(false);
+        vehicles.WhyPlayerCannotGetIn(666).Returns(VehicleRefusals.SomeoneGettingIn);
+        vehicles.IsPlayerCanGetInVehicle(777).Returns(isBehindFree);
+        vehicles.WhyPlayerCannotGetIn(777).Returns(isBehindFree ? null : VehicleRefusals.NotUpright);
+        Source(666, SourceOwnerType.Vehicle, Position + new Vector3(0, 1, 1.5f), new Vector3(2, 2, 1));
+        Source(777, SourceOwnerType.Vehicle, Position + new Vector3(0, 1, -2f), new Vector3(2, 2, 1));
+        WaitSeconds(0.2f);
+
+        Input(InputType.Interact, 1);
+        Input(InputType.Interact, 0);
+        Input(InputType.Interact, 1);
+
+        Assert.Equal(taken is not null, Actor.IsStopped());
+        Mocked<IGoToCarPlayerActor>().DidNotReceive().Play(666, Arg.Any<bool>());
+        Mocked<IGoToCarPlayerActor>().Received(taken is null ? 0 : 1).Play(777, false);
+        Mocked<ICommonGameUIController>()
+            .Received(taken is null ? 1 : 0)
+            .CreateInGameMessageByKey(
+                Arg.Is<LocalizationManager.String>(line => line.Key as string == VehicleRefusals.SomeoneGettingIn),
+                Arg.Any<MessageType>()
+            );
     }
 
     [Fact]
