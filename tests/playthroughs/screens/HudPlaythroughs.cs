@@ -167,6 +167,67 @@ public sealed class HudPlaythroughs
     }
 
     /// <summary>
+    /// The gym yard's badges stand a few strides apart, round the hero as he walks in at its gate: on the minimap his
+    /// arrow stays clear of all of them, and none of them hides another.
+    /// </summary>
+    [Fact]
+    public void At_the_gym_yard_the_badges_round_the_hero_leave_his_arrow_clear_on_the_minimap()
+    {
+        using var game = Playthrough.InCity(Places.GymYard.Position, Places.GymYard.Yaw);
+        game.RunSeconds(1.5f);
+        game.Shot("minimap-gym-yard");
+
+        var camera = game.Bean<MapManager>().MapCamera;
+        var hero = MapMarkLooks.All.Single(pack => pack.Type == MapIconType.PlayerIcon).Get(SpriteState.Icon).Sprite;
+        var icons = SceneSearch.All<MapIcon>().Where(icon => icon.SceneObject.ActiveInHierarchy).ToList();
+        var arrow = icons.Single(icon => icon.Picture.Sprite == hero);
+        var badges = icons
+            .Where(icon => icon != arrow && icon.Picture.Sprite is not null)
+            .Select(icon => (Name: icon.Picture.Sprite!.Name, Box: Seen(icon)))
+            .Where(badge => badge.Box.Max.X > 0 && badge.Box.Min.X < 1 && badge.Box.Max.Y > 0 && badge.Box.Min.Y < 1)
+            .ToList();
+        var (arrowMin, arrowMax) = Seen(arrow);
+        var arrowMiddle = (arrowMin + arrowMax) / 2;
+        Assert.True(badges.Count >= 3, $"{badges.Count} badges in the minimap's view");
+        var faults = new List<string>();
+        foreach (var (name, (min, max)) in badges)
+        {
+            // A badge over the arrow's middle hides which way he faces.
+            var grown = (max - min) * 0.1f;
+            if (
+                arrowMiddle.X > min.X - grown.X
+                && arrowMiddle.X < max.X + grown.X
+                && arrowMiddle.Y > min.Y - grown.Y
+                && arrowMiddle.Y < max.Y + grown.Y
+            )
+                faults.Add($"{name} over the arrow at {arrowMiddle}");
+        }
+        for (var i = 0; i < badges.Count; i++)
+        for (var j = i + 1; j < badges.Count; j++)
+        {
+            var (a, b) = (badges[i].Box, badges[j].Box);
+            var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+            var smaller = MathF.Min((a.Max - a.Min).X * (a.Max - a.Min).Y, (b.Max - b.Min).X * (b.Max - b.Min).Y);
+            if (overlap.X * overlap.Y > smaller * 0.3f)
+                faults.Add($"{badges[i].Name} and {badges[j].Name} cover each other");
+        }
+        Assert.Empty(faults);
+
+        (Vector2 Min, Vector2 Max) Seen(MapIcon icon)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            icon.GetDrawnCorners(corners);
+            var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in corners)
+            {
+                var seen = camera.WorldToViewportPoint(corner).XY;
+                (from, to) = (Vector2.Min(from, seen), Vector2.Max(to, seen));
+            }
+            return (from, to);
+        }
+    }
+
+    /// <summary>
     /// Home lies out of the minimap's view beyond the Parkside metro, which is in it near the rim: the home badge that
     /// waits at the rim slides along it off the metro's badge, so that each can be told.
     /// </summary>

@@ -32,6 +32,16 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
 
     private readonly List<MapMark> atRim = [];
     private readonly List<MapMark> pins = [];
+    private MapMark? hero;
+
+    // On the tilted minimap the pins round the hero, such as the gym yard's few strides apart, are drawn aside in the
+    // view until none covers his arrow's middle or more than a small share of another: a few rounds, each moving both
+    // of two that crowd half the way apart, and a pin off the arrow the whole way.
+    private const float ClearShare = 0.85f;
+    private const int ClearRounds = 12;
+    private Vector2[] seenAt = [];
+    private Vector2[] seenAside = [];
+    private float[] seenWidth = [];
 
     // How wide each pin is drawn at rest: the rows are laid out by these, so that a pin picked and drawn larger, or
     // pulsing, moves none of its neighbours.
@@ -59,6 +69,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         atRim.Clear();
         pins.Clear();
         pinWidths.Clear();
+        hero = null;
         for (var i = 0; i < marks.All.Count; i++)
         {
             var mark = marks.All[i];
@@ -71,7 +82,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         if (!view.IsPerspective && view.Zoom > 0)
             PushApart();
         else if (view.IsPerspective)
+        {
             SpreadAlongRim(canvas.RimCover);
+            ClearTheHeroInView();
+        }
         if (!view.IsPerspective)
             SpreadCoveringPins(canvas.TopCover);
     }
@@ -91,6 +105,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         if (state == SpriteState.Arrow && view.IsPerspective)
             atRim.Add(mark);
         var isPin = state != SpriteState.Arrow && mark.Type is not (MapIconType.UserMark or MapIconType.PlayerIcon);
+        if (mark.Type == MapIconType.PlayerIcon)
+            hero = mark;
 
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
@@ -200,6 +216,85 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                 );
             }
         }
+    }
+
+    /// <summary>
+    /// Draws the pins in the tilted view aside, across the view, off the hero's arrow and off one another, so that his
+    /// arrow is always seen and each badge can be told. The icons stay on their places.
+    /// </summary>
+    private void ClearTheHeroInView()
+    {
+        if (seenAt.Length < pins.Count)
+            (seenAt, seenAside, seenWidth) = (
+                new Vector2[pins.Count * 2],
+                new Vector2[pins.Count * 2],
+                new float[pins.Count * 2]
+            );
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var heroAt = hero is { } h && h.Icon.SceneObject.ActiveSelf ? Seen(h.Icon.DrawnMiddle) : (Vector2?)null;
+        var heroWidth = hero is { } shown ? SeenWidth(shown.Icon, corners) : 0;
+        for (var i = 0; i < pins.Count; i++)
+        {
+            seenAt[i] = Seen(pins[i].Icon.DrawnMiddle);
+            seenAside[i] = Vector2.Zero;
+            seenWidth[i] = SeenWidth(pins[i].Icon, corners);
+        }
+        for (var round = 0; round < ClearRounds; round++)
+        {
+            var moved = false;
+            for (var i = 0; i < pins.Count; i++)
+            {
+                if (heroAt is { } at)
+                    moved |= MoveOff(i, at, (seenWidth[i] + heroWidth) / 2);
+                for (var j = i + 1; j < pins.Count; j++)
+                {
+                    var reach = ClearShare * MathF.Max(seenWidth[i], seenWidth[j]);
+                    var gap = seenAt[i] + seenAside[i] - (seenAt[j] + seenAside[j]);
+                    if (gap.Length() >= reach)
+                        continue;
+                    var away = Away(gap, i < j ? -1 : 1) * ((reach - gap.Length()) / 2);
+                    seenAside[i] += away;
+                    seenAside[j] -= away;
+                    moved = true;
+                }
+            }
+            if (!moved)
+                break;
+        }
+        for (var i = 0; i < pins.Count; i++)
+        {
+            if (seenAside[i] == Vector2.Zero)
+                continue;
+            var depth = view.Camera.WorldToViewportPoint(pins[i].Icon.DrawnMiddle).Z;
+            var from = view.Camera.ViewportToWorldPoint(new Vector3(seenAt[i] + ViewportCenter, depth));
+            var to = view.Camera.ViewportToWorldPoint(new Vector3(seenAt[i] + seenAside[i] + ViewportCenter, depth));
+            pins[i].Icon.SetAside(to - from);
+        }
+    }
+
+    private bool MoveOff(int pin, Vector2 point, float reach)
+    {
+        var gap = seenAt[pin] + seenAside[pin] - point;
+        if (gap.Length() >= reach)
+            return false;
+        seenAside[pin] += Away(gap, seenAt[pin].X < point.X ? -1 : 1) * (reach - gap.Length());
+        return true;
+    }
+
+    // Straight away from the other; across the view when the two stand on one point.
+    private static Vector2 Away(Vector2 gap, float side) =>
+        gap.Length() > 1e-5f ? gap.Normalized : new Vector2(side, 0);
+
+    private float SeenWidth(MapIcon icon, Span<Vector3> corners)
+    {
+        icon.GetDrawnCorners(corners);
+        var (from, to) = (float.MaxValue, float.MinValue);
+        foreach (var corner in corners)
+        {
+            var x = Seen(corner).X;
+            (from, to) = (MathF.Min(from, x), MathF.Max(to, x));
+        }
+        return to - from;
     }
 
     /// <summary>Where, in the view, the cover or the first other mark lies that this one would be hidden by.</summary>
