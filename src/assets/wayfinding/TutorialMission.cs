@@ -200,12 +200,13 @@ public sealed class TutorialMissionDirector : Behaviour, IBean, IPostResolved
     }
 
     // The car comes when the lesson needs it, by wherever he stands: left at the start, it stood across his first walk.
-    // It stands in a lane towards the drive's mark, so that a new player who holds W drives the right way.
+    // It stands in the middle of a lane that runs on to the drive's mark, so that a new player who holds W drives there
+    // on the road: brought at the kerb, it stood in the parking strip, which ends in pavement past the next crossing.
     private void BringCar()
     {
         missingSince = float.PositiveInfinity;
         var info = databaseManager.GetInfo<VehicleInfo>(TutorialMission.Car);
-        Car = vehicleCheats.SpawnHeadingFor(info, TutorialQuest.DriveEnd.Position);
+        Car = vehicleCheats.SpawnHeadingFor(info, TutorialQuest.DriveEnd.Position, TutorialQuest.LaneToTheMark);
         // The step says only to hold W, and the way to the mark crosses a street with lights: one who did as told ran
         // its red into the cross traffic. The lights show him green until he is at the mark, and the cross traffic and
         // the walkers wait at theirs.

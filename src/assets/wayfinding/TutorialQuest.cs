@@ -41,11 +41,21 @@ public static class TutorialQuest
     [Places.TutorialStart.Offset(-1.2f, 30, 180), Places.TutorialStart.Offset(1.2f, 32, 180)];
 
     /// <summary>
-    /// Where the drive ends: in the avenue's northbound lane, over the next crossing up from the fight. Its lanes run
-    /// along the hero's own pavement, so that the car is brought in one beside him, facing the mark; the southbound
-    /// lanes lay across four others from him, and the car often stood on the pavement instead, turned away.
+    /// Where the drive ends: in the avenue's northbound kerb lane, over the next crossing up from the fight. Its lanes
+    /// run along the hero's own pavement, so that the car is brought in one beside him, facing the mark; the southbound
+    /// lanes lay across four others from him, and the car often stood on the pavement instead, turned away. The lane
+    /// runs straight on through the crossing to here, so that W alone, without steering, brings him to the mark.
     /// </summary>
-    public static Place DriveEnd { get; } = new(new Vector3(48.8f, 0, 385), 0);
+    public static Place DriveEnd { get; } = new(new Vector3(52.4f, 0, 385), 0);
+
+    /// <summary>Metres from the drive's mark within which the car counts as there.</summary>
+    public const float DriveRadius = 8f;
+
+    /// <summary>
+    /// Metres off the drive's mark that a lane the car is brought in may pass it by: the kerb lane runs through it, the
+    /// one beside it passes well inside the mark's reach.
+    /// </summary>
+    public const float LaneToTheMark = DriveRadius / 2f;
 
     /// <summary>Seconds between the bully's fall and the lent pistol in hand.</summary>
     public const float AfterTheFight = 1.5f;
@@ -123,7 +133,7 @@ public static class TutorialQuest
                 q.TakeCar(4, TutorialMission.Car);
                 // The mark stops the car: a new player who holds W through it, as most do, rolled on far past it
                 // and had to walk back to get out there.
-                q.Drive(DriveEnd, 5, radius: 8f, hardStop: true);
+                q.Drive(DriveEnd, 5, radius: DriveRadius, hardStop: true);
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Driving });
                 // Stopped at the mark, he may still drive on a little before "Get out" is read: he gets out where he
                 // stops, not after a walk back.

@@ -1,4 +1,5 @@
 using System.IO;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
@@ -6,6 +7,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -625,24 +627,45 @@ public sealed class TutorialPlaythroughs
 
     // A new player holds W alone, as the step says, and never steers: the lane takes the car to the mark, and nobody
     // on the way turns it onto the pavement. A passer-by on the crossing ahead stood there as a post, and the car
-    // glanced off him at 80 km/h into a street lamp.
-    [Fact]
-    public void W_held_alone_from_the_lesson_start_keeps_the_car_in_its_lane_to_the_mark()
+    // glanced off him at 80 km/h into a street lamp. A car brought at the kerb, in the parking strip, ran on up it
+    // where the strip ends in pavement past the crossing, along the shop fronts and through the people on them.
+    // Where he stands when the car comes, in metres right of and up from the start: where the fight left him, or
+    // further up the pavement, by the parking strip.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 34f)]
+    public void W_held_alone_from_the_lesson_start_keeps_the_car_in_its_lane_and_on_the_road_to_the_mark(
+        float right,
+        float up
+    )
     {
         using var game = Playthrough.Start();
-        AtTheWheel(game);
+        var tutorial = StartTheTutorial(game);
+        var waits = right == 0f && up == 0f ? (Vector3?)null : Places.TutorialStart.Offset(right, up).Position;
+        PlayUpToTheCar(game, tutorial, shots: false, waitsAt: waits);
+        TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!);
         var start = game.Ride.Forward.Flat.Normalized;
         var worst = 1f;
+        Vector3? offRoad = null;
         game.HoldUntil(
             Key.W,
             () =>
             {
                 worst = MathF.Min(worst, Vector3.Dot(game.Ride.Forward.Flat.Normalized, start));
+                var at = game.Ride.Position;
+                if (offRoad is null && (!NavSurface.IsRoad(at) || at.Y > Island.KerbHeight / 2f))
+                    offRoad = at;
                 return game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask;
             },
             within: 20,
             "W alone takes him to the mark"
         );
+        Assert.True(offRoad is null, $"the car left the road at {offRoad}");
+        // Over the mark, not beside it: a car in another lane, or in the parking strip, ran on past a mark it never
+        // came near enough to.
+        var mark = TutorialQuest.DriveEnd;
+        var aside = Vector3.Dot(game.Ride.Position - mark.Position, mark.Rotation * Vector3.Right);
+        Assert.True(MathF.Abs(aside) < 1.5f, $"the car reaches the mark {aside:0.0} m to its side");
         var turned = MathF.Acos(Scalar.Clamp(worst, -1f, 1f)) * Scalar.RadToDeg;
         Assert.True(turned < 8f, $"the car turned {turned:0} degrees from its lane on the way");
     }
@@ -1063,7 +1086,13 @@ public sealed class TutorialPlaythroughs
 
     /// <summary>From the first step to the one by the tutorial's car, which the quest has just brought.</summary>
     /// <param name="idles">Whether he leaves the selector and then the map untried for a while before trying each.</param>
-    private static void PlayUpToTheCar(Playthrough game, TutorialManager tutorial, bool shots, bool idles = false)
+    private static void PlayUpToTheCar(
+        Playthrough game,
+        TutorialManager tutorial,
+        bool shots,
+        bool idles = false,
+        Vector3? waitsAt = null
+    )
     {
         Assert.True(game.Shows("Hold W to walk"), "the step is told in the player's language");
         Assert.Equal(TutorialQuest.Id, game.CurrentQuestId);
@@ -1201,6 +1230,8 @@ public sealed class TutorialPlaythroughs
         Assert.True(mapFault is null, mapFault);
         if (idles)
             LeaveUntried(game, tutorial, TutorialScenarios.Map, "press M for the map", "M", "tutorial-map-held");
+        if (waitsAt is { } spot)
+            game.WalkTo(spot, within: 1f);
         game.Press(Key.M);
         game.RunSeconds(0.5f);
         game.Press(Key.M);

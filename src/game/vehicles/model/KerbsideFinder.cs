@@ -30,23 +30,27 @@ internal sealed class KerbsideFinder : ISubBean
     /// <summary>The nearest such spot, within reach, where something of that width stands; null where there is none.</summary>
     /// <param name="standsAt">Where it would stand at that spot and facing, or null when it does not fit there.</param>
     /// <param name="reach">How far from him, in metres, a spot may be.</param>
+    /// <param name="inLane">Stands it in the middle of the lane itself, not at the kerb nor in a bay: a bay's strip
+    /// ends in pavement at the next corner, and one who drives straight on from it goes up onto the pavement.</param>
     public (Vector3 Place, Quaternion Facing)? Find(
         Vector3 feet,
         float width,
         Func<Vector3, Quaternion, Vector3?> standsAt,
-        float reach = Reach
+        float reach = Reach,
+        bool inLane = false
     )
     {
         points.Clear();
         trafficManager.GetActivePointsByDistance(points, feet, 0f);
         var spots = new List<(Vector3 Place, Vector3 Heading, float Distance)>();
         foreach (var point in points)
-            AddSpots(point, feet, reach, spots);
+            if (!(inLane && point.Parking))
+                AddSpots(point, feet, reach, spots);
         spots.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (place, heading, _) in spots)
         {
             var facing = Quaternion.LookRotation(heading);
-            if (standsAt(AtKerb(place, heading, width), facing) is { } stands)
+            if (standsAt(inLane ? place : AtKerb(place, heading, width), facing) is { } stands)
                 return (stands, facing);
         }
         return null;

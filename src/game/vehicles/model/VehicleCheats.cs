@@ -118,12 +118,13 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     }
 
     /// <summary>
-    /// Stands it in the nearest lane in sight that runs towards a place, facing along it, so that one who drives
-    /// straight on heads there: a lane the other way would have him drive off from it. A lane by the kerb puts it at
-    /// the kerb. Where no such lane is free, on open ground beside him as Spawn looks for it, but facing the place,
-    /// not side-on to him; and only where there is none of that either, as Spawn puts it.
+    /// Stands it in the middle of the nearest lane in sight that runs on to a place, passing within that many metres
+    /// of it, facing along it, so that one who drives straight on, without steering, gets there on the road: a lane the
+    /// other way would have him drive off from it, and one beside the place's, or a parking bay, runs him past it or up
+    /// onto the pavement where the bays end. Where no such lane is free, on open ground beside him as Spawn looks for
+    /// it, but facing the place, not side-on to him; and only where there is none of that either, as Spawn puts it.
     /// </summary>
-    public VehicleStatus SpawnHeadingFor(VehicleInfo info, Vector3 destination)
+    public VehicleStatus SpawnHeadingFor(VehicleInfo info, Vector3 destination, float within)
     {
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
@@ -132,10 +133,11 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
                 feet,
                 reach.X,
                 (centre, facing) =>
-                    Leads(centre, facing, destination) && IsInSight(feet, centre)
+                    RunsOnTo(centre, facing, destination, within) && IsInSight(feet, centre)
                         ? StandsFree(feet, centre, facing, reach)
                         : null,
-                AcrossTheRoad
+                AcrossTheRoad,
+                inLane: true
             )
             ?? FacingFrom(destination, FindOpen(info, Around(HeroAhead), Steps, FacesClear))
             ?? BesideHero(info);
@@ -156,9 +158,14 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
         return way.LengthSquared() > 0f ? Quaternion.LookRotation(way.Normalized) : Quaternion.Identity;
     }
 
-    private static bool Leads(Vector3 centre, Quaternion facing, Vector3 destination) =>
-        Vector3.Dot((facing * Vector3.Forward).Flat, (destination - centre).Flat.Normalized)
-        > MathF.Cos(LeadingAngle * Scalar.DegToRad);
+    private static bool RunsOnTo(Vector3 centre, Quaternion facing, Vector3 destination, float within)
+    {
+        var (ahead, way) = ((facing * Vector3.Forward).Flat.Normalized, (destination - centre).Flat);
+        var along = Vector3.Dot(ahead, way);
+        return along > 0f
+            && along > way.Length() * MathF.Cos(LeadingAngle * Scalar.DegToRad)
+            && (way - ahead * along).Length() <= within;
+    }
 
     /// <summary>
     /// As the menu hands it out: a car, motorbike or bicycle stands at the kerb of the nearest road in sight instead,
