@@ -11,6 +11,7 @@ using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
@@ -647,6 +648,7 @@ public sealed class TutorialPlaythroughs
         var start = game.Ride.Forward.Flat.Normalized;
         var worst = 1f;
         Vector3? offRoad = null;
+        var mayhem = false;
         game.HoldUntil(
             Key.W,
             () =>
@@ -655,12 +657,14 @@ public sealed class TutorialPlaythroughs
                 var at = game.Ride.Position;
                 if (offRoad is null && (!NavSurface.IsRoad(at) || at.Y > Island.KerbHeight / 2f))
                     offRoad = at;
+                mayhem |= game.Bean<CommonGameView>().Brawl.Shown;
                 return game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask;
             },
             within: 20,
             "W alone takes him to the mark"
         );
         Assert.True(offRoad is null, $"the car left the road at {offRoad}");
+        Assert.False(mayhem, "a mayhem score came up on the drive");
         // Over the mark, not beside it: a car in another lane, or in the parking strip, ran on past a mark it never
         // came near enough to.
         var mark = TutorialQuest.DriveEnd;
@@ -1157,14 +1161,10 @@ public sealed class TutorialPlaythroughs
             $"the arrow stands at {arrowMin}-{arrowMax}"
         );
         Look(game, shots, "tutorial-reload");
-        // The friends' fall starts a brawl, whose score stands under the weapon's card, where the step's words hang
-        // down: it waits unseen while they would lie on it, and only then.
-        var (brawl, words) = (
-            game.Bean<CommonGameView>().Brawl,
-            ((TutorialView)game.Bean<ITutorialView>()).DescriptionPanel
-        );
-        Assert.True(brawl.Shown, "the friends' fall starts a brawl");
-        Assert.Equal(Overlap(words, brawl.Require<UiRect>()), brawl.Waits);
+        // The friends' fall counts as any deed, but no "Mayhem" score comes over the lesson.
+        var brawl = game.Bean<CommonGameView>().Brawl;
+        Assert.True(game.Bean<IBrawlScoreManager>().BrawlIsActive(), "the friends' fall counts");
+        Assert.False(brawl.Shown, "no mayhem score shows in the tutorial");
         // Into the sky over the empty street, as a player tries a gun with nobody about.
         game.MoveMouse(new Vector2(0, 300), frames: 6);
         var reloads = 0;
@@ -1184,8 +1184,7 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("Look over your weapons"), "the card names the step that the words tell");
         Assert.False(game.Shows("Fire until the pistol reloads"), "not the reload, which is done");
         game.RunFrames(2);
-        if (brawl.Shown)
-            Assert.Equal(words.SceneObject.ActiveInHierarchy && Overlap(words, brawl.Require<UiRect>()), brawl.Waits);
+        Assert.False(brawl.Shown, "no mayhem score shows in the tutorial");
         game.MoveMouse(new Vector2(0, -300), frames: 6);
         if (idles)
             LeaveUntried(

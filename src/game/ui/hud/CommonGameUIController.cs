@@ -14,6 +14,7 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
@@ -62,6 +63,9 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private IGameConditionManager conditions = null!;
 
     // The brawl's record keeps its word while the brawl runs, and a failure's band stays up over the menu, so a
     // language chosen in the menu meanwhile rewrites both.
@@ -214,10 +218,15 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     public void SetQuestZoneTimer(float seconds) => view.QuestCounters.SetZoneTimer(seconds);
 
+    /// <remarks>
+    /// The panel stays down while the tutorial runs: the bully, his friends and a passer-by hit while learning to
+    /// drive still count, but a "Mayhem" score and its titles over the lesson's words told a new player that the
+    /// lesson was a rampage.
+    /// </remarks>
     public void EnableBrawlPanel(bool state)
     {
         view.Brawl.RecordPrefix = localizationManager.Translate(RecordKey);
-        view.Brawl.Enable(state, brawlScoreManager);
+        view.Brawl.Enable(state && !conditions.IsTutorialActive(), brawlScoreManager);
     }
 
     public void ChangeBrawlScore(int score) => view.Brawl.ShowScore(score, brawlScoreManager.GetRecordScore());
