@@ -25,11 +25,13 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
     private readonly Dictionary<int, GameNotification> cards = [];
     private int nextCard;
     private bool tutorial;
+    private bool quest;
 
     public ChallengeManagerTest()
     {
         Mocked<IPlayerManager>().GetPlayerID().Returns(Hero);
         Mocked<IGameConditionManager>().IsTutorialActive().Returns(_ => tutorial);
+        Mocked<IGameConditionManager>().IsQuestActive().Returns(_ => quest);
         var notifications = Mocked<IGameNotificationsManager>();
         notifications
             .RegisterGameNotification(Arg.Any<GameNotification>())
@@ -199,6 +201,23 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
 
         Mocked<IRewardManager>().ReceivedWithAnyArgs(1).ShowAndGiveReward(default, default!);
         Assert.Single(cards);
+    }
+
+    // A quest does not hold a challenge back; its card stands aside while the quest runs, and forward again after.
+    [Fact]
+    public void A_challenge_that_runs_during_a_quest_has_its_card_aside_until_the_quest_ends()
+    {
+        Load(Destroy(4, 4));
+        quest = true;
+
+        Wreck(1);
+        Assert.True(Manager.HasActiveChallenge(out _));
+        Assert.True(Assert.Single(cards.Values).IsAside);
+
+        quest = false;
+        Wreck(1);
+        Assert.True(Manager.HasActiveChallenge(out _));
+        Assert.False(Assert.Single(cards.Values).IsAside);
     }
 
     [Fact]

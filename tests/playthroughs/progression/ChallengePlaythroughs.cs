@@ -228,6 +228,16 @@ public sealed class ChallengePlaythroughs
         var joyride = StartJoyride(game);
         Assert.True(quests.IsQuestActive(), "the thefts come within the quest");
         Assert.True(game.Shows(Translate(game, joyride.NameKey)), "the joyride's card shows in the quest");
+
+        // Two goals are on the screen: the quest's card is the one to read, the joyride's stands back, faded.
+        game.RunSeconds(0.5f);
+        game.Shot("challenge-in-quest");
+        var shown = SceneSearch
+            .All<NotificationCard>()
+            .Where(card => card.SceneObject.ActiveInHierarchy)
+            .ToDictionary(card => card.Title.Text, card => card.Fader!.Alpha);
+        Assert.Equal(NotificationCard.AsideAlpha, shown[Translate(game, joyride.NameKey)]);
+        Assert.Contains(1f, shown.Values);
     }
 
     [Fact]

@@ -148,6 +148,8 @@ internal static class HudFeed
                 ButtonLabel = label,
                 Button = control,
                 AnswersKey = key is not null,
+                // The card's own group fades it in as it comes; a card aside fades its contents on its backing.
+                Fader = top.With(new UiGroup()),
             }
         );
     }

@@ -48,6 +48,12 @@ public record struct GameNotification(
     /// quest's, a challenge's or a tip's card belongs to the city and waits for it, however long it lasts.
     /// </summary>
     public bool IsOfTheWholeGame { get; set; }
+
+    /// <summary>
+    /// A goal that runs beside a greater one, such as a street challenge while a quest runs: its card is drawn faded
+    /// under the quest's, so that the player reads at a glance which goal is his.
+    /// </summary>
+    public bool IsAside { get; set; }
 }
 
 /// <summary>The optional parts of a card.</summary>

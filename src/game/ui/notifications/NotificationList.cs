@@ -447,6 +447,11 @@ public sealed class NotificationCard : Component
 
     public UiButton Button { get; set; } = null!;
 
+    /// <summary>Fades the whole card; a card aside (<see cref="GameNotification.IsAside"/>) is drawn at this.</summary>
+    public UiGroup? Fader { get; set; }
+
+    public const float AsideAlpha = 0.55f;
+
     /// <summary>The name's line, where the button stands at the end while the name leaves it room.</summary>
     public UiRect? ButtonBesideTitle { get; set; }
 
@@ -507,6 +512,7 @@ public sealed class NotificationCard : Component
         var (slider, button) = (notification.ViewParams.Slider, notification.ViewParams.Button);
         NotificationId = notification.Id;
         Kind = KindOf(notification);
+        Fader?.Alpha = notification.IsAside ? AsideAlpha : 1;
         Icon.Sprite = notification.Icon;
         Icon.SceneObject.SetActive(notification.Icon != null);
         Title.Text = localization.Translate(notification.Name);

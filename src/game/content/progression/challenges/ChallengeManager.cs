@@ -282,6 +282,7 @@ public sealed class ChallengeManager
             new GameNotification(null, info.Name, info.InfoMessage, EventContextType.Global)
             {
                 Priority = GameNotificationPriority.Standard,
+                IsAside = gameConditionManager.IsQuestActive(),
             }
         );
         challengeToNotificationId.TryAdd(challenge, id);
@@ -295,6 +296,8 @@ public sealed class ChallengeManager
         {
             Id = id,
             Priority = GameNotificationPriority.Standard,
+            // A challenge may start and run while a quest does; its card then stands back behind the quest's.
+            IsAside = gameConditionManager.IsQuestActive(),
         };
         card.ViewParams.TimerText = notificationsManager.SetNotificationTimer(info.RemainTime);
         notificationsManager.UpdateNotificationParameters(card);
