@@ -201,6 +201,31 @@ public sealed class GameWheelPlaythrough
         Assert.Equal(1f, Time.Scale);
     }
 
+    // Two quick presses of the key that takes the prize: the second came as the window of what was won appeared, and
+    // closed it before the player could read it. The window stands deaf for a moment, and then the key closes it.
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_second_quick_press_after_the_claim_leaves_the_prize_on_show(Key key)
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = SpinToRest(game);
+
+        var window = game.Bean<IGameRewardView>();
+        game.Press(key);
+        Assert.False(wheel.IsActive(), "the first press took the prize");
+        Assert.True(window.IsActive(), "and the window of the prize came up");
+        game.RunSeconds(0.1f);
+        game.Press(key);
+        game.RunSeconds(0.1f);
+        Assert.True(window.IsActive(), "the second quick press left it up");
+        Assert.True(game.Shows("You win!"));
+        game.RunSeconds(0.5f);
+        game.Press(key);
+        game.RunSeconds(0.1f);
+        Assert.False(window.IsActive(), "a press once it has been seen closes it");
+    }
+
     // A prize is granted and shown once, whichever key the player presses while the double's advert is up: the back
     // key that closes the advert, or the claim key of the wheel still standing under it.
     [Theory]
@@ -211,15 +236,7 @@ public sealed class GameWheelPlaythrough
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
         var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
         var ads = game.Bean<LocalAdService>();
-        var wheel = OfferWheel(game);
-        game.Press(Key.Space);
-        game.RunSeconds(0.5f);
-        if (ads.IsShowing)
-            game.Press(Key.Escape);
-        game.RunSeconds(2.5f);
-        game.Press(Key.S);
-        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
-        game.RunSeconds(0.5f);
+        var wheel = SpinToRest(game);
 
         var prize = manager.CurrentReward!.Reward.RewardName;
         var grants = 0;
@@ -445,6 +462,22 @@ public sealed class GameWheelPlaythrough
     }
 
     /// <summary>Plays past the first advert's half minute and puts the wheel's clock on until it is offered.</summary>
+    // Offered, spun past its advert, stopped by its key and come to rest on the prize.
+    private static GameWheelOfFortuneView SpinToRest(Playthrough game)
+    {
+        var ads = game.Bean<LocalAdService>();
+        var wheel = OfferWheel(game);
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        if (ads.IsShowing)
+            game.Press(Key.Escape);
+        game.RunSeconds(2.5f);
+        game.Press(Key.S);
+        game.Until(() => wheel.CurrentState == WheelState.Stopped, within: 15, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+        return wheel;
+    }
+
     internal static GameWheelOfFortuneView OfferWheel(Playthrough game)
     {
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();

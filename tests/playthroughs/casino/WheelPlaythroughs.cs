@@ -7,6 +7,7 @@ using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
@@ -156,6 +157,33 @@ public sealed class WheelPlaythroughs
             game.Clock.StartUtc = game.Clock.StartUtc.AddDays(1);
             game.RunSeconds(1.5f);
         }
+    }
+
+    // The claim key pressed twice quickly: the second press closed the window of the prize as it appeared.
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_second_quick_press_after_the_casino_claim_leaves_the_prize_on_show(Key second)
+    {
+        using var game = Playthrough.InCity();
+        var (view, _) = OpenCasinoWheel(game);
+        game.Press(KeyTable.CasinoPlay);
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 3, "the stop button");
+        game.Press(KeyTable.CasinoStop);
+        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+
+        var window = game.Bean<IMenuRewardView>();
+        game.Press(KeyTable.CasinoClaim);
+        Assert.True(window.IsActive(), "the claim shows the prize");
+        game.RunSeconds(0.1f);
+        game.Press(second);
+        game.RunSeconds(0.1f);
+        Assert.True(window.IsActive(), "the second quick press left it up");
+        game.RunSeconds(0.5f);
+        game.Press(second);
+        game.RunSeconds(0.1f);
+        Assert.False(window.IsActive(), "a press once it has been seen closes it");
     }
 
     [Fact]

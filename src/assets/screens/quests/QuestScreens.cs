@@ -13,6 +13,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.World;
 
@@ -53,6 +54,7 @@ public sealed class QuestScreens : IMissionFeature
         view.AdsButton = ads.SceneObject;
         var close = buttons.Button(GameRewardView.CloseKey, view.Close, ButtonKind.Primary).Growing();
         close.Keyed(KeyTable.Press);
+        view.CloseShortcut = close.Rect.Get<KeyShortcut>();
         view.CloseLabel = close.Caption();
         context.AddBean<GameRewardUiController>();
     }

@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
 
 namespace Brightwater.Assets.Screens.Rewards;
@@ -46,7 +47,8 @@ public sealed class RewardScreens : IGlobalFeature
         view.ContentHolder = list.Content;
         view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).PointingOn().SceneObject);
 
-        window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
+        var take = window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
+        view.TakeShortcut = take.Rect.Get<KeyShortcut>();
     }
 }
 

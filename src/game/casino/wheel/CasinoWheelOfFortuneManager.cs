@@ -128,6 +128,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         OpenPanel();
         // The wheel's own bell has rung for the prize.
         menuRewardView.OpenSilently(tiles);
+        menuRewardView.HoldKeysOff();
     }
 
     private void OpenPanel()

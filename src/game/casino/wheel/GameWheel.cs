@@ -181,6 +181,8 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         gameRewardView.SetTitle(WonTitleKey);
         // The prize was taken on the wheel: a second "Take it" under it asked for it again.
         gameRewardView.SetCloseKey(WonCloseKey);
+        // A second quick press of the key that took the prize would close this before it was read.
+        gameRewardView.HoldKeysOff();
         foreach (var tile in tiles)
             gameRewardView.AddRewardItem(tile);
     }

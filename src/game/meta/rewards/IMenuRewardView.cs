@@ -20,4 +20,8 @@ public interface IRewardView : IView
 }
 
 /// <summary>The menu's reward pop-up, which stands over whatever menu screen is open.</summary>
-public interface IMenuRewardView : IRewardView;
+public interface IMenuRewardView : IRewardView
+{
+    /// <summary>For a moment the confirm and back keys leave the pop-up up: it shows what the wheel just gave.</summary>
+    void HoldKeysOff();
+}

@@ -11,6 +11,7 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.Ui.TimeScale;
@@ -124,6 +125,7 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
     public const string CloseKey = "QuestRewardTake";
 
     private readonly List<RewardItemView> shownLines = [];
+    private KeyGrace keyGrace;
 
     [Inject]
     private IGameRewardUIController gameRewardUiController = null!;
@@ -141,6 +143,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
 
     /// <summary>The window's heading; null in a window without one.</summary>
     public LocalizedText? Title { get; set; }
+
+    /// <summary>What lets the confirm key press the close button.</summary>
+    public KeyShortcut? CloseShortcut { get; set; }
 
     /// <summary>The words on the close button; null in a window whose button has none.</summary>
     public LocalizedText? CloseLabel { get; set; }
@@ -160,6 +165,8 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
         CloseLabel?.Key = CloseKey;
         base.Open();
     }
+
+    public void HoldKeysOff() => keyGrace.Begin(CloseShortcut);
 
     public void SetTitle(string titleKey) => Title?.Key = titleKey;
 
@@ -188,5 +195,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
 
     public void DoubleRewardClick() => gameRewardUiController.DoubleRewardClick();
 
-    public void BackButtonClicked(bool isSceneContext) => Close();
+    public void BackButtonClicked(bool isSceneContext)
+    {
+        if (keyGrace.IsOver)
+            Close();
+    }
 }

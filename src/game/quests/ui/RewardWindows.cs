@@ -29,6 +29,9 @@ public interface IGameRewardView : IView
     /// <summary>The ad button's click, passed to the controller.</summary>
     void DoubleRewardClick();
 
+    /// <summary>For a moment the confirm and back keys leave the window up: it shows what a wheel just gave.</summary>
+    void HoldKeysOff();
+
     /// <summary>Heads the open window with this text's key; each opening starts under the reward's own title.</summary>
     void SetTitle(string titleKey);
 

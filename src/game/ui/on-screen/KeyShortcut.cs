@@ -29,6 +29,8 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
 
     public Key Key { get; set; }
 
+    private float deafUntil;
+
     /// <summary>Whether a key has worked a button in this frame, and so should do nothing else.</summary>
     public static bool IsSpent => lastUsedFrame == Time.FrameCount;
 
@@ -48,10 +50,14 @@ public sealed class KeyShortcut : UiPart, IKeyHandler
         button.Click();
     }
 
+    /// <summary>The key does nothing for a while, as over a window that has only just come up.</summary>
+    public void DeafFor(float seconds) => deafUntil = Time.UnscaledNow + seconds;
+
     public void OnKeys()
     {
         if (
-            InputState.WasPressed(Key)
+            Time.UnscaledNow >= deafUntil
+            && InputState.WasPressed(Key)
             && !InputState.IsTyping
             && !(Key == KeyTable.Press && KeyNavigation.HasSelection)
         )
