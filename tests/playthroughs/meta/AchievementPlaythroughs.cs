@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
@@ -11,6 +12,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -77,6 +79,11 @@ public sealed class AchievementPlaythroughs
                 $"the {tab.TabType} tab's cap at {cap} stands beside its name at {name}"
             );
         }
+        // The level pays experience beside its money, and its tile says so under the experience's sign.
+        var paid = jumping.Levels[0].Experience;
+        Assert.True(paid > 0, "the first level of jumping pays experience");
+        game.RunSeconds(1);
+        Assert.True(ShowsExperience(paid), $"the panel shows +{paid} experience among the level's rewards");
         game.Shot("rewards-achievements");
 
         var storage = game.Bean<IStorageManager>();
@@ -85,6 +92,10 @@ public sealed class AchievementPlaythroughs
         game.Press(Key.Enter);
         Assert.Equal(money + 500, storage.Money);
         Assert.True(experience.GetLevelProgress() > progress, "the level bar moves");
+        game.RunSeconds(1);
+        Assert.True(ShowsExperience(paid), $"the claim's window shows the +{paid} experience paid");
+        Assert.True(game.Shows("Experience"), "under the experience's own name");
+        game.Shot("achievement-claimed");
         game.Press(Key.Enter);
         Assert.False(view.AcceptButton.SceneObject.ActiveSelf);
         Assert.False(game.Shows("Achievement stage reached: a reward is waiting to be claimed"));
@@ -104,6 +115,15 @@ public sealed class AchievementPlaythroughs
         game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, 1);
         Assert.Equal(1, after.GetCurrentLevelByType(GameStatisticsType.Jumping));
     }
+
+    private static bool ShowsExperience(int amount) =>
+        SceneSearch
+            .All<RewardItemView>()
+            .Any(tile =>
+                tile.SceneObject.ActiveInHierarchy
+                && tile.Icon.Sprite == Icons.Get(Icon.Star)
+                && tile.AmountLabel.Text == $"+{amount}"
+            );
 
     [Fact]
     public void The_arrows_start_on_the_category_shown_and_enter_on_another_shows_that_one()

@@ -38,9 +38,11 @@ public sealed class AchievementClaimTests : EngineTest
         saved.SaveValue(RewardKey, claimed);
         var manager = Load();
 
-        manager.GetReward(GameStatisticsType.Jumping, out var rewards);
+        manager.GetReward(GameStatisticsType.Jumping, out var rewards, out var told);
 
         Assert.Equal(money, string.Join(' ', rewards!.Select(reward => reward.Count)));
+        // The claim's window shows the experience beside the money, as much as the hero was given.
+        Assert.Equal(paid, told);
         Assert.Equal(money, string.Join(' ', given.Select(reward => reward.Count)));
         Assert.Equal(Math.Max(level, claimed), saved.LoadValue(RewardKey, -1));
         if (paid > 0)

@@ -53,7 +53,9 @@ public sealed class AchievementsScreen : IGlobalFeature
         info.Spacer();
         view.AcceptButton = info.Button("AchievementTake", view.AcceptReward, ButtonKind.Primary, Icon.Gift)
             .Keyed(KeyTable.Press);
-        context.AddBean(new AchievementUIController { RewardIcons = look.RewardIcons });
+        context.AddBean(
+            new AchievementUIController { RewardIcons = look.RewardIcons, ExperienceIcon = Icons.Get(Icon.Star) }
+        );
     }
 
     private static AchievementCategoryButton CategoryButton(UiRect column)

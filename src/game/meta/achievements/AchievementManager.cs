@@ -111,9 +111,12 @@ public sealed class AchievementManager
         CreateNotification(container.Achievement);
     }
 
-    public void GetReward(GameStatisticsType type, out List<StorageManager.Reward>? rewards)
+    public void GetReward(GameStatisticsType type, out List<StorageManager.Reward>? rewards) =>
+        GetReward(type, out rewards, out _);
+
+    public void GetReward(GameStatisticsType type, out List<StorageManager.Reward>? rewards, out int experience)
     {
-        rewards = null;
+        (rewards, experience) = (null, 0);
         if (!achievementsByType.TryGetValue(type, out var container))
             return;
 
@@ -132,8 +135,9 @@ public sealed class AchievementManager
                 storageManager.GiveReward(reward);
                 rewards.Add(reward);
             }
-            experienceForSaving += achievement.GetInfo().Levels.Length > 0 ? achievement.GetLevel(index).Experience : 0;
         }
+        experience = AchievementLevel.ExperienceOf(achievement.GetInfo().Levels, rewardLevel, level);
+        experienceForSaving += experience;
         RemoveNotification(achievement);
         HandOverExperience();
         preferenceManager.SaveValue(container.RewardKey, level);

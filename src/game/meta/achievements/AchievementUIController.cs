@@ -1,3 +1,4 @@
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Meta.Rewards;
@@ -43,8 +44,14 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
     private GameStatisticsType lastRewardedType = GameStatisticsType.None;
     private GameStatisticsType defaultType = GameStatisticsType.KillPeople;
 
+    /// <summary>The name of the experience a claim pays, under its tile.</summary>
+    public const string ExperienceTitleKey = "AchievementExperience";
+
     /// <summary>Pictures that stand for the rewards of some items on the reward tiles.</summary>
     public List<RewardIcon> RewardIcons { get; set; } = [];
+
+    /// <summary>The sign of experience, as the hero's level and the feed's experience show it.</summary>
+    public Sprite? ExperienceIcon { get; set; }
 
     public IReadOnlyDictionary<GameStatisticsType, AchievementItemInfo> Infos => infoByType;
 
@@ -105,12 +112,13 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
         if (currentType == GameStatisticsType.None)
             return;
         var type = currentType;
-        achievementsManager.GetReward(type, out var granted);
+        achievementsManager.GetReward(type, out var granted, out var experience);
         lastRewardedType = type;
         RefreshPanel(type);
         achievementsView.ViewAchievement(type);
-        if (granted is { Count: > 0 })
-            rewardView.Open(Entries(granted));
+        var entries = WithExperience(Entries(granted ?? []), experience);
+        if (entries.Count > 0)
+            rewardView.Open(entries);
         CheckCompletedAchievements();
     }
 
@@ -122,7 +130,7 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
         List<StorageManager.Reward> rewards = [];
         for (var level = info.RewardLevel; level < end; level++)
             rewards.AddRange(achievementsManager.GetRewardByLevel(level) ?? []);
-        return rewards.Count == 0 ? [] : Entries(rewards);
+        return WithExperience(Entries(rewards), AchievementLevel.ExperienceOf(info.Levels, info.RewardLevel, end));
     }
 
     public void OpenDailyTasks() => canvasManager.OpenGlobalView(GlobalView.DailyTasks);
@@ -195,6 +203,22 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
             if (RewardIcons.Find(icon => icon.RewardName == rewards[i].RewardName)?.Icon is { } picture)
                 entries[i].Icon = picture.Value;
         }
+        return entries;
+    }
+
+    // The experience is paid on the claim beside the money, so its tile stands with theirs.
+    private List<RewardItem> WithExperience(List<RewardItem> entries, int experience)
+    {
+        if (experience > 0)
+            entries.Add(
+                new RewardItem
+                {
+                    Icon = ExperienceIcon,
+                    Amount = experience,
+                    TitleKey = ExperienceTitleKey,
+                    IsPlural = true,
+                }
+            );
         return entries;
     }
 

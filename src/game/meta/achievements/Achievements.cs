@@ -33,6 +33,15 @@ public sealed record AchievementLevel
 
     /// <summary>Given to the hero when the level is claimed.</summary>
     public int Experience { get; set; }
+
+    /// <summary>What the levels from one index up to another pay together; past the last, each pays as the last.</summary>
+    public static int ExperienceOf(AchievementLevel[] levels, int from, int to)
+    {
+        var experience = 0;
+        for (var level = from; level < to && levels.Length > 0; level++)
+            experience += levels[Math.Min(level, levels.Length - 1)].Experience;
+        return experience;
+    }
 }
 
 /// <summary>The achievement that follows one lifetime statistic. Its content name is the key of its title.</summary>

@@ -26,6 +26,9 @@ public interface IAchievementManager
     /// <summary>Claims every saved level not claimed yet. Null without an achievement on that statistic.</summary>
     void GetReward(GameStatisticsType type, out List<StorageManager.Reward>? rewards);
 
+    /// <summary>Claims every saved level not claimed yet, with the experience that the claimed levels pay.</summary>
+    void GetReward(GameStatisticsType type, out List<StorageManager.Reward>? rewards, out int experience);
+
     int GetRewardLevelByType(GameStatisticsType type);
 
     int GetCurrentLevelByType(GameStatisticsType type);
