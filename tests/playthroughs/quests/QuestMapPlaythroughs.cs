@@ -126,6 +126,33 @@ public sealed class QuestMapPlaythroughs
         Assert.Null(manager.PreparedQuest);
     }
 
+    // Begun from the map at home, the port's fight left him where he stood with Nico's call in his ear and its first
+    // mark 570 m off, with nothing to say how far: a quest played where it starts is begun there.
+    [Theory]
+    [InlineData("TF1")]
+    [InlineData("TF3", "TF1", "TF2")]
+    public void Begun_from_the_map_across_the_island_a_quest_played_at_its_start_puts_him_there(
+        string id,
+        params string[] before
+    )
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(before);
+        var quest = QuestPlay.Open(game, id);
+        var start = quest.GetStartPointTransform().Position;
+        Assert.True(game.Quests.TryGetOpenQuestMapId(id, out var pin), $"{id} is on the map");
+        Assert.True(Vector3.Distance(game.Player.GetPlayerPosition(), start) > 200f, "he starts across the island");
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+
+        Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
+        game.Until(() => game.CurrentQuestId == id, 5, $"{id} begins");
+        QuestPlay.HearTheCallOut(game);
+        var first = Assert.IsAssignableFrom<PointTask>(game.Quests.CurrentQuest!.CurrentTask).Transform.Position;
+        var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, first.Flat);
+        Assert.True(off < 40f, $"begun from the map, {id}'s first mark is {off:0} m off");
+    }
+
     [Fact]
     public void A_start_from_the_map_while_driving_takes_him_out_of_the_car_and_to_the_start_point()
     {

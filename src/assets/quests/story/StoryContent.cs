@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World.Map;
 
 namespace Brightwater.Assets.Quests.Story;
@@ -140,16 +141,29 @@ public sealed partial class StoryContent : IQuestContent
             QuestList = quests,
         };
 
-    internal static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after) =>
-        new()
+    internal static Quest Quest(string id, Place start, Action<QuestSteps> steps, params string[] after)
+    {
+        var template = QuestSteps.Template(id, start, steps);
+        return new()
         {
             QuestId = id,
             AnalyticId = id,
             TitleKey = $"Quest/{id}/Title",
             DescritionKey = $"Quest/{id}/About",
-            TaskTemplate = QuestSteps.Template(id, start, steps),
+            TaskTemplate = template,
             QuestDependency = [.. after.Select(quest => new QuestDependency { Quest = quest })],
+            // One played where it starts is begun there from the map: begun where he stood, the port's fight rang him
+            // and left its first mark 570 m off, with nothing to say how he was to get there.
+            IsNeedTeleportToStartPoint = IsPlayedAtItsStart(template, start),
         };
+    }
+
+    /// <summary>Metres from its start within which a quest's first mark makes it one played at its start.</summary>
+    public const float PlayedAtItsStart = 30f;
+
+    private static bool IsPlayedAtItsStart(SceneObject template, Place start) =>
+        template.GetAllInChildren<PointTask>(includeInactive: true).FirstOrDefault() is { } first
+        && Vector3.Distance(first.Transform.Position.Flat, start.Position.Flat) <= PlayedAtItsStart;
 
     internal static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
         new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
