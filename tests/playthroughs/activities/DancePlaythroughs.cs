@@ -7,6 +7,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -46,8 +47,11 @@ public sealed class DancePlaythroughs
             if (NextInTime(view) is { } button)
             {
                 var before = view.ScoreCounter;
+                using var cues = new CuesHeard();
                 game.Press(DanceScreen.Kinds[button.Index].Keys[0]);
                 scores.Add(view.ScoreCounter - before);
+                // Each hit is heard as a hit: the presses were silent under the song.
+                Assert.Equal([SoundType.DanceHit], cues.Sounds.Where(IsDancePress));
             }
             else
                 game.RunFrames();
@@ -68,7 +72,11 @@ public sealed class DancePlaythroughs
         Assert.Equal(50 * 2, view.ScoreCounter - score);
         var wrong = Approaching(view, -10, 10, game);
         score = view.ScoreCounter;
-        game.Press(DanceScreen.Kinds[(wrong.Index + 1) % 4].Keys[0]);
+        using (var cues = new CuesHeard())
+        {
+            game.Press(DanceScreen.Kinds[(wrong.Index + 1) % 4].Keys[0]);
+            Assert.Equal([SoundType.DanceMiss], cues.Sounds.Where(IsDancePress));
+        }
         Assert.Equal((0, 0, 1), (view.ScoreCounter - score, view.ComboCounter, view.FailsCounter));
 
         game.Until(() => view.FailsCounter >= 4, within: 10, "four buttons go by");
@@ -83,6 +91,8 @@ public sealed class DancePlaythroughs
         game.RunSeconds(0.5f);
         Assert.False(game.Shows("Four misses in a row"), "and the window drops it as it closes");
     }
+
+    private static bool IsDancePress(string sound) => sound is SoundType.DanceHit or SoundType.DanceMiss;
 
     /// <summary>
     /// A dance rests its zone for a second. A dancer who stays on the zone is offered the next dance there once it has

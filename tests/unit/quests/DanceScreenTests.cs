@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
@@ -48,6 +49,7 @@ public sealed class DanceScreenTests : EngineTest
         Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
         Mocks.Add(typeof(ICloudServicesManager), Substitute.For<ICloudServicesManager>());
+        Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
         return LoadBean(() =>
             new HardbassDancingView
             {

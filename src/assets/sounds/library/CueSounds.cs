@@ -56,6 +56,23 @@ public sealed class CueSounds : IAssetPack
             0.4f,
             t => t.Add(Tone(0.24f, Glide(Pitch(50), Pitch(43), 0.2f), Timbres.Square).Low(900f).Decay())
         );
+        // A dance move pressed on its beat: a short bright blip and its fifth above, over a tick.
+        Once(
+            SoundType.DanceHit,
+            0.2f,
+            0.45f,
+            t =>
+                t.Add(t.Click(2400f, 0.02f))
+                    .Add(Tone(0.09f, Pitch(84), Timbres.Square).Low(4000f).Decay(), 0.5f)
+                    .Add(Tone(0.1f, Pitch(91), Timbres.Square).Low(4000f).Decay(), 0.4f, 0.05f)
+        );
+        // A dance press that missed: a low dull thud, falling.
+        Once(
+            SoundType.DanceMiss,
+            0.22f,
+            0.4f,
+            t => t.Add(Tone(0.18f, Glide(Pitch(45), Pitch(38), 0.15f), Timbres.Square).Low(600f).Decay())
+        );
         // A race's countdown: a short square beep on each number, a longer one an octave up on GO.
         Once(
             SoundType.CountdownBeep,

@@ -155,6 +155,12 @@ public static class SoundType
     /// <summary>The buzz of a cash machine's hack when the handle strays off its path and goes back to the start.</summary>
     public const string AtmHandleSlipped = "UI/AtmHandleSlipped";
 
+    /// <summary>A dance move pressed on its beat: a bright blip, higher for a perfect one.</summary>
+    public const string DanceHit = "UI/DanceHit";
+
+    /// <summary>A dance press that found no move of its key under the ring: a dull thud.</summary>
+    public const string DanceMiss = "UI/DanceMiss";
+
     /// <summary>The short beep under each number of a race's countdown, and the higher one under its GO.</summary>
     public const string CountdownBeep = "UI/CountdownBeep";
     public const string CountdownGo = "UI/CountdownGo";

@@ -7,6 +7,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 
@@ -90,6 +91,9 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
 
     private readonly List<MovingDanceButtonContainer> buttonContainers = [];
     private SlowUpdateProc? slowUpdateProc;
@@ -215,6 +219,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
             ClickText.Text = localizationManager.Translate(FailTextKey);
             Restart(TargetCircleLightingFail);
             SetFailClick();
+            soundManager.PlayOneShotUI(SoundType.DanceMiss);
             return;
         }
 
@@ -230,6 +235,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
             ClickText.Color = FailOutlineColor;
             Restart(TargetCircleLightingFail);
             SetFailClick();
+            soundManager.PlayOneShotUI(SoundType.DanceMiss);
             (key, points) = (FailTextKey, 0);
         }
 
@@ -296,6 +302,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
             Restart(TextParticleGood);
         }
         hardbassDancingUiController.SetAnimation(judgement);
+        soundManager.PlayOneShotUI(SoundType.DanceHit);
         return judgement == DanceAnimationType.perfect ? PerfectScoreCount : GoodScoreCount;
     }
 
