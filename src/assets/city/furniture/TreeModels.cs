@@ -50,16 +50,24 @@ internal static class TreeModels
                     plot.Collide(new(-0.2f, 0, -0.2f), new(0.2f, 3.5f, 0.2f), Layers.Furniture);
                 if (Crown(tree.Kind) is var (half, bottom, top))
                 {
-                    // The trunk under it keeps the camera no more than a lamp's post does: a block round it pulled the
-                    // camera in to 1.5 m from the head of a hero who stood a stride or two before a tree.
                     plot.Collide(
                         new Vector3(-half, bottom, -half) * tree.Scale,
                         new Vector3(half, top, half) * tree.Scale,
                         Layers.CameraStop
                     );
+                    // The trunk under it too, so that the camera comes round in front of it rather than looking
+                    // at its bark from behind.
+                    plot.Collide(
+                        new Vector3(-TrunkHalf, 0, -TrunkHalf) * tree.Scale,
+                        new Vector3(TrunkHalf, bottom, TrunkHalf) * tree.Scale,
+                        Layers.CameraStop
+                    );
                 }
             }
         );
+
+    /// <summary>Half the width of the block that keeps the camera off a trunk, a little inside the bark.</summary>
+    private const float TrunkHalf = 0.15f;
 
     /// <summary>
     /// The block that the leaves fill, a little inside their outline: half its width and its bottom and top. Palms'

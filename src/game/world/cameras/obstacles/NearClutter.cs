@@ -14,13 +14,6 @@ internal static class NearClutter
     /// <summary>The most that a post or a pole measures along the view, through which the camera cuts to its far side.</summary>
     private const float Post = 0.8f;
 
-    /// <summary>The widest across the ground, and the least tall, that a pole is: a lamp's post, a signal's, a sign's or a trunk.</summary>
-    private const float PoleWidth = 0.8f;
-    private const float PoleHeight = 2f;
-
-    /// <summary>How near the lens the surface of a pole is when the lens stands in it, or all but.</summary>
-    private const float InTheLens = 0.3f;
-
     /// <summary>The things found round the camera; more than this many at once would be a forest.</summary>
     private static readonly Collider[] Found = SceneBuffers.Of<Collider>(16);
 
@@ -28,18 +21,13 @@ internal static class NearClutter
     /// How far forward along its view the camera has to come for what of the mask stands within reach before it to
     /// pass behind it, with room to spare; zero when nothing does. Spread is the half size of the picture one metre out.
     /// </summary>
-    /// <param name="passesPoles">
-    /// Whether poles too are passed: the camera that came forward past each lamp on the pavement jumped to his back and
-    /// out again as he walked on, and the poles by it are left undrawn instead.
-    /// </param>
     public static float DepthPast(
         CameraPosture camera,
         Vector2 spread,
         LayerMask mask,
         float reach,
         float room,
-        Transform? followed,
-        bool passesPoles = true
+        Transform? followed
     )
     {
         var count = PhysicsWorld.OverlapSphere(camera.Position, reach, Found, mask, Triggers.Ignore);
@@ -47,10 +35,13 @@ internal static class NearClutter
         for (var i = 0; i < count; i++)
         {
             var thing = Found[i];
-            if ((followed is not null && thing.Transform.IsChildOf(followed)) || (!passesPoles && IsPole(thing)))
+            if (followed is not null && thing.Transform.IsChildOf(followed))
                 continue;
 
-            var (nearest, along) = Seen(thing, camera, reach);
+            // A pole is nearest to the camera level with it; an arm overhead, where the view goes on under it.
+            var nearest = camera.Rotation.Inverted * (thing.ClosestPoint(camera.Position) - camera.Position);
+            var ahead = camera.Position + camera.Forward * (reach / 2);
+            var along = camera.Rotation.Inverted * (thing.ClosestPoint(ahead) - camera.Position);
             foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, along])
                 if (IsInPicture(seen, spread))
                     depth = MathF.Max(depth, seen.Z + room);
@@ -59,51 +50,17 @@ internal static class NearClutter
         return depth;
     }
 
-    /// <summary>Whether the collider is a pole's, thin and taller than a man.</summary>
-    public static bool IsPole(Collider thing) =>
-        thing.Bounds.Size is { X: <= PoleWidth, Z: <= PoleWidth, Y: >= PoleHeight };
-
-    /// <summary>
-    /// Whether the thing stands in the picture within reach before the camera, or the lens stands in it: what would fill a
-    /// good part of the picture there, though it hides nothing of him.
-    /// </summary>
-    public static bool StandsBefore(Collider thing, CameraPosture camera, Vector2 spread, float reach)
-    {
-        if (Vector3.Distance(thing.ClosestPoint(camera.Position), camera.Position) < InTheLens)
-            return true;
-        var (nearest, along) = Seen(thing, camera, reach);
-        foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, along])
-            if (seen.Z < reach && IsInPicture(seen, spread))
-                return true;
-        return false;
-    }
-
-    /// <summary>
-    /// The thing's points by which it is seen, in the camera's axes: a pole is nearest to the camera level with it; an
-    /// arm overhead nearest a point ahead, where the view goes on under it.
-    /// </summary>
-    private static (Vector3 Nearest, Vector3 Along) Seen(Collider thing, CameraPosture camera, float reach)
-    {
-        var ahead = camera.Position + camera.Forward * (reach / 2);
-        return (
-            camera.Rotation.Inverted * (thing.ClosestPoint(camera.Position) - camera.Position),
-            camera.Rotation.Inverted * (thing.ClosestPoint(ahead) - camera.Position)
-        );
-    }
-
     /// <summary>
     /// How far forward along its view the camera has to come for its lens, a ball of the given radius round it, to stand
     /// clear past the far side of the posts that it is in or would pass through on its way forward so far; zero where it
     /// meets none, or where what it meets is thicker along the view than a post, and cannot be passed.
     /// </summary>
-    /// <param name="isLeft">What the lens goes through rather than past, as a pole left undrawn.</param>
     public static float DepthThrough(
         CameraPosture camera,
         float lens,
         float forward,
         LayerMask mask,
-        Transform? followed,
-        Func<Collider, bool>? isLeft = null
+        Transform? followed
     )
     {
         const float Far = 10f;
@@ -119,7 +76,7 @@ internal static class NearClutter
         for (var i = 0; i < count; i++)
         {
             var thing = Found[i];
-            if ((followed is not null && thing.Transform.IsChildOf(followed)) || isLeft?.Invoke(thing) == true)
+            if (followed is not null && thing.Transform.IsChildOf(followed))
                 continue;
 
             var near = Vector3.Dot(
