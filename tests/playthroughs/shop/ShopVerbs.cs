@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Shop;
@@ -83,5 +84,30 @@ internal static class ShopVerbs
         var (top, bottom) = (list.LocalToScreen(Vector2.Zero).Y, list.LocalToScreen(list.Extent).Y);
         var centre = button.Rect.ScreenCenter.Y;
         return centre < Math.Max(top, bottom) - 20 && centre > Math.Min(top, bottom) + 20;
+    }
+
+    /// <summary>
+    /// The columns between the panel of the tabs and the list, and the item's panel: the list's right edge, out to the
+    /// edge of the first of its holders that reaches farther.
+    /// </summary>
+    public static (int Left, int Right) Gap(ShopView view)
+    {
+        var panel = view.ItemInfoPanel.SceneObject.Get<UiRect>()!;
+        var panelLeft = MathF.Min(panel.LocalToScreen(Vector2.Zero).X, panel.LocalToScreen(panel.Extent).X);
+        var listRight = RightEdge(view.ItemButtons[0].Button.Rect.Parent!.Parent!, panelLeft);
+        Assert.True(panelLeft > listRight + 100, $"the panels leave a gap from {listRight} to {panelLeft}");
+        return ((int)listRight, (int)panelLeft);
+    }
+
+    /// <summary>How far right on the screen a column reaches, with every holder of it that stops short of the edge.</summary>
+    public static float RightEdge(UiRect column, float edge)
+    {
+        var right = RightOf(column);
+        for (var holder = column.Parent; holder != null && RightOf(holder) < edge; holder = holder.Parent)
+            right = MathF.Max(right, RightOf(holder));
+        return right;
+
+        static float RightOf(UiRect rect) =>
+            MathF.Max(rect.LocalToScreen(Vector2.Zero).X, rect.LocalToScreen(rect.Extent).X);
     }
 }

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Databases;
@@ -43,7 +42,7 @@ public sealed class VehicleStagePlaythroughs
         {
             if (vehicle != vehicles[0])
                 ShopVerbs.OpenItem(game, vehicle.GetName());
-            var gap = Gap(view);
+            var gap = ShopVerbs.Gap(view);
             for (var sample = 0; sample < 4; sample++)
             {
                 game.RunSeconds(1.5f);
@@ -123,22 +122,5 @@ public sealed class VehicleStagePlaythroughs
             }
         }
         return (from, to, low, high);
-    }
-
-    // The columns between the panel of the tabs and the list, and the item's panel: the list's right edge, out to the
-    // edge of the first of its holders that reaches farther.
-    private static (int Left, int Right) Gap(ShopView view)
-    {
-        var panel = view.ItemInfoPanel.SceneObject.Get<UiRect>()!;
-        var panelLeft = MathF.Min(panel.LocalToScreen(Vector2.Zero).X, panel.LocalToScreen(panel.Extent).X);
-        var list = view.ItemButtons[0].Button.Rect.Parent!.Parent!;
-        var listRight = RightOf(list);
-        for (var holder = list.Parent; holder != null && RightOf(holder) < panelLeft; holder = holder.Parent)
-            listRight = MathF.Max(listRight, RightOf(holder));
-        Assert.True(panelLeft > listRight + 100, $"the panels leave a gap from {listRight} to {panelLeft}");
-        return ((int)listRight, (int)panelLeft);
-
-        static float RightOf(UiRect rect) =>
-            MathF.Max(rect.LocalToScreen(Vector2.Zero).X, rect.LocalToScreen(rect.Extent).X);
     }
 }

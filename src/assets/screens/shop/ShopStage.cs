@@ -109,11 +109,13 @@ public sealed class ShopStage : IGlobalFeature
         var chest = Figure + new Vector3(-0.25f, 1.05f, 0);
         yield return Camera(places, PreviewCategory.MainMenu, new(-1.25f, 1.15f, -4.6f), new(-1.2f, 1.12f, 1));
         yield return Camera(places, PreviewCategory.Default, Figure + new Vector3(-1.1f, 1.25f, -3.2f), chest);
+        // The skills' page stands him beside its panel from far enough back, and aimed low enough, that his shoes
+        // stand in the picture: nearer, the bottom edge cut off his feet.
         yield return Camera(
             places,
             PreviewCategory.Skills,
-            Figure + new Vector3(1.1f, 1.3f, -3.1f),
-            chest + new Vector3(-0.05f, 0, 0)
+            Figure + new Vector3(1.26f, 1.15f, -3.46f),
+            Figure + new Vector3(-0.3f, 0.87f, 0)
         );
         yield return Camera(places, PreviewCategory.Customization, Figure + new Vector3(-0.3f, 1.2f, -3.4f), chest);
         // The casino's cards stand over the bay, along the promenade from the hero, who would peer out between them.
@@ -134,10 +136,10 @@ public sealed class ShopStage : IGlobalFeature
         var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
         var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
-        // A gun held up is seen from further back, the figure on the left of the gap so that the gun points into it,
-        // looking down a little: the whole figure stands on its turntable, and the turning sign's board stays above
-        // the view instead of peeking in behind the purse.
-        var aiming = (Figure + new Vector3(-0.5f, 1.4f, -3.3f), Figure + new Vector3(0.1f, 1.0f, 0));
+        // A gun held up is seen from further back, looking down a little, far enough that he and the longest gun,
+        // held out to his side, stand together in the narrow gap between the panels with a margin: nearer, half of him
+        // stood behind the list. The turning sign's board stays above the view instead of peeking in behind the purse.
+        var aiming = (Figure + new Vector3(-1.32f, 1.68f, -5.6f), Figure + new Vector3(-0.29f, 1.0f, 0.07f));
         // A kit stands on the floor at his left foot: seen from further back than the whole figure, aimed between the
         // two, so that he and the kit stand side by side between the panels.
         var kits = (Figure + new Vector3(-1.61f, 1.17f, -5.4f), Figure + new Vector3(-0.2f, 0.95f, -0.05f));
