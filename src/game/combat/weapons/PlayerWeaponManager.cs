@@ -383,7 +383,7 @@ public sealed class PlayerWeaponManager
             SwitchWeapon(ShotSlot.Shoot, forward: value > 0);
     }
 
-    public bool AreHandsFull() => playerManager.GetCurrentPlayerPresenter()?.GetModelHelper().Load is not null;
+    public bool AreHandsFull() => playerManager.GetCurrentPlayerPresenter()?.GetModelHelper()?.Load is not null;
 
     public bool RefusesForFullHands(float press)
     {
