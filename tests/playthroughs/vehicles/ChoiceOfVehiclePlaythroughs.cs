@@ -8,6 +8,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.ControlPanels;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
@@ -240,6 +241,40 @@ public sealed class ChoiceOfVehiclePlaythroughs
             }
 
         Assert.True(named.SetEquals([TitleOf(first), TitleOf(second)]), $"the prompt named {string.Join(", ", named)}");
+    }
+
+    // A taxi that a passer-by is getting into will not have him, and with no other car at hand F used to do nothing at
+    // all: it says so on the screen, and once the passer-by gives the taxi up, F takes him into it.
+    [Fact]
+    public void F_at_a_taxi_someone_is_getting_into_says_so_and_takes_it_once_he_gives_it_up()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.RunSeconds(0.3f);
+        var hero = game.Player.GetPlayerTransform();
+        var traffic = game.Bean<TrafficManager>();
+        var taxi = traffic.NewStatus(
+            RecordSet.Game.Get<CarInfo>("Vehicle/Car/Taxi"),
+            hero.Position + hero.Forward.Flat.Normalized * 2.6f,
+            Quaternion.LookRotation(hero.Right.Flat.Normalized),
+            new(1)
+        );
+        traffic.AddVehicleControl(taxi);
+        game.RunSeconds(0.5f);
+        traffic.PrepareCarForBoarding(taxi.VehicleID, "NPC/SimpleMan1", out _);
+        traffic.BoardingInCar(taxi.VehicleID);
+        game.RunSeconds(0.3f);
+
+        game.Press(Key.F);
+        game.RunSeconds(0.5f);
+        var said = game.Bean<ILocalizationManager>().Translate(VehicleRefusals.SomeoneGettingIn);
+        Assert.Contains(said, SceneSearch.All<MessageFeed>().Single().Lines);
+        Assert.IsNotAssignableFrom<IDrivingActor>(game.Actor);
+
+        traffic.CallOffBoarding(taxi.VehicleID);
+        game.RunSeconds(0.3f);
+        game.Press(Key.F);
+        game.Until(() => game.Actor is IDrivingActor, within: 8f, "the hero is aboard");
+        Assert.Equal(taxi.VehicleID, game.Player.GetPlayerTransform().GetInParents<VehiclePresenter>()!.ID);
     }
 
     // Two cars at his hand, a taxi before him and a sports car, the newer and the nearer, at his right. Turned about

@@ -130,11 +130,13 @@ public sealed class DefaultPlayerActor
         var atHand = canInteract ? Entrance.Offer(Body.Transform) : null;
         if (!canInteract)
             Entrance.Withdraw();
-        UIController.ToggleInteractButton(atHand is not null || (canInteract && CanSkate));
+        // A vehicle before him that will not have him keeps the button up, unnamed, so that F can say why.
+        var before = atHand ?? Entrance.Refused;
+        UIController.ToggleInteractButton(before is not null || (canInteract && CanSkate));
         UIController.NameInteractTarget(atHand is { } named ? Entrance.TitleOf(named) : "");
-        if (atHand is not null || CanSkate)
+        if (before is not null || CanSkate)
             UIController.ChangeInteractButtonType(
-                atHand is { } shown ? Entrance.ButtonFor(shown) : InteractButtonType.SkateBoard
+                before is { } shown ? Entrance.ButtonFor(shown) : InteractButtonType.SkateBoard
             );
     }
 
