@@ -1210,10 +1210,30 @@ public sealed class TutorialPlaythroughs
             Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
             Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
         }
+        else
+        {
+            // With the lent pistol given back, his own, carried all the while, is no more his to take up than it was
+            // before: neither the selector offers it nor the wheel brings it.
+            var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
+                .WeaponSlotViews.OfType<SingleSlot>()
+                .Single(slot => slot.Slot == WeaponSlot.Pistol);
+            Assert.False(place.Button.Button.Interactable, "the pistol's place stands empty");
+            Assert.Equal(
+                [WeaponSlot.Fist],
+                game.Bean<IWeaponSelectorController>().GetEquipedItems().Select(item => item.PlayerWeapon.WeaponSlot)
+            );
+        }
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
         Assert.False(game.Bean<IWeaponSelectorView>().IsActive(), "Esc closes the selector");
+        if (idles)
+        {
+            var weapons = game.Bean<IPlayerWeaponManager>();
+            weapons.SwitchWeapon(ShotSlot.Shoot, forward: true);
+            weapons.SwitchWeapon(ShotSlot.Shoot, forward: false);
+            Assert.Equal(WeaponSlot.Fist, weapons.GetEquippedWeapon(ShotSlot.Shoot)?.WeaponSlot);
+        }
 
         // The map's step holds nothing: the traffic drives on under its hint.
         game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the map's step shows");

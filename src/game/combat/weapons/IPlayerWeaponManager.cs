@@ -56,6 +56,9 @@ public interface IPlayerWeaponManager : IBean, IEventController<PlayerWeaponEven
     IPlayerWeapon? GetEquippedWeapon(ShotSlot slot);
     IWeaponTypeControl? GetEquippedWeaponControl(ShotSlot slot);
     List<IPlayerWeapon> GetWeapons(ShotSlot slot, Predicate<IPlayerWeapon> predicate);
+
+    /// <summary>Whether one of his own weapons may be taken in hand now, by a switch or by the selector.</summary>
+    bool MayTakeUp(IPlayerWeapon weapon);
     void RemoveWeapons(ShotSlot slot, Predicate<IPlayerWeapon> predicate);
     bool IsSwitchLock(ShotSlot slot);
     void SetLockSwitch(bool lockSlotSwitch, ShotSlot slot);

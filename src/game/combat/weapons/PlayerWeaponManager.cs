@@ -197,7 +197,10 @@ public sealed class PlayerWeaponManager
         if (IsSwitchLock(slot))
             return;
 
-        var candidates = GetWeapons(slot, weapon => !actorProcessor.IsPlayerCarDrive() || CanActorTake(weapon));
+        var candidates = GetWeapons(
+            slot,
+            weapon => MayTakeUp(weapon) && (!actorProcessor.IsPlayerCarDrive() || CanActorTake(weapon))
+        );
         if (candidates.Count == 0)
             return;
 
@@ -246,6 +249,11 @@ public sealed class PlayerWeaponManager
     }
 
     public void Add(IPlayerWeapon weapon) => weapons.Set(weapon);
+
+    // The tutorial teaches the fight with bare hands and the gun with a lent one: the hero's own guns, carried all the
+    // while, wait for the open world, so neither a switch nor the selector puts one in his hand before then.
+    public bool MayTakeUp(IPlayerWeapon weapon) =>
+        weapon.WeaponSlot == WeaponSlot.Fist || !gameConditionManager.IsTutorialActive();
 
     public List<IPlayerWeapon> GetWeapons(ShotSlot slot, Predicate<IPlayerWeapon> predicate) =>
         weapons.FindAll(weapon => StackOf(slot).Allows(weapon) && predicate(weapon));

@@ -64,7 +64,10 @@ public sealed class WeaponSelectorController : BaseUIController, IWeaponSelector
             ? equipped is null
                 ? []
                 : [equipped]
-            : playerWeaponManager.GetWeapons(ShotSlot.Shoot, weapon => weapon.ShopCategory != ShopCategory.Grenade);
+            : playerWeaponManager.GetWeapons(
+                ShotSlot.Shoot,
+                weapon => weapon.ShopCategory != ShopCategory.Grenade && playerWeaponManager.MayTakeUp(weapon)
+            );
         // A lent gun is held without being carried; it is in hand all the same.
         if (equipped is not null && !carried.Contains(equipped))
             items.Add(DataOf(equipped, true));
