@@ -3,6 +3,7 @@ using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
@@ -16,6 +17,28 @@ namespace Brightwater.Playthroughs.Arena;
 /// <summary>The odd jobs played on the city's machines: a cash machine, a treadmill and a slot machine.</summary>
 public sealed class MiniGameQuestPlaythroughs
 {
+    [Fact]
+    public void A_cash_machine_hack_taken_by_the_offer_key_frees_the_mouse_that_turned_the_view_and_a_drag_wins_it()
+    {
+        using var game = Playthrough.InCity();
+        var atm = SceneSearch.All<AtmObject>().First().Transform;
+        game.Player.TeleportPlayer(
+            atm.Position + atm.Forward * 0.9f + Vector3.Up * 0.2f,
+            Quaternion.LookRotation(-atm.Forward)
+        );
+        game.RunSeconds(1.5f);
+        var money = game.Bean<IStorageManager>().Money;
+        Assert.True(InputState.IsMouseCaptured, "walking, the mouse turns the view");
+        game.Press(KeyTable.Offer);
+        game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
+        game.RunSeconds(0.3f);
+        // Kept captured, the window would hand the screen no cursor, and the handle could not be taken.
+        Assert.False(InputState.IsMouseCaptured, "the hack frees the mouse");
+        game.TraceTheHackingPath();
+        game.Until(() => game.Actor is not IAtmHackingActor, within: 1, "the hack is over");
+        Assert.True(game.Bean<IStorageManager>().Money > money, "and it paid");
+    }
+
     [Fact]
     public void The_quick_cash_job_hacks_the_plazas_cash_machine_and_its_win_completes_the_job()
     {
