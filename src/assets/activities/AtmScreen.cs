@@ -62,6 +62,8 @@ public sealed class AtmScreen : IMissionFeature
         handle.IgnoresLayout = true;
         handle.Box(Color.White, UiBox.Round).Cover();
         handle.Box(Trace, UiBox.Round).Cover(new Insets(7, 7));
+        // A hand on the handle tells it from the path's pulsing end, which players took for what they were to drag.
+        handle.Icon(Icon.Hand, 18, SchemeGround).Rect.Pin(Anchor.Center);
         view.MovableHandle = handle;
 
         var source = echoes.Child("Echo").Sized(HandleSize, HandleSize);
