@@ -47,6 +47,8 @@ public sealed class WeaponSelectorTest : BaseLoadSceneForTest
         )
             storage.GetItemCount(item).Returns(count);
         storage.GetAmmoTypeCartridge("").ReturnsForAnyArgs(call => "Clip/" + call[0]);
+        // Out of the tutorial, every weapon he carries is his to take up.
+        Weapons.MayTakeUp(Arg.Any<IPlayerWeapon>()).Returns(true);
         LoadScene();
 
         Assert.Equal(
