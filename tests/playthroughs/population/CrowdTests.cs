@@ -12,6 +12,7 @@ using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.Turf;
@@ -275,11 +276,8 @@ public sealed class CrowdTests
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
-        game.GoToRunway();
-        var car = game.Summon(vehicle);
-        game.GetIn();
+        var car = UpToSpeedOnTheRunway(game, vehicle, kmh);
         var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
-        game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
         var at = game.Ride.TransformPoint(new(offCentre, 0f, 3f + kmh / VehicleParent.MsecToKmh * 0.6f));
         var id = pedestrians.SpawnGuardNPCOnPoint(
             "NPC/BlackGangster1",
@@ -370,11 +368,8 @@ public sealed class CrowdTests
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
-        game.GoToRunway();
-        var car = game.Summon(vehicle);
-        game.GetIn();
+        var car = UpToSpeedOnTheRunway(game, vehicle, kmh);
         var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
-        game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
         var across = offSide * car.Info.VehicleDimensions.X / 2f;
         var at = game.Ride.TransformPoint(new(across, 0f, 3f + kmh / VehicleParent.MsecToKmh * 0.6f));
         var id = pedestrians.SpawnGuardNPCOnPoint(
@@ -482,5 +477,15 @@ public sealed class CrowdTests
                     .Order()
             );
         }
+    }
+
+    /// <summary>Stands the vehicle on the runway, puts him at its wheel and holds W until it is up to the speed.</summary>
+    private static VehicleStatus UpToSpeedOnTheRunway(Playthrough game, string vehicle, float kmh)
+    {
+        game.GoToRunway();
+        var car = game.Summon(vehicle);
+        game.GetIn();
+        game.HoldUntil(Key.W, () => game.Speed >= kmh, within: 20f, $"the car is up to {kmh} km/h");
+        return car;
     }
 }

@@ -254,15 +254,7 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     public void An_npc_walks_to_a_parked_car_and_is_handed_to_the_traffic()
     {
         const int Car = 500;
-        var traffic = Bean<ITrafficManager>();
-        traffic.IsContainsParentId(Car).Returns(true);
-        traffic
-            .GetCarDoorOpenParameters(Car, 0, out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
-            .Returns(call =>
-            {
-                (call[2], call[3]) = (Vector3.Right * 6f, Quaternion.Identity);
-                return true;
-            });
+        var traffic = TrafficWithParkedCar(Car);
         var id = Spawn(Vector3.Zero);
 
         manager.PutNpcInCar(id, Car);
@@ -281,15 +273,7 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     public void An_npc_that_gives_up_a_car_hands_it_back()
     {
         const int Car = 500;
-        var traffic = Bean<ITrafficManager>();
-        traffic.IsContainsParentId(Car).Returns(true);
-        traffic
-            .GetCarDoorOpenParameters(Car, 0, out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
-            .Returns(call =>
-            {
-                (call[2], call[3]) = (Vector3.Right * 6f, Quaternion.Identity);
-                return true;
-            });
+        var traffic = TrafficWithParkedCar(Car);
         var id = Spawn(Vector3.Zero);
 
         manager.PutNpcInCar(id, Car);
@@ -504,4 +488,19 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
                     DamageType = type,
                 }
             );
+
+    /// <summary>The traffic, holding a parked car whose driver's door opens 6 m to the right of the spawn.</summary>
+    private ITrafficManager TrafficWithParkedCar(int car)
+    {
+        var traffic = Bean<ITrafficManager>();
+        traffic.IsContainsParentId(car).Returns(true);
+        traffic
+            .GetCarDoorOpenParameters(car, 0, out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
+            .Returns(call =>
+            {
+                (call[2], call[3]) = (Vector3.Right * 6f, Quaternion.Identity);
+                return true;
+            });
+        return traffic;
+    }
 }
