@@ -349,6 +349,48 @@ public sealed class OddJobPlaythroughs
         game.Shot("quest-tour-walks-off");
     }
 
+    // A guide who ran on ahead and reached the church with the visitor more than 10 m behind had the goodbye by phone
+    // from a man a street away. The tour now holds at the church, the card telling him to wait, until the visitor has
+    // come up to him, and the goodbye is said face to face.
+    [Fact]
+    public void A_guide_who_hurries_on_to_the_church_waits_there_and_the_visitor_says_goodbye_face_to_face()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("OJ3");
+        var manager = QuestPlay.Manager(game);
+        game.TakeQuestAt(StoryContent.TourStart.Position, "OJ4");
+        var view = (DialogView)manager.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "the visitor speaks as the tour begins");
+        game.ReadDialog();
+        var visitor = Visitor(game);
+        for (var mark = 0; mark < 2; mark++)
+        {
+            var walk = Assert.IsType<MoveToTask>(manager.CurrentQuest!.CurrentTask);
+            game.WalkTo(walk.Transform.Position, within: walk.RadiusPointDetect * 0.6f, seconds: 60f);
+            game.Until(() => manager.CurrentQuest?.CurrentTask != walk, 3, "the mark is reached");
+        }
+
+        // He dashes from the market square onto the church's mark, and the visitor is left far behind.
+        var church = Assert.IsType<MoveToTask>(manager.CurrentQuest!.CurrentTask);
+        game.Player.TeleportPlayer(church.Transform.Position, Quaternion.Identity);
+        game.Until(() => manager.CurrentQuest?.CurrentTask != church, 3, "the church is reached");
+        game.RunSeconds(0.5f);
+        Assert.True(game.DistanceTo(visitor) > 10f, $"the visitor is only {game.DistanceTo(visitor):0.0} m behind");
+        Assert.False(view.IsActive(), "the goodbye is said with the visitor a street away");
+        var card = ScreenProbe
+            .Shown<NotificationCard>()
+            .Single(card => card.Title.Text == QuestPlay.Text(game, "Quest/OJ4/Title"));
+        Assert.Equal(QuestPlay.Text(game, "Quest/OJ4/Step4"), card.Body.Text);
+
+        game.Until(() => view.IsActive(), 40, "the visitor comes up and takes his leave");
+        game.RunSeconds(1f);
+        Assert.False(view.PhoneImage.SceneObject.ActiveInHierarchy, "his goodbye comes by phone");
+        Assert.InRange(game.DistanceTo(visitor), 0f, WaitForQuestNpcTask.UpWithHim + 0.5f);
+        game.Shot("quest-tour-waited-goodbye");
+        game.ReadDialog();
+        game.Until(() => manager.FinishedQuests.Contains("OJ4"), 3, "the tour ends");
+    }
+
     // The talk's lens stands at a man's eye height over the speaker's ground, and no quest's start marker is lit in its
     // shot. A speaker's place was once counted from his head, and the lens stood 1.6 m over where it belongs.
     private static void AssertShotAtEyeHeight(Playthrough game, Vector3 speaker)

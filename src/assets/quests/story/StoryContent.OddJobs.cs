@@ -37,9 +37,6 @@ public sealed partial class StoryContent
 
     public static Place VisitorWaits => Turned(TourStart.Offset(0, 2.5f), TourStart.Position);
 
-    /// <summary>Seconds that the tour's guide stands at the church for the visitor at his heels to come up to him.</summary>
-    private const float CatchingUp = 1.5f;
-
     /// <summary>The two who try to take the courier's parcel off him on the beach.</summary>
     private static readonly string[] CourierThieves = ["NPC/BlackGangster1", "NPC/BlackGangster2"];
 
@@ -187,8 +184,9 @@ public sealed partial class StoryContent
                 q.Walk(TourLane, 1, onFoot: true);
                 q.Walk(Places.MarketSquare.Offset(-6, -3), 2, onFoot: true);
                 q.Walk(Places.Church.Offset(-6, -3), 3, onFoot: true);
-                // At the church he catches up with his guide, thanks him, and strolls off down the street on his own.
-                q.Do(new EmptyWaitTask { WaitTime = CatchingUp });
+                // At the church he catches up with his guide, thanks him face to face, and strolls off down the street
+                // on his own. A guide who hurried on ahead is told to wait for him there.
+                q.Do(new WaitForQuestNpcTask { DescriptionKey = q.Line(4), NpcName = Visitor });
                 q.Talk(2, 0, Brought("Visitor", Visitor), Hero, Brought("Visitor", Visitor));
                 q.Do(new ReleaseAllSpawnedNPCTask { FriendsWalkOff = true });
             }

@@ -61,7 +61,7 @@ public abstract class AbstractTask : Behaviour, IQuestTask
         SetUpTask();
     }
 
-    public LocalizationManager.String GetDescriptionMsg() =>
+    public virtual LocalizationManager.String GetDescriptionMsg() =>
         string.IsNullOrEmpty(DescriptionKey) ? default : new LocalizationManager.String(DescriptionKey);
 
     public bool TryGetNextTask(out AbstractTask? nextTask)

@@ -2,6 +2,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Quests.Tasks;
 
@@ -18,6 +19,59 @@ public sealed class EmptyWaitTask : AbstractTask
     public override void UpdateProcess()
     {
         if (Time.Now > finishTime)
+            FinishTask();
+    }
+}
+
+/// <summary>
+/// Holds the quest until one of its people who walks after the hero has come up to him and stopped, so that what is
+/// said next is said face to face and not by phone. While he is still behind, the card tells the hero to wait for him.
+/// </summary>
+public sealed class WaitForQuestNpcTask : AbstractTask
+{
+    /// <summary>Metres on the ground: one who follows the hero stands still once he is 3 m from him.</summary>
+    public const float UpWithHim = 3.5f;
+
+    /// <summary>Seconds up with him before the quest goes on: time for him to stop and stand, not freeze mid-stride.</summary>
+    public const float Settle = 0.5f;
+
+    /// <summary>The content name of the quest's NPC who is waited for.</summary>
+    public string NpcName { get; set; } = "";
+
+    [NotCopied]
+    private float upSince;
+
+    [NotCopied]
+    private bool isBehind;
+
+    protected override void SetUpTask()
+    {
+        upSince = float.NaN;
+        isBehind = false;
+        UpdateProcess();
+    }
+
+    /// <summary>The card's wait line while he is behind; until then, the line of the step before stays.</summary>
+    public override LocalizationManager.String GetDescriptionMsg() => isBehind ? base.GetDescriptionMsg() : default;
+
+    public override void UpdateProcess()
+    {
+        // One who is gone from the world cannot come up, and the quest's rules for losing him are not this step's.
+        var body = QuestReferences.NpcHelper.FindNpcBody(NpcName);
+        if (body is null)
+        {
+            FinishTask();
+            return;
+        }
+        var hero = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
+        if ((body.Position - hero).Flat.Length() > UpWithHim)
+        {
+            (isBehind, upSince) = (true, float.NaN);
+            return;
+        }
+        if (float.IsNaN(upSince))
+            upSince = Time.Now;
+        if (Time.Now - upSince >= Settle)
             FinishTask();
     }
 }
