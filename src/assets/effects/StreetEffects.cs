@@ -3,6 +3,7 @@ using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Abilities.Strikes;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Effects.Controllers;
+using Brightwater.Game.World;
 using static Brightwater.Assets.Effects.EffectColors;
 using static Brightwater.Assets.Effects.Sprays;
 using static Brightwater.Game.Services.Effects.VisualEffectType;
@@ -28,22 +29,29 @@ internal static class StreetEffects
     }
 
     // Solid colours, not light, so that it shows at noon as well as at night: chevrons as wide as a man's shoulders
-    // shoot up out of the pad to well over his head, and a ring runs out over its rim every second.
+    // shoot up out of the pad to well over his head, and a ring runs out over its rim every second. Like the pad's
+    // own lights they are a mark, which a talk is shot without.
     private static void AddJumpPad(EffectBook book) =>
         book.Worn(
             JumpPad,
             null,
-            () =>
-                [
-                    Motes(EffectMaterials.Chevron, 9, 0.8f, 1.3f, Palette.Yellow, Palette.Orange)
-                        .From(EmitterShape.Fountain(3f, 0.8f) with { Offset = Vector3.Up * 0.3f })
-                        .Thrown(5f, gravity: 0.1f, drag: 0.6f)
-                        .Steady(),
-                    Wave(Palette.Yellow, 4.5f, 1.1f)
-                        .From(EmitterShape.Sphere(0.01f) with { Offset = Vector3.Up * 0.18f })
-                        .Steady(),
-                ]
+            root =>
+            {
+                EffectBook.AddBurst(root, JumpPadLayers());
+                Layers.AsMark(root);
+            }
         );
+
+    private static ParticleSystem[] JumpPadLayers() =>
+        [
+            Motes(EffectMaterials.Chevron, 9, 0.8f, 1.3f, Palette.Yellow, Palette.Orange)
+                .From(EmitterShape.Fountain(3f, 0.8f) with { Offset = Vector3.Up * 0.3f })
+                .Thrown(5f, gravity: 0.1f, drag: 0.6f)
+                .Steady(),
+            Wave(Palette.Yellow, 4.5f, 1.1f)
+                .From(EmitterShape.Sphere(0.01f) with { Offset = Vector3.Up * 0.18f })
+                .Steady(),
+        ];
 
     private static void AddSpills(EffectBook book)
     {

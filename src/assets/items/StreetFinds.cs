@@ -62,17 +62,21 @@ public sealed class StreetFinds : ILocationFeature
             );
 
         var pads = new SceneObject("Jump pads").Add<JumperHelper>();
-        var mesh = MeshBuilder.Build("Jump pad", DescribePad);
-        pads.Jumpers.AddRange(SpawnSpots.JumpPads.Select(place => AddPad(pads.SceneObject, place, mesh)));
+        var plate = MeshBuilder.Build("Jump pad", DescribePlate);
+        var lights = MeshBuilder.Build("Jump pad lights", DescribeLights);
+        pads.Jumpers.AddRange(SpawnSpots.JumpPads.Select(place => AddPad(pads.SceneObject, place, plate, lights)));
     }
 
-    private static SimpleJumper AddPad(SceneObject parent, Place place, Mesh mesh)
+    private static SimpleJumper AddPad(SceneObject parent, Place place, Mesh plate, Mesh lights)
     {
         var pad = parent.AddChild("Jump pad", place);
         pad.Layer = Layers.Zone;
         pad.Transform.Rotation = place.Rotation;
         pad.Add(new SphereCollider { Radius = PadRadius * 0.7f, IsTrigger = true });
-        pad.AddChild("Model").Add(new MeshRenderer(mesh)).SceneObject.Layer = Layers.Default;
+        pad.AddChild("Model").Add(new MeshRenderer(plate)).SceneObject.Layer = Layers.Default;
+        // The glowing ring and arrows say where to jump, as the quests' rings say where to go: they are marks, which a
+        // talk is shot without, where they glowed behind the speaker. The steel plate stays, a thing of the street.
+        Layers.AsMark(pad.AddChild("Lights").Add(new MeshRenderer(lights)).SceneObject);
         return pad.Add(
             new SimpleJumper
             {
@@ -84,9 +88,11 @@ public sealed class StreetFinds : ILocationFeature
         );
     }
 
-    private static void DescribePad(MeshBuilder m)
-    {
+    private static void DescribePlate(MeshBuilder m) =>
         m.Cylinder(default, new(0, 0.1f, 0), PadRadius, PadRadius - 0.2f, 20).Paint(Palette.Gunmetal, Finish.Satin);
+
+    private static void DescribeLights(MeshBuilder m)
+    {
         m.Torus(new(0, 0.1f, 0), Vector3.Up, PadRadius - 0.3f, 0.06f, 20).Paint(Palette.Shallows).Glow();
         m.ExtrudeY(
                 [

@@ -15,8 +15,8 @@ public static class Layers
     public const int Zone = 2;
 
     /// <summary>
-    /// The rings, beams and arrows that show the player where to go or what to take up: drawn by the game's camera but
-    /// for its talk shots, where they stood glowing between the speakers.
+    /// The rings, beams and arrows that show the player where to go, what to take up or where to jump: drawn by the
+    /// game's camera but for its talk shots, where they stood glowing between the speakers.
     /// </summary>
     public const int Mark = 3;
 

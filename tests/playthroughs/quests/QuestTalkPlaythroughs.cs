@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
@@ -63,6 +64,44 @@ public sealed class QuestTalkPlaythroughs
         game.Until(() => camera.GetCurrentMode() is not ITalkShot, 3, "the talk's camera hands back");
         BeforeTheLens();
         Assert.Contains(parts, part => part.IsVisible);
+    }
+
+    // Marco's talk on the plaza had the jump pad behind him in its shot, its ring and arrows glowing and its chevrons
+    // shooting up over his shoulder. The pad's lights and chevrons are marks now: its steel plate is in the talk's
+    // shot, and none of its light.
+    [Fact]
+    public void Marcos_talk_on_the_plaza_shows_the_jump_pad_behind_him_unlit()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1");
+        var start = Places.Plaza.Offset(3, -6).Position;
+        var back = start + new Vector3(0, 0, -4);
+        game.Player.TeleportPlayer(back, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        var pad = SceneSearch
+            .AllObjects()
+            .Where(o => o.Name == "Jump pad" && o.ActiveInHierarchy)
+            .MinBy(o => Vector3.Distance(o.Transform.Position, start))!;
+        var plate = pad.Transform.Find("Model")!.SceneObject.Get<Renderer>()!;
+        List<Renderer> Lights() => [.. pad.GetAllInChildren<Renderer>().Where(part => part != plate)];
+
+        // Out of a talk, facing it from the quest's start, the pad is lit and throws its chevrons up.
+        game.Player.TeleportPlayer(back, Quaternion.LookRotation((pad.Transform.Position - back).Flat.Normalized));
+        game.RunSeconds(1.5f);
+        Assert.True(plate.IsVisible, "the pad is not before him");
+        Assert.Contains(Lights(), part => part.IsVisible);
+        Assert.Contains(Lights(), part => part is ParticleSystem);
+
+        game.TakeQuestAt(start, "FS2");
+        var dialog = game.Quests.References.DialogViewInstance;
+        game.Until(() => dialog.IsActive(), 3, "Marco speaks as the car quest begins");
+        game.RunSeconds(1f);
+        Assert.IsAssignableFrom<ITalkShot>(game.Bean<ICameraManager>().GetCurrentMode());
+        Assert.True(plate.IsVisible, "the pad is not in the talk's shot");
+        var lit = Lights().Where(part => part.IsVisible).Select(part => part.SceneObject.Name);
+        Assert.True(!lit.Any(), $"lit behind Marco: {string.Join(", ", lit)}");
+        game.Shot("talk-borrowed-wheels-pad");
+        game.ReadDialog();
     }
 
     [Fact]
