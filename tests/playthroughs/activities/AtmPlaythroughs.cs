@@ -56,11 +56,34 @@ public sealed class AtmPlaythroughs
         game.RunFrames();
         Assert.True(Vector2.Distance(HandleOf(view), path[0]) < 1, "and goes back when let go");
 
+        // Taken hold of at the edge of its reach, the handle keeps its place under the cursor and moves by the drag:
+        // jumping to the cursor put it beyond the band, and back at the start.
+        var along = (path[1] - path[0]).Normalized;
+        var across = new Vector2(-along.Y, along.X);
+        var grab = path[0] + across * (ATMHackingView.MovableDistance - 5);
+        InputState.MoveMouse(view.ToScreen(grab));
+        game.RunFrames();
+        game.Holding(
+            [Key.MouseLeft],
+            () =>
+            {
+                for (var step = 1; step <= 4; step++)
+                {
+                    InputState.MoveMouse(view.ToScreen(grab + (path[1] - path[0]) * (step / 8f)));
+                    game.RunFrames();
+                }
+                var moved = path[0].LerpTo(path[1], 0.5f);
+                Assert.True(
+                    Vector2.Distance(HandleOf(view), moved) < 1,
+                    $"the handle is at {HandleOf(view)}, where the drag took it to {moved}"
+                );
+            }
+        );
+        game.RunFrames();
+
         // Dragged off the path, the handle goes back to the start with a buzz, as a silent jump was easily missed;
         // letting go is heard as nothing.
         var ears = Earwitness.Attend();
-        var along = (path[1] - path[0]).Normalized;
-        var across = new Vector2(-along.Y, along.X);
         InputState.MoveMouse(view.ToScreen(path[0]));
         game.RunFrames();
         game.Holding(

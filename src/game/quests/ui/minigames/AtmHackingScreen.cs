@@ -144,7 +144,8 @@ public sealed class ATMHackingUIController : BaseUIController, IATMHackingUICont
 
 /// <summary>
 /// The hacking screen: the path as markers joined by bars as wide as the band, the handle and the countdown. A drag
-/// starts only near the first point; letting go puts the handle back there.
+/// starts only near the first point and carries the handle as it was taken hold of, the cursor keeping its place on it;
+/// letting go puts the handle back there.
 /// </summary>
 public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, IDragHandler
 {
@@ -163,6 +164,10 @@ public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, I
     private bool isDrag;
     private Vector2 startPosition;
     private int dragId;
+
+    // From the cursor to the handle when it was taken hold of: a grab at the edge of its reach, had the handle jumped
+    // under the cursor, put it off the path and sent it back to the start.
+    private Vector2 grabOffset;
 
     public UiText TimeText { get; set; } = null!;
 
@@ -261,7 +266,9 @@ public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, I
             return;
 
         dragId = pointer.PointerId;
-        isDrag = Vector2.Distance(ToScheme(pointer.Position), startPosition) < MovableDistance;
+        var grabbed = ToScheme(pointer.Position);
+        isDrag = Vector2.Distance(grabbed, startPosition) < MovableDistance;
+        grabOffset = GetHandlePosition().XY - grabbed;
     }
 
     public void OnPointerUp(PointerEvent pointer)
@@ -273,7 +280,7 @@ public sealed class ATMHackingView : BaseView, IATMHackingView, IPressHandler, I
     public void OnDrag(PointerEvent pointer)
     {
         if (isDrag && pointer.PointerId == dragId)
-            MoveHandle(ToScheme(pointer.Position));
+            MoveHandle(ToScheme(pointer.Position) + grabOffset);
     }
 
     /// <summary>A screen point in the scheme area's units, from its lower left corner.</summary>
