@@ -13,6 +13,7 @@ using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
+using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
@@ -92,14 +93,15 @@ public sealed class DeliveryPlaythroughs
         Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
     }
 
+    private const string Plane = "Vehicle/Special/Aircraft";
+    private static readonly Vector3 OldTownAlley = new(-145f, 0f, -156f);
+
     // A plane was put on the nearest parking place as a car is: in an alley of the old town it came down with its wings
     // over both pavements, between the houses, and could go nowhere. It comes down on open ground with room round it.
     [Fact]
     public void A_plane_ordered_in_a_narrow_street_comes_down_on_open_ground()
     {
-        const string Plane = "Vehicle/Special/Aircraft";
-        var alley = new Vector3(-145f, 0f, -156f);
-        using var game = Playthrough.InCity(alley, facing: 0f);
+        using var game = Playthrough.InCity(OldTownAlley, facing: 0f);
         var (deliveries, owner) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<ISpecialVehicleManager>());
         var id = 0;
         deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
@@ -109,10 +111,96 @@ public sealed class DeliveryPlaythroughs
         game.Until(() => owner.IsContainsParentId(id), within: 8, "the plane has landed");
         game.RunSeconds(1);
         Assert.True(owner.GetVehiclePositionAndRotation(id, out var at, out var heading));
-        var hero = game.Player.GetPlayerPosition();
-        Assert.InRange(Vector3.Distance(hero.Flat, at.Flat), 5f, 400f);
+        // Within the reach that a delivered vehicle is kept in, or it would be taken away as he walks up to it.
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition().Flat, at.Flat), 5f, 200f);
+        AssertRoomToTakeOff(game, at, heading);
+        game.LookFrom(at + heading * new Vector3(-14, 9, -16), at).Save("delivery-plane");
+    }
 
-        // Six metres clear of its wings, nose and tail, from a metre over the ground to above its fin, and off the lanes.
+    // The cheat menu stood a plane beside the hero wherever he was, in a street among the houses as on the runway, and an
+    // order from where no open ground was near came down on a parking place: neither could ever take off. With no open
+    // ground near, none comes now, and he is told why.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_plane_comes_where_there_is_no_open_ground_near(bool isByAir)
+    {
+        // The square is full of stalls, and the old town round it of houses.
+        using var game = Playthrough.InCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        game.Cheat(CheatPage.Vehicles, isByAir ? ["CheatDeliverByAir", Plane] : [Plane]);
+        game.Until(() => game.Shows("No open ground near enough"), within: 2, "he is told why no plane came");
+        game.RunSeconds(isByAir ? 8 : 1);
+        Assert.Empty(SceneSearch.All<AircraftVehicleParent>());
+        Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
+    }
+
+    // Where open ground is close by the menu stands the plane on it; where it is further off than a vehicle left
+    // standing is kept, the plane comes by air to it, and is marked, as one ordered does.
+    [Fact]
+    public void A_plane_from_the_cheat_menu_stands_on_open_ground_or_comes_down_on_it()
+    {
+        using var game = Playthrough.InCity(Places.Airfield, Places.Airfield.Yaw);
+        var (deliveries, owner) = (game.Bean<IVehicleDeliveryManager>(), game.Bean<ISpecialVehicleManager>());
+        var id = 0;
+        deliveries.AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+        game.RunSeconds(1);
+        var parked = SceneSearch.All<AircraftVehicleParent>();
+        game.Cheat(CheatPage.Vehicles, Plane);
+        game.RunSeconds(1);
+        Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
+        var stood = Assert.Single(SceneSearch.All<AircraftVehicleParent>().Except(parked)).Transform;
+        var eyes = game.Player.GetPlayerPosition() + Vector3.Up * 1.5f;
+        var sight = stood.Position + Vector3.Up * 1.5f - eyes;
+        Assert.InRange(sight.Flat.Length(), 5f, 45f);
+        Assert.False(
+            PhysicsWorld.Raycast(eyes, sight.Normalized, sight.Length(), Layers.SceneryMask, Triggers.Ignore),
+            "he can see where it stands"
+        );
+        AssertRoomToTakeOff(game, stood.Position, stood.Rotation);
+
+        game.Player.TeleportPlayer(OldTownAlley, Quaternion.Identity);
+        game.RunSeconds(1);
+        game.Cheat(CheatPage.Vehicles, Plane);
+        game.RunSeconds(0.5f);
+        Assert.NotNull(SceneSearch.First<DeliveryVehiclePresenter>());
+        game.Until(() => owner.IsContainsParentId(id), within: 8, "the plane has landed");
+        game.RunSeconds(1);
+        Assert.True(owner.GetVehiclePositionAndRotation(id, out var at, out var heading));
+        AssertRoomToTakeOff(game, at, heading);
+    }
+
+    [Fact]
+    public void A_plane_ordered_in_the_shop_with_no_open_ground_near_costs_nothing_and_says_why()
+    {
+        using var game = Playthrough.InCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        var (_, panel) = ShowOwnedInShop(game, Plane);
+        var storage = game.Bean<IStorageManager>();
+
+        game.Click(panel.Order.Button.Rect.ScreenCenter);
+        game.Until(() => game.Shows("No open ground near enough"), within: 2, "he is told why no plane comes");
+        Assert.Equal((100_000, 0), (storage.Money, storage.Gems));
+        Assert.Null(SceneSearch.First<DeliveryVehiclePresenter>());
+    }
+
+    /// <summary>With money to pay for the order, he owns the vehicle and looks at it in the shop, where he may order it.</summary>
+    private static (IShopUIController Shop, ShopItemInfoPanel Panel) ShowOwnedInShop(Playthrough game, string vehicle)
+    {
+        var storage = game.Bean<IStorageManager>();
+        (storage.Money, storage.Gems) = (100_000, 0);
+        storage.SetItemCount(vehicle, 1);
+        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        var shop = game.Bean<IShopUIController>();
+        ShopVerbs.OpenShop(game);
+        shop.OnCategorySelect(game.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(vehicle).ShopCategory, true);
+        shop.OnItemSelect(vehicle);
+        game.RunSeconds(0.3f);
+        Assert.True(panel.Order.Button.Interactable);
+        return (shop, panel);
+    }
+
+    /// <summary>Six metres clear of its wings, nose and tail, from a metre over the ground to above its fin, and off the lanes.</summary>
+    private static void AssertRoomToTakeOff(Playthrough game, Vector3 at, Quaternion heading)
+    {
         var size = game.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(Plane).VehicleDimensions;
         var room = new Vector3(size.X / 2 + 6, 2, size.Z / 2 + 6);
         var count = PhysicsWorld.OverlapBox(
@@ -127,26 +215,14 @@ public sealed class DeliveryPlaythroughs
         Assert.True(count == 0, $"{standing} stand within 6 m of the plane at {at}");
         Assert.True(game.Bean<ITrafficManager>().TryGetNearestRoadPoint(at, out var lane));
         Assert.True(Vector3.Distance(lane.Point.Flat, at.Flat) > 10, $"it stands on the road at {at}");
-        game.LookFrom(at + heading * new Vector3(-14, 9, -16), at).Save("delivery-plane");
     }
 
     [Fact]
     public void A_greyed_deliver_says_under_it_that_the_vehicle_is_already_out_in_the_city()
     {
         using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
-        var storage = game.Bean<IStorageManager>();
-        (storage.Money, storage.Gems) = (100_000, 0);
-        storage.SetItemCount(Jeep, 1);
-        var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
+        var (shop, panel) = ShowOwnedInShop(game, Jeep);
         var words = game.Bean<ILocalizationManager>();
-
-        var shop = game.Bean<IShopUIController>();
-        var category = game.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(Jeep).ShopCategory;
-        ShopVerbs.OpenShop(game);
-        shop.OnCategorySelect(category, true);
-        shop.OnItemSelect(Jeep);
-        game.RunSeconds(0.3f);
-        Assert.True(panel.Order.Button.Interactable);
         Assert.False(panel.OrderNote!.SceneObject.ActiveInHierarchy, "an orderable vehicle needs no note");
 
         game.Bean<IVehicleDeliveryManager>().OrderVehicle(Jeep);

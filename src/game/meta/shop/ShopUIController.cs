@@ -32,6 +32,7 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
 {
     public const string DeliveryWaterFailOkKey = "OK";
     public const string DeliveryWaterFailMessageKey = "DeliveryWaterFailMessageKey";
+    public const string DeliveryNoOpenGroundKey = "DeliveryNoOpenGroundKey";
 
     [Inject]
     private ILocalizationManager localization = null!;
@@ -565,11 +566,13 @@ public sealed class ShopUIController : BaseUIController, IShopUIController, IPos
     {
         if (vehicleDeliveryManager == null)
             return;
-        if (vehicleDeliveryManager.IsDeliveryPointInWater(itemView.Name))
+        var refusal =
+            vehicleDeliveryManager.IsDeliveryPointInWater(itemView.Name) ? DeliveryWaterFailMessageKey
+            : !vehicleDeliveryManager.HasRoomToLand(itemView.Name) ? DeliveryNoOpenGroundKey
+            : null;
+        if (refusal is not null)
         {
-            yesNoView.OpenWithSpecificConfig(
-                ConfigCreator.CreateConfig(DeliveryWaterFailOkKey, null, true, DeliveryWaterFailMessageKey)
-            );
+            yesNoView.OpenWithSpecificConfig(ConfigCreator.CreateConfig(DeliveryWaterFailOkKey, null, true, refusal));
             return;
         }
         if (!SpentCurrency(itemView.OrderCurrencyName, itemView.OrderPrice))

@@ -1,12 +1,10 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Population.Props;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
-using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Vehicles.Delivery;
 
@@ -16,9 +14,9 @@ internal readonly record struct DropSite(Vector3 Position, Quaternion Rotation, 
 
 /// <summary>
 /// Finds a free place near the hero: a parking place, else any place on a road, else the ground beside him. A plane goes
-/// on the nearest open ground instead, with room about its wings.
+/// on the nearest open ground instead, with room about its wings, or nowhere.
 /// </summary>
-internal sealed class DropSiteFinder(List<DeliveredVehicleContainer> deliveries) : ISubBean
+internal sealed class DropSiteFinder(List<DeliveredVehicleContainer> deliveries, OpenGroundFinder openGround) : ISubBean
 {
     public const float DropDeliveryHeightOffset = 20f;
 
@@ -29,34 +27,6 @@ internal sealed class DropSiteFinder(List<DeliveredVehicleContainer> deliveries)
     private const float ForwardCheckDistanse = 1f;
     private const float CheckSpawnCollisionRadius = 5f;
 
-    /// <summary>
-    /// Metres clear of anything standing, beyond a plane's wings, nose and tail. Put on the nearest parking place, one came
-    /// down in an alley of the old town with its wings over both pavements, between the houses, with nowhere to go.
-    /// </summary>
-    private const float PlaneRoom = 6f;
-
-    /// <summary>Up to this height over the ground the plane's room must be clear; a kerb or a low wall below is no matter.</summary>
-    private const float RoomFloor = 1f;
-    private const float RoomHeight = 5f;
-
-    /// <summary>How finely, and how far out from the hero, open ground for a plane is looked for, ring by ring.</summary>
-    private const float OpenGroundStep = 10f;
-    private const float OpenGroundReach = 400f;
-
-    /// <summary>
-    /// The rings round a plane's place on which nothing may stand higher than a kerb or a step over its ground, and how
-    /// many looks down are taken on each: out to twice its wingspan and more, as wide as a square.
-    /// </summary>
-    private static readonly (float Radius, int Samples)[] OpenRings = [(8f, 8), (14f, 12), (20f, 16)];
-    private const float OpenRise = 1f;
-
-    /// <summary>Beyond the wings' reach, to the nearest point of a lane: the points of a lane lie up to some 16 m apart.</summary>
-    private const float LaneClearance = 10f;
-
-    /// <summary>Ground higher than this over the hero's feet is a roof.</summary>
-    private const float HighestGround = 3f;
-    private const float FlattestSlope = 0.95f;
-
     [Inject]
     private ITrafficManager trafficManager = null!;
 
@@ -66,124 +36,21 @@ internal sealed class DropSiteFinder(List<DeliveredVehicleContainer> deliveries)
     [Inject]
     private IPlayerManager playerManager = null!;
 
-    [Inject]
-    private IWaterManager waterManager = null!;
-
-    [Inject]
-    private IPDOManager propManager = null!;
-
-    private readonly List<int> propsNear = [];
-
     private readonly List<RoadPoint> activePoints = [];
 
-    public DropSite Find(VehicleInfo info)
+    /// <summary>None for a plane with no open ground near enough: put anywhere else it could never take off.</summary>
+    public DropSite? Find(VehicleInfo info)
     {
         var hero = playerManager.GetPlayerPosition();
         var minDistance = playerManager.IsPlayerCarDrive() ? FarDeliveryCarRadius : MinimumDeliveryCarRadius;
-        if (info.Prototype == VehiclePrototype.Aircraft && OpenGround(hero, info, minDistance) is { } open)
-            return open;
+        if (info.Prototype == VehiclePrototype.Aircraft)
+            return openGround.Nearest(hero, info, minDistance) is var (ground, heading)
+                ? new(ground + Vector3.Up * DropDeliveryHeightOffset, heading, null)
+                : null;
         if ((ClosestParkingPlace(hero, minDistance) ?? ClosestPlace(hero, minDistance)) is not { } place)
             return BesideHero(hero, info.VehicleDimensions.X / 2f + minDistance);
         var height = Scalar.Clamp(place.Point.Y + DropDeliveryHeightOffset, 0f, MaxHeightInGame);
         return new(place.Point.WithY(height), Heading(place), place);
-    }
-
-    /// <summary>
-    /// The nearest open ground, ring by ring out from the hero, where the plane stands with room all round it, facing
-    /// away from him: the runway, a field, a wide square or the beach, never a street or a yard between houses.
-    /// </summary>
-    private DropSite? OpenGround(Vector3 hero, VehicleInfo info, float minDistance)
-    {
-        var size = info.VehicleDimensions;
-        var room = new Vector3(size.X / 2f + PlaneRoom, RoomHeight / 2f, size.Z / 2f + PlaneRoom);
-        for (var radius = minDistance + room.X; radius <= OpenGroundReach; radius += OpenGroundStep)
-        {
-            var spokes = Math.Max(8, (int)(2f * MathF.PI * radius / OpenGroundStep));
-            for (var spoke = 0; spoke < spokes; spoke++)
-            {
-                var away = Compass(spoke, spokes);
-                var heading = Quaternion.LookRotation(away);
-                if (
-                    GroundUnder(hero + away * radius, hero.Y) is { } ground
-                    && !PhysicsWorld.CheckBox(
-                        ground + Vector3.Up * (RoomFloor + room.Y),
-                        room,
-                        heading,
-                        Layers.GroundMask,
-                        Triggers.Ignore
-                    )
-                    && IsClearOfStreets(ground, room.X)
-                    && IsOpenAround(ground)
-                )
-                    return new(ground + Vector3.Up * DropDeliveryHeightOffset, heading, null);
-            }
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// No lane runs by, nor does a lamp, a bench or a bin stand within the wings' reach: the traffic would run into the
-    /// plane, and the street furniture that a car knocks over is no scenery to stand clear of.
-    /// </summary>
-    private bool IsClearOfStreets(Vector3 ground, float reach)
-    {
-        if (
-            trafficManager.TryGetNearestRoadPoint(ground, out var lane)
-            && (lane.Point - ground).Flat.Length() < reach + LaneClearance
-        )
-            return false;
-        propManager.GetIDsInSphereNonAlloc(ground, reach, propsNear);
-        return propsNear.Count == 0;
-    }
-
-    /// <summary>Flat dry ground under the open sky, no higher than a little over the hero's feet, which a roof is.</summary>
-    private Vector3? GroundUnder(Vector3 place, float heroHeight) =>
-        PhysicsWorld.Raycast(
-            place.WithY(heroHeight + MaxHeightInGame),
-            Vector3.Down,
-            out var hit,
-            2f * MaxHeightInGame,
-            Layers.SceneryMask,
-            Triggers.Ignore
-        )
-        && hit.Point.Y <= heroHeight + HighestGround
-        && hit.Normal.Y >= FlattestSlope
-        && !waterManager.IsInWater(hit.Point)
-            ? hit.Point
-            : null;
-
-    /// <summary>
-    /// Nothing rises over the ground for some way round: a house, a wall or a tree there would stand over the wings as
-    /// the plane turns to taxi out. Ground that falls away, to the beach or the water, is open.
-    /// </summary>
-    private static bool IsOpenAround(Vector3 ground)
-    {
-        foreach (var (radius, samples) in OpenRings)
-        {
-            for (var i = 0; i < samples; i++)
-            {
-                var look = ground + Compass(i, samples) * radius;
-                var isOpen =
-                    !PhysicsWorld.Raycast(
-                        look.WithY(ground.Y + MaxHeightInGame),
-                        Vector3.Down,
-                        out var hit,
-                        MaxHeightInGame,
-                        Layers.SceneryMask,
-                        Triggers.Ignore
-                    )
-                    || hit.Point.Y <= ground.Y + OpenRise;
-                if (!isOpen)
-                    return false;
-            }
-        }
-        return true;
-    }
-
-    private static Vector3 Compass(int step, int steps)
-    {
-        var angle = 2f * MathF.PI * step / steps;
-        return new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
     }
 
     private RoadPoint? ClosestParkingPlace(Vector3 hero, float minDistance)

@@ -20,6 +20,12 @@ public interface IVehicleDeliveryManager : IBean, IEventController<VehicleBooked
 
     /// <summary>Ask before taking the money: an order is never refused, and would sink.</summary>
     bool IsDeliveryPointInWater(string vehicleName);
+
+    /// <summary>
+    /// Ask this too before taking the money: a plane comes only to open ground with room to take off from, the runway,
+    /// a field, a square or the beach, and there may be none near him, down among the houses.
+    /// </summary>
+    bool HasRoomToLand(string vehicleName);
     void OrderVehicle(string vehicleName);
     bool IsDeliveredVehicle(int vehicleId);
 

@@ -86,7 +86,8 @@ public sealed class VehicleDeliveryManager
 
     public void PostResolved()
     {
-        sites = context.InjectDependenciesTo(new DropSiteFinder(vehicleContainers));
+        var openGround = context.InjectDependenciesTo(new OpenGroundFinder());
+        sites = context.InjectDependenciesTo(new DropSiteFinder(vehicleContainers, openGround));
         shopUIController.SetVehicleDeliveryManager(this);
         loadSceneManager.OnLocationLoaded(location => locationType = location.SceneContainer!.QuestType);
     }
@@ -99,11 +100,16 @@ public sealed class VehicleDeliveryManager
 
     public bool IsDeliveryPointInWater(string vehicleName)
     {
-        var drop = sites.Find(databaseManager.GetInfo<VehicleInfo>(vehicleName)).Position;
-        return waterManager.IsInWater(playerManager.GetPlayerPosition())
-            || waterManager.IsInWater(drop)
+        if (waterManager.IsInWater(playerManager.GetPlayerPosition()))
+            return true;
+        if (sites.Find(databaseManager.GetInfo<VehicleInfo>(vehicleName)) is not { Position: var drop })
+            return false;
+        return waterManager.IsInWater(drop)
             || waterManager.IsInWater(drop + Vector3.Down * DropSiteFinder.DropDeliveryHeightOffset);
     }
+
+    public bool HasRoomToLand(string vehicleName) =>
+        sites.Find(databaseManager.GetInfo<VehicleInfo>(vehicleName)) is not null;
 
     public void OrderVehicle(string vehicleName)
     {
@@ -111,8 +117,11 @@ public sealed class VehicleDeliveryManager
         if (info.Prototype == VehiclePrototype.Transformer)
             throw new ArgumentOutOfRangeException(nameof(vehicleName), vehicleName, "A robot cannot be delivered.");
 
+        // The earlier order first gives back its parking place, which this one may take.
         MakeRoom();
-        var site = sites.Find(info);
+        var site =
+            sites.Find(info)
+            ?? throw new InvalidOperationException($"No open ground for '{vehicleName}' near the hero: ask first.");
         var status = info.CreateStatus(generatorID.GetUniqueID(), site.Position, site.Rotation, databaseManager);
         status.HasModelNumber = true;
         var delivery = new DeliveredVehicleContainer(status, site.RoadPoint);

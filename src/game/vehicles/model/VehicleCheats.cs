@@ -24,6 +24,12 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     private const float Drop = 0.3f;
     private const float NoticeTime = 3f;
 
+    // A plane put further off than this is out of the way enough for him to be told where. One left standing further
+    // off than the second may lie in ground that is no longer kept alive round him, and be taken away at once: it is
+    // ordered by air instead, as a delivered vehicle is kept further out, and marked.
+    private const float PlaneCloseBy = 30f;
+    private const float PlaneStandReach = 45f;
+
     // Room left round it, so that it touches nothing the moment it lands.
     private const float Margin = 0.3f;
     private const int Steps = 4;
@@ -91,11 +97,16 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     private ICameraManager cameraManager = null!;
 
     private KerbsideFinder kerbside = null!;
+    private OpenGroundFinder openGround = null!;
     private bool isByAir;
 
     public CheatPage Page => CheatPage.Vehicles;
 
-    public void PostResolved() => kerbside = context.InjectDependenciesTo(new KerbsideFinder());
+    public void PostResolved()
+    {
+        kerbside = context.InjectDependenciesTo(new KerbsideFinder());
+        openGround = context.InjectDependenciesTo(new OpenGroundFinder());
+    }
 
     public IEnumerable<FormEntry> GetEntries() =>
         [
@@ -172,13 +183,16 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     /// facing the way its lane runs, so that it is not left across a garden path or a lane. What the camera looks at
     /// comes first, so that the player sees it arrive and not only the button to get in: a kerb in the picture, then
     /// open ground in it beside him, and only then a kerb out of it, behind him or to his side. Otherwise, as Spawn
-    /// puts it. A boat with no open water in sight is not made at all: left on dry land it could never be sailed,
+    /// puts it. A plane goes on open ground, as OnOpenGround finds it. A boat with no open water in sight, or a plane
+    /// with no open ground near, is not made at all: left on dry land or in a street it could never be sailed or flown,
     /// and the player is told why none came.
     /// </summary>
     private VehicleStatus? SpawnForPlayer(VehicleInfo info)
     {
         if (info is ShipInfo)
             return Afloat(info) is var (afloat, side) ? Put(info, afloat, SideOn(side)) : null;
+        if (info.Prototype == VehiclePrototype.Aircraft)
+            return OnOpenGround(info);
 
         var feet = playerManager.GetPlayerPosition();
         var reach = Reach(info);
@@ -189,6 +203,24 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
             ?? (isForRoads ? AtKerb(feet, reach, inView: false) : null)
             ?? BesideHero(info);
         return Put(info, place, heading);
+    }
+
+    /// <summary>
+    /// A plane stands on the nearest open ground in his sight, facing away from him, with room to turn and take off, and
+    /// he is told how far off it is when it is out of the way; beside him in a street it could go nowhere. None is made
+    /// where there is no such ground closer than a vehicle left standing is kept, or only behind a house, where he would
+    /// look for it in vain: it is ordered by air instead, and comes down marked.
+    /// </summary>
+    private VehicleStatus? OnOpenGround(VehicleInfo info)
+    {
+        var feet = playerManager.GetPlayerPosition();
+        var sighted = openGround.Nearest(feet, info, Gap, PlaneStandReach, ground => IsInSight(feet, ground));
+        if (sighted is not var (ground, heading))
+            return null;
+        var distance = (ground - feet).Flat.Length();
+        if (distance > PlaneCloseBy)
+            notification.CreateNotification("CheatPlaneOnOpenGroundKey", NoticeTime, NoticeTime, (int)distance);
+        return Put(info, ground + Vector3.Up * Drop, heading);
     }
 
     /// <summary>Open ground beside him that the camera looks at, out along its view or along his.</summary>
@@ -384,19 +416,19 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
         // On a wall there is no ground beside him to stand it on, and a drop box would land at the wall's foot.
         if (actorProcessor.GetCurrentActor() is IWallClimbPlayerActor)
             notification.CreateNotification("CheatVehicleOnWallKey", NoticeTime, NoticeTime);
-        else if (!isByAir)
-        {
-            // A vehicle handed to him is his own, as one ordered is: getting on it steals nothing, where it counted
-            // for the joyride.
-            if (SpawnForPlayer(info) is { } given)
-                theftCollector.AddIgnore(given.VehicleID);
-            else
-                notification.CreateNotification("CheatBoatNoWaterKey", NoticeTime, NoticeTime);
-        }
+        // A vehicle handed to him is his own, as one ordered is: getting on it steals nothing, where it counted for
+        // the joyride.
+        else if (!isByAir && SpawnForPlayer(info) is { } given)
+            theftCollector.AddIgnore(given.VehicleID);
+        else if (!isByAir && info is ShipInfo)
+            notification.CreateNotification("CheatBoatNoWaterKey", NoticeTime, NoticeTime);
+        // A plane with no open ground close by to stand on comes by air, to open ground further off, or not at all.
         else if (!deliveryManager.IsCanOrderVehicle(info.GetName()))
             notification.CreateNotification("DeliveryUnavailableKey", NoticeTime, NoticeTime);
         else if (deliveryManager.IsDeliveryPointInWater(info.GetName()))
             notification.CreateNotification("DeliveryWaterFailMessageKey", NoticeTime, NoticeTime);
+        else if (!deliveryManager.HasRoomToLand(info.GetName()))
+            notification.CreateNotification("DeliveryNoOpenGroundKey", NoticeTime, NoticeTime);
         else
             deliveryManager.OrderVehicle(info.GetName());
     }
