@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
@@ -19,6 +20,9 @@ public sealed class ChaseCameraPlaythroughs
 
     /// <summary>Posts, lamps and poles: thin, and left out of the camera's walls.</summary>
     private static readonly LayerMask Posts = LayerMask.Of(Layers.Furniture, Layers.Prop);
+
+    /// <summary>How far a pixel of the mouse turns the view.</summary>
+    private const float DegreesPerPixel = 0.11f;
 
     [Theory]
     [InlineData("Vehicle/Car/Taxi", "chase-camera-post")]
@@ -66,5 +70,85 @@ public sealed class ChaseCameraPlaythroughs
         Assert.False(isHidden, $"a post stands {hit.Distance:0.0} m before the camera, between it and the {vehicle}");
         Assert.True(covered < MostHidden, $"posts just before the camera cover {covered:P0} of the picture");
         Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 14f);
+    }
+
+    /// <summary>
+    /// Backing down the avenue at speed, the camera swung round within a second to face the car's front, and what the
+    /// player steered by was then the wrong way round on the screen.
+    /// </summary>
+    [Fact]
+    public void Backing_down_the_road_the_chase_camera_stays_behind_the_car()
+    {
+        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var camera = game.Bean<ICameraManager>();
+        game.RunSeconds(1);
+
+        var (frontmost, fastest) = (float.NegativeInfinity, 0f);
+        game.Holding(
+            [Key.S],
+            () =>
+            {
+                for (var step = 0; step < 16; step++)
+                {
+                    game.RunSeconds(0.25f);
+                    var eye = game.Ride.InverseTransformPoint(camera.GetGameCameraPosition());
+                    (frontmost, fastest) = (MathF.Max(frontmost, eye.Z), MathF.Min(fastest, game.Speed));
+                }
+            }
+        );
+        game.Shot("chase-camera-reversing");
+        Assert.True(fastest < -25f, $"the car backed at {-fastest:0} km/h at most");
+        Assert.True(frontmost < -4f, $"the camera came to {frontmost:0.0} m along the car from its middle");
+    }
+
+    /// <summary>
+    /// A car at rest beside a wall, with the camera turned to the wall's side, where it stands pressed against it: at
+    /// rest the view never turned by itself, and the camera stayed against the wall with the car filling the picture
+    /// until the car moved again, as after a crash that left it there.
+    /// </summary>
+    [Fact]
+    public void The_chase_camera_left_against_a_wall_by_a_car_at_rest_comes_round_behind_it()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Airfield.Position);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        var camera = game.Bean<ICameraManager>();
+        game.RunSeconds(1);
+        // The long side of the hangar east of the apron, and the car along it, its right side a little off the wall.
+        var from = game.Ride.Position + Vector3.Up;
+        Assert.True(
+            PhysicsWorld.Raycast(
+                from,
+                Quaternion.Euler(0, 60, 0) * Vector3.Forward,
+                out var wall,
+                40,
+                Layers.CameraObstacleMask,
+                Triggers.Ignore
+            ),
+            "the hangar stands east of the apron"
+        );
+        var outward = wall.Normal.Flat.Normalized;
+        var along = Vector3.Cross(outward, Vector3.Up);
+        game.Player.TeleportPlayer(
+            (wall.Point + outward * 2.5f).WithY(game.Ride.Position.Y + 0.3f),
+            Quaternion.LookRotation(along)
+        );
+        game.RunSeconds(1.5f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1);
+
+        // The player turns the view to look at the car's side from the wall.
+        var wallSide = Scalar.Sign(Vector3.Dot(game.Ride.Right, wall.Point - game.Ride.Position));
+        game.MoveMouse(new Vector2(-wallSide * 90 / DegreesPerPixel, 0), frames: 30);
+        game.RunSeconds(0.2f);
+        var pressed = Vector3.Distance(camera.GetGameCameraPosition(), game.Ride.Position);
+        game.RunSeconds(3);
+
+        var eye = game.Ride.InverseTransformPoint(camera.GetGameCameraPosition());
+        game.Shot("chase-camera-off-the-wall");
+        Assert.True(pressed < 5f, $"turned to the wall, the camera stood {pressed:0.0} m from the car");
+        Assert.True(eye.Z < -5f && MathF.Abs(eye.X) < 1f, $"the camera stands at {eye} from the car");
     }
 }

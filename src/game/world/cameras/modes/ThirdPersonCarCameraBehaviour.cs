@@ -17,6 +17,13 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float ProportionalOFWidthForFullUpCamera = 0.75f;
     private const float MaxBoundsOffset = 2f;
 
+    /// <summary>
+    /// How far in from its distance a wall has to hold the camera of a vehicle at rest for it to come round behind the
+    /// nose, in metres, and how near that it has to come, in degrees, to be there.
+    /// </summary>
+    private const float PressedIn = 1.5f;
+    private const float RoundBehind = 2f;
+
     /// <summary>How far out from the vehicle's sides the camera swinging round begins to rise over it.</summary>
     private const float BlendMargin = 0.8f;
 
@@ -54,6 +61,12 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private Vector3 velDamp;
     private float lastInputTime;
     private bool jumpToPlace;
+
+    /// <summary>A wall held the camera in close in the last step.</summary>
+    private bool isPressed;
+
+    /// <summary>The camera of a vehicle at rest comes round behind its nose, away from the wall that pressed it in.</summary>
+    private bool comesRound;
     private (Quaternion View, Vector3 Offset)? blendStart;
 
     public CameraFovControllerSettings Fov { get; set; } = new();
@@ -108,9 +121,12 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
             };
         var travel = target.Position - lastTargetPos;
         lastTargetPos = target.Position;
-        if (travel.Flat.Normalized != Vector3.Zero)
+        // It comes round behind the way the vehicle goes, but behind its nose while it goes backwards: backing down a
+        // street, or thrown back off a wall, it swung round in a second to look the driver in the face.
+        var followed = Vector3.Dot(travel, target.Forward) < 0 ? target.Forward : travel;
+        if (followed.Flat.Normalized != Vector3.Zero)
             smoothDirection = smoothDirection.LerpTo(
-                DownAlong((FollowsClimb ? travel : travel.Flat).Normalized),
+                DownAlong((FollowsClimb ? followed : followed.Flat).Normalized),
                 DirectionSmoothing
             );
         if (HasInput(input))
@@ -123,9 +139,9 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         View = wished.Rotation;
 
         var onBody = NearestOnTarget(target, wished.Position, followPoint);
-        var goal = IsBlocked(wished, target, onBody, out var obstacleOffset)
-            ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset)
-            : wished.Position;
+        var isBlocked = IsBlocked(wished, target, onBody, out var obstacleOffset);
+        isPressed = isBlocked && obstacleOffset > PressedIn;
+        var goal = isBlocked ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset) : wished.Position;
         var middle = TargetBox is { } box ? target.TransformPoint(box.Center) : followPoint;
         goal = InFrontOfPosts(target, goal, onBody, middle);
         var position =
@@ -233,11 +249,23 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 
     private Quaternion NextView(Vector2 input, Vector3 travel, Vector3 heading, float deltaTime)
     {
+        comesRound &= !HasInput(input) && travel.Length() < CrawlThreshold;
         if (HasInput(input))
             return Turn(View, Look.TurnFor(input, deltaTime, false));
 
         if (Time.Now - lastInputTime <= TimeBeforeAutoRotation)
             return View;
+
+        // At rest the view does not turn by itself, and a camera left against a wall, as after a crash, stayed there
+        // with the car pressed into the picture till it moved again. It comes round behind the nose instead.
+        comesRound |= isPressed && travel.Length() < CrawlThreshold && heading.Flat != Vector3.Zero;
+        if (comesRound)
+        {
+            smoothDirection = DownAlong(heading.Flat.Normalized);
+            var behind = Quaternion.LookRotation(smoothDirection);
+            comesRound = Vector3.Angle(View * Vector3.Forward, smoothDirection) > RoundBehind;
+            return CameraUtils.Level(View.SlerpTo(behind, AutoRotationCoef * deltaTime));
+        }
 
         // At a crawl it follows gently, and only forward, so that backing out of a space does not spin it round.
         var eagerness =
