@@ -21,6 +21,7 @@ using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
@@ -320,6 +321,44 @@ public sealed class TutorialPlaythroughs
         words.SceneObject.SetActive(false);
         game.RunSeconds(0.5f);
         Assert.Contains(ids, list.Shows);
+    }
+
+    // The walking step's words and their arrow stand low on the left, over the HUD: a mark pinned to the foot of the
+    // screen for a target behind him, or over a target seen just there, slides or steps off them as it does off a card,
+    // rather than lie hidden under "Hold W to walk".
+    [Fact]
+    public void A_mark_pinned_or_standing_where_a_steps_words_lie_keeps_off_the_words_and_their_arrow()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Shows("Hold W to walk"), "the first step's words stand");
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        var marks = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Marks;
+        var (words, arrow) = (Bounds(view.DescriptionPanel), Bounds(view.DescriptionArrow));
+        Assert.True(words.Min.Y < TargetMarkManager.Offset + 20, "the words come down to the foot's pinned marks");
+
+        var tall = Bounds(marks.DefaultMark).Max.Y - Bounds(marks.DefaultMark).Min.Y;
+        var middle = (words.Min + words.Max) / 2;
+        var places = new (string Name, Vector3 Point)[]
+        {
+            ("pinned under the arrow", new((arrow.Min.X + arrow.Max.X) / 2, TargetMarkManager.Offset, 0)),
+            ("pinned under the words' start", new(words.Min.X + 20, TargetMarkManager.Offset, 0)),
+            ("pinned under the words' middle", new(middle.X, TargetMarkManager.Offset, 0)),
+            ("over a target at the words' middle", new(middle.X, middle.Y - tall / 2, 0.5f)),
+        };
+        var covered = new List<string>();
+        foreach (var (name, point) in places)
+        {
+            // Set twice, as the quest sets it every frame: the second placing starts from the first.
+            marks.SetMarkPosition(point, 14);
+            marks.SetMarkPosition(point, 14);
+            foreach (var (part, what) in new[] { (view.DescriptionPanel, "words"), (view.DescriptionArrow, "arrow") })
+                if (Overlap(marks.DefaultMark, part))
+                    covered.Add($"{name}: the mark at {Bounds(marks.DefaultMark)} lies under the {what}");
+        }
+        game.Shot("tutorial-mark-clear-of-the-words");
+        Assert.Empty(covered);
     }
 
     // The car step marks a car that stands there for him to take, never one that drives off with the mark on it.

@@ -61,6 +61,7 @@ public sealed class HudScreen : IMissionFeature
         view.AirRush = ScreenEffects.AddAirRush(screen);
         ScreenEffects.AddBlood(screen);
         view.Marks = TargetMarksFeature.AddLayer(screen);
+        view.Marks.Rect.With(new TutorialWordsKeptClear { AndTheArrow = true });
         var gauges = screen.Row(across: Align.Start).Pin(Anchor.TopLeft, Edge, Edge);
         // The corner stays where it is when the screens read from the right, and the minimap with it, in the corner.
         gauges.Require<UiLayout>().KeepsItsPieces = true;

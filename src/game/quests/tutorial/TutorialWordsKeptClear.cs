@@ -13,11 +13,21 @@ public sealed class TutorialWordsKeptClear : Component, IPostResolved
     [Inject]
     private ITutorialView view = null!;
 
+    /// <summary>
+    /// The arrow from the words is kept off as well: by the marks, which it would hide, where the cards, waiting for the
+    /// words to go, have nothing more to wait for.
+    /// </summary>
+    public bool AndTheArrow { get; init; }
+
     public void PostResolved()
     {
-        if (view is not TutorialView { DescriptionPanel: { } words })
+        if (view is not TutorialView { DescriptionPanel: { } words, DescriptionArrow: { } arrow })
             return;
         foreach (var list in GetAll<IKeepsPanelsClear>())
+        {
             list.KeepOff.Add(words);
+            if (AndTheArrow)
+                list.KeepOff.Add(arrow);
+        }
     }
 }

@@ -21,9 +21,11 @@ namespace Brightwater.Game.Ui.Hud;
 /// a mark's breadth further in. Between the goal's mark pinned to the edge and the others, the one that stood there
 /// first keeps its place and the other makes way. A mark hidden by its distance takes no room. Marks are drawn farthest
 /// first, so that a nearer target's mark lies over a farther one's, and the goal's over them all. A mark pinned to the
-/// edge also keeps off the hero's figure on the screen: one for a target behind him stood on his feet.
+/// edge also keeps off the hero's figure on the screen: one for a target behind him stood on his feet. It keeps off a
+/// tutorial step's words and their arrow as it does off a card: the words are drawn over the HUD, and a mark pinned
+/// under "Hold W to walk" or the jump's hint was lost there.
 /// </summary>
-public sealed class TargetMarkLayer : UiPart, IBean
+public sealed class TargetMarkLayer : UiPart, IBean, IKeepsPanelsClear
 {
     /// <summary>The hero's height in metres from his feet, and his figure's half breadth as a share of it on the screen.</summary>
     private const float HeroHeight = 1.8f;
