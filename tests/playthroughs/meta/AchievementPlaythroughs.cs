@@ -1,5 +1,6 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.IconSet;
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
@@ -121,9 +122,24 @@ public sealed class AchievementPlaythroughs
             .All<RewardItemView>()
             .Any(tile =>
                 tile.SceneObject.ActiveInHierarchy
-                && tile.Icon.Sprite == Icons.Get(Icon.Star)
+                && IsExperienceStar(tile.Icon)
                 && tile.AmountLabel.Text == $"+{amount}"
             );
+
+    // The tile's picture is the star, and at its heart it is drawn in the HUD's colour of experience, its sprite's ink
+    // times the tint the tile puts on it: a white star read as one of the achievement's own level stars.
+    private static bool IsExperienceStar(UiImage icon)
+    {
+        if (icon.Sprite is not { } sprite || !sprite.Name.StartsWith($"Icons/{Icon.Star}", StringComparison.Ordinal))
+            return false;
+        using var pixels = sprite.Texture.Image!.PeekPixels();
+        var ink = pixels.GetPixelColor(sprite.Texture.Width / 2, sprite.Texture.Height / 2);
+        var drawn = new Color(ink.Red / 255f, ink.Green / 255f, ink.Blue / 255f) * icon.Color;
+        var wanted = Theme.Experience;
+        return MathF.Abs(drawn.R - wanted.R) < 0.02f
+            && MathF.Abs(drawn.G - wanted.G) < 0.02f
+            && MathF.Abs(drawn.B - wanted.B) < 0.02f;
+    }
 
     [Fact]
     public void The_arrows_start_on_the_category_shown_and_enter_on_another_shows_that_one()

@@ -54,7 +54,7 @@ internal static class HeroGauges
         );
         // The star of the messages that announce experience and levels, so that the disc reads as the level.
         var disc = badge.Child("Disc").Cover(4).Backed(Theme.Ink, UiBox.Round);
-        disc.Icon(Icon.Star, 12, Theme.Gems).Pin(Anchor.Top, 0, 3);
+        disc.Icon(Icon.Star, 12, Theme.Experience).Pin(Anchor.Top, 0, 3);
         var number = disc.Text("", TextStyle.Strong, Align.Center).Cover(new Insets(0, 8, 0, 0));
         badge.With(new CounterLabel { ItemName = "Currency/Level", Label = number });
         return ring;

@@ -178,7 +178,7 @@ internal static class HudFeed
             MessageType.Ammo => (Icon.Ammo, Theme.Accent),
             MessageType.QuestItem => (Icon.Flag, Theme.Accent),
             MessageType.SitInCar => (Icon.Car, Theme.Confirm),
-            MessageType.Experience => (Icon.Star, Theme.Gems),
+            MessageType.Experience => (Icon.Star, Theme.Experience),
             MessageType.Collect => (Icon.Gift, Theme.Confirm),
             MessageType.Weapon => (Icon.Pistol, Theme.Text),
             MessageType.QuestFailed => (Icon.Skull, Theme.Danger),

@@ -23,6 +23,26 @@ public sealed class Icons : IAssetPack
 
     public static Sprite Get(Icon icon) => Sprites[(int)icon];
 
+    /// <summary>
+    /// A pictogram painted in a colour of its own, for a picture that stands where nothing tints it, as a reward's
+    /// tile, which shows its sprite as it is drawn.
+    /// </summary>
+    public static Sprite Painted(Icon icon, Color color) =>
+        Sprite.Paint(
+            $"Icons/{icon}/{color}",
+            Pixels,
+            Pixels,
+            canvas =>
+                Draw(
+                    canvas,
+                    icon,
+                    SKRect.Create(Pixels, Pixels),
+                    new SKColor(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A))
+                )
+        );
+
+    private static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
+
     /// <summary>Draws a pictogram into another picture, such as a map mark or a sign.</summary>
     public static void Draw(SKCanvas canvas, Icon icon, SKRect square, SKColor color)
     {

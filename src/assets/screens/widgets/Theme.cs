@@ -24,6 +24,9 @@ public static class Theme
     public static readonly Color Danger = Color.Hex(0xF0483E);
     public static readonly Color Money = Color.Hex(0x7BD88F);
     public static readonly Color Gems = Color.Hex(0xC792FF);
+
+    /// <summary>Experience wears the gems' violet: the star on the hero's level, in the feed and on a reward's tile.</summary>
+    public static readonly Color Experience = Gems;
     public static readonly Color Armour = Color.Hex(0x5EB3F8);
 }
 
