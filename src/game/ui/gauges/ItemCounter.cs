@@ -36,8 +36,8 @@ public sealed class CounterLabel : ItemCounter
 {
     private const float RollRate = 10;
 
-    // The widest amount of each length of the short form: two figures, four, the thousands' and the millions'.
-    private static readonly int[] RoomSteps = [99, 9_999, 999_900, 999_900_000];
+    // The widest amount of each length of the short form: one figure, two, four, the thousands' and the millions'.
+    private static readonly int[] RoomSteps = [9, 99, 9_999, 999_900, 999_900_000];
 
     private int shown;
     private int roomStep = -1;
@@ -46,10 +46,10 @@ public sealed class CounterLabel : ItemCounter
     public UiText Label { get; set; } = null!;
 
     /// <summary>
-    /// The label keeps the room of the widest amount of the same length as the largest it has been asked to show, so
-    /// that it and what stands beside it hold still as the count rolls, and a small count has no wide empty room
-    /// beside it: 15 keeps the room of 99, 150 or 2000 that of 9999. The room widens as a count reaches a longer form
-    /// and never narrows again; without it the label takes the width of each amount.
+    /// The label keeps the room of the widest amount of the same length as the amount shown, so that it and what
+    /// stands beside it hold still as the count rolls, and a small count has no wide empty room beside it: 15 keeps the
+    /// room of 99, 150 or 2000 that of 9999. The room widens as a roll sets off towards a longer form, and narrows only
+    /// once a roll down to a shorter one has ended; without it the label takes the width of each amount.
     /// </summary>
     public bool KeepsRoom { get; set; }
 
@@ -78,16 +78,20 @@ public sealed class CounterLabel : ItemCounter
         Label.Text = count.FormatNumber();
     }
 
-    // The room is taken for the amount rolled to, so that it widens once as a roll sets off rather than on the way.
-    // It is written in the language's own decimal mark, and written again only when it widens or the language changes,
+    // The room is taken for the amount rolled to, so that it widens once as a roll sets off rather than on the way,
+    // and a roll down keeps the room it set off in until it stops, so that it narrows once, round the amount it ends
+    // on: kept for good, a pill that had once shown thousands stood half empty round the hundreds left after a buy.
+    // It is written in the language's own decimal mark, and written again only when it changes or the language does,
     // so that an amount rolling by costs nothing more.
     private void KeepRoom()
     {
         if (!KeepsRoom)
             return;
-        var (amount, step) = (Math.Max(Count, shown), Math.Max(roomStep, 0));
+        var (amount, step) = (Math.Max(Count, shown), 0);
         while (step < RoomSteps.Length - 1 && amount > RoomSteps[step])
             step++;
+        if (shown != Count)
+            step = Math.Max(step, roomStep);
         if (step == roomStep && ReferenceEquals(roomCulture, ShownNumbers.Culture))
             return;
         (roomStep, roomCulture) = (step, ShownNumbers.Culture);
