@@ -204,9 +204,10 @@ public sealed class PropertyPlaythroughs
     }
 
     // Short of the price, the card wrote it in the money's green all the same, and a pack taken in the store for it left
-    // the player on the card to find its Buy again, where the gems' exchange leads straight to the question.
+    // the player on the card to find its Buy again, where the gems' exchange leads straight to the question. The store
+    // sent to for the price closes after the pack, as the shop's does, where it stayed open to be closed by hand.
     [Fact]
-    public void A_price_short_of_the_purse_reads_short_and_a_pack_taken_for_it_leads_to_the_question_to_buy()
+    public void A_price_short_of_the_purse_reads_short_and_a_pack_taken_for_it_closes_the_store_on_the_question_to_buy()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var storage = game.Bean<IStorageManager>();
@@ -229,12 +230,10 @@ public sealed class PropertyPlaythroughs
         game.Press(Key.Enter);
         game.RunFrames(2);
         Assert.Equal(lighthouse.Price + 2000, storage.Money);
-        game.Press(Key.Enter);
         game.RunSeconds(0.3f);
-        Assert.True(store.IsActive(), "the store stays open for another pack");
-        game.Press(Key.Escape);
+        Assert.False(store.IsActive(), "the store closes after the pack, as it does when the shop sends him there");
+        game.Press(Key.Enter);
         game.RunSeconds(0.5f);
-        Assert.False(store.IsActive());
         Assert.Equal(view.PriceInk, view.PropertyPrice.Color);
         Assert.True(game.Shows($"Buy the {Info(game, Lighthouse).Name} for {lighthouse.Price.FormatNumber()}?"));
         game.Press(Key.Enter);

@@ -411,7 +411,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             () =>
             {
                 propertyBeforeExchange = property;
-                iapView.Open(IAPViewTab.Credits, null, false);
+                // The store closes after a pack, as it does when the shop sends the player there for what he is short
+                // of: left open, he had to close it himself before the question to buy came.
+                iapView.Open(IAPViewTab.Credits, null, true);
             },
             true
         )
