@@ -16,6 +16,8 @@ namespace Brightwater.Assets.Gambling;
 /// <summary>What every machine's screen is built on: title and back, the felt, the side panel, the bar, the result.</summary>
 internal static class MachineFrame
 {
+    private const float NoteMargin = 48;
+
     private const float TableWidth = 940;
     private const float TableHeight = 380;
 
@@ -96,12 +98,16 @@ internal static class MachineFrame
         // The prize is money, drawn as the purse draws it; the coins that fly from it are the casino's own.
         var prizeCoin = prizeRow.Icon(Icon.Money, 26, Theme.Money);
         var prize = prizeRow.Text("", TextStyle.Heading.In(Lit));
+        // Under the prize, and only after the advert to double it was closed early; it wraps within the felt.
+        var note = result.Text("", TextStyle.Note, Align.Center).Wrapping().Wide(table.Size.X - 2 * NoteMargin);
+        note.SceneObject.SetActive(false);
         view.ResultText = result.With(
             new TextViewGambleResult
             {
                 InfoText = info,
                 PrizeText = prize,
                 PrizePanel = prizeRow.SceneObject,
+                NoteText = note,
                 WinColor = Lit,
                 LoseColor = Theme.Danger,
                 DrawColor = Theme.Text,

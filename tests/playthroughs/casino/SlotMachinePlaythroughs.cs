@@ -271,6 +271,10 @@ public sealed class SlotMachinePlaythroughs
                 ledger.Paid(prize, "for the advert watched");
             ledger.Check(watched ? "the same prize again" : "nothing for a skipped advert");
             Assert.Equal(watched ? 2 * prize : prize, Prize(view));
+            // A skipped advert is told as such over the win, where the button went and the win stood without a word.
+            Assert.Equal(!watched, game.Shows("The advert was closed early: the reward was not doubled"));
+            if (!watched)
+                game.Shot("slot-machine-not-doubled");
             Assert.False(view.AdsButton.ActiveSelf, "the button does not come back for that win");
             Assert.True(view.IsActive(), "the machine is still up");
         }

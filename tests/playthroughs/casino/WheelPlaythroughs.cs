@@ -152,6 +152,10 @@ public sealed class WheelPlaythroughs
             Assert.Equal(times * prize.Count, gains.GetValueOrDefault(prize.RewardName));
             if (extra is not null && owned)
                 Assert.Equal(watched ? extra.Count : 0, gains.GetValueOrDefault(extra.RewardName));
+            // The prize's window says that a skipped advert left it single.
+            Assert.Equal(!watched, game.Shows("The advert was closed early: the reward was not doubled"));
+            if (!watched)
+                game.Shot("casino-wheel-not-doubled");
             game.Press(Key.Enter);
             game.RunSeconds(0.5f);
             game.Clock.StartUtc = game.Clock.StartUtc.AddDays(1);

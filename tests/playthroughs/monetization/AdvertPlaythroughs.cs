@@ -2,9 +2,11 @@ using System.Globalization;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Storage;
@@ -157,6 +159,42 @@ public sealed class FreeCurrencyPlaythroughs
         Assert.NotEmpty(packs);
         Assert.All(packs, pack => Assert.Equal(pack.CurrencyImage.Color, free.Color));
         Assert.NotEqual(Color.White, free.Color);
+    }
+
+    // The reward window's "Double it" closed early took its button away and left the amounts, without a word: the
+    // window now says that the reward was not doubled, and says nothing of the kind after an advert watched through.
+    [Fact]
+    public void A_reward_window_says_when_an_advert_closed_early_left_its_reward_single()
+    {
+        using var game = Playthrough.InCity(setUp: Casino.CasinoPlay.WithQuickAdverts);
+        var storage = game.Bean<IStorageManager>();
+        var ads = game.Bean<IAdsManager>();
+        var window = game.Bean<IGameRewardView>();
+        foreach (var watched in new[] { true, false })
+        {
+            game.Until(() => ads.IsRewardReady(true), within: 10, "a rewarded advert is ready");
+            var money = storage.Money;
+            game.Bean<IRewardManager>().ShowAndGiveReward(0, [new StorageManager.Reward("Currency/Money", 300)]);
+            game.RunSeconds(1);
+            Assert.False(
+                game.Shows("The advert was closed early: the reward was not doubled"),
+                "nothing is said before the advert"
+            );
+            game.Click("QuestRewardDouble");
+            game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
+            if (watched)
+                game.Until(() => game.Shows("Completed"), within: 10, "the advert has run to its end");
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+
+            Assert.Equal((watched ? 600 : 300, true), (storage.Money - money, window.IsActive()));
+            Assert.Equal(!watched, game.Shows("The advert was closed early: the reward was not doubled"));
+            if (!watched)
+                game.Shot("reward-not-doubled");
+            game.RunSeconds(1);
+            game.Press(Key.Enter);
+            game.Until(() => !window.IsActive(), within: 2, "the window is taken");
+        }
     }
 
     [Fact]

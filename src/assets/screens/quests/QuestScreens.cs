@@ -10,6 +10,7 @@ using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
@@ -47,6 +48,12 @@ public sealed class QuestScreens : IMissionFeature
         var items = window.Column(10).Named("Rewards");
         view.ItemsParent = items;
         view.ItemTemplate = RewardLine(items);
+        // Under the lines, after an advert closed before it doubled them.
+        view.NotDoubledLine = window
+            .Label(AdsManager.NotDoubledKey, TextStyle.Note, Align.Center)
+            .Wrapping()
+            .Hidden()
+            .SceneObject;
 
         var buttons = window.Row(12);
         var ads = buttons.Button("QuestRewardDouble", view.DoubleRewardClick, ButtonKind.Confirm, Icon.Video).Growing();

@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
@@ -47,6 +48,12 @@ public sealed class RewardScreens : IGlobalFeature
         view.ContentHolder = list.Content;
         view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).PointingOn().SceneObject);
 
+        // Under the tiles, after the advert that was to double a wheel's prize closed before its end.
+        view.NotDoubledLine = window
+            .Label(AdsManager.NotDoubledKey, TextStyle.Note, Align.Center)
+            .Wrapping()
+            .Hidden()
+            .SceneObject;
         var take = window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         view.TakeShortcut = take.Rect.Get<KeyShortcut>();
     }

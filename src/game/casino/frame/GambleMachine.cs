@@ -178,7 +178,10 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
             result =>
             {
                 if (result != AdsResult.Finished)
+                {
+                    View.ShowNotDoubled();
                     return;
+                }
                 storageManager.ChangeItemCount(CurrencyType, prize, true);
                 View.ShowDoubledWin(2 * prize);
             },

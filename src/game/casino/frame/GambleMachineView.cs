@@ -262,6 +262,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         ResultBack.SetActive(true);
     }
 
+    public void ShowNotDoubled()
+    {
+        ResultText.NotDoubled();
+        ResultBack.SetActive(true);
+    }
+
     public virtual void MakeStepBet() => BetManager.SetCurrentBetByValue(BetManager.GetNextBetValue());
 
     /// <summary>The bar's stake buttons: the stake changes with the sound of the chips, where only the click was.</summary>

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Frame;
@@ -60,6 +61,9 @@ public sealed class TextViewGambleResult : Component
     public UiText InfoText { get; set; } = null!;
     public UiText PrizeText { get; set; } = null!;
     public SceneObject PrizePanel { get; set; } = null!;
+
+    /// <summary>A line under the prize, shown only to say that its doubling advert was closed early.</summary>
+    public UiText? NoteText { get; set; }
     public Color WinColor { get; set; } = Color.White;
     public Color LoseColor { get; set; } = Color.White;
     public Color DrawColor { get; set; } = Color.White;
@@ -70,25 +74,35 @@ public sealed class TextViewGambleResult : Component
     /// <summary>Said over a prize that only gives back what was staked, which is no win.</summary>
     public string StakeBackText { get; set; } = "CasinoStakeBack";
 
+    /// <summary>Said over a win whose doubling advert was closed before its end.</summary>
+    public string NotDoubledText { get; set; } = AdsManager.NotDoubledKey;
+
     private string winStr = "";
     private string loseStr = "";
     private string drawStr = "";
     private string stakeBackStr = "";
+    private string notDoubledStr = "";
 
     // The key of the line on show, so that a language chosen over it writes it again; null before the first round.
     private string? shownKey;
 
+    // The same of the note under the prize; null while it is hidden.
+    private string? noteKey;
+
     /// <summary>Reads the four lines in the current language, and writes the one on show again in it.</summary>
     public void Init(ILocalizationManager localization)
     {
-        (winStr, loseStr, drawStr, stakeBackStr) = (
+        (winStr, loseStr, drawStr, stakeBackStr, notDoubledStr) = (
             localization.Translate(WonText),
             localization.Translate(LoseText),
             localization.Translate(DrawText),
-            localization.Translate(StakeBackText)
+            localization.Translate(StakeBackText),
+            localization.Translate(NotDoubledText)
         );
         if (shownKey is { } key)
             InfoText.Text = localization.Translate(key);
+        if (noteKey is { } note && NoteText is not null)
+            NoteText.Text = localization.Translate(note);
     }
 
     public void Win(int prize) => ShowPrize(WonText, winStr, WinColor, prize);
@@ -98,11 +112,28 @@ public sealed class TextViewGambleResult : Component
 
     private void ShowPrize(string key, string text, Color color, int prize)
     {
+        HideNote();
         shownKey = key;
         (InfoText.Text, InfoText.Color) = (text, color);
         PrizeText.Text = prize.ToString(System.Globalization.CultureInfo.InvariantCulture);
         PrizeText.Enabled = true;
         PrizePanel.SetActive(true);
+    }
+
+    /// <summary>The win stands as it was, its line saying that the advert to double it ended early.</summary>
+    public void NotDoubled()
+    {
+        if (NoteText is null)
+            return;
+        noteKey = NotDoubledText;
+        NoteText.Text = notDoubledStr;
+        NoteText.SceneObject.SetActive(true);
+    }
+
+    private void HideNote()
+    {
+        noteKey = null;
+        NoteText?.SceneObject.SetActive(false);
     }
 
     public void Lose() => Show(LoseText, loseStr, LoseColor);
@@ -111,6 +142,7 @@ public sealed class TextViewGambleResult : Component
 
     private void Show(string key, string text, Color color)
     {
+        HideNote();
         shownKey = key;
         (InfoText.Text, InfoText.Color) = (text, color);
         PrizeText.Enabled = false;

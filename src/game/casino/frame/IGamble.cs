@@ -50,6 +50,9 @@ public interface ICurrentGambleView : IView
 
     /// <summary>The win once an advert has paid it again: the whole that the machine has now paid for the round.</summary>
     void ShowDoubledWin(int total);
+
+    /// <summary>Says over the win that the advert asked to double it ended early, so the win stays as it was.</summary>
+    void ShowNotDoubled();
 }
 
 /// <summary>The ladder of stakes of the game bound last.</summary>

@@ -64,7 +64,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
 
     public virtual bool IsRewardReady() => adsManager.IsRewardReady(true);
 
-    // A skipped or failed advert still grants the prize, once.
+    // A skipped or failed advert still grants the prize, once, and the prize's window says it was not doubled.
     public virtual void GetReward(bool doubleReward)
     {
         if (!doubleReward)
@@ -72,8 +72,19 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             AddReward(false);
             return;
         }
-        adsManager.RunRewardAds(result => AddReward(result == AdsResult.Finished), true);
+        adsManager.RunRewardAds(
+            result =>
+            {
+                AddReward(result == AdsResult.Finished);
+                if (result != AdsResult.Finished)
+                    TellNotDoubled();
+            },
+            true
+        );
     }
+
+    /// <summary>Says, in the window that shows the prize, that the advert asked to double it did not play to its end.</summary>
+    protected virtual void TellNotDoubled() { }
 
     public virtual void StopFortuneWheel() { }
 

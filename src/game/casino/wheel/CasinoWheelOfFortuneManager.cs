@@ -131,6 +131,8 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         menuRewardView.HoldKeysOff();
     }
 
+    protected override void TellNotDoubled() => menuRewardView.ShowNotDoubled();
+
     private void OpenPanel()
     {
         var cells = view.GetItemsSize() is > 0 and var size ? size : MaxItems;

@@ -187,6 +187,8 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
             gameRewardView.AddRewardItem(tile);
     }
 
+    protected override void TellNotDoubled() => gameRewardView.ShowNotDoubled();
+
     /// <summary>The first reason why no offer may come now, in the order they are asked; null when one may.</summary>
     public string? WhyNoOffer() =>
         gameConditionManager.IsTutorialActive() ? "the tutorial runs"

@@ -38,6 +38,9 @@ public abstract class BaseRewardView : BaseView, IRewardView
 
     public UiText CustomTitle { get; set; } = null!;
 
+    /// <summary>The line that says an advert was closed before it doubled the tiles; hidden at each opening.</summary>
+    public SceneObject? NotDoubledLine { get; set; }
+
     /// <summary>The tiles on show.</summary>
     public IReadOnlyList<RewardItemView> Tiles => rewardItemViews;
 
@@ -57,6 +60,7 @@ public abstract class BaseRewardView : BaseView, IRewardView
             return;
 
         Clear();
+        NotDoubledLine?.SetActive(false);
         foreach (var arrow in Arrows)
             arrow.SetActive(items.Count > ItemCountToShowArrows);
         foreach (var item in items)
@@ -64,6 +68,8 @@ public abstract class BaseRewardView : BaseView, IRewardView
         Open();
         ScrollRect?.JumpTo(0);
     }
+
+    public void ShowNotDoubled() => NotDoubledLine?.SetActive(true);
 
     public void Open(List<RewardItem> items, string message)
     {

@@ -17,6 +17,9 @@ public interface IRewardView : IView
     /// sound: the wheel's claim rang its bell and the chime over it.
     /// </summary>
     void OpenSilently(List<RewardItem> items);
+
+    /// <summary>Says under the tiles that the advert that was to double them ended early, so they are not doubled.</summary>
+    void ShowNotDoubled();
 }
 
 /// <summary>The menu's reward pop-up, which stands over whatever menu screen is open.</summary>

@@ -81,6 +81,9 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
     /// <summary>What the player is told when the rewarded advert he asked for could not be shown.</summary>
     public const string RewardNotShownKey = "AdsNotShown";
 
+    /// <summary>The line under a reward that an advert was to double, when the advert did not play to its end.</summary>
+    public const string NotDoubledKey = "AdNotDoubled";
+
     private bool isNoAds;
     private bool ignoreCurrentDevice;
 

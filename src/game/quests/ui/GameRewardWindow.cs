@@ -106,8 +106,12 @@ public sealed class GameRewardUiController
         wheelOfFortuneManager.AddExtraTimeIfNeeded();
     }
 
+    // An advert closed before its end doubles nothing, and the window says so: the button went and the amounts stayed,
+    // without a word.
     private void OnAdsResult(AdsResult result)
     {
+        if (result != AdsResult.Finished)
+            view.ShowNotDoubled();
         if (result != AdsResult.Finished || rewards is not { } given)
             return;
         view.DoubleCurrentReward();
@@ -141,6 +145,9 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
 
     public SceneObject AdsButton { get; set; } = null!;
 
+    /// <summary>The line that says the advert was closed before it doubled the reward; hidden at each opening.</summary>
+    public SceneObject? NotDoubledLine { get; set; }
+
     /// <summary>The window's heading; null in a window without one.</summary>
     public LocalizedText? Title { get; set; }
 
@@ -163,6 +170,7 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
         shownLines.Clear();
         Title?.Key = TitleKey;
         CloseLabel?.Key = CloseKey;
+        NotDoubledLine?.SetActive(false);
         base.Open();
     }
 
@@ -192,6 +200,8 @@ public sealed class GameRewardView : BaseView, IGameRewardView, IBackButtonListe
     }
 
     public void ToggleAdsButton(bool show) => AdsButton.SetActive(show);
+
+    public void ShowNotDoubled() => NotDoubledLine?.SetActive(true);
 
     public void DoubleRewardClick() => gameRewardUiController.DoubleRewardClick();
 

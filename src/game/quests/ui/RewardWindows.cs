@@ -21,6 +21,9 @@ public interface IGameRewardView : IView
     /// <summary>Doubles the amount of every line that shows one.</summary>
     void DoubleCurrentReward();
 
+    /// <summary>Says under the lines that the advert ended before its end, so the amounts stay as they were.</summary>
+    void ShowNotDoubled();
+
     void ToggleAdsButton(bool show);
 
     /// <summary>Adds a line and flies its icon to the HUD's counter.</summary>
