@@ -62,6 +62,33 @@ public sealed class Deck
     public DeckCard[] GetCards() => Cards;
 }
 
+/// <summary>
+/// One deck shuffled for one hand of draw: the hand is dealt from the top, and a card let go at the draw is replaced
+/// by the one lying a hand's length below its own, so that no card comes twice into a hand.
+/// </summary>
+public sealed class ShuffledDeck
+{
+    private readonly List<DeckCard> order = [];
+
+    /// <summary>The deck in the order of the last shuffle.</summary>
+    public IReadOnlyList<DeckCard> Order => order;
+
+    /// <summary>A uniform order: each card draws a random key and the deck is sorted by them, ties kept in deck order.</summary>
+    public void Shuffle(IReadOnlyList<DeckCard> deck, Random random)
+    {
+        order.Clear();
+        order.AddRange(
+            deck.Select(card => (card, key: random.Next())).OrderBy(pair => pair.key).Select(pair => pair.card)
+        );
+    }
+
+    /// <summary>The card dealt to a place of the hand.</summary>
+    public DeckCard Dealt(int place) => order[place];
+
+    /// <summary>What the draw gives a place of a hand of <paramref name="handSize"/> cards whose card was let go.</summary>
+    public DeckCard Drawn(int place, int handSize) => order[place + handSize];
+}
+
 /// <summary>The poker hands, asked of five cards sorted by ascending rank; the ace is high only.</summary>
 public static class CardCombinationsContainer
 {

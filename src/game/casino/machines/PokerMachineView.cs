@@ -15,7 +15,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
     [Inject]
     private IPokerMachine pokerMachine = null!;
 
-    private readonly List<DeckCard> randomCards = [];
+    private readonly ShuffledDeck shuffled = new();
     private float time;
     private bool isWaiting;
 
@@ -44,19 +44,12 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
 
     public void CardsShuffle()
     {
-        var random = new Random(Rng.Range(0, int.MaxValue));
-        randomCards.Clear();
-        randomCards.AddRange(
-            Deck.GetCards()
-                .Select(card => (card, key: random.Next()))
-                .OrderBy(pair => pair.key)
-                .Select(pair => pair.card)
-        );
+        shuffled.Shuffle(Deck.GetCards(), new Random(Rng.Range(0, int.MaxValue)));
         for (var i = 0; i < Cards.Length; i++)
         {
             Cards[i].GetInteractableCard()?.SetSelected(false);
             Cards[i].GetInteractableCard()?.SetBacksideActive(true);
-            Take(Cards[i], randomCards[i]);
+            Take(Cards[i], shuffled.Dealt(i));
         }
     }
 
@@ -79,7 +72,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
             {
                 if (Cards[i].GetInteractableCard()?.IsSelected() == true)
                     continue;
-                Take(Cards[i], randomCards[i + Cards.Length]);
+                Take(Cards[i], shuffled.Drawn(i, Cards.Length));
                 Cards[i].GetInteractableCard()?.SetBacksideActive(true);
             }
             pokerMachine.KeepHand(Cards);
