@@ -122,6 +122,33 @@ public static class Polygons
         return inside;
     }
 
+    /// <summary>
+    /// The outline of the rectangle from <paramref name="low"/> to <paramref name="high"/> less the part that
+    /// another covers, which reaches past one of its sides, or past two that meet; null where it reaches past none
+    /// or past two facing ones, or misses it, when what is left is a frame, two pieces or the whole.
+    /// </summary>
+    public static Vector2[]? RectangleLess(Vector2 low, Vector2 high, Vector2 cutLow, Vector2 cutHigh)
+    {
+        var (left, right) = (cutLow.X <= low.X, cutHigh.X >= high.X);
+        var (foot, top) = (cutLow.Y <= low.Y, cutHigh.Y >= high.Y);
+        var misses = cutHigh.X <= low.X || cutLow.X >= high.X || cutHigh.Y <= low.Y || cutLow.Y >= high.Y;
+        if (misses || left && right || foot && top || !(left || right || foot || top))
+            return null;
+
+        // Turned and mirrored so that the cut reaches past the left side, and past the foot too if past two.
+        var sideways = left || right;
+        var mirror = new Vector2(sideways ? (right ? -1 : 1) : (top ? -1 : 1), sideways && top ? -1 : 1);
+        Vector2 Swapped(Vector2 point) => sideways ? point : new Vector2(point.Y, point.X);
+        Vector2 Turn(Vector2 point) => Swapped(point) * mirror;
+        var (a0, a1) = (Vector2.Min(Turn(low), Turn(high)), Vector2.Max(Turn(low), Turn(high)));
+        var (c0, c1) = (Vector2.Min(Turn(cutLow), Turn(cutHigh)), Vector2.Max(Turn(cutLow), Turn(cutHigh)));
+        Vector2[] outline =
+            c0.Y <= a0.Y
+                ? [new(c1.X, a0.Y), new(a1.X, a0.Y), a1, new(a0.X, a1.Y), new(a0.X, c1.Y), c1]
+                : [a0, new(a1.X, a0.Y), a1, new(a0.X, a1.Y), new(a0.X, c1.Y), c1, new(c1.X, c0.Y), new(a0.X, c0.Y)];
+        return Array.ConvertAll(outline, point => Swapped(point * mirror));
+    }
+
     /// <summary>Cuts an outline, convex or not, into triangles that run the same way round as it does.</summary>
     public static List<int> Triangulate(ReadOnlySpan<Vector2> outline)
     {

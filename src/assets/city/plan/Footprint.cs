@@ -33,8 +33,8 @@ public readonly record struct Footprint(Vector2 Centre, float Width, float Depth
     public Place Origin => new(Centre.AtHeight(Island.KerbHeight), Yaw);
     public Vector2[] Corners => [Point(-1, -1), Point(1, -1), Point(1, 1), Point(-1, 1)];
 
-    private Vector2 Ahead => new(MathF.Sin(Yaw * Scalar.DegToRad), MathF.Cos(Yaw * Scalar.DegToRad));
-    private Vector2 Across => -Polygons.LeftOf(Ahead);
+    internal Vector2 Ahead => new(MathF.Sin(Yaw * Scalar.DegToRad), MathF.Cos(Yaw * Scalar.DegToRad));
+    internal Vector2 Across => -Polygons.LeftOf(Ahead);
 
     public Place At(float right, float ahead, float turn = 0, float up = 0) => Origin.Offset(right, ahead, turn, up);
 
@@ -60,6 +60,7 @@ public readonly record struct Footprint(Vector2 Centre, float Width, float Depth
     private float ReachAlong(Vector2 axis) =>
         (MathF.Abs(Vector2.Dot(Across, axis)) * Width + MathF.Abs(Vector2.Dot(Ahead, axis)) * Depth) / 2;
 
-    private Vector2 Point(float right, float ahead) =>
+    /// <summary>A point of the footprint, in shares of its half width and half depth from its middle.</summary>
+    internal Vector2 Point(float right, float ahead) =>
         Centre + (Across * (right * Width) + Ahead * (ahead * Depth)) / 2;
 }

@@ -43,26 +43,41 @@ public sealed class IslandMap : IAssetPack
 
     public void Register()
     {
-        Templates.Register(Model, () => Print(Model, DrawIsland));
-        Templates.Register(Grid, () => Print(Grid, DrawGrid));
+        Templates.Register(Model, () => Print(IslandShapes()));
+        Templates.Register(Grid, () => Print(Laid(Grid, DrawGrid, cutsHidden: true)));
     }
 
-    private static SceneObject Print(string name, Action<Sheets> draw)
+    /// <summary>The shapes of the island's map in one mesh, each laid from the topmost sheet down.</summary>
+    /// <param name="cutsHidden">
+    /// Leaves out of a shape what the sheet above it hides, as the game does; laid whole, they show the same picture
+    /// for more work.
+    /// </param>
+    public static Mesh IslandShapes(bool cutsHidden = true) => Laid(Model, DrawIsland, cutsHidden);
+
+    private static Mesh Laid(string name, Action<Sheets> draw, bool cutsHidden)
+    {
+        var sheets = new Sheets(cutsHidden);
+        draw(sheets);
+        return MeshBuilder.Build(name, sheets.LayInto);
+    }
+
+    private static SceneObject Print(Mesh shapes)
     {
         var ink = Material.Unlit.Copy();
         ink.Fogged = false;
-        var sheets = new Sheets();
-        draw(sheets);
         var map = new SceneObject();
-        foreach (var square in Triangles.InSquares(MeshBuilder.Build(name, sheets.LayInto), SquareSize))
+        foreach (var square in Triangles.InSquares(shapes, SquareSize))
             map.Add(new MeshRenderer(square, ink) { Shadows = ShadowCasting.Off, IsStatic = true });
         return map;
     }
 
     private static void DrawIsland(Sheets m)
     {
-        Fill(m, Sheet.Shoal, Shore(point => Island.BeachWidth(point) + 22), Shoal);
-        Fill(m, Sheet.Sand, Shore(Island.BeachWidth), Palette.Beach);
+        // The shoal and the beach are rings round the land rather than sheets under the whole island, so that the
+        // land's pixels are not filled three times over.
+        var beach = Shore(Island.BeachWidth);
+        m.AddRing(Sheet.Shoal, Shore(point => Island.BeachWidth(point) + 22), beach, Shoal);
+        m.AddRing(Sheet.Sand, beach, Island.Coast, Palette.Beach);
         Fill(m, Sheet.Land, Island.Coast, GroundOf(DistrictKind.Outskirts));
         Fill(
             m,
@@ -134,12 +149,8 @@ public sealed class IslandMap : IAssetPack
 
     private static void DrawRoof(Sheets m, Footprint roof, Color color)
     {
-        Fill(
-            m,
-            Sheet.Shade,
-            (roof with { Centre = roof.Centre + new Vector2(1.2f, -1.2f) }).Corners,
-            color.Darker(0.45f)
-        );
+        var shade = roof with { Centre = roof.Centre + new Vector2(1.2f, -1.2f) };
+        m.AddUnder(Sheet.Shade, shade, roof, color.Darker(0.45f));
         Fill(m, Sheet.Roof, roof.Corners, color);
     }
 
@@ -193,19 +204,78 @@ public sealed class IslandMap : IAssetPack
     /// <summary>
     /// The shapes of a map, laid into its mesh from the topmost sheet down. Each pixel then takes the colour of the first
     /// shape over it, and those beneath fail the depth test, which the small map in the corner, drawn in every frame,
-    /// is the cheaper for.
+    /// is the cheaper for. Cheaper still is a shape that leaves out what the sheet above it hides: each of the small
+    /// map's pixels is four samples, every one of them tested against the depth of each shape over it.
     /// </summary>
-    private sealed class Sheets
+    private sealed class Sheets(bool cutsHidden)
     {
-        private readonly List<(Sheet Sheet, Vector2[] Outline, Color Color)> shapes = [];
+        /// <summary>
+        /// How far a shape cut by the sheet above still reaches in under that sheet's edge. The sheets lie 0.15 m
+        /// apart, and the tilted view sees the upper edge displaced by that times the cotangent of its angle of view,
+        /// which is under 0.6 m down to 15 degrees: the shape cut must reach past it, or a sliver of what lies beneath
+        /// would show along the edge.
+        /// </summary>
+        private const float Tuck = 1;
 
-        public void Add(Sheet sheet, Vector2[] outline, Color color) => shapes.Add((sheet, outline, color));
+        private readonly List<(Sheet Sheet, Vector2[] Outline, Vector2[]? Inner, Color Color)> shapes = [];
+
+        public void Add(Sheet sheet, Vector2[] outline, Color color) => shapes.Add((sheet, outline, null, color));
+
+        /// <summary>
+        /// The band between two outlines of as many points, each point of the inner one on the way from the middle of
+        /// the island to the outer's, which a sheet above covers up to the inner one: the beach round the land.
+        /// </summary>
+        public void AddRing(Sheet sheet, Vector2[] outer, Vector2[] inner, Color color)
+        {
+            if (outer.Length != inner.Length)
+                throw new ArgumentException("A ring's two outlines must have as many points.", nameof(inner));
+            if (!cutsHidden)
+                Add(sheet, outer, color);
+            else
+            {
+                // Moved inwards along the same way as the outer one was moved out, which meets the edge aslant.
+                shapes.Add((sheet, outer, [.. inner.Select(point => point - point.Normalized * (3 * Tuck))], color));
+            }
+        }
+
+        /// <summary>A rectangle under another of the same turn on the sheet above, such as a roof's shade.</summary>
+        public void AddUnder(Sheet sheet, Footprint shape, Footprint over, Color color) =>
+            Add(sheet, cutsHidden ? OutsideOf(shape, over) : shape.Corners, color);
+
+        /// <summary>
+        /// The outline of what shows of a shape, a rectangle, past another of the same turn that lies over it, cut
+        /// <see cref="Tuck"/> in from the upper one's edges; the whole shape where the cut would leave a hole.
+        /// </summary>
+        private static Vector2[] OutsideOf(Footprint shape, Footprint over)
+        {
+            var cut = over.Grown(-Tuck);
+            // In the rectangles' own frame, in metres from the shape's middle.
+            var offset = cut.Centre - shape.Centre;
+            var middle = new Vector2(Vector2.Dot(offset, shape.Across), Vector2.Dot(offset, shape.Ahead));
+            var (half, cutHalf) = (new Vector2(shape.Width, shape.Depth) / 2, new Vector2(cut.Width, cut.Depth) / 2);
+            var notch = Polygons.RectangleLess(-half, half, middle - cutHalf, middle + cutHalf);
+            return notch is null
+                ? shape.Corners
+                : [.. notch.Select(point => shape.Point(point.X / half.X, point.Y / half.Y))];
+        }
 
         // The shapes of one sheet keep their order, since where two of them overlap the later one shows.
         public void LayInto(MeshBuilder m)
         {
-            foreach (var (sheet, outline, color) in shapes.OrderByDescending(shape => shape.Sheet))
-                m.Floor(outline, 0.15f * (sheet - Sheet.Roof - 1)).Paint(color);
+            foreach (var (sheet, outline, inner, color) in shapes.OrderByDescending(shape => shape.Sheet))
+            {
+                var height = 0.15f * (sheet - Sheet.Roof - 1);
+                if (inner is null)
+                {
+                    m.Floor(outline, height).Paint(color);
+                    continue;
+                }
+                for (var i = 0; i < outline.Length; i++)
+                {
+                    var next = (i + 1) % outline.Length;
+                    m.Floor([inner[i], inner[next], outline[next], outline[i]], height).Paint(color);
+                }
+            }
         }
     }
 }
