@@ -197,6 +197,11 @@ public sealed class HumanoidAnimators : IAssetPack
             .FromAny("MeleeHitted", 0.05f)
             .Then(move, after: 0.8f);
         controller.State("GetDriverOutOfCar", ActionClips.Use).FromAny("GetDriverOutOfCar").Then(move);
+        controller
+            .State(SetDownMotion.State, ActionClips.SetDown)
+            .Tag(SetDownMotion.State)
+            .FromAny(SetDownMotion.State, QuickFade)
+            .Then(move, 0.15f, after: 0.9f);
 
         var cower = controller.State("Cower", ReactionClips.Cower).While("Cower", move, 0.25f);
         strafe.Until("Cower", cower, 0.25f);

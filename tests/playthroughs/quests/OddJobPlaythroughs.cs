@@ -82,8 +82,8 @@ public sealed class OddJobPlaythroughs
         AssertHeldBeforeHim(game, box);
         game.WalkTo(mark, within: walk.RadiusPointDetect * 0.6f, seconds: 20f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != walk, 3, "at the door the walk is done");
+        game.Until(() => hands.Load is null, 2, "he sets the box down");
 
-        Assert.Null(hands.Load);
         var setDown = Assert.Single(Boxes());
         Assert.Same(box, setDown);
         Assert.Null(box.Transform.Parent);
@@ -111,6 +111,122 @@ public sealed class OddJobPlaythroughs
         game.Player.TeleportPlayer(Places.Hospital.Position, Quaternion.Identity);
         game.RunSeconds(1f);
         Assert.Empty(Boxes());
+    }
+
+    // At the station's door the box went from his chest to the ground in one frame, his body upright. He now stoops
+    // with it, his hands on its sides and his feet where they stood, lets go once it stands on the ground and
+    // straightens up; a key held for walking does not carry him off in the middle of it.
+    [Fact]
+    public void At_the_door_he_stoops_to_set_the_box_down_and_straightens_up_empty_handed()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.HearTheCallOut(game);
+        var walk = Assert.IsType<MoveToTask>(game.Quests.CurrentQuest!.CurrentTask);
+        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+        var head = model.GetBoneTransform(HumanoidBone.Head);
+        var box = Assert.Single(Boxes()).Transform;
+        var mark = walk.Transform.Position;
+        var before = mark - (mark - Places.Hospital.Position).Flat.Normalized * 5f;
+        game.Player.TeleportPlayer(before, Quaternion.LookRotation((mark - before).Flat.Normalized));
+        game.RunSeconds(0.5f);
+        var upright = head.Position.Y - game.Player.GetPlayerPosition().Y;
+
+        // He walks straight on to the door, and keeps the key down as he arrives.
+        var (began, letGo, stood) = (double.NaN, double.NaN, Vector3.Zero);
+        var (lowest, drift, heights) = (upright, 0f, new List<float>());
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                var deadline = game.Clock.Seconds + 10f;
+                while (game.Quests.CurrentQuest?.CurrentTask == walk)
+                {
+                    Assert.True(game.Clock.Seconds < deadline, "he does not reach the door");
+                    game.RunFrames();
+                }
+                (began, stood) = (game.Clock.Seconds, game.Player.GetPlayerPosition());
+                while (game.Quests.CurrentQuest?.CurrentTask is CarryLoadTask)
+                {
+                    Assert.True(game.Clock.Seconds - began < 3f, "he is setting the box down for good");
+                    if (model.Load is not null)
+                    {
+                        var centre = box.Position;
+                        foreach (var hand in new[] { HumanoidBone.LeftHand, HumanoidBone.RightHand })
+                        {
+                            var off = Vector3.Distance(model.GetBoneTransform(hand).Position, centre);
+                            Assert.True(off < 0.45f, $"his {hand} is {off:0.00} m off the box on its way down");
+                        }
+                        heights.Add(centre.Y - stood.Y);
+                        letGo = game.Clock.Seconds;
+                    }
+                    else if (game.Clock.Seconds - letGo < 0.05f)
+                    {
+                        var side = game.Player.GetPlayerTransform().Right.Flat.Normalized;
+                        game.LookFrom(stood + side * 3f + Vector3.Up, stood + Vector3.Up * 0.5f)
+                            .Save("delivery-setting-down");
+                    }
+                    lowest = MathF.Min(lowest, head.Position.Y - game.Player.GetPlayerPosition().Y);
+                    drift = MathF.Max(drift, (game.Player.GetPlayerPosition() - stood).Flat.Length());
+                    game.RunFrames();
+                }
+            }
+        );
+        var setDownIn = letGo - began;
+
+        Assert.True(setDownIn > 0.3f, $"the box is on the ground {setDownIn:0.00} s after he reaches the door");
+        Assert.True(lowest < upright - 0.35f, $"his head goes down from {upright:0.00} m to {lowest:0.00} m only");
+        Assert.True(drift < 0.35f, $"he walks {drift:0.00} m on while he sets it down, more than the step he stops in");
+        var steps = heights.Zip(heights.Skip(1), (a, b) => a - b).ToList();
+        Assert.True(
+            steps.TrueForAll(step => step is > -0.01f and < 0.15f),
+            $"the box goes down by {string.Join(", ", steps.Select(step => $"{step:0.00}"))}"
+        );
+        Assert.InRange(box.Position.Y - stood.Y, -0.1f, 0.1f);
+        game.RunSeconds(1f);
+        Assert.InRange(head.Position.Y - game.Player.GetPlayerPosition().Y, upright - 0.1f, upright + 0.1f);
+        game.Shot("delivery-straightened");
+    }
+
+    // The box at the station's door was known to stop a ray, and nothing of what it does to one who walks into it. It
+    // is a solid carton: he comes up against it and steps up on to it as on to a kerb, its top under his feet, and
+    // never walks through it at the ground.
+    [Fact]
+    public void One_who_walks_into_the_box_at_the_door_steps_up_on_to_it_and_not_through_it()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.PlayToTheEnd(game);
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        var box = Assert.Single(Boxes()).Transform;
+        var solid = box.SceneObject.Get<BoxCollider>()!;
+        var top = solid.Center.Y + solid.Size.Y / 2f;
+        var side = Vector3.Cross(Vector3.Up, box.Forward.Flat.Normalized);
+        game.Player.TeleportPlayer(box.Position + side * 2.5f, Quaternion.LookRotation(-side));
+        game.RunSeconds(0.3f);
+        var (highest, through) = (0f, 0);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 90; frame++)
+                {
+                    game.RunFrames();
+                    // His feet in the carton's own frame: within its sides and under half its height is in it.
+                    var feet = box.InverseTransformPoint(game.Player.GetPlayerPosition()) - solid.Center;
+                    highest = MathF.Max(highest, feet.Y + solid.Center.Y);
+                    var half = solid.Size / 2f;
+                    if (MathF.Abs(feet.X) < half.X && MathF.Abs(feet.Z) < half.Z && feet.Y + solid.Center.Y < top / 2f)
+                        through++;
+                }
+            }
+        );
+
+        Assert.True(through == 0, $"he is in the box at the ground for {through} frames");
+        Assert.InRange(highest, top - 0.08f, top + 0.08f);
     }
 
     // With the box in his arms he drew his pistol, whose grip took his hand off the box, which floated before him. His

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Motion.Puppetry;
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Player.Humanoid;
 
 namespace Brightwater.Assets.Motion.Library;
 
@@ -48,6 +49,30 @@ public static class ActionClips
             Braced.Trunk(16, -36).RightHand(-0.2f, 0.98f, 0.22f, elbowOut: 60).Fists(0.4f, 1),
             Braced.Trunk(4, -4).RightHand(0.22f, 1.25f, 0.64f).Fists(0.4f, 0),
             Braced.Trunk(-3, 18).RightHand(0.66f, 1.45f, 0.2f).Fists(0.4f, 0)
+        );
+
+    // A load in both arms goes down to the ground a little before his toes: he sits back into the stoop, with his
+    // feet where they stood, and looks down at it. His hands are on the load's sides until it stands there.
+    private static readonly Pose Laden = Pose.Stand.Hands(0.33f, 0.98f, 0.38f, elbowOut: 40).Fists(0.2f);
+    private static readonly Pose Stooped = Pose
+        .Stand.Hips(0, -0.46f, -0.12f)
+        .Pelvis(40)
+        .Trunk(30)
+        .Gaze(40)
+        .Hands(0.33f, 0.16f, 0.62f, elbowOut: 40)
+        .Fists(0.2f);
+
+    /// <summary>
+    /// Stoops to set down what he carries before him, lets go once it stands on the ground, and straightens up.
+    /// </summary>
+    public static AnimationClip SetDown =>
+        field ??= Clip.Once(
+            nameof(SetDown),
+            SetDownMotion.Seconds,
+            (0, Laden),
+            (SetDownMotion.Grounded, Stooped),
+            (SetDownMotion.Grounded + 0.12f, Stooped.Nudged(trunk: new Vector3(-4, 0, 0)).Fists(0)),
+            (1, Pose.Stand)
         );
 
     /// <summary>Reaches for a handle or a button and draws back.</summary>

@@ -72,3 +72,21 @@ public static class PlayerAnimationsContainer
     public static readonly AnimatorKey JumpOutMirror = "JumpOutMirror";
     public static readonly AnimatorKey JumpOutHeli = "JumpOutHeli";
 }
+
+/// <summary>
+/// How the hero sets down a load that he carries in both arms: he stoops with it until it stands on the ground before
+/// his feet, lets go and straightens up, standing still all the while.
+/// </summary>
+public static class SetDownMotion
+{
+    /// <summary>The state's name, which is also its tag and the trigger that enters it.</summary>
+    public const string State = "SetDown";
+
+    public static readonly AnimatorKey Key = State;
+
+    /// <summary>Seconds from the first bend to standing straight again.</summary>
+    public const float Seconds = 1.1f;
+
+    /// <summary>The share of the motion at which the load is on the ground and his hands leave it.</summary>
+    public const float Grounded = 0.45f;
+}

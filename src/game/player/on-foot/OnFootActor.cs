@@ -102,6 +102,9 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
         Body.Animator.NextState() is var state
         && (state.IsTag(PlayerAnimationsContainer.ForceKick) || state.IsTag(PlayerAnimationsContainer.UseSuperStrike));
 
+    /// <summary>Whether he is stooping to set a load down, which he stands still for.</summary>
+    protected bool IsSettingDown => Body.Animator.NextState().IsTag(SetDownMotion.Key);
+
     public sealed override void Play() => Play(interpolate: false);
 
     public virtual void Play(bool interpolate)
@@ -131,7 +134,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             return;
 
         var view = Vector2.UnitY.RelativeToCamera(CameraManager);
-        var steering = MoveInput.RelativeToCamera(CameraManager);
+        var steering = IsSettingDown ? Vector3.Zero : MoveInput.RelativeToCamera(CameraManager);
         var input = ReadInput(view, steering);
         var mayFight = Weaponry.IsMelee && Movement.OnGround && !IsUsingPower && !input.JumpInput && !IsThrown;
         if (!mayFight)
@@ -345,7 +348,7 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             SideInput = isAiming ? MoveInput.X : 0f,
             AimInput = isAiming,
             IsSkipAim = Weaponry.IsSkipAim || !Weaponry.IsAiming,
-            JumpInput = (isJumpHeld || wasJumpPressed) && !IsUsingPower,
+            JumpInput = (isJumpHeld || wasJumpPressed) && !IsUsingPower && !IsSettingDown,
             JumperMovement = IsThrown,
             SprintInput = isSprinting,
             MoveSpeedInfluence = archetype.MoveSpeed * (1f + statsManager.GetStatValue(StatTypes.RunSpeed)),

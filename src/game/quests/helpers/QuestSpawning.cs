@@ -1,7 +1,9 @@
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.SmartCars;
@@ -613,13 +615,49 @@ public sealed class QuestCustomTemplateHelper : Helper
     }
 
     /// <summary>
-    /// Sets the load that he carries down on the ground where he held it, before his feet and turned as he is. It stays
-    /// there after the quest, and goes once he has left it behind.
+    /// Whether he is setting his load down: from the first bend until he stands straight again, the load on the ground
+    /// from the moment he lets go.
+    /// </summary>
+    public bool IsSettingDown => settingDownSince is not null;
+
+    private float? settingDownSince;
+
+    /// <summary>
+    /// Sets the load that he carries down on the ground before his feet, turned as he is: he stoops with it, lets go
+    /// once it stands there and straightens up. It stays after the quest, and goes once he has left it behind.
     /// </summary>
     public void SetDownCarried()
     {
-        if (carried is not { } load)
+        if (carried is null || IsSettingDown)
             return;
+        settingDownSince = Time.Now;
+        QuestReferences.PlayerManagerInstance.GetCurrentPlayerPresenter()?.GetAnimator().SetTrigger(SetDownMotion.Key);
+    }
+
+    public override void UpdateProcess()
+    {
+        if (settingDownSince is not { } since)
+            return;
+        var share = (Time.Now - since) / SetDownMotion.Seconds;
+        if (carried is { } load)
+        {
+            // The load goes down before him as he stoops, his hands on its sides, and stands on the ground as he
+            // lets go.
+            if (share < SetDownMotion.Grounded && load.Transform.Parent is not null)
+            {
+                var ground = new Vector3(0, 0, SetDownReach);
+                var down = Ease.Smooth.At(share / SetDownMotion.Grounded);
+                load.Transform.LocalPosition = PlayerModelHelper.LoadPlace.LerpTo(ground, down);
+                return;
+            }
+            LetGoOnTheGround(load);
+        }
+        if (share >= 1f)
+            settingDownSince = null;
+    }
+
+    private void LetGoOnTheGround(IKHolder load)
+    {
         carried = null;
         Hands()?.LetGo();
         var feet = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
@@ -638,8 +676,13 @@ public sealed class QuestCustomTemplateHelper : Helper
 
     // In a seat his arms are on the controls: the load waits out of sight until he is on his feet again, and is then
     // taken into the arms of the body he has then.
-    public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName) =>
+    public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName)
+    {
+        // One who gets in as he sets the load down has set it down.
+        if (IsSettingDown && carried is { } load)
+            LetGoOnTheGround(load);
         carried?.SceneObject.SetActive(false);
+    }
 
     public override void PlayerGetOutVehicleQuestAction(Vector3 position)
     {
@@ -652,6 +695,7 @@ public sealed class QuestCustomTemplateHelper : Helper
     // A quest that ends with the load still in his arms, by a failure or a restart, takes it back with it.
     private void DropCarried()
     {
+        settingDownSince = null;
         if (carried is not { } load)
             return;
         carried = null;

@@ -50,7 +50,7 @@ public sealed class SpawnCustomTemplateTask : AbstractTask
 
 /// <summary>
 /// Puts a load in the hero's arms, such as a box he is to carry, which he holds until a step of this kind without one
-/// sets it down on the ground before him, where it is left.
+/// sets it down on the ground before him, where it is left. That step goes on once he has set it down and let go.
 /// </summary>
 public sealed class CarryLoadTask : AbstractTask
 {
@@ -64,7 +64,13 @@ public sealed class CarryLoadTask : AbstractTask
             loads.Carry(load);
         else
             loads.SetDownCarried();
-        FinishTask();
+        UpdateProcess();
+    }
+
+    public override void UpdateProcess()
+    {
+        if (!QuestReferences.CustomTemplateHelper.IsSettingDown)
+            FinishTask();
     }
 }
 
