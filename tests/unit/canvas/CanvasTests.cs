@@ -218,6 +218,30 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal([.. usable[..^1], Theme.Money], inks.Select(ink => ink.Color));
     }
 
+    // A tile made a button on a clear ground, as in the store and the weapon selector, glows under the cursor as
+    // brightly as a quiet button: lit from a clear black, the ground under the cursor came out a shade darker.
+    [Fact]
+    public void A_button_on_a_clear_ground_lights_what_it_lies_on_under_the_cursor()
+    {
+        var tile = root.Child("Tile").Sized(200, 200).Backed(Theme.Popup);
+        var button = tile.Skinned(new UiButton(), Color.Clear, Theme.Radius);
+        var quiet = root.Button("Quiet", kind: ButtonKind.Quiet).Sized(100, 40).Pin(Anchor.TopRight);
+        RunFrames();
+
+        float Glow(UiControl control)
+        {
+            InputState.MoveMouse(control.Rect.ScreenCenter);
+            RunSeconds(0.5f);
+            var ground = control.Rect.Require<ControlSkin>().Ground.Color;
+            return ground.A * (ground.R - Theme.Popup.R);
+        }
+
+        var tileGlow = Glow(button);
+        Assert.True(button.IsHovered);
+        Assert.True(tileGlow > 0.1f, $"the tile under the cursor is lighter by {tileGlow:0.000}");
+        Assert.Equal(Glow(quiet), tileGlow, 0.01f);
+    }
+
     [Fact]
     public void Only_the_topmost_usable_button_is_clicked_and_only_when_released_on_it()
     {

@@ -135,6 +135,8 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         var half = from != Anchor.TopLeft || to != Anchor.BottomRight;
         var rect = place.Child(string.Join(" or ", slots)).Span(from, to, half ? new Insets(0, 2, 0, 2) : default);
         var background = rect.Child("Ground").Cover().With(new UiImage { Sprite = unselected, PreserveAspect = false });
+        // The slot's picture covers the button's own ground, so the glow under the cursor lies over the picture.
+        var glow = rect.Child("Glow").Cover().With(new UiBox { Color = Color.Clear, CornerRadius = 8 });
         var icon = rect.Picture(null, half ? 44 : 58)
             .Pin(half ? Anchor.Left : Anchor.Center, half ? 6 : 0, half ? 0 : -6);
         var ammo = rect.Text("", TextStyle.Small).Outlined();
@@ -142,6 +144,7 @@ public sealed class WeaponSelectorScreen : IMissionFeature
         var caps = rect.Row(2).Pin(Anchor.TopRight, -4, -4);
         caps.IgnoresLayout = true;
         var button = rect.Skinned(new UiButton(), Color.Clear, 8);
+        rect.Require<ControlSkin>().Ground = glow;
         foreach (var slot in slots)
         {
             var key = KeyTable.SelectorSlots[Array.IndexOf(KeyOrder, slot)];

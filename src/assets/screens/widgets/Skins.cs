@@ -87,7 +87,10 @@ public sealed class ControlSkin : UiPart
             : Rest;
         if (greyed != greyedInks is not null)
             Grey(greyed);
-        Ground.Color = rest.LerpTo(Color.White, HoverLight * MathF.Max(hover, press));
+        // A ground that is not drawn at rest glows white under the cursor: lit from a clear black, as a store's tile
+        // and a weapon of the selector were, it only dimmed what lay under it, and the cursor seemed to find nothing.
+        var glow = HoverLight * MathF.Max(hover, press);
+        Ground.Color = (rest.A > 0 || glow <= 0 ? rest : Color.White.WithAlpha(0)).LerpTo(Color.White, glow);
         Rect.Scale = new Vector2(Scalar.Lerp(Scalar.Lerp(1, HoverScale, hover), PressScale, press));
         Group?.Alpha = Control.Interactable || FadesWhileUp is { ActiveInHierarchy: false } ? 1 : DisabledAlpha;
         restingBorder ??= (Ground.BorderColor, Ground.BorderWidth);
