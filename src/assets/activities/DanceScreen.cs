@@ -93,6 +93,10 @@ public sealed class DanceScreen : IMissionFeature
             pad.RoundButton(button, Kinds[kind].Icon, Kinds[kind].Keys[0]);
             button.Clicked += () => view.OnButtonClick(index);
         }
+        screen
+            .Row()
+            .Pin(Anchor.TopRight, ControlPanel.Edge, ControlPanel.Edge)
+            .Action(Icon.Exit, InputType.MiniGameEnd, MiniGameKeys.Leave, size: ActionButtons.Small);
 
         var tracks = RecordSet.Game;
         context.AddBean(

@@ -4,10 +4,13 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -93,6 +96,44 @@ public sealed class DancePlaythroughs
     }
 
     private static bool IsDancePress(string sound) => sound is SoundType.DanceHit or SoundType.DanceMiss;
+
+    // A dancer could not leave: Esc opens the menu, which leads back to the dance, and no button walked him off the
+    // floor. Before the start he leaves by the key, during the song by a click on the button where it is drawn.
+    [Fact]
+    public void The_leave_button_walks_him_off_the_floor_before_the_start_and_during_the_song()
+    {
+        var place = ActivitiesLocation.DanceZones[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, 0.8f).Position, place.Yaw);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        foreach (var started in new[] { false, true })
+        {
+            game.Until(() => panel.Shown is not null, within: 3, "the zone is offered");
+            game.Press(OfferButton.OfferKey);
+            game.Until(() => game.Actor is IHardbassDancingActor, within: 1, "he dances");
+            if (started)
+            {
+                game.Press(DanceScreen.StartKey);
+                game.RunSeconds(1);
+                Assert.True(view.IsRunning, "the song plays");
+                var leave = ScreenProbe
+                    .Shown<ButtonInputCaller>()
+                    .Single(button => button.Input == InputType.MiniGameEnd);
+                game.ClickAt(leave.Rect.ScreenCenter);
+            }
+            else
+            {
+                game.Press(MiniGameKeys.Leave);
+            }
+
+            game.Until(() => game.Actor is not IHardbassDancingActor, within: 1, "he leaves the floor");
+            Assert.False(view.IsRunning);
+            Assert.False(view.IsOpened, "the dance's screen is gone");
+            Assert.True(game.Bean<ICommonGameView>() is BaseView { IsOpened: true }, "the HUD is back");
+            game.WalkTo(place.Offset(0, -4).Position, within: 0.5f, seconds: 10);
+            game.WalkTo(place.Offset(0, 0.8f).Position, within: 0.5f, seconds: 10);
+        }
+    }
 
     /// <summary>
     /// A dance rests its zone for a second. A dancer who stays on the zone is offered the next dance there once it has

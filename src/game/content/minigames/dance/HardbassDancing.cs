@@ -3,6 +3,7 @@ using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Phone;
 using Brightwater.Game.Population.Police;
@@ -119,7 +120,8 @@ public sealed class HardbassDancingProcessor : ChangeActorActivityProcessor<IHar
 
 /// <summary>
 /// The dance: the hero on the zone's point under its camera, the song from its beginning, the wanted level gone and
-/// the phone quiet. The rhythm screen decides when it ends; a hit changes nothing, and no dance ever fails.
+/// the phone quiet. The rhythm screen decides when it ends; a hit changes nothing, and only the leave key, which walks
+/// him off the floor before the song's end, loses a dance.
 /// </summary>
 public sealed class HardbassDancingActor
     : AdditionalActivityActor<IHardbassDancing, HardbassDancingParameters>,
@@ -179,6 +181,9 @@ public sealed class HardbassDancingActor
             universalDialer.Dial<IDynamicObjectHolder>(id).ClearAreaFromObject(id, centre, ClearRadius);
         phoneManager.BlockPhone(true);
         hardbassDancingUiController.SetUpGame(ActivityObject.Difficult);
+        // Without it a dancer who had second thoughts, before the start or during the song, could only dance on: Esc
+        // opens the menu and the way back from it is the dance again.
+        Listen(InputType.MiniGameEnd, OnLeave);
     }
 
     public override void ProcessUpdate()
@@ -204,12 +209,25 @@ public sealed class HardbassDancingActor
     /// <summary>The song starts again from its beginning; the value is not used.</summary>
     public void SetTrackTime(float value) => ActivityObject.ReplaySong();
 
-    /// <summary>A dance never fails: a hit leaves it running.</summary>
+    /// <summary>A hit never fails a dance: it goes on.</summary>
     protected override void FailGame(bool force) { }
 
     protected override void FinishGame()
     {
         base.FinishGame();
+        WalkOn();
+    }
+
+    private void OnLeave(float value)
+    {
+        if (value != 1f || IsStopped())
+            return;
+        base.FailGame(force: false);
+        WalkOn();
+    }
+
+    private void WalkOn()
+    {
         DefaultActor.Play();
         // The dance was seen from before the dancer; he walks on seen from behind, as he was before it.
         CameraManager.ResetCameraToDefaultPosition();
