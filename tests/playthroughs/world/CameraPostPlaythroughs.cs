@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.World;
@@ -88,14 +89,103 @@ public sealed class CameraPostPlaythroughs
         );
     }
 
+    /// <summary>
+    /// A street lamp's post or a palm's trunk on the pavement a stride or two behind him, between him and the camera, with
+    /// open ground beyond: the camera came in before it as before a wall, or forward past it, and stood 1.5 m to 1.9 m
+    /// from his head, against his back; as he walked away from a lamp it leapt in from 3.4 m to 1.9 m in a tenth of a
+    /// second and eased back out. It keeps its distance now, and he is seen whole, the lamp left undrawn and the trunk
+    /// stepped round. With his back to the trunk no step sees past it, and the camera comes in before it as before a
+    /// wall; walking away from there, it goes back out without a jump in.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(false, 2.5f)]
+    [InlineData(true, 1.5f)]
+    [InlineData(true, 2.5f)]
+    public void A_lamp_or_a_trunk_behind_him_neither_pulls_the_camera_to_his_back_nor_hides_him(
+        bool trunk,
+        float behind
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.TutorialStart, 0);
+        game.RunSeconds(0.5f);
+        var pole = NearestPole(
+            game.Player.GetPlayerPosition(),
+            trunk ? LayerMask.Of(Layers.Furniture) : LayerMask.Of(Layers.Prop),
+            clear: 4,
+            taller: 3
+        );
+        var camera = game.Bean<ICameraManager>();
+        var ground = game.Player.GetPlayerPosition().Y;
+        game.Player.TeleportPlayer(
+            (pole.Bounds.Center.Flat + Vector3.Forward * behind).WithY(ground + 0.3f),
+            Quaternion.LookRotation(Vector3.Forward)
+        );
+        game.RunSeconds(0.3f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1.5f);
+
+        var head = game.Player.GetPlayerPosition() + Vector3.Up * 1.6f;
+        var away = Vector3.Distance(camera.GetGameCameraPosition(), head);
+        var sight = new CameraSight();
+        sight.Try(game, $"{behind} m before the {(trunk ? "trunk" : "lamp")}");
+        game.Shot($"camera-{(trunk ? "trunk" : "lamp")}-behind-{behind:0.0}");
+        Assert.True(away > 3f, $"the camera stands {away:0.00} m from his head");
+        Assert.True(sight.Faults.Count == 0, string.Join("; ", sight.Faults));
+
+        // He walks away from it, from just before it.
+        game.Player.TeleportPlayer(
+            (pole.Bounds.Center.Flat + Vector3.Forward * 0.4f).WithY(ground + 0.3f),
+            Quaternion.LookRotation(Vector3.Forward)
+        );
+        game.RunSeconds(0.3f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1f);
+        var (nearest, leap, was) = (float.PositiveInfinity, 0f, float.NaN);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 90; frame++)
+                {
+                    game.RunFrames(1);
+                    var now = Vector3.Distance(
+                        camera.GetGameCameraPosition(),
+                        game.Player.GetPlayerPosition() + Vector3.Up * 1.6f
+                    );
+                    (nearest, leap, was) = (
+                        MathF.Min(nearest, now),
+                        float.IsNaN(was) ? 0 : MathF.Max(leap, was - now),
+                        now
+                    );
+                }
+            }
+        );
+        Assert.True(
+            (trunk || nearest > 2.5f) && leap < 0.15f,
+            $"walking away, the camera came to {nearest:0.00} m from his head, at most {leap:0.00} m nearer in a frame"
+        );
+    }
+
     /// <summary>The pole of the street lamp or the signal nearest the point: a post of the clutter taller than a storey, and thin.</summary>
-    private static Collider NearestPole(Vector3 from)
+    /// <param name="clear">How far along the world's forward beyond it the ground must be open, in metres.</param>
+    /// <param name="taller">The least height of the pole, in metres.</param>
+    private static Collider NearestPole(Vector3 from, LayerMask? mask = null, float clear = 0, float taller = 4)
     {
         var found = new Collider[2048];
-        var count = PhysicsWorld.OverlapSphere(from, 120, found, Clutter, Triggers.Ignore);
+        var count = PhysicsWorld.OverlapSphere(from, 120, found, mask ?? Clutter, Triggers.Ignore);
         var pole = found
             .Take(count)
-            .Where(shape => shape.Bounds.Size is { Y: > 4, X: < 0.6f, Z: < 0.6f })
+            .Where(shape => shape.Bounds.Size is { X: < 0.6f, Z: < 0.6f } && shape.Bounds.Size.Y > taller)
+            .Where(shape =>
+                clear == 0
+                || !PhysicsWorld.CheckSphere(
+                    shape.Bounds.Center.WithY(shape.Bounds.Min.Y + 2) + Vector3.Forward * clear,
+                    0.8f,
+                    Layers.CameraDummyMask,
+                    Triggers.Ignore
+                )
+            )
             .MinBy(shape => Vector3.Distance(shape.Bounds.Center.Flat, from.Flat));
         Assert.True(pole is not null, $"a pole stands within 120 m of {from}");
         return pole;

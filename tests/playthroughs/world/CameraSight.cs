@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Water;
@@ -161,6 +162,8 @@ internal sealed class CameraSight
         var hero = game.Player.GetPlayerTransform();
         bool IsOwn(Collider shape) =>
             shape.Transform.IsChildOf(hero) || (ride is not null && shape.Transform.IsChildOf(ride));
+        // A pole that the camera leaves undrawn is no part of the picture.
+        bool IsPassed(Collider shape) => IsOwn(shape) || IsUndrawn(shape);
 
         // The near plane, as a thin slab, touches nothing.
         camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
@@ -175,7 +178,7 @@ internal sealed class CameraSight
             Triggers.Ignore
         );
         for (var i = 0; i < count; i++)
-            if (!IsOwn(found[i]))
+            if (!IsPassed(found[i]))
             {
                 Faults.Add(
                     $"{doing}: near plane in {found[i].SceneObject.Name} ({LayerNames.NameOf(found[i].SceneObject.Layer)}, {found[i].Bounds.Min} to {found[i].Bounds.Max}) at {plane}, by {camera.GetCurrentMode()?.GetName()}"
@@ -183,7 +186,10 @@ internal sealed class CameraSight
                 return;
             }
 
-        if (ride is null && IsCluttered(pose, eye.NearClip, new Vector2(halfWidth, halfHeight), IsOwn) is { } clutter)
+        if (
+            ride is null
+            && IsCluttered(pose, eye.NearClip, new Vector2(halfWidth, halfHeight), IsPassed) is { } clutter
+        )
             Cluttered.Add($"{doing}: {clutter} before the camera at {pose.Position}");
 
         // Dithered away as the camera closes in on him, he is as hidden as behind a wall.
@@ -195,8 +201,8 @@ internal sealed class CameraSight
         // fault of the camera's, and the point is left out.
         var water = game.Bean<IWaterManager>();
         var points = (ride is null ? BodyOf(game) : HullOf(ride)).Where(point => !water.IsInWater(point)).ToList();
-        var inside = points.Count(point => IsInside(point, IsOwn));
-        points.RemoveAll(point => IsInside(point, IsOwn));
+        var inside = points.Count(point => IsInside(point, IsPassed));
+        points.RemoveAll(point => IsInside(point, IsPassed));
         var (hidden, by) = (0, "");
         foreach (var point in points)
         {
@@ -210,7 +216,7 @@ internal sealed class CameraSight
                 Triggers.Ignore
             );
             for (var i = 0; i < met; i++)
-                if (!IsOwn(hits[i].Collider))
+                if (!IsPassed(hits[i].Collider))
                 {
                     (hidden, by) = (
                         hidden + 1,
@@ -247,6 +253,19 @@ internal sealed class CameraSight
         }
 
         return null;
+    }
+
+    /// <summary>Whether the collider is a prop's whose every part is left undrawn.</summary>
+    private static bool IsUndrawn(Collider shape)
+    {
+        var thing = shape.Transform;
+        if (thing.SceneObject.Layer != Layers.Prop)
+            return false;
+        while (thing.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)
+            thing = parent;
+        var parts = new List<Renderer>();
+        thing.CollectInChildren(parts, includeInactive: true);
+        return parts.Count > 0 && parts.All(part => !part.Enabled);
     }
 
     private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)

@@ -55,19 +55,24 @@ internal static class TreeModels
                         new Vector3(half, top, half) * tree.Scale,
                         Layers.CameraStop
                     );
-                    // The trunk under it too, so that the camera comes round in front of it rather than looking
-                    // at its bark from behind.
-                    plot.Collide(
-                        new Vector3(-TrunkHalf, 0, -TrunkHalf) * tree.Scale,
-                        new Vector3(TrunkHalf, bottom, TrunkHalf) * tree.Scale,
-                        Layers.CameraStop
-                    );
+                    // Under a low crown the trunk too, so that the camera comes in before it rather than past it, where
+                    // it would look up into the needles. A high crown's trunk is stepped round, as a post is: a block
+                    // round it pulled the camera in to 1.5 m from the head of a hero a stride or two before the tree.
+                    if (bottom * tree.Scale < LowCrown)
+                        plot.Collide(
+                            new Vector3(-TrunkHalf, 0, -TrunkHalf) * tree.Scale,
+                            new Vector3(TrunkHalf, bottom, TrunkHalf) * tree.Scale,
+                            Layers.CameraStop
+                        );
                 }
             }
         );
 
     /// <summary>Half the width of the block that keeps the camera off a trunk, a little inside the bark.</summary>
     private const float TrunkHalf = 0.15f;
+
+    /// <summary>How high over the ground a crown's leaves begin, in metres, below which they fill the top of the picture of a camera beyond the trunk.</summary>
+    private const float LowCrown = 4f;
 
     /// <summary>
     /// The block that the leaves fill, a little inside their outline: half its width and its bottom and top. Palms'

@@ -428,7 +428,11 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             new Vector2(halfWidth, halfHeight),
             NearCamera.Lens.HalfSizeAt(1)
         );
-        Poles.Process(eye.Position, currentBehaviour is ThirdPersonCameraBehaviour ? FollowTarget : null);
+        Poles.Process(
+            new CameraPosture(eye.Position, eye.Rotation),
+            NearCamera.Lens.HalfSizeAt(1),
+            currentBehaviour is ThirdPersonCameraBehaviour ? FollowTarget : null
+        );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }
 

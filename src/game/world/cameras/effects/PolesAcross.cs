@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.World.Cameras.Obstacles;
 
 namespace Brightwater.Game.World.Cameras.Effects;
 
@@ -7,7 +8,8 @@ namespace Brightwater.Game.World.Cameras.Effects;
 /// Leaves undrawn the lamps, signal poles and signs that stand across the hero on foot, between him and the camera, and
 /// draws them again once they stand clear. The camera steps forward past a post just before the lens, but one a step
 /// behind him cannot be passed without coming into his back, and it stood across him from head to feet, as a street
-/// lamp on the pavement does while he waits at a car's door for the prompt to get in.
+/// lamp on the pavement does while he waits at a car's door for the prompt to get in. So too those that stand close
+/// before the lens in the picture, which the camera once came forward past, to his back.
 /// </summary>
 public sealed class PolesAcross
 {
@@ -21,9 +23,13 @@ public sealed class PolesAcross
     /// <summary>The heights over his feet of the lines of sight: his shins, his hips and his head.</summary>
     private static readonly float[] Heights = [0.4f, 1f, 1.6f];
 
+    /// <summary>How far before the lens a pole in the picture is left undrawn, in metres.</summary>
+    private const float BeforeTheLens = 2.5f;
+
     private static readonly LayerMask Poles = LayerMask.Of(Layers.Prop);
 
     private readonly RayHit[] hits = new RayHit[8];
+    private readonly Collider[] found = new Collider[16];
     private readonly List<Transform> across = [];
     private readonly Undrawn<Transform> hidden = new();
     private readonly List<Renderer> parts = [];
@@ -31,19 +37,21 @@ public sealed class PolesAcross
     /// <summary>How many poles are left undrawn now.</summary>
     public int Count => hidden.Count;
 
-    /// <param name="eye">Where the camera stands.</param>
+    /// <param name="eye">Where the camera stands, and how it looks.</param>
+    /// <param name="spread">The half size of the picture one metre out.</param>
     /// <param name="body">The hero's body on foot, or none in the modes that follow something else.</param>
-    public void Process(Vector3 eye, Transform? body)
+    public void Process(CameraPosture eye, Vector2 spread, Transform? body)
     {
         across.Clear();
         if (body is not null)
         {
             foreach (var height in Heights)
             {
-                var way = body.DrawnPosition + Vector3.Up * height - eye;
-                Collect(eye, way, Radius, body, isHeld: false);
-                Collect(eye, way, Radius + Hysteresis, body, isHeld: true);
+                var way = body.DrawnPosition + Vector3.Up * height - eye.Position;
+                Collect(eye.Position, way, Radius, body, isHeld: false);
+                Collect(eye.Position, way, Radius + Hysteresis, body, isHeld: true);
             }
+            CollectBefore(eye, spread, body);
         }
 
         hidden.KeepOnly(across);
@@ -72,6 +80,24 @@ public sealed class PolesAcross
                 continue;
             var pole = WholeOf(shape.Transform);
             if ((!isHeld || hidden.Contains(pole)) && !across.Contains(pole))
+                across.Add(pole);
+        }
+    }
+
+    /// <summary>The poles in the picture close before the lens; a little farther off, only those already undrawn.</summary>
+    private void CollectBefore(CameraPosture eye, Vector2 spread, Transform body)
+    {
+        var count = PhysicsWorld.OverlapSphere(eye.Position, BeforeTheLens + Hysteresis, found, Poles, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var shape = found[i];
+            if (shape.Transform.IsChildOf(body) || !NearClutter.IsPole(shape))
+                continue;
+            var pole = WholeOf(shape.Transform);
+            var isBefore =
+                NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens)
+                || (hidden.Contains(pole) && NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens + Hysteresis));
+            if (isBefore && !across.Contains(pole))
                 across.Add(pole);
         }
     }
