@@ -111,7 +111,7 @@ public sealed class TreadmillPlaythroughs
     }
 
     // The grace ran out unseen, and the first the runner knew of it was the fall: each of its seconds comes up big on
-    // the treadmill's screen, once, with a beep, and "GO!" with the higher beep where a slow pace starts to count.
+    // the treadmill's screen, once, with a beep, and "GO!" with the higher beep a little before a slow pace counts.
     [Fact]
     public void The_grace_counts_down_big_on_the_screen_with_a_beep_a_second_and_ends_on_go()
     {
@@ -141,6 +141,33 @@ public sealed class TreadmillPlaythroughs
         Assert.Equal(1, cues.Sounds.Count(sound => sound == SoundType.CountdownGo));
         Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
         Assert.True(actor.Score > 0, "the taps of the grace pay");
+    }
+
+    // The countdown reads as a race's, and a new player waits for it to say go before he taps: he was thrown off the
+    // moment it did. One who starts at GO, a beat late, at an everyday pace or a slow one, runs on.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(3)]
+    public void A_runner_who_waits_for_go_and_then_taps_runs_on(int tapsASecond)
+    {
+        var place = ActivitiesLocation.Treadmills[0];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var actor = Run(game, treadmill);
+        var countdown = (CountdownBanner)((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
+        game.Until(() => countdown.Shown == "GO!", within: 5, "the countdown says go");
+        game.RunSeconds(0.3f);
+
+        var (tap, end) = (1.0 / tapsASecond, game.Clock.Seconds + 4);
+        while (game.Clock.Seconds < end && game.Actor is ITreadmillActor)
+        {
+            InputState.Press(TreadmillScreen.RunKey);
+            game.RunSeconds(0.1f);
+            InputState.Release(TreadmillScreen.RunKey);
+            game.RunSeconds((float)tap - 0.1f);
+        }
+        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off at {tapsASecond} taps a second begun at GO");
+        Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
     }
 
     [Fact]

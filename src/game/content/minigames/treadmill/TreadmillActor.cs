@@ -38,6 +38,14 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     /// <summary>The word that ends the grace's countdown, the one a race starts with.</summary>
     public const string GoKey = "GO";
 
+    /// <summary>
+    /// Seconds between "GO!" and the end of the grace, where a slow pace starts to throw him off. The countdown reads as
+    /// a race's, and a runner who waited for it to say go, as one does at a race, was thrown off the instant it did:
+    /// the pace is the taps of the window that closed and of the one open, and he had tapped neither. Started at GO,
+    /// a second and a half of taps carries him past the grace at any pace that keeps him on.
+    /// </summary>
+    public const float GoBeforeTheGraceEnds = 1.5f;
+
     [Inject]
     private IInputManager inputManager = null!;
 
@@ -291,11 +299,11 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     }
 
     // The grace counted down unseen, and a runner could not tell when a slow pace would start to throw him off: each
-    // of its seconds now comes up big, with the beep of a race's countdown, and "GO!" with the higher one as it ends.
-    // Taps pay from the first, so he can run through it.
+    // of its seconds now comes up big, with the beep of a race's countdown, and "GO!" with the higher one a little
+    // before it ends. Taps pay from the first, so he can run through it.
     private void CountDownTheGrace(float now)
     {
-        var left = Math.Max(0, (int)MathF.Ceiling(checkBreakTime - now));
+        var left = Math.Max(0, (int)MathF.Ceiling(checkBreakTime - GoBeforeTheGraceEnds - now));
         if (left >= graceShown)
             return;
         graceShown = left;
