@@ -134,8 +134,15 @@ public sealed class ShopStage : IGlobalFeature
         var head = (Figure + new Vector3(-0.5f, 1.65f, -1.5f), Figure + new Vector3(-0.12f, 1.58f, 0));
         // A mask is looked at face to face, the head between the panels.
         var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
-        var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
+        // Trousers are looked at a little off his middle, so that his legs keep clear of the item's panel; his shoes,
+        // which stand wider apart than his knees, from the same place aimed a touch the other way, clear of the list.
+        var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.15f, 0.5f, 0));
+        var feet = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
+        // A melee weapon held over his shoulder and a grenade held up to throw are seen with all of him, from further
+        // back than the whole figure: from nearer, the long ones and his throwing arm stood behind the panels, and the
+        // picture cut him off at the knees.
+        var held = (Figure + new Vector3(-1.5f, 1.3f, -4.6f), Figure + new Vector3(-0.3f, 1.0f, 0));
         // A gun held up is seen from further back, looking down a little, far enough that he and the longest gun,
         // held out to his side, stand together in the narrow gap between the panels with a margin: nearer, half of him
         // stood behind the list. The turning sign's board stays above the view instead of peeking in behind the purse.
@@ -153,15 +160,15 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Head, head),
             (ShopCategory.Face, face),
             (ShopCategory.Legs, legs),
-            (ShopCategory.Shoes, legs),
-            (ShopCategory.Melee, hands),
+            (ShopCategory.Shoes, feet),
+            (ShopCategory.Melee, held),
             (ShopCategory.Pistols, aiming),
             (ShopCategory.SubMachineGun, aiming),
             (ShopCategory.MachineGun, aiming),
             (ShopCategory.Rifle, aiming),
             (ShopCategory.ShotGun, aiming),
             (ShopCategory.Launcher, aiming),
-            (ShopCategory.Grenade, hands),
+            (ShopCategory.Grenade, held),
             (ShopCategory.UniqueStuff, hands),
             // The armour is worn on the chest and the other kits stand beside his feet, so the kits' shelf shows both.
             (ShopCategory.Items, kits),
@@ -172,11 +179,13 @@ public sealed class ShopStage : IGlobalFeature
             (ShopCategory.Fly, whole),
             (ShopCategory.Abilities, whole),
             (ShopCategory.Archetypes, whole),
-            // The room is seen from further back and looks past its left wall, so that the widest television stands
-            // clear of the list and the hero beside his sofa below the item's panel.
+            // The room is seen from further back and looks past its left wall and above it, so that the widest
+            // television, speakers and all, stands clear of the list and below the item's panel, and the corner sofa
+            // and the hero beside it stand above the foot of the screen: nearer, the home cinema's speaker stood behind
+            // the list and the top of its screen behind the panel.
             (
                 ShopCategory.HouseItem,
-                (Lounge + new Vector3(1.6f, 3.44f, -8.68f), Lounge + new Vector3(-1.62f, 1.65f, 0.52f))
+                (Lounge + new Vector3(1.88f, 4.82f, -11.9f), Lounge + new Vector3(-2.47f, 2.4f, 0.52f))
             ),
         ];
         foreach (var (shelf, (eye, target)) in shelves)
