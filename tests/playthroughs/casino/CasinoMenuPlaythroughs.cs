@@ -90,7 +90,7 @@ public sealed class CasinoMenuPlaythroughs
         AssertRestsOn(pager, 4);
     }
 
-    // The row does not wrap round: the step buttons fade at its ends, and their keys there open nothing.
+    // The row does not wrap round: the step buttons fade at its ends, and their keys or the wheel there open nothing.
     [Fact]
     public void The_step_buttons_fade_at_the_ends_of_the_row_and_open_no_game_there()
     {
@@ -121,6 +121,27 @@ public sealed class CasinoMenuPlaythroughs
         game.RunSeconds(1);
         Assert.True(game.Bean<IGamblesView>().IsActive(), "a step past the last page opens nothing");
         AssertRestsOn(pager, pager.PanCount - 1);
+
+        // The wheel over the pages steps as the buttons do, and past the end opens nothing either: it glided the row a
+        // fraction of a page, which the snap pulled back.
+        InputState.MoveMouse(pager.PanelPans[pager.PanCount - 1].PanButton.Rect.ScreenCenter);
+        game.RunFrames();
+        foreach (
+            var (notches, page) in new[]
+            {
+                (1f, pager.PanCount - 2),
+                (1f, pager.PanCount - 3),
+                (-1f, pager.PanCount - 2),
+                (-1f, pager.PanCount - 1),
+                (-1f, pager.PanCount - 1),
+            }
+        )
+        {
+            InputState.TurnWheel(notches);
+            game.RunSeconds(1.5f);
+            AssertRestsOn(pager, page);
+        }
+        Assert.True(game.Bean<IGamblesView>().IsActive());
     }
 
     [Fact]

@@ -71,6 +71,12 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
     /// <summary>Told whenever the content moves, by a drag, a glide or code.</summary>
     public event Action<float>? PositionChanged;
 
+    /// <summary>
+    /// Told of the wheel's notches, positive away from the player, in place of the glide they would give: for a view
+    /// that moves by whole pages of its own, whose snap would pull a glide back.
+    /// </summary>
+    public event Action<float>? Wheeled;
+
     /// <summary>Whether it comes to rest on a line. Off for a strip that brings its choice to the middle.</summary>
     public bool RestsOnLines
     {
@@ -163,7 +169,9 @@ public sealed class UiScrollView : UiPart, IDragHandler, IWheelHandler
 
     public void OnWheel(float notches)
     {
-        if (Movable)
+        if (Wheeled is { } wheeled)
+            wheeled(notches);
+        else if (Movable)
             GlideTo((glideTarget ?? Position) - notches * WheelStep);
     }
 

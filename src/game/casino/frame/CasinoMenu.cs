@@ -49,7 +49,7 @@ public sealed class Pan : Component
 
 /// <summary>
 /// The casino menu's pager. Pages stand side by side; the one nearest the middle grows, a drag that lets go snaps to
-/// the nearest, a tap on a side page scrolls to it, and a tap on the middle page opens its game.
+/// the nearest, a tap on a side page or a notch of the wheel scrolls to it, and a tap on the middle page opens its game.
 /// </summary>
 [Singleton]
 public sealed class SnapScrolling : Behaviour, ISnapScrolling
@@ -131,6 +131,9 @@ public sealed class SnapScrolling : Behaviour, ISnapScrolling
         captionKeys = [.. gambles.Select(game => CaptionKeys.GetValueOrDefault(game.GetGambleType(), ""))];
         ScrollRect.Unrestricted = true;
         ScrollRect.Dragging += Scrolling;
+        // A notch of the wheel steps a page, back as it turns away and on as it turns towards the player: the view's
+        // own glide went a fraction of a page and the snap pulled it back.
+        ScrollRect.Wheeled += notches => Step(notches > 0 ? -1 : 1);
         var x = 0f;
         for (var i = 0; i < PanelPans.Count; i++)
         {
