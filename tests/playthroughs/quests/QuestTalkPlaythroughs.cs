@@ -1,3 +1,4 @@
+using System.IO;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
@@ -64,6 +65,55 @@ public sealed class QuestTalkPlaythroughs
         game.Until(() => camera.GetCurrentMode() is not ITalkShot, 3, "the talk's camera hands back");
         BeforeTheLens();
         Assert.Contains(parts, part => part.IsVisible);
+    }
+
+    // A talk's line is typed into the band under the shot, beside the speaker's portrait and over the buttons. Every
+    // line of every quest's talks is put in it whole, in each language and at the smallest sizes of the screen: none
+    // may run past the band or lack a letter.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_line_of_every_talk_fits_the_band_in_every_language(int width, int height)
+    {
+        using var game = Playthrough.InCity();
+        Screen.Resize(width, height);
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(() => view.IsActive(), 3, "the quest opens with a call");
+        game.RunSeconds(0.5f);
+        var lines = Directory
+            .GetFiles(Path.Combine(Repository.Root, "data", "text", "en"))
+            .SelectMany(File.ReadLines)
+            .Select(line => line.Split(';')[0])
+            .Where(key => key.StartsWith("Quest/", StringComparison.Ordinal) && key.Contains("/Talk"))
+            .Distinct()
+            .ToList();
+        Assert.True(lines.Count > 100, $"only {lines.Count} talk lines are found");
+
+        var localization = game.Bean<ILocalizationManager>();
+        var words = view.DialogText;
+        // The share of its own size that the line is drawn at, where it is made smaller to fit the band.
+        float Drawn() => words.WidthOfFirst(words.Text.Length) / words.NaturalWidth;
+        // The band has a bottom: six times the longest English line is made smaller to fit it.
+        var longest = lines.Select(localization.Translate).MaxBy(line => line.Length)!;
+        words.Text = string.Concat(Enumerable.Repeat(longest + " ", 6));
+        Assert.True(Drawn() < 0.99f || words.Overflows, "the band takes a line of any length at its own size");
+
+        List<string> faults = [];
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            foreach (var key in lines)
+            {
+                words.Text = localization.Translate(key);
+                if (Drawn() < 0.99f || words.Overflows || words.HasMissingGlyphs)
+                    faults.Add($"{language} {key} at {Drawn():P0} of its size: {words.Text}");
+            }
+        }
+        Assert.True(
+            faults.Count == 0,
+            $"{faults.Count} lines do not fit at {width}x{height}:\n{string.Join('\n', faults)}"
+        );
     }
 
     // Marco's talk on the plaza had the jump pad behind him in its shot, its ring and arrows glowing and its chevrons
