@@ -2,6 +2,7 @@ using Brightwater.Assets.Items;
 using Brightwater.Assets.Kit;
 using Brightwater.Assets.Quests;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.World;
 
 namespace Brightwater.Assets.Collections;
 
@@ -29,12 +30,15 @@ public sealed class CollectibleModels : IAssetPack
     private static SceneObject Build(string item)
     {
         var root = PickupModels.Hovering(Templates.Get<MeshRenderer>(ItemModels.Prefix + item).Mesh);
-        MarkerLight.AddColumn(
+        // The column says where something is to be taken up, as the quests' marks do, and a talk is shot without it:
+        // it stood in the market square behind the night patrol's talk. The item itself stays in the shot.
+        var beam = MarkerLight.AddColumn(
             root,
             MarkerLight.Column(item + " beam", Palette.Gold, 0.9f, ColumnHeight, 0.5f),
             ColumnGone,
             ColumnWhole
         );
+        Layers.AsMark(beam.SceneObject);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Collections;
 using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
@@ -36,14 +37,20 @@ namespace Brightwater.Playthroughs.Quests;
 public sealed class QuestTalkPlaythroughs
 {
     // A talk's shots showed the rings and beams that guide him glowing between the speakers: the talk is shot without
-    // them, and they are there again once it is over.
-    [Fact]
-    public void A_talk_is_shot_without_the_marks_that_guide_him_which_are_back_after_it()
+    // them, and they are there again once it is over. A collectible's column of light stood behind the night patrol's
+    // talk in the market square; the thing to be collected under it stays in the shot.
+    [Theory]
+    [InlineData(QuestWorld.ReachPoint, null)]
+    [InlineData(CollectibleModels.Prefix + "Hook", "Beam")]
+    public void A_talk_is_shot_without_the_marks_that_guide_him_which_are_back_after_it(string mark, string? part)
     {
         using var game = Playthrough.InCity();
         var camera = game.Bean<ICameraManager>();
-        var ring = Templates.Get(QuestWorld.ReachPoint).Instantiate();
-        var parts = ring.GetAllInChildren<Renderer>();
+        var ring = Templates.Get(mark).Instantiate();
+        var parts = ring.GetAllInChildren<Renderer>()
+            .Where(shown => part is null || shown.SceneObject.Name == part)
+            .ToList();
+        Assert.NotEmpty(parts);
         // Stood on the ground a few metres before the lens, where only the lens's choice of what it draws can hide it.
         void BeforeTheLens()
         {
