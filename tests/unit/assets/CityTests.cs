@@ -206,14 +206,22 @@ public sealed class CityTests : EngineTest
     public void A_ring_beside_its_car_lies_off_the_walks_with_a_clear_way_to_it(string quest)
     {
         const float Ring = 1.5f;
-        var rings = new Dictionary<string, (Vector3 Ring, Vector3 Car)>
+        var starts = new Dictionary<string, (Place Ring, Vector3 Car)>
         {
-            ["sprint"] = (WheelsContent.SprintStart.Position, WheelsContent.SprintGrid.Position),
-            ["harbour"] = (WheelsContent.HarbourStart.Position, WheelsContent.HarbourGrid.Position),
-            ["dogleg"] = (WheelsContent.DoglegStart.Position, WheelsContent.DoglegGrid.Position),
-            ["chase"] = (WheelsContent.ChaseStart.Position, WheelsContent.ChaseCar.Position),
+            ["sprint"] = (WheelsContent.SprintStart, WheelsContent.SprintGrid.Position),
+            ["harbour"] = (WheelsContent.HarbourStart, WheelsContent.HarbourGrid.Position),
+            ["dogleg"] = (WheelsContent.DoglegStart, WheelsContent.DoglegGrid.Position),
+            ["chase"] = (WheelsContent.ChaseStart, WheelsContent.ChaseCar.Position),
         };
+        var rings = starts.ToDictionary(
+            start => start.Key,
+            start => (Ring: start.Value.Ring.Position, start.Value.Car)
+        );
         var (ring, car) = rings[quest];
+        // Begun there from the map he stands turned to it, and sees it: the chase's stood at the picture's edge.
+        var facing = starts[quest].Ring.Rotation * Vector3.Forward;
+        var off = MathF.Acos(Vector3.Dot(facing, (car - ring).Flat.Normalized)) * Scalar.RadToDeg;
+        Assert.True(off < 35f, $"his car stands {off:0} degrees off the way he faces");
         // Two rings a few steps apart read as one place with two offers.
         Assert.DoesNotContain(
             rings.Where(other => other.Key != quest).Select(other => other.Value.Ring),

@@ -62,9 +62,10 @@ public sealed class WheelsContent : IQuestContent
     // lined up from the back at the old spot, three of them were put on the bridge at street level, under its deck, and
     // fell into the canal at the start. Its back stands clear of the alley's crossing behind it.
     // He waits in the parking lane beside his car, north of the crossing: from the pavement corner south of it his way
-    // to the car went over the crossing, where those who crossed stopped in his way.
-    public static Place DoglegStart { get; } = new(new Vector3(55.4f, 0, -108f), 270);
+    // to the car went over the crossing, where those who crossed stopped in his way. He is turned to the car.
     public static Place DoglegGrid { get; } = new(new Vector3(AvenueNorth, 0, -102f));
+    public static Place DoglegStart { get; } =
+        StoryContent.Turned(new(new Vector3(55.4f, 0, -108f)), DoglegGrid.Position);
 
     /// <summary>
     /// Up the avenue, right at the cross avenue and on to the east. The long way out of the corner is where a driver who
@@ -85,9 +86,10 @@ public sealed class WheelsContent : IQuestContent
         new(540, 0, CrossEastLine),
     ];
 
-    // He waits in the parking lane ahead of his car, clear of the crossing and of the dogleg's ring behind it.
-    public static Place ChaseStart { get; } = new(new Vector3(55.4f, 0, -92f), 270);
+    // He waits in the parking lane ahead of his car, clear of the crossing and of the dogleg's ring behind it, turned
+    // to the car: turned across the avenue, he had it at the very edge of the picture as the job began.
     public static Place ChaseCar { get; } = new(new Vector3(AvenueNorth, 0, -100f));
+    public static Place ChaseStart { get; } = StoryContent.Turned(new(new Vector3(55.4f, 0, -92f)), ChaseCar.Position);
     public static Place Chaser { get; } = new(new Vector3(AvenueNorth, 0, -160f));
 
     public static Place TailStart { get; } = new(new Vector3(-180f, Kerb, 43f), 0);
