@@ -1261,6 +1261,10 @@ public sealed class TutorialPlaythroughs
                 [WeaponSlot.Fist],
                 game.Bean<IWeaponSelectorController>().GetEquipedItems().Select(item => item.PlayerWeapon.WeaponSlot)
             );
+            // Nor do the shelves of what he owns: his fists stand there alone, his pistol, ticked as equipped, stood
+            // under the empty place.
+            Assert.True(game.Shows("Fists"), "the fists stand on the shelves");
+            Assert.False(game.Shows("Rookie") || game.Shows("Pistols"), "his own pistol stands on the shelves");
         }
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);

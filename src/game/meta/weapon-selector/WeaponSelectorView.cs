@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -14,6 +15,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
@@ -57,6 +59,12 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
     [Inject]
     private ISlotsManager slotsManager = null!;
+
+    [Inject]
+    private IPlayerWeaponManager playerWeaponManager = null!;
+
+    [Inject]
+    private IGameConditionManager gameConditionManager = null!;
 
     [Inject]
     private ILocalizationManager localizationManager = null!;
@@ -112,6 +120,7 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
                 info is not (WeaponInfo or AmmunitionBoxInfo)
                 || info is not ShopItemInfo { ShopCategory: not ShopCategory.Grenade } item
                 || !storageManager.IsItemBought(item.GetName())
+                || !MayBeTakenUp(item)
                 || boughtWeapons.Contains(item)
             )
                 continue;
@@ -139,6 +148,17 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
         timeScaleManager.Pause(this);
     }
+
+    // In the tutorial his own guns wait for the open world, and the shelves offer only what he may take up, with no
+    // ammunition for guns he may not hold: his own pistol stood on them ticked as equipped, with its place over them
+    // empty, and a tap on it did nothing.
+    private bool MayBeTakenUp(ShopItemInfo item) =>
+        item switch
+        {
+            WeaponInfo weapon => playerWeaponManager.MayTakeUp(weapon),
+            AmmunitionBoxInfo => !gameConditionManager.IsTutorialActive(),
+            _ => true,
+        };
 
     public override void Close()
     {
