@@ -7,6 +7,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.Progress;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Localization;
@@ -115,6 +116,40 @@ public sealed class AchievementPlaythroughs
         );
         game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, 1);
         Assert.Equal(1, after.GetCurrentLevelByType(GameStatisticsType.Jumping));
+    }
+
+    // Two levels reached before a claim pay their money on one tile, the two amounts together, in the claim's window
+    // and on the panel before it: they stood as "+500" and "+1000" money side by side.
+    [Fact]
+    public void Levels_claimed_together_show_each_thing_paid_on_one_tile()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var jumping = achievements.GetAchievements().Single(info => info.Type == GameStatisticsType.Jumping);
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, jumping.Levels[1].Rate);
+        Assert.Equal(2, achievements.GetCurrentLevelByType(GameStatisticsType.Jumping));
+        game.OpenRewards(Key.Digit3);
+        game.RunSeconds(1);
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        var before = MoneyTiles(view.ContentHolder.GetAllInChildren<RewardItemView>());
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        var paid = storage.Money - money;
+        Assert.True(paid > 0, "the two levels pay money");
+        Assert.Equal([$"+{paid}"], before);
+        Assert.Equal([$"+{paid}"], MoneyTiles(((MenuRewardView)game.Bean<IMenuRewardView>()).Tiles));
+        game.Shot("achievement-two-levels");
+
+        static List<string> MoneyTiles(IEnumerable<RewardItemView> tiles) =>
+            [
+                .. tiles
+                    .Where(tile =>
+                        tile.SceneObject.ActiveInHierarchy && tile.Icon.Sprite?.Name.Contains("Money") == true
+                    )
+                    .Select(tile => tile.AmountLabel.Text),
+            ];
     }
 
     private static bool ShowsExperience(int amount) =>

@@ -194,8 +194,16 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
     }
 
     // One entry per reward, each taking the picture that the list gives its item, if any.
-    private List<RewardItem> Entries(List<StorageManager.Reward> rewards)
+    // One tile for each thing paid, the levels' amounts of it together: two levels claimed at once showed "+500" and
+    // "+1000" money side by side, as if they were two different rewards.
+    private List<RewardItem> Entries(List<StorageManager.Reward> levels)
     {
+        List<StorageManager.Reward> rewards =
+        [
+            .. levels
+                .GroupBy(reward => reward.RewardName)
+                .Select(thing => new StorageManager.Reward(thing.Key, thing.Sum(reward => reward.Count))),
+        ];
         List<RewardItem> entries = [];
         storageManager.GetUIRewardItems(rewards, entries);
         for (var i = 0; i < rewards.Count && i < entries.Count; i++)
