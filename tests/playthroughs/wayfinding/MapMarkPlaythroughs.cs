@@ -9,6 +9,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
@@ -88,6 +89,39 @@ public sealed class MapMarkPlaythroughs
     // route to the badge; a click elsewhere puts the card away. It set the player's mark beside the badge, as on any
     // street, and nothing said which game stood there. A fresh save's treadmill pays every star's first reward, the
     // cash machine its first hack's.
+    // The wheel zooms the map about the place under the cursor, as a map read with a mouse does, so that a place aside
+    // of the middle can be looked into without dragging it there; it zoomed about the middle and slid the place away.
+    // The zoom's buttons and keys, far from what the player looks at, still zoom about the middle.
+    [Fact]
+    public void The_wheel_zooms_about_the_place_under_the_cursor_and_the_zoom_keys_about_the_middle()
+    {
+        using var game = Playthrough.InCity();
+        var (image, map) = (game.Bean<MapView>().Image, game.Bean<IMapManager>());
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var cursor = new Vector2(Screen.Width * 0.66f, Screen.Height * 0.62f);
+        var middle = image.Rect.ScreenCenter;
+        Vector2 Under(Vector2 point) => map.MapViewportToPlace(new Vector3(image.ScreenToViewport(point), 0)).XZ;
+        float Span() => Vector2.Distance(Under(middle), Under(cursor));
+
+        InputState.MoveMouse(cursor);
+        game.RunFrames();
+        var (place, span) = (Under(cursor), Span());
+        InputState.TurnWheel(2);
+        game.RunSeconds(0.5f);
+        Assert.True(Span() < span * 0.9f, $"the wheel zooms in, from {span:0} m across to {Span():0} m");
+        Assert.True(
+            Vector2.Distance(place, Under(cursor)) < 2,
+            $"the place under the cursor stays there, where it moved {Vector2.Distance(place, Under(cursor)):0} m"
+        );
+
+        (place, span) = (Under(middle), Span());
+        game.Press(KeyTable.ZoomOut);
+        game.RunSeconds(0.5f);
+        Assert.True(Span() > span * 1.1f, "the key zooms out");
+        Assert.True(Vector2.Distance(place, Under(middle)) < 2, "about the middle");
+    }
+
     [Fact]
     public void A_click_on_a_mini_games_badge_names_the_game_tells_what_it_pays_and_routes_to_it()
     {

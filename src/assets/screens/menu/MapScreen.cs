@@ -141,8 +141,8 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var zoom = screen
             .Column(16 + ActionButtons.CapRoom)
             .Pin(Anchor.BottomRight, Margin, Margin + ActionButtons.CapRoom);
-        AddZoomButton(zoom, Icon.Plus, KeyTable.ZoomIn, () => view.Pad.OnWheel(1));
-        AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.OnWheel(-1));
+        AddZoomButton(zoom, Icon.Plus, KeyTable.ZoomIn, () => view.Pad.Zoom(1));
+        AddZoomButton(zoom, Icon.Minus, KeyTable.ZoomOut, () => view.Pad.Zoom(-1));
         // The owned property's card reaches down to them, and it is the card that the player came for.
         view.ZoomButtons = zoom.SceneObject;
         var underToolbar = screen

@@ -31,6 +31,12 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
     /// <summary>A click that was no drag, as a screen point.</summary>
     public event Action<Vector2>? Clicked;
 
+    /// <summary>
+    /// The screen point that the zoom keeps in place, under the cursor for the wheel; null for the keys and buttons,
+    /// which zoom about the middle of the view.
+    /// </summary>
+    public event Action<Vector2?>? ZoomsAbout;
+
     public (Key[] Negative, Key[] Positive) HorizontalKeys { get; set; } = ([], []);
     public (Key[] Negative, Key[] Positive) VerticalKeys { get; set; } = ([], []);
 
@@ -52,8 +58,19 @@ public sealed class MapPad : InputCaller, IDragHandler, IWheelHandler, IClickHan
             Clicked?.Invoke(pointer.Position);
     }
 
-    /// <summary>Positive notches zoom in.</summary>
-    public void OnWheel(float notches) => zoomLeft -= notches * FramesPerStep;
+    /// <summary>Positive notches zoom in, about the point under the cursor, as a map is read with a mouse.</summary>
+    public void OnWheel(float notches)
+    {
+        ZoomsAbout?.Invoke(InputState.MousePosition);
+        zoomLeft -= notches * FramesPerStep;
+    }
+
+    /// <summary>Positive steps zoom in, about the middle of the view.</summary>
+    public void Zoom(float steps)
+    {
+        ZoomsAbout?.Invoke(null);
+        zoomLeft -= steps * FramesPerStep;
+    }
 
     public override void ResetInput()
     {

@@ -233,6 +233,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             mission.Canvas.OnFocusLost();
     }
 
+    /// <param name="viewportPoint">The point of the map's viewport that the zoom keeps in place; the middle when null.</param>
+    public void ZoomAbout(Vector2? viewportPoint) => Map.ZoomAbout(viewportPoint);
+
     public void ClickAt(Vector2 viewportPoint)
     {
         var point = new Vector3(viewportPoint, 0);

@@ -126,6 +126,7 @@ public sealed class MapView : MenuScreenView
     {
         base.PostResolved();
         Pad.Clicked += point => controller.ClickAt(Image.ScreenToViewport(point));
+        Pad.ZoomsAbout += point => controller.ZoomAbout(point is { } at ? Image.ScreenToViewport(at) : null);
         TravelButton.Clicked += controller.Travel;
         StartQuestButton.Clicked += controller.StartPickedQuest;
         BuyPropertyButton.Clicked += controller.BuyPickedProperty;

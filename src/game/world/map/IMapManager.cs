@@ -37,6 +37,9 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
     /// <param name="position">A point of the map's viewport, from 0 to 1.</param>
     void SetUserMark(Vector2 position);
 
+    /// <summary>The point of the viewport, from 0 to 1, that the zoom keeps in place; the middle when null.</summary>
+    void ZoomAbout(Vector2? viewportPoint);
+
     /// <summary>Sets the player's own mark on the place of the badge drawn at that point, or else where it points.</summary>
     void SetUserMarkOnPlace(Vector2 position);
     void RemoveUserMark();

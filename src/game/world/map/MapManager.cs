@@ -169,6 +169,8 @@ public sealed class MapManager
         int orderInLayer
     ) => squares.Set(id, position, scale, rotation, col, orderInLayer);
 
+    public void ZoomAbout(Vector2? viewportPoint) => view.ZoomAnchor = viewportPoint;
+
     public void SetUserMark(Vector2 position) => SetUserMarkOver(view.PointUnder(position));
 
     public void SetUserMarkOnPlace(Vector2 position)

@@ -58,6 +58,9 @@ internal sealed class MapViewpoint(Camera camera)
     /// <summary>The yaw that is at the top of this view.</summary>
     public float Yaw { get; private set; }
 
+    /// <summary>The point of the viewport, from 0 to 1, that a zoom of the flat view keeps in place; the middle when null.</summary>
+    public Vector2? ZoomAnchor { get; set; }
+
     /// <summary>Metres added to the canvas's range.</summary>
     public float Zoom { get; private set; }
     public float MapRange => baseRange + Zoom;
@@ -111,7 +114,7 @@ internal sealed class MapViewpoint(Camera camera)
         isOpening &= scrollInput == Vector2.Zero && zoomInput == 0;
         seenTop = Scalar.Clamp(canvas.SeenTop, MostFootCover, 1);
         if (canvas.CanZoom)
-            ApplyZoom();
+            ApplyZoom(canvas.CanScroll);
         if (canvas.CanScroll && isOpening && !IsPerspective)
             OpenOnTheWholeBreadth(mapExtent, canvas, RoomBeside(mapExtent, canvas));
         if (canvas.CanScroll)
@@ -318,8 +321,9 @@ internal sealed class MapViewpoint(Camera camera)
         return Scalar.Clamp(middle, high + margin - halfView, low - margin + halfView);
     }
 
-    private void ApplyZoom()
+    private void ApplyZoom(bool canScroll)
     {
+        var before = MapRange;
         var closest = MinRangeWithZoom - baseRange;
         isPreviewing &= zoomInput <= 0;
         var wanted = isPreviewing
@@ -333,6 +337,11 @@ internal sealed class MapViewpoint(Camera camera)
             )
             : Zoom + zoomInput * ZoomSpeed;
         Zoom = Scalar.Clamp(wanted, closest, MaxRangeWithZoom - baseRange);
+
+        // The point under the anchor stays there: the view's middle moves towards it as the range closes in, by the
+        // anchor's share of the half-view, north up.
+        if (ZoomAnchor is { } anchor && canScroll && !IsPerspective && !isPreviewing)
+            scroll -= new Vector2((2 * anchor.X - 1) * Camera.Aspect, 2 * anchor.Y - 1) * (MapRange - before);
     }
 
     private void ApplyScroll(Bounds mapExtent)
