@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Quests.Tasks;
@@ -227,6 +228,29 @@ public sealed class OddJobPlaythroughs
 
         Assert.True(through == 0, $"he is in the box at the ground for {through} frames");
         Assert.InRange(highest, top - 0.08f, top + 0.08f);
+    }
+
+    // The box set down at the door went from the street as the pause menu opened: it was left behind by the view,
+    // and the menu's stage, far off across the sea, was then the view. It goes only once the hero has gone on.
+    [Fact]
+    public void The_box_at_the_door_is_still_there_after_a_look_at_the_pause_menu()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
+        QuestPlay.PlayToTheEnd(game);
+        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        var box = Assert.Single(Boxes());
+
+        game.Press(Key.Escape);
+        game.RunSeconds(1f);
+        Assert.NotSame(game.Bean<ICameraManager>().CurrentNearCamera(), Camera.Main);
+        game.Press(Key.Escape);
+        game.RunSeconds(1f);
+
+        Assert.Same(box, Assert.Single(Boxes()));
     }
 
     // With the box in his arms he drew his pistol, whose grip took his hand off the box, which floated before him. His

@@ -671,7 +671,7 @@ public sealed class QuestCustomTemplateHelper : Helper
         if (load.SceneObject.Get<MeshRenderer>()?.Mesh is { Bounds: var bulk })
             load.SceneObject.Add(new BoxCollider { Center = bulk.Center, Size = bulk.Size });
         load.SceneObject.Layer = Layers.Furniture;
-        load.SceneObject.Add<LeftBehind>();
+        load.SceneObject.Add(new LeftBehind { Hero = QuestReferences.PlayerManagerInstance.GetPlayerTransform() });
     }
 
     // In a seat his arms are on the controls: the load waits out of sight until he is on his feet again, and is then
@@ -728,17 +728,21 @@ public sealed class QuestCustomTemplateHelper : Helper
 }
 
 /// <summary>
-/// What a quest has left standing in the street, such as a box set down at a door: it goes once the view is far enough
-/// from it that it is lost among the street's things, rather than from before the hero's eyes as his quest ends.
+/// What a quest has left standing in the street, such as a box set down at a door: it goes once the hero is far enough
+/// from it that it is lost among the street's things, rather than from before his eyes as his quest ends. It is the
+/// hero's distance and not the view's, since a menu's stage far off across the sea is the view while the menu is open.
 /// </summary>
 public sealed class LeftBehind : Behaviour
 {
-    /// <summary>Metres from the view beyond which it goes.</summary>
+    /// <summary>Metres from the hero beyond which it goes.</summary>
     public const float GoneBeyond = 60f;
+
+    /// <summary>The hero, who leaves it behind; without one it stays.</summary>
+    public Transform? Hero { get; set; }
 
     protected override void OnFrame()
     {
-        if (Camera.Main is { } view && Vector3.Distance(view.Transform.Position, Transform.Position) > GoneBeyond)
+        if (Hero.Exists() && Vector3.Distance(Hero.Position, Transform.Position) > GoneBeyond)
             SceneObject.Destroy();
     }
 }
