@@ -12,6 +12,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
@@ -133,6 +134,8 @@ public sealed class PurchasesFeature : IGlobalFeature
         item.NotReadyLabel = waiting.Label("IAPAdvertNotReady", TextStyle.Note, Align.Center).SceneObject;
         item.WaitText = waiting.Text("", TextStyle.Note, Align.Center).Wrapping().Wide(TileWidth - 28);
         item.WaitText.SceneObject.SetActive(false);
+        item.ClosedEarlyNote = waiting.ClosedEarlyNote(AdsManager.NotPaidKey);
+        item.ClosedEarlyNote.Require<UiRect>().Wide(TileWidth - 28);
         return item;
     }
 

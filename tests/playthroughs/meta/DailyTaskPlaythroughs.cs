@@ -253,6 +253,8 @@ public sealed class DailyTaskExchangePlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(0.5f);
         Assert.Contains(old, manager.GetCurrentTasks());
+        Assert.True(game.Shows(NotExchanged), "the panel says that the task was kept");
+        game.Shot("daily-not-exchanged");
 
         game.Until(() => ads.IsRewardReady(false), within: 10, "the next advert has loaded");
         ScreenProbe.Click(game, view.Rows[old.StatisticsType].Button);
@@ -262,6 +264,7 @@ public sealed class DailyTaskExchangePlaythroughs
         game.RunSeconds(0.5f);
 
         var fresh = manager.GetCurrentTasks()[^1];
+        Assert.False(game.Shows(NotExchanged), "nothing of the kind after an advert watched through");
         Assert.DoesNotContain(old, manager.GetCurrentTasks());
         Assert.Equal(DailyTaskDifficulty.Medium, fresh.Difficulty);
         Assert.Equal(5, manager.GetCurrentTasks().Select(task => task.StatisticsType).Distinct().Count());
@@ -269,6 +272,8 @@ public sealed class DailyTaskExchangePlaythroughs
         Assert.Equal(place, view.Rows[fresh.StatisticsType].Transform.SiblingIndex);
         Assert.True(view.Rows[fresh.StatisticsType].IsSelected, "the fresh task is selected");
     }
+
+    private const string NotExchanged = "The advert was closed early: the task was not exchanged";
 
     private static void WithAdverts()
     {

@@ -213,6 +213,8 @@ public sealed class FreeCurrencyPlaythroughs
 
         Assert.Equal(money, storage.Money);
         Assert.True(game.Bean<IAPView>().IsOpened, "the store stays open");
+        Assert.True(game.Shows("The advert was closed early: nothing was given"), "the free tile says why");
+        game.Shot("free-tile-not-paid");
     }
 
     // Each language's house adverts and strips were kept once painted, 15 MB a language shown. The textures in

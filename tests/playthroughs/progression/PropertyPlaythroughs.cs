@@ -279,12 +279,14 @@ public sealed class PropertyPlaythroughs
     }
 
     // An advert closed early pays nothing, and the next may only run two minutes later: the card must not go on
-    // offering one, whose button then did nothing at all.
+    // offering one, whose button then did nothing at all, and it says why the wait still runs.
     [Fact]
     public void An_advert_closed_early_leaves_the_income_waiting_and_takes_the_rush_off_the_card()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var ads = BuyTheLighthouseWithAnAdvertReady(game);
+        const string Said = "The advert was closed early: the wait was not skipped";
+        Assert.False(game.Shows(Said), "nothing is said before the advert");
 
         game.Press(Key.V);
         game.Until(() => game.Shows("Reward in"), within: 5, "the advert runs");
@@ -293,6 +295,10 @@ public sealed class PropertyPlaythroughs
         Assert.False(IsReady(game, Lighthouse), "nothing is paid for an advert closed early");
         Assert.False(ads.IsRewardReady(false), "the next advert waits");
         Assert.False(View(game).AdRushButton.SceneObject.ActiveSelf, "so the card no longer offers one");
+        Assert.True(game.Shows(Said), "the card says that the wait was not skipped");
+        game.Shot("property-not-rushed");
+        OpenCard(game, Lighthouse);
+        Assert.False(game.Shows(Said), "the line goes with the next pick");
     }
 
     /// <summary>The lighthouse bought by its card, which is shown again once a rewarded advert may run.</summary>

@@ -15,6 +15,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.World.Map;
@@ -426,6 +427,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         rush.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Plain));
         rush.Label("PropertyAdRush", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Plain))).Wrapping().Growing();
         view.AdRushButton = rush.AsButton().Keyed(KeyTable.RushPropertyByAdvert);
+        view.RushClosedEarlyNote = owned.ClosedEarlyNote(AdsManager.NotRushedKey);
 
         var transfer = card.Column(4).Named("Income transfer").Hidden();
         var sum = transfer.Row(8, justify: Align.Center);

@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Monetization.Ads;
 
 namespace Brightwater.Assets.Screens.Progress;
 
@@ -33,6 +34,9 @@ public sealed class DailyTasksScreen : IGlobalFeature
         heading.Icon(Icon.Check, 26, Theme.Confirm);
         heading.Label("DailyTasksTitle", TextStyle.Heading);
         heading.Label("DailyTasksHint", TextStyle.Note).Growing();
+        // Over the task's panel, whose buttons it pushed up onto the reward's tiles when it stood under them.
+        view.ClosedEarlyNote = heading.ClosedEarlyNote(AdsManager.NotExchangedKey);
+        view.ClosedEarlyNote.Require<UiRect>().Wide(InfoWidth);
 
         var body = main.Row(Theme.Margin, across: Align.Stretch).Growing();
         view.ItemContentPanel = body.Column(4).Growing();

@@ -49,11 +49,7 @@ public sealed class QuestScreens : IMissionFeature
         view.ItemsParent = items;
         view.ItemTemplate = RewardLine(items);
         // Under the lines, after an advert closed before it doubled them.
-        view.NotDoubledLine = window
-            .Label(AdsManager.NotDoubledKey, TextStyle.Note, Align.Center)
-            .Wrapping()
-            .Hidden()
-            .SceneObject;
+        view.NotDoubledLine = window.ClosedEarlyNote(AdsManager.NotDoubledKey);
 
         var buttons = window.Row(12);
         var ads = buttons.Button("QuestRewardDouble", view.DoubleRewardClick, ButtonKind.Confirm, Icon.Video).Growing();

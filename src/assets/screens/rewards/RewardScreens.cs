@@ -49,11 +49,7 @@ public sealed class RewardScreens : IGlobalFeature
         view.Arrows.Add(strip.Icon(Icon.ChevronRight, 28, Theme.Secondary).PointingOn().SceneObject);
 
         // Under the tiles, after the advert that was to double a wheel's prize closed before its end.
-        view.NotDoubledLine = window
-            .Label(AdsManager.NotDoubledKey, TextStyle.Note, Align.Center)
-            .Wrapping()
-            .Hidden()
-            .SceneObject;
+        view.NotDoubledLine = window.ClosedEarlyNote(AdsManager.NotDoubledKey);
         var take = window.Button("RewardTake", view.Close, ButtonKind.Primary, Icon.Check).Keyed(KeyTable.Press);
         view.TakeShortcut = take.Rect.Get<KeyShortcut>();
     }

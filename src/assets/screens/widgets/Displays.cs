@@ -40,6 +40,13 @@ public static class Displays
         return label;
     }
 
+    /// <summary>
+    /// A note, hidden until shown, that a rewarded advert closed before its end gave nothing; the key says what stayed
+    /// as it was.
+    /// </summary>
+    public static SceneObject ClosedEarlyNote(this UiRect parent, string key) =>
+        parent.Label(key, TextStyle.Note, Align.Center).Wrapping().Hidden().SceneObject;
+
     public static UiText Wrapping(this UiText text)
     {
         text.Wraps = true;

@@ -46,6 +46,9 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
 
     /// <summary>Under the exchange button while it waits for the gap after the last advert: how long.</summary>
     public UiText? AdvertWaitText { get; set; }
+
+    /// <summary>Over the task's panel: that the advert to exchange it was closed early; hidden at each pick.</summary>
+    public SceneObject? ClosedEarlyNote { get; set; }
     public UiButton AcceptButton { get; set; } = null!;
     public UiText DailyTaskHeader { get; set; } = null!;
     public UiText DailyTaskDescription { get; set; } = null!;
@@ -150,6 +153,8 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
         note.Text = waiting;
         note.SceneObject.SetActive(isRewardAvailable && waiting.Length > 0);
     }
+
+    public void ShowAdvertClosedEarly(bool shown) => ClosedEarlyNote?.SetActive(shown);
 
     public GameStatisticsType[] GetItemsOnView() => [.. itemsByType.Keys];
 

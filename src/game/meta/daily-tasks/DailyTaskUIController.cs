@@ -46,6 +46,7 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
     public void SelectTaskCallback(GameStatisticsType statisticsType)
     {
         selectedTask = statisticsType;
+        view.ShowAdvertClosedEarly(false);
         var status = dailyTaskManager.GetTaskStatus(statisticsType);
         var waiting = status is DailyTaskStatus.Open or DailyTaskStatus.Complete;
         view.UpdateTaskRewards((waiting ? dailyTaskManager.GetRewardUIElements(statisticsType) : null) ?? []);
@@ -123,9 +124,12 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
         view.RefreshPanel(started);
     }
 
-    // A task is exchanged only for an advert watched to its end.
+    // A task is exchanged only for an advert watched to its end. One closed early kept the task and greyed the button
+    // for the next advert's wait without a word: the panel now says that the task was not exchanged.
     private void OnAdvertEnded(AdsResult result, GameStatisticsType old)
     {
+        if (result != AdsResult.Finished)
+            view.ShowAdvertClosedEarly(true);
         if (result != AdsResult.Finished || dailyTaskManager.ReplaceTask(old) is not { } fresh)
             return;
         view.ReplaceTaskItem(old, InfoOf(fresh));

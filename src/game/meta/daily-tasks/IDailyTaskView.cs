@@ -44,6 +44,9 @@ public interface IDailyTaskView : IView, IHasRewardForCollect
     /// <param name="waiting">How long until the next advert, under the button; empty when there is no wait.</param>
     void SetAdButtonState(bool isRewardAvailable, bool canInteract, string waiting = "");
 
+    /// <summary>Shows or hides the line that the advert to exchange the task was closed early.</summary>
+    void ShowAdvertClosedEarly(bool shown);
+
     /// <summary>Closes the tab alone, leaving the progress window.</summary>
     void CloseTab();
 

@@ -84,6 +84,15 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
     /// <summary>The line under a reward that an advert was to double, when the advert did not play to its end.</summary>
     public const string NotDoubledKey = "AdNotDoubled";
 
+    /// <summary>The line on a property's card when the advert that was to skip its wait did not play to its end.</summary>
+    public const string NotRushedKey = "AdNotRushed";
+
+    /// <summary>The line under a daily task when the advert that was to exchange it did not play to its end.</summary>
+    public const string NotExchangedKey = "AdNotExchanged";
+
+    /// <summary>The line on the store's free tile when its advert did not play to its end.</summary>
+    public const string NotPaidKey = "AdNotPaid";
+
     private bool isNoAds;
     private bool ignoreCurrentDevice;
 

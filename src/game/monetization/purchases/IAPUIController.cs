@@ -61,6 +61,7 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
         closeAfterBuying = needCloseAfterBuying;
         this.finishHandler ??= finishHandler;
         view.ShowIAPs(iapManager.GetInAppsOfType(viewTab));
+        view.ShowAdvertClosedEarly(false);
         adsStatusSlowUpdate = new SlowUpdateProc(CheckAdsStatus, AdsStatusPeriod, true);
         adsStatusSlowUpdate.CallTick(resetTimer: true);
         view.TogglePackagesButton(iapManager.GetInAppsOfType(IAPViewTab.Packages).Count > 0);
@@ -141,8 +142,11 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
         }
     }
 
+    // An advert closed early gives nothing and still starts the wait for the next: the tile says so under its wait,
+    // where it stood greyed without a word.
     private void OnAdsResult(IAPViewTab viewTab, AdsResult result)
     {
+        view.ShowAdvertClosedEarly(result != AdsResult.Finished);
         if (result != AdsResult.Finished)
             return;
         var reward = viewTab switch

@@ -48,6 +48,9 @@ public sealed class AdsViewItem
 
     public UiText? WaitText { get; set; }
 
+    /// <summary>Under the wait: that the last advert was closed early and gave nothing.</summary>
+    public SceneObject? ClosedEarlyNote { get; set; }
+
     /// <summary>Shown while an advert is ready.</summary>
     public SceneObject? LinesAnimation { get; set; }
 }
@@ -260,6 +263,8 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
         AdsViewItem.Body?.SetActive(isReady);
         AdsViewItem.LinesAnimation?.SetActive(isReady);
     }
+
+    public void ShowAdvertClosedEarly(bool shown) => AdsViewItem.ClosedEarlyNote?.SetActive(shown);
 
     public void TogglePackagesButton(bool status) =>
         SwitchButtons.Find(button => button.TabType == IAPViewTab.Packages)?.Button.SceneObject.SetActive(status);

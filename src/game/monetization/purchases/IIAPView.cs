@@ -14,6 +14,9 @@ public interface IIAPView : IView
     /// <summary>Whether the free tile's advert is ready; when not, what the tile says instead (empty: none yet).</summary>
     void SetAdsStatus(bool isReady, string waiting = "");
 
+    /// <summary>Shows or hides the free tile's line that its last advert was closed early and gave nothing.</summary>
+    void ShowAdvertClosedEarly(bool shown);
+
     void TogglePackagesButton(bool status);
 
     IAPViewTab GetOpenedViewTab();

@@ -453,7 +453,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     /// <summary>
     /// After an advert watched to the end, every bought property of the location is ready at once. The card is shown
     /// afresh whatever the advert's end: one closed early still starts the wait for the next advert, and its button
-    /// stayed on the card, pressed to no effect.
+    /// stayed on the card, pressed to no effect. The card then says that the wait was not skipped, until the next pick.
     /// </summary>
     public void RushPropertiesByAdvert()
     {
@@ -465,6 +465,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
                 if (result == AdsResult.Finished && HasProperties)
                     propertyManager!.RushPropertyIncomeTimer();
                 ShowPickedProperty();
+                view.RushClosedEarlyNote?.SetActive(result != AdsResult.Finished);
             },
             false
         );
@@ -482,6 +483,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private void PickProperty(int id)
     {
         pickedProperty = id;
+        view.RushClosedEarlyNote?.SetActive(false);
         if (id != NoMark)
             (pickedQuest, pickedMiniGame) = (NoMark, MapIconType.None);
         Map.SetHighlitedMarkID(id);

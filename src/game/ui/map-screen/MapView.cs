@@ -117,6 +117,9 @@ public sealed class MapView : MenuScreenView
     public UiButton BuyPropertyButton { get; set; } = null!;
     public UiButton TeleportButton { get; set; } = null!;
     public UiButton AdRushButton { get; set; } = null!;
+
+    /// <summary>On the owned property's card: that the advert to skip the wait was closed early; hidden at each pick.</summary>
+    public SceneObject? RushClosedEarlyNote { get; set; }
     public PropertyIncomeTimer PropertyTimer { get; set; } = null!;
     public AnimatePropertyIncomeTransfer PropertyTransfer { get; set; } = null!;
 
