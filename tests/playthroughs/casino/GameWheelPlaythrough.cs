@@ -331,8 +331,14 @@ public sealed class GameWheelPlaythrough
     [Fact]
     public void A_wheel_that_falls_due_during_a_treadmill_run_waits_for_the_run_to_end()
     {
+        using var game = RunWithTheWheelDue();
+    }
+
+    /// <summary>Runs a treadmill to its end with the wheel falling due at its start, asserting it waits for the run.</summary>
+    private static Playthrough RunWithTheWheelDue()
+    {
         var place = ActivitiesLocation.Treadmills[0];
-        using var game = Playthrough.InCity(
+        var game = Playthrough.InCity(
             place.Offset(0, -1.2f).Position,
             place.Yaw,
             setUp: CasinoPlay.WithAdvertsEveryHalfMinute
@@ -344,6 +350,51 @@ public sealed class GameWheelPlaythrough
         TreadmillPlaythroughs.Run(game, treadmill);
         game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
         TreadmillPlaythroughs.TapToTheEnd(game, () => wheel.IsActive(), "the wheel");
+        return game;
+    }
+
+    // A wheel that fell due during a mini-game came up over the result that ended it: it waits under neither the
+    // stars nor the reward window, comes once they are gone, and once let go does not come again at once.
+    [Fact]
+    public void A_wheel_due_at_a_runs_end_waits_for_its_stars_and_reward_and_comes_once()
+    {
+        using var game = RunWithTheWheelDue();
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var stars = game.Bean<IGameStarsView>();
+        var reward = game.Bean<IGameRewardView>();
+
+        game.Until(() => stars.IsOpened, within: 2, "the stars show");
+        WithoutWheel(game, wheel, 8, "the stars");
+        game.Press(Key.Enter);
+        game.Until(() => reward.IsOpened, within: 3, "the reward shows");
+        WithoutWheel(game, wheel, 8, "the reward window");
+        game.Press(Key.Enter);
+        game.Until(() => !reward.IsActive(), within: 2, "the reward is taken");
+
+        var opened = 0;
+        var wasUp = false;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            game.RunFrames(1);
+            Assert.False(stars.IsActive() || reward.IsActive(), "no result window comes back");
+            opened += wheel.IsActive() && !wasUp ? 1 : 0;
+            wasUp = wheel.IsActive();
+        }
+        Assert.Equal(1, opened);
+
+        game.Click("Later");
+        game.RunSeconds(0.5f);
+        Assert.False(wheel.IsActive(), "Later lets the wheel go");
+        WithoutWheel(game, wheel, 30, "the wheel just let go");
+    }
+
+    private static void WithoutWheel(Playthrough game, IGameWheelOfFortuneView wheel, float seconds, string over)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            game.RunFrames(1);
+            Assert.False(wheel.IsActive(), $"the wheel came up over {over} after {frame} frames");
+        }
     }
 
     [Fact]
