@@ -159,27 +159,27 @@ internal static class MachineFrame
         return row.AsButton(onClick);
     }
 
-    /// <summary>The ladder of stakes as chips along the side, each lit while it is the stake.</summary>
+    /// <summary>The ladder of stakes as chips along the side, each a button that stakes its step, lit while it is the stake.</summary>
     private static void BetChips(UiRect side, GambleMachineView view, int[] bets)
     {
         var chips = side.Row(6, justify: Align.Center);
         for (var i = 0; i < bets.Length; i++)
         {
             var chip = chips.Child($"Bet{i}").Sized(46, 28);
-            var ground = chip.Box(Theme.Raised, 14);
-            ground.Rect.Cover();
+            var button = chip.Skinned(new UiButton(), Theme.Raised, 14);
+            var value = bets[i];
+            button.Clicked += () => view.StakeChip(value);
+            chip.Require<ControlSkin>().Chosen = Lit.WithAlpha(0.85f);
             chip.Text(bets[i].ToString(CultureInfo.InvariantCulture), TextStyle.Small, Align.Center).Rect.Cover();
-            view.BetHighlighters.Add(
-                chip.With(
-                    new BetHighlighter
-                    {
-                        Index = i,
-                        Image = ground,
-                        OnColor = Lit.WithAlpha(0.85f),
-                        OffColor = Theme.Raised,
-                    }
-                )
+            chip.With(
+                new BetChip
+                {
+                    View = view,
+                    Button = button,
+                    Value = value,
+                }
             );
+            view.BetHighlighters.Add(chip.With(new BetHighlighter { Index = i, Chip = button }));
         }
     }
 

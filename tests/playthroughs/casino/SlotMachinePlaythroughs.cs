@@ -105,6 +105,60 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal("NEXT STAKE 10", view.StepBetText.Text);
     }
 
+    // The chips along the prize table are buttons: one glows under the cursor, a click stakes its step, the chip of the
+    // stake is the lit one, and the spin takes what it says. A chip the purse cannot cover, or one clicked while the reels
+    // turn, changes nothing, as the stake buttons would not.
+    [Fact]
+    public void A_clicked_chip_stakes_its_step_which_the_spin_takes()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        var bets = game.Bean<IBetManager>();
+        var chips = view.BetHighlighters.Select(marker => marker.Chip).ToList();
+        Assert.Equal([10, 25, 50, 100, 250], bets.GetBets());
+        game.RunFrames(2);
+
+        var chip = chips[2].Rect;
+        // Inside the chip's rounded ground, clear of its figure.
+        var onGround = chip.LocalToScreen(new Vector2(8, chip.Extent.Y / 2));
+        var resting = game.Shot("slot-machine-chips").At(onGround);
+        InputState.MoveMouse(chip.ScreenCenter);
+        game.RunSeconds(0.3f);
+        var hovered = game.Shot("slot-machine-chip-hover").At(onGround);
+        Assert.True(Brightness(hovered) > Brightness(resting) + 0.05f, $"the chip glows: {resting} to {hovered}");
+
+        using var cues = new CuesHeard();
+        game.Click("Bet2");
+        Assert.Equal(50, bets.GetCurrentBetValue());
+        Assert.Equal([false, false, true, false, false], chips.Select(button => button.IsChosen));
+        Assert.Equal(1, cues.Sounds.Count(sound => sound == SoundType.CasinoSlotMachineBet));
+        Assert.Equal("Your stake: 50", view.StakeText!.Text);
+        game.Click("CasinoSpin");
+        Assert.Equal(4950, storage.GetItemCount(CasinoPlay.Money));
+
+        // While the reels turn the stake stands.
+        Assert.True(view.IsRotating);
+        game.Click(chips[4].Rect.ScreenCenter);
+        Assert.Equal(50, bets.GetCurrentBetValue());
+        view.Stop();
+        game.RunFrames(2);
+
+        storage.SetItemCount(CasinoPlay.Money, 60);
+        game.RunFrames(2);
+        Assert.False(chips[3].Interactable, "a chip above the purse cannot be pressed");
+        game.Click(chips[3].Rect.ScreenCenter);
+        Assert.Equal(50, bets.GetCurrentBetValue());
+        game.Click("Bet1");
+        Assert.Equal(25, bets.GetCurrentBetValue());
+        Assert.Equal([false, true, false, false, false], chips.Select(button => button.IsChosen));
+        game.Click("CasinoSpin");
+        Assert.Equal(35, storage.GetItemCount(CasinoPlay.Money));
+    }
+
+    private static float Brightness(Color colour) => (colour.R + colour.G + colour.B) / 3;
+
     // A machine opens with no stake, and Spin waits for one. Pressed first, by mouse or by its key, it takes nothing but
     // sounds its refusal, lights the line that asks for a stake and flashes the stake buttons' edges, which a chosen
     // stake ends at once.

@@ -285,6 +285,19 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
 
     public virtual void MakeMaxBet() => BetManager.SetCurrentBetByValue(BetManager.GetMaxBetValue());
 
+    /// <summary>Whether a chip of that step can be staked now: while the stake buttons can be pressed, and the purse holds it.</summary>
+    public bool CanStake(int value) =>
+        MaxBetButton.Interactable && value > 0 && StorageManager.GetItemCount(Gamble.CurrencyType) >= value;
+
+    /// <summary>A chip of the ladder clicked: its step becomes the stake, with the sound of the stake buttons.</summary>
+    public void StakeChip(int value)
+    {
+        if (!CanStake(value))
+            return;
+        BetManager.SetCurrentBetByValue(value);
+        SoundManager.PlayOneShotUI(BetSound);
+    }
+
     public void AddMoney() => iapView.Open(IAPViewTab.Credits, null, false);
 
     public void DoubleRewardClick() => Gamble.DoubleRewardClick();

@@ -1,21 +1,33 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Frame;
 
-/// <summary>A marker beside one step of the bet ladder, lit while that step is the stake.</summary>
+/// <summary>Marks the chip of one step of the bet ladder as the chosen one while that step is the stake; its skin lights it.</summary>
 public sealed class BetHighlighter : Component
 {
     public int Index { get; set; }
-    public Graphic Image { get; set; } = null!;
-    public Color OnColor { get; set; } = Color.White;
-    public Color OffColor { get; set; } = Color.Black;
+    public UiControl Chip { get; set; } = null!;
 
-    public void HighlightBet(int index) => Image.Color = index == Index && Enabled ? OnColor : OffColor;
+    public void HighlightBet(int index) => Chip.IsChosen = index == Index && Enabled;
 
-    protected override void OnDisable() => Image.Color = OffColor;
+    protected override void OnDisable() => Chip.IsChosen = false;
+}
+
+/// <summary>
+/// A chip of the ladder, which stakes its own step when clicked. It can be pressed while the stake buttons can and the purse
+/// holds its step, so that a click follows the rules of the keys.
+/// </summary>
+public sealed class BetChip : Behaviour
+{
+    public GambleMachineView View { get; set; } = null!;
+    public UiButton Button { get; set; } = null!;
+    public int Value { get; set; }
+
+    protected override void OnFrame() => Button.Interactable = View.CanStake(Value);
 }
 
 /// <summary>A row of a prize table, which pulses through its gradient while it is the winning row.</summary>
