@@ -112,7 +112,9 @@ public sealed class FormPanel : Component, IFormDisplay, IBean
 
     // Things that have no translated name go by their content name.
     private string CaptionOf(FormEntry entry) =>
-        localizationManager.Translate(entry.LabelKey) is { Length: > 0 } text ? text : entry.LabelKey.Split('/')[^1];
+        localizationManager.HasText(entry.LabelKey)
+            ? localizationManager.Translate(entry.LabelKey)
+            : entry.LabelKey.Split('/')[^1];
 
     private void AddSetting(FormEntry entry)
     {

@@ -240,7 +240,7 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
         lastRefusal = Time.Now;
         var title = new LocalizationManager.String(info.TitleKey is "" ? info.GetName() : info.TitleKey);
         var reason = info.TitleKey + RefusalSuffix;
-        LocalizationManager.String text = localization.Translate(reason) is ""
+        LocalizationManager.String text = !localization.HasText(reason)
             ? new("HudPowerNotNow", title)
             : new(TitleAndReason, title, new LocalizationManager.String(reason));
         hud.CreateInGameMessageByKey(text, MessageType.Undefined, info.AbilityButtonSprite?.Value);

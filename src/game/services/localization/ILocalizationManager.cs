@@ -12,6 +12,9 @@ public interface ILocalizationManager : IBean, IEventController<LanguageChangedE
     /// <summary>Translates one key, or several joined by '~'. A key without a translation gives nothing.</summary>
     string Translate(string text);
 
+    /// <summary>Whether the key has a text, for a caller with words of its own for one that has none.</summary>
+    bool HasText(string key);
+
     /// <summary>Also follows keys nested in braces and formats the arguments into "{0}", "{1}" and so on.</summary>
     string Translate(LocalizationManager.String localString, object[]? args = null);
 

@@ -88,6 +88,8 @@ public sealed partial class LocalizationManager
             : TranslatePiece(text);
     }
 
+    public bool HasText(string key) => translations.ContainsKey(key);
+
     public string Translate(String localString, object[]? args = null)
     {
         if (localString.Key is not string key)

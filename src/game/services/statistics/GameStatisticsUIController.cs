@@ -93,6 +93,6 @@ public sealed class GameStatisticsUIController : BaseUIController, IGameStatisti
         if (rate <= 0f)
             return "";
         var key = databaseManager.FindInfo<ShopItemInfo>(id)?.TitleKey ?? id;
-        return localizationManager.Translate(key) is { Length: > 0 } name ? name : id[(id.LastIndexOf('/') + 1)..];
+        return localizationManager.HasText(key) ? localizationManager.Translate(key) : id[(id.LastIndexOf('/') + 1)..];
     }
 }

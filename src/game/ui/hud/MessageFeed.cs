@@ -14,9 +14,14 @@ public readonly record struct HudMessage(string Text, MessageType Type, Sprite? 
     /// <summary>The key the line was written from, when it was sent by its key: a new language writes it again.</summary>
     public LocalizationManager.String? Source { get; init; }
 
-    /// <summary>The words of a line sent by its key; a key that has no words in the table is shown itself.</summary>
+    /// <summary>
+    /// The words of a line sent by its key; a key that has no words in the table is shown itself, as a line sent as it
+    /// is. A format such as "{0}: {1}" is filled in.
+    /// </summary>
     public static string Told(ILocalizationManager localization, LocalizationManager.String text) =>
-        localization.Translate(text) is { Length: > 0 } told ? told : text.Key as string ?? "";
+        text.Key is string key && key.AsSpan().IndexOfAny('{', '~') < 0 && !localization.HasText(key) ? key
+        : localization.Translate(text) is { Length: > 0 } told ? told
+        : text.Key as string ?? "";
 
     /// <summary>Whether the other tells the same thing, whatever its picture, as several achievements' levels do.</summary>
     public bool TellsAs(HudMessage other) => Text == other.Text && Type == other.Type;

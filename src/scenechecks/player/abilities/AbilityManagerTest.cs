@@ -82,7 +82,9 @@ public sealed class AbilityManagerTest : BaseLoadSceneForTest
     [Fact]
     public void A_press_while_the_button_is_hidden_says_what_the_ability_waits_for_once_a_second()
     {
-        Mocked<ILocalizationManager>().Translate("Ability/Probe" + AbilityManager.RefusalSuffix).Returns("aim first.");
+        var localization = Mocked<ILocalizationManager>();
+        localization.HasText("Ability/Probe" + AbilityManager.RefusalSuffix).Returns(true);
+        localization.Translate("Ability/Probe" + AbilityManager.RefusalSuffix).Returns("aim first.");
         var hud = Mocked<ICommonGameUIController>();
         Press(InputType.Ability1);
         WaitSeconds(3.7f);
