@@ -34,6 +34,10 @@ public sealed partial class LocalizationManager
     private ILoadSceneManager loadSceneManager = null!;
 
     private Dictionary<string, string> translations = [];
+
+    // A key that no table has reads as nothing, a gap that nobody reports. The checks of the content find the keys that
+    // code and data name; one put together as the game runs, from a hand's name or a district's, is found only here.
+    private readonly HashSet<string> unknownKeys = [];
     private LanguageType currentLanguage = LanguageType.None;
     private LanguageType[] availableLanguages = [];
 
@@ -136,8 +140,16 @@ public sealed partial class LocalizationManager
             ?? LabelFont.Standard;
     }
 
-    private string TranslatePiece(string piece) =>
-        piece.AsSpan().ContainsAnyExcept(' ') ? translations.GetValueOrDefault(piece, "") : piece;
+    private string TranslatePiece(string piece)
+    {
+        if (!piece.AsSpan().ContainsAnyExcept(' '))
+            return piece;
+        if (translations.TryGetValue(piece, out var text))
+            return text;
+        if (unknownKeys.Add(piece))
+            Log.Error($"No text has the key '{piece}': it shows as nothing.");
+        return "";
+    }
 
     /// <summary>Resolves what stood between a pair of braces. Numbers keep theirs, for the formatting that follows.</summary>
     private string ParseKey(string group, int depth)

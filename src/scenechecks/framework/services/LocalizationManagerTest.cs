@@ -86,6 +86,27 @@ public sealed class LocalizationManagerTest : SavingCheck
         Assert.Equal(expected, Localization.Translate(new LocalizationManager.String("bins", count)));
     }
 
+    // A key put together as the game runs, which no check of the content could read in the code, is told the first time
+    // it is asked for, in any language and whether alone, joined or nested, so that whatever shows it fails.
+    [Theory]
+    [InlineData(LanguageType.En)]
+    [InlineData(LanguageType.Ru)]
+    public void A_key_that_no_table_has_is_logged_once_as_an_error(LanguageType language)
+    {
+        Localization.ChangeLanguage(language);
+        ExpectError("'CasinoHandFiveAces'", () => Assert.Equal("", Localization.Translate("CasinoHandFiveAces")));
+        Assert.Equal("", Localization.Translate("CasinoHandFiveAces"));
+        var known = Localization.Translate("testKey1");
+        ExpectError("'Missing2'", () => Assert.Equal(known, Localization.Translate("~Missing2~~testKey1~")));
+        ExpectError(
+            "'Missing3'",
+            () =>
+                Localization.Translate(
+                    new LocalizationManager.String("key3", new LocalizationManager.String("Missing3"))
+                )
+        );
+    }
+
     [Fact]
     public void A_language_without_a_table_changes_nothing_and_does_not_stop_the_start()
     {
