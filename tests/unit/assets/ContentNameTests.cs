@@ -29,6 +29,9 @@ public sealed class ContentNameTests
 {
     private const string Literal = @"""([^""{]+)""";
 
+    /// <summary>A whole string of the source, an interpolated one among them, so that no quote is taken for another's.</summary>
+    private const string StringLiteral = @"\$?@?""((?:[^""\\\r\n]|\\.)*)""";
+
     // The names of people, and the stress panel: English in every language.
     private const string EnglishOnly = "^(NPC|Zombie)/|^Stress";
 
@@ -169,6 +172,8 @@ public sealed class ContentNameTests
 
     private void CheckTexts(List<Setting> settings, List<Setting> steps, Playthrough game)
     {
+        var files = new LocalizationFileManager();
+        var english = files.LoadLanguage(LanguageType.En);
         const string takesKey =
             @"\.(?:Label|Button|TextField)\(|new (?:Button|Switch|Slider|Choice|Tile)Entry\(|Translate\(|CreateNotification\(|OpenWithStandardConfig\(|MapPointRequest\(|texts\[|(?:\.|Title|Message|Answer)Key = |new GameNotification\([^,]+,\s*new\(";
         string[] named =
@@ -222,9 +227,14 @@ public sealed class ContentNameTests
                 .OfType<KillCertainNpcChallenge>()
                 .Select(challenge => challenge.TargetNpcType),
             .. QuestTexts(game),
+            // A key written out in the code or the records, whatever carries it on to the screen from there: a
+            // constant handed about, a row of a table, an arm of a switch. The shapes above find those that are not in
+            // English either; this finds the one put in English alone, which every other language would show in
+            // English while the check of the tables said nothing.
+            .. GameContent.InSource(StringLiteral).Where(english.ContainsKey),
+            .. settings.Select(setting => setting.Value).OfType<string>().Where(english.ContainsKey),
         ];
-        var files = new LocalizationFileManager();
-        Require("text", named, files.LoadLanguage(LanguageType.En).ContainsKey);
+        Require("text", named, english.ContainsKey);
         // Every language has its own line for each of them, since the English that would stand in is no translation;
         // only the names that the game leaves in English everywhere are spared.
         var translated = named.Where(key => !Regex.IsMatch(key, EnglishOnly)).ToList();
