@@ -20,6 +20,7 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Options;
+using Brightwater.Game.World.Cameras.Modes;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Assets;
@@ -302,6 +303,17 @@ public sealed class ContentNameTests
             name =>
                 records.ContainsKey(name)
                 || name is SelectiveStringTagsContainer.Level or SelectiveStringTagsContainer.SkillPoints
+        );
+        // The view in a seat is framed for a vehicle by its record's name; one that names no record frames nothing, and
+        // that vehicle is followed as any other.
+        Require(
+            "record",
+            settings
+                .Select(setting => setting.Value)
+                .OfType<CarCameraConfig>()
+                .Select(config => config.Name)
+                .Where(name => name is not (CarCameraConfig.Wreck or "DefaultConfig")),
+            records.ContainsKey
         );
         var asked = GameContent.InSource(@"RecordSet\.Game\.Get<(\w+>\(\s*""[^""]+)""");
         Require(
