@@ -348,10 +348,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         if (spot.Way is null)
             Spawn(kind, spot.Point);
         else
-        {
-            var controller = crowd.Spawn(kind, spot.At, spot.Facing, isGuard: false).Controller;
-            (controller.NextRoadPoint, controller.Behind) = (spot.Way, spot.Point);
-        }
+            crowd.Spawn(kind, spot.At, spot.Facing, isGuard: false).Controller.NextRoadPoint = spot.Way;
     }
 
     /// <summary>He faces the hero's way, unless the hero will have gone by in a moment.</summary>
