@@ -196,13 +196,7 @@ public sealed class OddJobPlaythroughs
     public void One_who_walks_into_the_box_at_the_door_steps_up_on_to_it_and_not_through_it()
     {
         using var game = Playthrough.InCity();
-        game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
-        QuestPlay.PlayToTheEnd(game);
-        game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
-        game.RunSeconds(1.2f);
-        game.Press(Key.Enter);
-        game.RunFrames(3);
-        var box = Assert.Single(Boxes()).Transform;
+        var box = BoxLeftAtTheDoor(game).Transform;
         var solid = box.SceneObject.Get<BoxCollider>()!;
         var top = solid.Center.Y + solid.Size.Y / 2f;
         var side = Vector3.Cross(Vector3.Up, box.Forward.Flat.Normalized);
@@ -230,19 +224,25 @@ public sealed class OddJobPlaythroughs
         Assert.InRange(highest, top - 0.08f, top + 0.08f);
     }
 
-    // The box set down at the door went from the street as the pause menu opened: it was left behind by the view,
-    // and the menu's stage, far off across the sea, was then the view. It goes only once the hero has gone on.
-    [Fact]
-    public void The_box_at_the_door_is_still_there_after_a_look_at_the_pause_menu()
+    // The job played through to its pay, taken, with the carton left standing at the station's door.
+    private static SceneObject BoxLeftAtTheDoor(Playthrough game)
     {
-        using var game = Playthrough.InCity();
         game.TakeQuestAt(Places.Hospital.Offset(-7, -2).Position, "OJ1");
         QuestPlay.PlayToTheEnd(game);
         game.Until(() => game.Bean<IGameRewardView>().IsActive(), 3, "the job pays");
         game.RunSeconds(1.2f);
         game.Press(Key.Enter);
         game.RunFrames(3);
-        var box = Assert.Single(Boxes());
+        return Assert.Single(Boxes());
+    }
+
+    // The box set down at the door went from the street as the pause menu opened: it was left behind by the view,
+    // and the menu's stage, far off across the sea, was then the view. It goes only once the hero has gone on.
+    [Fact]
+    public void The_box_at_the_door_is_still_there_after_a_look_at_the_pause_menu()
+    {
+        using var game = Playthrough.InCity();
+        var box = BoxLeftAtTheDoor(game);
 
         game.Press(Key.Escape);
         game.RunSeconds(1f);
