@@ -3,8 +3,8 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Monetization.Ads;
-using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Panels;
@@ -78,7 +78,7 @@ public sealed class WheelScreenTests : EngineTest
         Mocks.Add(typeof(ILocalizationManager), Substitute.For<ILocalizationManager>());
         Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
-        Mocks.Add(typeof(ICloudServicesManager), Substitute.For<ICloudServicesManager>());
+        Mocks.Add(typeof(ICrashReportManager), Substitute.For<ICrashReportManager>());
         Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
         return LoadBean(() =>
             new CasinoWheelOfFortuneView

@@ -3,12 +3,12 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Shop.Skills;
-using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Stats;
@@ -27,7 +27,7 @@ namespace Brightwater.UnitTests.Meta;
 public sealed class ScreenCloseTests : EngineTest
 {
     private readonly IShopPreviewManager stage = Substitute.For<IShopPreviewManager>();
-    private readonly ICloudServicesManager crashReports = Substitute.For<ICloudServicesManager>();
+    private readonly ICrashReportManager crashReports = Substitute.For<ICrashReportManager>();
     private readonly ICanvasManager canvases = Substitute.For<ICanvasManager>();
     private readonly IPlayerProgressCarcass progressWindow = Substitute.For<IPlayerProgressCarcass>();
 
@@ -49,7 +49,7 @@ public sealed class ScreenCloseTests : EngineTest
         bool destroyed
     )
     {
-        Mocks.Add(typeof(ICloudServicesManager), crashReports);
+        Mocks.Add(typeof(ICrashReportManager), crashReports);
         Mocks.Add(typeof(ICanvasManager), canvases);
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
         Mocks.Add(typeof(IShopPreviewManager), stage);
@@ -72,7 +72,7 @@ public sealed class ScreenCloseTests : EngineTest
         controller.Received(destroyed ? 0 : 1).OnClose();
         crashReports
             .Received(destroyed ? 1 : 0)
-            .CrashLogException(Arg.Is<Exception>(error => error.Message == $"{screen} this = NULL"));
+            .LogException(Arg.Is<Exception>(error => error.Message == $"{screen} this = NULL"));
     }
 
     private (BaseView, IUIController, Action<int>) Skills()

@@ -1,10 +1,10 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Meta.Preview;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
-using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
@@ -15,7 +15,7 @@ namespace Brightwater.UnitTests.Meta;
 public sealed class ShopViewCloseTests : EngineTest
 {
     private readonly IShopPreviewManager stage = Substitute.For<IShopPreviewManager>();
-    private readonly ICloudServicesManager crashReports = Substitute.For<ICloudServicesManager>();
+    private readonly ICrashReportManager crashReports = Substitute.For<ICrashReportManager>();
     private readonly IShopUIController controller = Substitute.For<IShopUIController>();
 
     // A screen destroyed before it is closed only tells crash reporting, and leaves the stage and the controller be.
@@ -40,13 +40,13 @@ public sealed class ShopViewCloseTests : EngineTest
         Assert.Equal(destroyed, slots.ActiveSelf);
         crashReports
             .Received(destroyed ? 1 : 0)
-            .CrashLogException(Arg.Is<Exception>(error => error.Message == "ShopView this = NULL"));
+            .LogException(Arg.Is<Exception>(error => error.Message == "ShopView this = NULL"));
     }
 
     private ShopView Shop()
     {
         Mocks.Add(typeof(IShopPreviewManager), stage);
-        Mocks.Add(typeof(ICloudServicesManager), crashReports);
+        Mocks.Add(typeof(ICrashReportManager), crashReports);
         Mocks.Add(typeof(IShopUIController), controller);
         Mocks.Add(typeof(IShopManager), Substitute.For<IShopManager>());
         Mocks.Add(typeof(ICanvasManager), Substitute.For<ICanvasManager>());

@@ -2,7 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Cloud;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
@@ -48,7 +48,7 @@ public sealed class DanceScreenTests : EngineTest
         Mocks.Add(typeof(IHardbassDancingUIController), Substitute.For<IHardbassDancingUIController>());
         Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
-        Mocks.Add(typeof(ICloudServicesManager), Substitute.For<ICloudServicesManager>());
+        Mocks.Add(typeof(ICrashReportManager), Substitute.For<ICrashReportManager>());
         Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
         return LoadBean(() =>
             new HardbassDancingView

@@ -17,7 +17,7 @@ public interface IMainThreadExecutor : IBean
 
 /// <summary>Runs a few queued actions each frame, the scene's before the global ones.</summary>
 [Singleton]
-[PostResolveDependency(typeof(ILoadSceneManager), typeof(ICrashLog))]
+[PostResolveDependency(typeof(ILoadSceneManager), typeof(ICrashReportManager))]
 public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostResolved
 {
     private const int RunsPerFrame = 5;
@@ -29,7 +29,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     private ILoadSceneManager loadSceneManager = null!;
 
     [Inject]
-    private ICrashLog crashLog = null!;
+    private ICrashReportManager crashReportManager = null!;
 
     private bool isResolved;
 
@@ -60,7 +60,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
             catch (Exception error)
             {
                 Log.Exception(error);
-                crashLog.CrashLogException(error);
+                crashReportManager.LogException(error);
             }
         }
     }

@@ -59,6 +59,10 @@ public sealed class CloudServicesManager : Component, ICloudServicesManager, IPo
             crashReports.Report(exception);
     }
 
+    public void Log(string text) => CrashLog(text);
+
+    public void LogException(Exception exception) => CrashLogException(exception);
+
     private void Start(bool isAvailable)
     {
         isInProgress = false;

@@ -7,12 +7,18 @@ namespace Brightwater.Game.Monetization.Cloud;
 public delegate void CloudServicesReady();
 
 /// <summary>Starts the cloud services once per run, and takes the game's crash reports.</summary>
-public interface ICloudServicesManager : ICrashLog
+public interface ICloudServicesManager : ICrashReportManager
 {
     /// <summary>Raised once. A handler added later is never called, so prefer <see cref="CloudServices.WhenReady"/>.</summary>
     event CloudServicesReady? OnCloudServicesReady;
 
     bool IsInit();
+
+    /// <summary>A breadcrumb for the next report. Dropped before the services are ready.</summary>
+    void CrashLog(string message);
+
+    /// <summary>Reports an error that the game survived. Dropped before the services are ready.</summary>
+    void CrashLogException(Exception exception);
 }
 
 /// <summary>Waiting for the cloud services.</summary>

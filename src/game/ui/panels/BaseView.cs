@@ -1,6 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Cloud;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Game.Ui.Panels;
@@ -13,7 +13,7 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
     private IPanelManager panelManager = null!;
 
     [Inject]
-    private ICloudServicesManager cloudServices = null!;
+    private ICrashReportManager crashReportManager = null!;
 
     private IFocusHandler[] focusHandlers = [];
     private InputCaller[] inputCallers = [];
@@ -42,8 +42,8 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
     {
         if (!this.Exists())
         {
-            cloudServices.CrashLog(Environment.StackTrace);
-            cloudServices.CrashLogException(new NullReferenceException($"{GetType().Name} this = NULL"));
+            crashReportManager.Log(Environment.StackTrace);
+            crashReportManager.LogException(new NullReferenceException($"{GetType().Name} this = NULL"));
             return;
         }
 

@@ -57,7 +57,7 @@ public sealed class MainThreadExecutorTest : BaseLoadSceneForTest
 
         ExpectError("failure", () => RunFrames());
         Assert.Equal(4, done.Count);
-        Bean<ICrashLog>().Received(1).CrashLogException(failure);
+        Bean<ICrashReportManager>().Received(1).LogException(failure);
         RunFrames();
         Assert.Equal(9, done.Count);
     }

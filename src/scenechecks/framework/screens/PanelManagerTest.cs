@@ -1,5 +1,5 @@
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Monetization.Cloud;
+using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.SceneChecks.Framework.Harness;
 
@@ -86,9 +86,9 @@ public sealed class PanelManagerTest : BaseLoadSceneForTest
 
         view.Close();
 
-        Mocked<ICloudServicesManager>()
+        Mocked<ICrashReportManager>()
             .Received()
-            .CrashLogException(Arg.Is<Exception>(error => error!.Message == "TestView this = NULL"));
+            .LogException(Arg.Is<Exception>(error => error!.Message == "TestView this = NULL"));
     }
 
     private sealed class TestView : BaseView, ITestView
