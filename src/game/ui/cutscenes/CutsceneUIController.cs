@@ -24,7 +24,7 @@ public sealed class CutsceneUIController : Component, ICutsceneUIController, IPo
     [Inject]
     private ICanvasManager canvasManager = null!;
 
-    public CutsceneView View { get; set; } = null!;
+    public ICutsceneView View { get; set; } = null!;
 
     // The paused menu may open over a cutscene: its bars and skip button give way to the menu until it closes.
     public void PostResolved()
@@ -48,15 +48,27 @@ public sealed class CutsceneUIController : Component, ICutsceneUIController, IPo
     public void ActivateSkipButton(Action onButtonClick) => View.ActivateSkipButton(onButtonClick);
 }
 
+/// <summary>What the cutscene's controller asks of the frame round a cutscene.</summary>
+public interface ICutsceneView
+{
+    /// <summary>Whether a menu stands over the cutscene, which hides the frame, and the skip key with it.</summary>
+    bool IsCovered { get; set; }
+
+    void Open();
+    void Close();
+
+    /// <summary>Shows the skip button; the first action given since the frame opened is the one it runs.</summary>
+    void ActivateSkipButton(Action onButtonClick);
+}
+
 /// <summary>The frame of a cutscene and its skip button. It shows while all panels are hidden, so it is not one of them.</summary>
-public sealed class CutsceneView : Component
+public sealed class CutsceneView : Component, ICutsceneView
 {
     private Action? onSkip;
     private bool isOpen;
 
     public UiButton SkipButton { get; set; } = null!;
 
-    /// <summary>Whether a menu stands over the cutscene, which hides the frame, and the skip key with it.</summary>
     public bool IsCovered
     {
         get;
