@@ -26,8 +26,15 @@ public interface INpcMaintainer : IBean
     NPCWeaponConfig[] GetPrepareWeapons(NPCInfo npcInfo);
 }
 
-/// <summary>Follows the quality preset, unless a wave of enemies asks for more.</summary>
-public sealed class NpcMaintainer : Component, INpcMaintainer
+/// <summary>Arms an NPC as its record says.</summary>
+public interface INpcWeaponManager : IBean
+{
+    /// <summary>One slot for each weapon the record carries, in its order, guns loaded and with spares to last.</summary>
+    NPCWeaponConfig[] PrepareWeapons(NPCInfo npcInfo);
+}
+
+/// <summary>Follows the quality preset, unless a wave of enemies asks for more. It arms the NPCs it lets in, too.</summary>
+public sealed class NpcMaintainer : Component, INpcMaintainer, INpcWeaponManager
 {
     public const float BrittleFreezeAmount = 0.2f;
 
@@ -57,7 +64,9 @@ public sealed class NpcMaintainer : Component, INpcMaintainer
 
     public void ResetMaxActivateNpc() => (MaxActiveNpc, ExcessPercent) = (LeastBudget, DefaultExcessPercent);
 
-    public NPCWeaponConfig[] GetPrepareWeapons(NPCInfo npcInfo) =>
+    public NPCWeaponConfig[] GetPrepareWeapons(NPCInfo npcInfo) => PrepareWeapons(npcInfo);
+
+    public NPCWeaponConfig[] PrepareWeapons(NPCInfo npcInfo) =>
         [
             .. npcInfo.UsedWeapons.Select(used => new NPCWeaponConfig(
                 databaseManager.GetInfo<NPCWeaponInfo>(used.WeaponName)

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
@@ -15,6 +16,7 @@ using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -335,6 +337,32 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void One_is_armed_as_his_record_says_his_fist_unloaded_and_his_gun_with_spares_to_last_his_own()
+    {
+        var gun = (IRangeWeapon)RecordSet.Game.Get<NPCWeaponInfo>("NPCWeapon/Revolwer");
+        var npc = ((NPCManager)manager).Inspect(Spawn(Vector3.Zero, "NPC/Mafia1"))!;
+
+        var armed = Bean<INpcWeaponManager>().PrepareWeapons(npc.Status.NPCInfo);
+
+        Assert.Equal(
+            [
+                ("NPCWeapon/Fist", 0, 0, 1f, 1f),
+                (
+                    "NPCWeapon/Revolwer",
+                    gun.CartridgeClipSize,
+                    gun.CartridgeClipSize * 100_000,
+                    gun.FireRate,
+                    gun.ReloadSpeed
+                ),
+            ],
+            armed.Select(Slot)
+        );
+        // The manager arms him the same way, with slots of his own: the rounds he fires are no one else's.
+        Assert.Equal(armed.Select(Slot), npc.Controller.Weaponry.Configs.Select(Slot));
+        Assert.Empty(armed.Intersect(npc.Controller.Weaponry.Configs, ReferenceEqualityComparer.Instance));
+    }
+
+    [Fact]
     public void The_flames_go_out_with_one_who_is_removed_while_he_burns()
     {
         var fire = new BurningStatusEffectStuff(
@@ -466,6 +494,15 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         manager.SetNPCBehaviour(id, NPCBehaviourType.Frozen);
         return id;
     }
+
+    private static (string, int, int, float, float) Slot(NPCWeaponConfig slot) =>
+        (
+            ((NPCWeaponInfo)slot.Weapon).GetName(),
+            slot.CartridgeAmmo,
+            slot.ExistingAmmo,
+            slot.ShootSpeed,
+            slot.ReloadSpeed
+        );
 
     private (NPCStatus Status, float MaxHealth) SpawnTeammate()
     {
