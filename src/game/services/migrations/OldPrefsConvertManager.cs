@@ -14,10 +14,13 @@ using Brightwater.Game.Ui.Notifications;
 
 namespace Brightwater.Game.Services.Migrations;
 
+/// <summary>The pay-out of what an old save carried over. It asks nothing of anyone: it does its work as it starts.</summary>
+public interface IOldPrefsConvertManager : IBean;
+
 /// <summary>Pays out, once, the balances carried over from the oldest save format: in the menu, or from a card in the city.</summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(ILoadSceneManager))]
-public sealed class OldPrefsConvertManager : Component, IPostResolved
+public sealed class OldPrefsConvertManager : Component, IOldPrefsConvertManager, IPostResolved
 {
     private const string NotificationTitleKey = "OldPrefsNotificationTitleKey";
     private const string NotificationMessageKey = "OldPrefsNotificationMessageKey";

@@ -8,12 +8,12 @@ namespace Brightwater.SceneChecks.Framework.Core;
 public sealed class EventControllerTest : BaseLoadSceneForTest
 {
     private readonly List<string> heard = [];
-    private readonly EventControllerTestManager manager;
+    private readonly IEventControllerTestManager manager;
 
     public EventControllerTest()
     {
         LoadScene();
-        manager = Bean<EventControllerTestManager>();
+        manager = Bean<IEventControllerTestManager>();
     }
 
     protected override string SceneName => "EventControllerTestScene";
@@ -69,8 +69,8 @@ public sealed class EventControllerTest : BaseLoadSceneForTest
         Listen("base");
         Source.AddListener<ChildTestEvent>(parameters => heard.Add($"child{parameters.TestFloat}"));
 
-        manager.Events.RaiseEvent<TestEvent>(new(5, 0f));
-        manager.Events.RaiseEvent<ChildTestEvent>(new(0, 10f));
+        manager.GetEventController().RaiseEvent<TestEvent>(new(5, 0f));
+        manager.GetEventController().RaiseEvent<ChildTestEvent>(new(0, 10f));
 
         Assert.Equal(["base5", "child10"], heard);
     }
@@ -99,7 +99,7 @@ public sealed class EventControllerTest : BaseLoadSceneForTest
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
         Bean<ILoadSceneManager>().DidNotReceiveWithAnyArgs().RemoveUnloadListener(null!);
 
-        manager.SceneObject.DestroyNow();
+        ((Component)manager).SceneObject.DestroyNow();
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
         Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>();
 
@@ -119,8 +119,16 @@ public sealed class EventControllerTest : BaseLoadSceneForTest
 
     private readonly record struct TestEventParametrs(int TestInt, float TestFloat);
 
+    private interface IEventControllerTestManager : IBean, IEventController<TestEvent, TestEventParametrs>
+    {
+        void RaiseEvents(int testValue);
+
+        EventController<TestEvent, TestEventParametrs> GetEventController();
+    }
+
     private sealed class EventControllerTestManager
         : Behaviour,
+            IEventControllerTestManager,
             IEventOwner<TestEvent, TestEventParametrs>,
             IPostResolved
     {
@@ -132,5 +140,7 @@ public sealed class EventControllerTest : BaseLoadSceneForTest
         public void PostResolved() => Events.SubscribeOnSceneUnload(this, loadSceneManager);
 
         public void RaiseEvents(int testValue) => Events.RaiseEvent<TestEvent>(new(testValue, 0f));
+
+        public EventController<TestEvent, TestEventParametrs> GetEventController() => Events;
     }
 }
