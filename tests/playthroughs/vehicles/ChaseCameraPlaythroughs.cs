@@ -1,8 +1,11 @@
+using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Props;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Physics;
 using Brightwater.Testing.Vehicles;
@@ -24,10 +27,17 @@ public sealed class ChaseCameraPlaythroughs
     /// <summary>How far a pixel of the mouse turns the view.</summary>
     private const float DegreesPerPixel = 0.11f;
 
+    /// <summary>
+    /// A post or a pole two metres before the camera, between it and the vehicle: the camera comes round a post, and a
+    /// lamp's or a signal's pole is left out of the picture, as a picture taken with it drawn again shows.
+    /// </summary>
     [Theory]
     [InlineData("Vehicle/Car/Taxi", "chase-camera-post")]
     [InlineData("Vehicle/Special/HelicopterShark", "gunship-camera-post")]
-    public void A_post_just_before_the_chase_camera_is_come_round(string vehicle, string shot)
+    public void A_post_just_before_the_chase_camera_neither_hides_the_vehicle_nor_fills_the_picture(
+        string vehicle,
+        string shot
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
@@ -58,18 +68,106 @@ public sealed class ChaseCameraPlaythroughs
         game.RunSeconds(2.5f);
 
         var (eye, middle) = (camera.GetGameCameraPosition(), game.Ride.Position + game.Ride.Up * 1f);
-        var isHidden =
-            PhysicsWorld.Linecast(eye, middle, out var hit, Posts, Triggers.Ignore) && hit.Distance < NearPost;
-        var covered = LinesOfSight.ShareHidden(
-            camera.CurrentNearCamera(),
-            NearPost,
-            Posts,
-            counts: met => !met.Collider.Transform.IsChildOf(game.Ride)
+        var shown = game.Shot(shot);
+        // A pole left undrawn hides nothing, so long as the picture leaves it out.
+        var leftOut = new Dictionary<Collider, bool>();
+        bool Hides(Collider shape) =>
+            !shape.Transform.IsChildOf(game.Ride)
+            && !(
+                leftOut.TryGetValue(shape, out var isLeftOut)
+                    ? isLeftOut
+                    : leftOut[shape] = CameraSight.IsUndrawnInPicture(shape, shown)
+            );
+        var hits = new RayHit[16];
+        var met = PhysicsWorld.RaycastAll(eye, middle - eye, hits, NearPost, Posts, Triggers.Ignore);
+        var hiding = hits.Take(met).Where(hit => Hides(hit.Collider)).Select(hit => hit.Collider.SceneObject.Name);
+        var covered = LinesOfSight.ShareHidden(camera.CurrentNearCamera(), NearPost, Posts, met => Hides(met.Collider));
+        Assert.False(
+            hiding.Any(),
+            $"{string.Join(", ", hiding)} stands drawn just before the camera, between it and the {vehicle}"
         );
-        game.Shot(shot);
-        Assert.False(isHidden, $"a post stands {hit.Distance:0.0} m before the camera, between it and the {vehicle}");
         Assert.True(covered < MostHidden, $"posts just before the camera cover {covered:P0} of the picture");
         Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 14f);
+    }
+
+    /// <summary>
+    /// A street lamp a stride behind a taxi that drives off over the open runway comes between the chase camera and the
+    /// car as the camera follows it past the pole: the camera jumped in past the lamp, from 7 m behind the car to under
+    /// 4 m, half a metre a frame, as it did by the lamps on the high street. The lamp is left out of the picture instead,
+    /// and the camera keeps its distance.
+    /// </summary>
+    [Fact]
+    public void A_lamp_that_comes_between_the_chase_camera_and_the_car_does_not_pull_the_camera_in()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        var camera = game.Bean<ICameraManager>();
+        game.Player.TeleportPlayer(
+            Places.Runway.Position + Vector3.Up * 0.3f,
+            Quaternion.Euler(0f, Places.Runway.Yaw, 0f)
+        );
+        game.RunSeconds(1.5f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(1.5f);
+
+        // The lamp stands on the line from the camera to the car, behind its tail, a little farther before the camera
+        // than a post that it came in past.
+        var ride = game.Ride;
+        var start = camera.GetGameCameraPosition().Flat;
+        var foot = start + (ride.Position.Flat - start).Normalized * 3.5f;
+        var ground = PhysicsWorld.Raycast(
+            foot + Vector3.Up * 5,
+            Vector3.Down,
+            out var floor,
+            10,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        )
+            ? floor.Point.Y
+            : ride.Position.Y;
+        var lamp = Templates
+            .Get(PropTemplates.NameOf(PropKind.StreetLamp))
+            .Instantiate(foot.WithY(ground), Quaternion.LookRotation(ride.Right));
+        // The city's own are shown by the props' keeper as the hero comes near; this one at once.
+        lamp.SetActive(true);
+        game.RunFrames(2);
+
+        var middle = () => ride.Position + ride.Up * 1f;
+        var (leap, nearest, was) = (0f, float.PositiveInfinity, float.NaN);
+        bool? isLeftOut = null;
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 150; frame++)
+                {
+                    game.RunFrames(1);
+                    var eye = camera.GetGameCameraPosition();
+                    var now = Vector3.Distance(eye, middle());
+                    (leap, nearest, was) = (
+                        float.IsNaN(was) ? 0 : MathF.Max(leap, was - now),
+                        MathF.Min(nearest, now),
+                        now
+                    );
+                    // Once it stands between them within two metres of the lens, the picture shows the car, not the lamp.
+                    if (
+                        isLeftOut is null
+                        && Vector3.Distance(eye.Flat, foot) < 2f
+                        && PhysicsWorld.Linecast(eye, middle(), out var hit, LayerMask.Of(Layers.Prop), Triggers.Ignore)
+                        && hit.Collider.Transform.IsChildOf(lamp.Transform)
+                    )
+                        isLeftOut = CameraSight.IsUndrawnInPicture(hit.Collider, game.Shot("chase-camera-past-a-lamp"));
+                }
+            }
+        );
+        Assert.True(
+            leap < 0.15f && nearest > 6f,
+            $"the camera came to {nearest:0.0} m from the car, at most {leap:0.00} m nearer in a frame"
+        );
+        Assert.True(isLeftOut is not null, "the lamp came between the camera and the car, within 2 m of the camera");
+        Assert.True(isLeftOut, "the lamp between the camera and the car is drawn");
     }
 
     /// <summary>

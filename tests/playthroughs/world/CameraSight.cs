@@ -256,16 +256,45 @@ internal sealed class CameraSight
     }
 
     /// <summary>Whether the collider is a prop's whose every part is left undrawn.</summary>
-    private static bool IsUndrawn(Collider shape)
+    private static bool IsUndrawn(Collider shape) =>
+        PartsOf(shape) is { Count: > 0 } parts && parts.All(part => !part.Enabled);
+
+    /// <summary>
+    /// Whether the collider is a prop's that the picture leaves out: every part of it is undrawn, and drawn again for a
+    /// moment it shows in a picture taken then. A prop undrawn out of the view, or one drawn, is not left out.
+    /// </summary>
+    /// <param name="shown">The picture as the game drew it, taken just now.</param>
+    internal static bool IsUndrawnInPicture(Collider shape, Picture shown)
     {
+        // A pole two metres before the lens fills a twentieth of the picture; a drawing of the same frame differs in none.
+        const float ShowsIn = 0.002f;
+        if (!IsUndrawn(shape))
+            return false;
+        var parts = PartsOf(shape);
+        foreach (var part in parts)
+            part.Enabled = true;
+        try
+        {
+            return Shots.Take().DifferenceFrom(shown) > ShowsIn;
+        }
+        finally
+        {
+            foreach (var part in parts)
+                part.Enabled = false;
+        }
+    }
+
+    /// <summary>The renderers of the whole prop that the collider belongs to; none for the scenery's own.</summary>
+    private static List<Renderer> PartsOf(Collider shape)
+    {
+        var parts = new List<Renderer>();
         var thing = shape.Transform;
         if (thing.SceneObject.Layer != Layers.Prop)
-            return false;
+            return parts;
         while (thing.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)
             thing = parent;
-        var parts = new List<Renderer>();
         thing.CollectInChildren(parts, includeInactive: true);
-        return parts.Count > 0 && parts.All(part => !part.Enabled);
+        return parts;
     }
 
     private bool IsInside(Vector3 point, Func<Collider, bool> isOwn)

@@ -100,7 +100,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     /// <summary>The people left undrawn because the lens stands in them.</summary>
     public CloseBystanders Bystanders { get; } = new();
 
-    /// <summary>The poles left undrawn because they stand across the hero on foot.</summary>
+    /// <summary>The poles left undrawn because they stand across the hero, or his car, or close before the lens.</summary>
     public PolesAcross Poles { get; } = new();
     public LayerMask FocusLayerMask { get; set; } = Layers.FocusMask;
 
@@ -431,7 +431,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         Poles.Process(
             new CameraPosture(eye.Position, eye.Rotation),
             NearCamera.Lens.HalfSizeAt(1),
-            currentBehaviour is ThirdPersonCameraBehaviour ? FollowTarget : null
+            currentBehaviour is ThirdPersonCameraBehaviour or ThirdPersonCarCameraBehaviour ? FollowTarget : null
         );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
     }

@@ -5,11 +5,12 @@ using Brightwater.Game.World.Cameras.Obstacles;
 namespace Brightwater.Game.World.Cameras.Effects;
 
 /// <summary>
-/// Leaves undrawn the lamps, signal poles and signs that stand across the hero on foot, between him and the camera, and
-/// draws them again once they stand clear. The camera steps forward past a post just before the lens, but one a step
-/// behind him cannot be passed without coming into his back, and it stood across him from head to feet, as a street
-/// lamp on the pavement does while he waits at a car's door for the prompt to get in. So too those that stand close
-/// before the lens in the picture, which the camera once came forward past, to his back.
+/// Leaves undrawn the lamps, signal poles and signs that stand across the hero on foot, or the car he drives, between it
+/// and the camera, and draws them again once they stand clear. The camera steps forward past a post just before the
+/// lens, but one a step behind him cannot be passed without coming into his back, and it stood across him from head to
+/// feet, as a street lamp on the pavement does while he waits at a car's door for the prompt to get in. So too those
+/// that stand close before the lens in the picture, which the camera once came forward past, to his back, and behind a
+/// car leapt in past.
 /// </summary>
 public sealed class PolesAcross
 {
@@ -20,7 +21,7 @@ public sealed class PolesAcross
     private const float Radius = 0.05f;
     private const float Hysteresis = 0.15f;
 
-    /// <summary>The heights over his feet of the lines of sight: his shins, his hips and his head.</summary>
+    /// <summary>The heights over his feet of the lines of sight: his shins, his hips and his head; a car's sills and roof.</summary>
     private static readonly float[] Heights = [0.4f, 1f, 1.6f];
 
     /// <summary>How far before the lens a pole in the picture is left undrawn, in metres.</summary>
@@ -39,7 +40,7 @@ public sealed class PolesAcross
 
     /// <param name="eye">Where the camera stands, and how it looks.</param>
     /// <param name="spread">The half size of the picture one metre out.</param>
-    /// <param name="body">The hero's body on foot, or none in the modes that follow something else.</param>
+    /// <param name="body">The hero's body on foot or the vehicle he drives; none in the modes that follow something else.</param>
     public void Process(CameraPosture eye, Vector2 spread, Transform? body)
     {
         across.Clear();
@@ -76,9 +77,13 @@ public sealed class PolesAcross
         for (var i = 0; i < count; i++)
         {
             var shape = hits[i].Collider;
-            if (shape.Transform.IsChildOf(body) || shape.Bounds.Size is { X: > Thickest } or { Z: > Thickest })
+            if (
+                shape.Transform.IsChildOf(body)
+                || shape.Bounds.Size is { X: > Thickest } or { Z: > Thickest }
+                || !NearClutter.IsUndrawnPole(shape)
+            )
                 continue;
-            var pole = WholeOf(shape.Transform);
+            var pole = NearClutter.WholeOf(shape.Transform);
             if ((!isHeld || hidden.Contains(pole)) && !across.Contains(pole))
                 across.Add(pole);
         }
@@ -91,22 +96,14 @@ public sealed class PolesAcross
         for (var i = 0; i < count; i++)
         {
             var shape = found[i];
-            if (shape.Transform.IsChildOf(body) || !NearClutter.IsPole(shape))
+            if (shape.Transform.IsChildOf(body) || !NearClutter.IsUndrawnPole(shape))
                 continue;
-            var pole = WholeOf(shape.Transform);
+            var pole = NearClutter.WholeOf(shape.Transform);
             var isBefore =
                 NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens)
                 || (hidden.Contains(pole) && NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens + Hysteresis));
             if (isBefore && !across.Contains(pole))
                 across.Add(pole);
         }
-    }
-
-    /// <summary>The thing that the collider belongs to: its farthest forebear among the props.</summary>
-    private static Transform WholeOf(Transform part)
-    {
-        while (part.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)
-            part = parent;
-        return part;
     }
 }

@@ -46,9 +46,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>Half the thickness of the slab by which the near plane is tried against the scenery.</summary>
     private const float NearPlaneDepth = 0.02f;
 
-    /// <summary>Trunks and the scenery's own posts, which the camera steps round rather than passes or stands behind.</summary>
-    private static readonly LayerMask Trunks = LayerMask.Of(Layers.Furniture);
-
     /// <summary>Posts, lamps, bins and planters, which the camera passes rather than stands behind.</summary>
     private static readonly LayerMask Clutter = Layers.FurnitureMask | LayerMask.Of(Layers.Prop);
 
@@ -502,33 +499,23 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 ShiftFromVehicles(Quaternion view) =>
         VehicleClearance.ShiftOf(CameraPosture.Behind(lookedAt, view, Boom).Position, lookedAt);
 
-    /// <summary>The poles that the camera neither passes nor cuts past: those left undrawn and the trunks stepped round.</summary>
-    private static bool IsLeft(Collider thing) => NearClutter.IsUndrawnPole(thing) || NearClutter.IsSteppedRound(thing);
-
-    /// <summary>How far round the camera its near plane reaches: the ball that must stand clear of what it would cut.</summary>
-    private float LensReach
-    {
-        get
-        {
-            Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
-            return MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) + Manager.CurrentNearCamera().NearClip;
-        }
-    }
-
     /// <summary>
     /// A bollard or a planter's bush that stands just before the camera, where the walls have put it, fills a corner of
     /// the picture though it hides nothing of him; the camera comes forward past it, unless that would take it too near
-    /// him. One that the lens is in, or would pass through on its way, is cut past at once. Poles are not passed: the
-    /// camera came past each lamp on the pavement to his back and out again as he walked on, and a tree's trunk 1.5 m
-    /// behind him held it 1.5 m from his head. The lamps', signals' and signs' are left undrawn instead, and trunks are
-    /// stepped round, by enough to keep the lens off their bark.
+    /// him. One that the lens is in, or would pass through on its way, is cut past at once. Poles are not passed.
     /// </summary>
     private (float Depth, bool IsCut) DepthPastClutter(CameraPosture camera, Transform target)
     {
-        var lens = LensReach;
         var spread = Manager.CurrentNearCamera().Lens.HalfSizeAt(1);
-        var depth = NearClutter.DepthPast(camera, spread, Clutter, ClutterReach, ClutterRoom, target, IsLeft);
-        var through = NearClutter.DepthThrough(camera, lens, depth, Clutter, target, IsLeft);
+        var depth = NearClutter.DepthPast(camera, spread, Clutter, ClutterReach, ClutterRoom, target, PoleRules.IsLeft);
+        var through = NearClutter.DepthThrough(
+            camera,
+            PoleRules.LensReach(Manager),
+            depth,
+            Clutter,
+            target,
+            PoleRules.IsLeft
+        );
         var farthest = Vector3.Distance(camera.Position, lookedAt) - LeastClutterDistance;
         if (through > 0)
             return through < farthest ? (MathF.Max(depth, through), true) : (0, false);
@@ -568,7 +555,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A tree's trunk across him is stepped round, and come in before only at his back; no wall has to have pulled
         // the camera in.
         if (shift == eased)
-            shift += PoleAside.ShiftOf(wished.MovedBy(shift).Position, head, target, Trunks, LensReach);
+            shift += PoleRules.StepRound(wished.MovedBy(shift).Position, head, target, Manager);
         // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
         var (past, isThrough) = DepthPastClutter(wished.MovedBy(shift), target);
         clutterDepth =

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World.Cameras.Effects;
+using Brightwater.Game.World.Cameras.Obstacles;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
@@ -44,6 +45,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
     private const float RiderTiltStep = 1f * Scalar.DegToRad;
 
     private static readonly RayHit[] ownBodyHits = SceneBuffers.Of<RayHit>(16);
+    private static readonly RayHit[] postHits = SceneBuffers.Of<RayHit>(16);
 
     /// <summary>
     /// How far over the vehicle's pivot, and out from it, the camera is in the head of one who sits up in it: a standing
@@ -143,6 +145,10 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         isPressed = isBlocked && obstacleOffset > PressedIn;
         var goal = isBlocked ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset) : wished.Position;
         var middle = TargetBox is { } box ? target.TransformPoint(box.Center) : followPoint;
+        // A tree's trunk across the vehicle is stepped round, as behind him on foot; no wall has to have pulled the
+        // camera in.
+        if (!isBlocked)
+            goal += PoleRules.StepRound(goal, middle, target, Manager);
         goal = InFrontOfPosts(target, goal, onBody, middle);
         var position =
             jumpToPlace || !Interpolationer.IsInterpolationFinish
@@ -332,17 +338,28 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         return camera + Vector3.Up * LiftOverBody(target, camera, onBody);
     }
 
-    /// <summary>The camera brought past a post just before it, between it and one of the points of the vehicle.</summary>
+    /// <summary>
+    /// The camera brought past a post just before it, between it and one of the points of the vehicle: a bollard, a
+    /// bench's end or a parking meter. Lamps', signals' and signs' poles are left undrawn instead, and trunks stepped
+    /// round, or the camera would leap in past each by the kerb.
+    /// </summary>
     private static Vector3 InFrontOfPosts(Transform target, Vector3 camera, params ReadOnlySpan<Vector3> seen)
     {
         foreach (var point in seen)
-            if (
-                PhysicsWorld.Linecast(camera, point, out var hit, Posts, Triggers.Ignore)
-                && hit.Distance < NearPost
-                && hit.Distance + PostRoom < Vector3.Distance(camera, point) - LeastBack
-                && !hit.Collider.Transform.IsChildOf(target)
-            )
-                camera += (point - camera).Normalized * (hit.Distance + PostRoom);
+        {
+            var way = point - camera;
+            var count = PhysicsWorld.RaycastAll(camera, way, postHits, way.Length(), Posts, Triggers.Ignore);
+            var nearest = float.PositiveInfinity;
+            for (var i = 0; i < count; i++)
+            {
+                var hit = postHits[i];
+                if (!hit.Collider.Transform.IsChildOf(target) && !PoleRules.IsLeft(hit.Collider))
+                    nearest = MathF.Min(nearest, hit.Distance);
+            }
+
+            if (nearest < NearPost && nearest + PostRoom < way.Length() - LeastBack)
+                camera += way.Normalized * (nearest + PostRoom);
+        }
         return camera;
     }
 

@@ -27,6 +27,9 @@ internal static class NearClutter
     /// <summary>The things found round the camera; more than this many at once would be a forest.</summary>
     private static readonly Collider[] Found = SceneBuffers.Of<Collider>(16);
 
+    /// <summary>The colliders of one prop, emptied after each look.</summary>
+    private static readonly List<Collider> Parts = [];
+
     /// <summary>
     /// How far forward along its view the camera has to come for what of the mask stands within reach before it to
     /// pass behind it, with room to spare; zero when nothing does. Spread is the half size of the picture one metre out.
@@ -63,8 +66,32 @@ internal static class NearClutter
     public static bool IsPole(Collider thing) =>
         thing.Bounds.Size is { X: <= PoleWidth, Z: <= PoleWidth, Y: >= PoleHeight };
 
-    /// <summary>A lamp's, a signal's or a sign's pole, which is left undrawn where it would spoil the picture.</summary>
-    public static bool IsUndrawnPole(Collider thing) => thing.SceneObject.Layer == Layers.Prop && IsPole(thing);
+    /// <summary>
+    /// A part of a lamp, a signal or a sign on a pole, which is left undrawn whole where it would spoil the picture: its
+    /// pole, and what it carries, as a signal's heads and arm. A traffic light's heads low on its pole brought the camera
+    /// behind a car in past them as before a bollard, though the pole itself was let be.
+    /// </summary>
+    public static bool IsUndrawnPole(Collider thing)
+    {
+        if (thing.SceneObject.Layer != Layers.Prop)
+            return false;
+        if (IsPole(thing))
+            return true;
+        WholeOf(thing.Transform).CollectInChildren(Parts);
+        var isOnPole = false;
+        foreach (var part in Parts)
+            isOnPole |= IsPole(part);
+        Parts.Clear();
+        return isOnPole;
+    }
+
+    /// <summary>The thing that the collider belongs to: its farthest forebear among the props.</summary>
+    public static Transform WholeOf(Transform part)
+    {
+        while (part.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)
+            part = parent;
+        return part;
+    }
 
     /// <summary>
     /// A trunk or another pole of the scenery's own, which cannot be left undrawn, and which the camera steps round:
