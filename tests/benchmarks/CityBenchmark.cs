@@ -21,6 +21,7 @@ public sealed class CityBenchmark : IBenchmark
         GameAssets.Register();
         RecordSet.Game.CheckAssetNames();
         MeasureBuild(report, "city_build", atMost: 2);
+        report.Add("city_fingerprint", CityFingerprint.Of(SceneLoader.Find(GameScenes.City)));
         MeasureBuild(report, "city_rebuild");
 
         using var game = Playthrough.InCity();
