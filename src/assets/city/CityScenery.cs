@@ -4,6 +4,7 @@ using Brightwater.Assets.City.Furniture;
 using Brightwater.Assets.City.Ground;
 using Brightwater.Assets.City.Landmarks;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Occlusion;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -114,10 +115,7 @@ public sealed class CityScenery
 
     private static SceneryGroup[] Gather(List<Plot> plots)
     {
-        SceneryPiece[] pieces =
-        [
-            .. plots.Where(plot => !plot.IsBare).AsParallel().AsOrdered().Select(plot => plot.Finish()),
-        ];
+        SceneryPiece[] pieces = [.. OnAllCores.Make([.. plots.Where(plot => !plot.IsBare)], plot => plot.Finish())];
         var neighbours = pieces
             .GroupBy(piece => Vector2.Round((piece.Centre + new Vector2(CellSize / 2)) / GroupSize))
             .ToList();
@@ -125,17 +123,15 @@ public sealed class CityScenery
     }
 
     private static IEnumerable<Plot> OwnPlots(PlotJob[] landmarks) =>
-        landmarks
-            .AsParallel()
-            .AsOrdered()
-            .Select(
-                (landmark, index) =>
-                {
-                    var plot = new Plot(index);
-                    plot.At(landmark.Place, () => landmark.Build(plot));
-                    return plot;
-                }
-            );
+        OnAllCores.Make(
+            landmarks,
+            (landmark, index) =>
+            {
+                var plot = new Plot(index);
+                plot.At(landmark.Place, () => landmark.Build(plot));
+                return plot;
+            }
+        );
 }
 
 /// <summary>Something to be built at a place, on the plot that covers it.</summary>

@@ -63,11 +63,11 @@ internal sealed class SceneryGroup
         var skylines = new Mesh("City skyline");
         var runs = MeshRange.Join(
             skylines,
-            all.AsParallel()
-                .AsOrdered()
-                .Select(pieces =>
+            OnAllCores.Make(
+                all,
+                pieces =>
                     MeshBuilder.Build("City skyline", m => Array.ForEach(pieces, piece => m.Add(Bared(piece.Far))))
-                )
+            )
         );
         return [.. all.Select((pieces, i) => new SceneryGroup(pieces, skylines, runs[i]))];
     }

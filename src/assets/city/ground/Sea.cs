@@ -18,11 +18,7 @@ internal static class Sea
 
     public static GroundSheet[] Build() =>
         [
-            .. Outlines
-                .Squares(Rect.Around(default, new Vector2(Reach * 2)), TileSize)
-                .AsParallel()
-                .AsOrdered()
-                .Select(Tile),
+            .. OnAllCores.Make([.. Outlines.Squares(Rect.Around(default, new Vector2(Reach * 2)), TileSize)], Tile),
             Pond(),
         ];
 

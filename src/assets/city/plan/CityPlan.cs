@@ -11,7 +11,7 @@ namespace Brightwater.Assets.City.Plan;
 public static class CityPlan
 {
     private static readonly Lazy<CityBlock[]> LazyBlocks = new(() =>
-        [.. Streets.Rings().AsParallel().AsOrdered().Select((ring, index) => new CityBlock(ring, index))]
+        OnAllCores.Make([.. Streets.Rings()], (ring, index) => new CityBlock(ring, index))
     );
     private static readonly Lazy<StreetNetwork> LazyStreets = new(() => new StreetNetwork(StreetLayout.All));
     private static readonly Lazy<RoadMap> LazyLanes = new(() => LaneGraph.Lay(Streets));
