@@ -65,10 +65,27 @@ public sealed class CityBlock
     /// <summary>Whether a footprint lies inside the block, clear of its lots and of every landmark.</summary>
     public bool HasRoomFor(Footprint footprint)
     {
+        // Parcelling asks this of every step along every side, so it is written out in loops that make no garbage.
         var core = footprint.Grown(-Tolerance);
-        return !lots.Exists(lot => lot.Footprint.Overlaps(core))
-            && Array.TrueForAll(core.Corners, corner => Polygons.Contains(Inside, corner))
-            && !Sites.All.Any(core.Overlaps);
+        foreach (var lot in lots)
+        {
+            if (lot.Footprint.Overlaps(core))
+                return false;
+        }
+        if (
+            !Polygons.Contains(Inside, core.Point(-1, -1))
+            || !Polygons.Contains(Inside, core.Point(1, -1))
+            || !Polygons.Contains(Inside, core.Point(1, 1))
+            || !Polygons.Contains(Inside, core.Point(-1, 1))
+        )
+            return false;
+        var sites = Sites.All;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (core.Overlaps(sites[i]))
+                return false;
+        }
+        return true;
     }
 
     private int[] SidesInView(Footprint footprint, Zoning zoning)
