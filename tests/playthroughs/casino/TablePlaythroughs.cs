@@ -370,14 +370,13 @@ public sealed partial class TablePlaythroughs
         var view = OpenWithAStake(game, kind);
         var ads = game.Bean<IAdsManager>();
         Rng.Seed(11);
-        for (var round = 0; !view.WinParticles.IsPlaying; round++)
+        for (var round = 0; !view.AdsButton.ActiveInHierarchy; round++)
         {
             Assert.True(round < 40, $"40 rounds of {kind} bring a win");
             game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
             PlayARound(game, view, kind);
         }
         game.RunSeconds(0.5f);
-        Assert.True(view.AdsButton.ActiveInHierarchy, "a win offers its doubling");
 
         var table = view.AdsButton.Require<UiRect>();
         while (table.SceneObject.Name != "Table")
@@ -407,6 +406,40 @@ public sealed partial class TablePlaythroughs
             }
         }
         Assert.Empty(faults);
+    }
+
+    // Only a round that leaves the purse fuller than it found it is offered the advert that doubles it: jacks or a tie
+    // of cards hand back the stake alone, and doubling that paid a stake for nothing won.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.Poker)]
+    public void The_doubling_is_offered_for_a_win_and_never_for_the_stake_handed_back(GambleType kind)
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
+        var view = OpenWithAStake(game, kind);
+        var storage = game.Bean<IStorageManager>();
+        var ads = game.Bean<IAdsManager>();
+        var seen = new HashSet<string>();
+        Rng.Seed(21);
+        for (var round = 0; !seen.IsSupersetOf(["won", "stake back", "lost"]); round++)
+        {
+            Assert.True(round < 150, $"150 rounds of {kind}: {string.Join(", ", seen)}");
+            game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
+            var before = storage.GetItemCount(CasinoPlay.Money);
+            var stake = game.Bean<IBetManager>().GetCurrentBetValue();
+            PlayARound(game, view, kind);
+            var gain = storage.GetItemCount(CasinoPlay.Money) - before;
+            var outcome =
+                gain > 0 ? "won"
+                : gain == 0 ? "stake back"
+                : "lost";
+            seen.Add(outcome);
+            Assert.True(
+                view.AdsButton.ActiveSelf == gain > 0,
+                $"round {round}, {outcome} ({gain:+0;-0;0} on a stake of {stake}): doubling offered {view.AdsButton.ActiveSelf}"
+            );
+            game.Until(() => !view.WinParticles.IsPlaying, within: 5, "the coins land");
+        }
     }
 
     [GeneratedRegex("^(Place|Card|Die)[0-9]$")]

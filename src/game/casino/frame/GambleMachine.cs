@@ -189,12 +189,17 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
         );
     }
 
-    /// <summary>Pays a win and settles the round, and offers the advert that doubles the win when one is ready.</summary>
+    /// <summary>
+    /// Pays what the round brought and settles it, and offers the advert that doubles it when one is ready and the
+    /// round won more than its stakes: a single cherry, jacks or a tie of dice only hand the stake back, and there is
+    /// no win in that to double.
+    /// </summary>
     protected void PayWin(int prize)
     {
+        var won = prize > StakeInPlay;
         Settle(prize);
         if (!PlayingOut)
-            View.ToggleAdsButton(adsManager.IsRewardReady(false));
+            View.ToggleAdsButton(won && adsManager.IsRewardReady(false));
     }
 
     /// <summary>

@@ -1,0 +1,72 @@
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Casino;
+
+/// <summary>The advert that doubles a win is offered for a win, and not for a round that only hands the stake back.</summary>
+public sealed class WinDoublingTests : EngineTest
+{
+    private const int Stake = 10;
+
+    private readonly ISlotMachineView view = Substitute.For<ISlotMachineView>();
+
+    public WinDoublingTests()
+    {
+        var ladder = Substitute.For<IBetManager>();
+        ladder.GetCurrentBetValue().Returns(Stake);
+        ladder.GetBets().Returns([Stake]);
+        var ads = Substitute.For<IAdsManager>();
+        ads.IsRewardReady(false).Returns(true);
+        Mocks.Add(typeof(IPreferenceManager), new SavedValues());
+        Mocks.Add(typeof(IStorageManager), Substitute.For<IStorageManager>());
+        Mocks.Add(typeof(IGameNotificationsManager), Substitute.For<IGameNotificationsManager>());
+        Mocks.Add(typeof(IBetManager), ladder);
+        Mocks.Add(typeof(IAdsManager), ads);
+        Mocks.Add(typeof(IGameplayTrackingManager), Substitute.For<IGameplayTrackingManager>());
+        Mocks.Add(typeof(ISlotMachineView), view);
+    }
+
+    [Theory]
+    [InlineData("Seven Seven Seven", true)]
+    [InlineData("Cherry Cherry Lemon", true)]
+    [InlineData("Cherry Seven Lemon", false)]
+    [InlineData("Heart Seven Lemon", false)]
+    public void The_reels_offer_the_doubling_only_for_more_than_the_stake(string reels, bool offered)
+    {
+        var machine = LoadBean(() =>
+            new SlotMachine
+            {
+                Bets = [Stake],
+                WinSlotsCombinations =
+                [
+                    Row("Seven Seven Seven", 500),
+                    Row("Cherry Cherry", 25),
+                    // A lone cherry gives the stake back.
+                    Row("Cherry", Stake),
+                ],
+            }
+        );
+        var drawn = new Slot[SlotMachine.ReelsCount];
+        machine.GenerateCombination(ref drawn);
+
+        machine.CheckCombination([.. reels.Split(' ').Select(Enum.Parse<Slot>)]);
+
+        view.DidNotReceive().ToggleAdsButton(!offered);
+        if (offered)
+            view.Received(1).ToggleAdsButton(true);
+    }
+
+    private static WinSlotsCombination Row(string slots, int prize) =>
+        new()
+        {
+            Combination = new() { Slots = [.. slots.Split(' ').Select(Enum.Parse<Slot>)] },
+            Prizes = [prize],
+        };
+}
