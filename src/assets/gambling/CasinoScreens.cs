@@ -3,6 +3,7 @@ using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
@@ -154,7 +155,11 @@ public sealed class CasinoScreens : IGlobalFeature
             var face = page.Child("Face").Cover();
             var image = face.Picture(null, 300);
             image.Rect.Cover();
-            var button = face.AsButton(radius: 36);
+            // The game's picture covers the button's own ground, so the glow under the cursor lies over the picture,
+            // on the middle page and the side ones alike.
+            var glow = face.Child("Glow").Cover().With(new UiBox { Color = Color.Clear, CornerRadius = 36 });
+            var button = face.Skinned(new UiButton(), Color.Clear, 36);
+            face.Require<ControlSkin>().Ground = glow;
             snap.PanelPans.Add(page.With(new Pan { PanButton = button, PanImage = image }));
         }
 

@@ -90,6 +90,37 @@ public sealed class CasinoMenuPlaythroughs
         AssertRestsOn(pager, 4);
     }
 
+    // Each game's page glows under the cursor as every other button does: the picture covered the button's own ground,
+    // so the cursor seemed to find nothing on any page.
+    [Fact]
+    public void The_middle_page_and_a_side_page_glow_under_the_cursor()
+    {
+        using var game = Playthrough.InCity();
+        CasinoPlay.OpenCasino(game);
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        InputState.MoveMouse(new Vector2(Screen.Width / 2f, 40));
+        game.RunSeconds(0.5f);
+        foreach (var (page, name) in new[] { (0, "middle"), (1, "side") })
+        {
+            var rect = pager.PanelPans[page].PanButton.Rect;
+            // On the felt of the picture, clear of the game's sign in its middle.
+            var onFelt = rect.LocalToScreen(new Vector2(rect.Extent.X * 0.2f, rect.Extent.Y * 0.8f));
+            var felt = game.Shot($"casino-menu-{name}").At(onFelt);
+            Assert.True(
+                felt.G > felt.B + 0.04f && felt.G > felt.R + 0.1f,
+                $"the {name} page shows its green felt: {felt}"
+            );
+            var resting = SlotMachinePlaythroughs.Brightness(felt);
+            InputState.MoveMouse(rect.ScreenCenter);
+            game.RunSeconds(0.3f);
+            var hovered = SlotMachinePlaythroughs.Brightness(game.Shot($"casino-menu-{name}-hover").At(onFelt));
+            Assert.True(hovered > resting + 0.05f, $"the {name} page glows: {resting} to {hovered}");
+            InputState.MoveMouse(new Vector2(Screen.Width / 2f, 40));
+            game.RunSeconds(0.3f);
+        }
+        Assert.Equal(0, pager.SelectedPanId);
+    }
+
     // The row does not wrap round: the step buttons fade at its ends, and their keys or the wheel there open nothing.
     [Fact]
     public void The_step_buttons_fade_at_the_ends_of_the_row_and_open_no_game_there()

@@ -157,7 +157,7 @@ public sealed class SlotMachinePlaythroughs
         Assert.Equal(35, storage.GetItemCount(CasinoPlay.Money));
     }
 
-    private static float Brightness(Color colour) => (colour.R + colour.G + colour.B) / 3;
+    internal static float Brightness(Color colour) => (colour.R + colour.G + colour.B) / 3;
 
     // A machine opens with no stake, and Spin waits for one. Pressed first, by mouse or by its key, it takes nothing but
     // sounds its refusal, lights the line that asks for a stake and flashes the stake buttons' edges, which a chosen
