@@ -6,6 +6,7 @@ using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Content.Activities;
@@ -83,6 +84,7 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
         view.IconForEmotion = main.Picture(null, 110);
         var stars = main.Row(10, justify: Align.Center);
         List<UiImage> images = [];
+        List<UiButton> starButtons = [];
         for (var i = 0; i < 5; i++)
         {
             var count = i + 1;
@@ -92,10 +94,12 @@ public sealed class PromptsFeature : IGlobalFeature, IMissionFeature
                 .Sized(56, 56)
                 .AsButton(() => view.SetStars(count), ButtonKind.Quiet);
             images.Add(button.Rect.Picture(null, 48).Pin(Anchor.Center));
+            starButtons.Add(button);
             button.OnKey(KeyTable.RateUsStars[i]);
             place.KeyCap(KeyTable.RateUsStars[i]);
         }
         view.RateStars = [.. images];
+        view.StarButtons = [.. starButtons];
         var reward = main.Row(8, justify: Align.Center);
         reward.Label("RateUsReward", TextStyle.Note);
         reward.Icon(Icon.Gem, 20, Theme.Gems);

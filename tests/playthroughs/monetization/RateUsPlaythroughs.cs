@@ -98,6 +98,38 @@ public sealed class RateUsPlaythroughs
         Assert.False(game.Bean<IPreferenceManager>().LoadValue(RateKeyContainer.NeedShowRateUs, true));
     }
 
+    // The stars light up to the one under the cursor before it is clicked, with the face for that count, as a
+    // rating is given anywhere: only a click lit them, so the cursor over them showed nothing.
+    [Fact]
+    public void The_stars_light_up_to_the_one_under_the_cursor_and_a_click_keeps_that_count()
+    {
+        using var game = FreshInCity();
+        var view = (RateUsView)game.Bean<IRateUsView>();
+        game.RunIdle(FreePlay);
+        Assert.True(view.IsActive());
+        game.Press(KeyTable.RateUsStars[1]);
+        var away = view.GemsRewardText.Rect.ScreenCenter;
+
+        foreach (var (hovered, lit) in new[] { (4, 4), (1, 1), (0, 2) })
+        {
+            InputState.MoveMouse(hovered > 0 ? view.StarButtons[hovered - 1].Rect.ScreenCenter : away);
+            game.RunFrames(3);
+            Assert.Equal(Lit(lit), Shown(view));
+            Assert.Equal((view.EmoteIcons[lit], 2), (view.IconForEmotion.Sprite, view.GetRate()));
+        }
+        game.Shot("rate-us-two-stars");
+
+        game.Click(view.StarButtons[3].Rect.ScreenCenter);
+        InputState.MoveMouse(away);
+        game.RunFrames(3);
+        Assert.Equal(4, view.GetRate());
+        Assert.Equal(Lit(4), Shown(view));
+
+        static IEnumerable<bool> Lit(int count) => Enumerable.Range(0, 5).Select(i => i < count);
+        static IEnumerable<bool> Shown(RateUsView view) =>
+            view.RateStars.Select(star => star.Color == view.ActiveColor);
+    }
+
     [Fact]
     public void No_thanks_pays_nothing_and_it_comes_back_and_only_a_written_comment_is_sent()
     {

@@ -463,11 +463,17 @@ public sealed class RateUsView : BaseView, IRateUsView
 
     private int rate = 5;
 
+    // The count of stars lit: the one under the cursor ahead of a click, otherwise the chosen one.
+    private int shownStars = 5;
+
     public Sprite? ActiveStar { get; set; }
     public Sprite? NonActiveStar { get; set; }
     public Color ActiveColor { get; set; } = new(255 / 255f, 235 / 255f, 4 / 255f, 1);
     public Color NonActiveColor { get; set; } = Color.White;
     public UiImage[] RateStars { get; set; } = [];
+
+    /// <summary>The stars' buttons, in the order of <see cref="RateStars"/>.</summary>
+    public UiButton[] StarButtons { get; set; } = [];
 
     /// <summary>A face for each count of stars, from 0 to 5.</summary>
     public Sprite?[] EmoteIcons { get; set; } = [];
@@ -504,6 +510,25 @@ public sealed class RateUsView : BaseView, IRateUsView
     public void SetStars(int stars)
     {
         rate = stars;
+        ShowStars(stars);
+    }
+
+    /// <summary>The stars up to the one under the cursor light, with their face, before it is clicked.</summary>
+    protected override void OnFrame()
+    {
+        if (!IsOpened)
+            return;
+        var shown = rate;
+        for (var i = 0; i < StarButtons.Length; i++)
+            if (StarButtons[i].IsHovered)
+                shown = i + 1;
+        if (shown != shownStars)
+            ShowStars(shown);
+    }
+
+    private void ShowStars(int stars)
+    {
+        shownStars = stars;
         for (var i = 0; i < RateStars.Length; i++)
         {
             RateStars[i].Sprite = i < stars ? ActiveStar : NonActiveStar;
