@@ -67,6 +67,16 @@ internal sealed class RandomPlayer
     /// <summary>What a move clicked or pressed on its way, kept with the last moves but not counted among the outcomes.</summary>
     private string detail = "";
 
+    // The casino's games and the city's machines are played in turn, from a place in their rows that the seed
+    // decides, so that a run plays each of them as soon as it has played as many games as there are: a run makes
+    // only a handful of such moves, and picked at random they could leave a game out.
+    private int? nextGamble;
+    private int? nextMiniGame;
+
+    // When the run began, and whether the street's wheel of fortune has come up in it yet.
+    private readonly float startedAt = Time.Now;
+    private bool metTheStreetWheel;
+
     public RandomPlayer(Playthrough game, int seed)
     {
         (this.game, random) = (game, new RandomSource(seed));
@@ -103,9 +113,12 @@ internal sealed class RandomPlayer
             )
         );
 
-    public void Move()
+    public void Move() => Make(random.Pick(moves));
+
+    private void Make(Func<string> move)
     {
-        var move = random.Pick(moves);
+        // A move made on the way of another, as the street's wheel is, keeps the other's detail.
+        var outer = detail;
         history.Enqueue(
             $"{Time.Now:0.0} s, {game.Actor?.GetType().Name} at {game.Player.GetPlayerPosition():0.0}: {move.Method.Name}"
         );
@@ -117,6 +130,7 @@ internal sealed class RandomPlayer
         made[move.Method.Name] = (times + 1, outcomes);
         while (history.Count > RememberedMoves * 2)
             history.Dequeue();
+        detail = outer;
     }
 
     /// <summary>
@@ -126,6 +140,10 @@ internal sealed class RandomPlayer
     /// </summary>
     public bool ReturnToCity()
     {
+        // The street's wheel comes by itself, in the middle of whatever the player was doing: it is played, not sent
+        // away by the back key.
+        if (game.Bean<IGameWheelOfFortuneManager>().IsWheelActive())
+            Make(SpinTheStreetWheel);
         for (var presses = 0; presses < 24 && Time.Scale == 0f; presses++)
         {
             if (presses % 3 == 2)
@@ -405,12 +423,14 @@ internal sealed class RandomPlayer
     /// </summary>
     private string PlayMiniGame()
     {
-        var (name, place, key) = random.Pick<(string, Place, Key)>([
+        (string, Place, Key)[] machines =
+        [
             ("treadmill", ActivitiesLocation.Treadmills[0], TreadmillScreen.RunKey),
             ("strength meter", ActivitiesLocation.StrengthMeter, StrengthMeterAssets.TapKey),
             ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
             ("cash machine", default, MiniGameKeys.Leave),
-        ]);
+        ];
+        var (name, place, key) = machines[InTurn(ref nextMiniGame, machines.Length)];
         // The fixed machines are stepped up to from behind their player's spot; a cash machine, any of the street's,
         // from its front.
         var stand = place.Offset(0.5f, -1.5f);
@@ -518,7 +538,7 @@ internal sealed class RandomPlayer
         if (!OpenMenuEntry("MenuCasino"))
             return "no casino";
         var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
-        var page = random.Range(0, pager.PanCount);
+        var page = InTurn(ref nextGamble, pager.PanCount);
         for (var steps = 0; steps < 6 && pager.SelectedPanId != page; steps++)
         {
             game.Click(
@@ -540,6 +560,9 @@ internal sealed class RandomPlayer
         game.RunSeconds(0.3f);
         game.Press(KeyTable.CasinoPlay);
         game.RunSeconds(1.5f);
+        // A wheel left while it turns gives its prize at the next opening, so its turning is what tells a spin.
+        var wheel = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        var turned = wheel.IsActive() && wheel.CurrentState != WheelState.Prepared;
         for (var keys = random.Range(1, 5); keys > 0; keys--)
         {
             game.Press(random.Pick(RoundKeys));
@@ -550,11 +573,51 @@ internal sealed class RandomPlayer
         detail = $"{purse.Losses} stakes, {purse.Gains} gains: {clicked}";
         var type = gamble.GetGambleType();
         if (type == GambleType.WheelOfFortune)
-            return $"{type}: {(WheelSpun() != spun ? "spun" : "not spun")}";
+            return $"{type}: {(turned || WheelSpun() != spun ? "spun" : "not spun")}";
         return $"{type}: {(purse.Losses > 0 ? "staked" : "no stake")}";
 
         DateTime WheelSpun() =>
             game.Bean<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.TimerKey, DateTime.MinValue);
+    }
+
+    /// <summary>The next of a row of that many, in turn, from a place in it that the seed decides.</summary>
+    private int InTurn(ref int? next, int count)
+    {
+        var taken = (next ?? random.Range(0, count)) % count;
+        next = taken + 1;
+        return taken;
+    }
+
+    /// <summary>
+    /// The wheel that comes by itself in the street: spun by its key, the full-screen advert that comes with the spin
+    /// closed and the wheel stopped by the back key, or the advert watched out first, and its prize taken, or doubled
+    /// by a rewarded advert.
+    /// </summary>
+    private string SpinTheStreetWheel()
+    {
+        metTheStreetWheel = true;
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var ads = game.Bean<LocalAdService>();
+        using var purse = new PurseWatch(game.Bean<IStorageManager>());
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        var watched = random.Chance(0.5f);
+        for (var waited = 0f; waited < 20 && wheel.CurrentState != WheelState.Stopped; waited += 0.5f)
+        {
+            if (!watched || !ads.IsShowing)
+                game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        if (wheel.CurrentState != WheelState.Stopped)
+            return $"not at rest but {wheel.CurrentState}";
+        var doubled = random.Chance(0.5f);
+        game.RunSeconds(0.5f);
+        game.Press(doubled ? KeyTable.DoubleByAdvert : Key.Enter);
+        for (var waited = 0f; waited < 10 && (ads.IsShowing || wheel.IsActive()); waited += 0.5f)
+            game.RunSeconds(0.5f);
+        detail = $"{purse.Gains} gained";
+        return $"{(watched ? "its advert watched" : "its advert closed")}, {(doubled ? "doubled" : "taken")}: "
+            + (purse.Gains > 0 ? "given" : "nothing given");
     }
 
     private static readonly Key[] RoundKeys =
@@ -642,7 +705,10 @@ internal sealed class RandomPlayer
             return "no store";
         }
         var tile = random.Pick([.. view.Tiles]);
-        var confirm = random.Chance(0.2f);
+        // A payment ends the adverts for good, and with them the street's wheel of fortune: the first waits until the
+        // wheel has come up, or its first period has gone by twice without it.
+        var wheelDue = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).FirstPeriodForGameWheel;
+        var confirm = random.Chance(0.2f) && (metTheStreetWheel || Time.Now - startedAt > 2 * wheelDue);
         // Only what the answer itself brings: on the way back the screen's own buttons may be worked, another tile
         // among them, which read as a cancelled pack that gave.
         bool given;
