@@ -67,6 +67,21 @@ public sealed class Picture(SKImage image)
         return changed.Count(difference => difference > Noticeable) / (float)(Width * Height);
     }
 
+    /// <summary>
+    /// How far the picture stands from another of the same size, from 0 for the same to 1 for black against white: the
+    /// mean of the differences of its pixels' colours, so that a thing half faded counts for half.
+    /// </summary>
+    public float DistanceFrom(Picture other)
+    {
+        var total = pixels
+            .Pixels.Zip(
+                other.pixels.Pixels,
+                (a, b) => (long)Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue)
+            )
+            .Sum();
+        return total / (3f * 255 * Width * Height);
+    }
+
     /// <summary>The part of the picture in a rectangle, in pixels from the upper left.</summary>
     public Picture Cut(int x, int y, int width, int height)
     {

@@ -100,38 +100,8 @@ public sealed class ChaseCameraPlaythroughs
     public void A_lamp_that_comes_between_the_chase_camera_and_the_car_does_not_pull_the_camera_in()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
-        game.GoToRunway();
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
-        game.GetIn();
-        var camera = game.Bean<ICameraManager>();
-        game.Player.TeleportPlayer(
-            Places.Runway.Position + Vector3.Up * 0.3f,
-            Quaternion.Euler(0f, Places.Runway.Yaw, 0f)
-        );
-        game.RunSeconds(1.5f);
-        camera.ResetCameraToDefaultPosition();
-        game.RunSeconds(1.5f);
-
-        // The lamp stands on the line from the camera to the car, behind its tail, a little farther before the camera
-        // than a post that it came in past.
-        var ride = game.Ride;
-        var start = camera.GetGameCameraPosition().Flat;
-        var foot = start + (ride.Position.Flat - start).Normalized * 3.5f;
-        var ground = PhysicsWorld.Raycast(
-            foot + Vector3.Up * 5,
-            Vector3.Down,
-            out var floor,
-            10,
-            Layers.SceneryMask,
-            Triggers.Ignore
-        )
-            ? floor.Point.Y
-            : ride.Position.Y;
-        var lamp = Templates
-            .Get(PropTemplates.NameOf(PropKind.StreetLamp))
-            .Instantiate(foot.WithY(ground), Quaternion.LookRotation(ride.Right));
-        // The city's own are shown by the props' keeper as the hero comes near; this one at once.
-        lamp.SetActive(true);
+        var (camera, ride) = (game.Bean<ICameraManager>(), TaxiOnTheRunway(game));
+        var (lamp, foot) = LampBefore(camera, ride);
         game.RunFrames(2);
 
         var middle = () => ride.Position + ride.Up * 1f;
@@ -168,6 +138,92 @@ public sealed class ChaseCameraPlaythroughs
         );
         Assert.True(isLeftOut is not null, "the lamp came between the camera and the car, within 2 m of the camera");
         Assert.True(isLeftOut, "the lamp between the camera and the car is drawn");
+    }
+
+    /// <summary>
+    /// A street lamp that comes between the chase camera and the car at rest fades out of the picture over a few frames,
+    /// where it vanished in one, a blink at the middle of the picture: an eighth of a second on, the picture stands
+    /// between the one with the lamp and the one without.
+    /// </summary>
+    [Fact]
+    public void A_lamp_left_out_of_the_chase_camera_s_picture_fades_out()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        var (camera, ride) = (game.Bean<ICameraManager>(), TaxiOnTheRunway(game));
+        var (_, foot) = LampBefore(camera, ride);
+        // The lamp's strip of the picture, from over the car's roof to the top, with a little of the sky each side.
+        var lens = camera.CurrentNearCamera();
+        var (low, high) = (
+            lens.WorldToScreenPoint(foot + Vector3.Up * 2),
+            lens.WorldToScreenPoint(foot + Vector3.Up * 6)
+        );
+        Picture Strip(Picture whole)
+        {
+            var top = Math.Max(0, whole.Height - (int)high.Y);
+            var bottom = Math.Min(whole.Height, whole.Height - (int)low.Y);
+            return whole.Cut((int)low.X - 40, top, 80, bottom - top);
+        }
+
+        var drawn = Strip(Shots.Take());
+        game.RunSeconds(0.12f);
+        var fading = Strip(game.Shot("chase-camera-lamp-fading"));
+        game.RunSeconds(0.5f);
+        var gone = Strip(Shots.Take());
+        game.RunSeconds(0.12f);
+        var still = Strip(Shots.Take());
+
+        var (lamp, left, steady) = (drawn.DistanceFrom(gone), fading.DistanceFrom(gone), still.DistanceFrom(gone));
+        Assert.True(lamp > 0.02f, $"the lamp stands {lamp:P1} from its strip of the picture without it");
+        Assert.True(
+            steady < lamp * 0.1f,
+            $"the strip changes by {steady / lamp:P0} of the lamp in an eighth of a second"
+        );
+        Assert.True(
+            left > lamp * 0.2f && left < lamp * 0.8f,
+            $"an eighth of a second on, {left / lamp:P0} of the lamp is still to go"
+        );
+    }
+
+    /// <summary>A taxi at rest on the open runway, the hero at its wheel, with the chase camera settled behind it.</summary>
+    private static Transform TaxiOnTheRunway(Playthrough game)
+    {
+        game.GoToRunway();
+        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.GetIn();
+        game.Player.TeleportPlayer(
+            Places.Runway.Position + Vector3.Up * 0.3f,
+            Quaternion.Euler(0f, Places.Runway.Yaw, 0f)
+        );
+        game.RunSeconds(1.5f);
+        game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
+        game.RunSeconds(1.5f);
+        return game.Ride;
+    }
+
+    /// <summary>
+    /// A street lamp on the line from the camera to the car, behind its tail, a little farther before the camera than a
+    /// post that it came in past; and its foot.
+    /// </summary>
+    private static (SceneObject Lamp, Vector3 Foot) LampBefore(ICameraManager camera, Transform ride)
+    {
+        var start = camera.GetGameCameraPosition().Flat;
+        var foot = start + (ride.Position.Flat - start).Normalized * 3.5f;
+        var ground = PhysicsWorld.Raycast(
+            foot + Vector3.Up * 5,
+            Vector3.Down,
+            out var floor,
+            10,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        )
+            ? floor.Point.Y
+            : ride.Position.Y;
+        var lamp = Templates
+            .Get(PropTemplates.NameOf(PropKind.StreetLamp))
+            .Instantiate(foot.WithY(ground), Quaternion.LookRotation(ride.Right));
+        // The city's own are shown by the props' keeper as the hero comes near; this one at once.
+        lamp.SetActive(true);
+        return (lamp, foot);
     }
 
     /// <summary>

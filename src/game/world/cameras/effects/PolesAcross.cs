@@ -33,6 +33,10 @@ public sealed class PolesAcross
     private readonly Collider[] found = new Collider[16];
     private readonly List<Transform> across = [];
     private readonly Undrawn<Transform> hidden = new();
+    private readonly FadingOut<Transform> fading = new();
+
+    /// <summary>The poles across him that the lens stands in or all but, which are left undrawn at once, not faded.</summary>
+    private readonly List<Transform> atTheLens = [];
     private readonly List<Renderer> parts = [];
 
     /// <summary>How many poles are left undrawn now.</summary>
@@ -41,9 +45,11 @@ public sealed class PolesAcross
     /// <param name="eye">Where the camera stands, and how it looks.</param>
     /// <param name="spread">The half size of the picture one metre out.</param>
     /// <param name="body">The hero's body on foot or the vehicle he drives; none in the modes that follow something else.</param>
-    public void Process(CameraPosture eye, Vector2 spread, Transform? body)
+    /// <param name="deltaTime">The step of the poles fading away.</param>
+    public void Process(CameraPosture eye, Vector2 spread, Transform? body, float deltaTime)
     {
         across.Clear();
+        atTheLens.Clear();
         if (body is not null)
         {
             foreach (var height in Heights)
@@ -56,19 +62,58 @@ public sealed class PolesAcross
         }
 
         hidden.KeepOnly(across);
+        fading.KeepOnly(across);
         foreach (var pole in across)
         {
-            if (hidden.Contains(pole))
+            var isAtTheLens = atTheLens.Contains(pole);
+            if (hidden.Contains(pole) || (fading.Contains(pole) && !isAtTheLens))
                 continue;
-            parts.Clear();
-            // The lamps of a signal are switched by their objects, and must not shine on from a pole left undrawn.
-            pole.CollectInChildren(parts, includeInactive: true);
-            hidden.Hide(pole, parts);
+            // One that the lens is in would show cut open while it faded, and goes at once.
+            if (isAtTheLens)
+            {
+                if (fading.Contains(pole))
+                    fading.Stop(pole);
+                Hide(pole);
+            }
+            else
+                fading.Start(pole, PartsOf(pole));
         }
+
+        foreach (var pole in fading.Advance(deltaTime))
+            Hide(pole);
+    }
+
+    private void Hide(Transform pole) => hidden.Hide(pole, PartsOf(pole));
+
+    /// <summary>
+    /// Every part of the pole that is drawn: the lamps of a signal are switched by their objects, and must not shine on
+    /// from a pole left undrawn.
+    /// </summary>
+    private List<Renderer> PartsOf(Transform pole)
+    {
+        parts.Clear();
+        pole.CollectInChildren(parts, includeInactive: true);
+        return parts;
+    }
+
+    /// <summary>Whether the pole is left undrawn or on its way out of the picture.</summary>
+    private bool IsGoing(Transform pole) => hidden.Contains(pole) || fading.Contains(pole);
+
+    /// <summary>Counts the pole as one in the way, and as one at the lens if the lens is in the collider or all but.</summary>
+    private void Add(Transform pole, Collider shape, Vector3 eye)
+    {
+        if (!across.Contains(pole))
+            across.Add(pole);
+        if (NearClutter.IsAtTheLens(shape, eye) && !atTheLens.Contains(pole))
+            atTheLens.Add(pole);
     }
 
     /// <summary>Draws every pole again, as when the camera leaves the scene.</summary>
-    public void Release() => hidden.Release();
+    public void Release()
+    {
+        fading.Release();
+        hidden.Release();
+    }
 
     /// <summary>The poles that the line of sight of that radius meets; a wider one only keeps those already undrawn.</summary>
     private void Collect(Vector3 eye, Vector3 way, float radius, Transform body, bool isHeld)
@@ -84,8 +129,8 @@ public sealed class PolesAcross
             )
                 continue;
             var pole = NearClutter.WholeOf(shape.Transform);
-            if ((!isHeld || hidden.Contains(pole)) && !across.Contains(pole))
-                across.Add(pole);
+            if (!isHeld || IsGoing(pole))
+                Add(pole, shape, eye);
         }
     }
 
@@ -101,9 +146,9 @@ public sealed class PolesAcross
             var pole = NearClutter.WholeOf(shape.Transform);
             var isBefore =
                 NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens)
-                || (hidden.Contains(pole) && NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens + Hysteresis));
-            if (isBefore && !across.Contains(pole))
-                across.Add(pole);
+                || (IsGoing(pole) && NearClutter.StandsBefore(shape, eye, spread, BeforeTheLens + Hysteresis));
+            if (isBefore)
+                Add(pole, shape, eye.Position);
         }
     }
 }

@@ -108,7 +108,7 @@ internal static class NearClutter
     /// </summary>
     public static bool StandsBefore(Collider thing, CameraPosture camera, Vector2 spread, float reach)
     {
-        if (Vector3.Distance(thing.ClosestPoint(camera.Position), camera.Position) < InTheLens)
+        if (IsAtTheLens(thing, camera.Position))
             return true;
         var (nearest, along) = Seen(thing, camera, reach);
         foreach (var seen in (ReadOnlySpan<Vector3>)[nearest, along])
@@ -116,6 +116,10 @@ internal static class NearClutter
                 return true;
         return false;
     }
+
+    /// <summary>Whether the lens, at the camera's place, stands in the thing or all but.</summary>
+    public static bool IsAtTheLens(Collider thing, Vector3 camera) =>
+        Vector3.Distance(thing.ClosestPoint(camera), camera) < InTheLens;
 
     /// <summary>
     /// The thing's points by which it is seen, in the camera's axes: a pole is nearest to the camera level with it; an
