@@ -153,6 +153,26 @@ public sealed class TutorialScenarioTest : BaseLoadSceneForTest
         Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf);
     }
 
+    // A player who fights through a step that waits for its quest is not idle, however long the fight: the way to the
+    // city came up over the bully's friends. Once he lets go of the keys, it comes that long after.
+    [Fact]
+    public void A_player_at_the_keys_is_not_offered_the_city_until_he_has_left_them_alone_for_15_seconds()
+    {
+        Start();
+        var view = Bean<TutorialView>();
+        var inputs = Mocked<IInputManager>();
+        inputs.LastUsedAt.Returns(_ => Time.UnscaledNow);
+        RunSeconds(20);
+        Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf, "not while he plays");
+
+        var letGo = Time.UnscaledNow;
+        inputs.LastUsedAt.Returns(letGo);
+        RunSeconds(14.5f);
+        Assert.False(view.GameTutorialSkipButton.SceneObject.ActiveSelf, "not before his time");
+        RunSeconds(1);
+        Assert.True(view.GameTutorialSkipButton.SceneObject.ActiveSelf, "once he has been idle that long");
+    }
+
     // Offered the city while idle, he skips every tutorial instead: a quest's scenario later in the run shows its step
     // without the way to the city, which leads nowhere outside the game tutorial.
     [Fact]

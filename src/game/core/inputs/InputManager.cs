@@ -14,6 +14,9 @@ public interface IInputManager : IBean
     void RaiseInputEvent(InputType type, float value);
 
     float GetLastValue(InputType type);
+
+    /// <summary>The real time at which the player last changed an input, or now while he holds one.</summary>
+    float LastUsedAt { get; }
 }
 
 /// <summary>Keeps each input's last value and listeners. Listeners may come and go while a value is being passed on.</summary>
@@ -21,6 +24,19 @@ public sealed class InputManager : Component, IInputManager
 {
     private readonly Dictionary<InputType, Slot> slots = Enum.GetValues<InputType>()
         .ToDictionary(type => type, _ => new Slot());
+
+    private float lastChangeAt;
+
+    public float LastUsedAt
+    {
+        get
+        {
+            foreach (var slot in slots.Values)
+                if (slot.Value != 0f)
+                    return Time.UnscaledNow;
+            return lastChangeAt;
+        }
+    }
 
     public Action<float> SubscribeToInputEvent(InputType type, Action<float> action, bool callWithLastInput = false)
     {
@@ -45,7 +61,7 @@ public sealed class InputManager : Component, IInputManager
         if (value == slot.Value)
             return;
 
-        slot.Value = value;
+        (slot.Value, lastChangeAt) = (value, Time.UnscaledNow);
         var listeners = slot.Listeners;
         foreach (var listener in listeners)
         {

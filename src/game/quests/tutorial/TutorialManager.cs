@@ -3,6 +3,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Services.Localization;
@@ -26,7 +27,10 @@ public sealed class TutorialManager
         ITimeScaleChanger,
         IEventOwner<TutorialScenarioEndEvent, TutorialEventParametrs>
 {
-    /// <summary>Seconds of real time on one step of the game tutorial after which its skip button is offered.</summary>
+    /// <summary>
+    /// Seconds of real time on one step of the game tutorial, with the keys and the mouse left alone, after which its skip
+    /// button is offered.
+    /// </summary>
     public const float MinIdleTimeInGameTutorial = 15;
 
     /// <summary>A scene whose coming and going has nothing to do with the tutorial.</summary>
@@ -63,6 +67,9 @@ public sealed class TutorialManager
 
     [Inject]
     private IGameWheelOfFortuneTimeManager wheelOfFortuneTimeManager = null!;
+
+    [Inject]
+    private IInputManager inputs = null!;
 
     private readonly Dictionary<string, BaseTutorialAgent> agents = [];
     private readonly List<string> dropped = [];
@@ -461,7 +468,8 @@ public sealed class TutorialManager
     }
 
     // A window that the player has open, such as the welcome bonus's, is not idling: the overlay is not put over it,
-    // and the way to the city is offered once he has been idle that long after closing it.
+    // and the way to the city is offered once he has been idle that long after closing it. Nor is a player at the keys:
+    // a fight or a drive that a step waits out is play, and the way to the city stood over the bully's friends.
     private void ProcessGameTutorial()
     {
         if (canvasManager.IsCoveredByPopUp())
@@ -470,7 +478,7 @@ public sealed class TutorialManager
             tutorialView.ToggleGameTutorialSkipButton(false);
             return;
         }
-        var isIdle = Time.UnscaledNow - lastStepTime > MinIdleTimeInGameTutorial;
+        var isIdle = Time.UnscaledNow - MathF.Max(lastStepTime, inputs.LastUsedAt) > MinIdleTimeInGameTutorial;
         tutorialView.ToggleGameTutorialSkipButton(isIdle);
         if (!isIdle)
             return;

@@ -50,4 +50,22 @@ public sealed class InputManagerTest : BaseLoadSceneForTest
 
         Assert.Empty(heard);
     }
+
+    // The tutorial reads it to tell a player who has left the keys from one who holds W or throws punches.
+    [Fact]
+    public void An_input_counts_as_used_while_held_and_from_its_last_change_once_let_go()
+    {
+        LoadScene();
+        RunSeconds(1);
+        Inputs.RaiseInputEvent(InputType.Shoot, 1);
+        RunSeconds(2);
+        Assert.Equal(Time.UnscaledNow, Inputs.LastUsedAt);
+
+        Inputs.RaiseInputEvent(InputType.Shoot, 0);
+        var letGo = Time.UnscaledNow;
+        RunSeconds(2);
+        Assert.Equal(letGo, Inputs.LastUsedAt);
+        Inputs.RaiseInputEvent(InputType.Shoot, 0);
+        Assert.Equal(letGo, Inputs.LastUsedAt);
+    }
 }
