@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Abilities.Flight;
@@ -378,6 +379,27 @@ public sealed class CardPlaythroughs
         game.Press(ScreenProbe.CardKey(newsId));
         game.RunFrames(2);
         Assert.Equal(1, pressed);
+    }
+
+    // The tip that sends a player to Marco's flag came back once he had met Marco, taken his reward and heard him out:
+    // the flag it names was gone from the map by then, and the tip stood over the next quest's call.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_story_tip_is_told_until_Marco_is_met_and_never_after(bool hasMetMarco)
+    {
+        using var game = Playthrough.InCity();
+        var hints = game.Bean<FirstSteps>().Hints;
+        var story = hints.Select(hint => hint.TextKey).ToList().IndexOf("HintStory");
+        Assert.True(story >= 0, "the story has its tip");
+        game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, story);
+        game.WithFinishedQuests(hasMetMarco ? [StoryContent.MeetingMarco] : []);
+        var cards = Cleared(game);
+
+        game.RunSeconds(5);
+        Assert.Equal(!hasMetMarco, cards.Notifications.Any(card => Equals(card.Text.Key, "HintStory")));
+        var given = game.Bean<IPreferenceManager>().LoadValue(FirstSteps.GivenKey, -1);
+        Assert.Equal(hasMetMarco, given > story);
     }
 
     // The first-steps tips came after the gap whatever stood on the HUD: one that never found room under the cards

@@ -24,6 +24,9 @@ public sealed partial class StoryContent
     /// <summary>Where the kick is learnt: a few steps down the pavement from where the pistol lesson left him.</summary>
     public static Place KickLesson { get; } = AvenueStop.Offset(-18.3f, 5, 180, Island.KerbHeight);
 
+    /// <summary>The story's first quest: the walk to Marco on the plaza.</summary>
+    public const string MeetingMarco = "FS1";
+
     /// <summary>The one who deserves the lesson's kick: a rowdy with only his fists.</summary>
     public const string KickedRowdy = "NPC/Rowdy3";
 
@@ -34,7 +37,7 @@ public sealed partial class StoryContent
         // spot, a block away, left him idle for one who walked up to him.
         var beforeMarco = Places.Plaza.Offset(0, -4.5f);
         var meet = Quest(
-            "FS1",
+            MeetingMarco,
             beforeMarco,
             q =>
             {
@@ -63,7 +66,7 @@ public sealed partial class StoryContent
                 q.GetOut(AvenueStop, 3);
                 q.Talk(2, 0, Phone("Marco"), Hero);
             },
-            "FS1"
+            MeetingMarco
         );
         wheels.NeedPreparation = false;
         wheels.RewardContainers = Once(60, (Money, 150));

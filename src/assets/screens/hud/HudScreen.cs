@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
 using Brightwater.Assets.Screens.ControlPanels;
@@ -116,6 +117,7 @@ public sealed class HudScreen : IMissionFeature
                 Cards = cards,
                 VehicleHint = "HintVehicle",
                 Taught = new HashSet<string> { "HintMove", "HintClimb", "HintVehicle" },
+                DoneWith = new Dictionary<string, string> { ["HintStory"] = StoryContent.MeetingMarco },
             }
         );
     }

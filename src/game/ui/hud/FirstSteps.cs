@@ -3,6 +3,7 @@ using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Loading;
@@ -45,6 +46,9 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
     [Inject]
     private IGameConditionManager conditions = null!;
 
+    [Inject]
+    private IQuestManager quests = null!;
+
     private int given;
 
     // Seconds since the last card went, or since the hero was last busy, and seconds for which this card has stood in
@@ -65,6 +69,12 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
 
     /// <summary>The hints that the tutorial teaches on its way, which a player who went through it is spared.</summary>
     public IReadOnlySet<string> Taught { get; set; } = new HashSet<string>();
+
+    /// <summary>
+    /// Hints that a quest makes needless once it is done, each with the quest: the way to begin the story, told to one
+    /// who has met Marco already, sent him looking for a flag that was gone.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> DoneWith { get; set; } = new Dictionary<string, string>();
 
     public void PostResolved() =>
         (given, isTaught) = (preferences.LoadValue(GivenKey, 0), preferences.LoadValue(TaughtKey, false));
@@ -93,7 +103,11 @@ public sealed class FirstSteps : Behaviour, IBean, IPostResolved
         }
 
         var hint = Hints[given].TextKey;
-        if ((hasDriven && hint == VehicleHint) || (isTaught && Taught.Contains(hint)))
+        if (
+            (hasDriven && hint == VehicleHint)
+            || (isTaught && Taught.Contains(hint))
+            || (DoneWith.TryGetValue(hint, out var quest) && quests.IsQuestFinished(quest))
+        )
         {
             preferences.SaveValue(GivenKey, ++given);
             return;
