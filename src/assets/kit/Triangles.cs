@@ -1,3 +1,4 @@
+using System.Buffers;
 using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Assets.Kit;
@@ -53,15 +54,30 @@ public static class Triangles
     /// <summary>A mesh of just these.</summary>
     public static Mesh Keep(Mesh mesh, IEnumerable<int> triangles, string name)
     {
-        var (m, kept) = (new MeshBuilder(), new Dictionary<int, int>());
-        foreach (var triangle in triangles)
-            m.AddTriangle(Copy(triangle * 3), Copy(triangle * 3 + 1), Copy(triangle * 3 + 2));
-        return m.ToMesh(name);
+        // Each piece of the city is cut so as it is modelled: on the thread's spare builder, with the place of each
+        // vertex kept in a borrowed table, the cuts make no storage that grows and is thrown away.
+        var kept = ArrayPool<int>.Shared.Rent(mesh.VertexCount);
+        Array.Fill(kept, -1, 0, mesh.VertexCount);
+        try
+        {
+            return MeshBuilder.Build(
+                name,
+                m =>
+                {
+                    foreach (var triangle in triangles)
+                        m.AddTriangle(Copy(m, triangle * 3), Copy(m, triangle * 3 + 1), Copy(m, triangle * 3 + 2));
+                }
+            );
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(kept);
+        }
 
-        int Copy(int corner)
+        int Copy(MeshBuilder m, int corner)
         {
             var vertex = mesh.Indices[corner];
-            return kept.TryGetValue(vertex, out var index) ? index : kept[vertex] = m.AddVertex(mesh.Vertices[vertex]);
+            return kept[vertex] >= 0 ? kept[vertex] : kept[vertex] = m.AddVertex(mesh.Vertices[vertex]);
         }
     }
 }
