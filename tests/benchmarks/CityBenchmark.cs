@@ -1,3 +1,4 @@
+using System.Runtime;
 using Brightwater.Assets.City;
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
@@ -44,7 +45,7 @@ public sealed class CityBenchmark : IBenchmark
 
     /// <summary>
     /// The wall-clock time of one build, and beside it the processor time of this thread and of all threads, what
-    /// the build allocates and how often the collector stopped it.
+    /// the build allocates, how often and how long the collector stopped it, and what the runtime compiled meanwhile.
     /// </summary>
     private static void MeasureBuild(BenchReport report, string key, double? atMost = null)
     {
@@ -52,7 +53,13 @@ public sealed class CityBenchmark : IBenchmark
         var collectionsBefore = Collections();
         var processorBefore = Environment.CpuUsage.TotalTime;
         var threadBefore = ThreadClock.Now();
+        var (compiledBefore, compilingBefore) = (JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
+        var pausedBefore = GC.GetTotalPauseDuration();
         var seconds = Measure.Once(Build) / 1000;
+        // The runtime's compiling and the collector's pauses, on any thread: both are a large share of the build.
+        report.Add($"{key}_compiled_methods", JitInfo.GetCompiledMethodCount() - compiledBefore);
+        report.Add($"{key}_compiling_ms", (JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds);
+        report.Add($"{key}_gc_pause_ms", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
         report.Add($"{key}_cpu_s", (Environment.CpuUsage.TotalTime - processorBefore).TotalSeconds);
         report.Add($"{key}_alloc_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / 1e6);
         var collections = Collections();
