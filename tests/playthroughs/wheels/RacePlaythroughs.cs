@@ -249,6 +249,32 @@ public sealed class RacePlaythroughs
         Assert.True(MathF.Abs(turned) < 1.5f, $"its heading held, it turned {turned:F2} degrees; {path}");
     }
 
+    // The sprint held on W lost by 4 s in the real window, where the frames come slowly: the time was lost before the
+    // key went down, and at 10 frames a second the car held on W from the countdown is home as soon as at 60, and first.
+    [Fact]
+    public void The_sprint_held_on_W_is_won_in_the_same_time_at_a_slow_frame_rate_as_at_a_fast_one()
+    {
+        var times = new[] { 60, 10 }.Select(SprintHeldOnW).ToList();
+        Assert.True(MathF.Abs(times[0] - times[1]) < 0.3f, $"home in {times[0]:F2} s at 60 and {times[1]:F2} s at 10");
+
+        static float SprintHeldOnW(int framesPerSecond)
+        {
+            using var game = Playthrough.InCity();
+            game.EmptyTheStreets();
+            game.Clock.FrameDuration = 1.0 / framesPerSecond;
+            var race = StartSprint(game);
+            InputState.Press(Key.W);
+            game.Until(() => race.Finishers.Count > 0, within: 40f, "someone is home");
+            InputState.Release(Key.W);
+            var first = race.Finishers[0];
+            Assert.True(
+                first.DriverName == RaceTask.PlayerDriverName,
+                $"at {framesPerSecond} frames a second {first.DriverName} was home first"
+            );
+            return first.FinishTime ?? float.NaN;
+        }
+    }
+
     // Halfway up the avenue he asks for the race again: behind the black he is back on the grid, at the wheel of the
     // race car that waits there, and not left on foot where he stopped, a long walk from it.
     [Fact]
