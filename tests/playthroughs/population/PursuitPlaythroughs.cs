@@ -621,8 +621,10 @@ public sealed class PursuitPlaythroughs
     // the road. Over these eight chases that was 33.5 s on kerbs, and one patrol spent 7.4 s on them in a run; then
     // 19.9 s and 4.9 s, and 24.7 s and 4.9 s as the streets changed round them. A patrol that turned about for a driver
     // behind it did so towards the nearer kerb and went up the pavement; it now turns to the side with more road, and
-    // a swerve keeps the wheels on either side off the kerb: 5.2 s and 1.5 s. Kerbs are felt under the middle of the
-    // car, as the flat tops of pavements and medians, which stand a kerb's height over the carriageway beside them.
+    // a swerve keeps the wheels on either side off the kerb: 5.2 s and 1.5 s. One shoved over the kerb nose first at a
+    // corner, the road just behind it, pushed on against what stood before it for 4.9 s; it now backs off onto the
+    // road. Kerbs are felt under the middle of the car, as the flat tops of pavements and medians, which stand a kerb's
+    // height over the carriageway beside them.
     [Fact]
     public void Patrols_that_chase_a_driver_through_the_traffic_keep_to_the_road()
     {
@@ -691,7 +693,10 @@ public sealed class PursuitPlaythroughs
     // more on kerbs for 27.3 s, one of them 3.8 s in a run; then 12.8 to 13.1 s, and at most 2.8 to 5.2 s for one.
     // They come out of a turn on their own side of the street and brake before it, not in it: their paths cut across
     // onto the oncoming lanes and ran on along them, for 42.1 s in all, and they braked for the wall beyond a corner
-    // as they turned, so that their locked wheels slid for 30.7 s; now 28.1 s and 16.7 s, and 10.8 s on kerbs.
+    // as they turned, so that their locked wheels slid for 30.7 s; now 28.1 s and 16.7 s, and 10.8 s on kerbs. One
+    // that came out of a turn onto the far pavement, its way point far down the road and so almost along the kerb, ran
+    // on along the pavement into what stood on it and rocked there, 11.3 s in a run; it now heads straight back onto
+    // the road.
     [Fact]
     public void Patrols_that_chase_a_driver_round_the_corners_keep_their_wheels_off_the_kerbs()
     {

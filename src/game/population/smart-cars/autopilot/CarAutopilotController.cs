@@ -44,6 +44,9 @@ public sealed class CarAutopilotController
     private const float TurnAboutRoom = 12f;
     private const float TurnAboutStep = 1f;
 
+    /// <summary>The pace at which a car backs off the pavement onto the road.</summary>
+    private const float ReversingSpeed = 3f;
+
     private const float OvertakingDelay = 0.25f;
     private const float MinSpeedAndThrottleForLightsTurnOn = 0.1f;
     private const float BlockedSpeedShare = 0.95f;
@@ -244,6 +247,12 @@ public sealed class CarAutopilotController
     private (float Throttle, float Steer) Race(float speed)
     {
         gaps.Look(route.Aim(speed));
+        // Backing, the tail swings the way the wheel is turned.
+        if (gaps.Reversing is { } back)
+            return (
+                speed > -ReversingSpeed ? -1f : 0f,
+                Scalar.Clamp(sensorTransform.InverseTransformDirection(back).X * RaceSteerGain, -1f, 1f)
+            );
         var fromMiddle = route.LegLeft - 0.5f;
         var target = MathF.Min(
             MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,

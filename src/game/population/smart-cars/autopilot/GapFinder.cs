@@ -47,6 +47,26 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private const float MeetingStep = 0.05f;
     private const float MeetingHorizon = 3f;
 
+    /// <summary>
+    /// How far a car off the road looks for the way back onto it, how finely, and in which directions: degrees to
+    /// either side of its nose, and the steps between them.
+    /// </summary>
+    private const float OffKerbReach = 10f;
+    private const float OffKerbLook = 0.5f;
+    private const float OffKerbAngle = 75f;
+    private const float OffKerbStep = 15f;
+
+    /// <summary>Metres more it would cross the pavement to head the way of its point rather than against it.</summary>
+    private const float OffKerbLean = 3f;
+
+    /// <summary>
+    /// Below this speed a car off the road may back onto it, where that is this many metres shorter than the way on:
+    /// a patrol shoved over the kerb nose first at a corner, with the road just behind it, pushed on against what stood
+    /// before it for seconds.
+    /// </summary>
+    private const float StandingSpeed = 2f;
+    private const float ReversingMetres = 3f;
+
     /// <summary>The degrees between the directions of the fan, which narrows with the speed.</summary>
     private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
     private static readonly int[] Fan = [0, 1, -1, 2, -2, 3, -3, 5, -5];
@@ -65,6 +85,13 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private float side = 1f;
 
     public Vector3 Direction { get; private set; }
+
+    /// <summary>
+    /// Off the road, with the road much nearer behind than ahead, as for a car shoved over the kerb nose first: the way
+    /// behind it that it reverses along back onto the road.
+    /// </summary>
+    public Vector3? Reversing { get; private set; }
+
     public bool IsDodging { get; private set; }
 
     /// <summary>The speed at which what is ahead is met at a shove, or braked for in time when it is a person.</summary>
@@ -87,6 +114,16 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         nextLook = Time.Now + LookPeriod;
         var speed = body.Velocity.Length();
         var (nose, toPoint) = (body.Transform.Forward.Flat.Normalized, (wayPoint - body.Position).Flat);
+        Reversing = null;
+        if (!IgnoresScenery && !NavSurface.IsRoad(body.Position) && NavSurface.IsRoad(wayPoint))
+        {
+            var ahead = BackOntoRoad(nose, toPoint);
+            var behind = speed < StandingSpeed ? BackOntoRoad(-nose, toPoint) : null;
+            if (behind is { } back && (ahead is not { } front || back.Metres + ReversingMetres < front.Metres))
+                Reversing = back.Way.Normalized;
+            else if (ahead is { } way)
+                toPoint = way.Way;
+        }
         var range = LeastRange + speed * LookAheadSeconds;
         var needed = MathF.Min(range, MathF.Max(toPoint.Length(), LeastRange));
         var (most, turn) = (float.MinValue, 0f);
@@ -114,6 +151,40 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             : isPerson ? braking
             : ShovingSpeed + braking;
         StoppingSpeed = stopping;
+    }
+
+    /// <summary>
+    /// From the pavement or a median, the nearest way back onto the road that does not turn the car far from its nose,
+    /// leaning towards its way point. A patrol that came out of a turn onto the far pavement, with its way point far
+    /// down the road and so almost along the kerb, went on along the pavement at a chase's pace, ran into what stood on
+    /// it and rocked there, eleven seconds off the road.
+    /// </summary>
+    /// <param name="facing">Ahead of the car, or behind it for the way back that it reverses along.</param>
+    /// <returns>The way, and the metres it counts for; null where there is no road within reach.</returns>
+    private (Vector3 Way, float Metres)? BackOntoRoad(Vector3 facing, Vector3 toPoint)
+    {
+        var (best, way) = (float.MaxValue, Vector3.Zero);
+        var towards = toPoint.Normalized;
+        for (var angle = -OffKerbAngle; angle <= OffKerbAngle; angle += OffKerbStep)
+        {
+            var direction = Quaternion.AngleAxis(angle, Vector3.Up) * facing;
+            var across = ToRoad(direction);
+            var cost = across + OffKerbLean * (1f - Vector3.Dot(direction, towards));
+            if (across < OffKerbReach && cost < best)
+                (best, way) = (cost, direction * (across + carDimensions.Z));
+        }
+        return best < float.MaxValue ? (way, best) : null;
+    }
+
+    /// <summary>How far a straight way runs off the road before it comes onto it, looked along in steps.</summary>
+    private float ToRoad(Vector3 direction)
+    {
+        for (var ahead = 0f; ahead < OffKerbReach; ahead += OffKerbLook)
+        {
+            if (NavSurface.IsRoad(body.Position + direction * ahead))
+                return ahead;
+        }
+        return OffKerbReach;
     }
 
     /// <param name="best">The room of the best direction so far, which this one must beat to be taken.</param>
