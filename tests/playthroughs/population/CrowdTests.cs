@@ -20,10 +20,11 @@ using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
+using Xunit.Abstractions;
 
 namespace Brightwater.Playthroughs.Population;
 
-public sealed class CrowdTests
+public sealed class CrowdTests(ITestOutputHelper output)
 {
     /// <summary>The speed in m/s at which a car draws nearer to the hero, above which it is coming at him.</summary>
     private const float ComingAt = 3f;
@@ -117,6 +118,47 @@ public sealed class CrowdTests
         Assert.True(struck.Count == 0, $"{struck.Count} passers-by took the hero's blows");
         Assert.True(nearest > 3f, $"a passer-by walked within {nearest:F1} m of the fight");
         Assert.True(nearestToBully > 4.5f, $"a passer-by walked within {nearestToBully:F1} m of the bully");
+    }
+
+    // The hero took a car from its driver and sat in it where it stood, across the pavement: everyone who came along
+    // either side waited at it, turned on the spot, stepped back into it and waited again, six of them round it after
+    // half a minute and more the longer it stood, until a score of them hemmed it in. Blocked by a car that does not
+    // move on, a passer-by goes back the way he came.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Passers_by_do_not_gather_round_a_car_that_stands_across_the_pavement(int seed)
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart, Places.TutorialStart.Yaw);
+        Rng.Seed(seed);
+        game.RunSeconds(3);
+        var car = game.Summon("Vehicle/Car/Audi");
+        game.SeatDriver(car);
+        game.WalkUpTo(car);
+        game.GetIn();
+        var (crowd, near, at) = (game.Bean<IPedestrianManager>(), new List<int>(), game.Ride.Position);
+        var counts = new List<int>();
+        var wide = new List<int>();
+        for (var look = 0; look < 240; look++)
+        {
+            game.RunSeconds(0.5f);
+            crowd.GetIDsInSphereNonAlloc(at, 6f, near);
+            counts.Add(near.Count);
+            crowd.GetIDsInSphereNonAlloc(at, 15f, near);
+            wide.Add(near.Count);
+        }
+        game.Shot($"crowd-round-car-{seed}");
+
+        // On this busy pavement a few come within a few steps of it at once as they pass or turn back, 4.5 to 6.7 on the
+        // average over the last half minute of two on these seeds; when they stayed, 13.8 to 21.9, and rising. Further
+        // back it is not so yet: within 15 m stand 11.6 to 17.8 on the same average, where 14.8 to 24.0 did, for those
+        // who turn back meet those still coming on, and they wait for each other in a knot a few steps off the car.
+        var lastHalfMinute = counts.TakeLast(60).Average();
+        output.WriteLine(
+            $"after 1 min {counts[119]}, after 2 min {counts[^1]}, last half minute: {lastHalfMinute:F1}; within 15 m: 1 min {wide[119]}, 2 min {wide[^1]}, last half minute {wide.TakeLast(60).Average():F1}"
+        );
+        Assert.True(lastHalfMinute <= 8, $"{string.Join(" ", counts)} passers-by stood round the car");
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public sealed class PedestrianController(
     /// </summary>
     private const float SideStepDegrees = 45f;
 
+    /// <summary>Metres ahead of him in which a red light's barrier tells him that those in his way queue for it.</summary>
+    private const float QueueLength = 4f;
+
     /// <summary>Below this between two people's headings, the other is coming towards him.</summary>
     private const float OncomingDot = -0.5f;
 
@@ -79,6 +82,13 @@ public sealed class PedestrianController(
     /// drive goes straight through the crossings at speed, and a passer-by on one stood before the car like a post.
     /// </summary>
     public bool KeepsOffCrossings { get; set; }
+
+    /// <summary>The point he last passed, which is the way back; one placed partway along a way has its start behind him.</summary>
+    public RoadPoint? Behind
+    {
+        get => reached;
+        set => reached = value;
+    }
 
     /// <summary>What he last found under his feet, which his steps sound of.</summary>
     public Collider? Ground { get; private set; }
@@ -132,20 +142,68 @@ public sealed class PedestrianController(
         {
             // Most obstacles are people and cars, which move on by themselves; but one coming the other way waits for
             // him as he waits for them, so both step aside.
-            if (!IsOnlyOncomingPeopleAhead(way) || !TrySideStep())
-                Wait(Glance, (patience -= Glance) > 0f ? State.WalkToNextPoint : State.SearchAvoidPointRight);
+            if (IsOnlyOncomingPeopleAhead(way) && TrySideStep())
+                return;
+            if ((patience -= Glance) > 0f)
+                Wait(Glance, State.WalkToNextPoint);
+            // A car that stands on across his way, with the hero at its wheel or left on a crossing, fills the pavement
+            // from kerb to wall, and those who wait behind the first at it block the next: everyone who came along
+            // either side gathered there, turning on the spot and stepping back into the queue, six in half a minute
+            // and more as long as it stood. Held up by people or a car for so long, he goes back the way he came;
+            // but not from those who wait before him for the green light.
+            else if (
+                reached is { } back
+                && back != point
+                && IsObstacleAhead(way, SqueezedWidth, Layers.VehicleMask | Layers.PeopleMask)
+                && !IsAtRedLight(way, QueueLength)
+            )
+            {
+                (NextRoadPoint, patience) = (back, Patience.Random());
+                Wait(Glance, State.WalkToNextPoint);
+            }
+            else
+                Wait(Glance, State.SearchAvoidPointRight);
             return;
         }
         patience = Patience.Random();
         if (Vector3.Distance(Body.Position, point.Point) < point.ReachRadius)
-            (reached, NextRoadPoint) = (
-                point,
-                point.LinkedPointIndexes is []
-                    ? null
-                    : roadManager.GetRoadPoint(Rng.Pick(point.LinkedPointIndexes), RoadMapType.Pedestrian)
-            );
+            (reached, NextRoadPoint) = (point, WayOn(point));
         if (NextRoadPoint is not null)
             StepTowards(NextRoadPoint.Point);
+    }
+
+    /// <summary>
+    /// A way on from the point, drawn at random; but where a car stands across the one drawn, another that is free, if
+    /// there is one, even the way back. Those who walked on up to the car stood at it, and those behind at them.
+    /// </summary>
+    private RoadPoint? WayOn(RoadPoint point)
+    {
+        if (point.LinkedPointIndexes is [])
+            return null;
+        var drawn = roadManager.GetRoadPoint(Rng.Pick(point.LinkedPointIndexes), RoadMapType.Pedestrian);
+        if (drawn is null || !IsCarAcross(point.Point, drawn.Point))
+            return drawn;
+        foreach (var index in point.LinkedPointIndexes)
+        {
+            if (
+                roadManager.GetRoadPoint(index, RoadMapType.Pedestrian) is { } other
+                && other != drawn
+                && !IsCarAcross(point.Point, other.Point)
+            )
+                return other;
+        }
+        return drawn;
+    }
+
+    /// <summary>Whether a vehicle stands on the line that he would walk from one point to the next, at his height.</summary>
+    private bool IsCarAcross(Vector3 from, Vector3 to)
+    {
+        var way = (to - from).Flat;
+        if (way.LengthSquared() < 1e-6f)
+            return false;
+        var half = new Vector3(sensorHalfExtends.X * SqueezedWidth, sensorHalfExtends.Y, way.Length() / 2f);
+        var middle = (from + to) / 2f + Vector3.Up * (KerbClearance + half.Y);
+        return PhysicsWorld.CheckBox(middle, half, Quaternion.LookRotation(way), Layers.VehicleMask, Triggers.Ignore);
     }
 
     private void Detour()
@@ -226,7 +284,7 @@ public sealed class PedestrianController(
     private Vector3 SensorCentre(Quaternion way) =>
         Body.Position + way * presenter.SensorForward.LocalPosition + Vector3.Up * KerbClearance;
 
-    private bool IsObstacleAhead(Quaternion way, float widthShare = 1f) =>
+    private bool IsObstacleAhead(Quaternion way, float widthShare = 1f, LayerMask? only = null) =>
         PhysicsWorld.CheckBox(
             SensorCentre(way),
             sensorHalfExtends with
@@ -234,7 +292,7 @@ public sealed class PedestrianController(
                 X = sensorHalfExtends.X * widthShare,
             },
             way,
-            config.ObstacleLayerMask,
+            only ?? config.ObstacleLayerMask,
             Triggers.Ignore
         );
 
@@ -270,9 +328,21 @@ public sealed class PedestrianController(
         return count > 0;
     }
 
-    /// <summary>A barrier holds only those who go the way it faces, so whoever is already crossing gets over.</summary>
-    private bool IsAtRedLight(Quaternion way) =>
-        PhysicsWorld.OverlapBox(SensorCentre(way), sensorHalfExtends, way, Barriers, LayerMask.Of(Layers.WalkerStop))
-            > 0
-        && Vector3.Dot(Barriers[0].Transform.Forward, way * Vector3.Forward) > FacingBarrierDot;
+    /// <summary>
+    /// A barrier holds only those who go the way it faces, so whoever is already crossing gets over. Looked for further
+    /// ahead, it tells one who waits behind others that they wait for the light.
+    /// </summary>
+    private bool IsAtRedLight(Quaternion way, float further = 0f)
+    {
+        var ahead = way * Vector3.Forward;
+        var reach = sensorHalfExtends with { Z = sensorHalfExtends.Z + further / 2f };
+        return PhysicsWorld.OverlapBox(
+                SensorCentre(way) + ahead * (further / 2f),
+                reach,
+                way,
+                Barriers,
+                LayerMask.Of(Layers.WalkerStop)
+            ) > 0
+            && Vector3.Dot(Barriers[0].Transform.Forward, ahead) > FacingBarrierDot;
+    }
 }

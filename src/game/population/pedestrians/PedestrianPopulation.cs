@@ -348,7 +348,10 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         if (spot.Way is null)
             Spawn(kind, spot.Point);
         else
-            crowd.Spawn(kind, spot.At, spot.Facing, isGuard: false).Controller.NextRoadPoint = spot.Way;
+        {
+            var controller = crowd.Spawn(kind, spot.At, spot.Facing, isGuard: false).Controller;
+            (controller.NextRoadPoint, controller.Behind) = (spot.Way, spot.Point);
+        }
     }
 
     /// <summary>He faces the hero's way, unless the hero will have gone by in a moment.</summary>
