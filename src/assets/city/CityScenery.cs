@@ -50,6 +50,7 @@ public sealed class CityScenery
         ];
         Lawns = ground.Result.Lawns;
         Rotors = [.. plots.SelectMany(plot => plot.Rotors)];
+        Basins = [.. plots.SelectMany(plot => plot.Basins)];
         Placards = [.. plots.SelectMany(plot => plot.Placards)];
         Tiles = StreetTile.Pair(markings.Result, [.. Lights, .. Props.SelectMany(PropModels.LightsOf)]);
         Shade = ContactShade.Build(plots.SelectMany(plot => plot.Footings));
@@ -71,6 +72,9 @@ public sealed class CityScenery
     internal IReadOnlyList<GroundSheet> Sheets { get; }
     internal IReadOnlyList<StreetTile> Tiles { get; }
     internal IReadOnlyList<RotorSpot> Rotors { get; }
+
+    /// <summary>The fountains' water.</summary>
+    internal IReadOnlyList<Basin> Basins { get; }
 
     /// <summary>The faces of the free-standing billboards, in the world.</summary>
     internal IReadOnlyList<(Place Face, float Width)> Placards { get; }

@@ -17,6 +17,9 @@ public readonly record struct SolidShape(
     GroundKind Ground = GroundKind.Hard
 );
 
+/// <summary>Round water in a basin, to wade in: the middle of its floor in world space, and its surface above that.</summary>
+internal readonly record struct Basin(Vector3 Floor, float Radius, float Depth);
+
 /// <summary>
 /// A piece of the city under construction, which becomes one draw call. Everything is given in the frame of the place
 /// being built on, with y = 0 on the ground.
@@ -48,6 +51,7 @@ public sealed class Plot(int seed)
     internal List<(Vector2[] Outline, Color Color)> Crops { get; } = [];
     internal List<Vector3> Lights { get; } = [];
     internal List<RotorSpot> Rotors { get; } = [];
+    internal List<Basin> Basins { get; } = [];
 
     /// <summary>The faces of the billboards that stand free, which carry adverts: each centre faces its place's +z.</summary>
     internal List<(Place Face, float Width)> Placards { get; } = [];
@@ -122,6 +126,9 @@ public sealed class Plot(int seed)
             below.Top >= floor && Array.TrueForAll(outline, corner => Polygons.Contains(below.Plan, corner));
     }
 
+    /// <summary>Makes the convex hull of some points solid, where nothing of it is seen.</summary>
+    public void CollideAround(Vector3[] corners) => Hull(corners);
+
     /// <summary>Makes the convex hull of a piece solid.</summary>
     /// <param name="ground">What feet on it hear it as.</param>
     public MeshPiece Solid(MeshPiece piece, int layer = Layers.Default, GroundKind ground = GroundKind.Hard)
@@ -154,6 +161,9 @@ public sealed class Plot(int seed)
 
     /// <summary>Adds a part that turns for ever about its hub.</summary>
     public void Rotor(Vector3 hub, RotorModel model) => Rotors.Add(new RotorSpot(Placed(hub), model));
+
+    /// <summary>Water in a round basin about the origin, from the ground up to its surface.</summary>
+    public void Water(float radius, float surface) => Basins.Add(new Basin(place.Position, radius, surface));
 
     /// <summary>A pool of light on the ground after dusk.</summary>
     public void Light(float x, float z) => Lights.Add(Placed(new Vector3(x, 0, z)).Position);

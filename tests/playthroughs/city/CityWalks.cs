@@ -47,8 +47,8 @@ public sealed class CityWalks
         }
     }
 
-    // People's ways step up only what the hero himself walks onto without a jump: a kerb, and the market fountain's
-    // 0.55 m rim, which his stride takes as well; a ledge that stops him is one that their ways go round.
+    // People's ways step up only what the hero himself walks onto without a jump: a kerb, and a ledge of 0.55 m, which
+    // his stride takes as well; a ledge that stops him is one that their ways go round.
     [Theory]
     [InlineData(0.15f, true)]
     [InlineData(0.55f, true)]

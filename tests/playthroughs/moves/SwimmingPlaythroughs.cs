@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Climbing;
 using Brightwater.Game.Abilities.Rope;
@@ -35,6 +36,61 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Game.Hold(Key.S, seconds: 4.5f);
         Assert.Equal(WaterInteractionType.None, Depth());
         Assert.InRange(Position.Y, 0, Island.KerbHeight * 2);
+    }
+
+    // The market fountain's basin was a solid disc at the height of its rim: he walked across the top of its water. Its
+    // rim is now a ring of stone that he steps up on to, and within it he steps down into water to his knees and wades to
+    // the column, whose low bowl stops him at its lip and no longer presses him into the basin's floor.
+    [Fact]
+    public void He_steps_over_the_fountain_s_rim_wades_in_its_basin_to_the_column_and_out_again()
+    {
+        const float Radius = 4.5f;
+        const float Rim = 0.5f;
+        var centre = Sites.Market.At(0, 0).Position;
+        StartAt(Sites.Market.At(0, -Radius - 3));
+        var square = Position.Y;
+        WaterInteractionType Depth() => Game.Bean<IWaterManager>().GetWaterInteractionType(Position);
+        float FromMiddle() => (Position - centre).Flat.Length();
+
+        var (onTheRim, inTheRim, lowest) = (0f, 0, float.MaxValue);
+        void Watch(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Game.RunFrames();
+                var (r, height) = (FromMiddle(), Position.Y - square);
+                if (r is > Radius - Rim + 0.05f and < Radius - 0.05f)
+                {
+                    onTheRim = MathF.Max(onTheRim, height);
+                    inTheRim += height < 0.3f ? 1 : 0;
+                }
+                if (r < Radius - Rim)
+                    lowest = MathF.Min(lowest, height);
+            }
+        }
+
+        Game.Holding([Key.W], () => Watch(150));
+        Assert.InRange(onTheRim, 0.5f, 0.7f);
+        Assert.True(inTheRim == 0, $"he is in the rim at its foot for {inTheRim} frames");
+        Assert.Equal(WaterInteractionType.Walking, Depth());
+        Assert.InRange(Position.Y - square, -0.05f, 0.1f);
+        Assert.InRange(lowest, -0.05f, 0.1f);
+        Assert.InRange(FromMiddle(), 1.5f, 2.2f);
+        Game.Shot("fountain-wade");
+
+        (onTheRim, inTheRim) = (0f, 0);
+        Teleport(Position, 180);
+        Game.Holding([Key.W], () => Watch(150));
+        Assert.InRange(onTheRim, 0.5f, 0.7f);
+        Assert.True(inTheRim == 0, $"he is in the rim at its foot for {inTheRim} frames on the way out");
+        Assert.Equal(WaterInteractionType.None, Depth());
+        Assert.True(FromMiddle() > Radius + 1, $"he is {FromMiddle():0.0} m from the middle, not out of the fountain");
+
+        // Passers-by, whose ways step up no more than a kerb or a low ledge, go round it and not through the water.
+        var across = new NavPath();
+        NavSurface.FindPath(Sites.Market.At(0, -Radius - 3).Position, Sites.Market.At(0, Radius + 3).Position, across);
+        Assert.Equal(PathStatus.Complete, across.Status);
+        Assert.True(across.Corners.Count > 2, "people's ways run straight across the fountain");
     }
 
     [Fact]

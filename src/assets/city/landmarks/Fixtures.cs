@@ -27,29 +27,55 @@ internal static class Fixtures
     public static Vector2[] Disc(float x, float z, float radius, int sides = 20) =>
         [.. Polygons.Circle(radius, sides).Select(point => point + new Vector2(x, z))];
 
+    /// <summary>
+    /// A round basin with a stone rim that one steps up on to and down from into the water, which comes to the knees,
+    /// and a tiered column in its middle that the jets fall from. The jets are water, and are walked through.
+    /// </summary>
     public static void Fountain(Plot plot, float radius)
     {
+        const int RimSides = 16;
+        const float RimWidth = 0.5f;
+        const float RimHeight = 0.6f;
+        const float WaterLevel = 0.45f;
+        const float HeadRoom = 2.2f;
         var m = plot.Shape;
-        plot.Collide(Polygons.Circle(radius, 8), 0, 0.55f);
-        m.Lathe([new(radius, 0), new(radius, 0.6f), new(radius - 0.5f, 0.6f), new(radius - 0.5f, 0.3f)], 16)
-            .Paint(Limestone);
-        m.Floor(Polygons.Circle(radius - 0.3f, 16), 0.45f).Paint(Palette.Shallows, Splash);
         m.Lathe(
                 [
-                    new(0.2f, 0),
-                    new(0.09f, 0.15f),
-                    new(0.08f, 0.3f),
-                    new(0.42f, 0.4f),
-                    new(0.06f, 0.41f),
-                    new(0.05f, 0.62f),
-                    new(0.22f, 0.7f),
-                    new(0, 0.71f),
+                    new(radius, 0),
+                    new(radius, RimHeight),
+                    new(radius - RimWidth, RimHeight),
+                    new(radius - RimWidth, 0.3f),
                 ],
-                10
+                RimSides
             )
-            .Scale(radius)
-            .Paint(Limestone, Floodlit);
-        plot.Collide(Polygons.Circle(radius * 0.12f, 4), 0, radius * 0.7f);
+            .Paint(Limestone);
+        var (outer, inner) = (Polygons.Circle(radius, RimSides), Polygons.Circle(radius - RimWidth, RimSides));
+        for (var i = 0; i < RimSides; i++)
+        {
+            var j = (i + 1) % RimSides;
+            plot.Collide([outer[i], outer[j], inner[j], inner[i]], 0, RimHeight);
+        }
+        m.Floor(Polygons.Circle(radius - 0.3f, RimSides), WaterLevel).Paint(Palette.Shallows, Splash);
+        plot.Water(radius - RimWidth, WaterLevel);
+
+        Vector2[] column =
+        [
+            new(0.2f, 0),
+            new(0.09f, 0.15f),
+            new(0.08f, 0.3f),
+            new(0.42f, 0.4f),
+            new(0.06f, 0.41f),
+            new(0.05f, 0.62f),
+            new(0.22f, 0.7f),
+            new(0, 0.71f),
+        ];
+        m.Lathe(column, 10).Scale(radius).Paint(Limestone, Floodlit);
+        // Solid tier by tier, so that one who wades up to it meets its foot where it is, where a post up its middle let
+        // him walk into the bowl. A bowl lower than a head is met at its lip, as it would be; a higher one is walked under.
+        foreach (var tier in (ReadOnlySpan<Range>)[0..2, 1..3, 4..6, 5..8])
+            plot.CollideAround([.. Turned(column[tier], radius)]);
+        var (bowl, lip) = (column[2..5], column[3]);
+        plot.CollideAround([.. Turned(lip.Y * radius < HeadRoom ? [.. bowl, lip with { Y = 0 }] : bowl, radius)]);
         plot.Near(near =>
             near.Group(() =>
                 {
@@ -72,6 +98,12 @@ internal static class Fixtures
         );
         plot.Light(0, 0);
     }
+
+    /// <summary>The corners of an octagon at each point of a profile of (radius, height), scaled.</summary>
+    private static IEnumerable<Vector3> Turned(Vector2[] profile, float scale) =>
+        profile.SelectMany(point =>
+            Polygons.Circle(MathF.Max(point.X * scale, 0.01f), 8).Select(corner => corner.AtHeight(point.Y * scale))
+        );
 
     /// <param name="band">A stripe across the middle, which sets the flag apart from walls of its own colour.</param>
     public static void Flag(Plot plot, float x, float z, Color color, float height = 10, Color? band = null)
