@@ -104,12 +104,19 @@ public static class Graphics
         MaterialValues values = default
     ) => LooseMeshes.Add(new LooseMesh(mesh, matrix, material, layer, values));
 
+    /// <summary>
+    /// Raised as each frame is described to be drawn. Nothing of the frame is on screen before; from now on what the game
+    /// held at its end may be.
+    /// </summary>
+    public static event Action? Describing;
+
     /// <summary>All that the cameras see now. The result is reused by the next call.</summary>
     public static RenderFrame Describe() => Describe(withCanvas: true);
 
     /// <param name="withCanvas">Whether the canvas is to be painted over it, which may hide parts of the world.</param>
     private static RenderFrame Describe(bool withCanvas)
     {
+        Describing?.Invoke();
         AwaitDrawing();
         PictureCount++;
         foreach (var cover in covers)

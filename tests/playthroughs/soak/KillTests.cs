@@ -66,8 +66,9 @@ public sealed class KillTests(ITestOutputHelper output)
         var complaints = new StringBuilder();
 
         // Most lives are killed at a random moment. After each five of them, and last, a life plays the slot machine
-        // until a stake or a prize has been saved, so that something surely passed through the purse, and is killed
-        // on the spot; its save is checked by the next start, the last by one more.
+        // until a frame has been drawn with a stake or a prize in the purse, so that something surely passed through
+        // it, and is killed on the spot: what that frame showed must be in the save that the next start finds, the
+        // last by one more.
         var lives = Kills + Kills / 5 + 1;
         for (var life = 0; life <= lives; life++)
         {
@@ -133,12 +134,12 @@ public sealed class KillTests(ITestOutputHelper output)
                         );
                         return Entries(receipts)
                             .Skip(before.Count)
-                            .Any(entry => entry.Kind == "saved" && entry.Money != start.Money);
+                            .Any(entry => entry.Kind == "shown" && entry.Money != start.Money);
                     },
                     // What the receipts held and the game said, so that a machine that never took a stake can be told
-                    // from a save that never came.
+                    // from a frame that never came.
                     () =>
-                        $"a stake or a prize of the slot machine is saved, in {tries} tries at start {life} with "
+                        $"a stake or a prize of the slot machine is drawn, in {tries} tries at start {life} with "
                         + $"{start.Money} in the purse; the receipts since:\n"
                         + string.Join(
                             '\n',
@@ -147,7 +148,7 @@ public sealed class KillTests(ITestOutputHelper output)
                         + $"\nthe game said:\n{Said(complaints)}\n{string.Join('\n', moments)}",
                     SlotPatience
                 );
-                moves = "once the slot machine's stake or prize was saved";
+                moves = "once a frame showed the slot machine's stake or prize";
             }
             game.Kill();
             game.WaitForExit();
@@ -243,7 +244,34 @@ public sealed class KillTests(ITestOutputHelper output)
             (start.LastGift ?? DateTime.MinValue) >= (last.LastGift ?? DateTime.MinValue),
             $"The calendar's last gift went back.\n{history}"
         );
+        if (start.Save == last.Save)
+            CheckShown(before, start, history);
     }
+
+    /// <summary>
+    /// What a frame may have shown is entered as the frame is handed to be drawn, whether or not it was kept first. The
+    /// start finds what the last such frame of the life held, or what was kept after it; a purse it showed that the
+    /// start does not find was shown before it was kept. A save written and not yet entered is newer than anything
+    /// shown, so only a start that found the last save entered is held to this.
+    /// </summary>
+    private static void CheckShown(IReadOnlyList<PurseReceipt> before, PurseReceipt start, string history)
+    {
+        var life = before.Count;
+        while (life > 0 && before[life - 1].Kind != "loaded")
+            life--;
+        var since = before.Skip(life).ToList();
+        var shown = since.FindLastIndex(entry => entry.Kind == "shown");
+        if (shown < 0)
+            return;
+        since = [.. since.Skip(shown).Where(entry => entry.Kind is "shown" or "saved")];
+        Assert.True(
+            since.Exists(entry => Purse(entry) == Purse(start)),
+            $"A frame before the kill showed {Purse(since[0])}, and the start found {Purse(start)} in save {start.Save}: it was shown before it was kept.\n{history}"
+        );
+    }
+
+    private static string Purse(PurseReceipt receipt) =>
+        $"{receipt.Money} money, {receipt.Gems} gems and {string.Join(", ", receipt.Owned)}";
 
     /// <summary>Random keys, clicks and walks, and now and then the menu's rewards, shop or casino, until the moment.</summary>
     private static string Play(

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text.Json;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -13,8 +14,9 @@ namespace Brightwater.Game.Services.Storage;
 /// or by the system the moment after a reward window opened still has the reward on its next start. The changed count
 /// goes to the save's journal by itself, a few bytes, with whatever else changed since the save was last written.
 /// Each such keeping gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
-/// purse.jsonl, with what the purse then held and how many of each thing he owned; each start enters what it found. A
-/// player who asks where his gems or his kits went can be answered from it.
+/// purse.jsonl, with what the purse then held and how many of each thing he owned; the first frame to be drawn after it
+/// enters what it could show, and each start enters what it found. A player who asks where his gems or his kits went
+/// can be answered from it, and a start that finds less than a frame showed is told from one that finds what was kept.
 /// </summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager), typeof(IDatabaseManager))]
@@ -47,10 +49,12 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
     private readonly HashSet<string> unkept = new(StringComparer.Ordinal);
     private Action written = null!;
     private int saveNumber;
+    private bool isUnshown;
 
     public void PostResolved()
     {
         written = Written;
+        Graphics.Describing += Described;
         saveNumber = preferenceManager.LoadValue(SaveNumberKey, 0);
         List<IInfo> items = [];
         storageManager.GetAllItems(items);
@@ -86,6 +90,7 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
             unkept.Add(change.ItemId);
             return;
         }
+        isUnshown = true;
         // One number for all the changes of a frame, since they go to disk together.
         if (preferenceManager.LoadValue(SaveNumberKey, 0) == saveNumber)
             preferenceManager.SaveValue(SaveNumberKey, saveNumber + 1);
@@ -103,6 +108,17 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
         saveNumber = preferenceManager.LoadValue(SaveNumberKey, saveNumber);
         Enter("saved");
     }
+
+    // Entered whether or not the save was written first, so that the receipts say what a frame may have shown.
+    private void Described()
+    {
+        if (!isUnshown)
+            return;
+        isUnshown = false;
+        Enter("shown");
+    }
+
+    protected override void OnDestroy() => Graphics.Describing -= Described;
 
     private void Enter(string kind)
     {
