@@ -198,6 +198,10 @@ public sealed class TutorialView : BaseView, ITutorialView
     /// </summary>
     public void KeepSkipsBeside(UiRect panel)
     {
+        // Each mission's HUD brings its own panels. Those of a mission gone are let go here too, not only where the
+        // skips are placed, which they are no more once the tutorial is over: a destroyed panel kept its whole subtree
+        // alive, some 170 objects a mission.
+        topPanels.RemoveAll(kept => !kept.Exists());
         if (!topPanels.Contains(panel))
             topPanels.Add(panel);
     }
