@@ -31,11 +31,22 @@ public sealed class ReloadTests(ITestOutputHelper output)
     private const int WarmUps = 2;
 
     /// <summary>
-    /// After two compacting collections the heap of the same mission varied by 6.5 MB over 20 reloads in one process,
-    /// and rose by 9 MB at the most from the third to the tenth mission over seeds 1 to 10 run five processes at a
-    /// time. 16 MB is nearly twice that, and still shows a mission that leaves two megabytes behind.
+    /// After two compacting collections the heap of the same mission varied by 6.5 MB over 20 reloads in one process.
+    /// From the fuller of the third and fourth mission to the tenth it moved between 12 MB down and 2 MB up over seeds
+    /// 0 to 5; from the third alone it once rose 13 MB, that third standing 10 MB lighter than in the other runs. The
+    /// heap so cannot be held closer than this, and a mission that leaves 2 MB behind rose it no more than 10 MB.
     /// </summary>
     private const long MegabytesOfNoise = 16;
+
+    /// <summary>
+    /// What the scenes and the static fields of the engine and the rules hold, counted thing by thing, moves with no
+    /// collection. From the fuller of the third and fourth mission to the tenth it rose by 0.2 to 0.8 MB over seeds 0
+    /// to 5, and by 1.1 MB at most from the third alone: the meshes, glyphs and records built when a mission first
+    /// wants them, and it levels off. A count may fall 4 to 6 MB short of its neighbours, something being built again
+    /// just then, which is why the reference is the fuller of two. 4 MB is some four times the rise: a mission that
+    /// leaves 2 MB behind rose it 12.7 MB over the six, though the 170 KB that the HUD's panels once left is beneath it.
+    /// </summary>
+    private const long KilobytesOfNoise = 4 * 1024;
 
     /// <summary>At 60 frames a second the frames fall on a step or a sixth, a third ... of one after it.</summary>
     private const float StepDue = 0.01f;
@@ -52,7 +63,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
         for (var i = 0; i < WarmUps; i++)
             Reload(game, count: false);
         var reference = Reload(game)!;
-        for (var i = WarmUps + 2; i < Reloads; i++)
+        var next = Reload(game)!;
+        for (var i = WarmUps + 3; i < Reloads; i++)
             Reload(game, count: false);
         var last = Reload(game)!;
 
@@ -61,7 +73,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
         Assert.Equal(reference.BusListeners, last.BusListeners);
         Assert.Equal(reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
         Assert.Equal(reference.PooledCopies, last.PooledCopies);
-        Assert.InRange(last.Megabytes, 1, reference.Megabytes + MegabytesOfNoise);
+        Assert.InRange(last.Megabytes, 1, Math.Max(reference.Megabytes, next.Megabytes) + MegabytesOfNoise);
+        Assert.InRange(last.Kilobytes, 1, Math.Max(reference.Kilobytes, next.Kilobytes) + KilobytesOfNoise);
     }
 
     private Tally? Reload(Playthrough game, bool count = true)
@@ -105,7 +118,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
             census.All<Delegate>().Count(listener => listener.Target is IBean),
             census.DelegatesHeldBy(IsBusList),
             SceneSearch.First<PoolManager>()!.CopyCount,
-            megabytes
+            megabytes,
+            census.Bytes >> 10
         );
         output.WriteLine(tally.ToString());
         // A game that an earlier test of this process ended counts as much as an earlier mission: a static buffer of
@@ -193,5 +207,13 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// What the event buses hold, each place counted: a closure's listener as much as a bean's, which the first count
     /// misses.
     /// </param>
-    private sealed record Tally(int Objects, int Listeners, int BusListeners, int PooledCopies, long Megabytes);
+    /// <param name="Kilobytes">What the scenes and the static fields of the engine and the rules keep alive.</param>
+    private sealed record Tally(
+        int Objects,
+        int Listeners,
+        int BusListeners,
+        int PooledCopies,
+        long Megabytes,
+        long Kilobytes
+    );
 }

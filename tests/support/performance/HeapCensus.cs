@@ -43,6 +43,9 @@ public sealed class HeapCensus
             return false;
         });
 
+    /// <summary>The managed bytes of everything found, whatever a collection has yet to take of what is not.</summary>
+    public long Bytes => holders.Keys.Sum(SizeOf);
+
     /// <summary>The managed bytes of the things of a kind, with the arrays and plain objects that hang from them.</summary>
     public long BytesOf<T>() => holders.Keys.Where(thing => OwnerOf(thing) is T).Sum(SizeOf);
 
