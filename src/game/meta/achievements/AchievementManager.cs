@@ -121,7 +121,12 @@ public sealed class AchievementManager
             return;
 
         rewards = [];
-        var level = preferenceManager.LoadValue(container.LevelKey, 0);
+        // A level reached while the tutorial runs waits for its end to be saved and told, but the screen shows it
+        // reached with its claim, and the claim pays it now.
+        var level = Math.Max(
+            preferenceManager.LoadValue(container.LevelKey, 0),
+            container.Achievement.GetCurrentLevel()
+        );
         var rewardLevel = preferenceManager.LoadValue(container.RewardKey, 0);
         if (rewardLevel >= level)
             return;
@@ -140,6 +145,7 @@ public sealed class AchievementManager
         experienceForSaving += experience;
         RemoveNotification(achievement);
         HandOverExperience();
+        preferenceManager.SaveValue(container.LevelKey, level);
         preferenceManager.SaveValue(container.RewardKey, level);
         achievement.SetRewardLevel(level);
     }
@@ -171,9 +177,14 @@ public sealed class AchievementManager
             AchievementsKeysContainer.RewardLevelKey + name
         );
         achievement.Init(this);
-        // The container is not registered yet, so a level that the value already passes is neither saved nor told.
+        // The container is not registered yet, so a level that the value already passes is neither saved nor told
+        // here. One passed but never saved, as those reached in a tutorial that the game was closed in, stays reached,
+        // and is saved and told as the tutorial's are, once none runs.
         achievement.SetRate(gameStatisticsManager.GetRate(type));
-        achievement.SetLevel(preferenceManager.LoadValue(container.LevelKey, 0));
+        var reached = achievement.GetCurrentLevel();
+        var saved = preferenceManager.LoadValue(container.LevelKey, 0);
+        achievement.SetLevel(Math.Max(reached, saved));
+        levelsWaitForTutorial |= reached > saved;
         achievement.SetRewardLevel(preferenceManager.LoadValue(container.RewardKey, 0));
         achievementsByType[type] = container;
     }
