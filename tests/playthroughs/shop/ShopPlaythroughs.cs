@@ -74,6 +74,8 @@ public sealed class ShopPlaythroughs
             ("Recommend", Medkit, 1, "1 / 5", null, "+4", null),
             ("Recommend", Medkit, 4, "4 / 5", null, "+1", null),
             ("Recommend", Medkit, 5, "5 / 5", null, null, "Fill up"),
+            // A day's gift of three on a full pocket holds more than the shop sells up to.
+            ("Recommend", Medkit, 8, "8", null, null, "Fill up"),
             ("Parachute", Parachute, 0, "0 / 10", "+1", "+10", null),
             ("Parachute", Parachute, 9, "9 / 10", "+1", "+1", null),
             ("Parachute", Parachute, 10, "10 / 10", null, null, "Fill up"),

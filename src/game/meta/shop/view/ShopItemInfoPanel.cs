@@ -265,7 +265,11 @@ public sealed class ShopItemInfoPanel : Component
             used.SceneObject.SetActive(p.HasCount && p.UsedNote != "");
         }
         Show(CountPanel ?? CountText.Rect, p.HasCount);
-        CountText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
+        // A gift can take the pocket past the most the shop sells up to: "8 / 5" read as a fault, so only the count.
+        CountText.Text =
+            p.Count > p.MaxCount
+                ? p.Count.ToString(CultureInfo.InvariantCulture)
+                : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.Count, p.MaxCount);
         Show(EventDatePanel ?? EventDateText.Rect, p.IsEventItem);
         EventDateText.Text = p.EndEventDate;
 
