@@ -30,6 +30,7 @@ using Brightwater.Playthroughs.Shop;
 using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
+using static Brightwater.Playthroughs.Quests.TalkPicture;
 
 namespace Brightwater.Playthroughs.Quests;
 
@@ -822,29 +823,6 @@ public sealed class QuestTalkPlaythroughs
     /// <summary>How far over the talk's band the hero's head stands at least, as a share of the picture's height.</summary>
     private const float HeadClearOfTheBand = 0.1f;
 
-    /// <summary>How far over the top of the talk's band the hero's head stands, as a share of the picture's height.</summary>
-    private static float HeadOverTheBand(Playthrough game, DialogView view)
-    {
-        var band = view.PhoneImage.Rect.Parent!;
-        var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
-        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
-        var head = model.GetBoneTransform(HumanoidBone.Head).Position;
-        return game.Bean<ICameraManager>().WorldToViewportPoint(head).Y - top;
-    }
-
-    /// <summary>
-    /// How many of the hero's points stand in the picture; below its lower edge lies the talk's band, which covers his
-    /// feet anyway.
-    /// </summary>
-    private static int PointsOfTheHeroInThePicture(Playthrough game)
-    {
-        var camera = game.Bean<ICameraManager>();
-        var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
-        return CameraSight.BodyPoints.Count(bone =>
-            camera.WorldToViewportPoint(model.GetBoneTransform(bone).Position) is { Z: > 0, X: >= 0 and <= 1, Y: <= 1 }
-        );
-    }
-
     // The talk stops the game, and a passer-by who happened to be at Marco's side stood there through it, a third of the
     // shot, talking into his own phone.
     [Fact]
@@ -1067,33 +1045,6 @@ public sealed class QuestTalkPlaythroughs
     }
 
     private static readonly LayerMask Posts = Layers.FurnitureMask | LayerMask.Of(Layers.Prop, Layers.CameraStop);
-
-    /// <summary>The share of the picture over the talk's band in which a car stands before the hero or just behind him.</summary>
-    private static float CarBeforeHim(Playthrough game, DialogView view) =>
-        InThePicture(game, view, Layers.VehicleMask, 1f, beyond: 1f);
-
-    /// <summary>
-    /// The share of the picture over the talk's band in which something of the mask stands nearer the lens than so far
-    /// past the hero's point so high.
-    /// </summary>
-    private static float InThePicture(Playthrough game, DialogView view, LayerMask mask, float height, float beyond)
-    {
-        var camera = game.Bean<ICameraManager>();
-        var band = view.PhoneImage.Rect.Parent!;
-        var top = (band.ScreenCenter.Y + band.Extent.Y / 2) / Screen.Height;
-        var lens = camera.CurrentNearCamera().Lens;
-        var reach = Vector3.Distance(lens.Position, game.Player.GetPlayerPosition() + Vector3.Up * height) + beyond;
-        var (covered, cells) = (0, 0);
-        for (var x = 0.0125f; x < 1; x += 0.025f)
-        for (var y = top + 0.025f; y < 1; y += 0.05f)
-        {
-            cells++;
-            var way = (lens.ViewportToWorld(new Vector3(x, y, 1)) - lens.Position).Normalized;
-            if (PhysicsWorld.Raycast(lens.Position, way, reach, mask, Triggers.Ignore))
-                covered++;
-        }
-        return covered / (float)cells;
-    }
 
     /// <summary>Arrives for the first meeting and stands 1.6 m in front of Marco, facing him, as one who walked up to him.</summary>
     // A talk opened while one was still open remembered the first talk's shot as the view to hand back, and the game

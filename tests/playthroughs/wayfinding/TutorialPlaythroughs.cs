@@ -8,6 +8,7 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -25,6 +26,7 @@ using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
+using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
@@ -35,10 +37,12 @@ using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Monetization;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.Turf;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -135,6 +139,59 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(1);
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
+    }
+
+    // Out of the car at the drive's mark, he takes Marco's call by the door he has just swung open: shot from over the
+    // car's bonnet, the door stood up at his hip. The picture has him whole on its third, his head clear of the band,
+    // nothing that a car draws, door and all, before him, and the lens does not hang over a car.
+    [Fact]
+    public void Marcos_call_at_the_car_frames_the_hero_whole_with_no_car_or_door_before_him()
+    {
+        const float OffThird = 0.06f;
+        const float HeadClearOfTheBand = 0.1f;
+        const float MostCar = 0.05f;
+        using var game = Playthrough.Start();
+        var tutorial = AtTheWheel(game);
+        game.Until(() => tutorial.IsTutorialShowing(), within: 2, "the driving step shows");
+        game.HoldUntil(Key.W, () => !game.Shows("Hold W to drive"), within: 4, "he has driven");
+        game.DriveTo(TutorialQuest.DriveEnd.Position, within: 6f);
+        game.Until(() => At(tutorial) == TutorialScenarios.GetOutFromCar, within: 2, "the drive's mark is reached");
+        game.Press(Key.F);
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        game.Until(view.IsActive, within: 6, "Marco rings once he is out");
+        game.RunSeconds(0.8f);
+
+        var camera = game.Bean<ICameraManager>();
+        var faults = new List<string>();
+        void Frame(string pose)
+        {
+            var lens = camera.CurrentNearCamera().Lens.Position;
+            var head = camera.WorldToViewportPoint(game.Player.GetPlayerPosition() + Vector3.Up * 1.6f);
+            var third = head.X < 0.5f ? 1 / 3f : 2 / 3f;
+            var inside = TalkPicture.PointsOfTheHeroInThePicture(game);
+            var overBand = TalkPicture.HeadOverTheBand(game, view);
+            if (inside < TalkPicture.All || MathF.Abs(head.X - third) > OffThird || overBand < HeadClearOfTheBand)
+                faults.Add($"{pose}: {inside} of {TalkPicture.All} points in the picture, his head at {head}");
+            var points = TalkPicture.PointsOverTheBand(game, view);
+            var hidden = points
+                .Where(point =>
+                    TalkPicture.MeetsADrawnVehicle(lens, point.At - lens, Vector3.Distance(lens, point.At))
+                    || PhysicsWorld.Linecast(lens, point.At, out _, Layers.CameraDummyMask, Triggers.Ignore)
+                )
+                .Select(point => point.Bone);
+            if (hidden.Any())
+                faults.Add($"{pose}: his {string.Join(", ", hidden)} hidden");
+            var before = TalkPicture.InThePicture(game, view, TalkPicture.MeetsADrawnVehicle, 1.3f, beyond: 0);
+            if (before > MostCar)
+                faults.Add($"{pose}: a car fills {before:0.000} of the picture before him");
+            if (TalkPicture.MeetsADrawnVehicle(lens, Vector3.Down, lens.Y - game.Player.GetPlayerPosition().Y))
+                faults.Add($"{pose}: the lens hangs over a car");
+        }
+
+        Frame("as he got out");
+        game.Shot("tutorial-call-by-the-car");
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>

@@ -29,4 +29,13 @@ public interface ITalkShot
 
     /// <summary>The lens of the shot of a speaker standing and facing so, placed so, at the screen's shape.</summary>
     Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing);
+
+    /// <summary>Whether any vehicle stands near enough a speaker to come into the shots of him.</summary>
+    bool HasVehiclesAbout(Vector3 speaker);
+
+    /// <summary>
+    /// Whether a ray meets, within so many metres, something that a vehicle near a speaker draws, the doors that stand
+    /// open outside its hull and all.
+    /// </summary>
+    bool MeetsAVehicle(Vector3 speaker, Vector3 origin, Vector3 way, float reach);
 }

@@ -114,11 +114,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private const float LowHeadCost = 10f;
 
     /// <summary>
-    /// How far round one on the phone a car may stand and yet come between him and a lens, and what it costs that cars
-    /// fill the whole picture over the talk's band: as much as his face seen in profile.
+    /// What it costs that cars, as they are drawn, fill the whole picture over the talk's band: half as much again as
+    /// his face seen in profile. Kept from hanging over a car's roof, the lens by a taxi's flank found shots with the
+    /// flank over a twentieth of the picture cheaper.
     /// </summary>
-    private const float CarsAbout = 6f;
-    private const float CarsCost = 2f;
+    private const float CarsCost = 3f;
 
     /// <summary>
     /// Trunks, posts, lamps, signs and hedges, which a talk's picture is best taken without between the lens and the men:
@@ -384,9 +384,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         );
 
     /// <summary>
-    /// Of the shots turned about the speaker and placed back, in or on his other side, none from behind him, the clear one
-    /// of least cost: what the picture shows, what stands in it, the speaker's face turned away, the turn and the
-    /// placing. Where none is clear, the shot as given.
+    /// Of the shots turned about the speaker and placed back, in or on his other side, none from behind him unless no
+    /// other is clear, the clear one of least cost: what the picture shows, what stands in it, the speaker's face turned
+    /// away, the turn and the placing. Where none is clear, the shot as given.
     /// </summary>
     /// <param name="placings">The placings of the lens tried.</param>
     /// <param name="seen">The one whom the lens must not see through a wall or a car.</param>
@@ -403,6 +403,26 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         Func<Lens, float> stands
     )
     {
+        // Where every shot of his face looks through a car or stands over one, as when he faces the door of the car he
+        // has just got out of, one from his side or behind him is taken rather than the shot as given, which looked
+        // down over the car's roof.
+        return BestShot(shot, placings, speaker, own, seen, shows, stands, SpeakerSeenAngle)
+            ?? BestShot(shot, placings, speaker, own, seen, shows, stands, 180)
+            ?? (own, TalkPlacing.Own);
+    }
+
+    /// <summary>The clear shot of least cost of those that see the speaker's face within so many degrees of its front.</summary>
+    private (Vector3 Facing, TalkPlacing Placing)? BestShot(
+        ITalkShot shot,
+        TalkPlacing[] placings,
+        Vector3 speaker,
+        Vector3 own,
+        Vector3 seen,
+        Func<Lens, TalkPlacing, float> shows,
+        Func<Lens, float> stands,
+        float widest
+    )
+    {
         // The rays are sent for the cheapest shots first, until the rest alone costs more than the best found; of shots
         // alike, the one tried first is taken.
         shots.Clear();
@@ -413,7 +433,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 var facing = Quaternion.AngleAxis(turn, Vector3.Up) * own;
                 var lens = shot.LensOf(speaker, facing, placing);
                 var face = Vector3.Angle(own.Flat, (lens.Position - speaker).Flat);
-                if (face > SpeakerSeenAngle)
+                if (face > widest)
                     continue;
                 var cost =
                     shows(lens, placing)
@@ -427,7 +447,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         }
 
         shots.Sort((one, other) => (one.Cost, one.Order).CompareTo((other.Cost, other.Order)));
-        var (best, least) = ((own, TalkPlacing.Own), float.PositiveInfinity);
+        var (best, least) = (((Vector3, TalkPlacing)?)null, float.PositiveInfinity);
         foreach (var (cost, _, facing, placing, lens) in shots)
         {
             if (cost >= least)
@@ -504,13 +524,13 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// sees through one: by a parked van the shot stood inside it, with its roof across the picture. Of those, the one
     /// in which cars least fill the picture over the talk's band before him: one who has just got out of a car takes his
     /// call beside it, and its flank filled the lower left of the picture. His face is seen three-quarter on or fuller
-    /// where it can be, and of shots alike, the least turned and drawn back. None is taken from behind him. Where no
-    /// shot is clear, the shot as given.
+    /// where it can be, and of shots alike, the least turned and drawn back. None is taken from behind him while
+    /// another is clear. Where no shot is clear, the shot as given.
     /// </summary>
     private (Vector3 Facing, TalkPlacing Placing) ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
     {
         const float Behind = 1f;
-        var byCars = PhysicsWorld.CheckSphere(speaker, CarsAbout, Layers.VehicleMask, Triggers.Ignore);
+        var byCars = shot.HasVehiclesAbout(speaker);
         var posts = StandingCostFor(speaker, speaker);
         return BestShot(
             shot,
@@ -520,8 +540,16 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             speaker,
             (_, _) => 0,
             lens =>
-                (byCars ? CarsCost * InThePicture(lens, HeadFrom(lens, speaker) + Behind, Layers.VehicleMask) : 0)
-                + posts(lens)
+                (
+                    byCars
+                        ? CarsCost
+                            * InThePicture(
+                                lens,
+                                HeadFrom(lens, speaker) + Behind,
+                                (origin, way, reach) => shot.MeetsAVehicle(speaker, origin, way, reach)
+                            )
+                        : 0
+                ) + posts(lens)
         );
     }
 
@@ -625,16 +653,17 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// or Rosa's stall behind the hero as Vera speaks.
     /// </summary>
     private float PostsBefore(Lens lens, Vector3 speaker, Vector3 hero) =>
-        InThePicture(lens, MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim, Posts, places);
+        InThePicture(lens, MathF.Min(HeadFrom(lens, speaker), HeadFrom(lens, hero)) + PastHim, MeetsAPost);
+
+    /// <summary>Whether a ray meets a post that is not the place of one of the people round the speaker.</summary>
+    private bool MeetsAPost(Vector3 origin, Vector3 way, float reach) =>
+        PhysicsWorld.Raycast(origin, way, out var hit, reach, Posts, Triggers.Ignore) && !IsTheirPlace(hit, places);
 
     /// <summary>
-    /// The share of the picture over the talk's band in which something of the mask stands within reach of the lens, by
-    /// a ray through each cell of a grid over it: fine enough across to meet a lamp's pole a few metres off. What stands
-    /// within reach of the hand of one who stands at the places given is his place and counts for nothing, but where it
-    /// hangs within two metres of the lens: shot on Rosa, the corner of her stall's awning 1.2 to 1.6 m off hung across
-    /// the top left of the picture.
+    /// The share of the picture over the talk's band in which a ray through each cell of a grid over it meets something
+    /// within reach of the lens: fine enough across to meet a lamp's pole a few metres off.
     /// </summary>
-    private static float InThePicture(Lens lens, float reach, LayerMask mask, List<Vector3>? places = null)
+    private static float InThePicture(Lens lens, float reach, Func<Vector3, Vector3, float, bool> meets)
     {
         const int Columns = 24;
         const int Rows = 6;
@@ -643,11 +672,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         for (var row = 0; row < Rows; row++)
         {
             var cell = new Vector3((column + 0.5f) / Columns, BandTop + (1 - BandTop) * (row + 0.5f) / Rows, 1);
-            var way = (lens.ViewportToWorld(cell) - lens.Position).Normalized;
-            if (
-                PhysicsWorld.Raycast(lens.Position, way, out var hit, reach, mask, Triggers.Ignore)
-                && !IsTheirPlace(hit, places)
-            )
+            if (meets(lens.Position, (lens.ViewportToWorld(cell) - lens.Position).Normalized, reach))
                 covered++;
         }
 
@@ -656,15 +681,16 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>
     /// Whether a ray met what one who stands at the places given stands at, as his counter or his stall's awning, two
-    /// metres or more from the lens: nearer, it looms over the picture.
+    /// metres or more from the lens: nearer, it looms over the picture, as the corner of Rosa's stall's awning 1.2 to
+    /// 1.6 m off hung across the top left of the picture shot on her.
     /// </summary>
-    private static bool IsTheirPlace(RayHit hit, List<Vector3>? places)
+    private static bool IsTheirPlace(RayHit hit, List<Vector3> places)
     {
         const float AtHand = 1f;
         const float Looming = 2f;
         if (hit.Distance < Looming)
             return false;
-        foreach (var feet in places ?? [])
+        foreach (var feet in places)
         {
             if (Vector3.Distance(hit.Collider.ClosestPoint(feet).Flat, feet.Flat) <= AtHand)
                 return true;

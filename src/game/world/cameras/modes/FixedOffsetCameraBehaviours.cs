@@ -77,13 +77,30 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
 {
     private const float Downward = 0.5f;
 
-    /// <summary>The room kept round the lens, and how high over his feet a man's head and middle are.</summary>
+    /// <summary>The room kept round the lens, and how high over his feet a man's head, middle, hanging hands and knees are.</summary>
     private const float LensRoom = 0.3f;
     private const float Head = 1.6f;
     private const float Middle = 1f;
+    private const float Hands = 0.8f;
+    private const float Knees = 0.5f;
 
     /// <summary>Walls and vehicles, which the shot must neither stand in nor look through.</summary>
     private static readonly LayerMask Solid = Layers.CameraDummyMask | Layers.VehicleMask;
+
+    /// <summary>How far round the speaker the vehicles are sought that a shot of him could look through.</summary>
+    private const float VehiclesAbout = 8f;
+
+    /// <summary>How far his shoulders and hanging hands stand on either side of his middle.</summary>
+    private const float Shoulder = 0.25f;
+
+    /// <summary>
+    /// The heights over his feet of the points of him that no vehicle may stand before: his knees too, which a shot
+    /// drawn back shows over the talk's band.
+    /// </summary>
+    private static readonly float[] StandingHeights = [Knees, Hands, Middle, (Middle + Head) / 2, Head];
+
+    private readonly DrawnVehicles vehicles = new();
+    private (Vector3 Speaker, int Frame) gathered = (new Vector3(float.NaN), -1);
 
     private CameraPosture beforeDialog;
 
@@ -112,16 +129,36 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
 
     public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing)
     {
+        GatherVehiclesAbout(speaker);
         var (lens, _) = ShotOf(speaker, facing, placing);
-        // Drawn back, the lens still has to see the point beside his head that it looks at from its own place.
+        // Drawn back, the lens still has to see the point beside his head that it looks at from its own place. Nor may it
+        // hang over a vehicle: from over the roof of the car that he had just got out of, the roof filled the lower left
+        // of the picture of his call.
         var (_, besideHim) = ShotOf(speaker, facing, placing with { Back = 0 });
-        if (PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore) || Hidden(lens, besideHim))
+        if (
+            PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore)
+            || vehicles.Meets(lens.Position, Vector3.Down, lens.Position.Y - speaker.Y)
+            || Hidden(lens, besideHim)
+            || !StandsClearOfVehicles(lens, speaker)
+        )
             return false;
 
         // The one he speaks to is seen over the shoulder where he stands in front of the lens, and must not be seen
         // through a car's door or a wall's corner.
         return Vector3.Dot(hero - lens.Position, lens.Forward) <= 0
             || (!Hidden(lens, hero + Vector3.Up * Head) && !Hidden(lens, hero + Vector3.Up * Middle));
+    }
+
+    public bool HasVehiclesAbout(Vector3 speaker)
+    {
+        GatherVehiclesAbout(speaker);
+        return vehicles.Any;
+    }
+
+    public bool MeetsAVehicle(Vector3 speaker, Vector3 origin, Vector3 way, float reach)
+    {
+        GatherVehiclesAbout(speaker);
+        return vehicles.Meets(origin, way, reach);
     }
 
     public Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing)
@@ -146,6 +183,43 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
         return ShotOf(position, forward, offset, Distance + along);
     }
 
-    private static bool Hidden(CameraPosture lens, Vector3 point) =>
-        PhysicsWorld.Linecast(lens.Position, point, out _, Solid, Triggers.Ignore);
+    /// <summary>
+    /// Whether a wall stands between the lens and a point, or anything that the vehicles about draw: their hulls are
+    /// their closed bodies, without the door swung open.
+    /// </summary>
+    private bool Hidden(CameraPosture lens, Vector3 point) =>
+        PhysicsWorld.Linecast(lens.Position, point, out _, Layers.CameraDummyMask, Triggers.Ignore)
+        || vehicles.Hide(lens.Position, point);
+
+    /// <summary>
+    /// Whether the picture shows no vehicle before a man, from his hands to his head and across his shoulders: a driver
+    /// who has just got out takes his call by the door he swung open, and the shot from over the car's bonnet showed the
+    /// door standing up across his hip. What stands behind him or beside him is let be.
+    /// </summary>
+    private bool StandsClearOfVehicles(CameraPosture lens, Vector3 feet)
+    {
+        if (!vehicles.Any)
+            return true;
+        var across = Vector3.Cross(Vector3.Up, lens.Forward).Flat.Normalized;
+        foreach (var height in StandingHeights)
+        {
+            for (var side = -1; side <= 1; side++)
+            {
+                var point = feet + Vector3.Up * height + across * (side * Shoulder);
+                if (vehicles.Hide(lens.Position, point))
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The vehicles are sought once a frame for each speaker: the shots of a line are all tried in one.</summary>
+    private void GatherVehiclesAbout(Vector3 speaker)
+    {
+        if (gathered == (speaker, Time.FrameCount))
+            return;
+        gathered = (speaker, Time.FrameCount);
+        vehicles.Gather(speaker, VehiclesAbout);
+    }
 }
