@@ -301,8 +301,8 @@ public sealed class RacePlaythroughs
         game.Shot("race-restart");
     }
 
-    // The race opens with a call and the advert after it. Asked for again from the menu, the call plays once more but
-    // the advert does not: it belongs to the run, which goes on, and came again each time he started afresh.
+    // The race opens with a call and the advert after it. Asked for again from the menu, neither comes again: the
+    // advert belongs to the run, which goes on, and came again each time he started afresh.
     [Fact]
     public void The_opening_advert_comes_once_a_run_and_not_again_when_the_race_is_restarted()
     {
@@ -608,17 +608,34 @@ public sealed class RacePlaythroughs
         StandsThroughTheCall(game, "race-call-after-helicopter");
     }
 
-    // Restarted from the menu, he was taken out of his race car behind the black and stood half seated, knees bent
-    // under the dashboard that was no longer there, through the whole of Nico's call.
+    // Restarted from the menu, the race played Nico's whole call again, with him taken out of his race car behind the
+    // black and standing by it, before he was let back to the grid. One who asks for the race again wants to race: out
+    // of the black he sits at the wheel on the grid, the countdown runs, and nobody rings.
     [Fact]
-    public void Restarted_from_the_menu_out_of_his_race_car_he_stands_through_the_call()
+    public void Restarted_from_the_menu_the_race_goes_straight_to_its_countdown_without_the_call()
     {
         using var game = Playthrough.InCity();
-        var race = SprintAtGo(game);
+        SprintAtGo(game);
         game.Hold(Key.W, seconds: 3f);
         game.Press(Key.Escape);
         game.Click("MenuQuestRestart");
-        StandsThroughTheCall(game, "race-call-after-restart");
+        game.Until(() => game.CurrentQuestId == "SR1", within: 5f, "the race starts again");
+        var calls = game.Quests.References.DialogViewInstance;
+        RaceTask? again = null;
+        game.Until(
+            () =>
+            {
+                Assert.False(calls.IsActive(), "Nico rings again");
+                again = game.Quests.CurrentQuest?.CurrentTask as RaceTask;
+                return again is { IsCountingDown: true };
+            },
+            within: 8f,
+            "the countdown runs"
+        );
+        Assert.True(game.IsDriving, "he sits at the wheel");
+        Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintGrid.Position), 0f, 2f);
+        game.Until(() => again!.IsRaceActive, within: 5f, "GO");
+        game.Shot("race-restart-countdown");
     }
 
     private static void StandsThroughTheCall(Playthrough game, string shot)

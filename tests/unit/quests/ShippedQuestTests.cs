@@ -242,6 +242,35 @@ public sealed class ShippedQuestTests
         Assert.Empty(caught);
     }
 
+    // One who restarts a race, a chase or a run against the clock wants to run it again: the whole call that set it up
+    // played once more before the countdown. Every talk before such a run begins is one that a restarted run goes on
+    // without.
+    [Fact]
+    public void Every_talk_that_sets_up_a_race_or_a_timed_run_is_skipped_when_the_run_is_restarted()
+    {
+        using var game = Playthrough.InCity();
+        static bool IsTheRun(AbstractTask task) =>
+            task is RaceTask or AvoidingChaseCarTask or SpyingCarTask or StartQuestTimerTask;
+        var runs = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Select(quest =>
+                (quest.QuestId, Tasks: quest.TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true) ?? [])
+            )
+            .Where(quest => quest.Tasks.Any(IsTheRun))
+            .ToList();
+        var briefings = runs.SelectMany(run =>
+                run.Tasks.TakeWhile(task => !IsTheRun(task))
+                    .OfType<ShowDialogTask>()
+                    .Select(talk => (run.QuestId, talk))
+            )
+            .ToList();
+
+        Assert.Contains(briefings, briefing => briefing.QuestId == "SR1");
+        Assert.Empty(
+            briefings.Where(briefing => !briefing.talk.IsSkippedOnRestart).Select(briefing => briefing.QuestId)
+        );
+    }
+
     /// <summary>Some shipped quest is of that kind, and every one of them is begun from the map at its start.</summary>
     private static void AssertBegunFromTheMapAtTheirStart(Func<Quest, bool> ofTheKind)
     {

@@ -123,6 +123,17 @@ internal sealed class QuestSteps
         Do(new ResetCameraPositionRotationTask());
     }
 
+    /// <summary>
+    /// The talk that sets a race or a timed run up, and that a run started again goes on without: its lines are
+    /// "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.
+    /// </summary>
+    public ShowDialogTask Briefing(int talk, params Func<string, DialogReplica>[] speakers)
+    {
+        var briefing = Talk(talk, 0, speakers);
+        briefing.IsSkippedOnRestart = true;
+        return briefing;
+    }
+
     /// <summary>A talk whose lines are "Quest/{id}/Talk{talk}/{n}", in the order of the speakers.</summary>
     public ShowDialogTask Talk(int talk, int line, params Func<string, DialogReplica>[] speakers) =>
         Do(

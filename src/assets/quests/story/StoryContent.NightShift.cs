@@ -24,7 +24,7 @@ public sealed partial class StoryContent
                 q.Do(new SetDayTimeTask { TimeToSet = 23f, Freeze = true });
                 q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 // Vera, at the church door in the dark, asks him to walk the old streets before the clock starts.
-                q.Talk(1, 0, Actor(Vera), Hero, Actor(Vera));
+                q.Briefing(1, Actor(Vera), Hero, Actor(Vera));
                 q.At(Places.Church, new SetQuestZoneTask { ZoneRadius = 90f });
                 q.Do(new StartQuestTimerTask { QuestTimeLimit = 150f, FailQuestIfTimeOver = true });
                 q.Walk(Places.Church.Offset(-20, 10), 1);

@@ -365,7 +365,7 @@ public sealed class TurfContent : IQuestContent
             BrawlStart,
             q =>
             {
-                q.Talk(1, 0, Speakers.Phone("Nico"));
+                q.Briefing(1, Speakers.Phone("Nico"));
                 q.Do(
                     new StartQuestTimerTask
                     {

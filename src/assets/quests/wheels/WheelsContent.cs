@@ -248,7 +248,7 @@ public sealed class WheelsContent : IQuestContent
             start,
             q =>
             {
-                q.Talk(1, 0, call);
+                q.Briefing(1, call);
                 RaceCar(q, grid, car);
                 Race(
                     q,
@@ -277,7 +277,7 @@ public sealed class WheelsContent : IQuestContent
             ChaseStart,
             q =>
             {
-                q.Talk(1, 0, Phone("Nico"), Hero, Phone("Nico"));
+                q.Briefing(1, Phone("Nico"), Hero, Phone("Nico"));
                 RaceCar(q, ChaseCar, "Vehicle/Car/SportCar1", line: 1);
                 q.At(
                     Chaser,
@@ -308,7 +308,7 @@ public sealed class WheelsContent : IQuestContent
             TailStart,
             q =>
             {
-                q.Talk(1, 0, Phone("Nico"), Hero);
+                q.Briefing(1, Phone("Nico"), Hero);
                 RaceCar(q, TailCar, "Vehicle/Car/Audi", line: 1);
                 var spy = q.At(
                     TailTarget,

@@ -200,9 +200,18 @@ public sealed class ShowDialogTask : AbstractTask
     /// </summary>
     public bool ReadsAsACall { get; set; }
 
+    /// <summary>
+    /// It only tells what the run is about, and a run started again goes on without it: one who asks for a race again
+    /// wants to race, not to hear the whole call that set it up once more.
+    /// </summary>
+    public bool IsSkippedOnRestart { get; set; }
+
     protected override void SetUpTask()
     {
-        if (Dialog is null)
+        if (
+            Dialog is null
+            || (IsSkippedOnRestart && QuestReferences.QuestManagerInstance.CurrentQuest is { IsRestartedRun: true })
+        )
         {
             FinishTask();
             return;
