@@ -247,6 +247,11 @@ public sealed class DailyTaskExchangePlaythroughs
         ScreenProbe.Click(game, view.Rows[old.StatisticsType].Button);
         var place = view.Rows[old.StatisticsType].Transform.SiblingIndex;
 
+        // The line stands where it moves nothing: shown, it made the heading taller and the panel under it went 10 px
+        // down, the tasks and their buttons with it.
+        game.Shot("daily-before-the-advert");
+        var (tasks, take) = (view.ItemContentPanel.ScreenCenter, view.AcceptButton.Rect.ScreenCenter);
+
         game.Press(Key.X);
         game.Until(() => game.Bean<LocalAdService>().IsShowing, within: 2, "the advert shows");
         game.RunSeconds(1);
@@ -255,6 +260,7 @@ public sealed class DailyTaskExchangePlaythroughs
         Assert.Contains(old, manager.GetCurrentTasks());
         Assert.True(game.Shows(NotExchanged), "the panel says that the task was kept");
         game.Shot("daily-not-exchanged");
+        Assert.Equal((tasks, take), (view.ItemContentPanel.ScreenCenter, view.AcceptButton.Rect.ScreenCenter));
 
         game.Until(() => ads.IsRewardReady(false), within: 10, "the next advert has loaded");
         ScreenProbe.Click(game, view.Rows[old.StatisticsType].Button);

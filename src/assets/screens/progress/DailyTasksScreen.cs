@@ -34,9 +34,12 @@ public sealed class DailyTasksScreen : IGlobalFeature
         heading.Icon(Icon.Check, 26, Theme.Confirm);
         heading.Label("DailyTasksTitle", TextStyle.Heading);
         heading.Label("DailyTasksHint", TextStyle.Note).Growing();
-        // Over the task's panel, whose buttons it pushed up onto the reward's tiles when it stood under them.
-        view.ClosedEarlyNote = heading.ClosedEarlyNote(AdsManager.NotExchangedKey);
-        view.ClosedEarlyNote.Require<UiRect>().Wide(InfoWidth);
+        // Over the task's panel, whose buttons it pushed up onto the reward's tiles when it stood under them. Its room is
+        // kept in the heading whether it shows or not, and it stands in the middle of that room out of the row's
+        // reckoning: shown in the row, its two lines made the heading taller and moved the whole panel 10 px down.
+        var noteRoom = heading.Child("ClosedEarlyRoom").Sized(InfoWidth, 0);
+        view.ClosedEarlyNote = noteRoom.ClosedEarlyNote(AdsManager.NotExchangedKey);
+        view.ClosedEarlyNote.Require<UiRect>().Wide(InfoWidth).Pin(Anchor.Center);
 
         var body = main.Row(Theme.Margin, across: Align.Stretch).Growing();
         view.ItemContentPanel = body.Column(4).Growing();
