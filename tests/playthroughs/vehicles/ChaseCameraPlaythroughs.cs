@@ -91,20 +91,26 @@ public sealed class ChaseCameraPlaythroughs
     }
 
     /// <summary>
-    /// A street lamp a stride behind a taxi that drives off over the open runway comes between the chase camera and the
-    /// car as the camera follows it past the pole: the camera jumped in past the lamp, from 7 m behind the car to under
-    /// 4 m, half a metre a frame, as it did by the lamps on the high street. The lamp is left out of the picture instead,
-    /// and the camera keeps its distance.
+    /// A street lamp a stride behind a taxi or a tank that drives off over the open runway comes between the camera and
+    /// the vehicle as the camera follows it past the pole: the camera jumped in past the lamp, from 7 m behind the taxi to
+    /// under 4 m, half a metre a frame, as it did by the lamps on the high street, and the tank's from 11 m to 8 m. The
+    /// lamp is left out of the picture instead, and the camera keeps its distance.
     /// </summary>
-    [Fact]
-    public void A_lamp_that_comes_between_the_chase_camera_and_the_car_does_not_pull_the_camera_in()
+    [Theory]
+    [InlineData("Vehicle/Car/Taxi", "chase-camera-past-a-lamp")]
+    [InlineData("Vehicle/Special/Tank", "tank-camera-past-a-lamp")]
+    public void A_lamp_that_comes_between_the_camera_and_the_vehicle_does_not_pull_the_camera_in(
+        string vehicle,
+        string shot
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
-        var (camera, ride) = (game.Bean<ICameraManager>(), TaxiOnTheRunway(game));
+        var (camera, ride) = (game.Bean<ICameraManager>(), AtRestOnTheRunway(game, vehicle));
+        var middle = () => ride.Position + ride.Up * 1f;
+        var settled = Vector3.Distance(camera.GetGameCameraPosition(), middle());
         var (lamp, foot) = LampBefore(camera, ride);
         game.RunFrames(2);
 
-        var middle = () => ride.Position + ride.Up * 1f;
         var (leap, nearest, was) = (0f, float.PositiveInfinity, float.NaN);
         bool? isLeftOut = null;
         game.Holding(
@@ -128,16 +134,19 @@ public sealed class ChaseCameraPlaythroughs
                         && PhysicsWorld.Linecast(eye, middle(), out var hit, LayerMask.Of(Layers.Prop), Triggers.Ignore)
                         && hit.Collider.Transform.IsChildOf(lamp.Transform)
                     )
-                        isLeftOut = CameraSight.IsUndrawnInPicture(hit.Collider, game.Shot("chase-camera-past-a-lamp"));
+                        isLeftOut = CameraSight.IsUndrawnInPicture(hit.Collider, game.Shot(shot));
                 }
             }
         );
         Assert.True(
-            leap < 0.15f && nearest > 6f,
-            $"the camera came to {nearest:0.0} m from the car, at most {leap:0.00} m nearer in a frame"
+            leap < 0.15f && nearest > settled - 1f,
+            $"the camera came from {settled:0.0} m to {nearest:0.0} m from the {vehicle}, at most {leap:0.00} m nearer in a frame"
         );
-        Assert.True(isLeftOut is not null, "the lamp came between the camera and the car, within 2 m of the camera");
-        Assert.True(isLeftOut, "the lamp between the camera and the car is drawn");
+        Assert.True(
+            isLeftOut is not null,
+            $"the lamp came between the camera and the {vehicle}, within 2 m of the camera"
+        );
+        Assert.True(isLeftOut, $"the lamp between the camera and the {vehicle} is drawn");
     }
 
     /// <summary>
@@ -149,7 +158,7 @@ public sealed class ChaseCameraPlaythroughs
     public void A_lamp_left_out_of_the_chase_camera_s_picture_fades_out()
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
-        var (camera, ride) = (game.Bean<ICameraManager>(), TaxiOnTheRunway(game));
+        var (camera, ride) = (game.Bean<ICameraManager>(), AtRestOnTheRunway(game));
         var (_, foot) = LampBefore(camera, ride);
         // The lamp's strip of the picture, from over the car's roof to the top, with a little of the sky each side.
         var lens = camera.CurrentNearCamera();
@@ -184,11 +193,11 @@ public sealed class ChaseCameraPlaythroughs
         );
     }
 
-    /// <summary>A taxi at rest on the open runway, the hero at its wheel, with the chase camera settled behind it.</summary>
-    private static Transform TaxiOnTheRunway(Playthrough game)
+    /// <summary>A vehicle at rest on the open runway, the hero at its wheel, with the camera settled behind it.</summary>
+    private static Transform AtRestOnTheRunway(Playthrough game, string vehicle = "Vehicle/Car/Taxi")
     {
         game.GoToRunway();
-        game.WalkUpTo(game.Summon("Vehicle/Car/Taxi"));
+        game.WalkUpTo(game.Summon(vehicle));
         game.GetIn();
         game.Player.TeleportPlayer(
             Places.Runway.Position + Vector3.Up * 0.3f,

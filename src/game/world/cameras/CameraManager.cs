@@ -431,7 +431,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         Poles.Process(
             new CameraPosture(eye.Position, eye.Rotation),
             NearCamera.Lens.HalfSizeAt(1),
-            currentBehaviour is ThirdPersonCameraBehaviour or ThirdPersonCarCameraBehaviour ? FollowTarget : null,
+            currentBehaviour is ThirdPersonCameraBehaviour or VehicleCameraBehaviour ? FollowTarget : null,
             deltaTime
         );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));

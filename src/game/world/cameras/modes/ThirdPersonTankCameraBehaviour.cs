@@ -1,3 +1,5 @@
+using Brightwater.Game.World.Cameras.Obstacles;
+
 namespace Brightwater.Game.World.Cameras.Modes;
 
 /// <summary>The camera of a vehicle whose gun follows the view, so the view never turns by itself.</summary>
@@ -41,7 +43,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     {
         var basePoint = target.Position + Vector3.Up * Offset.Y;
         var posture = Interpolationer.IsInterpolationFinish
-            ? Orbit(basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
+            ? Orbit(target, basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
             : Interpolationer.Interpolate(currentPosture, Wished(basePoint, EntryView(target)), deltaTime);
 
         posture = PastPosts(posture, basePoint, target, deltaTime);
@@ -52,8 +54,10 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     }
 
     /// <summary>
-    /// The camera glides forward past a lamp or a pole that stands just before it, low over a street, and goes back out
-    /// as it does after a wall. What it passes is found from where it wishes to be, so that it rests in front of the post.
+    /// The camera glides forward past a bollard or a bench that stands just before it, and goes back out as it does after
+    /// a wall. What it passes is found from where it wishes to be, so that it rests in front of the post. Lamps',
+    /// signals' and signs' poles it leaves out of the picture instead, and trunks it steps round, as the chase camera
+    /// does: it came in past every lamp by the kerb.
     /// </summary>
     private CameraPosture PastPosts(CameraPosture posture, Vector3 basePoint, Transform target, float deltaTime)
     {
@@ -83,11 +87,14 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
             .Behind(basePoint, view, Distance)
             .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * Offset.X));
 
-    private CameraPosture Orbit(Vector3 basePoint, Quaternion view, float deltaTime)
+    private CameraPosture Orbit(Transform target, Vector3 basePoint, Quaternion view, float deltaTime)
     {
         var wished = Wished(basePoint, view);
+        // A tree's trunk across the tank is stepped round, as behind the car; no wall has to have pulled the camera in.
         if (!IsBlocked(wished, null, basePoint, out var obstacleOffset))
-            return wished.EasedOutFrom(basePoint, lastBackOffset, deltaTime);
+            return wished
+                .MovedBy(PoleRules.StepRound(wished.Position, basePoint, target, Manager))
+                .EasedOutFrom(basePoint, lastBackOffset, deltaTime);
 
         var pulled = wished.MovedBy(wished.Forward * obstacleOffset);
         var squeeze = Scalar.Clamp01(1 - Vector3.Distance(pulled.Position, basePoint) / Distance);

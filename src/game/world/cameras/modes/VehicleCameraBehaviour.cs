@@ -68,7 +68,7 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
 
     /// <summary>
     /// How far forward along its view the camera has to come for the posts that stand just before it to pass behind
-    /// it; zero when there are none.
+    /// it; zero when there are none. Poles are not passed but left undrawn or stepped round.
     /// </summary>
     protected float DepthPastPosts(CameraPosture camera, Transform target) =>
         NearClutter.DepthPast(
@@ -77,7 +77,8 @@ public abstract class VehicleCameraBehaviour : OrbitCameraBehaviour
             Posts,
             NearPost,
             PostRoom,
-            target
+            target,
+            PoleRules.IsLeft
         );
 
     /// <summary>The direction of a view along a heading, tilted down from the camera's height.</summary>
