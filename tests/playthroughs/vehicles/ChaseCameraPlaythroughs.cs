@@ -236,34 +236,100 @@ public sealed class ChaseCameraPlaythroughs
     }
 
     /// <summary>
-    /// Backing down the avenue at speed, the camera swung round within a second to face the car's front, and what the
-    /// player steered by was then the wrong way round on the screen.
+    /// Backing out a car's length or two, the camera swung round within a second to face the car's front, and what the
+    /// player steered by was then the wrong way round on the screen: it stays behind the nose.
     /// </summary>
     [Fact]
-    public void Backing_down_the_road_the_chase_camera_stays_behind_the_car()
+    public void Backing_a_short_way_the_chase_camera_stays_behind_the_car()
     {
-        using var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
-        game.Summon("Vehicle/Car/Audi");
-        game.GetIn();
+        using var game = AtTheWheelDownTheAvenue();
         var camera = game.Bean<ICameraManager>();
-        game.RunSeconds(1);
 
         var (frontmost, fastest) = (float.NegativeInfinity, 0f);
+        void Watch(int steps)
+        {
+            for (var step = 0; step < steps; step++)
+            {
+                game.RunSeconds(0.1f);
+                var eye = game.Ride.InverseTransformPoint(camera.GetGameCameraPosition());
+                (frontmost, fastest) = (MathF.Max(frontmost, eye.Z), MathF.Min(fastest, game.Speed));
+            }
+        }
+        game.Holding([Key.S], () => Watch(12));
+        game.Holding([Key.W], () => Watch(10));
+        game.Shot("chase-camera-reversing");
+        Assert.True(fastest < -10f, $"the car backed at {-fastest:0} km/h at most");
+        Assert.True(frontmost < -4f, $"the camera came to {frontmost:0.0} m along the car from its middle");
+    }
+
+    /// <summary>
+    /// Backing all the way down the avenue, the camera stayed behind the nose, and the player never saw where the car
+    /// was going. After a while of steady backing it swings round, gently, to look the way the car goes, and back behind
+    /// the nose once it drives forward again.
+    /// </summary>
+    [Fact]
+    public void Backing_down_the_avenue_the_chase_camera_swings_round_to_look_the_way_the_car_goes_and_back()
+    {
+        // How near the way the car goes the view looks once it has come round, in degrees, and the most it turns in a
+        // frame on the way, where a snap would be a leap of tens of degrees.
+        const float Along = 10f;
+        const float MostTurn = 4f;
+        using var game = AtTheWheelDownTheAvenue();
+        var camera = game.Bean<ICameraManager>();
+
+        var ride = game.Ride;
+        var fastestTurn = 0f;
+        var view = camera.GetGameCameraRotation() * Vector3.Forward;
+        float AwayFromTravel(int frames)
+        {
+            var from = ride.Position;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                game.RunFrames(1);
+                var now = camera.GetGameCameraRotation() * Vector3.Forward;
+                fastestTurn = MathF.Max(fastestTurn, Vector3.Angle(view.Flat, now.Flat));
+                view = now;
+            }
+            return Vector3.Angle(view.Flat, (ride.Position - from).Flat);
+        }
+        var (backing, swung, eye) = (0f, 0f, Vector3.Zero);
         game.Holding(
             [Key.S],
             () =>
             {
-                for (var step = 0; step < 16; step++)
-                {
-                    game.RunSeconds(0.25f);
-                    var eye = game.Ride.InverseTransformPoint(camera.GetGameCameraPosition());
-                    (frontmost, fastest) = (MathF.Max(frontmost, eye.Z), MathF.Min(fastest, game.Speed));
-                }
+                backing = AwayFromTravel(60);
+                swung = AwayFromTravel(240);
+                eye = ride.InverseTransformPoint(camera.GetGameCameraPosition());
             }
         );
-        game.Shot("chase-camera-reversing");
-        Assert.True(fastest < -25f, $"the car backed at {-fastest:0} km/h at most");
-        Assert.True(frontmost < -4f, $"the camera came to {frontmost:0.0} m along the car from its middle");
+        game.Shot("chase-camera-long-reverse");
+        var speed = game.Speed;
+        var driving = 0f;
+        game.Holding([Key.W], () => driving = AwayFromTravel(300));
+        var behind = ride.InverseTransformPoint(camera.GetGameCameraPosition());
+        game.Shot("chase-camera-after-a-long-reverse");
+
+        Assert.True(speed < -20f, $"the car backed at {-speed:0} km/h");
+        Assert.True(backing > 180 - Along, $"a second into backing, the view looked {180 - backing:0}° off the nose");
+        Assert.True(
+            swung < Along && eye.Z > 4f,
+            $"after five seconds of backing, the view looked {swung:0}° off the way the car went, from {eye.Z:0.0} m along it"
+        );
+        Assert.True(
+            driving < Along && behind.Z < -4f,
+            $"driving on, the view looked {driving:0}° off the way the car went, from {behind.Z:0.0} m along it"
+        );
+        Assert.True(fastestTurn < MostTurn, $"the view turned {fastestTurn:0.0}° in a frame");
+    }
+
+    /// <summary>A car at the avenue's start, the hero at its wheel, settled a second.</summary>
+    private static Playthrough AtTheWheelDownTheAvenue()
+    {
+        var game = Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
+        game.Summon("Vehicle/Car/Audi");
+        game.GetIn();
+        game.RunSeconds(1);
+        return game;
     }
 
     /// <summary>

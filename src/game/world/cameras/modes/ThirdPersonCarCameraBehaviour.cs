@@ -69,6 +69,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 
     /// <summary>The camera of a vehicle at rest comes round behind its nose, away from the wall that pressed it in.</summary>
     private bool comesRound;
+    private readonly LongReverse longReverse = new();
     private (Quaternion View, Vector3 Offset)? blendStart;
 
     public CameraFovControllerSettings Fov { get; set; } = new();
@@ -91,6 +92,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         base.SetNewTarget(target);
         lastTargetPos = target?.Position ?? Vector3.Zero;
         smoothDirection = DownAlong(target?.Forward ?? Vector3.Forward);
+        longReverse.Reset();
     }
 
     public override void StartInterpolation(float interpolationDuration)
@@ -123,13 +125,17 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
             };
         var travel = target.Position - lastTargetPos;
         lastTargetPos = target.Position;
-        // It comes round behind the way the vehicle goes, but behind its nose while it goes backwards: backing down a
-        // street, or thrown back off a wall, it swung round in a second to look the driver in the face.
-        var followed = Vector3.Dot(travel, target.Forward) < 0 ? target.Forward : travel;
+        // It comes round behind the way the vehicle goes, but behind its nose while it goes backwards: backing out of a
+        // space, or thrown back off a wall, it swung round in a second to look the driver in the face. Only once it has
+        // backed steadily for a while does the view swing round to look the way it goes.
+        longReverse.Advance(travel, target.Forward, deltaTime);
+        var followed = Vector3.Dot(travel, target.Forward) < 0 && !longReverse.LooksBack ? target.Forward : travel;
         if (followed.Flat.Normalized != Vector3.Zero)
-            smoothDirection = smoothDirection.LerpTo(
+            smoothDirection = LongReverse.Towards(
+                smoothDirection,
                 DownAlong((FollowsClimb ? followed : followed.Flat).Normalized),
-                DirectionSmoothing
+                DirectionSmoothing,
+                deltaTime
             );
         if (HasInput(input))
             lastInputTime = Time.Now;
@@ -267,17 +273,22 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         comesRound |= isPressed && travel.Length() < CrawlThreshold && heading.Flat != Vector3.Zero;
         if (comesRound)
         {
+            longReverse.Reset();
             smoothDirection = DownAlong(heading.Flat.Normalized);
             var behind = Quaternion.LookRotation(smoothDirection);
             comesRound = Vector3.Angle(View * Vector3.Forward, smoothDirection) > RoundBehind;
             return CameraUtils.Level(View.SlerpTo(behind, AutoRotationCoef * deltaTime));
         }
 
-        // At a crawl it follows gently, and only forward, so that backing out of a space does not spin it round.
+        // At a crawl it follows gently, and only the way it looks, so that backing out of a space does not spin it round.
         var eagerness =
             travel.Length() > MoveThreshold
                 ? 1
-                : Scalar.InverseLerp(CrawlThreshold, MoveThreshold, Vector3.Dot(travel, heading));
+                : Scalar.InverseLerp(
+                    CrawlThreshold,
+                    MoveThreshold,
+                    Vector3.Dot(travel, longReverse.LooksBack ? -heading : heading)
+                );
         return CameraUtils.Level(
             View.SlerpTo(Quaternion.LookRotation(smoothDirection), AutoRotationCoef * eagerness * deltaTime)
         );
