@@ -254,25 +254,34 @@ public sealed class RacePlaythroughs
     [Fact]
     public void The_sprint_held_on_W_is_won_in_the_same_time_at_a_slow_frame_rate_as_at_a_fast_one()
     {
-        var times = new[] { 60, 10 }.Select(SprintHeldOnW).ToList();
+        var times = new[] { 60, 10 }.Select(fps => SprintHeldOnW(fps, withTraffic: false)).ToList();
         Assert.True(MathF.Abs(times[0] - times[1]) < 0.3f, $"home in {times[0]:F2} s at 60 and {times[1]:F2} s at 10");
+    }
 
-        static float SprintHeldOnW(int framesPerSecond)
-        {
-            using var game = Playthrough.InCity();
+    // With the city's traffic about, the car held on W is still home first: at 10 frames a second an oncoming car turned
+    // across the course in front of it, 100 m off at 105 km/h, stood in its lane once it saw it, and was rammed.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void The_sprint_held_on_W_is_won_with_traffic_on_the_avenue(int framesPerSecond) =>
+        SprintHeldOnW(framesPerSecond, withTraffic: true);
+
+    private static float SprintHeldOnW(int framesPerSecond, bool withTraffic)
+    {
+        using var game = Playthrough.InCity();
+        if (!withTraffic)
             game.EmptyTheStreets();
-            game.Clock.FrameDuration = 1.0 / framesPerSecond;
-            var race = StartSprint(game);
-            InputState.Press(Key.W);
-            game.Until(() => race.Finishers.Count > 0, within: 40f, "someone is home");
-            InputState.Release(Key.W);
-            var first = race.Finishers[0];
-            Assert.True(
-                first.DriverName == RaceTask.PlayerDriverName,
-                $"at {framesPerSecond} frames a second {first.DriverName} was home first"
-            );
-            return first.FinishTime ?? float.NaN;
-        }
+        game.Clock.FrameDuration = 1.0 / framesPerSecond;
+        var race = StartSprint(game);
+        InputState.Press(Key.W);
+        game.Until(() => race.Finishers.Count > 0, within: 40f, "someone is home");
+        InputState.Release(Key.W);
+        var first = race.Finishers[0];
+        Assert.True(
+            first.DriverName == RaceTask.PlayerDriverName,
+            $"at {framesPerSecond} frames a second {first.DriverName} was home first"
+        );
+        return first.FinishTime ?? float.NaN;
     }
 
     // Halfway up the avenue he asks for the race again: behind the black he is back on the grid, at the wheel of the

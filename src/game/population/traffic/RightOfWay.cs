@@ -6,7 +6,8 @@ namespace Brightwater.Game.Population.Traffic;
 /// Lets cars into a junction only on ways that do not cross. With sensors alone, two that met there would each wait
 /// for the other for good.
 /// </summary>
-internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
+/// <param name="hero">Where the hero is, and how he moves.</param>
+internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars, Func<(Vector3 Position, Vector3 Velocity)> hero)
 {
     public const float Clear = float.PositiveInfinity;
 
@@ -132,6 +133,12 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
             passages.Add(spare.TryPop(out var used) ? used : new());
             passages[index].Trace(car, first, exit);
         }
+        // Short of the line he waits for the hero's car as he would for one of ours, even with the way given him.
+        if (!isCommitted && passages[index].MustWaitFor(hero()))
+        {
+            Release(index);
+            return false;
+        }
         return passages[index].IsGranted = passages[index].IsGranted || isCommitted || !IsContested(index);
     }
 
@@ -224,6 +231,15 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars)
                 from = route[i].Point;
             }
             samples.Add(from);
+        }
+
+        /// <summary>Whether a turn across the way of one coming would leave too short a gap before him.</summary>
+        public bool MustWaitFor((Vector3 Position, Vector3 Velocity) coming)
+        {
+            if (isStraight)
+                return false;
+            var (tail, heading) = Car.TailAndHeading();
+            return TurningGap.MustWait(samples, tail, heading, coming.Position, coming.Velocity);
         }
 
         /// <summary>

@@ -66,7 +66,7 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     public override void PostResolved()
     {
         base.PostResolved();
-        rightOfWay = new(Vehicles);
+        rightOfWay = new(Vehicles, () => (playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity()));
         roads = context.InjectDependenciesTo(new TrafficRoads(random));
         spawner = context.InjectDependenciesTo(new TrafficSpawner(this, roads, random));
         population = context.InjectDependenciesTo(new TrafficPopulation(this, roads, spawner));
