@@ -41,15 +41,18 @@ public sealed class TurningGapTests
 
     [Theory]
     // Behind him in his own lane, going his way: that one waits for him.
-    [InlineData(0f, -40f, 0f, 29f, false)]
+    [InlineData(0f, 0f, -40f, 0f, 29f, false)]
     // Along the street he turns into, from the left, 3.5 s off: he waits.
-    [InlineData(-40f, 5f, 11f, 0f, true)]
+    [InlineData(-40f, 0f, 5f, 11f, 0f, true)]
     // Along that street, but going away from his turn.
-    [InlineData(-12f, 5f, -11f, 0f, false)]
+    [InlineData(-12f, 0f, 5f, -11f, 0f, false)]
     // Up the far side of the street beside him, clear of his turn.
-    [InlineData(3.5f, 40f, 0f, -11f, false)]
+    [InlineData(3.5f, 0f, 40f, 0f, -11f, false)]
+    // Down the oncoming lane, but flying 30 m over it.
+    [InlineData(OncomingLane, 30f, 40f, 0f, -11f, false)]
     public void Only_one_whose_line_runs_through_his_turn_ahead_of_him_keeps_him_in(
         float x,
+        float y,
         float z,
         float eastward,
         float northward,
@@ -57,7 +60,7 @@ public sealed class TurningGapTests
     ) =>
         Assert.Equal(
             waits,
-            TurningGap.MustWait(Turn, Tail, Heading, new Vector3(x, 0f, z), new Vector3(eastward, 0f, northward))
+            TurningGap.MustWait(Turn, Tail, Heading, new Vector3(x, y, z), new Vector3(eastward, 0f, northward))
         );
 
     [Fact]

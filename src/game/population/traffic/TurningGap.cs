@@ -17,6 +17,9 @@ public static class TurningGap
     /// <summary>Metres a second below which one coming is taken to stand, or walk.</summary>
     public const float MovingSpeed = 5f;
 
+    /// <summary>Metres above or below the turn beyond which one coming flies over it, or drives a road under it.</summary>
+    public const float Headroom = 4f;
+
     /// <summary>Above this cosine the one coming is behind the turner, going his way, and waits for him.</summary>
     private const float FollowingCosine = 0.7f;
 
@@ -43,7 +46,7 @@ public static class TurningGap
             return false;
         for (var i = 0; i < way.Count; i++)
         {
-            if (Vector3.Dot(way[i] - tail, heading) < 0f)
+            if (Vector3.Dot(way[i] - tail, heading) < 0f || MathF.Abs(way[i].Y - from.Y) > Headroom)
                 continue;
             var offset = (way[i] - from).Flat;
             var along = Vector3.Dot(offset, direction);
