@@ -72,12 +72,13 @@ public sealed class ShopPlaythroughs
         [
             ("Recommend", Medkit, 0, "0 / 5", null, "+5", null),
             ("Recommend", Medkit, 1, "1 / 5", null, "+4", null),
-            ("Recommend", Medkit, 4, "4 / 5", null, "+1", null),
+            // The last kit is bought by the one button that buys it: a fill-up of one beside it did the same.
+            ("Recommend", Medkit, 4, "4 / 5", null, null, ""),
             ("Recommend", Medkit, 5, "5 / 5", null, null, "Fill up"),
             // A day's gift of three on a full pocket holds more than the shop sells up to.
             ("Recommend", Medkit, 8, "8", null, null, "Fill up"),
             ("Parachute", Parachute, 0, "0 / 10", "+1", "+10", null),
-            ("Parachute", Parachute, 9, "9 / 10", "+1", "+1", null),
+            ("Parachute", Parachute, 9, "9 / 10", "+1", null, null),
             ("Parachute", Parachute, 10, "10 / 10", null, null, "Fill up"),
         ];
         foreach (var (tab, item, held, shown, one, max, greyed) in states)
@@ -96,6 +97,12 @@ public sealed class ShopPlaythroughs
                     panel.Empty!.IsShown ? panel.EmptyText!.Text : null
                 )
             );
+            // Below full, one button at least still buys a kit.
+            if (greyed != "Fill up")
+                Assert.True(
+                    panel.Buy.IsShown || panel.BuyOneItem.IsShown || panel.BuyMaxCount.IsShown,
+                    $"{item} at {held}"
+                );
             if (held == 5)
                 game.Shot("shop-kit-full");
         }

@@ -244,7 +244,10 @@ public sealed class ShopItemInfoPanel : Component
             : p.IsPurchased ? clipPrice
             : shownPrice + clipPrice;
         SetPrice(BuyOneItem, oneUnit, p.IsEnoughCurrencyForBuy, p.CurrencyName);
-        BuyMaxCount.Show(countable && mayBuy);
+        // With one kit to go, the fill-up would do just what the button beside it does for the same price: only one
+        // of them is shown. A thrown weapon's fill-up tops up the reserve, not a kit, and stays.
+        var buysOne = Buy.IsShown || BuyOneItem.IsShown;
+        BuyMaxCount.Show(countable && mayBuy && (toMax > 1 || !buysOne || p.IsConsumableWeapon));
         SetPrice(BuyMaxCount, MaxCountCost(p, toMax, shownPrice), p.IsEnoughCurrencyForMaxItems, p.CurrencyName);
         // A kit's buttons add one, or as many as the pocket still holds. A thrown weapon's press adds a clip
         // or fills the reserve, so its buttons say no figure rather than one that is wrong.
