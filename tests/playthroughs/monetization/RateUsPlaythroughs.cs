@@ -15,6 +15,7 @@ using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Quests;
@@ -73,6 +74,39 @@ public sealed class RateUsPlaythroughs
         game.RunIdle(FreePlay + RateUsUIController.TimerInterval);
         Assert.False(game.Bean<IRateUsView>().IsActive(), "never again, also after a restart");
         Assert.False(game.Bean<IPreferenceManager>().LoadValue(RateKeyContainer.NeedShowRateUs, true));
+    }
+
+    // Pressing Enter through a talk as the prompt came up rated five stars and opened the store's page unseen: the
+    // prompt's keys wait a moment before they work, and then they work as ever.
+    [Fact]
+    public void An_Enter_pressed_as_the_prompt_comes_up_does_not_rate()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        List<string> opened = [];
+        Runtime.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        for (var step = 0; step < 400 && !view.IsActive(); step++)
+            game.RunSeconds(0.05f);
+        Assert.True(view.IsActive(), "the prompt after seven minutes of free play");
+
+        var gems = Gems(game);
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.1f);
+        Assert.True(view.IsActive(), "the prompt stays up under an Enter pressed as it came");
+        Assert.Equal(gems, Gems(game));
+        Assert.Empty(opened);
+
+        game.RunSeconds(KeyGrace.Seconds);
+        game.Press(KeyTable.Press);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "a moment later Enter rates");
+        Assert.Equal(gems + Reward, Gems(game));
+        Assert.Single(opened);
     }
 
     [Fact]

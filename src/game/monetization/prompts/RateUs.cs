@@ -20,6 +20,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
 
@@ -497,6 +498,10 @@ public sealed class RateUsView : BaseView, IRateUsView
         CommentPanel.SetActive(false);
         MainPanel.SetActive(true);
         base.Open();
+        // A player pressing Enter through a talk as the prompt came up rated five stars and was sent to the store
+        // without having seen it: its keys wait a moment, as a reward window's do.
+        foreach (var shortcut in GetAllInChildren<KeyShortcut>(includeInactive: true))
+            shortcut.DeafFor(KeyGrace.Seconds);
     }
 
     public int GetRate() => rate;
