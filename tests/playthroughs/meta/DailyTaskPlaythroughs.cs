@@ -5,6 +5,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Preferences;
@@ -15,6 +16,7 @@ using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -169,6 +171,15 @@ public sealed class DailyTaskPlaythroughs
         var rows = view.Rows.Values.ToList();
         var chosen = rows[1];
         ScreenProbe.Click(game, chosen.Button);
+        game.RunFrames(2);
+        // The tiles say what the task pays from the frame it is clicked: counting up from nothing, as a window that
+        // grants them does, they read "+0" at the click.
+        var pays = game.Bean<IDailyTaskManager>().GetRewardUIElements(view.Rows.Keys.ElementAt(1))!;
+        Assert.NotEmpty(pays);
+        Assert.Equal(
+            pays.Select(item => "+" + item.Amount.FormatNumber()),
+            view.ContentHolder.SceneObject.GetAllInChildren<RewardItemView>().Select(tile => tile.AmountLabel.Text)
+        );
         InputState.MoveMouse(rows[3].Button.Rect.ScreenCenter);
         game.RunSeconds(0.4f);
         var marked = LookOf(chosen);

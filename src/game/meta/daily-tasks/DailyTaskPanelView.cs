@@ -136,7 +136,7 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
         foreach (var item in items)
         {
             var tile = poolManager.GetFromPool(RewardTileTemplate);
-            tile.Setup(item.Icon, item.Amount, isPlural: true);
+            tile.Setup(item.Icon, item.Amount, isPlural: true, countUp: false);
             tile.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
             rewardItemViews.Add(tile);
         }

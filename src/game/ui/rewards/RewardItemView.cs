@@ -36,7 +36,11 @@ public sealed class RewardItemView : Behaviour
     public int Amount => amount;
     public bool IsPlural => isPlural;
 
-    public void Setup(Sprite? sprite, int amount, bool isPlural, string titleKey = "")
+    /// <summary>
+    /// Shows a reward. A plural one counts up from nothing to its amount, as a window that grants it does; a panel that
+    /// only says what something pays gives <paramref name="countUp"/> false and shows the amount from the first frame.
+    /// </summary>
+    public void Setup(Sprite? sprite, int amount, bool isPlural, string titleKey = "", bool countUp = true)
     {
         if (NameLabel is not null)
         {
@@ -45,14 +49,14 @@ public sealed class RewardItemView : Behaviour
                 NameLabel.Key = titleKey;
         }
         this.isPlural = isPlural;
-        oldAmount = 0;
+        oldAmount = countUp ? 0 : amount;
         this.amount = amount;
         AmountLabel.SceneObject.SetActive(amount >= 1);
         if (amount >= 1)
         {
-            animateTime = TotalAnimationTime;
+            animateTime = countUp ? TotalAnimationTime : 0f;
             shownAmount = int.MinValue;
-            AmountLabel.Text = "+" + amount;
+            ShowTotal();
         }
 
         Icon.Sprite = sprite;
