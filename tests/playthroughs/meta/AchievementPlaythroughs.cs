@@ -129,11 +129,15 @@ public sealed class AchievementPlaythroughs
         game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, jumping.Levels[1].Rate);
         Assert.Equal(2, achievements.GetCurrentLevelByType(GameStatisticsType.Jumping));
         game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        // The tab only says what the levels pay, so its tiles show the whole amount at once: counting up from nothing,
+        // as a window that grants them does, they read a part of it as the tab opened.
+        var atOnce = MoneyTiles(view.ContentHolder.GetAllInChildren<RewardItemView>());
         game.RunSeconds(1);
         var storage = game.Bean<IStorageManager>();
         var money = storage.Money;
-        var view = (AchievementsView)game.Bean<IAchievementsView>();
         var before = MoneyTiles(view.ContentHolder.GetAllInChildren<RewardItemView>());
+        Assert.Equal(before, atOnce);
         game.Press(Key.Enter);
         game.RunSeconds(1);
         var paid = storage.Money - money;

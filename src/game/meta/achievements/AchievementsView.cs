@@ -155,7 +155,7 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
         foreach (var item in controller.GetUIRewardItems(type, checkLevel: waiting))
         {
             var tile = poolManager.GetFromPool(RewardTileTemplate);
-            tile.Setup(item.Icon, item.Amount, isPlural: true);
+            tile.Setup(item.Icon, item.Amount, isPlural: true, countUp: false);
             tile.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
             rewardItemViews.Add(tile);
         }
