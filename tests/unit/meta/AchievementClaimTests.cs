@@ -23,9 +23,6 @@ public sealed class AchievementClaimTests : EngineTest
     private readonly IStorageManager storage = Substitute.For<IStorageManager>();
     private readonly IExpManager experience = Substitute.For<IExpManager>();
     private readonly List<StorageManager.Reward> given = [];
-    private readonly IGameConditionManager conditions = Substitute.For<IGameConditionManager>();
-    private readonly IGameStatisticsManager statistics = Substitute.For<IGameStatisticsManager>();
-    private readonly IGameNotificationsManager notifications = Substitute.For<IGameNotificationsManager>();
 
     // Levels of 50, 250 and 500 experience; the shared table pays 100, 200 and 300 money for level indices 0 to 2.
     // A claim pays every saved level not yet claimed, the last level's experience for an index past the ladder, and
@@ -56,46 +53,6 @@ public sealed class AchievementClaimTests : EngineTest
         Assert.Equal(Math.Max(level, claimed), manager.GetRewardLevelByType(GameStatisticsType.Jumping));
     }
 
-    // The screen shows a level reached while the tutorial runs, with its claim: the claim pays it then, where it paid
-    // nothing and the claim stood, and the tutorial's end neither tells of it again nor pays it twice.
-    [Fact]
-    public void A_level_reached_in_the_tutorial_is_paid_by_its_claim_and_not_told_after_it()
-    {
-        conditions.IsTutorialActive().Returns(true);
-        var manager = Load();
-        manager.SetAchievementRate(GameStatisticsType.Jumping, 60);
-        Assert.Equal(2, manager.GetCurrentLevelByType(GameStatisticsType.Jumping));
-
-        manager.GetReward(GameStatisticsType.Jumping, out var rewards);
-        Assert.Equal("100 200", string.Join(' ', rewards!.Select(reward => reward.Count)));
-
-        conditions.IsTutorialActive().Returns(false);
-        RunFrames(2);
-        manager.GetReward(GameStatisticsType.Jumping, out var again);
-        Assert.Empty(again!);
-        Assert.Equal("100 200", string.Join(' ', given.Select(reward => reward.Count)));
-        notifications.DidNotReceive().RegisterGameNotification(Arg.Any<GameNotification>());
-        Assert.Equal(2, saved.LoadValue(LevelKey, 0));
-    }
-
-    // A level that the statistic passed in a tutorial the game was closed in was lost at the next start: the row read
-    // 60/50 with no star and no claim. It is reached, paid by its claim, and saved once no tutorial runs.
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_level_passed_but_never_saved_is_reached_at_the_next_start(bool inTheTutorial)
-    {
-        conditions.IsTutorialActive().Returns(inTheTutorial);
-        statistics.GetRate(GameStatisticsType.Jumping).Returns(60);
-        var manager = Load();
-        RunFrames(2);
-
-        Assert.Equal(2, manager.GetCurrentLevelByType(GameStatisticsType.Jumping));
-        Assert.Equal(inTheTutorial ? 0 : 2, saved.LoadValue(LevelKey, 0));
-        manager.GetReward(GameStatisticsType.Jumping, out var rewards);
-        Assert.Equal("100 200", string.Join(' ', rewards!.Select(reward => reward.Count)));
-    }
-
     [Fact]
     public void A_statistic_that_no_achievement_follows_claims_nothing()
     {
@@ -124,9 +81,9 @@ public sealed class AchievementClaimTests : EngineTest
         Mocks.Add(typeof(IDatabaseManager), database);
         Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IExpManager), experience);
-        Mocks.Add(typeof(IGameStatisticsManager), statistics);
-        Mocks.Add(typeof(IGameConditionManager), conditions);
-        Mocks.Add(typeof(IGameNotificationsManager), notifications);
+        Mocks.Add(typeof(IGameStatisticsManager), Substitute.For<IGameStatisticsManager>());
+        Mocks.Add(typeof(IGameConditionManager), Substitute.For<IGameConditionManager>());
+        Mocks.Add(typeof(IGameNotificationsManager), Substitute.For<IGameNotificationsManager>());
         Mocks.Add(typeof(ICanvasManager), Substitute.For<ICanvasManager>());
         Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
         Mocks.Add(typeof(IAchievementsView), Substitute.For<IAchievementsView>());

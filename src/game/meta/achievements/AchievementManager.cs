@@ -121,12 +121,7 @@ public sealed class AchievementManager
             return;
 
         rewards = [];
-        // A level reached while the tutorial runs waits for its end to be saved and told, but the screen shows it
-        // reached with its claim, and the claim pays it now.
-        var level = Math.Max(
-            preferenceManager.LoadValue(container.LevelKey, 0),
-            container.Achievement.GetCurrentLevel()
-        );
+        var level = preferenceManager.LoadValue(container.LevelKey, 0);
         var rewardLevel = preferenceManager.LoadValue(container.RewardKey, 0);
         if (rewardLevel >= level)
             return;
@@ -145,7 +140,6 @@ public sealed class AchievementManager
         experienceForSaving += experience;
         RemoveNotification(achievement);
         HandOverExperience();
-        preferenceManager.SaveValue(container.LevelKey, level);
         preferenceManager.SaveValue(container.RewardKey, level);
         achievement.SetRewardLevel(level);
     }
@@ -177,14 +171,9 @@ public sealed class AchievementManager
             AchievementsKeysContainer.RewardLevelKey + name
         );
         achievement.Init(this);
-        // The container is not registered yet, so a level that the value already passes is neither saved nor told
-        // here. One passed but never saved, as those reached in a tutorial that the game was closed in, stays reached,
-        // and is saved and told as the tutorial's are, once none runs.
+        // The container is not registered yet, so a level that the value already passes is neither saved nor told.
         achievement.SetRate(gameStatisticsManager.GetRate(type));
-        var reached = achievement.GetCurrentLevel();
-        var saved = preferenceManager.LoadValue(container.LevelKey, 0);
-        achievement.SetLevel(Math.Max(reached, saved));
-        levelsWaitForTutorial |= reached > saved;
+        achievement.SetLevel(preferenceManager.LoadValue(container.LevelKey, 0));
         achievement.SetRewardLevel(preferenceManager.LoadValue(container.RewardKey, 0));
         achievementsByType[type] = container;
     }
