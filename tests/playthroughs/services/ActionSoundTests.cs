@@ -145,7 +145,17 @@ public sealed class ActionSoundTests
                     () => Learn(AbilityNames.SeedThrowing),
                     () => game.Hold(Key.E, 0.9f)
                 ),
-                ("casts the rope", "Attack/Aerostat/ShootRope", null, () => game.Hold(Key.Q, 0.25f)),
+                // The plaza's fountain is water, which a rope does not catch in: he casts it at the paving short of it.
+                (
+                    "casts the rope",
+                    "Attack/Aerostat/ShootRope",
+                    () =>
+                    {
+                        At(Places.Plaza);
+                        game.AimAt(Places.Plaza.Offset(0, 8));
+                    },
+                    () => game.Hold(Key.Q, 0.25f)
+                ),
                 (
                     "takes off with the jetpack",
                     "Jetpack/Engine",
