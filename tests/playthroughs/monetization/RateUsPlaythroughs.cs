@@ -40,12 +40,7 @@ public sealed class RateUsPlaythroughs
     {
         using var game = FreshInCity();
         var view = game.Bean<IRateUsView>();
-        List<string> opened = [];
-        Runtime.UrlOpener = url =>
-        {
-            opened.Add(url);
-            return true;
-        };
+        var opened = PagesOpened();
         game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
         Assert.False(view.IsActive(), "not before seven minutes");
         game.RunIdle(FreePlay - RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 2);
@@ -83,12 +78,7 @@ public sealed class RateUsPlaythroughs
     {
         using var game = FreshInCity();
         var view = game.Bean<IRateUsView>();
-        List<string> opened = [];
-        Runtime.UrlOpener = url =>
-        {
-            opened.Add(url);
-            return true;
-        };
+        var opened = PagesOpened();
         game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
         for (var step = 0; step < 400 && !view.IsActive(); step++)
             game.RunSeconds(0.05f);
@@ -354,6 +344,18 @@ public sealed class RateUsPlaythroughs
         game.Press(KeyTable.Press);
         game.RunSeconds(0.3f);
         Assert.True(view.CommentPanel.ActiveInHierarchy, "the comment panel");
+    }
+
+    /// <summary>The pages that the game asks to open from now on, kept rather than shown.</summary>
+    private static List<string> PagesOpened()
+    {
+        List<string> opened = [];
+        Runtime.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        return opened;
     }
 
     private static int Gems(Playthrough game) =>
