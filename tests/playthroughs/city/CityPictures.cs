@@ -151,6 +151,47 @@ public sealed class CityPictures
     }
 
     [Fact]
+    public void The_promenade_round_the_dance_floor_is_paving_not_a_dark_slab()
+    {
+        using var game = Playthrough.InEmptyCity(Places.DanceFloor);
+        var camera = Photographer();
+        camera.NearClip = 0.5f;
+        var above = Sites.DanceFloor.At(0, 0, up: 40).Position;
+        camera.Transform.SetPose(above, Quaternion.LookRotation(Vector3.Down, Vector3.Forward));
+        game.RunSeconds(1);
+        Sky.Current!.Hour = 12;
+        var picture = Photograph(camera).Save("city-dance-floor-from-above");
+
+        // A step or two off the lit tiles on every side, beside the stage too, and the open promenade further out.
+        (float Right, float Ahead)[] besideTheFloor =
+        [
+            (-11.6f, 2),
+            (11.6f, 2),
+            (0, 11.8f),
+            (-4, 11.8f),
+            (-11.5f, -11),
+            (11.5f, -11),
+        ];
+        (float Right, float Ahead)[] openPaving = [(-18, 2), (18, 2), (0, 18), (-18, -11), (18, -11)];
+        var paving = Brightnesses(openPaving).Order().ElementAt(openPaving.Length / 2);
+        var beside = Brightnesses(besideTheFloor).ToList();
+        Assert.True(beside.Count >= 4, $"only {beside.Count} spots beside the floor are open to the sky");
+        // A post's shadow may fall on one of them.
+        var dark = beside.Count(brightness => brightness < 0.7f * paving);
+        Assert.True(
+            dark <= 1,
+            $"{dark} spots beside the dance floor are dark ({string.Join(", ", beside.Select(b => $"{b:0.00}"))} against {paving:0.00})"
+        );
+
+        IEnumerable<float> Brightnesses((float Right, float Ahead)[] spots) =>
+            spots
+                .Select(spot => OpenGround(above, Sites.DanceFloor.At(spot.Right, spot.Ahead).Position))
+                .OfType<Vector3>()
+                .Select(point => picture.At(camera.WorldToScreenPoint(point).XY))
+                .Select(color => MathF.Max(color.R, MathF.Max(color.G, color.B)));
+    }
+
+    [Fact]
     public void No_patch_of_ground_far_off_shows_through_a_house_wall_at_the_eye_s_height()
     {
         using var game = Playthrough.InEmptyCity(Places.Home);

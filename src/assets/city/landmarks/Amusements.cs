@@ -90,7 +90,9 @@ internal static class Amusements
         foreach (var tile in Outlines.Squares(new Rect(-10, -6, 20, 16), 2).Select(square => square.Expanded(-0.08f)))
             m.Floor(Between(tile.X, tile.Y, tile.XMax, tile.YMax), 0.07f)
                 .Paint(plot.Random.Pick(Lights), new Finish(0.5f, 0.5f, GlowKind.Night));
-        plot.Patch(Surface.Asphalt, 0, 0, 26, 26, Palette.Charcoal, AbovePromenade);
+        // Dark only where it shows between the lit tiles, as their grout and a thin edge: a wider patch read as a black
+        // slab laid on the promenade round the floor.
+        plot.Patch(Surface.Asphalt, 0, 2, 20.6f, 16.6f, Palette.Charcoal, AbovePromenade);
         plot.Block(new(-8, 0, -13), new(8, 0.9f, -7.5f)).Paint(Palette.Violet.Darker(0.4f));
         plot.Block(new(-1.6f, 0.9f, -10), new(1.6f, 1.9f, -9)).Paint(Palette.Shallows, Finish.Lamp);
         m.Sign("DANCE", new Vector3(0, 6.6f, -7.6f), 8);
