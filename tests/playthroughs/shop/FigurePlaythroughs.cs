@@ -89,6 +89,44 @@ public sealed class FigurePlaythroughs
         Assert.False(kit.ActiveInHierarchy, "nothing of the shop stays on the promenade");
     }
 
+    // A hat tried on is shown off on the head, which the camera comes close to: the figure raised both arms over it,
+    // and for two seconds its hands and sleeves filled the picture round the cap.
+    [Theory]
+    [InlineData("Clothes/Accessory/Cap2")]
+    [InlineData("Clothes/Accessory/Cap4")]
+    public void A_hat_tried_on_is_shown_off_on_the_head_with_the_hands_out_of_the_picture(string hat)
+    {
+        using var game = Playthrough.InCity();
+        ShopVerbs.OpenShop(game);
+        var figure = ((ShopPreviewManager)game.Bean<IShopPreviewManager>()).Figure;
+        ShopVerbs.OpenTab(game, "Head");
+        game.RunSeconds(1);
+        var camera = ((UICameraManager)game.Bean<IUICameraManager>()).Camera;
+        var bones = figure.GetInChildren<Animator>()!;
+        var head = bones.GetBoneTransform(HumanoidBone.Head)!;
+        var facing = head.Forward.Flat;
+        ShopVerbs.OpenItem(game, hat);
+        var (inPicture, offView, turned) = (new List<string>(), new List<string>(), 0f);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            game.RunFrames();
+            turned = MathF.Max(turned, MathF.Abs(Vector3.SignedAngle(facing, head.Forward.Flat, Vector3.Up)));
+            var seen = camera.WorldToViewportPoint(head.Position);
+            if (seen is not { Z: > 0, X: > 0.3f and < 0.8f, Y: > 0.3f and < 0.95f })
+                offView.Add($"frame {frame}: the head at {seen.X:0.00}, {seen.Y:0.00}");
+            foreach (var hand in (HumanoidBone[])[HumanoidBone.LeftHand, HumanoidBone.RightHand])
+            {
+                var shown = camera.WorldToViewportPoint(bones.GetBoneTransform(hand)!.Position);
+                if (shown is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 })
+                    inPicture.Add($"frame {frame}: {hand} at {shown.X:0.00}, {shown.Y:0.00}");
+            }
+        }
+
+        Assert.True(inPicture.Count == 0, $"{inPicture.Count} times: {string.Join("; ", inPicture.Take(4))}");
+        Assert.True(offView.Count == 0, string.Join("; ", offView.Take(4)));
+        Assert.True(turned > 30, $"the head turned {turned:0} degrees to show the hat");
+    }
+
     // What a shelf sells stands between the panels, where the camera looks: the ammunition boxes' shelf looked at the
     // figure's knees over an empty floor.
     [Theory]

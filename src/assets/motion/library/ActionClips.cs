@@ -85,6 +85,24 @@ public static class ActionClips
             (1, Pose.Stand)
         );
 
+    /// <summary>
+    /// A new hat shown off as if in a mirror: the head turns to one side and the other with the chin up, so that the
+    /// camera close on his head sees the hat from both sides and the front, and the hands stay down at his sides, out
+    /// of that picture.
+    /// </summary>
+    public static AnimationClip ShowOffHat =>
+        field ??= Clip.Once(
+            nameof(ShowOffHat),
+            2.6f,
+            (0, Pose.Stand),
+            (0.22f, Pose.Stand.Trunk(0, 12).Head(-10, 38, 6)),
+            (0.4f, Pose.Stand.Trunk(0, 12).Head(-10, 38, 6)),
+            (0.62f, Pose.Stand.Trunk(0, -12).Head(-10, -38, -6)),
+            (0.8f, Pose.Stand.Trunk(0, -12).Head(-10, -38, -6)),
+            (0.92f, Pose.Stand.Head(-12)),
+            (1, Pose.Stand)
+        );
+
     public static AnimationClip TalkOnPhone =>
         field ??= Clip.Cycle(nameof(TalkOnPhone), 4, t => Gestures.Phone(Pose.Stand, t));
 
