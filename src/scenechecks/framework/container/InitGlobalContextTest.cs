@@ -7,6 +7,15 @@ public sealed class InitGlobalContextTest : BaseLoadSceneForTest
 {
     private const string GlobalScene = "GlobalInitiatorTestScene";
 
+    public interface IInitableGlobalBean : IBean;
+
+    public interface IInitiatorBean : IBean
+    {
+        bool ReadyToWork();
+    }
+
+    public interface IInitiatorLocalBean : IBean;
+
     protected override string SceneName => "LocalInitiatorTestScene";
 
     protected override void Build(SceneContext scene)
@@ -39,25 +48,27 @@ public sealed class InitGlobalContextTest : BaseLoadSceneForTest
 
     private void AssertStartedOnce()
     {
-        var initiator = Bean<InitiatorBean>();
+        var initiator = Bean<IInitiatorBean>();
         Assert.True(initiator.ReadyToWork());
-        Assert.Equal((1, 1), (initiator.Starts, initiator.Global.Starts));
+        var starter = (InitiatorBean)initiator;
+        Assert.Equal((1, 1), (starter.Starts, ((InitableGlobalBean)starter.Global).Starts));
+        Assert.Same(Bean<IInitiatorLocalBean>(), starter.Local);
     }
 
     [Singleton, PostResolveDependency]
-    private sealed class InitableGlobalBean : CountingBean;
+    private sealed class InitableGlobalBean : CountingBean, IInitableGlobalBean;
 
     [Singleton, PostResolveDependency]
-    private sealed class InitiatorBean : CountingBean
+    private sealed class InitiatorBean : CountingBean, IInitiatorBean
     {
         [Inject]
-        public InitableGlobalBean Global = null!;
+        public IInitableGlobalBean Global = null!;
 
         [Inject]
-        public InitiatorLocalBean Local = null!;
+        public IInitiatorLocalBean Local = null!;
 
         public bool ReadyToWork() => GlobalContext.Instance.Exists();
     }
 
-    private sealed class InitiatorLocalBean : Behaviour, IBean;
+    private sealed class InitiatorLocalBean : Behaviour, IInitiatorLocalBean;
 }

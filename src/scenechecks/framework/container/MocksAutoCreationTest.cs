@@ -11,6 +11,15 @@ public sealed class MocksAutoCreationTest : BaseLoadSceneForTest
         int Add(int a, int b);
     }
 
+    public interface ITestMocksCreationInitiator : IPostResolved
+    {
+        IMockCalculator Calculator { get; }
+
+        void CreateObject(string name);
+
+        void UndoAll();
+    }
+
     protected override string SceneName => "MocksAutoCreationTestScene";
 
     protected override void Build(SceneContext scene) => scene.AddBean<MocksAutoCreationInitiator>();
@@ -20,7 +29,7 @@ public sealed class MocksAutoCreationTest : BaseLoadSceneForTest
     {
         Mock<IMockCalculator>().Add(0, 0).ReturnsForAnyArgs(10);
         LoadScene();
-        var initiator = Bean<MocksAutoCreationInitiator>();
+        var initiator = Bean<ITestMocksCreationInitiator>();
 
         initiator.CreateObject("String 1");
         initiator.CreateObject("String 2");
@@ -30,15 +39,20 @@ public sealed class MocksAutoCreationTest : BaseLoadSceneForTest
         Bean<Example.IPoolManager>().Received(2).GetFromPool(Arg.Any<string>());
     }
 
-    private sealed class MocksAutoCreationInitiator : Behaviour, IBean
+    [PostResolveDependency]
+    private sealed class MocksAutoCreationInitiator : Behaviour, ITestMocksCreationInitiator
     {
         [Inject]
-        public IMockCalculator Calculator = null!;
-
-        private readonly List<SceneObject> created = [];
+        private IMockCalculator calculator = null!;
 
         [Inject]
         private Example.IPoolManager poolManager = null!;
+
+        private List<SceneObject> created = null!;
+
+        public IMockCalculator Calculator => calculator;
+
+        public void PostResolved() => created = [];
 
         public void CreateObject(string name) => created.Set(poolManager.GetFromPool(name));
 

@@ -14,6 +14,11 @@ public sealed class ResolveReturnHooksTest : BaseLoadSceneForTest
         void PostResolved();
     }
 
+    public interface IHooksBean : IBean;
+
+    /// <summary>The face of the pooled copies only: the scene's own hooks bean does not answer to it.</summary>
+    public interface IHooksProto : IHooksBean;
+
     protected override string SceneName => "HooksTestScene";
 
     protected override void Build(SceneContext scene)
@@ -26,6 +31,7 @@ public sealed class ResolveReturnHooksTest : BaseLoadSceneForTest
     public void PostResolved_by_singleton_bean()
     {
         LoadScene();
+        Assert.IsNotAssignableFrom<IHooksProto>(Bean<IHooksBean>());
         Processor.Received(1).PostResolved();
     }
 
@@ -33,14 +39,14 @@ public sealed class ResolveReturnHooksTest : BaseLoadSceneForTest
     public void PostResolved_and_PreReturned_by_prototype_bean()
     {
         LoadScene();
-        Context.ReturnBean(Context.CreatePrototype<HooksProto>()!);
+        Context.ReturnBean(Context.CreatePrototype<IHooksProto>()!);
 
         Processor.Received(2).PostResolved();
         Processor.Received(1).PreReturned();
     }
 
     [PostResolveDependency(typeof(IHookProcessor))]
-    private class HooksBean : Behaviour, IPostResolved, IPreReturned
+    private class HooksBean : Behaviour, IHooksBean, IPostResolved, IPreReturned
     {
         [Inject]
         private IHookProcessor processor = null!;
@@ -50,5 +56,5 @@ public sealed class ResolveReturnHooksTest : BaseLoadSceneForTest
         public void PreReturned() => processor.PreReturned();
     }
 
-    private sealed class HooksProto : HooksBean;
+    private sealed class HooksProto : HooksBean, IHooksProto;
 }

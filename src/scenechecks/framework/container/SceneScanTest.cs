@@ -9,6 +9,8 @@ public sealed class SceneScanTest : BaseLoadSceneForTest
 
     public interface IOnSceneBean : IBean;
 
+    public interface IOnSceneBean2 : IBean;
+
     public interface ISaBean : IBean
     {
         IInsideBean GetBean();
@@ -44,7 +46,7 @@ public sealed class SceneScanTest : BaseLoadSceneForTest
     public void Try_bean_without_singleton_attribute()
     {
         LoadScene();
-        Assert.Throws<NoSuchBeanException>(Bean<OnSceneBean2>);
+        Assert.Throws<NoSuchBeanException>(Bean<IOnSceneBean2>);
     }
 
     public sealed class InsideBean : Behaviour, IInsideBean
@@ -67,7 +69,7 @@ public sealed class SceneScanTest : BaseLoadSceneForTest
     }
 
     /// <summary>The mark is not inherited.</summary>
-    public sealed class OnSceneBean2 : OnSceneBean;
+    public sealed class OnSceneBean2 : OnSceneBean, IOnSceneBean2;
 
     public sealed class SaBean : Behaviour, ISaBean
     {

@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -9,29 +10,43 @@ public sealed class ActorProcessorTest : BaseLoadSceneForTest
 {
     private readonly HashSet<IPlayerActor> played = [];
 
+    /// <summary>The one actor of the scene that the processor may play by itself when it starts.</summary>
+    public interface ITestPlayerActor1 : IDefaultPlayerActor
+    {
+        bool IsPlayed();
+    }
+
+    public interface ITestPlayerActor2 : IPlayerActor
+    {
+        bool IsPlayed();
+    }
+
     protected override string SceneName => "ActorProcessorTestScene";
 
     [Fact]
     public void Switch_Actors()
     {
-        var (first, second) = (CheckActor<IDefaultPlayerActor>(), CheckActor<IPlayerActor>());
+        var (first, second) = (CheckActor<ITestPlayerActor1>(), CheckActor<ITestPlayerActor2>());
+        Mocks.Add<IDefaultPlayerActor>(first);
+        first.IsPlayed().Returns(_ => played.Contains(first));
+        second.IsPlayed().Returns(_ => played.Contains(second));
         LoadScene(scene => scene.AddBean<CurrentActorProcessor>());
         var processor = Bean<ICurrentActorProcessor>();
         var changes = 0;
         processor.AddListener<PlayerActorChangeEvent>(_ => changes++);
         RunSteps();
-        Assert.Equal([first], played);
+        Assert.Equal((true, false), (first.IsPlayed(), second.IsPlayed()));
 
         played.Clear();
         processor.ProcessNewActor(second);
         RunSteps();
-        Assert.Equal([second], played);
+        Assert.Equal((false, true), (first.IsPlayed(), second.IsPlayed()));
 
         played.Clear();
         first.Play();
         first.Play();
         RunSteps();
-        Assert.Equal([first], played);
+        Assert.Equal((true, false), (first.IsPlayed(), second.IsPlayed()));
 
         Assert.Throws<Exception>(() => processor.ProcessNewActor(second));
         Assert.Same(first, processor.GetCurrentActor());
