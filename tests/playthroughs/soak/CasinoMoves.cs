@@ -1,0 +1,74 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Frame;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
+
+namespace Brightwater.Playthroughs.Soak;
+
+/// <summary>The casino's games, each played in turn with its own keys.</summary>
+internal sealed class CasinoMoves(RandomPlayer player) : RandomMoves(player)
+{
+    private int? nextGamble;
+
+    /// <summary>Opens a game of the casino from the menu and clicks about in it: bets, spins, cards, the wheel.</summary>
+    public string Gamble()
+    {
+        if (!OpenMenuEntry("MenuCasino"))
+            return "no casino";
+        var pager = (SnapScrolling)game.Bean<ISnapScrolling>();
+        var page = InTurn(ref nextGamble, pager.PanCount);
+        for (var steps = 0; steps < 6 && pager.SelectedPanId != page; steps++)
+        {
+            game.Click(
+                pager.PanelPans[pager.SelectedPanId + Math.Sign(page - pager.SelectedPanId)].PanButton.Rect.ScreenCenter
+            );
+            game.RunSeconds(1.2f);
+        }
+        var gamble = pager.Gambles[pager.SelectedPanId];
+        game.Click(pager.PanelPans[pager.SelectedPanId].PanButton.Rect.ScreenCenter);
+        game.RunSeconds(1);
+        // Only a stake leaves the purse in the casino: the toolbar's store and adverts only ever add to it.
+        using var purse = new PurseWatch(game.Bean<IStorageManager>(), gamble.CurrencyType);
+        var spun = WheelSpun();
+        if (Clickable("CasinoGotIt"))
+            game.Click("CasinoGotIt");
+        // A round by the game's own keys, as a player who has read its help plays it: a stake, then play, then
+        // whatever the round asks for (cards taken or kept, dice held, the reels stopped).
+        game.Press(KeyTable.CasinoStepBet);
+        game.RunSeconds(0.3f);
+        game.Press(KeyTable.CasinoPlay);
+        game.RunSeconds(1.5f);
+        // A wheel left while it turns gives its prize at the next opening, so its turning is what tells a spin.
+        var wheel = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        var turned = wheel.IsActive() && wheel.CurrentState != WheelState.Prepared;
+        for (var keys = random.Range(1, 5); keys > 0; keys--)
+        {
+            game.Press(random.Pick(RoundKeys));
+            game.RunSeconds(random.Range(0.2f, 1.5f));
+        }
+        var clicked = ClickAbout(random.Range(0, 8), seconds: 1.5f);
+        ReturnToCity();
+        Detail = $"{purse.Losses} stakes, {purse.Gains} gains: {clicked}";
+        var type = gamble.GetGambleType();
+        if (type == GambleType.WheelOfFortune)
+            return $"{type}: {(turned || WheelSpun() != spun ? "spun" : "not spun")}";
+        return $"{type}: {(purse.Losses > 0 ? "staked" : "no stake")}";
+
+        DateTime WheelSpun() =>
+            game.Bean<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.TimerKey, DateTime.MinValue);
+    }
+
+    private static readonly Key[] RoundKeys =
+    [
+        KeyTable.CasinoPlay,
+        KeyTable.CasinoStop,
+        KeyTable.CasinoTake,
+        KeyTable.CasinoRoll,
+        KeyTable.CasinoPass,
+        KeyTable.CasinoDoubleBet,
+        KeyTable.CasinoClaim,
+        .. KeyTable.CasinoPick,
+    ];
+}

@@ -1,0 +1,55 @@
+using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
+using Brightwater.Game.Meta.Shop;
+using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.Soak;
+
+/// <summary>The shop, bought from as a player does who mostly buys what he can pay for.</summary>
+internal sealed class ShopMoves(RandomPlayer player) : RandomMoves(player)
+{
+    /// <summary>Opens a shelf of the shop, picks something on it and presses buy, whatever it costs.</summary>
+    public string Shop()
+    {
+        if (!OpenMenuEntry("MenuShop"))
+            return "no shop";
+        var view = (ShopView)game.Bean<IShopView>();
+        var tabs = view.Tabs.Where(tab => tab.IsVisible && tab.Button.IsUsable).ToList();
+        if (tabs.Count > 0)
+        {
+            game.Click(random.Pick(tabs).Button.Rect.ScreenCenter);
+            game.RunSeconds(0.6f);
+        }
+        var items = ScreenProbe
+            .Shown<UiControl>()
+            .Where(control => control.IsUsable && control.Transform.IsChildOf(view.ItemContentPanel.Transform))
+            .ToList();
+        // Mostly what the purse and the level allow, so that something is bought; now and then anything at all.
+        var shop = game.Bean<IShopUIController>();
+        var affordable = items.FindAll(control =>
+            view.ItemButtons.FirstOrDefault(row => row.Button == control)?.GetItemInfo() is { } shown
+            && shop.GetItemInfoView(shown) is { IsPurchased: false, IsEnoughCurrencyForBuy: true } record
+            && record.LevelReq <= record.LevelCurrent
+        );
+        var choice = affordable.Count > 0 && random.Chance(0.7f) ? affordable : items;
+        var item = choice.Count > 0 ? random.Pick(choice) : null;
+        if (item is null)
+        {
+            ReturnToCity();
+            return "an empty shelf";
+        }
+        var storage = game.Bean<IStorageManager>();
+        var purse = (storage.Money, storage.Gems);
+        game.Click(item.Require<UiRect>().ScreenCenter);
+        game.RunSeconds(0.4f);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        var paid = purse != (storage.Money, storage.Gems);
+        ReturnToCity();
+        var name = view.ItemButtons.FirstOrDefault(row => row.Button == item)?.GetItemInfo() ?? item.SceneObject.Name;
+        return $"{name}: {(paid ? "paid for" : "not paid for")}";
+    }
+}

@@ -1,0 +1,143 @@
+using Brightwater.Engine.Input;
+using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Purchases;
+using Brightwater.Game.Services.Storage;
+using Brightwater.Outside;
+
+namespace Brightwater.Playthroughs.Soak;
+
+/// <summary>What is bought or watched for a reward: the store's adverts and packs, and the street's wheel of fortune.</summary>
+internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
+{
+    // When the run began, and whether the street's wheel of fortune has come up in it yet.
+    private readonly float startedAt = Time.Now;
+    private bool metTheStreetWheel;
+
+    /// <summary>
+    /// The wheel that comes by itself in the street: spun by its key, the full-screen advert that comes with the spin
+    /// closed and the wheel stopped by the back key, or the advert watched out first, and its prize taken, or doubled
+    /// by a rewarded advert.
+    /// </summary>
+    public string SpinTheStreetWheel()
+    {
+        metTheStreetWheel = true;
+        var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
+        var ads = game.Bean<LocalAdService>();
+        using var purse = new PurseWatch(game.Bean<IStorageManager>());
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        var watched = random.Chance(0.5f);
+        for (var waited = 0f; waited < 20 && wheel.CurrentState != WheelState.Stopped; waited += 0.5f)
+        {
+            if (!watched || !ads.IsShowing)
+                game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        if (wheel.CurrentState != WheelState.Stopped)
+            return $"not at rest but {wheel.CurrentState}";
+        var doubled = random.Chance(0.5f);
+        game.RunSeconds(0.5f);
+        game.Press(doubled ? KeyTable.DoubleByAdvert : Key.Enter);
+        for (var waited = 0f; waited < 10 && (ads.IsShowing || wheel.IsActive()); waited += 0.5f)
+            game.RunSeconds(0.5f);
+        Detail = $"{purse.Gains} gained";
+        return $"{(watched ? "its advert watched" : "its advert closed")}, {(doubled ? "doubled" : "taken")}: "
+            + (purse.Gains > 0 ? "given" : "nothing given");
+    }
+
+    /// <summary>
+    /// The store's free tile: an advert watched to its end, closed early, or one that fails to show. After one failed
+    /// to show, the next is loaded only by the check of failed loads, up to half a minute later; until then the tile
+    /// shows its sand watch and its key asks for nothing. A ready tile's key always comes to an advert or its failure.
+    /// </summary>
+    public string Advert()
+    {
+        var ads = game.Bean<LocalAdService>();
+        var (intent, fails) = random.Pick<(string, bool)>([("watched", false), ("skipped", false), ("failed", true)]);
+        var (shown, completed, failed) = (false, false, false);
+        Action complete = () => completed = true;
+        Action<AdKind, string> fail = (_, _) => failed = true;
+        ads.Completed += complete;
+        ads.FailedToShow += fail;
+        var store = game.Bean<IAPView>();
+        var (open, waiting, usable) = (false, false, false);
+        try
+        {
+            OpenMenu();
+            game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
+            game.RunSeconds(1);
+            var tile = store.AdsViewItem;
+            open = store.IsOpened && tile.ItemObject.ActiveInHierarchy;
+            waiting = tile.SandWatch.ActiveInHierarchy;
+            usable = tile.Button.IsUsable;
+            ads.Settings.AdsFailShow = fails;
+            game.Press(Key.F);
+            game.RunSeconds(0.5f);
+            shown = ads.IsShowing;
+            if (intent == "watched")
+            {
+                for (var waited = 0f; waited < 40 && ads.IsShowing && !game.Shows("Completed"); waited += 0.5f)
+                    game.RunSeconds(0.5f);
+            }
+            else
+                game.RunSeconds(random.Range(0f, 2f));
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        finally
+        {
+            ads.Settings.AdsFailShow = false;
+            ads.Completed -= complete;
+            ads.FailedToShow -= fail;
+        }
+        ReturnToCity();
+        var asked = completed || shown || failed;
+        if (!open)
+            return $"{intent}: no store";
+        if (waiting)
+        {
+            Assert.False(asked, "The free tile showed an advert while its sand watch said that none was ready.");
+            return $"{intent}: not ready";
+        }
+        if (!usable)
+            return $"{intent}: tile covered";
+        Assert.True(asked, "The free tile's key, with an advert ready, neither showed one nor said that it failed.");
+        return $"{intent}: {(completed ? "seen to the end" : shown ? "closed early" : "failed to show")}";
+    }
+
+    /// <summary>Picks a pack in the store and, mostly, thinks better of it at the store's question.</summary>
+    public string Purchase()
+    {
+        OpenMenu();
+        game.Press(random.Chance(0.5f) ? Key.F5 : Key.F6);
+        game.RunSeconds(1);
+        var view = game.Bean<IAPView>();
+        if (!view.IsOpened || view.Tiles.Count == 0)
+        {
+            ReturnToCity();
+            return "no store";
+        }
+        var tile = random.Pick([.. view.Tiles]);
+        // A payment ends the adverts for good, and with them the street's wheel of fortune: the first waits until the
+        // wheel has come up, or its first period has gone by twice without it.
+        var wheelDue = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).FirstPeriodForGameWheel;
+        var confirm = random.Chance(0.2f) && (metTheStreetWheel || Time.Now - startedAt > 2 * wheelDue);
+        // Only what the answer itself brings: on the way back the screen's own buttons may be worked, another tile
+        // among them, which read as a cancelled pack that gave.
+        bool given;
+        using (var purse = new PurseWatch(game.Bean<IStorageManager>()))
+        {
+            game.Click(tile.ItemButton.Rect.ScreenCenter);
+            game.RunSeconds(0.5f);
+            game.Press(confirm ? Key.Enter : Key.Escape);
+            game.RunSeconds(0.5f);
+            given = purse.Gains > 0;
+        }
+        ReturnToCity();
+        Detail = tile.NameText.Text;
+        Assert.False(!confirm && given, $"The store gave for {Detail} although its question was answered no.");
+        return $"{(confirm ? "confirmed" : "cancelled")}: {(given ? "given" : "nothing given")}";
+    }
+}
