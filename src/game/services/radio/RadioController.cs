@@ -23,9 +23,9 @@ internal sealed class RadioController : ISubBean
     private ICanvasManager canvasManager = null!;
 
     private readonly AudioSource source;
-    private readonly RadioDevice radioDevice;
-    private readonly RadioDevice radiosetDevice;
-    private RadioDevice relevantDevice;
+    private readonly IRadioDevice radioDevice;
+    private readonly IRadioDevice radiosetDevice;
+    private IRadioDevice relevantDevice;
     private RadioState state;
     private bool isFirstActivation = true;
 
@@ -47,8 +47,11 @@ internal sealed class RadioController : ISubBean
         Pause,
     }
 
-    /// <summary>Null while the radio is off.</summary>
-    public RadioStationInfo? CurrentStation => state == RadioState.Disabled ? null : relevantDevice.CurrentStation;
+    public bool IsOn => state != RadioState.Disabled;
+
+    /// <summary>The station tuned to, by its logo and its name; nothing while the radio is off.</summary>
+    public (Sprite? Logo, string Name) CurrentStation =>
+        IsOn ? (relevantDevice.GetCurrentStationSprite(), relevantDevice.GetCurrentStationName()) : (null, "");
 
     public void SetActiveRadio(bool status, RadioType type)
     {

@@ -1,9 +1,26 @@
 using Brightwater.Engine.Audio;
+using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Game.Services.Radio;
 
+/// <summary>One way to listen through the radio's source: the music stations, or the dispatcher's radio set.</summary>
+public interface IRadioDevice
+{
+    void TurnOnNextTrack();
+
+    /// <summary>False when the new station has nothing to play.</summary>
+    bool TryToSetNewRadioStation(bool nextStation, bool getRandom);
+
+    /// <summary>Notes where the current station was left, so that it has played on when it is tuned to again.</summary>
+    void UpdateTimeStorage();
+
+    Sprite? GetCurrentStationSprite();
+
+    string GetCurrentStationName();
+}
+
 /// <summary>Tunes through the stations of one type. A station goes on broadcasting while nobody listens.</summary>
-public class RadioDevice
+public class RadioDevice : IRadioDevice
 {
     private readonly RadioStationInfo[] stations;
     private readonly TrackTimer[] storage;
@@ -22,13 +39,16 @@ public class RadioDevice
     protected AudioSource RadioSource { get; }
     protected AudioClip[] TrackList => CurrentStation.AudioClips.Value;
 
-    /// <summary>False when the new station has nothing to play.</summary>
     public bool TryToSetNewRadioStation(bool nextStation, bool getRandom)
     {
         var from = getRandom ? Rng.Range(0, stations.Length) : currentRadioStationIndex;
         currentRadioStationIndex = (from + (nextStation ? 1 : -1) + stations.Length) % stations.Length;
         return TrackList.Length > 0;
     }
+
+    public Sprite? GetCurrentStationSprite() => CurrentStation.LogoSprite?.Value;
+
+    public string GetCurrentStationName() => CurrentStation.GetName();
 
     public void UpdateTimeStorage() =>
         storage[currentRadioStationIndex] = new TrackTimer(currentTrackIndex, RadioSource.PlayTime, Time.Now);

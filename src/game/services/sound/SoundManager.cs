@@ -193,10 +193,8 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
 
     public void FillContentForRadioView(UiImage radioIcon, UiText radioName, out bool isRadioActive)
     {
-        var station = radioController.CurrentStation;
-        isRadioActive = station is not null;
-        radioIcon.Sprite = station?.LogoSprite?.Value;
-        radioName.Text = station?.GetName() ?? "";
+        isRadioActive = radioController.IsOn;
+        (radioIcon.Sprite, radioName.Text) = radioController.CurrentStation;
     }
 
     public string GetDisableRadioName() => DisableRadioName;
