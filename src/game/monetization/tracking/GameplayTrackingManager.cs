@@ -52,7 +52,8 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     private PlayTimeTracker playTime = null!;
     private ArenaTracker? arena;
-    private TrackingEntityProcessor? processor;
+    private readonly ITrackingEntityProcessor processor = new TrackingEntityProcessor();
+    private bool isTimeTrackerInited;
     private SlowUpdateProc? saveProc;
     private SlowUpdateProc? statusProc;
     private Vector3 lastPlayerPosition;
@@ -71,7 +72,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     public void ActiveActor(IPlayerActor? actor)
     {
-        if (actor is not null && processor is not null)
+        if (actor is not null && isTimeTrackerInited)
             playTime.Follow(actor.GetType());
     }
 
@@ -79,7 +80,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     public void TrackEvent(TrackingId id, int eventCount)
     {
-        processor?.Increment(id, eventCount);
+        processor.Increment(id, eventCount);
         if (id == TrackingId.PlayerDied)
             arena?.CountDeath();
     }
@@ -106,7 +107,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     protected override void OnPhysicsStep()
     {
-        if (processor is not null)
+        if (isTimeTrackerInited)
         {
             playTime.Step(Time.Delta);
             if ((int)GetTotalPlayTime().TotalHours is var hours && hours > reportedHours)
@@ -120,7 +121,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
     private void OnSceneLoad(SceneEventParametrs loaded)
     {
         var mode = gameModeManager.CurrentGameMode();
-        if (processor is null && loaded.IsMission && mode != GameModeType.Tutorial)
+        if (!isTimeTrackerInited && loaded.IsMission && mode != GameModeType.Tutorial)
             StartTracking();
         arena?.Restart(inArena: mode == GameModeType.ArenaBoss1);
         if (mode == GameModeType.ArenaBoss1)
@@ -132,7 +133,8 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         var period = remoteConfigManager.GetLongValue(RemoteConfigParameterName.GameplayStatusUpdateTime);
         saveProc = new SlowUpdateProc(playTime.Save, SlowUpdateDeltaTime, true);
         statusProc = new SlowUpdateProc(SendGamePlayStatus, Math.Max(MinimumTrackingUpdateTime, period), true);
-        processor = new TrackingEntityProcessor(preferenceManager);
+        processor.Init(preferenceManager);
+        isTimeTrackerInited = true;
     }
 
     private void ReportHours(int hours)
@@ -164,7 +166,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
     // analytics journal.
     protected override void OnApplicationQuit()
     {
-        if (processor is null || playTime.TotalSeconds < 1)
+        if (!isTimeTrackerInited || playTime.TotalSeconds < 1)
             return;
         playTime.Save();
         SendWaitingCounters();
@@ -177,7 +179,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
             SendCounters(isTotal: false);
         if (remoteConfigManager.GetBoolValue(RemoteConfigParameterName.EnableTotalTracking))
             SendCounters(isTotal: true);
-        processor?.SaveAndRenew();
+        processor.SaveAndRenew();
     }
 
     private void SendCounters(bool isTotal)
@@ -185,7 +187,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         foreach (var (type, current, total) in TrackingEvents)
         {
             var parameters = TimedParameters();
-            processor?.Fill(parameters, type, isTotal);
+            processor.Fill(parameters, type, isTotal);
             if (parameters.Count > 1)
                 analyticsManager.SendEventParams(isTotal ? total : current, parameters);
         }
