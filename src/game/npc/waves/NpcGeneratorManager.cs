@@ -70,11 +70,15 @@ public sealed class NpcGeneratorManager
     private INPCHolder[] npcHolders = [];
 
     private readonly List<int> npcList = [];
-    private Queue<NpcSpawnSlot> toSpawn = [];
+    private readonly IGenerator emptyGenerator = new EmptyGenerator();
+
+    private IGenerator currentGenerator;
     private IReadOnlyList<Transform> spawnPoints = [];
     private int waveSize;
     private int currentNpcCount;
     private bool isActive;
+
+    public NpcGeneratorManager() => currentGenerator = emptyGenerator;
 
     public EventController<NpcGeneratorEvent, NpcGeneratorEventParameters> Events { get; } = new();
     public int CurrentArenaWaveInGlobalContext { get; set; } = -1;
@@ -98,14 +102,14 @@ public sealed class NpcGeneratorManager
 
     public void Deactivate()
     {
-        (isActive, toSpawn, waveSize) = (false, [], 0);
+        (isActive, currentGenerator, waveSize) = (false, emptyGenerator, 0);
         npcMaintainer.ResetMaxActivateNpc();
     }
 
     public void SetGenerator(IGeneratableData data)
     {
-        toSpawn = new(data.Generate());
-        currentNpcCount = waveSize = toSpawn.Count;
+        currentGenerator = data.GetGenerator();
+        currentNpcCount = waveSize = currentGenerator.GetAllNPCs();
     }
 
     public void SetSpawnPosition(IReadOnlyList<Transform> positions) => spawnPoints = positions;
@@ -136,20 +140,20 @@ public sealed class NpcGeneratorManager
 
     protected override void OnFrame()
     {
-        if (!isActive || npcList.Count >= MaxNpcCount || toSpawn.Count == 0)
+        if (!isActive || npcList.Count >= MaxNpcCount || currentGenerator.CurrentSpawnSlot is not { } slot)
             return;
         var point = Rng.Pick(spawnPoints);
         if (PhysicsWorld.CheckSphere(point.Position, SpawnCheckRadius, LayerMask.Of(Layers.NPC)))
             return;
 
-        var slot = toSpawn.Dequeue();
+        currentGenerator.Next();
         var id = npcManager.SpawnSmartNPC(slot.NPCName, point.Position, point.Rotation);
         npcManager.SetNPCRemovableInactiveSector(id, false);
         npcManager.SetNPCBehaviour(id, slot.BehaviourType);
         if (slot.Modifier is { } modifier)
             npcManager.SetNPCCurrentHP(id, modifier.Hp);
         npcList.Add(id);
-        if (toSpawn.Count == 0)
+        if (!currentGenerator.HasCurrent)
             Events.RaiseEvent<NpcGeneratorIsCompleted>(new(currentNpcCount, waveSize));
     }
 

@@ -16,7 +16,13 @@ public static class Wave
 }
 
 /// <summary>Changes an NPC as it is spawned.</summary>
-public class NpcModifierRecord : Info
+public interface INpcModifier
+{
+    int Hp { get; }
+}
+
+/// <summary>A record of the health that an NPC is spawned with.</summary>
+public class NpcModifierRecord : Info, INpcModifier
 {
     public int DefaultHp { get; set; }
     public virtual int Hp => DefaultHp;
@@ -30,13 +36,68 @@ public sealed class WaveNpcModifier : NpcModifierRecord
 }
 
 /// <summary>One NPC of a wave.</summary>
-public sealed record NpcSpawnSlot(string NPCName, NPCBehaviourType BehaviourType, NpcModifierRecord? Modifier);
+public sealed record NpcSpawnSlot(string NPCName, NPCBehaviourType BehaviourType, INpcModifier? Modifier);
 
 /// <summary>A description of a wave, or of a part of one.</summary>
 public interface IGeneratableData
 {
     /// <summary>Its NPCs in the order they are to come, drawn afresh at every call.</summary>
     IEnumerable<NpcSpawnSlot> Generate();
+
+    IGenerator GetGenerator() => new SpawnSlotGenerator(this);
+}
+
+/// <summary>Hands out the NPCs of a wave one at a time.</summary>
+public interface IGenerator
+{
+    /// <summary>The NPC to spawn next; null once all have come.</summary>
+    NpcSpawnSlot? CurrentSpawnSlot { get; }
+
+    bool HasCurrent { get; }
+
+    void Next();
+
+    /// <summary>Starts the wave again from its first NPC, its mix drawn afresh.</summary>
+    void Reset();
+
+    /// <summary>How many NPCs the wave brings in all.</summary>
+    int GetAllNPCs();
+}
+
+/// <summary>A wave that brings no one: what the generator manager holds while no wave is set.</summary>
+public sealed class EmptyGenerator : IGenerator
+{
+    public NpcSpawnSlot? CurrentSpawnSlot => null;
+    public bool HasCurrent => false;
+
+    public void Next() { }
+
+    public void Reset() { }
+
+    public int GetAllNPCs() => 0;
+}
+
+/// <summary>Walks the NPCs that a description draws, in order.</summary>
+public sealed class SpawnSlotGenerator : IGenerator
+{
+    private readonly IGeneratableData data;
+    private NpcSpawnSlot[] slots = [];
+    private int currentIndex;
+
+    public SpawnSlotGenerator(IGeneratableData data)
+    {
+        this.data = data;
+        Reset();
+    }
+
+    public NpcSpawnSlot? CurrentSpawnSlot => HasCurrent ? slots[currentIndex] : null;
+    public bool HasCurrent => currentIndex < slots.Length;
+
+    public void Next() => currentIndex++;
+
+    public void Reset() => (slots, currentIndex) = ([.. data.Generate()], 0);
+
+    public int GetAllNPCs() => slots.Length;
 }
 
 /// <summary>So many NPCs of one kind.</summary>
