@@ -17,8 +17,22 @@ public static class VoidZoneType
     public const string Pigeons = "Pigeons";
 }
 
+/// <summary>What a kind of hazard zone does, as the zones read it.</summary>
+public interface IVoidZoneInfo : IInfo
+{
+    DamageType DamageType { get; }
+    float LifeTime { get; }
+    float TicPeriod { get; }
+    float DamagePerTic { get; }
+    string EffectType { get; }
+    string StatusEffectType { get; }
+    string SoundType { get; }
+    int EffectsCount { get; }
+    float EffectsRadius { get; }
+}
+
 /// <summary>A kind of ground that hurts whoever stands on it.</summary>
-public sealed class VoidZoneInfo : Info
+public sealed class VoidZoneInfo : Info, IVoidZoneInfo
 {
     public DamageType DamageType { get; set; }
 

@@ -160,7 +160,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
         if (shape is null || kind is null or "" or VoidZoneType.None)
             return null;
 
-        var zone = new VoidZoneContainer(initiatorID, databaseManager.GetInfo<VoidZoneInfo>(kind), shape, Time.Now);
+        var zone = new VoidZoneContainer(initiatorID, databaseManager.GetInfo<IVoidZoneInfo>(kind), shape, Time.Now);
         Show(zone, shape);
         soundManager.Play(zone.Info.SoundType, shape.Position);
         return zone;
@@ -260,7 +260,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
 
     private sealed record VoidZoneContainer(
         int InitiatorID,
-        VoidZoneInfo Info,
+        IVoidZoneInfo Info,
         VoidZoneEffectParametrs Shape,
         float CreateTime
     )

@@ -48,7 +48,7 @@ public sealed class DatabaseManagerTest : BaseLoadSceneForTest
         Assert.Equal(2, database.GetAllInfoByType<AbilityInfo>().Count);
         Assert.Equal(3, database.GetAllInfoByType<CollectionInfo>().Count);
         Assert.Equal(5, database.GetAllInfoByType<StatusEffectInfo>().Count);
-        Assert.Equal(6, database.GetAllInfoByType<VoidZoneInfo>().Count);
+        Assert.Equal(6, database.GetAllInfoByType<IVoidZoneInfo>().Count);
     }
 
     [Fact]
