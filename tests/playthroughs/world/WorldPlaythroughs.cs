@@ -363,7 +363,7 @@ public sealed class WorldPlaythroughs
         game.RunSeconds(3);
         Assert.Contains(birds, flock => flock.CurrentState == FlockState.Idle);
 
-        bool InView(Flock3D flock) => game.Bean<ICameraManager>().IsInCameraFrustrum(flock.FlockWorldCenter);
+        bool InView(IFlock flock) => game.Bean<ICameraManager>().IsInCameraFrustrum(flock.FlockWorldCenter);
     }
 
     [Fact]

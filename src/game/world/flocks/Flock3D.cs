@@ -12,8 +12,26 @@ public enum FlockState
     Run = 1,
 }
 
+/// <summary>A flock that the flock manager lends to a spawn, steps while it is near and takes back when it is left behind.</summary>
+public interface IFlock
+{
+    FlockState CurrentState { get; }
+    FlockPrototype Prototype { get; }
+
+    /// <summary>Where the flock is: its first member's place while it rests, the middle of the flying flock after.</summary>
+    Vector3 FlockWorldCenter { get; }
+
+    /// <summary>Puts one member on each of the spawn's perches, resting.</summary>
+    void Spawn(FlockSpawn place);
+
+    /// <summary>Takes every member away and frees the spawn.</summary>
+    void Release();
+
+    void UpdateProcess(Vector3 playerPos, Vector3 playerVel);
+}
+
 /// <summary>A few birds or fish, each a mesh particle. They rest until startled, then follow the first from anchor to anchor.</summary>
-public sealed class Flock3D : Component
+public sealed class Flock3D : Component, IFlock
 {
     public const int MaxMembers = 20;
 

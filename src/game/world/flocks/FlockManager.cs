@@ -25,7 +25,7 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
     private SlowUpdateProc spawnCheck = null!;
     private bool isDark;
 
-    public List<Flock3D> Flocks { get; set; } = [];
+    public List<IFlock> Flocks { get; set; } = [];
     public float SpawnFlockTime { get; set; } = 1f;
 
     public override void PostResolved()
@@ -68,12 +68,12 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
     }
 
     // After dark the birds that still sit where no one sees them leave; those already up fly on until left behind.
-    private bool HasGoneToRoost(Flock3D flock) =>
+    private bool HasGoneToRoost(IFlock flock) =>
         flock is { Prototype: FlockPrototype.Bird, CurrentState: FlockState.Idle }
         && isDark
         && !cameraManager.IsInCameraFrustrum(flock.FlockWorldCenter);
 
-    private Flock3D? FreeFlockOf(FlockPrototype prototype)
+    private IFlock? FreeFlockOf(FlockPrototype prototype)
     {
         if (prototype == FlockPrototype.Bird && isDark)
             return null;
