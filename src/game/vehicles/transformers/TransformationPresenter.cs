@@ -21,8 +21,30 @@ public enum TransformerState
     Vehicle = 4,
 }
 
+/// <summary>The shell that a transformer changes form in, between the robot and the car.</summary>
+public interface ITransformationPresenter : ICollisionEnter, IWithID
+{
+    /// <summary>Robot or Vehicle once the change has played out.</summary>
+    TransformerState State { get; }
+
+    /// <summary>The object that the pool takes the shell back by.</summary>
+    SceneObject GetRootObject();
+
+    Transform GetTransform();
+
+    /// <summary>Takes a copy of the model from the pool, and stands it upright at the pose.</summary>
+    void Setup(BindoraContext context, TransformerModelHelper template, VehiclePalette palette, int id, RigidPose pose);
+
+    void DeInit();
+
+    void TransformToRobot(Vector3 velocity);
+
+    /// <param name="robot">The body whose pose the folding starts from.</param>
+    void TransformToVehicle(ModelHelper robot, Vector3 velocity);
+}
+
 /// <summary>The pooled shell in which a transformer, or the hero, changes form. It slides on with the speed it had.</summary>
-public sealed class TransformationPresenter : Behaviour, ICollisionEnter, IWithID, IInitable
+public sealed class TransformationPresenter : Behaviour, ITransformationPresenter, IInitable
 {
     public const string IsRobotTag = "IsRobot";
     public const string IsVehicleTag = "IsVehicle";
@@ -45,7 +67,10 @@ public sealed class TransformationPresenter : Behaviour, ICollisionEnter, IWithI
 
     public void Init() => State = TransformerState.None;
 
-    /// <summary>Takes a copy of the model from the pool, and stands it upright at the pose.</summary>
+    public SceneObject GetRootObject() => SceneObject;
+
+    public Transform GetTransform() => Transform;
+
     public void Setup(
         BindoraContext context,
         TransformerModelHelper template,
@@ -76,7 +101,6 @@ public sealed class TransformationPresenter : Behaviour, ICollisionEnter, IWithI
         Begin(TransformerState.TransformationToRobot, ToRobotAnimation, velocity);
     }
 
-    /// <param name="robot">The body whose pose the folding starts from.</param>
     public void TransformToVehicle(ModelHelper robot, Vector3 velocity)
     {
         model!.VehicleColliderOn();

@@ -132,7 +132,7 @@ public sealed class TransformerManager
     {
         positions.Clear();
         foreach (var container in controlledContainers)
-            positions.Add(new(container.Id, container.Shell.Transform.Position, PolicemanType.Transformer));
+            positions.Add(new(container.Id, container.Shell.GetTransform().Position, PolicemanType.Transformer));
         AddTransformersOf(npcManager.GetModule<IPolicemanHolder>(), positions);
         AddTransformersOf(smartCarManager as IPolicemanHolder, positions);
     }
@@ -204,7 +204,7 @@ public sealed class TransformerManager
             .TransformToRobot(car.LastVelocity);
     }
 
-    private TransformationPresenter CreateTransformation(
+    private ITransformationPresenter CreateTransformation(
         int id,
         TransformerInfo info,
         float health,
@@ -222,9 +222,10 @@ public sealed class TransformerManager
     private void Finish(Container container)
     {
         var (id, health, palette, shell) = container;
-        var (pose, form) = (new RigidPose(shell.Transform.Position, shell.Transform.Rotation), shell.State);
+        var body = shell.GetTransform();
+        var (pose, form) = (new RigidPose(body.Position, body.Rotation), shell.State);
         controlledContainers.Remove(container);
-        poolManager.ReturnToPool(shell);
+        poolManager.ReturnToPool(shell.GetRootObject());
         if (!allTransformers.TryGetValue(id, out var info))
             return;
         if (form == TransformerState.Robot)
@@ -283,11 +284,11 @@ public sealed class TransformerManager
             && owner.GetVehiclePositionAndRotation(id, out var position, out var rotation)
         )
             return new(position, rotation);
-        var body = ShellOf(id)?.Transform ?? npcManager.GetTargetTransform(id);
+        var body = ShellOf(id)?.GetTransform() ?? npcManager.GetTargetTransform(id);
         return body is null ? null : new(body.Position, body.Rotation);
     }
 
-    private TransformationPresenter? ShellOf(int id)
+    private ITransformationPresenter? ShellOf(int id)
     {
         foreach (var container in controlledContainers)
         {
@@ -308,5 +309,5 @@ public sealed class TransformerManager
         }
     }
 
-    private sealed record Container(int Id, float Health, VehiclePalette Palette, TransformationPresenter Shell);
+    private sealed record Container(int Id, float Health, VehiclePalette Palette, ITransformationPresenter Shell);
 }
