@@ -26,9 +26,10 @@ public static class TutorialQuest
     /// The bully's friends, each with a pistol, who hold him at gunpoint from a few strides off and give ground
     /// rather than be closed in on. One came with a bat, and the other chased him whenever he lost his line and put
     /// the pistol away for his fists within a few steps, and each stood at his elbow, often behind him, where a new
-    /// player could neither see him nor turn the lent pistol on him.
+    /// player could neither see him nor turn the lent pistol on him. They are the tutorial's own, whom two aimed rounds
+    /// put down: as street gangsters they stood up to four each, and a new player's misses took them past a reload.
     /// </summary>
-    public static readonly string[] Friends = ["NPC/BlackGangster1", "NPC/BlackGangster1"];
+    public static readonly string[] Friends = ["NPC/Tutorial/QuestNPC", "NPC/Tutorial/QuestNPC2"];
 
     /// <summary>Where the first walk ends: a little way up the pavement, in sight of the start.</summary>
     public static Place FirstPoint { get; } = Places.TutorialStart.Offset(0, 14);

@@ -1174,7 +1174,7 @@ public sealed class TutorialPlaythroughs
     }
 
     // Straight to the mark, and a punch held until the bully, one blow from down, is down.
-    private static void KnockDownTheBully(Playthrough game)
+    internal static void KnockDownTheBully(Playthrough game)
     {
         game.WalkTo(TutorialQuest.FirstPoint.Position, within: 1.2f);
         game.Until(() => TurfPlay.Enemies(game).Count == 1, within: 3, "the bully steps out");
