@@ -13,8 +13,10 @@ using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Rewards;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -116,6 +118,45 @@ public sealed class AchievementPlaythroughs
         );
         game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, 1);
         Assert.Equal(1, after.GetCurrentLevelByType(GameStatisticsType.Jumping));
+    }
+
+    // A level reached while the tutorial runs is held in memory only, and a claim then pays nothing for it: the tab
+    // offered "Claim" all the same, and the button paid nothing. It says when the reward can be had, and once the
+    // tutorial is over the level is saved and its claim pays.
+    [Fact]
+    public void A_level_reached_in_the_tutorial_is_offered_for_a_claim_only_once_the_tutorial_is_over()
+    {
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
+        var jumping = game.Bean<IAchievementManager>()
+            .GetAchievements()
+            .Single(info => info.Type == GameStatisticsType.Jumping);
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(GameStatisticsType.Jumping, jumping.Levels[0].Rate);
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+
+        game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        Assert.Equal(GameStatisticsType.Jumping, view.SelectedType);
+        Assert.False(view.AcceptButton.SceneObject.ActiveInHierarchy, "a claim that pays nothing is offered");
+        Assert.True(game.Shows("Yours to claim once the tutorial is over."), "no word of when it can be had");
+        Assert.Empty(ScreenProbe.Faults());
+        game.Shot("achievement-in-the-tutorial");
+        game.Press(Key.Enter);
+        Assert.Equal(money, storage.Money);
+
+        while (game.Bean<ICanvasManager>().IsMenuOpen())
+        {
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        TutorialPlaythroughs.IdleIntoTheCity(game);
+        game.OpenRewards(Key.Digit3);
+        Assert.Equal(GameStatisticsType.Jumping, view.SelectedType);
+        Assert.True(view.AcceptButton.SceneObject.ActiveInHierarchy, "the claim is offered after the tutorial");
+        Assert.False(game.Shows("Yours to claim once the tutorial is over."));
+        game.Press(Key.Enter);
+        Assert.Equal(money + 500, storage.Money);
     }
 
     // Two levels reached before a claim pay their money on one tile, the two amounts together, in the claim's window

@@ -53,6 +53,7 @@ public sealed class AchievementsScreen : IGlobalFeature
         info.Spacer();
         view.AcceptButton = info.Button("AchievementTake", view.AcceptReward, ButtonKind.Primary, Icon.Gift)
             .Keyed(KeyTable.Press);
+        view.AfterTheTutorial = info.Label("AchievementAfterTutorial", TextStyle.Note).Wrapping().SceneObject;
         // The experience's star in the colour the HUD gives experience, on the hero's level and in the feed: a white
         // star read as a level of the achievement rather than what it pays.
         context.AddBean(

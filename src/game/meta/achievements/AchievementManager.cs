@@ -150,6 +150,11 @@ public sealed class AchievementManager
     public int GetCurrentLevelByType(GameStatisticsType type) =>
         achievementsByType.TryGetValue(type, out var container) ? container.Achievement.GetCurrentLevel() : 0;
 
+    public int GetSavedLevelByType(GameStatisticsType type) =>
+        achievementsByType.TryGetValue(type, out var container)
+            ? preferenceManager.LoadValue(container.LevelKey, 0)
+            : 0;
+
     public StorageManager.Reward[]? GetRewardByLevel(int level) => AchievementsRewardInfo.GetRewards(level);
 
     protected override void OnFrame()

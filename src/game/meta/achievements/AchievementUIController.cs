@@ -166,8 +166,7 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
     private void RefreshPanel(GameStatisticsType type)
     {
         var info = infoByType[type];
-        info.CurrentLevel = achievementsManager.GetCurrentLevelByType(type);
-        info.RewardLevel = achievementsManager.GetRewardLevelByType(type);
+        ReadLevels(type, info);
         info.Rate = RateOf(type);
         info.NextLevelRate =
             info.Levels.Length == 0 ? 0 : info.Levels[Math.Min(info.CurrentLevel, info.Levels.Length - 1)].Rate;
@@ -184,13 +183,19 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
             foreach (var type in types)
             {
                 var info = infoByType[type];
-                info.CurrentLevel = achievementsManager.GetCurrentLevelByType(type);
-                info.RewardLevel = achievementsManager.GetRewardLevelByType(type);
+                ReadLevels(type, info);
                 if (info.IsRewardWaiting)
                     completedAchievements[category]++;
             }
         }
         achievementsView.SetCategoryButtons(completedAchievements);
+    }
+
+    private void ReadLevels(GameStatisticsType type, AchievementItemInfo info)
+    {
+        info.CurrentLevel = achievementsManager.GetCurrentLevelByType(type);
+        info.RewardLevel = achievementsManager.GetRewardLevelByType(type);
+        info.SavedLevel = achievementsManager.GetSavedLevelByType(type);
     }
 
     // One entry per reward, each taking the picture that the list gives its item, if any.

@@ -51,6 +51,12 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
     public UiText InfoTitle { get; set; } = null!;
     public UiText InfoDescription { get; set; } = null!;
     public UiButton AcceptButton { get; set; } = null!;
+
+    /// <summary>
+    /// In the accept button's place while the rewards waiting are of levels reached in the tutorial, which a claim does
+    /// not pay until it is over: the button stood there and paid nothing.
+    /// </summary>
+    public SceneObject AfterTheTutorial { get; set; } = null!;
     public UiRect ItemContentPanel { get; set; } = null!;
     public UiScrollView? ItemScroll { get; set; }
 
@@ -159,7 +165,9 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
             tile.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
             rewardItemViews.Add(tile);
         }
-        AcceptButton.SceneObject.SetActive(waiting);
+        var claimable = waiting && info!.IsClaimable;
+        AcceptButton.SceneObject.SetActive(claimable);
+        AfterTheTutorial.SetActive(waiting && !claimable);
         NextRewardTitle.SetActive(!waiting && rewardItemViews.Count > 0);
         foreach (var other in panelsByType.Values)
             other.Refresh(other == panel);

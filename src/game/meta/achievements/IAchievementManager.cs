@@ -33,6 +33,12 @@ public interface IAchievementManager
 
     int GetCurrentLevelByType(GameStatisticsType type);
 
+    /// <summary>
+    /// The levels saved, up to which a claim pays: fewer than those reached while a level reached in the tutorial is
+    /// held in memory only, until the tutorial is over.
+    /// </summary>
+    int GetSavedLevelByType(GameStatisticsType type);
+
     /// <summary>The shared table's rewards for a level index; null past its end.</summary>
     StorageManager.Reward[]? GetRewardByLevel(int level);
 }

@@ -38,8 +38,14 @@ public sealed class AchievementItemInfo
     public int CurrentLevel { get; set; }
     public int RewardLevel { get; set; }
 
+    /// <summary>The levels saved, which a claim pays up to.</summary>
+    public int SavedLevel { get; set; }
+
     /// <summary>A level reached has not been claimed.</summary>
     public bool IsRewardWaiting => RewardLevel < CurrentLevel;
+
+    /// <summary>A claim now would pay: a level reached in the tutorial waits, unsaved, until it is over.</summary>
+    public bool IsClaimable => RewardLevel < SavedLevel;
 
     /// <summary>The value, but never past the last threshold.</summary>
     public int MaxAchievementRate() => Levels.Length == 0 ? Rate : Math.Min(Rate, Levels[^1].Rate);
