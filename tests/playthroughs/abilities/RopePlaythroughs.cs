@@ -9,9 +9,11 @@ using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
+using Brightwater.Game.World.Water;
 using Brightwater.Playthroughs.Moves;
 using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
@@ -280,6 +282,30 @@ public sealed class RopePlaythroughs : MovePlaythrough
 
         SaveStrip("rope-chain-strip");
         Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+    }
+
+    // A rope finds nothing to catch in open water. Cast there, it was turned down with the words of a power that is only
+    // waiting for its stamina, or for something in reach: the player could not tell that the sea was the reason.
+    [Fact]
+    public void A_rope_cast_into_the_sea_says_it_finds_nothing_to_catch_there()
+    {
+        StartAt(Places.Beach);
+        var sea = Game.FromHero(0, 60).WithY(Island.SeaLevel - 0.1f);
+        Assert.True(Game.Bean<IWaterManager>().IsInWater(sea), "the point aimed at is the sea");
+        Game.AimAt(sea);
+        Game.RunSeconds(0.3f);
+        using var heard = new CuesHeard();
+        Game.Press(Key.Q);
+        Game.RunSeconds(0.2f);
+
+        Assert.IsType<DefaultPlayerActor>(Game.Actor);
+        Assert.True(
+            Game.Shows("Rope: nothing to catch in water. Aim at a wall, a roof, a person or a boat."),
+            "no word of the water"
+        );
+        Assert.False(Game.Shows("a car within reach"), "nor the words of one that finds nothing in reach");
+        Assert.Contains(SoundType.PowerRefused, heard.Sounds);
+        Game.Shot("rope-into-the-sea");
     }
 
     [Fact]

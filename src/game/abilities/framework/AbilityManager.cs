@@ -239,7 +239,10 @@ public sealed class AbilityManager : Behaviour, IAbilityManager, IPostResolved, 
         var info = pressed.Info;
         lastRefusal = Time.Now;
         var title = new LocalizationManager.String(info.TitleKey is "" ? info.GetName() : info.TitleKey);
-        var reason = info.TitleKey + RefusalSuffix;
+        var reason =
+            pressed.Controller is IExplainsRefusal explains && explains.RefusalKey() is { } own
+                ? own
+                : info.TitleKey + RefusalSuffix;
         LocalizationManager.String text = !localization.HasText(reason)
             ? new("HudPowerNotNow", title)
             : new(TitleAndReason, title, new LocalizationManager.String(reason));

@@ -9,9 +9,12 @@ using Brightwater.Game.World.Water;
 namespace Brightwater.Game.Abilities.Rope;
 
 /// <summary>The rope's button: asks the current actor to shoot at whatever the crosshair rests on.</summary>
-public sealed class RopeAbilityController : BaseAbility<RopeAbilityParametrs>
+public sealed class RopeAbilityController : BaseAbility<RopeAbilityParametrs>, IExplainsRefusal
 {
     private const float ShootRopeCooldown = 1.5f;
+
+    /// <summary>Why a rope aimed at open water is not cast: the water is in reach, but holds nothing to catch.</summary>
+    public const string WaterRefusalKey = "Ability/Rope/Water";
 
     [Inject]
     private IFactManager factManager = null!;
@@ -40,7 +43,9 @@ public sealed class RopeAbilityController : BaseAbility<RopeAbilityParametrs>
         && Actor is IAvailableToRopeShootActor shooter
         && shooter.IsCanStartRopeShoot()
         && ropeFlyActor.GetCurrentShootInfo() is { GotObject: true } shot
-        && (shot.IsEntity || !waterManager.IsInWater(shot.RopeRayHitPosition));
+        && !IsOpenWater(shot);
+
+    public string? RefusalKey() => IsOpenWater(ropeFlyActor.GetCurrentShootInfo()) ? WaterRefusalKey : null;
 
     public override void ProcessUpdate()
     {
@@ -54,6 +59,10 @@ public sealed class RopeAbilityController : BaseAbility<RopeAbilityParametrs>
     }
 
     protected override void OnActivate() => ropeFlyActor.SetParameters(Parameters);
+
+    // A boat or a swimmer in it is caught; the water round them is not.
+    private bool IsOpenWater(RopeShootInfo shot) =>
+        shot.GotObject && !shot.IsEntity && waterManager.IsInWater(shot.RopeRayHitPosition);
 
     protected override void OnDeactivate()
     {
