@@ -24,6 +24,22 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// A solid of a body that weighs nothing and is no part of its bulk: it touches what its layer touches, but leaves
+    /// the body's turning, its centre and how fast it may move without a sweep as its other solids make them. A car's
+    /// bumpers below its hull are such, so that they change nothing in how it drives.
+    /// </summary>
+    public bool IsWeightless
+    {
+        get;
+        set
+        {
+            if (value != field)
+                Rebuild();
+            field = value;
+        }
+    }
+
     /// <summary>Null stands for <see cref="PhysicsMaterial.Default"/>.</summary>
     public PhysicsMaterial? Material
     {

@@ -85,6 +85,13 @@ public static class Layers
     /// </summary>
     public const int Railing = 27;
 
+    /// <summary>
+    /// The low fronts and backs of cars and bikes, below their hulls, which touch only loose things: a box set down in
+    /// the street that would slip under a car's nose is met by its bumper, while kerbs, ramps and people meet the hull
+    /// and the wheels as before.
+    /// </summary>
+    public const int Bumper = 28;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture, Railing);
 
     /// <summary>Thin solid scenery: posts and poles, and fences and railings whole.</summary>
@@ -141,6 +148,8 @@ public static class Layers
         TouchOnly(ArmRoom, SceneryMask);
         PhysicsWorld.SeenOnlyByName(ArmRoom);
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
+        TouchOnly(Bumper, LayerMask.Of(Prop));
+        PhysicsWorld.SeenOnlyByName(Bumper);
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));

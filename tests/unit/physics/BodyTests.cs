@@ -69,6 +69,33 @@ public sealed class BodyTests : EngineTest
         Assert.InRange(Vector3.Distance(body.Position, Vector3.Right * 2), 0, 0.01f);
     }
 
+    // A bumper reaching out before a body must not change how it turns, nor where it turns about, yet it must still
+    // strike what lies in its way.
+    [Fact]
+    public void A_weightless_solid_leaves_the_spin_and_centre_alone_and_still_strikes()
+    {
+        var plain = Floating(mass: 6);
+        var bumpered = Floating(mass: 6);
+        bumpered.Transform.Position = Vector3.Right * 10;
+        var bumper = new SceneObject("Bumper", bumpered.Transform);
+        bumper.Transform.LocalPosition = Vector3.Forward * 2;
+        bumper.Add(new BoxCollider { Size = new Vector3(1, 1, 2), IsWeightless = true });
+        var struck = Crate(new Vector3(10, 0, 4), mass: 1);
+        struck.UseGravity = false;
+
+        foreach (var body in new[] { plain, bumpered })
+        {
+            body.AddForce(Vector3.Forward * 6, ForceMode.Impulse);
+            body.AddTorque(Vector3.Up * 0.3f, ForceMode.Impulse);
+        }
+        RunSteps(1);
+
+        Assert.Equal(plain.AngularVelocity.Y, bumpered.AngularVelocity.Y, 1e-4f);
+        Assert.Equal(Vector3.Zero, bumpered.CenterOfMass);
+        RunSteps(60);
+        Assert.True(struck.Velocity.Z > 0.1f, $"the struck crate moves at {struck.Velocity}");
+    }
+
     [Theory]
     [InlineData(25, 0)]
     [InlineData(40, 1.797f)]

@@ -1,9 +1,11 @@
 using Brightwater.Assets.Vehicles.Rig;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Physics.Drivetrain;
 using Brightwater.Game.Vehicles.Physics.Presets;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Shadows;
 
 namespace Brightwater.Assets.Vehicles.Kinds;
@@ -39,8 +41,54 @@ public abstract class WheeledBlueprint : VehicleBlueprint
                 )),
         ];
 
+    /// <summary>How high off the road a bumper begins: anything lower goes under it, and the wheels ride over it.</summary>
+    private const float BumperClearance = 0.15f;
+
+    /// <summary>How far a bumper reaches up into the hull, so that nothing slips between the two.</summary>
+    private const float BumperOverlap = 0.05f;
+
+    /// <summary>
+    /// The hull's nose and tail stand well above the road, where the body's own bumpers hang lower: a carton set down
+    /// in the street went under them, and the wheels climbed it as they would a kerb. A bumper fills each end from low
+    /// above the road up into the hull, across the hull's width, from the middle of the end wheels to whichever
+    /// reaches farther, the hull or the tyres. It touches only loose things, and weighs nothing, so the car drives as
+    /// before over kerbs, ramps and steps, and past people.
+    /// </summary>
+    private void AddBumpers(SceneObject root)
+    {
+        var hull = Hull[0];
+        var halfWidth = hull.Max(point => MathF.Abs(point.X));
+        foreach (var (end, wheel) in new[] { (1f, Wheels[0]), (-1f, Wheels[^1]) })
+        {
+            var tip = hull.Max(point => point.Z * end);
+            var underside = hull.Where(point => point.Z * end > tip - 0.05f).Min(point => point.Y);
+            var (inner, outer) = (wheel.Hub.Z * end, MathF.Max(tip, (wheel.Hub.Z + wheel.Radius * end) * end));
+            var top = underside + BumperOverlap;
+            if (top - BumperClearance < 0.1f || outer <= inner)
+                continue;
+
+            var bumper = root.AddChild(end > 0f ? "Front bumper" : "Rear bumper");
+            bumper.Layer = Layers.Bumper;
+            bumper.Add(
+                new BoxCollider
+                {
+                    Center = new(0f, (top + BumperClearance) / 2f, (inner + outer) / 2f * end),
+                    Size = new(halfWidth * 2f, top - BumperClearance, outer - inner),
+                    Material = DrivenSurface,
+                    IsWeightless = true,
+                }
+            );
+        }
+    }
+
     /// <summary>Builds a car-like model: chassis, steering and lamps, then whatever the kind adds.</summary>
-    protected SceneObject AssembleCar(CarModelHelper helper, CarVehicleParent vehicle, Action<SceneObject> addDrive) =>
+    /// <param name="withBumpers">For a road vehicle, whose nose and tail meet what lies in the street.</param>
+    protected SceneObject AssembleCar(
+        CarModelHelper helper,
+        CarVehicleParent vehicle,
+        Action<SceneObject> addDrive,
+        bool withBumpers = false
+    ) =>
         Assemble(
             helper,
             vehicle,
@@ -48,6 +96,8 @@ public abstract class WheeledBlueprint : VehicleBlueprint
             {
                 ChassisBuilder.AddChassis(vehicle, Preset, Wheels);
                 addDrive(root);
+                if (withBumpers)
+                    AddBumpers(root);
                 helper.WayPointDetector = root.At("Way point detector", Vector3.Forward * Wheels[0].Hub.Z).Transform;
                 helper.BackLights.Root = LampBuilder.AddBrakeLights(root, TailLamps);
             }
@@ -68,7 +118,12 @@ public class CarBlueprint : WheeledBlueprint
     public override SceneObject BuildDrivable()
     {
         var (helper, vehicle) = (new CarModelHelper(), new CarVehicleParent());
-        var root = AssembleCar(helper, vehicle, _ => ChassisBuilder.AddDrivetrain(vehicle, Preset, new()));
+        var root = AssembleCar(
+            helper,
+            vehicle,
+            _ => ChassisBuilder.AddDrivetrain(vehicle, Preset, new()),
+            withBumpers: true
+        );
         if (Plates is not null)
         {
             helper.Plates = Plates.AddTo(root);
@@ -98,7 +153,8 @@ public sealed class BicycleBlueprint : WheeledBlueprint
         return AssembleCar(
             helper,
             vehicle,
-            root => AddPedals(root, helper, ChassisBuilder.AddDrivetrain(vehicle, Preset, new BicycleTransmission()))
+            root => AddPedals(root, helper, ChassisBuilder.AddDrivetrain(vehicle, Preset, new BicycleTransmission())),
+            withBumpers: true
         );
     }
 

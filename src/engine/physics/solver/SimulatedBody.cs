@@ -241,7 +241,8 @@ internal sealed class SimulatedBody : ITransformWatcher
             if (collider.IsTrigger)
                 continue;
             collider.FitAround(center);
-            solidShapes.AddRange(collider.Shapes);
+            if (!collider.IsWeightless)
+                solidShapes.AddRange(collider.Shapes);
         }
     }
 

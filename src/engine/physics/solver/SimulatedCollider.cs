@@ -31,6 +31,9 @@ internal sealed class SimulatedCollider : ITransformWatcher
     public int Layer { get; private set; }
     public bool IsTrigger { get; private set; }
 
+    /// <summary>Whether its shapes are left out of its body's mass and bulk.</summary>
+    public bool IsWeightless { get; private set; }
+
     /// <summary>
     /// Scenery on a layer that touches nothing, such as the blocks that only stop the camera: it is kept where the
     /// queries look and out of the solver's tree, so that nothing moving is paired with it and other queries pass it by.
@@ -205,6 +208,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         Owner = owner;
         placement = now;
         IsTrigger = Collider.IsTrigger;
+        IsWeightless = Collider.IsWeightless;
         IsQueryOnly = IsQueryOnlyBelow(owner);
         IsAttached = true;
         Shapes = Collider.CreateShapes(this, mustBeConvex: IsTrigger || owner is not null);

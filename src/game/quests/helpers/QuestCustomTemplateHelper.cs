@@ -1,10 +1,7 @@
 using Brightwater.Engine.Animation.Clips;
-using Brightwater.Engine.Physics;
-using Brightwater.Engine.Rendering;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Ik;
 using Brightwater.Game.Player.Models;
-using Brightwater.Game.World;
 
 namespace Brightwater.Game.Quests.Helpers;
 
@@ -83,9 +80,7 @@ public sealed class QuestCustomTemplateHelper : Helper
         // Clear of his toes, so that its bulk, which people and cars now keep out of, does not stand in his own.
         held.Position = (feet + forward * SetDownReach).WithY(feet.Y);
         held.Rotation = Quaternion.LookRotation(forward);
-        if (load.SceneObject.Get<MeshRenderer>()?.Mesh is { Bounds: var bulk })
-            load.SceneObject.Add(new BoxCollider { Center = bulk.Center, Size = bulk.Size });
-        load.SceneObject.Layer = Layers.Furniture;
+        LooseLoad.Loosen(load.SceneObject);
         load.SceneObject.Add(new LeftBehind { Hero = QuestReferences.PlayerManagerInstance.GetPlayerTransform() });
     }
 

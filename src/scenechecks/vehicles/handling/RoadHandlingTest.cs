@@ -1,7 +1,10 @@
+using Brightwater.Assets.Quests;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Effects;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing.Physics;
 using Xunit.Abstractions;
@@ -12,16 +15,17 @@ namespace Brightwater.SceneChecks.Vehicles.Handling;
 public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
 {
     public static TheoryData<string> CarsAndMotorbikes =>
+        Named(VehiclePrototype.Car, VehiclePrototype.Transformer, VehiclePrototype.Moto, VehiclePrototype.Ball);
+
+    /// <summary>Those that drive in the streets with bumpers at their ends.</summary>
+    public static TheoryData<string> StreetVehicles =>
+        Named(VehiclePrototype.Car, VehiclePrototype.Transformer, VehiclePrototype.Moto, VehiclePrototype.Bicycle);
+
+    private static TheoryData<string> Named(params VehiclePrototype[] kinds) =>
         [
             .. RecordSet
                 .Game.All.OfType<CarInfo>()
-                .Where(info =>
-                    info.Prototype
-                        is VehiclePrototype.Car
-                            or VehiclePrototype.Transformer
-                            or VehiclePrototype.Moto
-                            or VehiclePrototype.Ball
-                )
+                .Where(info => kinds.Contains(info.Prototype))
                 .Select(info => info.GetName()),
         ];
 
@@ -89,6 +93,74 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
         );
         Assert.InRange(Vector3.Distance(entry, Drive.Position), 8f, 22f);
         Assert.InRange(Drive.WorstTilt, 0f, Drive.Status.Info.Prototype == VehiclePrototype.Moto ? 35f : 10f);
+    }
+
+    // The hospital's carton, set down in the street, is lower than the noses of the cars: every one of them went over
+    // it, its wheels climbing it as a kerb and its hull passing above. A car or a bike driven at it now knocks it on
+    // ahead with its bumper, and drives on level.
+    [Theory]
+    [MemberData(nameof(StreetVehicles))]
+    public void Knocks_a_box_set_down_in_the_road_on_ahead_and_stays_level(string vehicle)
+    {
+        Start(vehicle);
+        var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(0.3f, 0f, 30f), Quaternion.Euler(0f, 20f, 0f));
+        var load = LooseLoad.Loosen(box).Body;
+        Hold(1f);
+        var stood = load.Position;
+
+        var highest = 0f;
+        HoldUntil(
+            () =>
+            {
+                highest = MathF.Max(highest, Drive.Position.Y);
+                return Drive.Position.Z > stood.Z + 4f || load.Position.Z > stood.Z + 3f;
+            },
+            12f,
+            "it reaches the box",
+            pedal: 1f
+        );
+        Hold(1f, pedal: 1f);
+        highest = MathF.Max(highest, Drive.Position.Y);
+
+        output.WriteLine($"{vehicle}: box moved {load.Position - stood}, highest {highest:0.00} m");
+        Assert.True(load.Position.Z - stood.Z > 2f, $"the box stands {load.Position - stood} from where it stood");
+        Assert.InRange(highest, -0.05f, 0.08f);
+        Assert.InRange(Drive.Heading, -1f, 1f);
+    }
+
+    // At a crawl the bumper leans on the box and shoves it along the road before it, neither riding up onto it nor
+    // pressing it down under the car.
+    [Theory]
+    [InlineData("Vehicle/Car/Taxi")]
+    [InlineData("Vehicle/Car/Pickup")]
+    [InlineData("Vehicle/Moto/Chopper")]
+    public void At_a_crawl_shoves_a_box_along_before_it(string vehicle)
+    {
+        Start(vehicle);
+        var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(0f, 0f, 6f), Quaternion.Identity);
+        var load = LooseLoad.Loosen(box).Body;
+        Hold(1f);
+        var stood = load.Position;
+
+        var (highest, lowestBox) = (0f, 0f);
+        HoldUntil(
+            () =>
+            {
+                (highest, lowestBox) = (MathF.Max(highest, Drive.Position.Y), MathF.Min(lowestBox, load.Position.Y));
+                return load.Position.Z > stood.Z + 2f;
+            },
+            15f,
+            "the box is shoved two metres",
+            pedal: 0.12f
+        );
+
+        output.WriteLine(
+            $"{vehicle}: {Drive.Speed:0.0} km/h, highest {highest:0.00} m, box as low as {lowestBox:0.00}"
+        );
+        Assert.InRange(Drive.Speed, 0.5f, LooseLoad.KnockFrom * VehicleParent.MsecToKmh);
+        Assert.InRange(highest, -0.05f, 0.05f);
+        Assert.InRange(lowestBox, -0.05f, 0.01f);
+        Assert.True(Drive.Position.Z + 1f < load.Position.Z, "the box is under the car");
     }
 
     [Theory]
