@@ -31,6 +31,7 @@ internal static class Coachworks
             Body = MeshBuilder.Build("Car", m => Body(m, car)),
             Plates = CarFaces.Plates(car),
             Hull = Hull(car),
+            BumperFloor = car.BottomAt(car.Nose),
             Wheels = [.. wheel.Pair, .. (wheel with { Hub = wheel.Hub.WithZ(-car.Axle) }).Pair],
             Seats = [driver, driver.Opposite with { Door = Door(car, side: 1f) }],
             Steering = VehicleKit.SteeringWheel(steering),

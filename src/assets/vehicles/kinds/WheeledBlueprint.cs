@@ -41,44 +41,69 @@ public abstract class WheeledBlueprint : VehicleBlueprint
                 )),
         ];
 
-    /// <summary>How high off the road a bumper begins: anything lower goes under it, and the wheels ride over it.</summary>
-    private const float BumperClearance = 0.15f;
+    /// <summary>How high off the road the tyres' fronts meet things: anything lower, the wheels ride over.</summary>
+    private const float TyreClearance = 0.15f;
 
     /// <summary>How far a bumper reaches up into the hull, so that nothing slips between the two.</summary>
     private const float BumperOverlap = 0.05f;
 
+    /// <summary>How high the body comes down at its nose and tail, over the road.</summary>
+    public float BumperFloor { get; init; } = TyreClearance;
+
     /// <summary>
-    /// The hull's nose and tail stand well above the road, where the body's own bumpers hang lower: a carton set down
-    /// in the street went under them, and the wheels climbed it as they would a kerb. A bumper fills each end from low
-    /// above the road up into the hull, across the hull's width, from the middle of the end wheels to whichever
-    /// reaches farther, the hull or the tyres. It touches only loose things, and weighs nothing, so the car drives as
-    /// before over kerbs, ramps and steps, and past people.
+    /// The hull's nose and tail stand well above the road, where the body hangs lower: a carton set down in the street
+    /// went under them, and the wheels climbed it as they would a kerb. A bumper fills each end of the body from its
+    /// lowest edge up into the hull, across the hull's width and from the end wheels' hubs outwards; and the end tyres
+    /// meet things before their hubs, which under a body as high as a monster truck's is all that does. They touch only
+    /// loose things, and weigh nothing, so the car drives as before over kerbs, ramps and steps, and past people.
     /// </summary>
     private void AddBumpers(SceneObject root)
     {
         var hull = Hull[0];
         var halfWidth = hull.Max(point => MathF.Abs(point.X));
-        foreach (var (end, wheel) in new[] { (1f, Wheels[0]), (-1f, Wheels[^1]) })
+        // Whatever stands higher than the hull's floor would meet its slope up to the nose and be pressed under it.
+        var floor = MathF.Min(BumperFloor, hull.Min(point => point.Y));
+        foreach (var end in new[] { 1f, -1f })
         {
+            var name = end > 0f ? "Front bumper" : "Rear bumper";
+            var hub = Wheels.Max(wheel => wheel.Hub.Z * end);
+            var tyres = Wheels.Where(wheel => wheel.Hub.Z * end >= hub - 0.01f).ToList();
             var tip = hull.Max(point => point.Z * end);
             var underside = hull.Where(point => point.Z * end > tip - 0.05f).Min(point => point.Y);
-            var (inner, outer) = (wheel.Hub.Z * end, MathF.Max(tip, (wheel.Hub.Z + wheel.Radius * end) * end));
             var top = underside + BumperOverlap;
-            if (top - BumperClearance < 0.1f || outer <= inner)
-                continue;
+            // A two-wheeler's front is its tyre.
+            if (tyres.Count > 1 && tip > hub && top - floor > 0.1f)
+                AddBumper(root, name, new(-halfWidth, floor, hub), new(halfWidth, top, tip), end);
 
-            var bumper = root.AddChild(end > 0f ? "Front bumper" : "Rear bumper");
-            bumper.Layer = Layers.Bumper;
-            bumper.Add(
-                new BoxCollider
-                {
-                    Center = new(0f, (top + BumperClearance) / 2f, (inner + outer) / 2f * end),
-                    Size = new(halfWidth * 2f, top - BumperClearance, outer - inner),
-                    Material = DrivenSurface,
-                    IsWeightless = true,
-                }
-            );
+            foreach (var tyre in tyres)
+            {
+                var (side, width, radius) = (tyre.Hub.X, tyre.Width / 2f, tyre.Radius);
+                AddBumper(
+                    root,
+                    name,
+                    new(side - width, TyreClearance, hub),
+                    new(side + width, tyre.Hub.Y + radius * 0.7f, hub + radius),
+                    end
+                );
+            }
         }
+    }
+
+    /// <summary>A box between two corners, given as if at the front, where z runs outwards from the middle.</summary>
+    private void AddBumper(SceneObject root, string name, Vector3 low, Vector3 high, float end)
+    {
+        var bumper = root.AddChild(name);
+        bumper.Layer = Layers.Bumper;
+        var middle = (low + high) / 2f;
+        bumper.Add(
+            new BoxCollider
+            {
+                Center = middle with { Z = middle.Z * end },
+                Size = high - low,
+                Material = DrivenSurface,
+                IsWeightless = true,
+            }
+        );
     }
 
     /// <summary>Builds a car-like model: chassis, steering and lamps, then whatever the kind adds.</summary>

@@ -96,14 +96,15 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
     }
 
     // The hospital's carton, set down in the street, is lower than the noses of the cars: every one of them went over
-    // it, its wheels climbing it as a kerb and its hull passing above. A car or a bike driven at it now knocks it on
-    // ahead with its bumper, and drives on level.
+    // it, its wheels climbing it as a kerb and its hull passing above. A car or a bike driven at it, with the box before
+    // a front tyre, now knocks it on ahead with its bumper or its tyre, and drives on level.
     [Theory]
     [MemberData(nameof(StreetVehicles))]
     public void Knocks_a_box_set_down_in_the_road_on_ahead_and_stays_level(string vehicle)
     {
         Start(vehicle);
-        var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(0.3f, 0f, 30f), Quaternion.Euler(0f, 20f, 0f));
+        var tyre = Drive.Car.WheelsForUpdate.Max(wheel => wheel.Transform.Position.X);
+        var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(tyre, 0f, 30f), Quaternion.Euler(0f, 20f, 0f));
         var load = LooseLoad.Loosen(box).Body;
         Hold(1f);
         var stood = load.Position;
