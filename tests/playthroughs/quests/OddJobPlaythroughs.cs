@@ -8,12 +8,15 @@ using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Notifications;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
@@ -222,6 +225,63 @@ public sealed class OddJobPlaythroughs
 
         Assert.True(through == 0, $"he is in the box at the ground for {through} frames");
         Assert.InRange(highest, top - 0.08f, top + 0.08f);
+    }
+
+    // The carton at the station's door was lower than a car's nose, and fixed: a car driven at it went over it, its
+    // wheels climbing it as a kerb. Driven at it on the keys, a taxi now knocks it on ahead of its bumper, and the box
+    // lies loose on the ground, not pressed under the car.
+    [Fact]
+    public void A_taxi_driven_at_the_box_at_the_door_knocks_it_on_ahead()
+    {
+        using var game = Playthrough.InCity();
+        var box = BoxLeftAtTheDoor(game).Transform;
+        var (stood, ground) = (box.Position, box.Position.Y);
+        var street = -box.Forward.Flat.Normalized;
+        game.Player.TeleportPlayer(stood + street * 18f, Quaternion.LookRotation(-street));
+        game.RunSeconds(0.5f);
+        var taxi = game.Bean<VehicleCheats>()
+            .SpawnHeadingFor(RecordSet.Game.Get<VehicleInfo>("Vehicle/Car/Taxi"), stood, within: 2f);
+        game.RunSeconds(1.1f);
+        game.WalkUpTo(taxi);
+        game.GetIn();
+
+        var struck = false;
+        var deadline = game.Clock.Seconds + 12f;
+        while (Vector3.Distance(box.Position, stood) < 1.5f)
+        {
+            Assert.True(
+                game.Clock.Seconds < deadline,
+                $"the taxi stands at {game.Ride.Position}, the box where it stood"
+            );
+            var aside = game.Ride.InverseTransformPoint(stood.WithY(game.Ride.Position.Y)).X;
+            Keep(Key.W, game.Speed < 30f);
+            Keep(Key.D, aside > 0.3f);
+            Keep(Key.A, aside < -0.3f);
+            game.RunFrames();
+            if (!struck && Vector3.Distance(box.Position, stood) > 0.05f)
+            {
+                struck = true;
+                var side = Vector3.Cross(Vector3.Up, street);
+                game.LookFrom(stood + side * 5f + street * 2f + Vector3.Up * 1.2f, stood + Vector3.Up * 0.4f)
+                    .Save("delivery-box-struck");
+            }
+        }
+        Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+        game.Holding([Key.S], () => game.RunSeconds(1.5f));
+
+        Assert.True(box.SceneObject.Get<LooseLoad>()!.IsLoose, "the box still stands fixed");
+        Assert.InRange(box.Position.Y, ground - 0.05f, ground + 1.5f);
+        var under = game.Ride.InverseTransformPoint(box.Position);
+        Assert.False(MathF.Abs(under.X) < 1f && MathF.Abs(under.Z) < 2.3f, $"the box is under the taxi, at {under}");
+        game.Shot("delivery-box-knocked");
+
+        static void Keep(Key key, bool isDown)
+        {
+            if (isDown)
+                InputState.Press(key);
+            else
+                InputState.Release(key);
+        }
     }
 
     // The job played through to its pay, taken, with the carton left standing at the station's door.

@@ -5,18 +5,19 @@ using Brightwater.Game.World;
 namespace Brightwater.Game.Quests.Helpers;
 
 /// <summary>
-/// A light thing that has been set down in the street, such as a carton of goods: loose, solid within the box round
-/// its look, and low enough to slip under a car's nose, where the car's bumper meets it. A car that comes at it at
-/// speed would be into it, past its middle, within a single step, and the solver then parted the two the short way,
-/// down into the road: the box was pressed under the car. So it watches for a bumper about to reach it, and is knocked
-/// on ahead of it first; a slow bumper simply pushes it.
+/// A light thing that has been set down in the street, such as a carton of goods, solid within the box round its look.
+/// It stands fixed, for people to be stopped by and to step up on, until a car's bumper comes at it: it is then a
+/// loose thing, which the bumper shoves along at a crawl. It is low enough to slip under a car's nose, and stood fixed,
+/// every car went over it with its wheels climbing it as a kerb. A car that comes at speed would be into it past its
+/// middle within a single step, and the solver would part the two the short way, down into the road, pressing the box
+/// under the car; so such a blow knocks it on ahead of the bumper before the two meet.
 /// </summary>
 public sealed class LooseLoad : Behaviour
 {
     /// <summary>What a carton of goods weighs, in kilograms.</summary>
     public const float CartonMass = 6f;
 
-    /// <summary>Below this closing speed, in metres a second, the bumper pushes it as any solid would.</summary>
+    /// <summary>From this closing speed, in metres a second, the bumper knocks it on; below it, it pushes it.</summary>
     public const float KnockFrom = 3f;
 
     /// <summary>How much faster than the bumper it leaves: a carton gives a little, and is not thrown back hard.</summary>
@@ -24,6 +25,9 @@ public sealed class LooseLoad : Behaviour
 
     /// <summary>The lift that a low blow gives it, as a share of the blow's speed.</summary>
     public const float Lift = 0.12f;
+
+    /// <summary>A bumper closing slower than this, in metres a second, is only resting against it.</summary>
+    private const float Creep = 0.05f;
 
     /// <summary>How far round it a bumper is looked for: one as fast as any car comes that far in a step.</summary>
     private const float Reach = 1.5f;
@@ -33,14 +37,17 @@ public sealed class LooseLoad : Behaviour
 
     public Body Body { get; private set; } = null!;
 
-    /// <summary>Makes the load a loose thing where it stands.</summary>
-    public static LooseLoad Loosen(SceneObject load)
+    /// <summary>Whether a bumper has knocked it loose.</summary>
+    public bool IsLoose => !Body.IsKinematic;
+
+    /// <summary>Stands the load where it is, fixed until a bumper comes at it.</summary>
+    public static LooseLoad SetDown(SceneObject load)
     {
         var bulk = load.Get<MeshRenderer>()?.Mesh?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One * 0.4f);
-        load.Layer = Layers.Prop;
+        load.Layer = Layers.Furniture;
         var loose = load.Add<LooseLoad>();
         loose.solid = load.Add(new BoxCollider { Center = bulk.Center, Size = bulk.Size });
-        loose.Body = load.Add(new Body { Mass = CartonMass });
+        loose.Body = load.Add(new Body { Mass = CartonMass, IsKinematic = true });
         return loose;
     }
 
@@ -59,28 +66,34 @@ public sealed class LooseLoad : Behaviour
         {
             if (bumper.AttachedBody is not { } striker || !IsAboutToStrike(bumper, striker, box, out var blow))
                 continue;
-            var speed = blow.Flat.Length();
-            Body.Velocity = blow * Rebound + Vector3.Up * (speed * Lift);
+            if (!IsLoose)
+            {
+                (Body.IsKinematic, Body.ContinuousDetection) = (false, true);
+                SceneObject.Layer = Layers.Prop;
+            }
+            var closing = (blow - Body.Velocity).Length();
+            if (closing >= KnockFrom)
+                Body.Velocity = blow * Rebound + Vector3.Up * (blow.Flat.Length() * Lift);
             return;
         }
     }
 
-    /// <summary>Whether the bumper reaches it within this step, closing fast; and with what velocity it comes.</summary>
+    /// <summary>Whether the bumper reaches it within this step; and with what velocity it comes.</summary>
     private bool IsAboutToStrike(Collider bumper, Body striker, Bounds box, out Vector3 blow)
     {
         var on = bumper.ClosestPoint(box.Center);
         blow = striker.GetPointVelocity(on);
         var closing = blow - Body.Velocity;
         var speed = closing.Length();
-        if (speed < KnockFrom)
+        if (speed < Creep || IsLoose && speed < KnockFrom)
             return false;
 
-        // The load's own shape, swept back against the bumper's way for as far as the bumper comes in a step.
+        // The load's own shape, swept back against the bumper's way for as far as the bumper comes in a step, from a
+        // little way beyond, where it does not yet overlap the bumper.
         var way = closing / speed;
-        var half = solid.Size / 2f;
         return PhysicsWorld.BoxCast(
                 Transform.TransformPoint(solid.Center) + way * Reach,
-                half,
+                solid.Size / 2f,
                 Transform.Rotation,
                 -way,
                 out var hit,

@@ -80,7 +80,7 @@ public sealed class QuestCustomTemplateHelper : Helper
         // Clear of his toes, so that its bulk, which people and cars now keep out of, does not stand in his own.
         held.Position = (feet + forward * SetDownReach).WithY(feet.Y);
         held.Rotation = Quaternion.LookRotation(forward);
-        LooseLoad.Loosen(load.SceneObject);
+        LooseLoad.SetDown(load.SceneObject);
         load.SceneObject.Add(new LeftBehind { Hero = QuestReferences.PlayerManagerInstance.GetPlayerTransform() });
     }
 

@@ -105,7 +105,7 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
         Start(vehicle);
         var tyre = Drive.Car.WheelsForUpdate.Max(wheel => wheel.Transform.Position.X);
         var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(tyre, 0f, 30f), Quaternion.Euler(0f, 20f, 0f));
-        var load = LooseLoad.Loosen(box).Body;
+        var load = LooseLoad.SetDown(box).Body;
         Hold(1f);
         var stood = load.Position;
 
@@ -139,7 +139,7 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
     {
         Start(vehicle);
         var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(0f, 0f, 6f), Quaternion.Identity);
-        var load = LooseLoad.Loosen(box).Body;
+        var load = LooseLoad.SetDown(box).Body;
         Hold(1f);
         var stood = load.Position;
 
