@@ -12,7 +12,7 @@ namespace Brightwater.Game.Quests.Helpers;
 /// middle within a single step, and the solver would part the two the short way, down into the road, pressing the box
 /// under the car; so such a blow knocks it on ahead of the bumper before the two meet.
 /// </summary>
-public sealed class LooseLoad : Behaviour
+public sealed class LooseLoad : Behaviour, ICollisionListener
 {
     /// <summary>What a carton of goods weighs, in kilograms.</summary>
     public const float CartonMass = 6f;
@@ -66,16 +66,40 @@ public sealed class LooseLoad : Behaviour
         {
             if (bumper.AttachedBody is not { } striker || !IsAboutToStrike(bumper, striker, box, out var blow))
                 continue;
-            if (!IsLoose)
-            {
-                (Body.IsKinematic, Body.ContinuousDetection) = (false, true);
-                SceneObject.Layer = Layers.Prop;
-            }
+            Loosen();
             var closing = (blow - Body.Velocity).Length();
             if (closing >= KnockFrom)
                 Body.Velocity = blow * Rebound + Vector3.Up * (blow.Flat.Length() * Lift);
             return;
         }
+    }
+
+    /// <summary>
+    /// A car that runs into it side on, where it has no bumper, knocks it loose all the same. It stood as a wall for the
+    /// step in which they met, so the blow is shared out afresh as between two free bodies: it goes off with the car's
+    /// speed and a little more, and the car keeps what it had less what the box took.
+    /// </summary>
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (
+            IsLoose
+            || collision.Body is not { } striker
+            || collision.Collider.SceneObject.Layer is not (Layers.Vehicle or Layers.IgnoreWheelController)
+        )
+            return;
+
+        Loosen();
+        var blow = collision.RelativeVelocity;
+        Body.Velocity = blow * (Rebound * striker.Mass / (striker.Mass + Body.Mass));
+        striker.Velocity = blow - Body.Velocity * (Body.Mass / striker.Mass);
+    }
+
+    private void Loosen()
+    {
+        if (IsLoose)
+            return;
+        (Body.IsKinematic, Body.ContinuousDetection) = (false, true);
+        SceneObject.Layer = Layers.Prop;
     }
 
     /// <summary>Whether the bumper reaches it within this step; and with what velocity it comes.</summary>

@@ -164,6 +164,24 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
         Assert.True(Drive.Position.Z + 1f < load.Position.Z, "the box is under the car");
     }
 
+    // Where a car has no bumper, along its sides, a box it slides into is knocked loose by the hull and shoved aside,
+    // rather than standing fixed against it as a post would.
+    [Fact]
+    public void A_car_sliding_side_on_into_a_box_knocks_it_loose()
+    {
+        Start("Vehicle/Car/Taxi");
+        var box = Templates.Get(QuestWorld.MedicineBox).Instantiate(new(1.3f, 0f, 0f), Quaternion.Identity);
+        var load = LooseLoad.SetDown(box);
+        Hold(1f);
+        var stood = load.Body.Position;
+
+        Drive.Body.Velocity = Vector3.Right * 5f;
+        Hold(1f);
+
+        Assert.True(load.IsLoose, "the box stands fixed against the taxi's side");
+        Assert.True(load.Body.Position.X - stood.X > 0.3f, $"the box has moved by {load.Body.Position - stood}");
+    }
+
     [Theory]
     [InlineData("Vehicle/Moto/Sport")]
     [InlineData("Vehicle/Moto/Bicycle")]
