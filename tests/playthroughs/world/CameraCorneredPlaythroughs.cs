@@ -127,6 +127,46 @@ public sealed class CameraCorneredPlaythroughs
         Assert.True(turned.Count == 0, string.Join("; ", turned));
     }
 
+    /// <summary>
+    /// Pinned to the wall at his back, as an officer pins him, he is pressed into it and jostled to and fro along it
+    /// a few centimetres a frame. The camera rose straight over his head and looked down on the grass, with him under the
+    /// picture: his head lay nearer the wall than the camera's room, and his jostling never let him come to a stand for
+    /// the view to come round along the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.15f)]
+    public void Pinned_to_the_wall_at_his_back_he_is_seen_from_beside_him_along_it(float fromWall)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        game.RunSeconds(0.5f);
+        var ground = game.Player.GetPlayerPosition().Y;
+        var (point, normal) = CameraSight.NearestWall(game.Player.GetPlayerPosition(), range: 80, taller: 4, beyond: 1);
+        game.Player.TeleportPlayer((point + normal * 1.5f).WithY(ground + 0.3f), Quaternion.LookRotation(normal));
+        game.RunSeconds(0.8f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+        var body = game.Player.GetPlayerTransform();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head);
+        var along = Vector3.Cross(Vector3.Up, normal);
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var jostle = along * (frame % 2 * 0.03f);
+            body.Position = (point + normal * fromWall + jostle).WithY(body.Position.Y);
+            game.RunFrames(1);
+        }
+
+        game.Shot($"camera-pinned-to-wall-{fromWall * 100:0}cm");
+        var down = MathF.Asin(-camera.GetGameCameraForward().Y) * Scalar.RadToDeg;
+        var shown = camera.WorldToViewportPoint(head.Position);
+        Assert.True(
+            shown is { X: > 0.05f and < 0.95f, Y: > 0.05f and < 0.95f, Z: > 0 },
+            $"his head at {shown.X:0.00}, {shown.Y:0.00} of the picture, {down:0} degrees down"
+        );
+        Assert.True(down <= MostDownStanding, $"the view settles {down:0} degrees down");
+    }
+
     private static void Stand(Playthrough game, string pose)
     {
         var ground = game.Player.GetPlayerPosition().Y;

@@ -482,7 +482,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Vector3 FollowPoint(Transform target, Quaternion view, float deltaTime)
     {
         var offset = HeadOffset + framing.Offset;
-        head = target.DrawnPosition + Vector3.Up * (offset.Y - heightLag);
+        // Pressed into a wall, his head is nearer it than the camera's room, and every sweep from there would start
+        // inside the wall: the camera rose straight up over him and looked down on the ground, or at the wall.
+        head = Dummy.OutOfTheWalls(target, target.DrawnPosition + Vector3.Up * (offset.Y - heightLag));
         var shoulder = CameraUtils.AlongHeading(view, offset.Flat);
         if (shoulder == Vector3.Zero)
             return head;

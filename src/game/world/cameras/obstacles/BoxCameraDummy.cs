@@ -13,6 +13,7 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
 
     private static readonly Vector2[] Corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
 
+    private readonly Collider[] touching = new Collider[8];
     private CameraPosture posture = new(Vector3.Zero, Quaternion.Identity);
     private Vector2 halfSize;
     private float nearPlaneOffset;
@@ -72,6 +73,26 @@ public sealed class BoxCameraDummy : Component, ICameraDummy
         if (IsBlocked(followTransform, from, from + direction * free, out hit))
             free = MathF.Max(0, hit.Distance - Clearance);
         return from + direction * free;
+    }
+
+    public Vector3 OutOfTheWalls(Transform? followTransform, Vector3 point)
+    {
+        // A sweep that starts just touching a face may take it for one it starts in, so a skin more is kept.
+        var room = Clearance + Skin;
+        var count = PhysicsWorld.OverlapSphere(point, room, touching, LayerMask, Triggers.Ignore);
+        var moved = point;
+        for (var i = 0; i < count; i++)
+        {
+            if (followTransform is not null && touching[i].Transform.IsChildOf(followTransform))
+                continue;
+            // A point inside a solid has no way out that its faces show, and is left where it is.
+            var away = moved - touching[i].ClosestPoint(moved);
+            var distance = away.Length();
+            if (distance > 1e-4f && distance < room)
+                moved += away / distance * (room - distance);
+        }
+
+        return moved;
     }
 
     public CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture) =>

@@ -57,6 +57,9 @@ internal sealed class CornerTurn
     /// <summary>Metres a second above which he walks rather than stands.</summary>
     private const float Walking = 0.5f;
 
+    /// <summary>How far from where he stood, in metres, he may be pushed about and still stand there.</summary>
+    private const float Jostle = 0.12f;
+
     /// <summary>How fast the view comes round, as a share of what is left a second, and the degrees left at which it is done.</summary>
     private const float TurnRate = 4f;
     private const float Done = 0.5f;
@@ -87,6 +90,9 @@ internal sealed class CornerTurn
     /// </summary>
     private float cornered;
 
+    /// <summary>Where across the ground he last stood, from which his steps are measured.</summary>
+    private Vector3 standing;
+
     /// <summary>He has come to a stand since the last turn or the player's own, and the view may come round once.</summary>
     private bool mayTurn;
 
@@ -95,7 +101,7 @@ internal sealed class CornerTurn
     /// <summary>He stands cornered, and the view is about to come round.</summary>
     public bool IsCornered => cornered > 0;
 
-    public void Restart() => (left, mayTurn, cornered) = (0, true, 0);
+    public void Restart() => (left, mayTurn, cornered, standing) = (0, true, 0, new Vector3(float.NaN));
 
     /// <summary>The player turns the view himself: it is his to keep until he walks on.</summary>
     public void OnLook() => (left, mayTurn) = (0, false);
@@ -122,7 +128,13 @@ internal sealed class CornerTurn
         if (deltaTime <= 0)
             return view;
 
-        if (travel.Flat.Length() > Walking * deltaTime)
+        // An officer who pins him to the wall jostles him to and fro within a few centimetres, a quick step each frame
+        // that the next takes back: with the camera pressed into him he stands there all the same, or the view never
+        // came round.
+        var isJostled = near < Cornered && Vector3.Distance(body.DrawnPosition.Flat, standing) < Jostle;
+        if (!isJostled)
+            standing = body.DrawnPosition.Flat;
+        if (travel.Flat.Length() > Walking * deltaTime && !isJostled)
         {
             (left, mayTurn, cornered) = (0, true, 0);
             return view;

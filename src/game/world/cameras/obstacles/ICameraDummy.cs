@@ -26,6 +26,12 @@ public interface ICameraDummy : IBean
     /// <summary>The farthest point on the way between two points that a camera reaches without touching anything.</summary>
     Vector3 Reach(Transform? followTransform, Vector3 from, Vector3 to);
 
+    /// <summary>
+    /// The point moved just far enough off the faces round it for a sweep from it to start in the open: the head of a
+    /// body pressed into a wall, as by an officer who pins him there, lies nearer it than the camera's room.
+    /// </summary>
+    Vector3 OutOfTheWalls(Transform? followTransform, Vector3 point);
+
     /// <summary>The pose moved just enough to be in sight of the point, with its whole near plane in the open.</summary>
     CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture);
 
@@ -68,6 +74,8 @@ public sealed class SimpleCameraDummy : Component, ICameraDummy
     public Vector3 GetLastCollisionNormal() => Vector3.Zero;
 
     public Vector3 Reach(Transform? followTransform, Vector3 from, Vector3 to) => to;
+
+    public Vector3 OutOfTheWalls(Transform? followTransform, Vector3 point) => point;
 
     public CameraPosture KeepClear(Transform? followTransform, Vector3 from, CameraPosture posture) => posture;
 
