@@ -284,6 +284,32 @@ public sealed class RacePlaythroughs
         return first.FinishTime ?? float.NaN;
     }
 
+    // Held on W over the line, the key let go while the results stand on the screen: once the reward is taken the car
+    // stays where it stopped, and does not drive off up the avenue on a throttle that nobody holds.
+    [Fact]
+    public void The_throttle_let_go_over_the_results_does_not_drive_the_car_on_after_the_reward()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        StartSprint(game);
+        var results = (RaceResultsView)game.Bean<IRaceResultsView>();
+        InputState.Press(Key.W);
+        game.Until(() => results.IsActive(), within: 40f, "the results open");
+        game.RunSeconds(0.5f);
+        InputState.Release(Key.W);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), within: 3f, "the reward window opens");
+        PressThroughReward(game);
+        Assert.True(game.IsDriving, "the winner keeps his car");
+
+        var stopped = game.Player.GetPlayerPosition();
+        game.RunSeconds(4f);
+        var rolled = Vector3.Distance(stopped, game.Player.GetPlayerPosition());
+        Assert.True(rolled < 3f, $"with no key held the car went on {rolled:F1} m");
+    }
+
     // Halfway up the avenue he asks for the race again: behind the black he is back on the grid, at the wheel of the
     // race car that waits there, and not left on foot where he stopped, a long walk from it.
     [Fact]

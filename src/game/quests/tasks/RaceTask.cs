@@ -1,4 +1,5 @@
 using Brightwater.Game.Content.Progression.Race;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Helpers;
@@ -548,6 +549,10 @@ public sealed class RaceTask : AbstractTask
             ResetPlayerToStartPoint();
             return;
         }
+        // The results stopped the clock with the car at full speed over the line: left so, it ran on up the avenue
+        // once the reward was taken, with nobody's foot on the pedal, into the traffic beyond the finish.
+        if (QuestReferences.CurrentActorProcessorInstance.GetCurrentActor() is IPlayerActorWithVehicle driver)
+            driver.ResetVelocity();
         ClearTask();
         FinishTask();
     }
