@@ -2,15 +2,23 @@ using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Kit;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
+using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Facts;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Outside;
 using Brightwater.Testing;
@@ -71,6 +79,83 @@ public sealed class CreditPlaythrough(ITestOutputHelper output)
         if (knocked != 1)
             failures.Add($"KnockNPC reported {knocked}, where only the hero's car knocked someone down");
         Assert.Empty(failures);
+    }
+
+    /// <summary>How far ahead of the hero a wall stands, in the way of a man kicked from a step off.</summary>
+    private const float WallAhead = 2.4f;
+
+    /// <summary>
+    /// What a man whom the hero kicks from a step off is thrown against, set up so far beyond him, and whether he met
+    /// it, which is asked once he has died.
+    /// </summary>
+    private static readonly Dictionary<string, Func<Playthrough, INpcContainer, Func<bool>>> ThrownAgainst = new()
+    {
+        ["the ground"] = (game, victim) => () => Ahead(game, victim) > WallAhead,
+        ["a wall"] = (game, victim) =>
+        {
+            Wall(game, game.FromHero(0f, WallAhead));
+            return () => Ahead(game, victim) < WallAhead;
+        },
+        ["a man in his way"] = (game, victim) =>
+        {
+            var man = game.SpawnNpc(Passerby, game.FromHero(0f, 3f), NPCBehaviourType.QuestActor1);
+            var heard = new HitsHeard();
+            game.Bean<IGlobalFactManager>().AddReceivers(null, [heard]);
+            return () =>
+                heard.Facts.Any(fact => fact.OwnerID == man.Status.NPCID && fact.OtherID == victim.Status.NPCID);
+        },
+    };
+
+    public static TheoryData<string> Landings => [.. ThrownAgainst.Keys];
+
+    // The kick leaves him a breath of life, and what he is thrown against takes it: that is a death by the kick, as
+    // the kick lessons count it, and the hero's. It was put down to the ground, the wall or the man he struck, so the
+    // lesson sent its rowdy back as one who had died some other way, and never ended.
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void A_man_kicked_to_his_death_against_what_stands_behind_him_dies_of_the_kick(string landing)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Bean<ISlotsManager>().EquipAbilityInSlot(AbilityNames.KickAbility, slot: 1);
+        var heard = new HitsHeard();
+        game.Bean<IGlobalFactManager>().AddReceivers(null, [heard]);
+        var victim = game.SpawnNpc(Passerby, game.FromHero(0f, 1.1f), NPCBehaviourType.QuestActor1);
+        var hasMetIt = ThrownAgainst[landing](game, victim);
+        game.RunSeconds(0.5f);
+
+        var id = victim.Status.NPCID;
+        game.Player.AddStamina(game.Player.GetPlayerMaxStamina());
+        game.Press(Key.E);
+        game.Until(() => Kicks(heard, id).Any(), within: 1, "the kick has landed");
+        Assert.False(Kicks(heard, id).Single().NPCWasDie, "the kick itself leaves him alive");
+        game.Npcs.SetNPCCurrentHP(id, 1f);
+        game.Until(() => victim.Status.IsDead, within: 4, $"{landing} has killed him");
+
+        Assert.True(hasMetIt(), $"he was thrown against {landing}");
+        var death = heard.Facts.Single(fact => fact.OwnerID == id && fact.NPCWasDie);
+        Assert.Equal(
+            (DamageType.Kick, game.Player.GetPlayerID(), true),
+            (death.DamageType, death.OtherID, death.IsPlayerKill)
+        );
+    }
+
+    private static IEnumerable<HitNPCContainer> Kicks(HitsHeard heard, int id) =>
+        heard.Facts.Where(fact => fact.OwnerID == id && fact.DamageType == DamageType.Kick);
+
+    private static float Ahead(Playthrough game, INpcContainer man) =>
+        Vector3.Dot(man.Chest - game.Player.GetPlayerPosition(), game.Player.GetPlayerTransform().Forward);
+
+    private static void Wall(Playthrough game, Vector3 at)
+    {
+        var wall = new SceneObject("Wall") { Layer = Layers.Default };
+        var size = new Vector3(4f, 3f, 0.3f);
+        (wall.Transform.Position, wall.Transform.Rotation) = (
+            at + Vector3.Up * 1.5f,
+            game.Player.GetPlayerTransform().Rotation
+        );
+        wall.Add(new BoxCollider { Size = size });
+        wall.Add(new MeshRenderer(MeshBuilder.Build("Wall", m => m.Box(default, size, 0.02f).Paint(Palette.Concrete))));
     }
 
     /// <summary>The count of the latest period the game sent to its analytics, null before one is sent.</summary>
@@ -160,5 +245,12 @@ public sealed class CreditPlaythrough(ITestOutputHelper output)
         game.HoldUntil(Key.W, () => victim.Status.IsDead, within: 6, "the car has run him down");
         game.Hold(Key.Space, 1f);
         return victim;
+    }
+
+    private sealed class HitsHeard : IFactReceiver<HitNPCContainer>
+    {
+        public List<HitNPCContainer> Facts { get; } = [];
+
+        public void ReceiveEvent(HitNPCContainer data) => Facts.Add(data);
     }
 }

@@ -49,6 +49,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     [Inject]
     private ISoundManager soundManager = null!;
 
+    [Inject]
+    private IUniversalDialer dialer = null!;
+
     private NPCHitEffects effects = null!;
 
     private string PlayersWeaponName => weaponManager.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";
@@ -58,7 +61,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     public void ApplyQueued(NPCContainer npc)
     {
         while (!npc.IsReleased && npc.HitsOrders.TryDequeue(out var hit))
-            ApplyHit(npc, Blamed(npc, hit));
+            ApplyHit(npc, hit);
         while (!npc.IsReleased && npc.HitsMeleeOrders.TryDequeue(out var blow))
             ApplyMeleeHit(npc, blow);
     }
@@ -67,16 +70,33 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     private static bool IsNeedKickRagdoll(DamageType type) =>
         type is DamageType.Blunt or DamageType.Slice or DamageType.Energy or DamageType.Bullet;
 
-    private static HitParams Blamed(NPCContainer npc, HitParams hit) =>
-        hit is { OtherId: RuntimeIDUtils.NoEntity, DamageType: DamageType.Collision }
+    /// <summary>
+    /// A body that a blow has sent flying lands on whatever it meets, and a landing that kills is the blow's doing: its
+    /// dealer's, and of its kind, so that a rowdy kicked to his death against a wall or another body dies of a kick.
+    /// </summary>
+    private HitParams Blamed(NPCContainer npc, HitParams hit) =>
+        hit.DamageType is DamageType.Collision or DamageType.Fall
         && hit.Damage >= npc.Status.CurrentHP
-        && npc.LastAssault is var (id, time)
+        && npc.LastAssault is var (id, kind, time)
         && Time.Now - time < BlameTime
+        && (hit.OtherId == id || IsMetInFlight(hit))
             ? hit with
             {
                 OtherId = id,
+                DamageType = kind,
             }
             : hit;
+
+    /// <summary>
+    /// What a thrown body meets on its way, which throws nothing itself: the ground and the walls, and the bodies and
+    /// loose things that it strikes. A vehicle that runs into it deals a blow of its own.
+    /// </summary>
+    private bool IsMetInFlight(HitParams hit) =>
+        hit.DamageType is DamageType.Collision or DamageType.Fall
+        && (
+            hit.OtherId == RuntimeIDUtils.NoEntity
+            || dialer.Dial<IKickableManager>(hit.OtherId).GetTargetType() is EntityType.NPC or EntityType.PDO
+        );
 
     private static void Unbalance(NPCContainer npc, HitParams hit)
     {
@@ -85,8 +105,9 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             npc.SetNextState(NPCState.Ragdoll);
     }
 
-    private void ApplyHit(NPCContainer npc, HitParams hit)
+    private void ApplyHit(NPCContainer npc, HitParams landed)
     {
+        var hit = Blamed(npc, landed);
         var wasDead = npc.Status.IsDead;
         var fact = Wound(npc, hit);
         var isTelekinetic = fact.NPCWasDie && (IsFloating(hit.OtherId) || IsFloating(hit.OwnerId));
@@ -95,11 +116,12 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             deaths.Die(npc, byPlayer: fact.IsPlayerKill || isTelekinetic || isRunOver);
         else
             Unbalance(npc, hit);
-        if (npc.IsLimp && IsNeedKickRagdoll(hit.DamageType))
+        // A landing jolts and sounds as one, whoever answers for it.
+        if (npc.IsLimp && IsNeedKickRagdoll(landed.DamageType))
             npc.KickRagdoll();
-        else if (hit is { DamageType: DamageType.Bullet or DamageType.Energy, Damage: > 0f })
-            npc.Controller.Flinch(hit);
-        effects.Show(hit, npc.Info.HitableType);
+        else if (landed is { DamageType: DamageType.Bullet or DamageType.Energy, Damage: > 0f })
+            npc.Controller.Flinch(landed);
+        effects.Show(landed, npc.Info.HitableType);
         // A body takes the blow, but has no health left to lose: a quest that watches health must not see it fall.
         if (wasDead)
             return;
@@ -154,8 +176,8 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     {
         var (status, info) = (npc.Status, npc.Info);
         status.AttackedByID(hit.OtherId);
-        if (hit.OtherId != RuntimeIDUtils.NoEntity)
-            npc.LastAssault = (hit.OtherId, Time.Now);
+        if (hit.OtherId != RuntimeIDUtils.NoEntity && !IsMetInFlight(hit))
+            npc.LastAssault = (hit.OtherId, hit.DamageType, Time.Now);
         if (!status.IsDead && Rng.Chance(HitVocalizeChance))
             soundManager.Play(info.VocalizeHit, npc.Presenter.GetTransform());
         status.DamageNPC(hit.Damage);

@@ -91,8 +91,8 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     public float FreshTimeLeft { get; set; } = FreshTime;
     public float AntiStretchUntil { get; private set; }
 
-    /// <summary>Who last hurt it, leaving the scenery aside.</summary>
-    public (int Id, float Time)? LastAssault { get; set; }
+    /// <summary>Who last hurt it and how, leaving aside the scenery and the bodies it was thrown against.</summary>
+    public (int Id, DamageType Kind, float Time)? LastAssault { get; set; }
 
     public float KickedAt { get; set; } = float.MinValue;
 
