@@ -1,3 +1,5 @@
+using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Events;
@@ -158,6 +160,7 @@ public sealed class CombatTaskTests : EngineTest
     [Fact]
     public void On_the_kick_platform_a_shot_npc_comes_back_on_the_circle_and_only_a_kick_or_a_fall_counts()
     {
+        Ground(new Bounds(new Vector3(10, 4.5f, 10), new Vector3(30, 1, 30)));
         var centre = new SceneObject("Platform");
         centre.Transform.Position = new Vector3(10, 5, 10);
         var first = Enemy();
@@ -180,6 +183,68 @@ public sealed class CombatTaskTests : EngineTest
         step.UpdateProcess();
         Assert.Equal([TaskStatus.Finished], reports);
         manager.Received().ToggleKillsCounter(false);
+    }
+
+    // Before the table that uses it: fields start in the order they are written.
+    private static readonly Bounds Floor = new(new(0, -0.5f, 0), new(60, 1, 60));
+
+    /// <summary>
+    /// The ground round the kick platform's point, at the origin, with something within its 5 m circle where a man
+    /// put back could not be kicked, and what of the circle that leaves out.
+    /// </summary>
+    private static readonly Dictionary<string, (Bounds[] Solids, Func<Vector3, bool> IsOutOfReach)> ByThePoint = new()
+    {
+        // A block solid to its roof, as a shop is to the walkers' ground: the circle runs 2.5 m into it.
+        ["a shop's wall"] = ([Floor, new(new(6, 4, 0), new(5, 8, 16))], spot => spot.X > 3.4f),
+        // Its door is on the far side, so that its floor is walked to the long way round and out of sight.
+        ["a room with its door away from the point"] = (
+            [
+                Floor,
+                new(new(2.5f, 1.5f, 0), new(0.3f, 3, 10)),
+                new(new(6.5f, 1.5f, -5), new(8, 3, 0.3f)),
+                new(new(6.5f, 1.5f, 5), new(8, 3, 0.3f)),
+                new(new(10.5f, 1.5f, -3), new(0.3f, 3, 4)),
+                new(new(10.5f, 1.5f, 3), new(0.3f, 3, 4)),
+            ],
+            spot => spot.X > 2.3f && MathF.Abs(spot.Z) < 5.2f
+        ),
+        // Too high to step up onto, and low enough for the ground on top to pass for the point's own level.
+        ["a terrace chest high"] = ([Floor, new(new(6, 0.6f, 0), new(7, 1.2f, 16))], spot => spot.X > 2.2f),
+        // The end of a pier, with the sea round it, on which nothing stands.
+        ["the sea round a pier's end"] = (
+            [new(new(0, -0.5f, -14), new(4, 1, 30))],
+            spot => MathF.Abs(spot.X) > 2.1f || spot.Z > 1.1f
+        ),
+    };
+
+    public static TheoryData<string> Surroundings => [.. ByThePoint.Keys];
+
+    // The circle round the lesson's point reached into the surf shop, and the rowdy shot dead came back inside it,
+    // where no kick could get at him, so the lesson never ended.
+    [Theory]
+    [MemberData(nameof(Surroundings))]
+    public void A_shot_npc_comes_back_on_the_kick_platform_only_where_the_player_can_get_at_him(string surroundings)
+    {
+        var (solids, isOutOfReach) = ByThePoint[surroundings];
+        Ground(solids);
+        var step = Start(new KillNpcByKickQuestTask { SpawnTransform = new SceneObject("Platform").Transform });
+        var shot = Enemy();
+        List<Vector3> spots = [];
+
+        for (var i = 0; i < 24; i++)
+        {
+            Kill(shot, DamageType.Bullet);
+            shot = helpers.QuestNpcHelper.GetIdCache().Single();
+            spots.Add(bodies[shot].Transform.Position);
+        }
+
+        Assert.Equal(1, step.EnemiesLeft);
+        Assert.DoesNotContain(spots, spot => isOutOfReach(spot));
+        Assert.All(spots, spot => Assert.Equal(0f, spot.Y, 2));
+        // One blocked side only moves him along the circle, which still has room enough on the other; by a wall, the
+        // ground that he stands on may be a hand's breadth nearer, clear of it.
+        Assert.All(spots, spot => Assert.InRange(spot.Flat.Length(), 4.75f, 5.001f));
+        Assert.True(spots.Distinct().Count() > 12, "the angle is still picked at random");
     }
 
     // A language chosen in the menu while the counter is up rewrites its word at once, and the step's end stops that.
@@ -530,6 +595,14 @@ public sealed class CombatTaskTests : EngineTest
         current = task;
         task.StartTask(reports.Add);
         return task;
+    }
+
+    /// <summary>Solid scenery, with the surface that walkers find their ground on over it.</summary>
+    private static void Ground(params Bounds[] solids)
+    {
+        foreach (var box in solids)
+            new SceneObject("Scenery").Add(new BoxCollider { Center = box.Center, Size = box.Size });
+        new SceneObject("Surface").Add(new NavSurface());
     }
 
     private static Transform Place(float x, float y, float z)

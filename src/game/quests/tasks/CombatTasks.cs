@@ -403,7 +403,10 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
             FinishTask();
     }
 
-    /// <summary>A quest NPC that died some other way than by a kick comes back on the spawn circle.</summary>
+    /// <summary>
+    /// A quest NPC that died some other way than by a kick comes back on the spawn circle, where the player can get at
+    /// him to kick him; on half the circle where none of it will do, and at the centre where neither will.
+    /// </summary>
     private void Replace(int id)
     {
         var helper = QuestReferences.NpcHelper;
@@ -412,8 +415,12 @@ public sealed class KillNpcByKickQuestTask : AbstractTask
         helper.TryGetNpcRelation(id, out var relation);
         helper.TryGetNpcVip(id, out var vip);
         helper.RemoveNpcFromQuest(id, true);
-        var angle = Rng.Range(0f, MathF.Tau);
-        var at = Centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SpawnRadius;
+        var centre = Centre;
+        var at =
+            ReachableGround.TryOnCircle(centre, SpawnRadius, out var spot)
+            || ReachableGround.TryOnCircle(centre, SpawnRadius / 2f, out spot)
+                ? spot
+                : centre;
         helper.SpawnQuestNPC(name ?? "", at, Quaternion.Identity, behaviour, relation, vip);
     }
 

@@ -1,8 +1,8 @@
-using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
@@ -278,8 +278,6 @@ public sealed class GetIntoCarTask : AbstractTask
     /// <summary>How far from a car's middle a walk may end and still stand beside it.</summary>
     private const float CarSideReach = 3f;
 
-    private static readonly NavPath walk = new();
-
     [NotCopied]
     private string carName = "";
 
@@ -351,23 +349,13 @@ public sealed class GetIntoCarTask : AbstractTask
         QuestReferences.VehicleHelper.GetVehiclePositionsByName(kind, out var positions, PercentHPCarFail);
         foreach (var position in positions)
         {
-            if ((position - hero).Flat.Length() <= NearCarWalk && WalkLength(hero, position) <= NearCarWalk)
+            if (
+                (position - hero).Flat.Length() <= NearCarWalk
+                && ReachableGround.WalkLength(hero, position, CarSideReach) <= NearCarWalk
+            )
                 return true;
         }
         return false;
-    }
-
-    /// <summary>The length of the walk to a car's side; infinite where the walk cannot reach it.</summary>
-    private static float WalkLength(Vector3 from, Vector3 to)
-    {
-        NavSurface.FindPath(from, to, walk);
-        var corners = walk.Corners;
-        if (walk.Status != PathStatus.Complete || corners.Count == 0 || (corners[^1] - to).Flat.Length() > CarSideReach)
-            return float.PositiveInfinity;
-        var length = 0f;
-        for (var i = 1; i < corners.Count; i++)
-            length += (corners[i] - corners[i - 1]).Length();
-        return length;
     }
 
     private RandomSource PickStream() =>
