@@ -13,7 +13,7 @@ namespace Brightwater.Game.Vehicles.Boarding;
 public abstract class BoardingActor : VehicleActor
 {
     /// <summary>How upright a vehicle must be for its doors to be used.</summary>
-    protected const float TeleportDotThreshold = 0.7f;
+    protected const float TeleportDotThreshold = GoToCarDecorator.TeleportDotThreshold;
 
     protected VehicleExitObstacleChecker Doors { get; } = new();
 
@@ -98,19 +98,25 @@ public abstract class BoardingActor : VehicleActor
     /// <summary>Moves the hero, who is part of the vehicle, to where he can stand.</summary>
     protected abstract void LeaveCabin();
 
+    /// <summary>One physics step of a car with nobody at the wheel: it rolls on, or stands braked.</summary>
+    internal static void StepIdleCar(CarVehicleParent car, bool brakes)
+    {
+        if (brakes)
+            car.SetAccel(0f, parking: true);
+        car.SetSteer(0f);
+        car.SetRoll(0f, car.UseRollAssist);
+        car.SetPitch(0f);
+        car.SetRawAxis(0f, 0f);
+        car.FixedUpdateProcess(useLowQualityUpdate: false);
+    }
+
     /// <summary>One physics step of the vehicle, with nobody at the wheel.</summary>
     protected void StepVehicle(bool brakes)
     {
         switch (Vehicle.Presenter.GetVehicleParent())
         {
             case CarVehicleParent car:
-                if (brakes)
-                    car.SetAccel(0f, parking: true);
-                car.SetSteer(0f);
-                car.SetRoll(0f, car.UseRollAssist);
-                car.SetPitch(0f);
-                car.SetRawAxis(0f, 0f);
-                car.FixedUpdateProcess(useLowQualityUpdate: false);
+                StepIdleCar(car, brakes);
                 break;
             case HelicopterVehicleParent helicopter:
                 helicopter.FixedUpdateProcess();

@@ -9,6 +9,7 @@ using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics;
@@ -49,7 +50,9 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     [Inject]
     private ISpecialVehicleManager specialVehicleManager = null!;
 
+    private readonly GoToCarContext goToCar = new();
     private IVehicleManager lastVehicleManager = null!;
+    private GoToCarWithNpcDecorator? passengers;
     private GoToCarActorState state;
     private SitPosition currentOpenDoor;
     private float progress;
@@ -64,8 +67,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     public float OpenDoorProgressSpeed { get; set; } = 1f;
 
     private DoorApproach Approach => field ??= Context.InjectDependenciesTo<DoorApproach>();
-    private GoToCarWithNpcDecorator Passengers =>
-        field ??= Context.InjectDependenciesTo(new GoToCarWithNpcDecorator(NpcPresenterTemplate));
+    private VehicleCrews Crews => field ??= Context.InjectDependenciesTo(new VehicleCrews(NpcPresenterTemplate));
     private ChangeOfMind Mind => field ??= Context.InjectDependenciesTo<ChangeOfMind>();
     private DrivingActors Drivers => field ??= Context.InjectDependenciesTo<DrivingActors>();
     private VehicleSit Door => Vehicle.Seat(currentOpenDoor);
@@ -112,7 +114,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
                 break;
         }
 
-        if (Vehicle.IsHeld)
+        if (Vehicle.IsHeld && !goToCar.ProcessFixedUpdate())
             StepVehicle(brakes: true);
     }
 
@@ -133,19 +135,19 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     public override bool GetChildrensIds(int id, [NotNullWhen(true)] out List<int>? ids)
     {
         ids =
-            Vehicle.Is(id) && Passengers.IsAnyoneAboard
-                ? [.. Passengers.Crew.OfType<NPCStatus>().Select(npc => npc.NPCID)]
+            Vehicle.Is(id) && passengers is { IsAnyoneAboard: true }
+                ? [.. passengers.Crew.OfType<NPCStatus>().Select(npc => npc.NPCID)]
                 : null;
         return ids is not null;
     }
 
-    public override bool IsContainsChildId(int id) => Vehicle.IsHeld && Passengers.IsAboard(id);
+    public override bool IsContainsChildId(int id) => Vehicle.IsHeld && passengers?.IsAboard(id) == true;
 
     public override void UpdateStatusEffect(StatusEffectStuff stuff)
     {
         base.UpdateStatusEffect(stuff);
         if (Vehicle.IsHeld)
-            Passengers.UpdateFreezeDecorator(stuff);
+            goToCar.UpdateStatusEffects(stuff);
     }
 
     protected override void OnPlay()
@@ -162,9 +164,10 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         foreach (var input in ChangeOfMind.InteractInputs)
             Listen(input, Mind.ListenerFor(input));
         Approach.Begin(Vehicle);
-        Passengers.Play(Vehicle);
-        if (Vehicle.Info.TeleportInVehicle && Passengers.IsAnyoneAboard)
-            Passengers.TeleportInside();
+        SetupVehicleSpecificDecorators();
+        goToCar.Play();
+        if (Vehicle.Info.TeleportInVehicle && passengers.IsAnyoneAboard)
+            goToCar.TeleportInside();
     }
 
     protected override void OnStop()
@@ -172,7 +175,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         base.OnStop();
         state = GoToCarActorState.Inactive;
         Approach.End();
-        Passengers.ReturnToOwner();
+        goToCar.Stop();
         Vehicle.Status.StopSounds(SoundManager);
         Presenter.ShowWeapon(true);
     }
@@ -211,6 +214,20 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         return true;
     }
 
+    /// <summary>The people aboard are dealt with in any vehicle; a car is also kept braked while he comes.</summary>
+    [MemberNotNull(nameof(passengers))]
+    private void SetupVehicleSpecificDecorators()
+    {
+        passengers = Context.InjectDependenciesTo(new GoToCarWithNpcDecorator(Crews, Vehicle));
+        var car =
+            (Vehicle.Status, Vehicle.Presenter) is (CarStatus status, ICarPresenter presenter)
+            && presenter.GetVehicleParent() is CarVehicleParent parent
+                ? new GoToCarDecorator(status, parent, presenter)
+                : null;
+        goToCar.SetUp(passengers, car);
+        goToCar.UpdateSitPos(currentOpenDoor);
+    }
+
     private void Enter(GoToCarActorState next) => (state, progress) = (next, 0f);
 
     private void CheckEnterObstacles()
@@ -229,19 +246,15 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
     private void Chase()
     {
         (currentOpenDoor, var way) = DoorChoice.From(Hero.Position, Vehicle, Doors);
+        goToCar.UpdateSitPos(currentOpenDoor);
         var isWalledIn = way == CheckObstaclesResult.ExistNoBody;
         if (isWalledIn && Vehicle.Info.Prototype == VehiclePrototype.Mech)
             Enter(GoToCarActorState.TeleportInside);
         else if (Mind.IsCalledOff || IsUpsideDown || isWalledIn || Approach.IsStuck)
             SetupDefaultActor();
-        else if (Approach.Move(Door, StopChasegDistance) && !IsRightingItself())
+        else if (Approach.Move(Door, StopChasegDistance) && !goToCar.ChaseCheck(Vehicle.Root.Up.Y))
             Arrive();
     }
-
-    private bool IsRightingItself() =>
-        Vehicle.Presenter.GetVehicleParent()
-            is CarVehicleParent { VehicleAssistForUpdate: { Preset.AutoRollOver: true } assist }
-        && (assist.RolledOver || Vehicle.Root.Up.Y < TeleportDotThreshold);
 
     private void Arrive()
     {
@@ -276,7 +289,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
     private void Sit()
     {
-        if (Passengers.IsAnyoneAboard)
+        if (passengers is { IsAnyoneAboard: true })
         {
             Eject();
             return;
@@ -306,9 +319,9 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         if (!Vehicle.Info.BelongsToTraffic)
             SetupDefaultActor();
         else if (Vehicle.Status.FreezeAmount > 0f)
-            Passengers.TeleportInside();
+            goToCar.TeleportInside();
         else
-            Passengers.EjectNpc(currentOpenDoor);
+            goToCar.EjectNpc();
     }
 
     private void SettleAtDoor() =>
@@ -319,7 +332,7 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
 
     private void TeleportInside()
     {
-        if (Passengers.IsAnyoneAboard)
+        if (passengers is { IsAnyoneAboard: true })
         {
             SetupDefaultActor();
             return;

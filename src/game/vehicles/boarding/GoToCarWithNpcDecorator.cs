@@ -10,20 +10,22 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Model;
-using Brightwater.Game.Vehicles.Parts;
 
 namespace Brightwater.Game.Vehicles.Boarding;
 
 /// <summary>Shows the people in a vehicle that the hero is after, and has him pull them out.</summary>
-public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterTemplate) : IPostInject
+public sealed class GoToCarWithNpcDecorator(VehicleCrews crews, ActorVehicle held)
+    : IPlayDecorator,
+        IEjectNpcDecorator,
+        ISubBean
 {
     public const float EjectNPCProgressSpeed = 0.5f;
 
+    /// <summary>How far above the vehicle they are put when they are not put at their doors.</summary>
+    public const float TeleportNPCUpOffset = 3f;
+
     /// <summary>When the hero's fist lands.</summary>
     public const float BlowProgress = 0.2f;
-
-    [Inject]
-    private BindoraContext context = null!;
 
     [Inject]
     private IPlayerManager playerManager = null!;
@@ -34,18 +36,15 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
     [Inject]
     private ISoundManager soundManager = null!;
 
-    private VehicleCrews crews = null!;
-    private HeldVehicle vehicle = null!;
+    private readonly HeldVehicle vehicle = new(held.Status, held.Presenter);
     private float ejectProgress;
+    private int door;
 
     public NPCStatus?[] Crew => vehicle.Crew;
     public bool IsAnyoneAboard => Array.Exists(Crew, static npc => npc is not null);
 
-    public void PostInject() => crews = context.InjectDependenciesTo(new VehicleCrews(npcPresenterTemplate));
-
-    public void Play(ActorVehicle held)
+    public void Play()
     {
-        (vehicle, ejectProgress) = (new(held.Status, held.Presenter), 0f);
         if (!IsAnyoneAboard)
             return;
 
@@ -57,6 +56,10 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
     /// <summary>Pools their bodies. Whoever is still aboard stays in the status, and goes back with the vehicle.</summary>
     public void ReturnToOwner() => crews.Unseat(vehicle);
 
+    public void Dispose() => ReturnToOwner();
+
+    public void SetOpenDoor(int currentOpenDoor) => door = currentOpenDoor;
+
     public bool IsAboard(int npcId) => vehicle.SeatOf(npcId) >= 0;
 
     public void UpdateFreezeDecorator(StatusEffectStuff stuff)
@@ -65,18 +68,18 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
             VehicleCrews.Freeze(vehicle, seat, frost.FreezeAmount);
     }
 
-    /// <summary>One physics step of hauling out whoever sits at that door, while the other one leaves by himself.</summary>
-    public void EjectNpc(SitPosition door)
+    /// <summary>One physics step of hauling out whoever sits at the hero's door, while the other one leaves by himself.</summary>
+    public void EjectNpc()
     {
         var hero = playerManager.GetCurrentPlayerPresenter().GetAnimator();
         if (ejectProgress == 0f)
-            StartEjecting((int)door, hero);
+            StartEjecting(door, hero);
         var before = ejectProgress;
         ejectProgress += EjectNPCProgressSpeed * Time.Delta;
-        if (before < BlowProgress && ejectProgress >= BlowProgress && BodyIn((int)door) is { } victim)
+        if (before < BlowProgress && ejectProgress >= BlowProgress && BodyIn(door) is { } victim)
         {
             soundManager.Play(SoundType.HitMeleeBody, victim.Transform.Position);
-            if (Crew[(int)door] is { IsDead: false } npc)
+            if (Crew[door] is { IsDead: false } npc)
                 soundManager.Play(npc.NPCInfo.VocalizeHit, victim.Transform.Position);
         }
         if (ejectProgress < 1f)
@@ -85,16 +88,21 @@ public sealed class GoToCarWithNpcDecorator(TransportNPCPresenter? npcPresenterT
         hero.SetBool(PlayerAnimationsContainer.Eject, false);
         ReportTheft(Array.Find(Crew, static npc => npc is not null));
         for (var seat = 0; seat < Crew.Length; seat++)
-            FinishEjecting(seat, isHauled: seat == (int)door);
+            FinishEjecting(seat, isHauled: seat == door);
         vehicle.Status.NpcStatus = null;
     }
 
-    /// <summary>Drops everybody at his own door at once.</summary>
-    public void TeleportInside()
+    public void TeleportInside(bool npcUseOpenPosition)
     {
         ReportTheft(Array.Find(Crew, static npc => npc is { IsDead: false }));
         for (var seat = 0; seat < Crew.Length; seat++)
-            StandAtDoor(seat);
+        {
+            if (npcUseOpenPosition)
+                StandAtDoor(seat);
+            else
+                BodyIn(seat)
+                    ?.Transform.SetPose(vehicle.Position + Vector3.Up * TeleportNPCUpOffset, Quaternion.Identity);
+        }
         crews.DropAllNPCToRagdoll(vehicle);
     }
 
