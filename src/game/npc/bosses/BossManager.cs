@@ -96,7 +96,7 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
         var model = boss.Presenter.GetModel();
         boss.Presenter.DeInit();
         poolManager.ReturnToPool(model);
-        poolManager.ReturnToPool(boss.Presenter);
+        poolManager.ReturnToPool(boss.Presenter.GetRootObject());
         boss.BehaviourController.DeInit();
         containers.Remove(boss);
         if (FeaturedBoss == boss.Status)
@@ -194,7 +194,7 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
         }
     }
 
-    public Transform? GetTargetTransform(int id) => Find(id)?.Presenter.Transform;
+    public Transform? GetTargetTransform(int id) => Find(id)?.Presenter.GetTransform();
 
     protected override void OnFrame()
     {
@@ -284,13 +284,13 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
         : IInstancedID
     {
         public BossStatus Status => Controller.Status;
-        public BossPresenter Presenter => Controller.Presenter;
+        public IBossPresenter Presenter => Controller.Presenter;
 
         /// <summary>They must be out before the presenter goes back to the pool.</summary>
         public HashSet<BurningStatusEffectStuff> Fires { get; } = [];
 
         public int GetInstanceID() => Status.BossID;
 
-        public Vector3 GetInstancePosition() => Presenter.Transform.Position;
+        public Vector3 GetInstancePosition() => Presenter.GetTransform().Position;
     }
 }
