@@ -21,9 +21,14 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
     // Two triangles for each run of shown tiles in a row, two numbers for each corner.
     private const int NumbersPerRun = 12;
 
+    // Backdrops are few and change only with the screen's size, so a handful of their textures are kept.
+    private const int BackdropsKept = 4;
+
     private readonly SKPictureRecorder recorder = new();
     private readonly CanvasTiles tiles = new();
     private float[] corners = [];
+    private float[] backdropCorners = [];
+    private readonly List<(uint Image, SKPointI At, (int, int) Size, uint Texture)> backdropTextures = [];
     private uint texture;
     private uint layout;
     private uint buffer;
@@ -74,6 +79,91 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
     {
         tiles.Dispose();
         recorder.Dispose();
+    }
+
+    // Copies each backdrop onto the picture over its pieces, faded by its colour's alpha.
+    private void DrawBackdrops()
+    {
+        foreach (var backdrop in tiles.Backdrops)
+        {
+            if (backdrop.PieceCount == 0)
+                continue;
+            var program = shaders.Use(ShaderKind.Canvas, ShaderFeatures.Blended);
+            var (tint, alpha) = (backdrop.Tint, backdrop.Tint.Alpha / 255f);
+            gl.Uniform4(
+                program.Shade,
+                tint.Red / 255f * alpha,
+                tint.Green / 255f * alpha,
+                tint.Blue / 255f * alpha,
+                alpha
+            );
+            DeviceTexture.Bind(gl, SamplerSlot.MainMap, TextureOf(backdrop));
+
+            if (backdropCorners.Length < backdrop.PieceCount * NumbersPerRun)
+                backdropCorners = new float[backdrop.PieceCount * NumbersPerRun];
+            var count = 0;
+            for (var i = 0; i < backdrop.PieceCount; i++)
+                count = AddRect(backdropCorners, count, tiles.BackdropPieces[backdrop.FirstPiece + i]);
+            DrawCorners(backdropCorners, count);
+        }
+    }
+
+    /// <summary>
+    /// A texture of the screen's size that holds the backdrop's picture at its place, rows from the top, as the canvas's
+    /// own does: sent once and kept while the picture and the screen's size stay.
+    /// </summary>
+    private uint TextureOf(CanvasBackdrop backdrop)
+    {
+        var (image, size) = (backdrop.Image, (tiles.Width, tiles.Height));
+        foreach (var kept in backdropTextures)
+            if (kept.Image == image.UniqueId && kept.At == backdrop.At && kept.Size == size)
+                return kept.Texture;
+
+        if (backdropTextures.Count == BackdropsKept)
+        {
+            gl.DeleteTexture(backdropTextures[0].Texture);
+            backdropTextures.RemoveAt(0);
+        }
+        var made = gl.GenTexture();
+        DeviceTexture.Bind(gl, SamplerSlot.MainMap, made);
+        DeviceTexture.AllocateRgba(gl, tiles.Width, tiles.Height, null);
+        DeviceTexture.SetSampling(gl, GLEnum.Nearest, GLEnum.ClampToEdge);
+        var shown = SKRectI.Intersect(
+            SKRectI.Create(backdrop.At.X, backdrop.At.Y, image.Width, image.Height),
+            SKRectI.Create(tiles.Width, tiles.Height)
+        );
+        if (!shown.IsEmpty)
+        {
+            var info = new SKImageInfo(shown.Width, shown.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = System.Runtime.InteropServices.NativeMemory.Alloc((nuint)info.BytesSize64);
+            try
+            {
+                image.ReadPixels(
+                    info,
+                    (IntPtr)pixels,
+                    info.RowBytes,
+                    shown.Left - backdrop.At.X,
+                    shown.Top - backdrop.At.Y
+                );
+                gl.TexSubImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    shown.Left,
+                    shown.Top,
+                    (uint)shown.Width,
+                    (uint)shown.Height,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    pixels
+                );
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(pixels);
+            }
+        }
+        backdropTextures.Add((image.UniqueId, backdrop.At, size, made));
+        return made;
     }
 
     private void FitTexture()
@@ -130,7 +220,7 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
     }
 
-    // Draws each run of shown tiles in a row as one rectangle.
+    // Lays the backdrops over the picture, then draws each run of shown tiles in a row as one rectangle.
     private void Draw(Viewport output)
     {
         var count = 0;
@@ -142,22 +232,31 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
                 count = AddRun(count, column, end, row);
             column = Math.Max(end, column + 1);
         }
-        if (count == 0)
+        if (count == 0 && tiles.Backdrops.Count == 0)
             return;
 
         output.Bind(gl);
-        shaders.Use(ShaderKind.Canvas);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
-        fixed (float* numbers = corners)
+        DrawBackdrops();
+        if (count == 0)
+            return;
+        shaders.Use(ShaderKind.Canvas);
+        DeviceTexture.Bind(gl, SamplerSlot.MainMap, texture);
+        DrawCorners(corners, count);
+    }
+
+    private void DrawCorners(float[] numbers, int count)
+    {
+        fixed (float* first = numbers)
             gl.BufferData(
                 BufferTargetARB.ArrayBuffer,
                 (nuint)(count * sizeof(float)),
-                numbers,
+                first,
                 BufferUsageARB.StreamDraw
             );
         gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)(count / 2));
@@ -172,15 +271,25 @@ internal sealed unsafe class CanvasLayer(GL gl, ShaderLibrary shaders) : IDispos
         return end;
     }
 
-    private int AddRun(int count, int column, int end, int row)
+    private int AddRun(int count, int column, int end, int row) =>
+        AddRect(
+            corners,
+            count,
+            new SKRectI(
+                column * CanvasTiles.Size,
+                row * CanvasTiles.Size,
+                Math.Min(end * CanvasTiles.Size, tiles.Width),
+                Math.Min((row + 1) * CanvasTiles.Size, tiles.Height)
+            )
+        );
+
+    // Two triangles over a rectangle of pixels, rows from the top, in the window's units.
+    private int AddRect(float[] into, int count, SKRectI pixels)
     {
-        // From pixels, rows from the top, to the window's units.
-        var left = column * CanvasTiles.Size * 2f / tiles.Width - 1;
-        var right = Math.Min(end * CanvasTiles.Size, tiles.Width) * 2f / tiles.Width - 1;
-        var top = 1 - row * CanvasTiles.Size * 2f / tiles.Height;
-        var bottom = 1 - Math.Min((row + 1) * CanvasTiles.Size, tiles.Height) * 2f / tiles.Height;
+        var (left, right) = (pixels.Left * 2f / tiles.Width - 1, pixels.Right * 2f / tiles.Width - 1);
+        var (top, bottom) = (1 - pixels.Top * 2f / tiles.Height, 1 - pixels.Bottom * 2f / tiles.Height);
         ReadOnlySpan<float> run = [left, top, left, bottom, right, bottom, left, top, right, bottom, right, top];
-        run.CopyTo(corners.AsSpan(count));
+        run.CopyTo(into.AsSpan(count));
         return count + run.Length;
     }
 }

@@ -45,6 +45,11 @@ internal sealed unsafe class CanvasTiles : IDisposable
     /// <summary>Tiles painted again for the last canvas, or all of them after a change of size.</summary>
     public bool[] Changed { get; private set; } = [];
 
+    /// <summary>What the last canvas left to be laid over the screen under it, with their pieces.</summary>
+    public List<CanvasBackdrop> Backdrops { get; } = [];
+
+    public List<SKRectI> BackdropPieces { get; } = [];
+
     /// <summary>The last painted canvas: premultiplied, its rows from the top, <see cref="Width"/> pixels apart.</summary>
     public uint* Pixels => surface.Pixels;
 
@@ -120,6 +125,11 @@ internal sealed unsafe class CanvasTiles : IDisposable
         if (looks.Repaint(surface.Pixmap!, scratch.Made!, picture, painted, region, Changed) > 0)
             FindShown();
         looks.CopyTo(painted);
+        // The looks go back to be recorded into once the canvas is finished, before it is laid over the screen.
+        Backdrops.Clear();
+        Backdrops.AddRange(looks.Backdrops);
+        BackdropPieces.Clear();
+        BackdropPieces.AddRange(looks.BackdropPieces);
     }
 
     private void FindShown()

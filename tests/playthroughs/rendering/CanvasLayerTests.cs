@@ -58,6 +58,45 @@ public sealed class CanvasLayerTests : EngineTest
     }
 
     [Fact]
+    public void A_rim_under_the_canvas_laid_over_by_itself_looks_as_the_driver_paints_it()
+    {
+        // At the canvas's own size, where the rim lies on whole pixels and so is laid apart from the canvas.
+        Screen.Resize(1280, 720);
+        var root = new SceneObject("Canvas").AddCanvas();
+        // Under the rim, which reddens it.
+        root.Box(Theme.Confirm).Pin(Vector2.Zero, 24, 24).Sized(120, 90);
+        var rim = root.Child("Rim").Cover();
+        rim.With(new UiRawImage { Texture = Texture.Paint("Rim", 256, 256, PaintRim), ClearMiddle = 0.3f });
+        var fade = rim.With(new UiGroup { BlocksPointer = false });
+        root.Column(8, 16).Pin(new Vector2(1, 1), 16, 16).Sized(300, 200).AsPanel().Text("Over it", TextStyle.Title);
+
+        foreach (var alpha in (float[])[0.35f, 1])
+        {
+            fade.Alpha = alpha;
+            device.PaintsCanvasInMemory = false;
+            var driven = Shots.Take();
+            device.PaintsCanvasInMemory = true;
+            var inMemory = Shots.Take();
+
+            Assert.InRange(driven.DifferenceFrom(inMemory), 0, 0.002f);
+            Assert.True(driven.DifferenceFrom(Bare()) > 0.2f, $"the rim shows at {alpha}");
+        }
+    }
+
+    private static void PaintRim(SKCanvas canvas)
+    {
+        using var fade = SKShader.CreateRadialGradient(
+            new SKPoint(128, 128),
+            180,
+            [SKColors.DarkRed.WithAlpha(0), SKColors.DarkRed.WithAlpha(230)],
+            [0.45f, 1],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint { Shader = fade };
+        canvas.DrawPaint(paint);
+    }
+
+    [Fact]
     public void What_it_showed_before_is_gone_wherever_it_changes()
     {
         device.PaintsCanvasInMemory = true;

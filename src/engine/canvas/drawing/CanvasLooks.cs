@@ -28,6 +28,18 @@ public sealed class CanvasLooks
     /// <summary>The fingerprint of each tile, by row from the top.</summary>
     public ulong[] Tiles { get; private set; } = [];
 
+    /// <summary>
+    /// Pictures that lie under everything else on the canvas, in the order painted, which are left for whoever shows the
+    /// canvas to lay over the screen by themselves. Their tiles then keep their look while such a picture fades.
+    /// </summary>
+    public List<CanvasBackdrop> Backdrops { get; } = [];
+
+    /// <summary>The pieces of the screen that the backdrops cover, in pixels; each backdrop names a run of them.</summary>
+    public List<SKRectI> BackdropPieces { get; } = [];
+
+    /// <summary>The tiles that the backdrop added last reaches where something was painted under it, by index.</summary>
+    public List<int> Underlaid { get; } = [];
+
     /// <summary>Starts afresh for a canvas of the given size, with nothing painted over any tile.</summary>
     public void Begin(int width, int height)
     {
@@ -38,6 +50,9 @@ public sealed class CanvasLooks
             Tiles = new ulong[Columns * Rows];
         }
         Array.Fill(Tiles, Seed);
+        Backdrops.Clear();
+        BackdropPieces.Clear();
+        Underlaid.Clear();
     }
 
     /// <summary>Whether the tile shows something other than it shows in <paramref name="before"/>.</summary>
@@ -136,6 +151,52 @@ public sealed class CanvasLooks
         }
     }
 
+    /// <summary>
+    /// Adds a picture that covers <paramref name="pieces"/> of the screen as a backdrop, to be laid over it apart from
+    /// the canvas, and notes in <see cref="Underlaid"/> the tiles that it reaches where something was painted before:
+    /// those are left out of its pieces, and it is to be painted with the canvas there.
+    /// </summary>
+    internal void AddBackdrop(SKImage image, SKPointI at, SKColor tint, ReadOnlySpan<SKRectI> pieces)
+    {
+        Underlaid.Clear();
+        var first = BackdropPieces.Count;
+        for (var row = 0; row < Rows; row++)
+        {
+            var (rowTop, rowBottom) = (row * TileSize, Math.Min((row + 1) * TileSize, Height));
+            foreach (var piece in pieces)
+            {
+                var (top, bottom) = (Math.Max(piece.Top, rowTop), Math.Min(piece.Bottom, rowBottom));
+                if (bottom <= top || piece.Right <= piece.Left)
+                    continue;
+                var start = -1;
+                var last = Math.Min(Columns - 1, (piece.Right - 1) / TileSize);
+                for (var column = Math.Max(0, piece.Left / TileSize); column <= last + 1; column++)
+                {
+                    var isFree = column <= last && Tiles[row * Columns + column] == Seed;
+                    if (column <= last && !isFree && !Underlaid.Contains(row * Columns + column))
+                        Underlaid.Add(row * Columns + column);
+                    if (isFree && start < 0)
+                        start = column;
+                    else if (!isFree && start >= 0)
+                    {
+                        var (left, right) = (
+                            Math.Max(piece.Left, start * TileSize),
+                            Math.Min(piece.Right, column * TileSize)
+                        );
+                        BackdropPieces.Add(new SKRectI(left, top, right, bottom));
+                        start = -1;
+                    }
+                }
+            }
+        }
+        Backdrops.Add(new CanvasBackdrop(image, at, tint, first, BackdropPieces.Count - first));
+    }
+
+    /// <summary>The pixels of a tile, by index.</summary>
+    internal SKRectI TileRect(int tile) => TileRun(tile / Columns, tile % Columns, tile % Columns + 1);
+
+    internal void AddToTile(int tile, ulong look) => Tiles[tile] = LookHash.Mix(Tiles[tile], look);
+
     /// <summary>A look that matches no other, for a graphic that cannot tell whether it has changed.</summary>
     internal static ulong Fresh() => LookHash.Mix(Seed, (ulong)System.Threading.Interlocked.Increment(ref fresh));
 
@@ -157,6 +218,13 @@ public sealed class CanvasLooks
         }
     }
 }
+
+/// <summary>
+/// A picture copied pixel for pixel onto the screen with its top left at <paramref name="At"/>, multiplied by a colour
+/// whose alpha fades it, over the pieces of the screen that <see cref="CanvasLooks.BackdropPieces"/> holds from
+/// <paramref name="FirstPiece"/> on.
+/// </summary>
+public readonly record struct CanvasBackdrop(SKImage Image, SKPointI At, SKColor Tint, int FirstPiece, int PieceCount);
 
 /// <summary>Folds the settings that a graphic's pixels depend on into one number.</summary>
 public struct LookHash

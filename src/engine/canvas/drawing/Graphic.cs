@@ -20,6 +20,9 @@ public abstract class Graphic : UiPart
     /// <returns>False where it cannot tell, as for a view into a texture: it is then painted afresh in every frame.</returns>
     protected internal virtual bool AddLook(ref LookHash look) => false;
 
+    /// <summary>Whether it paints no pixel at all, as a clear box that only stops pointers does.</summary>
+    internal virtual bool ShowsNothing => false;
+
     /// <summary>Where it may paint, beyond its rectangle from the origin to <paramref name="size"/>.</summary>
     internal virtual SKRect Reach(Vector2 size) =>
         new(-UiPainter.Overhang, -UiPainter.Overhang, size.X + UiPainter.Overhang, size.Y + UiPainter.Overhang);

@@ -25,6 +25,9 @@ public sealed class UiBox : FillableGraphic
     /// <summary>Where the gradient ends, as a fraction of the size; it starts at the top left.</summary>
     public Vector2 GradientEnd { get; set; } = Vector2.UnitY;
 
+    internal override bool ShowsNothing =>
+        GradientTo is null && Color.A <= 0 && (BorderWidth <= 0 || BorderColor.A <= 0);
+
     protected override void PaintWhole(UiPainter painter, Vector2 size)
     {
         var box = SKRect.Create(size.X, size.Y);

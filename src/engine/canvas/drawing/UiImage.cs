@@ -161,7 +161,7 @@ public sealed class UiRawImage : Graphic
         if (atScreenSize is not null && atScreenSizeFor == (image, source, pixels))
             return atScreenSize;
 
-        atScreenSize?.Dispose();
+        // The copy before is left to the collector: a backdrop handed to the drawing thread may still be reading it.
         atScreenSizeFor = (image, source, pixels);
         var isEnlarged = pixels.Width >= source.Width && pixels.Height >= source.Height;
         using var recorder = new SKPictureRecorder();
@@ -178,15 +178,54 @@ public sealed class UiRawImage : Graphic
     }
 
     /// <summary>
-    /// Paints the texture in rows. Those that cross the clear ellipse leave out the part of it that they span, as pieces
-    /// whose edges lie on whole pixels, so that no seam shows where two of them meet.
+    /// Hands the picture to the canvas's looks as a backdrop, where it can be one: a picture with a clear middle over a
+    /// rectangle on whole pixels, such as the blood rim, which is then copied onto the screen apart from the canvas, so
+    /// that its fading does not paint again every tile over it. False where it is to be painted as ever.
     /// </summary>
-    private void PaintAroundMiddle(UiPainter painter, SKImage image, Vector2 size, PixelGrid grid)
+    internal bool AddBackdrop(UiPainter painter, Vector2 size, CanvasLooks looks)
+    {
+        if (ClearMiddle <= 0 || Crops || Texture?.Image is not { } image || painter.PixelGrid() is not { } grid)
+            return false;
+        if (AtScreenSize(image, SKRect.Create(image.Width, image.Height), size, grid) is not { } copy)
+            return false;
+
+        var m = painter.Canvas.TotalMatrix;
+        var at = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
+        var covered = SKRectI.Intersect(
+            SKRectI.Create(at.X, at.Y, copy.Width, copy.Height),
+            SKRectI.Create(looks.Width, looks.Height)
+        );
+        Span<SKRect> pieces = stackalloc SKRect[MostPieces];
+        Span<SKRectI> pixels = stackalloc SKRectI[MostPieces];
+        var count = 0;
+        foreach (var piece in pieces[..PiecesAroundMiddle(size, grid, pieces)])
+            if (SKRectI.Intersect(OnPixels(m.MapRect(piece)), covered) is { IsEmpty: false } shown)
+                pixels[count++] = shown;
+        looks.AddBackdrop(copy, at, painter.Faded(Color), pixels[..count]);
+        return true;
+    }
+
+    private static SKRectI OnPixels(SKRect rect) =>
+        new(
+            (int)MathF.Round(rect.Left),
+            (int)MathF.Round(rect.Top),
+            (int)MathF.Round(rect.Right),
+            (int)MathF.Round(rect.Bottom)
+        );
+
+    // Two pieces for each row across the clear middle, and one above it and below it.
+    private const int MostPieces = 4 * ClearRows + 2;
+
+    /// <summary>
+    /// Cuts the rectangle into rows. Those that cross the clear ellipse leave out the part of it that they span, as
+    /// pieces whose edges lie on whole pixels, so that no seam shows where two of them meet.
+    /// </summary>
+    /// <returns>How many pieces, in the rectangle's units, were written to <paramref name="pieces"/>.</returns>
+    private int PiecesAroundMiddle(Vector2 size, PixelGrid grid, Span<SKRect> pieces)
     {
         var middle = size / 2;
         var radius = size * ClearMiddle;
-        var toTexture = new Vector2(image.Width, image.Height) / size;
-        var top = 0f;
+        var (top, count) = (0f, 0);
         for (var row = -ClearRows; row < ClearRows; row++)
         {
             // The ellipse is narrowest across a row at the row's edge farther from the middle. The first row, which
@@ -197,30 +236,44 @@ public sealed class UiRawImage : Graphic
             var halfGap = radius.X * MathF.Sqrt(1 - farthest * farthest);
             if (halfGap <= 0)
             {
-                Piece(0, top, size.X, bottom);
+                Piece(pieces, ref count, new SKRect(0, top, size.X, bottom));
             }
             else
             {
                 var (left, right) = (grid.SnapX(middle.X - halfGap), grid.SnapX(middle.X + halfGap));
-                Piece(0, top, left, bottom);
-                Piece(right, top, size.X, bottom);
+                Piece(pieces, ref count, new SKRect(0, top, left, bottom));
+                Piece(pieces, ref count, new SKRect(right, top, size.X, bottom));
             }
             top = bottom;
         }
-        Piece(0, top, size.X, size.Y);
+        Piece(pieces, ref count, new SKRect(0, top, size.X, size.Y));
+        return count;
 
-        void Piece(float left, float upper, float right, float lower)
+        static void Piece(Span<SKRect> pieces, ref int count, SKRect piece)
         {
-            if (right <= left || lower <= upper)
-                return;
+            if (piece.Right > piece.Left && piece.Bottom > piece.Top)
+                pieces[count++] = piece;
+        }
+    }
 
-            var target = new SKRect(left, upper, right, lower);
+    /// <summary>Paints the texture round its clear middle, piece by piece.</summary>
+    private void PaintAroundMiddle(UiPainter painter, SKImage image, Vector2 size, PixelGrid grid)
+    {
+        var toTexture = new Vector2(image.Width, image.Height) / size;
+        Span<SKRect> pieces = stackalloc SKRect[MostPieces];
+        foreach (var target in pieces[..PiecesAroundMiddle(size, grid, pieces)])
+        {
             if (image == atScreenSize)
             {
                 PiecePixelForPixel(target);
-                return;
+                continue;
             }
-            var source = new SKRect(left * toTexture.X, upper * toTexture.Y, right * toTexture.X, lower * toTexture.Y);
+            var source = new SKRect(
+                target.Left * toTexture.X,
+                target.Top * toTexture.Y,
+                target.Right * toTexture.X,
+                target.Bottom * toTexture.Y
+            );
             painter.DrawImage(image, source, target, Color, Texture is RenderTexture);
         }
 
@@ -229,13 +282,7 @@ public sealed class UiRawImage : Graphic
         {
             var canvas = painter.Canvas;
             var offset = new SKPoint(MathF.Round(canvas.TotalMatrix.TransX), MathF.Round(canvas.TotalMatrix.TransY));
-            var pixels = canvas.TotalMatrix.MapRect(target);
-            pixels = new SKRect(
-                MathF.Round(pixels.Left),
-                MathF.Round(pixels.Top),
-                MathF.Round(pixels.Right),
-                MathF.Round(pixels.Bottom)
-            );
+            var pixels = (SKRect)OnPixels(canvas.TotalMatrix.MapRect(target));
             // Drawn whole through a clip, which the canvas copies row by row, where a part would be sampled.
             canvas.Save();
             canvas.ResetMatrix();

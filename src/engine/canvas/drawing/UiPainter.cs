@@ -24,6 +24,7 @@ public sealed class UiPainter
     private readonly Dictionary<SKColor, SKColorFilter> tints = [];
     private float alpha = 1;
     private CanvasLooks? looks;
+    private readonly SKRegion underRegion = new();
 
     // What the masks over the rectangle being painted clip it to, as a hash.
     private ulong clip;
@@ -32,6 +33,9 @@ public sealed class UiPainter
 
     public static SKColor ToSkia(Color color, float alpha = 1) =>
         new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A * alpha));
+
+    /// <summary>A colour faded by the groups round the graphic being painted.</summary>
+    internal SKColor Faded(Color color) => ToSkia(color, alpha);
 
     /// <summary>The shared brush, set to fill. It is good until the next call on this painter.</summary>
     public SKPaint Fill(Color color)
@@ -188,7 +192,16 @@ public sealed class UiPainter
             return;
 
         if (looks is not null)
+        {
+            // A picture with a clear middle outside any mask is laid over the screen apart from the canvas, but for the
+            // tiles where something was painted under it, which take it as ever.
+            if (clip == 0 && rect.Graphics is [UiRawImage raw] && raw.AddBackdrop(this, rect.Extent, looks))
+            {
+                PaintUnderlaid(rect, raw);
+                return;
+            }
             AddLooks(rect);
+        }
         foreach (var graphic in rect.Graphics)
             graphic.Paint(this, rect.Extent);
     }
@@ -197,17 +210,41 @@ public sealed class UiPainter
     private void AddLooks(UiRect rect)
     {
         SKRect clipped = Canvas.DeviceClipBounds;
-        var start = new LookHash(clip);
-        AddPlace(ref start, rect.Extent);
         foreach (var graphic in rect.Graphics)
         {
             var reach = Canvas.TotalMatrix.MapRect(graphic.Reach(rect.Extent));
-            if (!reach.IntersectsWith(clipped))
+            if (graphic.ShowsNothing || !reach.IntersectsWith(clipped))
                 continue;
             reach.Intersect(clipped);
-            var look = start;
-            looks!.Add(reach, graphic.DescribeLook(ref look) ? look.Value : CanvasLooks.Fresh());
+            looks!.Add(reach, LookOf(rect, graphic));
         }
+    }
+
+    private ulong LookOf(UiRect rect, Graphic graphic)
+    {
+        var look = new LookHash(clip);
+        AddPlace(ref look, rect.Extent);
+        return graphic.DescribeLook(ref look) ? look.Value : CanvasLooks.Fresh();
+    }
+
+    // A backdrop is painted with the canvas only in the tiles where something lies under it, which alone take its look.
+    private void PaintUnderlaid(UiRect rect, UiRawImage backdrop)
+    {
+        var underlaid = looks!.Underlaid;
+        if (underlaid.Count == 0)
+            return;
+        var look = LookOf(rect, backdrop);
+        underRegion.SetEmpty();
+        foreach (var tile in underlaid)
+        {
+            looks.AddToTile(tile, look);
+            underRegion.Op(looks.TileRect(tile), SKRegionOperation.Union);
+        }
+        // A region clips in the screen's pixels, whatever the matrix.
+        Canvas.Save();
+        Canvas.ClipRegion(underRegion);
+        backdrop.Paint(this, rect.Extent);
+        Canvas.Restore();
     }
 
     private ulong LookOfMask(Vector2 size, float cornerRadius)
