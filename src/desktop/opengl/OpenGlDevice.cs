@@ -260,6 +260,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         );
         gl.Flush();
         isHandedOver = true;
+        DriverMemory.FrameDrawn();
     }
 
     /// <summary>
