@@ -220,6 +220,70 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
     }
 
     /// <summary>
+    /// One comes up from the south at race speed as a westbound car reaches its line to turn left across his way: the
+    /// hero's car, or a racer of the cars that think for themselves. The turner waits at the line until he has gone by,
+    /// then turns. Turners waited for the hero alone, and cut across the avenue in front of the racers.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_about_to_turn_across_the_way_of_one_racing_up_waits_for_him(bool isHero)
+    {
+        const float RaceSpeed = 25f;
+        const float StartsBack = 90f;
+
+        var junction = new Vector3(LaneX, 0f, 60f);
+        var turning = junction + new Vector3(JunctionArm, 0f, 1.8f);
+        Lay(turning + Vector3.Right * 40f, Vector3.Left, stretches: 4);
+        Lay(turning, junction + new Vector3(2f, 0f, 0.5f), junction + new Vector3(-1f, 0f, -3f));
+        map.Add(
+            new()
+            {
+                Point = junction + new Vector3(-1.8f, 0f, -JunctionArm - 10f),
+                Rotation = Quaternion.LookRotation(Vector3.Back),
+                Parking = false,
+                Spawner = false,
+            }
+        );
+        var lane = junction.X + 3.6f;
+        var setOff = float.PositiveInfinity;
+        Vector3 Racer() => new(lane, 0f, junction.Z - StartsBack + RaceSpeed * MathF.Max(0f, Time.Now - setOff));
+        var velocity = Vector3.Forward * RaceSpeed;
+        if (isHero)
+        {
+            Mocked<IPlayerManager>().GetPlayerPosition().Returns(_ => Racer());
+            Mocked<IPlayerManager>().GetPlayerVelocity().Returns(velocity);
+        }
+        else
+            Mocked<ISmartCarManager>()
+                .AddMotions(
+                    Arg.Do<List<(Vector3 Position, Vector3 Velocity)>>(motions => motions.Add((Racer(), velocity)))
+                );
+        Start(maxMoving: 1, maxParked: 0);
+
+        Until(
+            () => Traffic.Vehicles.Any(car => car.Position.X - car.HalfLength < turning.X + 12f),
+            within: 15,
+            "the turner comes up to his line"
+        );
+        setOff = Time.Now;
+        var turner = Traffic.Vehicles.Single();
+        Until(
+            () =>
+            {
+                Assert.True(
+                    turner.Position.X - turner.HalfLength > lane + 1f,
+                    $"he turned in front of one {junction.Z - Racer().Z:F0} m off"
+                );
+                return Racer().Z > junction.Z + JunctionArm;
+            },
+            within: 8,
+            "the one racing up has gone by"
+        );
+        Until(() => turner.Position.Z < junction.Z - JunctionArm, within: 10, "the turner has turned");
+    }
+
+    /// <summary>
     /// The light turns red as the westbound car or bike comes up to it, so many metres from its nose. Whoever was given
     /// the way through as he came must not keep it standing at the light: the light's barrier stands on the line, and
     /// the sensors, which place it only to the metre, may see it a little beyond. Whoever has reached the junction

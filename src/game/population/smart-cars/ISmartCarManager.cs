@@ -23,4 +23,7 @@ public interface ISmartCarManager : IVehicleManager
     void SetCarBehaviour(int idCar, CarBehaviourType behaviourType);
 
     int GetCarCount();
+
+    /// <summary>Appends where each of its cars is and how it moves, for the traffic to give way to them.</summary>
+    void AddMotions(List<(Vector3 Position, Vector3 Velocity)> motions);
 }

@@ -106,6 +106,15 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
 
     public int GetCarCount() => Vehicles.Count;
 
+    public void AddMotions(List<(Vector3 Position, Vector3 Velocity)> motions)
+    {
+        for (var i = 0; i < Vehicles.Count; i++)
+        {
+            if (Vehicles[i].Body is { } body)
+                motions.Add((body.Position, body.Velocity));
+        }
+    }
+
     public SmartCarDebugInfo GetDebugInfo() => new(Vehicles.Count, Vehicles.Count(IsTank), base.GetNpcCount());
 
     public override void Explode(

@@ -6,8 +6,14 @@ namespace Brightwater.Game.Population.Traffic;
 /// Lets cars into a junction only on ways that do not cross. With sensors alone, two that met there would each wait
 /// for the other for good.
 /// </summary>
-/// <param name="hero">Where the hero is, and how he moves.</param>
-internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars, Func<(Vector3 Position, Vector3 Velocity)> hero)
+/// <param name="outsiders">
+/// Appends where those who drive outside the traffic are, and how they move: the hero, and the cars that think for
+/// themselves, the racers among them.
+/// </param>
+internal sealed class RightOfWay(
+    IReadOnlyList<TrafficCar> cars,
+    Action<List<(Vector3 Position, Vector3 Velocity)>> outsiders
+)
 {
     public const float Clear = float.PositiveInfinity;
 
@@ -32,7 +38,17 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars, Func<(Vector3 P
 
     /// <summary>In the order in which they were asked for.</summary>
     private readonly List<Passage> passages = [];
+
+    /// <summary>Those outside the traffic, as they were at the start of the step.</summary>
+    private readonly List<(Vector3 Position, Vector3 Velocity)> comers = [];
     private readonly Stack<Passage> spare = [];
+
+    /// <summary>Notes where those outside the traffic are, once a step before the cars are driven.</summary>
+    public void LookOut()
+    {
+        comers.Clear();
+        outsiders(comers);
+    }
 
     /// <summary>Asks for the junction ahead, if it is near, and gives up the ones that the car has left.</summary>
     /// <param name="reach">How far the driver looks from his bumper.</param>
@@ -133,13 +149,24 @@ internal sealed class RightOfWay(IReadOnlyList<TrafficCar> cars, Func<(Vector3 P
             passages.Add(spare.TryPop(out var used) ? used : new());
             passages[index].Trace(car, first, exit);
         }
-        // Short of the line he waits for the hero's car as he would for one of ours, even with the way given him.
-        if (!isCommitted && passages[index].MustWaitFor(hero()))
+        // Short of the line he waits for the hero's car, or a racer, as he would for one of ours, even with the way
+        // given him: a turner held for the hero alone cut across the avenue in front of the field.
+        if (!isCommitted && MustWaitForComers(passages[index]))
         {
             Release(index);
             return false;
         }
         return passages[index].IsGranted = passages[index].IsGranted || isCommitted || !IsContested(index);
+    }
+
+    private bool MustWaitForComers(Passage passage)
+    {
+        foreach (var coming in comers)
+        {
+            if (passage.MustWaitFor(coming))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Whoever has waited long goes before those who came later, or a steady stream would never let him in.</summary>

@@ -66,7 +66,14 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
     public override void PostResolved()
     {
         base.PostResolved();
-        rightOfWay = new(Vehicles, () => (playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity()));
+        rightOfWay = new(
+            Vehicles,
+            outsiders =>
+            {
+                outsiders.Add((playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity()));
+                smartCarManager.AddMotions(outsiders);
+            }
+        );
         roads = context.InjectDependenciesTo(new TrafficRoads(random));
         spawner = context.InjectDependenciesTo(new TrafficSpawner(this, roads, random));
         population = context.InjectDependenciesTo(new TrafficPopulation(this, roads, spawner));
@@ -369,6 +376,7 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     protected override void OnPhysicsStep()
     {
+        rightOfWay.LookOut();
         var hero = playerManager.GetPlayerPosition();
         for (var i = Vehicles.Count - 1; i >= 0; i--)
         {
