@@ -311,12 +311,14 @@ public sealed class RacePlaythroughs
     }
 
     // Halfway up the avenue he asks for the race again: behind the black he is back on the grid, at the wheel of the
-    // race car that waits there, and not left on foot where he stopped, a long walk from it.
+    // race car that waits there, and not left on foot where he stopped, a long walk from it. That is a race car of the
+    // same make, and the one he left goes: it was handed to the traffic and stood, or rolled on, where he had stopped.
     [Fact]
     public void Restarting_the_race_puts_him_at_the_wheel_of_the_race_car_on_the_grid()
     {
         using var game = Playthrough.InCity();
         var race = SprintAtGo(game);
+        var (left, make) = RaceCar(game);
         game.Hold(Key.W, seconds: 6f);
         Assert.True(game.Player.GetPlayerPosition().Z > WheelsContent.SprintGrid.Position.Z + 60f, "he is on his way");
 
@@ -328,6 +330,8 @@ public sealed class RacePlaythroughs
         Assert.True(game.IsDriving, "he sits at the wheel");
         var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
         Assert.True(game.Bean<Game.Player.Hero.IPlayerManager>().IsCarIDPlayer(car), "of the new race car");
+        Assert.Equal(make, RaceCar(game).Make);
+        Assert.DoesNotContain(SceneSearch.All<VehiclePresenter>(), shown => shown.ID == left);
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), WheelsContent.SprintGrid.Position), 0f, 2f);
         // Neither the race car he got into nor the one he is put in again is a car he stole.
         Assert.Equal(0, game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.TheftVehicle));
@@ -1145,6 +1149,13 @@ public sealed class RacePlaythroughs
         game.HoldUntil(Key.W, () => !race.IsWrongWay, within: 4f, "driving on, the warning goes");
         game.Hold(Key.W, seconds: 1f);
         Assert.False(Warned(), "the band is gone");
+    }
+
+    /// <summary>The quest's car that he drives, and its make.</summary>
+    private static (int Id, string Make) RaceCar(Playthrough game)
+    {
+        var id = Assert.Single(QuestCars(game, VehicleGroup.Player));
+        return (id, game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(id)!.Name);
     }
 
     /// <summary>The sprint on empty streets, from its ring to the start signal.</summary>

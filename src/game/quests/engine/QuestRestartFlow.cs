@@ -114,14 +114,9 @@ public sealed class QuestRestartFlow : ISubBean
 
     public void RemovePlayerCar()
     {
-        if (
-            !playerManager.IsPlayerCarDrive()
-            || questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor()
-                is not IPlayerActorWithVehicle carActor
-            || !carActor.TryGetVehicleId(out var id)
-        )
+        if (!playerManager.IsPlayerCarDrive() || Ride(out var id) is not { } ride)
             return;
-        (carActor as IAvailableToDefaultActor)?.SetupDefaultActor();
+        (ride as IAvailableToDefaultActor)?.SetupDefaultActor();
         questReferencesContainer.VehicleHelper.RemoveTrafficVehicleById(id);
     }
 
@@ -132,7 +127,10 @@ public sealed class QuestRestartFlow : ISubBean
     {
         copyCurrentQuest = quest;
         questRestart = needRestart;
+        var questCar = needRestart ? QuestCarDriven() : null;
         quest.QuestFail();
+        if (questCar is { } id)
+            TakeAway(id);
         BeginBlackScreen();
         restartTime = Time.UnscaledNow;
     }
@@ -202,6 +200,31 @@ public sealed class QuestRestartFlow : ISubBean
             manager.WeaponOffers.TryToChangeWeaponOffer();
         copy.IsRestartedRun = true;
         manager.StartQuest(copy);
+    }
+
+    /// <summary>The id of the quest's vehicle that he is in, or is getting into; null for any other.</summary>
+    private int? QuestCarDriven() =>
+        Ride(out var id) is not null && questReferencesContainer.VehicleHelper.IsIDQuestVehicle(id) ? id : null;
+
+    /// <summary>
+    /// The run starts again with a car of its own at its start, so the quest's car that he was in goes, behind the
+    /// black, with him on his feet: handed to the traffic, it was left standing where he had stopped, beside the new one.
+    /// </summary>
+    private void TakeAway(int questCar)
+    {
+        (Ride(out _) as IAvailableToDefaultActor)?.SetupDefaultActor();
+        questReferencesContainer.VehicleHelper.ForcedRemoveVehicleByIdFromManagers(questCar);
+    }
+
+    /// <summary>The actor of the vehicle that he is in, or is getting into, with its id; null on foot.</summary>
+    private IPlayerActorWithVehicle? Ride(out int id)
+    {
+        id = -1;
+        return
+            questReferencesContainer.CurrentActorProcessorInstance.GetCurrentActor() is IPlayerActorWithVehicle ride
+            && ride.TryGetVehicleId(out id)
+            ? ride
+            : null;
     }
 
     private void BeginBlackScreen()
