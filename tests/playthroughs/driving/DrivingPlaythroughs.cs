@@ -253,8 +253,10 @@ public sealed class DrivingPlaythroughs
 
         game.GetOut();
         Assert.True(game.Bean<ITrafficManager>().IsContainsParentId(car.VehicleID));
+        Assert.True(game.DoorOpening(car.VehicleID) > 30f, "he has got out by the open door");
         game.RunSeconds(1.1f);
         game.Shot("drive-getout");
+        Assert.True(game.DoorOpening(car.VehicleID) < 1f, "the door has swung shut behind him");
         game.GetIn();
         Assert.True(game.Player.IsCarIDPlayer(car.VehicleID));
     }

@@ -613,6 +613,8 @@ public sealed class PursuitPlaythroughs
             within: 5f,
             "his car stands there whole"
         );
+        game.RunSeconds(1.1f);
+        Assert.True(game.DoorOpening(car) < 1f, "the door he was pulled out by has swung shut");
     }
 
     // Patrols chasing a driver down the avenue through the traffic keep to the road, and one that is bumped or swings

@@ -139,6 +139,15 @@ public static class DrivingVerbs
             return Vector3.Distance(wrist, grips.LeftHand!.Position) < 0.12f;
         }
 
+        /// <summary>In degrees, how far the widest open of the doors of a vehicle in the world stands open, as drawn.</summary>
+        public float DoorOpening(int vehicleId) =>
+            SceneSearch
+                .All<VehiclePresenter>()
+                .Single(shown => shown.ID == vehicleId)
+                .GetSeats()
+                .Where(seat => seat.DoorJoint is not null)
+                .Max(seat => Quaternion.Angle(Quaternion.Identity, seat.DoorJoint!.LocalRotation));
+
         /// <summary>Presses F, and returns once the way out is on offer again.</summary>
         public void GetIn()
         {
