@@ -53,8 +53,8 @@ public abstract class WheeledBlueprint : VehicleBlueprint
     /// <summary>
     /// The hull's nose and tail stand well above the road, where the body hangs lower: a carton set down in the street
     /// went under them, and the wheels climbed it as they would a kerb. A bumper fills each end of the body from its
-    /// lowest edge up into the hull, across the hull's width and from the end wheels' hubs outwards; and the end tyres
-    /// meet things before their hubs, which under a body as high as a monster truck's is all that does. They touch only
+    /// lowest edge up into the hull, across the hull's width and from the end wheels' hubs outwards; and where the body
+    /// stays above the hubs, as a two-wheeler's or a monster truck's does, the end tyres' fronts meet things instead. They touch only
     /// loose things, and weigh nothing, so the car drives as before over kerbs, ramps and steps, and past people.
     /// </summary>
     private void AddBumpers(SceneObject root)
@@ -72,10 +72,12 @@ public abstract class WheeledBlueprint : VehicleBlueprint
             var underside = hull.Where(point => point.Z * end > tip - 0.05f).Min(point => point.Y);
             var top = underside + BumperOverlap;
             // A two-wheeler's front is its tyre.
-            if (tyres.Count > 1 && tip > hub && top - floor > 0.1f)
+            var hasBody = tyres.Count > 1 && tip > hub && top - floor > 0.1f;
+            if (hasBody)
                 AddBumper(root, name, new(-halfWidth, floor, hub), new(halfWidth, top, tip), end);
 
-            foreach (var tyre in tyres)
+            // A body that comes down below the hubs is before the tyres, and meets all that they would.
+            foreach (var tyre in hasBody && floor < tyres[0].Hub.Y ? [] : tyres)
             {
                 var (side, width, radius) = (tyre.Hub.X, tyre.Width / 2f, tyre.Radius);
                 AddBumper(
