@@ -6,8 +6,7 @@ namespace Brightwater.Desktop.Opengl;
 /// <summary>
 /// Hands back to the system the memory that a driver drawing on the processor has freed. Its shader compiler, its
 /// buffers and its textures come and go through the C library's allocator, which keeps what they free in its arenas
-/// for the next allocation: over the first seconds of drawing the stress run that grew the process by some 20 MB that
-/// nothing used.
+/// for the next allocation, and the process's peak grew with what nothing used: by 5 to 9 MB in the stress run.
 /// </summary>
 internal static partial class DriverMemory
 {
