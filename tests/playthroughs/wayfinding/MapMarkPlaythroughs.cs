@@ -482,6 +482,79 @@ public sealed class MapMarkPlaythroughs
         ];
     }
 
+    // The advert's room comes a fifth of a second after the map opens and lifts the screen, the hint bar with it. The
+    // frame that it came in drew the map as placed for the screen before, its foot, with the pier's end and its badges,
+    // under the hint bar: every frame keeps the map's foot above the bar where that frame draws it.
+    [Fact]
+    public void Every_frame_of_the_opening_keeps_the_maps_foot_above_the_hint_bar()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var (view, manager) = (game.Bean<MapView>(), game.Bean<MapManager>());
+        var extent = manager.Extent!.Value;
+        game.Press(Key.M);
+        var under = new List<string>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.RunFrames();
+            var foot = manager.MapCamera.WorldToViewportPoint(new Vector3(extent.Center.X, 0, extent.Min.Z)).XY;
+            var (low, high) = ScreenBox(view.HintBar);
+            // The bar's edge towards the middle of the screen, whichever way the screen counts.
+            var (edge, footY) = (low.Y > Screen.Height / 2f ? low.Y : high.Y, MapClicks.OnScreen(game, foot).Y);
+            if (low.Y > Screen.Height / 2f ? footY > edge : footY < edge)
+                under.Add($"frame {frame}: the foot at {footY:0.#}, the bar's edge at {edge:0.#}");
+        }
+        Assert.True(under.Count == 0, string.Join("; ", under));
+    }
+
+    // Pins that would cover one another stand side by side, west to east as their places stand. Laid out by where
+    // they were drawn the round before, the plaza's row came out in one order as the map opened and another a fifth of a
+    // second later, when the advert's room lifted the screen and the view zoomed out a little: the cash machine's badge
+    // and the quests' beside it changed places at every opening.
+    [Fact]
+    public void Pins_side_by_side_keep_the_order_of_their_places_at_every_zoom()
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        game.Press(Key.M);
+        var swapped = new List<string>();
+        // The first frames, before the advert's room is made, the opening view after it, and a notch each way.
+        foreach (
+            var (settle, zoom, when) in new (float, Key?, string)[]
+            {
+                (0.05f, null, "as the map opens"),
+                (1.5f, null, "once it has opened"),
+                (0.5f, KeyTable.ZoomIn, "a notch closer"),
+                (0.5f, KeyTable.ZoomOut, "a notch farther"),
+                (0.5f, KeyTable.ZoomOut, "two notches farther"),
+            }
+        )
+        {
+            if (zoom is { } key)
+                game.Press(key);
+            game.RunSeconds(settle);
+            var near = 0.01f * game.Bean<MapManager>().MapCamera.OrthographicSize;
+            var aside = SceneSearch
+                .All<MapIcon>()
+                .Where(icon =>
+                    icon.SceneObject.ActiveInHierarchy
+                    && MathF.Abs(icon.Picture.Transform.Position.X - icon.Transform.Position.X) > near
+                )
+                .ToList();
+            Assert.True(when != "once it has opened" || aside.Count > 1, "some pins stand side by side as it opens");
+            foreach (var a in aside)
+            foreach (var b in aside)
+            {
+                var (placeA, placeB) = (a.Transform.Position, b.Transform.Position);
+                var (drawnA, drawnB) = (a.Picture.Transform.Position, b.Picture.Transform.Position);
+                var oneRow = MathF.Abs(drawnA.Z - drawnB.Z) < near;
+                if (oneRow && placeA.X < placeB.X - 0.5f && drawnA.X > drawnB.X)
+                    swapped.Add(
+                        $"{when}, the pin of {placeA.XZ} is drawn east of that of {placeB.XZ}, which stands east of it"
+                    );
+            }
+        }
+        Assert.True(swapped.Count == 0, string.Join("; ", swapped.Distinct()));
+    }
+
     [Fact]
     public void A_click_off_the_quests_pin_puts_its_card_away_and_the_mark_lands_at_the_pointer_at_any_zoom()
     {

@@ -160,6 +160,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         mission = map;
         map.Canvas.MapImage = view.Image;
+        map.Canvas.Measure = MeasureAsDrawn;
         hiddenGroups.Clear();
     }
 
@@ -224,6 +225,14 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         mission.Canvas.TopCover = view.ToolbarCover();
         mission.Canvas.SeenTop = view.SeenTop();
         view.PlaceCards(atTheLegend: !mission.Canvas.KeepsOffCards);
+    }
+
+    // The screen is laid out once a frame as it is drawn, after the map is placed: laid out first, it is measured as
+    // this frame shows it, the lift for the advert's room among it.
+    private void MeasureAsDrawn()
+    {
+        view.HintBar.RebuildLayout();
+        FollowFootCover();
     }
 
     public override void OnFocusLost()

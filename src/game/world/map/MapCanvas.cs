@@ -73,6 +73,14 @@ public sealed class MapCanvas : Component, IBean, IFocusHandler
     /// shallows ran under the top edge where the view opened with the far coast at its own top.
     /// </summary>
     public float SeenTop { get; set; } = 1;
+
+    /// <summary>
+    /// Asked each frame just before the view is placed, to bring the covers above up to date with the screen as this
+    /// frame draws it: measured a step later, the frame in which the advert's room lifted the screen showed the map
+    /// placed for the screen before, its foot under the hint bar and every badge a little off.
+    /// </summary>
+    public Action? Measure { get; set; }
+
     public bool CanScroll { get; set; }
     public bool CanZoom { get; set; }
     public UiRawImage MapImage { get; set; } = null!;

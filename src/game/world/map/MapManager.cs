@@ -277,6 +277,7 @@ public sealed class MapManager
                 RemoveUserMark();
         }
 
+        activeCanvas.Measure?.Invoke();
         view.Move(activeCanvas, ground.Extent);
         marks.RemoveExpired();
         circles.RemoveExpired();

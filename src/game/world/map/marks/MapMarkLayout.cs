@@ -596,7 +596,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     }
 
     /// <summary>
-    /// Puts the pins of the row side by side, west to east as they were drawn (by id where they stood together), a
+    /// Puts the pins of the row side by side, west to east as their places stand (by id where they stand together), a
     /// whole width of the widest apart, about the middle of where they were drawn.
     /// </summary>
     private void LayOutRow()
@@ -629,9 +629,11 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         }
     }
 
+    // By the places themselves: sorted by where the round before had drawn them, a row came out in another order at
+    // each small change of zoom, and its badges changed places as the map opened.
     private bool ComesAfter(int a, int b)
     {
-        var (x, y) = (Drawn(a).X, Drawn(b).X);
+        var (x, y) = (pins[a].Icon.Transform.Position.X, pins[b].Icon.Transform.Position.X);
         return x > y || (x == y && pins[a].ID > pins[b].ID);
     }
 
