@@ -96,6 +96,30 @@ public sealed class BodyTests : EngineTest
         Assert.True(struck.Velocity.Z > 0.1f, $"the struck crate moves at {struck.Velocity}");
     }
 
+    // A bumper has no bulk to brace its body against what stands fixed: a post that stops a solid of full weight is
+    // passed by the bumper, as by the hull and wheels that do not reach it.
+    [Theory]
+    [InlineData("a fixed block", false, true)]
+    [InlineData("a steered crate", true, true)]
+    [InlineData("a fixed block", false, false)]
+    public void A_weightless_solid_is_not_stopped_by_what_stands_fixed(string what, bool steered, bool weightless)
+    {
+        var body = Floating(mass: 6);
+        var bumper = new SceneObject("Bumper", body.Transform);
+        bumper.Transform.LocalPosition = Vector3.Forward * 2;
+        bumper.Add(new BoxCollider { Size = new Vector3(1, 1, 2), IsWeightless = weightless });
+        if (steered)
+            Crate(new Vector3(0, 0, 4.5f)).IsKinematic = true;
+        else
+            Block(new Vector3(0, 0, 4.5f), Vector3.One);
+
+        body.AddForce(Vector3.Forward * 12, ForceMode.Impulse);
+        RunSteps(60);
+
+        var passed = body.Velocity.Z > 1.9f;
+        Assert.True(passed == weightless, $"against {what} the body moves at {body.Velocity}");
+    }
+
     [Theory]
     [InlineData(25, 0)]
     [InlineData(40, 1.797f)]

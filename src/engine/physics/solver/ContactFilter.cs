@@ -41,7 +41,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         var (a, b) = InSolverOrder(ColliderShape.Of(proxyA), ColliderShape.Of(proxyB));
-        if (!layers.Allows(a.Owner, b.Owner))
+        if (!layers.Allows(a.Owner, b.Owner) || IsHeldOffByWeightless(a, b) || IsHeldOffByWeightless(b, a))
             return false;
 
         if (!IsSwept(a) && !IsSwept(b))
@@ -101,6 +101,14 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         RegisterShallower(a, b, pointA, pointB, normal, deepest);
         return false;
     }
+
+    /// <summary>
+    /// A weightless solid has no bulk to take a push with, so it meets only what moves freely and it can shove. Against
+    /// a fixed or a steered thing, such as a lamp post that stands until struck, it would brace its body as a solid of
+    /// full weight does, and a car's bumper would turn the car off a post that its hull and wheels pass by.
+    /// </summary>
+    private static bool IsHeldOffByWeightless(ColliderShape weightless, ColliderShape other) =>
+        weightless.Owner.IsWeightless && !IsDynamic(other);
 
     private static (ColliderShape, ColliderShape) InSolverOrder(ColliderShape a, ColliderShape b) =>
         a.ShapeId < b.ShapeId ? (a, b) : (b, a);
