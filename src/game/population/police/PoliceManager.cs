@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Statistics;
@@ -51,6 +52,9 @@ public sealed class PoliceManager
     private IMapManager mapManager = null!;
 
     [Inject]
+    private ICurrentActorProcessor actors = null!;
+
+    [Inject]
     private IBattlefieldManager battlefieldManager = null!;
 
     [Inject]
@@ -71,6 +75,7 @@ public sealed class PoliceManager
     private PoliceDispatch dispatch = null!;
     private PoliceMarks marks = null!;
     private GhostFleet ghosts = null!;
+    private PoliceArrest arrest = null!;
     private int currentCriminalPoints;
     private bool isFreezeCriminalPoints;
     private bool wasInSearchRadius;
@@ -104,6 +109,7 @@ public sealed class PoliceManager
         dispatch = new PoliceDispatch(sets, CurrentCriminalStars, roster, random);
         marks = new PoliceMarks(Config, mapManager);
         ghosts = context.InjectDependenciesTo(new GhostFleet(Config, dispatch, marks, random));
+        arrest = new PoliceArrest(Config, roster);
     }
 
     public int CurrentCriminalStars() => Scalar.FloorToInt(Config.CriminalCurve.Evaluate(currentCriminalPoints));
@@ -126,6 +132,7 @@ public sealed class PoliceManager
         if (isFreezeCriminalPoints || IsCoolingDown)
             return;
 
+        arrest.Resist();
         var act = ActionOf(criminalType);
         if (Time.Now < countsAgainAt.GetValueOrDefault(criminalType))
             return;
@@ -290,6 +297,11 @@ public sealed class PoliceManager
             marks.ShowSearch(heroId, searchCriminalPosition, roster);
 
         ghosts.Patrol();
+        if (
+            CurrentCriminalStars() <= Config.ArrestMaxStars
+            && arrest.Officer(hero, !actors.IsCurrentActorHasVehicle()) is { } officer
+        )
+            playerManager.CallArrest(officer);
         battlefieldManager.RegisterSource(
             heroId,
             BfSourceType.PlayerPoliceAttention,
