@@ -88,6 +88,9 @@ public sealed class PoliceManager
     private float nextDrawCirclesTime = float.MinValue;
 
     public PoliceConfig Config { get; set; } = new();
+
+    /// <summary>The most stars at which a hero who gives himself up is taken in, for this scene alone.</summary>
+    public int ArrestMaxStars { get; set; }
     public EventController<PoliceEvent, PoliceEventParametrs> Events { get; } = new();
     public int MaxCarsCountZeroStars => Config.MaxCarsCountZeroStars;
     public int MaxPedestrianCountZeroStars => Config.MaxPedestrianCountZeroStars;
@@ -110,6 +113,7 @@ public sealed class PoliceManager
         marks = new PoliceMarks(Config, mapManager);
         ghosts = context.InjectDependenciesTo(new GhostFleet(Config, dispatch, marks, random));
         arrest = new PoliceArrest(Config, roster);
+        ArrestMaxStars = Config.ArrestMaxStars;
     }
 
     public int CurrentCriminalStars() => Scalar.FloorToInt(Config.CriminalCurve.Evaluate(currentCriminalPoints));
@@ -298,7 +302,7 @@ public sealed class PoliceManager
 
         ghosts.Patrol();
         if (
-            CurrentCriminalStars() <= Config.ArrestMaxStars
+            CurrentCriminalStars() <= ArrestMaxStars
             && arrest.Officer(hero, !actors.IsCurrentActorHasVehicle()) is { } officer
         )
             playerManager.CallArrest(officer);
