@@ -21,12 +21,6 @@ public static class StreetVerbs
 
     extension(Playthrough game)
     {
-        /// <summary>
-        /// The hero does not give himself up, whatever he seems to do: the officers beat him as they would one who
-        /// fights on, for a playthrough about the beating rather than the arrest.
-        /// </summary>
-        public void HoldOutAgainstArrest() => ((PoliceManager)game.Bean<IPoliceManager>()).ArrestMaxStars = 0;
-
         /// <summary>As <see cref="Playthrough.InCity"/>, with nobody about but those whom the test brings.</summary>
         public static Playthrough InEmptyCity(Vector3? at = null, float facing = 0f)
         {

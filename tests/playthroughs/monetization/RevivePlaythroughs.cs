@@ -112,7 +112,6 @@ public sealed class RevivePlaythroughs
         var (hero, police) = (game.Player, game.Bean<IPoliceManager>());
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, hero.GetPlayerPosition());
         Assert.Equal(1, police.CurrentCriminalStars());
-        game.HoldOutAgainstArrest();
         for (var right = -3; right <= 3; right += 3)
             game.SpawnNpc("NPC/Police1Weak", game.FromHero(right, 4f));
         game.Until(() => game.Shows("stay alive"), within: 90, "the officers' blows bring the offer");

@@ -171,7 +171,6 @@ public sealed class OnFootPlaythrough
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, hero.GetPlayerPosition());
         police.ChangeCriminalPoints(10 - police.CurrentCriminalPoints());
-        game.HoldOutAgainstArrest();
         game.SpawnNpc("NPC/Police1Weak", game.FromHero(0f, 3f));
         var struckAt = float.NaN;
         hero.AddListener<PlayerHitEvent>(_ => struckAt = float.IsNaN(struckAt) ? Time.Now : struckAt);

@@ -141,7 +141,6 @@ public sealed class GetawayPlaythroughs
         );
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
-        game.HoldOutAgainstArrest();
         Assert.Equal(1, Stars(game));
         var (firstBlow, strangers) = (float.NaN, new List<string>());
         game.Player.AddListener<PlayerHitEvent>(struck =>

@@ -178,7 +178,7 @@ public sealed class PursuitPlaythroughs
     // a hero who stands and takes it, and rifles at five take some seconds. The officers who made it stand about the
     // station door, and must let him be once he wakes there.
     [Theory]
-    [InlineData(TwoStars, "NPC/Police1Weak", 30f)]
+    [InlineData(OneStar, "NPC/Police1Weak", 60f)]
     [InlineData(FiveStars, "NPC/PoliceSwat1", 5f)]
     public void Officers_who_beat_a_wanted_hero_take_some_seconds_over_it_and_let_him_be_at_the_station(
         int points,
@@ -220,44 +220,6 @@ public sealed class PursuitPlaythroughs
         Assert.Equal(hero.GetPlayerMaxHP(), hero.GetPlayerHP());
     }
 
-    // At one star the officers come with batons, and a hero who gives himself up is taken in: he stands, strikes
-    // nobody, and the first officer to reach him puts the cuffs on. He was beaten for over a minute instead, his med kits
-    // spent one by one, until he died of it. One who walks about among them is not giving himself up.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void At_one_star_the_officers_take_in_a_hero_who_gives_himself_up(bool keepsWalking)
-    {
-        using var game = Playthrough.InEmptyCity(Places.Police.Position - Vector3.Forward * 15f);
-        var hero = game.Player;
-        Offend(game, OneStar);
-        for (var right = -3; right <= 3; right += 3)
-            game.SpawnNpc("NPC/Police1Weak", game.FromHero(right, 4f));
-        var death = PlayerDeathType.None;
-        hero.AddListener<PlayerDieEvent>(died => death = died.Death.Type);
-
-        var lasted = 0f;
-        for (var step = 0; hero.IsAlive() && lasted < 20f; step++, lasted += 1f)
-        {
-            if (keepsWalking)
-                game.Hold(step % 2 == 0 ? Key.W : Key.S, seconds: 1f);
-            else
-                game.RunSeconds(1f);
-        }
-
-        if (keepsWalking)
-        {
-            Assert.True(hero.IsAlive(), $"he was taken in {lasted:F0} s into walking about");
-            return;
-        }
-        Assert.False(hero.IsAlive(), "he stood 20 s among the officers and was not taken in");
-        Assert.Equal(PlayerDeathType.Busted, death);
-        game.Until(hero.IsAlive, within: 20f, "he wakes");
-        Assert.InRange(Vector3.Distance(hero.GetPlayerPosition(), Places.Police), 0f, 10f);
-        game.RunSeconds(6f);
-        Assert.Equal(0, Stars(game));
-    }
-
     // Two who come at the hero from the same side spread round him, rather than the one behind swinging through the
     // other's shoulder: once both are on him they stand a good way apart round him, each within reach of him.
     [Theory]
@@ -269,7 +231,6 @@ public sealed class PursuitPlaythroughs
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         var hero = game.Player;
         hero.FreezeHp(true);
-        game.HoldOutAgainstArrest();
         if (points > 0)
             Offend(game, points);
         var pair = new[]
@@ -502,7 +463,6 @@ public sealed class PursuitPlaythroughs
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         TakeACar(game);
         Offend(game, OneStar);
-        game.HoldOutAgainstArrest();
         for (var side = -2f; side <= 2f; side += 4f)
             game.SpawnNpc("NPC/Police1Weak", game.FromHero(-4f, side));
         var hero = game.Player;

@@ -100,7 +100,6 @@ public sealed class CameraWallPlaythroughs
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.MeleeHitNPC, RuntimeIDUtils.NoEntity, game.Player.GetPlayerPosition());
         police.ChangeCriminalPoints(10 - police.CurrentCriminalPoints());
-        game.HoldOutAgainstArrest();
         var officers = new[] { (-0.3f, -1.3f), (0.9f, -1.1f), (0f, 2.5f), (-1.2f, 0.2f) }
             .Select(spot => game.SpawnNpc("NPC/Police1Weak", game.FromHero(spot.Item1, spot.Item2)))
             .ToList();

@@ -58,9 +58,6 @@ public interface IPlayerManager : IHitReceiverManager, IEventController<PlayerEv
 
     void CallDie();
 
-    /// <summary>The officer takes him in: he goes down and wakes at the station, as if the police had beaten him.</summary>
-    void CallArrest(int officerId);
-
     /// <summary>Brings the hero back at the respawn point with his vitals full.</summary>
     void Resurrect();
 

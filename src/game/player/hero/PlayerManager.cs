@@ -191,15 +191,6 @@ public sealed class PlayerManager
         mortality.Die();
     }
 
-    public void CallArrest(int officerId)
-    {
-        if (!IsAlive())
-            return;
-
-        whereabouts.RespawnContext.RecordPlayerHit(officerId, DamageType.Simple);
-        mortality.Die();
-    }
-
     public void Resurrect() => mortality.Resurrect();
 
     public void ApplyGodModeEffect() =>

@@ -8,7 +8,6 @@ using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
-using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Services.Statistics;
@@ -52,9 +51,6 @@ public sealed class PoliceManager
     private IMapManager mapManager = null!;
 
     [Inject]
-    private ICurrentActorProcessor actors = null!;
-
-    [Inject]
     private IBattlefieldManager battlefieldManager = null!;
 
     [Inject]
@@ -75,7 +71,6 @@ public sealed class PoliceManager
     private PoliceDispatch dispatch = null!;
     private PoliceMarks marks = null!;
     private GhostFleet ghosts = null!;
-    private PoliceArrest arrest = null!;
     private int currentCriminalPoints;
     private bool isFreezeCriminalPoints;
     private bool wasInSearchRadius;
@@ -88,9 +83,6 @@ public sealed class PoliceManager
     private float nextDrawCirclesTime = float.MinValue;
 
     public PoliceConfig Config { get; set; } = new();
-
-    /// <summary>The most stars at which a hero who gives himself up is taken in, for this scene alone.</summary>
-    public int ArrestMaxStars { get; set; }
     public EventController<PoliceEvent, PoliceEventParametrs> Events { get; } = new();
     public int MaxCarsCountZeroStars => Config.MaxCarsCountZeroStars;
     public int MaxPedestrianCountZeroStars => Config.MaxPedestrianCountZeroStars;
@@ -112,8 +104,6 @@ public sealed class PoliceManager
         dispatch = new PoliceDispatch(sets, CurrentCriminalStars, roster, random);
         marks = new PoliceMarks(Config, mapManager);
         ghosts = context.InjectDependenciesTo(new GhostFleet(Config, dispatch, marks, random));
-        arrest = new PoliceArrest(Config, roster);
-        ArrestMaxStars = Config.ArrestMaxStars;
     }
 
     public int CurrentCriminalStars() => Scalar.FloorToInt(Config.CriminalCurve.Evaluate(currentCriminalPoints));
@@ -136,7 +126,6 @@ public sealed class PoliceManager
         if (isFreezeCriminalPoints || IsCoolingDown)
             return;
 
-        arrest.Resist();
         var act = ActionOf(criminalType);
         if (Time.Now < countsAgainAt.GetValueOrDefault(criminalType))
             return;
@@ -301,11 +290,6 @@ public sealed class PoliceManager
             marks.ShowSearch(heroId, searchCriminalPosition, roster);
 
         ghosts.Patrol();
-        if (
-            CurrentCriminalStars() <= ArrestMaxStars
-            && arrest.Officer(hero, !actors.IsCurrentActorHasVehicle()) is { } officer
-        )
-            playerManager.CallArrest(officer);
         battlefieldManager.RegisterSource(
             heroId,
             BfSourceType.PlayerPoliceAttention,

@@ -89,18 +89,6 @@ public sealed class PoliceConfig : Info
     public float MinDistanceBetweenGhostSpawn { get; set; } = 50f;
     public float MoveSpeedGhost { get; set; } = 2f;
 
-    /// <summary>The most stars at which officers take in a hero who gives himself up rather than beat him down.</summary>
-    public int ArrestMaxStars { get; set; } = 1;
-
-    /// <summary>Seconds he must stand, striking nobody, to have given himself up.</summary>
-    public float SurrenderSeconds { get; set; } = 3f;
-
-    /// <summary>How far a blow may knock him while he stands: a stride further is a move to run.</summary>
-    public float SurrenderStride { get; set; } = 1.5f;
-
-    /// <summary>How near an officer on foot must be to put the cuffs on.</summary>
-    public float ArrestReach { get; set; } = 2.5f;
-
     /// <summary>By stars, how far round the hero people keep away.</summary>
     public Curve BattlefieldRangeCurve { get; set; } = Curve.Linear((0f, 0f), (5f, 15f));
 }

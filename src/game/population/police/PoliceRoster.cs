@@ -66,20 +66,6 @@ internal sealed class PoliceRoster(IPolicemanHolder[] holders)
         return false;
     }
 
-    /// <summary>The first officer on foot within the radius, if any.</summary>
-    public int? OnFootWithin(Vector3 point, float radius)
-    {
-        foreach (var holder in holders)
-        {
-            foreach (var policeman in PolicemenOf(holder))
-            {
-                if (policeman.Entity == PolicemanType.Npc && Vector3.Distance(policeman.IdPosition.Pos, point) < radius)
-                    return policeman.IdPosition.ID;
-            }
-        }
-        return null;
-    }
-
     /// <summary>Wakes at most one policeman within the circle. The holders take turns.</summary>
     public void ActivateOne(Vector3 centre, float radius)
     {
