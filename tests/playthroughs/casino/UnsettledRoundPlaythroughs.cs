@@ -146,7 +146,7 @@ public sealed class UnsettledRoundPlaythroughs
     }
 
     [Fact]
-    public void A_wheel_left_while_it_turns_grants_its_prize_when_opened_again_and_spins_no_more_that_day()
+    public void A_wheel_left_while_it_turns_grants_its_prize_as_it_is_left_once_and_spins_no_more_that_day()
     {
         using var game = Playthrough.InCity();
         var (view, manager) = WheelPlaythroughs.OpenCasinoWheel(game);
@@ -157,17 +157,21 @@ public sealed class UnsettledRoundPlaythroughs
         game.Press(Key.Escape);
         game.RunSeconds(1);
         Assert.False(view.IsActive(), "the wheel is left while it turns");
-
-        CasinoPlay.OpenPage(game, GambleType.WheelOfFortune);
-        Assert.True(
-            game.Bean<IStorageManager>().GetItemCount(prize.RewardName) > before,
-            $"{prize.RewardName}, which the wheel was turning to, is granted"
-        );
+        var granted = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+        Assert.True(granted > before, $"{prize.RewardName}, which the wheel was turning to, is granted as it is left");
         Assert.Contains(
             game.Bean<IGameNotificationsManager>().Notifications,
             card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeLeftKey
         );
+
+        // Neither the next opening nor the next start pays it again: it had waited on disk for them, so a game
+        // saved in between came back with more than it was closed with.
+        CasinoPlay.OpenPage(game, GambleType.WheelOfFortune);
+        Assert.Equal(granted, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
         Assert.True(view.BlockPanel.ActiveSelf, "the spin is spent: the next waits its day");
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(granted, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
     }
 
     [Theory]

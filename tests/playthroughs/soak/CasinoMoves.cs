@@ -40,7 +40,7 @@ internal sealed class CasinoMoves(RandomPlayer player) : RandomMoves(player)
         game.RunSeconds(0.3f);
         game.Press(KeyTable.CasinoPlay);
         game.RunSeconds(1.5f);
-        // A wheel left while it turns gives its prize at the next opening, so its turning is what tells a spin.
+        // A wheel left while it turns gives its prize as it is left, so its turning is what tells a spin.
         var wheel = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
         var turned = wheel.IsActive() && wheel.CurrentState != WheelState.Prepared;
         for (var keys = random.Range(1, 5); keys > 0; keys--)

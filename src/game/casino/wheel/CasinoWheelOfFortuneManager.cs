@@ -58,16 +58,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     public void StartGambling()
     {
-        // A wheel left while it turned had drawn its prize, which was the player's from the spin on: it is given now,
-        // as a claim, and the wheel waits its period from here, where opening it again drew another prize for another
-        // free spin.
-        if (waitRewardPickUp)
-        {
-            waitRewardPickUp = false;
-            if (HasKeptPrize)
-                SetTimer();
-            GrantKeptPrize(PrizeLeftKey);
-        }
+        GrantLeftPrize();
         firstOpen = preferenceManager.LoadValue(FirstOpenPreferenceKey, true);
         playerInCasino = gameModeManager.CurrentGameMode() == CasinoGameMode;
         CheckTimer();
@@ -75,6 +66,25 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
             OpenPanel();
         else if (Math.Abs(CurrentTimerValue) > PeriodOfPlay)
             view.OpenGoToCasinoPanel();
+    }
+
+    /// <summary>
+    /// A wheel closed while it turned, or while its prize stood unclaimed, gives that prize as the player walks away: it
+    /// was his from the spin on, and had waited on disk for the next opening or the next start, so that a game saved in
+    /// between held less than the player had won.
+    /// </summary>
+    public override void CloseWheel() => GrantLeftPrize();
+
+    // A wheel left while it turned had drawn its prize, which was the player's from the spin on: it is given, as a
+    // claim, and the wheel waits its period from here, where opening it again drew another prize for another free spin.
+    private void GrantLeftPrize()
+    {
+        if (!waitRewardPickUp)
+            return;
+        waitRewardPickUp = false;
+        if (HasKeptPrize)
+            SetTimer();
+        GrantKeptPrize(PrizeLeftKey);
     }
 
     /// <summary>
@@ -121,6 +131,9 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     protected override void AddReward(bool hasDouble)
     {
+        // The prize was given when the wheel closed, as the advert asked to double it played: it is not given twice.
+        if (!waitRewardPickUp)
+            return;
         base.AddReward(hasDouble);
         SetTimer();
         var tiles = GetRewardsList(hasDouble);
