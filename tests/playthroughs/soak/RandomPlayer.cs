@@ -116,7 +116,9 @@ internal sealed class RandomPlayer
     /// Works one of the open screen's own buttons that the pointer can reach, not the toolbar's, which would only open
     /// another: by a click, or by the key that the button shows. Half the time it is one that goes on, by the confirm
     /// or the play key, as a player does who wants to be done: a hand of five cards is left by dealing it, not by
-    /// turning its cards over and back, which as often as not is all that a pick among all six buttons did.
+    /// turning its cards over and back, which as often as not is all that a pick among all six buttons did. A hand
+    /// that is on hides the table's back button, and it is ended by passing or standing: a pick among five dice and
+    /// three choices marked dice over and over while the back key waited for the hand to end.
     /// </summary>
     private void AnswerTheScreen()
     {
@@ -133,7 +135,11 @@ internal sealed class RandomPlayer
         if (buttons.Count == 0)
             return;
         var onwards = buttons.FindAll(button =>
-            button.Get<KeyShortcut>()?.Key is KeyTable.Press or KeyTable.CasinoPlay
+            button.Get<KeyShortcut>()?.Key
+                is KeyTable.Press
+                    or KeyTable.CasinoPlay
+                    or KeyTable.CasinoPass
+                    or KeyTable.CasinoStand
         );
         var button = Random.Pick(onwards.Count > 0 && Random.Chance(0.5f) ? onwards : buttons);
         if (button.Get<KeyShortcut>() is { } shortcut && Random.Chance(0.5f))
