@@ -131,9 +131,6 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
 
     protected override void AddReward(bool hasDouble)
     {
-        // The prize was given when the wheel closed, as the advert asked to double it played: it is not given twice.
-        if (!waitRewardPickUp)
-            return;
         base.AddReward(hasDouble);
         SetTimer();
         var tiles = GetRewardsList(hasDouble);
