@@ -2,14 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
-using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Presenters;
-using Brightwater.Game.Npc.Shooting;
-using Brightwater.Game.Npc.Skins;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Sources;
 using Brightwater.Game.World;
-using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc.Bosses;
 
@@ -20,35 +16,17 @@ public sealed class BossSource : BaseSource
 }
 
 /// <summary>The body of a boss, as its manager takes it, arms it and lets it go.</summary>
-public interface IBossPresenter : IBaseNPCPresenter, IWithID
+public interface IBossPresenter : IModelCarrierPresenter
 {
-    /// <summary>Goes to where the model stands and takes it on.</summary>
-    void Setup(
-        BindoraContext context,
-        SceneObject npcModel,
-        int npcId,
-        float freezeAmount = 0f,
-        bool hideHat = false,
-        NPCVisualConfig? visualConfig = null
-    );
-
-    /// <summary>Lets go of the model, which goes back to the pool apart from the presenter.</summary>
-    void DeInit();
-
     NavAgent GetNavMeshAgent();
 
     /// <summary>The model's colliders as it stands, or as it lies limp.</summary>
     IReadOnlyList<Collider> GetColliders();
 
-    void PlaceWeaponInHand(NPCWeaponConfig weaponConfig);
-
     void RemoveCurrentWeapon();
 
     /// <summary>False while the hands are empty.</summary>
     bool GetMuzzle([NotNullWhen(true)] out Transform? muzzle);
-
-    /// <summary>The object that the pool takes the presenter back by.</summary>
-    SceneObject GetRootObject();
 }
 
 /// <summary>Carries a boss, and finds its way.</summary>

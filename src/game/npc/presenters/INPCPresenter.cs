@@ -9,8 +9,11 @@ using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc.Presenters;
 
-/// <summary>A pooled object that carries an NPC's model while the NPC is in one kind of state.</summary>
-public interface INPCPresenter : IBaseNPCPresenter, ICollisionEnter, IWithID
+/// <summary>
+/// A pooled object that takes on a model where it stands, arms it and lets it go again: what the presenters of the
+/// NPCs and of the bosses share.
+/// </summary>
+public interface IModelCarrierPresenter : IBaseNPCPresenter, IWithID
 {
     /// <summary>Goes to where the model stands, takes it on and dresses it.</summary>
     void Setup(
@@ -22,12 +25,22 @@ public interface INPCPresenter : IBaseNPCPresenter, ICollisionEnter, IWithID
         NPCVisualConfig? visualConfig = null
     );
 
-    /// <summary>Lets go of the model. Taking it out from under the presenter is left to the caller.</summary>
+    /// <summary>
+    /// Lets go of the model. Taking it out from under the presenter and back to its pool is left to the caller.
+    /// </summary>
     void DeInit();
 
+    void PlaceWeaponInHand(NPCWeaponConfig weaponConfig);
+
+    /// <summary>The object that the pool takes the presenter back by.</summary>
+    SceneObject GetRootObject();
+}
+
+/// <summary>A pooled object that carries an NPC's model while the NPC is in one kind of state.</summary>
+public interface INPCPresenter : IModelCarrierPresenter, ICollisionEnter
+{
     /// <summary>Exchanges the model for one of another template in the same pose; the old one goes back to the pool.</summary>
     void ChangePresenterModel(SceneObject modelPrefab, float freezeAmount, NPCVisualConfig? visualConfig, bool hideHat);
-    void PlaceWeaponInHand(NPCWeaponConfig weaponConfig);
     Collider? GetMainCollider();
     bool GetWeaponMuzzle([NotNullWhen(true)] out Transform? muzzle);
 
@@ -37,7 +50,6 @@ public interface INPCPresenter : IBaseNPCPresenter, ICollisionEnter, IWithID
     /// <summary>Where the NPC is. Unlike the presenter's own position, it follows a falling body.</summary>
     Vector3 GetSourcePosition();
     Quaternion GetSourceRotation();
-    SceneObject GetRootObject();
     void ToggleWeaponVisible(WeaponPlaceholder slot, bool visible);
 
     /// <param name="amount">From 0 to 1, where the model is ice and stands still.</param>
