@@ -35,8 +35,7 @@ public sealed class ATMHackingTest : ActivityCheckScene
         atmHackingActor = Bean<IAtmHackingActor>();
 
         Assert.True(atmHackingActor.IsStopped());
-        Assert.Throws<NotImplementedException>(() => atmHackingActor.Play());
-        Assert.True(atmHackingActor.IsStopped());
+        BarePlayIsRefused(atmHackingActor);
         AcceptOfferAt(stuff.First, stuff.First.Transform);
         atmHackingActor.ProcessUpdate();
         Assert.False(atmHackingActor.IsStopped());

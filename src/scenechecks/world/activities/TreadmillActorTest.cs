@@ -28,8 +28,7 @@ public sealed class TreadmillActorTest : ActivityCheckScene
         SetUpStuff();
         var timeScale = Time.Scale;
         Assert.True(treadmillActor.IsStopped());
-        Assert.Throws<NotImplementedException>(() => treadmillActor.Play());
-        Assert.True(treadmillActor.IsStopped());
+        BarePlayIsRefused(treadmillActor);
         AcceptOfferAt(stuff.TreadmillObjectOne, stuff.StartPositionOne);
         Assert.False(treadmillActor.IsStopped());
         Time.Scale = 20;
