@@ -45,8 +45,12 @@ public sealed class WallClimbPlayerActor : FreeBodyActor, IWallClimbPlayerActor,
         Movement.Init(Hero, parameters);
     }
 
-    /// <summary>A climb starts only with its parameters: the bare start says so in the log and starts nothing.</summary>
-    public override void Play() => RefuseBarePlay(BarePlayMessage);
+    /// <summary>A climb starts only with its parameters: the bare start says so in the log and throws.</summary>
+    public override void Play()
+    {
+        Log.Error(BarePlayMessage);
+        throw new NotImplementedException(BarePlayMessage);
+    }
 
     // Kept word for word: the logs are searched for this line.
     internal const string BarePlayMessage =

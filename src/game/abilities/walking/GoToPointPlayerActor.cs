@@ -33,7 +33,7 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
         base.Play();
     }
 
-    public override void Play() => RefuseBarePlay("A scripted walk needs a point to go to.");
+    public override void Play() => throw new NotSupportedException("A scripted walk needs a point to go to.");
 
     public void SetupDefaultActor()
     {

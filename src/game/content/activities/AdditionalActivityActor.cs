@@ -59,12 +59,11 @@ public abstract class AdditionalActivityActor<TObject, TParams>
 
     public virtual void PostResolved() => Events.SubscribeOnSceneUnload(this, loadSceneManager);
 
-    /// <summary>A mini-game starts only with its object and settings: the bare start says so in the log and starts nothing.</summary>
-    public sealed override void Play() => RefuseBarePlay(BarePlayMessage);
-
-    // Kept word for word: the logs are searched for this line.
-    internal const string BarePlayMessage =
-        "Нельзя использовать данный метод на MiniGameActor, используйте Play(IMiniGameActivator activator)";
+    /// <summary>A mini-game starts only with its object and settings.</summary>
+    public sealed override void Play() =>
+        throw new NotImplementedException(
+            "Нельзя использовать данный метод на MiniGameActor, используйте Play(IMiniGameActivator activator)"
+        );
 
     public void Play(TObject activityObject, TParams? settings)
     {

@@ -81,18 +81,6 @@ public abstract class BasePlayerActor : Behaviour, IPlayerActor
         OnPlay();
     }
 
-    /// <summary>
-    /// The answer of an actor that starts only with what it must be told (a wall, a point, a vehicle, a mini-game)
-    /// when it is started bare: the mistake goes to the log and this actor stays as it was. A hero whose last actor
-    /// has already let go of him is given to the on-foot actor, so that he is never left without control.
-    /// </summary>
-    protected void RefuseBarePlay(string message)
-    {
-        Log.Error(message);
-        if (actorProcessor.GetCurrentActor() is { } current && current.IsStopped())
-            defaultActor.Play();
-    }
-
     /// <summary>Gives up control. The caller plays the next actor.</summary>
     public void Stop()
     {

@@ -29,7 +29,7 @@ public abstract class VehicleActor
     /// <summary>The root of the hero's body.</summary>
     protected Transform Hero => Presenter.GetTransform();
 
-    public override void Play() => RefuseBarePlay($"{GetType().Name} starts only with a vehicle.");
+    public override void Play() => throw new NotSupportedException($"{GetType().Name} starts only with a vehicle.");
 
     public override void ProcessUpdate() => Vehicle.DrawShadow();
 

@@ -22,7 +22,7 @@ public sealed class TransformingPlayerActor : BasePlayerActor
 
     private Transform Hero => Presenter.GetTransform();
 
-    public override void Play() => RefuseBarePlay("A transformation needs a model and a direction.");
+    public override void Play() => throw new NotSupportedException("A transformation needs a model and a direction.");
 
     /// <param name="onFolded">Starts the next actor, given where the car stands and how fast it is going.</param>
     public void Fold(TransformerModelHelper model, VehiclePalette palette, Action<RigidPose, Vector3> onFolded)

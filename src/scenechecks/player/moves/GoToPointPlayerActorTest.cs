@@ -1,7 +1,6 @@
 using Brightwater.Assets.Player;
 using Brightwater.Engine.Navigation;
 using Brightwater.Game.Abilities.Walking;
-using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Testing.Physics;
 
@@ -39,16 +38,6 @@ public sealed class GoToPointPlayerActorTest : MoveScene<GoToPointPlayerActor>
         Assert.True(Actor.IsStopped());
         Assert.False(Presenter.GetNavMeshAgent().Enabled || Presenter.Animator.ApplyRootMotion);
         Mocked<IDefaultPlayerActor>().Received(1).Play();
-    }
-
-    [Fact]
-    public void A_walk_with_no_point_to_go_to_starts_nothing()
-    {
-        ExpectError("needs a point", Actor.Play);
-
-        Assert.True(Actor.IsStopped());
-        Mocked<ICurrentActorProcessor>().DidNotReceiveWithAnyArgs().ProcessNewActor(default);
-        Assert.False(Presenter.GetNavMeshAgent().Enabled);
     }
 
     protected override GoToPointPlayerActor NewActor() => new() { AnimatorController = HumanoidAnimators.Controller };

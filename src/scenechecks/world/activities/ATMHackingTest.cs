@@ -35,7 +35,8 @@ public sealed class ATMHackingTest : ActivityCheckScene
         atmHackingActor = Bean<IAtmHackingActor>();
 
         Assert.True(atmHackingActor.IsStopped());
-        BarePlayIsRefused(atmHackingActor);
+        Assert.Throws<NotImplementedException>(() => atmHackingActor.Play());
+        Assert.True(atmHackingActor.IsStopped());
         AcceptOfferAt(stuff.First, stuff.First.Transform);
         atmHackingActor.ProcessUpdate();
         Assert.False(atmHackingActor.IsStopped());

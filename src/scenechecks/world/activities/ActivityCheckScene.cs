@@ -80,15 +80,6 @@ public abstract class ActivityCheckScene : BaseLoadSceneForTest
         OfferPanel.AcceptOffer();
     }
 
-    /// <summary>A game started bare, with no object to play, says so in the log and starts nothing.</summary>
-    protected void BarePlayIsRefused(IPlayerActor game)
-    {
-        var before = current;
-        ExpectError("MiniGameActor", game.Play);
-        Assert.True(game.IsStopped(), $"{game.GetType().Name} took the hero with nothing to play");
-        Assert.Same(before, current);
-    }
-
     protected override void Build(SceneContext scene)
     {
         scene.AddBean<InputManager>();

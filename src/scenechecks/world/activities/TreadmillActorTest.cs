@@ -28,7 +28,8 @@ public sealed class TreadmillActorTest : ActivityCheckScene
         SetUpStuff();
         var timeScale = Time.Scale;
         Assert.True(treadmillActor.IsStopped());
-        BarePlayIsRefused(treadmillActor);
+        Assert.Throws<NotImplementedException>(() => treadmillActor.Play());
+        Assert.True(treadmillActor.IsStopped());
         AcceptOfferAt(stuff.TreadmillObjectOne, stuff.StartPositionOne);
         Assert.False(treadmillActor.IsStopped());
         Time.Scale = 20;
