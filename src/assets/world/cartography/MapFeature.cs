@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -75,6 +76,33 @@ public sealed class MapFeature : IMissionFeature, IAssetPack
         icon.AvailableEffect = icon
             .Picture.SceneObject.AddChild("Halo", new Vector3(0, 0, 0.001f), active: false)
             .Add(new SpriteRenderer { Sprite = MapPictures.Halo, Material = icon.Picture.Material });
+        var ink = Theme.Ink;
+        icon.Leader = icon
+            .SceneObject.AddChild("Leader")
+            .Add(
+                new LineRenderer
+                {
+                    Material = icon.Picture.Material,
+                    Facing = RibbonFacing.Up,
+                    StartColor = ink,
+                    EndColor = ink,
+                    SortingOrder = (int)RenderOrder.Mid,
+                    Enabled = false,
+                }
+            );
+        icon.PlaceDot = icon
+            .SceneObject.AddChild("Place")
+            .Add(
+                new SpriteRenderer
+                {
+                    Sprite = MapPictures.Dot,
+                    Material = icon.Picture.Material,
+                    Color = ink,
+                    SortingOrder = (int)RenderOrder.Mid,
+                    Enabled = false,
+                }
+            );
+        icon.PlaceDot.Transform.LocalEulerAngles = LyingFlat;
         return icon.SceneObject;
     }
 

@@ -20,6 +20,15 @@ public sealed class MapIcon : Component
 
     /// <summary>The halo of a mark that can be clicked.</summary>
     public SpriteRenderer? AvailableEffect { get; set; }
+
+    /// <summary>
+    /// A thin line from a picture drawn well aside back to the icon's place, with a dot on the place, so that a badge
+    /// nudged off its neighbours still shows where it stands. Marks that are never drawn aside have none.
+    /// </summary>
+    public LineRenderer? Leader { get; set; }
+
+    /// <inheritdoc cref="Leader"/>
+    public SpriteRenderer? PlaceDot { get; set; }
     public Dictionary<MapIconState, IconStateParametrs> Parametrs { get; set; } = [];
 
     public void Show(MapSprite sprite, MapIconState state)
@@ -89,8 +98,34 @@ public sealed class MapIcon : Component
     /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
     /// icon itself stays on its place. Zero puts the picture back.
     /// </summary>
-    public void SetAside(Vector3 offset) =>
+    public void SetAside(Vector3 offset)
+    {
         Picture.Transform.LocalPosition = pictureAtRest + Transform.InverseTransformVector(offset);
+        if (Leader is null)
+            return;
+        var width = Picture.Sprite is { } sprite ? sprite.Size.X * Picture.Transform.LossyScale.X : 0;
+        var shown = width > 0 && offset.Flat.Length() > LeaderFrom * width;
+        Leader.Enabled = shown;
+        PlaceDot?.Enabled = shown;
+        if (!shown)
+            return;
+        // Under the pictures, from the place to the point of the pin.
+        var (place, point) = (Transform.Position, Picture.Transform.Position);
+        Leader.PointCount = 2;
+        Leader.SetPoint(0, place);
+        Leader.SetPoint(1, point.WithY(place.Y));
+        Leader.Width = LeaderWidth * width;
+        if (PlaceDot is { Sprite.Size.X: > 0 and var dot })
+            PlaceDot.Transform.LocalScale = new Vector3(
+                LeaderDot * width / (dot * MathF.Max(Transform.LossyScale.X, 1e-6f))
+            );
+    }
+
+    // Shares of the picture's width: a picture set aside by more than the first is tied to its place by a line as wide
+    // as the second, ending on a dot whose picture is as wide as the third, its disc two fifths of that.
+    private const float LeaderFrom = 0.3f;
+    private const float LeaderWidth = 0.06f;
+    private const float LeaderDot = 0.5f;
 
     public void SetActiveAvailableEffect(bool value, Color color)
     {

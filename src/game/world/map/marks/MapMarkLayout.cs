@@ -24,15 +24,23 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const float RimGap = 0.1f;
     private const int RimSteps = 6;
 
-    // Pins that still cover one another once pushed, such as a quest's at a property or two quests at one place,
-    // stand side by side in a row about their middle: closer than this share of the wider one's width is covering,
-    // and the row gives each a whole width. A row that comes to cover another pin takes it in, and is laid out anew.
-    private const float CoveringShare = 0.9f;
+    // Pins that still cover one another once pushed, such as a quest's at a property or two quests at one place, are
+    // nudged apart until they stand a little more than a whole width of the wider one apart, their rims clear of each
+    // other: closer than the first share of it is covering, and the nudge takes them to the second. Each round nudges
+    // every two that cover each other; a crowd of six settles in a score of rounds.
+    private const float CoveringShare = 0.95f;
+    private const float ClearWidths = 1.05f;
+
+    // Pins are nudged more across than up and down, by this share: two one above the other, such as the old town's
+    // metro and cash machine, stood over the district's name, which could then show only faintly through them.
+    private const float UpAndDown = 0.4f;
+    private const int NudgeRounds = 32;
     private const int SpreadRounds = 16;
 
     private readonly List<MapMark> atRim = [];
     private readonly List<MapMark> pins = [];
     private MapMark? hero;
+    private MapMark? playersMark;
 
     // On the tilted minimap the pins round the hero, such as the gym yard's few strides apart, are drawn aside in the
     // view until none covers his arrow's middle or more than a small share of another: a few rounds, each moving both
@@ -46,16 +54,17 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     // How wide each pin is drawn at rest: the rows are laid out by these, so that a pin picked and drawn larger, or
     // pulsing, moves none of its neighbours.
     private readonly List<float> pinWidths = [];
+
+    // How much taller than wide each pin's picture is: pins one above the other cover each other until they stand
+    // that much further apart than pins side by side, the upper's point over the lower's badge.
+    private readonly List<float> pinAspects = [];
     private readonly Dictionary<MapSprite, MapSprite> ownedLooks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<int> row = [];
     private readonly List<int> line = [];
     private readonly List<Run> runs = [];
-    private int[] groupOf = [];
     private Vector3[] asideOf = [];
     private Box[] boxes = [];
 
     // Made once, at the first frame that sorts.
-    private Func<int, int, bool>? comesAfter;
     private Func<int, int, bool>? standsAfter;
 
     private static readonly Vector2 ViewportCenter = new(0.5f);
@@ -69,7 +78,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         atRim.Clear();
         pins.Clear();
         pinWidths.Clear();
+        pinAspects.Clear();
         hero = null;
+        playersMark = null;
         for (var i = 0; i < marks.All.Count; i++)
         {
             var mark = marks.All[i];
@@ -107,6 +118,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         var isPin = state != SpriteState.Arrow && mark.Type is not (MapIconType.UserMark or MapIconType.PlayerIcon);
         if (mark.Type == MapIconType.PlayerIcon)
             hero = mark;
+        if (mark.Type == MapIconType.UserMark && state != SpriteState.Arrow)
+            playersMark = mark;
 
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
@@ -118,6 +131,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         {
             pins.Add(mark);
             pinWidths.Add(WidthAtRest(mark, state, size, position, canvas));
+            pinAspects.Add(sprite.Sprite.Size is { X: > 0 } shape ? shape.Y / shape.X : 1);
         }
         icon.SetActiveAvailableEffect(
             state == SpriteState.Icon && mark.Type != MapIconType.UserMark && marks.Clickable.Contains(mark.Type),
@@ -389,32 +403,17 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             };
 
     /// <summary>
-    /// Lays the pins that cover one another out in rows, each row centred where its pins stood, and then lines up
-    /// below the panel over the map's top the pins that it would hide. The icons stay on their places; their pictures
-    /// are drawn aside.
+    /// Nudges the pins that cover one another apart, each no further than it must, and then lines up below the panel
+    /// over the map's top the pins that it would hide. The icons stay on their places; their pictures are drawn aside,
+    /// each tied to its place by a leader.
     /// </summary>
     private void SpreadCoveringPins((Vector2 Min, Vector2 Max)? cover)
     {
-        if (groupOf.Length < pins.Count)
-            (groupOf, asideOf, boxes) = (new int[pins.Count * 2], new Vector3[pins.Count * 2], new Box[pins.Count * 2]);
+        if (asideOf.Length < pins.Count)
+            (asideOf, boxes) = (new Vector3[pins.Count * 2], new Box[pins.Count * 2]);
         for (var i = 0; i < pins.Count; i++)
             asideOf[i] = Vector3.Zero;
-        for (var round = 0; round < SpreadRounds && GroupCovering(); round++)
-        {
-            for (var first = 0; first < pins.Count; first++)
-            {
-                if (groupOf[first] != first)
-                    continue;
-                row.Clear();
-                for (var i = first; i < pins.Count; i++)
-                {
-                    if (GroupOf(i) == first)
-                        row.Add(i);
-                }
-                if (row.Count > 1)
-                    LayOutRow();
-            }
-        }
+        for (var round = 0; round < NudgeRounds && NudgeApart(); round++) { }
         if (cover is var (min, max))
             LineUpBelow(min, max);
         for (var i = 0; i < pins.Count; i++)
@@ -422,6 +421,71 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             if (asideOf[i] != Vector3.Zero)
                 pins[i].Icon.SetAside(asideOf[i]);
         }
+    }
+
+    /// <summary>
+    /// One round over every two pins that cover each other: each is moved half the way that they lack of standing
+    /// clear, straight away from the other, and across, west to east as their places stand, where the two stand on one
+    /// spot. Clear is a little over a width of the wider across, as much over its height up and down, and between
+    /// those on a slant. False when none covered another. Laid out in a row about their middle, the six pins by the
+    /// downtown cash machine stood two and a half widths either side of it, the cash machine's own badge some 80
+    /// pixels from its place; nudged, a crowd of pins stands in a cluster about its places.
+    /// </summary>
+    private bool NudgeApart()
+    {
+        var any = false;
+        for (var i = 0; i < pins.Count; i++)
+        {
+            for (var j = i + 1; j < pins.Count; j++)
+            {
+                var width = MathF.Max(pinWidths[i], pinWidths[j]);
+                var tall = MathF.Max(pinAspects[i], pinAspects[j]);
+                // Measured with the map's north squeezed by the pictures' height, where clear is a whole width.
+                var gap = Drawn(i) - Drawn(j);
+                gap.Y /= tall;
+                var apart = gap.Length();
+                if (apart >= CoveringShare * width)
+                    continue;
+                var away =
+                    apart > 1e-3f
+                        ? new Vector2(gap.X, gap.Y * UpAndDown).Normalized
+                        : new Vector2(ComesAfter(i, j) ? 1 : -1, 0);
+                var nudge = away * ((ClearWidths * width - apart) / 2);
+                var aside = new Vector3(nudge.X, 0, nudge.Y * tall);
+                asideOf[i] += aside;
+                asideOf[j] -= aside;
+                any = true;
+            }
+            any |= NudgeOffThePlayersMark(i);
+        }
+        return any;
+    }
+
+    /// <summary>
+    /// Moves a pin the whole way off the player's own mark, which is drawn over the places and stays where he set it:
+    /// set on the gym yard's treadmill, it lay over the strength meter's badge nudged beside it, and a click there
+    /// took his mark away. A pin of the very place that the mark stands on stays under it.
+    /// </summary>
+    private bool NudgeOffThePlayersMark(int pin)
+    {
+        if (playersMark is not { } mark || WidthOf(mark) is var markWidth && markWidth <= 0)
+            return false;
+        var place = mark.Icon.Transform.Position.XZ;
+        if (Vector2.Distance(pins[pin].Icon.Transform.Position.XZ, place) < 0.01f * pinWidths[pin])
+            return false;
+        var (width, tall) = (MathF.Max(pinWidths[pin], markWidth), pinAspects[pin]);
+        var gap = Drawn(pin) - place;
+        gap.Y /= tall;
+        var apart = gap.Length();
+        if (apart >= CoveringShare * width)
+            return false;
+        var away =
+            apart > 1e-3f
+                ? new Vector2(gap.X, gap.Y * UpAndDown).Normalized
+                : new Vector2(pins[pin].Icon.Transform.Position.X < place.X ? -1 : 1, 0);
+        var nudge = away * (ClearWidths * width - apart);
+        asideOf[pin] += new Vector3(nudge.X, 0, nudge.Y * tall);
+        return true;
     }
 
     /// <summary>
@@ -567,55 +631,6 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     /// <summary>Pins of the line from its index <see cref="First"/> on, and where the middle of the first is put.</summary>
     private readonly record struct Run(int First, int Count, float Start);
 
-    /// <summary>Joins every two pins that cover each other into one group; false when none do.</summary>
-    private bool GroupCovering()
-    {
-        for (var i = 0; i < pins.Count; i++)
-            groupOf[i] = i;
-        var any = false;
-        for (var i = 0; i < pins.Count; i++)
-        {
-            for (var j = i + 1; j < pins.Count; j++)
-            {
-                var reach = CoveringShare * MathF.Max(pinWidths[i], pinWidths[j]);
-                if (Vector2.Distance(Drawn(i), Drawn(j)) >= reach)
-                    continue;
-                var (a, b) = (GroupOf(i), GroupOf(j));
-                groupOf[Math.Max(a, b)] = Math.Min(a, b);
-                any = true;
-            }
-        }
-        return any;
-    }
-
-    private int GroupOf(int index)
-    {
-        while (groupOf[index] != index)
-            index = groupOf[index] = groupOf[groupOf[index]];
-        return index;
-    }
-
-    /// <summary>
-    /// Puts the pins of the row side by side, west to east as their places stand (by id where they stand together), a
-    /// whole width of the widest apart, about the middle of where they were drawn.
-    /// </summary>
-    private void LayOutRow()
-    {
-        var (middle, width) = (Vector2.Zero, 0f);
-        foreach (var pin in row)
-        {
-            middle += Drawn(pin) / row.Count;
-            width = MathF.Max(width, pinWidths[pin]);
-        }
-        Sort(row, comesAfter ??= ComesAfter);
-        for (var i = 0; i < row.Count; i++)
-        {
-            var place = pins[row[i]].Icon.Transform.Position;
-            var x = middle.X + (i - (row.Count - 1) / 2f) * width;
-            asideOf[row[i]] = new Vector3(x - place.X, 0, middle.Y - place.Z);
-        }
-    }
-
     /// <summary>Pins in few, mostly in order already: a sort that inserts each pin in its place, in the list itself.</summary>
     private static void Sort(List<int> pinsInOrder, Func<int, int, bool> after)
     {
@@ -629,8 +644,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         }
     }
 
-    // By the places themselves: sorted by where the round before had drawn them, a row came out in another order at
-    // each small change of zoom, and its badges changed places as the map opened.
+    // By the places themselves: laid out by where the round before had drawn them, pins came out in another order at
+    // each small change of zoom, and their badges changed places as the map opened.
     private bool ComesAfter(int a, int b)
     {
         var (x, y) = (pins[a].Icon.Transform.Position.X, pins[b].Icon.Transform.Position.X);
