@@ -17,6 +17,7 @@ using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
@@ -484,15 +485,18 @@ public sealed class MapMarkPlaythroughs
 
     // The advert's room comes a fifth of a second after the map opens and lifts the screen, the hint bar with it. The
     // frame that it came in drew the map as placed for the screen before, its foot, with the pier's end and its badges,
-    // under the hint bar: every frame keeps the map's foot above the bar where that frame draws it.
+    // under the hint bar: every frame keeps the map's foot above the bar where that frame draws it. Nor does the map
+    // change as the room comes: laid out for the screen without it, the island opened 600 pixels wide at 1280x720 and
+    // shrank to 556 a fifth of a second later. Every frame draws it where the first did, to the pixel.
     [Fact]
-    public void Every_frame_of_the_opening_keeps_the_maps_foot_above_the_hint_bar()
+    public void Every_frame_of_the_opening_keeps_the_maps_foot_above_the_hint_bar_and_the_map_where_it_opened()
     {
         using var game = Playthrough.InEmptyCity(at: Places.Home);
         var (view, manager) = (game.Bean<MapView>(), game.Bean<MapManager>());
         var extent = manager.Extent!.Value;
         game.Press(Key.M);
         var under = new List<string>();
+        (Vector2 West, Vector2 East)? opened = null;
         for (var frame = 0; frame < 30; frame++)
         {
             game.RunFrames();
@@ -502,8 +506,88 @@ public sealed class MapMarkPlaythroughs
             var (edge, footY) = (low.Y > Screen.Height / 2f ? low.Y : high.Y, MapClicks.OnScreen(game, foot).Y);
             if (low.Y > Screen.Height / 2f ? footY > edge : footY < edge)
                 under.Add($"frame {frame}: the foot at {footY:0.#}, the bar's edge at {edge:0.#}");
+
+            var ends = (West: End(extent.Min.X), East: End(extent.Max.X));
+            opened ??= ends;
+            if (
+                Vector2.Distance(ends.West, opened.Value.West) > 0.5f
+                || Vector2.Distance(ends.East, opened.Value.East) > 0.5f
+            )
+                under.Add($"frame {frame}: the island's ends at {ends.West}-{ends.East}, opened at {opened}");
         }
+        Assert.True(game.Bean<IGlobalCanvas>().Lift > 0, "the advert's room came while the map was open");
         Assert.True(under.Count == 0, string.Join("; ", under));
+
+        Vector2 End(float x) =>
+            MapClicks.OnScreen(game, manager.MapCamera.WorldToViewportPoint(new Vector3(x, 0, extent.Center.Z)).XY);
+    }
+
+    // Pins that cover one another are nudged apart no further than they must be, and each drawn well aside is tied to
+    // its place by a leader. Laid out in a row about its middle, the six pins of the downtown crowd stood up to two and
+    // a quarter widths off their places, the cash machine's 80 pixels off at 1920x1080, with nothing to tell where each
+    // belonged. At both sizes no badge stands more than one and three quarter widths off, no two cover each other's
+    // disc, and every one set aside by more than a third of its width has its leader from its place to its point.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Crowded_pins_stand_near_their_places_clear_of_each_other_and_tied_to_them(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        try
+        {
+            Screen.Resize(width, height);
+            game.RunSeconds(0.3f);
+            game.Press(Key.M);
+            game.RunSeconds(1);
+            var badges = SceneSearch
+                .All<MapIcon>()
+                .Where(icon =>
+                    icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite?.Name.EndsWith("badge") == true
+                )
+                .ToList();
+            var faults = new List<string>();
+            var aside = 0;
+            foreach (var badge in badges)
+            {
+                var wide = badge.Picture.Sprite!.Size.X * badge.Picture.Transform.LossyScale.X;
+                var off = Vector2.Distance(badge.Transform.Position.XZ, badge.Picture.Transform.Position.XZ) / wide;
+                if (off > 1.75f)
+                    faults.Add(
+                        $"{badge.Picture.Sprite.Name} of {badge.Transform.Position.XZ} stands {off:0.00} widths off"
+                    );
+                if (off <= 0.34f)
+                    continue;
+                aside++;
+                var leader = badge.Leader!;
+                var ties =
+                    leader.Enabled
+                    && leader.PointCount == 2
+                    && Vector2.Distance(leader.GetPoint(0).XZ, badge.Transform.Position.XZ) < 0.01f * wide
+                    && Vector2.Distance(leader.GetPoint(1).XZ, badge.Picture.Transform.Position.XZ) < 0.01f * wide
+                    && badge.PlaceDot!.Enabled;
+                if (!ties)
+                    faults.Add(
+                        $"{badge.Picture.Sprite.Name} of {badge.Transform.Position.XZ}, {off:0.00} widths off, has no leader to it"
+                    );
+            }
+            // Their discs, the round heads the pins stand on, are the badges' own width across at most.
+            foreach (var (a, b) in badges.SelectMany((a, i) => badges.Skip(i + 1).Select(b => (a, b))))
+            {
+                var wide = a.Picture.Sprite!.Size.X * a.Picture.Transform.LossyScale.X;
+                var apart = Vector2.Distance(a.DrawnMiddle.XZ, b.DrawnMiddle.XZ) / wide;
+                if (apart < 0.8f)
+                    faults.Add(
+                        $"the badges of {a.Transform.Position.XZ} and {b.Transform.Position.XZ} stand {apart:0.00} widths apart"
+                    );
+            }
+            Assert.True(aside >= 4, $"{aside} badges are set aside off the crowds");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
     }
 
     // Pins that would cover one another stand side by side, west to east as their places stand. Laid out by where

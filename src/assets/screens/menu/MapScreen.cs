@@ -45,9 +45,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     /// <summary>How far the panel under the toolbar reaches past its buttons.</summary>
     private const float ToolbarRim = 8;
 
-    /// <summary>More than the advert's room at any screen scale.</summary>
-    private const float UnderTheBanner = 240;
-
     // The mini-games share a line, each by its own badge.
     // A legend's mark, and the room between its rows: with its last row a size more, the legend ran down under the
     // advert banner at the bottom left on a screen 720 px high.
@@ -92,10 +89,6 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     {
         var view = new MapView();
         var screen = context.AddScreen(view).Backed(Palette.DeepWater, 0);
-        // The sea runs on under the advert's room, which lifts the screen and would leave the street showing below it.
-        var under = screen.Child("Under the banner").Backed(IslandMap.Sea, 0);
-        (under.AnchorMin, under.AnchorMax, under.Pivot) = (Vector2.UnitY, Vector2.One, Vector2.Zero);
-        (under.Position, under.Size) = (Vector2.Zero, new Vector2(0, UnderTheBanner));
         var sheet = screen.Child("Map").Cover();
         view.Image = sheet.With(new UiRawImage { Crops = true, BlocksPointer = true });
         view.Pad = sheet.With(

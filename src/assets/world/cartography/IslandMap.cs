@@ -16,7 +16,7 @@ public sealed class IslandMap : IAssetPack
     // The minimap, which is drawn in every frame, takes in only a few of these.
     private const float SquareSize = 300;
 
-    /// <summary>The open water round the island, which the map screen also lays under the advert's room.</summary>
+    /// <summary>The open water round the island.</summary>
     public static readonly Color Sea = Color.Hex(0x1B6C9C);
     private static readonly Color Shoal = Color.Hex(0x35A9C4);
     private static readonly Color Road = Color.Hex(0xF6F1E4);

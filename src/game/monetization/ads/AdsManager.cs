@@ -189,6 +189,9 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
         }
     }
 
+    // Whichever service shows it, a banner asked for takes its room unless adverts are off.
+    public bool IsBannerDue => showBannerRequestTime >= 0 && !isNoAds;
+
     public void ToggleBanner(bool show)
     {
         if (!show || gameConditionManager.IsTutorialActive())

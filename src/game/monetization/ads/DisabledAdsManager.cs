@@ -5,6 +5,8 @@ public sealed class DisabledAdsManager : Component, IAdsManager
 {
     public void ToggleBanner(bool show) { }
 
+    public bool IsBannerDue => false;
+
     public void ShowInterstitial() { }
 
     public bool IsInterstitialReady() => false;

@@ -60,6 +60,12 @@ public interface IAdsManager : IBean
     /// <summary>Asks for the banner, or withdraws the request.</summary>
     void ToggleBanner(bool show);
 
+    /// <summary>
+    /// Whether the banner asked for will take its room, from the frame it is asked for: the room itself is made a
+    /// moment later, once the request has stood, so a screen that lays itself out round the room can do so at once.
+    /// </summary>
+    bool IsBannerDue { get; }
+
     /// <summary>Shows an interstitial when the state allows it.</summary>
     void ShowInterstitial();
 

@@ -23,10 +23,15 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
             )
             : Vector2.Zero;
 
+    public float Lift => -Main.Size.Y;
+
+    public float LiftFor(bool showBanner) => GetBannerPanelSize(showBanner).Y / Scale;
+
+    private float Scale => Banner.GetInParents<UiCanvas>(includeInactive: true)?.ScaleFactor ?? 1;
+
     public void CalculateSizeForBanner(bool showBanner)
     {
-        var scale = Banner.GetInParents<UiCanvas>(includeInactive: true)?.ScaleFactor ?? 1;
-        var size = GetBannerPanelSize(showBanner) / scale;
+        var size = GetBannerPanelSize(showBanner) / Scale;
         Banner.AnchorMin = Banner.AnchorMax = Banner.Pivot = Vector2.UnitY;
         (Banner.Position, Banner.Size) = (Vector2.Zero, size);
 

@@ -10,4 +10,10 @@ public interface IGlobalCanvas : IBean
 
     /// <summary>Sizes the banner panel, and the first time lifts the panels that it would cover.</summary>
     void CalculateSizeForBanner(bool showBanner);
+
+    /// <summary>How far the panels stand lifted now, in the units of the screens' own rectangles.</summary>
+    float Lift { get; }
+
+    /// <summary>How far they stand lifted with the banner's room made or not, in the same units.</summary>
+    float LiftFor(bool showBanner);
 }

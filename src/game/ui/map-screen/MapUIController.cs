@@ -69,6 +69,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IAdsManager adsManager = null!;
 
     [Inject]
+    private IGlobalCanvas globalCanvas = null!;
+
+    [Inject]
     private IExchangeUIController exchangeUIController = null!;
 
     [Inject]
@@ -218,8 +221,12 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     {
         if (!mission.Exists())
             return;
-        mission.Canvas.FootCover = view.FootCover();
-        mission.Canvas.MarkRoom = view.MarkRoom();
+        // Laid out from the first frame for the room that the banner asked for will take: the map opened for the
+        // screen without it and, a fifth of a second later, shrank as the room came.
+        view.KeepSheetDown(globalCanvas.Lift);
+        var rising = globalCanvas.LiftFor(adsManager.IsBannerDue) - globalCanvas.Lift;
+        mission.Canvas.FootCover = view.FootCover(rising);
+        mission.Canvas.MarkRoom = view.MarkRoom(rising);
         mission.Canvas.SideCover = view.SideCover();
         mission.Canvas.CardCover = view.CardCover();
         mission.Canvas.TopCover = view.ToolbarCover();

@@ -227,10 +227,24 @@ public sealed class MapView : MenuScreenView
     public float SeenTop() => 0.5f + Image.Rect.Extent.Y / Image.DrawnSize(Image.Rect.Extent).Y / 2;
 
     /// <summary>The share of the map's height, from its foot, that the hint bar covers, with a little air above it.</summary>
-    public float FootCover() => Image.ScreenToViewport(new Vector2(0, HintBarTop(FootRoom))).Y;
+    /// <param name="rising">How far the bar is still to rise, as the advert's room is made, in its own units.</param>
+    public float FootCover(float rising) => Image.ScreenToViewport(new Vector2(0, HintBarTop(FootRoom + rising))).Y;
 
     /// <summary>The share of the map's height that the hero's arrow keeps above the hint bar, which the map opens above.</summary>
-    public float MarkRoom() => Image.ScreenToViewport(new Vector2(0, HintBarTop(HeroArrowRoom))).Y - FootCover();
+    /// <inheritdoc cref="FootCover" path="/param"/>
+    public float MarkRoom(float rising) =>
+        Image.ScreenToViewport(new Vector2(0, HintBarTop(HeroArrowRoom + rising))).Y - FootCover(rising);
+
+    /// <summary>
+    /// Keeps the map's sheet on the whole screen while the advert's room lifts the screen's panels: lifted with them,
+    /// the map showed smaller, and in the moment before the room was made, larger.
+    /// </summary>
+    /// <param name="lift">How far the screen stands lifted, in the sheet's own units.</param>
+    public void KeepSheetDown(float lift)
+    {
+        var sheet = Image.Rect;
+        (sheet.Size, sheet.Position) = (new Vector2(0, lift), new Vector2(0, lift / 2));
+    }
 
     // The hint bar's top on the screen, raised by so many of its own units.
     private float HintBarTop(float raised)
