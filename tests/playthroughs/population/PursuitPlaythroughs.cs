@@ -607,6 +607,11 @@ public sealed class PursuitPlaythroughs
 
         game.HoldUntil(Key.S, () => game.Speed < 1f, within: 5f, "the hero has stopped");
         var car = game.Ride.Require<VehiclePresenter>().ID;
+        // The officer's door, as he has got out of the patrol by it, and a second on.
+        game.Until(() => patrol.OccupiedSeats == 0, within: 40f, "the officer has got out of the patrol");
+        Assert.True(game.DoorOpening(patrol.ID) > 30f, "the officer has got out by the open door");
+        game.RunSeconds(1.1f);
+        Assert.True(game.DoorOpening(patrol.ID) < 1f, "the patrol's door has swung shut behind the officer");
         game.Until(() => !game.IsDriving, within: 40f, "he is pulled out");
         game.Until(
             () => game.Bean<ITrafficManager>().IsContainsParentId(car),

@@ -71,9 +71,14 @@ public sealed class EjectNPCFromCar : CarAction
         car.Presenter.GetSeats()[seat].Open(withAnimation: true);
     }
 
+    /// <summary>
+    /// Hands the one who got out to the people in the street, and swings his door shut behind him, as the hero's does:
+    /// left open, a patrol that its officers had left stood with its doors wide for the rest of its days.
+    /// </summary>
     private void Finish(CarContainer car, int seat, NPCStatus npc, TransportNPCPresenter body)
     {
         var place = car.Presenter.GetSeats()[seat];
+        place.Close(withAnimation: true);
         if (npc.EjectType == NpcEjectFromCarType.JumpOut)
         {
             smartCarManager.Crews.ThrowOut(
