@@ -1,5 +1,8 @@
+using Brightwater.Assets.City.Furniture;
+using Brightwater.Assets.Props;
 using Brightwater.Assets.Quests;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Population.Props;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Effects;
@@ -180,6 +183,59 @@ public sealed class RoadHandlingTest(ITestOutputHelper output) : ProvingGround
 
         Assert.True(load.IsLoose, "the box stands fixed against the taxi's side");
         Assert.True(load.Body.Position.X - stood.X > 0.3f, $"the box has moved by {load.Body.Position - stood}");
+    }
+
+    // A bin or a street lamp that has been knocked down lies loose in the road. The bumpers meet loose things, so a car
+    // driven at one at a town's pace shoves it on or rides over it as it would over a bump, but is neither lifted onto
+    // it nor turned aside by it. A bin lies before the car's middle or before a front tyre (toTyre 0 or 1); a lamp lies
+    // across the lane, its foot 2 m to the right.
+    [Theory]
+    [InlineData("Vehicle/Car/Taxi", PropKind.Bin, 0f)]
+    [InlineData("Vehicle/Car/Taxi", PropKind.Bin, 1f)]
+    [InlineData("Vehicle/Car/Taxi", PropKind.StreetLamp, 0f)]
+    [InlineData("Vehicle/Car/Pickup", PropKind.Bin, 1f)]
+    [InlineData("Vehicle/Car/Pickup", PropKind.StreetLamp, 0f)]
+    [InlineData("Vehicle/Moto/Chopper", PropKind.Bin, 0f)]
+    [InlineData("Vehicle/Moto/Chopper", PropKind.StreetLamp, 0f)]
+    public void Meets_a_fallen_bin_or_lamp_lying_in_the_road_without_being_lifted_or_thrown(
+        string vehicle,
+        PropKind kind,
+        float toTyre
+    )
+    {
+        Start(vehicle);
+        var tyre = Drive.Car.WheelsForUpdate.Max(wheel => wheel.Transform.Position.X) * toTyre;
+        var fallen = Templates
+            .Get(PropTemplates.NameOf(kind))
+            .Instantiate(new(tyre + (kind == PropKind.StreetLamp ? 2f : 0f), 0.6f, 30f), Quaternion.Euler(0f, 0f, 90f))
+            .Require<PseudoDynamicObject>();
+        fallen.SceneObject.SetActive(true);
+        fallen.PhysicsBody.Setup(fallen.BodyMass);
+        fallen.PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
+        Hold(2f);
+        var lying = fallen.ControlledBody.Position;
+
+        var (highest, lowest, speed) = (0f, 0f, 0f);
+        HoldUntil(() => Drive.Speed >= 40f, 6f, "it is up to speed", pedal: 1f);
+        HoldUntil(
+            () =>
+            {
+                (highest, lowest) = (MathF.Max(highest, Drive.Position.Y), MathF.Min(lowest, Drive.Position.Y));
+                speed = Drive.Speed;
+                return Drive.Position.Z > lying.Z + 8f;
+            },
+            8f,
+            "it has gone past where the prop lay",
+            pedal: 0.4f
+        );
+        output.WriteLine(
+            $"{vehicle} at {kind}: {speed:0} km/h, from {lowest:0.00} to {highest:0.00} m, heading {Drive.Heading:0.0}, "
+                + $"worst tilt {Drive.WorstTilt:0.0}, the {kind} moved {fallen.ControlledBody.Position - lying}"
+        );
+        Assert.InRange(highest, -0.05f, 0.08f);
+        Assert.InRange(Drive.WorstTilt, 0f, 5f);
+        Assert.InRange(Drive.Heading, -3f, 3f);
+        Assert.True(speed > 25f, $"it has been slowed to {speed:0} km/h");
     }
 
     [Theory]
