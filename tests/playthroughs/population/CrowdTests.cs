@@ -150,15 +150,17 @@ public sealed class CrowdTests(ITestOutputHelper output)
         }
         game.Shot($"crowd-round-car-{seed}");
 
-        // On this busy pavement a few come within a few steps of it at once as they pass or turn back, 4.5 to 6.7 on the
-        // average over the last half minute of two on these seeds; when they stayed, 13.8 to 21.9, and rising. Further
-        // back it is not so yet: within 15 m stand 11.6 to 17.8 on the same average, where 14.8 to 24.0 did, for those
-        // who turn back meet those still coming on, and they wait for each other in a knot a few steps off the car.
-        var lastHalfMinute = counts.TakeLast(60).Average();
+        // On this busy pavement one or two come within a few steps of it at once as they come up and turn back, 0.9 to
+        // 1.2 on the average over the last half minute of two on these seeds; when they stayed, 13.8 to 21.9, and rising.
+        // Those who turned back went to the point they had passed, whose one way on led straight back to the car, and
+        // to and fro between the two they stood in a knot of 15.1 to 15.3 within 15 m, and 4.9 to 7.2 within 6 m. On
+        // the lane beside theirs that leads back, they walk off, and within 15 m stand 2.5 to 3.3.
+        var (lastHalfMinute, knot) = (counts.TakeLast(60).Average(), wide.TakeLast(60).Average());
         output.WriteLine(
-            $"after 1 min {counts[119]}, after 2 min {counts[^1]}, last half minute: {lastHalfMinute:F1}; within 15 m: 1 min {wide[119]}, 2 min {wide[^1]}, last half minute {wide.TakeLast(60).Average():F1}"
+            $"after 1 min {counts[119]}, after 2 min {counts[^1]}, last half minute: {lastHalfMinute:F1}; within 15 m: 1 min {wide[119]}, 2 min {wide[^1]}, last half minute {knot:F1}"
         );
-        Assert.True(lastHalfMinute <= 8, $"{string.Join(" ", counts)} passers-by stood round the car");
+        Assert.True(lastHalfMinute <= 4, $"{string.Join(" ", counts)} passers-by stood round the car");
+        Assert.True(knot <= 8, $"{string.Join(" ", wide)} passers-by stood in a knot within 15 m of the car");
     }
 
     [Fact]

@@ -49,6 +49,30 @@ public sealed class CityTests : EngineTest
         }
     }
 
+    // One who turns back from a car across his lane walks its way back: the lane beside it that runs between the same
+    // two points the other way round, so it ends behind him, a step to his left, and its own way back is his lane.
+    [Fact]
+    public void Every_lane_of_the_pavements_has_its_way_back_beside_it_the_other_way_round()
+    {
+        const float LanesApart = 1f;
+        var points = CityPlan.Pavements.Points;
+        var faults = Enumerable
+            .Range(0, points.Count)
+            .Where(index => !points[index].IsGuard)
+            .Where(index =>
+            {
+                if (points[index] is not { WayBack: { } back } lane || points[back].WayBack != index)
+                    return true;
+                var (ahead, towards) = (lane.Rotation * Vector3.Forward, (points[back].Point - lane.Point).Flat);
+                var aside = MathF.Abs(Vector3.Cross(ahead, towards).Y);
+                return Vector3.Dot(ahead, points[back].Rotation * Vector3.Forward) > -0.99f
+                    || Vector3.Dot(ahead, towards) >= 0f
+                    || aside > LanesApart;
+            })
+            .Select(index => $"{points[index].Point:0.0}");
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void Lanes_pavements_props_and_spawn_points_lie_on_open_dry_ground()
     {

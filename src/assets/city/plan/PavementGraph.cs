@@ -31,7 +31,10 @@ internal sealed class PavementGraph
         return lanes;
     }
 
-    /// <summary>Splits every two-way link into two one-way lanes, so that people pass each other and never turn on their heel.</summary>
+    /// <summary>
+    /// Splits every two-way link into two one-way lanes, so that people pass each other and never turn on their heel;
+    /// each lane knows the other, for one whose way is blocked.
+    /// </summary>
     private RoadMap KeepingRight()
     {
         var lanes = new RoadMap();
@@ -62,6 +65,7 @@ internal sealed class PavementGraph
                 .LinkedPointIndexes.AddRange(
                     ways.Where(next => next != from || ways.Count == 1).Select(next => arrivals[(to, next)])
                 );
+            lanes[arrival].WayBack = arrivals[(to, from)];
         }
         return lanes;
     }

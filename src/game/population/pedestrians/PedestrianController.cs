@@ -149,11 +149,10 @@ public sealed class PedestrianController(
             // A car that stands on across his way, with the hero at its wheel or left on a crossing, fills the pavement
             // from kerb to wall, and those who wait behind the first at it block the next: everyone who came along
             // either side gathered there, turning on the spot and stepping back into the queue, six in half a minute
-            // and more as long as it stood. Held up by people or a car for so long, he goes back the way he came;
-            // but not from those who wait before him for the green light.
+            // and more as long as it stood. Held up by people or a car for so long, he goes back the way he came, on
+            // the lane that leads that way; but not from those who wait before him for the green light.
             else if (
-                reached is { } back
-                && back != point
+                WayBack(point) is { } back
                 && IsObstacleAhead(way, SqueezedWidth, Layers.VehicleMask | Layers.PeopleMask)
                 && !IsAtRedLight(way, QueueLength)
             )
@@ -174,7 +173,7 @@ public sealed class PedestrianController(
 
     /// <summary>
     /// A way on from the point, drawn at random; but where a car stands across the one drawn, another that is free, if
-    /// there is one, even the way back. Those who walked on up to the car stood at it, and those behind at them.
+    /// there is one, else the way back. Those who walked on up to the car stood at it, and those behind at them.
     /// </summary>
     private RoadPoint? WayOn(RoadPoint point)
     {
@@ -192,8 +191,18 @@ public sealed class PedestrianController(
             )
                 return other;
         }
-        return drawn;
+        return WayBack(point) is { } back && !IsCarAcross(point.Point, back.Point) ? back : drawn;
     }
+
+    /// <summary>
+    /// Where he goes to turn back from the way to the point: the lane alongside that leads back, or where there is none
+    /// the point he last passed. A lane leads only on, so the point he passed sent him straight back to what stopped him,
+    /// and those who went to and fro between it and the car stood in a knot round it for as long as it stayed.
+    /// </summary>
+    private RoadPoint? WayBack(RoadPoint point) =>
+        point.WayBack is { } index ? roadManager.GetRoadPoint(index, RoadMapType.Pedestrian)
+        : reached != point ? reached
+        : null;
 
     /// <summary>Whether a vehicle stands on the line that he would walk from one point to the next, at his height.</summary>
     private bool IsCarAcross(Vector3 from, Vector3 to)

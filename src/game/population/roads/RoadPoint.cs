@@ -30,6 +30,12 @@ public sealed class RoadPoint : ISharedAsset
     /// <summary>On a way through a junction: cars enter only when no other's way crosses theirs, and people hurry.</summary>
     public bool InJunction { get; set; }
     public float ReachRadius { get; set; } = 1;
+
+    /// <summary>
+    /// On a one-way lane of the pavement, the lane of the same way the other way round: where one who turns back from
+    /// it walks to. A lane's own links only ever lead on.
+    /// </summary>
+    public int? WayBack { get; set; }
     public bool IsGuard { get; set; }
     public SpawnPriority Priority { get; set; }
 
