@@ -145,6 +145,15 @@ public sealed class NavSurface : Behaviour
     }
 
     /// <summary>
+    /// Whether the walkable ground within reach lies as low as the road, where a pavement or a garden lies higher. False
+    /// where there is no ground within reach, as by a wall or over the sea, and on a surface that tells no road apart.
+    /// </summary>
+    public static bool IsRoadLevel(Vector3 position, float reach) =>
+        Current is { HighestRoad: < float.PositiveInfinity } surface
+        && SamplePosition(position, reach, out var ground)
+        && ground.Y <= surface.HighestRoad;
+
+    /// <summary>
     /// Whether a car standing there stands on the road, rather than on pavement, garden or a median. Where there is no surface, or
     /// no ground near, nothing says otherwise, and it counts as road.
     /// </summary>

@@ -32,6 +32,9 @@ public sealed class CombatTaskTests : EngineTest
     private const int Player = 1;
     private const int PlayerCar = 2;
 
+    /// <summary>How much higher than the road a pavement lies, as in the city.</summary>
+    private const float Kerb = 0.12f;
+
     private readonly IQuestManager manager = Substitute.For<IQuestManager>();
     private readonly INPCManager npcs = Substitute.For<INPCManager>();
     private readonly ITransformerManager robots = Substitute.For<ITransformerManager>();
@@ -214,6 +217,12 @@ public sealed class CombatTaskTests : EngineTest
         ["the sea round a pier's end"] = (
             [new(new(0, -0.5f, -14), new(4, 1, 30))],
             spot => MathF.Abs(spot.X) > 2.1f || spot.Z > 1.1f
+        ),
+        // A pavement whose kerb runs 2 m from the point, with the road a kerb lower beyond it, as at the kick lesson:
+        // the rowdy shot there came back out among the cars.
+        ["the road beside the pavement"] = (
+            [new(new(14, -0.5f, 0), new(32, 1, 60)), new(new(-16, -0.5f - Kerb, 0), new(28, 1, 60))],
+            spot => spot.X < -2f
         ),
     };
 
@@ -598,11 +607,12 @@ public sealed class CombatTaskTests : EngineTest
     }
 
     /// <summary>Solid scenery, with the surface that walkers find their ground on over it.</summary>
+    /// <summary>Ground whose surface tells the road from the pavement as the city's does: a road lies a kerb below 0.</summary>
     private static void Ground(params Bounds[] solids)
     {
         foreach (var box in solids)
             new SceneObject("Scenery").Add(new BoxCollider { Center = box.Center, Size = box.Size });
-        new SceneObject("Surface").Add(new NavSurface());
+        new SceneObject("Surface").Add(new NavSurface { HighestRoad = -Kerb / 2f });
     }
 
     private static Transform Place(float x, float y, float z)

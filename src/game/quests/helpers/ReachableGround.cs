@@ -29,6 +29,9 @@ public static class ReachableGround
     /// <summary>The angles tried round a circle, evenly spaced from the one picked at random.</summary>
     private const int Tries = 16;
 
+    /// <summary>How far off the road he stands who is put beside one: clear of the kerb with both feet and his shoulders.</summary>
+    private const float KerbClearance = 0.5f;
+
     private static readonly NavPath Walk = new();
 
     /// <summary>
@@ -49,13 +52,17 @@ public static class ReachableGround
         return false;
     }
 
-    /// <summary>Whether the ground at a spot can be got at from the point, and where that ground is.</summary>
+    /// <summary>
+    /// Whether the ground at a spot can be got at from the point, and where that ground is. From a point off the road,
+    /// as on a pavement, the road is none of its ground: a rowdy put back for the kick lesson stood out among the cars.
+    /// </summary>
     public static bool CanBeReached(Vector3 point, Vector3 asked, out Vector3 ground)
     {
         if (
             !NavSurface.SamplePosition(asked, GroundReach, out ground)
             || (ground - asked).Flat.Length() > MostAside
             || MathF.Abs(ground.Y - point.Y) > MostRise
+            || (!NavSurface.IsRoadLevel(point, GroundReach) && IsByTheRoad(ground))
             || PhysicsWorld.Linecast(
                 point + Vector3.Up * ChestHeight,
                 ground + Vector3.Up * ChestHeight,
@@ -65,6 +72,21 @@ public static class ReachableGround
         )
             return false;
         return WalkLength(point, ground, GroundReach) <= MostDetour * Vector3.Distance(point, ground) + GroundReach;
+    }
+
+    /// <summary>On the road, or so near it that he would stand at its edge.</summary>
+    private static bool IsByTheRoad(Vector3 ground)
+    {
+        if (NavSurface.IsRoadLevel(ground, MostAside))
+            return true;
+        for (var side = 0; side < 4; side++)
+        {
+            var angle = side * MathF.PI / 2f;
+            var beside = ground + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * KerbClearance;
+            if (NavSurface.IsRoadLevel(beside, MostAside))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The length of the walk from one place to another; infinite where it ends farther than the reach from it.</summary>
