@@ -9,15 +9,15 @@ namespace Brightwater.Benchmarks;
 /// <summary>
 /// Times frames without drawing and notes, for each, what else happened in it: the game thread's processor time, how
 /// often it waited for another thread or was put off its core, the methods compiled on it and on other threads and the
-/// time the compiler took, the collections of each generation and how long the runtime paused for them, and what the
-/// game thread allocated. Every counter is read outside the frame's clock, so the figures are those of the frames alone.
+/// time the compiler took, the collections of each generation, how long the runtime paused for them and what they kept,
+/// and what the game thread allocated. Every counter is read outside the frame's clock, so the figures are those of the frames alone.
 /// The rows go to <c>artifacts/frames/NAME.csv</c>, so that the slowest frame can be read beside what it held, each with
 /// the moment it began on the system's steady clock, which a system profiler's record can be lined up with.
 /// </summary>
 public sealed class FrameLog(string name)
 {
     private const string Header =
-        "frame;start_s;ms;game_cpu_ms;waits;put_off;compiled;compiled_elsewhere;jit_ms;gen0;gen1;gen2;gc_pause_ms;alloc_kb";
+        "frame;start_s;ms;game_cpu_ms;waits;put_off;compiled;compiled_elsewhere;jit_ms;gen0;gen1;gen2;gc_pause_ms;promoted_kb;alloc_kb";
 
     private readonly List<Row> rows = [];
 
@@ -40,6 +40,12 @@ public sealed class FrameLog(string name)
     /// <summary>The collections over all the frames, of the young generation or older.</summary>
     public int Collections => rows.Sum(row => row.Counters.Young);
 
+    /// <summary>
+    /// What the collections over all the frames found alive and moved on to an older generation, or compacted in the
+    /// oldest: copying it is most of a collection's pause.
+    /// </summary>
+    public long PromotedBytes => rows.Sum(row => row.PromotedBytes);
+
     /// <summary>The row of the slowest frame.</summary>
     public int Worst => rows.Count == 0 ? -1 : rows.IndexOf(rows.MaxBy(row => row.Milliseconds)!);
 
@@ -50,7 +56,10 @@ public sealed class FrameLog(string name)
         var start = Stopwatch.GetTimestamp();
         frame();
         var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        rows.Add(new Row(start, took, Counters.Read() - before));
+        var counters = Counters.Read() - before;
+        // Of two collections in one frame, only the last is told.
+        var promoted = counters.Young > 0 ? GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes : 0;
+        rows.Add(new Row(start, took, counters, promoted));
     }
 
     /// <summary>Adds what the slowest frame held to the report, each key beginning with <paramref name="prefix"/>.</summary>
@@ -63,6 +72,7 @@ public sealed class FrameLog(string name)
         if (worst.GameCpuMs is { } busy)
             report.Add($"{prefix}_cpu_ms", busy);
         report.Add($"{prefix}_gc_pause_ms", worst.Counters.PauseMs);
+        report.Add($"{prefix}_promoted_mb", worst.PromotedBytes / 1e6);
         report.Add($"{prefix}_collection", worst.Oldest);
         report.Add($"{prefix}_methods_compiled", worst.Counters.Compiled + worst.Counters.CompiledElsewhere);
         report.Add($"{prefix}_jit_ms", worst.Counters.JitMs);
@@ -81,14 +91,14 @@ public sealed class FrameLog(string name)
             );
             text.Append(
                 CultureInfo.InvariantCulture,
-                $"{c.JitMs:F2};{c.Young};{c.Middle};{c.Old};{c.PauseMs:F2};{c.AllocatedBytes / 1024.0:F1}\n"
+                $"{c.JitMs:F2};{c.Young};{c.Middle};{c.Old};{c.PauseMs:F2};{row.PromotedBytes / 1024.0:F1};{c.AllocatedBytes / 1024.0:F1}\n"
             );
         }
         Directory.CreateDirectory("artifacts/frames");
         File.WriteAllText($"artifacts/frames/{name}.csv", text.ToString());
     }
 
-    private sealed record Row(long Start, double Milliseconds, Counters Counters)
+    private sealed record Row(long Start, double Milliseconds, Counters Counters, long PromotedBytes)
     {
         public double? GameCpuMs => Counters.CpuMs;
 
