@@ -40,13 +40,14 @@ public sealed class MeshSimplifier
     private Mesh source = null!;
     private float tolerance;
     private int triangleCount;
+    private Vector3 middle;
 
     private Span<Point> Points => CollectionsMarshal.AsSpan(points);
 
     /// <returns>How many triangles are left. <see cref="ToMesh"/> gives them.</returns>
     public int Simplify(Mesh mesh, float allowedError)
     {
-        (source, tolerance, triangleCount) = (mesh, allowedError, mesh.TriangleCount);
+        (source, tolerance, triangleCount, middle) = (mesh, allowedError, mesh.TriangleCount, mesh.Bounds.Center);
         Weld();
         for (var pass = 1; pass <= Passes; pass++)
         {
@@ -92,8 +93,14 @@ public sealed class MeshSimplifier
 
     private static int Following(int corner) => corner % 3 == 2 ? corner - 2 : corner + 1;
 
+    // The root of the longest side's square is the longest of the roots, to the last bit.
     private static float LongestSide(Vector3 a, Vector3 b, Vector3 c) =>
-        MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
+        MathF.Sqrt(
+            MathF.Max(
+                Vector3.DistanceSquared(a, b),
+                MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))
+            )
+        );
 
     /// <summary>From 0 for points that follow the same bones to 1 for those that share none.</summary>
     private static float Unlikeness(in BoneWeight a, in BoneWeight b) =>
@@ -140,7 +147,7 @@ public sealed class MeshSimplifier
 
         GatherFan(from);
         var (best, least) = (None, limit);
-        foreach (var wedge in fan)
+        foreach (ref readonly var wedge in CollectionsMarshal.AsSpan(fan))
         {
             var error = ErrorOfSlide(from, wedge.Left, least);
             if (error < least)
@@ -158,27 +165,44 @@ public sealed class MeshSimplifier
     private void GatherFan(int point)
     {
         fan.Clear();
-        var centre = points[point].Position;
-        for (var corner = points[point].FirstCorner; corner != None; corner = nextCorner[corner])
+        var all = Points;
+        var centre = all[point].Position;
+        for (var corner = all[point].FirstCorner; corner != None; corner = nextCorner[corner])
         {
             if (corners[corner] == None)
                 continue;
             var left = pointOfVertex[corners[Following(corner)]];
             var right = pointOfVertex[corners[Following(Following(corner))]];
-            var normal = Vector3.Cross(points[left].Position - centre, points[right].Position - centre);
+            var (leftAt, rightAt) = (all[left].Position, all[right].Position);
+            var normal = Vector3.Cross(leftAt - centre, rightAt - centre);
             ref readonly var vertex = ref source.Vertices[corners[corner]];
-            var facing = normal == Vector3.Zero ? normal : normal / normal.Length();
-            var width = normal.Length() / LongestSide(centre, points[left].Position, points[right].Position);
-            fan.Add(new Wedge(corner, left, right, facing, width, (vertex.Color, vertex.Finish)));
+            var area = normal.Length();
+            var facing = normal == Vector3.Zero ? normal : normal / area;
+            fan.Add(
+                new Wedge(
+                    corner,
+                    left,
+                    right,
+                    facing,
+                    area / LongestSide(centre, leftAt, rightAt),
+                    (vertex.Color, vertex.Finish)
+                )
+            );
         }
 
-        foreach (ref var wedge in CollectionsMarshal.AsSpan(fan))
+        var wedges = CollectionsMarshal.AsSpan(fan);
+        foreach (ref var wedge in wedges)
         {
-            foreach (var other in fan)
+            foreach (ref readonly var other in wedges)
             {
-                var isAlike = other.Paint == wedge.Paint && Vector3.Dot(other.Normal, wedge.Normal) > FoldCosine;
-                wedge.JoinsLeft |= isAlike && other.Right == wedge.Left;
-                wedge.JoinsRight |= isAlike && other.Left == wedge.Right;
+                // Only a neighbour on either side can join it, so only theirs is the likeness worth weighing.
+                var (isLeft, isRight) = (other.Right == wedge.Left, other.Left == wedge.Right);
+                if (
+                    (isLeft || isRight)
+                    && other.Paint == wedge.Paint
+                    && Vector3.Dot(other.Normal, wedge.Normal) > FoldCosine
+                )
+                    (wedge.JoinsLeft, wedge.JoinsRight) = (wedge.JoinsLeft || isLeft, wedge.JoinsRight || isRight);
             }
         }
     }
@@ -186,10 +210,12 @@ public sealed class MeshSimplifier
     /// <param name="enough">Any answer from here up will do.</param>
     private float ErrorOfSlide(int from, int to, float enough)
     {
-        var (start, end) = (points[from], points[to]);
+        var all = Points;
+        ref readonly var start = ref all[from];
+        ref readonly var end = ref all[to];
         var slide = end.Position - start.Position;
         var length = slide.Length();
-        var outward = start.Position - source.Bounds.Center;
+        var outward = start.Position - middle;
         var drift = IsSkinned
             ? Unlikeness(source.BoneWeights[start.FirstVertex], source.BoneWeights[end.FirstVertex])
             : 0;
@@ -198,7 +224,7 @@ public sealed class MeshSimplifier
         {
             if (error >= enough)
                 break;
-            var (left, right) = (points[wedge.Left].Position, points[wedge.Right].Position);
+            var (left, right) = (all[wedge.Left].Position, all[wedge.Right].Position);
             if (
                 length > tolerance
                 && Vector3.Dot(Vector3.Cross(left - end.Position, right - end.Position), wedge.Normal) < 0
@@ -218,12 +244,13 @@ public sealed class MeshSimplifier
 
     private void Slide(int to)
     {
-        foreach (var wedge in fan)
+        var wedges = CollectionsMarshal.AsSpan(fan);
+        foreach (ref readonly var wedge in wedges)
         {
             if (corners[wedge.Corner] != None && (wedge.Left == to || wedge.Right == to))
                 Remove(wedge, wedge.Left == to ? Following(wedge.Corner) : Following(Following(wedge.Corner)), to);
         }
-        foreach (var wedge in fan)
+        foreach (ref readonly var wedge in wedges)
         {
             if (corners[wedge.Corner] != None)
                 pointOfVertex[corners[wedge.Corner]] = to;
@@ -231,10 +258,10 @@ public sealed class MeshSimplifier
     }
 
     /// <summary>Drops a triangle on the sliding edge. Those that shared its sliding vertex take its other one instead.</summary>
-    private void Remove(Wedge wedge, int arrival, int to)
+    private void Remove(in Wedge wedge, int arrival, int to)
     {
         var (sliding, staying) = (corners[wedge.Corner], corners[arrival]);
-        foreach (var other in fan)
+        foreach (ref readonly var other in CollectionsMarshal.AsSpan(fan))
         {
             if (corners[other.Corner] == sliding && other.Left != to && other.Right != to)
                 corners[other.Corner] = staying;
