@@ -198,6 +198,36 @@ public sealed class UnsettledRoundPlaythroughs
         KillAndFindGranted(game, prize.RewardName);
     }
 
+    // The city's wheel let go by its way out while it turns: the prize it was turning to had waited on disk for the
+    // next start, so a game saved in between held less than the player had won, and the next spin's prize took its
+    // place on disk before that start came. It is given as the wheel is left, once.
+    [Fact]
+    public void The_city_wheel_left_while_it_turns_grants_its_prize_as_it_is_left_and_not_again_after_a_restart()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = GameWheelPlaythrough.OfferWheel(game);
+        var prize = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).CurrentReward!.Reward;
+        var before = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+        game.Press(Key.Space);
+        game.RunSeconds(0.5f);
+        // The back key closes the spin's advert; on a spin only a click on the way out leaves.
+        game.Press(Key.Escape);
+        Assert.Equal(WheelState.Running, wheel.CurrentState);
+        game.Click("Later");
+        game.RunSeconds(0.5f);
+        Assert.False(wheel.IsActive(), "the wheel is left while it turns");
+        var granted = game.Bean<IStorageManager>().GetItemCount(prize.RewardName);
+        Assert.True(granted > before, $"{prize.RewardName}, which the wheel was turning to, is granted as it is left");
+        Assert.Contains(
+            game.Bean<IGameNotificationsManager>().Notifications,
+            card => card.Text.Key as string == BaseWheelOfFortuneManager.PrizeLeftKey
+        );
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        Assert.Equal(granted, game.Bean<IStorageManager>().GetItemCount(prize.RewardName));
+    }
+
     /// <summary>Kills the game with a wheel at rest on a prize not yet claimed, and checks that the next start grants
     /// it with a card that says so. Returns the count of the prize's item after the grant.</summary>
     static int KillAndFindGranted(Playthrough game, string item)

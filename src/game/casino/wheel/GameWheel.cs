@@ -104,6 +104,12 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private bool hasBlock;
     private bool interstitialShowed;
 
+    // From the spin until its prize is claimed or given as the wheel is left.
+    private bool waitRewardPickUp;
+
+    // The spin's prize was given as the wheel was left, and an advert's answer that comes after is not paid again.
+    private bool givenAsLeft;
+
     public float FirstPeriodForGameWheel { get; set; } = 240;
     public float PeriodForGameWheel { get; set; } = 240;
 
@@ -126,13 +132,28 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     /// <summary>The prize was drawn before the wheel turns, and from the spin on it waits for the player on disk.</summary>
     public override void StartWheel()
     {
+        waitRewardPickUp = true;
+        givenAsLeft = false;
         KeepPrize();
         view.RunWheel();
         AdsManager.ShowInterstitial();
         interstitialShowed = true;
     }
 
-    public override void CloseWheel() => timeManager.ResetWheelTimer();
+    /// <summary>
+    /// A wheel let go while it turned gives the prize it was turning to as the player leaves, once, with its card: the
+    /// prize was his from the spin on, and had waited on disk for the next start, so that a game saved in between held
+    /// less than he had won, and the next spin's prize took its place on disk before that start came.
+    /// </summary>
+    public override void CloseWheel()
+    {
+        timeManager.ResetWheelTimer();
+        if (!waitRewardPickUp)
+            return;
+        waitRewardPickUp = false;
+        givenAsLeft = true;
+        GrantKeptPrize(PrizeLeftKey);
+    }
 
     public void OnWheelStopped() => KeepPrize();
 
@@ -172,6 +193,9 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     protected override void AddReward(bool hasDouble)
     {
+        if (givenAsLeft)
+            return;
+        waitRewardPickUp = false;
         base.AddReward(hasDouble);
         preferenceManager.SaveValue(TimerKey, Time.LocalNow);
         var tiles = GetRewardsList(hasDouble);
@@ -228,6 +252,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private void OpenPanel()
     {
         interstitialShowed = false;
+        givenAsLeft = false;
         timeManager.ResetWheelTimer();
         var cells = view.GetItemsSize() is > 0 and var size ? size : MaxItems;
         var (index, maker) = Draw(cells);
