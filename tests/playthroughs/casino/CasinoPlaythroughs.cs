@@ -178,8 +178,8 @@ public sealed class CasinoPlaythroughs
         var view = (SlotMachineView)game.Bean<ISlotMachineView>();
         Assert.True(view.IsActive());
         // It opens with nothing staked, and says so rather than leave a faded Spin beside "NEXT STAKE 10" to explain it.
-        Assert.Equal("No stake yet:\nchoose a bet to spin", view.StakeText!.Text);
-        Assert.True(game.Shows("No stake yet:\nchoose a bet to spin"));
+        Assert.Equal("No stake yet:\npress B to choose a bet", view.StakeText!.Text);
+        Assert.True(game.Shows("No stake yet:\npress B to choose a bet"));
         Assert.False(view.PlayButton.Interactable);
         Assert.Contains("×2.5", view.PrizeMultiples.Select(row => row.Label.Text));
         // A row of one or two symbols pays wherever on the reels they stand, and says so rather than draw them on the

@@ -195,7 +195,7 @@ public sealed class TableChoicesPlaythroughs
         var bank = view.BankShown!;
         Assert.False(bank.ActiveInHierarchy, "no bank before a hand");
         Assert.DoesNotContain(ScreenProbe.Shown<UiText>(), text => text == view.CurrentBankText);
-        Assert.True(game.Shows(words.Translate("CasinoNoStakeDeal")));
+        Assert.True(game.Shows("No stake yet:\npress B to choose a bet"));
         var stakeLine = Place(view.CurrentBetText);
         // The faces laid out one to five on both tables stand faded, not as a straight dealt to each.
         var faded = DieBody(game.Shot("dice-poker-opening"), view.EnemyDices[0]);
@@ -229,7 +229,7 @@ public sealed class TableChoicesPlaythroughs
         var words = game.Bean<ILocalizationManager>();
         var places = view.PlayerCards.Concat(view.EnemyCards).Select(card => card.SceneObject.Get<UiRect>()!.Parent!);
         Assert.All(places, place => Assert.True(place.SceneObject.ActiveInHierarchy && place.Get<UiBox>() is not null));
-        Assert.Equal(words.Translate("CasinoNoStakeDeal"), view.StakeText!.Text);
+        Assert.Equal("No stake yet:\npress B to choose a bet", view.StakeText!.Text);
         Assert.True(view.StakeText.SceneObject.ActiveInHierarchy);
         game.Shot("blackjack-opening");
         var row = Place(view.PlayerCards[0].SceneObject.Get<UiRect>()!.Parent!);

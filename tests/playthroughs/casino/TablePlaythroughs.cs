@@ -35,7 +35,7 @@ public sealed partial class TablePlaythroughs
         game.Click("CasinoGotIt");
 
         // The stake is said under the chips, and that there is none yet until one is chosen.
-        Assert.Equal("No stake yet:\nchoose a bet to deal", view.StakeText!.Text);
+        Assert.Equal("No stake yet:\npress B to choose a bet", view.StakeText!.Text);
         using var chips = new CuesHeard();
         game.Click("CasinoBet");
         Assert.Equal("Your stake: 20", view.StakeText.Text);

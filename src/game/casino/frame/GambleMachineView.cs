@@ -1,8 +1,10 @@
 using System.Globalization;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
@@ -85,6 +87,12 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
     /// <summary>What the line says of a chosen stake; none where a figure beside it says so already.</summary>
     public string? StakeKey { get; set; } = "CasinoStakeChosen";
     public string NoStakeKey { get; set; } = "CasinoNoStake";
+
+    /// <summary>
+    /// The key that chooses the next stake, named by the line that asks for one: a machine opens with none, and a
+    /// player who pressed play first was told to choose a bet but not how.
+    /// </summary>
+    public Key StepBetKey { get; set; } = KeyTable.CasinoStepBet;
 
     /// <summary>What the line says of a stake that the purse no longer holds, after a loss.</summary>
     public string ShortStakeKey { get; set; } = "CasinoStakeShort";
@@ -350,7 +358,8 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
             : string.Format(
                 ShownNumbers.Culture,
                 LocalizationManager.Translate(key),
-                stake.ToString(CultureInfo.InvariantCulture)
+                stake.ToString(CultureInfo.InvariantCulture),
+                StepBetKey.ToString()
             );
         StakeText.Color = covered ? StakeColor : NoStakeColor;
         OnStakeWritten();
