@@ -50,6 +50,10 @@ internal static class DicePokerScreen
         view.StakeText = ask.Text("", TextStyle.Strong, Align.Center).Wrapping();
         view.StakeText.Rect.Sized(table.Size.X - 2 * AskMargin, 2 * StakeLineHeight);
         view.NoStakeKey = "CasinoNoStakeDeal";
+        // In the same place, while a hand is on, whose dice are being thrown, and when the choice is the player's.
+        view.HandStatusText = ask.Text("", TextStyle.Strong.In(Lit), Align.Center).Wrapping();
+        view.HandStatusText.Rect.Sized(table.Size.X - 2 * AskMargin, 2 * StakeLineHeight);
+        view.HandStatusText.SceneObject.SetActive(false);
         // The stake's figure beside the felt says what is staked.
         view.StakeKey = null;
         (view.StakeColor, view.NoStakeColor) = (Lit, Theme.Secondary);

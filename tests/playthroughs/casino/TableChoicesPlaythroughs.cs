@@ -218,6 +218,57 @@ public sealed class TableChoicesPlaythroughs
         );
     }
 
+    // A deal runs six seconds of throws before the choice is the player's, with the way back hidden and nothing to
+    // press: the felt says whose dice are being thrown and when the move is his, in words that stand whole in every
+    // language, and says nothing once the hand is over.
+    [Fact]
+    public void Dice_poker_says_whose_dice_are_thrown_and_when_the_move_is_the_players()
+    {
+        using var game = Playthrough.InCity();
+        var view = (DicesPokerMachineView)OpenWithMoney(game, GambleType.DicesPoker);
+        var words = game.Bean<ILocalizationManager>();
+        var line = view.HandStatusText!;
+        Assert.False(line.SceneObject.ActiveInHierarchy, "nothing to tell before a hand");
+
+        game.Press(KeyTable.CasinoStepBet);
+        // A first throw far better than the dealer's wins at once, with no choice: such a hand is dealt again.
+        var choosing = false;
+        for (var hand = 0; hand < 5 && !choosing; hand++)
+        {
+            game.Press(KeyTable.CasinoPlay);
+            game.RunFrames(2);
+            Assert.True(game.Shows("Your dice are rolling…"), "the deal throws the player's dice first");
+            game.Until(() => game.Shows("The dealer rolls…"), within: 4, "then the dealer's");
+            Assert.False(view.RollDicesButton.Interactable, "while the dealer throws, the choice waits");
+            game.Until(
+                () => view.RollDicesButton.Interactable || view.PlayButton.SceneObject.ActiveSelf,
+                within: 4,
+                "the choice, or an early win"
+            );
+            game.RunFrames(2);
+            choosing = view.RollDicesButton.Interactable;
+            if (!choosing)
+                Assert.False(line.SceneObject.ActiveInHierarchy, "the result speaks once the hand is over");
+        }
+        Assert.True(choosing, "a hand came to the player's choice");
+        Assert.Equal(words.Translate(DicesPokerMachineView.YourMoveKey), line.Text);
+        Assert.True(line.SceneObject.ActiveInHierarchy, "the move is the player's, and the felt says so");
+        foreach (var language in words.GetAvailableLanguages())
+        {
+            words.ChangeLanguage(language);
+            game.RunFrames(2);
+            Assert.Equal(words.Translate(DicesPokerMachineView.YourMoveKey), line.Text);
+            Assert.DoesNotContain(line.Text, ScreenProbe.BrokenTexts());
+        }
+        words.ChangeLanguage(LanguageType.En);
+        game.Press(KeyTable.CasinoRoll);
+        game.RunFrames(2);
+        Assert.True(game.Shows("Your dice are rolling…"), "a roll throws again");
+        game.Until(() => view.PlayButton.SceneObject.ActiveSelf, within: 8, "the hand's end");
+        game.RunFrames(2);
+        Assert.False(line.SceneObject.ActiveInHierarchy, "the result speaks once the hand is over");
+    }
+
     // Blackjack's felt stood empty until the first deal: each card's place is marked on it, and the felt asks for a
     // stake between the hands' rows until one is chosen, the rows standing still as the hand comes.
     [Fact]

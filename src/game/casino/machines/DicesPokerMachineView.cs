@@ -23,6 +23,12 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 
     public const string KeepKey = "CasinoKeepDice";
 
+    /// <summary>What the felt says while a hand is on: whose dice are thrown, and when the choice is the player's.</summary>
+    public const string YouRollKey = "CasinoDiceYouRoll";
+
+    public const string DealerRollsKey = "CasinoDiceDealerRolls";
+    public const string YourMoveKey = "CasinoDiceYourMove";
+
     [Inject]
     private IDicesPokerMachine dicesPokerMachine = null!;
 
@@ -59,6 +65,15 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public UiText? PlayerHandText { get; set; }
 
     public UiText? EnemyHandText { get; set; }
+
+    /// <summary>
+    /// Over the felt while a hand is on, what it waits on: a deal runs six seconds of throws before the choice is the
+    /// player's, and with the way back hidden and nothing to press the table looked stuck.
+    /// </summary>
+    public UiText? HandStatusText { get; set; }
+
+    // The key of what the felt says of the hand; none between hands.
+    private string? handStatus;
 
     /// <summary>The words on the roll button.</summary>
     public LocalizedText? RollLabel { get; set; }
@@ -98,6 +113,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         BlockUIElement(false);
         BlockDices(false);
         SetBankDisplay(0);
+        TellHand(null);
         handsJudged = !passing;
         if (handsJudged)
             TellTheHigherHand();
@@ -111,6 +127,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
                 hand.Text = LocalizationManager.Translate(HandKey(table));
         if (handsJudged)
             TellTheHigherHand();
+        TellHand(handStatus);
     }
 
     // Two hands of one name are told apart by their dice, and the better one says so: "One pair" beside "One pair" lost
@@ -146,6 +163,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         BlockDices(false);
         BlockInGameButtons(false);
         Tumble();
+        TellHand(YouRollKey);
         dicesPokerMachine.MakeBet();
     }
 
@@ -199,6 +217,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         for (var i = 0; i < ShuffleDices.Length && i < EnemyDices.Length; i++)
             Copy(EnemyDices[i], ShuffleDices[i]);
         Tumble();
+        TellHand(DealerRollsKey);
     }
 
     public void SetTableView(IReadOnlyList<HandDie> dices, bool isPlayer, int currentBank)
@@ -239,6 +258,8 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         DoubleBetButton.Interactable = value;
         PassButton.Interactable = value;
         RollDicesButton.Interactable = value;
+        if (value)
+            TellHand(YourMoveKey);
     }
 
     protected override void OnOpened()
@@ -250,6 +271,7 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         SetBetElement(true);
         BlockDices(false);
         Hands?.Alpha = NoHandAlpha;
+        TellHand(null);
         ShowBankOrAsk();
     }
 
@@ -316,7 +338,17 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         BlockDices(false);
         BlockInGameButtons(false);
         Tumble();
+        TellHand(YouRollKey);
         dicesPokerMachine.RollDiceWithChance(PlayerDices, true, isDoubleBet);
+    }
+
+    private void TellHand(string? key)
+    {
+        handStatus = key;
+        if (HandStatusText is null)
+            return;
+        HandStatusText.Text = key is null ? "" : LocalizationManager.Translate(key);
+        HandStatusText.SceneObject.SetActive(key is not null);
     }
 
     private void ChooseBet(int value)
