@@ -1,4 +1,5 @@
 using Brightwater.Engine.Input;
+using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Quests.Ui.Minigames;
 
 namespace Brightwater.Testing;
@@ -11,6 +12,14 @@ public static class MiniGameVerbs
 
     extension(Playthrough game)
     {
+        /// <summary>Runs the open hack until its time is up, a second past what its countdown has left.</summary>
+        public void LetTheHackRunOut() =>
+            game.Until(
+                () => game.Actor is not IAtmHackingActor,
+                within: ((AtmHackingActor)game.Actor).CurrentTime + 1,
+                "the time runs out"
+            );
+
         /// <summary>
         /// Holds the button down on the open hacking screen's first point and drags along its path to the last, a leg
         /// at a time, then lets go; or lets go once the share of the path's legs is dragged.

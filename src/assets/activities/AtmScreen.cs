@@ -85,7 +85,9 @@ public sealed class AtmScreen : IMissionFeature
             }
         );
 
-        display.Label("AtmInstruction", TextStyle.Body).Wrapping().Wide(AreaWidth);
+        // How to take hold of the handle, not only where it goes: a new player read "drag the handle" and did not
+        // know to hold the button on the hand.
+        display.Label("AtmHowTo", TextStyle.Body).Wrapping().Wide(AreaWidth);
         screen
             .Row()
             .Pin(Anchor.TopRight, ControlPanel.Edge, ControlPanel.Edge)

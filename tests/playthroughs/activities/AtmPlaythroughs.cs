@@ -119,7 +119,7 @@ public sealed class AtmPlaythroughs
         StandAt(game, other);
         game.Press(OfferButton.OfferKey);
         game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the second hack begins");
-        game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+        game.LetTheHackRunOut();
         game.RunSeconds(0.5f);
         Assert.True(game.Bean<IPoliceManager>().CurrentCriminalStars() > stars, "the police heard of it");
         Assert.True(game.Shows(Told(game, AtmHackingActor.TimeUpKey)), "the player is told the time ran out");
@@ -184,7 +184,7 @@ public sealed class AtmPlaythroughs
             StandAt(game, atm);
             game.Press(OfferButton.OfferKey);
             game.Until(() => game.Actor is IAtmHackingActor, within: 1, "the hack begins");
-            game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+            game.LetTheHackRunOut();
             foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
             {
                 Screen.Resize(width, height);

@@ -74,7 +74,7 @@ public sealed class MiniGameQuestPlaythroughs
         game.Until(() => game.Actor is IAtmHackingActor, within: 2, "the hack begins");
         game.RunSeconds(0.3f);
         game.Shot("quest-atm");
-        game.Until(() => game.Actor is not IAtmHackingActor, within: 14, "the time runs out");
+        game.LetTheHackRunOut();
         game.Until(() => game.CurrentQuestId == null, within: 2, "the job ends");
         Assert.False(game.Quests.IsQuestFinished(YardContent.AtmJob), "a lost hack fails the job");
     }

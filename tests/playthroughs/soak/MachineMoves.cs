@@ -126,8 +126,7 @@ internal sealed class MachineMoves(RandomPlayer player) : RandomMoves(player)
                 game.TraceTheHackingPath(share: 0.5f);
                 return "let go half way";
             default:
-                for (var waited = 0f; waited < 20 && game.Actor is IAtmHackingActor; waited += 0.5f)
-                    game.RunSeconds(0.5f);
+                game.LetTheHackRunOut();
                 return "the time let run out";
         }
     }
