@@ -83,7 +83,10 @@ public sealed class PedestrianController(
     /// </summary>
     public bool KeepsOffCrossings { get; set; }
 
-    /// <summary>The point he last passed, which is the way back; one placed partway along a way has its start behind him.</summary>
+    /// <summary>
+    /// The point he last passed, his way back where his lane has none beside it; one placed partway along a way has its
+    /// start behind him.
+    /// </summary>
     public RoadPoint? Behind
     {
         get => reached;
