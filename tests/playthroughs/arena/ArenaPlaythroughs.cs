@@ -6,12 +6,14 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
 namespace Brightwater.Playthroughs.Arena;
 
@@ -26,7 +28,14 @@ public sealed class ArenaPlaythroughs
         var entry = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.ArenaEntry);
         game.TakeQuestAt(entry.QuestInstance.GetStartPointTransform().Position, YardContent.ArenaEntry);
         game.ReadDialog();
-        game.WalkTo(YardContent.Van.Offset(0, -3).Position, within: 1.2f);
+        // The card sends him to the van at the gate: a van stands there, beside the mark, and it is not his.
+        var mark = YardContent.Van.Offset(0, -3).Position;
+        var van = Assert.Single(QuestCars(game, VehicleGroup.None));
+        var status = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(van)!;
+        Assert.Equal("Vehicle/Car/Van", status.Name);
+        Assert.InRange(Vector3.Distance(status.CurrentPosition, mark), 2, 4);
+        Assert.Empty(QuestCars(game, VehicleGroup.Player));
+        game.WalkTo(mark, within: 1.2f);
         game.RunFrames(3);
         game.WaitForCity();
         var modes = game.Bean<IGameModeManager>();

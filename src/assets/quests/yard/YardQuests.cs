@@ -6,7 +6,9 @@ using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Npc.Waves;
+using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World.Map;
 using static Brightwater.Assets.Quests.Story.Speakers;
@@ -128,6 +130,21 @@ public sealed class YardContent : IQuestContent
             Lot.At(4, -20),
             q =>
             {
+                // The van that the call and the card send him to stands at the gate, its back doors to the lot, so
+                // that the mark is met at a van and not on bare sand. It is the crew's, not his to drive, and goes
+                // with the quest.
+                q.At(
+                    Van,
+                    new SpawnQwestCarTask
+                    {
+                        VehicleName = "Vehicle/Car/Van",
+                        CarBehaviourType = CarBehaviourType.QuestCar,
+                        VehicleGroup = VehicleGroup.None,
+                        FailQuestIfDestroy = false,
+                        RemoveCarAfterQuest = true,
+                        ClearAreaRadius = 4f,
+                    }
+                );
                 q.Talk(1, 0, Phone("Dex"), Hero, Phone("Dex"));
                 q.Walk(Van.Offset(0, -3, 180), 1, onFoot: true);
                 q.Do(new RunGameModeTask { ModeType = GameModeType.ArenaBoss1 });
