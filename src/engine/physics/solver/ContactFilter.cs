@@ -14,7 +14,7 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     /// <summary>Farther apart than this and not closing, two shapes cannot be found touching.</summary>
     private const float SureGap = 0.01f;
 
-    /// <summary>The least share of a fast weightless solid's contact that pushes level for it to push at all.</summary>
+    /// <summary>The least share of a weightless solid's contact that pushes level for it to be laid level.</summary>
     private const float LeastShove = 0.2f;
 
     /// <summary>From this closing speed, in metres a second, a weightless solid only shoves level.</summary>
@@ -89,11 +89,10 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     )
     {
         var (a, b) = (ColliderShape.Of(shapeA), ColliderShape.Of(shapeB));
-        if (
-            (a.Owner.IsWeightless && !ShovesAlong(a, b, ref normal))
-            || (b.Owner.IsWeightless && !ShovesAlong(b, a, ref normal))
-        )
-            return false;
+        if (a.Owner.IsWeightless)
+            LayLevel(a, b, ref normal);
+        else if (b.Owner.IsWeightless)
+            LayLevel(b, a, ref normal);
         if (!IsDynamic(a) && !Refine(b, a, ref pointB, ref pointA, ref normal, ref penetration))
             return false;
         if (!IsDynamic(b))
@@ -122,27 +121,28 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         weightless.Owner.IsWeightless && !IsDynamic(other);
 
     /// <summary>
-    /// A weightless solid that comes at something faster than a walk shoves it along, across its body's up, and never
-    /// lifts or presses its body: a car's bumper that met a street lamp lying across the road took the pole's top edge
-    /// for a ramp and threw the car 0.8 m up onto it, tilted 30 degrees. A contact that pushes mostly up or down, as on a
-    /// thing that the bumper passes over, is left to the hull and the wheels. At a crawl it leans on what it meets as
-    /// any solid does, which keeps a carton it shoves from tipping over under the nose.
+    /// A weightless solid that comes at something lower than itself faster than a walk shoves it along, across its
+    /// body's up, and does not lift its body onto it: a car's bumper that met a street lamp lying across the road took
+    /// the pole's top edge for a ramp and threw the car 0.8 m up onto it, tilted 30 degrees. What stands taller than the
+    /// bumper meets the hull as well, and a planter that the bumper shoved level at its foot tipped under the nose and
+    /// lifted the car twice as high as before; a contact that pushes almost straight up or down is left as it is too,
+    /// and at a crawl the bumper leans on what it meets as any solid does, which keeps a carton it shoves upright.
     /// </summary>
-    /// <returns>Whether the contact stands, its normal laid level in the body's frame when it comes fast.</returns>
-    private static bool ShovesAlong(ColliderShape weightless, ColliderShape other, ref JVector normal)
+    private static void LayLevel(ColliderShape weightless, ColliderShape other, ref JVector normal)
     {
         var closing = (Vector3)(weightless.RigidBody.Data.Velocity - other.RigidBody.Data.Velocity);
-        if (closing.LengthSquared() < ShoveFrom * ShoveFrom)
-            return true;
-
         var up = weightless.FrameRotation * Vector3.Up;
+        if (
+            closing.LengthSquared() < ShoveFrom * ShoveFrom
+            || Vector3.Dot(other.WorldSupport(up) - weightless.WorldSupport(up), up) > 0f
+        )
+            return;
+
         var n = (Vector3)normal;
         var level = n - up * Vector3.Dot(n, up);
         var length = level.Length();
-        if (length < LeastShove)
-            return false;
-        normal = level / length;
-        return true;
+        if (length >= LeastShove)
+            normal = level / length;
     }
 
     private static (ColliderShape, ColliderShape) InSolverOrder(ColliderShape a, ColliderShape b) =>
