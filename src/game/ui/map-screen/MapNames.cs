@@ -33,8 +33,11 @@ public sealed class MapNames : UiPart, IBean
     [Inject]
     private MapUIController controller = null!;
 
-    /// <summary>The steps aside that a name may take from its place, as shares of its width.</summary>
-    private static readonly float[] Steps = [0, -0.25f, 0.25f, -0.5f, 0.5f];
+    /// <summary>
+    /// The steps aside that a name may take from its place, as shares of its width: up to a whole width each way, where
+    /// half of one left "SEAFRONT" faint over the badges nudged about the beach's cash machine and mini-games.
+    /// </summary>
+    private static readonly float[] Steps = [0, -0.25f, 0.25f, -0.5f, 0.5f, -0.75f, 0.75f, -1f, 1f];
 
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];

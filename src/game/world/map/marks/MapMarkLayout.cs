@@ -25,11 +25,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const int RimSteps = 6;
 
     // Pins that still cover one another once pushed, such as a quest's at a property or two quests at one place, are
-    // nudged apart until they stand a little more than a whole width of the wider one apart, their rims clear of each
-    // other: closer than the first share of it is covering, and the nudge takes them to the second. Each round nudges
-    // every two that cover each other; a crowd of six settles in a score of rounds.
-    private const float CoveringShare = 0.95f;
-    private const float ClearWidths = 1.05f;
+    // nudged apart until they stand a whole width of the wider one apart: closer than this share of it is covering.
+    // Each round nudges every two that cover each other; a crowd of six settles in a score of rounds.
+    private const float CoveringShare = 0.9f;
+    private const float ClearWidths = 1f;
 
     // Pins are nudged more across than up and down, by this share: two one above the other, such as the old town's
     // metro and cash machine, stood over the district's name, which could then show only faintly through them.
@@ -54,10 +53,6 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     // How wide each pin is drawn at rest: the rows are laid out by these, so that a pin picked and drawn larger, or
     // pulsing, moves none of its neighbours.
     private readonly List<float> pinWidths = [];
-
-    // How much taller than wide each pin's picture is: pins one above the other cover each other until they stand
-    // that much further apart than pins side by side, the upper's point over the lower's badge.
-    private readonly List<float> pinAspects = [];
     private readonly Dictionary<MapSprite, MapSprite> ownedLooks = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> line = [];
     private readonly List<Run> runs = [];
@@ -78,7 +73,6 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         atRim.Clear();
         pins.Clear();
         pinWidths.Clear();
-        pinAspects.Clear();
         hero = null;
         playersMark = null;
         for (var i = 0; i < marks.All.Count; i++)
@@ -131,7 +125,6 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         {
             pins.Add(mark);
             pinWidths.Add(WidthAtRest(mark, state, size, position, canvas));
-            pinAspects.Add(sprite.Sprite.Size is { X: > 0 } shape ? shape.Y / shape.X : 1);
         }
         icon.SetActiveAvailableEffect(
             state == SpriteState.Icon && mark.Type != MapIconType.UserMark && marks.Clickable.Contains(mark.Type),
@@ -424,10 +417,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     }
 
     /// <summary>
-    /// One round over every two pins that cover each other: each is moved half the way that they lack of standing
-    /// clear, straight away from the other, and across, west to east as their places stand, where the two stand on one
-    /// spot. Clear is a little over a width of the wider across, as much over its height up and down, and between
-    /// those on a slant. False when none covered another. Laid out in a row about their middle, the six pins by the
+    /// One round over every two pins that cover each other: each is moved half the way that they lack of a whole width
+    /// apart, away from the other, and across, west to east as their places stand, where the two stand on one spot.
+    /// False when none covered another. Laid out in a row about their middle, the six pins by the
     /// downtown cash machine stood two and a half widths either side of it, the cash machine's own badge some 80
     /// pixels from its place; nudged, a crowd of pins stands in a cluster about its places.
     /// </summary>
@@ -439,10 +431,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             for (var j = i + 1; j < pins.Count; j++)
             {
                 var width = MathF.Max(pinWidths[i], pinWidths[j]);
-                var tall = MathF.Max(pinAspects[i], pinAspects[j]);
-                // Measured with the map's north squeezed by the pictures' height, where clear is a whole width.
                 var gap = Drawn(i) - Drawn(j);
-                gap.Y /= tall;
                 var apart = gap.Length();
                 if (apart >= CoveringShare * width)
                     continue;
@@ -451,7 +440,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                         ? new Vector2(gap.X, gap.Y * UpAndDown).Normalized
                         : new Vector2(ComesAfter(i, j) ? 1 : -1, 0);
                 var nudge = away * ((ClearWidths * width - apart) / 2);
-                var aside = new Vector3(nudge.X, 0, nudge.Y * tall);
+                var aside = new Vector3(nudge.X, 0, nudge.Y);
                 asideOf[i] += aside;
                 asideOf[j] -= aside;
                 any = true;
@@ -473,9 +462,8 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         var place = mark.Icon.Transform.Position.XZ;
         if (Vector2.Distance(pins[pin].Icon.Transform.Position.XZ, place) < 0.01f * pinWidths[pin])
             return false;
-        var (width, tall) = (MathF.Max(pinWidths[pin], markWidth), pinAspects[pin]);
+        var width = MathF.Max(pinWidths[pin], markWidth);
         var gap = Drawn(pin) - place;
-        gap.Y /= tall;
         var apart = gap.Length();
         if (apart >= CoveringShare * width)
             return false;
@@ -484,7 +472,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                 ? new Vector2(gap.X, gap.Y * UpAndDown).Normalized
                 : new Vector2(pins[pin].Icon.Transform.Position.X < place.X ? -1 : 1, 0);
         var nudge = away * (ClearWidths * width - apart);
-        asideOf[pin] += new Vector3(nudge.X, 0, nudge.Y * tall);
+        asideOf[pin] += new Vector3(nudge.X, 0, nudge.Y);
         return true;
     }
 
