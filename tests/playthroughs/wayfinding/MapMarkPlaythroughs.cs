@@ -665,6 +665,41 @@ public sealed class MapMarkPlaythroughs
         }
     }
 
+    // The hint along the map's foot stands clear of the legend in every language: the Russian one, centred on the
+    // screen, reached under the legend's lower corner at both sizes.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_hint_bar_stands_clear_of_the_legend_in_every_language(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var localization = game.Bean<ILocalizationManager>();
+        try
+        {
+            Screen.Resize(width, height);
+            var view = game.Bean<MapView>();
+            game.Press(Key.M);
+            game.RunSeconds(1);
+            var faults = new List<string>();
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunSeconds(0.3f);
+                var (hintLow, hintHigh) = ScreenBox(view.HintBar);
+                var (sideLow, sideHigh) = ScreenBox(view.SidePanel!);
+                if (Vector2.Min(hintHigh, sideHigh) - Vector2.Max(hintLow, sideLow) is { X: > 0, Y: > 0 })
+                    faults.Add($"{language}: the hint at {hintLow}-{hintHigh}, the legend at {sideLow}-{sideHigh}");
+            }
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        }
+        finally
+        {
+            localization.ChangeLanguage(LanguageType.En);
+            Screen.Resize(oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void The_toolbar_stands_on_a_panel_of_its_own_over_the_map()
     {

@@ -320,11 +320,42 @@ public sealed class MapView : MenuScreenView
             card.Transform.SetParent(into, keepWorld: false);
     }
 
+    /// <summary>
+    /// Slides the hint bar across, clear of the legend's column, where a long hint would reach under its foot: the
+    /// Russian one, centred on the screen, ran under the legend's lower corner at 1280x720 and at 1920x1080.
+    /// </summary>
+    private void KeepHintOffTheLegend()
+    {
+        var bar = HintBar;
+        var offset = 0f;
+        if (SidePanel is { } side && side.SceneObject.ActiveInHierarchy)
+        {
+            var (barFrom, barTo) = (bar.Corner, bar.Corner + bar.Extent);
+            var (sideFrom, sideTo) = (side.Corner, side.Corner + side.Extent);
+            var meets =
+                barFrom.Y < sideTo.Y + LegendGap
+                && barTo.Y > sideFrom.Y - LegendGap
+                && barFrom.X < sideTo.X + LegendGap
+                && barTo.X > sideFrom.X - LegendGap;
+            if (meets)
+                offset =
+                    sideFrom.X + sideTo.X < barFrom.X + barTo.X
+                        ? sideTo.X + LegendGap - barFrom.X
+                        : sideFrom.X - LegendGap - barTo.X;
+        }
+        if (bar.Offset.X != offset)
+            bar.Offset = bar.Offset with { X = offset };
+    }
+
+    // The room kept between the hint bar and the legend's column, in the screen's units.
+    private const float LegendGap = 8;
+
     public void LightPropertyTab(bool levyAvailable) =>
         PropertyTab.Color = levyAvailable ? PropertyTabCollectColor : PropertyTabColor;
 
     protected override void OnFrame()
     {
+        KeepHintOffTheLegend();
         controller.FollowFootCover();
         FollowToolbar();
         // Under the property's card the zoom buttons could not be clicked; the wheel and the keys still zoom.
