@@ -98,13 +98,17 @@ public sealed class MapIcon : Component
     /// Draws the picture, and so what a click on it finds, this far aside of the icon's place, in world metres; the
     /// icon itself stays on its place. Zero puts the picture back.
     /// </summary>
-    public void SetAside(Vector3 offset)
+    /// <param name="tied">
+    /// Whether a picture set well aside is tied to its place by the leader. The minimap, which draws its pins aside
+    /// only off the hero's arrow, leaves it out: each leader and dot is a call of its own in every frame.
+    /// </param>
+    public void SetAside(Vector3 offset, bool tied = true)
     {
         Picture.Transform.LocalPosition = pictureAtRest + Transform.InverseTransformVector(offset);
         if (Leader is null)
             return;
         var width = Picture.Sprite is { } sprite ? sprite.Size.X * Picture.Transform.LossyScale.X : 0;
-        var shown = width > 0 && offset.Flat.Length() > LeaderFrom * width;
+        var shown = tied && width > 0 && offset.Flat.Length() > LeaderFrom * width;
         Leader.Enabled = shown;
         PlaceDot?.Enabled = shown;
         if (!shown)

@@ -275,7 +275,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             var depth = view.Camera.WorldToViewportPoint(pins[i].Icon.DrawnMiddle).Z;
             var from = view.Camera.ViewportToWorldPoint(new Vector3(seenAt[i] + ViewportCenter, depth));
             var to = view.Camera.ViewportToWorldPoint(new Vector3(seenAt[i] + seenAside[i] + ViewportCenter, depth));
-            pins[i].Icon.SetAside(to - from);
+            pins[i].Icon.SetAside(to - from, tied: false);
         }
     }
 
