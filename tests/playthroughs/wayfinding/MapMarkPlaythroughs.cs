@@ -398,20 +398,13 @@ public sealed class MapMarkPlaythroughs
     [InlineData(1024, 768)]
     public void Every_districts_name_stays_over_its_district_in_every_language(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
-        using var game = Playthrough.InEmptyCity(at: Places.Home);
-        var localization = game.Bean<ILocalizationManager>();
-        try
-        {
-            Screen.Resize(width, height);
-            var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
-            game.Press(Key.M);
-            game.RunSeconds(1);
-            var faults = new List<string>();
-            foreach (var language in localization.GetAvailableLanguages())
+        var faults = new List<string>();
+        InEveryLanguageOnTheMap(
+            width,
+            height,
+            (game, language) =>
             {
-                localization.ChangeLanguage(language);
-                game.RunSeconds(0.3f);
+                var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
                 var shown = 0;
                 foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
                 {
@@ -448,7 +441,27 @@ public sealed class MapMarkPlaythroughs
                 if (language is LanguageType.De or LanguageType.Ru)
                     game.Shot($"map-names-{language}-{width}x{height}");
             }
-            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        );
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>Opens the map from home at that size and runs the check once in each language, English again after.</summary>
+    private static void InEveryLanguageOnTheMap(int width, int height, Action<Playthrough, LanguageType> check)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var localization = game.Bean<ILocalizationManager>();
+        try
+        {
+            Screen.Resize(width, height);
+            game.Press(Key.M);
+            game.RunSeconds(1);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunSeconds(0.3f);
+                check(game, language);
+            }
         }
         finally
         {
@@ -672,32 +685,20 @@ public sealed class MapMarkPlaythroughs
     [InlineData(1920, 1080)]
     public void The_hint_bar_stands_clear_of_the_legend_in_every_language(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
-        using var game = Playthrough.InEmptyCity(at: Places.Home);
-        var localization = game.Bean<ILocalizationManager>();
-        try
-        {
-            Screen.Resize(width, height);
-            var view = game.Bean<MapView>();
-            game.Press(Key.M);
-            game.RunSeconds(1);
-            var faults = new List<string>();
-            foreach (var language in localization.GetAvailableLanguages())
+        var faults = new List<string>();
+        InEveryLanguageOnTheMap(
+            width,
+            height,
+            (game, language) =>
             {
-                localization.ChangeLanguage(language);
-                game.RunSeconds(0.3f);
+                var view = game.Bean<MapView>();
                 var (hintLow, hintHigh) = ScreenBox(view.HintBar);
                 var (sideLow, sideHigh) = ScreenBox(view.SidePanel!);
                 if (Vector2.Min(hintHigh, sideHigh) - Vector2.Max(hintLow, sideLow) is { X: > 0, Y: > 0 })
                     faults.Add($"{language}: the hint at {hintLow}-{hintHigh}, the legend at {sideLow}-{sideHigh}");
             }
-            Assert.True(faults.Count == 0, string.Join("; ", faults));
-        }
-        finally
-        {
-            localization.ChangeLanguage(LanguageType.En);
-            Screen.Resize(oldWidth, oldHeight);
-        }
+        );
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     [Fact]
