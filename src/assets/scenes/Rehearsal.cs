@@ -1,7 +1,5 @@
 using System.Threading.Tasks;
 using Brightwater.Engine.Animation.Controllers;
-using Brightwater.Engine.Rendering;
-using Brightwater.Engine.Rendering.Detail;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Skins;
@@ -25,14 +23,13 @@ public sealed class Rehearsal : ILocationFeature
             Parallel.Invoke(
                 () => Parallel.ForEach(walks, set => (_, _) = (set.IdleClip.Value, set.WalkClip.Value)),
                 () => Parallel.ForEach(TemplatesCopiedInPlay(), name => Templates.Get(name)),
-                () =>
-                    EachSimplifying(TemplatesNamed(ModelledAhead), (name, with) => Simplify(Templates.Get(name), with)),
+                () => Parallel.ForEach(TemplatesNamed(ModelledAhead), name => Templates.Get(name)),
                 () =>
                     Parallel.ForEach(
                         AssetLibrary.NamesOf<AnimatorController>(),
                         name => AssetLibrary.Get<AnimatorController>(name)
                     ),
-                () => EachSimplifying(Outfits(), (mesh, with) => mesh.Value.MakePlainerVersionsNow(with))
+                () => Parallel.ForEach(Outfits(), mesh => _ = mesh.Value)
             );
         })
     );
@@ -64,31 +61,6 @@ public sealed class Rehearsal : ILocationFeature
 
     private static List<string> TemplatesNamed(string[] prefixes) =>
         [.. AssetLibrary.NamesOf<SceneObject>().Where(name => prefixes.Any(name.StartsWith))];
-
-    /// <summary>
-    /// Does that to each on the cores at hand, each with a simplifier of its own, for the plainer versions of the
-    /// bodies, faces, hair and clothes that people are drawn with from afar. Play would make them for each as it is
-    /// first seen and keep them, and the next collection of the young generations would copy them all on their way to
-    /// the old one: that collection was the worst frame of a drive.
-    /// </summary>
-    private static void EachSimplifying<T>(IEnumerable<T> items, Action<T, MeshSimplifier> work) =>
-        Parallel.ForEach(
-            items,
-            () => new MeshSimplifier(),
-            (item, _, simplifier) =>
-            {
-                work(item, simplifier);
-                return simplifier;
-            },
-            _ => { }
-        );
-
-    /// <summary>Models a template and makes the plainer versions of what it wears on its bones.</summary>
-    private static void Simplify(SceneObject template, MeshSimplifier simplifier)
-    {
-        foreach (var renderer in template.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
-            renderer.Mesh?.MakePlainerVersionsNow(simplifier);
-    }
 
     /// <summary>Each driver and passer-by is dressed at random from these, as he first appears.</summary>
     private static List<AssetRef<Mesh>> Outfits() =>

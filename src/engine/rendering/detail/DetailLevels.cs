@@ -72,25 +72,8 @@ internal sealed class DetailLevels(Mesh mesh)
             return;
         // Measured here, once, so that the spare core only reads the mesh.
         _ = mesh.Bounds;
-        // The loading's modelling threads may have begun on them meanwhile.
-        var queued = new Ahead(mesh);
-        if (Interlocked.CompareExchange(ref ahead, queued, null) is null)
-            Ahead.Queue(queued);
-    }
-
-    /// <summary>
-    /// Makes every plainer version here and now, on the calling thread, for a mesh that play would otherwise simplify
-    /// as it is first seen. Done behind the loading screen, what they take is settled with the rest of the loading,
-    /// where in play it would live on through the collections of the young generations, which would copy it. They are
-    /// taken into use as those made ahead are, so no picture differs.
-    /// </summary>
-    public void MakeNow(MeshSimplifier simplifier)
-    {
-        if (ahead is not null || levels.Count > 0 || IsBeyondSimplifying(mesh) || mesh.Version != version)
-            return;
-        var made = new Ahead(mesh);
-        if (Interlocked.CompareExchange(ref ahead, made, null) is null)
-            made.Make(simplifier);
+        ahead = new Ahead(mesh);
+        Ahead.Queue(ahead);
     }
 
     private void Forget()
@@ -165,13 +148,13 @@ internal sealed class DetailLevels(Mesh mesh)
             do
             {
                 while (waiting.TryDequeue(out var ahead))
-                    ahead.Make(spare);
+                    ahead.Make();
                 Volatile.Write(ref isWorking, 0);
                 // One queued after the last look and before the flag fell found the work under way.
             } while (!waiting.IsEmpty && Interlocked.Exchange(ref isWorking, 1) == 0);
         }
 
-        public void Make(MeshSimplifier simplifier)
+        private void Make()
         {
             lock (gate)
             {
@@ -181,7 +164,7 @@ internal sealed class DetailLevels(Mesh mesh)
                 var finer = mesh;
                 for (var level = 0; level < LevelCount; level++)
                 {
-                    var (plainer, isAtPlainest) = Next(simplifier, mesh, finer, level);
+                    var (plainer, isAtPlainest) = Next(spare, mesh, finer, level);
                     versions.Add((plainer, isAtPlainest));
                     if (isAtPlainest)
                         break;

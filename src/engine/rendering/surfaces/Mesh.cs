@@ -37,29 +37,13 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     public Matrix4x4[] BindPoses { get; set; } = [];
 
     /// <summary>Plainer versions, for where the difference cannot be seen.</summary>
-    /// <remarks>The loading's modelling threads ask for them too, so the first to ask makes the one kept.</remarks>
-    internal DetailLevels Levels
-    {
-        get
-        {
-            if (field is null)
-                Interlocked.CompareExchange(ref field, new DetailLevels(this), null);
-            return field;
-        }
-    }
+    internal DetailLevels Levels => field ??= new DetailLevels(this);
 
     /// <summary>
     /// Has the plainer versions made on a spare core, for a mesh that is soon to be seen from afar; the pictures are the
     /// same as without.
     /// </summary>
     public void MakePlainerVersionsAhead() => Levels.MakeAhead();
-
-    /// <summary>
-    /// Makes the plainer versions at once, on this thread, for a mesh that play is to see from afar: behind the
-    /// loading screen, so that play neither makes nor keeps anything new for it. The pictures are the same as without.
-    /// </summary>
-    /// <param name="simplifier">This thread's own: one simplifier serves one thread at a time.</param>
-    public void MakePlainerVersionsNow(MeshSimplifier simplifier) => Levels.MakeNow(simplifier);
 
     /// <summary>The vertices, to be changed in place.</summary>
     public Span<Vertex> EditVertices()
