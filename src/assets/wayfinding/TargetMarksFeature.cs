@@ -41,6 +41,7 @@ public sealed class TargetMarksFeature : IMissionFeature, IAssetPack
         ("Marks/Quest", Icon.Flag, Theme.Accent, null, 0),
         ("Marks/Aerostat", Icon.Balloon, Theme.Armour, null, 0),
         ("Marks/DeliveredVehicle", Icon.Car, Palette.Teal, null, 0),
+        ("Marks/DeliveredHelicopter", Icon.Helicopter, Palette.Teal, null, 0),
         ("Marks/QuestItem", Icon.Gift, Theme.Accent, null, 0),
         ("Marks/Enemy", Icon.Skull, Theme.Danger, 35, OverTheHead),
         ("Marks/Teammate", Icon.Shield, Theme.Confirm, 35, OverTheHead),

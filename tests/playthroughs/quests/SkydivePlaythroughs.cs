@@ -1,9 +1,12 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -28,6 +31,32 @@ public sealed class SkydivePlaythroughs
             second.Paid < first.Paid,
             $"the second run pays the repeat rewards: {first.Paid}, then {second.Paid}"
         );
+    }
+
+    // Dex stands by the airfield's helicopters: the one he sends the hero to waits a short walk off, in plain view of
+    // the talk, and not behind the terminal.
+    [Fact]
+    public void The_helicopter_dex_sends_him_to_stands_in_sight_a_short_walk_off()
+    {
+        using var game = Playthrough.InCity();
+        game.TakeQuestAt(Places.Airfield.Offset(-10, -4).Position, "OJ2");
+        game.ReadDialog();
+        var wanted = ((GetIntoCarTask)game.Quests.CurrentQuest!.CurrentTask!).CarName;
+        game.Quests.References.VehicleHelper.GetVehiclePositionsByName(wanted, out var helicopters, 0);
+        var eyes = game.Player.GetPlayerPosition() + Vector3.Up * 1.6f;
+        var nearest = helicopters.MinBy(at => (at - eyes).Flat.Length());
+        var distance = (nearest - eyes).Flat.Length();
+        Assert.True(distance is >= 8 and <= 25, $"the {wanted} stands {distance:F1} m off");
+        var middle = nearest + Vector3.Up * 1.5f;
+        Assert.False(
+            PhysicsWorld.Linecast(eyes, middle, out var hit, Layers.SceneryMask, Triggers.Ignore),
+            $"nothing stands between him and the {wanted}: {hit.Point} is in the way"
+        );
+        game.RunFrames(2);
+        var marks = ((TargetMarkManager)game.Bean<ITargetMarkManager>()).Marks;
+        var mark = marks.Single(at => (at.WorldPosition - nearest).Flat.Length() < 0.5f);
+        Assert.Equal(TargetMarkType.DeliveredHelicopter, mark.MarkName);
+        game.Shot("quest-skydive-helicopter");
     }
 
     private static (int Stars, int Score, int Paid) Dive(Playthrough game, IStorageManager storage)

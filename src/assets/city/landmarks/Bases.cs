@@ -47,7 +47,7 @@ internal static class Bases
         plot.Stand(16, 33, 10, Clutter.Pallets);
         for (var x = -46; x < -14; x += 14)
             Bed(plot, x, 62, 11, 4, TreeKind.Palm);
-        plot.Stand(-70, 30, 0, Helipad);
+        plot.Stand(SpawnSpots.HelipadAcross, SpawnSpots.HelipadAhead, 0, Helipad);
         plot.Stand(0, 28, 0, ControlTower);
         plot.Stand(88, 52, 180, shed => Hangar(shed, 17, 36, Palette.Chrome));
         plot.Stand(132, 52, 180, shed => Hangar(shed, 17, 36, Palette.Coral));

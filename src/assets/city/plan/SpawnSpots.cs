@@ -30,6 +30,10 @@ public static class SpawnSpots
 {
     public const float HelipadHeight = 22.2f;
 
+    /// <summary>The airfield's pad, in the airfield's own metres.</summary>
+    public const float HelipadAcross = 9.5f,
+        HelipadAhead = 47;
+
     private const float Afloat = Island.SeaLevel - Island.KerbHeight;
 
     private const float KeptReach = 34;
@@ -43,7 +47,8 @@ public static class SpawnSpots
     public static IReadOnlyList<CraftSpot> Crafts { get; } =
     [
         new(CraftKind.Helicopter, Sites.Hospital.At(20, -12, up: HelipadHeight)),
-        new(CraftKind.Helicopter, Sites.Airfield.At(-70, 30)),
+        // On the pad before the control tower, in sight of Dex, who sends the hero up from the airfield.
+        new(CraftKind.Helicopter, Sites.Airfield.At(HelipadAcross, HelipadAhead)),
         new(CraftKind.Helicopter, Sites.ArmyYard.At(50, 35)),
         new(CraftKind.Helicopter, Sites.Park.At(-88, -66)),
         new(CraftKind.Aircraft, Places.Runway.Offset(0, 20)),

@@ -7,6 +7,7 @@ public static class TargetMarkType
     public const string Quest = "Quest";
     public const string Aerostat = "Aerostat";
     public const string DeliveredVehicle = "DeliveredVehicle";
+    public const string DeliveredHelicopter = "DeliveredHelicopter";
     public const string QuestItemTarget = "QuestItemTarget";
     public const string EnemyTarget = "EnemyTarget";
     public const string TeammateTarget = "TeammateTarget";

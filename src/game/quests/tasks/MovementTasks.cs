@@ -3,6 +3,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
@@ -288,6 +289,9 @@ public sealed class GetIntoCarTask : AbstractTask
     private string vehicleTitleKey = "";
 
     [NotCopied]
+    private string markName = "";
+
+    [NotCopied]
     private string localizedString = "";
 
     [NotCopied]
@@ -325,6 +329,11 @@ public sealed class GetIntoCarTask : AbstractTask
         var info = QuestReferences.Database.GetInfo<VehicleInfo>(carName);
         vehicleSprite = info.Icon?.Value;
         vehicleTitleKey = info.TitleKey;
+        // A helicopter asked for is marked as one, not with the car's sign.
+        markName =
+            info.Prototype == VehiclePrototype.Heli && TargetMarkName == TargetMarkType.DeliveredVehicle
+                ? TargetMarkType.DeliveredHelicopter
+                : TargetMarkName;
         warningTimerCounter = TimeBetweenMassages;
         (language ??= new LanguageFollower(Translate)).Start(QuestReferences.LocalizationManager);
     }
@@ -365,12 +374,7 @@ public sealed class GetIntoCarTask : AbstractTask
     {
         QuestReferences.VehicleHelper.GetVehiclePositionsByName(carName, out markedVehiclePositions, PercentHPCarFail);
         for (var i = 0; i < markedVehiclePositions.Count; i++)
-            QuestReferences.TargetMarkManagerInstance.SetTarget(
-                TargetMarkName,
-                i,
-                markedVehiclePositions[i],
-                MarkOffset
-            );
+            QuestReferences.TargetMarkManagerInstance.SetTarget(markName, i, markedVehiclePositions[i], MarkOffset);
 
         if (warningTimerCounter < TimeBetweenMassages)
         {
