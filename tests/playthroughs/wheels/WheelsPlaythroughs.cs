@@ -1,5 +1,8 @@
+using Brightwater.Assets.Quests;
 using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Ui.Hud;
@@ -20,6 +23,19 @@ public sealed class WheelsPlaythroughs
         game.EmptyTheStreets();
         var chase = StartChase(game);
         var jeep = chase.SpawnedEnemyCarID;
+        // As the word to get away comes, the jeep stands on the road behind his car, near enough to make out when he
+        // looks back, with the red arrow over it.
+        var behind = Where(jeep) - game.Player.GetPlayerPosition();
+        behind.Y = 0;
+        Assert.InRange(behind.Length(), chase.MinDistance, 70f);
+        Assert.True(Vector3.Dot(behind.Normalized, game.Ride.Forward) < -0.9f, $"the jeep starts {behind} off");
+        Assert.Contains(
+            SceneSearch.AllObjects(),
+            o =>
+                o.Name.StartsWith(QuestWorld.RedArrow, StringComparison.Ordinal)
+                && o.ActiveInHierarchy
+                && Vector3.Distance(o.Transform.Position, Where(jeep)) < 1f
+        );
 
         game.Until(() => Gap(game, jeep) < 30f, within: 20f, "the jeep comes up");
         // He looks back over his shoulder at it.
@@ -30,6 +46,24 @@ public sealed class WheelsPlaythroughs
         game.Until(() => game.CurrentQuestId == null, within: 20f, "the chase fails");
         Assert.True(game.Clock.Seconds - close >= chase.MaxFailTime - 0.1f, "he had ten seconds close by");
         Assert.False(game.Quests.IsQuestFinished("WH1"));
+        // He is told so, in words, as any failed quest tells him.
+        game.Until(() => game.Shows(QuestPlayText(game, QuestManager.FailKey)), within: 1f, "the failure is shown");
+    }
+
+    [Fact]
+    public void His_car_blown_up_under_him_mid_chase_fails_the_quest_and_says_so()
+    {
+        using var game = Playthrough.InCity();
+        game.EmptyTheStreets();
+        StartChase(game);
+        game.RunSeconds(2f);
+        var his = new List<int>();
+        game.Quests.References.VehicleHelper.GetIdsByGroup(VehicleGroup.Player, his);
+        game.Wreck(Assert.Single(his));
+        game.Until(() => game.CurrentQuestId == null, within: 1f, "the chase ends with his car");
+        Assert.False(game.Quests.IsQuestFinished("WH1"));
+        // The blast knocks him out too: the failure is told once he is patched up.
+        game.Until(() => game.Shows(QuestPlayText(game, QuestManager.FailKey)), within: 10f, "the failure is shown");
     }
 
     [Fact]
