@@ -134,10 +134,12 @@ public sealed class ShopStage : IGlobalFeature
         var head = (Figure + new Vector3(-0.5f, 1.65f, -1.5f), Figure + new Vector3(-0.12f, 1.58f, 0));
         // A mask is looked at face to face, the head between the panels.
         var face = (Figure + new Vector3(-0.52f, 1.64f, -1.55f), Figure + new Vector3(-0.12f, 1.56f, 0));
-        // Trousers are looked at a little off his middle, so that his legs keep clear of the item's panel; his shoes,
-        // which stand wider apart than his knees, from the same place aimed a touch the other way, clear of the list.
+        // Trousers are looked at a little off his middle, so that his legs keep clear of the item's panel. His shoes
+        // are looked at from nearer and low, almost level with the floor, so that they stand out under the hems: from
+        // the knee's height the trouser legs that reach the floor hid all but their toes. They stand right of the
+        // middle, clear of the list, and below the item's panel, which ends above them.
         var legs = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.15f, 0.5f, 0));
-        var feet = (Figure + new Vector3(-0.8f, 0.75f, -2.3f), Figure + new Vector3(-0.2f, 0.5f, 0));
+        var feet = (Figure + new Vector3(-0.45f, 0.3f, -1.8f), Figure + new Vector3(-0.3f, 0.36f, 0));
         var hands = (Figure + new Vector3(-0.9f, 1.3f, -2.4f), Figure + new Vector3(-0.2f, 1.15f, 0));
         // A melee weapon held over his shoulder and a grenade held up to throw are seen with all of him, from further
         // back than the whole figure: from nearer, the long ones and his throwing arm stood behind the panels, and the
