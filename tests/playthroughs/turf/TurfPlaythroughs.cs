@@ -481,6 +481,11 @@ public sealed class TurfPlaythroughs
         );
         game.ReadDialog();
         Assert.IsType<MoveToTask>(Step(game));
+        // On the way to the gate the card names the walk, not the fight that waits beyond it.
+        Assert.Equal("Quest/TF4/Step1", game.Quests.TaskDescription.Key);
+        CrossToTheYard(game);
+        UntilStep<KillNPCFactionTask>(game);
+        Assert.Equal("Quest/TF4/Step2", game.Quests.TaskDescription.Key);
     }
 
     // The yard is railed round but for its gate, and a shot at a gangster seen through the bars stops at them.

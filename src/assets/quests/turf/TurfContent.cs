@@ -251,23 +251,24 @@ public sealed class TurfContent : IQuestContent
                     Places.OldTownTurf.Offset(0, -2),
                     new SpawnCustomTemplateTask { SpawnedTemplate = Templates.Get(TurfWorld.Barricade) }
                 );
+                // The card names the walk to the gate until he stands there, and the fight only once it is on.
                 q.Walk(TheYardsGate, 1, onFoot: true);
-                GangAt(q, yard, 1);
+                GangAt(q, yard, 2);
                 q.Do(
                     new KillNPCFactionTask
                     {
-                        DescriptionKey = q.Line(1),
+                        DescriptionKey = q.Line(2),
                         NpcFraction = FractionType.Gangster,
                         TargetKillCount = 4,
                         ShowTargets = true,
                         ShowRadius = 40f,
                     }
                 );
-                GangAt(q, yard.Offset(0, 6), 2);
+                GangAt(q, yard.Offset(0, 6), 3);
                 q.Do(
                     new CollectItemFromNPCFactionTask
                     {
-                        DescriptionKey = q.Line(2),
+                        DescriptionKey = q.Line(3),
                         PickupName = GangBadge,
                         NpcFraction = FractionType.Gangster,
                         TargetPickupCount = 2,
