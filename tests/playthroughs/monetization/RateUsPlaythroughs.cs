@@ -279,6 +279,31 @@ public sealed class RateUsPlaythroughs
         Assert.True(view.IsActive(), "the prompt once a minute has passed in calm");
     }
 
+    // A quest lost within moments of its start, as a mini-game that cannot begin or a warm-up lost at once, ends
+    // between two of the prompt's checks: the minute is timed from the failure all the same, not missed.
+    [Fact]
+    public void A_quest_lost_between_two_checks_still_holds_the_prompt_for_a_minute_from_the_failure()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        var quests = (QuestManager)game.Bean<IQuestManager>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 0.5f);
+        Assert.False(view.IsActive(), "the check is still to come");
+
+        quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
+        game.RunFrames(2);
+        Assert.True(quests.IsQuestActive());
+        quests.FailCurrentQuest();
+        Assert.False(quests.IsQuestActive());
+        var failedAt = Time.UnscaledNow;
+
+        game.Until(() => view.IsActive(), within: RateUsUIController.AfterFailurePause * 2, "the prompt in the end");
+        Assert.True(
+            Time.UnscaledNow - failedAt >= RateUsUIController.AfterFailurePause,
+            $"the prompt came {Time.UnscaledNow - failedAt:0.0} s after the failure"
+        );
+    }
+
     [Fact]
     public void The_prompt_does_not_open_over_a_talk_and_comes_after_it()
     {

@@ -272,8 +272,10 @@ public sealed class RateUsUIController
 
     protected override void OnFrame()
     {
-        if (needShowRateUs)
-            slowUpdateProc?.ProceedOnFixedUpdate(Time.UnscaledDelta);
+        if (!needShowRateUs)
+            return;
+        WatchQuest();
+        slowUpdateProc?.ProceedOnFixedUpdate(Time.UnscaledDelta);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -362,7 +364,12 @@ public sealed class RateUsUIController
 
     // Asked straight after "Quest failed", the question reads as a taunt: a quest that ended without counting for the
     // prompt holds it for a minute, while one that ended well lets it come at the next good tick.
-    private bool HasQuestRunOrJustFailed()
+    private bool HasQuestRunOrJustFailed() =>
+        gameConditionManager.IsQuestActive() || Time.UnscaledNow - questFailedAt < AfterFailurePause;
+
+    // Watched every frame, not on the five-second checks: a quest lost within moments of its start ends between two
+    // of them, and its minute is timed from the frame it ended in.
+    private void WatchQuest()
     {
         var isActive = gameConditionManager.IsQuestActive();
         if (wasQuestActive && !isActive && !questEndedWell)
@@ -370,7 +377,6 @@ public sealed class RateUsUIController
         if (isActive)
             questEndedWell = false;
         wasQuestActive = isActive;
-        return isActive || Time.UnscaledNow - questFailedAt < AfterFailurePause;
     }
 
     // A blocked tick before only clears the lock, so the prompt opens at the earliest on the next good tick.
