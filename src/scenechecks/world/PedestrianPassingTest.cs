@@ -1,21 +1,6 @@
-using Brightwater.Assets.Population;
-using Brightwater.Assets.Scenes;
-using Brightwater.Engine.Physics;
-using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Pooling;
-using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
-using Brightwater.Game.Core.Utilities;
-using Brightwater.Game.Npc;
-using Brightwater.Game.Npc.Records;
-using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Roads;
-using Brightwater.Game.Services.Quality;
-using Brightwater.Game.World.Cameras;
-using Brightwater.Game.World.Entities;
-using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World;
@@ -23,26 +8,12 @@ namespace Brightwater.SceneChecks.World;
 /// <summary>
 /// Two people who meet face to face on a narrow way, as on a crossing where the lanes either way begin on each other.
 /// </summary>
-public sealed class PedestrianPassingTest : BaseLoadSceneForTest
+public sealed class PedestrianPassingTest : PavementCheck
 {
-    private const string Kind = "NPC/SimpleMan1";
     private const float Near = 50f;
     private const float Far = 95f;
 
     private float apart;
-
-    public PedestrianPassingTest()
-    {
-        GameAssets.Register();
-        var sectors = Mock<ISectorManager>();
-        sectors.IsInActiveSector(default).ReturnsForAnyArgs(true);
-        sectors.GetActiveSectors(Arg.Do<List<int>>(list => list.Set(0)));
-        Mock<IDistrictManager>().TryGetPedestrianForPosition(default, out _).ReturnsForAnyArgs(false);
-        Mock<IQualityManager>().GetMaxNpcCount().Returns(30);
-        // Nobody else comes, and neither of them is sent away for being out of sight.
-        Mock<INPCManager>().IsMaxActiveNpcReached.Returns(true);
-        Mock<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(true);
-    }
 
     protected override string SceneName => "PedestrianPassingTestScene";
 
@@ -52,12 +23,7 @@ public sealed class PedestrianPassingTest : BaseLoadSceneForTest
         var pavement = new RoadMap();
         Lay(pavement, x: apart / 2f, from: 40f, to: 190f);
         Lay(pavement, x: -apart / 2f, from: 105f, to: -50f);
-        scene.AddBean(new RoadManager { PedestrianMap = pavement });
-        scene.AddBean<PoolManager>();
-        scene.AddBean<DatabaseManager>();
-        scene.AddBean<RuntimeGeneratorID>();
-        new PedestriansFeature().AddTo(scene);
-        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down, Size = new Vector3(400f, 2f, 400f) });
+        AddPavement(scene, pavement);
     }
 
     [Theory]
@@ -87,15 +53,6 @@ public sealed class PedestrianPassingTest : BaseLoadSceneForTest
             "they have passed each other"
         );
         Assert.True(longest < 1.5f, $"one of them stood for {longest:F1} s");
-    }
-
-    private Transform Walker(Vector3 at, Quaternion facing)
-    {
-        var info = RecordSet.Game.Get<NPCInfo>(Kind);
-        var id = Bean<IRuntimeGeneratorID>().GetUniqueID();
-        var model = Bean<IPoolManager>().GetFromPool(info.ModelPrefab, at, facing);
-        Bean<IPedestrianManager>().AddPedestrianControl(NPCStatus.Create(id, info, null), model);
-        return Bean<IPedestrianManager>().GetTargetTransform(id)!;
     }
 
     /// <summary>A point every ten metres, the last one far out of the way.</summary>

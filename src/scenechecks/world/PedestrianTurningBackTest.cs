@@ -1,22 +1,8 @@
-using Brightwater.Assets.Population;
-using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Physics;
-using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Core.Beans;
-using Brightwater.Game.Core.Databases;
-using Brightwater.Game.Core.Pooling;
-using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
-using Brightwater.Game.Core.Utilities;
-using Brightwater.Game.Npc;
-using Brightwater.Game.Npc.Records;
-using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Roads;
-using Brightwater.Game.Services.Quality;
 using Brightwater.Game.World;
-using Brightwater.Game.World.Cameras;
-using Brightwater.Game.World.Entities;
-using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 
 namespace Brightwater.SceneChecks.World;
@@ -25,9 +11,8 @@ namespace Brightwater.SceneChecks.World;
 /// A pavement of two one-way lanes, north a little to the right of its line and south a little to its left, as the
 /// city lays them, with a car stood across both from kerb to wall between two of their points.
 /// </summary>
-public sealed class PedestrianTurningBackTest : BaseLoadSceneForTest
+public sealed class PedestrianTurningBackTest : PavementCheck
 {
-    private const string Kind = "NPC/SimpleMan1";
     private const float Spacing = 9f;
     private const int Points = 11;
     private const float LaneOffset = 0.4f;
@@ -37,19 +22,6 @@ public sealed class PedestrianTurningBackTest : BaseLoadSceneForTest
 
     /// <summary>Each lane runs on out of reach beyond the pavement, or whoever walked it would stand at its end.</summary>
     private const float FarOff = 150f;
-
-    public PedestrianTurningBackTest()
-    {
-        GameAssets.Register();
-        var sectors = Mock<ISectorManager>();
-        sectors.IsInActiveSector(default).ReturnsForAnyArgs(true);
-        sectors.GetActiveSectors(Arg.Do<List<int>>(list => list.Set(0)));
-        Mock<IDistrictManager>().TryGetPedestrianForPosition(default, out _).ReturnsForAnyArgs(false);
-        Mock<IQualityManager>().GetMaxNpcCount().Returns(30);
-        // Nobody else comes, and he is not sent away for being out of sight.
-        Mock<INPCManager>().IsMaxActiveNpcReached.Returns(true);
-        Mock<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(true);
-    }
 
     protected override string SceneName => "PedestrianTurningBackTestScene";
 
@@ -73,12 +45,7 @@ public sealed class PedestrianTurningBackTest : BaseLoadSceneForTest
                 )
             );
         pavement.Add(new RoadPoint { Point = new(-LaneOffset, 0f, -FarOff), Spawner = false });
-        scene.AddBean(new RoadManager { PedestrianMap = pavement });
-        scene.AddBean<PoolManager>();
-        scene.AddBean<DatabaseManager>();
-        scene.AddBean<RuntimeGeneratorID>();
-        new PedestriansFeature().AddTo(scene);
-        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down, Size = new Vector3(400f, 2f, 400f) });
+        AddPavement(scene, pavement);
         var car = new SceneObject("Car") { Layer = Layers.Vehicle };
         car.Transform.Position = new Vector3(0f, 0.8f, Car);
         car.Add(new BoxCollider { Size = new Vector3(4.6f, 1.4f, 1.8f) });
@@ -124,13 +91,4 @@ public sealed class PedestrianTurningBackTest : BaseLoadSceneForTest
             LinkedPointIndexes = [next],
             WayBack = back,
         };
-
-    private Transform Walker(Vector3 at, Quaternion facing)
-    {
-        var info = RecordSet.Game.Get<NPCInfo>(Kind);
-        var id = Bean<IRuntimeGeneratorID>().GetUniqueID();
-        var model = Bean<IPoolManager>().GetFromPool(info.ModelPrefab, at, facing);
-        Bean<IPedestrianManager>().AddPedestrianControl(NPCStatus.Create(id, info, null), model);
-        return Bean<IPedestrianManager>().GetTargetTransform(id)!;
-    }
 }
