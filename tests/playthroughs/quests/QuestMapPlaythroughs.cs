@@ -7,6 +7,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.MapScreen;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Testing;
@@ -131,6 +132,7 @@ public sealed class QuestMapPlaythroughs
     [Theory]
     [InlineData("TF1")]
     [InlineData("TF3", "TF1", "TF2")]
+    [InlineData("TF4", "TF1", "TF2", "TF3")]
     public void Begun_from_the_map_across_the_island_a_quest_played_at_its_start_puts_him_there(
         string id,
         params string[] before
@@ -148,6 +150,19 @@ public sealed class QuestMapPlaythroughs
         Assert.True(game.Quests.StartQuestFromMap(pin, out var refused), refused);
         game.Until(() => game.CurrentQuestId == id, 5, $"{id} begins");
         QuestPlay.HearTheCallOut(game);
+        game.RunSeconds(0.5f);
+        // Put at the farm's start, the night's first mark stood off to his side; heard out face to face at the yard,
+        // Nico left its gate at his back.
+        var mark = quest.TaskTemplate!.GetAllInChildren<PointTask>(includeInactive: true)[0].Transform.Position;
+        var hero = game.Player.GetPlayerTransform();
+        var turned = Vector3.Angle(hero.Forward.Flat, (mark - hero.Position).Flat);
+        var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
+        var back = Vector3.Angle(hero.Forward.Flat, (hero.Position - eye).Flat);
+        var lens = Vector3.Distance(eye.Flat, hero.Position.Flat);
+        game.Shot($"quest-map-start-{id}");
+        Assert.True(turned < 10f, $"begun from the map, {id}'s first mark stands {turned:0}° off his facing");
+        Assert.True(back < 20f, $"the camera stands {back:0}° round from behind him");
+        Assert.True(lens > 2.5f, $"the camera stands {lens:0.00} m from him");
         var first = Assert.IsAssignableFrom<PointTask>(game.Quests.CurrentQuest!.CurrentTask).Transform.Position;
         var off = Vector3.Distance(game.Player.GetPlayerPosition().Flat, first.Flat);
         Assert.True(off < 40f, $"begun from the map, {id}'s first mark is {off:0} m off");

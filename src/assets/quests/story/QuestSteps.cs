@@ -32,8 +32,35 @@ internal sealed class QuestSteps
         {
             var steps = new QuestSteps(id, start);
             write(steps);
+            steps.FaceTheFirstMark(start);
             return steps.root;
         });
+
+    /// <summary>Metres from the start within which a first mark is too near to turn him to it.</summary>
+    private const float MarkUnderFoot = 2f;
+
+    // Begun from the map, he is put at the start as it stands, and the farm's night put its first mark off to his
+    // side. So he starts turned to his first mark, unless the quest opens on a talk face to face: then he stands
+    // turned to whoever speaks, and the quest turns him on itself once the talk is over.
+    private void FaceTheFirstMark(Place start)
+    {
+        var tasks = root.GetAllInChildren<AbstractTask>(includeInactive: true);
+        var first = tasks.OfType<PointTask>().FirstOrDefault();
+        if (first == null || tasks.TakeWhile(task => task != first).Any(OpensFaceToFace))
+            return;
+        var mark = first.Transform.Position;
+        if (Vector3.Distance(mark.Flat, start.Position.Flat) <= MarkUnderFoot)
+            return;
+        var turned = StoryContent.Turned(start, mark);
+        root.GetInChildren<QuestStartPointMark>(includeInactive: true)!
+            .Transform.SetPose(turned.Position, turned.Rotation);
+    }
+
+    private static bool OpensFaceToFace(AbstractTask task) =>
+        task is ShowDialogTask { Dialog: { } talk }
+        && talk.Replics.Any(line =>
+            line.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor or SpeakerType.QuestNpc
+        );
 
     /// <summary>The card's line of the next step: "Quest/{id}/Step{n}".</summary>
     public string Line(int n) => $"Quest/{id}/Step{n}";

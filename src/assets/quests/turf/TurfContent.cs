@@ -246,6 +246,8 @@ public sealed class TurfContent : IQuestContent
             {
                 // Nico sends him across the street to the yard from his own spot, face to face.
                 q.Talk(1, 0, Speakers.Actor(Speakers.Nico));
+                // Heard out, he turns from Nico to the yard across the street, the gate before him.
+                q.FaceTheFight(TheYardsGate);
                 var yard = Places.OldTownTurf.Offset(0, 12);
                 q.At(
                     Places.OldTownTurf.Offset(0, -2),
