@@ -19,6 +19,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.WeaponSelector;
+using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Population.Lights;
@@ -573,6 +574,35 @@ public sealed class TutorialPlaythroughs
             Assert.InRange(skip.LocalToScreen(Vector2.Zero).X, 0, Screen.Width);
             Assert.InRange(skip.LocalToScreen(skip.Extent).X, 0, Screen.Width);
         }
+    }
+
+    // The store opens on the main menu under its own dim, and the way out of the tutorial stood alone above the dim,
+    // with no key to it: a screen over the menu covers the ways out, and they come back with the menu.
+    [Fact]
+    public void Over_the_store_opened_from_the_menu_the_ways_out_of_the_tutorial_are_hidden_until_the_menu_is_back()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        game.Until(() => SkipShown("TutorialSkip"), within: 20, "the way out of the tutorial stands over the menu");
+        var store = game.Bean<IAPView>();
+        game.Press(Key.F5);
+        game.RunSeconds(1f);
+        Assert.True(store.IsOpened, "the store opens from the menu");
+        game.Shot("tutorial-store");
+        // Under the store's dim it cannot be pressed, but it was still drawn there.
+        var view = (TutorialView)game.Bean<ITutorialView>();
+        foreach (var skip in new[] { view.SkipTutorialButton, view.GameTutorialSkipButton })
+            Assert.False(skip.SceneObject.ActiveInHierarchy, $"'{skip.SceneObject.Name}' is drawn over the store");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(store.IsOpened, "the store closes");
+        game.Until(() => SkipShown("TutorialSkip"), within: 5, "back on the menu, the way out is offered again");
+
+        static bool SkipShown(string name) =>
+            ScreenProbe.Shown<UiControl>().Any(control => control.SceneObject.Name == name && control.IsUsable);
     }
 
     // However wide the screen, the skips stand in the top row in the room between the vitals and the purse, clear of

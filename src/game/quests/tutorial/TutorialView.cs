@@ -168,10 +168,11 @@ public sealed class TutorialView : BaseView, ITutorialView
     protected override void OnFrame() => ShowSkips();
 
     // The ways out of the tutorial are offered over the game and over the main menu. Over the menu's other screens,
-    // the rewards or the shop, they stood on the screen's own heading and hid its tabs.
+    // the rewards or the shop, they stood on the screen's own heading and hid its tabs; over the store, which opens
+    // on the main menu under its dim, one stood alone above the dim with no key to it.
     private void ShowSkips()
     {
-        var overAScreen = canvasManager.IsMenuOpen() && !mainMenu.IsActive();
+        var overAScreen = canvasManager.IsMenuOpen() && (!mainMenu.IsActive() || canvasManager.IsCoveredByPopUp());
         SkipTutorialButton.SceneObject.SetActive(skipOffered && !overAScreen);
         GameTutorialSkipButton.SceneObject.SetActive(gameSkipOffered && !overAScreen);
     }
