@@ -445,6 +445,65 @@ public sealed class MapMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // Every district's name finds clear room over its own streets, in full letters: from home the metro's badge and a
+    // mini-game's stand on "OLD TOWN", with a quest's flag above them and another below, and the name was drawn faint
+    // over the pins, though the old streets beside them lay clear. No name shown is faded, and none lies over a
+    // picture the map draws. Only English is held to it yet: the longer names of most other languages still find no
+    // such room in the old town and fade there.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_districts_name_is_drawn_in_full_clear_of_the_badges(int width, int height)
+    {
+        var faults = new List<string>();
+        InEveryLanguageOnTheMap(
+            width,
+            height,
+            (game, language) =>
+            {
+                if (language != LanguageType.En)
+                    return;
+                var pictures = SceneSearch
+                    .All<MapIcon>()
+                    .Where(icon =>
+                        icon.SceneObject.ActiveInHierarchy && icon.Picture.Enabled && icon.Picture.Sprite is not null
+                    )
+                    .ToList();
+                // The crowd that left the old streets' name faint: the metro's badge and a mini-game's among them.
+                var oldTown = pictures
+                    .Where(icon => Island.DistrictAt(icon.Transform.Position.XZ) == DistrictKind.OldTown)
+                    .Select(icon => icon.Picture.Sprite!)
+                    .ToList();
+                Assert.Contains(BadgesOf(MapIconType.MetroStation), icon => oldTown.Contains(icon.Picture.Sprite!));
+                Assert.True(oldTown.Count >= 4, $"{oldTown.Count} pictures stand in the old town");
+                var shown = 0;
+                foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+                {
+                    var label = SceneSearch
+                        .All<LocalizedText>()
+                        .Single(text => text.Key == $"MapName{district}")
+                        .Require<UiRect>();
+                    if (!label.SceneObject.ActiveInHierarchy)
+                        continue;
+                    shown++;
+                    var text = label.Require<UiText>().Text;
+                    if ((label.Get<UiGroup>()?.Alpha ?? 1) < 1)
+                        faults.Add($"{language} {width}x{height}: '{text}' is faded");
+                    var (low, high) = ScreenBox(label);
+                    foreach (var icon in pictures)
+                    {
+                        var (min, max) = DrawnBox(game, icon.Picture);
+                        if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 0, Y: > 0 })
+                            faults.Add($"{language} {width}x{height}: '{text}' over {icon.Picture.Sprite!.Name}");
+                    }
+                }
+                Assert.True(shown == 5, $"{language}: {shown} districts named");
+                game.Shot($"map-names-in-full-{language}-{width}x{height}");
+            }
+        );
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>Opens the map from home at that size and runs the check once in each language, English again after.</summary>
     private static void InEveryLanguageOnTheMap(int width, int height, Action<Playthrough, LanguageType> check)
     {

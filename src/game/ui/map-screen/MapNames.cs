@@ -42,6 +42,8 @@ public sealed class MapNames : UiPart, IBean
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
     private readonly List<(Vector2 From, Vector2 To)> pictures = [];
+    private readonly List<float> acrossTries = [];
+    private readonly List<float> upTries = [];
     private (Vector3 From, Vector3 To) shownArea;
 
     // The first of the taken boxes that is not a mark's picture.
@@ -170,23 +172,17 @@ public sealed class MapNames : UiPart, IBean
             {
                 var middle = Slide(wanted with { X = wanted.X + step * size.X }, size, way);
                 var distance = Vector2.DistanceSquared(middle, wanted);
-                if (
-                    distance < nearest
-                    && IsWithin(middle, size)
-                    && !Touches(covered, middle, size)
-                    && (
-                        over is null
-                        || middle == wanted
-                        || (
-                            over(OnGround(middle - new Vector2(size.X / 2, 0)))
-                            && over(OnGround(middle + new Vector2(size.X / 2, 0)))
-                        )
-                    )
-                )
+                if (distance < nearest && Fits(middle, middle == wanted))
                     (best, nearest) = (middle, distance);
             }
         }
         if (float.IsFinite(nearest))
+            return true;
+        // Then any gap over its own ground, beside a badge or between two one above another: at home early in a
+        // save the metro's and a mini-game's badges stand on "OLD TOWN", with a quest's flag above them and another
+        // below, and every slide from a step aside ran on past a flag into the next district, though the old
+        // streets beside the badges lay clear.
+        if (over is not null && FitsInGap(wanted, size, over, out best))
             return true;
         // Nowhere near is clear over its own ground, as on the seafront's narrow strip over a row of pins: the name
         // keeps its place over the pins rather than go, for a district unnamed is worse than a pin under its letters;
@@ -209,6 +205,53 @@ public sealed class MapNames : UiPart, IBean
         }
         overPins = Touches(taken, wanted, size);
         return true;
+
+        bool Fits(Vector2 middle, bool atPlace) =>
+            IsWithin(middle, size)
+            && !Touches(covered, middle, size)
+            && (over is null || atPlace || IsOver(middle, size, over));
+    }
+
+    /// <summary>Whether both ends of a name standing there, at its middle height, lie over ground it holds its own.</summary>
+    private bool IsOver(Vector2 middle, Vector2 size, Func<Vector2, bool> over) =>
+        over(OnGround(middle - new Vector2(size.X / 2, 0))) && over(OnGround(middle + new Vector2(size.X / 2, 0)));
+
+    /// <summary>
+    /// Finds the nearest place to a name's own where it touches nothing taken and stands over its own ground, among the
+    /// places that meet a taken box edge to edge: just above, below, left or right of each one, or at its own place's
+    /// height or middle across.
+    /// </summary>
+    private bool FitsInGap(Vector2 wanted, Vector2 size, Func<Vector2, bool> over, out Vector2 best)
+    {
+        best = wanted;
+        acrossTries.Clear();
+        upTries.Clear();
+        acrossTries.Add(wanted.X);
+        upTries.Add(wanted.Y);
+        foreach (var (middle, box) in taken)
+        {
+            var reach = (size + box) / 2 + Vector2.One;
+            acrossTries.Add(middle.X - reach.X);
+            acrossTries.Add(middle.X + reach.X);
+            upTries.Add(middle.Y - reach.Y);
+            upTries.Add(middle.Y + reach.Y);
+        }
+        var nearest = float.PositiveInfinity;
+        foreach (var x in acrossTries)
+        foreach (var y in upTries)
+        {
+            var middle = new Vector2(x, y);
+            var distance = Vector2.DistanceSquared(middle, wanted);
+            if (
+                distance < nearest
+                && IsWithin(middle, size)
+                && !Touches(taken, middle, size)
+                && !Touches(covered, middle, size)
+                && IsOver(middle, size, over)
+            )
+                (best, nearest) = (middle, distance);
+        }
+        return float.IsFinite(nearest);
     }
 
     private Vector2 Slide(Vector2 middle, Vector2 size, float way)
