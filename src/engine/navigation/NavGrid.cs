@@ -4,35 +4,21 @@ using Brightwater.Engine.Physics;
 namespace Brightwater.Engine.Navigation;
 
 /// <summary>What a kind of agent needs of the ground. The radius is over half a cell, so no wall slips between two cells.</summary>
-/// <param name="TilesReserved">
-/// How many tiles its grid takes the memory for as a level loads, so that paths over new ground in play allocate
-/// nothing: a good deal over the most that the stress run downtown held at once, 72 of the walkers' small tiles and 253
-/// of the drivers' large ones. A grid that needs more makes them as it goes, up to the most it keeps.
-/// </param>
-internal sealed record AgentShape(
-    float CellSize,
-    float Radius,
-    float Height,
-    float Step,
-    float SteepestSlope,
-    int TilesReserved
-)
+internal sealed record AgentShape(float CellSize, float Radius, float Height, float Step, float SteepestSlope)
 {
     public static readonly AgentShape Person = new(
         CellSize: 0.8f,
         Radius: 0.5f,
         Height: 1.9f,
         Step: 0.6f,
-        SteepestSlope: 45f,
-        TilesReserved: 160
+        SteepestSlope: 45f
     );
     public static readonly AgentShape Car = new(
         CellSize: 2f,
         Radius: 1.4f,
         Height: 2.2f,
         Step: 0.7f,
-        SteepestSlope: 25f,
-        TilesReserved: 400
+        SteepestSlope: 25f
     );
 }
 
@@ -137,10 +123,10 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         lastTile = default;
     }
 
-    /// <summary>Makes the memory for the shape's tiles at once, so that searches can learn new ground without allocating.</summary>
-    public void Reserve()
+    /// <summary>Makes the memory for so many tiles at once, so that searches can learn new ground without allocating.</summary>
+    public void Reserve(int count)
     {
-        while (tiles.Count + spareTiles.Count < shape.TilesReserved)
+        while (tiles.Count + spareTiles.Count < count)
             spareTiles.Push(new Tile());
     }
 

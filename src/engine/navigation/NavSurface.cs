@@ -125,8 +125,8 @@ public sealed class NavSurface : Behaviour
     private AreaIndex oneWay = new([]);
 
     /// <summary>
-    /// Takes the memory for the tiles that play is likely to need when it starts, as a level loads, rather than a tile
-    /// at a time as paths first reach new ground in play.
+    /// Takes the memory for all the tiles that it keeps when it starts, as a level loads, rather than a tile at a time
+    /// as paths first reach new ground in play.
     /// </summary>
     public bool ReservesTiles { get; set; }
 
@@ -225,7 +225,7 @@ public sealed class NavSurface : Behaviour
         grids = [new NavGrid(this, AgentShape.Person), new NavGrid(this, AgentShape.Car)];
         if (ReservesTiles)
             foreach (var grid in grids)
-                grid.Reserve();
+                grid.Reserve(MostTilesKept);
         Current = this;
     }
 
