@@ -406,14 +406,8 @@ public sealed class MapMarkPlaythroughs
             {
                 var (map, image) = (game.Bean<MapManager>(), game.Bean<MapView>().Image);
                 var shown = 0;
-                foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+                foreach (var (district, label) in ShownDistrictNames())
                 {
-                    var label = SceneSearch
-                        .All<LocalizedText>()
-                        .Single(text => text.Key == $"MapName{district}")
-                        .Require<UiRect>();
-                    if (!label.SceneObject.ActiveInHierarchy)
-                        continue;
                     shown++;
                     // In English every name has room for its whole letters: measured by its blocks alone, the docks'
                     // narrow strip left "DOCKS" small.
@@ -444,6 +438,18 @@ public sealed class MapMarkPlaythroughs
         );
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    /// <summary>The map's district names that are shown, with the district each names.</summary>
+    private static IEnumerable<(DistrictKind District, UiRect Label)> ShownDistrictNames() =>
+        Enum.GetValues<DistrictKind>()
+            .Except([DistrictKind.Outskirts])
+            .Select(district =>
+                (
+                    district,
+                    SceneSearch.All<LocalizedText>().Single(text => text.Key == $"MapName{district}").Require<UiRect>()
+                )
+            )
+            .Where(named => named.Item2.SceneObject.ActiveInHierarchy);
 
     // Every district's name finds clear room over its own streets, in full letters: from home the metro's badge and a
     // mini-game's stand on "OLD TOWN", with a quest's flag above them and another below, and the name was drawn faint
@@ -477,14 +483,8 @@ public sealed class MapMarkPlaythroughs
                 Assert.Contains(BadgesOf(MapIconType.MetroStation), icon => oldTown.Contains(icon.Picture.Sprite!));
                 Assert.True(oldTown.Count >= 4, $"{oldTown.Count} pictures stand in the old town");
                 var shown = 0;
-                foreach (var district in Enum.GetValues<DistrictKind>().Except([DistrictKind.Outskirts]))
+                foreach (var (_, label) in ShownDistrictNames())
                 {
-                    var label = SceneSearch
-                        .All<LocalizedText>()
-                        .Single(text => text.Key == $"MapName{district}")
-                        .Require<UiRect>();
-                    if (!label.SceneObject.ActiveInHierarchy)
-                        continue;
                     shown++;
                     var text = label.Require<UiText>().Text;
                     if ((label.Get<UiGroup>()?.Alpha ?? 1) < 1)
