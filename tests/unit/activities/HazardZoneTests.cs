@@ -24,6 +24,7 @@ public sealed class HazardZoneTests : EngineTest
     private const float Tick = 0.235f;
 
     private const string ShortZone = "VoidZone/Short";
+    private const string Spread = "VoidZone/Spread";
     private static readonly Vector3 Spot = new(200, 3, 200);
 
     private readonly IVoidZoneReactable hurt = Substitute.For<IVoidZoneReactable>();
@@ -153,6 +154,28 @@ public sealed class HazardZoneTests : EngineTest
         Assert.Equal([Victim + 1, Victim + 3, Victim + 1, Victim + 3], struck);
     }
 
+    // The zone is looked for from a metre over its point down to 4 m under it; each patch from a metre over its own
+    // spot, 4 m straight down, so no deeper than 3 m under the point.
+    [Theory]
+    [InlineData(2f, 1 + 3)]
+    [InlineData(2.9f, 1 + 3)]
+    [InlineData(3.5f, 1)]
+    [InlineData(3.9f, 1)]
+    [InlineData(4.5f, 0)]
+    public void A_spread_zone_lies_on_ground_up_to_four_metres_down_and_its_patches_up_to_three(
+        float depth,
+        int effectsPlayed
+    )
+    {
+        var zones = Manager();
+        zones.CollisionLayerMask = LayerMask.Of(0);
+        Block(Spot + new Vector3(0, -depth - 5, 0), new Vector3(40, 10, 40));
+        zones.CreateMultyEffectVoidZone(Owner, Spread, Spot, 1);
+
+        effects.Received(effectsPlayed).PlayEffect(Arg.Any<VFXParameters>());
+        sound.Received(effectsPlayed > 0 ? 1 : 0).Play("Hiss", Arg.Any<Vector3>());
+    }
+
     private static void PlaceVictim(Vector3 at, int id = Victim) =>
         At($"Victim {id}", at)
             .Add(new SphereCollider { Radius = 0.4f })
@@ -165,6 +188,9 @@ public sealed class HazardZoneTests : EngineTest
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Freeze).Returns(Zone(DamageType.Simple, 3, 0.1f, 60, "None"));
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Lava).Returns(Zone(DamageType.Fire, 20, 0.1f, 3, "None"));
         database.GetInfo<VoidZoneInfo>(ShortZone).Returns(Zone(DamageType.Fire, 20, 0.1f, 3.2f, "None"));
+        var spread = Zone(DamageType.Acid, 8, 0.5f, 60, "None");
+        (spread.EffectsCount, spread.EffectsRadius) = (3, 0.5f);
+        database.GetInfo<VoidZoneInfo>(Spread).Returns(spread);
         var dialer = Substitute.For<IUniversalDialer>();
         dialer.Dial<IVoidZoneReactable>(Arg.Any<int>(), Arg.Any<bool>()).Returns(hurt);
         hurt.When(h =>

@@ -90,9 +90,12 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
             return;
 
         Keep(zone);
+        // Each patch looks a metre less deep than the zone did: from a metre over its spot, down 4 m in all.
         for (var i = 0; i < zone.Info.EffectsCount; i++)
         {
-            if (GroundUnder(point + (Rng.InsideUnitCircle * radius).AtHeight(0)) is { } patch)
+            if (
+                GroundUnder(point + (Rng.InsideUnitCircle * radius).AtHeight(0), HeightCheckMultiplier - 1) is { } patch
+            )
                 Show(zone, Round(patch, zone.Info.EffectsRadius));
         }
     }
@@ -144,10 +147,11 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
             _ => null,
         };
 
-    private Vector3? GroundUnder(Vector3 point) =>
+    /// <summary>The ground met by a line from a metre over the point down to <paramref name="depth"/> under it.</summary>
+    private Vector3? GroundUnder(Vector3 point, float depth = HeightCheckMultiplier) =>
         PhysicsWorld.Linecast(
             point + Vector3.Up,
-            point + Vector3.Down * HeightCheckMultiplier,
+            point + Vector3.Down * depth,
             out var hit,
             CollisionLayerMask,
             Triggers.Ignore
