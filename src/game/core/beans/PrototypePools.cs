@@ -8,7 +8,7 @@ internal sealed class PrototypeCopy(SceneObject root, PoolConfig pool, Prototype
     public SceneObject Root { get; } = root;
     public PoolConfig Pool { get; } = pool;
     public PrototypeCopy? Master { get; } = master;
-    public List<IBean> Beans { get; } = root.GetAllInChildren<IBean>(includeInactive: true);
+    public List<IBean> Beans { get; } = pool.CollectBeans(root);
     public MultiMap<Type, IBean> Registry { get; } = new();
     public List<PrototypeCopy> Slaves { get; } = [];
     public List<(ContextEvent Callback, IBean Bean)> BeforeReturn { get; } = [];
@@ -33,12 +33,13 @@ internal sealed class PrototypePools(BaseBindoraContext context)
             throw new BindoraException(PoolHolder.NotATemplate);
 
         pool = poolsByName[template.Name] = new PoolConfig(template, initialCount, context.Transform);
-        foreach (
-            var key in template
-                .GetAllInChildren<IBean>(includeInactive: true)
-                .SelectMany(bean => BeanClass.Of(bean).Keys)
-        )
-            providers.Add(key, pool);
+        foreach (var bean in template.GetAllInChildren<IBean>(includeInactive: true))
+        {
+            var keys = BeanClass.Of(bean).Keys;
+            pool.AddBeanComponent(bean.GetType(), keys);
+            foreach (var key in keys)
+                providers.Add(key, pool);
+        }
         return pool;
     }
 
