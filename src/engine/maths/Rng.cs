@@ -6,6 +6,9 @@ public static class Rng
     private static RandomSource source = new(0);
     private static int runSeed;
 
+    /// <summary>The stream itself, for code that also draws from a stream of its own.</summary>
+    public static RandomSource Source => source;
+
     public static float Value => source.Value;
     public static Vector2 InsideUnitCircle => source.InsideUnitCircle;
     public static Vector2 OnUnitCircle => source.OnUnitCircle;

@@ -15,14 +15,19 @@ public sealed class LootInfo : Info
     public List<LootContainer> Loots { get; set; } = [];
     public bool JoinSameLoot { get; set; } = true;
 
-    public List<Drop> GetDropLoot()
+    public List<Drop> GetDropLoot() => GetDropLoot(Rng.Source);
+
+    /// <summary>One draw picks the entries; a fixed amount takes no draw of its own, a range one each.</summary>
+    public List<Drop> GetDropLoot(RandomSource random)
     {
-        var draw = Rng.Value;
-        return
-        [
-            .. Loots
-                .Where(loot => loot.ChanceArea.InRange(draw))
-                .Select(loot => new Drop(loot.LootType, Rng.Range(loot.Amount.MinValue, loot.Amount.MaxValue + 1))),
-        ];
+        var draw = random.Value;
+        var drops = new List<Drop>();
+        foreach (var loot in Loots)
+            if (loot.ChanceArea.InRange(draw))
+                drops.Add(new(loot.LootType, Amount(loot.Amount, random)));
+        return drops;
     }
+
+    private static int Amount(RangedInt amount, RandomSource random) =>
+        amount.MinValue == amount.MaxValue ? amount.MinValue : random.Range(amount.MinValue, amount.MaxValue + 1);
 }
