@@ -2,7 +2,10 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
+using Brightwater.Game.Npc;
+using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
@@ -11,6 +14,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Npc;
 using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -115,6 +119,70 @@ public sealed class FirstStepsPlaythroughs
         game.RunSeconds(0.5f);
         game.WalkUpTo(game.Summon(step.CarName));
         return step;
+    }
+
+    // A beginner's first drive: he clipped a passer-by or two on the way out of the plaza, the knocks made a star, and
+    // the police pulled him from the car Marco sent him to take. On the drive they bring no police; once the quest is
+    // done, the same knock counts again.
+    [Fact]
+    public void Passers_by_run_down_on_the_first_drive_bring_no_police_and_count_again_after_it()
+    {
+        using var game = Playthrough.InCity();
+        var step = AtTheCarStep(game);
+        // The nearest of the marked cars, with whoever sits at its wheel pulled out of it.
+        var hero = game.Player.GetPlayerPosition();
+        game.Quests.References.VehicleHelper.GetVehiclePositionsByName(step.CarName, out var marked, 0);
+        var way = new NavPath();
+        NavSurface.FindPath(hero, marked.MinBy(car => (car - hero).Flat.Length()), way);
+        foreach (var corner in way.Corners.Skip(1))
+            game.WalkTo(corner, within: 1.5f, seconds: 15f);
+        game.GetIn();
+        game.Until(
+            () => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step2"),
+            2,
+            "the drive begins once he is in"
+        );
+
+        var police = game.Bean<IPoliceManager>();
+        // Two knocks down the avenue's southbound lane, on the way to the mark.
+        foreach (var z in new[] { 205f, 175f })
+        {
+            game.DriveTo(new Vector3(StoryContent.AvenueStop.Position.X, 0, z), within: 6f);
+            RunDown(game, $"on the drive, at {z} m");
+            game.RunSeconds(1f);
+            Assert.Equal(0, police.CurrentCriminalPoints());
+        }
+        game.Shot("first-drive-knocks");
+
+        game.DriveTo(StoryContent.AvenueStop.Position, within: 6f);
+        game.Until(() => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step3"), 3, "he is told to get out");
+        Assert.Equal(0, police.CurrentCriminalStars());
+        Assert.True(game.IsDriving, "he drove the whole way with nobody pulling him out");
+        game.GetOut();
+        game.Until(() => game.Quests.References.DialogViewInstance.IsActive(), 8, "Marco rings");
+        game.ReadDialog();
+        var reward = game.Bean<IGameRewardView>();
+        game.Until(() => reward.IsActive(), 2, "the car quest pays");
+        game.RunSeconds(1.2f);
+        game.Press(Key.Enter);
+        game.RunFrames(3);
+        Assert.Contains("FS2", game.Quests.FinishedQuests);
+
+        game.GetIn();
+        RunDown(game, "after the quest");
+        game.Until(() => police.CurrentCriminalPoints() > 0, 2, "a knock after the quest counts");
+    }
+
+    // A passer-by steps out before the car he drives, and he keeps his foot down until he has knocked him over.
+    private static void RunDown(Playthrough game, string when)
+    {
+        var victim = game.SpawnNpc(
+            "NPC/DefaultNPC",
+            game.Ride.Position + game.Ride.Forward * 14f,
+            NPCBehaviourType.QuestActor1
+        );
+        game.HoldUntil(Key.W, () => victim.CurrentState == NPCState.Ragdoll, within: 6, $"he knocks a man over {when}");
+        game.Hold(Key.Space, 1.5f);
     }
 
     // The first car quest, taken where it starts, at its car step.

@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
@@ -57,18 +58,40 @@ public sealed partial class StoryContent
             Places.Plaza.Offset(3, -6),
             q =>
             {
+                // A taxi waits at the kerb by the plaza's gate, so that one of the cars asked for stands a short walk
+                // off however he comes to the quest: put at its start from the map, he arrives before the plaza's
+                // traffic has, and the nearest car of the kind picked stood 444 m away. Nobody waits at its wheel to
+                // be pulled out, and a wreck of it leaves the street's own cars to take.
+                q.At(
+                    BorrowedTaxi,
+                    new SpawnQwestCarTask
+                    {
+                        VehicleName = "Vehicle/Car/Taxi",
+                        CarBehaviourType = CarBehaviourType.QuestCar,
+                        FailQuestIfDestroy = false,
+                        ClearAreaRadius = 4f,
+                    }
+                );
                 // Marco says what he wants of him: face to face where the quest is taken at its start, a few steps
                 // from him on the plaza, and by phone where it is begun from the map across the city.
                 q.Talk(1, 0, Actor(Marco), Hero).ReadsAsACall = true;
+                // A beginner's first drive through the plaza's traffic: the driver he pulls from a car and a passer-by
+                // or two clipped on the way were a star, and the police pulled him from the car Marco sent him to take.
+                // The drive is a lesson, as the pistol's and the kick's are.
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = true });
                 // Kinds that Downtown's own traffic carries, so that the one picked is marked round the plaza.
                 q.TakeCar(1, "Vehicle/Car/Audi", "Vehicle/Car/Taxi", "Vehicle/Car/Audi2", "Vehicle/Car/BMW");
                 q.Drive(AvenueStop, 2, radius: 8f);
                 q.GetOut(AvenueStop, 3);
+                q.Do(new ChangeFreezeCriminalPoints { IsFreeze = false });
                 q.Talk(2, 0, Phone("Marco"), Hero);
             },
             MeetingMarco
         );
         wheels.NeedPreparation = false;
+        // The police are held off from Marco's first word to the drive's end, and the taxi waits by the plaza: from the
+        // map it is begun there, not with the police off him for a drive across the island to the car.
+        wheels.IsNeedTeleportToStartPoint = true;
         wheels.RewardContainers = Once(60, (Money, 150));
 
         var pistol = Quest(

@@ -101,6 +101,12 @@ public sealed partial class StoryContent : IQuestContent
     /// <summary>Where the first drive ends: in the avenue's southbound lane, a block south of the plaza.</summary>
     public static Place AvenueStop { get; } = new(new Vector3(41.2f, 0, 125), 180);
 
+    /// <summary>
+    /// Where the first drive's taxi waits: in the parking strip of the avenue's northbound kerb, before the plaza's
+    /// gate, between two of the street's own bays.
+    /// </summary>
+    public static Place BorrowedTaxi { get; } = new(new Vector3(55.7f, 0, 285f));
+
     public static Vector3 SkydiveDrop => Places.StuntField.Position + new Vector3(0, 155, 0);
 
     public void Fill(QuestManager manager)
