@@ -13,6 +13,7 @@ using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
+using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
 namespace Brightwater.Playthroughs.Arena;
@@ -32,9 +33,20 @@ public sealed class ArenaPlaythroughs
         var mark = YardContent.Van.Offset(0, -3).Position;
         var van = Assert.Single(QuestCars(game, VehicleGroup.None));
         var status = game.Quests.References.VehicleHelper.GetQuestVehicleStatusById(van)!;
-        Assert.Equal("Vehicle/Car/Van", status.Name);
+        Assert.Equal("Vehicle/Car/CrewVan", status.Name);
         Assert.InRange(Vector3.Distance(status.CurrentPosition, mark), 2, 4);
         Assert.Empty(QuestCars(game, VehicleGroup.Player));
+        // At its driver's door he is told so, and the van stays at the gate for the card: one that he could take drove
+        // off with the mark left at the gate.
+        game.WalkTo(YardContent.Van.Offset(-1.6f, 1f).Position, within: 0.6f);
+        var door = game.Player.GetPlayerPosition();
+        game.Player.TeleportPlayer(door, Quaternion.LookRotation((status.CurrentPosition - door).Flat));
+        game.RunSeconds(0.5f);
+        game.Press(Key.F);
+        game.Until(() => game.Shows("This one is not yours to take"), within: 1, "the van is not his");
+        game.RunSeconds(2);
+        Assert.False(game.IsDriving, "he stays on foot");
+        Assert.InRange(Vector3.Distance(status.CurrentPosition, mark), 2, 4);
         game.WalkTo(mark, within: 1.2f);
         game.RunFrames(3);
         game.WaitForCity();

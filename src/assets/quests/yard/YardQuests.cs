@@ -132,12 +132,12 @@ public sealed class YardContent : IQuestContent
             {
                 // The van that the call and the card send him to stands at the gate, its back doors to the lot, so
                 // that the mark is met at a van and not on bare sand. It is the crew's, not his to drive, and goes
-                // with the quest.
+                // with the quest: one that he could take drove off with the card still sending him to it at the gate.
                 q.At(
                     Van,
                     new SpawnQwestCarTask
                     {
-                        VehicleName = "Vehicle/Car/Van",
+                        VehicleName = "Vehicle/Car/CrewVan",
                         CarBehaviourType = CarBehaviourType.QuestCar,
                         VehicleGroup = VehicleGroup.None,
                         FailQuestIfDestroy = false,
