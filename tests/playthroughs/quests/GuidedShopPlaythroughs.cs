@@ -158,6 +158,24 @@ public sealed class GuidedShopPlaythroughs
         Assert.True(police.CurrentCriminalPoints() > 0, "after the lesson a kicked passer-by is a crime again");
     }
 
+    // The lesson given up, or lost, while its words ask for a kick: the words go with it. They had stayed on the HUD,
+    // asking for a kick that no quest waited for any longer, until he kicked at something.
+    [Fact]
+    public void The_kick_s_words_go_with_the_lesson_given_up_from_the_menu()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("FS1", "FS2", "FS3");
+        var tutorial = QuestPlay.BeginGuidedVisit(game, Quest);
+        QuestPlay.GuidedShopVisit(game);
+        Assert.Equal(TutorialScenarios.KickAttack, QuestPlay.At(tutorial));
+
+        game.Press(Key.Escape);
+        game.Click("MenuQuestAbort");
+        game.RunSeconds(3f);
+        Assert.Null(game.Quests.CurrentQuest);
+        Assert.False(tutorial.IsTutorialShowing(), $"the tutorial still shows {QuestPlay.At(tutorial)}");
+    }
+
     private static void AssertPointsAtTheKicksRow(Playthrough game)
     {
         game.RunFrames(2);

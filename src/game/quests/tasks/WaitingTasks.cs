@@ -196,7 +196,15 @@ public sealed class CustomScenarioTask : AbstractTask
         listening = true;
     }
 
-    public override void QuestFail() => StopListening();
+    // The scenario's words go with the quest: given up or lost while they asked for a kick, they had stayed on the HUD
+    // for a quest that no longer waited for one.
+    public override void QuestFail()
+    {
+        if (!listening)
+            return;
+        StopListening();
+        QuestReferences.TutorialManagerInstance.DropCustomScenario(CustomScenarioType);
+    }
 
     private void OnScenarioEnd(TutorialEventParametrs _)
     {
