@@ -232,6 +232,50 @@ public sealed class CardPlaythroughs
             ScreenProbe.ScreenBounds(card.Require<UiRect>());
     }
 
+    // A quest begun while a street challenge's clock ran and an achievement's news stood under it: the news kept its
+    // place, the quest's card found none, and its first words, "Find Rosa's stall at the market", came only once the
+    // news had had its glance, eight seconds on. A goal's card takes the news' place, and the news waits.
+    [Fact]
+    public void A_quest_s_card_that_comes_under_a_challenge_s_and_news_takes_the_news_place_at_once()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        var challenge = new GameNotification(null, new("HintTitle"), new("MenuMap"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        challenge.ViewParams.TimerText = "1:10";
+        var challengeId = cards.RegisterGameNotification(challenge);
+        var newsId = cards.RegisterGameNotification(News());
+        game.RunSeconds(0.5f);
+        Assert.Equal(
+            new[] { challengeId, newsId }.Order(),
+            ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId).Order()
+        );
+
+        var questId = cards.RegisterGameNotification(
+            new GameNotification(null, new("HintTitle"), new("SaveRecovered"))
+            {
+                Priority = GameNotificationPriority.Major,
+            }
+        );
+        game.RunSeconds(0.5f);
+        Assert.Equal(
+            new[] { challengeId, questId }.Order(),
+            ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId).Order()
+        );
+        Assert.Empty(ScreenProbe.SharedKeys());
+
+        // With the challenge over, the news comes back under the quest's card and answers its own key.
+        cards.RemoveGameNotification(challengeId);
+        game.RunSeconds(0.5f);
+        Assert.Equal(
+            new[] { questId, newsId }.Order(),
+            ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId).Order()
+        );
+        Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(newsId));
+    }
+
     // An achievement's card came up in a fight over the side of the screen that the next foe ran in from.
     [Fact]
     public void News_waits_while_the_police_want_the_hero_and_then_stays_its_whole_glance()

@@ -182,9 +182,11 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
         var placed = new int[shown.Count];
         var taken = new bool[Cards.Count];
         Array.Fill(placed, -1);
-        Take((i, was) => was);
+        // A goal's card with nothing to press has no key to keep, and goes back up to the goal's place once it is free.
+        Take((i, was) => IsGlance(shown[i].Card) || HasButton(shown[i].Card) ? was : -1);
         Take((i, _) => PlaceFor(shown[i].Card));
         Take((i, _) => FirstFree(shown[i].Card));
+        GiveWayToGoals(placed, taken);
         KeepToMostShown(placed, taken);
 
         for (var i = 0; i < shown.Count; i++)
@@ -237,6 +239,26 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
                 var place = rule(i, PlaceHeld(shown[i].Card));
                 if (place >= 0 && place < Cards.Count && !taken[place] && MayStand(shown[i].Card, place))
                     (placed[i], taken[place]) = (place, true);
+            }
+        }
+    }
+
+    // A goal's card that found no place takes the lowest that news holds, and the news waits: a quest begun under a
+    // street challenge's clock and an achievement's news found both places taken, and its first words came only once
+    // the news had had its glance.
+    private void GiveWayToGoals(int[] placed, bool[] taken)
+    {
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (placed[i] >= 0 || IsGlance(shown[i].Card))
+                continue;
+            for (var place = Cards.Count - 1; place >= 0; place--)
+            {
+                var holder = taken[place] ? Array.IndexOf(placed, place) : -1;
+                if (holder < 0 || !IsGlance(shown[holder].Card) || !MayStand(shown[i].Card, place))
+                    continue;
+                (placed[holder], placed[i]) = (-1, place);
+                break;
             }
         }
     }
