@@ -6,14 +6,17 @@ using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cutscenes;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
@@ -360,6 +363,75 @@ public sealed class RateUsPlaythroughs
         game.Player.TeleportPlayer(Places.CanalBank.Position, Quaternion.Identity);
         game.RunIdle(RateUsUIController.TimerInterval * 4);
         Assert.True(view.IsActive(), "the prompt once he has walked on");
+    }
+
+    // The menu's canvas stands over the street's, and a window of its own there, such as the reward of a pack bought
+    // in play, covers whatever the street's canvas shows: the prompt came up under it, stopping the game unseen.
+    [Fact]
+    public void The_prompt_waits_under_a_window_of_the_menus_canvas_and_comes_once_it_is_taken()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        var reward = game.Bean<IMenuRewardView>();
+        reward.Open([new RewardItem { Amount = 500, IsPlural = true }]);
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.True(reward.IsActive());
+        Assert.False(view.IsActive(), "no prompt under the reward window, though the seven minutes are up");
+
+        reward.Close();
+        game.Until(
+            () => view.IsActive(),
+            within: RateUsUIController.TimerInterval * 3 + RateUsUIController.AfterWindowPause,
+            "the prompt once the reward window is taken"
+        );
+    }
+
+    // While the street's screens are hidden, as a cutscene hides them, the prompt is out of sight: it leaves the game
+    // running until it shows again, and comes back as it was.
+    [Fact]
+    public void The_prompt_does_not_stop_the_game_while_the_screens_are_hidden_and_shows_again_after()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(FreePlay);
+        Assert.True(view.IsActive());
+        Assert.Equal(0f, Time.Scale);
+
+        var cutscene = game.Bean<ICutsceneUIController>();
+        cutscene.HideUi();
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "the screens are hidden");
+        Assert.Equal(1f, Time.Scale);
+        var clock = Time.Now;
+        game.RunSeconds(1);
+        Assert.True(Time.Now > clock, "the game runs on while the prompt is out of sight");
+
+        cutscene.UnHideUi();
+        game.RunSeconds(0.5f);
+        Assert.True(view.IsActive(), "the prompt shows again");
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(5, ((RateUsView)view).GetRate());
+    }
+
+    // With the screens hidden the prompt does not come, and it comes once they are back.
+    [Fact]
+    public void The_prompt_does_not_open_while_the_screens_are_hidden()
+    {
+        using var game = FreshInCity();
+        var view = game.Bean<IRateUsView>();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds - RateUsUIController.TimerInterval * 2);
+        var cutscene = game.Bean<ICutsceneUIController>();
+        cutscene.HideUi();
+        game.RunIdle(RateUsUIController.TimerInterval * 4);
+        Assert.False(((RateUsView)view).IsOpened, "no prompt while the screens are hidden");
+
+        cutscene.UnHideUi();
+        game.Until(
+            () => view.IsActive(),
+            within: RateUsUIController.TimerInterval * 3 + RateUsUIController.AfterWindowPause,
+            "the prompt once the screens are back"
+        );
     }
 
     /// <summary>Gives fewer than five stars and rates, which asks for a reason or a comment.</summary>

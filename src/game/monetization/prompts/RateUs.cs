@@ -18,6 +18,7 @@ using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.OnScreen;
@@ -149,7 +150,7 @@ public sealed class RateUsUIController
     private IHeroCalm heroCalm = null!;
 
     [Inject]
-    private IPanelManager panelManager = null!;
+    private ICanvasManager canvasManager = null!;
 
     [Inject]
     private IUnaskedWindows unaskedWindows = null!;
@@ -167,6 +168,7 @@ public sealed class RateUsUIController
     private bool wasQuestActive;
     private bool questEndedWell;
     private float questFailedAt = float.NegativeInfinity;
+    private bool holdsGame;
     private SlowUpdateProc? slowUpdateProc;
 
     public int QuestsCompletedInRow { get; set; } = 3;
@@ -202,16 +204,14 @@ public sealed class RateUsUIController
     public override void OnOpen()
     {
         base.OnOpen();
-        timeScaleManager.Pause(this);
-        soundManager.SetPause(this, true);
+        HoldGame(view.IsActive());
         analyticsManager.SendEvent(AnalyticsEventType.RateUs, "start");
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        timeScaleManager.Resume(this);
-        soundManager.SetPause(this, false);
+        HoldGame(false);
         wheelOfFortuneManager.AddExtraTimeIfNeeded();
     }
 
@@ -274,6 +274,10 @@ public sealed class RateUsUIController
     {
         if (!needShowRateUs)
             return;
+        // The prompt stops the game only while it can be seen: with the screens hidden, as for a cutscene, a stopped
+        // game with no window to say why looked hung, and the prompt's keys are out of reach.
+        if (IsOpened)
+            HoldGame(view.IsActive());
         WatchQuest();
         slowUpdateProc?.ProceedOnFixedUpdate(Time.UnscaledDelta);
     }
@@ -358,7 +362,7 @@ public sealed class RateUsUIController
         || playerManager.GetPlayerHP() <= 0
         || currentActorProcessor.GetCurrentActor() is IAdditionalActivityActor
         || wheelOfFortuneManager.IsWheelActive()
-        || !panelManager.IsCalm(AfterWindowPause)
+        || !canvasManager.IsCalm(AfterWindowPause)
         || heroCalm.WhyNotCalm() is not null
         || unaskedWindows.WhyNotNow() is not null;
 
@@ -393,6 +397,18 @@ public sealed class RateUsUIController
         view.Open();
         manager.SetFirstOpenRateUs();
         SetReferenceTime(force: true);
+    }
+
+    private void HoldGame(bool holds)
+    {
+        if (holds == holdsGame)
+            return;
+        holdsGame = holds;
+        if (holds)
+            timeScaleManager.Pause(this);
+        else
+            timeScaleManager.Resume(this);
+        soundManager.SetPause(this, holds);
     }
 
     private void PutOff(string closingValue)

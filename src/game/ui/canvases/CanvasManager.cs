@@ -122,6 +122,8 @@ public sealed class CanvasManager
     public bool IsCoveredByPopUp() =>
         panelManager.IsCoveredByPopUp() || Mission?.PanelManager.IsCoveredByPopUp() == true;
 
+    public bool IsCalm(float seconds) => panelManager.IsCalm(seconds) && Mission?.PanelManager.IsCalm(seconds) != false;
+
     public void ResetAllActiveInputCallers()
     {
         panelManager.ResetInputCallers();

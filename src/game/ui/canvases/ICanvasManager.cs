@@ -65,6 +65,12 @@ public interface ICanvasManager : IBean, IEventController<PauseEvent, PauseEvent
     /// </summary>
     bool IsCoveredByPopUp();
 
+    /// <summary>
+    /// Whether a window that opens by itself may open now: <see cref="IPanelManager.IsCalm"/> of the menu's screens
+    /// and of the mission's together. The menu's canvas stands over the mission's, so a window of either covers it.
+    /// </summary>
+    bool IsCalm(float seconds);
+
     void ResetAllActiveInputCallers();
 
     /// <summary>Keeps the mouse captured through this frame.</summary>
