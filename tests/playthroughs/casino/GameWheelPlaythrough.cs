@@ -5,8 +5,10 @@ using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
@@ -325,6 +327,31 @@ public sealed class GameWheelPlaythrough
 
         QuestPlay.TakeOffer(game, quest);
         Assert.False(wheel.IsActive(), "nor once the quest is taken");
+    }
+
+    // The menu's canvas stands over the street's: a wheel that fell due under a window of its own, such as the reward
+    // of a pack bought in play, came up unseen beneath it and stopped the game there.
+    [Fact]
+    public void A_wheel_that_falls_due_under_a_window_of_the_menus_canvas_waits_until_it_is_taken()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var wheel = game.Bean<IGameWheelOfFortuneView>();
+        var manager = (GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>();
+        game.RunIdle(32);
+
+        var reward = game.Bean<IMenuRewardView>();
+        reward.Open([new RewardItem { Amount = 500, IsPlural = true }]);
+        game.Bean<IGameWheelOfFortuneTimeManager>().AddExtraTime(300);
+        game.RunSeconds(GameWheelOfFortuneManager.CalmSeconds + 2);
+        Assert.False(wheel.IsActive(), "no wheel under the reward window");
+        Assert.Equal("another window holds the screen", manager.WhyNoOffer());
+
+        reward.Close();
+        game.Until(
+            () => wheel.IsActive(),
+            within: GameWheelOfFortuneManager.CalmSeconds + 2,
+            "the wheel once the reward window is taken"
+        );
     }
 
     // A wheel over a treadmill run stopped the run and took the keys the runner was tapping: it waits for the run.

@@ -92,9 +92,6 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
     private IYesNoView yesNoView = null!;
 
     [Inject]
-    private IPanelManager panelManager = null!;
-
-    [Inject]
     private IHeroCalm heroCalm = null!;
 
     [Inject]
@@ -220,7 +217,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
         : AdsManager.IsPayUser() ? "the player pays"
         : AdsManager.GetAdsState() == AdsState.Opened ? "an advert is open"
         : IsWheelActive() ? "the wheel is up"
-        : !panelManager.IsCalm(CalmSeconds) ? "another window holds the screen"
+        : !canvasManager.IsCalm(CalmSeconds) ? "another window holds the screen"
         : unaskedWindows.WhyNotNow() is { } breather ? breather
         : Time.Scale < 1 ? "game time is slowed"
         : gameConditionManager.IsQuestActive() ? "a quest runs"

@@ -10,6 +10,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
 
@@ -47,7 +48,7 @@ public sealed class LimitedOfferUIController
     private IGameWheelOfFortuneManager wheelOfFortuneManager = null!;
 
     [Inject]
-    private IPanelManager panelManager = null!;
+    private ICanvasManager canvasManager = null!;
 
     [Inject]
     private IHeroCalm heroCalm = null!;
@@ -123,7 +124,7 @@ public sealed class LimitedOfferUIController
         alive += Time.Delta;
         if (
             alive < AfterWakingSeconds
-            || !panelManager.IsCalm(CalmSeconds)
+            || !canvasManager.IsCalm(CalmSeconds)
             || heroCalm.WhyNotCalm() is not null
             || questManager.IsQuestOpening(QuestOpeningSeconds)
             || unaskedWindows.WhyNotNow() is not null
