@@ -90,8 +90,22 @@ public sealed class ActivityModels : IAssetPack
                 Size = new Vector3(BeltWidth + 0.2f, BeltTop, BeltLength + 0.3f),
             }
         );
+        // The uprights and the console are as solid as a bench: with only the belt solid, he walked through them and on
+        // through the whole machine, from its front and from its sides.
+        var front = root.AddChild("Console");
+        front.Layer = Layers.Furniture;
+        front.Add(
+            new BoxCollider
+            {
+                Center = new Vector3(0, (BeltTop + ConsoleTop) / 2, BeltLength / 2 + 0.08f),
+                Size = new Vector3(0.84f, ConsoleTop - BeltTop, 0.5f),
+            }
+        );
         return root;
     }
+
+    /// <summary>The height of the top of the console's slanted face.</summary>
+    private const float ConsoleTop = 1.45f;
 
     private static void TreadmillModel(MeshBuilder m)
     {

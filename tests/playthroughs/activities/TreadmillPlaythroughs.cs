@@ -563,6 +563,36 @@ public sealed class TreadmillPlaythroughs
     }
 
     /// <summary>Steps onto the treadmill by its offer and waits until he runs.</summary>
+    // The console stands on two uprights at the belt's front, at the height of his chest, and he walked through it and
+    // the whole machine, from its front and from its side. He stops at it, on the side he came from.
+    [Theory]
+    [InlineData("front", 0f, 2.4f, 180f)]
+    [InlineData("front", 0.25f, 2.4f, 180f)]
+    [InlineData("side", 1.4f, 0.95f, -90f)]
+    public void Walking_into_a_treadmills_console_he_is_stopped_at_it(string face, float right, float ahead, float turn)
+    {
+        // The console's front face and its side, in the machine's metres: the belt runs along z, the console at +z.
+        const float Front = ActivityModels.BeltLength / 2 + 0.3f;
+        const float Side = 0.42f;
+
+        var place = ActivitiesLocation.Treadmills[1];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -3f).Position, place.Yaw);
+        var machine = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var feet = machine.Transform.TransformPoint(new Vector3(right, 0, ahead));
+        game.Player.TeleportPlayer(
+            feet with
+            {
+                Y = game.Player.GetPlayerPosition().Y,
+            },
+            machine.Transform.Rotation * Quaternion.Euler(0, turn, 0)
+        );
+        game.RunSeconds(0.6f);
+        game.Hold(Key.W, seconds: 2f);
+
+        var at = machine.Transform.InverseTransformPoint(game.Player.GetPlayerPosition());
+        Assert.True(face == "front" ? at.Z > Front : at.X > Side, $"he walked on through it, to {at}");
+    }
+
     internal static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)
     {
         game.Player.TeleportPlayer(treadmill.Position + treadmill.Transform.Forward * -1.2f, treadmill.RunRotation);
