@@ -81,7 +81,9 @@ public sealed class PlayerLevelRequirement : BaseRequirement
 
     protected override int? DescriptionArgument => RequiredLevel;
 
-    public override bool IsFulfilled(BindoraContext context) => Level(context) >= RequiredLevel;
+    // Without the hero's experience to read, the level is unknown and the requirement unmet, whatever it asks.
+    public override bool IsFulfilled(BindoraContext context) =>
+        Find<IExpManager>(context) is { } experience && experience.GetCurrentLevel() >= RequiredLevel;
 
     public override float GetCurrentProgression(BindoraContext context) => Level(context);
 
@@ -100,7 +102,9 @@ public sealed class ArenaWavesRequirement : BaseRequirement
 
     protected override int? DescriptionArgument => RequiredWavesCount;
 
-    public override bool IsFulfilled(BindoraContext context) => Record(context) >= RequiredWavesCount;
+    // Without the saved values to read, the record is unknown and the requirement unmet, whatever it asks.
+    public override bool IsFulfilled(BindoraContext context) =>
+        Find<IPreferenceManager>(context) is { } && Record(context) >= RequiredWavesCount;
 
     public override float GetCurrentProgression(BindoraContext context) => Record(context);
 
