@@ -391,8 +391,9 @@ public sealed class MapMarkPlaythroughs
     }
 
     // A district's name stands over its own district in every language: the German "HAFENVIERTEL" ran on past the docks'
-    // quay over the sea. Each end of every name shown, at its middle height, lies on land of its district, the English
-    // names are not squeezed, and a name of several words wraps rather than shrinks.
+    // quay over the sea, and the foot of "PUSAT BANDAR" on two lines over the canal, past downtown's edge. Each end of
+    // every line of every name shown, at the line's middle height, lies on land of its district, the English names are
+    // not squeezed, and a name of several words wraps rather than shrinks.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -420,14 +421,19 @@ public sealed class MapMarkPlaythroughs
                     if (name.Text.Contains(' ', StringComparison.Ordinal) && drawnShare < 0.99f)
                         faults.Add($"{language}: '{name.Text}' is set at {drawnShare:P0} of its size");
                     var (low, high) = ScreenBox(label);
-                    foreach (var end in new[] { low.X, high.X })
+                    var lines = (int)MathF.Round(label.Extent.Y / name.SizeAt(name.FontSize).Y);
+                    foreach (
+                        var end in from x in new[] { low.X, high.X }
+                        from line in Enumerable.Range(0, Math.Max(1, lines))
+                        select new Vector2(x, low.Y + (line + 0.5f) * (high.Y - low.Y) / Math.Max(1, lines))
+                    )
                     {
-                        var viewport = image.ScreenToViewport(new Vector2(end, (low.Y + high.Y) / 2));
+                        var viewport = image.ScreenToViewport(end);
                         var under = map.MapViewportToWorldXZ(new Vector3(viewport, 0)).XZ;
                         if (!Island.IsLand(under) || Island.DistrictAt(under) != district)
                             faults.Add(
                                 $"{language}: '{label.Require<UiText>().Text}' reaches {under}, over "
-                                    + (Island.IsLand(under) ? Island.DistrictAt(under).ToString() : "the sea")
+                                    + (Island.IsLand(under) ? Island.DistrictAt(under).ToString() : "water")
                             );
                     }
                 }
@@ -451,15 +457,20 @@ public sealed class MapMarkPlaythroughs
             )
             .Where(named => named.Item2.SceneObject.ActiveInHierarchy);
 
-    // Every district's name finds clear room over its own streets, in full letters: from home the metro's badge and a
-    // mini-game's stand on "OLD TOWN", with a quest's flag above them and another below, and the name was drawn faint
-    // over the pins, though the old streets beside them lay clear. No name shown is faded, and none lies over a
-    // picture the map draws. Only English is held to it yet: the longer names of most other languages still find no
-    // such room in the old town and fade there.
+    // Every district's name finds clear room over its own streets, in full letters, in every language, from a new save
+    // and from one with the first quests of every line done: from home the metro's badge and a mini-game's stand on
+    // "OLD TOWN", with a quest's flag above them and another below, and the name was drawn faint over the pins, though
+    // the old streets beside them lay clear; "CASCO ANTIGUO", "PASEO MARÍTIMO" and "PUSAT BANDAR" found no such room at
+    // 1280x720, nor "DOWNTOWN" once the later quests' flags stood in it. No name shown is faded, and none lies over a
+    // picture the map draws.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Every_districts_name_is_drawn_in_full_clear_of_the_badges(int width, int height)
+    [InlineData(1280, 720, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1920, 1080, 3)]
+    public void Every_districts_name_is_drawn_in_full_clear_of_the_badges(int width, int height, int firstOfEachLine)
     {
         var faults = new List<string>();
         InEveryLanguageOnTheMap(
@@ -467,8 +478,6 @@ public sealed class MapMarkPlaythroughs
             height,
             (game, language) =>
             {
-                if (language != LanguageType.En)
-                    return;
                 var pictures = SceneSearch
                     .All<MapIcon>()
                     .Where(icon =>
@@ -489,6 +498,9 @@ public sealed class MapMarkPlaythroughs
                     var text = label.Require<UiText>().Text;
                     if ((label.Get<UiGroup>()?.Alpha ?? 1) < 1)
                         faults.Add($"{language} {width}x{height}: '{text}' is faded");
+                    // Set smaller to find room, it still reads as a district's name and not a landmark's.
+                    if (label.Require<UiText>().FontSize < MapNames.SmallestDistrictLetters)
+                        faults.Add($"{language} {width}x{height}: '{text}' at {label.Require<UiText>().FontSize}");
                     var (low, high) = ScreenBox(label);
                     foreach (var icon in pictures)
                     {
@@ -497,18 +509,51 @@ public sealed class MapMarkPlaythroughs
                             faults.Add($"{language} {width}x{height}: '{text}' over {icon.Picture.Sprite!.Name}");
                     }
                 }
-                Assert.True(shown == 5, $"{language}: {shown} districts named");
-                game.Shot($"map-names-in-full-{language}-{width}x{height}");
-            }
+                if (shown != 5)
+                    faults.Add($"{language} {width}x{height}: {shown} districts named");
+                if (language is LanguageType.En or LanguageType.Es or LanguageType.Ms or LanguageType.Ru)
+                    game.Shot($"map-names-in-full-{language}-{width}x{height}-{firstOfEachLine}");
+            },
+            FirstQuestsOfEachLine(firstOfEachLine)
         );
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
-    /// <summary>Opens the map from home at that size and runs the check once in each language, English again after.</summary>
-    private static void InEveryLanguageOnTheMap(int width, int height, Action<Playthrough, LanguageType> check)
+    /// <summary>The first so many quests of every line, as a save that has played each line that far holds them.</summary>
+    private static string[] FirstQuestsOfEachLine(int count) =>
+        [
+            .. new[]
+            {
+                new[] { "FS1", "FS2", "FS3" },
+                ["NS1", "NS2", "NS3"],
+                ["OJ1", "OJ2", "OJ3"],
+                ["TF1", "TF2", "TF3"],
+                ["WH1", "WH2", "WH3"],
+                ["YD1", "YD2"],
+            }.SelectMany(line => line.Take(count)),
+        ];
+
+    /// <summary>
+    /// Opens the map from home at that size, on a save with those quests finished, and runs the check once in each
+    /// language, English again after.
+    /// </summary>
+    private static void InEveryLanguageOnTheMap(
+        int width,
+        int height,
+        Action<Playthrough, LanguageType> check,
+        params string[] finished
+    )
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         using var game = Playthrough.InEmptyCity(at: Places.Home);
+        if (finished.Length > 0)
+        {
+            game.WithFinishedQuests(finished);
+            game.EmptyTheStreets();
+            game.HoldTheChallenges(true);
+            game.Player.TeleportPlayer(Places.Home.Position, Quaternion.Identity);
+            game.RunSeconds(0.5f);
+        }
         var localization = game.Bean<ILocalizationManager>();
         try
         {

@@ -141,6 +141,30 @@ public sealed class UiText : Graphic, ILayoutContent
         }
     }
 
+    /// <summary>
+    /// The size the text would take at that font size, on one line or, given a width, broken onto as many lines of it
+    /// as it needs: what its rectangle would fit to, without setting it.
+    /// </summary>
+    public Vector2 SizeAt(float fontSize, float width = float.MaxValue) =>
+        TextBlock.Measure(Shaped, width / fontSize) * fontSize;
+
+    /// <summary>
+    /// The least width at its full size that holds the text on two lines, broken at one of its spaces: where it has no
+    /// space, its width on one line.
+    /// </summary>
+    public float TwoLineWidth
+    {
+        get
+        {
+            var narrowest = float.PositiveInfinity;
+            for (var at = Text.IndexOf(' ', StringComparison.Ordinal); at > 0; at = Text.IndexOf(' ', at + 1))
+                narrowest = MathF.Min(narrowest, MathF.Max(WidthOf(Text[..at]), WidthOf(Text[(at + 1)..])));
+            return float.IsFinite(narrowest) ? narrowest * FontSize : NaturalWidth;
+
+            float WidthOf(string part) => TextBlock.Measure(ShapedText.Of(part, Bold, ReadsTags), float.MaxValue).X;
+        }
+    }
+
     float ILayoutContent.PreferredWidth() => MathF.Max(NaturalWidth, RoomWidth * FontSize);
 
     private float RoomWidth =>

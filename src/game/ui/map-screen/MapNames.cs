@@ -30,6 +30,14 @@ public sealed class MapNames : UiPart, IBean
     /// <summary>How much of a name shows where it can only stand over pins, so that their tips read through it.</summary>
     public const float OverPinsAlpha = 0.35f;
 
+    /// <summary>
+    /// The smallest letters a district's name is set in to find a clear place among badges, and the steps down to them:
+    /// still larger than a landmark's, so that the two do not read alike.
+    /// </summary>
+    public const float SmallestDistrictLetters = 16;
+
+    private const float LetterStep = 2;
+
     [Inject]
     private MapUIController controller = null!;
 
@@ -44,12 +52,15 @@ public sealed class MapNames : UiPart, IBean
     private readonly List<(Vector2 From, Vector2 To)> pictures = [];
     private readonly List<float> acrossTries = [];
     private readonly List<float> upTries = [];
+    private readonly List<Setting> settings = [];
     private (Vector3 From, Vector3 To) shownArea;
 
     // The first of the taken boxes that is not a mark's picture.
     private int pinCount;
     private Vector3[]? places;
     private float[]? across;
+    private float[]? fullSizes;
+    private (string Text, float Ems)[]? twoLines;
     private (Vector3 Middle, Vector2 Metres)[]? squares;
 
     /// <summary>Where two would meet, the later one gives way.</summary>
@@ -65,6 +76,8 @@ public sealed class MapNames : UiPart, IBean
     {
         places ??= [.. Names.Select(name => name.Place())];
         across ??= [.. Names.Select(name => name.Across?.Invoke() ?? float.PositiveInfinity)];
+        fullSizes ??= [.. Names.Select(name => name.Label.SceneObject.Get<UiText>()?.FontSize ?? 0)];
+        twoLines ??= new (string, float)[Names.Count];
         squares ??= [.. Squares()];
         shownArea = controller.SheetArea;
         var (from, to) = shownArea;
@@ -94,20 +107,23 @@ public sealed class MapNames : UiPart, IBean
         {
             var label = Names[i].Label;
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
-            if (isShown && float.IsFinite(across[i]))
-                FitAcross(label, across[i] * Rect.Extent.X / (to.X - from.X));
-            var (middle, overPins) = (Vector2.Zero, false);
-            isShown = isShown && TryPlace(OnSheet(places[i].XZ), label.Extent, Names[i].Over, out middle, out overPins);
+            if (isShown)
+                GatherSettings(i, across[i] * Rect.Extent.X / (to.X - from.X));
+            var (middle, overPins, chosen) = (Vector2.Zero, false, 0);
+            isShown = isShown && TryPlace(OnSheet(places[i].XZ), Names[i].Over, out middle, out overPins, out chosen);
             label.SceneObject.SetActive(isShown);
             if (!isShown)
                 continue;
 
+            var setting = settings[chosen];
+            if (label.SceneObject.Get<UiText>() is { } text && setting.FontSize > 0)
+                Set(label, text, setting);
             label.Offset = middle;
             // With the hero at the hospital his arrow and downtown's badges closed every place over its streets, and
             // "DOWNTOWN" in full letters hid a row of pins' tips: faded, both read.
             var group = label.Get<UiGroup>() ?? label.SceneObject.Add(new UiGroup { BlocksPointer = false });
             group.Alpha = overPins ? OverPinsAlpha : 1;
-            taken.Add((middle, label.Extent));
+            taken.Add((middle, setting.Box));
         }
 
         Vector2 OnSheet(Vector2 place)
@@ -118,25 +134,74 @@ public sealed class MapNames : UiPart, IBean
     }
 
     /// <summary>
-    /// Narrows a name to the room, where it wraps or its letters get smaller to fit: "HAFENVIERTEL" at full size ran on
-    /// over the docks' coast.
+    /// The ways that a name may be set, the first the most wanted: a landmark's only as it is; a district's at its full
+    /// size, then a step smaller at a time down to <see cref="SmallestDistrictLetters"/>, each on one line where it fits
+    /// the room across its district and then broken onto two. Over the metro's and the fire's badges the old town's
+    /// longer names, "CASCO ANTIGUO" and "СТАРЫЙ ГОРОД", found no clear street at their full size on one line, and were
+    /// drawn faint over the pins.
     /// </summary>
-    private static void FitAcross(UiRect label, float room)
+    private void GatherSettings(int name, float room)
     {
-        if (label.SceneObject.Get<UiText>() is not { } text)
+        settings.Clear();
+        var label = Names[name].Label;
+        if (!float.IsFinite(room) || label.SceneObject.Get<UiText>() is not { } text)
+        {
+            settings.Add(new(0, false, null, label.Extent));
             return;
-        // Never narrower than the name at its smallest letters: zoomed far out it runs on a little rather than break.
-        var smallest = text.NaturalWidth * MathF.Min(text.MinFontSize, text.FontSize) / text.FontSize;
-        room = MathF.Max(room, MathF.Ceiling(smallest) + 1);
-        var fits = text.NaturalWidth <= room;
+        }
+        var full = fullSizes![name];
+        var hasSpace = text.Text.Contains(' ', StringComparison.Ordinal);
+        for (var size = full; size >= MathF.Min(full, SmallestDistrictLetters); size -= LetterStep)
+        {
+            var line = text.SizeAt(size);
+            // Never narrower than the name at its smallest letters: zoomed far out it runs on a little rather than
+            // break.
+            var smallest = line.X * MathF.Min(text.MinFontSize, size) / size;
+            var width = MathF.Max(room, MathF.Ceiling(smallest) + 1);
+            if (line.X > width)
+            {
+                // Too long for its district: "HAFENVIERTEL" at full size ran on over the docks' coast. A name of
+                // several words breaks onto lines at the room's width, as a player reads a map, where "BARRIO DEL
+                // PARQUE" was set at 77% of it on one line; a single long word gets smaller within it.
+                settings.Add(Broken(size, width));
+                continue;
+            }
+            settings.Add(new(size, false, null, line));
+            if (hasSpace)
+            {
+                var twoLines = TwoLineEms(name, text) * size + 1;
+                settings.Add(Broken(size, twoLines));
+            }
+        }
+
+        Setting Broken(float size, float width)
+        {
+            var box = text.SizeAt(size, width) with { X = width };
+            var lines = (int)MathF.Max(1, MathF.Round(box.Y / text.SizeAt(size).Y));
+            return new(size, true, width, box) { Lines = lines };
+        }
+    }
+
+    /// <summary>The least width in ems that holds the name on two lines, kept while its words stay.</summary>
+    private float TwoLineEms(int name, UiText text)
+    {
+        ref var kept = ref twoLines![name];
+        if (!ReferenceEquals(kept.Text, text.Text))
+            kept = (text.Text, text.TwoLineWidth / text.FontSize);
+        return kept.Ems;
+    }
+
+    private static void Set(UiRect label, UiText text, Setting setting)
+    {
+        if (text.FontSize != setting.FontSize)
+            text.FontSize = setting.FontSize;
+        if (text.Wraps != setting.Wraps)
+            text.Wraps = setting.Wraps;
+        var fits = setting.Width is null;
         if (label.FitsWidth != fits)
             label.FitsWidth = fits;
-        // A name of several words breaks onto a second line at its full size, as a player reads a map, where
-        // "BARRIO DEL PARQUE" was set at 77% of it on one line; a single long word still gets smaller.
-        if (text.Wraps == fits)
-            text.Wraps = !fits;
-        if (!fits && label.Size.X != room)
-            label.Size = label.Size with { X = room };
+        if (setting.Width is { } width && label.Size.X != width)
+            label.Size = label.Size with { X = width };
     }
 
     /// <summary>The point of the ground under a point of the sheet, measured from the middle of the map.</summary>
@@ -156,15 +221,36 @@ public sealed class MapNames : UiPart, IBean
     }
 
     /// <summary>
-    /// Finds where a name stands nearest its place touching nothing taken, within the map and clear of its panels: slid
-    /// up or down from its place, or from a step to either side of it. Slid only up or down, "OLD TOWN" passed two rows
-    /// of pins into the next district, where a step aside cleared the one flag it lay on; a step is a share of the
-    /// name's width, so that it stays over its own district. Where no such place is clear, it may stand on pins at its own place.
+    /// Finds where a name stands, set in the first of its settings that has a place clear of everything taken; where
+    /// none has, in its first, on pins at its own place.
     /// </summary>
-    private bool TryPlace(Vector2 wanted, Vector2 size, Func<Vector2, bool>? over, out Vector2 best, out bool overPins)
+    private bool TryPlace(
+        Vector2 wanted,
+        Func<Vector2, bool>? over,
+        out Vector2 best,
+        out bool overPins,
+        out int chosen
+    )
+    {
+        overPins = false;
+        for (chosen = 0; chosen < settings.Count; chosen++)
+        {
+            if (TryPlaceClear(wanted, settings[chosen].Box, settings[chosen].Lines, over, out best))
+                return true;
+        }
+        chosen = 0;
+        return TryPlaceOverPins(wanted, settings[0].Box, out best, out overPins);
+    }
+
+    /// <summary>
+    /// Finds where a name of that size stands nearest its place touching nothing taken, within the map and clear of its
+    /// panels: slid up or down from its place, or from a step to either side of it. Slid only up or down, "OLD TOWN"
+    /// passed two rows of pins into the next district, where a step aside cleared the one flag it lay on; a step is a
+    /// share of the name's width, so that it stays over its own district.
+    /// </summary>
+    private bool TryPlaceClear(Vector2 wanted, Vector2 size, int lines, Func<Vector2, bool>? over, out Vector2 best)
     {
         best = wanted;
-        overPins = false;
         var nearest = float.PositiveInfinity;
         foreach (var step in Steps)
         {
@@ -182,12 +268,21 @@ public sealed class MapNames : UiPart, IBean
         // save the metro's and a mini-game's badges stand on "OLD TOWN", with a quest's flag above them and another
         // below, and every slide from a step aside ran on past a flag into the next district, though the old
         // streets beside the badges lay clear.
-        if (over is not null && FitsInGap(wanted, size, over, out best))
-            return true;
+        return over is not null && FitsInGap(wanted, size, lines, over, out best);
+
+        bool Fits(Vector2 middle, bool atPlace) =>
+            IsWithin(middle, size)
+            && !Touches(covered, middle, size)
+            && (over is null || atPlace || IsOver(middle, size, lines, over));
+    }
+
+    private bool TryPlaceOverPins(Vector2 wanted, Vector2 size, out Vector2 best, out bool overPins)
+    {
         // Nowhere near is clear over its own ground, as on the seafront's narrow strip over a row of pins: the name
         // keeps its place over the pins rather than go, for a district unnamed is worse than a pin under its letters;
         // but not over the hero's arrow, held ground or another name.
         best = wanted;
+        overPins = false;
         if (!IsWithin(wanted, size) || Touches(covered, wanted, size))
             return false;
         for (var i = pinCount; i < taken.Count; i++)
@@ -205,23 +300,33 @@ public sealed class MapNames : UiPart, IBean
         }
         overPins = Touches(taken, wanted, size);
         return true;
-
-        bool Fits(Vector2 middle, bool atPlace) =>
-            IsWithin(middle, size)
-            && !Touches(covered, middle, size)
-            && (over is null || atPlace || IsOver(middle, size, over));
     }
 
-    /// <summary>Whether both ends of a name standing there, at its middle height, lie over ground it holds its own.</summary>
-    private bool IsOver(Vector2 middle, Vector2 size, Func<Vector2, bool> over) =>
-        over(OnGround(middle - new Vector2(size.X / 2, 0))) && over(OnGround(middle + new Vector2(size.X / 2, 0)));
+    /// <summary>
+    /// Whether both ends of a name standing there lie over ground it holds its own, at the middle height of each of its
+    /// lines: the middle of a name on two lines fell between them, and the foot of "PUSAT BANDAR" lay over the canal,
+    /// past the edge of downtown.
+    /// </summary>
+    private bool IsOver(Vector2 middle, Vector2 size, int lines, Func<Vector2, bool> over)
+    {
+        for (var line = 0; line < lines; line++)
+        {
+            var height = (line + 0.5f) * size.Y / lines - size.Y / 2;
+            if (
+                !over(OnGround(middle + new Vector2(-size.X / 2, height)))
+                || !over(OnGround(middle + new Vector2(size.X / 2, height)))
+            )
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>
     /// Finds the nearest place to a name's own where it touches nothing taken and stands over its own ground, among the
     /// places that meet a taken box edge to edge: just above, below, left or right of each one, or at its own place's
     /// height or middle across.
     /// </summary>
-    private bool FitsInGap(Vector2 wanted, Vector2 size, Func<Vector2, bool> over, out Vector2 best)
+    private bool FitsInGap(Vector2 wanted, Vector2 size, int lines, Func<Vector2, bool> over, out Vector2 best)
     {
         best = wanted;
         acrossTries.Clear();
@@ -247,11 +352,21 @@ public sealed class MapNames : UiPart, IBean
                 && IsWithin(middle, size)
                 && !Touches(taken, middle, size)
                 && !Touches(covered, middle, size)
-                && IsOver(middle, size, over)
+                && IsOver(middle, size, lines, over)
             )
                 (best, nearest) = (middle, distance);
         }
         return float.IsFinite(nearest);
+    }
+
+    /// <summary>
+    /// How a name is set: the size of its letters (none for a landmark's, set as it is), whether it breaks onto lines,
+    /// the width it is given where it does not take its own, and the box it then fills.
+    /// </summary>
+    private readonly record struct Setting(float FontSize, bool Wraps, float? Width, Vector2 Box)
+    {
+        /// <summary>The lines it is set on, each as high as the name on one line at its size.</summary>
+        public int Lines { get; init; } = 1;
     }
 
     private Vector2 Slide(Vector2 middle, Vector2 size, float way)
