@@ -19,10 +19,10 @@ public sealed class CarPictures : EngineTest
     {
         GameAssets.Register();
         Screen.Resize(480, 280);
-        var cars = RecordSet
-            .Game.All.OfType<CarInfo>()
-            .Where(car => Showroom.ModelNames.Contains(car.Model.Name))
-            .ToList();
+        var shown = RecordSet.Game.All.OfType<CarInfo>().Where(car => Showroom.ModelNames.Contains(car.Model.Name));
+        // A quest's copy of a car that the player may not take, such as the arena crew's van, wears that car's model.
+        var drivable = shown.Where(car => !car.PlayerCantUseVehicle).Select(car => car.Model.Name).ToHashSet();
+        var cars = shown.Where(car => !(car.PlayerCantUseVehicle && drivable.Contains(car.Model.Name))).ToList();
         Assert.Equal(Showroom.ModelNames.Order(), cars.Select(car => car.Model.Name).Order());
 
         var studio = new Studio();
