@@ -31,6 +31,7 @@ public sealed class Plot(int seed)
 
     private readonly List<Vector3> covered = [];
     private readonly List<(Matrix4x4 Frame, Action<MeshBuilder> Model)> trim = [];
+    private readonly List<(Matrix4x4 Frame, Action<MeshBuilder> Model)> foliage = [];
     private Place place;
 
     /// <summary>What is seen from any distance.</summary>
@@ -81,6 +82,16 @@ public sealed class Plot(int seed)
         covered.Add(place.Position);
         foreach (var point in reach)
             covered.Add(Placed(point.AtHeight(0)).Position);
+    }
+
+    /// <summary>
+    /// Adds the leaves of a tree's crown, which are modelled with the trim and after all of it, so that they can thin away
+    /// before a camera that comes among them.
+    /// </summary>
+    public void Foliage(Action<MeshBuilder> model)
+    {
+        foliage.Add((place.Frame, model));
+        covered.Add(place.Position);
     }
 
     /// <summary>A box that is both seen and solid.</summary>
@@ -195,10 +206,10 @@ public sealed class Plot(int seed)
         var far = Far.ToMesh("City from afar");
         var bounds = far.IndexCount > 0 ? far.Bounds : new Bounds(covered[0], default);
         bounds = covered.Aggregate(bounds, (all, point) => all.Including(point));
-        return new SceneryPiece(far, shapes, [.. trim], bounds);
+        return new SceneryPiece(far, shapes, [.. trim], [.. foliage], bounds);
     }
 
-    internal bool IsBare => Shape.IsEmpty && Far.IsEmpty && trim.Count == 0;
+    internal bool IsBare => Shape.IsEmpty && Far.IsEmpty && trim.Count == 0 && foliage.Count == 0;
 
     private void Hull(Vector3[] points, int layer = Layers.Default, GroundKind ground = GroundKind.Hard) =>
         Solids.Add(new SolidShape(place, default, layer, CollisionMesh.FromPoints(points), ground));

@@ -11,6 +11,7 @@ internal sealed class SceneryPiece(
     Mesh far,
     MeshMark shapes,
     (Matrix4x4 Frame, Action<MeshBuilder> Model)[] trim,
+    (Matrix4x4 Frame, Action<MeshBuilder> Model)[] foliage,
     Bounds bounds
 )
 {
@@ -23,9 +24,12 @@ internal sealed class SceneryPiece(
 
     // On the modelling thread's spare builder: a builder of its own grew its storage afresh for every piece that the
     // eye came near, and the arrays it outgrew were large enough to lie in the large objects' heap until a full
-    // collection, half as much again as the pieces themselves.
-    private Mesh BuildNear() =>
-        MeshBuilder.Build(
+    // collection, half as much again as the pieces themselves. The trees' leaves come last, a run of their own at the
+    // mesh's end, and each crown is boxed, so that the leaves take a call of their own only where the eye comes near.
+    private DetailedMesh BuildNear()
+    {
+        var (leaves, crowns) = (0, new Bounds[foliage.Length]);
+        var mesh = MeshBuilder.Build(
             "City from close by",
             m =>
             {
@@ -35,8 +39,29 @@ internal sealed class SceneryPiece(
                     using (m.At(frame))
                         model(m);
                 }
+                leaves = m.Mark.Index;
+                for (var i = 0; i < foliage.Length; i++)
+                {
+                    var start = m.Mark;
+                    using (m.At(foliage[i].Frame))
+                        foliage[i].Model(m);
+                    crowns[i] = BoundsOf(m.Since(start));
+                }
             }
         );
+        return new DetailedMesh(mesh, leaves, crowns);
+    }
+
+    private static Bounds BoundsOf(MeshPiece piece)
+    {
+        var vertices = piece.Vertices;
+        if (vertices.IsEmpty)
+            return default;
+        var (least, most) = (vertices[0].Position, vertices[0].Position);
+        foreach (var vertex in vertices)
+            (least, most) = (Vector3.Min(least, vertex.Position), Vector3.Max(most, vertex.Position));
+        return Bounds.FromMinMax(least, most);
+    }
 }
 
 /// <summary>Neighbouring pieces, and the one run of the skylines' mesh that stands in for them on the skyline.</summary>
@@ -76,6 +101,7 @@ internal sealed class SceneryGroup
         new(Array.ConvertAll(pieces, piece => piece.NewPart()), skylines, skyline)
         {
             Material = CityAtlas.Material,
+            Foliage = CityAtlas.Foliage,
             NearDistance = NearDistance,
         };
 

@@ -145,6 +145,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             )
             | When(material.Blending == Blending.Cutout, ShaderFeatures.Cutout)
             | When(material is { Blending: Blending.Opaque, Color.A: < 1 }, ShaderFeatures.Stippled)
+            | When(material is { Blending: Blending.Opaque, ThinsWithin: > 0 }, ShaderFeatures.ThinsNear)
             | When(material.IsSeeThrough, ShaderFeatures.Blended)
             | When(isLit, ShaderFeatures.Lit | When(material.TwoSided, ShaderFeatures.TwoSided))
             | When(isLit && material.GlowMap is not null && lighting.Night > 0, ShaderFeatures.GlowMap)
@@ -200,6 +201,8 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             material.OverlayGloss,
             material.NightOnly ? lighting.Night : 1f
         );
+        if ((features & ShaderFeatures.ThinsNear) != 0)
+            gl.Uniform1(program.ThinReach, material.ThinsWithin);
 
         Switch(EnableCap.CullFace, !material.TwoSided);
         Switch(EnableCap.Blend, material.IsSeeThrough || material.Shading == Shading.Water);

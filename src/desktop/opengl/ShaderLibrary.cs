@@ -43,6 +43,9 @@ internal enum ShaderFeatures
 
     /// <summary>A surface wholly beyond the map of moving things' shadows, which is lit by the scenery's map alone.</summary>
     BeyondMovers = 1 << 14,
+
+    /// <summary>A surface that thins away close before the eye, as leaves do that the camera comes among.</summary>
+    ThinsNear = 1 << 15,
 }
 
 /// <summary>The texture unit of each sampler, which is named alike in the shaders.</summary>
@@ -81,7 +84,7 @@ public static class ShaderLevels
 }
 
 /// <summary>A linked program and where its per-material uniforms are.</summary>
-internal sealed record ShaderProgram(uint Handle, int UvTransform, int Shade, int Traits);
+internal sealed record ShaderProgram(uint Handle, int UvTransform, int Shade, int Traits, int ThinReach);
 
 /// <summary>Compiles each variant of a shader when it is first needed.</summary>
 internal sealed class ShaderLibrary(GL gl)
@@ -143,7 +146,7 @@ internal sealed class ShaderLibrary(GL gl)
             gl.Uniform1(gl.GetUniformLocation(handle, char.ToLowerInvariant($"{slot}"[0]) + $"{slot}"[1..]), (int)slot);
         if (gl.GetUniformBlockIndex(handle, "View") is var block and not uint.MaxValue)
             gl.UniformBlockBinding(handle, block, ViewUniforms.Binding);
-        return new ShaderProgram(handle, Find("uvTransform"), Find("shade"), Find("traits"));
+        return new ShaderProgram(handle, Find("uvTransform"), Find("shade"), Find("traits"), Find("thinReach"));
 
         int Find(string uniform) => gl.GetUniformLocation(handle, uniform);
     }

@@ -4,16 +4,37 @@ using Brightwater.Engine.Rendering.Surfaces;
 
 namespace Brightwater.Engine.Rendering;
 
+/// <summary>A piece's detailed mesh, which ends in the leaves of its trees.</summary>
+/// <param name="FoliageFrom">Where the leaves' triangles begin; the mesh's end if it has none.</param>
+/// <param name="Crowns">A box round each tree's leaves.</param>
+public readonly record struct DetailedMesh(Mesh Mesh, int FoliageFrom, Bounds[] Crowns)
+{
+    public static implicit operator DetailedMesh(Mesh mesh) => new(mesh, mesh.IndexCount, []);
+
+    public bool HasFoliage => FoliageFrom < Mesh.IndexCount;
+
+    /// <summary>Whether the leaves of any tree come within so many metres of the point.</summary>
+    public bool HasFoliageWithin(float distance, Vector3 point)
+    {
+        foreach (var crown in Crowns)
+        {
+            if (crown.DistanceSquared(point) <= distance * distance)
+                return true;
+        }
+        return false;
+    }
+}
+
 /// <summary>
 /// A piece of scenery, modelled in world space, with a plain mesh for afar and a detailed one for close by. The
 /// detailed one is built in the background as a camera approaches, and let go again once it has left.
 /// </summary>
-public sealed class LodPart(Mesh far, Func<Mesh> buildNear, Bounds bounds)
+public sealed class LodPart(Mesh far, Func<DetailedMesh> buildNear, Bounds bounds)
 {
     private const float PrepareFactor = 1.7f;
     private const float ForgetFactor = 3;
 
-    private Task<Mesh>? near;
+    private Task<DetailedMesh>? near;
 
     public Mesh Far => far;
     public Bounds Bounds => bounds;
@@ -27,7 +48,7 @@ public sealed class LodPart(Mesh far, Func<Mesh> buildNear, Bounds bounds)
             near = null;
     }
 
-    internal Mesh MeshAt(float remoteness) => remoteness < 1 ? near!.Result : far;
+    internal DetailedMesh MeshAt(float remoteness) => remoteness < 1 ? near!.Result : far;
 }
 
 /// <summary>
@@ -42,6 +63,12 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skylines, MeshRange skylin
     private const float WidestDetailedView = 500;
 
     public float NearDistance { get; set; } = 80;
+
+    /// <summary>
+    /// What the leaves at the ends of the detailed meshes are drawn with where the eye comes near enough for them to
+    /// thin away (<see cref="Material.ThinsWithin"/>); further off they are drawn along with the rest, in one call.
+    /// </summary>
+    public Material? Foliage { get; set; }
 
     /// <summary>For a camera on the ground. It grows as the camera climbs and less is hidden.</summary>
     public float SkylineDistance { get; set; } = 280;
@@ -68,8 +95,25 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skylines, MeshRange skylin
             var remoteness = showsDetail ? MathF.Sqrt(part.Bounds.DistanceSquared(eye)) / NearDistance : float.MaxValue;
             part.Expect(remoteness, mayForget: !isSun);
             if (!isRemote && view.Sees(part.Bounds))
-                view.Add(this, part.MeshAt(remoteness), part.Bounds);
+                Add(view, part.MeshAt(remoteness), part.Bounds);
         }
+    }
+
+    private void Add(RenderView view, DetailedMesh detailed, Bounds bounds)
+    {
+        var (mesh, leaves) = (detailed.Mesh, detailed.FoliageFrom);
+        if (
+            Foliage is not { ThinsWithin: > 0 } foliage
+            || !detailed.HasFoliage
+            || view.Lens.Orthographic
+            || !detailed.HasFoliageWithin(foliage.ThinsWithin, view.Lens.Position)
+        )
+        {
+            view.Add(this, mesh, bounds);
+            return;
+        }
+        view.AddPart(this, mesh, new MeshRange(0, leaves, bounds));
+        view.AddPart(this, mesh, new MeshRange(leaves, mesh.IndexCount - leaves, bounds), foliage);
     }
 
     private bool IsAnyPartSeenIn(RenderView view)

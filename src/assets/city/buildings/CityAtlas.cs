@@ -24,12 +24,29 @@ public static class CityAtlas
             OverlayGloss = 0.6f,
         };
 
+    /// <summary>
+    /// The trees' leaves close by, which thin away within a few metres of the eye: a high camera behind a tank or a
+    /// helicopter comes among the crowns along a street, and a crown between the lens and the hero filled the top of the
+    /// picture with leaves.
+    /// </summary>
+    public static Material Foliage { get; } = LeavesOf(Material);
+
+    /// <summary>How near the eye, in metres, the leaves begin to thin.</summary>
+    private const float LeavesThinWithin = 8;
+
     /// <summary>For pictures that have a lamp behind them.</summary>
     public static Finish Backlit { get; } = new(glow: 0.4f, glowKind: GlowKind.Backlit);
 
     /// <summary>Drawn in by a pixel, which keeps the neighbouring pictures out.</summary>
     public static Rect Uv(Rect pixels) =>
         new((pixels.X + 1) / Width, (pixels.Y + 1) / Height, (pixels.Width - 2) / Width, (pixels.Height - 2) / Height);
+
+    private static Material LeavesOf(Material city)
+    {
+        var leaves = city.Copy("City's leaves");
+        leaves.ThinsWithin = LeavesThinWithin;
+        return leaves;
+    }
 
     private static void Paint(SKCanvas canvas, bool isNight)
     {

@@ -20,7 +20,10 @@ public enum TreeKind
 /// <summary>Where a tree grows.</summary>
 internal readonly record struct TreeSpot(TreeKind Kind, Place Place, float Scale);
 
-/// <summary>Trees in three shades each, with a plain twin of each for the distance.</summary>
+/// <summary>
+/// Trees in three shades each, with a plain twin of each for the distance. Close by, a tree's crown is a mesh apart from
+/// its trunk, so that it can thin away before a camera that comes among the leaves.
+/// </summary>
 internal static class TreeModels
 {
     private const int Shades = 3;
@@ -28,24 +31,33 @@ internal static class TreeModels
     private static readonly Color[] Greens = [Palette.Leaf, Color.Hex(0x6DAE48), Color.Hex(0x88B646)];
     private static readonly Color[] Blossoms = [Palette.Pink, Color.Hex(0xF5B4C8), Color.Hex(0xE8A23E)];
     private static readonly Color[] Petals = [Palette.Yellow, Palette.Red.Lighter(0.15f), Palette.Violet.Lighter(0.3f)];
-    private static readonly (Mesh Near, Mesh Far)[] Models =
+    private static readonly (Mesh Near, Mesh Crown, Mesh Far)[] Models =
     [
         .. from kind in Enum.GetValues<TreeKind>()
         from shade in Enumerable.Range(0, Shades)
-        select (
-            MeshBuilder.Build("Tree", m => Model(m, kind, shade, isNear: true)),
-            MeshBuilder.Build("Tree", m => Model(m, kind, shade, isNear: false))
-        ),
+        select NearAndFar(kind, shade),
     ];
+
+    private static (Mesh Near, Mesh Crown, Mesh Far) NearAndFar(TreeKind kind, int shade)
+    {
+        Mesh near = null!;
+        var crown = MeshBuilder.Build(
+            "Tree's crown",
+            leaves => near = MeshBuilder.Build("Tree", m => Model(m, leaves, kind, shade, isNear: true))
+        );
+        return (near, crown, MeshBuilder.Build("Tree", m => Model(m, m, kind, shade, isNear: false)));
+    }
 
     public static PlotJob Job(TreeSpot tree) =>
         new(
             tree.Place,
             plot =>
             {
-                var (near, far) = Models[(int)tree.Kind * Shades + plot.Random.Range(0, Shades)];
+                var (near, crown, far) = Models[(int)tree.Kind * Shades + plot.Random.Range(0, Shades)];
                 plot.Far.Add(far).Scale(tree.Scale);
                 plot.Near(m => m.Add(near).Scale(tree.Scale));
+                if (crown.IndexCount > 0)
+                    plot.Foliage(m => m.Add(crown).Scale(tree.Scale));
                 if (tree.Kind is not (TreeKind.Bush or TreeKind.Flowers))
                     plot.Collide(new(-0.2f, 0, -0.2f), new(0.2f, 3.5f, 0.2f), Layers.Furniture);
                 if (Crown(tree.Kind) is var (half, bottom, top))
@@ -87,22 +99,23 @@ internal static class TreeModels
             _ => null,
         };
 
-    private static void Model(MeshBuilder m, TreeKind kind, int shade, bool isNear)
+    /// <param name="crown">Where the leaves of a tree's crown go: the same builder as the rest for the plain twin.</param>
+    private static void Model(MeshBuilder m, MeshBuilder crown, TreeKind kind, int shade, bool isNear)
     {
         var (green, random) = (Greens[shade], new RandomSource(shade + 11));
         switch (kind)
         {
             case TreeKind.Broadleaf or TreeKind.Blossom:
-                Broadleaf(m, kind == TreeKind.Blossom ? Blossoms[shade] : green, random, isNear);
+                Broadleaf(m, crown, kind == TreeKind.Blossom ? Blossoms[shade] : green, random, isNear);
                 break;
             case TreeKind.Palm:
-                Palm(m, green, 7.5f + shade, isNear);
+                Palm(m, crown, green, 7.5f + shade, isNear);
                 break;
             case TreeKind.Pine:
-                Pine(m, green.Mixed(Color.Hex(0x1F6650), 0.65f), isNear);
+                Pine(m, crown, green.Mixed(Color.Hex(0x1F6650), 0.65f), isNear);
                 break;
             case TreeKind.Cypress:
-                Cypress(m, green, isNear);
+                Cypress(m, crown, green, isNear);
                 break;
             case TreeKind.Flowers when isNear:
                 for (var i = 0; i < 9; i++)
@@ -121,7 +134,7 @@ internal static class TreeModels
         }
     }
 
-    private static void Broadleaf(MeshBuilder m, Color leaf, RandomSource random, bool isNear)
+    private static void Broadleaf(MeshBuilder m, MeshBuilder crown, Color leaf, RandomSource random, bool isNear)
     {
         var (low, high) = (leaf.Darker(0.2f), leaf.Mixed(Palette.LampLight, 0.3f));
         if (!isNear)
@@ -143,7 +156,7 @@ internal static class TreeModels
 
         // Each is dark below and light above, so that the crown has depth even against the sun.
         void Bough(Vector3 centre, Vector3 radii) =>
-            m.Blob(centre, radii, random).Fade(low, high.Mixed(leaf, random.Value * 0.5f)).Leafy();
+            crown.Blob(centre, radii, random).Fade(low, high.Mixed(leaf, random.Value * 0.5f)).Leafy();
     }
 
     // Light comes through leaves, so even their undersides take some of the sky's.
@@ -194,7 +207,7 @@ internal static class TreeModels
 
     // The lowest needles spread over a man's head with room for the camera behind him, which would otherwise look up
     // into their dark underside. The plain twin starts where they do, so the tree keeps its foot as it swaps.
-    private static void Pine(MeshBuilder m, Color needles, bool isNear)
+    private static void Pine(MeshBuilder m, MeshBuilder crown, Color needles, bool isNear)
     {
         const float LowestTier = 2.6f;
         const float TierSpacing = 1.45f;
@@ -208,7 +221,8 @@ internal static class TreeModels
 
         m.Lathe([new(0.3f, 0), new(0.2f, LowestTier + 0.5f)], 5).Paint(Palette.DarkWood);
         for (var tier = 0; tier < 4; tier++)
-            m.Lathe([new(0, 0.4f), new(WidestTier - tier * 0.55f, 0), new(0, 3.6f)], 7)
+            crown
+                .Lathe([new(0, 0.4f), new(WidestTier - tier * 0.55f, 0), new(0, 3.6f)], 7)
                 .Faceted()
                 .Turn(yaw: tier * 25)
                 .Move(0, LowestTier + tier * TierSpacing, 0)
@@ -217,11 +231,12 @@ internal static class TreeModels
 
     // A street cypress is kept bare to above a passer-by's head, so that one who walks up to its trunk, and the camera
     // behind him, stand under its leaves rather than inside them.
-    private static void Cypress(MeshBuilder m, Color green, bool isNear)
+    private static void Cypress(MeshBuilder m, MeshBuilder crown, Color green, bool isNear)
     {
         const float LowestLeaves = 2.5f;
         m.Lathe([new(0.15f, 0), new(0.1f, LowestLeaves + 0.4f)], isNear ? 5 : 3).Paint(Palette.DarkWood);
-        m.Lathe(
+        crown
+            .Lathe(
                 isNear
                     ?
                     [
@@ -239,7 +254,7 @@ internal static class TreeModels
             .Fade(Palette.Leaf.Darker(0.45f), green.Darker(0.1f));
     }
 
-    private static void Palm(MeshBuilder m, Color leaf, float height, bool isNear)
+    private static void Palm(MeshBuilder m, MeshBuilder crown, Color leaf, float height, bool isNear)
     {
         var head = new Vector3(0.9f, height, 0);
         if (isNear)
@@ -249,7 +264,7 @@ internal static class TreeModels
 
         var fronds = isNear ? 11 : 5;
         for (var i = 0; i < fronds; i++)
-            Frond(m, isNear ? 0.5f + i % 3 * 0.85f : 0.9f, isNear)
+            Frond(crown, isNear ? 0.5f + i % 3 * 0.85f : 0.9f, isNear)
                 .Paint(leaf.Darker(0.12f - i % 3 * 0.06f))
                 .Turn(yaw: i * 360f / fronds)
                 .Move(head);

@@ -2,6 +2,9 @@ uniform sampler2D mainMap;
 uniform sampler2D glowMap;
 uniform vec4 shade;   // multiplies the finished pixel; w is 0 for light that only adds
 uniform vec3 traits;  // share of the fog, gloss of an overlay's dark parts, opacity
+#ifdef THINS_NEAR
+uniform float thinReach;  // metres from the eye within which it thins away
+#endif
 
 in vec3 world;
 in vec4 albedo;
@@ -58,6 +61,11 @@ vec3 lit(vec3 base, float gloss, vec3 toEye, float nearness, out float sheen) {
 }
 #endif
 
+#if defined(STIPPLED) || defined(THINS_NEAR)
+// A threshold for the pixel that changes from one to the next in a fine even pattern, which stays put on the screen.
+float stipple() { return fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584)))); }
+#endif
+
 void main() {
     vec3 toEye = eye - world;
     float nearness = inversesqrt(dot(toEye, toEye));
@@ -79,7 +87,13 @@ void main() {
 #endif
 
 #ifdef STIPPLED
-    if (alpha <= fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584)))))
+    if (alpha <= stipple())
+        discard;
+#endif
+
+#ifdef THINS_NEAR
+    // Gone in the nearer half of the reach, and whole at its end.
+    if (clamp(2.0 / (nearness * thinReach) - 1.0, 0.0, 1.0) <= stipple())
         discard;
 #endif
 

@@ -235,9 +235,10 @@ public sealed class RenderView
         Add(ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values), bounds, renderer.SortingOrder);
 
     /// <summary>Adds a run of the triangles of a mesh in world space, sorted by the run's own bounds.</summary>
-    internal void AddPart(Renderer renderer, Mesh mesh, MeshRange part)
+    /// <param name="material">What to draw it with, if not the renderer's own.</param>
+    internal void AddPart(Renderer renderer, Mesh mesh, MeshRange part, Material? material = null)
     {
-        var item = ItemOf(mesh, renderer.Material, Matrix4x4.Identity, renderer.Values);
+        var item = ItemOf(mesh, material ?? renderer.Material, Matrix4x4.Identity, renderer.Values);
         (item.FirstIndex, item.IndexCount) = (part.FirstIndex, part.IndexCount);
         Add(item, part.Bounds, renderer.SortingOrder);
     }

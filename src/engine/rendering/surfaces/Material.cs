@@ -111,6 +111,16 @@ public sealed class Material(string name = "Material") : ISharedAsset
         set => Change(ref field, value);
     }
 
+    /// <summary>
+    /// Within this many metres of the eye the surface thins away in a fine stipple fixed to the screen, and is gone in
+    /// the nearer half of them, so that leaves a camera comes among do not fill its picture; 0 keeps it whole.
+    /// </summary>
+    public float ThinsWithin
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     /// <summary>Light given off after dusk, on the same uv as the texture.</summary>
     public Texture? GlowMap
     {
