@@ -46,7 +46,8 @@ public sealed class QuestEngineFeature : IMissionFeature, IAssetPack
             IconForOffer = Icons.Get(Icon.Flag),
             DefaultQuestIcon = Icons.Get(Icon.Star),
             ClearAreaMask = LayerMask.Of(Layers.Default, Layers.NPC, Layers.Vehicle, Layers.Prop),
-            QuestZoneMapColor = new Color(0f, 1f, 1f, 1f),
+            // A tint over the streets: a solid disc hid the very streets that a patrol walks, on the small map most of all.
+            QuestZoneMapColor = new Color(0f, 1f, 1f, 0.3f),
             Offer = new(0.7f, 0.9f),
             HoursBetweenOffers = 24f,
             DelayRandomWeaponQuest = 5f,

@@ -7,6 +7,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.World.Map;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -140,5 +141,34 @@ public sealed class QuestJobPlaythroughs
         Assert.True(off < zone.Radius, $"he begins {off:F0} m from the zone's middle, {zone.Radius:F0} m round");
         game.RunSeconds(QuestZoneHelper.AvailableTimeOutOfQuestZone + 2f);
         Assert.Equal(ZonePatrol, manager.CurrentQuest?.QuestId);
+    }
+
+    // The patrol's zone lay over the small map as a solid disc: from the church, the streets that the patrol walks
+    // were all one cyan, with only the goal's pin on it. The zone is tinted over them.
+    [Fact]
+    public void Inside_the_patrol_s_zone_the_small_map_shows_the_streets_under_it()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests(RepeatableJob);
+        var manager = QuestPlay.Manager(game);
+        QuestPlay.Accept(game, QuestPlay.Open(game, ZonePatrol));
+        QuestPlay.HearTheCallOut(game);
+        game.Until(() => manager.References.ZoneHelper.IsHaveQuestZone, within: 5f, "the zone is set");
+        game.RunSeconds(0.5f);
+
+        var window = ScreenProbe.Shown<MapCanvas>().Single().MapImage.Rect;
+        var picture = game.Shot("quest-zone-minimap");
+        var (solid, all) = (0, 0);
+        for (var x = window.Extent.X * 0.2f; x < window.Extent.X * 0.8f; x += 2)
+        {
+            for (var y = window.Extent.Y * 0.2f; y < window.Extent.Y * 0.8f; y += 2)
+            {
+                var pixel = picture.At(window.LocalToScreen(new Vector2(x, y)));
+                all++;
+                if (pixel.R < 0.15f && pixel.G > 0.85f && pixel.B > 0.85f)
+                    solid++;
+            }
+        }
+        Assert.True(solid < all / 10, $"{solid} of {all} pixels of the small map's middle are the zone's own cyan");
     }
 }
