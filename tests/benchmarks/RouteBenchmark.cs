@@ -16,6 +16,8 @@ public sealed class RouteBenchmark : IBenchmark
         game.Bean<IGpsManager>().SetNewDestination(Places.Lighthouse.Position, GpsLineType.PlayerMark);
         game.RunSeconds(1);
 
+        using var phases =
+            Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") == "1" ? new CollectionPhases() : null;
         var log = new FrameLog("route");
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         drive.Run(() => log.Frame(() => game.RunFrames()));
@@ -37,5 +39,7 @@ public sealed class RouteBenchmark : IBenchmark
         report.Add("route_methods_recompiled", log.MethodsCompiledElsewhere);
         report.Add("route_frames_waiting", log.FramesWaiting);
         log.Save();
+        if (phases is not null)
+            System.IO.File.WriteAllLines("artifacts/frames/route-collections.txt", phases.Lines);
     }
 }
