@@ -37,40 +37,13 @@ public sealed class PDOHelper : Component, ISubBean
     [Inject]
     private IRuntimeGeneratorID generatorId = null!;
 
-    [Inject]
-    private IUniversalDialer dialer = null!;
-
-    [Inject]
-    private IVFXManager vfxManager = null!;
-
-    [Inject]
-    private ISoundManager soundManager = null!;
-
-    [Inject]
-    private IExplosionManager explosionManager = null!;
-
-    [Inject]
-    private IPickupManager pickupManager = null!;
-
-    [Inject]
-    private IDatabaseManager databaseManager = null!;
-
     public List<PseudoDynamicObject> PseudoDynObjects { get; set; } = [];
     public Dictionary<int, List<PseudoDynamicObject>> ObjectsBySectors { get; } = [];
     public Dictionary<int, PseudoDynamicObject> ObjectsById { get; } = [];
 
-    /// <summary>Gives every prop its id, and hides it.</summary>
-    public void Setup(IPDOReceiver receiver)
+    /// <summary>Gives every prop its id and the managers it works with, and hides it.</summary>
+    public void Setup(PropLinks links)
     {
-        var links = new PropLinks(
-            receiver,
-            dialer,
-            vfxManager,
-            soundManager,
-            explosionManager,
-            pickupManager,
-            databaseManager
-        );
         foreach (var prop in PseudoDynObjects)
         {
             var sector = sectorManager.GetSector(prop.Transform.Position);

@@ -1,13 +1,17 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Kick;
+using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.StatusEffects;
+using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -57,6 +61,21 @@ public sealed class PDOManager
     private ISectorManager sectorManager = null!;
 
     [Inject]
+    private IUniversalDialer dialer = null!;
+
+    [Inject]
+    private ISoundManager soundManager = null!;
+
+    [Inject]
+    private IExplosionManager explosionManager = null!;
+
+    [Inject]
+    private IPickupManager pickupManager = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
+    [Inject]
     private IAerostatManager aerostatManager = null!;
 
     [Inject]
@@ -76,9 +95,18 @@ public sealed class PDOManager
 
     private readonly StatisticsSender statistics = new();
     private PDOHelper? helper;
+    private PropLinks links = null!;
     private PropPresence? presence;
 
-    public void PostResolved() => loadSceneManager.AddListener<LoadSceneEvent>(Initialize);
+    // The props' one set of links is made with the mission, before its location loads, so that the loading's collections
+    // take it into the oldest generation. Made as the props are set up, in the moment of the settling collection behind
+    // the loading screen, it would come out of that still young, and every young collection in play would read again
+    // each of the thousands of props that refer to it: about two fifths of the marking in a drive's collection.
+    public void PostResolved()
+    {
+        links = new PropLinks(this, dialer, vfxManager, soundManager, explosionManager, pickupManager, databaseManager);
+        loadSceneManager.AddListener<LoadSceneEvent>(Initialize);
+    }
 
     public bool ActivateQueryIsEmpty() => presence?.IsQueueEmpty ?? true;
 
@@ -286,7 +314,7 @@ public sealed class PDOManager
 
         currentContext.InjectDependenciesTo(statistics);
         helper = currentContext.InjectDependenciesTo(found);
-        helper.Setup(this);
+        helper.Setup(links);
         presence = new PropPresence(helper, sectorManager);
         loadSceneManager.RemoveListener<LoadSceneEvent>(Initialize);
         loadSceneManager.AddListener<BeforeLoadSceneEvent>(Deactivate);
