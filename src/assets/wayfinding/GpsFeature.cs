@@ -23,6 +23,9 @@ public sealed class GpsFeature : IMissionFeature
     /// <summary>Wider than a two-lane street, so that a route reads over the whole island as well as on the small map.</summary>
     public const float LineWidth = 8;
 
+    /// <summary>The dark edge on each side of a route, in metres: about a pixel of the small map at 1280x720.</summary>
+    public const float CasingEdge = 1.5f;
+
     private static readonly Lazy<GpsMap> CityRoads = new(() => GpsMap.Bake(CityPlan.Lanes));
 
     /// <summary>The lanes of the city, two-way and without the parking places, made once on first use.</summary>
@@ -59,12 +62,29 @@ public sealed class GpsFeature : IMissionFeature
                 Enabled = false,
             }
         );
+        // Drawn before every route, so that where the quest's and the player's meet both casings lie under both lines;
+        // in the ink of the marks' leaders.
+        var casing = holder
+            .AddChild("Casing")
+            .Add(
+                new LineRenderer
+                {
+                    Material = ink,
+                    Facing = RibbonFacing.Up,
+                    StartColor = Theme.Ink,
+                    EndColor = Theme.Ink,
+                    SortingOrder = (int)RenderOrder.Bottom,
+                    Enabled = false,
+                }
+            );
         var renderer = holder.Add(
             new SimpleGpsRenderer
             {
                 Width = LineWidth,
                 YOffset = MapHeight,
                 LineRenderer = line,
+                Casing = casing,
+                CasingEdge = CasingEdge,
             }
         );
         return holder.Add(new GpsLine { GpsRenderer = renderer, Type = type });

@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Gps;
@@ -64,6 +65,66 @@ public sealed class GpsPlaythroughs
         ClickOnTheMap(game, mark);
         game.Until(() => !line.IsGpsActive() && !MinimapShowsRoute(game), within: 1, "the route goes with the mark");
     }
+
+    // A route reads against the avenue it runs up, the quest's amber as well as the player's pink: the quest's line over
+    // the avenue's yellow stood out from it by 1.7 to 1, and on the small map in the car, on the way to the first car
+    // quest's mark, it was taken for missing. The player's mark is set at the wheel. Halfway between the car and the
+    // mark, the route's darkest pixel stands out from the avenue beside it by 3 to 1 at least.
+    [Theory]
+    [InlineData(GpsLineType.QuestMark)]
+    [InlineData(GpsLineType.PlayerMark)]
+    public void A_route_up_the_avenue_stands_out_from_it_on_the_small_map(GpsLineType type)
+    {
+        // By the plaza's gate, where the first car quest sends him down the avenue to its mark.
+        using var game = Playthrough.InEmptyCity(new Vector3(44.5f, 0.2f, 262f), facing: 270);
+        var roads = new GpsCalculator(GpsFeature.CityMap);
+        var goal = roads.GetNearestGpsPoint(StoryContent.AvenueStop.Position).Point;
+        game.WalkUpTo(game.Summon(Saloon));
+        game.Press(Key.F);
+        game.Until(() => game.IsDriving, within: 6f, "the hero takes the wheel");
+        if (type == GpsLineType.PlayerMark)
+            SetMapMark(game, goal);
+        else
+            game.Bean<GpsManager>().SetNewDestination(goal, GpsLineType.QuestMark);
+        var line = Array.Find(game.Bean<GpsManager>().GpsLines, line => line.Type == type)!;
+        game.Until(() => line.IsGpsActive() && line.GetGpsPath().Length > 1, within: 1, "a route is drawn");
+        game.RunSeconds(0.5f);
+
+        // Across the route where it passes halfway, on the route's own lane and then the avenue's width about it,
+        // whose brightest pixel is the avenue's own yellow.
+        var (car, picture) = (game.Ride.Position, Shots.Take());
+        var route = line.GetGpsPath();
+        var (from, to) = route
+            .Zip(route[1..])
+            .MinBy(leg => Vector3.Distance((leg.First + leg.Second) / 2, (car + goal) / 2));
+        var side = Vector3.Cross((to - from).Flat.Normalized, Vector3.Up);
+        var (darkest, avenue) = (float.PositiveInfinity, 0f);
+        for (var across = -14f; across <= 14; across++)
+        {
+            var seen = Luminance(OnTheSmallMap(game, picture, (from + to) / 2 + side * across));
+            avenue = MathF.Max(avenue, seen);
+            if (MathF.Abs(across) <= 5)
+                darkest = MathF.Min(darkest, seen);
+        }
+        var contrast = (avenue + 0.05f) / (darkest + 0.05f);
+        game.Shot($"gps-route-on-the-avenue-{type}");
+        Assert.True(contrast >= 3, $"the {type} route stands out from the avenue by {contrast:0.00} to 1");
+    }
+
+    /// <summary>The colour that the small map shows at a place of the world.</summary>
+    private static Color OnTheSmallMap(Playthrough game, Picture picture, Vector3 place)
+    {
+        var window = ScreenProbe.Shown<MapCanvas>().Single().MapImage.Rect;
+        var seen = game.Bean<MapManager>().MapCamera.WorldToViewportPoint(place.WithY(GpsFeature.MapHeight)).XY;
+        return picture.At(window.LocalToScreen(new Vector2(seen.X, 1 - seen.Y) * window.Extent));
+    }
+
+    // As the eye weighs light.
+    private static float Luminance(Color color) =>
+        Vector3.Dot(
+            new Vector3(0.2126f, 0.7152f, 0.0722f),
+            new Vector3(color.Linear.X, color.Linear.Y, color.Linear.Z)
+        );
 
     private static bool NearEndIsAtTheCar(Playthrough game, GpsLine line) =>
         Vector3.Distance(line.GetGpsPath()[^1].Flat, game.Ride.Position.Flat) < 15;

@@ -223,37 +223,45 @@ public sealed class GpsLineTests : EngineTest
             GpsManager.IsLinesCrossed(new(ax1, 0, az1), new(ax2, 0, az2), new(bx1, 0, bz1), new(bx2, 0, bz2))
         );
 
+    // The dark casing under the route keeps with it: through its points, its edges wider at every width the line is
+    // drawn at, and shown and hidden with it.
     [Fact]
     public void A_line_is_narrowed_once_while_it_is_shown_and_drawn_at_its_height()
     {
         var holder = new SceneObject("Route");
         var line = holder.Add(new LineRenderer());
+        var casing = holder.AddChild("Casing").Add(new LineRenderer { Enabled = false });
         var renderer = holder.Add(
             new SimpleGpsRenderer
             {
                 Width = 5,
                 YOffset = -100,
                 LineRenderer = line,
+                Casing = casing,
+                CasingEdge = 1.5f,
             }
         );
 
         renderer.SetActive(true);
+        Assert.True(casing.Enabled);
         renderer.SetWidth(4);
         renderer.SetWidth(3.2f);
-        Assert.Equal(4, renderer.GetWidth());
+        Assert.Equal((4, 7), (renderer.GetWidth(), casing.Width));
         renderer.ResetWidth();
         renderer.SetWidth(4);
-        Assert.Equal(5, renderer.GetWidth());
+        Assert.Equal((5, 8), (renderer.GetWidth(), casing.Width));
         renderer.SetActive(true);
         renderer.SetWidth(4);
-        Assert.Equal(4, renderer.GetWidth());
+        Assert.Equal((4, 7), (renderer.GetWidth(), casing.Width));
 
         Vector3[] route = [new(1, 2, 3), new(4, 5, 6)];
         renderer.SetPositions(route);
         Assert.Equal([new(1, -100, 3), new(4, -100, 6)], route);
         Assert.Equal((2, new Vector3(4, -100, 6)), (line.PointCount, line.GetPoint(1)));
+        Assert.Equal((2, new Vector3(4, -100, 6)), (casing.PointCount, casing.GetPoint(1)));
         Assert.True(renderer.IsActive());
         renderer.SetActive(false);
         Assert.False(renderer.IsActive());
+        Assert.False(casing.Enabled);
     }
 }
