@@ -133,6 +133,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         var period = remoteConfigManager.GetLongValue(RemoteConfigParameterName.GameplayStatusUpdateTime);
         saveProc = new SlowUpdateProc(playTime.Save, SlowUpdateDeltaTime, true);
         statusProc = new SlowUpdateProc(SendGamePlayStatus, Math.Max(MinimumTrackingUpdateTime, period), true);
+        playTime.Start();
         processor.Init(preferenceManager);
         isTimeTrackerInited = true;
     }

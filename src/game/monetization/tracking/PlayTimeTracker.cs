@@ -10,7 +10,7 @@ using Brightwater.Game.Vehicles.Driving;
 namespace Brightwater.Game.Monetization.Tracking;
 
 /// <summary>Counts whole seconds of play, in all and by kind of actor, and reports each milestone once.</summary>
-internal sealed class PlayTimeTracker
+public sealed class PlayTimeTracker
 {
     private const string TotalPlayTimeKey = "TotalPlayTime";
     private const string ActorsTracksKey = "ActorsTracks";
@@ -52,7 +52,8 @@ internal sealed class PlayTimeTracker
     private ActorTrack? currentActorTrack;
     private Type? currentActorType;
     private int timeEventIndex;
-    private int secondsThisRun;
+    private float gameplayStartTimer = -1f;
+    private bool event20SecSent;
     private float oneSecondTimer = 1f;
 
     public PlayTimeTracker(IPreferenceManager preferences, IAnalyticsManager analytics)
@@ -63,7 +64,6 @@ internal sealed class PlayTimeTracker
         actorTracks = preferences.LoadValue(ActorsTracksKey, new Dictionary<string, ActorTrack>()) ?? [];
         foreach (var name in ActorParamNames.Values)
             actorTracks.TryAdd(name, new ActorTrack { ActorParam = name });
-        timeEventIndex = TimeCutoffs.Count(milestone => milestone.TimeCutoff <= TotalSeconds);
     }
 
     public int TotalSeconds { get; private set; }
@@ -78,22 +78,38 @@ internal sealed class PlayTimeTracker
         currentActorTrack = ActorParamNames.TryGetValue(actorType.Name, out var name) ? actorTracks[name] : null;
     }
 
+    /// <summary>Counting begins: the first milestone not yet passed is the next, and the run's first seconds start.</summary>
+    public void Start()
+    {
+        gameplayStartTimer = FirstCheckDelay;
+        timeEventIndex = TimeCutoffs.Count(milestone => milestone.TimeCutoff <= TotalSeconds);
+    }
+
+    /// <summary>
+    /// One physics step of <paramref name="seconds"/> game time. Each step first looks at what the steps before it
+    /// counted, and only then counts its own time: a second is counted on the step after the one that ran the
+    /// countdown below zero, and the milestone it passes is sent on the step after that.
+    /// </summary>
     public void Step(float seconds)
     {
-        oneSecondTimer -= seconds;
-        if (oneSecondTimer >= 0f)
-            return;
-
-        oneSecondTimer += 1f;
-        TotalSeconds++;
-        currentActorTrack?.Time += 1;
-        if (++secondsThisRun == FirstCheckDelay)
-            analytics.SendEvent(AnalyticsEventType.TimeInGame20s);
         if (timeEventIndex < TimeCutoffs.Length && TotalSeconds > TimeCutoffs[timeEventIndex].TimeCutoff)
         {
             analytics.SendEvent(TimeCutoffs[timeEventIndex++].EventType);
             Save();
         }
+        if (gameplayStartTimer < 0f && !event20SecSent)
+        {
+            analytics.SendEvent(AnalyticsEventType.TimeInGame20s);
+            event20SecSent = true;
+        }
+        if (oneSecondTimer < 0f)
+        {
+            oneSecondTimer += 1f;
+            currentActorTrack?.Time += 1;
+            TotalSeconds++;
+        }
+        gameplayStartTimer -= seconds;
+        oneSecondTimer -= seconds;
     }
 
     public void Save()
