@@ -139,7 +139,10 @@ public sealed class ShippedQuestTests
         );
     }
 
-    // A quest whose words are for tonight is played by night: Marco's lucky night at the slots was had at noon.
+    // A quest whose words are for tonight is played by night: Marco's lucky night at the slots was had at noon, and the
+    // stunt field "closed for the night" was slipped into under the midday sun.
+    private static readonly string[] NightWords = ["tonight", "for the night", "at night"];
+
     [Fact]
     public void Every_quest_that_speaks_of_tonight_falls_dark_before_its_first_talk()
     {
@@ -150,7 +153,7 @@ public sealed class ShippedQuestTests
             .Where(quest =>
                 english.Any(line =>
                     line.Key.StartsWith($"Quest/{quest.QuestId}/", StringComparison.Ordinal)
-                    && line.Value.Contains("tonight", StringComparison.OrdinalIgnoreCase)
+                    && NightWords.Any(word => line.Value.Contains(word, StringComparison.OrdinalIgnoreCase))
                 )
             )
             .ToList();

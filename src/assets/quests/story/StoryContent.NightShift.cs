@@ -50,6 +50,10 @@ public sealed partial class StoryContent
             {
                 q.Do(new RemovePlayerCarTask());
                 q.Do(new EnableAllJumpersTask { Status = false });
+                // The field is closed for the night: the hours pass (behind an advert) and he slips in at half past
+                // eleven. The clock comes back after the quest at the hour it had come to, twelve on from his own.
+                q.Do(new AddDayTimeTask());
+                q.Do(new SetDayTimeTask { TimeToSet = 23.5f, Freeze = true });
                 q.Talk(1, 0, Phone("Dex"), Hero);
                 q.Do(
                     new HideSceneObjectTask
@@ -60,7 +64,6 @@ public sealed partial class StoryContent
                 );
                 q.Walk(QuestWorld.FencePlace.Offset(0, 6), 1);
                 q.Do(new EnableAllJumpersTask { Status = true });
-                q.Do(new AddDayTimeTask());
             },
             "NS1"
         );
