@@ -69,6 +69,7 @@ public sealed class SkillPlaythroughs
         game.RunSeconds(1);
 
         Assert.True(game.Shows("Level 0 of 5"), "the panel counts the levels learnt");
+        Assert.True(game.Shows("Skill points for the next level"), "the price is said to be in skill points");
         Assert.True(game.Shows("+0 now, +20 with the next level"), "and tells what the next one adds to health");
         Assert.True(game.Shows("Skill points still needed: 1. Each level you reach brings 5."), "short, it says so");
         Assert.False(ShopVerbs.IsShown("SkillsUpgrade"), "with no Learn button");

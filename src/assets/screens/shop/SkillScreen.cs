@@ -121,9 +121,10 @@ public sealed class SkillScreen : IGlobalFeature
         view.NowFill = track.Box(Theme.Confirm, UiBox.Round).Rect;
         view.NowFill.AnchorMin = Vector2.Zero;
 
+        // The next level's price, said to be in skill points. It wears no star: the star is the hero's level badge, and
+        // "next level" beside a starred figure read as a level.
         var cost = panel.Row(8);
-        cost.Label("SkillsNextCost", TextStyle.Note);
-        cost.Icon(Icon.Star, 20, Theme.Accent);
+        cost.Label("SkillsNextPrice", TextStyle.Note).Wrapping().Growing();
         view.Price = cost.Text("", TextStyle.Heading);
         view.CostPanel = cost;
         view.Shortfall = panel.Text("", TextStyle.Note.In(Theme.Accent)).Wrapping();
