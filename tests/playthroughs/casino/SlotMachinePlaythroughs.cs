@@ -299,10 +299,9 @@ public sealed class SlotMachinePlaythroughs
         foreach (var watched in new[] { true, false })
         {
             var prize = 0;
-            // A lone cherry gives the stake back, which is no win to double.
-            for (var spin = 0; prize <= 10; spin++)
+            for (var spin = 0; prize == 0; spin++)
             {
-                Assert.True(spin < 30, "30 spins bring a win");
+                Assert.True(spin < 20, "20 spins bring a win");
                 game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");
                 game.Click("CasinoSpin");
                 ledger.Staked(10, "at the spin");
@@ -310,7 +309,7 @@ public sealed class SlotMachinePlaythroughs
                 game.Click("CasinoStop");
                 prize = Prize(view);
                 ledger.Paid(prize, "with the result");
-                Assert.Equal(prize > 10, view.AdsButton.ActiveSelf);
+                Assert.Equal(prize > 0, view.AdsButton.ActiveSelf);
             }
 
             // Its key's cap ends the button, after the words, as on the others; it stood first, before the picture.
@@ -346,7 +345,7 @@ public sealed class SlotMachinePlaythroughs
         game.Click("CasinoBet");
         var ads = game.Bean<IAdsManager>();
         Rng.Seed(5);
-        for (var (spin, prize) = (0, 0); prize <= 10; spin++)
+        for (var (spin, prize) = (0, 0); prize == 0; spin++)
         {
             Assert.True(spin < 20, "20 spins bring a win");
             game.Until(() => ads.IsRewardReady(false), within: 10, "a rewarded advert is ready");

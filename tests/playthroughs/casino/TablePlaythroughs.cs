@@ -408,12 +408,14 @@ public sealed partial class TablePlaythroughs
         Assert.Empty(faults);
     }
 
-    // Only a round that leaves the purse fuller than it found it is offered the advert that doubles it: jacks or a tie
-    // of cards hand back the stake alone, and doubling that paid a stake for nothing won.
+    // The advert that doubles is offered after every paying row, jacks that only hand the stake back among them, and
+    // after every won hand; a tie of cards hands the stake back with no paying row, and is offered nothing.
     [Theory]
     [InlineData(GambleType.BlackJack)]
     [InlineData(GambleType.Poker)]
-    public void The_doubling_is_offered_for_a_win_and_never_for_the_stake_handed_back(GambleType kind)
+    public void The_doubling_is_offered_after_a_paying_row_or_a_won_hand_and_never_after_a_loss_or_a_tie(
+        GambleType kind
+    )
     {
         using var game = Playthrough.InCity(setUp: CasinoPlay.WithQuickAdverts);
         var view = OpenWithAStake(game, kind);
@@ -435,7 +437,7 @@ public sealed partial class TablePlaythroughs
                 : "lost";
             seen.Add(outcome);
             Assert.True(
-                view.AdsButton.ActiveSelf == gain > 0,
+                view.AdsButton.ActiveSelf == (gain > 0 || (gain == 0 && kind == GambleType.Poker)),
                 $"round {round}, {outcome} ({gain:+0;-0;0} on a stake of {stake}): doubling offered {view.AdsButton.ActiveSelf}"
             );
             game.Until(() => !view.WinParticles.IsPlaying, within: 5, "the coins land");

@@ -10,7 +10,7 @@ using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Casino;
 
-/// <summary>The advert that doubles a win is offered for a win, and not for a round that only hands the stake back.</summary>
+/// <summary>The advert that doubles a win is offered for every paying row, one that only hands the stake back too.</summary>
 public sealed class WinDoublingTests : EngineTest
 {
     private const int Stake = 10;
@@ -36,9 +36,9 @@ public sealed class WinDoublingTests : EngineTest
     [Theory]
     [InlineData("Seven Seven Seven", true)]
     [InlineData("Cherry Cherry Lemon", true)]
-    [InlineData("Cherry Seven Lemon", false)]
+    [InlineData("Cherry Seven Lemon", true)]
     [InlineData("Heart Seven Lemon", false)]
-    public void The_reels_offer_the_doubling_only_for_more_than_the_stake(string reels, bool offered)
+    public void The_reels_offer_the_doubling_for_every_paying_row_and_never_for_none(string reels, bool offered)
     {
         var machine = LoadBean(() =>
             new SlotMachine

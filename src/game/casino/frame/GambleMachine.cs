@@ -190,16 +190,14 @@ public abstract class GambleMachine : Behaviour, IGamble, IPostResolved
     }
 
     /// <summary>
-    /// Pays what the round brought and settles it, and offers the advert that doubles it when one is ready and the
-    /// round won more than its stakes: a single cherry, jacks or a tie of dice only hand the stake back, and there is
-    /// no win in that to double.
+    /// Pays what a paying row or a won hand brought and settles the round, and offers the advert that doubles it when
+    /// one is ready, a row that only hands the stake back (a lone cherry, jacks) among them.
     /// </summary>
     protected void PayWin(int prize)
     {
-        var won = prize > StakeInPlay;
         Settle(prize);
         if (!PlayingOut)
-            View.ToggleAdsButton(won && adsManager.IsRewardReady(false));
+            View.ToggleAdsButton(adsManager.IsRewardReady(false));
     }
 
     /// <summary>
