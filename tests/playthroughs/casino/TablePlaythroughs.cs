@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
@@ -336,11 +337,7 @@ public sealed partial class TablePlaythroughs
         var view = OpenWithAStake(game, kind);
         var coins = view.WinParticles;
         Rng.Seed(11);
-        for (var round = 0; !coins.IsPlaying; round++)
-        {
-            Assert.True(round < 40, $"40 rounds of {kind} bring a win");
-            PlayARound(game, view, kind);
-        }
+        PlayUntilAWin(game, view, kind);
 
         game.RunSeconds(0.5f);
         game.Shot($"casino-coins-{kind}");
@@ -356,6 +353,53 @@ public sealed partial class TablePlaythroughs
         Assert.Equal(CoinShower.EmitCount, coins.Landed);
         if (view is DicesPokerMachineView dice)
             AssertShownFull(game, dice, "after a win");
+    }
+
+    // A win's coins come down in the purse only while it is in sight. Blackjack keeps it hidden until the next round,
+    // so there they leap from the prize and fall back on it; they had flown on to the empty spot where the purse had
+    // stood. The next round begun while they fly takes them away with the result, as a spin does on the slot machine.
+    [Theory]
+    [InlineData(GambleType.BlackJack)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    public void A_wins_coins_fly_only_into_a_purse_in_sight_and_go_with_the_result(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        var view = OpenWithAStake(game, kind);
+        var coins = view.WinParticles;
+        var purse = coins.To!;
+        var purseShown = kind != GambleType.BlackJack;
+        Rng.Seed(11);
+        foreach (var dealtUnderThem in new[] { false, true })
+        {
+            PlayUntilAWin(game, view, kind);
+            var start = Time.UnscaledNow;
+            var atThePurse = 0;
+            for (var frames = 0; coins.IsPlaying; frames++)
+            {
+                Assert.True(frames < 600, "the coins land");
+                game.RunFrames();
+                Assert.Equal(purseShown, purse.SceneObject.ActiveInHierarchy);
+                var shown = coins.Pieces.Where(coin => coin.SceneObject.ActiveSelf && coin.Enabled);
+                atThePurse += shown.Count(coin => Vector2.Distance(coin.Rect.ScreenCenter, purse.ScreenCenter) < 40);
+                if (dealtUnderThem && Time.UnscaledNow - start >= 0.4f)
+                    break;
+            }
+            if (!dealtUnderThem)
+            {
+                Assert.True(purseShown == atThePurse > 0, $"coins are seen at the purse's place: {atThePurse} times");
+                Assert.Equal(CoinShower.EmitCount, coins.Landed);
+                continue;
+            }
+            Assert.InRange(coins.Emitted, 1, CoinShower.EmitCount - 1);
+            if (kind == GambleType.BlackJack)
+                game.Press(KeyTable.Press);
+            game.Press(KeyTable.CasinoPlay);
+            Assert.False(view.ResultBack.ActiveSelf, "the next round is dealt");
+            Assert.DoesNotContain(coins.Pieces, coin => coin.SceneObject.ActiveSelf);
+            game.RunSeconds(1);
+            Assert.DoesNotContain(coins.Pieces, coin => coin.SceneObject.ActiveSelf);
+        }
     }
 
     // The doubling that a win offers lies over no card, die or card's place, in any language: on blackjack's felt,
@@ -555,6 +599,16 @@ public sealed partial class TablePlaythroughs
             )
             .ToList();
         Assert.True(places.SequenceEqual(places.Order()), $"from 1 to 5 at {string.Join(", ", places)}");
+    }
+
+    /// <summary>Rounds played one after the next until one is won and its coins fly.</summary>
+    private static void PlayUntilAWin(Playthrough game, GambleMachineView view, GambleType kind)
+    {
+        for (var round = 0; !view.WinParticles.IsPlaying; round++)
+        {
+            Assert.True(round < 40, $"40 rounds of {kind} bring a win");
+            PlayARound(game, view, kind);
+        }
     }
 
     /// <summary>One round by the mouse, plainly played, until its result shows or a win's coins fly.</summary>

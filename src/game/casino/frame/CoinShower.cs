@@ -6,7 +6,9 @@ namespace Brightwater.Game.Casino.Frame;
 /// <summary>
 /// The win effect drawn on the canvas, over a screen: after each wait of <see cref="EmitDelay"/> s of real time one
 /// coin leaps from the prize and flies in an arc into the purse, <see cref="EmitCount"/> times in a row. Each coin is
-/// gone the moment it lands, and the purse gives a little bounce for it.
+/// gone the moment it lands, and the purse gives a little bounce for it. A table that hides its purse while the result
+/// shows sends the coins up from the prize and back onto it instead, and a coin whose place to come down on goes out of
+/// sight goes with it: they had flown on to the empty spot where the purse had been.
 /// </summary>
 public sealed class CoinShower : Behaviour
 {
@@ -31,7 +33,7 @@ public sealed class CoinShower : Behaviour
     /// <summary>Where the coins leap from: the prize as the result shows it. Without one, this rectangle's middle.</summary>
     public UiRect? From { get; set; }
 
-    /// <summary>Where the coins land: the purse. Without one, they fall back where they started.</summary>
+    /// <summary>Where the coins land: the purse. Without one, or while it is hidden, they fall back where they started.</summary>
     public UiRect? To { get; set; }
 
     /// <summary>
@@ -43,7 +45,7 @@ public sealed class CoinShower : Behaviour
     /// <summary>The coins sent off since the effect last started.</summary>
     public int Emitted { get; private set; }
 
-    /// <summary>The coins that have reached the purse since the effect last started.</summary>
+    /// <summary>The coins that have come down, in the purse or back on the prize, since the effect last started.</summary>
     public int Landed { get; private set; }
 
     /// <summary>Coins are still to leave, in the air, or the purse still bounces from the last.</summary>
@@ -81,12 +83,19 @@ public sealed class CoinShower : Behaviour
         {
             var coin = coins[i];
             coin.Age += dt;
+            if (!InSight(coin.IntoPurse ? To : From))
+            {
+                coin.Piece.SceneObject.SetActive(false);
+                coins.RemoveAt(i);
+                continue;
+            }
             if (coin.Age >= FlightTime)
             {
                 coin.Piece.SceneObject.SetActive(false);
                 coins.RemoveAt(i);
                 Landed++;
-                bounce = BounceTime;
+                if (coin.IntoPurse)
+                    bounce = BounceTime;
                 continue;
             }
             Place(coin);
@@ -99,6 +108,12 @@ public sealed class CoinShower : Behaviour
 
     private void Emit()
     {
+        // The result put away, by the next round dealt under the coins, takes the coins still to come with it.
+        if (!InSight(From))
+        {
+            toEmit = 0;
+            return;
+        }
         UiImage? piece = null;
         foreach (var candidate in Pieces)
             if (!candidate.SceneObject.ActiveSelf)
@@ -107,11 +122,15 @@ public sealed class CoinShower : Behaviour
             return;
 
         var start = Here(From);
-        var end = To is null ? start : Here(To);
-        // The arc rises above the straighter of the two ends, to one side or the other, so the coins fan out.
-        var lift = new Vector2(Rng.Range(-90f, 90f), Rng.Range(-160f, -90f));
+        var intoPurse = To is not null && InSight(To);
+        var end = intoPurse ? Here(To) : start;
+        // The arc rises above the straighter of the two ends, to one side or the other, so the coins fan out; one that
+        // falls back on the prize rises clear of the result's box, under which it is not drawn.
+        var lift = intoPurse
+            ? new Vector2(Rng.Range(-90f, 90f), Rng.Range(-160f, -90f))
+            : new Vector2(Rng.Range(-160f, 160f), Rng.Range(-320f, -220f));
         var control = (start + end) / 2 + lift;
-        var coin = new Coin(piece, start, control, end, Rng.Range(-360f, 360f));
+        var coin = new Coin(piece, start, control, end, Rng.Range(-360f, 360f), intoPurse);
         piece.SceneObject.SetActive(true);
         piece.Rect.Angle = 0;
         coins.Add(coin);
@@ -142,6 +161,8 @@ public sealed class CoinShower : Behaviour
         return Vector2.Distance(centre, nearest) < radius;
     }
 
+    private static bool InSight(UiRect? rect) => rect is not { SceneObject.ActiveInHierarchy: false };
+
     /// <summary>The middle of a rectangle in this one's own units, which the pieces' offsets are in.</summary>
     private Vector2 Here(UiRect? rect)
     {
@@ -157,8 +178,9 @@ public sealed class CoinShower : Behaviour
         To.Scale = Vector2.One * (1 + BounceScale * MathF.Sin(MathF.PI * up));
     }
 
-    private struct Coin(UiImage piece, Vector2 start, Vector2 control, Vector2 end, float spin)
+    private struct Coin(UiImage piece, Vector2 start, Vector2 control, Vector2 end, float spin, bool intoPurse)
     {
+        public readonly bool IntoPurse = intoPurse;
         public readonly UiImage Piece = piece;
         public readonly Vector2 Start = start;
         public readonly Vector2 Control = control;
