@@ -715,11 +715,13 @@ public sealed class TurfPlaythroughs
         Assert.True(brawl.BrawlIsActive());
         Assert.Equal(expected, riot.Score);
         Assert.Equal(QuestCounters.Number(expected), counters.BrawlText.Text);
+        Assert.True(counters.ScorePanel.ActiveSelf, "the riot's score shows");
 
         game.Until(() => QuestPlay.Manager(game).CurrentQuest != quest, within: 70f, "the riot's minute runs out");
         Assert.True(Finished(game, quest));
         Assert.Equal(quest.StarThresholds.GetStars(expected), quest.LastStars);
         Assert.False(counters.BrawlPanel.ActiveSelf, "the panel goes with the quest");
+        Assert.False(counters.ScorePanel.ActiveSelf, "the riot's score goes with the quest");
     }
 
     private static void WalkOver(Playthrough game, CollectItemFromCustomNPCTask task)

@@ -89,12 +89,17 @@ public sealed class QuestCounters : Behaviour
         BrawlText.Text = Number(score);
     }
 
-    /// <summary>Hiding resets the brawl score to "000".</summary>
+    /// <summary>
+    /// Hiding resets the brawl score to "000", and takes the quest's score down with it: only the brawl shows one, and
+    /// left up it stood over the next quest's counters with the riot's old total.
+    /// </summary>
     public void ActivateBrawl(bool state)
     {
         BrawlPanel.SetActive(state);
-        if (!state)
-            BrawlText.Text = "000";
+        if (state)
+            return;
+        BrawlText.Text = "000";
+        ScorePanel.SetActive(false);
     }
 
     /// <summary>An icon flies from a point on the screen to the purse, in real time.</summary>
