@@ -73,6 +73,16 @@ public sealed class ShippedQuestTests
             BeforeItsFirstMark(quest).Any(task => task is ClearCriminalTask or ChangeFreezeCriminalPoints)
         );
 
+    // Whom he fights, or what he works with, set down before the quest's first mark stands where it was set down, with no
+    // mark or route to it. Begun from the map downtown, the gravity stages waited on the airfield with nothing on the
+    // map to say where, and the ledger's courier came for him across half the island.
+    [Fact]
+    public void Every_quest_that_sets_down_its_fight_or_its_stages_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(quest =>
+            BeforeItsFirstMark(quest)
+                .Any(task => task is SpawnQuestNPCTask or SpawnQuestTransformerTask or SpawnBossTask or GravigunTask)
+        );
+
     // A quest that leaves the city for another of the game's modes has no business in the city but the walk to where
     // it leaves: the arena's entry sent him from wherever he took it on the map to the yard's van, 8 m from its start,
     // on foot, for a fight that is not in the city at all.

@@ -167,9 +167,20 @@ public sealed partial class StoryContent : IQuestContent
     /// <summary>Metres from its start within which a quest's first mark makes it one played at its start.</summary>
     public const float PlayedAtItsStart = 30f;
 
-    private static bool IsPlayedAtItsStart(SceneObject template, Place start) =>
-        template.GetAllInChildren<PointTask>(includeInactive: true).FirstOrDefault() is { } first
-        && Vector3.Distance(first.Transform.Position.Flat, start.Position.Flat) <= PlayedAtItsStart;
+    // So is one that sets down whom he fights, or the stages he works through, before any mark sends him anywhere: they
+    // stand by its start, and nothing on the map shows the way to them.
+    private static bool IsPlayedAtItsStart(SceneObject template, Place start)
+    {
+        var tasks = template.GetAllInChildren<AbstractTask>(includeInactive: true);
+        if (
+            tasks
+                .TakeWhile(task => task is not PointTask)
+                .Any(task => task is SpawnQuestNPCTask or SpawnQuestTransformerTask or SpawnBossTask or GravigunTask)
+        )
+            return true;
+        return tasks.OfType<PointTask>().FirstOrDefault() is { } first
+            && Vector3.Distance(first.Transform.Position.Flat, start.Position.Flat) <= PlayedAtItsStart;
+    }
 
     internal static QuestManager.RewardContainer Pay(int exp, params (string Item, int Count)[] items) =>
         new() { RewardExp = exp, Rewards = [.. items.Select(item => new QuestReward(item.Item, item.Count))] };
