@@ -12,6 +12,7 @@ using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World.Buildings;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -82,6 +83,26 @@ public sealed class ShippedQuestTests
             BeforeItsFirstMark(quest)
                 .Any(task => task is SpawnQuestNPCTask or SpawnQuestTransformerTask or SpawnBossTask or GravigunTask)
         );
+
+    // The midnight snack's card sends him to his kitchen, where the fridge opens; its mark stood at the garden gate, and
+    // the walk there took him out of his house to the pavement while the fridge opened indoors behind him.
+    [Fact]
+    public void The_midnight_snacks_mark_stands_before_the_fridge_that_it_opens()
+    {
+        using var game = Playthrough.InCity();
+        var snack = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Single(q => q.QuestId == "NS3");
+        var mark = snack.TaskTemplate!.GetAllInChildren<PointTask>(includeInactive: true).Single().Transform.Position;
+        var fridge = SceneSearch
+            .All<BuildingEntitiesHolder>()
+            .Select(house => house.BuildingEntytyObjects.GetValueOrDefault(BuildingEntytyObjectType.FridgeDoor))
+            .OfType<SceneObject>()
+            .Single()
+            .Transform.Position;
+
+        Assert.InRange(Vector3.Distance(mark.Flat, fridge.Flat), 0.5f, 2f);
+    }
 
     // A quest that leaves the city for another of the game's modes has no business in the city but the walk to where
     // it leaves: the arena's entry sent him from wherever he took it on the map to the yard's van, 8 m from its start,

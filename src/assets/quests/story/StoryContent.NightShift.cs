@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Home;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.World.Buildings;
@@ -86,7 +87,7 @@ public sealed partial class StoryContent
                         KeepTimeAfterQuest = true,
                     }
                 );
-                q.Walk(Places.Home.Offset(0, 4), 1);
+                q.Walk(BeforeTheFridge, 1);
                 q.Do(new SetActiveBuildingObjectTask { Type = BuildingEntytyObjectType.FridgeDoor, SetActive = false });
                 q.Talk(1, 0, Hero, Hero);
             },
@@ -96,6 +97,13 @@ public sealed partial class StoryContent
         snack.RewardContainers = Once(60, (Money, 150), (MedKit, 2));
         return [patrol, fence, snack];
     }
+
+    /// <summary>
+    /// In the kitchen, a step back from the fridge and turned to it, where its door swings open. The mark had stood at
+    /// the garden gate, so that "Go home to the kitchen" walked him out of his house to the pavement.
+    /// </summary>
+    public static Place BeforeTheFridge { get; } =
+        Sites.Home.At(HomeRooms.Fridge.Position.X - 1.2f, HomeRooms.Fridge.Position.Z, HomeRooms.Fridge.Yaw + 180);
 
     // The phone's weapon job: hold the hospital yard with the offered weapon, which cannot be switched.
     private static Quest WeaponJob()
