@@ -2,11 +2,14 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Shadows;
 using Brightwater.Testing;
 using Brightwater.Testing.Npc;
 
@@ -105,7 +108,9 @@ public sealed class CameraWallPlaythroughs
             .ToList();
         game.Player.FreezeHp(true);
 
+        var shadows = ((FakeShadowManager)game.Bean<IFakeShadowManager>()).Transform;
         var (inLens, closest) = (new List<string>(), float.PositiveInfinity);
+        var (undrawn, shadowed, wasUndrawn) = (0, new List<string>(), new HashSet<INpcContainer>());
         for (var frame = 0; frame < 60 * 20; frame += 2)
         {
             game.MoveMouse(new Vector2(frame % 600 < 300 ? 25 : -25, 0), frames: 2);
@@ -114,6 +119,19 @@ public sealed class CameraWallPlaythroughs
             foreach (var officer in officers)
             {
                 var model = officer.Presenter.GetModelHelper();
+                // One left undrawn leaves no shadow on the ground with nobody above it, from the frame after the
+                // camera came to him.
+                var isUndrawn = !model.Renderers.Any(renderer => renderer.Enabled);
+                if (isUndrawn && wasUndrawn.Contains(officer))
+                {
+                    undrawn++;
+                    if (ShadowUnder(shadows, model.Transform.Position) is { } shade)
+                        shadowed.Add($"{shade.Color.A:0.00} at {Time.Now:0.0} s");
+                }
+                if (isUndrawn)
+                    wasUndrawn.Add(officer);
+                else
+                    wasUndrawn.Remove(officer);
                 var fromLens = Vector3.Distance(model.GetBoneTransform(HumanoidBone.Head).Position, lens);
                 closest = MathF.Min(closest, fromLens);
                 if (fromLens < InLens && model.Renderers.Any(renderer => renderer.Enabled))
@@ -122,6 +140,11 @@ public sealed class CameraWallPlaythroughs
         }
 
         Assert.True(closest < InLens, $"the camera came no nearer than {closest:0.00} m to a head");
+        Assert.True(undrawn > 0, "no officer was left undrawn");
+        Assert.True(
+            shadowed.Count == 0,
+            $"an undrawn officer's shadow lay on the ground {shadowed.Count} times: {string.Join("; ", shadowed.Take(6))}"
+        );
         Assert.True(
             inLens.Count == 0,
             $"a head was drawn in the lens {inLens.Count} times: {string.Join("; ", inLens.Take(6))}"
@@ -229,4 +252,14 @@ public sealed class CameraWallPlaythroughs
 
     /// <summary>Far enough from the lens that anyone there is drawn.</summary>
     private const float FarFromLens = 1f;
+
+    /// <summary>A shadow picture shown on the ground within half a metre of the spot.</summary>
+    private static SpriteRenderer? ShadowUnder(Transform shadows, Vector3 spot) =>
+        shadows
+            .Children.Select(child => child.SceneObject.Get<SpriteRenderer>())
+            .FirstOrDefault(shade =>
+                shade is { Enabled: true }
+                && shade.Color.A > 0.02f
+                && (shade.Transform.Position - spot).Flat.Length() < 0.5f
+            );
 }

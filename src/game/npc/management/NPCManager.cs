@@ -437,7 +437,9 @@ public sealed class NPCManager
 
     private void Draw(NPCContainer npc)
     {
-        if (!npc.IsLimp)
+        if (!npc.Model.IsDrawn)
+            shadowManager.DropShadow(npc.Id);
+        else if (!npc.IsLimp)
             shadowManager.DrawShadow(
                 npc.Id,
                 new FakeShadowRuntimeData(npc.Presenter.GetTransform()),

@@ -52,6 +52,23 @@ public class ModelHelper : Component, IInitable
     /// <summary>Those in use now, upright or as a ragdoll. The first is the main one.</summary>
     public Collider[] Colliders => IsRagdoll ? LimbColliders : UprightColliders;
 
+    /// <summary>
+    /// Whether any part of the body is drawn. One the camera leaves undrawn, as when its lens stands in him, casts no
+    /// shadow either: a shadow on the ground with nobody above it.
+    /// </summary>
+    public bool IsDrawn
+    {
+        get
+        {
+            foreach (var renderer in Renderers)
+            {
+                if (renderer.Enabled)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public bool HasFreshBonesCache => cachedAt is var (_, time) && Time.Now - time <= BonesCacheLife;
 
     public virtual void Init() => SetRagdoll(StartsAsRagdoll);

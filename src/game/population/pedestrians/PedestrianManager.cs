@@ -317,11 +317,14 @@ public sealed class PedestrianManager
                     Footsteps.On(SoundType.MoveHumanRun, pedestrian.Controller.Ground, pedestrian.Position),
                     pedestrian.Position
                 );
-            shadowManager.DrawShadow(
-                pedestrian.ID,
-                new FakeShadowRuntimeData(presenter.Transform),
-                presenter.GetModelHelper().ShadowSettings
-            );
+            if (!presenter.GetModelHelper().IsDrawn)
+                shadowManager.DropShadow(pedestrian.ID);
+            else
+                shadowManager.DrawShadow(
+                    pedestrian.ID,
+                    new FakeShadowRuntimeData(presenter.Transform),
+                    presenter.GetModelHelper().ShadowSettings
+                );
         }
     }
 

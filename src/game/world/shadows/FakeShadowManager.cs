@@ -63,6 +63,13 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager
         (shadow.Owner, shadow.Settings, shadow.LastUpdatedTime) = (runtimeData, settings, Time.Now);
     }
 
+    public void DropShadow(int id)
+    {
+        if (!shadows.Remove(id, out var shadow))
+            return;
+        poolManager.ReturnToPool(shadow.Picture);
+    }
+
     protected override void OnAfterAnimation()
     {
         for (var i = shadows.Count - 1; i >= 0; i--)

@@ -7,6 +7,9 @@ public interface IFakeShadowManager : IBean
 {
     /// <summary>Call it every frame: a shadow goes soon after the last call.</summary>
     void DrawShadow(int id, FakeShadowRuntimeData runtimeData, FakeShadowSettings settings);
+
+    /// <summary>Takes the shadow away at once, as when its owner is left undrawn.</summary>
+    void DropShadow(int id);
 }
 
 /// <summary>Which picture a shadow has.</summary>
