@@ -707,6 +707,70 @@ public sealed class MapMarkPlaythroughs
         }
     }
 
+    // Every badge is drawn whole inside the map's frame. The gravity stages' badge, at the airfield's north end, was
+    // cut off by the screen's top edge at both sizes. The map opens about the hero, so it is opened from the island's
+    // far corners as well, where the view stands otherwise.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_badge_is_drawn_whole_inside_the_maps_frame(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        try
+        {
+            game.WithFinishedQuests("TF1", "TF2", "TF3", "TF4", "TF5", "TF6", "TF7");
+            Screen.Resize(width, height);
+            Assert.True(game.Quests.TryGetOpenQuestMapId("TF8", out _), "the gravity stages are on the map");
+            var extent = game.Bean<MapManager>().Extent!.Value;
+            var cut = new List<string>();
+            foreach (
+                var (place, name) in new[]
+                {
+                    (Places.Home, "home"),
+                    (new Vector3(extent.Min.X, 0, extent.Max.Z), "north-west"),
+                    (new Vector3(extent.Max.X, 0, extent.Max.Z), "north-east"),
+                    (new Vector3(extent.Min.X, 0, extent.Min.Z), "south-west"),
+                    (new Vector3(extent.Max.X, 0, extent.Min.Z), "south-east"),
+                }
+            )
+            {
+                game.Bean<IPlayerManager>().TeleportPlayer(place + Vector3.Up * 0.3f, Quaternion.Identity);
+                game.RunSeconds(0.5f);
+                game.Press(Key.M);
+                game.RunSeconds(1);
+                if (name is "home" or "north-east")
+                    game.Shot($"map-edge-{name}-{width}x{height}");
+                var image = game.Bean<MapView>().Image;
+                var (frameLow, frameHigh) = ScreenBox(image.Rect);
+                var (low, high) = (
+                    Vector2.Max(frameLow, Vector2.Zero),
+                    Vector2.Min(frameHigh, new Vector2(width, height))
+                );
+                var badges = SceneSearch
+                    .All<MapIcon>()
+                    .Where(icon =>
+                        icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite?.Name.EndsWith("badge") == true
+                    )
+                    .ToList();
+                Assert.NotEmpty(badges);
+                foreach (var badge in badges)
+                {
+                    var (min, max) = DrawnBox(game, badge.Picture);
+                    if (min.X < low.X - 0.5f || min.Y < low.Y - 0.5f || max.X > high.X + 0.5f || max.Y > high.Y + 0.5f)
+                        cut.Add($"from {name}, {badge.Picture.Sprite!.Name} at {min}-{max} in the frame {low}-{high}");
+                }
+                game.Press(Key.M);
+                game.RunSeconds(0.3f);
+            }
+            Assert.True(cut.Count == 0, $"At {width}x{height}: {string.Join("; ", cut)}");
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
+    }
+
     // Pins that would cover one another stand side by side, west to east as their places stand. Laid out by where
     // they were drawn the round before, the plaza's row came out in one order as the map opened and another a fifth of a
     // second later, when the advert's room lifted the screen and the view zoomed out a little: the cash machine's badge

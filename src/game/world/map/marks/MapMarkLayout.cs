@@ -92,7 +92,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             ClearTheHeroInView();
         }
         if (!view.IsPerspective)
-            SpreadCoveringPins(canvas.TopCover);
+            SpreadCoveringPins(canvas.TopCover, canvas.SeenTop);
     }
 
     private void Arrange(MapMark mark, MapCanvas canvas)
@@ -398,9 +398,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     /// <summary>
     /// Nudges the pins that cover one another apart, each no further than it must, and then lines up below the panel
     /// over the map's top the pins that it would hide. The icons stay on their places; their pictures are drawn aside,
-    /// each tied to its place by a leader.
+    /// each tied to its place by a leader. Last, every pin that the frame's edge would cut is drawn whole inside it.
     /// </summary>
-    private void SpreadCoveringPins((Vector2 Min, Vector2 Max)? cover)
+    private void SpreadCoveringPins((Vector2 Min, Vector2 Max)? cover, float seenTop)
     {
         if (asideOf.Length < pins.Count)
             (asideOf, boxes) = (new Vector3[pins.Count * 2], new Box[pins.Count * 2]);
@@ -409,6 +409,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         for (var round = 0; round < NudgeRounds && NudgeApart(); round++) { }
         if (cover is var (min, max))
             LineUpBelow(min, max);
+        KeepInTheFrame(seenTop);
         for (var i = 0; i < pins.Count; i++)
         {
             if (asideOf[i] != Vector3.Zero)
@@ -484,11 +485,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     /// </summary>
     private void LineUpBelow(Vector2 min, Vector2 max)
     {
-        var eye = view.Camera;
-        var origin = eye.ViewportToWorldPoint(new Vector3(ViewportCenter, 0));
-        // Metres on the map per unit of the view across, and per unit up it: the view of the flat map is square on.
-        var across = (eye.ViewportToWorldPoint(new Vector3(1, 0.5f, 0)) - origin).Flat * 2;
-        var up = (eye.ViewportToWorldPoint(new Vector3(0.5f, 1, 0)) - origin).Flat * 2;
+        var (across, up) = ViewAxes();
         var metresAcross = across.Length();
         if (metresAcross <= 0)
             return;
@@ -496,13 +493,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         Span<Vector3> corners = stackalloc Vector3[4];
         for (var i = 0; i < pins.Count; i++)
         {
-            pins[i].Icon.GetDrawnCorners(corners);
-            var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-            foreach (var corner in corners)
-            {
-                var seen = eye.WorldToViewportPoint(corner + asideOf[i]).XY;
-                (from, to) = (Vector2.Min(from, seen), Vector2.Max(to, seen));
-            }
+            var (from, to) = SeenBox(i, corners);
             boxes[i] = new Box(from, to, pinWidths[i] / metresAcross, IsLined: false);
         }
 
@@ -541,6 +532,52 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             boxes[i] = box with { From = lowered, To = lowered + (box.To - box.From), Rest = box.From, IsLined = true };
             line.Add(i);
         }
+    }
+
+    /// <summary>
+    /// Moves each pin that reaches past an edge of the frame back inside it, as far as it reaches past: the view's
+    /// sides, and its top and foot where the screen crops a sheet wider than the view. The gravity stages' badge at the
+    /// airfield's north end stood half over the screen's top edge, its head cut off.
+    /// </summary>
+    private void KeepInTheFrame(float seenTop)
+    {
+        var (across, up) = ViewAxes();
+        if (across.LengthSquared() <= 0)
+            return;
+        var (low, high) = (new Vector2(0, 1 - seenTop), new Vector2(1, seenTop));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < pins.Count; i++)
+        {
+            var (from, to) = SeenBox(i, corners);
+            // A pin taller or wider than the frame keeps its foot and its left side inside it.
+            var inward = Vector2.Max(low - from, Vector2.Min(high - to, Vector2.Zero));
+            if (inward != Vector2.Zero)
+                asideOf[i] += across * inward.X + up * inward.Y;
+        }
+    }
+
+    // Metres on the map per unit of the view across, and per unit up it: the view of the flat map is square on.
+    private (Vector3 Across, Vector3 Up) ViewAxes()
+    {
+        var eye = view.Camera;
+        var origin = eye.ViewportToWorldPoint(new Vector3(ViewportCenter, 0));
+        return (
+            (eye.ViewportToWorldPoint(new Vector3(1, 0.5f, 0)) - origin).Flat * 2,
+            (eye.ViewportToWorldPoint(new Vector3(0.5f, 1, 0)) - origin).Flat * 2
+        );
+    }
+
+    /// <summary>The box in the view, 0 to 1 from the lower left, that the pin's picture is drawn in, aside as it is set.</summary>
+    private (Vector2 From, Vector2 To) SeenBox(int pin, Span<Vector3> corners)
+    {
+        pins[pin].Icon.GetDrawnCorners(corners);
+        var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var seen = view.Camera.WorldToViewportPoint(corner + asideOf[pin]).XY;
+            (from, to) = (Vector2.Min(from, seen), Vector2.Max(to, seen));
+        }
+        return (from, to);
     }
 
     private bool IsCoveredByTheLine(int pin)
