@@ -31,6 +31,9 @@ public interface IPoolManager : IBean
 
     SceneObject GetFromPool(SceneObject prefab, Vector3 position, Quaternion rotation);
 
+    /// <summary>True when a take is sure to give a copy: the pool has one vacant or room to make one.</summary>
+    bool CanLend(SceneObject prefab);
+
     bool ReturnToPool(Component? objComponent);
 
     /// <summary>True when the object is in its pool afterwards, even if it was there already.</summary>

@@ -90,6 +90,11 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         return copy;
     }
 
+    public bool CanLend(SceneObject prefab) =>
+        !pools.TryGetValue(prefab.Name, out var pool)
+        || pool.Size < MaximumCount
+        || pool.Vacant.Any(item => item.Copy.Exists());
+
     public bool ReturnToPool(Component? objComponent) => ReturnToPool(objComponent?.SceneObject);
 
     public bool ReturnToPool(SceneObject? obj)

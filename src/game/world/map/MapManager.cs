@@ -264,6 +264,12 @@ public sealed class MapManager
     // After every manager's frame, so that the marks are those of this frame.
     protected override void OnAfterAnimation()
     {
+        // Marks that their owners no longer set go whether a map is shown or not. The hud's map is put away through
+        // talks and a quest's end, and each quest's end hands its line's marks to new owners: kept until a map came
+        // back, the old ones of a run of finished quests took every icon their pool has.
+        marks.RemoveExpired();
+        circles.RemoveExpired();
+        squares.RemoveExpired();
         if (activeCanvas is null || ground is null)
             return;
 
@@ -279,9 +285,6 @@ public sealed class MapManager
 
         activeCanvas.Measure?.Invoke();
         view.Move(activeCanvas, ground.Extent);
-        marks.RemoveExpired();
-        circles.RemoveExpired();
-        squares.RemoveExpired();
         layout.Arrange(activeCanvas);
         PointAtUniqueMark();
         // Drawn at once, as this frame left it: drawn with the frame, as the minimap is, a canvas painted in memory

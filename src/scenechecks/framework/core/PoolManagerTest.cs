@@ -120,6 +120,20 @@ public sealed class PoolManagerTest : BaseLoadSceneForTest
         Assert.True(pool.GetFromPool(template).Exists());
     }
 
+    [Fact]
+    public void A_pool_lends_until_its_hundred_copies_are_all_out()
+    {
+        Assert.True(pool.CanLend(template));
+        var copies = Enumerable.Range(0, 99).Select(_ => pool.GetFromPool(template)).ToList();
+        Assert.True(pool.CanLend(template));
+
+        copies.Add(pool.GetFromPool(template));
+        Assert.False(pool.CanLend(template));
+
+        pool.ReturnToPool(copies[^1]);
+        Assert.True(pool.CanLend(template));
+    }
+
     private sealed class PoolManagerTestChecker : Behaviour, IInitable
     {
         public int TestInt { get; set; }

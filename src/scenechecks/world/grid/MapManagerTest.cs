@@ -79,6 +79,39 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Assert.False(arrow.SceneObject.ActiveInHierarchy);
     }
 
+    // The hud's map is put away through talks and a quest's end, and each quest's end hands its line's marks to new
+    // owners. Marks whose owners have stopped setting them must go all the same, while those still set stay.
+    [Fact]
+    public void Marks_left_behind_go_while_no_map_is_shown()
+    {
+        OpenWithTargets();
+        canvas.OnFocusLost();
+        var owner = 1000;
+        while (owner < 1000 + 3 * Bean<PoolManager>().MaximumCount)
+        {
+            for (var i = 0; i < 10; i++, owner++)
+                Map.SetMapIcon(owner, MapIconType.QuestLine1, new(i * 5, 0, 0), Quaternion.Identity);
+            WaitSeconds(0.6f);
+        }
+
+        Assert.Equal(7, Icons.Count);
+    }
+
+    // Owners may set more marks at once than the pool has icons: each is drawn all the same, and each goes in time.
+    [Fact]
+    public void More_marks_than_the_pool_lends_are_all_drawn()
+    {
+        OpenWithTargets();
+        var count = Bean<PoolManager>().MaximumCount + 20;
+        for (var owner = 1000; owner < 1000 + count; owner++)
+            Map.SetMapIcon(owner, MapIconType.QuestLine1, new(owner - 1000, 0, 0), Quaternion.Identity);
+        RunFrames();
+        Assert.Equal(7 + count, Icons.Count);
+
+        WaitSeconds(0.6f);
+        Assert.Equal(7, Icons.Count);
+    }
+
     [Theory]
     [InlineData(0, 0, 1000, 0.5f, 0.95f)]
     [InlineData(90, 0, 1000, 0.05f, 0.5f)]

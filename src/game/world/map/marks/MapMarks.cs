@@ -156,8 +156,18 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     /// </summary>
     private MapMark Fixture(int id, Vector3 position) => new(id, objects.Make(look.MarkTemplate, position), 0);
 
+    /// <remarks>
+    /// The pool lends at most a hundred icons. A mark set past that, as when many owners set theirs while game time
+    /// stands and none can expire, draws on an icon of its own, which goes with it, rather than stopping the game.
+    /// </remarks>
     private MapMark Pooled(int id, Vector3 position) =>
-        new(id, objects.Take(look.MarkTemplate, position), Rng.Range(1f, 3f));
+        new(
+            id,
+            objects.CanTake(look.MarkTemplate)
+                ? objects.Take(look.MarkTemplate, position)
+                : objects.Make(look.MarkTemplate, position),
+            Rng.Range(1f, 3f)
+        );
 
     public void RemoveStatic() => marks.FindAll(mark => mark.ID == Static).ForEach(Remove);
 

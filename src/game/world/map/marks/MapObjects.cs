@@ -18,6 +18,9 @@ internal sealed class MapObjects(IPoolManager pool, Transform parent)
         return copy;
     }
 
+    /// <summary>True while the template's pool can still lend a copy.</summary>
+    public bool CanTake(Component template) => pool.CanLend(template.SceneObject);
+
     /// <summary>A copy of its own, outside the pool, which <see cref="Return"/> destroys.</summary>
     public T Make<T>(T template, Vector3 position)
         where T : Component
