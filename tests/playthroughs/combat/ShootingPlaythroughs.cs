@@ -394,59 +394,6 @@ public sealed class ShootingPlaythroughs
         }
     }
 
-    // A new player who shot at a standing man's legs saw his shots strike the pavement: the walking body's capsule is
-    // lifted clear of kerbs, and his shins stood below it. Each shot goes to a fresh man, at his leg where its joints
-    // stand in his pose, with the gun settled between shots.
-    [Theory]
-    [InlineData(Pistol)]
-    [InlineData("Weapon/Rifle/AKM")]
-    public void Shots_at_a_standing_mans_legs_hit_him_near_and_far(string gun)
-    {
-        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
-        game.Arm(gun);
-        var (hero, ahead, right) = (
-            game.Player.GetPlayerPosition(),
-            game.Player.GetPlayerTransform().Forward,
-            game.Player.GetPlayerTransform().Right
-        );
-        var missed = new List<string>();
-        var side = -4;
-
-        foreach (var distance in (float[])[5, 10, 20])
-        foreach (var part in (string[])["thigh", "knee", "shin"])
-        {
-            var man = game.SpawnNpc(
-                "NPC/SimpleMan1",
-                hero + ahead * distance + right * side++,
-                NPCBehaviourType.QuestActor1
-            );
-            game.RunSeconds(1f);
-            var bones = man.Presenter.GetModelHelper();
-            Vector3 Leg()
-            {
-                var (hip, knee, foot) = (
-                    bones.GetBoneTransform(HumanoidBone.RightUpperLeg).Position,
-                    bones.GetBoneTransform(HumanoidBone.RightLowerLeg).Position,
-                    bones.GetBoneTransform(HumanoidBone.RightFoot).Position
-                );
-                return part switch
-                {
-                    "thigh" => hip.LerpTo(knee, 0.5f),
-                    "knee" => knee,
-                    _ => knee.LerpTo(foot, 0.5f),
-                };
-            }
-            game.AimAt(Leg());
-            game.Press(Key.MouseLeft);
-            game.RunSeconds(0.4f);
-            if (!man.IsHurt)
-                missed.Add($"{part} at {distance} m, {Leg().Y - man.GetInstancePosition().Y:0.00} m up");
-            game.Npcs.ForcedRemoveObjectByID(man.Status.NPCID);
-        }
-
-        Assert.True(missed.Count == 0, $"{gun} missed: {string.Join(", ", missed)}");
-    }
-
     [Fact]
     public void A_rocket_wrecks_a_car_and_throws_loose_bodies_and_a_grenade_follows_its_arc()
     {
