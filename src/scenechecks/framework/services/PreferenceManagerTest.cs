@@ -16,6 +16,7 @@ namespace Brightwater.SceneChecks.Framework.Services;
 public sealed class PreferenceManagerTest : BaseLoadSceneForTest
 {
     private const int StringsCount = 500;
+    private const float SerializationWaitingDelay = 3.5f;
 
     private IPreferenceManager Preferences => Bean<IPreferenceManager>();
 
@@ -38,14 +39,29 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
     public void Saving_and_loading_from_prefs()
     {
         LoadScene();
+        var recorder = Bean<IFrameTimeRecorder>();
         SaveOneOfEach();
-        WaitSeconds(3.5f);
+        WaitSeconds(SerializationWaitingDelay);
+        var firstFrames = recorder.StopRecord()!;
+        var firstSeconds = firstFrames.Sum();
+        Assert.InRange(firstSeconds, SerializationWaitingDelay, SerializationWaitingDelay + 2 * firstFrames.Max());
+        Assert.Null(recorder.StopRecord());
+
+        recorder.StartRecord();
         Preferences.SaveValue("int", 20);
         Preferences.SaveValue("float", 512.1024f);
         for (var n = StringsCount; n < 2 * StringsCount; n++)
             Preferences.SaveValue($"string{n}", "More ads right there!");
+        WaitSeconds(1f);
+        Assert.False(KeyValueStore.HasKey("Teststring999"), "a save waits for its round or an emergency");
+        // The emergency write is done before the call returns, inside the frame that asked for it; the check's clock
+        // gives every frame one length, so that frame's being long is shown by the bench and not here.
         Preferences.EmergencySave();
         Assert.True(KeyValueStore.HasKey("Teststring999"));
+        WaitSeconds(0.1f);
+        var secondFrames = recorder.StopRecord()!;
+        Assert.Same(firstFrames, secondFrames);
+        Assert.InRange(secondFrames.Sum(), 1.1f, 1.1f + 3 * secondFrames.Max());
 
         LoadScene();
         Assert.Equal(20, Preferences.LoadValue("int", 0));
@@ -239,6 +255,7 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
             scene.AddBean<JSONSerializer>();
         scene.AddBean<CryptographyManager>();
         scene.AddBean<PreferenceManager>();
+        scene.AddBean<FrameTimeRecorder>();
     }
 
     private void SaveOneOfEach()
