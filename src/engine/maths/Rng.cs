@@ -16,7 +16,12 @@ public static class Rng
     public static Vector3 OnUnitSphere => source.OnUnitSphere;
     public static Quaternion Rotation => source.Rotation;
 
-    public static void Seed(int seed) => (source, runSeed) = (new RandomSource(seed), seed);
+    /// <summary>Starts the run's stream, and the seeds that the games of chance draw apart from it.</summary>
+    public static void Seed(int seed)
+    {
+        (source, runSeed) = (new RandomSource(seed), seed);
+        SeedSource.Seed(seed);
+    }
 
     /// <summary>A stream apart, which the draws of others do not disturb but which changes with the run's seed.</summary>
     public static RandomSource Fork(int seed) => new(unchecked(seed + runSeed));

@@ -217,7 +217,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
     private void Shuffle()
     {
         availableCards.Clear();
-        var random = new Random(Rng.Range(0, int.MaxValue));
+        var random = SeedSource.NewGenerator();
         var order = Deck.GetCards().Select(card => (card, key: random.Next())).OrderBy(pair => pair.key).ToList();
         for (var i = 0; i < order.Count; i++)
         {

@@ -44,7 +44,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
 
     public void CardsShuffle()
     {
-        shuffled.Shuffle(Deck.GetCards(), new Random(Rng.Range(0, int.MaxValue)));
+        shuffled.Shuffle(Deck.GetCards(), SeedSource.NewGenerator());
         for (var i = 0; i < Cards.Length; i++)
         {
             Cards[i].GetInteractableCard()?.SetSelected(false);

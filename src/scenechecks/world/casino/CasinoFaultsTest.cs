@@ -87,12 +87,15 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         var view = Bean<IBlackJackMachineView>();
         StartWithStake(machine, 100);
 
-        // Four and six against the ten: the dealer's one card already equals the player's total.
+        // Four and six against the ten: the dealer's one card already equals the player's total. The hands dealt
+        // before it are played out and won or lost, so the purse is weighed from where that hand found it.
+        var before = 0;
         for (var seed = 1; ; seed++)
         {
             Assert.True(seed < 60, "some deal gives the player four and six");
             Rng.Seed(seed);
             moneyChanges.Clear();
+            before = purse[Money];
             view.ClearReceivedCalls();
             machine.MakeABet();
             RunSeconds(2.1f);
@@ -107,7 +110,7 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
 
         Assert.Equal([-100, 100], moneyChanges);
         view.Received(1).ShowResult(0);
-        Assert.Equal(10_000, purse[Money]);
+        Assert.Equal(before, purse[Money]);
     }
 
     [Fact]
