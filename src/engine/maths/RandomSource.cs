@@ -10,6 +10,9 @@ public sealed class RandomSource(int seed)
     /// <summary>In [0, 1], both ends included.</summary>
     public float Value => (Next() >> 40) / (float)FloatSteps;
 
+    /// <summary>In [0, 1): the same steps as <see cref="Value"/>, but the top one stops short of 1.</summary>
+    public float Fraction => (Next() >> 40) / (float)(FloatSteps + 1);
+
     public Vector2 InsideUnitCircle => OnUnitCircle * MathF.Sqrt(Value);
     public Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
     public Quaternion Rotation => Quaternion.LookRotation(OnUnitSphere, OnUnitSphere);

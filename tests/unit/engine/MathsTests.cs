@@ -94,6 +94,25 @@ public sealed class MathsTests
         Assert.Equal(3, first.Range(3, 3));
     }
 
+    // Both streams start alike: where the value comes out exactly 0 or exactly 1, the fraction drawn at the same place
+    // is 0, or the largest float below 1, and no fraction before it reached 1. Each end turns up about once in 16.8
+    // million draws.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0.99999994f)]
+    public void A_value_includes_both_ends_and_a_fraction_stops_short_of_one(float end, float fraction)
+    {
+        RandomSource values = new(3),
+            fractions = new(3);
+        var (draws, highest) = (0, 0f);
+        while (values.Value != end && draws++ < 400_000_000)
+            highest = MathF.Max(highest, fractions.Fraction);
+
+        Assert.True(draws < 400_000_000, $"no value of {end} in 400 million draws");
+        Assert.True(highest < 1f, $"a fraction of {highest} before the {draws}th draw");
+        Assert.Equal(fraction, fractions.Fraction);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(expected.IsNear(actual), $"{actual} is not {expected}.");
 }

@@ -37,13 +37,13 @@ public sealed class DistrictManager : Component, IDistrictManager, IPostResolved
     public bool TryGetPedestrianForPosition(Vector3 position, [NotNullWhen(true)] out string? pedestrianName)
     {
         pedestrianName = null;
-        return DistrictAt(position) is { } district && district.TryGetRandomNpc(random.Value, out pedestrianName);
+        return DistrictAt(position) is { } district && district.TryGetRandomNpc(random.Fraction, out pedestrianName);
     }
 
     public bool TryGetCarForPosition(Vector3 position, [NotNullWhen(true)] out CarForSpawn? carForSpawn)
     {
         carForSpawn = null;
-        return DistrictAt(position) is { } district && district.TryGetRandomCar(random.Value, out carForSpawn);
+        return DistrictAt(position) is { } district && district.TryGetRandomCar(random.Fraction, out carForSpawn);
     }
 
     private void LoadDistricts()
