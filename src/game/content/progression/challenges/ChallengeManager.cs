@@ -221,7 +221,7 @@ public sealed class ChallengeManager
         {
             if (challenge == previous || challenge.ProcessData() != ChallengeStatus.CanStart)
                 continue;
-            if (random.Value < challenge.StartProbability)
+            if (random.Fraction < challenge.StartProbability)
                 canStartChallenges.Add(challenge);
         }
         if (canStartChallenges.Count == 0 || gameConditionManager.IsTutorialActive())
