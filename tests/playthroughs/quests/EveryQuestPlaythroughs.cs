@@ -112,7 +112,7 @@ public sealed class EveryQuestPlaythroughs
     /// The weapon job as the phone's answer starts it; a line's quest at its marker, by its offer, on arrival or
     /// through the shop's preparation.
     /// </summary>
-    private static void Begin(Playthrough game, string questId)
+    internal static void Begin(Playthrough game, string questId)
     {
         var manager = QuestPlay.Manager(game);
         if (questId == WeaponJob)

@@ -131,7 +131,13 @@ internal static class QuestPlay
     /// ended undone stood.
     /// </summary>
     /// <param name="atTalk">Called as each talk opens, before its first line is read.</param>
-    public static string PlayToTheEnd(Playthrough game, float seconds = 240f, Action? atTalk = null)
+    /// <param name="atCutscene">Called as each cutscene begins, before it is skipped.</param>
+    public static string PlayToTheEnd(
+        Playthrough game,
+        float seconds = 240f,
+        Action? atTalk = null,
+        Action<TimelineTask>? atCutscene = null
+    )
     {
         var manager = Manager(game);
         var quest = manager.CurrentQuest ?? throw new InvalidOperationException("No quest is running.");
@@ -160,6 +166,7 @@ internal static class QuestPlay
             switch (task)
             {
                 case TimelineTask cutscene:
+                    atCutscene?.Invoke(cutscene);
                     SkipCutscene(game, quest, cutscene);
                     break;
                 case MoveToTask walk:

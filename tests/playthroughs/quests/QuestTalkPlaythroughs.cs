@@ -348,7 +348,7 @@ public sealed class QuestTalkPlaythroughs
                 .Select(head => camera.WorldToViewportPoint(head))
                 .Where(seen => seen is { Z: > 0, X: >= 0 and <= 1 } && seen.Y >= bandTop && seen.Y <= 1)
                 .ToList();
-            var looming = Looming(game, bandTop);
+            var looming = Looming(game, bandTop, 2f);
             game.Shot($"talk-st6-faces-{line}");
             if (speaker != "You")
             {
@@ -398,29 +398,6 @@ public sealed class QuestTalkPlaythroughs
     {
         var sorted = across.Order().Prepend(0f).Append(1f).ToList();
         return sorted.Zip(sorted.Skip(1), (left, right) => right - left).Max();
-    }
-
-    /// <summary>
-    /// The share of the picture over the talk's band in which something solid, a post, an awning or a car, stands within
-    /// two metres of the lens.
-    /// </summary>
-    private static float Looming(Playthrough game, float bandTop)
-    {
-        const int Columns = 32;
-        const int Rows = 12;
-        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
-        var solid = Layers.ShotMask | LayerMask.Of(Layers.CameraStop);
-        var covered = 0;
-        for (var column = 0; column < Columns; column++)
-        for (var row = 0; row < Rows; row++)
-        {
-            var cell = new Vector2((column + 0.5f) / Columns, bandTop + (1 - bandTop) * (row + 0.5f) / Rows);
-            var ray = camera.ViewportPointToRay(cell);
-            if (PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, 2f, solid, Triggers.Ignore))
-                covered += hit.Collider.GetInParents<ModelHelper>() is null ? 1 : 0;
-        }
-
-        return covered / (float)(Columns * Rows);
     }
 
     // The pistol lesson's talk asks about a pistol in a bin, and Marco's last call says it goes back in the bin: there

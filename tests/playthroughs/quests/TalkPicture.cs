@@ -3,6 +3,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
@@ -125,6 +126,29 @@ internal static class TalkPicture
     /// <summary>The share of the picture over the talk's band in which a vehicle, as drawn, stands before the hero or just behind him.</summary>
     public static float CarBeforeHim(Playthrough game, DialogView view) =>
         InThePicture(game, view, MeetsADrawnVehicle, 1f, beyond: 1f);
+
+    /// <summary>
+    /// The share of the picture over the talk's band in which something solid, a wall, a post, an awning or a car, stands
+    /// within so many metres of the lens.
+    /// </summary>
+    public static float Looming(Playthrough game, float bandTop, float reach)
+    {
+        const int Columns = 32;
+        const int Rows = 12;
+        var camera = game.Bean<ICameraManager>().CurrentNearCamera();
+        var solid = Layers.ShotMask | LayerMask.Of(Layers.CameraStop);
+        var covered = 0;
+        for (var column = 0; column < Columns; column++)
+        for (var row = 0; row < Rows; row++)
+        {
+            var cell = new Vector2((column + 0.5f) / Columns, bandTop + (1 - bandTop) * (row + 0.5f) / Rows);
+            var ray = camera.ViewportPointToRay(cell);
+            if (PhysicsWorld.Raycast(ray.Origin, ray.Direction, out var hit, reach, solid, Triggers.Ignore))
+                covered += hit.Collider.GetInParents<Game.Player.Models.ModelHelper>() is null ? 1 : 0;
+        }
+
+        return covered / (float)(Columns * Rows);
+    }
 
     private static Game.Player.Models.ModelHelper HeroModel(Playthrough game) =>
         game.Player.GetCurrentPlayerPresenter().GetModelHelper();

@@ -88,6 +88,37 @@ public sealed class TalkShotChoiceTests : EngineTest
         Assert.True(lens.WorldToViewport(hero + Vector3.Up * 1.6f).Y > 0.4f, "his head stands over the band");
     }
 
+    // A lens that looks down draws an upright man leaning out towards the picture's sides, the more the nearer he stands
+    // to the lens and to the edge; a level lens draws him upright anywhere, and one in the middle is upright either way.
+    [Theory]
+    [InlineData("level, at the side", 0f, 1.2f, 3f, 0f, 0.5f)]
+    [InlineData("looking down, in the middle", 26.6f, 0f, 3f, 0f, 0.5f)]
+    [InlineData("looking down, on a third", 26.6f, 0.7f, 3f, 5f, 12f)]
+    [InlineData("looking down, near the lens at the edge", 26.6f, 1.3f, 2f, 15f, 30f)]
+    [InlineData("looking down, on the other side", 26.6f, -1.3f, 2f, 15f, 30f)]
+    public void A_man_standing_upright_is_drawn_leaning_out_of_a_lens_that_looks_down(
+        string where,
+        float down,
+        float aside,
+        float ahead,
+        float least,
+        float most
+    )
+    {
+        var lens = new Lens(
+            new Vector3(0, 2.3f, 0),
+            Quaternion.AngleAxis(down, Vector3.Right),
+            new Vector2(1.03f, 0.58f),
+            0.1f,
+            300,
+            false
+        );
+        var feet = new Vector3(aside, 0, ahead);
+        Assert.True(lens.WorldToViewport(feet + Vector3.Up * 1.6f) is { X: > 0 and < 1 }, $"{where}: off the picture");
+
+        Assert.InRange(TalkShotChoice.LeanInThePicture(lens, feet), least, most);
+    }
+
     private static float FaceSeenAt(Lens lens) => Vector3.Angle(Own.Flat, (lens.Position - Speaker).Flat);
 
     /// <summary>

@@ -91,6 +91,15 @@ public sealed class TalkShotChoice
     private const float LargerHeroCost = 0.25f;
 
     /// <summary>
+    /// Degrees off the picture's upright to which the hero may be drawn leaning, and what each degree more costs. Looked
+    /// down on from a lens drawn back behind him, he stood large at the picture's edge beside Gus on the pier, drawn
+    /// leaning out of it by 18 degrees, and by 21 beside Marco on the plaza. On a third of the picture, a man at the
+    /// talk's own distance is drawn leaning by about ten.
+    /// </summary>
+    private const float FairLean = 14f;
+    private const float LeanCost = 0.2f;
+
+    /// <summary>
     /// How far over the talk's band the hero's head is best shown, as a share of the picture's height, and what each
     /// share nearer the band costs: walked up to from beside him, Marco was shot with the hero's head on the band's top
     /// edge and his face half turned away, as the shot only kept his head a twentieth of the picture clear of it.
@@ -302,7 +311,26 @@ public sealed class TalkShotChoice
         return MathF.Abs(head.X - (mirrored ? 1 / 3f : 2 / 3f))
             + MathF.Max(0, turned - HeroSideAngle) / (180 - HeroSideAngle)
             + LargerHeroCost * MathF.Max(0, larger - LargestHero)
-            + LowHeadCost * MathF.Max(0, BandTop + HeadRoom - head.Y);
+            + LowHeadCost * MathF.Max(0, BandTop + HeadRoom - head.Y)
+            + LeanCost * MathF.Max(0, LeanInThePicture(lens, hero) - FairLean);
+    }
+
+    /// <summary>
+    /// Degrees off the picture's upright at which a man standing upright there is drawn, from his middle to his head. A
+    /// lens that looks down draws the upright leaning out towards the sides of the picture, the more the nearer the man
+    /// stands to the lens and to its edge.
+    /// </summary>
+    public static float LeanInThePicture(Lens lens, Vector3 feet)
+    {
+        var (middle, head) = (
+            lens.WorldToViewport(feet + Vector3.Up * Middle),
+            lens.WorldToViewport(feet + Vector3.Up * HeadHeight)
+        );
+        if (middle.Z <= lens.Near || head.Z <= lens.Near)
+            return 0;
+        var across = (head.X - middle.X) * lens.HalfSize.X;
+        var up = (head.Y - middle.Y) * lens.HalfSize.Y;
+        return MathF.Abs(MathF.Atan2(across, up)) * 180 / MathF.PI;
     }
 
     /// <summary>
