@@ -45,6 +45,22 @@ public sealed class ShopDayTests : EngineTest
         Assert.NotEqual(Names(DiscountDraw.Draw(day - 1, Tabs, shelves, [])), deals);
     }
 
+    // The cheat menu's reset takes a seed of its own: other deals, and the game's stream left where it was.
+    [Fact]
+    public void A_reset_of_the_deals_draws_other_items_and_no_draw_from_the_games_stream()
+    {
+        var shop = Shop(Utc("2027-01-01T00:00:00Z"));
+        var today = Names(shop.GetDiscountItems(false));
+        Rng.Seed(4);
+        var untouched = (Rng.Value, Rng.Range(0, 1000));
+
+        Rng.Seed(4);
+        shop.ResetDiscount();
+
+        Assert.Equal(untouched, (Rng.Value, Rng.Range(0, 1000)));
+        Assert.NotEqual(today, Names(shop.GetDiscountItems(false)));
+    }
+
     // On sale from 1 to 20 December, in use until 31 December: each date means that day's midnight.
     [Theory]
     [InlineData("2026-11-30T23:59:59Z", false, false, true)]

@@ -109,7 +109,8 @@ public sealed class ShopManager : Behaviour, IShopManager, IOfferPanelHost, IPos
 
     public void SetCurrentWeaponName(string name) => currentWeaponName = name;
 
-    public void ResetDiscount() => randomDiscountSeed = Rng.Range(1, int.MaxValue);
+    // A seed of its own, so the cheat takes no draw from the game's stream; 0 stands for no reset, so it is never drawn.
+    public void ResetDiscount() => randomDiscountSeed = Math.Max(1, SeedSource.Next());
 
     public IReadOnlyDictionary<ShopItemInfo, float> GetDiscountItems(bool canBuyMore)
     {
