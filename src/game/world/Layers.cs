@@ -92,6 +92,12 @@ public static class Layers
     /// </summary>
     public const int Bumper = 28;
 
+    /// <summary>
+    /// The legs of a person on his feet below his body's capsule, which is lifted clear of kerbs and steps as he walks.
+    /// Nothing touches them and only shots see them, so a shot at his shins strikes him rather than the pavement.
+    /// </summary>
+    public const int Legs = 29;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture, Railing);
 
     /// <summary>Thin solid scenery: posts and poles, and fences and railings whole.</summary>
@@ -110,7 +116,8 @@ public static class Layers
     public static readonly LayerMask EntityMask = PeopleMask | VehicleMask | LayerMask.Of(Prop);
 
     /// <summary>Everything that stops a bullet, the player included.</summary>
-    public static readonly LayerMask ShotMask = (SceneryMask | EntityMask) & ~LayerMask.Of(Railing);
+    public static readonly LayerMask ShotMask =
+        (SceneryMask | EntityMask | LayerMask.Of(Legs)) & ~LayerMask.Of(Railing);
 
     /// <summary>What the player's crosshair can rest on.</summary>
     public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player);
@@ -150,6 +157,8 @@ public static class Layers
         TouchOnly(Sources, LayerMask.Of(CollisionSensor));
         TouchOnly(Bumper, LayerMask.Of(Prop));
         PhysicsWorld.SeenOnlyByName(Bumper);
+        TouchOnly(Legs, LayerMask.None);
+        PhysicsWorld.SeenOnlyByName(Legs);
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));

@@ -24,6 +24,8 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Models;
+using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Gauges;
@@ -392,6 +394,93 @@ public sealed class ShootingPlaythroughs
                 }
             );
         }
+    }
+
+    // A new player who shot at a standing man's legs saw his shots strike the pavement: the walking body's capsule is
+    // lifted clear of kerbs, and his shins stood below it. Each shot goes to a fresh man, at his leg where its joints
+    // stand in his pose, with the gun settled between shots.
+    [Theory]
+    [InlineData(Pistol)]
+    [InlineData("Weapon/Rifle/AKM")]
+    public void Shots_at_a_standing_mans_legs_hit_him_near_and_far(string gun)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        game.Arm(gun);
+        var (hero, ahead, right) = (
+            game.Player.GetPlayerPosition(),
+            game.Player.GetPlayerTransform().Forward,
+            game.Player.GetPlayerTransform().Right
+        );
+        var missed = new List<string>();
+        var side = -4;
+
+        foreach (var distance in (float[])[5, 10, 20])
+        foreach (var part in (string[])["thigh", "knee", "shin"])
+        {
+            var man = game.SpawnNpc(
+                "NPC/SimpleMan1",
+                hero + ahead * distance + right * side++,
+                NPCBehaviourType.QuestActor1
+            );
+            game.RunSeconds(1f);
+            var bones = man.Presenter.GetModelHelper();
+            Vector3 Leg()
+            {
+                var (hip, knee, foot) = (
+                    bones.GetBoneTransform(HumanoidBone.RightUpperLeg).Position,
+                    bones.GetBoneTransform(HumanoidBone.RightLowerLeg).Position,
+                    bones.GetBoneTransform(HumanoidBone.RightFoot).Position
+                );
+                return part switch
+                {
+                    "thigh" => hip.LerpTo(knee, 0.5f),
+                    "knee" => knee,
+                    _ => knee.LerpTo(foot, 0.5f),
+                };
+            }
+            game.AimAt(Leg());
+            game.Press(Key.MouseLeft);
+            game.RunSeconds(0.4f);
+            if (!man.IsHurt)
+                missed.Add($"{part} at {distance} m, {Leg().Y - man.GetInstancePosition().Y:0.00} m up");
+            game.Npcs.ForcedRemoveObjectByID(man.Status.NPCID);
+        }
+
+        Assert.True(missed.Count == 0, $"{gun} missed: {string.Join(", ", missed)}");
+    }
+
+    // The legs' shape is for shots alone. Counted in a body's bulk it lowered the centre that the solver carries
+    // him by, and the hero who walked head on into a quest actor standing on the plaza was held there for good,
+    // where he had slipped round him. A man walking the streets and one standing as a passer-by are each weighed
+    // with his legs and without them.
+    [Theory]
+    [InlineData("a walker")]
+    [InlineData("a passer-by")]
+    public void A_standing_mans_legs_leave_his_body_weighed_as_before(string who)
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var at = game.FromHero(0f, 4f);
+        var walkers = game.Bean<IPedestrianManager>();
+        var body = (
+            who == "a walker"
+                ? game.SpawnNpc("NPC/SimpleMan1", at, NPCBehaviourType.QuestActor1).Presenter.GetRootObject()
+                : walkers
+                    .GetTargetTransform(walkers.SpawnGuardNPCOnPoint("NPC/SimpleMan1", at, Quaternion.Identity))!
+                    .SceneObject
+        ).Require<Body>();
+        game.RunSeconds(0.5f);
+        var legs = body
+            .SceneObject.GetInChildren<ModelHelper>()!
+            .UprightColliders.Single(collider => collider.SceneObject.Layer == Layers.Legs);
+        var centre = body.CenterOfMass;
+
+        legs.Enabled = false;
+        game.RunFrames(2);
+
+        Assert.True(
+            body.CenterOfMass == centre,
+            $"{who}'s centre of mass is {centre} with his legs, {body.CenterOfMass} without them"
+        );
     }
 
     [Fact]

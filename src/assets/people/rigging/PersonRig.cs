@@ -4,6 +4,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Weapons.Shots;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -23,6 +24,12 @@ public static class PersonRig
 
     /// <summary>How far a shoe reaches behind the ankle, and past the joint of the toes.</summary>
     private const float ShoeReach = 0.065f;
+
+    /// <summary>How far a standing man's legs reach out from under him, to either side and in his stride.</summary>
+    private const float LegsHalfWidth = 0.22f;
+
+    /// <summary>How far the legs' shape reaches up into the lifted capsule of his body.</summary>
+    private const float LegsOverlap = 0.1f;
 
     /// <summary>How far the flesh of an arm reaches round its bone.</summary>
     private const float ArmFlesh = 0.05f;
@@ -107,7 +114,23 @@ public static class PersonRig
 
         var head = helper.SceneObject.AddChild("Head Collider", Vector3.Up * (crown - HeadRadius));
         head.Add(new Hittable { BodyPartType = BodyPartType.Head });
-        helper.UprightColliders = [body, head.Add(new SphereCollider { Radius = HeadRadius })];
+        helper.UprightColliders = [body, head.Add(new SphereCollider { Radius = HeadRadius }), Legs(helper, height)];
+    }
+
+    /// <summary>
+    /// A walking body's capsule is lifted off the ground to step over kerbs, and took his shins with it: shots at them
+    /// went by into the pavement. His legs below it are a shape of their own that reaches up into the capsule. It
+    /// weighs nothing, so that his body is carried, pushed and met as before: counted in his bulk it lowered his
+    /// centre of mass by 10 to 17 cm, and the hero pressed head on against a man standing in his way no longer slid
+    /// round him.
+    /// </summary>
+    private static Collider Legs(ModelHelper helper, float height)
+    {
+        var top = height * Footing.StepShare + LegsOverlap;
+        var legs = helper.SceneObject.AddChild("Legs Collider", Vector3.Up * top / 2);
+        legs.Layer = Layers.Legs;
+        legs.Add<Hittable>();
+        return legs.Add(new BoxCollider { Size = new(2 * LegsHalfWidth, top, 2 * LegsHalfWidth), IsWeightless = true });
     }
 
     private static void AddRagdoll(ModelHelper helper, Physique physique)

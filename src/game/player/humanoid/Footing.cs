@@ -8,8 +8,10 @@ namespace Brightwater.Game.Player.Humanoid;
 /// </summary>
 public sealed class Footing : Behaviour
 {
+    /// <summary>The share of the body's height by which its capsule is lifted clear of the ground.</summary>
+    public const float StepShare = 0.22f;
+
     // Shares of the body's height.
-    private const float StepShare = 0.22f;
     private const float WedgedTime = 0.3f;
     private const float ProbeRadiusShare = 0.09f;
 
