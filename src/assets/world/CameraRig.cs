@@ -218,7 +218,9 @@ public static class CameraRig
             },
             // A talk is shot as two speakers are: the one who speaks on the left third of a wide picture, looking across
             // it at the one he speaks to, over whose shoulder the shot is taken; in the middle, his head sat over the band.
-            new DialogCameraBehaviour { Offset = new(0.84f, 1.3f, 0), Distance = 2.6f },
+            // It looks down its slope from a little over a man's head: from 0.2 m higher it saw Vera at the church door
+            // from 22 degrees over her face, small on the paving, and the hero from 18.
+            new DialogCameraBehaviour { Offset = new(0.84f, 1.1f, 0), Distance = 2.6f },
         ];
 
     private static ThirdPersonCameraBehaviour Body(

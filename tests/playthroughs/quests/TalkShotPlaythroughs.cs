@@ -24,10 +24,10 @@ public sealed class TalkShotPlaythroughs
     private const float AtTheShot = 1f;
 
     /// <summary>
-    /// Degrees over the level from which the lens may look down on the speaker's face. From its own place, 2.6 m off
-    /// along its slope of one in two, it sees a man's face from about 18 and Vera's, a head shorter, from 22.
+    /// Degrees over the level from which the lens may look down on the speaker's face. From 0.2 m higher than it stands
+    /// now, it saw a man's face from about 18 and Vera's, a head shorter, from 22, small on the paving before the church.
     /// </summary>
-    private const float SteepestLook = 30f;
+    private const float SteepestLook = 20f;
 
     /// <summary>Degrees off the speaker's facing within which the lens sees his face, from the side or fuller.</summary>
     private const float FaceSeen = TalkShotChoice.SpeakerSeenAngle;
