@@ -140,4 +140,31 @@ public sealed class CoreUtilityTests : EngineTest
         Assert.Equal([true, true, false], [map.Remove(1), map.Remove(1), map.Remove(1)]);
         Assert.False(map.ContainsKey(1));
     }
+
+    // The stream seeded 3 first gives its top step, the one a value reads as exactly 1, at some draw well inside 400
+    // million; at that draw a seeded range is asked for, where rounding to a float would also land on the top.
+    [Theory]
+    [InlineData(0f, 1f, 0.99999994f)]
+    [InlineData(5f, 6f, 5.9999995f)]
+    [InlineData(6f, 5f, 5.0000005f)]
+    [InlineData(2f, 2f, 2f)]
+    public void A_seeded_range_of_floats_stops_short_of_its_top(float from, float to, float expected)
+    {
+        var draws = 0;
+        for (RandomSource values = new(3); values.Value != 1f; draws++)
+            Assert.True(draws < 400_000_000, "no top step in 400 million draws");
+
+        RandomSource plain = new(3),
+            ranged = new(3);
+        for (var i = 0; i < draws; i++)
+        {
+            _ = plain.Fraction;
+            _ = ranged.Fraction;
+        }
+
+        Assert.Equal(
+            (expected, expected),
+            (VorlanUtils.Range(plain, from, to), new RangedFloat(from, to).Random(ranged))
+        );
+    }
 }

@@ -4,7 +4,19 @@ public static partial class VorlanUtils
 {
     public static int Range(RandomSource source, int from, int to) => source.Range(from, to);
 
-    public static float Range(RandomSource source, float from, float to) => source.Range(from, to);
+    /// <summary>
+    /// From <paramref name="from"/> towards <paramref name="to"/>, which is never reached unless the two are equal.
+    /// Worked in double; where rounding back to a float would land on the top, the float next to it is given.
+    /// </summary>
+    public static float Range(RandomSource source, float from, float to)
+    {
+        var value = (float)(from + ((double)to - from) * source.Fraction);
+        if (from < to && value >= to)
+            return MathF.BitDecrement(to);
+        if (from > to && value <= to)
+            return MathF.BitIncrement(to);
+        return value;
+    }
 
     /// <summary>A random point on a level circle round the origin.</summary>
     public static Vector3 RandomPointOnCircleEdge(float radius)
