@@ -47,12 +47,30 @@ public sealed class GlobalCanvasTest : BaseLoadSceneForTest
     {
         LoadScene();
         SetUp();
-        testStuff.GlobalCanvas.CalculateSizeForBanner(true);
 
         testStuff.GlobalCanvas.CalculateSizeForBanner(false);
 
         Assert.Equal(Vector2.Zero, testStuff.Banner.Size);
         Assert.Equal(Vector2.Zero, testStuff.Main.Size);
+    }
+
+    // The first banner lifts the screens, and they keep its room as it goes and comes: given back each time it went,
+    // the menu's entries, centred on what is left, jumped half its height every time the menu opened.
+    [Fact]
+    public void The_screens_keep_the_banners_room_once_made_as_it_goes_and_comes()
+    {
+        LoadScene();
+        SetUp();
+        var canvas = testStuff.GlobalCanvas;
+        List<(bool Shown, float Banner, float Lift)> seen = [];
+        foreach (var shown in new[] { false, true, false, true, false })
+        {
+            canvas.CalculateSizeForBanner(shown);
+            seen.Add((shown, testStuff.Banner.Size.Y, canvas.Lift));
+        }
+
+        Assert.Equal([(false, 0, 0), (true, 50, 50), (false, 0, 50), (true, 50, 50), (false, 0, 50)], seen);
+        Assert.Equal(50, canvas.LiftFor(showBanner: false));
     }
 
     // At the reference size and a screen scale of 1: 320 by 50, and 5 % of 1280 beside it.

@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Monetization.Ads;
@@ -107,6 +108,55 @@ public sealed class BannerPlaythroughs
         game.Bean<IAdsManager>().MakeAdsFree();
         game.RunSeconds(0.5f);
         Assert.False(strip.SceneObject.ActiveInHierarchy, "no banner after a pack");
+    }
+
+    // The menu's entries are centred on the room that the banner leaves them. The room went with the banner, whenever
+    // the player went back to the street or into the shop, and came again a fifth of a second after the menu did, so
+    // that every entry jumped half the banner's height each time the menu opened.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_menus_entries_hold_still_as_the_banner_comes_and_goes(int width, int height)
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        Screen.Resize(width, height);
+        game.RunSeconds(0.2f);
+        Assert.True(BannerOnTheMenu(game), "the banner under the menu");
+        var kept = PlayTop();
+        List<string> moved = [];
+
+        game.Press(Key.Escape);
+        game.RunSeconds(1);
+        Assert.False(game.Bean<ICanvasManager>().IsMenuOpen(), "back on the street");
+        game.Press(Key.Escape);
+        Watch("opened again from the street");
+        Assert.True(Strip(game).ActiveInHierarchy, "the banner is back");
+
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Shop);
+        game.RunSeconds(0.5f);
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
+        Watch("back from the shop");
+
+        game.Bean<IAdsManager>().MakeAdsFree();
+        Watch("as a pack takes the banner away");
+        Assert.False(Strip(game).ActiveInHierarchy, "no banner after a pack");
+        Assert.True(moved.Count == 0, string.Join("; ", moved));
+
+        float PlayTop() => ScreenProbe.ScreenBounds(ScreenProbe.Control<UiButton>("MenuPlay").Rect).Max.Y;
+
+        // Every frame of half a second, through the banner's delay; the first that moves is told.
+        void Watch(string when)
+        {
+            var told = false;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                game.RunFrames();
+                if (told || MathF.Abs(PlayTop() - kept) <= 0.5f)
+                    continue;
+                moved.Add($"{when}, frame {frame}: the top of Play at {PlayTop():0.#}, not {kept:0.#}");
+                told = true;
+            }
+        }
     }
 
     // The map's places and legend run down its left side, and the banner lies at the bottom left under them: at

@@ -23,9 +23,13 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
             )
             : Vector2.Zero;
 
+    // Set by the first banner that takes room: from then on the screens keep that room whether it shows or not, so
+    // that the menu's entries, centred on what is left, hold still as the banner comes and goes.
+    private bool keepsRoom;
+
     public float Lift => -Main.Size.Y;
 
-    public float LiftFor(bool showBanner) => GetBannerPanelSize(showBanner).Y / Scale;
+    public float LiftFor(bool showBanner) => GetBannerPanelSize(showBanner || keepsRoom).Y / Scale;
 
     private float Scale => Banner.GetInParents<UiCanvas>(includeInactive: true)?.ScaleFactor ?? 1;
 
@@ -36,7 +40,9 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
         (Banner.Position, Banner.Size) = (Vector2.Zero, size);
 
         // The main panel keeps its sides and top, and its bottom edge rises by the banner's height.
-        Main.Size = new Vector2(0, -size.Y);
-        Main.Position = new Vector2(0, -size.Y / 2);
+        keepsRoom |= showBanner;
+        var lift = LiftFor(showBanner);
+        Main.Size = new Vector2(0, -lift);
+        Main.Position = new Vector2(0, -lift / 2);
     }
 }

@@ -14,6 +14,9 @@ public interface IGlobalCanvas : IBean
     /// <summary>How far the panels stand lifted now, in the units of the screens' own rectangles.</summary>
     float Lift { get; }
 
-    /// <summary>How far they stand lifted with the banner's room made or not, in the same units.</summary>
+    /// <summary>
+    /// How far they will stand lifted once the banner is shown or not, in the same units: once lifted, they keep the
+    /// banner's room while it is hidden.
+    /// </summary>
     float LiftFor(bool showBanner);
 }
