@@ -16,6 +16,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Activities;
 using Brightwater.Playthroughs.Quests;
@@ -153,6 +154,31 @@ public sealed class GameWheelPlaythrough
         game.RunSeconds(0.5f);
         Assert.Equal(WheelState.Prepared, wheel.CurrentState);
         Assert.False(game.Bean<LocalAdService>().IsShowing, "no advert without a spin");
+    }
+
+    // A player hopping along the street pressed the jump's key once more as the wheel came up, before he could have
+    // seen it, and that press spun it and brought its advert; a back key pressed as it came let it go unseen. Its keys
+    // wait a moment, as the rating prompt's do, and then work.
+    [Theory]
+    [InlineData(Key.Space, WheelState.Running)]
+    [InlineData(Key.Escape, null)]
+    public void A_key_pressed_as_the_wheel_comes_up_does_nothing_and_a_moment_later_works(Key key, WheelState? after)
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        var ads = game.Bean<LocalAdService>();
+        var wheel = WheelComesUp(game);
+        game.RunFrames();
+        game.Press(key);
+        game.RunSeconds(0.2f);
+        Assert.True(wheel.IsActive(), "the wheel stays up under a key pressed as it came");
+        Assert.Equal(WheelState.Prepared, wheel.CurrentState);
+        Assert.False(ads.IsShowing, "no advert comes with it");
+
+        game.RunSeconds(KeyGrace.Seconds);
+        game.Press(key);
+        game.RunSeconds(0.5f);
+        Assert.Equal(after, wheel.IsActive() ? wheel.CurrentState : null);
+        Assert.Equal(after == WheelState.Running, ads.IsShowing);
     }
 
     [Fact]
@@ -557,6 +583,15 @@ public sealed class GameWheelPlaythrough
     }
 
     internal static GameWheelOfFortuneView OfferWheel(Playthrough game)
+    {
+        var wheel = WheelComesUp(game);
+        // The player sees it come up before he presses a key for it.
+        game.RunSeconds(KeyGrace.Seconds);
+        return wheel;
+    }
+
+    /// <summary>Returns in the first frame after the one the wheel came up in.</summary>
+    private static GameWheelOfFortuneView WheelComesUp(Playthrough game)
     {
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
         game.RunIdle(32);

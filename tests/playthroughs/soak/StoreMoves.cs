@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Panels;
 using Brightwater.Outside;
 
 namespace Brightwater.Playthroughs.Soak;
@@ -26,6 +27,8 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         var wheel = (GameWheelOfFortuneView)game.Bean<IGameWheelOfFortuneView>();
         var ads = game.Bean<LocalAdService>();
         using var purse = new PurseWatch(game.Bean<IStorageManager>());
+        // The wheel may have come up in the last frame: its keys wait for the player to have seen it.
+        game.RunSeconds(KeyGrace.Seconds);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         var watched = random.Chance(0.5f);

@@ -335,6 +335,7 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     private float left;
     private float noInternetLabelAlpha;
     private bool isFirstPlayed;
+    private KeyGrace keyGrace;
 
     public SceneObject OfflineSpinButton { get; set; } = null!;
     public SceneObject OfflineCloseButton { get; set; } = null!;
@@ -353,6 +354,9 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     public override void Open()
     {
         base.Open();
+        // It comes up unasked in the street, where its spin's key is the jump's: a jump pressed as it came spun it and
+        // brought its advert before the player could have seen it.
+        keyGrace.Begin(this);
         isFirstPlayed = manager.IsFirstPlayed();
         NoInternetLabel.Text = localizationManager.Translate(NoInternetConnection);
         Init();
@@ -366,6 +370,8 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     /// </summary>
     public void BackButtonClicked(bool isSceneContext)
     {
+        if (!keyGrace.IsOver)
+            return;
         if (CurrentState == WheelState.Prepared && StartWheelButton.SceneObject.ActiveInHierarchy)
             Close();
         else if (CurrentState == WheelState.Running)

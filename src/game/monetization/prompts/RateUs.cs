@@ -21,7 +21,6 @@ using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Loading;
-using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
 
@@ -522,8 +521,7 @@ public sealed class RateUsView : BaseView, IRateUsView
         base.Open();
         // A player pressing Enter through a talk as the prompt came up rated five stars and was sent to the store
         // without having seen it: its keys wait a moment, as a reward window's do.
-        foreach (var shortcut in GetAllInChildren<KeyShortcut>(includeInactive: true))
-            shortcut.DeafFor(KeyGrace.Seconds);
+        KeyGrace.HoldKeysOff(this);
     }
 
     public int GetRate() => rate;

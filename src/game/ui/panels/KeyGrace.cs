@@ -3,8 +3,9 @@ using Brightwater.Game.Ui.OnScreen;
 namespace Brightwater.Game.Ui.Panels;
 
 /// <summary>
-/// The first moment of the window that tells the player what a wheel gave him, in which its confirm and back keys do
-/// nothing: the second of two quick presses, the first of which took the prize, closed it before it could be read.
+/// The first moment of a window that comes up while the player's hands are busy, in which its keys do nothing: the
+/// second of two quick presses, the first of which took a wheel's prize, closed the window of what it gave before it
+/// could be read, and a jump pressed as the street's wheel came up spun it.
 /// </summary>
 public struct KeyGrace
 {
@@ -20,4 +21,21 @@ public struct KeyGrace
     }
 
     public readonly bool IsOver => Time.UnscaledNow >= until;
+
+    /// <summary>
+    /// Starts the moment for every key of a window that comes up by itself, and for the back key when the window
+    /// keeps this grace: a press meant for what stood there a moment before is not taken for one of its buttons.
+    /// </summary>
+    public void Begin(Component window)
+    {
+        until = Time.UnscaledNow + Seconds;
+        HoldKeysOff(window);
+    }
+
+    /// <summary>Starts the moment for every key of a window's buttons, where the window has no back key of its own.</summary>
+    public static void HoldKeysOff(Component window)
+    {
+        foreach (var shortcut in window.GetAllInChildren<KeyShortcut>(includeInactive: true))
+            shortcut.DeafFor(Seconds);
+    }
 }
