@@ -49,7 +49,7 @@ internal sealed class SceneryPiece(
                 }
             }
         );
-        return new DetailedMesh(mesh, leaves, crowns);
+        return new DetailedMesh(mesh, leaves, crowns, FacingRuns.Sort(mesh, leaves));
     }
 
     private static Bounds BoundsOf(MeshPiece piece)

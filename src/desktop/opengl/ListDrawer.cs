@@ -42,7 +42,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             return;
 
         UploadInstances(list);
-        (Material, Texture?, bool)? applied = null;
+        (Material, Texture?, bool, bool)? applied = null;
         for (int first = start, count; first < end; first += count)
         {
             ref readonly var item = ref list[first];
@@ -50,9 +50,14 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
                 count++;
             var parts = count == 1 ? PartsAlike(list, first, end) : 1;
 
-            var look = (item.Material, item.Texture, item.IsBeyondMovers && SkipsMoversMapBeyondIt);
+            var look = (
+                item.Material,
+                item.Texture,
+                item.IsBeyondMovers && SkipsMoversMapBeyondIt,
+                item.IsTurnedFromLight && !isShadowPass
+            );
             if (applied != look)
-                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass, look.Item3);
+                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass, look.Item3, look.Item4);
             applied = look;
 
             gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
@@ -98,6 +103,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
                 || next.Texture != item.Texture
                 || next.IsMirrored != item.IsMirrored
                 || next.IsBeyondMovers != item.IsBeyondMovers
+                || next.IsTurnedFromLight != item.IsTurnedFromLight
                 || !CollectionsMarshal.AsSpan(instances)[at].Equals(CollectionsMarshal.AsSpan(instances)[first])
                 || (at + 1 < end && next.SharesCallWith(list[at + 1]))
             )
@@ -169,10 +175,13 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
         in Lighting lighting,
         ShaderFeatures scene,
         bool isShadowPass,
-        bool isBeyondMovers
+        bool isBeyondMovers,
+        bool isTurnedFromLight
     )
     {
         var features = FeaturesOf(material, texture, lighting, scene);
+        if (isTurnedFromLight)
+            features &= ~(ShaderFeatures.Shadows | ShaderFeatures.SoftShadows);
         if (isBeyondMovers && (features & ShaderFeatures.Shadows) != 0)
             features |= ShaderFeatures.BeyondMovers;
         if (texture is not null)

@@ -7,9 +7,10 @@ namespace Brightwater.Engine.Rendering;
 /// <summary>A piece's detailed mesh, which ends in the leaves of its trees.</summary>
 /// <param name="FoliageFrom">Where the leaves' triangles begin; the mesh's end if it has none.</param>
 /// <param name="Crowns">A box round each tree's leaves.</param>
-public readonly record struct DetailedMesh(Mesh Mesh, int FoliageFrom, Bounds[] Crowns)
+/// <param name="Facing">The runs, before the leaves, of triangles that face one way (see <see cref="FacingRuns"/>).</param>
+public readonly record struct DetailedMesh(Mesh Mesh, int FoliageFrom, Bounds[] Crowns, FacingRun[] Facing)
 {
-    public static implicit operator DetailedMesh(Mesh mesh) => new(mesh, mesh.IndexCount, []);
+    public static implicit operator DetailedMesh(Mesh mesh) => new(mesh, mesh.IndexCount, [], []);
 
     public bool HasFoliage => FoliageFrom < Mesh.IndexCount;
 
@@ -102,18 +103,66 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skylines, MeshRange skylin
     private void Add(RenderView view, DetailedMesh detailed, Bounds bounds)
     {
         var (mesh, leaves) = (detailed.Mesh, detailed.FoliageFrom);
-        if (
-            Foliage is not { ThinsWithin: > 0 } foliage
-            || !detailed.HasFoliage
-            || view.Lens.Orthographic
-            || !detailed.HasFoliageWithin(foliage.ThinsWithin, view.Lens.Position)
-        )
+        var thins =
+            Foliage is { ThinsWithin: > 0 } foliage
+            && detailed.HasFoliage
+            && !view.Lens.Orthographic
+            && detailed.HasFoliageWithin(foliage.ThinsWithin, view.Lens.Position);
+        if (!thins && !IsDrawnApartFromTheLight(view, detailed))
         {
             view.Add(this, mesh, bounds);
             return;
         }
-        view.AddPart(this, mesh, new MeshRange(0, leaves, bounds));
-        view.AddPart(this, mesh, new MeshRange(leaves, mesh.IndexCount - leaves, bounds), foliage);
+        AddFacingTheLight(view, detailed, bounds, until: thins ? leaves : mesh.IndexCount);
+        if (thins)
+            view.AddPart(this, mesh, new MeshRange(leaves, mesh.IndexCount - leaves, bounds), Foliage);
+    }
+
+    /// <summary>Whether some of the walls of the piece are turned from the light, in a view that has its shadows.</summary>
+    private bool IsDrawnApartFromTheLight(RenderView view, DetailedMesh detailed)
+    {
+        if (
+            !RenderSettings.HasShadows
+            || view.Lens.Orthographic
+            || Material is { TwoSided: true }
+            || Material.Shading != Shading.Lit
+        )
+            return false;
+        var towardsLight = view.Lighting.LightDirection;
+        foreach (var run in detailed.Facing)
+        {
+            if (run.IsTurnedFrom(towardsLight))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Adds the triangles up to <paramref name="until"/>: those turned from the light in runs of their own, which need
+    /// not read the shadow maps, and the rest, the leaves among them, in runs that do. Neighbouring runs with the same
+    /// answer go as one.
+    /// </summary>
+    private void AddFacingTheLight(RenderView view, DetailedMesh detailed, Bounds bounds, int until)
+    {
+        var (mesh, towardsLight) = (detailed.Mesh, view.Lighting.LightDirection);
+        var (first, end, turned) = (0, 0, false);
+        foreach (var run in detailed.Facing)
+        {
+            var isTurned = run.IsTurnedFrom(towardsLight);
+            if (isTurned != turned && end > first)
+            {
+                view.AddPart(this, mesh, new MeshRange(first, end - first, bounds), turnedFromLight: turned);
+                first = end;
+            }
+            (end, turned) = (run.FirstIndex + run.IndexCount, isTurned);
+        }
+        if (turned)
+        {
+            view.AddPart(this, mesh, new MeshRange(first, end - first, bounds), turnedFromLight: true);
+            first = end;
+        }
+        if (until > first)
+            view.AddPart(this, mesh, new MeshRange(first, until - first, bounds));
     }
 
     private bool IsAnyPartSeenIn(RenderView view)

@@ -22,6 +22,12 @@ public struct DrawItem
     /// </summary>
     public bool IsBeyondMovers;
 
+    /// <summary>
+    /// Whether every corner of its triangles faces away from the sun, so that the sun lights none of its pixels and they
+    /// need not read the shadow maps to learn whether it does.
+    /// </summary>
+    public bool IsTurnedFromLight;
+
     public readonly bool IsMirrored => Matrix.GetDeterminant() < 0;
 
     /// <summary>Whether the two differ only in what each instance of one draw call carries for itself.</summary>
@@ -32,7 +38,8 @@ public struct DrawItem
         && FirstIndex == other.FirstIndex
         && IndexCount == other.IndexCount
         && IsMirrored == other.IsMirrored
-        && IsBeyondMovers == other.IsBeyondMovers;
+        && IsBeyondMovers == other.IsBeyondMovers
+        && IsTurnedFromLight == other.IsTurnedFromLight;
 
     internal readonly bool CanJoin(in DrawItem other) =>
         Math.Max(IndexCount, other.IndexCount) <= MostIndicesToJoin

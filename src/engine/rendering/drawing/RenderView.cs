@@ -236,10 +236,21 @@ public sealed class RenderView
 
     /// <summary>Adds a run of the triangles of a mesh in world space, sorted by the run's own bounds.</summary>
     /// <param name="material">What to draw it with, if not the renderer's own.</param>
-    internal void AddPart(Renderer renderer, Mesh mesh, MeshRange part, Material? material = null)
+    /// <param name="turnedFromLight">Whether every triangle of the run faces away from the sun (see <see cref="DrawItem.IsTurnedFromLight"/>).</param>
+    internal void AddPart(
+        Renderer renderer,
+        Mesh mesh,
+        MeshRange part,
+        Material? material = null,
+        bool turnedFromLight = false
+    )
     {
         var item = ItemOf(mesh, material ?? renderer.Material, Matrix4x4.Identity, renderer.Values);
-        (item.FirstIndex, item.IndexCount) = (part.FirstIndex, part.IndexCount);
+        (item.FirstIndex, item.IndexCount, item.IsTurnedFromLight) = (
+            part.FirstIndex,
+            part.IndexCount,
+            turnedFromLight
+        );
         Add(item, part.Bounds, renderer.SortingOrder);
     }
 

@@ -52,6 +52,13 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
         return vertices.AsSpan(0, VertexCount);
     }
 
+    /// <summary>The corners of the triangles, three a triangle, to be changed in place.</summary>
+    public Span<int> EditIndices()
+    {
+        Touch();
+        return indices.AsSpan(0, IndexCount);
+    }
+
     /// <summary>Empties the mesh but keeps its storage, so rebuilding it every frame allocates nothing.</summary>
     public void Clear()
     {
