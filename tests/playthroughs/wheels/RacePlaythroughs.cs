@@ -129,8 +129,11 @@ public sealed class RacePlaythroughs
 
         // He stands in the race's ring, where T takes it again.
         game.RunSeconds(1f);
+        var hud = game.Bean<ICommonGameUIController>();
+        Assert.True(hud.IsQuestFailureShown(), "the band of the lost run still stands as he takes the race again");
         game.Press(Key.T);
         game.Until(() => game.CurrentQuestId == "SR1", within: 3f, "T where he stands takes the race again");
+        Assert.False(hud.IsQuestFailureShown(), "the band of the lost run goes as the new run begins");
     }
 
     // The next checkpoint's column of light stands out against the avenue ahead of the grid, by day against the sky

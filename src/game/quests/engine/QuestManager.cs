@@ -331,6 +331,9 @@ public sealed partial class QuestManager
         questMapPointsContainer.TakeDownStartPoints();
         questHelpersContainer.ResetHelpers();
         questReferencesContainer.PoliceHelper.ResetCriminal();
+        // The last run's failure goes as a new run begins: a race taken again at once from its ring had "Quest failed"
+        // still standing over the new run's first words for seconds.
+        commonGameUIController.HideQuestFailure();
         currentQuest = quest;
         currentQuestStartedAt = Time.Now;
         questHelpersContainer.SetQuest(quest);
