@@ -67,6 +67,7 @@ public sealed class TalkShotPlaythroughs
             "WH3",
             "YD1",
             "YD2",
+            "BS1",
         ];
 
     [Theory]

@@ -126,6 +126,18 @@ public sealed class HumanoidFightController(
         animator?.SetBool(Fight, false);
     }
 
+    /// <summary>
+    /// Lets the fists sink at once, between blows: a talk stills the world, and one that opened just after a fight held
+    /// his fists up before his face through the whole of it.
+    /// </summary>
+    public void DropGuard()
+    {
+        if (animator is null || move is not null)
+            return;
+        moveEndedAt = float.NegativeInfinity;
+        animator.SetFloat(Guard, 0f);
+    }
+
     /// <summary>Once a step, fighting or not: the fists stay up between blows, and sink a while after the last.</summary>
     public void KeepGuard()
     {

@@ -193,7 +193,11 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
 
     public override void ApplyWeapon(IWeapon weapon) => Weaponry.Apply(weapon);
 
-    public override void LetGoOfAim() => Weaponry.LetGoOfAim();
+    public override void LetGoOfAim()
+    {
+        Weaponry.LetGoOfAim();
+        Melee.Fight.DropGuard();
+    }
 
     public override Vector3 GetNPCTargetOffset() =>
         base.GetNPCTargetOffset() * Presenter.GetModelHelper().Transform.LocalScale.Y;
