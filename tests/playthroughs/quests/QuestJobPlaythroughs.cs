@@ -1,5 +1,3 @@
-using System.Globalization;
-using Brightwater.Assets.Quests.Turf;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Shop;
@@ -7,7 +5,6 @@ using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Helpers;
-using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Map;
@@ -39,50 +36,6 @@ public sealed class QuestJobPlaythroughs
             Assert.Contains(QuestPlay.Manager(game).MapPoints.MapPoints, point => point.QuestInstance == job);
         }
         Assert.Equal([120, 160, 200, 200], paid);
-    }
-
-    // A rated quest, its top star's score, what its three stars pay the first time and what they pay again, in money,
-    // and what its top star adds in gems the first time.
-    [Theory]
-    [InlineData("OJ2", 100, 800, 200, 10)]
-    [InlineData("TF7", 400, 1700, 500, 10)]
-    [InlineData("YD1", 30, 1900, 480, 10)]
-    public void The_cheat_menus_complete_gives_a_rated_quest_its_last_star_and_pays_the_stars_then_their_repeats(
-        string questId,
-        int topScore,
-        int firstPay,
-        int repeatPay,
-        int gems
-    )
-    {
-        using var game = Playthrough.InCity();
-        if (TurfContent.QuestIds.Contains(questId))
-            game.WithFinishedQuests([.. TurfContent.QuestIds.TakeWhile(id => id != questId)]);
-        var storage = game.Bean<IStorageManager>();
-        var stars = (GameStarsView)game.Bean<IGameStarsView>();
-        var quest = QuestPlay.Open(game, questId);
-        var paid = new List<(int Money, int Gems)>();
-        for (var run = 0; run < 2; run++)
-        {
-            QuestPlay.Accept(game, quest);
-            var (money, gemsBefore) = (storage.Money, storage.Gems);
-            QuestPlay.CompleteByCheat(
-                game,
-                whenTheStarsShow: () =>
-                {
-                    Assert.Equal(stars.StarCount, stars.StarsObjects.Count(star => star.ActiveSelf));
-                    Assert.Equal(topScore.ToString(CultureInfo.InvariantCulture), stars.ScoreText.Text);
-                    Assert.False(
-                        game.Shows(QuestPlay.Text(game, GameStarsView.NoStarTitleKey)),
-                        "the stars are earned"
-                    );
-                }
-            );
-            paid.Add((storage.Money - money, storage.Gems - gemsBefore));
-            Assert.True(QuestPlay.Manager(game).IsQuestFinished(questId));
-            Assert.Equal(quest.MaxStars, quest.BestStars);
-        }
-        Assert.Equal([(firstPay, gems), (repeatPay, 0)], paid);
     }
 
     [Fact]

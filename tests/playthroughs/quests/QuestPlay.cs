@@ -94,11 +94,8 @@ internal static class QuestPlay
         );
     }
 
-    /// <summary>
-    /// The cheat menu counts the running quest as done; the reward window is then taken. A rated quest's stars window
-    /// comes first, and is looked at before it is closed.
-    /// </summary>
-    public static void CompleteByCheat(Playthrough game, Action? whenTheStarsShow = null)
+    /// <summary>The cheat menu counts the running quest as done; the reward window is then taken.</summary>
+    public static void CompleteByCheat(Playthrough game)
     {
         // A call that opens the quest holds the game, and the cheats with it, until it is heard out.
         game.RunFrames(3);
@@ -109,15 +106,6 @@ internal static class QuestPlay
         game.Click("CheatQuestComplete");
         game.Until(() => Manager(game).CurrentQuest == null, within: 2f, "the quest is done");
         game.RunSeconds(1.5f);
-        if (game.Bean<IGameStarsView>().IsActive())
-        {
-            whenTheStarsShow?.Invoke();
-            game.Press(Key.Enter);
-            game.Until(() => game.Bean<IGameRewardView>().IsActive(), within: 2f, "the stars hand on to the reward");
-            game.RunSeconds(1f);
-        }
-        else
-            Assert.Null(whenTheStarsShow);
         game.Press(Key.Enter);
         game.RunSeconds(0.5f);
     }

@@ -276,32 +276,14 @@ public sealed class Quest
     private void QuestFinished()
     {
         if (IsStarable)
-            RateTheRun();
+        {
+            LastStars = StarThresholds.GetStars(questReferencesContainer!.ScoreHelper.Score);
+            UpdateRequiredRewardSlot();
+            if (BestStars < LastStars)
+                BestStars = LastStars;
+        }
         Manager.FinishQuest(this, true);
         TearDownQuest();
-    }
-
-    /// <summary>
-    /// The developer menu's complete of a rated quest: the run counts as one that reached its last star, its score
-    /// raised to that star's, and is rated so, as a run played to its end would be. Unrated, it came to the stars
-    /// window with no stars and a score of 0, and paid nothing, where every other quest it completes is paid.
-    /// </summary>
-    public void RateAsTopRun()
-    {
-        if (!IsStarable || StarThresholds.MaxStars == 0)
-            return;
-        var score = questReferencesContainer!.ScoreHelper;
-        score.Score = Math.Max(score.Score, StarThresholds.Thresholds.Max(threshold => threshold.Score));
-        RateTheRun();
-    }
-
-    // The stars that the score reached choose the reward, against the best before this run; a better run is the new best.
-    private void RateTheRun()
-    {
-        LastStars = StarThresholds.GetStars(questReferencesContainer!.ScoreHelper.Score);
-        UpdateRequiredRewardSlot();
-        if (BestStars < LastStars)
-            BestStars = LastStars;
     }
 
     private void TearDownQuest()

@@ -469,16 +469,12 @@ public sealed partial class QuestManager
             rateUsUIController.QuestComplete(id);
     }
 
-    /// <summary>
-    /// The developer menu's complete: the running step is cleaned up and its object removed, a rated quest is given
-    /// its last star, and the quest is paid as a finished run.
-    /// </summary>
+    /// <summary>The developer menu's complete: no stars, and the running step is cleaned up and its object removed.</summary>
     public void CompleteCurrentQuest()
     {
         if (currentQuest is not { } quest)
             return;
         quest.StopQuest();
-        quest.RateAsTopRun();
         FinishQuest(quest, true);
     }
 
