@@ -390,6 +390,39 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.True(bySeed.Distinct().Count() > 1, "the seed still decides which kind is asked for");
     }
 
+    // Begun Downtown, the test drive picked among three sports cars at random, and two of them stand parked only about
+    // Seafront: the card asked for one with nothing marked anywhere. Where none stands within a walk, a kind of which
+    // some car is marked is asked for, whatever the seed; only where none is marked at all does the pick fall on any.
+    [Theory]
+    [InlineData("Vehicle/Car/SportCar2", "Vehicle/Car/SportCar2")]
+    [InlineData("Vehicle/Car/Roadster,Vehicle/Car/SportCar1", "Vehicle/Car/Roadster,Vehicle/Car/SportCar1")]
+    [InlineData("", "Vehicle/Car/SportCar1,Vehicle/Car/SportCar2,Vehicle/Car/Roadster")]
+    public void A_car_asked_for_far_from_every_car_of_its_kinds_is_of_a_kind_that_is_marked(string parked, string asked)
+    {
+        string[] kinds = ["Vehicle/Car/SportCar1", "Vehicle/Car/SportCar2", "Vehicle/Car/Roadster"];
+        refs.Database = Substitute.For<IDatabaseManager>();
+        refs.Database.GetInfo<VehicleInfo>(Arg.Any<string>()).Returns(new CarInfo());
+        var standing = parked.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var street = Substitute.For<IVehicleManager>();
+        street
+            .When(it => it.GetVehiclesPositionByName(Arg.Any<string>(), out Arg.Any<List<Vector3>>(), Arg.Any<int>()))
+            .Do(call => call[1] = standing.Contains(call.ArgAt<string>(0)) ? new List<Vector3> { new(300, 0, 0) } : []);
+        refs.VehicleManagerInstances = [street];
+        var picked = new HashSet<string>();
+        foreach (var seed in Enumerable.Range(1, 24))
+        {
+            Rng.Seed(seed);
+            var task = new GetIntoCarTask
+            {
+                DescriptionKey = "Quest/OJ5/Step1",
+                VehiclesToChoseList = [.. kinds.Select(kind => new VehicleNameToSprite { VehicleName = kind })],
+            };
+            picked.Add(Start(task, Vector3.Zero).CarName);
+        }
+
+        Assert.Equal(asked.Split(',').Order(), picked.Order());
+    }
+
     private RaceTask Race(int racers, params Vector3[] course) =>
         Race([.. Enumerable.Range(0, racers).Select(i => new Vector3(4 + i * 4, 0, -5))], course);
 

@@ -339,23 +339,36 @@ public sealed class GetIntoCarTask : AbstractTask
     }
 
     // A kind of which a car stands within a short walk is picked first: one marked behind a row of houses sent him
-    // round the block to find it, or back to the plaza for the only one there was.
+    // round the block to find it, or back to the plaza for the only one there was. Failing that, a kind of which some
+    // car is marked at all: begun Downtown, the test drive asked for a sports car that only stands about Seafront, and
+    // the card sent him looking with nothing marked anywhere.
     private string PickKind()
     {
         var hero = QuestReferences.PlayerManagerInstance.GetPlayerPosition();
         var near = new List<string>(VehiclesToChoseList.Count);
+        var marked = new List<string>(VehiclesToChoseList.Count);
         foreach (var kind in VehiclesToChoseList)
         {
-            if (HasCarWithinWalk(kind.VehicleName, hero))
+            QuestReferences.VehicleHelper.GetVehiclePositionsByName(
+                kind.VehicleName,
+                out var positions,
+                PercentHPCarFail
+            );
+            if (positions.Count == 0)
+                continue;
+            marked.Add(kind.VehicleName);
+            if (HasCarWithinWalk(positions, hero))
                 near.Add(kind.VehicleName);
         }
-        var kinds = near.Count > 0 ? near : VehiclesToChoseList.ConvertAll(kind => kind.VehicleName);
+        var kinds =
+            near.Count > 0 ? near
+            : marked.Count > 0 ? marked
+            : VehiclesToChoseList.ConvertAll(kind => kind.VehicleName);
         return kinds[PickStream().Range(0, kinds.Count)];
     }
 
-    private bool HasCarWithinWalk(string kind, Vector3 hero)
+    private static bool HasCarWithinWalk(List<Vector3> positions, Vector3 hero)
     {
-        QuestReferences.VehicleHelper.GetVehiclePositionsByName(kind, out var positions, PercentHPCarFail);
         foreach (var position in positions)
         {
             if (
