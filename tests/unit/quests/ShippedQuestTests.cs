@@ -65,6 +65,13 @@ public sealed class ShippedQuestTests
             BeforeItsFirstMark(quest).Any(task => task is SpawnQwestCarTask or RemovePlayerCarTask)
         );
 
+    // A car he is sent to take off the street before the quest's first mark is of a kind that stands about its start,
+    // and only there is one marked. Begun from the map at home, the test drive asked for a sports car in Parkside,
+    // where none drives or is parked, and nothing on the street or the map said where one might be.
+    [Fact]
+    public void Every_quest_that_sends_him_for_a_car_off_the_street_before_its_first_mark_is_begun_from_the_map_at_its_start() =>
+        AssertBegunFromTheMapAtTheirStart(quest => BeforeItsFirstMark(quest).Any(task => task is GetIntoCarTask));
+
     // A quest that clears the hero's stars and holds the police off before its first mark does so wherever it is begun.
     // Begun from the map downtown, the yard's waves did so 515 m from the yard, and the police left him alone for
     // the whole walk there.

@@ -210,6 +210,9 @@ public sealed partial class StoryContent
         testDrive.UseOffer = true;
         testDrive.OfferContainer = new OfferContainer("Vehicle/Car/SportCar1", 0.25f);
         testDrive.NeedPreparation = false;
+        // The sports cars it asks for drive and stand about Seafront: from the map it is begun by the skate park, where
+        // begun at home no car of the three was marked anywhere near him.
+        testDrive.IsNeedTeleportToStartPoint = true;
         testDrive.RewardContainers = Once(80, (Money, 300));
 
         var parcel = Quest(
