@@ -42,6 +42,25 @@ public sealed class ShippedQuestTests
         Assert.Empty(kinds.Where(kind => !used.Contains(kind)).Select(kind => kind.Name).Order());
     }
 
+    // A step's card line is read only off the quest's card. The quiet parcel went without one, so that its two walks,
+    // to the pier and back to the dance floor, were never told on the screen: a mark 178 m off with no word beside it.
+    [Fact]
+    public void Every_quest_whose_steps_have_card_lines_shows_its_card()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game.Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList).ToList();
+        bool HasCardLines(Quest quest) =>
+            quest
+                .TaskTemplate?.GetAllInChildren<AbstractTask>(includeInactive: true)
+                .Any(task => task.DescriptionKey.Length > 0)
+            ?? false;
+        Assert.Contains(quests, HasCardLines);
+
+        Assert.Empty(
+            quests.Where(quest => HasCardLines(quest) && !quest.NeedSendNotification).Select(quest => quest.QuestId)
+        );
+    }
+
     // Started from the map, a quest begins where the hero stands unless it puts him at its start. One that opens with a
     // talk face to face must put him there, by the one who speaks: Dex told him of the airfield's helicopters from the
     // hero's own front door, half the island away from where Dex stood.

@@ -231,7 +231,6 @@ public sealed partial class StoryContent
         // The parcel is the dance floor's, and the walk ends back there: from the map it is begun there too.
         parcel.IsNeedTeleportToStartPoint = true;
         parcel.UseFailInRateUs = true;
-        parcel.NeedSendNotification = false;
         parcel.NeedPreparation = false;
         parcel.RewardContainers = Once(80, (Money, 250));
         return [delivery, skydive, courier, oldTown, testDrive, parcel];
