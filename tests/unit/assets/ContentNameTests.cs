@@ -237,8 +237,13 @@ public sealed class ContentNameTests
         ];
         Require("text", named, english.ContainsKey);
         // Every language has its own line for each of them, since the English that would stand in is no translation;
-        // only the names that the game leaves in English everywhere are spared.
-        var translated = named.Where(key => !Regex.IsMatch(key, EnglishOnly)).ToList();
+        // only the names that the game leaves in English everywhere are spared. The people whom a challenge asks for
+        // are named in its message, in the middle of the player's own language, and so are not spared.
+        var targets = settings
+            .Select(setting => setting.Value)
+            .OfType<KillCertainNpcChallenge>()
+            .Select(challenge => challenge.TargetNpcType);
+        var translated = named.Where(key => !Regex.IsMatch(key, EnglishOnly)).Concat(targets).Distinct().ToList();
         foreach (var language in files.AvaibleLanguages.Where(language => language != LanguageType.En))
         {
             var own = files.ReadFiles(language).SelectMany(LocalizationFileManager.ParseCSVToDict).ToDictionary();
