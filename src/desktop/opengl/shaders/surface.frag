@@ -4,6 +4,7 @@ uniform vec4 shade;   // multiplies the finished pixel; w is 0 for light that on
 uniform vec3 traits;  // share of the fog, gloss of an overlay's dark parts, opacity
 #ifdef THINS_NEAR
 uniform float thinReach;  // metres from the eye within which it thins away
+flat in vec2 thinning;
 #endif
 
 in vec3 world;
@@ -61,7 +62,7 @@ vec3 lit(vec3 base, float gloss, vec3 toEye, float nearness, out float sheen) {
 }
 #endif
 
-#if defined(STIPPLED) || defined(THINS_NEAR)
+#ifdef STIPPLED
 // A threshold for the pixel that changes from one to the next in a fine even pattern, which stays put on the screen.
 float stipple() { return fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584)))); }
 #endif
@@ -92,8 +93,10 @@ void main() {
 #endif
 
 #ifdef THINS_NEAR
-    // Gone in the nearer half of the reach, and whole at its end.
-    if (clamp(2.0 / (nearness * thinReach) - 1.0, 0.0, 1.0) <= stipple())
+    // A whole facet of leaves goes at a time, each at a distance of its own that stays the same from frame to frame: the
+    // first go at the reach's end, the last at half of it, and nothing nearer than that is drawn. A pattern fixed to
+    // the screen read as a net over the crown.
+    if (clamp(2.0 * thinning.x / thinReach - 1.0, 0.0, 1.0) <= thinning.y || nearness * thinReach > 2.0)
         discard;
 #endif
 

@@ -33,6 +33,20 @@ out vec4 normalGloss;
 out vec3 inScenery;
 out vec3 inMovers;
 #endif
+#ifdef THINS_NEAR
+// Taken from a triangle's last corner for the whole of it: x, how far the eye is; y, the share of the reach at which
+// the triangle goes, which is the same for it from frame to frame.
+flat out vec2 thinning;
+
+float goesAt(uint corner) {
+    corner = (corner ^ 61u) ^ (corner >> 16);
+    corner *= 9u;
+    corner ^= corner >> 4;
+    corner *= 0x27d4eb2du;
+    corner ^= corner >> 15;
+    return float(corner >> 8) / 16777216.0;
+}
+#endif
 
 const vec3 ICE = vec3(0.70, 0.89, 1.0);
 const vec3 ROOM_LIGHT = vec3(1.9, 0.86, 0.17);
@@ -40,6 +54,9 @@ const vec3 ROOM_LIGHT = vec3(1.9, 0.86, 0.17);
 void main() {
     world = vec4(position, 1.0) * model;
     gl_Position = viewProjection * vec4(world, 1.0);
+#ifdef THINS_NEAR
+    thinning = vec2(distance(eye, world), goesAt(uint(gl_VertexID)));
+#endif
     texel = uv * uvTransform.xy + uvTransform.zw + vec2(amounts.y, 0.0);
 
     vec3 paint = finish.w < 0.5 ? vec3(1.0) : finish.w < 1.5 ? firstPaint.rgb : secondPaint.rgb;

@@ -112,8 +112,9 @@ public sealed class Material(string name = "Material") : ISharedAsset
     }
 
     /// <summary>
-    /// Within this many metres of the eye the surface thins away in a fine stipple fixed to the screen, and is gone in
-    /// the nearer half of them, so that leaves a camera comes among do not fill its picture; 0 keeps it whole.
+    /// Within this many metres of the eye the surface thins away a whole triangle at a time, each going at a distance of
+    /// its own, and is gone in the nearer half of them, so that leaves a camera comes among do not fill its picture; 0
+    /// keeps it whole.
     /// </summary>
     public float ThinsWithin
     {
