@@ -59,17 +59,7 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
         {
             foreach (var (spot, heading) in PosesAmongTrees().Take(Poses))
             {
-                game.Player.TeleportPlayer(spot + Vector3.Up * 0.3f, heading);
-                game.RunSeconds(0.6f);
-                camera.ResetCameraToDefaultPosition();
-                game.RunSeconds(0.6f);
-
-                leaves.ThinsWithin = 0;
-                var whole = Picture();
-                (leaves.ThinsWithin, leaves.Color) = (10_000f, Color.Clear);
-                var bare = Picture();
-                (leaves.ThinsWithin, leaves.Color) = (reach, Color.White);
-                var now = Picture();
+                var (whole, bare, now) = ThreeWays(game, camera, spot, heading);
 
                 var (before, after) = (LeavesIn(whole, bare), LeavesIn(now, bare));
                 all.Add(before, after, whole, now);
@@ -87,6 +77,127 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
         // further off, beyond the tank.
         Assert.True(all.FilledBefore >= Poses / 20, $"the poses seldom look into a crown: {all}");
         Assert.True(all.FilledNow <= all.FilledBefore / 2, $"leaves still fill the top band: {all}");
+    }
+
+    /// <summary>
+    /// The hero stands a few steps from a street tree, facing it, so that his camera looks into the crown from where its
+    /// leaves are thinned in part. What is left of them must lie in solid pieces: a fine pattern fixed to the screen left
+    /// dots of leaf with sky between, a net over the crown, in which fewer than half of the leaf pixels had leaves on all
+    /// four sides. Each pose is drawn with the leaves whole, left out, and as drawn, and only poses where thinning took a
+    /// share of the leaves and left a share are judged.
+    /// </summary>
+    [Fact]
+    public void Half_thinned_leaves_are_drawn_in_solid_pieces_rather_than_a_net_of_dots()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        Screen.Resize(480, 270);
+        Shots.UseGraphics();
+        game.GoToRunway();
+        var camera = game.Bean<ICameraManager>();
+        var (leaves, reach) = (CityAtlas.Foliage, CityAtlas.Foliage.ThinsWithin);
+        var (judged, leafPixels, solid) = (0, 0, 0);
+        try
+        {
+            foreach (var crown in StreetCrowns().Take(24))
+            {
+                foreach (var yaw in Yaws)
+                {
+                    var heading = Quaternion.Euler(0, yaw, 0);
+                    var spot = crown.Center.Flat + heading * Vector3.Forward * 3;
+                    var (whole, bare, now) = ThreeWays(game, camera, spot, Quaternion.Euler(0, yaw + 180, 0));
+
+                    var (wholeMask, nowMask) = (LeafMask(whole, bare), LeafMask(now, bare));
+                    var (wholeCount, nowCount) = (
+                        wholeMask.Cast<bool>().Count(x => x),
+                        nowMask.Cast<bool>().Count(x => x)
+                    );
+                    if (wholeCount < 2000 || nowCount > wholeCount * 0.85f || nowCount < wholeCount * 0.15f)
+                        continue;
+                    judged++;
+                    leafPixels += nowCount;
+                    solid += SurroundedIn(nowMask);
+                }
+            }
+        }
+        finally
+        {
+            (leaves.ThinsWithin, leaves.Color) = (reach, Color.White);
+        }
+        var share = solid / (float)Math.Max(leafPixels, 1);
+        output.WriteLine($"{judged} half-thinned poses, {share:P0} of their leaf pixels have leaves on all four sides");
+        Assert.True(judged >= 4, $"only {judged} poses show a half-thinned crown");
+        Assert.True(share > 0.6f, $"only {share:P0} of the half-thinned leaf pixels have leaves on all four sides");
+    }
+
+    /// <summary>Where the picture differs noticeably from the one without the leaves.</summary>
+    private static bool[,] LeafMask(Picture drawn, Picture bare)
+    {
+        const int Noticeable = 24;
+        var mask = new bool[drawn.Width, drawn.Height];
+        for (var y = 0; y < drawn.Height; y++)
+        {
+            for (var x = 0; x < drawn.Width; x++)
+            {
+                var (a, b) = (drawn[x, y], bare[x, y]);
+                var difference = MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+                mask[x, y] = difference * 255 > Noticeable;
+            }
+        }
+        return mask;
+    }
+
+    private static int SurroundedIn(bool[,] mask)
+    {
+        var count = 0;
+        for (var y = 1; y < mask.GetLength(1) - 1; y++)
+        {
+            for (var x = 1; x < mask.GetLength(0) - 1; x++)
+                count += mask[x, y] && mask[x - 1, y] && mask[x + 1, y] && mask[x, y - 1] && mask[x, y + 1] ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>The crowns of the street trees, nearest the middle of the island first.</summary>
+    private static IEnumerable<Bounds> StreetCrowns()
+    {
+        var found = new Collider[8192];
+        var count = PhysicsWorld.OverlapSphere(
+            Vector3.Zero,
+            1200,
+            found,
+            LayerMask.Of(Layers.CameraStop),
+            Triggers.Ignore
+        );
+        return found
+            .Take(count)
+            .Select(shape => shape.Bounds)
+            .Where(IsCrown)
+            .OrderBy(bounds => bounds.Center.Flat.Length());
+    }
+
+    /// <summary>
+    /// Puts the player at the spot with the camera behind him, and draws what it sees with the leaves whole, left out,
+    /// and thinned as the game draws them.
+    /// </summary>
+    private static (Picture Whole, Picture Bare, Picture Now) ThreeWays(
+        Playthrough game,
+        ICameraManager camera,
+        Vector3 spot,
+        Quaternion heading
+    )
+    {
+        var (leaves, reach) = (CityAtlas.Foliage, CityAtlas.Foliage.ThinsWithin);
+        game.Player.TeleportPlayer(spot + Vector3.Up * 0.3f, heading);
+        game.RunSeconds(0.6f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.6f);
+
+        leaves.ThinsWithin = 0;
+        var whole = Picture();
+        (leaves.ThinsWithin, leaves.Color) = (10_000f, Color.Clear);
+        var bare = Picture();
+        (leaves.ThinsWithin, leaves.Color) = (reach, Color.White);
+        return (whole, bare, Picture());
     }
 
     private static bool IsCrown(Bounds bounds) => bounds is { Min.Y: > 2f, Size.Y: > 2.5f, Size.X: < 6f };
@@ -121,16 +232,11 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
     /// <summary>The share of the top band of the picture that the leaves cover, by the pixels unlike those of the picture without them.</summary>
     private static float LeavesIn(Picture drawn, Picture bare)
     {
-        const int Noticeable = 24;
-        var (rows, covered) = ((int)(drawn.Height * TopBand), 0);
+        var (mask, rows, covered) = (LeafMask(drawn, bare), (int)(drawn.Height * TopBand), 0);
         for (var y = 0; y < rows; y++)
         {
             for (var x = 0; x < drawn.Width; x++)
-            {
-                var (a, b) = (drawn[x, y], bare[x, y]);
-                var difference = MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
-                covered += difference * 255 > Noticeable ? 1 : 0;
-            }
+                covered += mask[x, y] ? 1 : 0;
         }
         return covered / (float)(rows * drawn.Width);
     }
@@ -141,19 +247,7 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
     /// </summary>
     private static IEnumerable<(Vector3 Spot, Quaternion Heading)> PosesAmongTrees()
     {
-        var found = new Collider[8192];
-        var count = PhysicsWorld.OverlapSphere(
-            Vector3.Zero,
-            1200,
-            found,
-            LayerMask.Of(Layers.CameraStop),
-            Triggers.Ignore
-        );
-        var crowns = found
-            .Take(count)
-            .Select(shape => shape.Bounds)
-            .Where(IsCrown)
-            .OrderBy(bounds => bounds.Center.Flat.Length());
+        var crowns = StreetCrowns();
         foreach (var crown in crowns)
         {
             foreach (var yaw in Yaws)
