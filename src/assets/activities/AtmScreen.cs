@@ -34,7 +34,7 @@ public sealed class AtmScreen : IMissionFeature
     public void AddTo(SceneContext context)
     {
         var view = new ATMHackingView();
-        var screen = context.AddScreen(view).Backed(Theme.Ink, 0, blocksPointer: true);
+        var screen = context.AddScreen(view).Shaded(Theme.Ink, blocksPointer: true);
 
         var display = screen
             .Column(14, new Insets(36, 24), across: Align.Center)

@@ -118,7 +118,7 @@ public sealed class CasinoScreens : IGlobalFeature
     {
         var view = new GamblesView();
         var screen = context.AddScreen(view);
-        screen.Backed(Theme.Ink.WithAlpha(0.8f), 0);
+        screen.Shaded(Theme.Ink.WithAlpha(0.8f));
         var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
         heading.IconButton(Icon.Back, () => view.BackButtonClicked(isSceneContext: true)).Named("Back");
         heading.Label("MenuCasino", TextStyle.Title);

@@ -27,7 +27,7 @@ public sealed class GameWheelScreen : IMissionFeature
         var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 60 };
         var screen = context.AddScreen(view);
         // The game stands still behind the wheel, dimmed, so that the HUD does not draw the eye away from it.
-        screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
+        screen.Shaded(Theme.Ink.WithAlpha(0.55f), blocksPointer: true);
         var window = screen.Window(900);
         var heading = window.Row(12);
         heading.Icon(Icon.Gift, 30, MachineFrame.Lit);

@@ -49,7 +49,7 @@ internal static class MachineFrame
     )
     {
         var screen = context.AddScreen(view);
-        screen.Backed(Theme.Ink.WithAlpha(0.82f), 0, blocksPointer: true);
+        screen.Shaded(Theme.Ink.WithAlpha(0.82f), blocksPointer: true);
         var heading = screen.Row(16).Pin(Anchor.TopLeft, ScreenParts.PageMargin, ScreenParts.ToolbarRoom);
         // A round hides the way back, and its room stays, so that the title keeps its place.
         var back = heading.Child("BackRoom").Sized(BackRoom, Theme.ControlHeight).Row(16).Pin(Anchor.Left);

@@ -1,3 +1,4 @@
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Ui.Canvases;
@@ -19,12 +20,15 @@ public sealed class GlobalCanvasTest : BaseLoadSceneForTest
         root.Add(new UiCanvas());
         var main = root.AddChild("Main").Add(new UiRect { AnchorMax = Vector2.One });
         var banner = root.AddChild("Banner").Add<UiRect>();
+        var screen = main.SceneObject.AddChild("Screen").Add(new UiRect { AnchorMax = Vector2.One });
+        screen.Shaded(Color.Black);
         var canvas = scene.AddBean(new GlobalCanvas { Banner = banner, Main = main });
         root.Add(
             new GlobalCanvasTestStuff
             {
                 Banner = banner,
                 Main = main,
+                Screen = screen,
                 GlobalCanvas = canvas,
             }
         );
@@ -73,6 +77,25 @@ public sealed class GlobalCanvasTest : BaseLoadSceneForTest
         Assert.Equal(50, canvas.LiftFor(showBanner: false));
     }
 
+    // A screen that shades the whole picture carries its shade on from its own foot over the kept room, so no bare band
+    // of the street shows under it while the banner is hidden.
+    [Fact]
+    public void A_shaded_screen_reaches_down_over_the_banners_kept_room()
+    {
+        LoadScene();
+        SetUp();
+        var foot = testStuff.Screen.SceneObject.GetInChildren<BannerFoot>()!.SceneObject.Get<UiRect>()!;
+        List<(float Below, float Height)> seen = [];
+        foreach (var shown in new[] { false, true, false })
+        {
+            testStuff.GlobalCanvas.CalculateSizeForBanner(shown);
+            testStuff.Main.Parent!.RebuildLayout();
+            seen.Add((foot.Corner.Y - testStuff.Screen.Extent.Y, foot.Extent.Y));
+        }
+
+        Assert.Equal([(0, 0), (0, 50), (0, 50)], seen);
+    }
+
     // At the reference size and a screen scale of 1: 320 by 50, and 5 % of 1280 beside it.
     [Fact]
     public void The_banner_takes_its_standard_size_and_inset_at_the_bottom_left()
@@ -95,6 +118,7 @@ public sealed class GlobalCanvasTest : BaseLoadSceneForTest
     {
         public UiRect Banner { get; set; } = null!;
         public UiRect Main { get; set; } = null!;
+        public UiRect Screen { get; set; } = null!;
         public GlobalCanvas GlobalCanvas { get; set; } = null!;
     }
 }

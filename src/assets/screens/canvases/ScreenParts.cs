@@ -74,7 +74,7 @@ public static class ScreenParts
     /// <summary>Dims the screen and returns a panel in its middle, as tall as what is put into it.</summary>
     public static UiRect Window(this UiRect screen, float width)
     {
-        screen.Backed(Theme.Ink.WithAlpha(0.55f), 0, blocksPointer: true);
+        screen.Shaded(Theme.Ink.WithAlpha(0.55f), blocksPointer: true);
         return screen
             .Column(16, Theme.Margin)
             .Wide(width)

@@ -22,7 +22,7 @@ public sealed class DialogScreens : IGlobalFeature
     public void AddTo(GlobalContext context)
     {
         AddYesNo(context);
-        context.AddScreen(new BlackScreenView()).Backed(Color.Black, 0, blocksPointer: true);
+        context.AddScreen(new BlackScreenView()).Shaded(Color.Black, blocksPointer: true);
     }
 
     private static void AddYesNo(GlobalContext context)

@@ -24,7 +24,7 @@ public sealed class LoadingScreen : IGlobalFeature
             FirstStepsTipKeys = new HashSet<string> { "LoadingTip1", "LoadingTip2", "LoadingTip4", "LoadingTip6" },
             FirstStepsCount = HudScreen.HintCount,
         };
-        var screen = context.AddScreen(view).Backed(Theme.Ink, 0, blocksPointer: true);
+        var screen = context.AddScreen(view).Shaded(Theme.Ink, blocksPointer: true);
         screen.Child("Poster").Cover().With(new UiRawImage { Texture = SkylinePoster.Picture, Crops = true });
         screen.Logo(Align.Center).Pin(Anchor.Top, 0, 72);
 

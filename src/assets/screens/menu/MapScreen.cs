@@ -88,7 +88,7 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
     public void AddTo(GlobalContext context)
     {
         var view = new MapView();
-        var screen = context.AddScreen(view).Backed(Palette.DeepWater, 0);
+        var screen = context.AddScreen(view).Shaded(Palette.DeepWater);
         var sheet = screen.Child("Map").Cover();
         view.Image = sheet.With(new UiRawImage { Crops = true, BlocksPointer = true });
         view.Pad = sheet.With(

@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Assets.Screens.Widgets;
 
@@ -92,6 +93,21 @@ public static class Containers
         parent.Child("Box").With(new UiBox { Color = color, CornerRadius = radius });
 
     /// <summary>Paints a plain ground behind this rectangle.</summary>
+    /// <summary>
+    /// Shades a whole screen, and the banner's room under it as well: the menu's panels stand above that room once a
+    /// banner has taken it, and a screen that covers the picture must cover it to the bottom.
+    /// </summary>
+    public static UiRect Shaded(this UiRect screen, Color color, bool blocksPointer = false)
+    {
+        screen.Backed(color, 0, blocksPointer);
+        screen
+            .Child("BannerFoot")
+            .Span(Anchor.BottomLeft, Anchor.BottomRight)
+            .Backed(color, 0, blocksPointer)
+            .With(new BannerFoot());
+        return screen;
+    }
+
     public static UiRect Backed(this UiRect rect, Color color, float radius = Theme.Radius, bool blocksPointer = false)
     {
         rect.With(

@@ -44,5 +44,14 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
         var lift = LiftFor(showBanner);
         Main.Size = new Vector2(0, -lift);
         Main.Position = new Vector2(0, -lift / 2);
+
+        // A screen that shades the whole picture carries its shade on down under the lifted panels, over the room that
+        // the banner keeps, so that no bare band of the street shows at its foot while the banner is hidden.
+        foreach (var foot in Main.SceneObject.GetAllInChildren<BannerFoot>(includeInactive: true))
+            if (foot.SceneObject.Get<UiRect>() is { } rect)
+                (rect.Size, rect.Position) = (new Vector2(0, lift), new Vector2(0, lift / 2));
     }
 }
+
+/// <summary>Marks the strip under a screen that carries its shade over the banner's room.</summary>
+public sealed class BannerFoot : Component;
