@@ -163,6 +163,41 @@ public sealed class SolidBodyPlaythroughs
         Assert.True(closest >= -Sunk, $"a passer-by came {-closest:0.00} m into the room round the hero");
     }
 
+    // Walking square on into a man who stood in his way, the hero was held back to a standstill against him: his stride
+    // kept nothing to go on along him with, and only a drift in the last digits of his heading slid him round. He
+    // goes round on the side that he leans to, and on his right when he leans to neither.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.05f, -1f)]
+    [InlineData(-0.05f, 1f)]
+    public void The_hero_who_walks_into_a_man_standing_in_his_way_goes_round_him(float manAside, float passesOn)
+    {
+        var square = Places.TutorialStart.Offset(1.5f, -6f);
+        using var game = Playthrough.InEmptyCity(square, square.Yaw);
+        game.RunSeconds(0.5f);
+        var (ahead, side) = (game.Player.GetPlayerTransform().Forward, game.Player.GetPlayerTransform().Right);
+        var walkers = game.Bean<IPedestrianManager>();
+        var man = walkers
+            .GetTargetTransform(
+                walkers.SpawnGuardNPCOnPoint(
+                    "NPC/SimpleMan1",
+                    game.FromHero(manAside, 2f),
+                    Quaternion.LookRotation(-ahead)
+                )
+            )!
+            .Position;
+        game.RunSeconds(0.5f);
+
+        game.HoldUntil(
+            Key.W,
+            () => Vector3.Dot(game.Player.GetPlayerPosition() - man, ahead) > 1f,
+            within: 4f,
+            "he is past the man"
+        );
+        var aside = Vector3.Dot(game.Player.GetPlayerPosition() - man, side);
+        Assert.True(aside * passesOn > 0f, $"he went round {aside:0.00} m to the man's right");
+    }
+
     /// <summary>
     /// The passers-by about the hero once the pavements have filled, nearest first, each with where he was a second
     /// before.

@@ -93,6 +93,14 @@ public sealed class HumanoidMovementController(
     private const int HoldingRounds = 3;
     private const float HoldingSlack = 0.01f;
 
+    // A stride held back by someone whom it meets square on goes round him at least at this share of its pace. Along
+    // him it would keep nothing: held back to a standstill, he stood against the man for good, and only a drift in
+    // the last digits of his heading ever slid him round.
+    private const float RoundingShare = 0.2f;
+
+    // A stride that leans off his middle by less than this share of its pace meets him square on.
+    private const float SquareOn = 1e-4f;
+
     private readonly Footsteps footsteps = new(soundManager);
     private readonly Collider[] touching = new Collider[4];
     private readonly RayHit[] met = new RayHit[4];
@@ -351,8 +359,27 @@ public sealed class HumanoidMovementController(
     private static float Into(Vector3 wanted, (Vector3 Outward, float Most) limit) =>
         -Vector3.Dot(wanted.Flat, limit.Outward);
 
-    private static Vector3 HeldBack(Vector3 wanted, (Vector3 Outward, float Most) limit) =>
-        Into(wanted, limit) is var into && into > limit.Most ? wanted + limit.Outward * (into - limit.Most) : wanted;
+    /// <summary>
+    /// The stride, going into the one met no faster than the limit lets it, and on along him: on the side that it
+    /// leans to, at least at <see cref="RoundingShare"/> of its pace, and to the right of the way into him when it
+    /// meets him square on, as a man steps round another who stands in his way.
+    /// </summary>
+    private static Vector3 HeldBack(Vector3 wanted, (Vector3 Outward, float Most) limit)
+    {
+        var into = Into(wanted, limit);
+        if (into <= limit.Most)
+            return wanted;
+
+        var held = wanted + limit.Outward * (into - limit.Most);
+        var (along, least) = (wanted.Flat + limit.Outward * into, RoundingShare * wanted.Flat.Length());
+        if (along.Length() >= least)
+            return held;
+        var side =
+            along.Length() > SquareOn * wanted.Flat.Length()
+                ? along.Normalized
+                : new Vector3(-limit.Outward.Z, 0f, limit.Outward.X);
+        return held - along + side * least;
+    }
 
     /// <summary>The centres of the caps of an upright capsule and its radius, from its bounds.</summary>
     private static (Vector3 Low, Vector3 High, float Radius) Upright(Collider capsule)
