@@ -29,9 +29,18 @@ internal sealed class CasinoMoves(RandomPlayer player) : RandomMoves(player)
         var gamble = pager.Gambles[pager.SelectedPanId];
         game.Click(pager.PanelPans[pager.SelectedPanId].PanButton.Rect.ScreenCenter);
         game.RunSeconds(1);
+
         // Only a stake leaves the purse in the casino: the toolbar's store and adverts only ever add to it.
         using var purse = new PurseWatch(game.Bean<IStorageManager>(), gamble.CurrencyType);
         var spun = WheelSpun();
+        // The wheel turns once a period for nothing, and a game takes a stake only from a purse that holds its least.
+        var type = gamble.GetGambleType();
+        var due =
+            type == GambleType.WheelOfFortune
+                ? spun == DateTime.MinValue
+                    || (Time.LocalNow - spun).TotalSeconds
+                        >= ((CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>()).PeriodOfPlay
+                : game.Bean<IBetManager>().GetMaxBetValue() > 0;
         if (Clickable("CasinoGotIt"))
             game.Click("CasinoGotIt");
         // A round by the game's own keys, as a player who has read its help plays it: a stake, then play, then
@@ -51,10 +60,16 @@ internal sealed class CasinoMoves(RandomPlayer player) : RandomMoves(player)
         var clicked = ClickAbout(random.Range(0, 8), seconds: 1.5f);
         ReturnToCity();
         Detail = $"{purse.Losses} stakes, {purse.Gains} gains: {clicked}";
-        var type = gamble.GetGambleType();
+        var cameOff = type == GambleType.WheelOfFortune ? turned || WheelSpun() != spun : purse.Losses > 0;
+        // A run plays each game only a few times: the casino as a whole is tried often enough to fail it.
+        if (due)
+        {
+            Tried("a round at the casino", cameOff);
+            Tried($"a round of {type}", cameOff);
+        }
         if (type == GambleType.WheelOfFortune)
-            return $"{type}: {(turned || WheelSpun() != spun ? "spun" : "not spun")}";
-        return $"{type}: {(purse.Losses > 0 ? "staked" : "no stake")}";
+            return $"{type}: {(cameOff ? "spun" : "not spun")}";
+        return $"{type}: {(cameOff ? "staked" : "no stake")}";
 
         DateTime WheelSpun() =>
             game.Bean<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.TimerKey, DateTime.MinValue);

@@ -27,6 +27,9 @@ internal sealed class DailyRewardMoves(RandomPlayer player) : RandomMoves(player
         }
         ReturnToCity();
         var claimed = LastGift() != stamp;
+        // A day after the last gift, the next is always due.
+        if (open || nextDay)
+            Tried("a daily reward claimed when due", claimed);
         return $"{when}: {(claimed, open) switch {
             (true, _) => "claimed",
             (false, true) => "open but not claimed",

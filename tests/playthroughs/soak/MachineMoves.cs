@@ -104,6 +104,13 @@ internal sealed class MachineMoves(RandomPlayer player) : RandomMoves(player)
         }
         game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
+        // None is offered while a quest runs, nor while it rests. A run meets each machine only a few times: the
+        // machines as a whole are tried often enough to fail it.
+        if (quest is null && offered)
+        {
+            Tried("a machine of the city played", played);
+            Tried($"the {name} played", played);
+        }
         return $"{name}: {(played, atIt, quest, offered, shown) switch {
             (true, _, _, _, _) => $"played{way}",
             (_, false, _, _, _) => "not at it",

@@ -21,6 +21,9 @@ internal abstract class RandomMoves(RandomPlayer player)
 
     protected bool ReturnToCity() => player.ReturnToCity();
 
+    /// <summary>Counts a try at something that the move set out to do where the game's rules let it come off.</summary>
+    protected void Tried(string what, bool cameOff) => player.Tried(what, cameOff);
+
     /// <summary>
     /// The next of a row of that many, in turn, from a place in it that the seed decides. The casino's games and the
     /// city's machines are played so, so that a run plays each of them as soon as it has played as many games as

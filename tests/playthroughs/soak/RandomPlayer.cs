@@ -13,11 +13,18 @@ internal sealed class RandomPlayer
 {
     private const int RememberedMoves = 25;
 
+    /// <summary>
+    /// How often a thing that a move sets out to do may be tried without once coming off before the run fails: a
+    /// purchase in the shop, say, that silently stopped working.
+    /// </summary>
+    public const int TriesThatMustComeOff = 3;
+
     private static readonly Key[] EscapeKeys = [Key.Space, Key.F, Key.C, Key.Q, Key.E];
 
     private readonly Func<string>[] moves;
     private readonly Queue<string> history = [];
     private readonly SortedDictionary<string, (int Times, SortedDictionary<string, int> Outcomes)> made = [];
+    private readonly SortedDictionary<string, (int Tried, int CameOff)> tries = [];
     private readonly StoreMoves store;
 
     public RandomPlayer(Playthrough game, int seed)
@@ -70,7 +77,26 @@ internal sealed class RandomPlayer
             )
         );
 
+    /// <summary>Each thing that the moves set out to do, how often they tried it and how often it came off.</summary>
+    public string TriesMade =>
+        string.Join('\n', tries.Select(one => $"{one.Key}: tried {one.Value.Tried}, came off {one.Value.CameOff}"));
+
+    /// <summary>What was tried <see cref="TriesThatMustComeOff"/> times or more and never once came off.</summary>
+    public List<string> NeverCameOff =>
+        [
+            .. tries
+                .Where(one => one.Value is { Tried: >= TriesThatMustComeOff, CameOff: 0 })
+                .Select(one => $"{one.Key}, tried {one.Value.Tried} times"),
+        ];
+
     public void Move() => Make(Random.Pick(moves));
+
+    /// <summary>Counts a try at something that a move set out to do where the game's rules let it come off.</summary>
+    public void Tried(string what, bool cameOff)
+    {
+        var (tried, came) = tries.GetValueOrDefault(what);
+        tries[what] = (tried + 1, came + (cameOff ? 1 : 0));
+    }
 
     private void Make(Func<string> move)
     {

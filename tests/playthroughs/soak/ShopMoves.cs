@@ -36,6 +36,7 @@ internal sealed class ShopMoves(RandomPlayer player) : RandomMoves(player)
         );
         var choice = affordable.Count > 0 && random.Chance(0.7f) ? affordable : items;
         var item = choice.Count > 0 ? random.Pick(choice) : null;
+        var canPay = item is not null && affordable.Contains(item);
         if (item is null)
         {
             ReturnToCity();
@@ -49,6 +50,8 @@ internal sealed class ShopMoves(RandomPlayer player) : RandomMoves(player)
         game.RunSeconds(1);
         var paid = purse != (storage.Money, storage.Gems);
         ReturnToCity();
+        if (canPay)
+            Tried("a buy in the shop of what he can pay for", paid);
         var name = view.ItemButtons.FirstOrDefault(row => row.Button == item)?.GetItemInfo() ?? item.SceneObject.Name;
         return $"{name}: {(paid ? "paid for" : "not paid for")}";
     }

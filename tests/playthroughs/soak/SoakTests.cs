@@ -43,6 +43,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         try
         {
             Play(game, player, minutes * 60f);
+            Assert.True(
+                player.NeverCameOff.Count == 0,
+                $"Tried again and again, and never once came off: {string.Join("; ", player.NeverCameOff)}"
+            );
             AssertSaveLoads(game);
         }
         catch (Exception failure)
@@ -52,7 +56,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
         finally
         {
-            output.WriteLine($"Seed {seed}, {minutes} minutes:\n{player.MovesMade}");
+            output.WriteLine($"Seed {seed}, {minutes} minutes:\n{player.MovesMade}\nTried:\n{player.TriesMade}");
         }
     }
 

@@ -39,13 +39,17 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
             game.RunSeconds(0.5f);
         }
         if (wheel.CurrentState != WheelState.Stopped)
+        {
+            Tried("the street wheel's prize given", false);
             return $"not at rest but {wheel.CurrentState}";
+        }
         var doubled = random.Chance(0.5f);
         game.RunSeconds(0.5f);
         game.Press(doubled ? KeyTable.DoubleByAdvert : Key.Enter);
         for (var waited = 0f; waited < 10 && (ads.IsShowing || wheel.IsActive()); waited += 0.5f)
             game.RunSeconds(0.5f);
         Detail = $"{purse.Gains} gained";
+        Tried("the street wheel's prize given", purse.Gains > 0);
         return $"{(watched ? "its advert watched" : "its advert closed")}, {(doubled ? "doubled" : "taken")}: "
             + (purse.Gains > 0 ? "given" : "nothing given");
     }
@@ -107,6 +111,15 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         if (!usable)
             return $"{intent}: tile covered";
         Assert.True(asked, "The free tile's key, with an advert ready, neither showed one nor said that it failed.");
+        Tried(
+            $"an advert {intent}",
+            intent switch
+            {
+                "watched" => completed,
+                "skipped" => shown && !completed,
+                _ => failed,
+            }
+        );
         return $"{intent}: {(completed ? "seen to the end" : shown ? "closed early" : "failed to show")}";
     }
 
@@ -129,11 +142,13 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         var confirm = random.Chance(0.2f) && (metTheStreetWheel || Time.Now - startedAt > 2 * wheelDue);
         // Only what the answer itself brings: on the way back the screen's own buttons may be worked, another tile
         // among them, which read as a cancelled pack that gave.
-        bool given;
+        bool given,
+            asked;
         using (var purse = new PurseWatch(game.Bean<IStorageManager>()))
         {
             game.Click(tile.ItemButton.Rect.ScreenCenter);
             game.RunSeconds(0.5f);
+            asked = ((LocalStoreView)game.Bean<ILocalStoreView>()).IsAsking;
             game.Press(confirm ? Key.Enter : Key.Escape);
             game.RunSeconds(0.5f);
             given = purse.Gains > 0;
@@ -141,6 +156,8 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         ReturnToCity();
         Detail = tile.NameText.Text;
         Assert.False(!confirm && given, $"The store gave for {Detail} although its question was answered no.");
+        // A pack cancelled comes off when the store asks and is answered no; one confirmed, when it gives.
+        Tried(confirm ? "a pack bought" : "a pack cancelled at the store's question", confirm ? given : asked);
         return $"{(confirm ? "confirmed" : "cancelled")}: {(given ? "given" : "nothing given")}";
     }
 }

@@ -150,12 +150,15 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
         // A quest that has the hero get ready first opens the shop on what it suggests: mostly he is ready, now
         // and then he thinks better of it.
         var prepared = game.Quests.PreparedQuest == quest.QuestInstance;
+        var ready = !prepared || random.Chance(0.8f);
         if (prepared)
         {
-            game.Press(random.Chance(0.8f) ? KeyTable.QuestReady : KeyTable.QuestCancel);
+            game.Press(ready ? KeyTable.QuestReady : KeyTable.QuestCancel);
             game.RunSeconds(1);
         }
         game.ReadDialog();
+        if (ready)
+            Tried("a quest taken at its start", game.CurrentQuestId == quest.QuestId);
         var taken = game.CurrentQuestId == quest.QuestId ? "taken" : "not taken";
         return $"{quest.QuestId}: {(prepared ? $"made ready, {taken}" : taken)}";
     }
