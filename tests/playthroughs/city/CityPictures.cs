@@ -244,6 +244,35 @@ public sealed class CityPictures
             MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 0.05f;
     }
 
+    [Fact]
+    public void The_church_door_stands_whole_down_to_the_paving()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Church);
+        var camera = Photographer();
+        camera.NearClip = 0.5f;
+        game.RunSeconds(1);
+        Sky.Current!.Hour = 12;
+        // From the paving before it, level with the foot of the door.
+        var eye = Sites.Church.At(0, 24, up: 1.2f).Position;
+        camera.Transform.SetPose(eye, Quaternion.LookRotation(Sites.Church.At(0, 14, up: 1.2f).Position - eye));
+        var picture = Photograph(camera).Save("city-church-door");
+
+        // The lowest of the door's panels and one in the middle of it, on either leaf; and the plinth beside the door.
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            var (foot, middle, plinth) = (Seen(side * 1.15f, 0.5f), Seen(side * 1.15f, 1.9f), Seen(side * 4.5f, 0.5f));
+            Assert.True(
+                Apart(foot, middle) < 0.1f && Apart(foot, plinth) > 0.15f,
+                $"the foot of the door is {foot}, its middle {middle} and the plinth beside it {plinth}"
+            );
+        }
+
+        Color Seen(float right, float up) =>
+            picture.At(camera.WorldToScreenPoint(Sites.Church.At(right, 14.3f, up: up).Position).XY);
+
+        static float Apart(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+    }
+
     /// <summary>Where a line down from above to the ground meets nothing on its way, the ground's point.</summary>
     private static Vector3? OpenGround(Vector3 above, Vector3 spot)
     {

@@ -232,6 +232,9 @@ internal static class Fixtures
             .Paint(Palette.Cream);
     }
 
+    /// <summary>How far the plinth at the foot of <see cref="Stonework"/> stands out from its walls.</summary>
+    public const float PlinthProud = 0.2f;
+
     /// <summary>A solid tower or hall of dressed stone.</summary>
     public static void Stonework(Plot plot, Vector2[] plan, float height, Color color)
     {
@@ -239,7 +242,7 @@ internal static class Fixtures
         var (start, courses) = (plot.Shape.Mark, Scalar.RoundToInt(height / Course));
         plot.Storeys(plan, 0, courses, height / courses, Facade.Ashlar, color);
         plot.Shape.Since(start).Finished(Floodlit);
-        plot.Near(m => m.Ledge(plan, 0, 1.1f, 0.2f).Paint(color.Darker(0.18f)), plan);
+        plot.Near(m => m.Ledge(plan, 0, 1.1f, PlinthProud).Paint(color.Darker(0.18f)), plan);
     }
 
     /// <summary>Paints an outline on the ground, over every patch.</summary>

@@ -121,7 +121,8 @@ internal static class OldTownSights
         plot.Stand(-11, 12, 0, Belfry);
         plot.Stand(11, 12, 0, Belfry);
 
-        m.Doorway(new(0, 0, 14), 4.6f, 7.2f, Palette.Wood);
+        // The door stands on the plinth's face: set in the wall, the plinth ran across its foot and hid the lowest metre.
+        m.Doorway(new(0, 0, 14 + PlinthProud), 4.6f, 7.2f, Palette.Wood);
         m.Cylinder(new(0, 12.6f, 14), new(0, 12.6f, 14.15f), 3.3f, sides: 12).Paint(Palette.Sand);
         var rose = Polygons.Circle(2.7f, 12);
         for (var i = 0; i < rose.Length; i++)
