@@ -159,9 +159,9 @@ public sealed class Wildlife : IMissionFeature, ILocationFeature
                 m.Capsule(new(0, 0.16f, 0.08f), head, 0.05f, 0.036f, sides: 5)
                     .Fade(Palette.Teal.Darker(0.3f), Palette.Gunmetal);
                 m.Cylinder(head, head + Vector3.Forward * 0.075f, 0.016f, 0, sides: 4).Paint(Palette.Orange);
-                m.Triangle(new(0, 0.17f, -0.05f), new(0.06f, 0.12f, -0.27f), new(-0.06f, 0.12f, -0.27f))
-                    .Paint(Palette.Gunmetal)
-                    .TwoSided();
+                // A short, thick fan of tail feathers: a flat triangle, seen edge on from the street, was a long black
+                // spike behind every bird.
+                m.Ellipsoid(new(0, 0.13f, -0.15f), new(0.05f, 0.02f, 0.085f), sides: 6).Paint(Palette.Gunmetal);
                 if (wingLift is { } lift)
                     m.Face(
                             [
