@@ -102,11 +102,13 @@ public static class ArenaLocation
             m =>
             {
                 m.Box(Vector3.Zero, new Vector3(size, 1, size)).Paint(Concrete.Darker(0.3f));
-                m.Box(new Vector3(0, 0.51f, 0), new Vector3(HalfSize * 2, 0.02f, HalfSize * 2)).Paint(Sand);
+                // The sand and the lines in it are faces alone. Thin slabs, their undersides a couple of centimetres
+                // below their tops, shaded themselves in the sun's map and striped the whole floor dark and light.
+                m.Floor(Polygons.Rectangle(HalfSize * 2, HalfSize * 2), 0.52f).Paint(Sand);
                 // A ring and a cross drawn in the sand, so that the middle can be seen from anywhere.
                 m.Torus(new Vector3(0, 0.53f, 0), Vector3.Up, 9f, 0.18f, 48, 4).Paint(Sand.Darker(0.35f));
-                m.Box(new Vector3(0, 0.525f, 0), new Vector3(0.35f, 0.02f, HalfSize * 2)).Paint(Sand.Darker(0.25f));
-                m.Box(new Vector3(0, 0.525f, 0), new Vector3(HalfSize * 2, 0.02f, 0.35f)).Paint(Sand.Darker(0.25f));
+                m.Floor(Polygons.Rectangle(0.35f, HalfSize * 2), 0.535f).Paint(Sand.Darker(0.25f));
+                m.Floor(Polygons.Rectangle(HalfSize * 2, 0.35f), 0.535f).Paint(Sand.Darker(0.25f));
             }
         );
         floor.Add(new MeshRenderer(mesh, Material.Standard) { IsStatic = true });

@@ -3,6 +3,7 @@ using Brightwater.Assets.Arena;
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering;
 using Brightwater.Game.Content.Progression.Arena;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.SceneFlow;
@@ -228,6 +229,46 @@ public sealed class ArenaPlaythroughs
             game.Bean<Brightwater.Game.Ui.Notifications.IGameNotificationsManager>().Notifications,
             card => Equals(card.Name.Key, "NpcWaveNameKey")
         );
+    }
+
+    /// <summary>
+    /// Nothing stands over the sand in the middle of the arena, so under the evening sun it is as bright with the sun's
+    /// shadows as without them, but for the masts' and the hero's. Slabs of sand two centimetres thick shaded
+    /// themselves in the sun's map and striped the floor dark and light.
+    /// </summary>
+    [Fact]
+    public void The_open_sand_is_evenly_lit_rather_than_striped_by_its_own_shadow()
+    {
+        const float SandTop = 0.02f;
+        using var game = Playthrough.InCity();
+        game.Bean<IGameModeManager>().RunGameMode(GameModeType.ArenaBoss1);
+        game.RunFrames(2);
+        game.WaitForCity();
+        game.RunSeconds(1);
+        var camera = game.Bean<Brightwater.Game.World.Cameras.ICameraManager>().CurrentNearCamera();
+        var quality = RenderSettings.Quality;
+        RenderSettings.Quality = RenderQuality.Medium;
+        var shaded = Shots.Save("arena-sand");
+        RenderSettings.Quality = RenderQuality.Low;
+        var unshaded = Shots.Take();
+        RenderSettings.Quality = quality;
+
+        // Spots of sand within 12 m of the middle, whose top lies 2 cm over the concrete, seen in the middle of the picture, away from the cards at its edges.
+        var spots = (
+            from x in Enumerable.Range(-8, 17)
+            from z in Enumerable.Range(-8, 17)
+            select camera.WorldToScreenPoint(ArenaLocation.At(x * 1.5f, z * 1.5f).Position + Vector3.Up * SandTop)
+        )
+            .Where(seen => seen is { Z: > 0, X: > 0, Y: > 0 })
+            .Select(seen => seen.XY)
+            .Where(at => at.X > Screen.Width * 0.3f && at.X < Screen.Width * 0.7f && at.Y > Screen.Height * 0.4f)
+            .ToList();
+        Assert.True(spots.Count > 60, $"only {spots.Count} spots of sand are in view");
+        // The hero's and the masts' shadows darken a twentieth of them; the stripes darkened a quarter.
+        var darkened = spots.Count(at => Brightness(shaded.At(at)) < 0.98f * Brightness(unshaded.At(at)));
+        Assert.True(darkened < spots.Count / 8, $"{darkened} of {spots.Count} spots of open sand are in shadow");
+
+        static float Brightness(Color color) => color.R + color.G + color.B;
     }
 
     private static void StartGauntlet(Playthrough game)
