@@ -370,7 +370,8 @@ public sealed class ShopStage : IGlobalFeature
         points.PreviewObjectsForUpdate = [turning];
     }
 
-    // A navy disc with a top of another colour and a stripe across it, which shows it turn.
+    // A navy disc with a top of another colour and a stripe across it, which shows it turn. The top and the stripe are
+    // faces laid on it: as slabs a centimetre thick they shaded themselves in the sun's map, in stripes.
     private static SceneObject Turntable(SceneObject stage, string name, float radius, Color top, Color stripe) =>
         Show(
             stage,
@@ -380,8 +381,8 @@ public sealed class ShopStage : IGlobalFeature
                 {
                     var (inner, half, sides) = (radius - 0.05f, 0.03f + radius * 0.005f, radius > 2 ? 64 : 40);
                     m.Cylinder(new(0, 0, 0), new(0, 0.06f, 0), radius, sides: sides).Paint(Palette.Navy, Finish.Satin);
-                    m.Cylinder(new(0, 0.06f, 0), new(0, 0.07f, 0), inner, sides: sides).Paint(top);
-                    m.Block(new(-inner, 0.068f, -half), new(inner, 0.075f, half)).Paint(stripe);
+                    m.Floor(Polygons.Circle(inner, sides), 0.07f).Paint(top);
+                    m.Floor(Polygons.Rectangle(inner * 2, half * 2), 0.075f).Paint(stripe);
                 }
             )
         );
