@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Npc.Damage;
@@ -32,6 +33,9 @@ public static class NPCBodyBlows
     ];
 
     /// <summary>The shins that a bumper sweeps under it, and the feet on them.</summary>
+    /// <summary>The parts of the hull that a body is moved out of, gathered afresh each time.</summary>
+    private static readonly List<Collider> hull = [];
+
     private static readonly HumanoidBone[] SweptBones =
     [
         HumanoidBone.LeftLowerLeg,
@@ -137,9 +141,13 @@ public static class NPCBodyBlows
                 return;
             var vehicle = striker.Transform;
             var side = vehicle.InverseTransformPoint(hips.WorldCenterOfMass).X < 0f ? -vehicle.Right : vehicle.Right;
-            Collider[] shell = [.. striker.SceneObject.GetAllInChildren<Collider>().Where(part => !part.IsTrigger)];
+            // It runs in every frame that a vehicle stands against a body, so the hull is gathered into one list kept
+            // for it rather than into new ones.
+            var shell = hull;
+            shell.Clear();
+            striker.SceneObject.CollectInChildren(shell);
+            shell.RemoveAll(static part => part.IsTrigger);
             var model = npc.Presenter.GetModelHelper();
-            var swept = Array.ConvertAll(SweptBones, bone => model.GetBoneTransform(bone).SceneObject);
 
             var (way, shortest) = (Vector3.Zero, float.PositiveInfinity);
             foreach (var outwards in (ReadOnlySpan<Vector3>)[side, vehicle.Forward])
@@ -147,7 +155,7 @@ public static class NPCBodyBlows
                 var deepest = 0f;
                 foreach (var limb in limbs)
                 {
-                    if (Array.IndexOf(swept, limb.SceneObject) < 0)
+                    if (!IsSwept(model, limb))
                         deepest = MathF.Max(deepest, Depth(shell, limb.WorldCenterOfMass, outwards));
                 }
                 foreach (var joint in ArmJoints)
@@ -174,11 +182,21 @@ public static class NPCBodyBlows
         }
     }
 
+    private static bool IsSwept(ModelHelper model, Body limb)
+    {
+        foreach (var bone in SweptBones)
+        {
+            if (model.GetBoneTransform(bone).SceneObject == limb.SceneObject)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// How far a point stands in a hull, looked at from outside it the given way: none for a point outside it, and no
     /// end for one deeper than a limb of somebody struck goes.
     /// </summary>
-    private static float Depth(Collider[] shell, Vector3 point, Vector3 outwards)
+    private static float Depth(List<Collider> shell, Vector3 point, Vector3 outwards)
     {
         var (from, depth) = (point + outwards * LookFrom, 0f);
         foreach (var part in shell)
