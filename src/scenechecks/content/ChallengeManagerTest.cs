@@ -137,6 +137,29 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.Empty(cards);
     }
 
+    // The card is sent again in every frame, and only what changed is made anew: it still follows the seconds and the count.
+    [Fact]
+    public void A_running_challenges_card_counts_down_its_seconds_and_its_remaining_targets()
+    {
+        Load(Destroy(3, 3));
+
+        Wreck(1);
+        var first = Assert.Single(cards.Values);
+        Assert.Equal(["DestroyVehicleMessage", 3, 2], [first.Text.Key, .. first.Text.Args!]);
+        WaitSeconds(1);
+        var second = Assert.Single(cards.Values);
+        Assert.Equal(int.Parse(first.ViewParams.TimerText!) - 1, int.Parse(second.ViewParams.TimerText!));
+
+        Wreck(1);
+        var third = Assert.Single(cards.Values);
+        Assert.Equal(["DestroyVehicleMessage", 3, 1], [third.Text.Key, .. third.Text.Args!]);
+        Assert.InRange(
+            int.Parse(third.ViewParams.TimerText!),
+            int.Parse(second.ViewParams.TimerText!) - 1,
+            int.Parse(second.ViewParams.TimerText!)
+        );
+    }
+
     // The manager drives the cards alone; the band that tells the loss is a listener of the challenge's finish.
     [Theory]
     [InlineData(true, 1)]

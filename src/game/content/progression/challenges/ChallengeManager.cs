@@ -128,6 +128,7 @@ public sealed class ChallengeManager
     private ChallengeContext challengeContext = null!;
     private Challenge? activeChallenge;
     private bool hasActiveChallenge;
+    private (int Id, ChallengeInfo Info, bool IsAside)? lastCard;
     private float timer;
 
     public ChallengeCollection? ChallengeCollections { get; set; }
@@ -286,18 +287,24 @@ public sealed class ChallengeManager
             }
         );
         challengeToNotificationId.TryAdd(challenge, id);
+        lastCard = null;
     }
 
     private void UpdateCard(Challenge challenge, ChallengeInfo info)
     {
         if (!challengeToNotificationId.TryGetValue(challenge, out var id))
             return;
+        // A challenge may start and run while a quest does; its card then stands back behind the quest's.
+        var isAside = gameConditionManager.IsQuestActive();
+        // The card is sent in every frame; one that would read as the last sent is not made again, nor its clock's text.
+        if (lastCard == (id, info, isAside))
+            return;
+        lastCard = (id, info, isAside);
         var card = new GameNotification(null, info.Name, info.InfoMessage, EventContextType.Global)
         {
             Id = id,
             Priority = GameNotificationPriority.Standard,
-            // A challenge may start and run while a quest does; its card then stands back behind the quest's.
-            IsAside = gameConditionManager.IsQuestActive(),
+            IsAside = isAside,
         };
         card.ViewParams.TimerText = notificationsManager.SetNotificationTimer(info.RemainTime);
         notificationsManager.UpdateNotificationParameters(card);

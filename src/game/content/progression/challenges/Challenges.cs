@@ -152,6 +152,7 @@ public abstract class CountablePeriodicChallenge : PeriodicChallenge
     private float startTime;
     private int targetInterval;
     private float targetFactor;
+    private (int Count, int Target, int Seconds, ChallengeInfo Info)? shown;
 
     public int MinTargetCount { get; set; }
     public int MaxTargetCount { get; set; }
@@ -195,6 +196,7 @@ public abstract class CountablePeriodicChallenge : PeriodicChallenge
     public override void Start()
     {
         base.Start();
+        shown = null;
         startTime = Time.Now;
         targetInterval = Math.Max(MaxTargetCount - MinTargetCount, 0);
         TargetCount = MinTargetCount + (targetInterval > 0 ? Rng.Range(0, targetInterval) : 0);
@@ -213,12 +215,27 @@ public abstract class CountablePeriodicChallenge : PeriodicChallenge
         return RewardGenerator.GetReward(RewardFactorCurve.Evaluate(targetFactor * (2 - spent)));
     }
 
-    public override ChallengeInfo GetInfo() =>
-        new(
-            new LocalizationManager.String(NameKey),
-            new LocalizationManager.String(MessageKey, MessageArguments()),
-            Math.Max(0, Scalar.CeilDifferenceToInt(EndTime, Time.Now))
-        );
+    /// <summary>
+    /// The running challenge's card is sent again in every frame, though its count and its clock's seconds change
+    /// only now and then: the same count, target and seconds give back the info made for them, with its arguments.
+    /// </summary>
+    public override ChallengeInfo GetInfo()
+    {
+        var remainTime = Math.Max(0, Scalar.CeilDifferenceToInt(EndTime, Time.Now));
+        if (
+            shown is not var (count, target, seconds, info)
+            || (count, target, seconds) != (CurrentCount, TargetCount, remainTime)
+        )
+        {
+            info = new(
+                new LocalizationManager.String(NameKey),
+                new LocalizationManager.String(MessageKey, MessageArguments()),
+                remainTime
+            );
+            shown = (CurrentCount, TargetCount, remainTime, info);
+        }
+        return info;
+    }
 
     /// <summary>The progress message's arguments: the target and what remains, by default.</summary>
     protected virtual object[] MessageArguments() => [TargetCount, Remaining];
