@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Brightwater.Desktop.Windowing;
 using Brightwater.Engine.Canvas;
@@ -50,6 +51,13 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     private readonly SKPictureRecorder canvasRecorder = new();
     private bool isHandedOver;
     private FrameDrawer? drawer;
+
+    // A frame is handed over in every frame, so the drawing thread's job and the wait for it are made once, and each
+    // frame waits in the queue for its turn rather than in a closure of its own.
+    private readonly ConcurrentQueue<(RenderFrame Frame, int Width, int Height, RecordedCanvas? Canvas)> handedOver =
+    [];
+    private Action? presentHandedOver;
+    private Action? waitForDrawer;
 
     public OpenGlDevice(GlWindow window)
     {
@@ -162,6 +170,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             return;
         window.LetGo();
         drawer = new FrameDrawer(() => window.HoldContext(), DrawingThreadName);
+        waitForDrawer = drawer.Wait;
     }
 
     /// <summary>Waits until the frame handed over last is drawn, and passes on what went wrong in drawing it.</summary>
@@ -215,18 +224,23 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             drawer!.Invoke(() => PresentNow(frame, width, height));
             return;
         }
-        Graphics.DrawingBegins(frame, drawer!.Wait);
-        drawer.Post(() =>
+        Graphics.DrawingBegins(frame, waitForDrawer!);
+        handedOver.Enqueue((frame, width, height, canvas));
+        drawer!.Post(presentHandedOver ??= PresentHandedOver);
+    }
+
+    /// <summary>Draws the frame handed over first of those still waiting, on the drawing thread.</summary>
+    private void PresentHandedOver()
+    {
+        try
         {
-            try
-            {
-                PresentNow(frame, width, height, canvas);
-            }
-            finally
-            {
-                Graphics.DrawingEnds();
-            }
-        });
+            if (handedOver.TryDequeue(out var job))
+                PresentNow(job.Frame, job.Width, job.Height, job.Canvas);
+        }
+        finally
+        {
+            Graphics.DrawingEnds();
+        }
     }
 
     /// <param name="canvas">The canvas as recorded with the frame, or null to record it now.</param>
