@@ -48,11 +48,24 @@ public sealed class ArenaPlaythroughs
         game.RunSeconds(2);
         Assert.False(game.IsDriving, "he stays on foot");
         Assert.InRange(Vector3.Distance(status.CurrentPosition, mark), 2, 4);
+        // At the van the entry's pay is shown, and the arena waits until he has taken it: at the quest's end the
+        // arena's loading took the window away with the city before it was seen.
+        var storage = game.Bean<IStorageManager>();
+        var moneyAtTheGate = storage.Money;
+        var modes = game.Bean<IGameModeManager>();
         game.WalkTo(mark, within: 1.2f);
+        var reward = (GameRewardView)game.Bean<IGameRewardView>();
+        game.Until(reward.IsActive, within: 2, "the entry's reward shows at the van");
+        game.Until(() => game.Shows("+100"), within: 3, "the window shows the money it pays");
+        game.RunSeconds(2);
+        Assert.True(reward.IsActive(), "the window stays until he takes it");
+        Assert.Equal(GameModeType.GlobalGame, modes.CurrentGameMode());
+        Assert.Equal(moneyAtTheGate + 100, storage.Money);
+        game.Press(Key.Enter);
         game.RunFrames(3);
         game.WaitForCity();
-        var modes = game.Bean<IGameModeManager>();
         Assert.Equal(GameModeType.ArenaBoss1, modes.CurrentGameMode());
+        Assert.Equal(moneyAtTheGate + 100, storage.Money);
         Assert.InRange(Vector3.Distance(game.Player.GetPlayerPosition(), ArenaLocation.Entrance.Position), 0, 2);
         Assert.True(game.Quests.IsQuestFinished(YardContent.ArenaEntry), "the entry is done");
         Assert.Equal(["QuestLine/Arena"], game.Quests.QuestLinesList.QuestLines.Select(line => line.QuestLineName));
@@ -69,7 +82,6 @@ public sealed class ArenaPlaythroughs
             Assert.Equal(wave, ArenaPlay.Card(game).Wave);
             ArenaPlay.ShootDown(game, () => ArenaPlay.Card(game).Wave == wave + 1, within: 180);
         }
-        var storage = game.Bean<IStorageManager>();
         var moneyBefore = storage.Money;
         game.Player.FreezeHp(false);
         game.KillHero();

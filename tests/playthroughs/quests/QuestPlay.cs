@@ -199,6 +199,9 @@ internal static class QuestPlay
                 case KillNpcByKickQuestTask:
                     KickDown(game, quest, task);
                     break;
+                case ShowRewardTask:
+                    TakeTheReward(game, quest, task);
+                    break;
                 default:
                     // Timers, waits, and the steps that the quest does by itself.
                     game.RunSeconds(0.25f);
@@ -225,7 +228,21 @@ internal static class QuestPlay
         nameof(PickingPointsOnParachute),
         nameof(KillQuestNPCTask),
         nameof(KillNpcByKickQuestTask),
+        nameof(ShowRewardTask),
     ];
+
+    /// <summary>Takes the pay that a quest shows before it goes on, once its window lets the confirm key through.</summary>
+    private static void TakeTheReward(Playthrough game, Quest quest, IQuestTask task)
+    {
+        var window = game.Bean<IGameRewardView>();
+        game.Until(() => window.IsActive() || quest.CurrentTask != task, within: 3f, "the pay is shown");
+        for (var press = 0; press < 6 && window.IsActive(); press++)
+        {
+            game.RunSeconds(0.5f);
+            game.Press(Key.Enter);
+        }
+        game.RunFrames(2);
+    }
 
     /// <summary>Shoots down, one after another, those whom the quest set on him.</summary>
     private static void FightOff(Playthrough game)

@@ -139,6 +139,33 @@ public sealed class ShippedQuestTests
             quest.TaskTemplate?.GetAllInChildren<RunGameModeTask>(includeInactive: true).Any() == true
         );
 
+    // A quest's own pay comes at its end, with its window in the mission it ends in; one whose last step leaves for
+    // another mode loads that mode's scenes over the window. The arena's entry paid its 100 unseen as the arena loaded:
+    // such a quest pays before it goes, in a step that waits until the window is taken.
+    [Fact]
+    public void Every_quest_that_leaves_for_another_mode_shows_its_pay_before_it_goes()
+    {
+        using var game = Playthrough.InCity();
+        var quests = game
+            .Quests.QuestLinesList.QuestLines.Append(TutorialQuest.Line())
+            .SelectMany(line => line.QuestList)
+            .Where(quest => quest.TaskTemplate != null)
+            .ToList();
+        static bool Pays(Quest quest) =>
+            quest.IsStarable
+            || (quest.RewardContainers.Array ?? []).Any(pay => pay.RewardExp > 0 || pay.Rewards.Count > 0);
+        static List<AbstractTask> Steps(Quest quest) =>
+            quest.TaskTemplate!.GetAllInChildren<AbstractTask>(includeInactive: true);
+        var leaving = quests.Where(quest => Steps(quest).LastOrDefault() is RunGameModeTask).ToList();
+        Assert.Contains(leaving, Pays);
+
+        Assert.Empty(
+            leaving
+                .Where(quest => Pays(quest) && !Steps(quest).OfType<ShowRewardTask>().Any(step => step.PaysQuestReward))
+                .Select(quest => quest.QuestId)
+        );
+    }
+
     // A chase ends at its escape distance, which nothing on the screen shows: the call before it says how far that is,
     // in every language. The chase's call ended on the hero's "How far is far enough?", which nobody answered.
     [Fact]

@@ -147,6 +147,9 @@ public sealed class YardContent : IQuestContent
                 );
                 q.Talk(1, 0, Phone("Dex"), Hero, Phone("Dex"));
                 q.Walk(Van.Offset(0, -3, 180), 1, onFoot: true);
+                // Paid at the van, where he sees it: at the quest's end the arena's loading took the window away
+                // with the city before it was seen. The arena comes once he has taken it.
+                q.Do(new ShowRewardTask { PaysQuestReward = true });
                 q.Do(new RunGameModeTask { ModeType = GameModeType.ArenaBoss1 });
             },
             EndlessWaves

@@ -38,6 +38,12 @@ public sealed class Quest
     /// </summary>
     public bool IsRestartedRun { get; set; }
     public bool IsStarable { get; set; }
+
+    /// <summary>
+    /// Whether this run has already paid its reward before its last step, so that its end pays nothing more. Set by a
+    /// step that pays the quest's own reward where the end would come too late to be seen; ends with the run.
+    /// </summary>
+    public bool IsRewardPaid { get; set; }
     public RewardContainers RewardContainers { get; set; } = new();
     public StarThresholdContainer StarThresholds { get; set; } = new();
 
@@ -140,6 +146,7 @@ public sealed class Quest
     {
         CurrentTask = null;
         LastStars = 0;
+        IsRewardPaid = false;
         SetUpQuest();
         MoveToNextTask(true);
     }

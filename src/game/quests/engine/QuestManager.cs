@@ -521,7 +521,8 @@ public sealed partial class QuestManager
             && !questReferencesContainer.StorageManagerInstance.IsItemBought(offer.itemName)
         )
             pendingOffer = offer;
-        rewardManager.ShowAndGiveReward(quest.GetRewardExp(), quest.GetRewards());
+        if (!quest.IsRewardPaid)
+            rewardManager.ShowAndGiveReward(quest.GetRewardExp(), quest.GetRewards());
         if (quest.IsRepeatable)
             quest.RepeatCount++;
     }

@@ -399,13 +399,18 @@ public sealed class ShowRewardTask : AbstractTask
     public int Experience { get; set; }
     public List<QuestReward> Rewards { get; set; } = [];
 
+    /// <summary>
+    /// Pays the quest's own reward, the one its map card lists, in place of the two above; its end then pays nothing.
+    /// </summary>
+    public bool PaysQuestReward { get; set; }
+
     [NotCopied]
     private bool paid;
 
     protected override void SetUpTask()
     {
         if (!paid)
-            QuestReferences.RewardManager.ShowAndGiveReward(Experience, Rewards);
+            Pay();
         paid = true;
         if (!QuestReferences.RewardView.IsActive())
             FinishTask();
@@ -415,5 +420,17 @@ public sealed class ShowRewardTask : AbstractTask
     {
         if (paid && !QuestReferences.RewardView.IsActive())
             FinishTask();
+    }
+
+    private void Pay()
+    {
+        var rewards = QuestReferences.RewardManager;
+        if (!PaysQuestReward || QuestReferences.QuestManagerInstance.CurrentQuest is not { } quest)
+        {
+            rewards.ShowAndGiveReward(Experience, Rewards);
+            return;
+        }
+        quest.IsRewardPaid = true;
+        rewards.ShowAndGiveReward(quest.GetRewardExp(), quest.GetRewards());
     }
 }
