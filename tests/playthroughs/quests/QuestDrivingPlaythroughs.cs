@@ -1,7 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Gps;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Water;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -101,5 +105,62 @@ public sealed class QuestDrivingPlaythroughs
         game.RunSeconds(1f);
         Assert.IsType<GetIntoCarTask>(quest.CurrentTask);
         game.Shot("quest-stop-step-back");
+    }
+
+    // A car that sinks is lost: its motor drowned, it goes nowhere again. Driven into the water on the test drive, the
+    // one he had taken still lay marked on the bottom when the step sent him back to find a car, on the map and in the
+    // street, as if he might take it again.
+    [Fact]
+    public void A_test_drive_car_sunk_in_the_water_is_no_longer_marked_when_he_is_sent_back_to_find_one()
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("OJ3", "OJ4");
+        var quest = QuestPlay.Open(game, "OJ5");
+        QuestPlay.Accept(game, quest);
+        QuestPlay.HearTheCallOut(game);
+        var take = Assert.IsType<GetIntoCarTask>(quest.CurrentTask);
+        var car = game.Summon(take.CarName);
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        Assert.Contains(Marked(game, take), position => Vector3.Distance(position, presenter.GetPosition()) < 1);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, within: 2, "the drive is on");
+
+        game.Player.FreezeHp(true);
+        // Over the canal, far from the drive's end on the beach, clear of the boat moored by the bank.
+        game.Player.TeleportPlayer(new Vector3(-12, 1, -12), Quaternion.Identity);
+        game.HoldUntil(Key.W, () => game.Ride.Position.Y < Island.SeaLevel - 1f, within: 15, "the car is in the canal");
+        game.RunSeconds(2);
+        game.Press(Key.F);
+        game.Until(() => !game.IsDriving, within: 12, "he leaves the car");
+        game.Until(() => quest.CurrentTask is GetIntoCarTask, within: 3, "out of it, he is to find a car again");
+        var sunk = presenter.GetPosition();
+        game.Until(
+            () =>
+            {
+                var (before, now) = (sunk, sunk = presenter.GetPosition());
+                return Vector3.Distance(before, now) < 0.002f;
+            },
+            within: 30,
+            "the car comes to rest"
+        );
+        Assert.True(game.Bean<IWaterManager>().IsInWater(sunk + Vector3.Up), $"the car lies under water at {sunk}");
+        game.RunSeconds(1);
+
+        Assert.DoesNotContain(Marked(game, take), position => Vector3.Distance(position, sunk) < 3);
+        Assert.DoesNotContain(
+            game.Bean<TargetMarkManager>().Marks,
+            mark => mark.MarkName == TargetMarkType.DeliveredVehicle && Vector3.Distance(mark.WorldPosition, sunk) < 3
+        );
+    }
+
+    private static List<Vector3> Marked(Playthrough game, GetIntoCarTask take)
+    {
+        game.Quests.References.VehicleHelper.GetVehiclePositionsByName(
+            take.CarName,
+            out var marked,
+            take.PercentHPCarFail
+        );
+        return [.. marked];
     }
 }

@@ -17,6 +17,7 @@ using Brightwater.Game.Vehicles.Sounds;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.Game.World.Shadows;
+using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.Vehicles.Holding;
 
@@ -57,6 +58,9 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
 
     [Inject]
     private IFakeShadowManager fakeShadowManager = null!;
+
+    [Inject]
+    private IWaterManager waterManager = null!;
 
     private readonly List<TVehicle> vehicles = [];
 
@@ -119,10 +123,17 @@ public abstract class VehicleKeeper<TVehicle> : Behaviour, IPostResolved, IDiala
                 && vehicle.Status.HealthPercent > percentHPCarFail
                 && !vehicle.HasLivingDriver
                 && !(vehicle.Body?.Velocity.Length() > StandsBelow)
+                && !IsLostInWater(vehicle)
             )
                 positions.Add(vehicle.Position);
         }
     }
+
+    // A vehicle whose motor has gone under water is driven nowhere again, unless its kind is made to drive there: one
+    // sunk in the bay stayed marked on its bottom as one to take. A boat's motor lies in the water by its nature.
+    private bool IsLostInWater(TVehicle vehicle) =>
+        vehicle.Status.Info is { DriveUnderWater: false, Prototype: not VehiclePrototype.Ship }
+        && waterManager.IsInWater(vehicle.Presenter.GetDamageParticlePoint().Position);
 
     public VehicleInfo? InfoOf(int id) => Find(id)?.Status.Info;
 
