@@ -103,7 +103,7 @@ public sealed class DeliveryPlaythroughs
         var balloon = SceneSearch.All<Ballon>().MinBy(shown => Vector3.Distance(shown.Middle, Where(towed)))!;
         game.Shot("quest-balloons");
 
-        RoundTheParkedPlane(game);
+        AssertClearOfTheParkedPlanes(game, game.Player.GetPlayerPosition(), bring.Transform.Position);
         game.WalkTo(bring.Transform.Position, within: bring.RadiusPointDetect - 1f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != bring, within: 1f, "the delivery is taken");
         Assert.False(helper.IsIDQuestVehicle(towed), "the delivered car is let go");
@@ -116,21 +116,28 @@ public sealed class DeliveryPlaythroughs
         Assert.Contains("WH4", game.Quests.FinishedQuests);
     }
 
-    // The plane parked on the runway stands between the job's start and the ring, and stops a man who walks into it.
-    private static void RoundTheParkedPlane(Playthrough game)
+    // The straight way to the ring, towing the car, passes no parked plane: the plane on the runway's middle line stood
+    // square across it, and stopped a man who walked on towards the ring.
+    private static void AssertClearOfTheParkedPlanes(Playthrough game, Vector3 from, Vector3 to)
     {
         const float Clear = 2f;
 
-        var hero = game.Player.GetPlayerPosition();
-        var plane = SceneSearch
+        var planes = SceneSearch
             .All<DummyPhysicsAircraftPresenter>()
-            .MinBy(shown => Vector3.Distance(shown.Transform.Position, hero))!;
-        var shape = plane.SceneObject.GetAllInChildren<Collider>().Select(part => part.Bounds).ToList();
-        var (least, most) = (shape.Min(box => box.Min.X) - Clear, shape.Max(box => box.Max.X) + Clear);
-        var side = shape.Min(box => box.Min.Z) - Clear;
-        var (near, far) = MathF.Abs(hero.X - least) < MathF.Abs(hero.X - most) ? (least, most) : (most, least);
-        game.WalkTo(new Vector3(near, hero.Y, side), within: 0.8f);
-        game.WalkTo(new Vector3(far, hero.Y, side), within: 0.8f);
+            .Select(plane => plane.SceneObject.GetAllInChildren<Collider>().Select(part => part.Bounds).ToList())
+            .ToList();
+        Assert.NotEmpty(planes);
+        var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 0.25f);
+        for (var step = 0; step <= steps; step++)
+        {
+            var point = from.LerpTo(to, (float)step / steps).Flat;
+            foreach (var box in planes.SelectMany(shape => shape))
+            {
+                var flat = Bounds.FromMinMax(box.Min.Flat, box.Max.Flat);
+                var gap = MathF.Sqrt(flat.DistanceSquared(point));
+                Assert.True(gap >= Clear, $"the way to the ring passes {gap:0.0} m from a parked plane at {point:0}");
+            }
+        }
     }
 
     [Fact]

@@ -116,8 +116,10 @@ public sealed class WheelsContent : IQuestContent
     public static IReadOnlyList<Vector3> VanRoute { get; } =
     [.. new[] { -250f, -200f, -150f, -100f, -55f, 0f, 40f }.Select(x => new Vector3(x, 0, VanSpawn.Position.Z))];
 
-    public static Place BalloonStart => Places.Runway.Offset(0, -6);
-    public static Place BalloonDrop => Places.Runway.Offset(0, 34);
+    // Down the runway beside its middle line, where the plane is parked: on the line itself the plane stood between
+    // the job's start and its ring, square across the way he tows the car.
+    public static Place BalloonStart => Places.Runway.Offset(-11, -6);
+    public static Place BalloonDrop => Places.Runway.Offset(-11, 34);
 
     public static Place HandoverStart { get; } = new(new Vector3(153.5f, Kerb, 124f), 270);
     public static Place HandoverCar { get; } = new(new Vector3(143.1f, 0, 118f), 180);
