@@ -32,16 +32,17 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         var watched = random.Chance(0.5f);
+        // An advert that has run its seconds stays up, saying so, until it is closed.
         for (var waited = 0f; waited < 20 && wheel.CurrentState != WheelState.Stopped; waited += 0.5f)
         {
-            if (!watched || !ads.IsShowing)
+            if (!watched || !ads.IsShowing || ads.SecondsLeft <= 0f)
                 game.Press(Key.Escape);
             game.RunSeconds(0.5f);
         }
         if (wheel.CurrentState != WheelState.Stopped)
         {
             Tried("the street wheel's prize given", false);
-            return $"not at rest but {wheel.CurrentState}";
+            return $"not at rest but {wheel.CurrentState}{(ads.IsShowing ? ", under its advert" : "")}";
         }
         var doubled = random.Chance(0.5f);
         game.RunSeconds(0.5f);
