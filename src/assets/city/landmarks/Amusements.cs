@@ -358,9 +358,16 @@ internal static class Amusements
     private static void QuarterPipe(Plot plot, Color color)
     {
         const float Radius = 4;
+        // The ramp's underside lies well below the ground: laid on it, it stood so little under the ramp's nearly
+        // level toe that the toe shaded itself in the sun's map, in a row of dark scallops along its foot.
+        const float Underside = -0.5f;
         var curve = Polygons.Arc(new Vector2(-Radius, Radius), Radius, -90, -25);
         plot.SolidSkin(
-            plot.Shape.ExtrudeX([.. curve, new(1.6f, curve[^1].Y), new(1.6f, 0)], -9, 9)
+            plot.Shape.ExtrudeX(
+                    [.. curve, new(1.6f, curve[^1].Y), new(1.6f, Underside), new(curve[0].X, Underside)],
+                    -9,
+                    9
+                )
                 .Fade(color.Lighter(0.45f), color)
         );
     }
