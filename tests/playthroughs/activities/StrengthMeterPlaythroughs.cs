@@ -426,6 +426,63 @@ public sealed class StrengthMeterPlaythroughs
         }
     }
 
+    // At twelve frames a second the needle's last and fastest sweep crossed near a quarter of its track between two
+    // pictures, so that it was seldom seen near the mark and a tap, judged where it was seen, scored less than at a
+    // steady frame rate. A sweep takes its time at thirty frames a second and more; fewer frames slow the needle, which
+    // then never steps farther in a frame than it does at thirty.
+    [Fact]
+    public void The_needle_keeps_its_sweep_at_thirty_frames_a_second_and_its_thirtieth_of_a_second_step_below()
+    {
+        using var game = AtTheMachine();
+        var helper = StepUp(game).MiniGameStrengthMeterHelper;
+        for (var tap = 0; tap < 2; tap++)
+        {
+            game.Press(StrengthMeterAssets.TapKey);
+            game.RunFrames(2);
+        }
+        Assert.Equal(4.7f, helper.NeedleSpeed, 0.01f);
+        var track = ScreenProbe.ScreenBounds(helper.SliderForTapPlayer.Rect);
+        var pixelsPerPoint = (track.Max.X - track.Min.X) / helper.SliderForTapPlayer.Max;
+
+        var (steady, _) = Sweep(60);
+        List<string> faults = [];
+        foreach (var (fps, slower) in new[] { (60, 1f), (30, 1f), (20, 1.5f), (12, 2.5f) })
+        {
+            var (seconds, widest) = Sweep(fps);
+            if (MathF.Abs(seconds - steady * slower) > 2f / fps)
+                faults.Add($"at {fps} frames a second a sweep took {seconds:0.###} s, not {steady * slower:0.###}");
+            // The 2000 points of a sweep there and back, over the frames that a steady sweep has at thirty a second.
+            var longest = 2 * helper.SliderForTapPlayer.Max / (steady * 30);
+            if (widest > longest * 1.05f)
+                faults.Add($"at {fps} frames a second the needle stepped {widest * pixelsPerPoint:0} px in a frame");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        // The seconds that the needle takes at so many frames a second to go there and back over the whole track,
+        // from one rise past the track's middle to the next, and its widest step in a frame, in the track's points.
+        (float Seconds, float Widest) Sweep(int fps)
+        {
+            game.Clock.FrameDuration = 1.0 / fps;
+            var middle = helper.SliderForTapPlayer.Max / 2;
+            var (widest, frames, rises) = (0f, 0, 0);
+            var last = helper.SliderForTapPlayer.Value;
+            while (rises < 2)
+            {
+                game.RunFrames();
+                var now = helper.SliderForTapPlayer.Value;
+                if (rises > 0)
+                {
+                    frames++;
+                    widest = MathF.Max(widest, MathF.Abs(now - last));
+                }
+                if (last < middle && now >= middle)
+                    rises++;
+                last = now;
+            }
+            return (frames / (float)fps, widest);
+        }
+    }
+
     private static Playthrough AtTheMachine()
     {
         var place = ActivitiesLocation.StrengthMeter;

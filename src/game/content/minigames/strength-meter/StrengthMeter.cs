@@ -188,6 +188,13 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
     /// <summary>Sweeps of the needle a second at speed 1, there and back.</summary>
     private const float SweepsPerSecond = 0.6f;
 
+    /// <summary>
+    /// The longest time the needle moves on in one frame. A tap is judged where the needle was seen, and at twelve
+    /// frames a second its fastest sweep crossed a quarter of the track between two pictures, seldom shown near the
+    /// mark: below thirty frames a second it slows instead, and is seen as close to the mark as at thirty.
+    /// </summary>
+    private const float LongestStep = 1f / 30;
+
     private readonly string[] valuesCombo = ["0", "X2", "X10", "X20"];
     private int currentTarget;
     private float speedAnimSlider;
@@ -307,7 +314,7 @@ public sealed class MiniGameStrengthMeterHelper : Behaviour
             return;
 
         // A linear back-and-forth over the slider, faster with every tap.
-        phase = (phase + Time.Delta * SweepsPerSecond * speedAnimSlider) % 2;
+        phase = (phase + MathF.Min(Time.Delta, LongestStep) * SweepsPerSecond * speedAnimSlider) % 2;
         SliderForTapPlayer.Value = SliderForTapPlayer.Max * (1 - MathF.Abs(phase - 1));
     }
 
