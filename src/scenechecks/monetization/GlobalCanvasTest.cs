@@ -77,6 +77,36 @@ public sealed class GlobalCanvasTest : BaseLoadSceneForTest
         Assert.Equal(50, canvas.LiftFor(showBanner: false));
     }
 
+    // Room made for a banner sure to come lifts the screens before it shows, and is laid out again for a new window
+    // size: the banner is 50 px high on every screen, fewer of the screens' units on a larger one.
+    [Fact]
+    public void Room_kept_for_a_banner_to_come_lifts_the_screens_and_follows_the_windows_size()
+    {
+        LoadScene();
+        SetUp();
+        var canvas = testStuff.GlobalCanvas;
+        var (wasWide, wasTall) = (Screen.Width, Screen.Height);
+        List<(float Banner, float Lift)> seen = [];
+        try
+        {
+            canvas.KeepRoomForBanner();
+            seen.Add((testStuff.Banner.Size.Y, canvas.Lift));
+            Screen.Resize(1920, 1080);
+            RunFrames(1);
+            seen.Add((testStuff.Banner.Size.Y, canvas.Lift));
+            canvas.CalculateSizeForBanner(true);
+            Screen.Resize(1280, 720);
+            RunFrames(1);
+            seen.Add((testStuff.Banner.Size.Y, canvas.Lift));
+        }
+        finally
+        {
+            Screen.Resize(wasWide, wasTall);
+        }
+
+        Assert.Equal([(0, 50), (0, 50 / 1.5f), (50, 50)], seen);
+    }
+
     // A screen that shades the whole picture carries its shade on from its own foot over the kept room, so no bare band
     // of the street shows under it while the banner is hidden.
     [Fact]

@@ -159,6 +159,44 @@ public sealed class BannerPlaythroughs
         }
     }
 
+    // A run that opens on the menu asks for the banner with it, and the banner comes a fifth of a second later: the
+    // menu was drawn for those frames without its room, and every entry then rose by half the banner's height.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_menus_entries_stand_where_the_banner_leaves_them_from_the_runs_first_frame(int width, int height)
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var (wasWide, wasTall) = (Screen.Width, Screen.Height);
+        try
+        {
+            game.Restart(GameScenes.Menu);
+            // The run's first frame has drawn the menu already, at the last size: the next lays it out at this one.
+            Screen.Resize(width, height);
+            game.Until(() => PlayButton() is not null, within: 5, "the menu opens");
+            game.RunFrames();
+            var first = PlayTop();
+            List<string> moved = [];
+            for (var frame = 0; frame < 30; frame++)
+            {
+                game.RunFrames();
+                if (moved.Count == 0 && MathF.Abs(PlayTop() - first) > 0.5f)
+                    moved.Add($"frame {frame}: the top of Play at {PlayTop():0.#} px, not {first:0.#}");
+            }
+            Assert.True(Strip(game).ActiveInHierarchy, "the banner under the menu");
+            Assert.True(moved.Count == 0, string.Join("; ", moved));
+        }
+        finally
+        {
+            Screen.Resize(wasWide, wasTall);
+        }
+
+        static UiButton? PlayButton() =>
+            ScreenProbe.Shown<UiButton>().FirstOrDefault(button => button.SceneObject.Name == "MenuPlay");
+
+        float PlayTop() => ScreenProbe.ScreenBounds(PlayButton()!.Rect).Max.Y;
+    }
+
     // The map's places and legend run down its left side, and the banner lies at the bottom left under them: at
     // 720 px high the legend's last row stood under the banner.
     [Fact]

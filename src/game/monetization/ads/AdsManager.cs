@@ -145,6 +145,11 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
             }
         }
 
+        // Every menu screen but the shop's asks for the banner, which comes a fifth of a second after it; unless adverts
+        // are off, its room is made now, before any screen is drawn, so that the first menu does not rise under it.
+        if (!isNoAds)
+            globalCanvas.KeepRoomForBanner();
+
         // Nothing on the way in sets this flag in the saves, so the question stays unasked, as it always has.
         if (preferenceManager.LoadValue(PrivacyPolicyAcceptedKey, false) && IsPayUser() && !isNoAds)
             yesNoView.OpenWithSpecificConfig(

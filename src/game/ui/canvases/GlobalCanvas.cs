@@ -3,7 +3,7 @@ using Brightwater.Engine.Canvas;
 namespace Brightwater.Game.Ui.Canvases;
 
 /// <summary>Makes room for the advertising banner at the bottom left of the menu canvas, and keeps the screens above it.</summary>
-public sealed class GlobalCanvas : Component, IGlobalCanvas
+public sealed class GlobalCanvas : Behaviour, IGlobalCanvas
 {
     public const int BannerWidth = 320;
     public const int BannerHeight = 50;
@@ -23,9 +23,13 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
             )
             : Vector2.Zero;
 
-    // Set by the first banner that takes room: from then on the screens keep that room whether it shows or not, so
+    // Set by the first banner that takes room, or before it by the adverts for a banner sure to come: from then on the screens keep that room whether it shows or not, so
     // that the menu's entries, centred on what is left, hold still as the banner comes and goes.
     private bool keepsRoom;
+
+    // What the panels were last laid out for: the banner's room is so many screen pixels high, and the screens'
+    // units change with the window's size.
+    private (bool Shown, int Width, int Height)? laidOut;
 
     public float Lift => -Main.Size.Y;
 
@@ -35,12 +39,31 @@ public sealed class GlobalCanvas : Component, IGlobalCanvas
 
     public void CalculateSizeForBanner(bool showBanner)
     {
+        keepsRoom |= showBanner;
+        LayOut(showBanner);
+    }
+
+    public void KeepRoomForBanner()
+    {
+        keepsRoom = true;
+        LayOut(laidOut?.Shown ?? false);
+    }
+
+    // A window resized, or switched to the whole screen, lays the room out again for its new size.
+    protected override void OnAfterAnimation()
+    {
+        if (laidOut is var (shown, width, height) && (width, height) != (Screen.Width, Screen.Height))
+            LayOut(shown);
+    }
+
+    private void LayOut(bool showBanner)
+    {
+        laidOut = (showBanner, Screen.Width, Screen.Height);
         var size = GetBannerPanelSize(showBanner) / Scale;
         Banner.AnchorMin = Banner.AnchorMax = Banner.Pivot = Vector2.UnitY;
         (Banner.Position, Banner.Size) = (Vector2.Zero, size);
 
         // The main panel keeps its sides and top, and its bottom edge rises by the banner's height.
-        keepsRoom |= showBanner;
         var lift = LiftFor(showBanner);
         Main.Size = new Vector2(0, -lift);
         Main.Position = new Vector2(0, -lift / 2);

@@ -11,6 +11,12 @@ public interface IGlobalCanvas : IBean
     /// <summary>Sizes the banner panel, and the first time lifts the panels that it would cover.</summary>
     void CalculateSizeForBanner(bool showBanner);
 
+    /// <summary>
+    /// Lifts the panels for a banner that is sure to come, before it shows: the first banner comes a fifth of a second
+    /// after the screen that asks for it, and the screen would rise under the player's eyes.
+    /// </summary>
+    void KeepRoomForBanner();
+
     /// <summary>How far the panels stand lifted now, in the units of the screens' own rectangles.</summary>
     float Lift { get; }
 
