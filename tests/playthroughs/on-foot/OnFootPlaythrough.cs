@@ -12,6 +12,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
@@ -290,6 +291,37 @@ public sealed class OnFootPlaythrough
         Assert.IsType<DefaultPlayerActor>(game.Actor);
         Assert.True(conditions.AllowedToStartQuest(null));
     }
+
+    /// <summary>
+    /// A talk turns him to whoever speaks to him face to face, and nothing else may move with him: turned by a teleport,
+    /// he had the camera set behind him and the people round him dealt again, and the first drive after Marco's talk met
+    /// other traffic and failed to run its man down.
+    /// </summary>
+    [Fact]
+    public void Turned_on_the_spot_he_faces_the_way_and_the_camera_and_the_people_round_him_stay_put()
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, facing: 0f);
+        game.RunSeconds(2);
+        var (player, camera) = (game.Player, game.Bean<ICameraManager>());
+        var body = player.GetPlayerTransform();
+        var (at, lens, look) = (body.Position, camera.GetGameCameraPosition(), camera.GetGameCameraRotation());
+        var crowd = Crowd(game);
+        Assert.NotEmpty(crowd);
+
+        var way = new Vector3(-3f, 0f, -4f);
+        Assert.True(player.TurnPlayerOnTheSpot(way));
+
+        Assert.True(Vector3.Angle(body.Forward, way) < 0.1f, $"he faces {body.Forward}");
+        Assert.True(Quaternion.Angle(body.DrawnRotation, body.Rotation) < 0.1f, "he is drawn turned at once");
+        Assert.Equal(at, body.Position);
+        Assert.Equal((lens, look), (camera.GetGameCameraPosition(), camera.GetGameCameraRotation()));
+        Assert.Equal(crowd, Crowd(game));
+        game.RunSeconds(0.5f);
+        Assert.True(Vector3.Angle(body.Forward, way) < 1f, $"left alone he stays turned, facing {body.Forward}");
+    }
+
+    private static List<(int, Vector3)> Crowd(Playthrough game) =>
+        [.. game.Walkers().Select(walker => (walker.ID, walker.Transform!.Position))];
 
     private static float Speed(IPlayerManager player) => player.GetPlayerVelocity().Flat.Length();
 }

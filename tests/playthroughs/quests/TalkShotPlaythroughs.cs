@@ -38,6 +38,9 @@ public sealed class TalkShotPlaythroughs
     /// </summary>
     private const float Upright = 14f;
 
+    /// <summary>Degrees off the way to whoever opens a talk face to face that the hero may stand turned.</summary>
+    private const float HeroTurnedTo = 30f;
+
     /// <summary>
     /// How near the lens a wall, a post or a car looms over the picture, and how much of the picture over the talk's band
     /// it may fill so near.
@@ -94,7 +97,9 @@ public sealed class TalkShotPlaythroughs
                 {
                     game.RunSeconds(0.6f);
                     var name = $"{questId} talk {talks} line {line}, {view.ActorText.Text}";
-                    faults.AddRange(FaultsOfTheShot(game, view).Select(fault => $"{name}: {fault}"));
+                    faults.AddRange(
+                        FaultsOfTheShot(game, view, opening: line == 1).Select(fault => $"{name}: {fault}")
+                    );
                     game.Shot($"talk-shot-{questId.ToLowerInvariant()}-{talks}-{line}");
                     game.NextLine(view);
                 }
@@ -118,8 +123,11 @@ public sealed class TalkShotPlaythroughs
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>What is wrong with the picture of the line shown: none where the speaker is framed as he should be.</summary>
-    private static IEnumerable<string> FaultsOfTheShot(Playthrough game, DialogView view)
+    /// <summary>
+    /// What is wrong with the picture of the line shown: none where the speaker is framed as he should be, and where it
+    /// is the talk's first, the hero turned to whoever says it to him.
+    /// </summary>
+    private static IEnumerable<string> FaultsOfTheShot(Playthrough game, DialogView view, bool opening)
     {
         var camera = game.Bean<ICameraManager>();
         var lens = camera.CurrentNearCamera().Lens;
@@ -144,6 +152,16 @@ public sealed class TalkShotPlaythroughs
         {
             yield return "nobody stands where the line is shot";
             yield break;
+        }
+
+        if (opening && speaker != hero)
+        {
+            var away = Vector3.Angle(
+                hero.Transform.Forward.Flat,
+                (speaker.Transform.Position - hero.Transform.Position).Flat
+            );
+            if (away > HeroTurnedTo)
+                yield return $"the hero stands turned {away:0} degrees away from him";
         }
 
         var face = speaker.GetBoneTransform(HumanoidBone.Head).Position + Vector3.Up * FaceOverItsJoint;

@@ -75,6 +75,12 @@ public interface IPlayerManager : IHitReceiverManager, IEventController<PlayerEv
     /// </summary>
     bool TeleportPlayerInView(Vector3 position, Quaternion rotation, bool isForceTeleport = true);
 
+    /// <summary>
+    /// Turns him on his feet where he stands to face that way, and changes nothing else: unlike a teleport it leaves the
+    /// camera where it is and the street about him as it was. False when he is not on his feet.
+    /// </summary>
+    bool TurnPlayerOnTheSpot(Vector3 direction);
+
     void SpawnPlayerOnTransform(Transform targetTransform);
 
     IPlayerPresenter GetCurrentPlayerPresenter();

@@ -11,6 +11,7 @@ using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Archetypes;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Vitals;
@@ -214,6 +215,18 @@ public sealed class PlayerManager
 
     public bool TeleportPlayerInView(Vector3 position, Quaternion rotation, bool isForceTeleport = true) =>
         whereabouts.TeleportInView(position, rotation, isForceTeleport);
+
+    public bool TurnPlayerOnTheSpot(Vector3 direction)
+    {
+        if (Actor is not IDefaultPlayerActor || direction.Flat.LengthSquared() < 1e-6f)
+            return false;
+
+        var transform = body.Presenter.GetTransform();
+        transform.Rotation = Quaternion.Euler(0f, ModelUtils.Yaw(direction), 0f);
+        // Drawn in his new facing at once, though the world may stand still until the next physics step.
+        transform.SkipInterpolation();
+        return true;
+    }
 
     public void SpawnPlayerOnTransform(Transform targetTransform)
     {

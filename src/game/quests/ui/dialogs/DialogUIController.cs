@@ -24,6 +24,9 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// <summary>Seconds of game time after the last NPC portrait before the cached models go.</summary>
     public const float TimeOfRefreshingPortraitSetter = 180f;
 
+    /// <summary>Metres from the speaker within which the hero, standing on him, is not turned.</summary>
+    private const float TurnedAlreadyWithin = 0.3f;
+
     [Inject]
     private IDialogView dialogView = null!;
 
@@ -89,6 +92,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             lastCameraConfig = lastCameraBehaviour?.GetCurrentConfig() ?? "";
             lastCameraTarget = cameraManager.GetFollowTarget();
         }
+        // Turned as the talk's shot takes the view, so that the cut hides the turn.
+        TurnToTheFirstSpeaker(dialog);
         cameraManager.SetMode(CameraBehaviourNames.DialogCameraName);
         cameraManager.SetFollowTarget(DummyCameraFollowTarget, false);
 
@@ -169,58 +174,43 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         var line = localized ? localizationManager.Translate(replica.ReplicaKey) : replica.Replica;
         dialogView.ShowReplica(name, line);
 
-        var player = playerManager.GetPlayerTransform();
-        Vector3 position;
-        Vector3 facing;
-        bool byPhone;
         switch (replica.SpeakerType)
         {
             case SpeakerType.Player:
                 dialogView.SetQuestPlayerPortrait();
-                (position, facing, byPhone) = (player.Position, player.Forward, false);
-                break;
-            case SpeakerType.StaticPoint:
-                dialogView.HidePortrait();
-                byPhone = !IsNear(replica.SpeakerPosition, replica.PhoneActivationDistance);
-                (position, facing) = byPhone
-                    ? (player.Position, player.Forward)
-                    : (replica.SpeakerPosition, replica.SpeakerDirection);
                 break;
             case SpeakerType.QuestActor:
                 ShowNPCPortrait(replica.QuestActorIndex);
-                var point = questManager.GetQuestActorPosition(replica.QuestActorIndex);
-                byPhone =
-                    !IsNear(point, replica.PhoneActivationDistance)
-                    || !questManager.IsQuestActorAllRight(replica.QuestActorIndex);
-                (position, facing) = byPhone
-                    ? (player.Position, player.Forward)
-                    : (point, questManager.GetQuestActorRotation(replica.QuestActorIndex) * Vector3.Forward);
                 break;
             case SpeakerType.QuestNpc:
                 ShowPortrait(replica.QuestNpcName);
-                var body = questManager.GetQuestNpcBody(replica.QuestNpcName);
-                byPhone = body is null || !IsNear(body.Position, replica.PhoneActivationDistance);
-                (position, facing) =
-                    body is null || byPhone ? (player.Position, player.Forward) : (body.Position, body.Forward);
                 break;
-            case SpeakerType.OnlyPhone:
+            case SpeakerType.StaticPoint or SpeakerType.OnlyPhone:
                 dialogView.HidePortrait();
-                (position, facing, byPhone) = (player.Position, player.Forward, true);
-                break;
-            default:
-                (position, facing, byPhone) = (Vector3.Zero, Vector3.Zero, true);
                 break;
         }
+
+        var player = playerManager.GetPlayerTransform();
+        var faceToFace = FaceToFace(replica);
+        var (position, facing, byPhone) = replica.SpeakerType switch
+        {
+            SpeakerType.Player => (player.Position, player.Forward, false),
+            _ when faceToFace is var (at, way) => (at, way, false),
+            SpeakerType.StaticPoint or SpeakerType.QuestActor or SpeakerType.QuestNpc or SpeakerType.OnlyPhone => (
+                player.Position,
+                player.Forward,
+                true
+            ),
+            _ => (Vector3.Zero, Vector3.Zero, true),
+        };
 
         // A speaker near the hero is shot with him; the hero's own line and one by phone only stand clear. The passers-by
         // are gone before the shot is chosen, so that it is chosen about those who stay: the quest's own people.
         SendPassersByOutOfTheShot(position);
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
-            (facing, shot.Placing) =
-                !byPhone
-                && replica.SpeakerType is SpeakerType.StaticPoint or SpeakerType.QuestActor or SpeakerType.QuestNpc
-                    ? shotChoice.ShotWithTheHero(shot, position, facing, player.Position, player.Forward)
-                    : shotChoice.ClearShot(shot, position, facing);
+            (facing, shot.Placing) = faceToFace is not null
+                ? shotChoice.ShotWithTheHero(shot, position, facing, player.Position, player.Forward)
+                : shotChoice.ClearShot(shot, position, facing);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
     }
@@ -237,6 +227,54 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 && Vector3.Distance(body.Position, speaker) < TalkShotChoice.ShotClearRadius
             )
                 pedestrianManager.ClearAreaFromObject(walker.ID, speaker, TalkShotChoice.ShotClearRadius);
+        }
+    }
+
+    /// <summary>
+    /// Where the speaker of the line stands and which way he faces, when he says it face to face: near enough to the
+    /// hero and, for one of the quest's people, standing there all right. None for the hero's own line and a call.
+    /// </summary>
+    private (Vector3 Position, Vector3 Facing)? FaceToFace(DialogReplica replica)
+    {
+        switch (replica.SpeakerType)
+        {
+            case SpeakerType.StaticPoint when IsNear(replica.SpeakerPosition, replica.PhoneActivationDistance):
+                return (replica.SpeakerPosition, replica.SpeakerDirection);
+            case SpeakerType.QuestActor:
+                var point = questManager.GetQuestActorPosition(replica.QuestActorIndex);
+                return
+                    IsNear(point, replica.PhoneActivationDistance)
+                    && questManager.IsQuestActorAllRight(replica.QuestActorIndex)
+                    ? (point, questManager.GetQuestActorRotation(replica.QuestActorIndex) * Vector3.Forward)
+                    : null;
+            case SpeakerType.QuestNpc:
+                var body = questManager.GetQuestNpcBody(replica.QuestNpcName);
+                return body is not null && IsNear(body.Position, replica.PhoneActivationDistance)
+                    ? (body.Position, body.Forward)
+                    : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// He turns where he stands to the first who speaks to him face to face. He came up with his back to Rosa, having
+    /// walked past her to his mark in her aisle, and heard her out facing the lens beside her. Only he turns: the camera
+    /// he gets back at the end stands where it stood, and the street about him goes on as it was. Put down anew, as a
+    /// teleport puts him, the people round him were dealt again and the camera set behind him, and the cars of the first
+    /// drive met other traffic.
+    /// </summary>
+    private void TurnToTheFirstSpeaker(CompleteDialog dialog)
+    {
+        foreach (var replica in dialog.Replics)
+        {
+            if (FaceToFace(replica) is not var (speaker, _))
+                continue;
+            var at = playerManager.GetPlayerPosition();
+            var way = (speaker - at).Flat;
+            if (way.LengthSquared() > TurnedAlreadyWithin * TurnedAlreadyWithin)
+                playerManager.TurnPlayerOnTheSpot(way);
+            return;
         }
     }
 
