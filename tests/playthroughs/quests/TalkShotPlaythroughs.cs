@@ -68,6 +68,7 @@ public sealed class TalkShotPlaythroughs
             "OJ9",
             .. Assets.Quests.Turf.TurfContent.QuestIds.Except(["TF4", "TF8"]),
             "WH3",
+            "WH5",
             "YD1",
             "YD2",
             "BS1",

@@ -33,7 +33,7 @@ public sealed class TalkShotChoiceTests : EngineTest
                 }
         );
 
-        var (facing, placing) = new TalkShotChoice().ClearShot(camera, Speaker, Own);
+        var (facing, placing) = new TalkShotChoice().ClearShot(camera, Speaker, Own, []);
 
         var face = FaceSeenAt(camera.LensOf(Speaker, facing, placing));
         Assert.InRange(face, fewestDegrees, mostDegrees);
@@ -56,7 +56,7 @@ public sealed class TalkShotChoiceTests : EngineTest
         var head = Speaker + Vector3.Up * 1.6f;
         Assert.True(PhysicsWorld.Linecast(given.Position, head), "the pole stands in the shot as given");
 
-        var (facing, placing) = new TalkShotChoice().ClearShot(camera, Speaker, Own);
+        var (facing, placing) = new TalkShotChoice().ClearShot(camera, Speaker, Own, []);
 
         var lens = camera.LensOf(Speaker, facing, placing);
         Assert.False(PhysicsWorld.Linecast(lens.Position, head), $"the pole stands before him turned {facing}");
@@ -129,8 +129,13 @@ public sealed class TalkShotChoiceTests : EngineTest
     {
         public TalkPlacing Placing { get; set; }
 
-        public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing) =>
-            clear?.Invoke(facing, placing, LensOf(speaker, facing, placing)) ?? true;
+        public bool IsClear(
+            Vector3 speaker,
+            Vector3 facing,
+            Vector3 hero,
+            TalkPlacing placing,
+            IReadOnlyList<Vector3> limbs
+        ) => clear?.Invoke(facing, placing, LensOf(speaker, facing, placing)) ?? true;
 
         public Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing)
         {

@@ -116,6 +116,9 @@ public sealed class HumanSkeleton : Component, IPoseSource
 
     internal void StopEasing() => easeLeft = 0;
 
+    /// <summary>Whether the poses are still growing out of an earlier one, as over a change of controller.</summary>
+    public bool IsEasing => easeLeft > 0;
+
     internal void FindAnimator()
     {
         var nearest = GetInParents<Animator>(includeInactive: true);

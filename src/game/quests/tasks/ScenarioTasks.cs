@@ -251,9 +251,13 @@ public sealed class ShowDialogTask : AbstractTask
         QuestReferences.PlayerWeaponManager.RemoveListener<PlayerAttackEvent>(OnShot, EventContextType.Scene);
     }
 
+    // Out of a car by a quest's hand, he stands with his pose still easing up from the seat: a talk that stilled the
+    // world then held him half seated through the whole call.
     private bool IsOnFoot() =>
         QuestReferences.CurrentActorProcessorInstance.GetCurrentActor() is IDefaultPlayerActor
-        && !QuestReferences.PlayerManagerInstance.IsPlayerCarDrive();
+        && !QuestReferences.PlayerManagerInstance.IsPlayerCarDrive()
+        && QuestReferences.PlayerManagerInstance.GetCurrentPlayerPresenter().GetAnimator().Skeleton
+            is not { IsEasing: true };
 
     private void Open()
     {

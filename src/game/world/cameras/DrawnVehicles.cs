@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.World.Cameras;
 
@@ -11,8 +12,12 @@ namespace Brightwater.Game.World.Cameras;
 /// </summary>
 public sealed class DrawnVehicles
 {
-    private readonly Collider[] found = new Collider[16];
-    private readonly List<Body> bodies = [];
+    /// <summary>
+    /// Room for the colliders of a street of cars, a parked one's hull and torso each: sixteen left cars of a row beside
+    /// a call out.
+    /// </summary>
+    private readonly Collider[] found = new Collider[64];
+    private readonly List<SceneObject> vehicles = [];
     private readonly List<MeshRenderer> parts = [];
     private readonly List<MeshRenderer> ofOne = [];
 
@@ -22,16 +27,16 @@ public sealed class DrawnVehicles
     /// <summary>Finds the vehicles whose bodies reach within so many metres of a place, and what each of them draws.</summary>
     public void Gather(Vector3 place, float radius)
     {
-        bodies.Clear();
+        vehicles.Clear();
         parts.Clear();
         var count = PhysicsWorld.OverlapSphere(place, radius, found, Layers.VehicleMask, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
-            if (found[i].GetInParents<Body>() is not { } body || bodies.Contains(body))
+            if (VehicleOf(found[i]) is not { } vehicle || vehicles.Contains(vehicle))
                 continue;
-            bodies.Add(body);
+            vehicles.Add(vehicle);
             ofOne.Clear();
-            body.SceneObject.CollectInChildren(ofOne);
+            vehicle.CollectInChildren(ofOne);
             foreach (var part in ofOne)
             {
                 // A lamp's glare and a shadow's stand-in are not seen as a thing in the way.
@@ -40,6 +45,13 @@ public sealed class DrawnVehicles
             }
         }
     }
+
+    /// <summary>
+    /// The whole vehicle that a collider is part of: the one that holds its id, else its physics body. A parked car has
+    /// no body of its own, and the lens of a call beside one was let hang over its bonnet.
+    /// </summary>
+    private static SceneObject? VehicleOf(Collider part) =>
+        (part.GetInParents<IWithID>() as Component)?.SceneObject ?? part.GetInParents<Body>()?.SceneObject;
 
     /// <summary>Whether a ray meets something that the gathered vehicles draw within so many metres.</summary>
     public bool Meets(Vector3 origin, Vector3 way, float reach)

@@ -25,7 +25,8 @@ public interface ITalkShot
     /// Whether the shot of a speaker standing and facing so, placed so, keeps its lens out of walls and cars, and sees
     /// both his head and, where he stands before the lens, the head and middle of the one he speaks to.
     /// </summary>
-    bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing);
+    /// <param name="limbs">Points of the speaker's arms and hands as he stands, which no car may hide either.</param>
+    bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing, IReadOnlyList<Vector3> limbs);
 
     /// <summary>The lens of the shot of a speaker standing and facing so, placed so, at the screen's shape.</summary>
     Lens LensOf(Vector3 speaker, Vector3 facing, TalkPlacing placing);

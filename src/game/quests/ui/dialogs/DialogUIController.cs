@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
@@ -62,6 +63,17 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     private readonly List<NPCTarget> walkers = [];
     private readonly TalkShotChoice shotChoice = new();
+
+    /// <summary>The bones of the hero's arms and hands, which no car may hide in the shot of a call.</summary>
+    private static readonly HumanoidBone[] Limbs =
+    [
+        HumanoidBone.LeftLowerArm,
+        HumanoidBone.RightLowerArm,
+        HumanoidBone.LeftHand,
+        HumanoidBone.RightHand,
+    ];
+
+    private readonly List<Vector3> limbs = [];
 
     private CompleteDialog? currentDialog;
     private int currentReplicaIndex;
@@ -210,7 +222,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         if (cameraManager.GetCurrentMode() is ITalkShot shot && facing.Flat.LengthSquared() > 1e-6f)
             (facing, shot.Placing) = faceToFace is not null
                 ? shotChoice.ShotWithTheHero(shot, position, facing, player.Position, player.Forward)
-                : shotChoice.ClearShot(shot, position, facing);
+                : shotChoice.ClearShot(shot, position, facing, byPhone ? HerosLimbs() : []);
         DummyCameraFollowTarget.SetPose(position, Quaternion.LookRotation(facing));
         dialogView.TogglePhoneIcon(byPhone);
     }
@@ -276,6 +288,16 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
                 playerManager.TurnPlayerOnTheSpot(way);
             return;
         }
+    }
+
+    /// <summary>Where the hero's arms and hands are as he stands, for the shot of a line he hears by phone.</summary>
+    private List<Vector3> HerosLimbs()
+    {
+        var model = playerManager.GetCurrentPlayerPresenter().GetModelHelper();
+        limbs.Clear();
+        foreach (var bone in Limbs)
+            limbs.Add(model.GetBoneTransform(bone).Position);
+        return limbs;
     }
 
     private bool IsNear(Vector3 point, float distance) =>

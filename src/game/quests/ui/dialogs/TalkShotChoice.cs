@@ -175,7 +175,8 @@ public sealed class TalkShotChoice
             own,
             hero,
             (lens, placing) => Framing(lens, speaker, hero, heroFacing, placing.Mirrored),
-            StandingCostFor(speaker, hero)
+            StandingCostFor(speaker, hero),
+            []
         );
 
     /// <summary>
@@ -188,6 +189,7 @@ public sealed class TalkShotChoice
     /// <param name="shows">What the framing costs, for a lens placed so.</param>
     /// <param name="stands">What the things standing in the picture cost, sought by rays: only asked of a shot that the
     /// rest leaves cheaper than the best so far.</param>
+    /// <param name="limbs">Points of the speaker's arms and hands, which no car may hide.</param>
     private (Vector3 Facing, TalkPlacing Placing) BestShot(
         ITalkShot shot,
         TalkPlacing[] placings,
@@ -195,14 +197,15 @@ public sealed class TalkShotChoice
         Vector3 own,
         Vector3 seen,
         Func<Lens, TalkPlacing, float> shows,
-        Func<Lens, float> stands
+        Func<Lens, float> stands,
+        IReadOnlyList<Vector3> limbs
     )
     {
         // Where every shot of his face looks through a car or stands over one, as when he faces the door of the car he
         // has just got out of, one from his side or behind him is taken rather than the shot as given, which looked
         // down over the car's roof.
-        return BestShot(shot, placings, speaker, own, seen, shows, stands, SpeakerSeenAngle)
-            ?? BestShot(shot, placings, speaker, own, seen, shows, stands, 180)
+        return BestShot(shot, placings, speaker, own, seen, shows, stands, limbs, SpeakerSeenAngle)
+            ?? BestShot(shot, placings, speaker, own, seen, shows, stands, limbs, 180)
             ?? (own, TalkPlacing.Own);
     }
 
@@ -215,6 +218,7 @@ public sealed class TalkShotChoice
         Vector3 seen,
         Func<Lens, TalkPlacing, float> shows,
         Func<Lens, float> stands,
+        IReadOnlyList<Vector3> limbs,
         float widest
     )
     {
@@ -248,7 +252,7 @@ public sealed class TalkShotChoice
             if (cost >= least)
                 break;
             var whole = cost + stands(lens);
-            if (whole < least && shot.IsClear(speaker, facing, seen, placing))
+            if (whole < least && shot.IsClear(speaker, facing, seen, placing, limbs))
                 (best, least) = ((facing, placing), whole);
         }
 
@@ -341,7 +345,13 @@ public sealed class TalkShotChoice
     /// where it can be, and of shots alike, the least turned and drawn back. None is taken from behind him while
     /// another is clear. Where no shot is clear, the shot as given.
     /// </summary>
-    public (Vector3 Facing, TalkPlacing Placing) ClearShot(ITalkShot shot, Vector3 speaker, Vector3 facing)
+    /// <param name="limbs">Points of his arms and hands as he stands, which no car may hide.</param>
+    public (Vector3 Facing, TalkPlacing Placing) ClearShot(
+        ITalkShot shot,
+        Vector3 speaker,
+        Vector3 facing,
+        IReadOnlyList<Vector3> limbs
+    )
     {
         const float Behind = 1f;
         var byCars = shot.HasVehiclesAbout(speaker);
@@ -363,7 +373,8 @@ public sealed class TalkShotChoice
                                 (origin, way, reach) => shot.MeetsAVehicle(speaker, origin, way, reach)
                             )
                         : 0
-                ) + posts(lens)
+                ) + posts(lens),
+            limbs
         );
     }
 

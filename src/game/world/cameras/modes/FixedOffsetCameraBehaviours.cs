@@ -127,7 +127,13 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
     protected override (CameraPosture Pose, Vector3 LookedAt) ShotOf(Vector3 position, Vector3 forward) =>
         ShotOf(position, forward, Placing);
 
-    public bool IsClear(Vector3 speaker, Vector3 facing, Vector3 hero, TalkPlacing placing)
+    public bool IsClear(
+        Vector3 speaker,
+        Vector3 facing,
+        Vector3 hero,
+        TalkPlacing placing,
+        IReadOnlyList<Vector3> limbs
+    )
     {
         GatherVehiclesAbout(speaker);
         var (lens, _) = ShotOf(speaker, facing, placing);
@@ -139,7 +145,7 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
             PhysicsWorld.CheckSphere(lens.Position, LensRoom, Solid, Triggers.Ignore)
             || vehicles.Meets(lens.Position, Vector3.Down, lens.Position.Y - speaker.Y)
             || Hidden(lens, besideHim)
-            || !StandsClearOfVehicles(lens, speaker)
+            || !StandsClearOfVehicles(lens, speaker, limbs)
         )
             return false;
 
@@ -194,12 +200,19 @@ public sealed class DialogCameraBehaviour : FixedOffsetCameraBehaviour, ITalkSho
     /// <summary>
     /// Whether the picture shows no vehicle before a man, from his hands to his head and across his shoulders: a driver
     /// who has just got out takes his call by the door he swung open, and the shot from over the car's bonnet showed the
-    /// door standing up across his hip. What stands behind him or beside him is let be.
+    /// door standing up across his hip. His arms and hands as they hang count too: seen side on, one hangs past his
+    /// middle, and by the car he had just got out of the shot across its roof had that hand behind the open door. What
+    /// stands behind him or beside him is let be.
     /// </summary>
-    private bool StandsClearOfVehicles(CameraPosture lens, Vector3 feet)
+    private bool StandsClearOfVehicles(CameraPosture lens, Vector3 feet, IReadOnlyList<Vector3> limbs)
     {
         if (!vehicles.Any)
             return true;
+        foreach (var limb in limbs)
+        {
+            if (vehicles.Hide(lens.Position, limb))
+                return false;
+        }
         var across = Vector3.Cross(Vector3.Up, lens.Forward).Flat.Normalized;
         foreach (var height in StandingHeights)
         {
