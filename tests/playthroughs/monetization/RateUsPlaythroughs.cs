@@ -1,11 +1,14 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Yard;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
@@ -13,10 +16,12 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Rewards;
+using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Cutscenes;
+using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
@@ -431,6 +436,55 @@ public sealed class RateUsPlaythroughs
             () => view.IsActive(),
             within: RateUsUIController.TimerInterval * 3 + RateUsUIController.AfterWindowPause,
             "the prompt once the screens are back"
+        );
+    }
+
+    // The yard's van takes the hero to the arena once its pay is taken, with the prompt long due. It never shows over
+    // the pay nor while the arena loads, and once the arena is on the screen it waits for its next two checks: the first clears the hold
+    // that the loading screen put on it.
+    [Fact]
+    public void The_prompt_due_as_the_van_leaves_for_the_arena_waits_through_the_loading_and_a_check_after()
+    {
+        using var game = FreshInCity();
+        game.WithFinishedQuests(YardContent.EndlessWaves);
+        var entry = game.Quests.MapPoints.MapPoints.Single(p => p.QuestInstance.QuestId == YardContent.ArenaEntry);
+        game.TakeQuestAt(entry.QuestInstance.GetStartPointTransform().Position, YardContent.ArenaEntry);
+        game.ReadDialog();
+        game.RunIdle(RateUsUIController.RateUsDefaultShowSeconds + RateUsUIController.TimerInterval * 2);
+        Assert.False(game.Bean<IRateUsView>().IsActive(), "no prompt while the quest runs");
+
+        game.WalkTo(YardContent.Van.Offset(0, -3).Position, within: 1.2f);
+        var pay = game.Bean<IGameRewardView>();
+        game.Until(pay.IsActive, within: 3, "the entry's pay shows at the van");
+        for (var press = 0; press < 6 && pay.IsActive(); press++)
+        {
+            game.RunSeconds(0.5f);
+            Assert.False(game.Bean<IRateUsView>().IsActive(), "the prompt over the pay");
+            game.Press(Key.Enter);
+        }
+        var (loading, scenes) = (game.Bean<ILoadingUIController>(), game.Bean<ILoadSceneManager>());
+        var shownSince = float.NaN;
+        game.Until(
+            () =>
+            {
+                var isShown = !loading.HasLoading() && !scenes.IsLoading() && scenes.IsAnyLocationSceneLoaded();
+                if (!isShown)
+                    shownSince = float.NaN;
+                else if (float.IsNaN(shownSince))
+                    shownSince = Time.UnscaledNow;
+                // Between the city's going and the arena's coming there is no prompt to ask.
+                var isOpen = SceneContext.CurrentScene is not null && game.Bean<IRateUsView>().IsActive();
+                Assert.False(isOpen && !isShown, "the prompt over the loading screen");
+                return isOpen;
+            },
+            within: 40,
+            "the prompt in the arena"
+        );
+        Assert.Equal(GameModeType.ArenaBoss1, game.Bean<IGameModeManager>().CurrentGameMode());
+        Assert.InRange(
+            Time.UnscaledNow - shownSince,
+            RateUsUIController.TimerInterval,
+            RateUsUIController.TimerInterval * 2 + 0.1f
         );
     }
 
