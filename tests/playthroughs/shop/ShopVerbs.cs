@@ -14,7 +14,7 @@ internal static class ShopVerbs
     /// <summary>Opens the shop from the menu, once the day's deals are known and their tab stands where it will.</summary>
     public static void OpenShop(Playthrough game)
     {
-        game.Until(() => game.Bean<ITimeManager>().ServerTimeAvailable(), within: 10, "the server's time is known");
+        game.UntilWorkedOut(game.Bean<ITimeManager>().ServerTimeAvailable, within: 10, "the server's time is known");
         game.Press(Key.Escape);
         game.Click("MenuShop");
         game.RunSeconds(0.5f);
