@@ -88,11 +88,12 @@ public sealed class WeaponProgressionTracker : Component, IWeaponProgressionTrac
 
     public void ResetSpendProgressionPoints(string key) => Change(key, progress => progress.SpendPoints = 0);
 
-    public int CurrentExp(string key) => ProgressOf(key).TotalExp - Threshold(key, CurrentLevel(key));
+    public int CurrentExp(string key) => (int)(ProgressOf(key).TotalExp - Threshold(key, CurrentLevel(key)));
 
     public int CurrentLevel(string key) => ProgressOf(key).AchievedLevel;
 
-    public int ExpForLevelUp(string key) => Threshold(key, CurrentLevel(key) + 1) - Threshold(key, CurrentLevel(key));
+    public int ExpForLevelUp(string key) =>
+        (int)(Threshold(key, CurrentLevel(key) + 1) - Threshold(key, CurrentLevel(key)));
 
     public int FreeProgressionPoints(string key) =>
         CurrentLevel(key) * PointsPerLevelGain + AdditionalProgressionPoints(key) - ProgressOf(key).SpendPoints;
@@ -108,8 +109,11 @@ public sealed class WeaponProgressionTracker : Component, IWeaponProgressionTrac
             .GetInfo<WeaponProgressionCurveInfo>(databaseManager.GetInfo<WeaponInfo>(key).ProgressionCurve)
             .Thresholds;
 
-    /// <summary>The curve holds its last value, so the step beyond the last level is 0.</summary>
-    private int Threshold(string key, int level) => Scalar.RoundToInt(ThresholdsOf(key).Evaluate(level));
+    /// <summary>
+    /// The curve holds its last value, so the step beyond the last level is 0. It is not rounded: a level at 100.4 is
+    /// reached at 101, and the figures shown are worked from it before their fraction is dropped.
+    /// </summary>
+    private double Threshold(string key, int level) => ThresholdsOf(key).Evaluate(level);
 
     private WeaponProgressionInfo ProgressOf(string key)
     {
