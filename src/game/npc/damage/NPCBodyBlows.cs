@@ -26,6 +26,8 @@ public static class NPCBodyBlows
 
     private static readonly HumanoidBone[] ArmJoints =
     [
+        HumanoidBone.LeftUpperArm,
+        HumanoidBone.RightUpperArm,
         HumanoidBone.LeftLowerArm,
         HumanoidBone.RightLowerArm,
         HumanoidBone.LeftHand,
@@ -132,8 +134,9 @@ public static class NPCBodyBlows
         /// Moves the body out of the hull of what has run it down, the shorter way of those a limb can have gone in by:
         /// through the side or the front. His arms swing wider than the body that the vehicle strikes, and by the time
         /// he fell the vehicle had swept its side or its corner over his arm: born there, the limp arm stayed through
-        /// the door, as its joints held it. The elbows and the wrists count as well as the middles of the limbs, for the
-        /// hands stand out beyond the forearms; the shins that the bumper sweeps under are left where they are.
+        /// the door, as its joints held it. The shoulders, the elbows and the wrists count as well as the middles of the
+        /// limbs, for the hands stand out beyond the forearms, and a shoulder stood in a door for two frames while the
+        /// middle of its upper arm was out; the shins that the bumper sweeps under are left where they are.
         /// </summary>
         public void StandClearOf(Body striker)
         {
