@@ -32,6 +32,29 @@ public sealed class FrameRateCounterTests : EngineTest
         Assert.Equal(1f, counter.DrawdownResultRatio);
     }
 
+    // A frame that took no time counts as the lowest rate there is: the window is a spike, its fastest rate is that of
+    // the other frames, and the longest frame is theirs.
+    [Fact]
+    public void A_frame_of_no_time_makes_its_window_a_spike()
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 1, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        Clock.FrameDuration = 0;
+        RunFrames();
+        for (var frame = 0; frame < 2 * FPSCounter.FrameRange && !counter.IsTestFinished; frame++)
+        {
+            Clock.FrameDuration = 1.0 / 64;
+            RunFrames();
+        }
+
+        var window = Assert.Single(counter.GetTestFps);
+        Assert.Equal((64, int.MinValue), (window.Max, window.Min));
+        Assert.True(window.Avg < 0, $"an average of {window.Avg}");
+        Assert.Equal(1000f / 64, window.SlowMs, 3);
+        Assert.Equal((1, 0f), (counter.SpikesFpsCount, counter.DrawdownResultRatio));
+    }
+
     private void Play(int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -24,7 +24,6 @@ public sealed class FPSCounter : Behaviour, IFrameRateCounter
     private const float MsInSecond = 1000f;
 
     // A frame too short to time counts as this fast rather than as infinitely so.
-    private const float HighestRate = 10000f;
 
     private readonly List<Fps> testFps = new(100);
     private readonly float[] frameTimeBuffer = new float[FrameRange];
@@ -104,23 +103,27 @@ public sealed class FPSCounter : Behaviour, IFrameRateCounter
     // over a copy of it had no code ahead of time, so the first window compiled a dozen methods, 10 to 18 ms of a frame.
     private Fps MeasureWindow()
     {
-        var (fastest, slowest, rates) = (int.MinValue, int.MaxValue, 0);
-        var (seconds, longest) = (0.0, float.MinValue);
+        var (fastest, slowest, rates) = (0, int.MaxValue, 0);
+        var (seconds, longest) = (0.0, 0f);
         foreach (var frame in frameTimeBuffer)
         {
-            var rate = (int)MathF.Min(1f / frame, HighestRate);
-            (fastest, slowest, rates) = (Math.Max(fastest, rate), Math.Min(slowest, rate), rates + rate);
+            var rate = RateOf(frame);
+            (fastest, slowest, rates) = (Math.Max(fastest, rate), Math.Min(slowest, rate), unchecked(rates + rate));
             (seconds, longest) = (seconds + frame, MathF.Max(longest, frame));
         }
         return new Fps(
             Time.RealNow - startedTime,
             fastest,
-            rates / FrameRange,
+            (int)((float)rates / FrameRange),
             slowest,
             (float)(seconds / FrameRange) * MsInSecond,
             longest * MsInSecond
         );
     }
+
+    // A frame that took no time has no rate to speak of: it is counted as the lowest there is, so that its window reads
+    // as a spike rather than as thousands of frames a second.
+    private static int RateOf(float frame) => frame == 0f ? int.MinValue : (int)(1f / frame);
 
     /// <summary>One window: seconds into the test, three frame rates, and the mean and longest frame in milliseconds.</summary>
     public readonly record struct Fps(float LogTime, int Max, int Avg, int Min, float AvrMs, float SlowMs);
