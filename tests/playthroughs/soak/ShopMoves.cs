@@ -1,6 +1,8 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Services.Storage;
@@ -48,11 +50,30 @@ internal sealed class ShopMoves(RandomPlayer player) : RandomMoves(player)
         game.RunSeconds(0.4f);
         game.Press(Key.Enter);
         game.RunSeconds(1);
-        var paid = purse != (storage.Money, storage.Gems);
+        // Short of money but not of gems, the buy first offers to change gems for the rest: mostly he takes it, now
+        // and then he thinks better of it, and the buy was not his to count.
+        var exchange = game.Bean<IExchangeView>();
+        var offered = exchange.IsActive();
+        var changed = offered && random.Chance(0.8f);
+        if (changed)
+        {
+            game.Press(KeyTable.Press);
+            game.RunSeconds(1);
+        }
+        // Gems changed and the money not then spent leave the purse changed too, but richer in money.
+        var paid = changed
+            ? storage.Gems < purse.Gems && storage.Money <= purse.Money
+            : purse != (storage.Money, storage.Gems);
         ReturnToCity();
-        if (canPay)
-            Tried("a buy in the shop of what he can pay for", paid);
+        if (canPay && (changed || !offered))
+            Tried(
+                changed
+                    ? "a buy in the shop with gems changed for the rest"
+                    : "a buy in the shop of what he can pay for",
+                paid
+            );
         var name = view.ItemButtons.FirstOrDefault(row => row.Button == item)?.GetItemInfo() ?? item.SceneObject.Name;
-        return $"{name}: {(paid ? "paid for" : "not paid for")}";
+        var exchanged = offered ? (changed ? ", gems changed" : ", gems kept") : "";
+        return $"{name}: {(paid ? "paid for" : "not paid for")}{exchanged}";
     }
 }

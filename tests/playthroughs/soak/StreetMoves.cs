@@ -4,6 +4,7 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Forms;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Testing;
@@ -124,7 +125,11 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
         return nearest?.SceneObject.Name ?? "";
     }
 
-    /// <summary>Walks onto the start of a quest that the map offers, takes it, and reads what is said.</summary>
+    /// <summary>
+    /// Walks onto the start of a quest that the map offers, takes it, and reads what is said. A try is counted only
+    /// where the rules let the quest start: with the hero alive on its mark, no window over the street, and, in a body
+    /// that quests do not allow, his answer to change back.
+    /// </summary>
     public string TakeQuest()
     {
         // A quest that runs is given up, or started again, from the pause menu as often as another is looked for.
@@ -144,9 +149,25 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
         var quest = random.Pick([.. open]);
         var start = quest.QuestInstance.GetStartPointTransform().Position;
         game.Player.TeleportPlayer(start + new Vector3(0, 0.3f, -2), Quaternion.Identity);
-        game.Hold(Key.W, 0.6f);
+        // He walks until he stands on the mark: a robot's stride, or a helicopter, in a fixed time went past it.
+        var mark = game.Quests.ActivateQwestDistance;
+        for (var step = 0; step < 6 && Vector3.Distance(game.Player.GetPlayerPosition(), start) > mark * 0.75f; step++)
+            game.Hold(Key.W, 0.1f);
+        var question = game.Bean<IYesNoView>();
+        var onMark = Vector3.Distance(game.Player.GetPlayerPosition(), start) <= mark && game.Player.IsAlive();
+        // A pack offered, or the street's wheel, may come up as he arrives and take the key that he presses.
+        var covered = Time.Scale == 0f && !question.IsActive();
         game.Press(Key.T);
         game.RunSeconds(1);
+        // A body that quests do not allow is asked to change back first; mostly he does, by the question's first
+        // answer, now and then he keeps it and the quest stays where it is.
+        var asked = question.IsActive() && game.CurrentQuestId is null;
+        var changes = !asked || random.Chance(0.8f);
+        if (asked)
+        {
+            game.Press(changes ? Key.Enter : Key.Escape);
+            game.RunSeconds(1);
+        }
         // A quest that has the hero get ready first opens the shop on what it suggests: mostly he is ready, now
         // and then he thinks better of it.
         var prepared = game.Quests.PreparedQuest == quest.QuestInstance;
@@ -156,11 +177,21 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
             game.Press(ready ? KeyTable.QuestReady : KeyTable.QuestCancel);
             game.RunSeconds(1);
         }
+        // A quest that is all talk ends within its first words, and was taken all the same.
+        var began = game.CurrentQuestId == quest.QuestId;
         game.ReadDialog();
-        if (ready)
-            Tried("a quest taken at its start", game.CurrentQuestId == quest.QuestId);
-        var taken = game.CurrentQuestId == quest.QuestId ? "taken" : "not taken";
-        return $"{quest.QuestId}: {(prepared ? $"made ready, {taken}" : taken)}";
+        var taken = began || game.CurrentQuestId == quest.QuestId;
+        var allowed = onMark && !covered && changes && game.Player.IsAlive();
+        if (allowed && ready)
+            Tried("a quest taken at its start", taken);
+        var said = taken ? "taken" : "not taken";
+        return $"{quest.QuestId}: {(
+            allowed ? (prepared ? $"made ready, {said}" : said)
+            : !onMark ? $"not on its mark, {said}"
+            : covered ? $"a window over the street, {said}"
+            : !changes ? $"kept his body, {said}"
+            : $"died, {said}"
+        )}";
     }
 
     public string Die()
