@@ -155,8 +155,9 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
             game.Hold(Key.W, 0.1f);
         var question = game.Bean<IYesNoView>();
         var onMark = Vector3.Distance(game.Player.GetPlayerPosition(), start) <= mark && game.Player.IsAlive();
-        // A pack offered, or the street's wheel, may come up as he arrives and take the key that he presses.
-        var covered = Time.Scale == 0f && !question.IsActive();
+        // A pack offered, or the street's wheel, may come up as he arrives and take the key that he presses; a quest
+        // that starts under his feet stops the clock with its own first words.
+        var covered = Time.Scale == 0f && !question.IsActive() && game.CurrentQuestId is null;
         game.Press(Key.T);
         game.RunSeconds(1);
         // A body that quests do not allow is asked to change back first; mostly he does, by the question's first
