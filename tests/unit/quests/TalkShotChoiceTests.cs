@@ -63,6 +63,28 @@ public sealed class TalkShotChoiceTests : EngineTest
         Assert.InRange(FaceSeenAt(lens), 0, TalkShotChoice.ThreeQuarterAngle);
     }
 
+    // On the plaza a lamp's pole stood up through Marco's head, a step behind him: too thin for the rays over the
+    // picture to meet it, and standing by his feet, so taken for his stall. One just before him is as bad.
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(-0.8f)]
+    public void A_thin_pole_through_the_speakers_head_turns_the_shot_off_it(float behindHim)
+    {
+        var camera = new OpenGround();
+        var given = camera.LensOf(Speaker, Own, TalkPlacing.Own);
+        var head = Speaker + Vector3.Up * 1.7f;
+        var pole = PhysicsProps.At("Pole", (head + (head - given.Position).Flat.Normalized * behindHim).Flat);
+        pole.Layer = Layers.Prop;
+        pole.Add(new BoxCollider { Size = new(0.12f, 6, 0.12f) });
+        Assert.True(ThroughTheHead(given, head), "the pole stands through his head in the shot as given");
+
+        var (facing, placing) = new TalkShotChoice().ClearShot(camera, Speaker, Own, []);
+
+        var lens = camera.LensOf(Speaker, facing, placing);
+        Assert.False(ThroughTheHead(lens, head), $"the pole stands through his head turned {facing}");
+        Assert.InRange(FaceSeenAt(lens), 0, TalkShotChoice.ThreeQuarterAngle);
+    }
+
     // The speaker talks to the hero a step before him: his face is seen, and the hero stands whole over the band.
     [Theory]
     [InlineData(1.2f, 0f)]
@@ -118,6 +140,15 @@ public sealed class TalkShotChoiceTests : EngineTest
 
         Assert.InRange(TalkShotChoice.LeanInThePicture(lens, feet), least, most);
     }
+
+    /// <summary>Whether anything stands across the head in the picture, before it or within a metre and a half behind.</summary>
+    private static bool ThroughTheHead(Lens lens, Vector3 head) =>
+        new[] { -0.15f, 0, 0.15f }.Any(across =>
+        {
+            var point = head + lens.Right.Flat.Normalized * across;
+            var way = point - lens.Position;
+            return PhysicsWorld.Raycast(lens.Position, way.Normalized, out _, way.Length() + 1.5f);
+        });
 
     private static float FaceSeenAt(Lens lens) => Vector3.Angle(Own.Flat, (lens.Position - Speaker).Flat);
 

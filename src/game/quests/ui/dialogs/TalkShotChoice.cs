@@ -127,6 +127,14 @@ public sealed class TalkShotChoice
     private const float PastHim = 2f;
 
     /// <summary>
+    /// What it costs that a post stands through the speaker's head in the picture, before it or close behind, and how
+    /// thin across the ground a post is that no one's place excuses. On the plaza a lamp's pole stood up out of Marco's
+    /// head: thin enough to pass between the rays over the picture, and a step behind his feet, so taken for his stall.
+    /// </summary>
+    private const float ThroughTheHeadCost = 4f;
+    private const float Thin = 0.5f;
+
+    /// <summary>
     /// People who stay for the talk, as the others of the quest who stand by, and what each costs who stands in the
     /// picture nearer the lens than the speaker, or cut by its edge, as much as the hero left out of it: at the settling
     /// up at Rosa's stall Vera stood before Marco as he spoke, and Rosa at the picture's left edge as Vera did. Those
@@ -386,7 +394,10 @@ public sealed class TalkShotChoice
     {
         FindOthers(speaker, hero);
         return PhysicsWorld.CheckSphere(speaker, PostsAbout, Posts, Triggers.Ignore)
-            ? lens => PostsCost * PostsBefore(lens, speaker, hero) + PeopleCost * OthersBefore(lens, speaker, hero)
+            ? lens =>
+                PostsCost * PostsBefore(lens, speaker, hero)
+                + (PostThroughTheHead(lens, speaker) ? ThroughTheHeadCost : 0)
+                + PeopleCost * OthersBefore(lens, speaker, hero)
             : lens => PeopleCost * OthersBefore(lens, speaker, hero);
     }
 
@@ -483,6 +494,40 @@ public sealed class TalkShotChoice
     /// <summary>Whether a ray meets a post that is not the place of one of the people round the speaker.</summary>
     private bool MeetsAPost(Vector3 origin, Vector3 way, float reach) =>
         PhysicsWorld.Raycast(origin, way, out var hit, reach, Posts, Triggers.Ignore) && !IsTheirPlace(hit, places);
+
+    /// <summary>
+    /// Whether a post stands in the picture across the speaker's head or rising out of its top, before him or up to
+    /// a couple of metres behind him: a thin one wherever it stands, as no counter or awning is so thin.
+    /// </summary>
+    private bool PostThroughTheHead(Lens lens, Vector3 speaker)
+    {
+        const float Across = 1.5f * HeadRadius;
+        var reach = HeadFrom(lens, speaker) + PastHim;
+        var right = lens.Right.Flat.Normalized;
+        for (var side = -1f; side <= 1; side += 0.5f)
+        {
+            foreach (var height in (float[])[HeadMiddle, HeadMiddle + 2 * HeadRadius])
+            {
+                var point = speaker + Vector3.Up * height + right * (side * Across);
+                if (
+                    PhysicsWorld.Raycast(
+                        lens.Position,
+                        (point - lens.Position).Normalized,
+                        out var hit,
+                        reach,
+                        Posts,
+                        Triggers.Ignore
+                    ) && (IsThin(hit.Collider) || !IsTheirPlace(hit, places))
+                )
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsThin(Collider collider) =>
+        collider.Bounds.Size.X < Thin && collider.Bounds.Size.Z < Thin && collider.Bounds.Size.Y > Thin;
 
     /// <summary>
     /// The share of the picture over the talk's band in which a ray through each cell of a grid over it meets something
