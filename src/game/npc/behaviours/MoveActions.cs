@@ -2,7 +2,6 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Fighting;
-using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
@@ -162,53 +161,6 @@ public sealed class RunAwayAction : NPCAction
         {
             npc.CacheVector = Vector3.Zero;
         }
-    }
-}
-
-/// <summary>
-/// Runs from the hero wherever he goes, and close before him square out to the side it is on first. A passer-by startled
-/// at the bully's elbow as the hero stepped up ran off the way his back was, into the hero's side, and pressed past him
-/// through the first punches; straight away from him would have taken him along the line of the blows.
-/// </summary>
-public sealed class FleeHeroAction : NPCAction
-{
-    /// <summary>Metres from the hero within which his blows, and a stride into them, still reach.</summary>
-    private const float BlowsReach = 3f;
-
-    /// <summary>The cosine between two ways within which the path to the one still serves for the other.</summary>
-    private const float SameWayCosine = 0.9f;
-
-    [Inject]
-    private IPlayerManager playerManager = null!;
-
-    public float MoveInput { get; set; } = 1f;
-    public float Distance { get; set; } = 100f;
-
-    protected override void Act(NPCBehaviourController npc)
-    {
-        var controller = npc.Controller;
-        controller.ForwardInputWithoutAim = MoveInput;
-        var (here, away) = (controller.GetNPCPosition(), Away(controller));
-        // The path to where it was heading, or to where it looked, is dropped: it kept to that path while the one
-        // for the new way was searched for, and so ran towards the hero for a fifth of a second.
-        var wasHeading = (npc.CacheVector - here).Flat.Normalized;
-        if (MovePathProcess.IsUnset(npc.CacheVector) || Vector3.Dot(wasHeading, away) < SameWayCosine)
-            controller.SetMovementPoint(Vector3.Zero);
-        npc.CacheVector = here + away * Distance;
-        controller.SetMovementPoint(npc.CacheVector);
-    }
-
-    /// <summary>Its own back where the hero stands on its very spot.</summary>
-    private Vector3 Away(NPCController controller)
-    {
-        var fromHero = (controller.GetNPCPosition() - playerManager.GetPlayerPosition()).Flat;
-        if (fromHero == Vector3.Zero)
-            return controller.GetNPCRotation() * Vector3.Back;
-        var facing = playerManager.GetCurrentPlayerPresenter().GetTransform().Forward.Flat.Normalized;
-        if (fromHero.Length() > BlowsReach || Vector3.Dot(fromHero, facing) <= 0f)
-            return fromHero.Normalized;
-        var right = new Vector3(facing.Z, 0f, -facing.X);
-        return Vector3.Dot(fromHero, right) < 0f ? -right : right;
     }
 }
 
