@@ -6,7 +6,8 @@ namespace Brightwater.Benchmarks;
 /// waited for another or was put off its core, the methods compiled on it and elsewhere and the collections that fell
 /// in it. With <c>BRIGHTWATER_FIRST_USES=1</c> the methods compiled on the game thread, in their order, go to
 /// <c>crossing-compiled.txt</c> beside it; the runtime's events that name them allocate on a thread of their own,
-/// enough to bring a collection into the drive, so they are not listened to otherwise.
+/// enough to bring a collection into the drive, so they are not listened to otherwise. With
+/// <c>BRIGHTWATER_GC_PHASES=1</c> each collection of the drive is split into its parts in <c>crossing-collections.txt</c>.
 /// </summary>
 public sealed class CrossingBenchmark : IBenchmark
 {
@@ -16,6 +17,8 @@ public sealed class CrossingBenchmark : IBenchmark
         var game = drive.Game;
         using var firstUses =
             Environment.GetEnvironmentVariable("BRIGHTWATER_FIRST_USES") == "1" ? new FirstUses() : null;
+        using var phases =
+            Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") == "1" ? new CollectionPhases() : null;
         var log = new FrameLog("crossing");
         drive.Run(() => log.Frame(() => game.RunFrames()));
 
@@ -35,6 +38,8 @@ public sealed class CrossingBenchmark : IBenchmark
             report.Add("hitch_frame", log.Worst);
         }
         log.Save();
+        if (phases is not null)
+            System.IO.File.WriteAllLines("artifacts/frames/crossing-collections.txt", phases.Lines);
         if (firstUses is not null)
             System.IO.File.WriteAllLines("artifacts/frames/crossing-compiled.txt", firstUses.Names);
     }
