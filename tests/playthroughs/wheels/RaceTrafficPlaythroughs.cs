@@ -153,6 +153,60 @@ public sealed class RaceTrafficPlaythroughs
         );
     }
 
+    // Cars that wait at the red of the first crossing a few metres ahead of the grid have gone on up the avenue by the
+    // time the field sets off, and the first crossing lies clear before it. Green only from the countdown, the queue
+    // set off with the field, at town speed in both its lanes, and the opponents ran into it at the first crossing.
+    [Fact]
+    public void The_queue_at_the_first_crossing_ahead_of_the_grid_has_gone_on_by_GO()
+    {
+        const float Beyond = 40f;
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("SR1", "SR2");
+        game.Player.TeleportPlayer(WheelsContent.DoglegStart.Position + new Vector3(0, 0, -4), Quaternion.Identity);
+        var grid = WheelsContent.DoglegGrid.Position;
+        var crossing = SceneSearch
+            .All<StreetIntersection>()
+            .Where(junction => MathF.Abs(junction.Transform.Position.X - grid.X) < 8f)
+            .Where(junction => junction.Transform.Position.Z > grid.Z)
+            .MinBy(junction => junction.Transform.Position.Z)!;
+        var across = crossing.Lines.FindIndex(line =>
+            line.CarsColliders.TrueForAll(barrier => MathF.Abs(barrier.Transform.Forward.Flat.Normalized.X) > 0.9f)
+        );
+        crossing.HoldOpen(across);
+        var stopAt = crossing.Transform.Position.Z - 14f;
+        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        var queue = new List<TrafficCar>();
+        bool IsAside(TrafficCar car) =>
+            !car.Parking
+            && Vector3.Distance(car.Position, grid) is > 40f and < 150f
+            && MathF.Abs(car.Position.X - grid.X) > 20f
+            && !queue.Contains(car);
+        game.Until(() => traffic.Vehicles.Count(IsAside) >= 2, within: 10f, "two cars drive nearby");
+        foreach (var lane in (ReadOnlySpan<float>)[WheelsContent.AvenueNorth, WheelsContent.AvenueNorth + 3.6f])
+        {
+            Assert.True(traffic.TryGetNearestRoadPoint(new(lane, 0f, stopAt), out var point));
+            var car = traffic.Vehicles.First(IsAside);
+            car.Route.Clear();
+            car.Route.Add(point);
+            car.Root.SetPose(point.Point - point.Rotation * Vector3.Forward * 8f, point.Rotation);
+            queue.Add(car);
+        }
+        game.Until(() => queue.TrueForAll(car => car.Velocity == 0f), within: 6f, "the queue waits at the red");
+
+        var race = StartRace(game, "SR3");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = new List<Vector3> { grid };
+        course.AddRange(race.WayPoints.Select(point => point.Position));
+        var ahead = crossing.Transform.Position.Z + Beyond;
+        foreach (var car in queue.Where(traffic.Vehicles.Contains))
+        {
+            Assert.False(
+                DistanceToCourse(course, car.Position) < TrafficManager.KeptWayReach && car.Position.Z < ahead,
+                $"car {car.ID} is still on the course at {car.Position}, short of {Beyond} m past the first crossing"
+            );
+        }
+    }
+
     /// <summary>Within a crossing's half width of a leg of the course.</summary>
     private static bool IsOn(List<Vector3> course, Vector3 at) => DistanceToCourse(course, at) < 8f;
 

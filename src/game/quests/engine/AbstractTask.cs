@@ -32,6 +32,17 @@ public interface IQuestTask : IQuestAction
 }
 
 /// <summary>
+/// A step that gets the world ready for itself from the quest's first moment, long before its turn comes, and undoes
+/// that when the quest ends, however it ends.
+/// </summary>
+public interface IReadiesAhead
+{
+    void QuestBegan(QuestReferencesContainer refs);
+
+    void QuestEnded();
+}
+
+/// <summary>
 /// A step of a quest: a component on the quest's task object. It ends itself with <see cref="FinishTask"/> or
 /// <see cref="FailTask"/>; the quest starts the next (or the previous) task inside that call, so return at once after
 /// either.

@@ -148,6 +148,8 @@ public sealed class Quest
         LastStars = 0;
         IsRewardPaid = false;
         SetUpQuest();
+        foreach (var task in questTasks)
+            (task as IReadiesAhead)?.QuestBegan(questReferencesContainer!);
         MoveToNextTask(true);
     }
 
@@ -295,6 +297,8 @@ public sealed class Quest
 
     private void TearDownQuest()
     {
+        foreach (var task in questTasks)
+            (task as IReadiesAhead)?.QuestEnded();
         IsRestartedRun = false;
         if (taskObject.Exists())
             taskObject.Destroy();

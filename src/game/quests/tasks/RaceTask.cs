@@ -12,7 +12,7 @@ namespace Brightwater.Game.Quests.Tasks;
 /// player's place and time on the HUD, and a results table when he reaches the finish. Only a win finishes the step;
 /// any other place puts him back at the start, and the quest fails.
 /// </summary>
-public sealed class RaceTask : AbstractTask
+public sealed class RaceTask : AbstractTask, IReadiesAhead
 {
     public const string GoTag = "GO";
     public const string PlayerDriverName = "Player";
@@ -62,6 +62,9 @@ public sealed class RaceTask : AbstractTask
 
     [NotCopied]
     private readonly List<Vector3> courseFromGrid = [];
+
+    [NotCopied]
+    private bool isHoldingCourse;
 
     [NotCopied]
     private readonly List<SpeedRacer> racersRuntime = [];
@@ -146,15 +149,30 @@ public sealed class RaceTask : AbstractTask
 
     public IReadOnlyList<float> RemainingCourse => distancesBetweenPointAndFinish;
 
+    /// <summary>
+    /// The course is held from the moment the race is taken on, while he hears the call and walks to his car: held only
+    /// from the countdown, the cars that had queued at its red a few metres ahead of the grid set off up it together
+    /// with the field, at town speed in its lanes, and the opponents ran into them at the first crossing.
+    /// </summary>
+    public void QuestBegan(QuestReferencesContainer refs)
+    {
+        QuestReferences = refs;
+        FillRoute();
+        HoldTheCrossings();
+    }
+
+    public void QuestEnded()
+    {
+        if (isHoldingCourse)
+            LetTheCrossingsGo();
+    }
+
     // Every run value starts afresh: a race set up again after a step back must not meet the racers of the last run.
     protected override void SetUpTask()
     {
         ResetRun();
-        wayPointsCount = WayPoints.Length;
-        foreach (var point in WayPoints)
-            route.Add(point.Position);
+        FillRoute();
         RaceStanding.FillRemainingCourse(route, distancesBetweenPointAndFinish);
-        FillOpponentsWay();
 
         var refs = QuestReferences;
         foreach (var racer in Racers)
@@ -200,6 +218,15 @@ public sealed class RaceTask : AbstractTask
         countdown = true;
     }
 
+    private void FillRoute()
+    {
+        route.Clear();
+        wayPointsCount = WayPoints.Length;
+        foreach (var point in WayPoints)
+            route.Add(point.Position);
+        FillOpponentsWay();
+    }
+
     /// <summary>
     /// The course and a run-out beyond the finish, on which the opponents roll to a stop: stopped on the line itself,
     /// with the traffic about, two of them stood abreast across it, and a player who came after them could not get
@@ -235,6 +262,14 @@ public sealed class RaceTask : AbstractTask
         courseFromGrid.AddRange(opponentsWay);
         QuestReferences.GreenWave?.HoldGreenAlong(courseFromGrid);
         QuestReferences.TrafficManagerInctance.KeepMovingCarsOff(courseFromGrid);
+        isHoldingCourse = true;
+    }
+
+    private void LetTheCrossingsGo()
+    {
+        QuestReferences.GreenWave?.LetGo();
+        QuestReferences.TrafficManagerInctance.LetMovingCarsOn();
+        isHoldingCourse = false;
     }
 
     public override void UpdateProcess()
@@ -338,8 +373,7 @@ public sealed class RaceTask : AbstractTask
         countdown = false;
         wrongWay = default;
         refs.PlayerHelper.IsCarAccelerationAllowed = true;
-        refs.GreenWave?.LetGo();
-        refs.TrafficManagerInctance.LetMovingCarsOn();
+        LetTheCrossingsGo();
     }
 
     /// <summary>
