@@ -227,6 +227,14 @@ internal sealed unsafe class WorldRenderer
         gl.CullFace(TriangleFace.Front);
         Upload(new ViewUniforms(pass.View, null));
         Lists.DrawShadows(pass.View, map.DrawnCount..pass.DueCount);
+        if (pass.OutlinesCasters)
+        {
+            // A post thinner than a texel covers the middle of only some texels along its length, and its shadow
+            // falls apart into a row of blocks. Its edges drawn as lines cover every texel they cross.
+            gl.PolygonMode(TriangleFace.FrontAndBack, PolygonMode.Line);
+            Lists.DrawShadows(pass.View, map.DrawnCount..pass.DueCount);
+            gl.PolygonMode(TriangleFace.FrontAndBack, PolygonMode.Fill);
+        }
         map.DrawnCount = pass.DueCount;
         return map;
     }

@@ -36,6 +36,51 @@ public sealed class DeviceTests : EngineTest
         Assert.True(shaded.B > shaded.R);
     }
 
+    // Posts thinner than a texel of the scenery's shadow map, standing in a row across the sun so that each meets the
+    // texels differently, each throw a shadow along their whole length: their edges missed the texels' middles, and
+    // most of a row of such posts cast no shadow at all, or a broken line of blocks.
+    [Fact]
+    public void A_post_thinner_than_a_shadow_texel_throws_its_shadow_all_along()
+    {
+        const float Height = 5;
+        Screen.Resize(640, 360);
+        RenderSettings.Quality = RenderQuality.Medium;
+        var towardsSun = Daylight.At(studio.Sky.Hour).LightDirection;
+        var across = Vector3.Cross(towardsSun, Vector3.Up).Normalized;
+        var shadow = -towardsSun * (Height / towardsSun.Y);
+        var feet = Enumerable.Range(0, 7).Select(i => across * (i - 3) * 0.8f).ToList();
+        foreach (var foot in feet)
+            Studio
+                .Place(Gallery.Box(new Vector3(0.05f, Height, 0.05f), Color.White), foot + Vector3.Up * Height / 2)
+                .IsStatic = true;
+        var middle = feet[3] + shadow / 2;
+        studio.LookFrom(middle + new Vector3(0, 9, -3), middle, fieldOfView: 50);
+        studio.Camera.Transform.SkipInterpolation();
+        Shots.UseGraphics();
+        RunFrames(2);
+
+        var picture = Shots.Save("post-shadows");
+        var open = Brightness(middle + across * 5);
+        foreach (var foot in feet)
+        {
+            // Along the shadow's first quarter, past its very foot, the darkest spot of a short line across it.
+            var lit = Enumerable
+                .Range(2, 6)
+                .Select(step => foot + shadow * (step / 24f))
+                .Where(spot =>
+                    Enumerable.Range(-7, 15).Min(offset => Brightness(spot + across * offset * 0.05f)) > 0.85f * open
+                )
+                .ToList();
+            Assert.True(lit.Count == 0, $"{lit.Count} of 6 spots along the shadow of the post at {foot} are lit");
+        }
+
+        float Brightness(Vector3 spot)
+        {
+            var color = picture.At(studio.Camera.WorldToScreenPoint(spot).XY);
+            return color.R + color.G + color.B;
+        }
+    }
+
     // What lies wholly beyond the map of moving things' shadows is lit without reading it. Seen down a street, with a
     // small box moving near by on a pavement and houses standing from near to far, some of them beyond that map, the picture is the
     // one that reading it everywhere gives, by day and towards evening, when the shadows are long.

@@ -4,7 +4,10 @@ using Brightwater.Engine.Rendering.Surfaces;
 namespace Brightwater.Engine.Rendering.Atmosphere;
 
 /// <summary>The sun's view of the things that cast one shadow map.</summary>
-public sealed class ShadowPass() : GraphicsResource("Shadow map")
+/// <param name="outlinesCasters">
+/// Whether the casters' edges are drawn as lines too, for a map whose texels are wider than the posts it holds.
+/// </param>
+public sealed class ShadowPass(bool outlinesCasters = false) : GraphicsResource("Shadow map")
 {
     private const float ShallowestDepth = 900;
 
@@ -13,6 +16,8 @@ public sealed class ShadowPass() : GraphicsResource("Shadow map")
     private const float UnseenPerMetre = 0.009f;
 
     public RenderView View { get; } = new();
+
+    public bool OutlinesCasters { get; } = outlinesCasters;
 
     /// <summary>In metres.</summary>
     public float Width { get; private set; }
@@ -94,10 +99,10 @@ public sealed class SunShadows
     /// <summary>Whether the scenery's map is wide enough to matter to the views behind the nearest.</summary>
     public bool ReachFar => Scenery.Width > NarrowestScenery + WideningStep;
 
-    public ShadowPass Scenery { get; private set; } = new();
+    public ShadowPass Scenery { get; private set; } = new(outlinesCasters: true);
 
     /// <summary>The scenery's next map. A software driver draws it a little in each frame, and then the two change places.</summary>
-    public ShadowPass ComingScenery { get; private set; } = new();
+    public ShadowPass ComingScenery { get; private set; } = new(outlinesCasters: true);
 
     public ShadowPass Movers { get; } = new();
 
