@@ -96,6 +96,63 @@ public sealed class BodyTests : EngineTest
         Assert.True(struck.Velocity.Z > 0.1f, $"the struck crate moves at {struck.Velocity}");
     }
 
+    // A body's weightless solid on a layer that touches nothing, such as the box of a man's legs that only shots see,
+    // must leave every course in the world as it was to the last bit. Kept in the solver's tree it moved nothing, yet it
+    // changed the order in which the solver met the pairs of all else there, and crates tumbling onto one another came
+    // to rest elsewhere. Queries that name its layer still find it, where its body has gone.
+    [Fact]
+    public void A_weightless_solid_that_touches_nothing_changes_no_course_and_is_found_where_its_body_is()
+    {
+        const int Untouched = 7;
+        var (without, _, _) = Tumble(withSolid: false);
+        ResetEngine();
+        var (with, carrier, solid) = Tumble(withSolid: true);
+
+        var parted = Enumerable.Range(0, with.Count).FirstOrDefault(i => with[i] != without[i], -1);
+        Assert.True(
+            parted < 0,
+            $"crate {parted} is at {with[Math.Max(parted, 0)]}, {without[Math.Max(parted, 0)]} without"
+        );
+
+        var above = carrier.Position + Vector3.Up * 5;
+        Assert.True(PhysicsWorld.Raycast(above, Vector3.Down, out var hit, 10, LayerMask.Of(Untouched)));
+        Assert.Same(solid, hit.Collider);
+        Assert.Same(carrier, hit.Collider.AttachedBody);
+        Assert.InRange(
+            Vector3.Distance(solid!.Bounds.Center, carrier.Position + carrier.Rotation * Vector3.Up),
+            0,
+            1e-3f
+        );
+        var colliders = new Collider[4];
+        Assert.Equal(1, PhysicsWorld.OverlapSphere(solid.Bounds.Center, 0.1f, colliders, LayerMask.Of(Untouched)));
+
+        (List<Vector3>, Body, BoxCollider?) Tumble(bool withSolid)
+        {
+            for (var layer = 0; layer < 32; layer++)
+                PhysicsWorld.IgnoreLayerCollision(Untouched, layer);
+            var carrier = Crate(new Vector3(0, 0.5f, 0));
+            BoxCollider? solid = null;
+            if (withSolid)
+            {
+                var holder = new SceneObject("Solid", carrier.Transform) { Layer = Untouched };
+                holder.Transform.LocalPosition = Vector3.Up;
+                solid = holder.Add(new BoxCollider { Size = new Vector3(0.5f, 1, 0.5f), IsWeightless = true });
+            }
+            Ground();
+            var crates = Enumerable
+                .Range(0, 12)
+                .Select(i =>
+                    Crate(new Vector3(i % 3 * 0.7f - 0.6f, 2 + i * 0.9f, i / 3 % 2 * 0.4f), size: Vector3.One * 0.8f)
+                )
+                .Prepend(carrier)
+                .ToList();
+            foreach (var (crate, i) in crates.Select((crate, i) => (crate, i)))
+                crate.AngularVelocity = new Vector3(i % 2, 1, i % 3) * 0.5f;
+            RunSteps(150);
+            return ([.. crates.Select(crate => crate.Position)], carrier, solid);
+        }
+    }
+
     // A bumper has no bulk to brace its body against what stands fixed: a post that stops a solid of full weight is
     // passed by the bumper, as by the hull and wheels that do not reach it.
     [Theory]

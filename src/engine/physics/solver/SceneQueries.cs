@@ -12,7 +12,7 @@ internal sealed class SceneQueries
     private static readonly JVector TightMargin = new(0.01f);
 
     private readonly Simulation simulation;
-    private readonly DynamicTree[] searched = new DynamicTree[3];
+    private readonly DynamicTree[] searched = new DynamicTree[4];
     private readonly List<RayHit> found = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly Collider[] single = new Collider[1];
@@ -159,6 +159,8 @@ internal sealed class SceneQueries
         searched[count++] = simulation.World.DynamicTree;
         if (wanted.SeesAny(simulation.QueryOnlyLayers))
             searched[count++] = simulation.QueryOnly;
+        if (wanted.SeesAny(simulation.CarriedQueryOnlyLayers))
+            searched[count++] = simulation.CarriedQueryOnly;
         if (wanted.SeesTriggers)
             searched[count++] = simulation.Triggers.Tree;
         return searched.AsSpan(0, count);

@@ -79,16 +79,19 @@ internal sealed class SimulatedBody : ITransformWatcher
     public void QueueAngularImpulse(Vector3 impulse) =>
         (queuedAngularImpulse, isDisturbed) = (queuedAngularImpulse + impulse, true);
 
+    /// <summary>A collider that only queries see is no part of the solver's body, so it leaves its mass alone.</summary>
     public void Add(SimulatedCollider collider)
     {
         colliders.Add(collider);
-        InvalidateMass();
+        if (!collider.IsQueryOnly)
+            InvalidateMass();
     }
 
     public void Remove(SimulatedCollider collider)
     {
         colliders.Remove(collider);
-        InvalidateMass();
+        if (!collider.IsQueryOnly)
+            InvalidateMass();
     }
 
     public void Remove()
@@ -238,7 +241,7 @@ internal sealed class SimulatedBody : ITransformWatcher
         solidShapes.Clear();
         foreach (var collider in colliders)
         {
-            if (collider.IsTrigger)
+            if (collider.IsTrigger || collider.IsQueryOnly)
                 continue;
             collider.FitAround(center);
             if (!collider.IsWeightless)

@@ -35,8 +35,11 @@ internal sealed class SimulatedCollider : ITransformWatcher
     public bool IsWeightless { get; private set; }
 
     /// <summary>
-    /// Scenery on a layer that touches nothing, such as the blocks that only stop the camera: it is kept where the
-    /// queries look and out of the solver's tree, so that nothing moving is paired with it and other queries pass it by.
+    /// A solid on a layer that touches nothing: scenery such as the blocks that only stop the camera, or a body's
+    /// weightless solid such as the box of a man's legs that only shots see. It is kept where the queries look and out
+    /// of the solver's tree, so that nothing is paired with it and other queries pass it by. In the tree it would move
+    /// nothing, yet it would change the order in which the solver meets the pairs of everything else there, and with it
+    /// the last bits of how bodies part at a seam.
     /// </summary>
     public bool IsQueryOnly { get; private set; }
     public bool IsAttached { get; private set; }
@@ -114,7 +117,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
         var transform = Collider.Transform;
         // A watcher hears of the next move only once the pose has been read.
         _ = transform.Version;
-        var rides = owner is not null && !Collider.IsTrigger;
+        var rides = owner is not null && !Collider.IsTrigger && !(IsAttached ? IsQueryOnly : IsQueryOnlyBelow(owner));
         var now = rides ? Placement.Below(owner!.Body.Transform, transform) : Placement.InWorld(transform);
         if (!FiniteGuard.Accepts(now.Scale, "scale", Collider))
             return;
@@ -182,11 +185,13 @@ internal sealed class SimulatedCollider : ITransformWatcher
     /// <summary>The tree that holds the shapes themselves, where they have no solver body.</summary>
     private DynamicTree? OwnTree =>
         IsTrigger ? Simulation.Triggers.Tree
-        : IsQueryOnly ? Simulation.QueryOnly
-        : null;
+        : !IsQueryOnly ? null
+        : Owner is null ? Simulation.QueryOnly
+        : Simulation.CarriedQueryOnly;
 
+    /// <summary>A solid of a body's bulk stays in the solver's tree, as the solver carries it by its body.</summary>
     private bool IsQueryOnlyBelow(SimulatedBody? owner) =>
-        owner is null && !Collider.IsTrigger && !Simulation.Layers.TouchesAnything(Layer);
+        !Collider.IsTrigger && (owner is null || Collider.IsWeightless) && !Simulation.Layers.TouchesAnything(Layer);
 
     private void Queue()
     {
@@ -221,7 +226,7 @@ internal sealed class SimulatedCollider : ITransformWatcher
             // Placed in the world, as the tree has no bodies.
             Fit(now);
             if (IsQueryOnly)
-                Simulation.NoteQueryOnly(Layer);
+                Simulation.NoteQueryOnly(Layer, carried: owner is not null);
             foreach (var shape in Shapes)
             {
                 shape.UpdateWorldBoundingBox();

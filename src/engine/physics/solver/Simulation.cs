@@ -51,8 +51,17 @@ internal sealed class Simulation
     /// <summary>The scenery that touches nothing, which only queries look at.</summary>
     public DynamicTree QueryOnly { get; } = PairlessTree.Create();
 
+    /// <summary>
+    /// The solids of bodies that touch nothing, which only queries look at. They follow their bodies every step, so
+    /// they are kept apart from the still scenery, whose tree then stays as it was built.
+    /// </summary>
+    public DynamicTree CarriedQueryOnly { get; } = PairlessTree.Create();
+
     /// <summary>The layers ever put in <see cref="QueryOnly"/>, so that a query that names none of them skips it.</summary>
     public int QueryOnlyLayers { get; private set; }
+
+    /// <summary>The layers ever put in <see cref="CarriedQueryOnly"/>.</summary>
+    public int CarriedQueryOnlyLayers { get; private set; }
     public SceneQueries Queries { get; }
     public List<SimulatedJoint> Joints { get; } = [];
     public bool IsDisposed => World.IsDisposed;
@@ -106,21 +115,31 @@ internal sealed class Simulation
 
     public void InvalidateBodyOrder() => isBodyOrderStale = true;
 
-    public void NoteQueryOnly(int layer) => QueryOnlyLayers |= 1 << layer;
+    public void NoteQueryOnly(int layer, bool carried)
+    {
+        if (carried)
+            CarriedQueryOnlyLayers |= 1 << layer;
+        else
+            QueryOnlyLayers |= 1 << layer;
+    }
 
-    /// <summary>Scenery of a layer that may now touch something is handed back to the solver.</summary>
+    /// <summary>A query-only solid of a layer that may now touch something is handed back to the solver.</summary>
     public void SetCollision(int layerA, int layerB, bool collide)
     {
         Layers.Set(layerA, layerB, collide);
-        if (!collide || (QueryOnlyLayers & ((1 << layerA) | (1 << layerB))) == 0)
+        var changed = (1 << layerA) | (1 << layerB);
+        if (!collide || ((QueryOnlyLayers | CarriedQueryOnlyLayers) & changed) == 0)
             return;
 
         var awakened = new HashSet<SimulatedCollider>();
-        foreach (var proxy in QueryOnly.Proxies)
+        foreach (var tree in (ReadOnlySpan<DynamicTree>)[QueryOnly, CarriedQueryOnly])
         {
-            var collider = ColliderShape.Of(proxy).Owner;
-            if (Layers.TouchesAnything(collider.Layer))
-                awakened.Add(collider);
+            foreach (var proxy in tree.Proxies)
+            {
+                var collider = ColliderShape.Of(proxy).Owner;
+                if (Layers.TouchesAnything(collider.Layer))
+                    awakened.Add(collider);
+            }
         }
         foreach (var collider in awakened)
             collider.Detach();
