@@ -125,19 +125,34 @@ public static class RoundShapes
             creaseAngle: 180
         );
 
+    /// <summary>The corners of one of a lathe's rings seen from above, as (x, z), where a solid that is to match it goes.</summary>
+    public static Vector2[] Ring(float radius, int sides)
+    {
+        var corners = new Vector2[sides];
+        for (var side = 0; side < sides; side++)
+            corners[side] = Corner(side, sides) * radius;
+        return corners;
+    }
+
     /// <returns>The index of the ring's first vertex.</returns>
     private static int AddRing(this MeshBuilder m, Vector2 point, Vector2 normal, int sides)
     {
         var first = m.Mark.Vertex;
         for (var side = 0; side < sides; side++)
         {
-            // Half a step round puts flats, not edges, on the axes: four sides make a square that is not askew.
-            var (sin, cos) = float.SinCosPi((2f * side + 1) / sides);
+            var corner = Corner(side, sides);
             m.AddVertex(
-                new Vector3(cos * point.X, point.Y, sin * point.X),
-                new Vector3(cos * normal.X, normal.Y, sin * normal.X)
+                new Vector3(corner.X * point.X, point.Y, corner.Y * point.X),
+                new Vector3(corner.X * normal.X, normal.Y, corner.Y * normal.X)
             );
         }
         return first;
+    }
+
+    // Half a step round puts flats, not edges, on the axes: four sides make a square that is not askew.
+    private static Vector2 Corner(int side, int sides)
+    {
+        var (sin, cos) = float.SinCosPi((2f * side + 1) / sides);
+        return new Vector2(cos, sin);
     }
 }

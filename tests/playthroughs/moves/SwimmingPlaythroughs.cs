@@ -40,7 +40,8 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
 
     // The market fountain's basin was a solid disc at the height of its rim: he walked across the top of its water. Its
     // rim is now a ring of stone that he steps up on to, and within it he steps down into water to his knees and wades to
-    // the column, whose low bowl stops him at its lip and no longer presses him into the basin's floor.
+    // the column, whose low bowl stops him at its lip and no longer presses him into the basin's floor. Walking square at
+    // the column, he stops there: he had come to a corner of its solid, stood balanced on it and then slid off along it.
     [Fact]
     public void He_steps_over_the_fountain_s_rim_wades_in_its_basin_to_the_column_and_out_again()
     {
@@ -76,6 +77,8 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Assert.InRange(Position.Y - square, -0.05f, 0.1f);
         Assert.InRange(lowest, -0.05f, 0.1f);
         Assert.InRange(FromMiddle(), 1.5f, 2.2f);
+        var aside = Vector3.Dot(Position - centre, Sites.Market.At(1, 0).Position - centre);
+        Assert.True(MathF.Abs(aside) < 0.05f, $"he went {aside:0.00} m aside along the column");
         Game.Shot("fountain-wade");
 
         (onTheRim, inTheRim) = (0f, 0);
@@ -86,11 +89,36 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
         Assert.Equal(WaterInteractionType.None, Depth());
         Assert.True(FromMiddle() > Radius + 1, $"he is {FromMiddle():0.0} m from the middle, not out of the fountain");
 
+        // The rim's stones stand where it is drawn, sixteen sides with a flat facing each way along the square: its top
+        // is met just inside each corner, and the paving just outside the middle of each side.
+        for (var side = 0; side < 16; side++)
+        {
+            var (corner, middle) = (Around(MathF.PI * (2 * side + 1) / 16), Around(MathF.PI * side / 8));
+            Assert.True(Below(corner * (Radius - 0.02f)) > square + 0.5f, $"no stone at the rim's corner {side}");
+            var flat = Radius * MathF.Cos(MathF.PI / 16);
+            Assert.True(
+                Below(middle * (flat + 0.03f)) < square + 0.1f,
+                $"stone beside the middle of the rim's side {side}"
+            );
+        }
+
         // Passers-by, whose ways step up no more than a kerb or a low ledge, go round it and not through the water.
         var across = new NavPath();
         NavSurface.FindPath(Sites.Market.At(0, -Radius - 3).Position, Sites.Market.At(0, Radius + 3).Position, across);
         Assert.Equal(PathStatus.Complete, across.Status);
         Assert.True(across.Corners.Count > 2, "people's ways run straight across the fountain");
+
+        Vector2 Around(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
+        float Below(Vector2 at) =>
+            PhysicsWorld.Raycast(
+                Sites.Market.At(at.X, at.Y, up: 3).Position,
+                Vector3.Down,
+                out var hit,
+                4,
+                LayerMask.Of(Layers.Default)
+            )
+                ? hit.Point.Y
+                : float.NegativeInfinity;
     }
 
     [Fact]

@@ -34,6 +34,8 @@ internal static class Fixtures
     public static void Fountain(Plot plot, float radius)
     {
         const int RimSides = 16;
+        const int ColumnSides = 10;
+        const int BowlSides = 16;
         const float RimWidth = 0.5f;
         const float RimHeight = 0.6f;
         const float WaterLevel = 0.45f;
@@ -49,7 +51,8 @@ internal static class Fixtures
                 RimSides
             )
             .Paint(Limestone);
-        var (outer, inner) = (Polygons.Circle(radius, RimSides), Polygons.Circle(radius - RimWidth, RimSides));
+        // The stones stand where the rim is drawn, corner on corner.
+        var (outer, inner) = (RoundShapes.Ring(radius, RimSides), RoundShapes.Ring(radius - RimWidth, RimSides));
         for (var i = 0; i < RimSides; i++)
         {
             var j = (i + 1) % RimSides;
@@ -69,13 +72,23 @@ internal static class Fixtures
             new(0.22f, 0.7f),
             new(0, 0.71f),
         ];
-        m.Lathe(column, 10).Scale(radius).Paint(Limestone, Floodlit);
+        m.Lathe(column, ColumnSides).Scale(radius).Paint(Limestone, Floodlit);
         // Solid tier by tier, so that one who wades up to it meets its foot where it is, where a post up its middle let
         // him walk into the bowl. A bowl lower than a head is met at its lip, as it would be; a higher one is walked under.
         foreach (var tier in (ReadOnlySpan<Range>)[0..2, 1..3, 4..6, 5..8])
-            plot.CollideAround([.. Turned(column[tier], radius)]);
+            plot.CollideAround([.. Turned(column[tier], radius, ColumnSides)]);
+        // The bowl's solid is nearly round and stands inside the flats it is drawn with, so that a wader is met alike
+        // all round: a corner standing out of them held him 13 cm further out than a flat, balanced on it until he
+        // slid off along the flat beside it.
         var (bowl, lip) = (column[2..5], column[3]);
-        plot.CollideAround([.. Turned(lip.Y * radius < HeadRoom ? [.. bowl, lip with { Y = 0 }] : bowl, radius)]);
+        plot.CollideAround([
+            .. Turned(
+                lip.Y * radius < HeadRoom ? [.. bowl, lip with { Y = 0 }] : bowl,
+                radius,
+                BowlSides,
+                inset: MathF.Cos(MathF.PI / ColumnSides)
+            ),
+        ]);
         plot.Near(near =>
             near.Group(() =>
                 {
@@ -99,10 +112,15 @@ internal static class Fixtures
         plot.Light(0, 0);
     }
 
-    /// <summary>The corners of an octagon at each point of a profile of (radius, height), scaled.</summary>
-    private static IEnumerable<Vector3> Turned(Vector2[] profile, float scale) =>
+    /// <summary>
+    /// The corners of a lathe's ring at each point of a profile of (radius, height), scaled, and its radii drawn in by
+    /// the inset's share.
+    /// </summary>
+    private static IEnumerable<Vector3> Turned(Vector2[] profile, float scale, int sides, float inset = 1) =>
         profile.SelectMany(point =>
-            Polygons.Circle(MathF.Max(point.X * scale, 0.01f), 8).Select(corner => corner.AtHeight(point.Y * scale))
+            RoundShapes
+                .Ring(MathF.Max(point.X * scale * inset, 0.01f), sides)
+                .Select(corner => corner.AtHeight(point.Y * scale))
         );
 
     /// <param name="band">A stripe across the middle, which sets the flag apart from walls of its own colour.</param>
