@@ -98,6 +98,12 @@ public static class Layers
     /// </summary>
     public const int Legs = 29;
 
+    /// <summary>
+    /// The hero's own legs below his lifted capsule, as <see cref="Legs"/> are another's: shots at him see them, and his
+    /// own shots and crosshair, which pass over his body, pass them too.
+    /// </summary>
+    public const int HeroLegs = 30;
+
     public static readonly LayerMask SceneryMask = LayerMask.Of(Default, Furniture, Railing);
 
     /// <summary>Thin solid scenery: posts and poles, and fences and railings whole.</summary>
@@ -117,10 +123,10 @@ public static class Layers
 
     /// <summary>Everything that stops a bullet, the player included.</summary>
     public static readonly LayerMask ShotMask =
-        (SceneryMask | EntityMask | LayerMask.Of(Legs)) & ~LayerMask.Of(Railing);
+        (SceneryMask | EntityMask | LayerMask.Of(Legs, HeroLegs)) & ~LayerMask.Of(Railing);
 
     /// <summary>What the player's crosshair can rest on.</summary>
-    public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player);
+    public static readonly LayerMask FocusMask = ShotMask & ~LayerMask.Of(Player, HeroLegs);
     public static readonly LayerMask CameraObstacleMask = LayerMask.Of(Default);
 
     /// <summary>What the camera is pulled in past, so that it never rests inside it.</summary>
@@ -159,6 +165,8 @@ public static class Layers
         PhysicsWorld.SeenOnlyByName(Bumper);
         TouchOnly(Legs, LayerMask.None);
         PhysicsWorld.SeenOnlyByName(Legs);
+        TouchOnly(HeroLegs, LayerMask.None);
+        PhysicsWorld.SeenOnlyByName(HeroLegs);
         TouchOnly(Debris, SceneryMask);
         TouchOnly(Zone, EntityMask);
         TouchOnly(CollisionSensor, EntityMask | LayerMask.Of(Sources, CollisionSensor));

@@ -21,8 +21,11 @@ using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Content.Loot;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Npc.Shooting;
+using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Population.Pedestrians;
@@ -449,29 +452,92 @@ public sealed class ShootingPlaythroughs
         Assert.True(missed.Count == 0, $"{gun} missed: {string.Join(", ", missed)}");
     }
 
+    // A gunman's shots at the hero's own shins went by into the pavement, as shots at anyone else's had: his walking
+    // capsule is lifted clear of kerbs too. Each shot comes from a man standing that far before him, at his leg where
+    // its joints stand in his pose, with no scatter.
+    [Fact]
+    public void A_gunmans_shots_at_the_heros_legs_hit_him_near_and_far()
+    {
+        using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
+        var hero = game.Player;
+        var bones = hero.GetCurrentPlayerPresenter().GetModelHelper();
+        var gun = new NPCWeaponConfig(
+            new RangeNPCWeaponInfo
+            {
+                WeaponType = WeaponType.Range,
+                Damage = 5f,
+                MaxRange = 50f,
+                FireRate = 5f,
+                CartridgeClipSize = 30,
+            }
+        );
+        var missed = new List<string>();
+        // The game's first seconds are free of harm.
+        game.RunSeconds(DontDieManager.GodModeDefaultTime);
+
+        foreach (var distance in (float[])[5, 10, 20])
+        foreach (var part in (string[])["thigh", "knee", "shin"])
+        {
+            var gunman = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(1f, distance), NPCBehaviourType.QuestActor1);
+            game.RunSeconds(1f);
+            var (hip, knee, foot) = (
+                bones.GetBoneTransform(HumanoidBone.RightUpperLeg).Position,
+                bones.GetBoneTransform(HumanoidBone.RightLowerLeg).Position,
+                bones.GetBoneTransform(HumanoidBone.RightFoot).Position
+            );
+            var leg = part switch
+            {
+                "thigh" => hip.LerpTo(knee, 0.5f),
+                "knee" => knee,
+                _ => knee.LerpTo(foot, 0.5f),
+            };
+            var (muzzle, health) = (gunman.Presenter.GetRootObject().Transform, Vitals());
+            // From his gun's muzzle, held out before him at the height of his shoulder.
+            var from =
+                muzzle.Position
+                + (hero.GetPlayerPosition() - muzzle.Position).Flat.Normalized * 0.6f
+                + Vector3.Up * 1.4f;
+            game.Bean<INPCShootManager>().NPCShoot(gunman.Status.NPCID, gun, muzzle, from, leg - from);
+            game.RunSeconds(0.2f);
+            if (Vitals() >= health)
+                missed.Add($"{part} at {distance} m, {leg.Y - hero.GetPlayerPosition().Y:0.00} m up");
+            game.Npcs.ForcedRemoveObjectByID(gunman.Status.NPCID);
+        }
+
+        Assert.True(missed.Count == 0, $"the gunman missed the hero's {string.Join(", ", missed)}");
+
+        // Armour takes a hit before health does.
+        float Vitals() => hero.GetPlayerHP() + hero.GetPlayerArmor();
+    }
+
     // The legs' shape is for shots alone. Counted in a body's bulk it lowered the centre that the solver carries
     // him by, and the hero who walked head on into a quest actor standing on the plaza was held there for good,
-    // where he had slipped round him. A man walking the streets and one standing as a passer-by are each weighed
-    // with his legs and without them.
+    // where he had slipped round him. A man walking the streets, one standing as a passer-by and the hero are each
+    // weighed with his legs and without them.
     [Theory]
     [InlineData("a walker")]
     [InlineData("a passer-by")]
+    [InlineData("the hero")]
     public void A_standing_mans_legs_leave_his_body_weighed_as_before(string who)
     {
         using var game = Playthrough.InEmptyCity(Range, Range.Yaw);
         var at = game.FromHero(0f, 4f);
         var walkers = game.Bean<IPedestrianManager>();
         var body = (
-            who == "a walker"
-                ? game.SpawnNpc("NPC/SimpleMan1", at, NPCBehaviourType.QuestActor1).Presenter.GetRootObject()
-                : walkers
+            who switch
+            {
+                "a walker" => game.SpawnNpc("NPC/SimpleMan1", at, NPCBehaviourType.QuestActor1)
+                    .Presenter.GetRootObject(),
+                "a passer-by" => walkers
                     .GetTargetTransform(walkers.SpawnGuardNPCOnPoint("NPC/SimpleMan1", at, Quaternion.Identity))!
-                    .SceneObject
+                    .SceneObject,
+                _ => game.Player.GetPlayerTransform().SceneObject,
+            }
         ).Require<Body>();
         game.RunSeconds(0.5f);
         var legs = body
             .SceneObject.GetInChildren<ModelHelper>()!
-            .UprightColliders.Single(collider => collider.SceneObject.Layer == Layers.Legs);
+            .UprightColliders.Single(collider => collider.SceneObject.Layer is Layers.Legs or Layers.HeroLegs);
         var centre = body.CenterOfMass;
 
         legs.Enabled = false;
@@ -481,6 +547,65 @@ public sealed class ShootingPlaythroughs
             body.CenterOfMass == centre,
             $"{who}'s centre of mass is {centre} with his legs, {body.CenterOfMass} without them"
         );
+    }
+
+    // The legs' box is for others' shots alone and must leave his walk exactly as it was. Kept in the solver's tree, it
+    // changed the order in which his arms met two stones of the market fountain's rim at their seam: from there his
+    // path was another by a fraction of a millimetre. He walks from the road up the kerb and over the square, and steps
+    // onto the rim where two of its sixteen stones meet, with the box and without it.
+    [Fact]
+    public void The_heros_legs_leave_his_walk_over_a_kerb_and_a_fountain_rim_as_it_was()
+    {
+        var start = Sites.Market.At(-4.5f * MathF.Sin(MathF.PI / 16), -32);
+        var (with, without) = (Walk(legs: true), Walk(legs: false));
+
+        var (lowest, highest) = (with.Min(point => point.Y), with.Max(point => point.Y));
+        Assert.True(highest - lowest > 0.5f, $"he did not step up on the rim, only from {lowest} to {highest}");
+        Assert.True(
+            with.Any(point => point.Y - lowest is > Island.KerbHeight - 0.02f and < Island.KerbHeight + 0.02f),
+            "he never stood on the kerb"
+        );
+        var parted = Enumerable.Range(0, with.Count).FirstOrDefault(frame => with[frame] != without[frame], -1);
+        Assert.True(
+            parted < 0,
+            $"at frame {parted} he is at {with[Math.Max(parted, 0)]} with his legs' box, {without[Math.Max(parted, 0)]} without"
+        );
+
+        // Without the box, the hero is made without it, so that it has never been among the physics world's shapes.
+        // The walk with it comes first, and its game has registered the hero's model.
+        List<Vector3> Walk(bool legs)
+        {
+            var model = legs ? null : Templates.Get<ModelHelper>(PlayerModelInfo.Default);
+            var (upright, box) = (model?.UprightColliders ?? [], model?.UprightColliders.Single(IsHeroLegs));
+            if (model is not null)
+                (model.UprightColliders, box!.Enabled) = ([.. upright.Where(collider => collider != box)], false);
+            try
+            {
+                using var game = Playthrough.InEmptyCity(start, start.Yaw);
+                var hero = game.Player.GetPlayerTransform().SceneObject.GetInChildren<ModelHelper>()!;
+                Assert.Equal(legs, hero.UprightColliders.Any(IsHeroLegs));
+                var path = new List<Vector3>();
+                game.Holding(
+                    [Key.W],
+                    () =>
+                    {
+                        for (var frame = 0; frame < 420; frame++)
+                        {
+                            game.RunFrames();
+                            path.Add(game.Player.GetPlayerPosition());
+                        }
+                    }
+                );
+                return path;
+            }
+            finally
+            {
+                if (model is not null)
+                    (model.UprightColliders, box!.Enabled) = (upright, true);
+            }
+        }
+
+        static bool IsHeroLegs(Collider collider) => collider.SceneObject.Layer == Layers.HeroLegs;
     }
 
     [Fact]

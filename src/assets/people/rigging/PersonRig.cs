@@ -107,14 +107,21 @@ public static class PersonRig
                 Center = Vector3.Up * height / 2,
             }
         );
-        helper.UprightColliders = [body];
         helper.SceneObject.Add<Hittable>();
         if (coversHead)
+        {
+            helper.UprightColliders = [body, Legs(helper, height, Layers.HeroLegs)];
             return;
+        }
 
         var head = helper.SceneObject.AddChild("Head Collider", Vector3.Up * (crown - HeadRadius));
         head.Add(new Hittable { BodyPartType = BodyPartType.Head });
-        helper.UprightColliders = [body, head.Add(new SphereCollider { Radius = HeadRadius }), Legs(helper, height)];
+        helper.UprightColliders =
+        [
+            body,
+            head.Add(new SphereCollider { Radius = HeadRadius }),
+            Legs(helper, height, Layers.Legs),
+        ];
     }
 
     /// <summary>
@@ -124,11 +131,11 @@ public static class PersonRig
     /// centre of mass by 10 to 17 cm, and the hero pressed head on against a man standing in his way no longer slid
     /// round him.
     /// </summary>
-    private static Collider Legs(ModelHelper helper, float height)
+    private static Collider Legs(ModelHelper helper, float height, int layer)
     {
         var top = height * Footing.StepShare + LegsOverlap;
         var legs = helper.SceneObject.AddChild("Legs Collider", Vector3.Up * top / 2);
-        legs.Layer = Layers.Legs;
+        legs.Layer = layer;
         legs.Add<Hittable>();
         return legs.Add(new BoxCollider { Size = new(2 * LegsHalfWidth, top, 2 * LegsHalfWidth), IsWeightless = true });
     }

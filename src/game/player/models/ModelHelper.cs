@@ -33,7 +33,7 @@ public class ModelHelper : Component, IInitable
 
     public Joint[] Joints { get; set; } = [];
 
-    /// <summary>The capsule on the model's root, then the head.</summary>
+    /// <summary>The capsule on the model's root, then the head, if it is not in the capsule, and the legs' box.</summary>
     public Collider[] UprightColliders { get; set; } = [];
 
     /// <summary>One for each of the ragdoll's bodies, in their order, then those of the feet, which ride on the shins.</summary>
