@@ -101,11 +101,15 @@ public static class Precompiler
     }
 
     /// <summary>Compiles a method with its types filled in, unless the runtime will not have it so.</summary>
-    private static bool Prepare(MethodBase method)
+    public static bool Prepare(MethodBase method)
     {
         try
         {
             Type[] types = [.. TypeArguments(method.DeclaringType), .. MethodArguments(method)];
+            // The runtime gives such a method its entry only when something first asks for it, and until then takes
+            // it for one that is not waiting to be compiled: asked to prepare it, it did nothing, and the method was
+            // compiled at its first call after all.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. types.Select(type => type.TypeHandle)]);
             return true;
         }
