@@ -112,6 +112,22 @@ public sealed class CoreUtilityTests : EngineTest
     public void Only_four_dotted_numbers_are_an_address(string text, string expected) =>
         Assert.Equal((expected != "", expected), (VorlanUtils.IsIPv4(text, out var address), address));
 
+    [Theory]
+    [InlineData("0a 1B ff", "0A1BFF")]
+    [InlineData(" 00ff ", "00FF")]
+    [InlineData("", "")]
+    public void Hex_digits_are_read_in_pairs_whatever_the_spaces_between_them(string hex, string expected) =>
+        Assert.Equal(Convert.FromHexString(expected), VorlanUtils.HexStringToByteArray(hex));
+
+    [Theory]
+    [InlineData("abc", typeof(ArgumentOutOfRangeException))]
+    [InlineData("a", typeof(ArgumentOutOfRangeException))]
+    [InlineData("zz0", typeof(FormatException))]
+    [InlineData("0a\t1b", typeof(FormatException))]
+    [InlineData("0a\n1b", typeof(FormatException))]
+    public void A_lone_last_digit_is_out_of_range_and_a_stray_character_is_no_hex(string hex, Type error) =>
+        Assert.IsType(error, Record.Exception(() => VorlanUtils.HexStringToByteArray(hex)));
+
     [Fact]
     public void A_rounded_line_keeps_its_ends_and_its_curves_meet()
     {

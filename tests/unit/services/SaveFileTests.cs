@@ -207,6 +207,7 @@ public sealed class SaveFileTests : EngineTest
     [Theory]
     [InlineData("12 34")]
     [InlineData("not hex at all")]
+    [InlineData("12 345")]
     public void A_cipher_key_that_cannot_be_used_stops_the_start_at_its_line(string key)
     {
         File.WriteAllText(DataFolder.PathOf("settings.yaml"), $"cipher:\n  aesKeyHex: {key}\n");

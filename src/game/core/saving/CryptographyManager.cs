@@ -44,7 +44,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
             if (VorlanUtils.HexStringToByteArray(hex) is { } bytes && bytes.Length * 8 == bits)
                 return bytes;
         }
-        catch (FormatException) { }
+        catch (Exception exception) when (exception is FormatException or ArgumentOutOfRangeException) { }
         throw Settings.Mistake("cipher", field, $"expected {bits / 4} hexadecimal digits ({bits} bits)");
     }
 

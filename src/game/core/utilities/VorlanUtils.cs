@@ -30,8 +30,22 @@ public static partial class VorlanUtils
 
     public static bool IsHasContent([NotNullWhen(true)] this string? value) => !string.IsNullOrEmpty(value);
 
-    /// <summary>Reads pairs of hexadecimal digits, with or without spaces between them.</summary>
-    public static byte[] HexStringToByteArray(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
+    /// <summary>
+    /// Reads pairs of hexadecimal digits, with or without spaces between them; only spaces, not tabs or line breaks. The
+    /// pairs are read in order, so a stray character before the end is a format error and a lone last digit, which
+    /// has no partner to make a byte with, is out of range.
+    /// </summary>
+    public static byte[] HexStringToByteArray(string hex)
+    {
+        var digits = hex.Replace(" ", "");
+        var bytes = Convert.FromHexString(digits.AsSpan(0, digits.Length & ~1));
+        if (digits.Length % 2 != 0)
+            throw new ArgumentOutOfRangeException(
+                nameof(hex),
+                $"The last hexadecimal digit of '{hex}' has no partner."
+            );
+        return bytes;
+    }
 
     public static bool IsIPv4(string? s, out string address)
     {
