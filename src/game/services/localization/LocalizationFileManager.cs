@@ -34,7 +34,7 @@ public class LocalizationFileManager
             var text = line[(separator + 1)..];
             var end = text.IndexOf(FieldSeparator);
             if (!table.TryAdd(key, (end < 0 ? text : text[..end]).Replace(@"\n", "\n")))
-                throw new RecordException(file, number, $"the key '{key}' stands twice");
+                throw new RecordException(file, number, $"Found duplicate key: '{key}.'");
         }
         return table;
     }
