@@ -1,3 +1,4 @@
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
@@ -43,6 +44,13 @@ public sealed class CarAutopilotController
     /// <summary>How far to either side a car that turns about looks for the kerb, and how finely.</summary>
     private const float TurnAboutRoom = 12f;
     private const float TurnAboutStep = 1f;
+
+    /// <summary>
+    /// Metres of road to one side that a fast car needs to come round in one sweep. With less it turns in three
+    /// movements as in a street: a patrol that swept round on an avenue's carriageway with eight metres to the kerb
+    /// went up the pavement and into a tree there.
+    /// </summary>
+    private const float SweepRoom = 10f;
 
     /// <summary>The pace at which a car backs off the pavement onto the road.</summary>
     private const float ReversingSpeed = 3f;
@@ -179,6 +187,18 @@ public sealed class CarAutopilotController
         return MathF.Abs(toRight - toLeft) < TurnAboutStep ? asked : Scalar.Sign(toRight - toLeft);
     }
 
+    /// <summary>
+    /// On a road, whether it has room to one side or the other for the car to sweep round in. Open ground off the road
+    /// has no kerb to mount.
+    /// </summary>
+    private bool HasRoomToSweep()
+    {
+        var right = sensorTransform.Right.Flat.Normalized;
+        return !NavSurface.IsRoad(body.Position)
+            || KerbStop.RoadAhead(body.Position, right, SweepRoom, TurnAboutStep) >= SweepRoom
+            || KerbStop.RoadAhead(body.Position, -right, SweepRoom, TurnAboutStep) >= SweepRoom;
+    }
+
     private void FollowRoute(bool canDrive, bool isFrozen)
     {
         var speed = Vector3.Dot(body.Velocity, body.Transform.Forward);
@@ -192,17 +212,22 @@ public sealed class CarAutopilotController
         // turned about, or stands askew before a post or a car, rather than circle at full lock over the kerbs. It
         // looks ahead for that while it turns, too.
         var isAlongLine = feelers.IsAheadOnRoad && !fastDrive;
-        if (isAlongLine)
+        var isCramped = fastDrive && (turnAbout.IsTurning || (TurnAbout.IsTurnedRound(heading) && !HasRoomToSweep()));
+        if (isAlongLine || isCramped)
             gaps.Look(route.Aim(speed));
-        var turning = isAlongLine
-            ? turnAbout.Step(
-                heading,
-                speed,
-                body.Position,
-                sensorTransform.Forward.Flat.Normalized,
-                gaps.StoppingSpeed < 1f
-            )
-            : null;
+        var turning =
+            isAlongLine || isCramped
+                ? turnAbout.Step(
+                    heading,
+                    speed,
+                    body.Position,
+                    sensorTransform.Forward.Flat.Normalized,
+                    gaps.StoppingSpeed < 1f
+                )
+                : null;
+        // Too fast yet to turn in the road, it brakes on the way it goes, its wheels straight.
+        if (isCramped && turning is null && speed > 0f)
+            turning = (-1f, feelers.KeepClear(0f));
         var (throttle, steer) =
             turning is { } turn ? turn
             : recovery.IsStacked ? recovery.Manoeuvre(SteerTowards(heading), fastDrive)

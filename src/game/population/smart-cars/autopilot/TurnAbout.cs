@@ -50,6 +50,9 @@ internal sealed class TurnAbout(float halfLength)
 
     public bool IsTurning { get; private set; }
 
+    /// <summary>The way on, in the car's own frame, lies so far behind it that it has to turn about for it.</summary>
+    public static bool IsTurnedRound(Vector3 heading) => heading.Z <= TurnedRoundCosine;
+
     /// <summary>One step of the turn, or none when the car is not turned round.</summary>
     /// <param name="heading">The way on, in the car's own frame.</param>
     /// <param name="speed">Metres a second along the nose, below zero when backing.</param>
