@@ -46,11 +46,20 @@ public sealed class CarAutopilotController
     private const float TurnAboutStep = 1f;
 
     /// <summary>
-    /// Metres of road to one side that a fast car needs to come round in one sweep. With less it turns in three
-    /// movements as in a street: a patrol that swept round on an avenue's carriageway with eight metres to the kerb
-    /// went up the pavement and into a tree there.
+    /// The radius of the circle on which a fast car comes round at full lock, by its speed, as a patrol did in a chase:
+    /// about 4.5 m at 2 m/s, 7 m at 5 and 8 m at 8, the lock narrowing with the speed. Where that circle leaves the
+    /// road it turns in three movements, as in a street: a patrol that swept round on an avenue's carriageway with
+    /// eight metres to the kerb went up the pavement and into a tree there, and one that swept towards the side with
+    /// more road beside it, its nose five metres from the kerb, went up the pavement and into a shop front.
     /// </summary>
-    private const float SweepRoom = 10f;
+    private static readonly Curve SweepRadius = Curve.Linear((2f, 4.5f), (5f, 7f), (8f, 8f));
+
+    /// <summary>
+    /// Degrees past facing its way that a sweep runs on, as the car straightens out of it, and the metres between the
+    /// points at which it is looked along.
+    /// </summary>
+    private const float SweepOvershoot = 20f;
+    private const float SweepStep = 1f;
 
     /// <summary>The pace at which a car backs off the pavement onto the road.</summary>
     private const float ReversingSpeed = 3f;
@@ -73,9 +82,13 @@ public sealed class CarAutopilotController
     private readonly StuckRecovery recovery = new();
     private readonly TurnAbout turnAbout;
     private readonly float usualCruiseVel;
+    private readonly float halfWidth;
     private float cruiseVel;
     private bool fastDrive;
     private float turnAboutSide;
+
+    /// <summary>The way on in the car's own frame, as this step sees it.</summary>
+    private Vector3 wayOn;
     private (float Rotate, float Push)? pendingPush;
     private float startOvertakingTime = float.NegativeInfinity;
 
@@ -94,6 +107,7 @@ public sealed class CarAutopilotController
         gaps = new(body, info.VehicleDimensions, dialer);
         route = new(sensorTransform);
         turnAbout = new(info.VehicleDimensions.Z / 2f);
+        halfWidth = info.VehicleDimensions.X / 2f;
         StopMoveClearPath();
     }
 
@@ -162,13 +176,18 @@ public sealed class CarAutopilotController
         Steer(0f);
     }
 
-    /// <summary>Full lock for what is behind, and to the same side until the car is round.</summary>
+    /// <summary>
+    /// Full lock for what is behind, and to the same side until the car is round. A fast car on the road sweeps to a
+    /// side on which it comes round on the road.
+    /// </summary>
     private float SteerTowards(Vector3 heading)
     {
         var wasTurning = turnAboutSide != 0f && -heading.Z > MathF.Abs(heading.X);
         turnAboutSide =
             heading.Z >= 0f ? 0f
             : wasTurning ? turnAboutSide
+            : fastDrive && SweepSide(wayOn, Vector3.Dot(body.Velocity, body.Transform.Forward)) is not 0f and var fits
+                ? fits
             : RoomierSide(Scalar.Sign(heading.X));
         return heading.Z < 0f ? turnAboutSide : heading.X;
     }
@@ -188,15 +207,37 @@ public sealed class CarAutopilotController
     }
 
     /// <summary>
-    /// On a road, whether it has room to one side or the other for the car to sweep round in. Open ground off the road
-    /// has no kerb to mount.
+    /// The side to which the car can sweep round at full lock to face the way on, with its wheels on the road all the
+    /// way: the side of the way first. None where neither has room. Open ground off the road has no kerb to mount, and
+    /// there it sweeps to the side with more room.
     /// </summary>
-    private bool HasRoomToSweep()
+    /// <param name="heading">The way on, in the car's own frame.</param>
+    private float SweepSide(Vector3 heading, float speed)
+    {
+        var asked = heading.X < 0f ? -1f : 1f;
+        if (!NavSurface.IsRoad(body.Position))
+            return RoomierSide(asked);
+        var radius = SweepRadius.Evaluate(MathF.Abs(speed));
+        var turn = MathF.Acos(Scalar.Clamp(heading.Flat.Normalized.Z, -1f, 1f)) * Scalar.RadToDeg + SweepOvershoot;
+        return SweepFits(asked, radius, turn) ? asked
+            : SweepFits(-asked, radius, turn) ? -asked
+            : 0f;
+    }
+
+    /// <summary>Whether the tracks of both sides of the car keep to the road through that much of a sweep.</summary>
+    private bool SweepFits(float side, float radius, float degrees)
     {
         var right = sensorTransform.Right.Flat.Normalized;
-        return !NavSurface.IsRoad(body.Position)
-            || KerbStop.RoadAhead(body.Position, right, SweepRoom, TurnAboutStep) >= SweepRoom
-            || KerbStop.RoadAhead(body.Position, -right, SweepRoom, TurnAboutStep) >= SweepRoom;
+        var centre = body.Position + right * (side * radius);
+        var step = SweepStep / radius * Scalar.RadToDeg;
+        for (var swept = 0f; swept <= degrees; swept += step)
+        {
+            var at = Quaternion.AngleAxis(side * swept, Vector3.Up) * (body.Position - centre);
+            var outward = at.Flat.Normalized * halfWidth;
+            if (!NavSurface.IsRoad(centre + at + outward) || !NavSurface.IsRoad(centre + at - outward))
+                return false;
+        }
+        return true;
     }
 
     private void FollowRoute(bool canDrive, bool isFrozen)
@@ -207,12 +248,13 @@ public sealed class CarAutopilotController
         recovery.Watch(pace < (fastDrive ? HastyStackVelocity : StackVelocity), fastDrive);
         TotalStackedTime = pace < StackVelocity ? TotalStackedTime + Time.PhysicsStep : 0f;
 
-        var heading = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;
+        var heading = wayOn = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;
         // A car that keeps to a line laid on the road, such as a racer, comes round to it in the road when it has been
         // turned about, or stands askew before a post or a car, rather than circle at full lock over the kerbs. It
         // looks ahead for that while it turns, too.
         var isAlongLine = feelers.IsAheadOnRoad && !fastDrive;
-        var isCramped = fastDrive && (turnAbout.IsTurning || (TurnAbout.IsTurnedRound(heading) && !HasRoomToSweep()));
+        var isCramped =
+            fastDrive && (turnAbout.IsTurning || (TurnAbout.IsTurnedRound(heading) && SweepSide(heading, speed) == 0f));
         if (isAlongLine || isCramped)
             gaps.Look(route.Aim(speed));
         var turning =
