@@ -2,6 +2,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Assets.World.Turf;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons.Shots;
@@ -57,6 +58,9 @@ public sealed class PursuitPlaythroughs
 
     /// <summary>The kerb on their right.</summary>
     private const float SouthboundKerb = 33f;
+
+    /// <summary>The kerb on the right of the lanes that run north.</summary>
+    private const float NorthboundKerb = 57.5f;
 
     /// <summary>How much louder than the street's hum a sound must be to stand out of it: about 3 dB.</summary>
     private const float OverTheStreet = 1.41f;
@@ -691,6 +695,65 @@ public sealed class PursuitPlaythroughs
             )
             && MathF.Abs(OverTheRoad(ground.Point) - Island.KerbHeight) < 0.03f
             && ground.Normal.Y > 0.999f;
+    }
+
+    // A patrol up on the avenue's pavement with a street tree before its nose and a bin behind its tail, the road
+    // beside it, comes back down onto the road whether the driver it chases is still behind it, level with it or
+    // gone by: it pushed on into the tree at full lock, backed off when it was taken for stuck, and drove into the
+    // tree again, 2.7 to 4.7 s on the kerb. Now it backs on the other lock and comes forward off the kerb.
+    [Theory]
+    [InlineData(160f)]
+    [InlineData(135f)]
+    [InlineData(110f)]
+    public void A_patrol_on_the_pavement_against_a_street_tree_backs_off_it_onto_the_road(float heroAt)
+    {
+        using var game = Playthrough.InEmptyCity(new Vector3(SouthboundKerb + 1.5f, 0f, 175f), facing: 180f);
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var lane = () => game.Ride.Position.WithX(SouthboundLane) + Vector3.Back * 25f;
+        while (game.Ride.Position.Z > heroAt)
+            SteerFor(game, kmh: 50f, lane(), frames: 1);
+
+        var tree = StreetTreeNear(new Vector3(NorthboundKerb + 1f, 0f, 121f));
+        var heading = Quaternion.Euler(0f, 190f, 0f);
+        var at = tree.WithY(Island.KerbHeight) - heading * Vector3.Forward * 2.75f;
+        Assert.False(NavSurface.IsRoad(at), "the patrol stands on the pavement");
+        var smartCars = game.Bean<SmartCarManager>();
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar("Vehicle/Car/Police/Police", ["NPC/Police1Weak"], at, heading, 12f)
+        )!;
+        var bumper = patrol.Status.Info.VehicleDimensions.Z / 2f;
+        var (gap, start) = (GapBefore(), Time.Now);
+        var closest = gap;
+        while (Time.Now < start + 2.5f && (WheelsOnKerbs(patrol) > 0 || !NavSurface.IsRoad(patrol.Position)))
+        {
+            SteerFor(game, kmh: 50f, lane(), frames: 1);
+            closest = MathF.Min(closest, GapBefore());
+        }
+        Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+
+        Assert.True(Time.Now < start + 2.5f, $"the patrol is still up on the pavement {Time.Now - start:F1} s on");
+        Assert.True(closest > gap - 0.05f, $"it pushed on into the tree, from {gap:F2} m to {closest:F2} m before it");
+
+        // From the bumper to the trunk's middle, while the trunk stands before the nose.
+        float GapBefore()
+        {
+            var local = patrol.Root.InverseTransformPoint(tree.WithY(patrol.Position.Y));
+            return MathF.Abs(local.X) < 1f ? local.Z - bumper : float.MaxValue;
+        }
+    }
+
+    /// <summary>The middle of the trunk of the street tree nearest a point, on the ground.</summary>
+    private static Vector3 StreetTreeNear(Vector3 point)
+    {
+        var found = new Collider[32];
+        var count = PhysicsWorld.OverlapSphere(point + Vector3.Up, 6f, found, Layers.FurnitureMask, Triggers.Ignore);
+        return found
+            .Take(count)
+            .Where(solid => solid.Bounds.Size is { Y: > 3f, X: < 0.7f, Z: < 0.7f })
+            .Select(trunk => trunk.Bounds.Center.Flat)
+            .MinBy(trunk => Vector3.Distance(trunk, point.Flat));
     }
 
     // Patrols chasing a driver round the blocks downtown, by right turns and by left ones, take the corners on the road:

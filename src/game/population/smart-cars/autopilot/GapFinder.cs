@@ -67,6 +67,22 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private const float StandingSpeed = 2f;
     private const float ReversingMetres = 3f;
 
+    /// <summary>
+    /// Metres beyond a bumper of a car off the road that it wants clear to set off that way, and that it keeps at least
+    /// as it goes. A patrol up on the pavement with a street tree before its nose and the road beside it, ahead as near
+    /// as behind, pushed on into the tree at full lock until the search for a stuck car backed it off, and then drove
+    /// into it again. Between a tree and a bin it now works its way out, back and forth.
+    /// </summary>
+    private const float LeastRoom = 1f;
+    private const float TightRoom = 0.3f;
+
+    /// <summary>
+    /// The height over the car's foot, and the half height, of the slice of it that looks ahead for what stands
+    /// on the pavement: above the kerbs, and as high as a bin.
+    /// </summary>
+    private const float WaistHeight = 0.75f;
+    private const float WaistDepth = 0.35f;
+
     /// <summary>The degrees between the directions of the fan, which narrows with the speed.</summary>
     private static readonly Curve FanStep = Curve.Linear((3f, 16f), (12f, 8f), (30f, 3f));
     private static readonly int[] Fan = [0, 1, -1, 2, -2, 3, -3, 5, -5];
@@ -80,6 +96,12 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
 
     // The eye and the way across it of the wider sweep under way, for the sieve to judge the cars by.
     private (Vector3 Eye, Vector3 Across) wider;
+
+    /// <summary>Off the road, with the scenery close before its nose and no way back behind it.</summary>
+    private bool isHemmedIn;
+
+    /// <summary>Off the road, it backs out of a tight spot to come forward again nearer its way back.</summary>
+    private bool isWorkingOut;
 
     /// <summary>The side that was last dodged to is tried first, so that the car does not dither.</summary>
     private float side = 1f;
@@ -112,17 +134,38 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             return;
 
         nextLook = Time.Now + LookPeriod;
+        isHemmedIn = false;
         var speed = body.Velocity.Length();
         var (nose, toPoint) = (body.Transform.Forward.Flat.Normalized, (wayPoint - body.Position).Flat);
-        Reversing = null;
+        // Once it backs, it backs on until it is on the road: it went back and forth as it picked anew each time it
+        // looked, and pushed on against the shop front before it.
+        var (wasReversing, wasWorkingOut) = (Reversing is not null && !isWorkingOut, isWorkingOut);
+        (Reversing, isWorkingOut) = (null, false);
         if (!IgnoresScenery && !NavSurface.IsRoad(body.Position) && NavSurface.IsRoad(wayPoint))
         {
+            var (clearAhead, clearBehind) = (RoomOffKerb(nose), RoomOffKerb(-nose));
             var ahead = BackOntoRoad(nose, toPoint);
-            var behind = speed < StandingSpeed ? BackOntoRoad(-nose, toPoint) : null;
-            if (behind is { } back && (ahead is not { } front || back.Metres + ReversingMetres < front.Metres))
+            var behind =
+                (speed < StandingSpeed || wasReversing) && clearBehind > TightRoom
+                    ? BackOntoRoad(-nose, toPoint)
+                    : null;
+            if (
+                behind is { } back
+                && (ahead is not { } front || wasReversing || back.Metres + ReversingMetres < front.Metres)
+            )
                 Reversing = back.Way.Normalized;
-            else if (ahead is { } way)
+            // Hemmed in before and behind, it backs on the other lock and goes forward on this one, and so works its
+            // nose round towards the road as a driver does out of a tight spot.
+            else if (
+                ahead is { } tight
+                && clearAhead < LeastRoom
+                && clearBehind > TightRoom
+                && (wasWorkingOut || (speed < StandingSpeed && clearBehind > clearAhead))
+            )
+                (Reversing, isWorkingOut) = (-tight.Way.Normalized, true);
+            else if (ahead is { } way && clearAhead > TightRoom)
                 toPoint = way.Way;
+            isHemmedIn = Reversing is null && clearAhead <= TightRoom;
         }
         var range = LeastRange + speed * LookAheadSeconds;
         var needed = MathF.Min(range, MathF.Max(toPoint.Length(), LeastRange));
@@ -146,8 +189,10 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         var roomAhead = RoomAlong(nose, range, speed, out var isPerson, out var stopping, seesScenery: !isCornering);
         var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
         var braking = MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
+        // Off the road what stands before its nose is the scenery of the pavement, which is not shoved.
         SafeSpeed =
-            roomAhead >= range ? float.MaxValue
+            isHemmedIn ? 0f
+            : roomAhead >= range ? float.MaxValue
             : isPerson ? braking
             : ShovingSpeed + braking;
         StoppingSpeed = stopping;
@@ -170,11 +215,45 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             var direction = Quaternion.AngleAxis(angle, Vector3.Up) * facing;
             var across = ToRoad(direction);
             var cost = across + OffKerbLean * (1f - Vector3.Dot(direction, towards));
-            if (across < OffKerbReach && cost < best)
+            if (across < OffKerbReach && cost < best && !IsWalledOff(direction, across))
                 (best, way) = (cost, direction * (across + carDimensions.Z));
         }
         return best < float.MaxValue ? (way, best) : null;
     }
+
+    /// <summary>
+    /// Metres from the bumper at that end of the car to the scenery that stands before it, the way it faces, looked
+    /// for as far as <see cref="LeastRoom"/>.
+    /// </summary>
+    private float RoomOffKerb(Vector3 facing)
+    {
+        var bumper = carDimensions.Z / 2f;
+        return PhysicsWorld.BoxCast(
+            body.Position + Vector3.Up * WaistHeight,
+            new Vector3(carDimensions.X / 2f, WaistDepth, 0f),
+            Quaternion.LookRotation(facing),
+            facing,
+            out var hit,
+            bumper + LeastRoom,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        )
+            ? MathF.Max(hit.Distance - bumper, 0f)
+            : LeastRoom;
+    }
+
+    /// <summary>
+    /// Whether the scenery stands across a way before the car is over it onto the road: the ground is a wall's or a
+    /// shop's, where the cars' ground has nothing to say, and counts as road.
+    /// </summary>
+    private bool IsWalledOff(Vector3 direction, float across) =>
+        PhysicsWorld.Raycast(
+            body.Position + Vector3.Up * WaistHeight,
+            direction,
+            across + carDimensions.Z / 2f,
+            Layers.SceneryMask,
+            Triggers.Ignore
+        );
 
     /// <summary>How far a straight way runs off the road before it comes onto it, looked along in steps.</summary>
     private float ToRoad(Vector3 direction)
