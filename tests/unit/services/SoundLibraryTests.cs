@@ -108,6 +108,35 @@ public sealed class SoundLibraryTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -6.0206f)]
+    [InlineData(0.25f, -12.0412f)]
+    [InlineData(0.001f, -60f)]
+    [InlineData(0f, -80f)]
+    [InlineData(1e-44f, -80f)]
+    [InlineData(-0.5f, -80f)]
+    public void A_slider_sets_its_mixer_level_in_decibels_and_nought_is_silence(float level, float decibels)
+    {
+        var mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName);
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<float>()).Returns(call => call.ArgAt<float>(1));
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<bool>()).Returns(call => call.ArgAt<bool>(1));
+        var before = mixer.GetParameter(MixerVolumes.MusicVolumeKey);
+        try
+        {
+            new MixerVolumes(mixer, preferences).Music.Level = level;
+
+            Assert.Equal(decibels, mixer.GetParameter(MixerVolumes.MusicVolumeKey), 0.001f);
+            preferences.Received().SaveValue("MusicVolume", level);
+        }
+        finally
+        {
+            // The mixer is the game's own, shared with every test that listens.
+            mixer.SetParameter(MixerVolumes.MusicVolumeKey, before);
+        }
+    }
+
     // A stereo clip is heard on both sides, and either can fail alone.
     private static string? FaultOf(AudioClip clip, bool loops) =>
         FaultOf(clip, clip.Samples.Left, loops)

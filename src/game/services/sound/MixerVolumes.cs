@@ -60,7 +60,10 @@ public sealed class MixerVolumes
         }
     }
 
-    private static float ToDecibels(float level) => level > 0f ? 20f * MathF.Log10(level) : MinDecibelLevel;
+    // A level too small to tell from nought is silence, not some hundreds of decibels below it; and a level below
+    // nought, which no slider gives, is silence too rather than a level that is not a number.
+    private static float ToDecibels(float level) =>
+        level >= float.Epsilon * 8f ? 20f * MathF.Log10(level) : MinDecibelLevel;
 
     private void ApplyMaster() => mixer.SetParameter(MasterVolumeKey, IsOn && !IsMuted ? 0f : MinDecibelLevel);
 
