@@ -53,13 +53,17 @@ public sealed class LightningRendererController : BaseVFXRendererController
             LineRenderer.Enabled = false;
     }
 
-    private static Vector3 Perpendicular(Vector3 direction)
+    /// <summary>
+    /// A unit vector square to a unit direction: two of its parts are 1 and the third, worked out from them, stands
+    /// where the direction is large, so the division never comes near nought. No direction gives the first axis.
+    /// </summary>
+    public static Vector3 Perpendicular(Vector3 direction)
     {
         var (x, y, z) = (direction.X, direction.Y, direction.Z);
         var size = Vector3.Abs(direction);
         var side =
-            direction == Vector3.Zero ? Vector3.Right
-            : size.X >= size.Y && size.X >= size.Z ? new Vector3(-(y + z) / x, 1f, 1f)
+            direction.LengthSquared() < 1e-10f ? Vector3.Right
+            : size.X >= size.Y && size.Y >= size.Z ? new Vector3(-(y + z) / x, 1f, 1f)
             : size.Z <= size.Y ? new Vector3(1f, -(x + z) / y, 1f)
             : new Vector3(1f, 1f, -(x + y) / z);
         return side.Normalized;
