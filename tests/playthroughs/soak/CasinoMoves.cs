@@ -61,7 +61,7 @@ internal sealed class CasinoMoves(RandomPlayer player) : RandomMoves(player)
         ReturnToCity();
         Detail = $"{purse.Losses} stakes, {purse.Gains} gains: {clicked}";
         var cameOff = type == GambleType.WheelOfFortune ? turned || WheelSpun() != spun : purse.Losses > 0;
-        // A run plays each game only a few times: the casino as a whole is tried often enough to fail it.
+        // Each game is tried, and the casino as a whole, which fails a run sooner.
         if (due)
         {
             Tried("a round at the casino", cameOff);

@@ -32,7 +32,8 @@ internal sealed class MachineMoves(RandomPlayer player) : RandomMoves(player)
             ("dance", ActivitiesLocation.DanceZones[0], DanceScreen.StartKey),
             ("cash machine", default, MiniGameKeys.Leave),
         ];
-        var (name, place, key) = machines[InTurn(ref nextMiniGame, machines.Length)];
+        var turn = InTurn(ref nextMiniGame, machines.Length);
+        var (name, place, key) = machines[turn];
         // The fixed machines are stepped up to from behind their player's spot; a cash machine, any of the street's,
         // from its front.
         var stand = place.Offset(0.5f, -1.5f);
@@ -94,23 +95,27 @@ internal sealed class MachineMoves(RandomPlayer player) : RandomMoves(player)
             : halted ? "a window stopped the game"
             : $"taken as {taker}";
         var way = name == "cash machine" && game.Actor is IAtmHackingActor ? $", {HackTheCashMachine()}" : "";
-        // Pressed a little apart, as a hand presses them, so that they go on past a machine's opening shot.
+        // Pressed a little apart, as a hand presses them, so that they go on past a machine's opening shot. At a
+        // machine that offered nothing he does not stay to press them, and the run's minutes go to other moves.
         Key[] playing = [key, key, key, Key.W, Key.A, Key.D, Key.Space, Key.Enter];
-        for (var taps = random.Range(10, 60); taps > 0; taps--)
+        for (var taps = offered || played ? random.Range(10, 60) : 0; taps > 0; taps--)
         {
             game.Press(random.Pick(playing));
             game.RunSeconds(random.Range(0f, 0.25f));
             played |= game.Actor is IAdditionalActivityActor;
         }
-        game.RunSeconds(random.Range(0f, 4f));
+        if (offered || played)
+            game.RunSeconds(random.Range(0f, 4f));
         ReturnToCity();
-        // None is offered while a quest runs, nor while it rests. A run meets each machine only a few times: the
-        // machines as a whole are tried often enough to fail it.
+        // None is offered while a quest runs, nor while it rests.
         if (quest is null && offered)
         {
             Tried("a machine of the city played", played);
             Tried($"the {name} played", played);
         }
+        // A machine that was not offered keeps its turn, so that a quest or a rest does not leave it out of a run.
+        else
+            nextMiniGame = turn;
         return $"{name}: {(played, atIt, quest, offered, shown) switch {
             (true, _, _, _, _) => $"played{way}",
             (_, false, _, _, _) => "not at it",

@@ -52,10 +52,10 @@ internal sealed class RandomPlayer
             (street.TakeQuest, 3),
             (shop.Shop, 3),
             (daily.ClaimDailyReward, 1),
-            (machines.PlayMiniGame, 2),
-            (casino.Gamble, 2),
+            (machines.PlayMiniGame, 5),
+            (casino.Gamble, 5),
             (store.Advert, 2),
-            (store.Purchase, 2),
+            (store.Purchase, 6),
         ];
         moves = [.. odds.SelectMany(move => Enumerable.Repeat(move.Move, move.Weight))];
     }
@@ -144,7 +144,9 @@ internal sealed class RandomPlayer
     /// or the play key, as a player does who wants to be done: a hand of five cards is left by dealing it, not by
     /// turning its cards over and back, which as often as not is all that a pick among all six buttons did. A hand
     /// that is on hides the table's back button, and it is ended by passing or standing: a pick among five dice and
-    /// three choices marked dice over and over while the back key waited for the hand to end.
+    /// three choices marked dice over and over while the back key waited for the hand to end. The round buttons that
+    /// lie over a game's own screen count too, by the key they show: the cash machine's leave button is one, which
+    /// the back key does not work, and a hack begun in the street was waited out no longer than the back key was.
     /// </summary>
     private void AnswerTheScreen()
     {
@@ -154,12 +156,19 @@ internal sealed class RandomPlayer
                 button.IsUsable
                 && !button.SceneObject.Name.StartsWith("Toolbar", StringComparison.Ordinal)
                 && !button.SceneObject.Name.Contains("Quit")
-                && CanvasSystem.HitTest(button.Rect.ScreenCenter) is { } hit
-                && hit.Transform.IsChildOf(button.Transform)
+                && Reachable(button)
             )
             .ToList();
+        var overlaid = ScreenProbe
+            .Shown<ButtonInputCaller>()
+            .Where(button => button.IsUsable && button.Keys.Length > 0 && Reachable(button))
+            .ToList();
         if (buttons.Count == 0)
+        {
+            if (overlaid.Count > 0)
+                Game.Press(Random.Pick(overlaid).Keys[0]);
             return;
+        }
         var onwards = buttons.FindAll(button =>
             button.Get<KeyShortcut>()?.Key
                 is KeyTable.Press
@@ -173,6 +182,11 @@ internal sealed class RandomPlayer
         else
             Game.Click(button.Rect.ScreenCenter);
     }
+
+    /// <summary>Whether a click at the control's middle reaches it, not something that covers it.</summary>
+    private static bool Reachable(UiControl control) =>
+        CanvasSystem.HitTest(control.Require<UiRect>().ScreenCenter) is { } hit
+        && hit.Transform.IsChildOf(control.Transform);
 
     /// <summary>
     /// Tries what a stuck player would, and tells whether the hero got anywhere: half the time one of the keys that

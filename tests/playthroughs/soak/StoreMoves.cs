@@ -124,7 +124,10 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         return $"{intent}: {(completed ? "seen to the end" : shown ? "closed early" : "failed to show")}";
     }
 
-    /// <summary>Picks a pack in the store and, mostly, thinks better of it at the store's question.</summary>
+    /// <summary>
+    /// Picks a pack in the store and, mostly once a payment may be made, takes it at the store's question; else
+    /// thinks better of it there.
+    /// </summary>
     public string Purchase()
     {
         OpenMenu();
@@ -138,9 +141,10 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         }
         var tile = random.Pick([.. view.Tiles]);
         // A payment ends the adverts for good, and with them the street's wheel of fortune: the first waits until the
-        // wheel has come up, or its first period has gone by twice without it.
+        // wheel has come up, or its first period has gone by twice without it. From then on he mostly pays, so that a
+        // run buys packs often enough to fail it when their purchase is broken.
         var wheelDue = ((GameWheelOfFortuneManager)game.Bean<IGameWheelOfFortuneManager>()).FirstPeriodForGameWheel;
-        var confirm = random.Chance(0.2f) && (metTheStreetWheel || Time.Now - startedAt > 2 * wheelDue);
+        var confirm = random.Chance(0.8f) && (metTheStreetWheel || Time.Now - startedAt > 2 * wheelDue);
         // Only what the answer itself brings: on the way back the screen's own buttons may be worked, another tile
         // among them, which read as a cancelled pack that gave.
         bool given,
