@@ -519,6 +519,65 @@ public sealed class MapMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // A picked pin is drawn larger and pulses, and the names were laid out round it as drawn: with the first race's
+    // flame picked at home "OLD TOWN" broke onto two lines and "SEAFRONT" moved along its strip, and both stayed so
+    // until the card went. A pin picked moves no name, nor breaks, nor sets it smaller, through the whole pulse.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_picked_pin_moves_no_districts_name(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        try
+        {
+            Screen.Resize(width, height);
+            game.Press(Key.M);
+            game.RunSeconds(1.5f);
+            var before = NamesAsSet();
+            Assert.True(before.Count >= 4, $"{before.Count} districts named");
+            var race = ((QuestManager)game.Bean<IQuestManager>()).MapPoints.MapPoints.Single(p => p.QuestId == "SR1");
+            var pin = SceneSearch
+                .All<MapIcon>()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy)
+                .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, race.Position.XZ))!;
+            var (pinMin, pinMax) = DrawnBox(game, pin.Picture);
+            game.Click((pinMin + pinMax) / 2);
+            // The pulse of a picked pin takes 1.2 s.
+            var faults = new List<string>();
+            for (var frame = 0; frame < 80; frame++)
+            {
+                game.RunFrames();
+                var now = NamesAsSet();
+                foreach (var name in before.Keys.Union(now.Keys))
+                {
+                    var (was, set) = (
+                        before.GetValueOrDefault(name, "unnamed"),
+                        now.GetValueOrDefault(name, "unnamed")
+                    );
+                    if (was != set)
+                        faults.Add($"frame {frame}: '{name}' {set}, was {was}");
+                }
+            }
+            game.Shot($"map-picked-race-{width}x{height}");
+            Assert.True(game.Bean<MapView>().QuestCard.ActiveSelf, "the race's card is up");
+            Assert.True(faults.Count == 0, string.Join("; ", faults.Take(12)));
+        }
+        finally
+        {
+            Screen.Resize(oldWidth, oldHeight);
+        }
+
+        static Dictionary<string, string> NamesAsSet() =>
+            ShownDistrictNames()
+                .Select(named => named.Label)
+                .ToDictionary(
+                    label => label.Require<UiText>().Text,
+                    label =>
+                        $"at {label.Offset} in {label.Require<UiText>().FontSize} on {label.Extent} wraps {label.Require<UiText>().Wraps}"
+                );
+    }
+
     /// <summary>The first so many quests of every line, as a save that has played each line that far holds them.</summary>
     private static string[] FirstQuestsOfEachLine(int count) =>
         [

@@ -73,7 +73,7 @@ public interface IMapManager : IBean, IEventController<UserMarkAssignedEvent, Us
 
     /// <summary>
     /// Fills the list with the ground that the picture of each mark shown now covers, its lower corner and its upper,
-    /// in metres across and up the map: what the map's names must keep off.
+    /// in metres across and up the map: what the map's names must keep off. A picked pin counts as drawn at rest.
     /// </summary>
     void GetShownMarks(List<(Vector2 From, Vector2 To)> pictures);
 }

@@ -253,7 +253,7 @@ public sealed class MapManager
             var icon = marks.All[i].Icon;
             if (!icon.SceneObject.ActiveSelf)
                 continue;
-            icon.GetDrawnCorners(corners);
+            icon.GetDrawnCorners(corners, marks.All[i].ShareAtRest);
             var (from, to) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             foreach (var corner in corners)
                 (from, to) = (Vector2.Min(from, corner.XZ), Vector2.Max(to, corner.XZ));

@@ -60,18 +60,27 @@ public sealed class MapIcon : Component
             ? Picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - sprite.Pivot) * sprite.Size, 0))
             : Picture.Transform.Position;
 
-    /// <summary>The four corners of the picture where it is drawn, in the world.</summary>
-    public void GetDrawnCorners(Span<Vector3> corners)
+    /// <summary>
+    /// The four corners of the picture where it is drawn, in the world; or where it would be with the icon at that
+    /// share of its present size and the picture drawn as far aside, such as a picked pin's at rest.
+    /// </summary>
+    public void GetDrawnCorners(Span<Vector3> corners, float share = 1)
     {
+        var pivot = Picture.Transform.Position;
         if (Picture.Sprite is not { } sprite)
         {
-            corners.Fill(Picture.Transform.Position);
+            corners.Fill(pivot);
             return;
         }
+        // The picture stands off the icon's place by its pose, which grows with the icon, and by the step aside,
+        // which does not.
+        var pose = Transform.TransformPoint(pictureAtRest) - Transform.Position;
+        var pivotAtShare = pivot - (1 - share) * pose;
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector2(i & 1, i >> 1);
-            corners[i] = Picture.Transform.TransformPoint(new Vector3((corner - sprite.Pivot) * sprite.Size, 0));
+            var drawn = Picture.Transform.TransformPoint(new Vector3((corner - sprite.Pivot) * sprite.Size, 0));
+            corners[i] = pivotAtShare + (drawn - pivot) * share;
         }
     }
 

@@ -121,6 +121,13 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         icon.Transform.SetPose(position, facesCamera ? view.Camera.Transform.Rotation : rotation);
         var size = SizeOf(state, sprite, position, canvas);
         icon.Transform.LocalScale = new Vector3(size);
+        // A picked pin shows the picture it has at rest, larger and pulsing: what is laid out round it, such as the
+        // districts' names, is laid out round it at rest, so that picking it moves nothing.
+        var rest = IsZoomedOut ? SpriteState.ZoomedIcon : SpriteState.Icon;
+        mark.ShareAtRest =
+            state == SpriteState.HighlightedIcon && size > 0
+                ? SizeOf(rest, mark.Pack.Get(rest), position, canvas) / size
+                : 1;
         if (isPin)
         {
             pins.Add(mark);

@@ -16,6 +16,11 @@ internal sealed class MapMark(int id, MapIcon icon, float colorPhase)
     /// <summary>A place that the hero owns, such as a bought property, which its badge ticks.</summary>
     public bool IsOwned { get; set; }
 
+    /// <summary>
+    /// The share of its present size that the icon has when neither picked nor pulsing: 1 but for the picked one.
+    /// </summary>
+    public float ShareAtRest { get; set; } = 1;
+
     /// <summary>Keeps flashing marks out of step with each other.</summary>
     public float ColorPhase { get; } = colorPhase;
 }
