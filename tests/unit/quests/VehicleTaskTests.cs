@@ -220,6 +220,55 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.DoesNotContain(pooled, taken => taken.Name is "Next" or "After");
     }
 
+    // Each opponent's red arrow stands over his car where its owner finds it this frame. An owner that holds the car
+    // with nothing drawn for it answers the world's origin: the arrow went there, and the opponent's place in the
+    // standing was reckoned from there. The arrow is hidden for that frame, and the car's last place kept.
+    [Fact]
+    public void An_opponents_arrow_is_hidden_for_a_frame_his_car_is_not_found_and_never_sent_to_the_origin()
+    {
+        var found = new Dictionary<int, Vector3>();
+        var owner = Substitute.For<IVehicleManager>();
+        owner.IsContainsParentId(Arg.Any<int>()).Returns(true);
+        owner
+            .GetVehiclePositionAndRotation(Arg.Any<int>(), out Arg.Any<Vector3>(), out Arg.Any<Quaternion>())
+            .Returns(call =>
+            {
+                var isFound = found.TryGetValue(call.ArgAt<int>(0), out var at);
+                (call[1], call[2]) = (isFound ? at : Vector3.Zero, Quaternion.Identity);
+                return isFound;
+            });
+        refs.VehicleManagerInstances = [owner];
+        refs.SetHelpers(helpers, null, new SceneObject("RedArrow"));
+        var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
+        var (first, second) = (race.Standing[0], race.Standing[1]);
+        SceneObject Arrow(SpeedRacer racer) => racer.RedArrowInstance!;
+        // The helpers look their vehicles up before the tasks' frame, as the quest's frame runs them.
+        void Looked(RaceTask task)
+        {
+            helpers.QuestVehicleHelper.UpdateProcess();
+            Frame(task);
+        }
+
+        found[first.SpawnedEnemyCarId] = new(4, 0, 20);
+        found[second.SpawnedEnemyCarId] = new(8, 0, 30);
+        Looked(race);
+        Assert.All([first, second], racer => Assert.True(Arrow(racer).ActiveSelf));
+        Assert.Equal(new Vector3(8, 0, 30), Arrow(second).Transform.Position);
+
+        found.Remove(second.SpawnedEnemyCarId);
+        Looked(race);
+        Assert.Equal(new Vector3(4, 0, 20), Arrow(first).Transform.Position);
+        Assert.True(Arrow(first).ActiveSelf);
+        Assert.False(Arrow(second).ActiveSelf, "the arrow of a car not found is hidden");
+        Assert.NotEqual(Vector3.Zero, Arrow(second).Transform.Position);
+        Assert.Equal(new Vector3(8, 0, 30), Car(second.SpawnedEnemyCarId).CurrentPosition);
+
+        found[second.SpawnedEnemyCarId] = new(8, 0, 34);
+        Looked(race);
+        Assert.True(Arrow(second).ActiveSelf, "found again, it shows again");
+        Assert.Equal(new Vector3(8, 0, 34), Arrow(second).Transform.Position);
+    }
+
     [Fact]
     public void Two_balloon_cars_brought_at_once_are_both_let_go_with_their_balloons_burst_and_the_step_finishes_once()
     {

@@ -36,6 +36,13 @@ public sealed class QuestVehicleStatus
     public Vector3 CurrentPosition;
     public Quaternion CurrentRotation = Quaternion.Identity;
 
+    /// <summary>
+    /// Whether this frame's look-up found the vehicle where it is drawn. Until the first one, and in a frame where no
+    /// owner holds it or its owner has nothing drawn for it, the position is the last one found, or zero, and nothing
+    /// should be shown there.
+    /// </summary>
+    public bool IsPositionFound;
+
     /// <summary>Where the quest put it.</summary>
     public Vector3 SpawnPosition;
     public Quaternion SpawnRotation = Quaternion.Identity;
@@ -205,13 +212,19 @@ public sealed class QuestVehicleHelper : Helper
             if (player.IsCarIDPlayer(id))
             {
                 status.CurrentPosition = player.GetPlayerPosition();
+                status.IsPositionFound = true;
                 continue;
             }
+            status.IsPositionFound = false;
             foreach (var manager in QuestReferences.VehicleManagerInstances)
             {
                 if (!manager.IsContainsParentId(id))
                     continue;
-                manager.GetVehiclePositionAndRotation(id, out status.CurrentPosition, out status.CurrentRotation);
+                // An owner that holds the id with nothing drawn for it answers the world's origin: kept, a race's
+                // arrow and the distance shown would have gone there.
+                status.IsPositionFound = manager.GetVehiclePositionAndRotation(id, out var position, out var rotation);
+                if (status.IsPositionFound)
+                    (status.CurrentPosition, status.CurrentRotation) = (position, rotation);
                 break;
             }
         }

@@ -474,7 +474,12 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
             if (!racer.IsFinished)
                 racer.DistanceToFinish = d + r;
             if (racer.RedArrowInstance is { } arrow)
-                arrow.Transform.SetPose(car, Quaternion.Identity);
+            {
+                // Over the car where it was found this frame, and nowhere while it was not.
+                arrow.SetActive(status.IsPositionFound);
+                if (status.IsPositionFound)
+                    arrow.Transform.SetPose(car, Quaternion.Identity);
+            }
         }
         return true;
     }
