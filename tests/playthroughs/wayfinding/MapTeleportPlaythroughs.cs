@@ -7,8 +7,10 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Map;
+using Brightwater.Playthroughs.Quests;
 using Brightwater.Playthroughs.World;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 
 namespace Brightwater.Playthroughs.Wayfinding;
 
@@ -54,6 +56,55 @@ public sealed class MapTeleportPlaythroughs
             );
         }
         game.Shot("map-teleport-pavement");
+    }
+
+    // A run of teleports across the whole island by the cheat map, one after another as a tester hops about: each
+    // click off the badges puts him down on foot near the point clicked, at street level, and the game runs on. A run
+    // of some 55 teleports in a row once stopped the test host; this one has not done so again.
+    [Fact]
+    public void Sixty_clicks_in_a_row_across_the_island_each_put_him_down_near_the_point_clicked()
+    {
+        using var game = Playthrough.InCity();
+        var (map, hero, traffic) = (game.Bean<MapManager>(), game.Bean<IPlayerManager>(), game.Bean<ITrafficManager>());
+        var land = new List<Vector3>();
+        for (var z = -800f; z <= 800f; z += 130f)
+        for (var x = -800f; x <= 800f; x += 130f)
+        {
+            if (Island.IsLand(new Vector2(x, z)))
+                land.Add(new Vector3(x, 0, z));
+        }
+        const int Spots = 60;
+        var (faults, clicked) = (new List<string>(), 0);
+        foreach (var spot in land)
+        {
+            game.Cheat(CheatPage.World, "CheatTeleport");
+            game.Until(
+                () => game.Shows("Click where you want to be"),
+                within: 2,
+                $"the teleport's map opens for {spot}"
+            );
+            game.RunSeconds(0.5f);
+            // A click on a badge puts him at its place, which a pin stands well above.
+            var viewport = map.MapCamera.WorldToViewportPoint(spot with { Y = -100 });
+            if (map.GetPressedMark(viewport with { Z = 0 }, out _, out _))
+            {
+                game.Press(Key.Escape);
+                game.Until(() => !game.Shows("Click where you want to be"), within: 2, "the teleport's map goes");
+                continue;
+            }
+            game.Click(MapClicks.OnScreen(game, viewport.XY));
+            game.Until(() => !game.Shows("Click where you want to be"), within: 2, $"the click on {spot} is taken");
+            game.RunSeconds(1f);
+            var at = hero.GetPlayerPosition();
+            var off = (at - spot).Flat.Length();
+            var above = traffic.TryGetNearestRoadPoint(at, out var road) ? at.Y - road.Point.Y : 0;
+            if (off > 65f || above > 0.6f || !game.IsOnFoot)
+                faults.Add($"clicked at {spot.XZ} he stands at {at}, {off:0} m off and {above:0.0} m over the road");
+            if (++clicked == Spots)
+                break;
+        }
+        Assert.Equal(Spots, clicked);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     // The teleport's map opens on the whole island, as the map does, however the player left his own map zoomed.
