@@ -2,6 +2,7 @@ using Brightwater.Assets.Quests.Wheels;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
@@ -160,21 +161,98 @@ public sealed class RaceTrafficPlaythroughs
     public void The_queue_at_the_first_crossing_ahead_of_the_grid_has_gone_on_by_GO()
     {
         const float Beyond = 40f;
-        using var game = Playthrough.InCity();
+        using var game = AtTheDogleg();
+        var crossing = CrossingsUpTheDogleg()[0];
+        var queue = QueueAtTheRed(game, crossing);
+
+        var race = StartRace(game, "SR3");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = DoglegFromTheGrid(race);
+        var ahead = crossing.Transform.Position.Z + Beyond;
+        foreach (var car in queue.Where(Traffic(game).Vehicles.Contains))
+        {
+            Assert.False(
+                DistanceToCourse(course, car.Position) < TrafficManager.KeptWayReach && car.Position.Z < ahead,
+                $"car {car.ID} is still on the course at {car.Position}, short of {Beyond} m past the first crossing"
+            );
+        }
+    }
+
+    // Cars that wait at a red on the course, planned straight on through the crossing, turn off the course there once
+    // the race has it green: planned on through it, they went on up the course at town speed to the next crossing,
+    // where the field caught them as they turned off, and the hero ran into one of them and was spun round.
+    [Fact]
+    public void The_cars_waiting_on_the_course_turn_off_it_at_the_crossing_where_they_wait()
+    {
+        using var game = AtTheDogleg();
+        var crossing = CrossingsUpTheDogleg()[0];
+        var queue = QueueAtTheRed(game, crossing);
+
+        var race = StartRace(game, "SR3");
+        var course = DoglegFromTheGrid(race);
+        var traffic = Traffic(game);
+        var still = queue.ToList();
+        game.Until(
+            () =>
+            {
+                still.RemoveAll(car =>
+                    !traffic.Vehicles.Contains(car)
+                    || DistanceToCourse(course, car.Position) > TrafficManager.KeptWayReach
+                );
+                foreach (var car in still)
+                {
+                    Assert.True(
+                        car.Position.Z < crossing.Transform.Position.Z + 25f,
+                        $"car {car.ID} went on up the course past the crossing, to {car.Position}"
+                    );
+                }
+                return still.Count == 0;
+            },
+            within: 20f,
+            "both cars have turned off the course"
+        );
+    }
+
+    private static Playthrough AtTheDogleg()
+    {
+        var game = Playthrough.InCity();
         game.WithFinishedQuests("SR1", "SR2");
         game.Player.TeleportPlayer(WheelsContent.DoglegStart.Position + new Vector3(0, 0, -4), Quaternion.Identity);
+        return game;
+    }
+
+    private static TrafficManager Traffic(Playthrough game) => (TrafficManager)game.Bean<ITrafficManager>();
+
+    /// <summary>The crossings with lights up the avenue from the dogleg's grid, the nearest first.</summary>
+    private static List<StreetIntersection> CrossingsUpTheDogleg()
+    {
         var grid = WheelsContent.DoglegGrid.Position;
-        var crossing = SceneSearch
-            .All<StreetIntersection>()
-            .Where(junction => MathF.Abs(junction.Transform.Position.X - grid.X) < 8f)
-            .Where(junction => junction.Transform.Position.Z > grid.Z)
-            .MinBy(junction => junction.Transform.Position.Z)!;
+        return
+        [
+            .. SceneSearch
+                .All<StreetIntersection>()
+                .Where(junction => MathF.Abs(junction.Transform.Position.X - grid.X) < 8f)
+                .Where(junction => junction.Transform.Position.Z > grid.Z)
+                .OrderBy(junction => junction.Transform.Position.Z),
+        ];
+    }
+
+    private static List<Vector3> DoglegFromTheGrid(RaceTask race) =>
+        [WheelsContent.DoglegGrid.Position, .. race.WayPoints.Select(point => point.Position)];
+
+    /// <summary>
+    /// Two cars of the traffic waiting side by side at the red of a crossing up the avenue, its light held for the
+    /// street across, each planned straight on through it.
+    /// </summary>
+    private static List<TrafficCar> QueueAtTheRed(Playthrough game, StreetIntersection crossing)
+    {
+        var grid = WheelsContent.DoglegGrid.Position;
         var across = crossing.Lines.FindIndex(line =>
             line.CarsColliders.TrueForAll(barrier => MathF.Abs(barrier.Transform.Forward.Flat.Normalized.X) > 0.9f)
         );
         crossing.HoldOpen(across);
-        var stopAt = crossing.Transform.Position.Z - 14f;
-        var traffic = (TrafficManager)game.Bean<ITrafficManager>();
+        var traffic = Traffic(game);
+        var roads = game.Bean<IRoadManager>();
         var queue = new List<TrafficCar>();
         bool IsAside(TrafficCar car) =>
             !car.Parking
@@ -184,27 +262,28 @@ public sealed class RaceTrafficPlaythroughs
         game.Until(() => traffic.Vehicles.Count(IsAside) >= 2, within: 10f, "two cars drive nearby");
         foreach (var lane in (ReadOnlySpan<float>)[WheelsContent.AvenueNorth, WheelsContent.AvenueNorth + 3.6f])
         {
-            Assert.True(traffic.TryGetNearestRoadPoint(new(lane, 0f, stopAt), out var point));
+            Assert.True(traffic.TryGetNearestRoadPoint(new(lane, 0f, crossing.Transform.Position.Z - 14f), out var at));
             var car = traffic.Vehicles.First(IsAside);
             car.Route.Clear();
-            car.Route.Add(point);
-            car.Root.SetPose(point.Point - point.Rotation * Vector3.Forward * 8f, point.Rotation);
+            for (
+                var next = at;
+                car.Route.Count < 12;
+                next = roads.GetRoadPoint(next.LinkedPointIndexes[0], RoadMapType.CAR)!
+            )
+            {
+                car.Route.Add(next);
+                if (!next.InJunction && car.Route.Exists(point => point.InJunction))
+                    break;
+            }
+            Assert.True(
+                MathF.Abs(car.Route[^1].Point.X - lane) < 2f && car.Route[^1].Point.Z > crossing.Transform.Position.Z,
+                $"the car in the lane at x {lane} is planned straight on through the crossing"
+            );
+            car.Root.SetPose(at.Point - at.Rotation * Vector3.Forward * 8f, at.Rotation);
             queue.Add(car);
         }
         game.Until(() => queue.TrueForAll(car => car.Velocity == 0f), within: 6f, "the queue waits at the red");
-
-        var race = StartRace(game, "SR3");
-        game.Until(() => race.IsRaceActive, within: 4f, "GO");
-        var course = new List<Vector3> { grid };
-        course.AddRange(race.WayPoints.Select(point => point.Position));
-        var ahead = crossing.Transform.Position.Z + Beyond;
-        foreach (var car in queue.Where(traffic.Vehicles.Contains))
-        {
-            Assert.False(
-                DistanceToCourse(course, car.Position) < TrafficManager.KeptWayReach && car.Position.Z < ahead,
-                $"car {car.ID} is still on the course at {car.Position}, short of {Beyond} m past the first crossing"
-            );
-        }
+        return queue;
     }
 
     /// <summary>Within a crossing's half width of a leg of the course.</summary>

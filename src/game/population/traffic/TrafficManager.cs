@@ -108,7 +108,19 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     public void FreeRoadPointForParking(RoadPoint point) => spawner.HoldedPointsForDelivery.Remove(point);
 
-    public void KeepMovingCarsOff(IReadOnlyList<Vector3> way) => roads.KeepOff(way);
+    /// <summary>
+    /// Those already on the way turn off it at the next crossing, though they had planned to go on through it: driving
+    /// on to the one after, at town speed, they were caught there by the field of a race, and turned off under its nose.
+    /// </summary>
+    public void KeepMovingCarsOff(IReadOnlyList<Vector3> way)
+    {
+        roads.KeepOff(way);
+        foreach (var car in Vehicles)
+        {
+            if (!car.Parking && roads.IsOnKeptWay(car.Position) && roads.TurnOffAhead(car))
+                rightOfWay.Forget(car);
+        }
+    }
 
     public void LetMovingCarsOn() => roads.KeepOff([]);
 

@@ -147,6 +147,28 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     }
 
     /// <summary>
+    /// Plans the car off the kept way at the first junction on its route, where it had planned to go on along it; one
+    /// already in the junction drives on out of it. Whether its route changed.
+    /// </summary>
+    public bool TurnOffAhead(TrafficCar car)
+    {
+        var route = car.Route;
+        var entry = route.FindIndex(static point => point.InJunction);
+        if (entry < 1)
+            return false;
+        var exit = route.FindIndex(entry, static point => !point.InJunction);
+        if (exit >= 0 && !IsOnKeptWay(route[exit].Point))
+            return false;
+        var before = route[entry - 1];
+        if (!IsOnKeptWay(before.Point) || TurningOff(before.LinkedPointIndexes) is not { } off)
+            return false;
+        route.RemoveRange(entry, route.Count - entry);
+        route.Add(off);
+        Plan(car);
+        return true;
+    }
+
+    /// <summary>
     /// The lane change through the junction ahead, if he has planned one within reach: the index of the junction's
     /// first point on his route and the lane point where it comes out. Lanes are changed only in crossings, from the
     /// end of a lane to the start of the other one beside the lane straight on. The distance is from the car's middle
