@@ -56,6 +56,58 @@ public sealed class NpcReactionPlaythrough
         }
     }
 
+    /// <summary>
+    /// A passer-by startled a step before the hero, where a brawler held the near side of him: the look at the hero was
+    /// a turn to the spot beside him that one closing in would take, 80 degrees off him, and the flight that followed
+    /// went the way his back then was, across the hero's front. One startled with his back to the hero ran the way his
+    /// back was before he had come round.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(180f, false)]
+    public void A_passer_by_startled_a_step_before_the_hero_looks_at_him_and_runs_straight_from_him(
+        float turnedFromHim,
+        bool brawlerBetween
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.MarketSquare, Places.MarketSquare.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        if (brawlerBetween)
+            game.SpawnNpc("NPC/Boxer1", game.FromHero(0f, 0.75f), NPCBehaviourType.Frozen);
+        var at = game.FromHero(0f, 1.1f);
+        var hero = game.Player.GetPlayerPosition();
+        var id = game.Npcs.SpawnSmartNPC(
+            "NPC/SimpleMan1",
+            at,
+            Quaternion.AngleAxis(turnedFromHim, Vector3.Up) * Quaternion.LookRotation((hero - at).Flat)
+        );
+        var man = game.Npcs.Inspect(id)!;
+        Assert.Equal(NPCBehaviourType.Running, BehaviourOf(man));
+
+        // The look, until he runs.
+        var looking = 0f;
+        game.Until(
+            () =>
+            {
+                var facing = man.Controller.GetNPCRotation() * Vector3.Forward;
+                looking = Vector3.Angle(facing.Flat, (hero - man.Controller.GetNPCPosition()).Flat);
+                return man.BehaviourController.CurrentState?.Name != "Startle";
+            },
+            within: 1f,
+            "he runs"
+        );
+        game.RunSeconds(1.5f);
+        var ran = (man.Controller.GetNPCPosition() - at).Flat;
+        var away = (at - hero).Flat.Normalized;
+
+        if (turnedFromHim == 0f)
+            Assert.True(looking < 20f, $"he looked {looking:0} degrees off the hero");
+        Assert.True(
+            ran.Length() > 3f && Vector3.Angle(ran, away) < 25f,
+            $"he ran {ran.Length():0.0} m, {Vector3.Angle(ran, away):0} degrees off the way straight from the hero"
+        );
+    }
+
     [Fact]
     public void People_burn_dance_freeze_and_shatter()
     {

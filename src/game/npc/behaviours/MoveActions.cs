@@ -2,6 +2,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Fighting;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
@@ -61,7 +62,9 @@ public sealed class ChaseAction : NPCTargetAction
             controller.SetMovementPoint(driver.GetVehicleDriverSitPosition(), StopDistanceToPlayerInVehicle);
         else if (PointOf(npc) is not { } target)
             controller.SetMovementPoint(Vector3.Zero);
-        else if (Vector3.Distance(controller.GetNPCPosition(), target) > FightingRoom.Closing)
+        // One who only turns to look at him looks at him, not at the side of him that one closing in would take: a
+        // passer-by startled at the hero's elbow looked away at a spot beside him, and ran off the way his back was.
+        else if (MoveInput == 0f || Vector3.Distance(controller.GetNPCPosition(), target) > FightingRoom.Closing)
             controller.SetMovementPoint(target);
         else
             controller.SetMovementPoint(SideOf(npc.ID, controller.GetNPCPosition(), target), StopDistanceAtHisSide);
@@ -118,7 +121,7 @@ public sealed class TakeFiringPositionAction : NPCTargetAction
     }
 }
 
-/// <summary>Heads off to one side of its own body, and picks again on getting there.</summary>
+/// <summary>Heads off to one side of its own body, or straight away from the hero, and picks again on getting there.</summary>
 public sealed class RunAwayAction : NPCAction
 {
     private const float MinDistanceForNewWaypoint = 5f;
@@ -129,7 +132,17 @@ public sealed class RunAwayAction : NPCAction
         Forward = 1,
         Right = 2,
         Left = 3,
+
+        /// <summary>
+        /// Away from where the hero stands, whichever way the body faces: a passer-by startled at the bully's elbow had
+        /// not come round to the hero in the moment he looked at him, ran off the way his back was, into the hero's
+        /// side, and pressed past him through the first punches.
+        /// </summary>
+        FromHero = 4,
     }
+
+    [Inject]
+    private IPlayerManager playerManager = null!;
 
     public Side Direction { get; set; }
     public float MoveInput { get; set; } = 1f;
@@ -144,13 +157,26 @@ public sealed class RunAwayAction : NPCAction
             _ => Vector3.Left,
         };
 
+    private Vector3 Away(NPCController controller)
+    {
+        if (Direction == Side.FromHero)
+        {
+            var fromHero = (controller.GetNPCPosition() - playerManager.GetPlayerPosition()).Flat;
+            // With the hero on its very spot, its own back.
+            if (fromHero != Vector3.Zero)
+                return fromHero.Normalized;
+            return controller.GetNPCRotation() * Vector3.Back;
+        }
+        return controller.GetNPCRotation() * Way;
+    }
+
     protected override void Act(NPCBehaviourController npc)
     {
         var controller = npc.Controller;
         controller.ForwardInputWithoutAim = MoveInput;
         if (MovePathProcess.IsUnset(npc.CacheVector))
         {
-            npc.CacheVector = controller.GetNPCPosition() + controller.GetNPCRotation() * Way * Distance;
+            npc.CacheVector = controller.GetNPCPosition() + Away(controller) * Distance;
             controller.SetMovementPoint(npc.CacheVector);
         }
         else if (
