@@ -37,6 +37,13 @@ public static class TutorialQuest
     /// <summary>Where the bully steps out, facing the hero.</summary>
     public static Place BullyPlace { get; } = Places.TutorialStart.Offset(0, 19, 180);
 
+    /// <summary>
+    /// Metres round the bully's place that are cleared of passers-by as he steps out. A walker a metre beyond the
+    /// usual metre was still by his elbow when the hero came up, sent running only then, and took the first punches
+    /// in his place, so that the view came round after him.
+    /// </summary>
+    public const float BullysRoom = 3f;
+
     /// <summary>Where his two friends come from, further up the pavement, side by side on it.</summary>
     public static Place[] FriendPlaces { get; } =
     [Places.TutorialStart.Offset(-1.2f, 30, 180), Places.TutorialStart.Offset(1.2f, 32, 180)];
@@ -89,7 +96,10 @@ public static class TutorialQuest
                 // he steps out, and the view comes round behind him.
                 q.FaceTheFight(BullyPlace);
 
-                var bully = q.At(BullyPlace, new SpawnQuestNPCTask { DescriptionKey = q.Line(2) });
+                var bully = q.At(
+                    BullyPlace,
+                    new SpawnQuestNPCTask { DescriptionKey = q.Line(2), ClearAreaRadius = BullysRoom }
+                );
                 bully.SpawnsNPC.Add(Npc(bully, Bully, BullyPlace));
                 q.Do(new KillQuestNPCTask { DescriptionKey = q.Line(2) });
                 // A brawl in the street brings the police; the tutorial is no place for a chase.
