@@ -120,10 +120,14 @@ internal sealed class DetailLevels(Mesh mesh)
         return (plainer, isAtPlainest);
     }
 
+    /// <summary>Whether a spare core has plainer versions still to make, or is making them.</summary>
+    internal static bool IsMakingAhead => Ahead.IsWorking;
+
     /// <summary>
     /// Every version of a mesh, made on a spare core, down to the plainest. If the game wants the first before the core
     /// has begun on them, it makes them itself as they are wanted; once begun, it waits for them. The meshes are made
     /// one at a time, in the order asked, on one simplifier of their own, so they take one core from the drawing at most.
+    /// A version that could not be made is told of when the game wants it, and the game goes on without it.
     /// </summary>
     private sealed class Ahead(Mesh mesh)
     {
@@ -135,6 +139,9 @@ internal sealed class DetailLevels(Mesh mesh)
         private readonly Lock gate = new();
         private bool isBegun;
         private bool isGivenUp;
+        private Exception? failure;
+
+        public static bool IsWorking => Volatile.Read(ref isWorking) == 1 || !waiting.IsEmpty;
 
         public static void Queue(Ahead ahead)
         {
@@ -162,24 +169,46 @@ internal sealed class DetailLevels(Mesh mesh)
                     return;
                 isBegun = true;
                 var finer = mesh;
-                for (var level = 0; level < LevelCount; level++)
+                // Thrown here, on a pool thread, it would end the process; it is kept for the game thread instead, and
+                // the meshes queued after this one are still made.
+                try
                 {
-                    var (plainer, isAtPlainest) = Next(spare, mesh, finer, level);
-                    versions.Add((plainer, isAtPlainest));
-                    if (isAtPlainest)
-                        break;
-                    finer = plainer;
+                    for (var level = 0; level < LevelCount; level++)
+                    {
+                        var (plainer, isAtPlainest) = Next(spare, mesh, finer, level);
+                        versions.Add((plainer, isAtPlainest));
+                        if (isAtPlainest)
+                            break;
+                        finer = plainer;
+                    }
+                }
+                catch (Exception thrown)
+                {
+                    failure = thrown;
                 }
             }
         }
 
-        /// <returns>The version at that level, or null where the game is to make it itself.</returns>
+        /// <returns>
+        /// The version at that level, or null where the game is to make it itself. Where the spare core failed to make
+        /// it, the failure is logged, on the game's thread, and the mesh has no plainer version from there on.
+        /// </returns>
         public (Mesh, bool)? Take(int level)
         {
             lock (gate)
             {
                 isGivenUp |= !isBegun;
-                return isGivenUp ? null : versions[level];
+                if (isGivenUp)
+                    return null;
+                if (level < versions.Count)
+                    return versions[level];
+                if (failure is not null)
+                    Log.Exception(
+                        new InvalidOperationException("Its plainer versions could not be made.", failure),
+                        mesh
+                    );
+                failure = null;
+                return (mesh, true);
             }
         }
     }

@@ -45,6 +45,9 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     /// </summary>
     public void MakePlainerVersionsAhead() => Levels.MakeAhead();
 
+    /// <summary>Whether a spare core has plainer versions asked for ahead still to make.</summary>
+    public static bool IsMakingPlainerVersionsAhead => DetailLevels.IsMakingAhead;
+
     /// <summary>The vertices, to be changed in place.</summary>
     public Span<Vertex> EditVertices()
     {
