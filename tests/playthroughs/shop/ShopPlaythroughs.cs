@@ -381,6 +381,32 @@ public sealed class ShopPlaythroughs
         Assert.Equal($"Stufe {locked[0].Record.LevelReq}", german.LevelLockText!.Text);
     }
 
+    // The robot's guns are its body's, as a vehicle's are: "For you" led with the one in its hand, at no price, and a
+    // buy of it took nothing and gave nothing. What the shop does not sell is not offered whichever gun is in hand.
+    [Fact]
+    public void For_you_offers_the_robot_none_of_its_own_guns_whichever_it_holds()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<ISlotsManager>().EquipItem("Archetype/Transformer");
+        game.RunSeconds(1);
+        string[] own = ["Weapon/Transformer/Minigun", "Weapon/Transformer/Laser", "Weapon/Transformer/RPG"];
+        HashSet<string> held = [];
+        foreach (var _ in own)
+        {
+            held.Add(HeldWeapon(game));
+            ShopVerbs.OpenShop(game);
+            game.RunSeconds(1);
+            var listed = Listed(game);
+            Assert.True(listed.Count > 0, "the shop lists something");
+            Assert.True(!listed.Intersect(own).Any(), $"holding {HeldWeapon(game)}: {string.Join(", ", listed)}");
+            game.Bean<ICanvasManager>().OpenSceneView();
+            game.RunSeconds(0.5f);
+            game.TurnWheel(1);
+            game.RunSeconds(1);
+        }
+        Assert.Equal(own.Order(), held.Order());
+    }
+
     // A thing that is his for good lost its price when bought and left its row's second line blank, so the list did not
     // tell what he owned; a gun's line shows its rounds, and a kit's its price, as before.
     [Theory]

@@ -305,7 +305,11 @@ public sealed class ShopManager : Behaviour, IShopManager, IOfferPanelHost, IPos
         if (string.IsNullOrEmpty(currentWeaponName))
             return null;
         var weapon = databaseManager.GetInfo<ShopItemInfo>(currentWeaponName) as RangeWeaponInfo;
-        return weapon is { ShopCategory: not ShopCategory.None } and not IGadgetWeapon ? weapon : null;
+        // A vehicle's or the robot's own guns come with it and are not sold, as the weapon offers never propose them:
+        // the one in the robot's hand was offered for nothing.
+        return weapon is { ShopCategory: not (ShopCategory.None or ShopCategory.VehicleWeapon) } and not IGadgetWeapon
+            ? weapon
+            : null;
     }
 
     // The best rate and name carry over from one statistic to the next, so a favourite is named again after a
