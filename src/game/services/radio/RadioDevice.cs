@@ -41,17 +41,24 @@ public class RadioDevice : IRadioDevice
 
     public bool TryToSetNewRadioStation(bool nextStation, bool getRandom)
     {
+        // Without a station of its type there is nothing to tune to: the radio is on but silent, as at a station
+        // without tracks, where the turn of the dial divided by the count of none.
+        if (stations.Length == 0)
+            return false;
         var from = getRandom ? Rng.Range(0, stations.Length) : currentRadioStationIndex;
         currentRadioStationIndex = (from + (nextStation ? 1 : -1) + stations.Length) % stations.Length;
         return TrackList.Length > 0;
     }
 
-    public Sprite? GetCurrentStationSprite() => CurrentStation.LogoSprite?.Value;
+    public Sprite? GetCurrentStationSprite() => stations.Length == 0 ? null : CurrentStation.LogoSprite?.Value;
 
-    public string GetCurrentStationName() => CurrentStation.GetName();
+    public string GetCurrentStationName() => stations.Length == 0 ? "" : CurrentStation.GetName();
 
-    public void UpdateTimeStorage() =>
-        storage[currentRadioStationIndex] = new TrackTimer(currentTrackIndex, RadioSource.PlayTime, Time.Now);
+    public void UpdateTimeStorage()
+    {
+        if (stations.Length > 0)
+            storage[currentRadioStationIndex] = new TrackTimer(currentTrackIndex, RadioSource.PlayTime, Time.Now);
+    }
 
     public virtual void TurnOnNextTrack()
     {
