@@ -55,6 +55,29 @@ public sealed class FrameRateCounterTests : EngineTest
         Assert.Equal((1, 0f), (counter.SpikesFpsCount, counter.DrawdownResultRatio));
     }
 
+    // The frame times are summed in single precision, as the counter's rules have it: after a frame in which the game
+    // lay asleep for over an hour, the 59 quick frames of its window are lost in the sum, which in double precision
+    // had added 0.24 ms to the mean.
+    [Fact]
+    public void A_windows_frame_times_are_summed_in_single_precision()
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 1, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        Clock.FrameDuration = 4096;
+        RunFrames();
+        for (var frame = 1; frame < FPSCounter.FrameRange; frame++)
+        {
+            Clock.FrameDuration = 1.0 / 4096;
+            RunFrames();
+        }
+
+        var window = Assert.Single(counter.GetTestFps);
+        Assert.Equal((4096, 4027, 0), (window.Max, window.Avg, window.Min));
+        Assert.Equal(4096f / 60 * 1000, window.AvrMs);
+        Assert.Equal(4096_000f, window.SlowMs);
+    }
+
     private void Play(int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -104,7 +104,8 @@ public sealed class FPSCounter : Behaviour, IFrameRateCounter
     private Fps MeasureWindow()
     {
         var (fastest, slowest, rates) = (0, int.MaxValue, 0);
-        var (seconds, longest) = (0.0, 0f);
+        // The frame times are summed in single precision, as the ring holds them.
+        var (seconds, longest) = (0f, 0f);
         foreach (var frame in frameTimeBuffer)
         {
             var rate = RateOf(frame);
@@ -116,7 +117,7 @@ public sealed class FPSCounter : Behaviour, IFrameRateCounter
             fastest,
             (int)((float)rates / FrameRange),
             slowest,
-            (float)(seconds / FrameRange) * MsInSecond,
+            seconds / FrameRange * MsInSecond,
             longest * MsInSecond
         );
     }
