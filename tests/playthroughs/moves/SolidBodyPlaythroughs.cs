@@ -198,6 +198,61 @@ public sealed class SolidBodyPlaythroughs
         Assert.True(aside * passesOn > 0f, $"he went round {aside:0.00} m to the man's right");
     }
 
+    // Walking square at a post's corner, the hero stood balanced on its edge for as long as the key was held: the edge
+    // pushes him straight back the way he came, as a face does, and left his stride nothing to go on along it with. He
+    // goes round the corner, and still stops square against the post's face as at any wall.
+    [Theory]
+    [InlineData("corner", 45f, true)]
+    [InlineData("face", 0f, false)]
+    public void The_hero_who_walks_square_at_a_post_goes_round_its_corner_and_stops_at_its_face(
+        string meets,
+        float turn,
+        bool goesRound
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
+        game.RunSeconds(0.5f);
+        var hero = game.Player.GetPlayerTransform();
+        var ahead = hero.Forward.Flat.Normalized;
+        var post = new SceneObject("Post") { Layer = Layers.Furniture };
+        var size = new Vector3(0.4f, 1.5f, 0.4f);
+        (post.Transform.Position, post.Transform.Rotation) = (
+            hero.Position + ahead * 3f + Vector3.Up * size.Y / 2,
+            Quaternion.LookRotation(ahead) * Quaternion.Euler(0, turn, 0)
+        );
+        post.Add(new BoxCollider { Size = size });
+        game.RunSeconds(0.2f);
+
+        float Past() => Vector3.Dot(hero.Position - post.Transform.Position, ahead);
+        var (stopped, nearest) = (0, float.PositiveInfinity);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 3 * 60 && Past() < 0.5f; frame++)
+                {
+                    game.RunFrames(1);
+                    stopped += Velocity(game).Flat.Length() < 0.05f ? 1 : 0;
+                    nearest = MathF.Min(nearest, (hero.Position - post.Transform.Position).Flat.Length());
+                }
+            }
+        );
+
+        Assert.True(nearest > 0.45f, $"he came {nearest:0.00} m from the post's middle, into it");
+        if (goesRound)
+        {
+            Assert.True(Past() >= 0.5f, $"at the post's {meets} he is {-Past():0.00} m before it after 3 s");
+            Assert.True(stopped < 30, $"he stood at the post's {meets} for {stopped} frames");
+        }
+        else
+            Assert.True(
+                Past() < -0.5f && stopped > 60,
+                $"at the post's {meets} he is {Past():0.00} m past it and stood for only {stopped} frames"
+            );
+
+        static Vector3 Velocity(Playthrough game) => game.Player.GetPlayerVelocity();
+    }
+
     /// <summary>
     /// The passers-by about the hero once the pavements have filled, nearest first, each with where he was a second
     /// before.

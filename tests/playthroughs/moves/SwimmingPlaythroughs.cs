@@ -121,6 +121,38 @@ public sealed class SwimmingPlaythroughs : MovePlaythrough
                 : float.NegativeInfinity;
     }
 
+    // Wading square at one of the sixteen corners of the column's low bowl, he stood balanced on it 2.20 m from the
+    // middle for two seconds before a drift in the last digits slid him off. He goes round the column, and his body's
+    // capsule stays out of it.
+    [Fact]
+    public void Wading_square_at_a_corner_of_the_fountain_s_column_he_goes_round_it()
+    {
+        // The bowl reaches 0.42 of the fountain's radius, and its solid stands inside the ten flats it is drawn with.
+        const float Bowl = 0.42f * 4.5f * 0.951f;
+        const float Body = 0.3f;
+        var corner = MathF.PI * 25 / 16;
+        var (cos, sin) = (MathF.Cos(corner), MathF.Sin(corner));
+        StartAt(Sites.Market.At(3.5f * cos, 3.5f * sin, turn: MathF.Atan2(-cos, -sin) * 180 / MathF.PI));
+        var centre = Sites.Market.At(0, 0).Position;
+        var ahead = (centre - Position).Flat.Normalized;
+        Assert.Equal(WaterInteractionType.Walking, Game.Bean<IWaterManager>().GetWaterInteractionType(Position));
+
+        var (nearest, stood) = (float.PositiveInfinity, 0);
+        Game.HoldUntil(
+            Key.W,
+            () =>
+            {
+                nearest = MathF.Min(nearest, (Position - centre).Flat.Length());
+                stood += Velocity.Flat.Length() < 0.05f ? 1 : 0;
+                return Vector3.Dot(Position - centre, ahead) > 0f;
+            },
+            within: 6,
+            "he is past the column"
+        );
+        Assert.True(stood < 30, $"he stood at the corner for {stood} frames");
+        Assert.True(nearest > Bowl + Body, $"he came {nearest:0.00} m from the middle, into the column's bowl");
+    }
+
     [Fact]
     public void He_jumps_into_the_canal_swims_dives_runs_out_of_breath_and_climbs_the_far_quay()
     {

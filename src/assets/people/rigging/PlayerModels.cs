@@ -157,7 +157,8 @@ public sealed class PlayerModels : IAssetPack
                 Center = body.Center,
             }
         );
-        helper.UprightColliders = [.. helper.UprightColliders, helper.ElbowRoom, ArmBand(helper, body.Height)];
+        helper.ArmRoom = ArmBand(helper, body.Height);
+        helper.UprightColliders = [.. helper.UprightColliders, helper.ElbowRoom, helper.ArmRoom];
         helper.SwimmingCollider = helper
             .SceneObject.AddChild("Swimming Collider", Vector3.Up)
             .Add(
@@ -187,7 +188,7 @@ public sealed class PlayerModels : IAssetPack
     /// chest, and pressed along a wall his elbow swung some ten centimetres into it. The band stands clear of the
     /// ground, so kerbs and steps still meet only his body's capsule.
     /// </summary>
-    private static Collider ArmBand(ModelHelper helper, float height)
+    private static CapsuleCollider ArmBand(ModelHelper helper, float height)
     {
         var band = helper.SceneObject.AddChild("Arm Room");
         band.Layer = Layers.ArmRoom;

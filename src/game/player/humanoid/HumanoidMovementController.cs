@@ -101,14 +101,24 @@ public sealed class HumanoidMovementController(
     // A stride that leans off his middle by less than this share of its pace meets him square on.
     private const float SquareOn = 1e-4f;
 
+    // How far his middle is moved along a face to tell its flat from its corner, in metres: the solid's nearest point
+    // follows him along a flat, and stays on a corner's edge.
+    private const float CornerProbe = 0.02f;
+
+    // A solid whose nearest point lies more steeply than this below his middle is under his feet, and above it over
+    // his head, rather than beside him: a rise over a run.
+    private const float SteepestBeside = 1f;
+
     private readonly Footsteps footsteps = new(soundManager);
     private readonly Collider[] touching = new Collider[4];
+    private readonly Collider[] walls = new Collider[8];
     private readonly RayHit[] met = new RayHit[4];
     private readonly (Vector3 Outward, float Most)[] limits = new (Vector3, float)[HoldingCasts * 4];
     private Body body = null!;
     private Transform transform = null!;
     private Collider mainCollider = null!;
     private Collider? room;
+    private Collider? armRoom;
     private Animator animator = null!;
     private Footing? footing;
     private Vector3? additionalJump;
@@ -145,16 +155,18 @@ public sealed class HumanoidMovementController(
 
     /// <summary>Takes a body over. With nulls it lets go of the one it has.</summary>
     /// <param name="elbowRoom">The room round the body that other people keep out of, if it is wider than the body.</param>
+    /// <param name="wallRoom">The room round the body that walls keep out of, if it is wider than the body.</param>
     public void Init(
         Body? rigidBody,
         Transform? bodyTransform,
         Collider? bodyCollider,
         Animator? bodyAnimator,
         float jumpPower,
-        Collider? elbowRoom = null
+        Collider? elbowRoom = null,
+        Collider? wallRoom = null
     )
     {
-        room = elbowRoom;
+        (room, armRoom) = (elbowRoom, wallRoom);
         footing?.Release();
         footing = null;
         OnGround = false;
@@ -266,7 +278,11 @@ public sealed class HumanoidMovementController(
                 stride = move.Normalized.AtHeight(0f) * least;
         }
 
-        var velocity = StopAtPeople(Lean(transform.Rotation * stride + GroundVelocity(feet)));
+        var lost = lastStride is { } asked ? asked - body.Velocity.Flat : Vector3.Zero;
+        var isHeld = lost.Length() >= BlockedLoss;
+        var velocity = StopAtPeople(
+            GoRoundCorners(Lean(transform.Rotation * stride + GroundVelocity(feet), lost), isHeld)
+        );
         body.Velocity = velocity.WithY(body.Velocity.Y);
         footsteps.Follow(state, stride.Length(), transform.Position, feet.Ground);
     }
@@ -275,9 +291,10 @@ public sealed class HumanoidMovementController(
     /// Against a car he stops as at a wall: he may press into it only as hard as his legs push, which does not shift a
     /// ton of parked car, where a stride given again in full each step would shove it along at his pace.
     /// </summary>
-    private Vector3 Lean(Vector3 wanted)
+    /// <param name="lost">What the last step's contacts took off the stride it was given.</param>
+    private Vector3 Lean(Vector3 wanted, Vector3 lost)
     {
-        if (lastStride is { } asked && asked - body.Velocity.Flat is var lost && lost.Length() >= BlockedLoss)
+        if (lost.Length() >= BlockedLoss)
             leaningOn = IsPressedAgainstHeavyBody() ? lost.Normalized : null;
         else if (leaningOn is not null && !IsPressedAgainstHeavyBody())
             leaningOn = null;
@@ -359,26 +376,94 @@ public sealed class HumanoidMovementController(
     private static float Into(Vector3 wanted, (Vector3 Outward, float Most) limit) =>
         -Vector3.Dot(wanted.Flat, limit.Outward);
 
-    /// <summary>
-    /// The stride, going into the one met no faster than the limit lets it, and on along him: on the side that it
-    /// leans to, at least at <see cref="RoundingShare"/> of its pace, and to the right of the way into him when it
-    /// meets him square on, as a man steps round another who stands in his way.
-    /// </summary>
+    /// <summary>The stride, going into the one met no faster than the limit lets it, and on along him.</summary>
     private static Vector3 HeldBack(Vector3 wanted, (Vector3 Outward, float Most) limit)
     {
         var into = Into(wanted, limit);
-        if (into <= limit.Most)
-            return wanted;
+        return into <= limit.Most
+            ? wanted
+            : wanted + limit.Outward * (into - limit.Most) + Rounding(wanted, limit.Outward);
+    }
 
-        var held = wanted + limit.Outward * (into - limit.Most);
-        var (along, least) = (wanted.Flat + limit.Outward * into, RoundingShare * wanted.Flat.Length());
+    /// <summary>
+    /// What turns a stride held back square on by something round, or by a corner, on along it: on the side that it
+    /// leans to, at least at <see cref="RoundingShare"/> of its pace, and to the right of the way into it when it meets
+    /// it square on, as a man steps round another who stands in his way.
+    /// </summary>
+    private static Vector3 Rounding(Vector3 wanted, Vector3 outward)
+    {
+        var (along, least) = (
+            wanted.Flat - outward * Vector3.Dot(wanted.Flat, outward),
+            RoundingShare * wanted.Flat.Length()
+        );
         if (along.Length() >= least)
-            return held;
+            return Vector3.Zero;
         var side =
             along.Length() > SquareOn * wanted.Flat.Length()
                 ? along.Normalized
-                : new Vector3(-limit.Outward.Z, 0f, limit.Outward.X);
-        return held - along + side * least;
+                : new Vector3(-outward.Z, 0f, outward.X);
+        return side * least - along;
+    }
+
+    /// <summary>
+    /// A stride that a solid's outward corner holds back square on goes round the corner. The corner's edge pushes him
+    /// straight back the way he came, as a flat would, and with nothing left of his stride along it he stood balanced
+    /// on the edge for as long as a key was held: at a box's corner, at a post's, and at the sixteen corners of the
+    /// market fountain's bowl. Square against a flat he stops, as at any wall. Only a stride that the last step held
+    /// back is looked at, so a walk that touches nothing goes as it did.
+    /// </summary>
+    private Vector3 GoRoundCorners(Vector3 wanted, bool isHeld)
+    {
+        if (!isHeld || wanted.Flat == Vector3.Zero)
+            return wanted;
+        foreach (var capsule in (ReadOnlySpan<Collider?>)[mainCollider, armRoom])
+        {
+            if (capsule is not { Enabled: true })
+                continue;
+            var (low, high, radius) = Upright(capsule);
+            var count = PhysicsWorld.OverlapCapsule(
+                low,
+                high,
+                radius + TouchSkin,
+                walls,
+                Layers.SceneryMask,
+                Triggers.Ignore
+            );
+            for (var i = 0; i < count; i++)
+            {
+                if (OutwardCorner(walls[i], low, high, wanted) is { } outward)
+                    return wanted + Rounding(wanted, outward);
+            }
+        }
+        return wanted;
+    }
+
+    /// <summary>
+    /// The level way out of a solid's corner beside the capsule from <paramref name="low"/> to <paramref name="high"/>,
+    /// if the stride goes into it; null where the solid meets it with a flat, or is not beside it.
+    /// </summary>
+    private static Vector3? OutwardCorner(Collider solid, Vector3 low, Vector3 high, Vector3 wanted)
+    {
+        var axis = Nearest(low, high, solid.ClosestPoint((low + high) / 2f));
+        var nearest = solid.ClosestPoint(axis);
+        var away = axis - nearest;
+        if (away.Flat.Length() <= MathF.Abs(away.Y) * SteepestBeside || Vector3.Dot(wanted.Flat, away.Flat) >= 0f)
+            return null;
+
+        var outward = away.Flat.Normalized;
+        var aside = new Vector3(-outward.Z, 0f, outward.X) * CornerProbe;
+        var (left, right) = (solid.ClosestPoint(axis - aside), solid.ClosestPoint(axis + aside));
+        var follows = CornerProbe / 2f;
+        return (left - nearest).Flat.Length() > follows && (right - nearest).Flat.Length() > follows ? null : outward;
+    }
+
+    /// <summary>The point of the segment nearest to a point.</summary>
+    private static Vector3 Nearest(Vector3 from, Vector3 to, Vector3 point)
+    {
+        var along = to - from;
+        var share =
+            along == Vector3.Zero ? 0f : Scalar.Clamp(Vector3.Dot(point - from, along) / along.LengthSquared(), 0f, 1f);
+        return from + along * share;
     }
 
     /// <summary>The centres of the caps of an upright capsule and its radius, from its bounds.</summary>

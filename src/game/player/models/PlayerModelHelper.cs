@@ -21,6 +21,9 @@ public class PlayerModelHelper : ModelHelper
     /// </summary>
     public CapsuleCollider? ElbowRoom { get; set; }
 
+    /// <summary>The room that his arms take as they swing, which walls keep out of. Null on a model that has none.</summary>
+    public CapsuleCollider? ArmRoom { get; set; }
+
     /// <summary>A level capsule for swimming, off until then. Null on a model that has none.</summary>
     public CapsuleCollider? SwimmingCollider { get; set; }
 

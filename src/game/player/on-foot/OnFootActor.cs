@@ -231,7 +231,8 @@ public abstract class OnFootActor : BasePlayerActor, IOnFootActor
             Body.GetMainCollider(),
             Body.Animator,
             archetype.JumpPower,
-            Body.GetModelHelper().ElbowRoom
+            Body.GetModelHelper().ElbowRoom,
+            Body.GetModelHelper().ArmRoom
         );
         Melee.Begin(Body);
         Weaponry.Begin(Body, AnimatorController);
