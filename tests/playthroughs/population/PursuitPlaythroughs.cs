@@ -577,6 +577,48 @@ public sealed class PursuitPlaythroughs
         Assert.True(chase > 40f, $"the officer gave chase, but only {chase:F0} m");
     }
 
+    // Outside the circle the police search, a hero whom no officer is near gets away: one on foot too far off to pick
+    // him out went straight to him wherever he was, while the patrols made for the circle's middle, came near him
+    // and put the circle round him again, so that at two stars on foot he never got away. He now makes for where the
+    // hero was last seen, as the patrols do, and the stars go when they should.
+    [Theory]
+    [InlineData(TwoStars)]
+    [InlineData(OneStar)]
+    public void An_officer_who_has_lost_the_hero_searches_where_he_was_last_seen(int points)
+    {
+        var (seen, hidden, post) = (
+            Places.Runway.Offset(0, 100),
+            Places.Runway.Offset(0, 250),
+            Places.Runway.Offset(0, 180)
+        );
+        using var game = Playthrough.InEmptyCity(seen, seen.Yaw);
+        Offend(game, points);
+        game.Player.FreezeHp(true);
+        game.Player.TeleportPlayer(hidden.Position, hidden.Rotation);
+        var officer = game.SpawnNpc("NPC/Police1Normal", post.Position);
+        var (since, toHero, toSighting) = (Time.Now, float.MaxValue, float.MaxValue);
+
+        while (Time.Now < since + 25f && Stars(game) > 0)
+        {
+            game.RunFrames(1);
+            // Once far enough from the hero he is put away, and stands nowhere.
+            if (game.Npcs.Inspect(officer.GetInstanceID()) is null)
+                continue;
+            var at = officer.GetInstancePosition();
+            (toHero, toSighting) = (
+                MathF.Min(toHero, Vector3.Distance(at, hidden.Position)),
+                MathF.Min(toSighting, Vector3.Distance(at, seen.Position))
+            );
+        }
+        Assert.True(Stars(game) == 0, $"still wanted, the officer having come within {toHero:F0} m of the hero");
+        var delay = RecordSet.Game.Get<PoliceConfig>("Police/Config").ResetCriminalPointsDelay;
+        Assert.True(Time.Now - since < delay + 2f, $"the stars went after {Time.Now - since:F1} s, not {delay} s");
+        Assert.True(
+            toSighting < Vector3.Distance(post.Position, seen.Position) - 10f,
+            $"the officer came no nearer than {toSighting:F0} m to where the hero was last seen"
+        );
+    }
+
     [Fact]
     public void Patrols_chase_a_driver_with_their_sirens_going_and_pull_him_out_once_he_stops()
     {

@@ -3,6 +3,7 @@ using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Fighting;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Transformers;
@@ -118,6 +119,21 @@ public sealed class TakeFiringPositionAction : NPCTargetAction
         }
         controller.ForwardInputWithoutAim = MoveInput;
         controller.SetMovementPoint(npc.CacheVector, StopDistance);
+    }
+}
+
+/// <summary>Makes for the middle of the circle that the police are searching, where the hero was last seen.</summary>
+public sealed class GoToSearchCentreAction : NPCAction
+{
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    public float MoveInput { get; set; } = 1f;
+
+    protected override void Act(NPCBehaviourController npc)
+    {
+        npc.Controller.ForwardInputWithoutAim = MoveInput;
+        npc.Controller.SetMovementPoint(policeManager.SearchCriminalPosition());
     }
 }
 

@@ -27,6 +27,18 @@ public sealed class PoliceStarsGraterThanDecision : NPCDecision
     protected override bool Decide(NPCBehaviourController npc) => policeManager.CurrentCriminalStars() > PoliceStars;
 }
 
+/// <summary>
+/// The hero is inside the circle that the police are searching, where they know him to be. Outside it they know only
+/// where he was last seen.
+/// </summary>
+public sealed class PlayerInPoliceSearchRadiusDecision : NPCDecision
+{
+    [Inject]
+    private IPoliceManager policeManager = null!;
+
+    protected override bool Decide(NPCBehaviourController npc) => policeManager.PlayerInSearchRadius();
+}
+
 /// <summary>The hero is going slower than this.</summary>
 public sealed class IsPlayerVelocityLess : NPCDecision
 {
