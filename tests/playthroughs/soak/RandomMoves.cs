@@ -25,9 +25,10 @@ internal abstract class RandomMoves(RandomPlayer player)
     protected void Tried(string what, bool cameOff) => player.Tried(what, cameOff);
 
     /// <summary>
-    /// The next of a row of that many, in turn, from a place in it that the seed decides. The casino's games and the
-    /// city's machines are played so, so that a run plays each of them as soon as it has played as many games as
-    /// there are: a run makes only a handful of such moves, and picked at random they could leave a game out.
+    /// The next of a row of that many, in turn, from a place in it that the seed decides. The casino's games, the
+    /// city's machines and the free tile's adverts are taken so, so that a run comes to each of them as soon as it has
+    /// made as many such moves as there are of them: a run makes only a handful, and picked at random they could
+    /// leave one out.
     /// </summary>
     protected int InTurn(ref int? next, int count)
     {

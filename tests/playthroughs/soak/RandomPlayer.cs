@@ -81,6 +81,46 @@ internal sealed class RandomPlayer
     public string TriesMade =>
         string.Join('\n', tries.Select(one => $"{one.Key}: tried {one.Value.Tried}, came off {one.Value.CameOff}"));
 
+    /// <summary>
+    /// The kinds of thing that a run is there to do beside romping about, each with the tries that count towards it:
+    /// how often one came off, and which never did. The street's wheel is not among them: it comes by itself, to a
+    /// hero at rest, and is counted with the tries.
+    /// </summary>
+    private static readonly (string Kind, string[] Tries)[] Kinds =
+    [
+        ("quests taken", ["a quest taken at its start"]),
+        (
+            "shop buys",
+            [
+                "a buy in the shop of what he can pay for",
+                "a buy in the shop with gems changed for the rest",
+                "a buy in the shop of what costs nothing",
+            ]
+        ),
+        ("daily rewards claimed", ["a daily reward claimed when due"]),
+        ("mini-games played", ["a machine of the city played"]),
+        ("casino rounds played", ["a round at the casino"]),
+        ("adverts watched", ["an advert watched"]),
+        ("adverts skipped", ["an advert skipped"]),
+        ("adverts failed", ["an advert failed"]),
+        ("packs bought", ["a pack bought"]),
+        ("purchases cancelled", ["a pack cancelled at the store's question"]),
+    ];
+
+    /// <summary>How often each kind of <see cref="Kinds"/> came off in the run, and the kinds it never reached.</summary>
+    public string KindsReached
+    {
+        get
+        {
+            var reached = Kinds.Select(kind =>
+                (kind.Kind, Times: kind.Tries.Sum(one => tries.GetValueOrDefault(one).CameOff))
+            );
+            var never = reached.Where(kind => kind.Times == 0).Select(kind => kind.Kind).ToList();
+            return string.Join('\n', reached.Select(kind => $"{kind.Kind}: {kind.Times}"))
+                + $"\nNever reached: {(never.Count == 0 ? "none" : string.Join(", ", never))}";
+        }
+    }
+
     /// <summary>What was tried <see cref="TriesThatMustComeOff"/> times or more and never once came off.</summary>
     public List<string> NeverCameOff =>
         [

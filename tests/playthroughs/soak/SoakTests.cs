@@ -40,6 +40,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         using var game = Playthrough.InCity(Places.TutorialStart, setUp: WithOutsideServices);
         var player = new RandomPlayer(game, seed);
+        var passed = false;
         try
         {
             Play(game, player, minutes * 60f);
@@ -48,6 +49,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 $"Tried again and again, and never once came off: {string.Join("; ", player.NeverCameOff)}"
             );
             AssertSaveLoads(game);
+            passed = true;
         }
         catch (Exception failure)
         {
@@ -56,9 +58,21 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
         finally
         {
-            output.WriteLine($"Seed {seed}, {minutes} minutes:\n{player.MovesMade}\nTried:\n{player.TriesMade}");
+            // Every seed's tallies are kept, passed or failed, so that what a run reached can be read after it.
+            var tallies =
+                $"Seed {seed}, {minutes} minutes, {(passed ? "passed" : "failed")}:\n{player.MovesMade}\n"
+                + $"Tried:\n{player.TriesMade}\nReached:\n{player.KindsReached}\n";
+            output.WriteLine(tallies);
+            File.WriteAllText(TalliesPath(seed), tallies);
         }
     }
+
+    /// <summary>Where a seed's tallies are kept: artifacts/soak/seed-N.txt.</summary>
+    private static string TalliesPath(int seed) =>
+        Path.Combine(
+            Directory.CreateDirectory(Path.Combine(Repository.Root, "artifacts", "soak")).FullName,
+            $"seed-{seed}.txt"
+        );
 
     /// <summary>The first run also builds every asset that it meets, which must not show in what happens.</summary>
     [Fact]

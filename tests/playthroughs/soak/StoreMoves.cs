@@ -15,6 +15,15 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
     // When the run began, and whether the street's wheel of fortune has come up in it yet.
     private readonly float startedAt = Time.Now;
     private bool metTheStreetWheel;
+    private int? nextAdvert;
+
+    /// <summary>What he means to do with the free tile's advert, and whether it is to fail to show.</summary>
+    private static readonly (string Intent, bool Fails)[] Intents =
+    [
+        ("watched", false),
+        ("skipped", false),
+        ("failed", true),
+    ];
 
     /// <summary>
     /// The wheel that comes by itself in the street: spun by its key, the full-screen advert that comes with the spin
@@ -59,11 +68,14 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
     /// The store's free tile: an advert watched to its end, closed early, or one that fails to show. After one failed
     /// to show, the next is loaded only by the check of failed loads, up to half a minute later; until then the tile
     /// shows its sand watch and its key asks for nothing. A ready tile's key always comes to an advert or its failure.
+    /// The three ends are tried in turn, and one that the tile did not offer keeps its turn: a run opens the tile only
+    /// a handful of times, and picked at random a seed went without ever watching one to its end, or skipping one.
     /// </summary>
     public string Advert()
     {
         var ads = game.Bean<LocalAdService>();
-        var (intent, fails) = random.Pick<(string, bool)>([("watched", false), ("skipped", false), ("failed", true)]);
+        var turn = InTurn(ref nextAdvert, Intents.Length);
+        var (intent, fails) = Intents[turn];
         var (shown, completed, failed) = (false, false, false);
         Action complete = () => completed = true;
         Action<AdKind, string> fail = (_, _) => failed = true;
@@ -102,6 +114,8 @@ internal sealed class StoreMoves(RandomPlayer player) : RandomMoves(player)
         }
         ReturnToCity();
         var asked = completed || shown || failed;
+        if (!open || waiting || !usable)
+            nextAdvert = turn;
         if (!open)
             return $"{intent}: no store";
         if (waiting)
