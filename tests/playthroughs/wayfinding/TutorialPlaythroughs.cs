@@ -1,5 +1,6 @@
 using System.IO;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
 using Brightwater.Engine.Canvas;
@@ -23,6 +24,7 @@ using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Population.Lights;
+using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Quests.Tutorial;
@@ -115,6 +117,7 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Quests.IsQuestFinished(TutorialQuest.Id), "the tutorial's quest is kept as done");
         game.Until(() => At(tutorial) == TutorialScenarios.Pause, within: 3, "the open world's last word");
         game.Shot("tutorial-city");
+        AssertLedToMarco(game);
         AssertArmedAsPromised(game);
         // A screen opened over the game while the step waits goes back by the key on its own cap.
         game.Press(Key.M);
@@ -141,6 +144,70 @@ public sealed class TutorialPlaythroughs
         Assert.False(game.Bean<TutorialManager>().IsTutorialShowing());
         Assert.False(game.Bean<TutorialManager>().IsTutorialActive());
     }
+
+    // The tutorial ends at home, some 485 m from Marco, whose call names the plaza: his flag stands on the HUD, pinned
+    // to the screen's edge with its distance while he is out of sight, and at the wheel the quest's route leads there.
+    // Once the meeting has begun, and after it on a later run, neither is shown.
+    [Fact]
+    public void After_the_tutorial_the_HUD_and_the_route_show_the_way_to_Marco_until_he_has_met_him()
+    {
+        using var game = Playthrough.Start();
+        StartTheTutorial(game);
+        IdleIntoTheCity(game);
+        var marco = AssertLedToMarco(game);
+
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GetIn();
+        var route = Array.Find(game.Bean<GpsManager>().GpsLines, line => line.Type == GpsLineType.QuestMark)!;
+        game.Until(() => route.IsGpsActive() && route.GetGpsPath().Length > 1, within: 1.5f, "a route is drawn");
+        // Its far end is on the street beside the plaza, where he leaves the car for Marco.
+        var end = route.GetGpsPath()[0];
+        Assert.True(
+            Vector3.Distance(end.Flat, marco.Flat) < ByTheRoad,
+            $"the route ends at {end}, not by Marco's start at {marco}"
+        );
+        game.Shot("tutorial-route-to-marco");
+        game.GetOut();
+
+        game.Player.TeleportPlayer(marco + new Vector3(0, 0, -4), Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.WalkTo(marco, within: 1f);
+        game.Until(() => game.CurrentQuestId == StoryContent.MeetingMarco, within: 3, "the meeting begins");
+        game.RunSeconds(1);
+        Assert.Null(LeadMark(game));
+
+        game.WithFinishedQuests(StoryContent.MeetingMarco);
+        game.RunSeconds(1);
+        Assert.Null(LeadMark(game));
+        game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
+        game.GetIn();
+        game.RunSeconds(1);
+        Assert.DoesNotContain(game.Bean<GpsManager>().GpsLines, line => line.IsGpsActive());
+    }
+
+    /// <summary>Marco's flag on the HUD, shown with his distance; answers where his quest starts.</summary>
+    private static Vector3 AssertLedToMarco(Playthrough game)
+    {
+        game.RunSeconds(1);
+        var marco = game
+            .Quests.MapPoints.MapPoints.Single(point => point.QuestId == StoryContent.MeetingMarco)
+            .Position;
+        var flag = LeadMark(game) ?? throw new Xunit.Sdk.XunitException("No flag on the HUD leads to Marco.");
+        Assert.Equal(marco + Vector3.Up, flag.WorldPosition + flag.Offset);
+        var badge = SceneSearch.First<TargetMarkLayer>()!.ObjectOf(flag)!;
+        Assert.True(badge.SceneObject.ActiveInHierarchy, "the flag is drawn");
+        var away = Vector3.Distance(game.Player.GetPlayerPosition(), marco);
+        Assert.InRange(away, 100, 1000);
+        Assert.Equal($"{flag.DistanceToPlayer}", badge.DistanceText!.Text);
+        Assert.True(game.Shows(badge.DistanceText.Text), "its distance is read on the screen");
+        return marco;
+    }
+
+    // Metres from the plaza's start to the street that a route to it ends on.
+    private const float ByTheRoad = 40;
+
+    private static TargetMarkContainer? LeadMark(Playthrough game) =>
+        game.Bean<TargetMarkManager>().Marks.SingleOrDefault(mark => mark.MarkName == TargetMarkType.Quest);
 
     // Out of the car at the drive's mark, he takes Marco's call by the door he has just swung open: shot from over the
     // car's bonnet, the door stood up at his hip. The picture has him whole on its third, his head clear of the band,

@@ -125,6 +125,8 @@ public sealed partial class StoryContent : IQuestContent
             ],
         };
         manager.DefaultWeaponQuest = WeaponJob();
+        // The tutorial's last call sends him to Marco on the plaza: the way there is shown until he has met him.
+        manager.LeadQuestId = MeetingMarco;
     }
 
     /// <summary>The place turned on the ground to face a point.</summary>

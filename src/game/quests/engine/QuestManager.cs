@@ -212,6 +212,9 @@ public sealed partial class QuestManager
     public float PauseForRestartTime { get; set; } = 2f;
 
     public Quest? DefaultWeaponQuest { get; set; }
+
+    /// <summary>The quest that a new player is shown the way to while it is open (<see cref="QuestMapPointsContainer.LeadQuestId"/>).</summary>
+    public string? LeadQuestId { get; set; }
     public float HoursBetweenOffers { get; set; } = 24f;
 
     /// <summary>The range of the weapon offer's price factor.</summary>
@@ -237,6 +240,7 @@ public sealed partial class QuestManager
         questReferencesContainer.SetHelpers(questHelpersContainer, GreenArrow, RedArrow);
         questHelpersContainer.SetReferences(questReferencesContainer);
         questMapPointsContainer.SetUp(questReferencesContainer, QuestLinesList, DefaultQuestIcon);
+        questMapPointsContainer.LeadQuestId = LeadQuestId;
         restartFlow = context.InjectDependenciesTo(new QuestRestartFlow());
         restartFlow.SetUp(this, questReferencesContainer, questHelpersContainer);
         questWeaponOfferController = new QuestWeaponOfferController(

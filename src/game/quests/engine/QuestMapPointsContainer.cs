@@ -1,7 +1,9 @@
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Helpers;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -14,7 +16,7 @@ namespace Brightwater.Game.Quests.Engine;
 
 /// <summary>
 /// The start points of the open quests: a marker at each and an icon on the map, and the lookups by which the quest
-/// manager finds the start point that the player stands at.
+/// manager finds the start point that the player stands at. The lead quest's start point is shown the way to as well.
 /// </summary>
 public sealed class QuestMapPointsContainer : ISubBean
 {
@@ -43,9 +45,20 @@ public sealed class QuestMapPointsContainer : ISubBean
     private QuestReferencesContainer questReferencesContainer = null!;
     private Sprite? defaultQuestIcon;
     private bool currentStartPointsState;
+    private MapQuest? lead;
 
     /// <summary>Whether the start points should be shown; they follow one frame step later.</summary>
     public bool requiredStartPointsState;
+
+    /// <summary>
+    /// The quest that a new player is led to while it is open: its flag stands on the HUD over its start point, pinned
+    /// to the screen's edge with its distance while it is out of sight, and the quest's route leads there while he
+    /// drives. The tutorial ends at home with a call that names the plaza, 485 m off, and nothing showed the way.
+    /// </summary>
+    public string? LeadQuestId { get; set; }
+
+    /// <summary>The lead quest's start point while it is open and shown, and no quest runs.</summary>
+    public MapQuest? Lead => lead;
 
     public IReadOnlyList<MapQuest> MapPoints => mapPoints;
     public bool CurrentStartPointsState => currentStartPointsState;
@@ -101,6 +114,14 @@ public sealed class QuestMapPointsContainer : ISubBean
         }
         foreach (var point in mapPoints)
             mapManager.SetMapIcon(point.Id, point.MapIcon, point.Position, Quaternion.Identity);
+        // Raised as the quest manager's own default mark is, so that it stands over the ring rather than in it.
+        if (lead is { } led)
+            questReferencesContainer.TargetMarkManagerInstance.SetTarget(
+                TargetMarkType.Quest,
+                led.Id,
+                led.Position,
+                Vector3.Up
+            );
     }
 
     public bool EnoughCloseToActivateQuest(
@@ -196,6 +217,15 @@ public sealed class QuestMapPointsContainer : ISubBean
                 inSector.Add(position);
             }
         }
+        foreach (var point in mapPoints)
+        {
+            if (point.QuestId == LeadQuestId)
+            {
+                lead = point;
+                // Set once: a route is worked out anew each time it is set.
+                questReferencesContainer.GpsManagerInstance.SetNewDestination(point.Position, GpsLineType.QuestMark);
+            }
+        }
     }
 
     /// <summary>
@@ -208,6 +238,13 @@ public sealed class QuestMapPointsContainer : ISubBean
         foreach (var line in questLines)
             line.DeactivateQuestStartPoints();
         ClearLookups();
+        // Before the quest's first step, which routes the same line to its own goal, or leaves it off.
+        if (lead is { } led)
+        {
+            questReferencesContainer.GpsManagerInstance.DeleteDestination(GpsLineType.QuestMark);
+            questReferencesContainer.TargetMarkManagerInstance.ClearTarget(led.Id);
+        }
+        lead = null;
     }
 
     private void ClearLookups()

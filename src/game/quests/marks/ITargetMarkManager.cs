@@ -29,4 +29,10 @@ public interface ITargetMarkManager : IBean
 
     /// <inheritdoc cref="SetTarget(string, int, Vector3, Vector3)"/>
     void SetTarget(string targetType, int targetID, Vector3 position);
+
+    /// <summary>
+    /// Takes an entity's mark down at once, where it would go half a second of game time after its last call: a talk
+    /// stops the game, and a mark left to time out stood on through it and for a moment after.
+    /// </summary>
+    void ClearTarget(int targetID);
 }

@@ -106,6 +106,12 @@ public sealed class TargetMarkManager : Behaviour, ITargetMarkManager, IPostReso
         Refresh(mark, position);
     }
 
+    public void ClearTarget(int targetID)
+    {
+        if (markContainersByTargetID.TryGetValue(targetID, out var mark))
+            RemoveMark(mark);
+    }
+
     /// <summary>Where a world point's mark goes, in window pixels from the lower left; z is its depth when on the screen.</summary>
     public Vector3 UpdateMarkerPosition(Vector3 point)
     {
