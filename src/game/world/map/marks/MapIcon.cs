@@ -60,6 +60,9 @@ public sealed class MapIcon : Component
             ? Picture.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - sprite.Pivot) * sprite.Size, 0))
             : Picture.Transform.Position;
 
+    /// <summary>How wide the picture is drawn on the map, in metres.</summary>
+    public float DrawnWidth => Picture.Sprite is { } sprite ? sprite.Size.X * Picture.Transform.LossyScale.X : 0;
+
     /// <summary>
     /// The four corners of the picture where it is drawn, in the world; or where it would be with the icon at that
     /// share of its present size and the picture drawn as far aside, such as a picked pin's at rest.
