@@ -27,24 +27,6 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// </summary>
 public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable
 {
-    /// <summary>The marks of the quests' start points, which a click picks.</summary>
-    private static readonly MapIconType[] QuestMarks =
-    [
-        MapIconType.StartQuestPoint,
-        MapIconType.QuestLine1,
-        MapIconType.QuestLine2,
-        MapIconType.QuestLine3,
-        MapIconType.QuestLine4,
-        MapIconType.QuestLine5,
-        MapIconType.QuestLine6,
-        MapIconType.QuestLine7,
-        MapIconType.QuestLine8,
-        MapIconType.QuestLine9,
-        MapIconType.QuestLineCarSpy,
-        MapIconType.QuestLineCarTheft,
-        MapIconType.QuestLineTime,
-    ];
-
     private const int NoMark = -1;
 
     /// <summary>What a mini-game's card says while a quest runs, and while its machines rest with the time left.</summary>
@@ -179,7 +161,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         view.LightPropertyTab(propertyTabLit);
         if (HasMap)
         {
-            foreach (var mark in QuestMarks)
+            foreach (var mark in MapIconTypes.QuestStarts)
                 Map.AddAllowedToClickIconType(mark);
             foreach (var game in mission!.MiniGames)
                 Map.AddAllowedToClickIconType(game.Pin);
@@ -260,7 +242,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             Answer(request, Map.MapViewportToPlace(point));
         else if (IsInMetro)
             PickStation(type == MapIconType.MetroStation && id != Map.GetUniqueMarkID() ? id : NoMark);
-        else if (HasQuests && Array.IndexOf(QuestMarks, type) >= 0)
+        else if (HasQuests && Array.IndexOf(MapIconTypes.QuestStarts, type) >= 0)
             PickQuest(id);
         else if (HasProperties && IsPropertyMark(type))
             PickProperty(id);

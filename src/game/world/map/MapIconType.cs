@@ -55,3 +55,25 @@ public enum MapIconType
     DancePlace = 202,
     StrengthMeterPlace = 203,
 }
+
+/// <summary>Kinds of marks taken together.</summary>
+public static class MapIconTypes
+{
+    /// <summary>The marks of the quests' start points, which a click on the map picks.</summary>
+    public static readonly MapIconType[] QuestStarts =
+    [
+        MapIconType.StartQuestPoint,
+        MapIconType.QuestLine1,
+        MapIconType.QuestLine2,
+        MapIconType.QuestLine3,
+        MapIconType.QuestLine4,
+        MapIconType.QuestLine5,
+        MapIconType.QuestLine6,
+        MapIconType.QuestLine7,
+        MapIconType.QuestLine8,
+        MapIconType.QuestLine9,
+        MapIconType.QuestLineCarSpy,
+        MapIconType.QuestLineCarTheft,
+        MapIconType.QuestLineTime,
+    ];
+}

@@ -42,23 +42,11 @@ internal sealed class MapMarks(MapLook look, MapObjects objects)
     public List<MapIconType> Hidden { get; } = [];
     public HashSet<MapIconType> Clickable { get; } =
     [
-        MapIconType.StartQuestPoint,
-        MapIconType.QuestLine1,
-        MapIconType.QuestLine2,
-        MapIconType.QuestLine3,
-        MapIconType.QuestLine4,
-        MapIconType.QuestLine5,
-        MapIconType.QuestLine6,
-        MapIconType.QuestLine7,
-        MapIconType.QuestLine8,
-        MapIconType.QuestLine9,
+        .. MapIconTypes.QuestStarts,
         MapIconType.UserMark,
         MapIconType.Property,
-        MapIconType.QuestLineCarSpy,
-        MapIconType.QuestLineCarTheft,
         MapIconType.PropertyWithRevenue,
         MapIconType.Casino,
-        MapIconType.QuestLineTime,
     ];
 
     public MapMark? Find(int id)
