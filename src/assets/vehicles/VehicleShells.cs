@@ -16,8 +16,12 @@ public sealed class VehicleShells : IAssetPack
     {
         Add<SimpleCarPresenter>(AddTrafficSensors);
         Add<PodiumVehicle>(null);
-        AddPhysical<DummyPhysicsCarPresenter>();
-        AddPhysical<ComplexCarPresenter>(AddDrivingSensors);
+        AddPhysical<DummyPhysicsCarPresenter>(TakeBlowsLevel);
+        AddPhysical<ComplexCarPresenter>(car =>
+        {
+            TakeBlowsLevel(car);
+            AddDrivingSensors(car);
+        });
         AddPhysical<DummyPhysicsTankPresenter>();
         AddPhysical<ComplexTankPresenter>(AddDrivingSensors);
         AddPhysical<DummyPhysicsCarBallPresenter>();
@@ -57,6 +61,9 @@ public sealed class VehicleShells : IAssetPack
             presenter.PresenterBody = presenter.SceneObject.Add<Body>();
             equip?.Invoke(presenter);
         });
+
+    /// <summary>A car that strikes a post, a trunk or a wall stops or glances off it on its wheels.</summary>
+    private static void TakeBlowsLevel(VehiclePresenter car) => car.PresenterBody!.TakesBlowsLevel = true;
 
     /// <summary>Drag is all that limits a helicopter's speed and stops its turns.</summary>
     private static void AddAirResistance(ComplexHelicopterPresenter helicopter) =>

@@ -123,6 +123,13 @@ public sealed class Body : Component
     /// <summary>Sweeps the body at any speed. Without it, only a body that outruns its own thickness is swept.</summary>
     public bool ContinuousDetection { get; set; }
 
+    /// <summary>
+    /// Takes the level blows of what stands fixed at the height of its centre of mass, as a car does: they stop it and
+    /// turn it about its upright, and never tip it. A car that ran into a palm's trunk was struck above its centre,
+    /// reared up it and rolled off it.
+    /// </summary>
+    public bool TakesBlowsLevel { get; set; }
+
     /// <summary>Radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 

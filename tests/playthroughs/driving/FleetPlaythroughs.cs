@@ -1,8 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
+using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 using Xunit.Abstractions;
@@ -66,6 +69,59 @@ public sealed class FleetPlaythroughs(ITestOutputHelper output)
             game.Ride.Position.Y > Island.KerbHeight - 0.04f && game.Ride.Up.Y > 0.95f,
             $"the van is up on the pavement, at {game.Ride.Position.Y:0.00} m"
         );
+    }
+
+    // A car that ran into a palm on an avenue's middle strip was struck above its centre of mass by the trunk: it reared
+    // up the trunk and rolled, a roadster onto its side at 75 km/h. Coming in from the inner lane, each strikes a palm
+    // with a corner of its nose and stops or glances off it on its wheels.
+    [Theory]
+    [InlineData("Vehicle/Car/Roadster", 75f, 0.8f)]
+    [InlineData("Vehicle/Car/Jeep", 75f, -0.6f)]
+    [InlineData("Vehicle/Car/Jeep", 50f, 0.6f)]
+    public void A_car_that_strikes_a_palm_on_the_middle_strip_stops_or_glances_off_on_its_wheels(
+        string car,
+        float kmh,
+        float aside
+    )
+    {
+        var avenue = CityPlan
+            .Streets.Stretches.Where(arm => arm.Kind == StreetKind.Avenue && !arm.IsBridge)
+            .MaxBy(arm => arm.End - arm.Start)!;
+        // Every third tree along the strip is a palm, from the first.
+        var palm = avenue.OnRoad(avenue.Stations(7, margin: 2).ElementAt(3), 0f);
+        var ahead = new Vector3(avenue.Direction.X, 0f, avenue.Direction.Y);
+        var aim = palm + Vector3.Cross(Vector3.Up, ahead) * aside;
+        var from = aim - Quaternion.Euler(0f, -8.6f, 0f) * ahead * 25f;
+
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        game.Summon(car);
+        game.GetIn();
+        game.Player.TeleportPlayer(from, Quaternion.LookRotation(aim - from));
+        game.RunSeconds(0.5f);
+        var trunk = new Collider[4];
+        Assert.True(
+            PhysicsWorld.OverlapSphere(palm + Vector3.Up, 0.3f, trunk, LayerMask.Of(Layers.Furniture)) > 0,
+            "no palm's trunk stands on the strip there"
+        );
+
+        game.Ride.SceneObject.Require<Body>().Velocity = game.Ride.Forward * (kmh / VehicleParent.MsecToKmh);
+        var (steepest, slowest) = (0f, kmh);
+        game.Holding(
+            [Key.W],
+            () =>
+            {
+                for (var frame = 0; frame < 4 * 60; frame++)
+                {
+                    game.RunFrames(1);
+                    steepest = MathF.Max(steepest, Vector3.Angle(game.Ride.Up, Vector3.Up));
+                    slowest = MathF.Min(slowest, game.Speed);
+                }
+            }
+        );
+
+        Assert.True(steepest < 12f, $"{car} tipped {steepest:0} degrees off its wheels");
+        Assert.True(slowest < kmh * 0.6f, $"{car} never struck the palm, and went no slower than {slowest:0} km/h");
     }
 
     /// <summary>Straight across the avenue's lanes and bays, up onto its east pavement.</summary>

@@ -177,6 +177,29 @@ public sealed class BodyTests : EngineTest
         Assert.True(passed == weightless, $"against {what} the body moves at {body.Velocity}");
     }
 
+    // A car that ran into a palm's trunk was struck above its centre of mass, reared up the trunk and rolled off it. A
+    // body that takes its blows level is struck at the height of its centre: the post stops it and, struck off its
+    // middle, turns it about its upright alone. A body that does not still rears.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_that_takes_its_blows_level_is_stopped_by_a_post_and_turned_only_about_its_upright(bool level)
+    {
+        var car = Crate(Vector3.Zero, mass: 1300, size: new Vector3(1.8f, 1.2f, 4.4f));
+        (car.UseGravity, car.MaxAngularVelocity, car.TakesBlowsLevel) = (false, 100, level);
+        car.CenterOfMass = Vector3.Down * 0.4f;
+        Block(new Vector3(0.6f, 0, 4), new Vector3(0.4f, 3, 0.4f));
+
+        car.Velocity = Vector3.Forward * 20;
+        RunSteps(15);
+
+        var spin = car.AngularVelocity;
+        var over = MathF.Sqrt(spin.X * spin.X + spin.Z * spin.Z);
+        Assert.True(car.Velocity.Z < 10, $"the post left the body going at {car.Velocity}");
+        Assert.True(MathF.Abs(spin.Y) > 0.2f, $"the post struck off the middle turns the body at {spin}");
+        Assert.True((over < 0.01f) == level, $"the body turns over at {over:0.000} rad/s");
+    }
+
     [Theory]
     [InlineData(25, 0)]
     [InlineData(40, 1.797f)]

@@ -20,6 +20,9 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
     /// <summary>From this closing speed, in metres a second, a weightless solid only shoves level.</summary>
     private const float ShoveFrom = 3f;
 
+    /// <summary>A contact whose normal rises or falls less than this is a level blow, as from a wall or a post.</summary>
+    private const float LevelBlow = 0.3f;
+
     private readonly List<SceneryContact> sceneryContacts = [];
     private int step;
 
@@ -105,11 +108,24 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
 
         Accepted.Add((a, b));
         var deepest = MathF.Min(DeepestCorrected(a), DeepestCorrected(b));
-        if (penetration <= deepest)
+        var level = LevelOfBlow(a, b, normal);
+        if (penetration <= deepest && level is null)
             return true;
 
-        RegisterShallower(a, b, pointA, pointB, normal, deepest);
+        Register(a, b, pointA, pointB, normal, deepest, level);
         return false;
+    }
+
+    /// <summary>
+    /// The height at which a level blow from what stands fixed is taken, for a body that takes its blows level: that
+    /// of its centre of mass, so that the blow stops it and turns it about its upright alone. Null for any other.
+    /// </summary>
+    private static float? LevelOfBlow(ColliderShape a, ColliderShape b, JVector normal)
+    {
+        if (MathF.Abs(normal.Y) >= LevelBlow || IsDynamic(a) == IsDynamic(b))
+            return null;
+        var mover = IsDynamic(a) ? a : b;
+        return mover.Owner.Owner?.Body is { TakesBlowsLevel: true } ? mover.RigidBody.Data.Position.Y : null;
     }
 
     /// <summary>
@@ -213,19 +229,30 @@ internal sealed class ContactFilter(World world, LayerTable layers) : IBroadPhas
         return true;
     }
 
-    private void RegisterShallower(
+    /// <summary>
+    /// Registers the contact with its points no deeper than <paramref name="deepest"/>, and at the height
+    /// <paramref name="level"/> if it is given.
+    /// </summary>
+    private void Register(
         ColliderShape a,
         ColliderShape b,
         JVector pointA,
         JVector pointB,
         JVector normal,
-        float deepest
+        float deepest,
+        float? level
     )
     {
         var manifold = new CollisionManifold();
         manifold.BuildManifold(a, b, pointA, pointB, normal);
         for (var i = 0; i < manifold.Count; i++)
         {
+            if (level is { } height)
+            {
+                var lift = new JVector(0f, height - (manifold.ManifoldA[i].Y + manifold.ManifoldB[i].Y) / 2, 0f);
+                manifold.ManifoldA[i] += lift;
+                manifold.ManifoldB[i] += lift;
+            }
             var excess = JVector.Dot(manifold.ManifoldA[i] - manifold.ManifoldB[i], normal) - deepest;
             if (excess <= 0f)
                 continue;
