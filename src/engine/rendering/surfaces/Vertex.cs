@@ -109,17 +109,37 @@ public struct Vertex(Vector3 position, Vector3 normal, PackedColor color, Vector
 }
 
 /// <summary>Up to four bones that carry a vertex, heaviest first; the weights add up to 1.</summary>
-public readonly record struct BoneWeight(
-    byte Bone0,
-    float Weight0 = 1,
-    byte Bone1 = 0,
-    float Weight1 = 0,
-    byte Bone2 = 0,
-    float Weight2 = 0,
-    byte Bone3 = 0,
-    float Weight3 = 0
-)
+/// <remarks>
+/// The weights come first and the bones' four bytes after them: 20 bytes a vertex, where a byte before each weight
+/// would be padded to four and take 32. Every person's clothes and each plainer version of them keep one a vertex for
+/// as long as the game runs, so the young collections of play copy them, and the skinning reads them every frame.
+/// </remarks>
+public readonly record struct BoneWeight
 {
+    public BoneWeight(
+        byte bone0,
+        float weight0 = 1,
+        byte bone1 = 0,
+        float weight1 = 0,
+        byte bone2 = 0,
+        float weight2 = 0,
+        byte bone3 = 0,
+        float weight3 = 0
+    )
+    {
+        (Weight0, Weight1, Weight2, Weight3) = (weight0, weight1, weight2, weight3);
+        (Bone0, Bone1, Bone2, Bone3) = (bone0, bone1, bone2, bone3);
+    }
+
+    public float Weight0 { get; init; }
+    public float Weight1 { get; init; }
+    public float Weight2 { get; init; }
+    public float Weight3 { get; init; }
+    public byte Bone0 { get; init; }
+    public byte Bone1 { get; init; }
+    public byte Bone2 { get; init; }
+    public byte Bone3 { get; init; }
+
     public static BoneWeight Rigid(int bone) => new((byte)bone);
 
     /// <summary>Shared between two bones: all <paramref name="from"/> at 0, all <paramref name="to"/> at 1.</summary>
