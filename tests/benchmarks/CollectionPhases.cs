@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 using System.Globalization;
+using static System.FormattableString;
 
 namespace Brightwater.Benchmarks;
 
@@ -8,7 +9,7 @@ namespace Brightwater.Benchmarks;
 /// Splits the pause of each collection while it listens into its parts, from the runtime's own events: stopping the
 /// threads, marking what the older generations' references keep alive in the young ones (with how much that found),
 /// and the rest, which is mostly copying what lives on or sweeping round it where it lies; and whether it compacted,
-/// with the number of the runtime's reason for it.
+/// with the runtime's reason for it, named and numbered as in its own list.
 /// The events come a little later, on a thread of their own, which allocates, so the collections may fall elsewhere
 /// than without it.
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class CollectionPhases : EventListener
                 current.OlderBytes = Field(data, "Bytes");
                 break;
             case HeapHistory:
-                current.CompactReason = Field(data, "CompactMechanisms") & 0xFF;
+                current.CompactReason = CompactReason(Field(data, "CompactMechanisms"));
                 break;
             case GlobalHistory:
                 current.IsCompacting = (Field(data, "GlobalMechanisms") & Compaction) != 0;
@@ -74,6 +75,25 @@ public sealed class CollectionPhases : EventListener
         }
     }
 
+    // The runtime sets one bit for its reason, numbered as in its own list, beside a bit that marks the field as set.
+    private static int CompactReason(long mechanisms) =>
+        (mechanisms & 0xFFFF) is var bits and not 0 ? BitOperations.TrailingZeroCount(bits) : -1;
+
+    private static string Why(int reason) =>
+        reason switch
+        {
+            0 => "too little room left for the young generations",
+            1 => "too much free space among what lives on",
+            2 => "no gaps to sweep into",
+            3 => "the large objects' heap to be compacted",
+            4 => "the last try before running out",
+            5 => "asked to",
+            6 => "the youngest generation fragmented",
+            7 => "the system's memory nearly full",
+            8 or 9 => "the system's memory nearly full and fragmented",
+            _ => "a reason not told",
+        };
+
     private static long Field(EventWrittenEventArgs data, string name) =>
         data.PayloadNames!.IndexOf(name) is var index and >= 0
             ? Convert.ToInt64(data.Payload![index], CultureInfo.InvariantCulture)
@@ -86,18 +106,25 @@ public sealed class CollectionPhases : EventListener
             MarkedOlder,
             End;
         public long Number,
-            OlderBytes,
+            OlderBytes;
+        public int Generation,
             CompactReason;
-        public int Generation;
         public bool IsCompacting;
 
-        public readonly string Describe(double restarted) =>
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"collection {Number} of generation {Generation}: {restarted - Stopping:F2} ms paused, "
-                    + $"{Start - Stopping:F2} stopping the threads, "
-                    + $"{MarkedOlder - Start:F2} marking from the older generations ({OlderBytes / 1024} KB found), "
-                    + $"{End - MarkedOlder:F2} after, {(IsCompacting ? $"compacting for the runtime's reason {CompactReason}" : "sweeping")}"
+        public readonly string Describe(double restarted)
+        {
+            var marking =
+                MarkedOlder > 0
+                    ? Invariant(
+                        $"{MarkedOlder - Start:F2} marking from the older generations ({OlderBytes / 1024} KB found), {End - MarkedOlder:F2} after"
+                    )
+                    : Invariant($"{End - Start:F2} collecting, with no older generation to mark from");
+            var ending = IsCompacting
+                ? $"compacting for {Why(CompactReason)} (the runtime's reason {CompactReason})"
+                : "sweeping";
+            return Invariant(
+                $"collection {Number} of generation {Generation}: {restarted - Stopping:F2} ms paused, {Start - Stopping:F2} stopping the threads, {marking}, {ending}"
             );
+        }
     }
 }
