@@ -20,6 +20,10 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int HeapSteps = 1200;
     private const int HeapStepsBetweenBlasts = 100;
     private const int Steps = 1500;
+    private const int Walkers = 360;
+    private const int WalkSteps = 1000;
+    private const int WalkStepsBetweenTurns = 250;
+    private const int Untouched = 29;
     private const int StepsBetweenKicks = 50;
     private const float Step = 0.02f;
 
@@ -51,6 +55,43 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         MeasureRays(report);
         MeasureHeap(report);
+        MeasureWalkers(report);
+    }
+
+    /// <summary>
+    /// People walking the pavements, each with the box of his legs that touches nothing and that only shots see: the
+    /// boxes follow their bodies in every step, among the shapes that only queries search.
+    /// </summary>
+    private static void MeasureWalkers(BenchReport report)
+    {
+        for (var layer = 0; layer < 32; layer++)
+            PhysicsWorld.IgnoreLayerCollision(Untouched, layer);
+        var walkers = Enumerable.Range(0, Walkers).Select(Walker).ToList();
+        var steps = new double[WalkSteps];
+        for (var step = 0; step < WalkSteps; step++)
+        {
+            if (step % WalkStepsBetweenTurns == 0)
+                foreach (var (walker, i) in walkers.Select((walker, i) => (walker, i)))
+                    walker.Velocity = Vector3.Forward * (i % 2 == (step / WalkStepsBetweenTurns) % 2 ? 1.4f : -1.4f);
+            var processorTime = ThreadClock.Now();
+            var wallTime = Measure.Once(() => PhysicsWorld.Step(Step));
+            steps[step] = ThreadClock.Now() - processorTime ?? wallTime;
+        }
+        report.Add("physics_walkers_step_ms", steps.Average());
+
+        static Body Walker(int i)
+        {
+            var walker = PhysicsProps.Crate(
+                Street(55 + i % 30, i / 30 * 40 - 300, 1),
+                mass: 70,
+                size: new Vector3(0.6f, 1, 0.6f)
+            );
+            walker.UseGravity = false;
+            var legs = new SceneObject("Legs", walker.Transform) { Layer = Untouched };
+            legs.Transform.LocalPosition = Vector3.Down * 0.7f;
+            legs.Add(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.3f), IsWeightless = true });
+            return walker;
+        }
     }
 
     /// <summary>

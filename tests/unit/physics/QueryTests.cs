@@ -135,6 +135,69 @@ public sealed class QueryTests : EngineTest
         Assert.True(landing.Position.Y < 3f, $"the crate drops through it again, at {landing.Position}");
     }
 
+    // The solids that touch nothing and follow their bodies, such as people's legs, keep their place in their tree
+    // while they move within a margin of it, and are put anew once they leave it. Moved by a hair, by a stride or
+    // across the street, each is found where it now is and nowhere else.
+    [Fact]
+    public void Moving_solids_that_touch_nothing_are_found_where_they_are_after_every_move()
+    {
+        const int Untouched = 7;
+        for (var layer = 0; layer < 32; layer++)
+            PhysicsWorld.IgnoreLayerCollision(Untouched, layer);
+        var bodies = Enumerable.Range(0, 60).Select(_ => Crate(Rng.InsideUnitSphere * 20, size: Vector3.One * 0.4f));
+        var solids = bodies
+            .Select(body =>
+            {
+                body.UseGravity = false;
+                var legs = new SceneObject("Legs", body.Transform) { Layer = Untouched };
+                legs.Transform.LocalPosition = Vector3.Down * 0.6f;
+                return (
+                    Body: body,
+                    Solid: legs.Add(new BoxCollider { Size = new Vector3(0.5f, 0.8f, 0.3f), IsWeightless = true })
+                );
+            })
+            .ToList();
+        var (hits, found) = (new RayHit[60], new Collider[60]);
+
+        Vector3[] axes = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, Vector3.Back];
+        for (var move = 0; move < 60; move++)
+        {
+            // Across the street, then a stride's worth along an axis, which is nearly as far as the margin, then a hair.
+            foreach (var (body, _) in solids)
+                body.Position += (move % 3) switch
+                {
+                    0 => Rng.OnUnitSphere * 3f,
+                    1 => axes[Rng.Range(0, axes.Length)] * 0.19f,
+                    _ => Rng.OnUnitSphere * 0.01f,
+                };
+            for (var i = 0; i < 15; i++)
+            {
+                // From a few metres off, at the middle of one of them.
+                var aimedAt = solids[Rng.Range(0, solids.Count)].Solid.Bounds.Center;
+                var from = aimedAt + Rng.OnUnitSphere * 5;
+                var along = (aimedAt - from).Normalized;
+                var expected = solids
+                    .Select(each =>
+                        (
+                            each.Solid,
+                            Hit: each.Solid.Raycast(new Ray(from, along), out var hit, 50) ? hit : (RayHit?)null
+                        )
+                    )
+                    .Where(each => each.Hit is not null)
+                    .OrderBy(each => each.Hit!.Value.Distance)
+                    .Select(each => each.Solid);
+                var count = PhysicsWorld.RaycastAll(from, along, hits, 50, LayerMask.Of(Untouched));
+                Assert.Equal(expected, hits[..count].Select(hit => (BoxCollider)hit.Collider));
+
+                var near = solids
+                    .Where(each => Vector3.Distance(each.Solid.ClosestPoint(from), from) <= 3)
+                    .Select(each => each.Solid);
+                count = PhysicsWorld.OverlapSphere(from, 3, found, LayerMask.Of(Untouched));
+                Assert.Equal(near.ToHashSet<Collider>(), found[..count].ToHashSet());
+            }
+        }
+    }
+
     [Fact]
     public void Rays_and_sweeps_through_a_crowd_of_shapes_find_what_testing_each_shape_alone_finds()
     {
