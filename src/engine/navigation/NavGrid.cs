@@ -222,6 +222,24 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     }
 
     /// <summary>
+    /// The height of the floor of the point's own cell that lies nearest the point's height, open or not: the pavement
+    /// by a wall, or the roof of a block for a point inside it. False where the cell has no floor.
+    /// </summary>
+    /// <param name="isCramped">Where there is no floor, whether scenery stands there all the same, as in a block.</param>
+    public bool TryFloorAt(Vector3 position, out float height, out bool isCramped)
+    {
+        ref var column = ref ColumnAt(CellOf(position.X), CellOf(position.Z));
+        (height, var isFound, isCramped) = (0f, false, column.IsCramped);
+        for (var level = 0; level < column.Count; level++)
+        {
+            var floor = column.Floors[level].Height;
+            if (!isFound || MathF.Abs(floor - position.Y) < MathF.Abs(height - position.Y))
+                (height, isFound) = (floor, true);
+        }
+        return isFound;
+    }
+
+    /// <summary>
     /// The floor that stands in for a goal off the surface, so that a search can end there rather than run to its limit:
     /// the one below, for a goal in the air; the nearest within reach, for one in a wall; else the first on the way back
     /// to where the search starts, for one deep in a building. The point is the nearest of that floor to the goal.
@@ -430,7 +448,10 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         {
             top = hit.Point.Y - shape.Step;
             if (hit.Normal.Y < flattestNormal || !HasRoom(hit.Point))
+            {
+                column.IsCramped = true;
                 continue;
+            }
             // Of too many storeys, the top ones give way to the street.
             var level = column.Count < MostFloors ? column.Count++ : MostFloors - 1;
             column.Floors[level] = new NavFloor { Height = hit.Point.Y, Layer = (byte)hit.Collider.SceneObject.Layer };
@@ -473,6 +494,9 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
         public byte ObstructedLevels;
         public bool IsProbed;
         public bool IsObstructionKnown;
+
+        /// <summary>Scenery stands in the column where no floor has room, such as a block's walls or a steep roof.</summary>
+        public bool IsCramped;
     }
 
     [InlineArray(MostFloors)]

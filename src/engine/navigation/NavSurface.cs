@@ -154,9 +154,14 @@ public sealed class NavSurface : Behaviour
         && ground.Y <= surface.HighestRoad;
 
     /// <summary>
-    /// Whether a car standing there stands on the road, rather than on pavement, garden or a median. Where there is no surface, or
-    /// no ground near, nothing says otherwise, and it counts as road.
+    /// Whether a car standing there stands on the road, rather than on pavement, garden, a median or in a building. Where
+    /// there is no surface, or no ground near, nothing says otherwise, and it counts as road.
     /// </summary>
+    /// <remarks>
+    /// The ground is read first from the finer cells of people, which find floor where a car has no room, as on a
+    /// pavement by a shop front, and a roof, or walls with no room between them, for a point inside a block: where no
+    /// car's cell had room, the point read as road.
+    /// </remarks>
     public static bool IsRoad(Vector3 position)
     {
         if (Current is not { } surface)
@@ -166,6 +171,9 @@ public sealed class NavSurface : Behaviour
             if (area.Contains(position.WithY(area.Center.Y)))
                 return false;
         }
+        var isFloor = surface.GridFor(default).TryFloorAt(position, out var ground, out var isCramped);
+        if (surface.HighestRoad < float.PositiveInfinity && (isFloor ? ground > surface.HighestRoad : isCramped))
+            return false;
         var filter = new NavFilter(AgentKind.Car);
         var grid = surface.GridFor(filter);
         return !grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _) || !grid.IsOffRoad(node);

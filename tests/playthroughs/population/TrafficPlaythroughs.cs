@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Population;
@@ -13,6 +14,7 @@ using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.Testing;
@@ -85,6 +87,60 @@ public sealed class TrafficPlaythroughs
         );
         game.Shot("street-life");
         Assert.Empty(watch.Faults);
+    }
+
+    // What the cars take for road is the road as it is built, across downtown a metre at a time: the carriageways, but
+    // not the pavements, squares and yards a kerb higher, nor the blocks. A car's cell is two metres wide, and where none
+    // had room, as inside a block or by a shop front, the point read as road: 37,270 square metres of blocks and 290 of
+    // pavement, so that a patrol's sweep about or its stop at the kerb could run through them as if along the road. Only
+    // the metre along each edge, where one cell holds both, may read either way.
+    [Fact]
+    public void The_cars_take_for_road_the_carriageways_downtown_and_nothing_else()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Plaza.Position, Places.Plaza.Yaw);
+        var (ground, wrong) = (new Dictionary<(int X, int Z), Ground>(), new List<(Ground Kind, int X, int Z)>());
+        for (var x = -100; x <= 300; x++)
+        for (var z = 150; z <= 450; z++)
+            ground[(x, z)] = GroundAt(x, z);
+
+        foreach (var ((x, z), kind) in ground)
+        {
+            var isAlone = kind == Ground.Other;
+            for (var dx = -1; dx <= 1 && !isAlone; dx++)
+            for (var dz = -1; dz <= 1 && !isAlone; dz++)
+                isAlone = ground.GetValueOrDefault((x + dx, z + dz), kind) != kind;
+            if (isAlone)
+                continue;
+            var street = Island.RoadHeight(new Vector2(x, z));
+            var at = new Vector3(x, street + (kind == Ground.Pavement ? Island.KerbHeight : 0f), z);
+            if (NavSurface.IsRoad(at) != (kind == Ground.Road))
+                wrong.Add((kind, x, z));
+        }
+
+        var counts = string.Join(", ", wrong.GroupBy(point => point.Kind).Select(kind => $"{kind.Count()} {kind.Key}"));
+        var some = string.Join(", ", wrong.Take(8).Select(point => $"{point.Kind} at ({point.X}, {point.Z})"));
+        Assert.True(wrong.Count == 0, $"square metres read wrongly: {counts}, such as {some}");
+    }
+
+    private enum Ground
+    {
+        Road,
+        Pavement,
+        Block,
+        Other,
+    }
+
+    /// <summary>What is built at a point, seen from high over it: a roof, the top of a kerb, or the road.</summary>
+    private static Ground GroundAt(int x, int z)
+    {
+        var street = Island.RoadHeight(new Vector2(x, z));
+        if (!PhysicsWorld.Raycast(new Vector3(x, 200f, z), Vector3.Down, out var hit, 300f, Layers.SceneryMask))
+            return Ground.Other;
+        var over = hit.Point.Y - street;
+        return MathF.Abs(over) < 0.02f ? Ground.Road
+            : MathF.Abs(over - Island.KerbHeight) < 0.02f ? Ground.Pavement
+            : over > 2f ? Ground.Block
+            : Ground.Other;
     }
 
     // Every car of a model carried the model's plate, so that the taxis of a street all read one number; each car

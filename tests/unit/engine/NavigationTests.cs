@@ -105,6 +105,24 @@ public sealed class NavigationTests : EngineTest
         Assert.True(nearest > 1.5f, $"The path passes {nearest:F2} m from the kerb: {string.Join(" ", path.Corners)}");
     }
 
+    // What a car stands on beside a shop front is pavement, and inside the shop it is no road at all: a car's cell is
+    // wider than a stride, and where none found room by the wall, nor inside the block, the point read as road, so that
+    // a patrol that turned about swept its wheels over the pavement into the shop front as if it had the road there.
+    [Theory]
+    [InlineData(10.6f, Kerb, false)] // On the pavement, a stride from the wall.
+    [InlineData(12.5f, Kerb, false)] // In the middle of the pavement.
+    [InlineData(14.6f, Kerb, false)] // At the kerb's edge.
+    [InlineData(0f, 0f, false)] // Inside the block, at the street's level.
+    [InlineData(9f, 1f, false)] // Inside, by its wall.
+    [InlineData(15.6f, 0f, true)] // On the road beside the kerb.
+    [InlineData(20f, 0f, true)] // Out on the road.
+    public void A_point_by_a_shop_front_or_inside_it_is_not_road(float x, float y, bool isRoad)
+    {
+        Solid(new Bounds(new Vector3(12.5f, Kerb / 2, 0), new Vector3(5, Kerb, 20)));
+
+        Assert.Equal(isRoad, NavSurface.IsRoad(new Vector3(x, y, 3f)));
+    }
+
     // Cars ask whether a point is road many times in each physics step, as they look for gaps and room to turn about,
     // so the answer, median or lane, pavement or off the surface, makes no garbage.
     [Fact]
