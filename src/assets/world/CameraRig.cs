@@ -63,6 +63,11 @@ public static class CameraRig
                     new(ThirdPersonConfigType.Fight, false, -0.25f, new(0.6f, -0.24f, 0.2f), ComesRoundPeople: true),
                     new(ThirdPersonConfigType.Ragdoll, false, 0.9f, new(-0.6f, -1.1f, 0)),
                     new(ThirdPersonConfigType.Blast, false, 5.5f, new(-0.6f, -0.3f, 0)),
+                    // Dead, he is looked down on from over his body, which lies below the middle of the picture with
+                    // whoever stands over him, clear of the verdict's band across its upper third: seen level from
+                    // behind at the height of his hips, the officers who had beaten him stood with their heads under
+                    // the band over a body at the picture's foot.
+                    new(ThirdPersonConfigType.Down, false, 1f, new(-0.6f, 0.4f, 0), Pitch: 45),
                     new(ThirdPersonConfigType.Climbing, false, 1f, new(-0.6f, -0.3f, 0)),
                     new(ThirdPersonConfigType.Fly, false, 0.3f, new(-0.2f, 0.35f, 0), TrailSeconds: 0.016f),
                 ],

@@ -86,7 +86,9 @@ public sealed class RagdollPlayerActor : BasePlayerActor, IRagdollPlayerActor
         isUnderwater = waterManager.GetWaterInteractionType(ragdoll.Hips.Position) == WaterInteractionType.Underwater;
         ragdoll.ApplyResistance(isUnderwater ? ResistanceType.Water : ResistanceType.Air);
         CameraManager.SetConfig(
-            Time.Now < blastViewUntil ? ThirdPersonConfigType.Blast : ThirdPersonConfigType.Ragdoll
+            !PlayerManager.IsAlive() ? ThirdPersonConfigType.Down
+            : Time.Now < blastViewUntil ? ThirdPersonConfigType.Blast
+            : ThirdPersonConfigType.Ragdoll
         );
     }
 

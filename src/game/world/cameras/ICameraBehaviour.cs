@@ -87,6 +87,9 @@ public static class ThirdPersonConfigType
     public const string Fight = "Fight";
     public const string Ragdoll = "Ragdoll";
     public const string Blast = "Blast";
+
+    /// <summary>The hero laid low for good, looked down on with whoever stands over him.</summary>
+    public const string Down = "Down";
     public const string Climbing = "Climbing";
     public const string Fly = "Fly";
 }

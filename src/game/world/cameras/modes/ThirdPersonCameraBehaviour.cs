@@ -17,6 +17,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
+    /// <summary>The share a second of what is left by which the view tilts to a configuration's own pitch.</summary>
+    private const float TiltRate = 3f;
+
     /// <summary>How near his head a camera that he runs at may be pressed before it turns round.</summary>
     private const float TurnAboutDistance = 1.1f;
 
@@ -377,6 +380,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private Quaternion NextView(Transform target, Vector2 input, Vector3 travel, float deltaTime, bool useRawInput)
     {
         isCut = false;
+        if (CurrentConfig.Pitch is { } pitch)
+            return TiltedTo(pitch, input, deltaTime, useRawInput);
         var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -Boom);
         if (HasInput(input))
         {
@@ -439,6 +444,15 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= RotateToTargetTimeOut
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
+    }
+
+    /// <summary>The view turned about by the look input alone, gliding to the configuration's tilt.</summary>
+    private Quaternion TiltedTo(float pitchDegrees, Vector2 input, float deltaTime, bool useRawInput)
+    {
+        var turn = HasInput(input) ? Look.TurnFor(input, deltaTime, useRawInput) with { Y = 0 } : Vector2.Zero;
+        var view = ViewAngles.Of(posture.Rotation).Turned(turn);
+        var share = Scalar.Clamp01(TiltRate * deltaTime);
+        return (view with { Pitch = Scalar.Lerp(view.Pitch, pitchDegrees * Scalar.DegToRad, share) }).Rotation;
     }
 
     private Vector3? FoeAside(Transform target) =>
@@ -664,13 +678,18 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>What one state of the hero adds to the mode's framing.</summary>
     /// <param name="ComesRoundPeople">The view comes round him, away from a man who stands between him and the camera.</param>
+    /// <param name="Pitch">
+    /// Degrees below the horizon that the view tilts to while the configuration holds, whatever the look input, which
+    /// only turns it about; none leaves the tilt to the player.
+    /// </param>
     public sealed record Config(
         string Name,
         bool EnableAutoRotation = true,
         float AdditionalDistance = 0,
         Vector3 AdditionalOffset = default,
         float TrailSeconds = 0,
-        bool ComesRoundPeople = false
+        bool ComesRoundPeople = false,
+        float? Pitch = null
     ) : ICameraConfig;
 }
 
