@@ -35,6 +35,13 @@ internal sealed class TurnAbout(float halfLength)
 
     /// <summary>A rise in the ground that a car does not drive over: half a kerb. Ramps and humps rise more gently.</summary>
     private const float KerbRise = 0.06f;
+
+    /// <summary>
+    /// A fall that it does not drive down: more than a kerb, as at a quay's edge. Off the top of a pavement the step
+    /// down onto the road is the way out: a patrol pushed up onto a corner with a car behind it took that step for a
+    /// wall, went back and forth there on legs of half a second, and stood on the kerb for 9 s.
+    /// </summary>
+    private const float KerbDrop = 0.3f;
     private const float Lift = 2f;
 
     /// <summary>Seconds of one leg of the turn at most, and of standing in one before the other is tried.</summary>
@@ -95,13 +102,14 @@ internal sealed class TurnAbout(float halfLength)
     /// </summary>
     private static (float Throttle, float Steer) SwingRound(Vector3 heading) => (0f, -Scalar.Sign(heading.X));
 
-    /// <summary>No kerb, wall or drop within the room the car wants on that side of it.</summary>
+    /// <summary>No kerb up, wall or drop within the room the car wants on that side of it.</summary>
     private bool HasRoom(Vector3 at, Vector3 way)
     {
         var ground = GroundUnder(at);
         for (var ahead = halfLength; ahead <= halfLength + Room; ahead += RoomStep)
         {
-            if (MathF.Abs(GroundUnder(at + way * ahead) - ground) > KerbRise)
+            var rise = GroundUnder(at + way * ahead) - ground;
+            if (rise > KerbRise || rise < -KerbDrop)
                 return false;
         }
         return true;
