@@ -48,6 +48,17 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// </summary>
     private const long KilobytesOfNoise = 4 * 1024;
 
+    /// <summary>
+    /// Which kinds of people and cars a mission is dealt comes from the districts' and the pedestrians' own streams,
+    /// which go on from one mission to the next, so the pools made for them and what each passer-by carries change with
+    /// every reload. Over missions 3 to 10 of seeds 0 to 3 the copies moved within 8 of each other, and the objects in
+    /// the pools within 10. Spare passers-by put in the pools at every reload, some 40 objects a copy, set the tenth
+    /// mission 17 copies and 720 objects above the fourth.
+    /// </summary>
+    private const int CopiesOfTheDraw = 10;
+
+    private const int PooledObjectsOfTheDraw = 12;
+
     /// <summary>At 60 frames a second the frames fall on a step or a sixth, a third ... of one after it.</summary>
     private const float StepDue = 0.01f;
 
@@ -68,11 +79,16 @@ public sealed class ReloadTests(ITestOutputHelper output)
             Reload(game, count: false);
         var last = Reload(game)!;
 
-        // Each mission is dealt the same cars and people, so what they leave is counted to the one.
+        // What lies outside the pools does not hang on the kinds drawn, and is counted to the one.
         Assert.Equal(reference.Listeners, last.Listeners);
         Assert.Equal(reference.BusListeners, last.BusListeners);
-        Assert.Equal(reference.Objects - reference.PooledCopies, last.Objects - last.PooledCopies);
-        Assert.Equal(reference.PooledCopies, last.PooledCopies);
+        Assert.Equal(reference.Objects, last.Objects);
+        Assert.InRange(last.PooledCopies, 1, Math.Max(reference.PooledCopies, next.PooledCopies) + CopiesOfTheDraw);
+        Assert.InRange(
+            last.PooledObjects,
+            1,
+            Math.Max(reference.PooledObjects, next.PooledObjects) + PooledObjectsOfTheDraw
+        );
         Assert.InRange(last.Megabytes, 1, Math.Max(reference.Megabytes, next.Megabytes) + MegabytesOfNoise);
         Assert.InRange(last.Kilobytes, 1, Math.Max(reference.Kilobytes, next.Kilobytes) + KilobytesOfNoise);
     }
@@ -85,8 +101,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
                 EveryQuestPlaythroughs.LineQuests.Where(id => id != Quest).ToHashSet()
             );
         // The physics steps go on across a load from wherever the last mission left them, and a mission whose first
-        // steps fall a frame earlier or later after its load is dealt other cars and people in them: each load is
-        // asked for as a step falls due.
+        // steps fall a frame earlier or later after its load has its cars and people come at other moments: each load
+        // is asked for as a step falls due.
         game.Until(() => Time.StepFraction < StepDue, within: 1, "a physics step falls due");
         // Dealt when the old mission goes, not when the load is asked for: the old one plays on behind the loading
         // screen, and draws as much as its own play has left it to.
@@ -113,11 +129,14 @@ public sealed class ReloadTests(ITestOutputHelper output)
         GC.WaitForPendingFinalizers();
         var megabytes = GC.GetTotalMemory(forceFullCollection: true) >> 20;
         var census = new HeapCensus();
+        var pool = SceneSearch.First<PoolManager>()!;
+        var (pooled, others) = CountObjects(pool);
         var tally = new Tally(
-            SceneSearch.AllObjects().Count(),
+            others,
             census.All<Delegate>().Count(listener => listener.Target is IBean),
             census.DelegatesHeldBy(IsBusList),
-            SceneSearch.First<PoolManager>()!.CopyCount,
+            pool.CopyCount,
+            pooled,
             megabytes,
             census.Bytes >> 10
         );
@@ -128,6 +147,26 @@ public sealed class ReloadTests(ITestOutputHelper output)
         if (census.All<SceneContext>().FirstOrDefault(context => context.IsDestroyed) is { } old)
             Assert.Fail($"An old mission is kept alive by {census.PathTo(old)}");
         return tally;
+    }
+
+    /// <summary>The objects of the pools, in their copies taken or vacant and in their holders; and all the others.</summary>
+    private static (int Pooled, int Others) CountObjects(PoolManager pool)
+    {
+        var (pooled, others) = (0, 0);
+        var open = new Stack<(SceneObject Thing, bool InPool)>();
+        foreach (var root in SceneLoader.AllRoots)
+            open.Push((root, false));
+        while (open.TryPop(out var next))
+        {
+            var inPool = next.InPool || next.Thing == pool.SceneObject || pool.PrefabOf(next.Thing) is not null;
+            if (inPool)
+                pooled++;
+            else
+                others++;
+            foreach (var child in next.Thing.Transform.Children)
+                open.Push((child.SceneObject, inPool));
+        }
+        return (pooled, others);
     }
 
     /// <summary>What a player does in the mission before it is loaded again: each left as a player leaves it.</summary>
@@ -202,6 +241,7 @@ public sealed class ReloadTests(ITestOutputHelper output)
         "Brightwater.Game.Core.Events.ListenerList`1"
     )!;
 
+    /// <param name="Objects">Those of every scene outside the pools.</param>
     /// <param name="Listeners">The delegates that a bean is the target of, wherever they are kept.</param>
     /// <param name="BusListeners">
     /// What the event buses hold, each place counted: a closure's listener as much as a bean's, which the first count
@@ -213,6 +253,7 @@ public sealed class ReloadTests(ITestOutputHelper output)
         int Listeners,
         int BusListeners,
         int PooledCopies,
+        int PooledObjects,
         long Megabytes,
         long Kilobytes
     );

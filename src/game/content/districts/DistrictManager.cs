@@ -26,9 +26,14 @@ public sealed class DistrictManager : Component, IDistrictManager, IPostResolved
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
-    private readonly RandomSource random = Rng.Fork(Seed);
+    // One stream for every district manager, started with the game and not with a mission, so that a game draws the
+    // same kinds in the same order whatever seed the rest of the run was given.
+    private static RandomSource random = new(Seed);
+
     private readonly Dictionary<int, RuntimeDistrict> districts = [];
     private LocationDistricts? currentDistricts;
+
+    static DistrictManager() => Runtime.OnReset(() => random = new RandomSource(Seed));
 
     public SectorManagerConfig Config { get; set; } = new();
 

@@ -96,7 +96,9 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     [Inject]
     private ICameraManager cameraManager = null!;
 
-    private readonly RandomSource random = Rng.Fork(Seed);
+    // One stream for every pedestrian manager, started when the class is first used and not with each mission.
+    private static RandomSource random = new(Seed);
+
     private readonly Dictionary<RoadPoint, float> validateTimes = [];
     private readonly List<int> activeSectors = [];
     private readonly List<RoadPoint> guardPosts = [];
@@ -107,6 +109,8 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
     private bool isFillingView;
 
     private bool HasRoom => !npcGenerator.MaxNpcOnFootReached() && !npcManager.IsMaxActiveNpcReached;
+
+    static PedestrianPopulation() => Runtime.OnReset(() => random = new RandomSource(Seed));
 
     // Guards stand at their posts, quest actors among them: they do not make a street busy.
     private bool IsDeserted

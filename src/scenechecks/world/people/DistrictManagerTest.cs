@@ -64,6 +64,38 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
         Assert.Equal(expected, name);
     }
 
+    // One stream seeded 1002 serves every district manager of a game: a mission loaded again goes on with the draws
+    // where the last left them, and another run seed deals the same kinds in the same order.
+    [Fact]
+    public void Every_district_manager_of_a_game_draws_from_one_stream_seeded_1002()
+    {
+        const int Draws = 24;
+        var even = new LocationDistricts
+        {
+            Districts = [new() { Type = "A", NpcProbabilities = [new("testNpc1", 1f), new("testNpc2", 1f)] }],
+            DistrictPoints = new DistrictPoint[] { new("A", NorthWest) },
+        };
+        Mock<ILoadSceneManager>().GetCurrentLocationName().Returns("testLocation");
+        Mock<IDatabaseManager>().GetInfo<LocationDistricts>("DistricttestLocation").Returns(even);
+        var expected = new RandomSource(1002);
+        var drawn = new List<string?>();
+        var dealt = new List<string?>();
+
+        foreach (var runSeed in new[] { 7, 3 })
+        {
+            Rng.Seed(runSeed);
+            LoadScene(scene => scene.AddBean<DistrictManager>());
+            Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+            for (var i = 0; i < Draws; i++)
+            {
+                drawn.Add(PedestrianAt(NorthWest));
+                dealt.Add(expected.Fraction < 0.5f ? "testNpc1" : "testNpc2");
+            }
+        }
+
+        Assert.Equal(dealt, drawn);
+    }
+
     private string? PedestrianAt(Vector3 position) =>
         Bean<IDistrictManager>().TryGetPedestrianForPosition(position, out var name) ? name : null;
 }
