@@ -158,9 +158,9 @@ public sealed class NavSurface : Behaviour
     /// there is no surface, or no ground near, nothing says otherwise, and it counts as road.
     /// </summary>
     /// <remarks>
-    /// The ground is read first from the finer cells of people, which find floor where a car has no room, as on a
-    /// pavement by a shop front, and a roof, or walls with no room between them, for a point inside a block: where no
-    /// car's cell had room, the point read as road.
+    /// Where no car's cell has room near the point, the ground is read from the finer cells of people, which find floor
+    /// where a car has none, as on a pavement by a shop front, and a roof, or walls with no room between them, for a
+    /// point inside a block: there the point read as road.
     /// </remarks>
     public static bool IsRoad(Vector3 position)
     {
@@ -171,12 +171,12 @@ public sealed class NavSurface : Behaviour
             if (area.Contains(position.WithY(area.Center.Y)))
                 return false;
         }
-        var isFloor = surface.GridFor(default).TryFloorAt(position, out var ground, out var isCramped);
-        if (surface.HighestRoad < float.PositiveInfinity && (isFloor ? ground > surface.HighestRoad : isCramped))
-            return false;
         var filter = new NavFilter(AgentKind.Car);
         var grid = surface.GridFor(filter);
-        return !grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _) || !grid.IsOffRoad(node);
+        if (grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _))
+            return !grid.IsOffRoad(node);
+        var isFloor = surface.GridFor(default).TryFloorAt(position, out var ground, out var isCramped);
+        return surface.HighestRoad == float.PositiveInfinity || !(isFloor ? ground > surface.HighestRoad : isCramped);
     }
 
     /// <summary>Searches to the end at once. An agent spreads the same search over frames.</summary>

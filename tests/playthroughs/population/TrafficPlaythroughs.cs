@@ -4,6 +4,8 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Population;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
@@ -91,9 +93,9 @@ public sealed class TrafficPlaythroughs
 
     // What the cars take for road is the road as it is built, across downtown a metre at a time: the carriageways, but
     // not the pavements, squares and yards a kerb higher, nor the blocks. A car's cell is two metres wide, and where none
-    // had room, as inside a block or by a shop front, the point read as road: 37,270 square metres of blocks and 290 of
-    // pavement, so that a patrol's sweep about or its stop at the kerb could run through them as if along the road. Only
-    // the metre along each edge, where one cell holds both, may read either way.
+    // had room, as inside a block or by a shop front, the point read as road: 33,377 square metres of blocks and 105
+    // of pavement, so that a patrol's sweep about or its stop at the kerb could run through them as if along the road.
+    // Only the two metres along each edge, a car's cell, may read either way.
     [Fact]
     public void The_cars_take_for_road_the_carriageways_downtown_and_nothing_else()
     {
@@ -106,8 +108,8 @@ public sealed class TrafficPlaythroughs
         foreach (var ((x, z), kind) in ground)
         {
             var isAlone = kind == Ground.Other;
-            for (var dx = -1; dx <= 1 && !isAlone; dx++)
-            for (var dz = -1; dz <= 1 && !isAlone; dz++)
+            for (var dx = -2; dx <= 2 && !isAlone; dx++)
+            for (var dz = -2; dz <= 2 && !isAlone; dz++)
                 isAlone = ground.GetValueOrDefault((x + dx, z + dz), kind) != kind;
             if (isAlone)
                 continue;
@@ -122,6 +124,37 @@ public sealed class TrafficPlaythroughs
         Assert.True(wrong.Count == 0, $"square metres read wrongly: {counts}, such as {some}");
     }
 
+    // A car parked in any bay of the city, even the widest and longest that the districts send into the streets, stands
+    // in the road at the kerb, off the pavement: its corners and the middle of its kerb side. The kerb stands 1.15 m from
+    // the middle of every bay, and the widest of them, a van, is 2.05 m across.
+    [Fact]
+    public void Every_parking_bay_in_the_city_holds_the_largest_car_of_the_streets_in_the_road()
+    {
+        using var game = Playthrough.InEmptyCity(Places.Plaza.Position, Places.Plaza.Yaw);
+        var cars = RecordSet
+            .Game.All.OfType<LocationDistricts>()
+            .SelectMany(location => location.Districts)
+            .SelectMany(district => district.CarProbabilities)
+            .Select(car => RecordSet.Game.Get<CarInfo>(car.SpawnCar.VehicleName))
+            .ToList();
+        Assert.NotEmpty(cars);
+        var half = cars.Aggregate(Vector3.Zero, (most, car) => Vector3.Max(most, car.VehicleDimensions / 2f));
+        var wrong = new List<string>();
+        foreach (var bay in CityPlan.Lanes.Points.Where(point => point.Parking))
+        foreach (var (across, along) in (ReadOnlySpan<(float, float)>)[(1, 1), (1, 0), (1, -1), (-1, 1), (-1, -1)])
+        {
+            var at = bay.Point + bay.Rotation * new Vector3(across * half.X, 0f, along * half.Z);
+            var (x, z) = (Scalar.RoundToInt(at.X), Scalar.RoundToInt(at.Z));
+            if (GroundAt(at.X, at.Z) is not Ground.Road and var ground)
+                wrong.Add($"{ground} at ({x}, {z}) by the bay at ({bay.Point.X:F0}, {bay.Point.Z:F0})");
+        }
+
+        Assert.True(
+            wrong.Count == 0,
+            $"{wrong.Count} places of parked cars off the road: {string.Join(", ", wrong.Take(8))}"
+        );
+    }
+
     private enum Ground
     {
         Road,
@@ -131,7 +164,7 @@ public sealed class TrafficPlaythroughs
     }
 
     /// <summary>What is built at a point, seen from high over it: a roof, the top of a kerb, or the road.</summary>
-    private static Ground GroundAt(int x, int z)
+    private static Ground GroundAt(float x, float z)
     {
         var street = Island.RoadHeight(new Vector2(x, z));
         if (!PhysicsWorld.Raycast(new Vector3(x, 200f, z), Vector3.Down, out var hit, 300f, Layers.SceneryMask))
