@@ -49,8 +49,8 @@ internal sealed class ShopMoves(RandomPlayer player) : RandomMoves(player)
         }
         var row = random.Pick(choice);
         var (name, canPay) = (row.GetItemInfo(), affordable.Contains(row));
-        // The shelf "for you" offers the gun in his hands, such as a robot's own launcher, which costs nothing: a buy
-        // of it pays nothing and comes off when the gun is his.
+        // An item that a quest's guided purchase has made free costs nothing: a buy of it pays nothing and comes off
+        // when the item is his.
         var free = shop.GetItemInfoView(name).ChargedPrice == 0;
         var storage = game.Bean<IStorageManager>();
         var (purse, had) = ((storage.Money, storage.Gems), storage.GetItemCount(name));
