@@ -102,13 +102,17 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             Layers.Default
         );
         floor.SceneObject.Add(new Underfoot { Kind = GroundKind.Wood });
-        // The porch's roof stops the hero, so that he never rises up into its gable, but not the camera, which would
-        // otherwise be squeezed into his head while he climbs the wall beside it.
+        // The porch's roof stops the hero, so that he never rises up into its gable. To the camera it is trim, as an
+        // awning is: kept out of, but passed while he climbs the wall beside it, where it would squeeze the camera into
+        // his head. The robot's camera stands as high as its ridge.
         var porchRoof = house.AddChild("Porch Roof");
         porchRoof.Layer = Layers.Furniture;
         solids.Add(
             porchRoof.Add(new MeshCollider { Mesh = CollisionMesh.FromPoints(HomeShell.PorchRoof), Convex = true })
         );
+        var porchTrim = house.AddChild("Porch Roof Trim");
+        porchTrim.Layer = Layers.CameraStop;
+        porchTrim.Add(new MeshCollider { Mesh = CollisionMesh.FromPoints(HomeShell.PorchRoof), Convex = true });
         foreach (var post in HomeShell.PorchPosts)
             AddBox(house, new(post.WithY(1.5f), new(0.3f, 3, 0.3f)), Layers.Furniture);
         return solids;

@@ -43,6 +43,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float MostRiseOverWall = 1f;
     private const float RiseStep = 0.1f;
 
+    /// <summary>
+    /// The steps, in metres, by which a camera that cannot see his ankles comes in along the view to find them, and how
+    /// far up from his feet to his head they are, whatever his size: the hero's are 16 cm up.
+    /// </summary>
+    private const float SightStep = 0.25f;
+    private const float AnklesShare = 0.1f;
+
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
 
@@ -150,8 +157,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private float Boom => Distance + framing.Distance + leaving.Back;
 
     /// <summary>The camera that keeps him in the picture may leave its place behind him, unless he aims a gun.</summary>
-    private bool MovesFreely =>
-        KeepsBodyInPicture && CurrentConfig.Name is not (ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim);
+    private bool MovesFreely => KeepsBodyInPicture && !IsAimed;
+
+    private bool IsAimed => CurrentConfig.Name is ThirdPersonConfigType.Aim or ThirdPersonConfigType.AirAim;
 
     public override string GetName() => CameraBehaviourNames.ThirdPersonCameraName;
 
@@ -587,7 +595,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             );
 
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
-        var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(clutterDepth, pastFence);
+        var unhidden = IsAimed ? 0 : DepthToSeeAnkles(wished.MovedBy(shift), target);
+        var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
         // hid him while it rose at the pace it drops back down.
         var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y + crowdLift.Y > 0 && needed.Y > pull.Y);
@@ -649,6 +658,29 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         )
             rise += RiseStep;
         return rise < MostRiseOverWall ? rise : 0;
+    }
+
+    /// <summary>
+    /// How far along the view a camera has to come to see his ankles over the edge of a roof or a porch before it. It
+    /// looks at a point over his head, which the edge leaves in sight: the robot's, which stands higher than a house's
+    /// eaves, was looked at from over the roof behind him, with the porch's roof hiding him from the chest down. Where
+    /// rising over a wall would show him, it rises instead; where nowhere along the view does, it stays.
+    /// </summary>
+    private float DepthToSeeAnkles(CameraPosture camera, Transform target)
+    {
+        var ankles = target.DrawnPosition.LerpTo(head, AnklesShare);
+        if (
+            !Hides(ankles, camera.Position, target)
+            || !Hides(ankles, camera.Position + Vector3.Up * MostRiseOverWall, target)
+        )
+            return 0;
+        var room = Vector3.Distance(camera.Position, lookedAt) - NearestDistance;
+        for (var depth = SightStep; depth < room; depth += SightStep)
+        {
+            if (!Hides(ankles, camera.Position + camera.Forward * depth, target))
+                return depth;
+        }
+        return 0;
     }
 
     private bool Hides(Vector3 point, Vector3 camera, Transform target) =>
