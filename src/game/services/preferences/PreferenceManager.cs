@@ -340,7 +340,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private void PushDataParallelKeys()
     {
         var names = cache.Keys.ToList();
-        InBackground(() => SealNames(names), text => WriteNames(names.Count, text));
+        InBackground("the list of saved names", () => SealNames(names), text => WriteNames(names.Count, text));
     }
 
     private void PushDataParallelPrefs()
@@ -350,7 +350,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             .ToList();
         // Whatever the journal held at this moment is in the snapshot.
         var fold = journalNumber;
-        InBackground(() => snapshot.ConvertAll(Seal), sealedChanges => WriteValues(sealedChanges, fold));
+        InBackground(
+            $"{snapshot.Count} changed values",
+            () => snapshot.ConvertAll(Seal),
+            sealedChanges => WriteValues(sealedChanges, fold)
+        );
     }
 
     // The text and the cipher of a save are worked out on the background thread: the frame only stores them.
@@ -368,10 +372,28 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             : serialized;
     }
 
-    private void InBackground<T>(Func<T> build, Action<T> write) =>
+    // What goes wrong there is told on the main thread, where it is logged as an error, and nothing of that round is
+    // written: its values stay among the changes, and the names unwritten, so that the next save writes them.
+    private void InBackground<T>(string what, Func<T> build, Action<T> write) =>
         Task.Run(() =>
         {
-            var result = build();
+            T result;
+            try
+            {
+                result = build();
+            }
+            catch (Exception exception)
+            {
+                mainThreadExecutor.RunGlobal(() =>
+                    Log.Exception(
+                        new InvalidOperationException(
+                            $"The save of {what} failed, and waits for the next: {exception.Message}",
+                            exception
+                        )
+                    )
+                );
+                return;
+            }
             mainThreadExecutor.RunGlobal(() =>
             {
                 write(result);

@@ -21,6 +21,7 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
     private IPreferenceManager Preferences => Bean<IPreferenceManager>();
 
     private HeldSerializer? serializer;
+    private FailingCipher? cipher;
 
     [Fact]
     public void Saving_and_loading_from_cash()
@@ -168,6 +169,49 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Assert.Equal([new(1, "Ann")], Stored<List<PreferenceTestPrimitive>>("named"));
     }
 
+    // A round whose cipher fails on the other thread is told of on the main thread, and what it held is written by the
+    // next round: the failure went nowhere, and that round's write with it.
+    [Fact]
+    public void A_half_minute_save_that_fails_off_the_main_thread_is_logged_and_written_by_the_next()
+    {
+        var writes = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        Mock<IMainThreadExecutor>().RunGlobal(Arg.Do<Action>(writes.Enqueue));
+        cipher = new FailingCipher { FailsOnce = "ten coins" };
+        LoadScene();
+        RunFrames();
+        WaitForWrites(writes, 2, "both cycles of the first round to be ready to write");
+        RunAll(writes);
+
+        Preferences.SaveValue("purse", "ten coins");
+        WaitSeconds(PreferenceManager.SerializationCountdown + 2);
+        WaitForWrites(writes, 2, "both cycles of the round after the change to tell how they went");
+        ExpectError("changed values failed", () => RunAll(writes));
+        Assert.False(KeyValueStore.HasKey("Testpurse"), "the failed round wrote the value");
+
+        WaitSeconds(PreferenceManager.SerializationCountdown + 2);
+        WaitForWrites(writes, 2, "both cycles of the next round to be ready to write");
+        RunAll(writes);
+        cipher = null;
+        LoadScene();
+        Assert.Equal("ten coins", Preferences.LoadValue("purse", ""));
+    }
+
+    private static void WaitForWrites(
+        System.Collections.Concurrent.ConcurrentQueue<Action> writes,
+        int count,
+        string what
+    ) =>
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(() => writes.Count == count, TimeSpan.FromMinutes(1)),
+            $"Waited in vain for {what}."
+        );
+
+    private static void RunAll(System.Collections.Concurrent.ConcurrentQueue<Action> writes)
+    {
+        while (writes.TryDequeue(out var write))
+            write();
+    }
+
     private T? Stored<T>(string name) =>
         new JSONSerializer().Deserialize<T>(
             Bean<ICryptographyManager>().Decrypt(KeyValueStore.GetString("Test" + name))
@@ -253,7 +297,10 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
             scene.AddBean(held);
         else
             scene.AddBean<JSONSerializer>();
-        scene.AddBean<CryptographyManager>();
+        if (cipher is { } failing)
+            scene.AddBean(failing);
+        else
+            scene.AddBean<CryptographyManager>();
         scene.AddBean<PreferenceManager>();
         scene.AddBean<FrameTimeRecorder>();
     }
@@ -292,6 +339,29 @@ public sealed class HeldSerializer : Behaviour, IJSONSerializer, IDisposable
     public T? Deserialize<T>(string json) => serializer.Deserialize<T>(json);
 
     public void Dispose() => Release.Set();
+}
+
+/// <summary>Enciphers as the game does, but fails the first time it is given a text that holds the words, off the main thread.</summary>
+public sealed class FailingCipher : Behaviour, ICryptographyManager, IPostResolved
+{
+    private readonly CryptographyManager cipher = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+    private int failed;
+
+    public string FailsOnce { get; init; } = "";
+
+    public void PostResolved() => Init();
+
+    public void Init() => cipher.Init();
+
+    public string Encrypt(string? obj) =>
+        Environment.CurrentManagedThreadId != mainThread
+        && obj?.Contains(FailsOnce, StringComparison.Ordinal) == true
+        && System.Threading.Interlocked.Exchange(ref failed, 1) == 0
+            ? throw new System.Security.Cryptography.CryptographicException("The cipher is not to be had.")
+            : cipher.Encrypt(obj);
+
+    public string Decrypt(string? encodedData) => cipher.Decrypt(encodedData);
 }
 
 /// <summary>A migration step that fails for as long as it is told to.</summary>
