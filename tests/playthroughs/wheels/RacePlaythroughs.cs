@@ -895,22 +895,29 @@ public sealed class RacePlaythroughs
 
     // A player at the keys, flat out, at the frame rate of the real window, passing the opponents where a lane is
     // clear. A decent one's hands answer what he saw a fifth of a second late, and he lets go of a key a little before
-    // the car points where he wants, as one does who feels it swing: he wins the first race. One whose hands come
-    // twice as late, and who steers by where the car points and not where it is swinging, does not: his corrections
-    // grow until he leaves the road.
+    // the car points where he wants, as one does who feels it swing: he wins the sprint, and the dogleg. One whose
+    // hands come twice as late, and who steers by where the car points and not where it is swinging, does not: his
+    // corrections grow until he leaves the road. The brake at speed is the hand brake, which lets the rear go, so
+    // both brake for the dogleg's corner in a straight line and steer once they are down to 60 km/h: the decent one
+    // wins by 57 m, where steering as he braked he was still 278 m short when the leader came home.
     [Theory]
-    [InlineData(6, 0.15f, true)]
-    [InlineData(12, 0f, false)]
-    public void By_keys_the_sprint_is_won_by_a_decent_driver_and_not_by_a_poor_one(
+    [InlineData("SR1", 6, 0.15f, true)]
+    [InlineData("SR1", 12, 0f, false)]
+    [InlineData("SR3", 6, 0.15f, true, "SR1", "SR2")]
+    [InlineData("SR3", 12, 0f, false, "SR1", "SR2")]
+    public void By_keys_a_race_is_won_by_a_decent_driver_and_not_by_a_poor_one(
+        string quest,
         int lateLooks,
         float leadSeconds,
-        bool wins
+        bool wins,
+        params string[] done
     )
     {
         using var game = Playthrough.InCity();
+        game.WithFinishedQuests(done);
         game.EmptyTheStreets();
         game.Clock.FrameDuration = 1.0 / 30;
-        var race = StartSprint(game);
+        var race = StartRace(game, quest);
         game.Until(() => race.IsRaceActive, within: 4f, "GO");
 
         // Until the first is home, or the race is over for him some other way, as when the police take him.
@@ -919,7 +926,7 @@ public sealed class RacePlaythroughs
             race,
             kmh: 150f,
             until: () => race.Finishers.Count > 0 || game.CurrentQuestId == null,
-            driver: new Hands(FramesPerLook: 1, lateLooks, leadSeconds)
+            driver: new Hands(FramesPerLook: 1, lateLooks, leadSeconds, SteersBrakingBelowKmh: 60f)
         );
 
         var first = race.Finishers.FirstOrDefault()?.DriverName;
@@ -933,6 +940,59 @@ public sealed class RacePlaythroughs
             game.Until(() => results.IsActive(), within: 1f, "the results open");
             Assert.StartsWith("1     " + QuestPlayText(game, RaceTask.PlayerDriverName), results.Shown);
         }
+    }
+
+    // The dogleg's corner is taken on the line a driver takes through a crossing, close to the kerb on its inside, as
+    // well as through its middle, where the lanes' lines meet and the corner's checkpoint stands: it counted only
+    // within 8 m of that point, so that one who turned in past the end of the parking lane, 8.1 and 12.1 m from it, was
+    // told that he went the wrong way, and had to come back for it.
+    [Theory]
+    [InlineData(4.4f, 7.4f)]
+    [InlineData(7.4f, 10.4f)]
+    public void The_doglegs_corner_is_taken_on_a_line_close_to_its_kerb(float inside, float before)
+    {
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("SR1", "SR2");
+        game.EmptyTheStreets();
+        var race = StartRace(game, "SR3");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        // The field is let go round the corner first, so that he has the road to himself.
+        game.RunSeconds(12f);
+        var corner = race.WayPoints[3].Position with { Y = 0 };
+        var apex = corner + new Vector3(inside, 0, -before);
+        var (turning, through, wrongWayTold, nearest) = (false, false, false, float.MaxValue);
+        // Up the avenue's right lane, braking straight for the corner, then at the apex, then on along the cross
+        // avenue's.
+        const float HalfLane = 1.8f;
+        DriveAlong(
+            game,
+            () =>
+            {
+                var at = game.Player.GetPlayerPosition();
+                nearest = MathF.Min(nearest, Vector3.Distance(at with { Y = 0 }, corner));
+                turning |= at.Z > apex.Z - 14f;
+                through |= turning && at.X > apex.X - 0.5f;
+                wrongWayTold |= race.IsWrongWay;
+                return !turning ? new Vector3(corner.X + HalfLane, 0, at.Z + 30f)
+                    : !through ? apex
+                    : new Vector3(at.X + 30f, 0, corner.Z - HalfLane);
+            },
+            () =>
+                !turning ? (game.Player.GetPlayerPosition().Z > corner.Z - 75f ? 50f : 150f)
+                : !through ? 45f
+                : 90f,
+            done: () => game.Player.GetPlayerPosition().X > corner.X + 70f,
+            seconds: 40f,
+            Hands.Quick with
+            {
+                SteersBrakingBelowKmh = 60f,
+            }
+        );
+        Assert.True(
+            race.PlayerPointIndex > 3,
+            $"the corner's checkpoint is still the next: he passed {nearest:F1} m from it"
+        );
+        Assert.False(wrongWayTold, "he was told that he went the wrong way");
     }
 
     [Theory]

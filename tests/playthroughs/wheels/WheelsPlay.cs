@@ -15,6 +15,9 @@ internal static class WheelsPlay
     private const float SteerDeadband = 1.5f;
     private const float CornerKmh = 40f;
 
+    /// <summary>How near a checkpoint he comes before he steers for the next.</summary>
+    private const float TurnsIn = 8f;
+
     /// <summary>Walks up to the quest's marker, takes it with T, and reads its opening talk, if any.</summary>
     public static void Take(Playthrough game, Place start, string questId)
     {
@@ -103,7 +106,10 @@ internal static class WheelsPlay
                         wanted.Add(Key.S);
                     else if (game.Speed < allowed)
                         wanted.Add(Key.W);
-                    if (MathF.Abs(turn) > SteerDeadband && game.Speed > 1f)
+                    // The brake at speed is the hand brake, which lets the rear go: one who has felt it swing
+                    // holds the wheel still until he is slow enough to steer.
+                    var braking = wanted.Contains(Key.S) && game.Speed > hands.SteersBrakingBelowKmh;
+                    if (MathF.Abs(turn) > SteerDeadband && game.Speed > 1f && !braking)
                         wanted.Add(turn > 0 ? Key.D : Key.A);
                 }
                 meant.Enqueue(wanted);
@@ -128,7 +134,13 @@ internal static class WheelsPlay
     /// <param name="FramesPerLook">Frames between two looks at the road, at each of which he sets his keys.</param>
     /// <param name="LateLooks">Looks by which his keys lag what he saw.</param>
     /// <param name="LeadSeconds">How far ahead he judges the car's swing, to let go of a key before it points true.</param>
-    public sealed record Hands(int FramesPerLook, int LateLooks, float LeadSeconds = 0f)
+    /// <param name="SteersBrakingBelowKmh">The speed under which he steers while he brakes; above it he brakes straight.</param>
+    public sealed record Hands(
+        int FramesPerLook,
+        int LateLooks,
+        float LeadSeconds = 0f,
+        float SteersBrakingBelowKmh = float.PositiveInfinity
+    )
     {
         /// <summary>Keys set every second frame, as soon as he looks.</summary>
         public static Hands Quick { get; } = new(2, 0);
@@ -164,21 +176,22 @@ internal static class WheelsPlay
         const float Lane = 1.8f;
         const float Looking = 60f;
         const float Clearer = 10f;
-        var (side, room, cornering) = (-1f, Looking, false);
+        var (side, room, cornering, leg) = (-1f, Looking, false, 0);
         var opponents = QuestCars(game, VehicleGroup.Enemy);
         DriveAlong(
             game,
             () =>
             {
+                var at = game.Player.GetPlayerPosition();
+                leg = LegAfter(race, leg, at);
                 // The leg he is on, the first one running on back through the grid.
-                var index = race.PlayerPointIndex;
+                var index = leg;
                 var to = race.WayPoints[index].Position with { Y = 0 };
                 var from = index > 0 ? race.WayPoints[index - 1].Position with { Y = 0 } : to;
                 if (index == 0)
                     from = to - (race.WayPoints[1].Position with { Y = 0 } - to).Normalized * 200f;
                 var along = (to - from).Normalized;
                 var right = new Vector3(along.Z, 0, -along.X);
-                var at = game.Player.GetPlayerPosition();
                 // Into a corner and out of it he keeps to the lane on its inside, which is the shorter way round and
                 // away from the median that the outside lane runs beside.
                 var inside = InsideOfCornerAhead(race, index, at);
@@ -212,7 +225,7 @@ internal static class WheelsPlay
             // the more so where they all brake for a corner.
             () =>
                 MathF.Min(
-                    MathF.Min(kmh, CornerSpeedAhead(game, race)),
+                    MathF.Min(kmh, CornerSpeedAhead(game, race, leg)),
                     room >= Looking ? kmh
                         : cornering ? 40f + MathF.Sqrt(12f * MathF.Max(room - 10f, 0f)) * 3.6f
                         : 90f + MathF.Sqrt(12f * MathF.Max(room - 4f, 0f)) * 3.6f
@@ -221,6 +234,26 @@ internal static class WheelsPlay
             seconds: 240f,
             driver
         );
+    }
+
+    /// <summary>
+    /// The checkpoint that he drives for: the one the race counts next, though he turns for it only as he comes within
+    /// <see cref="TurnsIn"/> of the one before, or is well along the leg after it, wherever the race counts that one,
+    /// as a driver steers by the road and not by the count. Turning as the count moved on, he cut a corner whose
+    /// checkpoint counted from 13 m across the parking lane into the cars parked there.
+    /// </summary>
+    private static int LegAfter(RaceTask race, int leg, Vector3 at)
+    {
+        var points = race.WayPoints;
+        for (; leg < race.PlayerPointIndex; leg++)
+        {
+            var passed = points[leg].Position with { Y = 0 };
+            var onward = leg + 1 < points.Length ? (points[leg + 1].Position with { Y = 0 }) - passed : Vector3.Zero;
+            var near = Vector3.Distance(at with { Y = 0 }, passed) <= TurnsIn;
+            if (!near && Vector3.Dot((at with { Y = 0 }) - passed, onward.Normalized) < TurnsIn)
+                break;
+        }
+        return leg;
     }
 
     /// <summary>
@@ -244,16 +277,16 @@ internal static class WheelsPlay
     /// The speed from which he can still brake for the next hard turn of the course ahead of him, in km/h: a driver who
     /// means to make the turn and not run on past it brakes the sooner the faster he comes, and no sooner than that.
     /// </summary>
-    private static float CornerSpeedAhead(Playthrough game, RaceTask race)
+    private static float CornerSpeedAhead(Playthrough game, RaceTask race, int leg)
     {
         const float Braking = 6f;
         const float Margin = 15f;
         var points = race.WayPoints.Select(point => point.Position with { Y = 0 }).ToArray();
         var here = game.Player.GetPlayerPosition() with { Y = 0 };
         var way = 0f;
-        for (var i = race.PlayerPointIndex; i + 1 < points.Length; i++)
+        for (var i = leg; i + 1 < points.Length; i++)
         {
-            var before = i == race.PlayerPointIndex ? here : points[i - 1];
+            var before = i == leg ? here : points[i - 1];
             way += Vector3.Distance(before, points[i]);
             var bend = Vector3.Dot(
                 (points[i] - (i == 0 ? here : points[i - 1])).Normalized,

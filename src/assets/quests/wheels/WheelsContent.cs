@@ -202,7 +202,9 @@ public sealed class WheelsContent : IQuestContent
             DoglegGrid,
             "Vehicle/Car/SportCar2",
             DoglegCourse,
-            reach: 8f,
+            // The corner's checkpoint stands where the lanes' lines meet in the middle of the crossing: one who turns
+            // in close to the kerb on its inside, as a driver takes a corner, passes up to 12 m from it.
+            reach: 13f,
             [
                 ("Vehicle/Car/SportCar2", "Racer/Vince", 28f),
                 ("Vehicle/Car/SportCar1", "Racer/Rocco", 26f),
