@@ -68,9 +68,8 @@ public static class CanvasSystem
         for (var i = Canvases.Count - 1; i >= 0; i--)
         {
             var root = Canvases[i].Rect;
-            if (root.Group is { BlocksPointer: false } || !Matrix3x2.Invert(root.LocalToParent, out var toLocal))
+            if (root.Group is { BlocksPointer: false } || !ToLocal(root, point, out var local))
                 continue;
-            var local = Vector2.Transform(point, toLocal);
             if (root.Mask != null && !root.Contains(local))
                 continue;
             for (var j = root.Children.Count - 1; j >= 0; j--)
@@ -110,12 +109,25 @@ public static class CanvasSystem
             (Canvases[j - 1], Canvases[j]) = (Canvases[j], Canvases[j - 1]);
     }
 
+    // Every probe of the HUD goes through each rectangle of it, nearly all of them upright: for those the inverse is
+    // the translation taken off, which is what inverting and applying their matrix gives, to the bit.
+    private static bool ToLocal(UiRect rect, Vector2 pointInParent, out Vector2 point)
+    {
+        if (rect.IsUpright)
+        {
+            point = pointInParent - (rect.Corner + rect.Offset);
+            return true;
+        }
+        var isInvertible = Matrix3x2.Invert(rect.LocalToParent, out var toLocal);
+        point = Vector2.Transform(pointInParent, toLocal);
+        return isInvertible;
+    }
+
     private static UiRect? HitTest(UiRect rect, Vector2 pointInParent)
     {
-        if (rect.Group is { BlocksPointer: false } || !Matrix3x2.Invert(rect.LocalToParent, out var toLocal))
+        if (rect.Group is { BlocksPointer: false } || !ToLocal(rect, pointInParent, out var point))
             return null;
 
-        var point = Vector2.Transform(pointInParent, toLocal);
         var inside = rect.Contains(point);
         if (rect.Mask != null && !inside)
             return null;
