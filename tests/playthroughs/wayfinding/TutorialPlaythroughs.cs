@@ -3,6 +3,7 @@ using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Quests.Story;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Assets.Weapons;
+using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
@@ -43,6 +44,8 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Map;
+using Brightwater.Game.World.Map.Marks;
 using Brightwater.Outside;
 using Brightwater.Playthroughs.Monetization;
 using Brightwater.Playthroughs.Quests;
@@ -200,6 +203,12 @@ public sealed class TutorialPlaythroughs
         Assert.InRange(away, 100, 1000);
         Assert.Equal($"{flag.DistanceToPlayer}", badge.DistanceText!.Text);
         Assert.True(game.Shows(badge.DistanceText.Text), "its distance is read on the screen");
+        // And the small map, whose reach ends far short of him, holds his flag at its rim.
+        var atTheRim = MapMarkLooks.All.First(pack => pack.Type == MapIconType.StartQuestPoint).Get(SpriteState.Arrow);
+        Assert.Contains(
+            SceneSearch.All<MapIcon>(),
+            icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == atTheRim.Sprite
+        );
         return marco;
     }
 

@@ -217,10 +217,13 @@ public sealed class QuestMapPointsContainer : ISubBean
                 inSector.Add(position);
             }
         }
-        foreach (var point in mapPoints)
+        for (var i = 0; i < mapPoints.Count; i++)
         {
-            if (point.QuestId == LeadQuestId)
+            if (mapPoints[i].QuestId == LeadQuestId)
             {
+                // The quests' own flag, which waits at the small map's rim while out of its reach: the line's, as every
+                // other start's, was off the small map all the way from home.
+                var point = mapPoints[i] = mapPoints[i] with { MapIcon = MapIconType.StartQuestPoint };
                 lead = point;
                 // Set once: a route is worked out anew each time it is set.
                 questReferencesContainer.GpsManagerInstance.SetNewDestination(point.Position, GpsLineType.QuestMark);
