@@ -46,6 +46,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     // Every save gets a number, which tells a slow background write whether it has been overtaken.
     private readonly Dictionary<string, long> changes = [];
     private readonly Dictionary<string, long> written = [];
+
+    // The values whose last save failed, and has been told of.
+    private readonly HashSet<string> unsaved = [];
     private long lastChange;
 
     // Names are never forgotten, so the longer of two lists is the newer.
@@ -432,12 +435,18 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         {
             if (change.Number <= written.GetValueOrDefault(change.Name))
                 continue;
+            // A value that could not be made into text stays among the changes, for the next save to try again; it was
+            // taken for written, and a failure that would not come again cost it until it next changed. It is told of
+            // once until it is saved.
+            if (change is not { Key: { } key, Sealed: { } text })
+            {
+                if (unsaved.Add(change.Name))
+                    Log.Error($"The value '{change.Name}' cannot be saved: {change.Failure?.Message}");
+                continue;
+            }
             written[change.Name] = change.Number;
-            if (change is { Key: { } key, Sealed: { } text })
-                KeyValueStore.SetString(key, text);
-            else
-                Log.Error($"The value '{change.Name}' cannot be saved: {change.Failure?.Message}");
-
+            KeyValueStore.SetString(key, text);
+            unsaved.Remove(change.Name);
             if (changes.GetValueOrDefault(change.Name) == change.Number)
                 changes.Remove(change.Name);
         }

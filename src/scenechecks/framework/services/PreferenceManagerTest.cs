@@ -22,6 +22,7 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
 
     private HeldSerializer? serializer;
     private FailingCipher? cipher;
+    private FailingSerializer? failingSerializer;
 
     [Fact]
     public void Saving_and_loading_from_cash()
@@ -169,31 +170,38 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Assert.Equal([new(1, "Ann")], Stored<List<PreferenceTestPrimitive>>("named"));
     }
 
-    // A round whose cipher fails on the other thread is told of on the main thread, and what it held is written by the
-    // next round: the failure went nowhere, and that round's write with it.
-    [Fact]
-    public void A_half_minute_save_that_fails_off_the_main_thread_is_logged_and_written_by_the_next()
+    // A round whose cipher fails on the other thread is told of on the main thread, and a value that cannot be made
+    // into text once is told of; what they held is written by the next round. The first failure went nowhere, and the
+    // round's write with it; the second was taken for written, and the value was saved again only once it next changed.
+    [Theory]
+    [InlineData("cipher", "The save of 1 changed values failed")]
+    [InlineData("serializer", "The value 'purse' cannot be saved")]
+    public void A_half_minute_save_that_fails_once_is_logged_and_written_by_the_next(string failing, string told)
     {
         var writes = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         Mock<IMainThreadExecutor>().RunGlobal(Arg.Do<Action>(writes.Enqueue));
-        cipher = new FailingCipher { FailsOnce = "ten coins" };
+        const string Value = "ten coins";
+        if (failing == "cipher")
+            cipher = new FailingCipher { FailsOnce = Value };
+        else
+            failingSerializer = new FailingSerializer { FailsOnce = Value };
         LoadScene();
         RunFrames();
         WaitForWrites(writes, 2, "both cycles of the first round to be ready to write");
         RunAll(writes);
 
-        Preferences.SaveValue("purse", "ten coins");
+        Preferences.SaveValue("purse", Value);
         WaitSeconds(PreferenceManager.SerializationCountdown + 2);
         WaitForWrites(writes, 2, "both cycles of the round after the change to tell how they went");
-        ExpectError("changed values failed", () => RunAll(writes));
+        ExpectError(told, () => RunAll(writes));
         Assert.False(KeyValueStore.HasKey("Testpurse"), "the failed round wrote the value");
 
         WaitSeconds(PreferenceManager.SerializationCountdown + 2);
         WaitForWrites(writes, 2, "both cycles of the next round to be ready to write");
         RunAll(writes);
-        cipher = null;
+        (cipher, failingSerializer) = (null, null);
         LoadScene();
-        Assert.Equal("ten coins", Preferences.LoadValue("purse", ""));
+        Assert.Equal(Value, Preferences.LoadValue("purse", ""));
     }
 
     private static void WaitForWrites(
@@ -295,6 +303,8 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         scene.AddBean(new SerializationKeyBuilder { Prefix = "Test", Postfix = "Keys" });
         if (serializer is { } held)
             scene.AddBean(held);
+        else if (failingSerializer is { } writer)
+            scene.AddBean(writer);
         else
             scene.AddBean<JSONSerializer>();
         if (cipher is { } failing)
@@ -362,6 +372,27 @@ public sealed class FailingCipher : Behaviour, ICryptographyManager, IPostResolv
             : cipher.Encrypt(obj);
 
     public string Decrypt(string? encodedData) => cipher.Decrypt(encodedData);
+}
+
+/// <summary>Writes as the game's serialiser does, but fails the first time it is given the text, off the main thread.</summary>
+public sealed class FailingSerializer : Behaviour, IJSONSerializer
+{
+    private readonly JSONSerializer serializer = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+    private int failed;
+
+    public string FailsOnce { get; init; } = "";
+
+    public string Serialize(object? value) =>
+        Environment.CurrentManagedThreadId != mainThread
+        && Equals(value, FailsOnce)
+        && System.Threading.Interlocked.Exchange(ref failed, 1) == 0
+            ? throw new InvalidOperationException("The writer is not to be had.")
+            : serializer.Serialize(value);
+
+    public object? Deserialize(string json) => serializer.Deserialize(json);
+
+    public T? Deserialize<T>(string json) => serializer.Deserialize<T>(json);
 }
 
 /// <summary>A migration step that fails for as long as it is told to.</summary>
