@@ -9,7 +9,7 @@ namespace Brightwater.Playthroughs.Progression;
 public sealed class LevelUpPlaythroughs
 {
     [Fact]
-    public void Levels_gained_together_are_told_once_by_the_level_reached_and_each_pays_its_skill_points()
+    public void Levels_gained_together_are_told_once_by_the_level_reached_with_the_skill_points_there_are_to_spend()
     {
         using var game = Playthrough.InCity();
         var (storage, experience) = (game.Bean<IStorageManager>(), game.Bean<IExpManager>());
@@ -26,13 +26,18 @@ public sealed class LevelUpPlaythroughs
         var told = Watch(game, seen, seconds: 4f);
         game.Shot("level-up-together");
 
-        Assert.Equal([$"Level {level + 4}!"], told);
         Assert.Equal(level + 4, storage.Lvl);
         Assert.Equal(points + 4 * 5, storage.SkillPoints);
+        Assert.Equal([$"Level {level + 4}! Skill points to spend: {points + 4 * 5}"], told);
 
-        // A level reached once that message is over has a message of its own.
+        // A level reached once that message is over has a message of its own, which counts the points left unspent
+        // from before with the new ones.
+        storage.SkillPoints -= 3;
         experience.AddExperience(experience.GetExperienceToNextLevel());
-        Assert.Equal([$"Level {level + 5}!"], Watch(game, seen, seconds: 2f));
+        Assert.Equal(
+            [$"Level {level + 5}! Skill points to spend: {points + 4 * 5 - 3 + 5}"],
+            Watch(game, seen, seconds: 2f)
+        );
     }
 
     /// <summary>The level messages that come up over those seconds, in the order they come, that were not seen before.</summary>
@@ -44,11 +49,7 @@ public sealed class LevelUpPlaythroughs
         {
             game.RunFrames();
             foreach (var label in ScreenProbe.Shown<UiText>())
-                if (
-                    label.Text.StartsWith("Level ", StringComparison.Ordinal)
-                    && label.Text.EndsWith('!')
-                    && !seen.Contains(label)
-                )
+                if (label.Text.StartsWith("Level ", StringComparison.Ordinal) && !seen.Contains(label))
                     seen.Add(label);
         }
         return seen.Skip(before).Select(label => label.Text).ToList();

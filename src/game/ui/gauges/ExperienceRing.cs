@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Hud;
 
 namespace Brightwater.Game.Ui.Gauges;
@@ -12,7 +13,8 @@ namespace Brightwater.Game.Ui.Gauges;
 /// Shows how near the next level is, and announces gains of experience and levels. A reward, a challenge or a
 /// collection that gives experience puts up its own message for it right after the gain; such a gain is not
 /// announced a second time. Levels gained together, by one reward or by several that land in the same moment (a quest's
-/// reward and the challenge it completes), are told once, by the level reached.
+/// reward and the challenge it completes), are told once, by the level reached, with the skill points there are to
+/// spend: nothing else says that a level brings them, and a new player was at level 3 with ten of them unspent.
 /// </summary>
 [PostResolveDependency]
 public sealed class ExperienceRing : Behaviour, IPostResolved
@@ -22,6 +24,9 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
 
     [Inject]
     private ICommonGameUIController hud = null!;
+
+    [Inject]
+    private IStorageManager storage = null!;
 
     public FillableGraphic Ring { get; set; } = null!;
 
@@ -47,7 +52,10 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
         if (pendingLevel is { } level && Time.UnscaledNow >= level.Due)
         {
             pendingLevel = null;
-            Announce("HudLevelUp", level.Level);
+            hud.CreateInGameMessageByKey(
+                new LocalizationManager.String("HudLevelUp", level.Level, storage.SkillPoints),
+                MessageType.Experience
+            );
         }
     }
 
@@ -75,7 +83,4 @@ public sealed class ExperienceRing : Behaviour, IPostResolved
         var reached = Math.Max(rise.Level.NewLevel, pendingLevel?.Level ?? 0);
         pendingLevel = (reached, Time.UnscaledNow + LevelsTogetherSeconds);
     }
-
-    private void Announce(string key, int number) =>
-        hud.CreateInGameMessageByKey(new LocalizationManager.String(key, number), MessageType.Experience);
 }
