@@ -7,11 +7,11 @@ using Brightwater.Testing;
 namespace Brightwater.Playthroughs.World;
 
 /// <summary>
-/// The hero and the tall robot at home, where the game starts him: on the path before the porch, at the front door and
-/// in the living room. The robot's camera looks at a point higher than the house's eaves, and from over the roof behind
-/// him it saw that point over the porch's roof, which hid him from the chest down and filled the lower half of the
-/// picture with its gable. As he stands he is in sight, and as the view turns right round him the lens is never inside
-/// the house, its roof or the porch's.
+/// The hero and the tall robot at home, where the game starts him: on the path before the porch, beside the house, at
+/// the front door and in the living room. The robot's camera looks at a point higher than the house's eaves, and from
+/// over the roof behind him it saw that point over the porch's roof, which hid him from the chest down and filled the
+/// lower half of the picture with its gable. As he stands he is in sight, and as the view turns right round him the
+/// lens is never inside the house, its roof or the porch's.
 /// </summary>
 public sealed class CameraHomePlaythroughs
 {
@@ -20,13 +20,15 @@ public sealed class CameraHomePlaythroughs
     /// <summary>
     /// Each body and spot, and the share of the poses, as the view turns right round him, in which he may be lost from
     /// sight. Turned past the porch's side the robot's camera sees his ankles, but the porch's roof still hides a foot
-    /// and a hand in 10 of some 250. In the living room the sofa, which the camera passes as it does all furniture,
-    /// hides his legs from behind it in 44.
+    /// and a hand in 10 of some 250; with his back to the house's side, the roof's edge does in 4 as the view swings
+    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hides his legs from
+    /// behind it in 44.
     /// </summary>
     public static TheoryData<string, string, float> Spots =>
         new()
         {
             { "robot", "on the path", 0.05f },
+            { "robot", "beside the house", 0.02f },
             { "hero", "on the path", 0 },
             { "hero", "at the door", 0 },
             { "hero", "in the living room", 0.2f },
@@ -48,6 +50,7 @@ public sealed class CameraHomePlaythroughs
         {
             "on the path" => Places.Home,
             "at the door" => Sites.Home.At(0, 5.4f),
+            "beside the house" => Sites.Home.At(10, -1, 90),
             _ => Sites.Home.At(-2, 2),
         };
         game.Player.TeleportPlayer(at.Position + Vector3.Up * 0.3f, at.Rotation);
@@ -57,7 +60,7 @@ public sealed class CameraHomePlaythroughs
 
         sight.Watch(game, "standing", 1f, 0, []);
         var standing = sight.Faults.ToList();
-        if (body == "robot")
+        if (body == "robot" && spot == "on the path")
             game.Shot("camera-home-robot");
         sight.Watch(game, "turning right round", 8f, 360, []);
         sight.Watch(game, "turning back", 8f, -360, []);
