@@ -663,8 +663,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>
     /// How far along the view a camera has to come to see his ankles over the edge of a roof or a porch before it. It
     /// looks at a point over his head, which the edge leaves in sight: the robot's, which stands higher than a house's
-    /// eaves, was looked at from over the roof behind him, with the porch's roof hiding him from the chest down. Where
-    /// rising over a wall would show him, it rises instead; where nowhere along the view does, it stays.
+    /// eaves, was looked at from over the roof behind him, with the porch's roof hiding him from the chest down. It comes
+    /// two steps further, so that the edge leaves the foot of the picture too. Where rising over a wall would show him,
+    /// it rises instead; where nowhere along the view does, it stays.
     /// </summary>
     private float DepthToSeeAnkles(CameraPosture camera, Transform target)
     {
@@ -678,7 +679,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         for (var depth = SightStep; depth < room; depth += SightStep)
         {
             if (!Hides(ankles, camera.Position + camera.Forward * depth, target))
-                return depth;
+                return MathF.Min(depth + 2 * SightStep, room);
         }
         return 0;
     }
