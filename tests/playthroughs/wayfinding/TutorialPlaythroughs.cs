@@ -204,11 +204,18 @@ public sealed class TutorialPlaythroughs
         Assert.Equal($"{flag.DistanceToPlayer}", badge.DistanceText!.Text);
         Assert.True(game.Shows(badge.DistanceText.Text), "its distance is read on the screen");
         // And the small map, whose reach ends far short of him, holds his flag at its rim.
+        // Ahead of him, it stands at the top of the round small map, drawn whole inside it: it stood up from the rim there
+        // with all but its foot outside the circle.
         var atTheRim = MapMarkLooks.All.First(pack => pack.Type == MapIconType.StartQuestPoint).Get(SpriteState.Arrow);
-        Assert.Contains(
+        var rimFlag = Assert.Single(
             SceneSearch.All<MapIcon>(),
             icon => icon.SceneObject.ActiveInHierarchy && icon.Picture.Sprite == atTheRim.Sprite
         );
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rimFlag.GetDrawnCorners(corners);
+        var mapCamera = game.Bean<MapManager>().MapCamera;
+        foreach (var corner in corners)
+            Assert.InRange(Vector2.Distance(mapCamera.WorldToViewportPoint(corner).XY, new Vector2(0.5f)), 0, 0.5f);
         return marco;
     }
 

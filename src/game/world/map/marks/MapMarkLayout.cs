@@ -22,6 +22,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private const float RimGap = 0.1f;
     private const int RimSteps = 6;
 
+    /// <summary>The share of the view that the dark ring round the small map covers at its rim.</summary>
+    private const float RimFrame = 0.03f;
+
     private readonly MapPinSpreader spreader = new(marks, view);
     private readonly List<MapMark> atRim = [];
     private MapMark? hero;
@@ -50,7 +53,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         }
 
         if (view.IsPerspective)
+        {
             SpreadAlongRim(canvas.RimCover);
+            KeepInsideTheRim();
+        }
         spreader.Spread(canvas, hero, playersMark);
     }
 
@@ -152,10 +158,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private Vector2 Bearing(MapMark mark) =>
         view.Camera.Transform.InverseTransformPoint(MapObjects.OnMap(mark.Position)).XY.Normalized;
 
-    private (Vector3, Quaternion) AtViewEdge(Vector2 bearing)
+    private (Vector3, Quaternion) AtViewEdge(Vector2 bearing, float radius = ViewportRadius - MeshArrowBorder)
     {
         var eye = view.Camera.Transform;
-        var onEdge = ViewportCenter + bearing * (ViewportRadius - MeshArrowBorder);
+        var onEdge = ViewportCenter + bearing * radius;
         var position = view.Camera.ViewportToWorldPoint(
             new Vector3(onEdge, view.MapRange - ArrowHeightOffsetOnMeshMap)
         );
@@ -184,6 +190,32 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
                     position,
                     mark.Pack.Get(SpriteState.Arrow).CanRotate ? rotation : view.Camera.Transform.Rotation
                 );
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws each badge that waits at the rim whole inside the round view, drawing it in along its bearing as far as
+    /// its picture reaches past the rim: one that stands up from its point, as the quests' flag does, stood at the top
+    /// of the small map with all but its foot outside it.
+    /// </summary>
+    private void KeepInsideTheRim()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var mark in atRim)
+        {
+            // Twice, since the view's tilt draws a step in by a little less or more than it was meant.
+            for (var step = 0; step < 2; step++)
+            {
+                mark.Icon.GetDrawnCorners(corners);
+                var reach = 0f;
+                foreach (var corner in corners)
+                    reach = MathF.Max(reach, Seen(corner).Length());
+                var at = Seen(mark.Icon.Transform.Position);
+                var excess = reach - (ViewportRadius - RimFrame);
+                if (excess <= 0 || at.Length() <= excess)
+                    break;
+                mark.Icon.Transform.Position = AtViewEdge(at.Normalized, at.Length() - excess).Item1;
             }
         }
     }
