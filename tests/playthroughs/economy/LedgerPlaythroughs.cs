@@ -112,6 +112,7 @@ public sealed class LedgerPlaythroughs
         ("the prompt for a rating, which free play brings", Moves.EarnsGems, RateTheGame),
         ("a weapon offered at a discount", Moves.SpendsMoney, TakeTheShopOffer),
         ("the shop", Moves.SpendsMoney, BuyInTheShop),
+        ("rounds in the shop: a clip, then the pockets filled", Moves.SpendsMoney, BuyRoundsInTheShop),
         ("the treadmill", Moves.EarnsMoney, RunOnTheTreadmill),
         ("the slot machine, its wins doubled by adverts", Moves.SpendsMoney, SpinTheSlots),
         ("a chest and the wallets of passers-by", Moves.EarnsMoney, PickUpMoney),
@@ -404,6 +405,28 @@ public sealed class LedgerPlaythroughs
         ShopVerbs.OpenShop(game);
         game.Press(Key.Enter);
         game.RunSeconds(1);
+        LeaveTheMenu(game);
+    }
+
+    /// <summary>
+    /// The pistol he carries, its rounds bought by the clip's key and then by the key that fills his pockets. He starts
+    /// with fewer than it holds, and no earlier step can have filled them.
+    /// </summary>
+    private static void BuyRoundsInTheShop(Playthrough game)
+    {
+        var storage = game.Bean<IStorageManager>();
+        var pistol = game.Bean<IShopUIController>().GetItemInfoView(ModdedWeapon);
+        var (had, most) = (storage.GetItemCount(pistol.AmmoName), pistol.MaxAmmo);
+        Assert.True(had + pistol.AmmoClipSize < most, $"{had} of {most} rounds leave room for a clip and more");
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "Pistols");
+        ShopVerbs.OpenItem(game, ModdedWeapon);
+        game.Press(KeyTable.BuyOne);
+        game.RunSeconds(0.5f);
+        Assert.Equal(had + pistol.AmmoClipSize, storage.GetItemCount(pistol.AmmoName));
+        game.Press(KeyTable.BuyMost);
+        game.RunSeconds(0.5f);
+        Assert.Equal(most, storage.GetItemCount(pistol.AmmoName));
         LeaveTheMenu(game);
     }
 
