@@ -187,7 +187,12 @@ public sealed class ContentNameTests
             ),
             // A step's counter, reminder or race call is a key by any of these names.
             .. Texts(steps, @"(Description|Message|String)$"),
-            .. settings.Select(setting => setting.Value).OfType<StatisticsData>().Select(data => data.Description),
+            // A statistic's name and note, by what its properties say: most records give neither, and the keys are
+            // made from the statistic's type, which no field holds.
+            .. settings
+                .Select(setting => setting.Value)
+                .OfType<StatisticsData>()
+                .SelectMany(data => new[] { data.StatisticsName, data.Description }),
             .. settings.Select(setting => setting.Value).OfType<BossInfo>().Select(boss => boss.GetName()),
             // An achievement's title is its record's own name; a daily task names its title and description plainly.
             .. settings.Select(setting => setting.Value).OfType<AchievementInfo>().Select(info => info.GetName()),
