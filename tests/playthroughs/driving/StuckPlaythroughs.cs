@@ -1,6 +1,9 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Events;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Game.World;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -18,8 +21,18 @@ public sealed class StuckPlaythroughs
     public void Pressing_on_against_a_tree_he_is_told_to_back_away_and_S_takes_him_out()
     {
         using var game = Playthrough.InEmptyCity(Places.Park);
+        // A street challenge's clock runs on the HUD. The tip is to come under it, in the place of tips: it had taken
+        // the top place as a quest's card does, pushed the clock down and, beside a quest's card, out of sight.
+        var cards = game.Bean<IGameNotificationsManager>();
+        var challenge = new GameNotification(null, new("HintTitle"), new("MenuMap"), EventContextType.Global)
+        {
+            Priority = GameNotificationPriority.Standard,
+        };
+        challenge.ViewParams.TimerText = "1:10";
+        var challengeId = cards.RegisterGameNotification(challenge);
         game.WalkUpTo(game.Summon("Vehicle/Car/Audi"));
         game.GetIn();
+        Assert.NotNull(CardOf(challengeId));
 
         // A trunk of the park with open grass before it, and the car a few metres off, its nose at the trunk.
         var trunk = LoneTrunk(Places.Park.Position);
@@ -42,11 +55,21 @@ public sealed class StuckPlaythroughs
         game.RunSeconds(0.5f);
         game.Shot("stuck-against-a-tree");
         Assert.True(game.Shows(Told), "the tip goes as soon as he lets go of W, before he can read it");
+        var tip = ScreenProbe.Shown<NotificationCard>().Single(card => card.Body.Text == Told);
+        Assert.True(
+            CardOf(challengeId) is { } clock && Bounds(clock).Min.Y >= Bounds(tip).Max.Y,
+            "the tip stands over the clock"
+        );
         var stuckAt = Gap(game, trunk);
 
         game.Hold(Key.S, seconds: 1.5f);
         Assert.True(Gap(game, trunk) > stuckAt + 1.5f, $"S took the car only {Gap(game, trunk) - stuckAt:0.0} m back");
         Assert.False(game.Shows(Told), "the tip stays up once he backs away");
+
+        static NotificationCard? CardOf(int id) =>
+            ScreenProbe.Shown<NotificationCard>().SingleOrDefault(card => card.NotificationId == id);
+        static (Vector2 Min, Vector2 Max) Bounds(NotificationCard card) =>
+            ScreenProbe.ScreenBounds(card.Require<UiRect>());
     }
 
     /// <summary>From the middle of the car to the trunk, along the ground.</summary>

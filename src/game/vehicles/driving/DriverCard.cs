@@ -5,7 +5,9 @@ namespace Brightwater.Game.Vehicles.Driving;
 
 /// <summary>
 /// A card shown to the driver for a few seconds. It is his own: the warning card of the car is taken away every step
-/// that the driver's head is out of the water, and anything said through it while he drives is gone at once.
+/// that the driver's head is out of the water, and anything said through it while he drives is gone at once. It is a
+/// tip, with nothing to press, and stands in the tips' place under a goal's card: sent as weighty as a quest's, it took
+/// the top place over a street challenge's clock, and beside a quest's card pushed the clock out of sight.
 /// </summary>
 internal sealed class DriverCard : ISubBean
 {
@@ -22,7 +24,7 @@ internal sealed class DriverCard : ISubBean
         Hide();
         shownUntil = Time.Now + seconds;
         cardId = notificationsManager.RegisterGameNotification(
-            new GameNotification(null, new(titleKey), new(textKey)) { Priority = GameNotificationPriority.Major }
+            new GameNotification(null, new(titleKey), new(textKey)) { Priority = GameNotificationPriority.Minor }
         );
     }
 
