@@ -281,7 +281,7 @@ public sealed class PropertyPlaythroughs
     // An advert closed early pays nothing, and the next may only run two minutes later: the card must not go on
     // offering one, whose button then did nothing at all, and it says why the wait still runs.
     [Fact]
-    public void An_advert_closed_early_leaves_the_income_waiting_and_takes_the_rush_off_the_card()
+    public void An_advert_closed_early_leaves_the_income_waiting_and_takes_the_rush_off_the_card_until_the_next_may_run()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var ads = BuyTheLighthouseWithAnAdvertReady(game);
@@ -297,6 +297,11 @@ public sealed class PropertyPlaythroughs
         Assert.False(View(game).AdRushButton.SceneObject.ActiveSelf, "so the card no longer offers one");
         Assert.True(game.Shows(Said), "the card says that the wait was not skipped");
         game.Shot("property-not-rushed");
+
+        // The card, left open, offers the rush again once the next advert may run.
+        game.Until(() => ads.IsRewardReady(false), within: 130, "the next advert is ready");
+        game.RunSeconds(0.2f);
+        Assert.True(View(game).AdRushButton.SceneObject.ActiveSelf, "the card offers the rush again by itself");
         OpenCard(game, Lighthouse);
         Assert.False(game.Shows(Said), "the line goes with the next pick");
     }

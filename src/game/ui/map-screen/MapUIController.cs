@@ -469,6 +469,19 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         );
     }
 
+    // The next advert comes ready two minutes after one closed early, most often while the card is still open: its
+    // button came back only when the property was picked again, and the player took the rush for gone.
+    protected override void OnFrame()
+    {
+        if (
+            pickedProperty != NoMark
+            && !view.AdRushButton.SceneObject.ActiveSelf
+            && adsManager.IsRewardReady(false)
+            && IsRushOffered
+        )
+            ShowPickedProperty();
+    }
+
     private bool IsRushOffered =>
         HasProperties
         && pickedProperty != NoMark
