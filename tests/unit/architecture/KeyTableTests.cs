@@ -57,6 +57,10 @@ public sealed class KeyTableTests
             ("opens the shop on the weapon in hand by **{0}**", [KeyTable.SelectorShop]),
             ("what it pays, and **{0}** starts it", [KeyTable.Press]),
             ("amber ring and **{0}** takes it", [KeyTable.Offer]),
+            ("which **{0}** skips", [KeyTable.SkipTutorial]),
+            ("**{0}** opens the cheat menu", [KeyTable.Cheats]),
+            ("a mark on the map (**{0}**)", [KeyTable.Map]),
+            ("In the menu (**{0}**) the shop", [KeyTable.Back]),
         ];
         Assert.All(
             named,
