@@ -20,13 +20,20 @@ public sealed class DriverViewPlaythroughs
     /// <summary>Metres from the middle of his head to its crown.</summary>
     private const float HeadRadius = 0.12f;
 
+    /// <summary>
+    /// The most the camera rises or falls in a frame while the ride backs slowly against a wall, in metres: pressed in
+    /// behind a bike, it leapt over the rider by a metre and a half, and behind a taxi by three quarters.
+    /// </summary>
+    private const float SteadyHeight = 0.1f;
+
     /// <summary>How far from the line of the sight a pistol's shot may strike a man at 14 m, with its scatter, in metres.</summary>
     private const float SightSlack = 0.5f;
 
     /// <summary>A car, a van and a motorbike, on which the rider sits up over the frame.</summary>
     public static TheoryData<string> Rides => ["Vehicle/Car/Taxi", "Vehicle/Car/Van", "Vehicle/Moto/Sport"];
 
-    // With the pistol out of the window, the sight shows where he shoots: past the car, and not at his own head.
+    // With the pistol out of the window, the sight shows where he shoots: past the car, and not at his own head. The
+    // camera pressed in by the wall rises over the ride and the rider as it comes in, and does not leap in a frame.
     [Theory]
     [MemberData(nameof(Rides))]
     public void Backed_against_a_wall_with_a_pistol_the_crosshair_passes_over_the_ride_and_not_through_the_drivers_head(
@@ -65,13 +72,19 @@ public sealed class DriverViewPlaythroughs
         var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
         var readings = new List<string>();
         var passes = 0;
+        var bob = 0f;
         game.Holding(
             [Key.S],
             () =>
             {
                 for (var frame = 0; frame < 90; frame += 6)
                 {
-                    game.RunFrames(6);
+                    for (var step = 0; step < 6; step++)
+                    {
+                        var height = camera.GetGameCameraPosition().Y;
+                        game.RunFrames(1);
+                        bob = MathF.Max(bob, MathF.Abs(camera.GetGameCameraPosition().Y - height));
+                    }
                     var ray = camera.GetShootRay();
                     var along = Vector3.Dot(head.Position - ray.Origin, ray.Direction);
                     var off = Vector3.Distance(head.Position, ray.GetPoint(along));
@@ -88,6 +101,7 @@ public sealed class DriverViewPlaythroughs
             game.Shot("crosshair-driving");
         Assert.True(IsSightShown(), "the pistol is out of the window, with its sight");
         Assert.True(passes == readings.Count, string.Join("; ", readings));
+        Assert.True(bob < SteadyHeight, $"the camera rose or fell {bob:0.00} m in a frame");
     }
 
     // On the open road the chase camera looks down the road over the ride: the sight stands clear of the driver's head

@@ -49,8 +49,8 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
 
     /// <summary>
     /// How far over the vehicle's pivot, and out from it, the camera is in the head of one who sits up in it: a standing
-    /// man's height and the reach of his fade round it, in metres: within that reach of his head no tilt of the view
-    /// passes over it, as behind a bike backed against a wall.
+    /// man's height and the reach of his fade round it, in metres. Farther out, the camera rises over him where no tilt
+    /// of the view passes over his head.
     /// </summary>
     private const float RiderHeight = 2.4f;
     private const float RiderReach = 1.3f;
@@ -156,6 +156,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         if (!isBlocked)
             goal += PoleRules.StepRound(goal, middle, target, Manager);
         goal = InFrontOfPosts(target, goal, onBody, middle);
+        goal = OverRider(target, goal);
         var position =
             jumpToPlace || !Interpolationer.IsInterpolationFinish
                 ? goal
@@ -198,13 +199,32 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
             && local.Y < box.Max.Y + margin;
         var isOnRider = new Vector2(local.X, local.Z).Length() < RiderReach && local.Y < RiderHeight;
         var height =
-            isOnRider ? MathF.Max(box.Max.Y, RiderHeight) + RoofClearance
+            isOnRider ? OverRiderHeight(box)
             : isInside ? box.Max.Y + RoofClearance + margin
             : local.Y;
         return height <= local.Y
             ? camera
             : Dummy.Reach(target, camera, target.TransformPoint(local with { Y = height }));
     }
+
+    /// <summary>
+    /// Where no tilt of the view over the roof carries the middle of the picture clear of the vehicle and its rider, the
+    /// camera rises over his head: pulled in low behind a bike by a wall, a little beyond his reach, it stood at the
+    /// height of his head and the sight was drawn on it, till the bike backed it within his reach and it leapt up a metre
+    /// and a half in a frame. It is judged where the camera is going, so that it trails up there.
+    /// </summary>
+    private Vector3 OverRider(Transform target, Vector3 goal)
+    {
+        if (TargetBox is not { } box || !MeetsOwnBody(target, new CameraPosture(goal, View), MostRoofTilt))
+            return goal;
+
+        var local = target.InverseTransformPoint(goal);
+        var height = OverRiderHeight(box);
+        return local.Y >= height ? goal : Dummy.Reach(target, goal, target.TransformPoint(local with { Y = height }));
+    }
+
+    /// <summary>The height over the vehicle's pivot at which the camera clears the head of one who sits up in it.</summary>
+    private static float OverRiderHeight(Bounds box) => MathF.Max(box.Max.Y, RiderHeight) + RoofClearance;
 
     /// <summary>
     /// How far up the view has to tilt for the middle of the picture, where the crosshair is, to pass over the roof
