@@ -187,7 +187,8 @@ public sealed class FirstStepsPlaythroughs
 
     // The first car quest, taken where it starts, at its car step.
     // Begun from the map, the car quest asks for a kind that he finds a short walk away: at home it marked cars 51-82 m
-    // off behind the houses, and at the plaza a kind that stood 61-87 m off, where a taxi waited 32 m away.
+    // off behind the houses, and at the plaza a kind that stood 61-87 m off, where a taxi waited 32 m away. How short a
+    // walk is, is the quest's to say: a bound of its own here, tighter than the quest's, held only by the draw.
     [Theory]
     [InlineData("home")]
     [InlineData("plaza")]
@@ -206,7 +207,10 @@ public sealed class FirstStepsPlaythroughs
         game.Quests.References.VehicleHelper.GetVehiclePositionsByName(step.CarName, out var marked, 0);
         var nearest = marked.MinBy(car => (car - hero).Flat.Length());
         var away = (nearest - hero).Flat.Length();
-        Assert.True(away < 40f, $"the nearest {step.CarName} stands {away:0} m from him {where}");
+        Assert.True(
+            away <= GetIntoCarTask.NearCarWalk,
+            $"the nearest {step.CarName} stands {away:0} m from him {where}"
+        );
         // He goes the way a passer-by would, out through the gate and along the pavement.
         var way = new NavPath();
         NavSurface.FindPath(hero, nearest, way);
