@@ -16,6 +16,7 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.World.Map;
@@ -155,9 +156,15 @@ public sealed class PropertyPlaythroughs
         game.RunSeconds(0.5f);
         Assert.Contains(SoundType.PickupMoney, ears.Sounds);
         game.Shot("property-collected");
+        // The wallet climbs as the card counts down, where it had jumped by the whole sum while the card still said
+        // most of it was on its way.
+        var wallet = ScreenProbe.Shown<CounterLabel>().Single(purse => purse.ItemName == PropertyManager.Money).Label;
+        Assert.InRange(int.Parse(wallet.Text), 1235, storage.Money - 1);
         game.Until(() => !transfer.SceneObject.ActiveSelf, within: 3, "the money has counted down");
         Assert.InRange(Time.UnscaledNow - collectedAt, 1.8f, 1.9f);
         Assert.Equal("0", transfer.TextWithMoneyAmount.Text);
+        game.RunSeconds(0.5f);
+        Assert.Equal(storage.Money.FormatNumber(), wallet.Text);
         Assert.False(timer.CollectButton.Interactable, "the next period runs");
         Assert.True(game.Shows("Next income in") && !game.Shows("Income ready"), "the card counts down again");
         game.RunFrames(2);

@@ -31,10 +31,22 @@ public abstract class ItemCounter : Behaviour, IPostResolved
     }
 }
 
+/// <summary>
+/// Money already in the wallet that a screen still shows on its way to it, such as a property's income counting down on
+/// the map's card: the wallet climbs as that count falls, where it had jumped by the whole sum at once.
+/// </summary>
+public interface IMoneyOnItsWay : IBean
+{
+    int OnItsWay(string itemName);
+}
+
 /// <summary>A label that rolls to the item's count, in the game's short form of amounts.</summary>
 public sealed class CounterLabel : ItemCounter
 {
     private const float RollRate = 10;
+
+    [Inject]
+    private IMoneyOnItsWay[] onItsWay = [];
 
     // The widest amount of each length of the short form: one figure, two, four, the thousands' and the millions'.
     private static readonly int[] RoomSteps = [9, 99, 9_999, 999_900, 999_900_000];
@@ -62,12 +74,21 @@ public sealed class CounterLabel : ItemCounter
     protected override void OnFrame()
     {
         KeepRoom();
-        if (shown == Count)
+        var arrived = Arrived();
+        if (shown == arrived)
             return;
 
-        var gap = (double)Count - shown;
+        var gap = (double)arrived - shown;
         var step = Math.Ceiling(Math.Abs(gap) * MathF.Min(1, RollRate * Time.UnscaledDelta));
         Show(shown + (int)Math.CopySign(step, gap));
+    }
+
+    private int Arrived()
+    {
+        var count = Count;
+        foreach (var each in onItsWay)
+            count -= each.OnItsWay(ItemName);
+        return count;
     }
 
     // Amounts read as everywhere else in the game: 2718 without a group mark, 12.5K in short.

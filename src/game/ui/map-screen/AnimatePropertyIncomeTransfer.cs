@@ -23,6 +23,9 @@ public sealed class AnimatePropertyIncomeTransfer : Component
 
     public bool IsChanging => valeIsChanging;
 
+    /// <summary>The money that the count still shows on its way, which the wallet is not yet to show.</summary>
+    public int Left { get; private set; }
+
     /// <summary>Shows the text and starts the count; the text itself first changes a step later.</summary>
     public void StartTransfer(int startValue)
     {
@@ -39,6 +42,7 @@ public sealed class AnimatePropertyIncomeTransfer : Component
         timeThreshold = Time.UnscaledNow + animationStepLength;
         transactionAnimationSize = -startValue / NumberOfValueChangeIterations;
         lastSetValue = startValue;
+        Left = startValue;
     }
 
     /// <summary>Called by the map screen once a frame, also while the game is paused.</summary>
@@ -48,9 +52,11 @@ public sealed class AnimatePropertyIncomeTransfer : Component
             return;
         currentStep++;
         timeThreshold += animationStepLength;
-        TextWithMoneyAmount.Text = (lastSetValue + transactionAnimationSize * currentStep).FormatNumber();
+        Left = lastSetValue + transactionAnimationSize * currentStep;
+        TextWithMoneyAmount.Text = Left.FormatNumber();
         if (currentStep < NumberOfValueChangeIterations)
             return;
+        Left = 0;
         valeIsChanging = false;
         currentStep = 0;
         TextWithMoneyAmount.Text = "0";

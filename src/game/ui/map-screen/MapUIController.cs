@@ -16,6 +16,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Map;
 
@@ -25,7 +26,7 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// Decides what a click on the map means: the player's own mark, a quest, a property, a mini-game, a metro station, or
 /// a point that was asked for.
 /// </summary>
-public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable
+public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable, IMoneyOnItsWay
 {
     private const int NoMark = -1;
 
@@ -423,6 +424,15 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         };
         yesNoView.OpenWithSpecificConfig(ConfigCreator.ShortOf(missing, inGems: false, get, Warning));
     }
+
+    // Only while the card shows its count: the count steps only while the map is open, and a map closed before it
+    // ended must not keep the sum out of the wallet.
+    public int OnItsWay(string itemName) =>
+        itemName == PropertyManager.Money
+        && view is { PropertyTransfer: { } transfer }
+        && transfer.SceneObject.ActiveInHierarchy
+            ? transfer.Left
+            : 0;
 
     /// <summary>Collects every ready property of the location, and counts the money down on the card.</summary>
     public void CollectProperties()
