@@ -22,9 +22,10 @@ public sealed class DriverViewPlaythroughs
 
     /// <summary>
     /// The most the camera rises or falls in a frame while the ride backs slowly against a wall, in metres: pressed in
-    /// behind a bike, it leapt over the rider by a metre and a half, and behind a taxi by three quarters.
+    /// behind a bike, it leapt over the rider by a metre and a half or bobbed by 0.3 m from frame to frame, and behind a
+    /// taxi it leapt by three quarters of a metre. Trailing up over him, it rises by about an eighth of a metre.
     /// </summary>
-    private const float SteadyHeight = 0.1f;
+    private const float SteadyHeight = 0.2f;
 
     /// <summary>How far from the line of the sight a pistol's shot may strike a man at 14 m, with its scatter, in metres.</summary>
     private const float SightSlack = 0.5f;
@@ -32,12 +33,27 @@ public sealed class DriverViewPlaythroughs
     /// <summary>A car, a van and a motorbike, on which the rider sits up over the frame.</summary>
     public static TheoryData<string> Rides => ["Vehicle/Car/Taxi", "Vehicle/Car/Van", "Vehicle/Moto/Sport"];
 
+    /// <summary>
+    /// Each ride, set down so many metres off a shop front, and the bike nearer and farther too: the wall pulls its
+    /// camera in to a little within the rider's reach, or a little beyond it.
+    /// </summary>
+    public static TheoryData<string, float> Backings =>
+        new()
+        {
+            { "Vehicle/Car/Taxi", 3.2f },
+            { "Vehicle/Car/Van", 3.2f },
+            { "Vehicle/Moto/Sport", 2.9f },
+            { "Vehicle/Moto/Sport", 3.2f },
+            { "Vehicle/Moto/Sport", 3.8f },
+        };
+
     // With the pistol out of the window, the sight shows where he shoots: past the car, and not at his own head. The
     // camera pressed in by the wall rises over the ride and the rider as it comes in, and does not leap in a frame.
     [Theory]
-    [MemberData(nameof(Rides))]
+    [MemberData(nameof(Backings))]
     public void Backed_against_a_wall_with_a_pistol_the_crosshair_passes_over_the_ride_and_not_through_the_drivers_head(
-        string vehicle
+        string vehicle,
+        float offWall
     )
     {
         using var game = Playthrough.InEmptyCity(Places.HighStreet, Places.HighStreet.Yaw);
@@ -63,7 +79,7 @@ public sealed class DriverViewPlaythroughs
             .Value;
         var outward = wall.Normal.Flat.Normalized;
         game.Player.TeleportPlayer(
-            (wall.Point + outward * 3.2f).WithY(game.Ride.Position.Y + 0.3f),
+            (wall.Point + outward * offWall).WithY(game.Ride.Position.Y + 0.3f),
             Quaternion.LookRotation(outward)
         );
         game.RunSeconds(0.5f);
