@@ -128,8 +128,12 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Map.SetMapRotation(heading);
         var arrow = Show(MapIconType.QuestTarget, new(x, 0, z));
 
-        var seen = Bean<MapManager>().MapCamera.WorldToViewportPoint(arrow.Transform.Position);
-        Assert.InRange(Vector2.Distance(new Vector2(viewX, viewY), seen.XY), 0, 0.05f);
+        // It waits at the rim on the mark's bearing, drawn in from the rim no further than its picture needs to be whole.
+        var seen = Bean<MapManager>().MapCamera.WorldToViewportPoint(arrow.Transform.Position).XY - new Vector2(0.5f);
+        var wanted = new Vector2(viewX, viewY) - new Vector2(0.5f);
+        var turn = MathF.Acos(Math.Clamp(Vector2.Dot(seen.Normalized, wanted.Normalized), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turn, 0f, 5f);
+        Assert.InRange(seen.Length(), wanted.Length() - 0.1f, wanted.Length() + 0.02f);
     }
 
     [Fact]
