@@ -578,13 +578,18 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var shift = eased + WallPull(wished.MovedBy(eased), target);
         // A tree's trunk across him is stepped round, and come in before only at his back; no wall has to have pulled
         // the camera in.
-        if (shift == eased)
-            shift += PoleRules.StepRound(wished.MovedBy(shift).Position, head, target, Manager);
+        var stepped =
+            shift == eased
+                ? PoleRules.StepRound(wished.MovedBy(shift).Position, head, target, Manager, posture.Position)
+                : Vector3.Zero;
+        shift += stepped;
         // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
         var (past, isThrough) = DepthPastClutter(wished.MovedBy(shift), target);
         clutterDepth =
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
-        if (KeepsBodyInPicture && shift != Vector3.Zero)
+        // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
+        // that it had stepped clear of.
+        if (KeepsBodyInPicture && shift != stepped)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,
@@ -603,6 +608,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
         var byHull = NearPlaneTouches(wished.MovedBy(view * pull), Layers.VehicleMask);
         pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
+        // Nor does it ease through the shadow of a trunk or a pillar that it steps round: crossing from one side of it
+        // to the other as the view turned, it passed behind it, with the pillar filling the picture and hiding him.
+        if (IsBehindPole(wished.MovedBy(view * pull), target) && !IsBehindPole(wished.MovedBy(view * needed), target))
+            pull = needed;
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
@@ -611,6 +620,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = view.Inverted * (clear.Position - wished.Position);
         return Raised(clear, target, deltaTime);
     }
+
+    /// <summary>Whether a trunk or a pillar that the camera steps round stands across its line to his head.</summary>
+    private bool IsBehindPole(CameraPosture camera, Transform target) =>
+        PoleRules.StepRound(camera.Position, head, target, Manager) != Vector3.Zero;
 
     /// <summary>
     /// With his back to a wall there is no room behind him, and a camera that only closed in would end in his back,

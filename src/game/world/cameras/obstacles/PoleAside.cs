@@ -16,6 +16,16 @@ internal static class PoleAside
     /// <summary>The most the camera steps aside, in metres: a fifth of the way round him at its distance.</summary>
     private const float MostStep = 1.5f;
 
+    /// <summary>
+    /// The most it steps aside for a pole so near him that coming in before it would leave it under <see cref="Roomy"/>
+    /// from his head, beside the lens: there the pillar by a hero who turned beside it filled a third of the picture.
+    /// Stepped so far, he still stands inside the picture.
+    /// </summary>
+    private const float FarthestStep = 2.6f;
+
+    /// <summary>The least that a camera come in before a pole keeps from his head across the ground, in metres.</summary>
+    private const float Roomy = 1.1f;
+
     /// <summary>How far on his side of a pole's bark a camera that comes in before it stands: the lens's reach.</summary>
     private const float BeforeBark = 0.25f;
 
@@ -31,7 +41,20 @@ internal static class PoleAside
     /// stands before the pole already, forward to his side of the pole nearest him that asks for it.
     /// </summary>
     /// <param name="lens">The radius of the ball round the camera that its near plane takes up, which the bark must clear too.</param>
-    public static Vector3 ShiftOf(Vector3 camera, Vector3 head, Transform target, LayerMask mask, float lens)
+    /// <param name="standing">
+    /// Where the camera stands now, if it has stood anywhere: it keeps to the side of a pole that it has stepped to, where
+    /// a step that way still sees past it. Stepped always away from the side of the line that the pole stood on, it swung
+    /// from one side to the other as the view turned the line across the pole's middle, and on its way across the pole
+    /// hid him and stood against the lens.
+    /// </param>
+    public static Vector3 ShiftOf(
+        Vector3 camera,
+        Vector3 head,
+        Transform target,
+        LayerMask mask,
+        float lens,
+        Vector3? standing = null
+    )
     {
         var toHead = (head - camera).Flat;
         var length = toHead.Length();
@@ -40,6 +63,7 @@ internal static class PoleAside
 
         var way = toHead / length;
         var right = Vector3.Cross(Vector3.Up, way);
+        var stood = standing is { } now ? Vector3.Dot(now - camera, right) : 0;
         var count = PhysicsWorld.OverlapCapsule(camera, head, MathF.Max(HalfHero, lens), Found, mask, Triggers.Ignore);
         var (step, come) = (0f, 0f);
         for (var i = 0; i < count; i++)
@@ -56,9 +80,16 @@ internal static class PoleAside
             // One level with the lens or just behind it is stepped out of as much as it stands in the way.
             if (along >= 1 || MathF.Abs(aside) >= clear)
                 continue;
-            var needed = (clear - MathF.Abs(aside)) / (1 - MathF.Max(along, 0)) * (aside > 0 ? -1 : 1);
-            if (MathF.Abs(needed) > MostStep)
-                come = MathF.Max(come, MathF.Min(along * length + bark + BeforeBark, length - Nearest));
+            var before = along * length + bark + BeforeBark;
+            var most = before > length - Roomy ? FarthestStep : MostStep;
+            var share = 1 - MathF.Max(along, 0);
+            var (away, past) =
+                aside > 0
+                    ? ((aside - clear) / share, (aside + clear) / share)
+                    : ((aside + clear) / share, (aside - clear) / share);
+            var needed = MathF.Abs(past) <= most && MathF.Abs(past - stood) < MathF.Abs(away - stood) ? past : away;
+            if (MathF.Abs(needed) > most)
+                come = MathF.Max(come, MathF.Min(before, length - Nearest));
             else if (MathF.Abs(needed) > MathF.Abs(step))
                 step = needed;
         }

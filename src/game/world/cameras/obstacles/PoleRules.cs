@@ -21,8 +21,14 @@ internal static class PoleRules
     /// The level shift that steps the camera round the trunks across its line to the point that it keeps in sight, or
     /// brings it in before one that no such step sees past.
     /// </summary>
-    public static Vector3 StepRound(Vector3 camera, Vector3 seen, Transform target, ICameraManager manager) =>
-        PoleAside.ShiftOf(camera, seen, target, Trunks, LensReach(manager));
+    /// <param name="standing">Where the camera stands now, which keeps to the side of a trunk that it has stepped to.</param>
+    public static Vector3 StepRound(
+        Vector3 camera,
+        Vector3 seen,
+        Transform target,
+        ICameraManager manager,
+        Vector3? standing = null
+    ) => PoleAside.ShiftOf(camera, seen, target, Trunks, LensReach(manager), standing);
 
     /// <summary>How far round the camera its near plane reaches: the ball that must stand clear of what it would cut.</summary>
     public static float LensReach(ICameraManager manager)

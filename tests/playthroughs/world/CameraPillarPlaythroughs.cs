@@ -1,0 +1,101 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.World;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// The hero beside one of the round columns that carry a metro entrance's canopy, turning the view all the way round
+/// him as he stands. The camera stepped round the column only while no wall had pulled it in, and then a squeezed
+/// framing drew it back in behind the column; crossing from one side of it to the other it eased through its shadow.
+/// The column filled a third of the picture, a metre or two before the lens, and hid him.
+/// </summary>
+public sealed class CameraPillarPlaythroughs
+{
+    /// <summary>How much of the picture a column within two metres of the lens may take up before it fills it.</summary>
+    private const float Fills = 1f / 8;
+
+    /// <summary>The share of the poses in which the column may fill the picture or hide him: the turn past it, in moments.</summary>
+    private const float MostPoses = 1f / 20;
+
+    /// <summary>Spots beside the column at the entrance's front corner, right of its way in and ahead of its front.</summary>
+    [Theory]
+    [InlineData(2.25f, 1.4f)]
+    [InlineData(2.8f, 1.2f)]
+    public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(float right, float ahead)
+    {
+        var station = SpawnSpots.Stations.Single(station => station.Name == "Downtown").Place;
+        using var game = Playthrough.InEmptyCity(station.Offset(0, 6), station.Yaw);
+        game.RunSeconds(0.5f);
+        var ground = game.Player.GetPlayerPosition().Y;
+        var spot = station.Offset(right, ahead);
+        game.Player.TeleportPlayer(spot.Position.WithY(ground + 0.3f), spot.Rotation);
+        game.RunSeconds(0.8f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+
+        var sight = new CameraSight();
+        var filled = new List<string>();
+        sight.Watch(
+            game,
+            "turning",
+            8,
+            360,
+            [],
+            () =>
+            {
+                if (PillarShare(camera) is var share && share > Fills)
+                    filled.Add($"{share:0.00} of it from {camera.GetGameCameraPosition()}");
+            }
+        );
+        game.Shot($"camera-metro-pillar-{right:0.00}-{ahead:0.00}");
+
+        Assert.True(
+            filled.Count <= sight.Poses * MostPoses,
+            $"a column filled the picture in {filled.Count} of {sight.Poses} poses: {string.Join("; ", filled.Take(6))}"
+        );
+        Assert.True(
+            sight.Faults.Count <= sight.Poses * MostPoses,
+            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(6))}"
+        );
+    }
+
+    /// <summary>
+    /// The share of the picture, by a grid of lines through it, that a column or another thin pole of the scenery's
+    /// meets within two metres of the lens.
+    /// </summary>
+    private static float PillarShare(ICameraManager camera)
+    {
+        const int Across = 21;
+        const int Up = 7;
+        const float Close = 2f;
+        var eye = camera.CurrentNearCamera();
+        camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var spread = new Vector2(halfWidth, halfHeight) / eye.NearClip;
+        var pose = eye.Transform;
+        var met = 0;
+        for (var x = 0; x < Across; x++)
+        for (var y = 0; y < Up; y++)
+        {
+            var way =
+                pose.Rotation
+                * new Vector3(spread.X * (2f * x / (Across - 1) - 1), spread.Y * (2f * y / (Up - 1) - 1), 1);
+            if (
+                PhysicsWorld.Raycast(
+                    pose.Position,
+                    way.Normalized,
+                    out var hit,
+                    Close,
+                    LayerMask.Of(Layers.Furniture),
+                    Triggers.Ignore
+                ) && hit.Collider.Bounds.Size is { X: < 0.8f, Z: < 0.8f, Y: > 2f }
+            )
+                met++;
+        }
+
+        return (float)met / (Across * Up);
+    }
+}
