@@ -550,15 +550,27 @@ public sealed class TutorialPlaythroughs
     }
 
     // The tutorial brings its car itself, not by its quest, and F took another car that stood by him and that he
-    // faced: the car that the step sends him to wins, as a quest's own car does.
-    [Fact]
-    public void Between_the_tutorial_car_and_another_that_he_faces_F_takes_the_tutorial_car()
+    // faced: the car that the step sends him to wins, as a quest's own car does. A patrol car stopped between the hero
+    // and the tutorial's car, within his reach where the tutorial's car was a few steps beyond it, and F took the patrol
+    // car while the step waited until he got out: the step's car is offered from further off, and F walks him to it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3.5f)]
+    public void Between_the_tutorial_car_and_another_at_hand_that_he_faces_F_takes_the_tutorial_car(float stepsOff)
     {
         using var game = Playthrough.Start();
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false);
         var car = game.Bean<TutorialMissionDirector>().Car!;
         WalkToTheDoor(game, car);
+        var presenter = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID);
+        if (stepsOff > 0)
+        {
+            var door = presenter.GetSeats()[0].OpenPosition.Position;
+            var outwards = (door - presenter.Transform.Position).Flat.Normalized;
+            game.Player.TeleportPlayer(door + outwards * stepsOff, Quaternion.LookRotation(-outwards));
+            game.RunSeconds(0.3f);
+        }
         var other = game.Summon("Vehicle/Car/Jeep");
         var outline = SceneSearch
             .All<VehiclePresenter>()
@@ -571,10 +583,12 @@ public sealed class TutorialPlaythroughs
             Vector3.Distance(outline.ClosestPoint(feet), feet) < 2f,
             "the other car stands within his reach, before him"
         );
+        var away = Vector3.Distance(presenter.Source.Require<Engine.Physics.Collider>().ClosestPoint(feet), feet);
+        Assert.True(away > stepsOff, $"the tutorial's car stands {away:0.0} m off");
 
         game.Press(Key.F);
-        game.Until(() => game.IsDriving, within: 6, "he takes the wheel");
-        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), "of the tutorial's car");
+        game.Until(() => game.IsDriving, within: 10, "he takes the wheel");
+        Assert.True(game.Player.IsCarIDPlayer(car.VehicleID), $"of the tutorial's car, {away:0.0} m off");
     }
 
     // He leaves the selector and then the map untried for a while: each hint stays, where they went after two seconds

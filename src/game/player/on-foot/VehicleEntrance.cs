@@ -44,7 +44,7 @@ public sealed class VehicleEntrance : ISubBean
     [Inject]
     private ICommonGameUIController hud = null!;
 
-    private readonly Collider[] nearby = new Collider[32];
+    private readonly Collider[] nearby = new Collider[64];
 
     public bool IsForBoatsOnly { get; init; }
 
@@ -108,10 +108,14 @@ public sealed class VehicleEntrance : ISubBean
     /// way round to his side, and another must be nearer by a step. Walking past two cars parked close together, the
     /// sway of his walk turned him a few degrees either way and the prompt flicked from one name to the other. A hero
     /// put somewhere else in a moment chooses afresh.
+    /// The vehicle that his quest gives him is offered from a few steps further off than any other, and F walks him to
+    /// it: in the tutorial's car step a patrol car stopped between him and the tutorial's car, within his reach where
+    /// the tutorial's car was a step beyond it, and F took the patrol car while the step waited for the other.
     /// </summary>
     private bool TryFindAtHand(Transform hero, out int id)
     {
         const float Reach = 3f;
+        const float OwnReach = 6f;
         // So near, the way to the closest point says little: the way to the middle of the vehicle says more.
         const float Touching = 0.3f;
         // Within 60 degrees of where he looks; the vehicle offered until now, within 78.
@@ -124,7 +128,7 @@ public sealed class VehicleEntrance : ISubBean
         var (position, facing) = (hero.Position, hero.Forward.Flat.Normalized);
         (id, var best) = (RuntimeIDUtils.NoEntity, (IsOwn: false, IsFaced: false, Distance: float.PositiveInfinity));
         (Refused, var refusedAt) = (null, float.PositiveInfinity);
-        var count = PhysicsWorld.OverlapSphere(position, Reach, nearby, LayerMask.Of(Layers.Sources));
+        var count = PhysicsWorld.OverlapSphere(position, OwnReach, nearby, LayerMask.Of(Layers.Sources));
         foreach (var collider in nearby.AsSpan(0, count))
         {
             if (
@@ -145,7 +149,7 @@ public sealed class VehicleEntrance : ISubBean
                 IsFaced: ahead > (isKept ? StillFaced : Faced),
                 Distance: distance * (2f - ahead) - (isKept ? KeptLead : 0f)
             );
-            if (distance >= Reach)
+            if (distance >= (candidate.IsOwn ? OwnReach : Reach))
                 continue;
             if (vehicleManagers.OwnerOf(source.GetID())?.IsPlayerCanGetInVehicle(source.GetID()) != true)
             {
