@@ -17,9 +17,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
 
-    /// <summary>The share a second of what is left by which the view tilts to a configuration's own pitch.</summary>
-    private const float TiltRate = 3f;
-
     /// <summary>How near his head a camera that he runs at may be pressed before it turns round.</summary>
     private const float TurnAboutDistance = 1.1f;
 
@@ -31,24 +28,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// well out of the fade that starts 0.62 m from his body.
     /// </summary>
     private const float HeadRoom = 1.1f;
-
-    /// <summary>
-    /// How high over his feet the lowest point is that a camera over a low wall behind him rises to see, in metres: his
-    /// shins; the most it rises for it, and the steps by which that is sought.
-    /// </summary>
-    private const float Shins = 0.25f;
-
-    /// <summary>How far to either side of his middle, across the view, his legs and hands are looked for.</summary>
-    private const float LegsApart = 0.25f;
-    private const float MostRiseOverWall = 1f;
-    private const float RiseStep = 0.1f;
-
-    /// <summary>
-    /// The steps, in metres, by which a camera that cannot see his ankles comes in along the view to find them, and how
-    /// far up from his feet to his head they are, whatever his size: the hero's are 16 cm up.
-    /// </summary>
-    private const float SightStep = 0.25f;
-    private const float AnklesShare = 0.1f;
 
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
@@ -74,6 +53,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly LeavingRoom leaving = new();
     private readonly PeopleAcross across = new();
     private readonly FoeInSight foes = new();
+    private readonly PoleStepping poles = new();
     private Config? currentConfig;
     private Func<Collider, bool>? isFought;
     private FramingGlide framing;
@@ -356,6 +336,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
         (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
         cornerTurn.Restart();
+        poles.Restart();
         across.Restart();
         fence.Restart();
         leaving.Stop();
@@ -389,7 +370,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         isCut = false;
         if (CurrentConfig.Pitch is { } pitch)
-            return TiltedTo(pitch, input, deltaTime, useRawInput);
+        {
+            var turn = HasInput(input) ? Look.TurnFor(input, deltaTime, useRawInput) : Vector2.Zero;
+            return HeroInSight.TiltedTo(posture.Rotation, pitch, turn, deltaTime);
+        }
         var arm = new Vector3(HeadOffset.X + framing.Offset.X, 0, -Boom);
         if (HasInput(input))
         {
@@ -452,15 +436,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         return CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= RotateToTargetTimeOut
             ? CameraUtils.Level(posture.Rotation.SlerpTo(DefaultRotation(target), RotationSpeed * deltaTime))
             : posture.Rotation;
-    }
-
-    /// <summary>The view turned about by the look input alone, gliding to the configuration's tilt.</summary>
-    private Quaternion TiltedTo(float pitchDegrees, Vector2 input, float deltaTime, bool useRawInput)
-    {
-        var turn = HasInput(input) ? Look.TurnFor(input, deltaTime, useRawInput) with { Y = 0 } : Vector2.Zero;
-        var view = ViewAngles.Of(posture.Rotation).Turned(turn);
-        var share = Scalar.Clamp01(TiltRate * deltaTime);
-        return (view with { Pitch = Scalar.Lerp(view.Pitch, pitchDegrees * Scalar.DegToRad, share) }).Rotation;
     }
 
     private Vector3? FoeAside(Transform target) =>
@@ -578,18 +553,21 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var shift = eased + WallPull(wished.MovedBy(eased), target);
         // A tree's trunk across him is stepped round, and come in before only at his back; no wall has to have pulled
         // the camera in.
-        var stepped =
-            shift == eased
-                ? PoleRules.StepRound(wished.MovedBy(shift).Position, head, target, Manager, posture.Position)
-                : Vector3.Zero;
-        shift += stepped;
+        shift += poles.StepRound(
+            shift == eased,
+            wished.MovedBy(shift).Position,
+            head,
+            target,
+            Manager,
+            posture.Position
+        );
         // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
         var (past, isThrough) = DepthPastClutter(wished.MovedBy(shift), target);
         clutterDepth =
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
         // that it had stepped clear of.
-        if (KeepsBodyInPicture && shift != stepped)
+        if (KeepsBodyInPicture && shift != poles.Step)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,
@@ -600,7 +578,16 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             );
 
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
-        var unhidden = IsAimed ? 0 : DepthToSeeAnkles(wished.MovedBy(shift), target);
+        var sighted = wished.MovedBy(shift);
+        var unhidden = IsAimed
+            ? 0
+            : HeroInSight.DepthToSeeAnkles(
+                sighted,
+                head,
+                Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
+                target,
+                Dummy.LayerMask
+            );
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
         // hid him while it rose at the pace it drops back down.
@@ -610,8 +597,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
         // Nor does it ease through the shadow of a trunk or a pillar that it steps round: crossing from one side of it
         // to the other as the view turned, it passed behind it, with the pillar filling the picture and hiding him.
-        if (IsBehindPole(wished.MovedBy(view * pull), target) && !IsBehindPole(wished.MovedBy(view * needed), target))
-            pull = needed;
+        pull = PoleStepping.PastShadow(wished, view, pull, needed, head, target, Manager);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
@@ -620,10 +606,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         pull = view.Inverted * (clear.Position - wished.Position);
         return Raised(clear, target, deltaTime);
     }
-
-    /// <summary>Whether a trunk or a pillar that the camera steps round stands across its line to his head.</summary>
-    private bool IsBehindPole(CameraPosture camera, Transform target) =>
-        PoleRules.StepRound(camera.Position, head, target, Manager) != Vector3.Zero;
 
     /// <summary>
     /// With his back to a wall there is no room behind him, and a camera that only closed in would end in his back,
@@ -640,7 +622,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 near < HeadRoom && fence.Depth == 0
                     ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y
                     : 0,
-                OverWall(camera.Position, target)
+                HeroInSight.RiseOverWall(camera.Position, target, Dummy.LayerMask)
             )
             : 0;
         wallLift = Scalar.Lerp(wallLift, wanted, Share(wanted > wallLift, deltaTime));
@@ -651,55 +633,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         wallLift = top.Y - camera.Position.Y;
         return Dummy.KeepClear(target, head, camera with { Position = top });
     }
-
-    /// <summary>
-    /// How far a camera over a wall lower than his head has to rise to see his legs over its top: from over the front of
-    /// a stand behind him, it sees his head, and the top of the wall hides the rest of him.
-    /// </summary>
-    private float OverWall(Vector3 camera, Transform target)
-    {
-        var across = Vector3.Cross(Vector3.Up, (target.DrawnPosition - camera).Flat).Normalized * LegsApart;
-        var shins = target.DrawnPosition + Vector3.Up * Shins;
-        var rise = 0f;
-        while (
-            rise < MostRiseOverWall
-            && (
-                Hides(shins, camera + Vector3.Up * rise, target)
-                || Hides(shins + across, camera + Vector3.Up * rise, target)
-                || Hides(shins - across, camera + Vector3.Up * rise, target)
-            )
-        )
-            rise += RiseStep;
-        return rise < MostRiseOverWall ? rise : 0;
-    }
-
-    /// <summary>
-    /// How far along the view a camera has to come to see his ankles over the edge of a roof or a porch before it. It
-    /// looks at a point over his head, which the edge leaves in sight: the robot's, which stands higher than a house's
-    /// eaves, was looked at from over the roof behind him, with the porch's roof hiding him from the chest down. It comes
-    /// two steps further, so that the edge leaves the foot of the picture too. Where rising over a wall would show him,
-    /// it rises instead; where nowhere along the view does, it stays.
-    /// </summary>
-    private float DepthToSeeAnkles(CameraPosture camera, Transform target)
-    {
-        var ankles = target.DrawnPosition.LerpTo(head, AnklesShare);
-        if (
-            !Hides(ankles, camera.Position, target)
-            || !Hides(ankles, camera.Position + Vector3.Up * MostRiseOverWall, target)
-        )
-            return 0;
-        var room = Vector3.Distance(camera.Position, lookedAt) - NearestDistance;
-        for (var depth = SightStep; depth < room; depth += SightStep)
-        {
-            if (!Hides(ankles, camera.Position + camera.Forward * depth, target))
-                return MathF.Min(depth + 2 * SightStep, room);
-        }
-        return 0;
-    }
-
-    private bool Hides(Vector3 point, Vector3 camera, Transform target) =>
-        PhysicsWorld.Linecast(point, camera, out var hit, Dummy.LayerMask, Triggers.Ignore)
-        && !hit.Collider.Transform.IsChildOf(target);
 
     /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>
     protected virtual bool SeesThroughWalls => false;

@@ -1,0 +1,95 @@
+using Brightwater.Engine.Physics;
+
+namespace Brightwater.Game.World.Cameras.Obstacles;
+
+/// <summary>
+/// How the camera behind the hero on foot keeps the whole of him in the picture: over a wall lower than his head it
+/// rises until it sees his shins, under the edge of a roof or a porch that hides his ankles it comes in along the view
+/// until it sees them, and while he lies laid low it looks down on him from the tilt his state asks for.
+/// </summary>
+internal static class HeroInSight
+{
+    /// <summary>
+    /// How high over his feet the lowest point is that a camera over a low wall behind him rises to see, in metres: his
+    /// shins; the most it rises for it, and the steps by which that is sought.
+    /// </summary>
+    private const float Shins = 0.25f;
+
+    /// <summary>How far to either side of his middle, across the view, his legs and hands are looked for.</summary>
+    private const float LegsApart = 0.25f;
+    private const float MostRiseOverWall = 1f;
+    private const float RiseStep = 0.1f;
+
+    /// <summary>
+    /// The steps, in metres, by which a camera that cannot see his ankles comes in along the view to find them, and how
+    /// far up from his feet to his head they are, whatever his size: the hero's are 16 cm up.
+    /// </summary>
+    private const float SightStep = 0.25f;
+    private const float AnklesShare = 0.1f;
+
+    /// <summary>The share a second of what is left by which the view tilts to a configuration's own pitch.</summary>
+    private const float TiltRate = 3f;
+
+    /// <summary>
+    /// How far a camera over a wall lower than his head has to rise to see his legs over its top: from over the front of
+    /// a stand behind him, it sees his head, and the top of the wall hides the rest of him.
+    /// </summary>
+    public static float RiseOverWall(Vector3 camera, Transform target, LayerMask walls)
+    {
+        var across = Vector3.Cross(Vector3.Up, (target.DrawnPosition - camera).Flat).Normalized * LegsApart;
+        var shins = target.DrawnPosition + Vector3.Up * Shins;
+        var rise = 0f;
+        while (
+            rise < MostRiseOverWall
+            && (
+                Hides(shins, camera + Vector3.Up * rise, target, walls)
+                || Hides(shins + across, camera + Vector3.Up * rise, target, walls)
+                || Hides(shins - across, camera + Vector3.Up * rise, target, walls)
+            )
+        )
+            rise += RiseStep;
+        return rise < MostRiseOverWall ? rise : 0;
+    }
+
+    /// <summary>
+    /// How far along the view a camera has to come to see his ankles over the edge of a roof or a porch before it. It
+    /// looks at a point over his head, which the edge leaves in sight: the robot's, which stands higher than a house's
+    /// eaves, was looked at from over the roof behind him, with the porch's roof hiding him from the chest down. It comes
+    /// two steps further, so that the edge leaves the foot of the picture too. Where rising over a wall would show him,
+    /// it rises instead; where nowhere along the view does, it stays.
+    /// </summary>
+    /// <param name="room">How far along the view it may come at most.</param>
+    public static float DepthToSeeAnkles(
+        CameraPosture camera,
+        Vector3 head,
+        float room,
+        Transform target,
+        LayerMask walls
+    )
+    {
+        var ankles = target.DrawnPosition.LerpTo(head, AnklesShare);
+        if (
+            !Hides(ankles, camera.Position, target, walls)
+            || !Hides(ankles, camera.Position + Vector3.Up * MostRiseOverWall, target, walls)
+        )
+            return 0;
+        for (var depth = SightStep; depth < room; depth += SightStep)
+        {
+            if (!Hides(ankles, camera.Position + camera.Forward * depth, target, walls))
+                return MathF.Min(depth + 2 * SightStep, room);
+        }
+        return 0;
+    }
+
+    /// <summary>The view turned about by the player's turn alone, gliding to a configuration's own tilt.</summary>
+    public static Quaternion TiltedTo(Quaternion view, float pitchDegrees, Vector2 turn, float deltaTime)
+    {
+        var angles = ViewAngles.Of(view).Turned(turn with { Y = 0 });
+        var share = Scalar.Clamp01(TiltRate * deltaTime);
+        return (angles with { Pitch = Scalar.Lerp(angles.Pitch, pitchDegrees * Scalar.DegToRad, share) }).Rotation;
+    }
+
+    private static bool Hides(Vector3 point, Vector3 camera, Transform target, LayerMask walls) =>
+        PhysicsWorld.Linecast(point, camera, out var hit, walls, Triggers.Ignore)
+        && !hit.Collider.Transform.IsChildOf(target);
+}
