@@ -171,6 +171,54 @@ public sealed class MapMarkPlaythroughs
         Assert.Equal(MapIconType.None, game.Bean<MapUIController>().PickedMiniGame);
     }
 
+    // A click on a mini-game's badge sets the player's mark on its place, and the mark pushed every badge near it off
+    // that place: the gym yard's badges all moved as the treadmill's was clicked, the clicked one among them, and the
+    // mark stood where the strength meter's badge had been. Through the picked pin's pulse no other badge moves by a
+    // pixel, and the mark is drawn on the badge that was clicked.
+    [Theory]
+    [InlineData(MapIconType.TreadmillPlace)]
+    [InlineData(MapIconType.StrengthMeterPlace)]
+    public void Picking_a_mini_games_badge_moves_no_other_badge_and_sets_the_mark_on_it(MapIconType type)
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var camera = game.Bean<MapManager>().MapCamera;
+        Vector2 PointOf(MapIcon icon) =>
+            MapClicks.OnScreen(game, camera.WorldToViewportPoint(icon.Picture.Transform.Position).XY);
+        var badge = BadgesOf(type)
+            .MinBy(icon => Vector2.Distance(icon.Transform.Position.XZ, Places.GymYard.Position.XZ))!;
+        var others = SceneSearch
+            .All<MapIcon>()
+            .Where(icon => icon.SceneObject.ActiveInHierarchy && icon != badge)
+            .ToDictionary(icon => icon, PointOf);
+        var (low, high) = DrawnBox(game, badge.Picture);
+        var clicked = (low + high) / 2;
+        game.Click(clicked);
+        var moved = new List<string>();
+        // The pulse of a picked pin takes 1.2 s.
+        for (var frame = 0; frame < 80; frame++)
+        {
+            game.RunFrames();
+            foreach (var (icon, was) in others)
+            {
+                if (Vector2.Distance(PointOf(icon), was) > 1)
+                    moved.Add($"frame {frame}: {icon.Picture.Sprite?.Name} from {was} to {PointOf(icon)}");
+            }
+        }
+        game.Shot($"map-picked-{type}");
+        Assert.Equal(type, game.Bean<MapUIController>().PickedMiniGame);
+        Assert.True(moved.Count == 0, $"{moved.Count} moves: {string.Join("; ", moved.Take(8))}");
+        var mark = SceneSearch
+            .All<MapIcon>()
+            .Single(icon => icon.SceneObject.ActiveInHierarchy && !others.ContainsKey(icon) && icon != badge);
+        var (markLow, markHigh) = DrawnBox(game, mark.Picture);
+        Assert.True(
+            Vector2.Distance((markLow + markHigh) / 2, clicked) < (markHigh.X - markLow.X) / 2,
+            $"the mark at {markLow}-{markHigh} stands on the badge clicked at {clicked}"
+        );
+    }
+
     // While it cannot be played, a mini-game's card says when it can, in place of a pay that it could not give now: a
     // hacked cash machine's card offered +400 while it rested, and the treadmill's +800 in the middle of a quest.
     [Fact]

@@ -203,7 +203,8 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
             (asideOf, boxes) = (new Vector3[pins.Count * 2], new Box[pins.Count * 2]);
         for (var i = 0; i < pins.Count; i++)
             asideOf[i] = Vector3.Zero;
-        for (var round = 0; round < NudgeRounds && NudgeApart(); round++) { }
+        var carrier = PinUnderThePlayersMark();
+        for (var round = 0; round < NudgeRounds && NudgeApart(pushedByTheMark: carrier < 0); round++) { }
         if (cover is var (min, max))
             LineUpBelow(min, max);
         KeepInTheFrame(seenTop);
@@ -212,6 +213,27 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
             if (asideOf[i] != Vector3.Zero)
                 pins[i].Icon.SetAside(asideOf[i]);
         }
+        if (carrier >= 0 && asideOf[carrier] != Vector3.Zero)
+            playersMark!.Icon.SetAside(asideOf[carrier], tied: false);
+    }
+
+    /// <summary>
+    /// The pin whose place the player's own mark was set on, by a click on its badge; -1 when the mark stands on none.
+    /// That pin carries the mark where it is drawn, and the others stand as they stood before: pushed off a mark on
+    /// the treadmill's place, the gym yard's badges all moved as the treadmill's was clicked, and the badge the player
+    /// had clicked jumped from under the pointer.
+    /// </summary>
+    private int PinUnderThePlayersMark()
+    {
+        if (playersMark is not { } mark)
+            return -1;
+        var place = mark.Position.XZ;
+        for (var i = 0; i < pins.Count; i++)
+        {
+            if (Vector2.Distance(pins[i].Position.XZ, place) < 0.01f * pinWidths[i])
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>
@@ -221,7 +243,7 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
     /// downtown cash machine stood two and a half widths either side of it, the cash machine's own badge some 80
     /// pixels from its place; nudged, a crowd of pins stands in a cluster about its places.
     /// </summary>
-    private bool NudgeApart()
+    private bool NudgeApart(bool pushedByTheMark)
     {
         var any = false;
         for (var i = 0; i < pins.Count; i++)
@@ -243,7 +265,8 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
                 asideOf[j] -= aside;
                 any = true;
             }
-            any |= NudgeOffThePlayersMark(i);
+            if (pushedByTheMark)
+                any |= NudgeOffThePlayersMark(i);
         }
         return any;
     }
@@ -251,15 +274,13 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
     /// <summary>
     /// Moves a pin the whole way off the player's own mark, which is drawn over the places and stays where he set it:
     /// set on the gym yard's treadmill, it lay over the strength meter's badge nudged beside it, and a click there
-    /// took his mark away. A pin of the very place that the mark stands on stays under it.
+    /// took his mark away. A mark set on a pin's own place is carried by that pin and pushes none.
     /// </summary>
     private bool NudgeOffThePlayersMark(int pin)
     {
         if (playersMark is not { } mark || mark.Icon.DrawnWidth is var markWidth && markWidth <= 0)
             return false;
         var place = mark.Icon.Transform.Position.XZ;
-        if (Vector2.Distance(pins[pin].Icon.Transform.Position.XZ, place) < 0.01f * pinWidths[pin])
-            return false;
         var width = MathF.Max(pinWidths[pin], markWidth);
         var gap = Drawn(pin) - place;
         var apart = gap.Length();
