@@ -214,18 +214,23 @@ internal static class MachineFrame
     public static UiButton HowToPlayButton(UiRect bar, GambleMachineView view) =>
         bar.Button("CasinoHowToPlay", () => view.SetHelpPanel(true), icon: Icon.Question).Keyed(KeyTable.CasinoHelp);
 
-    /// <summary>The head of a prize table: its title over the ladder of stakes.</summary>
-    public static void PrizesHeading(UiRect side, GambleMachineView view, int[] bets)
+    /// <summary>
+    /// The head of a side panel: the ladder of stakes, the line that says what is staked, and the prize table's title,
+    /// which stands over the rows it names. Over the chips it read as the chips' name.
+    /// </summary>
+    public static void StakesOverPrizes(UiRect side, GambleMachineView view, int[] bets)
     {
-        side.Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
         BetChips(side, view, bets);
+        StakeLine(side, view);
+        // A breath over the title too, so that it reads with the rows under it and not as the stake's third line.
+        side.Column(0, new Insets(0, StakeRoom, 0, 0)).Label("CasinoPrizes", TextStyle.Strong.In(Lit), Align.Center);
     }
 
     /// <summary>
     /// What is staked, under the chips, a breath below them. Its room holds two lines, so that the table under it stands
     /// still when the one line of a stake takes the place of the two that ask for one.
     /// </summary>
-    public static void StakeLine(UiRect side, GambleMachineView view)
+    private static void StakeLine(UiRect side, GambleMachineView view)
     {
         var room = side.Column(0, new Insets(0, StakeRoom, 0, StakeRoom / 2)).Named("CasinoStake");
         view.StakeText = room.Text("", TextStyle.Strong, Align.Center).Wrapping();

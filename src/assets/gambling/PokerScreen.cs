@@ -54,9 +54,8 @@ internal static class PokerScreen
         view.HoldHint = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
-        PrizesHeading(side, view, info.PokerBets);
         // What is staked, under the chips, as the slot machine says it: the lit chip alone left it to be guessed.
-        StakeLine(side, view);
+        StakesOverPrizes(side, view, info.PokerBets);
         view.NoStakeKey = "CasinoNoStakeDeal";
         // The rows stand one against the next, as the slot machine's do, so that the stake's two lines have room.
         var list = side.Column(0);

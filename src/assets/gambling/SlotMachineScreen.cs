@@ -83,8 +83,7 @@ internal static class SlotMachineScreen
             view.Reels.Add(reel);
         }
 
-        PrizesHeading(side, view, info.SlotBets);
-        StakeLine(side, view);
+        StakesOverPrizes(side, view, info.SlotBets);
         var list = side.Column(0);
         for (var i = 0; i < info.SlotPrizes.Length; i++)
         {

@@ -379,6 +379,61 @@ public sealed class SlotMachinePlaythroughs
         Assert.Empty(faults);
     }
 
+    // The prize table's title stood over the chips of the stake's ladder, where it read as their name, with the stake's
+    // lines between it and the rows it names.
+    [Fact]
+    public void The_prize_tables_title_stands_over_its_rows_under_the_chips_and_the_stake_in_every_language_and_size()
+    {
+        using var game = Playthrough.InCity();
+        game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
+        var view = Open(game);
+        var localization = game.Bean<ILocalizationManager>();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                // With no stake the line under the chips takes two lines; with one, one.
+                game.Bean<IBetManager>().SetCurrentBetByValue(0);
+                foreach (var staked in new[] { false, true })
+                {
+                    if (staked)
+                        game.Click("Bet1");
+                    game.RunFrames(2);
+                    var when = $"{language} {width}x{height}, {(staked ? "a stake chosen" : "no stake")}";
+                    var title = Bounds(
+                        ScreenProbe
+                            .Shown<LocalizedText>()
+                            .Single(label => label.Key == "CasinoPrizes")
+                            .Require<UiRect>()
+                    );
+                    var chips = ScreenProbe.Shown<BetChip>().Select(chip => Bounds(chip.Require<UiRect>())).ToList();
+                    var stake = Bounds(view.StakeText!.Rect);
+                    var firstRow = view
+                        .CombinationHighlighters.Select(row => Bounds(row.Require<UiRect>()))
+                        .MaxBy(row => row.YMax);
+                    // Screen rows count up from the bottom.
+                    foreach (
+                        var (name, over, under) in new[]
+                        {
+                            ("the chips", chips.Min(chip => chip.Y), stake.YMax),
+                            ("the stake's lines", stake.Y, title.YMax),
+                            ("the title", title.Y, firstRow.YMax),
+                        }
+                    )
+                        if (over < under)
+                            faults.Add($"{when}: {name} run {under - over:0.#} px into what stands under them");
+                    if (chips.Any(chip => chip.Overlaps(title)))
+                        faults.Add($"{when}: the title {title} meets a chip");
+                    faults.AddRange(ScreenProbe.Faults().Select(fault => $"{when}: {fault}"));
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     internal static Rect Bounds(UiRect rect)
     {
         var (min, max) = ScreenProbe.ScreenBounds(rect);
