@@ -79,7 +79,7 @@ internal static class BlackJackScreen
             .Tall(Theme.ControlHeight)
             .Named("CasinoNewRound");
         again.Label("CasinoNewRound", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Primary)));
-        again.AsButton(view.NewRound, ButtonKind.Primary).Keyed(KeyTable.Press);
+        view.NewRoundButton = again.AsButton(view.NewRound, ButtonKind.Primary).Keyed(KeyTable.Press);
         view.StepBetButton.Clicked += () =>
         {
             if (view.ResultBack.ActiveSelf)

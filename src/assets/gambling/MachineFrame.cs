@@ -59,6 +59,18 @@ internal static class MachineFrame
         var backKey = heading.KeyCap(KeyTable.Back);
         heading.With(new ShownWith { Leader = back.SceneObject, Follower = backKey.SceneObject });
         view.BackButton = back.SceneObject;
+        // Where the key stood, what Esc says while a round hides the way out.
+        var wayOutLine = heading.Text("", TextStyle.Strong.In(Lit));
+        wayOutLine.SceneObject.SetActive(false);
+        var flash = heading.With(new StakeNudge());
+        view.WayOutNote = heading.With(
+            new WayOutNote
+            {
+                Line = wayOutLine,
+                Flash = flash,
+                WayOut = back.SceneObject,
+            }
+        );
 
         var middle = screen.Row(20, across: Align.Start).Pin(Anchor.Center, 0, 6);
         var table = middle.Child("Table").Sized(TableWidth - sideWidth, TableHeight).Backed(Felt, 28);

@@ -375,6 +375,90 @@ public sealed class TableChoicesPlaythroughs
         Assert.True(game.Bean<IGamblesView>().IsActive(), "for the casino's pages");
     }
 
+    // Esc in a round under way did nothing and said nothing: a hand of blackjack waiting on take or stand looked stuck.
+    // It leaves nothing unsettled and forfeits nothing: it says what the round waits for and flashes what ends it.
+    [Theory]
+    [InlineData(GambleType.SlotMachine)]
+    [InlineData(GambleType.Poker)]
+    [InlineData(GambleType.DicesPoker)]
+    [InlineData(GambleType.BlackJack)]
+    public void Esc_in_a_round_under_way_keeps_the_stake_on_the_table_and_says_what_the_round_waits_for(GambleType kind)
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        storage.SetItemCount(CasinoPlay.Money, 5000);
+        GambleMachineView view = kind switch
+        {
+            GambleType.SlotMachine => TablePlaythroughs.Open<SlotMachineView>(game, kind),
+            GambleType.Poker => TablePlaythroughs.Open<PokerMachineView>(game, kind),
+            GambleType.DicesPoker => TablePlaythroughs.Open<DicesPokerMachineView>(game, kind),
+            _ => TablePlaythroughs.Open<BlackJackMachineView>(game, kind),
+        };
+        CasinoPlay.DismissHelp(game);
+        game.Press(KeyTable.CasinoStepBet);
+        Rng.Seed(4);
+        game.Press(KeyTable.CasinoPlay);
+        var localization = game.Bean<ILocalizationManager>();
+        var note = view.WayOutNote!;
+        UiControl[] moves = view switch
+        {
+            SlotMachineView slot => [slot.StopButton],
+            PokerMachineView => [view.PlayButton],
+            DicesPokerMachineView dice => [dice.RollDicesButton, dice.DoubleBetButton, dice.PassButton],
+            BlackJackMachineView table => [table.TakeButton, table.StopPlayerTakingButton],
+            _ => [],
+        };
+        // What a settled hand of blackjack waits for: its result's button for a new round.
+        UiControl[] watched = view is BlackJackMachineView { NewRoundButton: { } again } ? [.. moves, again] : moves;
+
+        // Esc now and again after the note, each time over the money as the round left it.
+        void AssertEscSays(string key, UiControl[] flashed, string when)
+        {
+            var money = storage.Money;
+            game.Press(Key.Escape);
+            Assert.True(view.IsActive() && !view.BackButton.ActiveSelf, $"Esc {when} leaves the table up");
+            Assert.True(note.IsShown, $"Esc {when} says why");
+            Assert.Equal(localization.Translate(key), note.Line.Text);
+            Assert.True(note.Line.SceneObject.ActiveInHierarchy, $"the note {when} is on the screen");
+            var lit = new HashSet<UiControl>();
+            for (var frame = 0; frame < 40; frame++)
+            {
+                lit.UnionWith(watched.Where(move => move.IsChosen));
+                game.RunFrames(1);
+            }
+            Assert.Equal(flashed.ToHashSet(), lit);
+            Assert.Equal(money, storage.Money);
+        }
+
+        // A slot's spin waits only for its reels, which its stop button ends; the tables deal first, on their own time.
+        game.RunSeconds(0.2f);
+        AssertEscSays(GambleMachineView.RoundUnderWayKey, view is SlotMachineView ? moves : [], "as the round begins");
+        if (kind != GambleType.SlotMachine)
+        {
+            game.Until(() => moves.All(move => move.IsUsable), within: 8, "the player's move");
+            AssertEscSays(GambleMachineView.FinishHandKey, moves, "at the player's move");
+            game.Press(
+                kind switch
+                {
+                    GambleType.Poker => KeyTable.CasinoPlay,
+                    GambleType.DicesPoker => KeyTable.CasinoPass,
+                    _ => KeyTable.CasinoStand,
+                }
+            );
+        }
+        game.Until(() => view.ResultBack.ActiveSelf, within: 10, "the round's end");
+        if (view is BlackJackMachineView blackJack)
+        {
+            AssertEscSays(BlackJackMachineView.NewRoundFirstKey, [blackJack.NewRoundButton!], "over the hand's result");
+            game.Press(KeyTable.Press);
+            Assert.True(blackJack.BackButton.ActiveSelf, "a new round brings back the way out");
+        }
+        Assert.False(note.Line.SceneObject.ActiveInHierarchy, "the note goes with the round");
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(view.IsActive(), "Esc then leaves");
+    }
+
     [Theory]
     [InlineData(GambleType.DicesPoker)]
     [InlineData(GambleType.BlackJack)]

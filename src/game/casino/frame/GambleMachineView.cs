@@ -214,11 +214,43 @@ public abstract class GambleMachineView : BaseView, ICurrentGambleView, IBackBut
         OnClosed();
     }
 
+    public const string FinishHandKey = "CasinoFinishHand";
+    public const string RoundUnderWayKey = "CasinoRoundUnderWay";
+
+    /// <summary>What Esc says while a round hides the way out; none on a screen without it.</summary>
+    public WayOutNote? WayOutNote { get; set; }
+
+    /// <summary>
+    /// Esc leaves where the way out is shown. While a round hides it, as the stake is on the table, Esc leaves nothing
+    /// unsettled and forfeits nothing: it says that the round must end first, with the refusal's sound, and flashes
+    /// the buttons that end it.
+    /// </summary>
     public virtual void BackButtonClicked(bool isSceneContext)
     {
         if (BackButton.ActiveInHierarchy)
             Close();
+        else if (IsOpened && WayOutNote is { } note)
+        {
+            var (key, next) = WhatHoldsTheWayOut();
+            note.Say(LocalizationManager.Translate(key), next);
+            SoundManager.PlayOneShotUI(SoundType.PowerRefused);
+        }
     }
+
+    /// <summary>
+    /// What the round under way waits for: the player's own move, with the buttons that make it, or only time.
+    /// </summary>
+    protected virtual (string Key, IReadOnlyList<UiControl> Next) WhatHoldsTheWayOut()
+    {
+        List<UiControl> next =
+        [
+            .. RoundButtons.Where(button => button.IsUsable && button.SceneObject.ActiveInHierarchy),
+        ];
+        return next.Count > 0 ? (FinishHandKey, next) : (RoundUnderWayKey, next);
+    }
+
+    /// <summary>The buttons that move a round under way on: take and stand, draw, roll, stop.</summary>
+    protected virtual IEnumerable<UiControl> RoundButtons => [];
 
     public virtual void InteractButtons()
     {

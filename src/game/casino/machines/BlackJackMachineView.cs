@@ -33,9 +33,20 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     public Card[] PlayerCards { get; set; } = [];
     public Card[] EnemyCards { get; set; } = [];
 
+    /// <summary>The result's own button, which puts the hand away and brings back the way out.</summary>
+    public UiControl? NewRoundButton { get; set; }
+
+    public const string NewRoundFirstKey = "CasinoNewRoundFirst";
+
     public int CurrentBet { get; private set; }
 
     public override IGamble Gamble => blackJackMachine;
+
+    protected override IEnumerable<UiControl> RoundButtons => [TakeButton, StopPlayerTakingButton];
+
+    // The table's rules keep the way out hidden over a settled hand's result, until a new round is asked for.
+    protected override (string Key, IReadOnlyList<UiControl> Next) WhatHoldsTheWayOut() =>
+        ResultBack.ActiveSelf && NewRoundButton is { } again ? (NewRoundFirstKey, [again]) : base.WhatHoldsTheWayOut();
 
     protected override string HelpViewedKey => BlackJackHelpViewedKey;
 

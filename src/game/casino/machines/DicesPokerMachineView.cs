@@ -85,6 +85,8 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
 
     public override IGamble Gamble => dicesPokerMachine;
 
+    protected override IEnumerable<UiControl> RoundButtons => [RollDicesButton, DoubleBetButton, PassButton];
+
     // The bank last shown while a hand was on: the player's stakes and the house's match of them.
     private int bank;
 

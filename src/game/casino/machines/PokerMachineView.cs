@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Services.Localization;
@@ -39,6 +40,9 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
     public bool IsWaiting => isWaiting;
 
     public override IGamble Gamble => pokerMachine;
+
+    // Between the deal and the draw the one button that moves the hand on is the draw, which the deal's button becomes.
+    protected override IEnumerable<UiControl> RoundButtons => [PlayButton];
 
     protected override string HelpViewedKey => PokerHelpViewedKey;
 

@@ -114,6 +114,10 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
 
     protected override void OnClosed() => StopRollSound();
 
+    // A spin is no hand of the player's: it waits only for the reels, which its stop button ends at once.
+    protected override (string Key, IReadOnlyList<UiControl> Next) WhatHoldsTheWayOut() =>
+        (RoundUnderWayKey, StopButton.IsUsable && StopButton.SceneObject.ActiveInHierarchy ? [StopButton] : []);
+
     protected override string BetSound => SoundType.CasinoSlotMachineBet;
 
     protected override void OnFrame()
