@@ -246,6 +246,11 @@ public sealed partial class TablePlaythroughs
             }
             Assert.Single(Shown(view.PlayerCards));
             Assert.Equal(view.TotalColor, view.PlayerTotalText.Color);
+            // The first card's own value beside it, where the total read 0 for the second it lay alone.
+            Assert.Equal(
+                Total(machine.PlayerCards),
+                int.Parse(view.PlayerTotalText.Text, CultureInfo.InvariantCulture)
+            );
             game.RunSeconds(0.8f);
             Assert.Single(Shown(view.PlayerCards));
             game.RunSeconds(0.3f);

@@ -83,11 +83,13 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
         }
         SetCardsEnabled(false);
         StakeText?.SceneObject.SetActive(false);
+        // The totals start from 0 before the first card is dealt, which writes its own value beside it: set after the
+        // deal, they read 0 beside that card for the second it lay alone.
+        SetTotalPanels(true);
         blackJackMachine.MakeABet();
         BlockUIElements(true);
         SetBetElements(false);
         SetPlayerButtons(false);
-        SetTotalPanels(true);
     }
 
     public void NewRound()
