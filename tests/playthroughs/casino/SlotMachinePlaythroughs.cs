@@ -358,14 +358,11 @@ public sealed class SlotMachinePlaythroughs
 
         var reels = view.AdsButton.Require<UiRect>().Parent!;
         var frame = SceneSearch.All<UiRect>().Single(rect => rect.SceneObject.Name == "Reel0").Parent!;
-        var localization = game.Bean<ILocalizationManager>();
         List<string> faults = [];
-        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
-        {
-            Screen.Resize(width, height);
-            foreach (var language in localization.GetAvailableLanguages())
+        InEveryLanguageAndSize(
+            game,
+            (language, width, height) =>
             {
-                localization.ChangeLanguage(language);
                 game.RunFrames(2);
                 var (button, felt, window) = (Bounds(view.AdsButton.Require<UiRect>()), Bounds(reels), Bounds(frame));
                 // The two are gold alike, so a sliver of felt between them reads as one touching the other.
@@ -375,7 +372,7 @@ public sealed class SlotMachinePlaythroughs
                 if (button.X < felt.X || button.XMax > felt.XMax || button.Y < felt.Y || button.YMax > felt.YMax)
                     faults.Add($"{language} {width}x{height}: the button {button} off the felt {felt}");
             }
-        }
+        );
         Assert.Empty(faults);
     }
 
@@ -387,14 +384,11 @@ public sealed class SlotMachinePlaythroughs
         using var game = Playthrough.InCity();
         game.Bean<IStorageManager>().SetItemCount(CasinoPlay.Money, 5000);
         var view = Open(game);
-        var localization = game.Bean<ILocalizationManager>();
         List<string> faults = [];
-        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
-        {
-            Screen.Resize(width, height);
-            foreach (var language in localization.GetAvailableLanguages())
+        InEveryLanguageAndSize(
+            game,
+            (language, width, height) =>
             {
-                localization.ChangeLanguage(language);
                 // With no stake the line under the chips takes two lines; with one, one.
                 game.Bean<IBetManager>().SetCurrentBetByValue(0);
                 foreach (var staked in new[] { false, true })
@@ -430,8 +424,23 @@ public sealed class SlotMachinePlaythroughs
                     faults.AddRange(ScreenProbe.Faults().Select(fault => $"{when}: {fault}"));
                 }
             }
-        }
+        );
         Assert.Empty(faults);
+    }
+
+    /// <summary>The screen at each window size the game is tried at, in each of its languages in turn.</summary>
+    internal static void InEveryLanguageAndSize(Playthrough game, Action<LanguageType, int, int> inspect)
+    {
+        var localization = game.Bean<ILocalizationManager>();
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            Screen.Resize(width, height);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                inspect(language, width, height);
+            }
+        }
     }
 
     internal static Rect Bounds(UiRect rect)

@@ -386,15 +386,7 @@ public sealed class TableChoicesPlaythroughs
     {
         using var game = Playthrough.InCity();
         var storage = game.Bean<IStorageManager>();
-        storage.SetItemCount(CasinoPlay.Money, 5000);
-        GambleMachineView view = kind switch
-        {
-            GambleType.SlotMachine => TablePlaythroughs.Open<SlotMachineView>(game, kind),
-            GambleType.Poker => TablePlaythroughs.Open<PokerMachineView>(game, kind),
-            GambleType.DicesPoker => TablePlaythroughs.Open<DicesPokerMachineView>(game, kind),
-            _ => TablePlaythroughs.Open<BlackJackMachineView>(game, kind),
-        };
-        CasinoPlay.DismissHelp(game);
+        var view = OpenWithMoney(game, kind);
         game.Press(KeyTable.CasinoStepBet);
         Rng.Seed(4);
         game.Press(KeyTable.CasinoPlay);
