@@ -25,6 +25,10 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     private const float SnapshotTransitionTime = 0.1f;
     private const string DisableRadioName = "Turn off";
 
+    // One sound begun twice in one frame this close to itself starts on the same sample, and is only heard as one
+    // copy twice as loud: a car that runs a man down strikes him, splashes him and throws him all at once.
+    private const float SameSpot = 1f;
+
     [Inject]
     private IPoolManager poolManager = null!;
 
@@ -54,6 +58,8 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     private readonly HashSet<object> effectMuters = [];
     private RadioController radioController = null!;
     private int playbackIdCounter;
+    private readonly List<(string Type, Vector3 Position, int Id)> begunThisFrame = [];
+    private int begunFrame = -1;
 
     public AudioMixer Mixer { get; set; } = null!;
     public AudioSource UISoundEmitter { get; set; } = null!;
@@ -80,10 +86,17 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     {
         if (IsSilence(type))
             return NoPlayback;
+        if (AlreadyBegun(type, position) is { } same)
+            return same;
         var sound = Pick(type);
-        return channelManager.FillChannelWith(sound, playbackIdCounter + 1, position)
-            ? Begin(sound, position, additionalClipLength).Id
-            : NoPlayback;
+        if (!channelManager.FillChannelWith(sound, playbackIdCounter + 1, position))
+            return NoPlayback;
+
+        var id = Begin(sound, position, additionalClipLength).Id;
+        // A loop is kept and stopped by whoever began it, so two of them are two.
+        if (!sound.SourcePrefab.Loop)
+            begunThisFrame.Add((type, position, id));
+        return id;
     }
 
     public int Play(string type, Transform targetTransform, float additionalClipLength = 0f)
@@ -219,6 +232,21 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     private RuntimeSoundInfo Pick(string type) => databaseManager.GetInfo<SoundInfo>(type).GetRuntimeSoundInfo();
 
     private Playback? Find(int id) => activePlaybackMap.GetValueOrDefault(id);
+
+    private int? AlreadyBegun(string type, Vector3 position)
+    {
+        if (begunFrame != Time.FrameCount)
+        {
+            begunFrame = Time.FrameCount;
+            begunThisFrame.Clear();
+        }
+        foreach (var begun in begunThisFrame)
+        {
+            if (begun.Type == type && Vector3.Distance(begun.Position, position) < SameSpot && IsPlaying(begun.Id))
+                return begun.Id;
+        }
+        return null;
+    }
 
     private AudioSource? SourceOf(int id) => Find(id)?.Source;
 

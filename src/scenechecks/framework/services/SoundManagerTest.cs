@@ -152,6 +152,19 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
     }
 
     [Fact]
+    public void One_sound_begun_twice_in_a_frame_at_one_spot_is_heard_once()
+    {
+        var struck = Sound.Play(Hit, Vector3.One);
+        Assert.Equal(struck, Sound.Play(Hit, Vector3.One + 0.5f * Vector3.Up));
+        Assert.Single(Playbacks);
+
+        var beside = Sound.Play(Hit, Vector3.One + 2f * Vector3.Right);
+        RunFrames(2);
+        Assert.DoesNotContain(Sound.Play(Hit, Vector3.One), (int[])[struck, beside, SoundManager.NoPlayback]);
+        Assert.NotEqual(Sound.Play(Hum, Vector3.One), Sound.Play(Hum, Vector3.One));
+    }
+
+    [Fact]
     public void RadioActivate_isPlaying()
     {
         Sound.SetActiveRadio(true, RadioType.Radio);
