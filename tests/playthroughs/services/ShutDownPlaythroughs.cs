@@ -8,9 +8,11 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Playthroughs.Meta;
 using Brightwater.Playthroughs.Progression;
 using Brightwater.Playthroughs.Quests;
@@ -150,6 +152,40 @@ public sealed class ShutDownPlaythroughs
         Assert.Equal(given - 1, Storage(game).GetItemCount(Kit));
         Assert.Equal(given - 1, LastReceipt("loaded").Counts![Kit]);
     }
+
+    // The receipts count his grenades as the HUD's button does, the one loaded in hand with those in reserve, and a
+    // kill gives back neither more nor fewer: they listed the reserve alone, two where the button showed three.
+    [Fact]
+    public void The_receipts_count_the_grenades_that_the_HUD_shows_before_and_after_a_kill()
+    {
+        using var game = Playthrough.InCity();
+        var given = RecordSet
+            .Game.Get<StorageConfig>("StartingStock")
+            .DefaultEquips.Single(equip => equip.Name == Grenades)
+            .Count;
+        game.RunFrames(2);
+        Assert.Equal(given, Shown(game));
+        Assert.Equal(given, InReceipt(game, LastReceipt("saved")));
+
+        game.Kill(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunFrames(2);
+        Assert.Equal(given, Shown(game));
+        Assert.Equal(given, InReceipt(game, LastReceipt("loaded")));
+    }
+
+    private const string Grenades = "Ammo/Grenade";
+    private const string Grenade = "Weapon/Grenade/Usual";
+
+    private static int Shown(Playthrough game) =>
+        int.Parse(
+            SceneSearch.All<ThrowButton>().Single(button => button.SceneObject.ActiveInHierarchy).Button.Counter!.Text,
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+
+    private static int InReceipt(Playthrough game, PurseReceipt receipt) =>
+        receipt.Counts!.GetValueOrDefault(Grenades)
+        + receipt.Counts!.GetValueOrDefault(Storage(game).GetAmmoTypeCartridge(Grenade));
 
     private static PurseReceipt LastReceipt(string kind) =>
         File.ReadLines(DataFolder.PathOf(PurseKeeper.FileName))

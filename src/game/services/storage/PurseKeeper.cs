@@ -2,6 +2,7 @@ using System.IO;
 using System.Text.Json;
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
@@ -14,9 +15,10 @@ namespace Brightwater.Game.Services.Storage;
 /// or by the system the moment after a reward window opened still has the reward on its next start. The changed count
 /// goes to the save's journal by itself, a few bytes, with whatever else changed since the save was last written.
 /// Each such keeping gets a number, kept in the save itself, and is entered in a book of receipts in the data folder,
-/// purse.jsonl, with what the purse then held and how many of each thing he owned; the first frame to be drawn after it
-/// enters what it could show, and each start enters what it found. A player who asks where his gems or his kits went
-/// can be answered from it, and a start that finds less than a frame showed is told from one that finds what was kept.
+/// purse.jsonl, with what the purse then held and how many of each thing he owned, the rounds loaded in a weapon of his
+/// own under the save's name for its clip; the first frame to be drawn after it enters what it could show, and each
+/// start enters what it found. A player who asks where his gems or his kits went can be answered from it, and a start
+/// that finds less than a frame showed is told from one that finds what was kept.
 /// </summary>
 [Singleton]
 [PostResolveDependency(typeof(IPreferenceManager), typeof(IStorageManager), typeof(IDatabaseManager))]
@@ -59,7 +61,17 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
         List<IInfo> items = [];
         storageManager.GetAllItems(items);
         foreach (var item in items)
+        {
             owned[item.GetName()] = storageManager.GetItemCount(item.GetName());
+            // What is loaded in a weapon is his as much as what is in reserve: the grenade in hand, counted on the
+            // HUD's button, was missing from the receipts, which listed two where the button showed three.
+            if (item is RangeWeaponInfo gun)
+            {
+                var clip = storageManager.GetAmmoTypeCartridge(gun.GetName());
+                if (storageManager.GetItemCount(clip) is > 0 and var loaded)
+                    owned[clip] = loaded;
+            }
+        }
         Enter("loaded");
         storageManager.AddListener<StorageChangeCountEvent>(Keep, EventContextType.Global);
     }
@@ -82,7 +94,10 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
             owned.Remove(change.ItemId);
         else if (
             owned.ContainsKey(change.ItemId)
-            || (change.OldValue <= 0 && databaseManager.FindInfo<IInfo>(change.ItemId) is not null)
+            || (
+                change.OldValue <= 0
+                && (databaseManager.FindInfo<IInfo>(change.ItemId) is not null || IsOwnClip(change.ItemId))
+            )
         )
             owned[change.ItemId] = change.NewValue;
         if (!IsKept(change))
@@ -99,6 +114,11 @@ public sealed class PurseKeeper : Component, IBean, IPostResolved
         unkept.Clear();
         preferenceManager.SaveCountBeforeDrawing(StorageManager.BoughtItemsKey, change.ItemId, written);
     }
+
+    // The rounds loaded in a weapon of his own; a lent one's go back with it, and are not his to be entered.
+    private bool IsOwnClip(string itemId) =>
+        itemId.StartsWith(StorageManager.CartridgeAmmoPrefix, StringComparison.Ordinal)
+        && storageManager.IsItemBought(itemId[StorageManager.CartridgeAmmoPrefix.Length..]);
 
     private void Written()
     {
