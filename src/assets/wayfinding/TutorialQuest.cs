@@ -126,13 +126,9 @@ public static class TutorialQuest
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Shoot });
                 q.Do(new ReloadTask { DescriptionKey = q.Line(7) });
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.Reload });
-                // He sees the clip fill again before the pistol is taken back. The selector's words are up by then,
-                // so the card names that step.
-                q.Do(new EmptyWaitTask { DescriptionKey = q.Line(8), WaitTime = 2f });
-                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(8) });
-                q.Do(new ClearCriminalTask());
                 // The selector's and the map's hints stay until he has tried each: the car is not brought, nor is he
-                // told to get into it, before then, so that neither hint stands under "Get into the car".
+                // told to get into it, before then, so that neither hint stands under "Get into the car". The selector's
+                // words are up by then, so the card names that step.
                 q.Do(
                     new TutorialStepsDoneTask
                     {
@@ -140,6 +136,11 @@ public static class TutorialQuest
                         ScenarioElementKey = ScenarioElementIdentificators.CarToTake,
                     }
                 );
+                // The lent pistol is kept until then, so that the selector he is told to open shows the gun he has
+                // just learnt, in his hand with its rounds: taken back two seconds after the reload, it had gone
+                // before most new players had read the hint, and the selector held nothing but his fists.
+                q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(8) });
+                q.Do(new ClearCriminalTask());
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.CarToTake });
                 q.TakeCar(4, TutorialMission.Car);
                 // The mark stops the car: a new player who holds W through it, as most do, rolled on far past it

@@ -510,9 +510,18 @@ public sealed class TutorialPlaythroughs
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: false);
         var helper = game.Quests.References.VehicleHelper;
-        helper.GetVehiclePositionsByName(TutorialMission.Car, out var marked, 0);
+        // The car brought is marked once it has settled on its wheels.
+        var marked = new List<Vector3>();
+        game.Until(
+            () =>
+            {
+                helper.GetVehiclePositionsByName(TutorialMission.Car, out marked, 0);
+                return marked.Count > 0;
+            },
+            within: 1,
+            "the brought car is marked"
+        );
         var first = marked.ToList();
-        Assert.NotEmpty(first);
         game.RunSeconds(5f);
         helper.GetVehiclePositionsByName(TutorialMission.Car, out marked, 0);
         Assert.Equal(first.Count, marked.Count);
@@ -1423,33 +1432,23 @@ public sealed class TutorialPlaythroughs
         Pass(game, tutorial, Key.Tab, TutorialScenarios.Map);
         Assert.True(game.Bean<IWeaponSelectorView>().IsActive(), "Tab opens the weapon selector");
         // The pistol's button counts the rounds of the lent pistol in hand, as the HUD does, not of his own. One who
-        // idled has given the lent one back by then.
-        if (!idles)
-        {
-            var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
-                .WeaponSlotViews.OfType<SingleSlot>()
-                .Single(slot => slot.Slot == WeaponSlot.Pistol);
-            var rounds = (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo() - pistol.GetLoadedAmmo());
-            Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
-            Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
-        }
-        else
-        {
-            // With the lent pistol given back, his own, carried all the while, is no more his to take up than it was
-            // before: neither the selector offers it nor the wheel brings it.
-            var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
-                .WeaponSlotViews.OfType<SingleSlot>()
-                .Single(slot => slot.Slot == WeaponSlot.Pistol);
-            Assert.False(place.Button.Button.Interactable, "the pistol's place stands empty");
-            Assert.Equal(
-                [WeaponSlot.Fist],
-                game.Bean<IWeaponSelectorController>().GetEquipedItems().Select(item => item.PlayerWeapon.WeaponSlot)
-            );
-            // Nor do the shelves of what he owns: his fists stand there alone, his pistol, ticked as equipped, stood
-            // under the empty place.
-            Assert.True(game.Shows("Fists"), "the fists stand on the shelves");
-            Assert.False(game.Shows("Rookie") || game.Shows("Pistols"), "his own pistol stands on the shelves");
-        }
+        // idled over the hint finds it there too: the lesson shows the gun it has just taught, where it had been taken
+        // back two seconds after the reload and the selector held his fists alone.
+        var place = ((WeaponSelectorView)game.Bean<IWeaponSelectorView>())
+            .WeaponSlotViews.OfType<SingleSlot>()
+            .Single(slot => slot.Slot == WeaponSlot.Pistol);
+        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
+        var rounds = (pistol.GetLoadedAmmo(), pistol.GetTotalAmmo() - pistol.GetLoadedAmmo());
+        Assert.Equal($"{rounds.Item1}/{rounds.Item2}", place.Button.AmmoText.Text);
+        Assert.True(place.Button.IsSelected, "and is marked as the one in hand");
+        // His own pistol, carried all the while, is no more his to take up than it was before: the selector's shelves
+        // hold the lent one, not his.
+        Assert.Equal(
+            [TutorialQuest.LentPistol],
+            game.Bean<IWeaponSelectorController>().GetEquipedItems().Select(item => item.PlayerWeapon.GetName())
+        );
+        Assert.False(game.Shows("Pistols"), "his own pistol stands on the shelves");
+        Look(game, shots, "tutorial-selector");
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);
         game.RunSeconds(0.3f);
@@ -1459,7 +1458,7 @@ public sealed class TutorialPlaythroughs
             var weapons = game.Bean<IPlayerWeaponManager>();
             weapons.SwitchWeapon(ShotSlot.Shoot, forward: true);
             weapons.SwitchWeapon(ShotSlot.Shoot, forward: false);
-            Assert.Equal(WeaponSlot.Fist, weapons.GetEquippedWeapon(ShotSlot.Shoot)?.WeaponSlot);
+            Assert.Equal(TutorialQuest.LentPistol, weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         }
 
         // The map's step holds nothing: the traffic drives on under its hint.
