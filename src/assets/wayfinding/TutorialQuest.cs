@@ -71,8 +71,13 @@ public static class TutorialQuest
     /// <summary>Seconds that the shooting step's words stand before a shot counts as the step done.</summary>
     public const float ShootingHintReading = 1.5f;
 
-    /// <summary>Metres from the drive's mark within which getting out of the car ends the drive.</summary>
-    public const float GetOutRadius = QuestSteps.BrakingRoom;
+    /// <summary>
+    /// Metres from the drive's mark within which getting out of the car ends the drive: anywhere. A new player holds W
+    /// through the mark and on while he reads "Press F to get out", and rolled to a stop hundreds of metres on, to be
+    /// told to walk back to a mark that nothing after it needs: the call comes wherever he is, and the city that follows
+    /// starts him at home.
+    /// </summary>
+    public const float GetOutRadius = float.PositiveInfinity;
 
     public static QuestLine Line() => StoryContent.Line(LineName, MapIconType.QuestLine1, [Quest()]);
 

@@ -983,10 +983,10 @@ public sealed class TutorialPlaythroughs
     }
 
     [Fact]
-    public void Out_of_the_car_past_the_mark_he_walks_back_to_it_and_Marco_rings()
+    public void Out_of_the_car_far_past_the_mark_he_is_not_sent_back_and_Marco_rings_there()
     {
         using var game = Playthrough.Start();
-        var tutorial = AtTheWheel(game);
+        AtTheWheel(game);
         var mark = TutorialQuest.DriveEnd.Position;
         game.DriveTo(mark, within: 6f);
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask is GetOutToPointTask, within: 2, "the mark is reached");
@@ -995,34 +995,19 @@ public sealed class TutorialPlaythroughs
         game.RunSeconds(0.3f);
         Assert.False(pin.SceneObject.ActiveInHierarchy, "no pin over the mark he has reached");
 
-        // On down the avenue, as one who brakes late does, and out there.
-        game.DriveTo(mark + (TutorialQuest.GetOutRadius + 25) * TutorialQuest.DriveEnd.Forward, within: 6f);
-        Assert.True(pin.SceneObject.ActiveInHierarchy, "past the mark, its pin shows the way back");
+        // On down the avenue with W held, as a new player does while he reads the hint, and out a long way on.
+        game.DriveTo(mark + 150 * TutorialQuest.DriveEnd.Forward, within: 6f);
+        Assert.False(pin.SceneObject.ActiveInHierarchy, "no pin calls him back to the mark");
         game.Press(Key.F);
         game.Until(() => game.IsOnFoot, within: 6, "he is out");
-        Assert.True(
-            Vector3.Distance(game.Player.GetPlayerPosition(), mark) > TutorialQuest.GetOutRadius,
-            "he got out past the mark"
-        );
-        game.RunSeconds(1);
-        Assert.IsType<GetOutToPointTask>(game.Quests.CurrentQuest?.CurrentTask);
-        Assert.False(game.Quests.References.DialogViewInstance.IsActive(), "nobody rings while he is away");
-        Assert.True(game.Shows("Walk back to the mark"), "he is told to walk back, the card still saying to get out");
-        // Told again and again while he stays away, it is the one line that stays up, not a column of them.
-        game.RunSeconds(7);
-        var feed = ((Game.Ui.Hud.CommonGameView)game.Bean<Game.Ui.Hud.ICommonGameView>()).Messages;
-        Assert.Single(
-            feed.Rows,
-            row => row.GetAllInChildren<Engine.Canvas.Text.UiText>().Any(text => text.Text == "Walk back to the mark")
-        );
-        game.Shot("tutorial-walk-back");
-
-        game.WalkTo(mark, within: 2f);
+        var past = Vector3.Distance(game.Player.GetPlayerPosition(), mark);
+        Assert.True(past > 100, $"he got out {past:0} m past the mark");
         game.Until(
             () => game.Quests.References.DialogViewInstance.IsActive(),
-            within: 3,
-            "Marco rings once he stands at the mark"
+            within: 8,
+            $"Marco rings once he is out, {past:0} m from the mark"
         );
+        Assert.False(game.Shows("Walk back to the mark"), "nobody sends him back");
     }
 
     // The bully steps out as the first mark is reached: whatever of the walk's hints he left untried, the fight's is up.
