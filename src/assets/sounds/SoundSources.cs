@@ -14,6 +14,7 @@ public sealed class SoundSources : IAssetPack
     private static readonly Source[] Sources =
     [
         new(Interface, "Interface", Limit: 8),
+        new("Sources/InterfaceLoop", "Interface", Limit: 2, Loops: true),
         new(Radio, "Radio", Limit: 1),
         new("Sources/Music", "Music", Limit: 2, Loops: true),
         new("Sources/Ambience", "World", Limit: 3, Loops: true),

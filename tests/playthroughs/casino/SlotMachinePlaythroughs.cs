@@ -639,11 +639,15 @@ public sealed class SlotMachinePlaythroughs
         return new Box(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
+    // Heard, not only playing: the city behind the machine is paused, and with it whatever plays among its sounds.
     private static bool IsRolling() =>
         SceneSearch
             .All<AudioSource>()
             .Any(source =>
-                source.IsPlaying && source.Clip is { } clip && Earwitness.SoundOf(clip) == SlotMachineView.RollSound
+                source.IsPlaying
+                && source.Clip is { } clip
+                && Earwitness.SoundOf(clip) == SlotMachineView.RollSound
+                && Earwitness.LevelAtTheEars(source) > 0.1f
             );
 
     /// <summary>The prize the result panel shows; 0 for a loss.</summary>
