@@ -10,8 +10,9 @@ namespace Brightwater.Benchmarks;
 /// Times frames without drawing and notes, for each, what else happened in it: the game thread's processor time, how
 /// often it waited for another thread or was put off its core, the methods compiled on it and on other threads and the
 /// time the compiler took, the collections of each generation, how long the runtime paused for them and what they kept,
-/// and what the game thread allocated. Every counter is read outside the frame's clock, so the figures are those of the frames alone.
-/// The rows go to <c>artifacts/frames/NAME.csv</c>, so that the slowest frame can be read beside what it held, each with
+/// and what the game thread allocated. Each frame's clock and counters run on from where the last frame's stopped, so
+/// that a collection which another thread sets off between two frames, or while the counters are read, holds up the
+/// frame after it as it would in play, where one frame follows another with nothing between. The rows go to <c>artifacts/frames/NAME.csv</c>, so that the slowest frame can be read beside what it held, each with
 /// the moment it began on the system's steady clock, which a system profiler's record can be lined up with.
 /// </summary>
 public sealed class FrameLog(string name)
@@ -20,6 +21,7 @@ public sealed class FrameLog(string name)
         "frame;start_s;ms;game_cpu_ms;waits;put_off;compiled;compiled_elsewhere;jit_ms;gen0;gen1;gen2;gc_pause_ms;promoted_kb;alloc_kb";
 
     private readonly List<Row> rows = [];
+    private (long Time, Counters Counters)? lastEnd;
 
     /// <summary>The wall-clock time of each frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> Milliseconds => [.. rows.Select(row => row.Milliseconds)];
@@ -52,14 +54,15 @@ public sealed class FrameLog(string name)
     /// <summary>Runs and times one frame, or whatever <paramref name="frame"/> does, and notes what fell in it.</summary>
     public void Frame(Action frame)
     {
-        var before = Counters.Read();
-        var start = Stopwatch.GetTimestamp();
+        var (start, before) = lastEnd ?? (Stopwatch.GetTimestamp(), Counters.Read());
         frame();
-        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var counters = Counters.Read() - before;
+        var after = Counters.Read();
+        var end = Stopwatch.GetTimestamp();
+        lastEnd = (end, after);
+        var counters = after - before;
         // Of two collections in one frame, only the last is told.
         var promoted = counters.Young > 0 ? GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes : 0;
-        rows.Add(new Row(start, took, counters, promoted));
+        rows.Add(new Row(start, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, counters, promoted));
     }
 
     /// <summary>Adds what the slowest frame held to the report, each key beginning with <paramref name="prefix"/>.</summary>
