@@ -22,6 +22,8 @@ public sealed class SoundSources : IAssetPack
         new("Sources/CueLoop", "World", Limit: 4, Loops: true),
         new("Sources/Step", "World", Limit: 8, Reach: (4, 22)),
         new("Sources/Thing", "World", Limit: 12, Reach: (8, 90)),
+        // His hands on his own gear, which he also works in the weapon selector while the city behind it is paused.
+        new("Sources/Handling", "Interface", Limit: 4, Reach: (8, 90)),
         new("Sources/Engine", "World", Limit: 48, Loops: true, Reach: (6, 70)),
         new("Sources/NearLoop", "World", Limit: 12, Loops: true, Reach: (7, 60)),
         new("Sources/FarLoop", "World", Limit: 8, Loops: true, Reach: (14, 200)),

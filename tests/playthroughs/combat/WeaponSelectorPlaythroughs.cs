@@ -98,8 +98,13 @@ public sealed class WeaponSelectorPlaythroughs
         Assert.False(shared.JointButton.Icon.SceneObject.ActiveSelf, "nothing carried for the place yet");
 
         game.Click("SubMachineGun");
+        var ears = Earwitness.Attend();
         TapOwned(game, view, Smg);
         Assert.True(game.Bean<ISlotsManager>().IsItemEquipped(Smg), "the tap equips the SMG");
+        var takenUp = ears
+            .Heard.Where(heard => heard.Sound == SoundType.WeaponChooseGun)
+            .Select(heard => heard.Loudest);
+        Assert.True(takenUp.DefaultIfEmpty().Max() > 0.01f, "the hero is heard taking it up, behind the paused city");
         Assert.False(shared.IsSplit, "one weapon of the two slots takes the whole place");
         Assert.Equal(WeaponSlot.SubMachineGun, shared.JointSlot);
         Assert.True(shared.JointButton.Icon.SceneObject.ActiveSelf, "the SMG shows in its place");
