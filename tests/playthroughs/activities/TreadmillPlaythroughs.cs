@@ -395,7 +395,8 @@ public sealed class TreadmillPlaythroughs
     }
 
     // A run that ends before its time says why: a fall, for too slow a pace or a punch, large in the middle of the
-    // screen, and a step off by the leave key in the feed. The runner used to drop off the belt with no word.
+    // screen, and a step off by the leave key in the feed. The runner used to drop off the belt with no word. The
+    // feed then says what it won: nothing, for the score it had shown him.
     [Theory]
     [InlineData("too slow", "Too slow! You fell off the treadmill")]
     [InlineData("punched", "Knocked off the treadmill!")]
@@ -406,7 +407,11 @@ public sealed class TreadmillPlaythroughs
         using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
         var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
         game.PastTheFirstSeconds();
-        Run(game, treadmill);
+        var actor = Run(game, treadmill);
+        // A second of taps, so that the run has a score to lose, within the grace of its start.
+        for (var i = 0; i < 10; i++)
+            game.Press(TreadmillScreen.RunKey);
+        game.RunSeconds(0.6f);
         Assert.False(game.Shows(told), "nothing is told while he runs");
         switch (how)
         {
@@ -426,6 +431,9 @@ public sealed class TreadmillPlaythroughs
         game.RunSeconds(0.5f);
         Assert.True(game.Actor is not ITreadmillActor, "the run is over");
         Assert.True(game.Shows(told), $"he is told \"{told}\"");
+        // And what the run won, which its score, counted up to the end, had let him hope for.
+        var won = $"Score {actor.Score}: a run pays only when its time is up";
+        Assert.True(actor.Score > 0 && game.Shows(won), $"he is told \"{won}\"");
         game.Shot($"treadmill-ended-{how.Replace(' ', '-')}");
         if (how == "left")
             return;

@@ -35,6 +35,9 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     public const string KnockedOffKey = "TreadmillKnockedOff";
     public const string LeftKey = "TreadmillLeft";
 
+    /// <summary>What a run that ended early won: nothing, for the score it had reached.</summary>
+    public const string NoRewardKey = "TreadmillNoReward";
+
     /// <summary>The word that ends the grace's countdown, the one a race starts with.</summary>
     public const string GoKey = "GO";
 
@@ -172,7 +175,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
         );
     }
 
-    // A run that ends early says why, large for a fall and in the feed for a step off; a teleport says nothing, as
+    // A run that ends early says why, large for a fall and in the feed for a step off, and in the feed what it won:
+    // nothing, for the score it had reached. A teleport says nothing, as
     // whatever moved the hero tells its own story. A run played for a quest has just failed it, and the quest's band
     // is up: the fall goes to the feed beneath it rather than over it.
     private void TellWhyItEnded(bool force)
@@ -190,6 +194,8 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
             new(key),
             large ? MessageType.QuestFailed : MessageType.Undefined
         );
+        // The score counted up on the screen to the fall, and went with it unsaid: a run pays only at its end.
+        commonGameUIController.CreateInGameMessageByKey(new(NoRewardKey, Score), MessageType.Undefined);
     }
 
     protected override void OnStop()
