@@ -53,14 +53,7 @@ public sealed class CameraPillarPlaythroughs
         );
         game.Shot($"camera-metro-pillar-{right:0.00}-{ahead:0.00}");
 
-        Assert.True(
-            filled.Count <= sight.Poses * MostPoses,
-            $"a column filled the picture in {filled.Count} of {sight.Poses} poses: {string.Join("; ", filled.Take(6))}"
-        );
-        Assert.True(
-            sight.Faults.Count <= sight.Poses * MostPoses,
-            $"{sight.Faults.Count} of {sight.Poses} poses: {string.Join("; ", sight.Faults.Take(6))}"
-        );
+        sight.AssertFewFaults(MostPoses, filled, "a column filled the picture");
     }
 
     /// <summary>

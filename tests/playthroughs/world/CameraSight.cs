@@ -140,6 +140,22 @@ internal sealed class CameraSight
         );
     }
 
+    /// <summary>
+    /// Asserts that the poses in which the caller's own look found a fault, and those in which this one did, are each no
+    /// more than the share of the poses tried.
+    /// </summary>
+    public void AssertFewFaults(float share, List<string> found, string what)
+    {
+        Assert.True(
+            found.Count <= Poses * share,
+            $"{what} in {found.Count} of {Poses} poses: {string.Join("; ", found.Take(6))}"
+        );
+        Assert.True(
+            Faults.Count <= Poses * share,
+            $"{Faults.Count} of {Poses} poses: {string.Join("; ", Faults.Take(6))}"
+        );
+    }
+
     /// <summary>Degrees between the camera's heading and the hero's.</summary>
     public static float OffHeading(Playthrough game) =>
         MathF.Abs(

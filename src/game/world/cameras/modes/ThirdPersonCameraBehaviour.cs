@@ -75,6 +75,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
 
+    /// <summary>How far the camera rises over a solid little higher than his head, rather than come in before it.</summary>
+    private float solidRise;
+
     /// <summary>Where the camera would have stood without rising.</summary>
     private Vector3 unraised;
 
@@ -304,7 +307,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         isCut ? 1 : Scalar.Clamp01((isUrgent ? PullInRate : ReleaseRate) * deltaTime);
 
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
-    private float Lift => crowdLift.Y + wallLift + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+    private float Lift => crowdLift.Y + wallLift + solidRise + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
 
     private bool NearPlaneTouches(CameraPosture pose) => NearPlaneTouches(pose, Dummy.LayerMask);
 
@@ -334,7 +337,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, clutterDepth, hasTurnedAbout) = (0, 0, false);
+        (wallLift, solidRise, clutterDepth, hasTurnedAbout) = (0, 0, 0, false);
         cornerTurn.Restart();
         poles.Restart();
         across.Restart();
@@ -550,7 +553,12 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         // Unlike walls, vehicles and people only ease the camera away, so that one who passes does not jerk the view.
         var eased = vehicleShift + crowdLift;
-        var shift = eased + WallPull(wished.MovedBy(eased), target);
+        var walls = WallPull(wished.MovedBy(eased), target);
+        solidRise =
+            MovesFreely && walls != Vector3.Zero
+                ? OverLowSolid.Rise(wished.MovedBy(eased).Position, lookedAt, head, target, Dummy)
+                : 0;
+        var shift = eased + (solidRise > 0 ? Vector3.Up * solidRise : walls);
         // A tree's trunk across him is stepped round, and come in before only at his back; no wall has to have pulled
         // the camera in.
         shift += poles.StepRound(
@@ -566,8 +574,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         clutterDepth =
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
-        // that it had stepped clear of.
-        if (KeepsBodyInPicture && shift != poles.Step)
+        // that it had stepped clear of. Nor is a camera risen over a low solid, which it would take in behind it.
+        if (KeepsBodyInPicture && shift != poles.Step && solidRise == 0)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,
@@ -579,25 +587,30 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var sighted = wished.MovedBy(shift);
-        var unhidden = IsAimed
-            ? 0
-            : HeroInSight.DepthToSeeAnkles(
-                sighted,
-                head,
-                Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
-                target,
-                Dummy.LayerMask
-            );
+        // Risen over a low solid, it sees him over its edge; what the edge hides of his legs is no reason to come in.
+        var unhidden =
+            IsAimed || solidRise > 0
+                ? 0
+                : HeroInSight.DepthToSeeAnkles(
+                    sighted,
+                    head,
+                    Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
+                    target,
+                    Dummy.LayerMask
+                );
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
         // hid him while it rose at the pace it drops back down.
-        var isUrgent = needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y + crowdLift.Y > 0 && needed.Y > pull.Y);
+        var isUrgent =
+            needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y + crowdLift.Y + solidRise > 0 && needed.Y > pull.Y);
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
         var byHull = NearPlaneTouches(wished.MovedBy(view * pull), Layers.VehicleMask);
         pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
         // Nor does it ease through the shadow of a trunk or a pillar that it steps round: crossing from one side of it
         // to the other as the view turned, it passed behind it, with the pillar filling the picture and hiding him.
         pull = PoleStepping.PastShadow(wished, view, pull, needed, head, target, Manager);
+        if (solidRise > 0)
+            pull = OverLowSolid.PastEdge(wished, view, pull, needed, head, target, Dummy);
         pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
 
         // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
