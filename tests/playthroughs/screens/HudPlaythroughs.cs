@@ -370,8 +370,8 @@ public sealed class HudPlaythroughs
                 var grounds = names
                     .Names.Select(name => name.Label)
                     .Where(label => label.SceneObject.ActiveInHierarchy)
-                    // Where no place over its own streets is clear, a name fades for the pins' tips to read through it.
-                    .Where(label => (label.Get<UiGroup>()?.Alpha ?? 1) > MapNames.OverPinsAlpha)
+                    // Where no place over its own streets is clear, a name stands over the fewest pins it can.
+                    .Where(label => !names.OverPins.Contains(label))
                     .Select(label =>
                     {
                         var (a, b) = (label.LocalToScreen(Vector2.Zero), label.LocalToScreen(label.Extent));

@@ -567,6 +567,45 @@ public sealed class MapMarkPlaythroughs
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    // A district's name keeps to one line and is drawn in full wherever the hero stands: beside his arrow and the first
+    // race's flame "OLD TOWN" broke onto two lines, as if it named two places, and with him at the hospital "DOWNTOWN"
+    // was drawn faint among its badges. From both, every English name shown is set on one line, unfaded and in letters
+    // no smaller than a district's, and none lies on his arrow.
+    [Theory]
+    [InlineData("beside the race's flame")]
+    [InlineData("at the hospital")]
+    public void A_districts_name_keeps_to_one_line_and_is_drawn_in_full_wherever_the_hero_stands(string where)
+    {
+        using var game = Playthrough.InEmptyCity(at: Places.Home);
+        var race = ((QuestManager)game.Bean<IQuestManager>()).MapPoints.MapPoints.Single(p => p.QuestId == "SR1");
+        var stand = where == "at the hospital" ? Places.Hospital.Position : race.Position + new Vector3(-110, 0, 5);
+        game.Player.TeleportPlayer(stand + Vector3.Up * 0.3f, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.Press(Key.M);
+        game.RunSeconds(1.5f);
+        var (arrowLow, arrowHigh) = DrawnBox(game, BadgesOf(MapIconType.PlayerIcon).Single().Picture);
+        var faults = new List<string>();
+        var shown = 0;
+        foreach (var (_, label) in ShownDistrictNames())
+        {
+            shown++;
+            var name = label.Require<UiText>();
+            var lines = (int)MathF.Round(label.Extent.Y / name.SizeAt(name.FontSize).Y);
+            if (lines != 1)
+                faults.Add($"'{name.Text}' on {lines} lines");
+            if ((label.Get<UiGroup>()?.Alpha ?? 1) < 1)
+                faults.Add($"'{name.Text}' is faded");
+            if (name.FontSize < MapNames.SmallestDistrictLetters)
+                faults.Add($"'{name.Text}' at {name.FontSize}");
+            var (low, high) = ScreenBox(label);
+            if (Vector2.Min(high, arrowHigh) - Vector2.Max(low, arrowLow) is { X: > 0, Y: > 0 })
+                faults.Add($"'{name.Text}' at {low}-{high} lies on the arrow at {arrowLow}-{arrowHigh}");
+        }
+        game.Shot($"map-names-hero-{where.Replace(' ', '-').Replace("'", "", StringComparison.Ordinal)}");
+        Assert.True(shown == 5, $"{shown} districts named");
+        Assert.True(faults.Count == 0, $"{where}: {string.Join("; ", faults)}");
+    }
+
     // A picked pin is drawn larger and pulses, and the names were laid out round it as drawn: with the first race's
     // flame picked at home "OLD TOWN" broke onto two lines and "SEAFRONT" moved along its strip, and both stayed so
     // until the card went. A pin picked moves no name, nor breaks, nor sets it smaller, through the whole pulse.

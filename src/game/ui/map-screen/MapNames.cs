@@ -27,8 +27,8 @@ public sealed class MapNames : UiPart, IBean
     /// <summary>The room kept round the hero's arrow, as a share of the map's height.</summary>
     private const float ArrowSize = 0.0625f;
 
-    /// <summary>How much of a name shows where it can only stand over pins, so that their tips read through it.</summary>
-    public const float OverPinsAlpha = 0.35f;
+    /// <summary>How much a badge's stem, hidden under a name, counts against the name's place beside its head.</summary>
+    private const float StemWeight = 0.15f;
 
     /// <summary>
     /// The smallest letters a district's name is set in to find a clear place among badges, and the steps down to them:
@@ -47,12 +47,26 @@ public sealed class MapNames : UiPart, IBean
     /// </summary>
     private static readonly float[] Steps = [0, -0.25f, 0.25f, -0.5f, 0.5f, -0.75f, 0.75f, -1f, 1f];
 
+    /// <summary>
+    /// The steps aside, as shares of its width, and up and down, as shares of its height, that a name laid over pins
+    /// may take from its place to hide as few of them as it can: eighths of a width and quarters of a height, for a gap
+    /// between a badge's point and the hero's arrow is often no wider than that.
+    /// </summary>
+    private static readonly float[] AsideOverPins = Shares(8, 1);
+
+    /// <inheritdoc cref="AsideOverPins"/>
+    private static readonly float[] RisesOverPins = Shares(4, 2.5f);
+
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
     private readonly List<(Vector2 From, Vector2 To)> pictures = [];
     private readonly List<float> acrossTries = [];
     private readonly List<float> upTries = [];
     private readonly List<Setting> settings = [];
+
+    // The first of the settings that breaks a name onto two lines to find a gap: a name laid over pins takes none.
+    private int brokenToFit;
+    private readonly HashSet<UiRect> overPins = [];
     private (Vector3 From, Vector3 To) shownArea;
 
     // The first of the taken boxes that is not a mark's picture.
@@ -71,6 +85,12 @@ public sealed class MapNames : UiPart, IBean
 
     /// <summary>The panels and buttons that lie over the map.</summary>
     public List<UiRect> Overlays { get; } = [];
+
+    /// <summary>
+    /// The names that found no place clear of the pins over their own ground, and are drawn over the fewest of them
+    /// that they can: in full, since the map's names are drawn above its pictures.
+    /// </summary>
+    public IReadOnlyCollection<UiRect> OverPins => overPins;
 
     protected override void OnAfterAnimation()
     {
@@ -102,6 +122,7 @@ public sealed class MapNames : UiPart, IBean
         covered.Clear();
         foreach (var overlay in Overlays)
             covered.Add(AreaOf(overlay));
+        overPins.Clear();
 
         for (var i = 0; i < Names.Count; i++)
         {
@@ -109,8 +130,8 @@ public sealed class MapNames : UiPart, IBean
             var isShown = to.Z > from.Z && to.Z - from.Z <= Names[i].WidestView;
             if (isShown)
                 GatherSettings(i, across[i] * Rect.Extent.X / (to.X - from.X));
-            var (middle, overPins, chosen) = (Vector2.Zero, false, 0);
-            isShown = isShown && TryPlace(OnSheet(places[i].XZ), Names[i].Over, out middle, out overPins, out chosen);
+            var (middle, isOverPins, chosen) = (Vector2.Zero, false, 0);
+            isShown = isShown && TryPlace(OnSheet(places[i].XZ), Names[i].Over, out middle, out isOverPins, out chosen);
             label.SceneObject.SetActive(isShown);
             if (!isShown)
                 continue;
@@ -119,10 +140,10 @@ public sealed class MapNames : UiPart, IBean
             if (label.SceneObject.Get<UiText>() is { } text && setting.FontSize > 0)
                 Set(label, text, setting);
             label.Offset = middle;
-            // With the hero at the hospital his arrow and downtown's badges closed every place over its streets, and
-            // "DOWNTOWN" in full letters hid a row of pins' tips: faded, both read.
-            var group = label.Get<UiGroup>() ?? label.SceneObject.Add(new UiGroup { BlocksPointer = false });
-            group.Alpha = overPins ? OverPinsAlpha : 1;
+            // With the hero at the hospital his arrow and downtown's badges closed every place over its streets. The
+            // name was drawn faint there so that the pins' tips read through it, and the player could read neither.
+            if (isOverPins)
+                overPins.Add(label);
             taken.Add((middle, setting.Box));
         }
 
@@ -135,10 +156,12 @@ public sealed class MapNames : UiPart, IBean
 
     /// <summary>
     /// The ways that a name may be set, the first the most wanted: a landmark's only as it is; a district's at its full
-    /// size, then a step smaller at a time down to <see cref="SmallestDistrictLetters"/>, each on one line where it fits
-    /// the room across its district and then broken onto two. Over the metro's and the fire's badges the old town's
-    /// longer names, "CASCO ANTIGUO" and "СТАРЫЙ ГОРОД", found no clear street at their full size on one line, and were
-    /// drawn faint over the pins.
+    /// size, then a step smaller at a time down to <see cref="SmallestDistrictLetters"/>, each on one line, broken onto
+    /// lines there only where it is longer than its district is wide. Only where no line of any size finds a clear
+    /// place does a name of several words break onto two, from its full size down: set on two lines before smaller on
+    /// one, "OLD TOWN" broke beside the hero's arrow and a race's flame, and read as two places. Over the metro's and the
+    /// fire's badges the old town's longer names, "CASCO ANTIGUO" and "СТАРЫЙ ГОРОД", found no clear street on one line
+    /// at any size.
     /// </summary>
     private void GatherSettings(int name, float room)
     {
@@ -147,10 +170,10 @@ public sealed class MapNames : UiPart, IBean
         if (!float.IsFinite(room) || label.SceneObject.Get<UiText>() is not { } text)
         {
             settings.Add(new(0, false, null, label.Extent));
+            brokenToFit = settings.Count;
             return;
         }
         var full = fullSizes![name];
-        var hasSpace = text.Text.Contains(' ', StringComparison.Ordinal);
         for (var size = full; size >= MathF.Min(full, SmallestDistrictLetters); size -= LetterStep)
         {
             var line = text.SizeAt(size);
@@ -167,11 +190,14 @@ public sealed class MapNames : UiPart, IBean
                 continue;
             }
             settings.Add(new(size, false, null, line));
-            if (hasSpace)
-            {
-                var twoLines = TwoLineEms(name, text) * size + 1;
-                settings.Add(Broken(size, twoLines));
-            }
+        }
+        brokenToFit = settings.Count;
+        if (!text.Text.Contains(' ', StringComparison.Ordinal))
+            return;
+        for (var i = 0; i < brokenToFit; i++)
+        {
+            if (!settings[i].Wraps)
+                settings.Add(Broken(settings[i].FontSize, TwoLineEms(name, text) * settings[i].FontSize + 1));
         }
 
         Setting Broken(float size, float width)
@@ -222,24 +248,23 @@ public sealed class MapNames : UiPart, IBean
 
     /// <summary>
     /// Finds where a name stands, set in the first of its settings that has a place clear of everything taken; where
-    /// none has, in its first, on pins at its own place.
+    /// none has, in the setting and at the place near its own that hide the least of the pins.
     /// </summary>
     private bool TryPlace(
         Vector2 wanted,
         Func<Vector2, bool>? over,
         out Vector2 best,
-        out bool overPins,
+        out bool isOverPins,
         out int chosen
     )
     {
-        overPins = false;
+        isOverPins = false;
         for (chosen = 0; chosen < settings.Count; chosen++)
         {
             if (TryPlaceClear(wanted, settings[chosen].Box, settings[chosen].Lines, over, out best))
                 return true;
         }
-        chosen = 0;
-        return TryPlaceOverPins(wanted, settings[0].Box, out best, out overPins);
+        return TryPlaceOverPins(wanted, over, out best, out isOverPins, out chosen);
     }
 
     /// <summary>
@@ -276,30 +301,106 @@ public sealed class MapNames : UiPart, IBean
             && (over is null || atPlace || IsOver(middle, size, lines, over));
     }
 
-    private bool TryPlaceOverPins(Vector2 wanted, Vector2 size, out Vector2 best, out bool overPins)
+    /// <summary>
+    /// Nowhere near is clear over its own ground, as downtown's streets with the hero at the hospital among its badges:
+    /// the name stays rather than go, for a district unnamed is worse than a pin under its letters. Of its settings and
+    /// of the places a step aside, up or down from its own, it takes those that hide the least of the pictures, and the
+    /// nearer, on one line; never over the hero's arrow, held ground or another name. Over its own ground if it can,
+    /// else anywhere clear of those.
+    /// </summary>
+    private bool TryPlaceOverPins(
+        Vector2 wanted,
+        Func<Vector2, bool>? over,
+        out Vector2 best,
+        out bool isOverPins,
+        out int chosen
+    )
     {
-        // Nowhere near is clear over its own ground, as on the seafront's narrow strip over a row of pins: the name
-        // keeps its place over the pins rather than go, for a district unnamed is worse than a pin under its letters;
-        // but not over the hero's arrow, held ground or another name.
-        best = wanted;
-        overPins = false;
-        if (!IsWithin(wanted, size) || Touches(covered, wanted, size))
-            return false;
+        (best, isOverPins, chosen) = (wanted, false, 0);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var (least, nearest) = (float.PositiveInfinity, float.PositiveInfinity);
+            for (var setting = 0; setting < brokenToFit; setting++)
+            {
+                var (size, lines) = (settings[setting].Box, settings[setting].Lines);
+                foreach (var step in AsideOverPins)
+                foreach (var rise in RisesOverPins)
+                {
+                    var middle = wanted + new Vector2(step * size.X, rise * size.Y);
+                    if (
+                        !IsWithin(middle, size)
+                        || Touches(covered, middle, size)
+                        || TouchesAfterPins(middle, size)
+                        || pass == 0 && over is not null && !IsOver(middle, size, lines, over)
+                    )
+                        continue;
+                    var hidden = PinsHidden(middle, size);
+                    var distance = Vector2.DistanceSquared(middle, wanted);
+                    if (hidden < least || hidden == least && distance < nearest)
+                        (best, chosen, least, nearest) = (middle, setting, hidden, distance);
+                }
+            }
+            if (float.IsFinite(least))
+            {
+                isOverPins = least > 0;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Shares from 0 outwards to <paramref name="widest"/> each way, in steps of one <paramref name="parts"/>th.</summary>
+    private static float[] Shares(int parts, float widest)
+    {
+        var each = (int)(widest * parts);
+        var shares = new float[2 * each + 1];
+        for (var i = 1; i <= each; i++)
+            (shares[2 * i - 1], shares[2 * i]) = (-i / (float)parts, i / (float)parts);
+        return shares;
+    }
+
+    /// <summary>
+    /// How much of the pins' pictures a name standing there hides, in the sheet's square units: the head of a badge, a
+    /// square as wide as its picture at its top, counts whole, and the stem below it, which says only where the badge
+    /// stands, by <see cref="StemWeight"/>. Hidden by the area alone, "DOWNTOWN" lay over the tops of the metro's and
+    /// the gift stand's badges, where over the points of the police's and the hospital's it had hidden only where they
+    /// stood.
+    /// </summary>
+    private float PinsHidden(Vector2 middle, Vector2 size)
+    {
+        var hidden = 0f;
+        for (var i = 0; i < pinCount; i++)
+        {
+            var (pin, box) = taken[i];
+            var top = pin.Y - box.Y / 2;
+            var head = MathF.Min(box.X, box.Y);
+            var all = Overlap(middle, size, pin, box);
+            var ofHead = Overlap(middle, size, pin with { Y = top + head / 2 }, box with { Y = head });
+            hidden += ofHead + StemWeight * (all - ofHead);
+        }
+        return hidden;
+
+        static float Overlap(Vector2 middle, Vector2 size, Vector2 otherMiddle, Vector2 otherSize)
+        {
+            var shared = Vector2.Min(
+                (size + otherSize) / 2 - Vector2.Abs(middle - otherMiddle),
+                Vector2.Min(size, otherSize)
+            );
+            return shared is { X: > 0, Y: > 0 } ? shared.X * shared.Y : 0;
+        }
+    }
+
+    /// <summary>Whether a name standing there touches what it never lies over: held ground, the arrow, another name.</summary>
+    private bool TouchesAfterPins(Vector2 middle, Vector2 size)
+    {
         for (var i = pinCount; i < taken.Count; i++)
         {
             var reach = (size + taken[i].Size) / 2;
-            var apart = Vector2.Abs(wanted - taken[i].Middle);
+            var apart = Vector2.Abs(middle - taken[i].Middle);
             if (apart.X < reach.X && apart.Y < reach.Y)
-            {
-                // Last, off the arrow or a name up or down, as the nearer way takes it.
-                var (above, below) = (Slide(wanted, size, -1), Slide(wanted, size, 1));
-                best = wanted.Y - above.Y < below.Y - wanted.Y ? above : below;
-                overPins = Touches(taken, best, size);
-                return IsWithin(best, size) && !Touches(covered, best, size);
-            }
+                return true;
         }
-        overPins = Touches(taken, wanted, size);
-        return true;
+        return false;
     }
 
     /// <summary>
