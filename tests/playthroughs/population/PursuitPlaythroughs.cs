@@ -685,18 +685,7 @@ public sealed class PursuitPlaythroughs
         var (onKerbs, worst) = (0f, (Seconds: 0f, Run: ""));
         for (var seed = 0; seed < Seeds; seed++)
         {
-            using var game = Playthrough.InCity(
-                Places.HighStreet.Position.WithX(34.5f),
-                facing: 180f,
-                () =>
-                {
-                    Playthrough.WithoutAdverts();
-                    Rng.Seed(seed);
-                }
-            );
-            TakeACar(game);
-            Offend(game, TwoStars);
-            game.Player.FreezeHp(true);
+            using var game = WantedDriver(Places.HighStreet.Position.WithX(34.5f), facing: 180f, seed);
             var smartCars = game.Bean<SmartCarManager>();
             var kerbTime = new Dictionary<int, float>();
             var (start, last) = (Time.Now, Time.Now);
@@ -784,6 +773,55 @@ public sealed class PursuitPlaythroughs
             var local = patrol.Root.InverseTransformPoint(tree.WithY(patrol.Position.Y));
             return MathF.Abs(local.X) < 1f ? local.Z - bumper : float.MaxValue;
         }
+    }
+
+    // A patrol that meets the driver it chases head on, in a street of one lane each way, turns about in the street and
+    // follows him up his own lane. Its turn in three movements left it in the oncoming lane, and it made from there for
+    // a point at the far end of the street, so that it ran on up the oncoming lane for 0.2 to 0.8 s on three of four
+    // runs; it now comes back onto its path's line at once.
+    [Fact]
+    public void A_patrol_that_turns_about_in_a_narrow_street_drives_on_in_its_own_lane()
+    {
+        // The street north of the square, one lane each way about its middle at z 335, its eastbound lane at 333.1.
+        var (eastbound, westbound) = (333.1f, 336.9f);
+        var runs = new List<string>();
+        var oncoming = 0f;
+        for (var seed = 0; seed < 4; seed++)
+        {
+            using var game = WantedDriver(new Vector3(66f, 0f, eastbound), facing: 180f, seed);
+            var lane = new Vector3(140f, 0f, eastbound);
+            while (game.Ride.Position.X < 80f)
+                SteerFor(game, kmh: 40f, lane, frames: 1);
+
+            var smartCars = game.Bean<SmartCarManager>();
+            var patrol = smartCars.Find(
+                smartCars.SpawnSmartCar(
+                    "Vehicle/Car/Police/Police",
+                    ["NPC/Police1Weak"],
+                    new(108f, 0f, westbound),
+                    Quaternion.Euler(0f, 270f, 0f),
+                    12f
+                )
+            )!;
+            var (start, last, turned, wrongSide) = (Time.Now, Time.Now, float.NaN, 0f);
+            // Until it leaves the street at its east end, where he turns right.
+            for (; Time.Now < start + 20f && patrol.Position.X < 136f; last = Time.Now)
+            {
+                var isInStreet = game.Ride.Position.X < 128f;
+                SteerFor(game, kmh: isInStreet ? 40f : 25f, isInStreet ? lane : new(143.1f, 0f, 300f), frames: 1);
+                var velocity = patrol.Body!.Velocity;
+                var isDriving = velocity.Flat.Length() > MovingSpeed && Vector3.Dot(velocity, patrol.Root.Forward) > 0f;
+                if (float.IsNaN(turned) && isDriving && Vector3.Angle(velocity.Flat, Vector3.Right) < 30f)
+                    turned = Time.Now - start;
+                if (!float.IsNaN(turned) && isDriving && IsOncoming(patrol.Position, velocity))
+                    wrongSide += Time.Now - last;
+            }
+            Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+            Assert.True(turned < 12f, $"on seed {seed} the patrol had not turned about after {Time.Now - start:F1} s");
+            oncoming += wrongSide;
+            runs.Add($"seed {seed}: turned in {turned:F1} s, then {wrongSide:F1} s on the oncoming side");
+        }
+        Assert.True(oncoming < 0.2f, string.Join("\n", runs));
     }
 
     /// <summary>The middle of the trunk of the street tree nearest a point, on the ground.</summary>
@@ -1181,6 +1219,24 @@ public sealed class PursuitPlaythroughs
         Playthrough.InEmptyCity(Places.AvenueStart.Position + Vector3.Left * 2.7f, facing: 90f);
 
     private static int Stars(Playthrough game) => game.Bean<IPoliceManager>().CurrentCriminalStars();
+
+    /// <summary>The hero at the wheel of a saloon, wanted at two stars and not to be hurt, under a run seed.</summary>
+    private static Playthrough WantedDriver(Vector3 at, float facing, int seed)
+    {
+        var game = Playthrough.InCity(
+            at,
+            facing,
+            () =>
+            {
+                Playthrough.WithoutAdverts();
+                Rng.Seed(seed);
+            }
+        );
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        return game;
+    }
 
     private static void TakeACar(Playthrough game, string name = Saloon)
     {

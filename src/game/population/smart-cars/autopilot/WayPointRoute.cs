@@ -50,6 +50,12 @@ internal sealed class WayPointRoute(Transform sensor)
 
     private readonly List<Vector3> wayPoints = new(10);
     private Vector3 setOff;
+
+    /// <summary>
+    /// Where the leg to the first way point begins on the path, when the car has gone by or left out the points before
+    /// it: beside that leg, it makes for the leg rather than for its far end.
+    /// </summary>
+    private Vector3? firstLegFrom;
     private bool keepsLane;
     private int index;
     private float lazyDistanceTimer;
@@ -74,6 +80,7 @@ internal sealed class WayPointRoute(Transform sensor)
     {
         wayPoints.Clear();
         keepsLane = EndsInStop = false;
+        firstLegFrom = null;
         index = 0;
         Current = sensor.Position;
         IsDone = false;
@@ -92,14 +99,17 @@ internal sealed class WayPointRoute(Transform sensor)
         (this.keepsLane, EndsInStop, setOff) = (keepsLane, endsInStop, sensor.Position);
         var offset = keepsLane ? SideOf(points) : 0f;
         var reach = SqrSecondsTreshhold * velocity.LengthSquared();
-        for (var i = PassedAlready(points); i < points.Count; i++)
+        var passed = PassedAlready(points);
+        firstLegFrom = passed > 0 ? OffsetPoint(points, passed - 1, offset) : null;
+        for (var i = passed; i < points.Count; i++)
         {
-            var point = offset == 0f ? points[i] : points[i] + offset * Across(points, i);
+            var point = OffsetPoint(points, i, offset);
             var toPoint = point - sensor.Position;
             var isTurn = i > 0 && TurnAt(points, i, points[i - 1]) > CornerAngle;
             if (isTurn && !keepsLane && reach > 0f && i + 1 < points.Count && IsCrossingOver(points, i, toPoint))
             {
                 var aim = MathF.Max(MathF.Sqrt(reach), LazyReachDistance);
+                LeftOut(point);
                 if (Vector3.Distance(points[i + 1], sensor.Position) > aim)
                     wayPoints.Add(OnLegAt(point, points[i + 1], aim));
                 continue;
@@ -107,11 +117,23 @@ internal sealed class WayPointRoute(Transform sensor)
             var isCorner = isTurn && Vector3.Dot(toPoint, velocity) > 0f;
             if (isCorner || toPoint.LengthSquared() > reach)
                 wayPoints.Add(point);
+            else
+                LeftOut(point);
         }
         if (wayPoints.Count == 0)
-            wayPoints.Add(points[^1] + offset * Across(points, points.Count - 1));
+            wayPoints.Add(OffsetPoint(points, points.Count - 1, offset));
         Current = wayPoints[0];
+
+        // The last point left out before the first that is kept starts the leg that leads to it.
+        void LeftOut(Vector3 point)
+        {
+            if (wayPoints.Count == 0)
+                firstLegFrom = point;
+        }
     }
+
+    private static Vector3 OffsetPoint(List<Vector3> points, int i, float offset) =>
+        offset == 0f ? points[i] : points[i] + offset * Across(points, i);
 
     /// <summary>
     /// How many of the first points the car has gone by already. A path is asked for from where the car stands and is
@@ -179,14 +201,21 @@ internal sealed class WayPointRoute(Transform sensor)
     }
 
     /// <summary>
-    /// Where to steer for at this speed: the way point itself, or for a car that keeps its lane, a point a little ahead
-    /// on the leg that leads to it, so that the car runs along its lane and not across it to a point far up the road.
+    /// Where to steer for at this speed: a point a little ahead on the leg that leads to the way point, so that the car
+    /// runs along its leg, and comes back onto it from beside it, rather than across to a point far up the road. A
+    /// patrol that came out of a right turn wide, over the middle of a street one lane each way, made for the far end
+    /// of the street from there and ran 57 m up the oncoming lane at 83 km/h; one that had turned about in the street
+    /// ended up in the oncoming lane and crept up it. A car that keeps its lane starts its first leg where it sets off,
+    /// so that it keeps beside the line.
     /// </summary>
     public Vector3 Aim(float speed)
     {
-        if (!keepsLane || IsDone)
+        if (IsDone)
             return Current;
-        var from = index > 0 ? wayPoints[index - 1] : setOff;
+        var from =
+            index > 0 ? wayPoints[index - 1]
+            : keepsLane ? setOff
+            : firstLegFrom ?? setOff;
         var leg = (Current - from).Flat;
         var length = leg.Length();
         if (length < 1f)
