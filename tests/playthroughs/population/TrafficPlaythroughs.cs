@@ -10,6 +10,7 @@ using Brightwater.Game.Population;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Pedestrians;
 using Brightwater.Game.Population.Props;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Quality;
@@ -19,6 +20,7 @@ using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
 using Brightwater.Testing;
 using Brightwater.Testing.Combat;
 using Brightwater.Testing.Vehicles;
@@ -523,6 +525,57 @@ public sealed class TrafficPlaythroughs
         game.Until(() => !prop.IsShown, within: 10f, "it is cleared away unseen");
         game.Until(() => Vector3.Dot(coming.Position - lying, along) > 5f, within: 15f, "the car drives on");
         Assert.Empty(watch.Faults);
+    }
+
+    // A car whose driver has fled from it stands where it stopped, up on the pavement, and is no car parked in a bay: it
+    // stays while he is near it or sees it, and is taken away once he has turned his back on it some way off, where a car
+    // left in a bay stays. Counted with the parked cars, such cars stood on the pavements for as long as he stayed in
+    // the district.
+    [Fact]
+    public void A_car_left_on_the_pavement_is_taken_away_unseen_and_one_left_in_a_bay_stays()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        game.RunSeconds(1f);
+        var (traffic, sectors) = (game.Bean<TrafficManager>(), game.Bean<ISectorManager>());
+        var hero = game.Player.GetPlayerPosition();
+        var saloon = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Audi");
+        // A bay some way off, with the pavement beside it clear of lamps and trees, and no car in or beside it.
+        var (bay, kerbside) = CityPlan
+            .Lanes.Points.Where(point => point.Parking && sectors.IsInActiveSector(point.Point))
+            .Select(point => (Bay: point, Kerbside: PavementBeside(point)))
+            .First(pair =>
+                Vector3.Distance(pair.Bay.Point, hero) is > 55f and < 80f
+                && !NavSurface.IsRoad(pair.Kerbside)
+                && !PhysicsWorld.CheckSphere(
+                    pair.Kerbside + Vector3.Up * 1.5f,
+                    1.2f,
+                    Layers.FurnitureMask,
+                    Triggers.Ignore
+                )
+                && traffic.Vehicles.All(car => Vector3.Distance(car.Position, pair.Bay.Point) > 12f)
+            );
+        var left = traffic.NewStatus(saloon, kerbside, bay.Rotation, new(1));
+        var parked = traffic.NewStatus(saloon, bay.Point, bay.Rotation, new(2));
+        traffic.AddVehicleControl(left);
+        traffic.AddVehicleControl(parked);
+        Assert.True(traffic.Find(left.VehicleID) is { Parking: true }, "the car without a driver is parked");
+
+        game.AimAt(kerbside);
+        game.RunSeconds(6f);
+        Assert.True(traffic.IsContainsParentId(left.VehicleID), "in sight, the car on the pavement stands");
+
+        game.AimAt(hero - (kerbside - hero).Flat);
+        game.Until(
+            () => !traffic.IsContainsParentId(left.VehicleID),
+            within: 10f,
+            "the car on the pavement is taken away unseen"
+        );
+        game.RunSeconds(3f);
+        Assert.True(traffic.IsContainsParentId(parked.VehicleID), "the car in the bay stays");
+
+        // Across the parking lane and the kerb from the middle of a bay, onto the pavement.
+        static Vector3 PavementBeside(RoadPoint bay) =>
+            (bay.Point + bay.Rotation * Vector3.Right * 3.3f).WithY(Island.KerbHeight);
     }
 
     private static StreetIntersection Crossing() =>

@@ -17,6 +17,9 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
     // Cars within this of the hero are not worn away: a wreck's blast reaches him from closer.
     private const float SpareWithin = 30f;
 
+    // A car left where it stopped, out of any bay, stays while the hero is this near, as the one he has just got out of.
+    private const float LeftCarSpareWithin = 50f;
+
     [Inject]
     private ISectorManager sectorManager = null!;
 
@@ -128,13 +131,27 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
         (
             deliveryManager.IsDeliveredVehicle(car.ID)
                 ? deliveryManager.IsRemoveByDistance(car.Position)
-                : !sectorManager.IsInActiveSector(car.Position)
+                : (
+                    !sectorManager.IsInActiveSector(car.Position)
+                    || IsLeftOutOfTheBays(car)
+                )
                     && !cameraManager.CanSeeCarAt(
                         car.Position,
                         car.Presenter.GetRotation(),
                         StreetSight.ComingAndGoingEdge
                     )
         ) && !questManager.IsIDQuestVehicle(car.ID);
+
+    /// <summary>
+    /// A car whose driver has left it, or fled from it, stands where it stopped, on the pavement, in a lane or across a
+    /// crossing, and counts with the parked ones. It is not parked in a bay, and is taken away once nobody sees it and
+    /// the hero has gone some way off, as a car is that leaves the streets round him: players met cars parked up on
+    /// the pavements wherever a chase or a fight had left them, for as long as they stayed in the district.
+    /// </summary>
+    private bool IsLeftOutOfTheBays(TrafficCar car) =>
+        car.Parking
+        && Vector3.Distance(car.Position, playerManager.GetPlayerPosition()) > LeftCarSpareWithin
+        && !roads.IsInBay(car.Position);
 
     private void WearOutExcessCars()
     {

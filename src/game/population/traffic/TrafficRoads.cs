@@ -20,6 +20,9 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private const float PullOutAhead = 10f;
     private const float PullOutShortest = 6f;
 
+    /// <summary>How far from its bay's point a parked car may stand, nudged, and still be in it: half a car's length.</summary>
+    private const float BayReach = 2.5f;
+
     /// <summary>The cosine of the most that a lane may turn from the car's heading for it to join it.</summary>
     private const float SameWay = 0.8f;
 
@@ -118,6 +121,11 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     /// <param name="suits">Asked only about points that are nearer than the best so far.</param>
     public RoadPoint? NearestActive(Vector3 position, Func<RoadPoint, bool> suits) =>
         NearestIn(currentActiveSectors, position, suits);
+
+    /// <summary>Whether a car standing there stands in a parking bay of the active sectors, give or take a nudge.</summary>
+    public bool IsInBay(Vector3 position) =>
+        NearestActive(position, static point => point.Parking) is { } bay
+        && (bay.Point - position).Flat.Length() < BayReach;
 
     /// <summary>Mostly straight on; null at a dead end.</summary>
     /// <param name="target">A driver who does turn off takes the way that leads nearest to it.</param>
