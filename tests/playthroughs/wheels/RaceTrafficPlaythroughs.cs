@@ -8,6 +8,7 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
 using static Brightwater.Playthroughs.Wheels.WheelsPlay;
 
 namespace Brightwater.Playthroughs.Wheels;
@@ -211,6 +212,45 @@ public sealed class RaceTrafficPlaythroughs
             within: 20f,
             "both cars have turned off the course"
         );
+    }
+
+    // While a race is run no car is parked beside its course about a corner, where the field turns in to the kerb and
+    // swings out of the turn: out of the dogleg's corner a car was parked in the first bay on its inside as the field
+    // came up, 26 m from the corner, where those who cut the corner, and the traffic they pushed, ran into it. The bays
+    // along the straights fill as ever.
+    [Fact]
+    public void No_car_is_parked_beside_the_course_at_its_corner_while_it_is_raced()
+    {
+        const float CornerReach = 50f;
+        using var game = Playthrough.InCity();
+        game.WithFinishedQuests("SR1", "SR2");
+        var race = StartRace(game, "SR3");
+        game.Until(() => race.IsRaceActive, within: 4f, "GO");
+        var course = DoglegFromTheGrid(race);
+        var corner = new Vector3(WheelsContent.AvenueNorthLine, 0, WheelsContent.CrossEastLine);
+        var traffic = Traffic(game);
+        var (atCorner, straights) = (new List<string>(), new HashSet<int>());
+        DriveRace(
+            game,
+            race,
+            kmh: 150f,
+            until: () =>
+            {
+                foreach (var car in traffic.Vehicles.Where(car => car.Parking))
+                {
+                    if (DistanceToCourse(course, car.Position) >= TrafficManager.KeptWayReach)
+                        continue;
+                    if (Vector3.Distance(car.Position.Flat, corner) >= CornerReach)
+                        straights.Add(car.ID);
+                    else if (atCorner.Count == 0)
+                        atCorner.Add($"car {car.ID} parked at {car.Position} at {Time.Now:F1} s");
+                }
+                return game.Ride.Position.X > corner.X + CornerReach + 10f || game.CurrentQuestId == null;
+            }
+        );
+        Assert.True(game.Ride.Position.X > corner.X + CornerReach, "the hero came round the corner");
+        Assert.True(straights.Count > 0, "cars were parked along the straights");
+        Assert.True(atCorner.Count == 0, string.Join("\n", atCorner));
     }
 
     private static Playthrough AtTheDogleg()

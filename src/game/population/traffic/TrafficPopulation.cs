@@ -134,6 +134,7 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
                 : (
                     !sectorManager.IsInActiveSector(car.Position)
                     || IsLeftOutOfTheBays(car)
+                    || (car.Parking && roads.IsByKeptBend(car.Position))
                 )
                     && !cameraManager.CanSeeCarAt(
                         car.Position,

@@ -20,6 +20,10 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private const float PullOutAhead = 10f;
     private const float PullOutShortest = 6f;
 
+    /// <summary>Degrees by which a kept way turns at a bend, and how far either way along it the bend's bays are kept empty.</summary>
+    private const float KeptBendAngle = 30f;
+    private const float KeptBendReach = 50f;
+
     /// <summary>How far from its bay's point a parked car may stand, nudged, and still be in it: half a car's length.</summary>
     private const float BayReach = 2.5f;
 
@@ -41,6 +45,7 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
 
     /// <summary>The points of a way kept clear of moving cars, such as a race's course, in order; empty for none.</summary>
     private readonly List<Vector3> keptWay = [];
+    private readonly List<Vector3> keptBends = [];
 
     public bool HasActiveSectors => currentActiveSectors.Count > 0;
 
@@ -48,6 +53,27 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     {
         keptWay.Clear();
         keptWay.AddRange(way);
+        keptBends.Clear();
+        for (var i = 1; i + 1 < way.Count; i++)
+        {
+            if (Vector3.Angle((way[i] - way[i - 1]).Flat, (way[i + 1] - way[i]).Flat) > KeptBendAngle)
+                keptBends.Add(way[i].Flat);
+        }
+    }
+
+    /// <summary>
+    /// Beside the kept way near one of its bends, where the field turns in to the kerb and swings out of the corner: no
+    /// car is parked there while the way is kept. Out of the dogleg's corner a car stood in the first bay on its inside,
+    /// where racers who cut the corner, and the traffic they pushed, ran into what was parked.
+    /// </summary>
+    public bool IsByKeptBend(Vector3 at)
+    {
+        foreach (var bend in keptBends)
+        {
+            if ((at.Flat - bend).LengthSquared() < KeptBendReach * KeptBendReach)
+                return IsOnKeptWay(at);
+        }
+        return false;
     }
 
     /// <summary>Within reach of a leg of the kept way, on the flat.</summary>

@@ -184,7 +184,7 @@ internal sealed class TrafficSpawner(TrafficManager traffic, TrafficRoads roads,
             if (
                 roads.DrawSpawner(parking) is not { } point
                 || HoldedPointsForDelivery.Contains(point)
-                || (!parking && roads.IsOnKeptWay(point.Point))
+                || (parking ? roads.IsByKeptBend(point.Point) : roads.IsOnKeptWay(point.Point))
             )
                 continue;
 
