@@ -311,7 +311,8 @@ public sealed partial class TablePlaythroughs
                 "draw" => 100,
                 _ => 0,
             };
-            Assert.Equal(outcome is "won" or "21 in two" ? payout : 0, SlotMachinePlaythroughs.Prize(view));
+            // A draw shows the stake it gives back, as a win shows its prize.
+            Assert.Equal(outcome is "lost" ? 0 : payout, SlotMachinePlaythroughs.Prize(view));
             if (round == 0)
             {
                 // The result waits for a new round with the back button hidden, and the back key cannot leave it.

@@ -150,7 +150,9 @@ public sealed class TextViewGambleResult : Component
 
     public void Lose() => Show(LoseText, loseStr, LoseColor);
 
-    public void Draw() => Show(DrawText, drawStr, DrawColor);
+    /// <summary>A draw, with the stake it gives back: the purse is hidden until the next round, and "Draw" alone left
+    /// it to be guessed whether the stake had come back.</summary>
+    public void Draw(int returned) => ShowPrize(DrawText, drawStr, DrawColor, returned);
 
     private void Show(string key, string text, Color color)
     {

@@ -181,7 +181,7 @@ public sealed class BlackJackMachineView : GambleMachineView, IBlackJackMachineV
     public override void ShowResult(int prize)
     {
         if (prize == 0)
-            ResultText.Draw();
+            ResultText.Draw(CurrentBet);
         else if (prize < 0)
         {
             ResultText.Lose();
