@@ -144,7 +144,7 @@ public sealed class PropertyPlaythroughs
         Assert.True(timer.CollectButton.Interactable);
         Assert.True(game.Shows("Income ready") && !game.Shows("0:00:00"), "the card says the income waits");
         var collectedAt = Time.UnscaledNow;
-        ears.Forget();
+        using var cues = new CuesHeard();
         game.Press(Key.C);
         Assert.Equal(1234 + lighthouse.Income, storage.Money);
         var transfer = View(game).PropertyTransfer;
@@ -154,7 +154,7 @@ public sealed class PropertyPlaythroughs
         // The count starts from the whole sum: for its first fifth of a second it read the "0" the last count ended on.
         Assert.Equal(lighthouse.Income.FormatNumber(), transfer.TextWithMoneyAmount.Text);
         game.RunSeconds(0.5f);
-        Assert.Contains(SoundType.PickupMoney, ears.Sounds);
+        Assert.True(cues.LevelOf(SoundType.PickupMoney) > 0.1f, "the money is heard coming in, over the paused city");
         game.Shot("property-collected");
         // The wallet climbs as the card counts down, where it had jumped by the whole sum while the card still said
         // most of it was on its way.

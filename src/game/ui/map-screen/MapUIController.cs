@@ -440,8 +440,9 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
         if (!HasProperties)
             return;
         var paid = propertyManager!.GetAllIncomes();
+        // The map pauses the city, and a sound played among the city's would be silent until the map closed.
         if (paid > 0)
-            soundManager.Play(SoundType.PickupMoney);
+            soundManager.PlayOneShotUI(SoundType.PickupMoney);
         // The count's first step comes a fifth of a second after the start, and until then it read what the last count
         // ended on, "0", beside the sum just collected.
         view.PropertyTransfer.TextWithMoneyAmount.Text = paid.FormatNumber();
