@@ -197,6 +197,48 @@ public sealed class AchievementPlaythroughs
             ];
     }
 
+    // The list of a category runs past the tab's fold, and an achievement with a reward waiting can stand beyond it.
+    // The tab opens on the last that waits, in view; but once it was claimed the list stayed on it, and the first of
+    // the list, waiting too, stood above the fold, so the player saw nothing more to claim. After the claim the one
+    // claimed stays selected, as it was, and the list brings the one still waiting into its window.
+    [Fact]
+    public void An_achievement_with_a_reward_waiting_is_in_view_as_the_tab_opens_and_after_a_claim()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var statistics = game.Bean<IGameStatisticsManager>();
+        var moving = achievements.GetAchievements().Where(info => info.Category == AchievementCategory.Moving).ToList();
+        Assert.True(moving.Count >= 8, $"{moving.Count} achievements of moving");
+        // The first of the list and the last, which only a scroll shows.
+        var (first, last) = (moving[0].Type, moving[^1].Type);
+        foreach (var info in new[] { moving[0], moving[^1] })
+            statistics.SendSimpleEvent(info.Type, info.Levels[0].Rate);
+        game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        game.RunSeconds(1);
+        Assert.Equal(last, view.SelectedType);
+        Assert.True(InView(last), $"{last}, selected, stands in the list's window as the tab opens");
+        game.Shot("achievements-waiting-as-opened");
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(1);
+        Assert.Equal((1, 1), (achievements.GetCurrentLevelByType(last), achievements.GetRewardLevelByType(last)));
+        Assert.Equal(last, view.SelectedType);
+        Assert.True(InView(first), $"{first}, still waiting, is brought into the list's window after the claim");
+        game.Shot("achievements-waiting-after-a-claim");
+
+        bool InView(GameStatisticsType type)
+        {
+            var (panel, window) = (
+                ScreenProbe.ScreenBounds(view.Panels[type].Require<UiRect>()),
+                ScreenProbe.ScreenBounds(view.ItemScroll!.Rect)
+            );
+            return panel.Min.Y >= window.Min.Y - 0.5f && panel.Max.Y <= window.Max.Y + 0.5f;
+        }
+    }
+
     private static bool ShowsExperience(int amount) =>
         SceneSearch
             .All<RewardItemView>()

@@ -217,12 +217,25 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
         }
     }
 
-    /// <summary>The accept button: claims the selected achievement.</summary>
+    /// <summary>
+    /// The accept button: claims the selected achievement, which stays selected. When it has nothing more waiting and
+    /// another of the category shown has, the list brings that one into view: it stayed on the one claimed, and the
+    /// first of the list, waiting too, stood above the fold with nothing on screen to say so.
+    /// </summary>
     public void AcceptReward()
     {
         controller.GetReward();
         AcceptButton.SceneObject.SetActive(false);
         Carcass.UpdateCarcass();
+        if (controller.Infos.GetValueOrDefault(SelectedType) is { IsRewardWaiting: true })
+            return;
+        foreach (var panel in activePanels)
+        {
+            if (controller.Infos.GetValueOrDefault(panel.GetAchievementType()) is not { IsRewardWaiting: true })
+                continue;
+            ItemScroll?.BringIntoView(panel.Require<UiRect>());
+            return;
+        }
     }
 
     /// <summary>A category button's press.</summary>
