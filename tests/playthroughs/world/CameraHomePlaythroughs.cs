@@ -58,7 +58,11 @@ public sealed class CameraHomePlaythroughs
         game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
         game.RunSeconds(1f);
 
-        sight.Watch(game, "standing", 1f, 0, []);
+        // His feet stand inside the foot of the picture: the robot's camera, come in under the porch's roof to see his
+        // ankles, had cut his legs off at the knees. With his back to the house's side the camera pressed in by the wall
+        // still cuts off his feet.
+        var lowest = float.PositiveInfinity;
+        sight.Watch(game, "standing", 1f, 0, [], () => lowest = MathF.Min(lowest, LowestFoot(game)));
         var standing = sight.Faults.ToList();
         if (body == "robot" && spot == "on the path")
             game.Shot("camera-home-robot");
@@ -69,9 +73,18 @@ public sealed class CameraHomePlaythroughs
         var turning = sight.Faults.Skip(standing.Count).ToList();
         Assert.True(inside.Count == 0, $"{inside.Count} of {sight.Poses} poses: {string.Join("; ", inside.Take(6))}");
         Assert.True(standing.Count == 0, $"standing, {standing.Count} poses: {string.Join("; ", standing.Take(4))}");
+        if (spot != "beside the house")
+            Assert.True(lowest > 0, $"standing, his feet are {-lowest:0.00} of the picture's height below its foot");
         Assert.True(
             turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
         );
+    }
+
+    /// <summary>How high over the foot of the picture his lower foot is drawn, as a share of the picture's height.</summary>
+    private static float LowestFoot(Playthrough game)
+    {
+        var lens = game.Bean<ICameraManager>().CurrentNearCamera().Lens;
+        return CameraSight.BodyOf(game).TakeLast(2).Min(foot => lens.WorldToViewport(foot).Y);
     }
 }

@@ -75,6 +75,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>How far the camera has risen over him for want of room behind him.</summary>
     private float wallLift;
 
+    /// <summary>The camera comes in along the view to see his ankles under the edge of a roof before it.</summary>
+    private bool isComingInToSeeAnkles;
+
     /// <summary>How far the camera rises over a solid little higher than his head, rather than come in before it.</summary>
     private float solidRise;
 
@@ -271,6 +274,16 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             Vector3.Distance(next.Position.Flat, head.Flat),
             ViewAngles.Of(next.Rotation).Pitch
         );
+        if (isComingInToSeeAnkles)
+            tilt = MathF.Max(
+                tilt,
+                HeroInSight.TiltToFeet(
+                    next.Position,
+                    ViewAngles.Of(next.Rotation).Pitch,
+                    Manager.CurrentNearCamera().Lens.HalfSizeAt(1).Y,
+                    target
+                )
+            );
         // It tilts down as fast as it rises, or a camera risen over his head as the view turns to a wall would look
         // past him while it caught up, with his hair at the foot of the picture.
         liftTilt = Scalar.Lerp(liftTilt, tilt, Share(tilt > liftTilt, deltaTime));
@@ -337,7 +350,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, solidRise, clutterDepth, hasTurnedAbout) = (0, 0, 0, false);
+        (wallLift, solidRise, clutterDepth, hasTurnedAbout, isComingInToSeeAnkles) = (0, 0, 0, false, false);
         cornerTurn.Restart();
         poles.Restart();
         across.Restart();
@@ -598,6 +611,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                     target,
                     Dummy.LayerMask
                 );
+        isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
         // hid him while it rose at the pace it drops back down.

@@ -5,7 +5,8 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// <summary>
 /// How the camera behind the hero on foot keeps the whole of him in the picture: over a wall lower than his head it
 /// rises until it sees his shins, under the edge of a roof or a porch that hides his ankles it comes in along the view
-/// until it sees them, and while he lies laid low it looks down on him from the tilt his state asks for.
+/// until it sees them, tilting down to have his feet in the picture, and while he lies laid low it looks down on him
+/// from the tilt his state asks for.
 /// </summary>
 internal static class HeroInSight
 {
@@ -26,6 +27,9 @@ internal static class HeroInSight
     /// </summary>
     private const float SightStep = 0.25f;
     private const float AnklesShare = 0.1f;
+
+    /// <summary>How far inside the foot of the picture his feet are kept, in radians.</summary>
+    private const float FeetMargin = 5f * Scalar.DegToRad;
 
     /// <summary>The share a second of what is left by which the view tilts to a configuration's own pitch.</summary>
     private const float TiltRate = 3f;
@@ -79,6 +83,22 @@ internal static class HeroInSight
                 return MathF.Min(depth + 2 * SightStep, room);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// How far, in radians, a camera come in to see his ankles tilts down further to have his feet inside the picture,
+    /// with a margin: come in under the porch's roof to the robot, it showed his ankles to the lens but cut his legs off
+    /// at the foot of the picture.
+    /// </summary>
+    /// <param name="pitch">How far down, in radians, the view already looks.</param>
+    /// <param name="halfHeight">Half the picture's height one metre before the lens.</param>
+    public static float TiltToFeet(Vector3 camera, float pitch, float halfHeight, Transform target)
+    {
+        var toFeet = target.DrawnPosition - camera;
+        var below = MathF.Atan2(-toFeet.Y, toFeet.Flat.Length());
+        // Never so far that the point it looks at, over his head, leaves the top of the picture.
+        var most = MathF.Atan(halfHeight) - 2 * FeetMargin;
+        return Scalar.Clamp(below + FeetMargin - pitch - MathF.Atan(halfHeight), 0, most);
     }
 
     /// <summary>The view turned about by the player's turn alone, gliding to a configuration's own tilt.</summary>
