@@ -31,7 +31,7 @@ public sealed class Earwitness : Behaviour
         sounding.Clear();
     }
 
-    private static Vector3 Ears => AudioListener.Current?.Transform.Position ?? Vector3.Zero;
+    private static Vector3 Ears => AudioListener.Ears?.Position ?? Vector3.Zero;
 
     /// <summary>How loud the source reaches the ears just now, as a share of its clip's own level.</summary>
     public static float LevelAtTheEars(AudioSource source) =>

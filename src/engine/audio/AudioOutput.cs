@@ -49,7 +49,7 @@ public static class AudioOutput
 
     internal static void Update()
     {
-        var ears = AudioListener.Current?.Transform;
+        var ears = AudioListener.Ears;
         var earPosition = ears?.Position ?? Vector3.Zero;
         var earRight = ears?.Right ?? Vector3.Right;
         lock (Gate)

@@ -92,6 +92,8 @@ public sealed class StrengthMeterPlaythroughs
                 sound is SoundType.AttackMelee or SoundType.HitMeleeBody or SoundType.HitBodyToBody
             )
         );
+        // The blow lands in the cutscene, whose camera carries no ears of its own.
+        Assert.True(cues.LevelOf(SoundType.HitBodyToBody) > 0.1f, "the blow is heard");
 
         game.Until(() => game.Actor is not IStrengthMeterActor, within: 4, "the game is over");
         Assert.Equal(actor.Score, game.Bean<IStorageManager>().HighScoreStrengthMeter);

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Audio;
+using Brightwater.Engine.Rendering;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Engine;
@@ -43,6 +44,20 @@ public sealed class AudioTests : EngineTest
 
         Assert.True(facingForward.Right > 2 * facingForward.Left);
         Assert.True(facingBack.Left > 2 * facingBack.Right);
+    }
+
+    [Fact]
+    public void Without_a_listener_the_camera_that_draws_the_screen_hears()
+    {
+        var eye = new SceneObject().Add<Camera>();
+        eye.Transform.Position = Vector3.Forward * 500;
+        Playing(blend: 1f).Transform.Position = Vector3.Forward * 502;
+        Assert.Equal(FullLevel, this.Listen().Loudness, 0.01f);
+
+        var ears = new SceneObject().Add<AudioListener>();
+        Assert.Equal(0, this.Listen().Peak, 0.001f);
+        ears.Enabled = false;
+        Assert.Equal(FullLevel, this.Listen().Loudness, 0.01f);
     }
 
     [Fact]
