@@ -165,6 +165,8 @@ public sealed partial class TablePlaythroughs
             {
                 game.Click("CasinoPass");
                 Assert.Equal(0, SlotMachinePlaythroughs.Prize(view));
+                // The hand given up is told as such, where "No luck this time" beside the better hand read as a fault.
+                Assert.Equal("You passed: the stake is lost", view.ResultText.InfoText.Text);
                 Assert.Equal("0", view.CurrentBankText.Text);
                 ledger.Paid(0, "for a pass");
                 continue;

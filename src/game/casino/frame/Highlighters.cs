@@ -83,6 +83,9 @@ public sealed class TextViewGambleResult : Component
     public string LoseText { get; set; } = "CasinoLost";
     public string DrawText { get; set; } = "CasinoDraw";
 
+    /// <summary>Said over a hand the player gave up, which is lost whatever the dice showed.</summary>
+    public string PassedText { get; set; } = "CasinoPassed";
+
     /// <summary>Said over a prize that only gives back what was staked, which is no win.</summary>
     public string StakeBackText { get; set; } = "CasinoStakeBack";
 
@@ -92,6 +95,7 @@ public sealed class TextViewGambleResult : Component
     private string winStr = "";
     private string loseStr = "";
     private string drawStr = "";
+    private string passedStr = "";
     private string stakeBackStr = "";
     private string notDoubledStr = "";
 
@@ -104,10 +108,11 @@ public sealed class TextViewGambleResult : Component
     /// <summary>Reads the four lines in the current language, and writes the one on show again in it.</summary>
     public void Init(ILocalizationManager localization)
     {
-        (winStr, loseStr, drawStr, stakeBackStr, notDoubledStr) = (
+        (winStr, loseStr, drawStr, passedStr, stakeBackStr, notDoubledStr) = (
             localization.Translate(WonText),
             localization.Translate(LoseText),
             localization.Translate(DrawText),
+            localization.Translate(PassedText),
             localization.Translate(StakeBackText),
             localization.Translate(NotDoubledText)
         );
@@ -149,6 +154,8 @@ public sealed class TextViewGambleResult : Component
     }
 
     public void Lose() => Show(LoseText, loseStr, LoseColor);
+
+    public void Passed() => Show(PassedText, passedStr, LoseColor);
 
     /// <summary>A draw, with the stake it gives back: the purse is hidden until the next round, and "Draw" alone left
     /// it to be guessed whether the stake had come back.</summary>

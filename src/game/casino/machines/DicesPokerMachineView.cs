@@ -112,6 +112,9 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
     public override void ShowResult(int prize)
     {
         base.ShowResult(prize);
+        // A pass loses the stake as any loss does, but is told as the player's own choice, whatever the dice showed.
+        if (passing)
+            ResultText.Passed();
         BlockUIElement(false);
         BlockDices(false);
         SetBankDisplay(0);
