@@ -3,13 +3,16 @@ using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.Rewards;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Tutorial;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
@@ -97,6 +100,53 @@ public sealed class CalendarPlaythroughs
         game.Press(Key.Enter);
         Assert.Equal(3, game.Bean<IStorageManager>().GetItemCount("Item/SmallMedkit") - 2);
         Assert.Equal(money + 250, game.Bean<IStorageManager>().Money);
+    }
+
+    // A day's gift is named over its count: a med kit's picture over "x3" left a new player to guess what three of it
+    // were. In every language each day's cell shows its first gift's name, and nothing on the tab overlaps or is cut.
+    [Fact]
+    public void Every_days_gift_is_named_over_its_count_in_every_language()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.OpenRewards(Key.Digit1);
+        var view = (DailyRewardView)game.Bean<IDailyRewardView>();
+        var days = game.Bean<IDailyRewardManager>().GetCurrentWeekRewards(out _);
+        List<RewardItem> gifts = [];
+        game.Bean<IStorageManager>().GetUIRewardItems([.. days.Select(day => day.Rewards[0].Reward!)], gifts);
+        var cells = view.Cells.Append(view.LastDayContainerUiItem!).ToList();
+        Assert.Equal(days.Count, cells.Count);
+        var localization = game.Bean<ILocalizationManager>();
+        var faults = new List<string>();
+        try
+        {
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.Press(Key.Digit2);
+                game.Press(Key.Digit1);
+                game.RunSeconds(0.3f);
+                cells = [.. view.Cells.Append(view.LastDayContainerUiItem!)];
+                for (var day = 0; day < cells.Count; day++)
+                {
+                    var name = localization.Translate(gifts[day].TitleKey);
+                    var shown = cells[day]
+                        .GetAllInChildren<UiText>()
+                        .Where(text => text.SceneObject.ActiveInHierarchy)
+                        .Select(text => text.Text);
+                    if (name.Length == 0 || !shown.Contains(name))
+                        faults.Add($"{language}: day {day + 1} shows {string.Join(", ", shown)}, not '{name}'");
+                }
+                faults.AddRange(ScreenProbe.Faults().Select(fault => $"{language}: {fault}"));
+                if (language is LanguageType.En or LanguageType.De)
+                    game.Shot($"rewards-calendar-named-{language}");
+            }
+        }
+        finally
+        {
+            localization.ChangeLanguage(LanguageType.En);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults.Take(12)));
     }
 
     [Fact]

@@ -17,7 +17,8 @@ namespace Brightwater.Assets.Screens.Progress;
 public sealed class CalendarScreen : IGlobalFeature
 {
     private const float CellWidth = 142;
-    private const float CellHeight = 208;
+    // Room for the day, its picture, what it gives besides, the gift's name and its count.
+    private const float CellHeight = 232;
     private const float LastCellWidth = 200;
     private const float Gap = 6;
 
@@ -113,6 +114,8 @@ public sealed class CalendarScreen : IGlobalFeature
         var bonusImage = bonus.Picture(null, 18);
         var bonusText = bonus.Text("", TextStyle.Small.In(Theme.Money));
         column.Spacer();
+        // Wider than the cell's margins leave, for "İlk yardım çantası" to stand on one line.
+        var rewardName = column.Text("", TextStyle.Small, Align.Center).Wide(width - 8);
         var amount = column.Text("", TextStyle.Heading.In(Theme.Accent), Align.Center);
 
         var accepted = cell.Box(Theme.Ink.WithAlpha(0.35f), Theme.Radius).Cover();
@@ -132,7 +135,16 @@ public sealed class CalendarScreen : IGlobalFeature
                 AcceptedMark = accepted.SceneObject,
                 NonAcceptedBackground = nonAccepted.SceneObject,
                 CurrentDayBackground = current.SceneObject,
-                BaseCell = new RewardCell(background, mark, picture, amount, mask?.SceneObject, lightning, abris),
+                BaseCell = new RewardCell(
+                    background,
+                    mark,
+                    picture,
+                    amount,
+                    mask?.SceneObject,
+                    lightning,
+                    abris,
+                    rewardName
+                ),
                 Colors = Looks,
                 AcceptIcon = Icons.Get(Icon.Check),
                 BlockIcon = Icons.Get(Icon.Lock),

@@ -37,7 +37,8 @@ public sealed record RewardCell(
     UiText RewardText,
     SceneObject? MaskItem,
     Graphic? LightningItem,
-    UiBox? Abris
+    UiBox? Abris,
+    UiText? RewardName = null
 );
 
 /// <summary>The shape a day cell keeps: the strip gives it this width for each unit of height it has.</summary>
@@ -80,7 +81,15 @@ public sealed class DayRewardsContainerUIItem : Component
 
     /// <summary>Fills the cell of day <paramref name="day"/>, counted from 0, with its first free reward and the next.</summary>
     /// <param name="dayName">The translated word for a day, "Day", or its name with its number's place, "{0}日目".</param>
-    public void Fill(string dayName, int day, DayRewards rewards, int current, bool isLastDay)
+    /// <param name="nameOf">The translation of a reward's title key.</param>
+    public void Fill(
+        string dayName,
+        int day,
+        DayRewards rewards,
+        int current,
+        bool isLastDay,
+        Func<string, string> nameOf
+    )
     {
         DayText.Text = DayLabel(dayName, day + 1);
         var (accepted, future, isCurrent) = (rewards.IsAccepted, current < day, day == current);
@@ -95,6 +104,8 @@ public sealed class DayRewardsContainerUIItem : Component
         cell.RewardImage.Sprite = first?.Icon;
         // The day's gift is counted with a letter x and in full, x500, as the calendar has always written it.
         cell.RewardText.Text = first is null ? "" : "x" + first.Amount.ToString("0", CultureInfo.InvariantCulture);
+        // Named over its count: a med kit's picture over "x3" left a new player to guess what three of it were.
+        cell.RewardName?.Text = first is { TitleKey.Length: > 0 } ? nameOf(first.TitleKey) : "";
         cell.MaskItem?.SetActive(isLastDay);
         // A second reward is shown too, so that what the day is seen to give is all that it gives.
         var second = rewards.Rewards.Count > 1 ? rewards.Rewards[1] : null;
@@ -191,19 +202,27 @@ public sealed class DailyRewardView : ProgressTabView, IDailyRewardView
             currentDayIndex--;
 
         var dayName = localizationManager.Translate(DayText);
+        Func<string, string> nameOf = key => localizationManager.Translate(key);
         var lastInCell = LastDayContainerUiItem is not null ? rewardByDayList.Count - 1 : rewardByDayList.Count;
         for (var day = 0; day < rewardByDayList.Count; day++)
         {
             if (day == lastInCell)
             {
-                LastDayContainerUiItem!.Fill(dayName, day, rewardByDayList[day], currentDayIndex, isLastDay: true);
+                LastDayContainerUiItem!.Fill(
+                    dayName,
+                    day,
+                    rewardByDayList[day],
+                    currentDayIndex,
+                    isLastDay: true,
+                    nameOf
+                );
                 continue;
             }
             var cell = CellTemplate
                 .SceneObject.Instantiate(ContentPlace.Transform)
                 .Require<DayRewardsContainerUIItem>();
             cell.SceneObject.SetActive(true);
-            cell.Fill(dayName, day, rewardByDayList[day], currentDayIndex, isLastDay: false);
+            cell.Fill(dayName, day, rewardByDayList[day], currentDayIndex, isLastDay: false, nameOf);
             dayUIContainers.Add(cell);
         }
         LayOutStrip();
