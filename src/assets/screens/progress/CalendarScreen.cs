@@ -17,6 +17,7 @@ namespace Brightwater.Assets.Screens.Progress;
 public sealed class CalendarScreen : IGlobalFeature
 {
     private const float CellWidth = 142;
+
     // Room for the day, its picture, what it gives besides, the gift's name and its count.
     private const float CellHeight = 232;
     private const float LastCellWidth = 200;
