@@ -23,6 +23,8 @@ public sealed class CameraFountainPlaythroughs
     [InlineData(2.3f, 0f)]
     [InlineData(2.5f, 100f)]
     [InlineData(2.8f, 215f)]
+    [InlineData(3.0f, 45f)]
+    [InlineData(3.3f, 300f)]
     public void Wading_beside_the_fountain_s_column_the_camera_keeps_its_distance(float out_, float bearing)
     {
         var (sin, cos) = MathF.SinCos(bearing * Scalar.DegToRad);
