@@ -1433,6 +1433,9 @@ public sealed class TutorialPlaythroughs
             game.Bean<IWeaponSelectorController>().GetEquipedItems().Select(item => item.PlayerWeapon.GetName())
         );
         Assert.False(game.Shows("Pistols"), "his own pistol stands on the shelves");
+        // What holds it there is the lesson, not a job he never took.
+        Assert.True(game.Shows("The lesson keeps the lent weapon in your hand"), "the note names the lesson");
+        Assert.False(game.Shows("This job keeps"), "the note speaks of a job");
         Look(game, shots, "tutorial-selector");
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);

@@ -99,7 +99,7 @@ public sealed class WeaponSelectorScreen : IMissionFeature
             view.Categories.Add(ShopParts.Tab(tabs.Content, shelf, "ShopTab/" + shelf, withBadge: false));
         view.ItemsContentParent = owned.ScrollList(6).Growing().Content;
         view.OwnedList = owned.SceneObject;
-        var note = window.Label("SelectorLocked", TextStyle.Body);
+        var note = window.Label(WeaponSelectorView.LockedKey, TextStyle.Body);
         view.LockedNote = note.SceneObject;
         note.SceneObject.SetActive(false);
 

@@ -36,6 +36,10 @@ public interface IWeaponSelectorView : IView
 /// </summary>
 public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeScaleChanger, IBackButtonListener
 {
+    /// <summary>The note's key while a quest locks the weapon in hand, and while the tutorial's lesson does.</summary>
+    public const string LockedKey = "SelectorLocked";
+    public const string LockedByLessonKey = "SelectorLockedLesson";
+
     [Inject]
     private IWeaponSelectorController controller = null!;
 
@@ -111,6 +115,11 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
         var locked = controller.IsChangeLocked;
         OwnedList.SetActive(!locked);
         LockedNote.SetActive(locked);
+        // The tutorial's lesson lends the gun it teaches, and "this job" read as a job he had never taken, under a hint
+        // that had just said a click takes a weapon in hand.
+        LockedNote
+            .Get<LocalizedText>()
+            ?.Key = gameConditionManager.IsTutorialActive() ? LockedByLessonKey : LockedKey;
 
         allItems.Clear();
         storageManager.GetAllItems(allItems);
