@@ -185,6 +185,53 @@ public sealed class FirstStepsPlaythroughs
         game.Hold(Key.Space, 1.5f);
     }
 
+    /// <summary>
+    /// Walks the way a passer-by would to the car's side, where F takes it, as the quest measures the walk. The way runs
+    /// straight across open ground, and a player steps round a jump pad that lies on it: walked over, the plaza's pad
+    /// threw him 20 m off his way. 1.5 m from the car's middle is nowhere near its ends: coming at its front he stood
+    /// 2.5 m off against the bumper, and stepped aside until his time ran out.
+    /// </summary>
+    private static void WalkToTheCar(Playthrough game, Vector3 car)
+    {
+        const float BesideTheCar = 3f;
+        var way = new NavPath();
+        NavSurface.FindPath(game.Player.GetPlayerPosition(), car, way);
+        var corners = RoundJumpPads(way.Corners);
+        foreach (var corner in corners.Skip(1).SkipLast(1))
+            game.WalkTo(corner, within: 1.5f, seconds: 15f);
+        game.WalkTo(car, within: BesideTheCar, seconds: 15f);
+    }
+
+    /// <summary>The corners, with one more beside each jump pad that a stretch between them passes over or brushes.</summary>
+    private static List<Vector3> RoundJumpPads(IReadOnlyList<Vector3> corners)
+    {
+        // The pad throws whoever comes within 1.05 m of its middle, and he is 0.3 m wide of his own.
+        const float Brushes = 2f;
+        const float Aside = 3f;
+        var round = new List<Vector3> { corners[0] };
+        foreach (var (from, to) in corners.Zip(corners.Skip(1)))
+        {
+            var stretch = (to - from).Flat;
+            if (stretch.LengthSquared() < 0.01f)
+                continue;
+            var passed = SpawnSpots
+                .JumpPads.Select(pad => pad.Position)
+                .Select(pad =>
+                    (Pad: pad, Along: Scalar.Clamp01(Vector3.Dot((pad - from).Flat, stretch) / stretch.LengthSquared()))
+                )
+                .Select(pass => (pass.Pad, pass.Along, Off: (from + stretch * pass.Along - pass.Pad).Flat))
+                .Where(pass => pass.Off.Length() < Brushes)
+                .OrderBy(pass => pass.Along);
+            foreach (var (pad, _, off) in passed)
+            {
+                var side = off.Length() > 0.01f ? off.Normalized : new Vector3(-stretch.Z, 0, stretch.X).Normalized;
+                round.Add(pad.Flat + side * Aside);
+            }
+            round.Add(to);
+        }
+        return round;
+    }
+
     // The first car quest, taken where it starts, at its car step.
     // Begun from the map, the car quest asks for a kind that he finds a short walk away: at home it marked cars 51-82 m
     // off behind the houses, and at the plaza a kind that stood 61-87 m off, where a taxi waited 32 m away. How short a
@@ -212,11 +259,8 @@ public sealed class FirstStepsPlaythroughs
             $"the nearest {step.CarName} stands {away:0} m from him {where}"
         );
         // He goes the way a passer-by would, out through the gate and along the pavement.
-        var way = new NavPath();
-        NavSurface.FindPath(hero, nearest, way);
         var setOff = game.Clock.Seconds;
-        foreach (var corner in way.Corners.Skip(1))
-            game.WalkTo(corner, within: 1.5f, seconds: 15f);
+        WalkToTheCar(game, nearest);
         Assert.True(game.Clock.Seconds - setOff < 15, $"the walk took {game.Clock.Seconds - setOff:0} s");
         game.GetIn();
         game.Until(() => game.Quests.CurrentQuest?.CurrentTask != step, 3, "in the car asked for, the step is done");
