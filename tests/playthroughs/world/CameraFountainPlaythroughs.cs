@@ -25,6 +25,7 @@ public sealed class CameraFountainPlaythroughs
     [InlineData(2.8f, 215f)]
     [InlineData(3.0f, 45f)]
     [InlineData(3.3f, 300f)]
+    [InlineData(3.6f, 160f)]
     public void Wading_beside_the_fountain_s_column_the_camera_keeps_its_distance(float out_, float bearing)
     {
         var (sin, cos) = MathF.SinCos(bearing * Scalar.DegToRad);

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Cameras.Obstacles;
+using Brightwater.Game.World.Water;
 
 namespace Brightwater.Game.World.Cameras.Modes;
 
@@ -609,7 +610,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                     head,
                     Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
                     target,
-                    Dummy.LayerMask
+                    Dummy.LayerMask,
+                    Waterline(target)
                 );
         isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
@@ -660,6 +662,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         wallLift = top.Y - camera.Position.Y;
         return Dummy.KeepClear(target, head, camera with { Position = top });
     }
+
+    /// <summary>The water's surface round him while he wades in it; below everything where he is dry.</summary>
+    private float Waterline(Transform target) =>
+        References.WaterManager.GetWaterInteractionType(target.DrawnPosition, out var surface)
+        == WaterInteractionType.Walking
+            ? surface
+            : float.NegativeInfinity;
 
     /// <summary>Whether the camera stands where walls are no obstacle, as inside the building that the hero climbs.</summary>
     protected virtual bool SeesThroughWalls => false;

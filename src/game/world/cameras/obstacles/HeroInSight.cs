@@ -28,6 +28,9 @@ internal static class HeroInSight
     private const float SightStep = 0.25f;
     private const float AnklesShare = 0.1f;
 
+    /// <summary>How far over the water he wades in his legs are looked for, in metres.</summary>
+    private const float OverWater = 0.1f;
+
     /// <summary>How far inside the foot of the picture his feet are kept, in radians.</summary>
     private const float FeetMargin = 5f * Scalar.DegToRad;
 
@@ -63,15 +66,22 @@ internal static class HeroInSight
     /// it rises instead; where nowhere along the view does, it stays.
     /// </summary>
     /// <param name="room">How far along the view it may come at most.</param>
+    /// <param name="waterline">
+    /// The surface of the water that he wades in: his ankles under it are seen from nowhere, and the camera looks for
+    /// his legs just over it instead. Standing in the market fountain's basin just inside its rim, whose stone hid his
+    /// ankles under the water from behind, the camera came in to his back.
+    /// </param>
     public static float DepthToSeeAnkles(
         CameraPosture camera,
         Vector3 head,
         float room,
         Transform target,
-        LayerMask walls
+        LayerMask walls,
+        float waterline
     )
     {
         var ankles = target.DrawnPosition.LerpTo(head, AnklesShare);
+        ankles = ankles.WithY(MathF.Max(ankles.Y, waterline + OverWater));
         if (
             !Hides(ankles, camera.Position, target, walls)
             || !Hides(ankles, camera.Position + Vector3.Up * MostRiseOverWall, target, walls)
