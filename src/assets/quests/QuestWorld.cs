@@ -197,8 +197,9 @@ public sealed class QuestWorld : ILocationFeature, IAssetPack
             name,
             m =>
             {
-                m.Cylinder(new(0, 4.2f, 0), new(0, 3.2f, 0), 0.5f, 0f, 10).Paint(colour).Glow();
-                m.Cylinder(new(0, 5.4f, 0), new(0, 4.2f, 0), 0.2f, sides: 8).Paint(colour).Glow();
+                // Its tip is its origin: whoever shows it puts that just over what it marks.
+                m.Cylinder(new(0, 0.8f, 0), Vector3.Zero, 0.42f, 0f, 10).Paint(colour).Glow();
+                m.Cylinder(new(0, 1.8f, 0), new(0, 0.8f, 0), 0.17f, sides: 8).Paint(colour).Glow();
             }
         );
         root.Add(new MeshRenderer(mesh, Material.Standard) { Shadows = ShadowCasting.Off });

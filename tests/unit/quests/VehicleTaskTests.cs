@@ -242,6 +242,8 @@ public sealed class VehicleTaskTests : EngineTest
         var race = Race(racers: 2, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));
         var (first, second) = (race.Standing[0], race.Standing[1]);
         SceneObject Arrow(SpeedRacer racer) => racer.RedArrowInstance!;
+        // The owner gives no record, so no roof: the tip stands its gap over the car's position.
+        static Vector3 Over(Vector3 car) => car + Vector3.Up * PointerArrow.OverRoof;
         // The helpers look their vehicles up before the tasks' frame, as the quest's frame runs them.
         void Looked(RaceTask task)
         {
@@ -253,11 +255,11 @@ public sealed class VehicleTaskTests : EngineTest
         found[second.SpawnedEnemyCarId] = new(8, 0, 30);
         Looked(race);
         Assert.All([first, second], racer => Assert.True(Arrow(racer).ActiveSelf));
-        Assert.Equal(new Vector3(8, 0, 30), Arrow(second).Transform.Position);
+        Assert.Equal(Over(new Vector3(8, 0, 30)), Arrow(second).Transform.Position);
 
         found.Remove(second.SpawnedEnemyCarId);
         Looked(race);
-        Assert.Equal(new Vector3(4, 0, 20), Arrow(first).Transform.Position);
+        Assert.Equal(Over(new Vector3(4, 0, 20)), Arrow(first).Transform.Position);
         Assert.True(Arrow(first).ActiveSelf);
         Assert.False(Arrow(second).ActiveSelf, "the arrow of a car not found is hidden");
         Assert.NotEqual(Vector3.Zero, Arrow(second).Transform.Position);
@@ -266,7 +268,7 @@ public sealed class VehicleTaskTests : EngineTest
         found[second.SpawnedEnemyCarId] = new(8, 0, 34);
         Looked(race);
         Assert.True(Arrow(second).ActiveSelf, "found again, it shows again");
-        Assert.Equal(new Vector3(8, 0, 34), Arrow(second).Transform.Position);
+        Assert.Equal(Over(new Vector3(8, 0, 34)), Arrow(second).Transform.Position);
     }
 
     [Fact]

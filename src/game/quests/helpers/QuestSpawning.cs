@@ -400,7 +400,7 @@ public sealed class QuestSpawnHelper : Helper
         foreach (var (pointer, follows) in pointersByTarget)
         {
             if (follows.Exists() && pointer.Exists())
-                pointer.Transform.SetPose(follows.Position, Quaternion.Identity);
+                pointer.Transform.SetPose(follows.Position + Vector3.Up * PointerArrow.OverFoot, Quaternion.Identity);
         }
     }
 

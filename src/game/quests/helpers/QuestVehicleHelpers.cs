@@ -4,6 +4,7 @@ using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Vehicles.Driving;
+using Brightwater.Game.Vehicles.Model;
 
 namespace Brightwater.Game.Quests.Helpers;
 
@@ -35,6 +36,12 @@ public sealed class QuestVehicleStatus
     public bool FailQuestIfDestroyed;
     public Vector3 CurrentPosition;
     public Quaternion CurrentRotation = Quaternion.Identity;
+
+    /// <summary>How high its roof stands over its position, from its record; zero when it has none.</summary>
+    public float RoofHeight;
+
+    /// <summary>Where the tip of an arrow pointing down at it goes: a hand's breadth over its roof.</summary>
+    public Vector3 OverRoof => CurrentPosition + Vector3.Up * (RoofHeight + PointerArrow.OverRoof);
 
     /// <summary>
     /// Whether this frame's look-up found the vehicle where it is drawn. Until the first one, and in a frame where no
@@ -93,6 +100,7 @@ public sealed class QuestVehicleHelper : Helper
             RemoveCarAfterQuest = removeCarAfterQuest,
             SpawnPosition = pos,
             SpawnRotation = rot,
+            RoofHeight = QuestReferences.VehicleManagerInstances.OwnerOf(id)?.InfoOf(id)?.VehicleDimensions.Y ?? 0f,
         };
         idCache.Add(id);
         if (sliderConfig != null)

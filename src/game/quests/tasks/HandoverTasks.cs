@@ -41,7 +41,7 @@ public sealed class GetIntoSpawnedCarTask : AbstractTask
             QuestReferences.PlayerHelper.PutPlayerInCar(ids[0]);
             return;
         }
-        greenArrowInstance?.Transform.SetPose(status.CurrentPosition, Quaternion.Identity);
+        greenArrowInstance?.Transform.SetPose(status.OverRoof, Quaternion.Identity);
         QuestReferences.TargetMarkManagerInstance.UpdateSetDefaultTargetPoint(
             status.CurrentPosition + PointTask.DefaultTargetShift
         );

@@ -478,7 +478,7 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
                 // Over the car where it was found this frame, and nowhere while it was not.
                 arrow.SetActive(status.IsPositionFound);
                 if (status.IsPositionFound)
-                    arrow.Transform.SetPose(car, Quaternion.Identity);
+                    arrow.Transform.SetPose(status.OverRoof, Quaternion.Identity);
             }
         }
         return true;

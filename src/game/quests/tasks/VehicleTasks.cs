@@ -68,8 +68,8 @@ public abstract class TargetCarTask : AbstractTask
             redArrowInstance = refs.PoolManagerInstance.GetFromPool(arrow, position, Quaternion.Identity);
     }
 
-    protected void MoveArrow(Vector3 carPosition) =>
-        redArrowInstance?.Transform.SetPose(carPosition, Quaternion.Identity);
+    protected void MoveArrow(QuestVehicleStatus car) =>
+        redArrowInstance?.Transform.SetPose(car.OverRoof, Quaternion.Identity);
 
     protected bool IsTarget(int vehicleId) => spawnedEnemyCarID >= 0 && vehicleId == spawnedEnemyCarID;
 
@@ -129,7 +129,7 @@ public sealed class AvoidingChaseCarTask : TargetCarTask
     {
         if (Car is not { } car)
             return;
-        MoveArrow(car.CurrentPosition);
+        MoveArrow(car);
         var d = Vector3.Distance(QuestReferences.PlayerManagerInstance.GetPlayerPosition(), car.CurrentPosition);
         if (d >= AvoidDistance)
         {
@@ -319,7 +319,7 @@ public sealed class DestroyMoveCarTask : TargetCarTask
     {
         if (Car is not { } car)
             return;
-        MoveArrow(car.CurrentPosition);
+        MoveArrow(car);
         // Without a route the car has nowhere to go and cannot get away.
         if (Route.Count > 0 && Vector3.Distance(car.CurrentPosition, Route[^1]) <= ReachLastPointDistance)
         {
