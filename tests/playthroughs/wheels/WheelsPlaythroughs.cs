@@ -24,7 +24,7 @@ public sealed class WheelsPlaythroughs
         var chase = StartChase(game);
         var jeep = chase.SpawnedEnemyCarID;
         // As the word to get away comes, the jeep stands on the road behind his car, near enough to make out when he
-        // looks back, with the red arrow over it.
+        // looks back, with the red arrow over it (over its roof, so measured on the ground).
         var behind = Where(jeep) - game.Player.GetPlayerPosition();
         behind.Y = 0;
         Assert.InRange(behind.Length(), chase.MinDistance, 70f);
@@ -34,7 +34,7 @@ public sealed class WheelsPlaythroughs
             o =>
                 o.Name.StartsWith(QuestWorld.RedArrow, StringComparison.Ordinal)
                 && o.ActiveInHierarchy
-                && Vector3.Distance(o.Transform.Position, Where(jeep)) < 1f
+                && ((o.Transform.Position - Where(jeep)) with { Y = 0 }).Length() < 1f
         );
 
         game.Until(() => Gap(game, jeep) < 30f, within: 20f, "the jeep comes up");
