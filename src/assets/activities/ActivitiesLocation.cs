@@ -28,7 +28,7 @@ public sealed class ActivitiesLocation : ILocationFeature
     /// flies back some nine metres, into the open yard. Facing into the yard, he came down against the railing.
     /// </summary>
     public static IReadOnlyList<Place> Treadmills { get; } =
-    [Sites.GymYard.At(-14, 8.5f), Sites.GymYard.At(-11, 8.5f), Sites.GymYard.At(-8, 8.5f)];
+    [Sites.GymYard.At(-14, 10.5f), Sites.GymYard.At(-11, 10.5f), Sites.GymYard.At(-8, 10.5f)];
 
     /// <summary>Metres round held ground within which a cash machine's badge would lie over the ground's square.</summary>
     public const float HeldGroundMargin = 40;
