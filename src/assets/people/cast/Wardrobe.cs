@@ -108,7 +108,7 @@ public sealed class Wardrobe : IAssetPack
         new("Other/Tsoi", ClothesSlot.BackPack, Trappings.Guitar),
         Hat("Cap1", Cap(Palette.Red, White)),
         Hat("Cap2", Cap(Palette.Navy, Palette.Orange, backwards: true)),
-        Hat("Cap3", Beanie(Palette.Yellow, Palette.Orange)),
+        Hat("Cap3", WoollyHat(0x3F6B3A, Palette.Cream)),
         Hat("Cap4", Brimmed(Ink, White)),
         Hat("Cap5", Brimmed(Palette.Wood, Palette.DarkWood, 0.21f, 0.05f)),
         Hat("Cap6", FurHat(0x8A7562)),

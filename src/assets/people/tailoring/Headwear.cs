@@ -27,6 +27,40 @@ public static class Headwear
     public static Action<Figure> Beanie(Dye dye, Dye rim) =>
         figure => figure.Mesh.Band(Crown(figure, dye, 1.715f, 1.85f), 1.712f, 1.752f, rim, 0.008f);
 
+    /// <summary>
+    /// A knitted hat: a soft crown ribbed from brim to top, a thick turned-up cuff ribbed the same way, and a bobble of
+    /// yarn on top.
+    /// </summary>
+    public static Action<Figure> WoollyHat(Dye wool, Dye bobble) =>
+        figure =>
+        {
+            const int ribs = 18;
+            var m = figure.Mesh;
+            var crown = Shape(
+                Ring(1.715f, 0.112f),
+                Ring(1.78f, 0.108f),
+                Ring(1.84f, 0.086f),
+                Ring(1.875f, 0.048f),
+                Ring(1.884f, 0)
+            );
+            m.Wrap(crown, crown.Bottom, crown.Top, wool);
+            // The knit's ribs: every other column a shade darker, a little proud of the crown.
+            var rib = wool.Darker(0.18f);
+            for (var i = 0; i < ribs; i++)
+            {
+                var from = i * 360f / ribs;
+                m.Patch(crown, 1.77f, 1.87f, new Vector2(from, from + 360f / ribs / 2), rib, 0.002f);
+            }
+            // The cuff folded up over the brow, ribbed the same way.
+            m.Band(crown, 1.708f, 1.772f, wool.Darker(0.06f), 0.013f);
+            for (var i = 0; i < ribs * 2; i++)
+            {
+                var from = i * 180f / ribs;
+                m.Patch(crown, 1.712f, 1.768f, new Vector2(from, from + 180f / ribs / 2), rib, 0.0145f);
+            }
+            m.Sphere(new Vector3(0, 1.902f, -0.004f), 0.034f, 7).Dyed(bobble).On(HumanoidBone.Head);
+        };
+
     public static Action<Figure> Bandana(Dye dye) =>
         figure =>
         {
