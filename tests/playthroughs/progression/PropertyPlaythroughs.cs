@@ -225,6 +225,9 @@ public sealed class PropertyPlaythroughs
         var view = View(game);
         Assert.Equal(view.ShortPriceInk, view.PropertyPrice.Color);
         Assert.NotEqual(view.PriceInk, view.ShortPriceInk);
+        // Only the sum reads short: its coin keeps the money's colour, as the income's coin above it does, so that it
+        // does not read as another currency.
+        Assert.Equal(view.PriceInk, view.PropertyPriceCoin!.Color);
 
         game.Press(Key.B);
         game.RunSeconds(0.5f);

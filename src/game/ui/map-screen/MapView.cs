@@ -210,8 +210,9 @@ public sealed class MapView : MenuScreenView
         PropertyName.Text = property.Name;
         PropertyDescription.Text = property.Description;
         PropertyPrice.Text = property.Price.FormatNumber();
+        // The sum reads short; its coin stays the money's, as the income's does.
         PropertyPrice.Color = affordable ? PriceInk : ShortPriceInk;
-        PropertyPriceCoin?.Color = PropertyPrice.Color;
+        PropertyPriceCoin?.Color = PriceInk;
         PropertyIncome.Text = "+" + property.Income.FormatNumber();
         PropertyPeriod.Text = localizationManager.Translate(
             new LocalizationManager.String("PropertyPeriod", property.Period)
