@@ -13,6 +13,7 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
@@ -70,6 +71,35 @@ public sealed class AirPlaythroughs : MovePlaythrough
         }
 
         SaveStrip("parachute-strip");
+    }
+
+    [Fact]
+    public void A_spent_parachute_left_on_his_back_is_not_offered_and_opens_no_more()
+    {
+        StartAt(Places.Runway, "Item/Parachute/Infantry");
+        var view = (DefaultView)Game.Bean<IDefaultView>();
+        Teleport(Places.Runway.Position + Vector3.Up * 60, Places.Runway.Yaw);
+        Becomes<FreeFallPlayerActor>(within: 2);
+        Game.RunSeconds(0.3f);
+        Assert.True(view.ParachuteButton.SceneObject.ActiveInHierarchy, "X offers the canopy");
+        Game.Tap(Key.X);
+        Becomes<ParachutePlayerActor>(within: 0.3f);
+        Becomes<DefaultPlayerActor>(within: 20);
+        Game.RunSeconds(1);
+
+        Teleport(Places.Runway.Position + Vector3.Up * 60, Places.Runway.Yaw);
+        Becomes<FreeFallPlayerActor>(within: 2);
+        Game.RunSeconds(0.3f);
+        Assert.Equal(0, Game.Bean<IStorageManager>().GetItemCount("Item/Parachute/Infantry"));
+        Assert.False(view.ParachuteButton.SceneObject.ActiveInHierarchy, "X offers no canopy");
+        Assert.True(view.NoParachuteButton.SceneObject.ActiveInHierarchy, "X says why none opens");
+        Game.Tap(Key.X);
+        Game.RunSeconds(0.3f);
+        Assert.IsType<FreeFallPlayerActor>(Game.Actor);
+        Assert.Contains(
+            Game.Bean<IGameNotificationsManager>().Notifications,
+            shown => Equals(shown.Text.Key, FreeFallPlayerActor.NoParachuteKey)
+        );
     }
 
     [Fact]

@@ -74,14 +74,17 @@ public sealed class FreeFallPlayerActor
     private Vector3 extraFall;
     private float lastHeight;
 
+    /// <summary>Whether the prompt on X offers the canopy, rather than saying that he has none to open.</summary>
+    private bool offersCanopy;
+
     private Odometer Fallen => field ??= Context.InjectDependenciesTo(new Odometer(GameStatisticsType.FreeFall));
 
     public override void ProcessUpdate()
     {
         Rush.Follow(Body);
-        var hasParachute = HasParachute();
-        UIController.ToggleParachuteButton(hasParachute);
-        UIController.ToggleNoParachuteButton(!hasParachute);
+        offersCanopy = HasParachute();
+        UIController.ToggleParachuteButton(offersCanopy);
+        UIController.ToggleNoParachuteButton(!offersCanopy);
     }
 
     public override void ProcessFixedUpdate()
@@ -132,7 +135,7 @@ public sealed class FreeFallPlayerActor
 
     protected override void Begin()
     {
-        (extraFall, lastHeight) = (Vector3.Zero, Position.Y);
+        (extraFall, lastHeight, offersCanopy) = (Vector3.Zero, Position.Y, HasParachute());
         Hero.SetAnimatorController(AnimatorController);
         Hero.ShowWeapon(false);
         Hero.GetModelHelper().HipsOrientedCollider.Enabled = true;
@@ -188,7 +191,10 @@ public sealed class FreeFallPlayerActor
         && storageManager.GetItemCount(parachute.GetName()) > 0
         && slotsManager.IsItemsActual(parachute.GetName());
 
-    /// <summary>Opens the parachute worn on his back. Without one, a card says so and where one is had.</summary>
+    /// <summary>
+    /// Opens the parachute worn on his back, as the prompt offered. A spent one stays on his back with none left in
+    /// store, and opens no more: a card says so and where one is had, as it does when he wears none.
+    /// </summary>
     private void StartParachute(float value)
     {
         const float RepeatPeriod = 4f;
@@ -196,7 +202,8 @@ public sealed class FreeFallPlayerActor
 
         if (value == 0f)
             return;
-        if (parachuteActor.GetCurrentParachute() is not null)
+        // Read from the prompt and not from the store: the same key spends the parachute, maybe before it comes here.
+        if (offersCanopy && parachuteActor.GetCurrentParachute() is not null)
             HandOverAtSpeed(parachuteActor);
         else
             notification.CreateNotification(NoParachuteKey, RepeatPeriod, ShownTime, KeyTable.Parachute.ToString());
