@@ -59,6 +59,16 @@ public sealed class ReloadTests(ITestOutputHelper output)
 
     private const int PooledObjectsOfTheDraw = 12;
 
+    /// <summary>
+    /// How many copies the pools may gain a reload, taken over every mission from the third to the tenth as the median
+    /// of the slopes between each two of them, which a single mission standing high or low does not move. Over seeds 0,
+    /// 2 and 3 the copies gained between -0.2 and 0 a reload. A copy of one object left behind by every mission gains 1:
+    /// it set the tenth mission 10 copies above the third, which the allowance of the draw above lets through. The
+    /// objects in the pools are not held so: one mission's pools held 100 objects more than the next ones', the kinds
+    /// drawn being larger.
+    /// </summary>
+    private const float GainPerReload = 0.5f;
+
     /// <summary>At 60 frames a second the frames fall on a step or a sixth, a third ... of one after it.</summary>
     private const float StepDue = 0.01f;
 
@@ -73,11 +83,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
 
         for (var i = 0; i < WarmUps; i++)
             Reload(game, count: false);
-        var reference = Reload(game)!;
-        var next = Reload(game)!;
-        for (var i = WarmUps + 3; i < Reloads; i++)
-            Reload(game, count: false);
-        var last = Reload(game)!;
+        var tallies = Enumerable.Range(WarmUps, Reloads - WarmUps).Select(_ => Reload(game)!).ToList();
+        var (reference, next, last) = (tallies[0], tallies[1], tallies[^1]);
 
         // What lies outside the pools does not hang on the kinds drawn, and is counted to the one.
         Assert.Equal(reference.Listeners, last.Listeners);
@@ -89,8 +96,23 @@ public sealed class ReloadTests(ITestOutputHelper output)
             1,
             Math.Max(reference.PooledObjects, next.PooledObjects) + PooledObjectsOfTheDraw
         );
+        Assert.InRange(MedianGain(tallies.Select(tally => tally.PooledCopies)), -GainPerReload, GainPerReload);
         Assert.InRange(last.Megabytes, 1, Math.Max(reference.Megabytes, next.Megabytes) + MegabytesOfNoise);
         Assert.InRange(last.Kilobytes, 1, Math.Max(reference.Kilobytes, next.Kilobytes) + KilobytesOfNoise);
+    }
+
+    /// <summary>The median of the slopes between each two counts, one reload apart or more.</summary>
+    private static float MedianGain(IEnumerable<int> counts)
+    {
+        var list = counts.ToList();
+        var slopes = (
+            from i in Enumerable.Range(0, list.Count)
+            from j in Enumerable.Range(i + 1, list.Count - i - 1)
+            select (list[j] - list[i]) / (float)(j - i)
+        )
+            .Order()
+            .ToList();
+        return (slopes[(slopes.Count - 1) / 2] + slopes[slopes.Count / 2]) / 2f;
     }
 
     private Tally? Reload(Playthrough game, bool count = true)
