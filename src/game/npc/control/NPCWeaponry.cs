@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Player.Fighting;
@@ -10,10 +11,19 @@ using static Brightwater.Game.Player.Humanoid.HumanoidAnimationsContainer;
 namespace Brightwater.Game.Npc.Control;
 
 /// <summary>An NPC's weapons: which is in hand and how it is held, what it is aimed at, and when it fires.</summary>
+/// <remarks>
+/// A gun's fire rate is the fastest it may fire. Each NPC takes a breath of its own between shots, drawn from a stream
+/// of its own: two who drew together and fired whenever their guns allowed went off in the same frame, shot for shot,
+/// for as long as the fight lasted.
+/// </remarks>
 public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightController fightController)
 {
     private const float CheckVisionValidResultPeriod = 0.8f;
     private const float SightLineDotForShooting = 0.9f;
+    private const int FireSeed = 0x2545F491;
+
+    /// <summary>The pause after a shot, beyond the gun's own delay, as a share of that delay.</summary>
+    private const float MostPauseShare = 0.4f;
 
     private SmartNPCPresenter? presenter;
     private NPCWeaponConfig? current;
@@ -22,6 +32,8 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
     private Vector3 targetOffset;
     private Vector3 lastTargetPosition;
     private (Transform? Target, float Time, bool IsSeen) lastVisionCheck;
+    private (int Id, RandomSource Draws)? own;
+    private float steadyAt;
 
     /// <summary>With none, the NPC is unarmed.</summary>
     public NPCWeaponConfig[] Configs { get; set; } = [];
@@ -43,7 +55,9 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
 
     public void Bind(SmartNPCPresenter? body)
     {
-        (presenter, ShootTarget, delayedChangeWeapon) = (body, null, false);
+        (presenter, ShootTarget, delayedChangeWeapon, steadyAt) = (body, null, false, 0f);
+        if (body is not null && own?.Id != body.ID)
+            own = (body.ID, Rng.Fork(unchecked(body.ID * FireSeed)));
         weaponLayer = body?.Animator.GetLayerIndex(WeaponLayerName) ?? -1;
         if (current is not null)
             ShowWeapon();
@@ -97,7 +111,11 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
             return;
         if (shootManager.IsAvailableToShoot(current))
         {
-            if (presenter.GetMuzzleProjection(out var origin) && IsOnSightLine(origin, presenter))
+            if (
+                Time.Now >= steadyAt
+                && presenter.GetMuzzleProjection(out var origin)
+                && IsOnSightLine(origin, presenter)
+            )
                 Fire(origin, presenter, current);
         }
         else if (current is { RechargeStartTime: not NPCWeaponConfig.Never, RechargeInProgress: false })
@@ -198,5 +216,7 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
             );
         else
             shootManager.NPCShoot(body.ID, gun, muzzle, origin, (AimPoint - origin).Normalized);
+        if (gun.Weapon is IRangeWeapon fired && own is { Draws: var draws })
+            steadyAt = Time.Now + ShotUtils.GetAttackDelay(fired) * (1f + draws.Range(0f, MostPauseShare));
     }
 }
