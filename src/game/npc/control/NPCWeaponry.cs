@@ -23,7 +23,7 @@ public sealed class NPCWeaponry(INPCShootManager shootManager, HumanoidFightCont
     private const int FireSeed = 0x2545F491;
 
     /// <summary>The pause after a shot, beyond the gun's own delay, as a share of that delay.</summary>
-    private const float MostPauseShare = 0.4f;
+    private const float MostPauseShare = 0.2f;
 
     private SmartNPCPresenter? presenter;
     private NPCWeaponConfig? current;
