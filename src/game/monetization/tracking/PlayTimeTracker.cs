@@ -18,20 +18,20 @@ public sealed class PlayTimeTracker
     private const int Hour = 3600;
     private const int FirstCheckDelay = 20;
 
-    private static readonly (AnalyticsEventType EventType, int TimeCutoff)[] TimeCutoffs =
+    private static readonly TimeEvent[] TimeCutoffs =
     [
-        (AnalyticsEventType.TimeInGame1m, Minute),
-        (AnalyticsEventType.TimeInGame2m, 2 * Minute),
-        (AnalyticsEventType.TimeInGame3m, 3 * Minute),
-        (AnalyticsEventType.TimeInGame5m, 5 * Minute),
-        (AnalyticsEventType.TimeInGame10m, 10 * Minute),
-        (AnalyticsEventType.TimeInGame15m, 15 * Minute),
-        (AnalyticsEventType.TimeInGame30m, 30 * Minute),
-        (AnalyticsEventType.TimeInGame1h, Hour),
-        (AnalyticsEventType.TimeInGame2h, 2 * Hour),
-        (AnalyticsEventType.TimeInGame8h, 8 * Hour),
-        (AnalyticsEventType.TimeInGame24h, 24 * Hour),
-        (AnalyticsEventType.TimeInGame48h, 48 * Hour),
+        new(AnalyticsEventType.TimeInGame1m, Minute),
+        new(AnalyticsEventType.TimeInGame2m, 2 * Minute),
+        new(AnalyticsEventType.TimeInGame3m, 3 * Minute),
+        new(AnalyticsEventType.TimeInGame5m, 5 * Minute),
+        new(AnalyticsEventType.TimeInGame10m, 10 * Minute),
+        new(AnalyticsEventType.TimeInGame15m, 15 * Minute),
+        new(AnalyticsEventType.TimeInGame30m, 30 * Minute),
+        new(AnalyticsEventType.TimeInGame1h, Hour),
+        new(AnalyticsEventType.TimeInGame2h, 2 * Hour),
+        new(AnalyticsEventType.TimeInGame8h, 8 * Hour),
+        new(AnalyticsEventType.TimeInGame24h, 24 * Hour),
+        new(AnalyticsEventType.TimeInGame48h, 48 * Hour),
     ];
 
     // By exact class: time in any other actor, subclasses too, counts only towards the total.
@@ -118,3 +118,6 @@ public sealed class PlayTimeTracker
         preferences.SaveValue(ActorsTracksKey, actorTracks);
     }
 }
+
+/// <summary>A milestone of play time: its event, sent once the total passes its seconds.</summary>
+public readonly record struct TimeEvent(AnalyticsEventType EventType, int TimeCutoff);

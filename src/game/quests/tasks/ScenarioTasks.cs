@@ -335,15 +335,20 @@ public sealed class GuidedShopTask : AbstractTask
 
     public override void UpdateProcess()
     {
-        var conditions = QuestReferences.GameConditionManager;
-        if (conditions.IsFinalScenarioElement())
+        if (IsScenarioFinished())
         {
             WithdrawFreePrice();
             FinishTask();
         }
-        else if (!conditions.IsTutorialShowing())
+        else if (!CanScenarioBeFinished())
             QuestReferences.QuestManagerInstance.FailCurrentQuest();
     }
+
+    /// <summary>The tutorial has reached its scenario's last element.</summary>
+    public bool IsScenarioFinished() => QuestReferences.GameConditionManager.IsFinalScenarioElement();
+
+    /// <summary>A tutorial step is still showing, so the scenario may yet reach its end.</summary>
+    public bool CanScenarioBeFinished() => QuestReferences.GameConditionManager.IsTutorialShowing();
 
     // Leaving the tutorial fails the quest, not the task, so the free price is withdrawn in the clean-up hook too. Its
     // scenario goes with the quest: a step hidden under another window fails the quest, and the scenario, shown again

@@ -156,7 +156,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
 
     public void GetIncome(int propertyId)
     {
-        if (!propertiesById.TryGetValue(propertyId, out var property) || !IsReady(property))
+        if (!propertiesById.TryGetValue(propertyId, out var property) || !AbleToCollectMoneyFromProperty(property))
             return;
         Collect(property);
         preferenceManager.EmergencySave();
@@ -167,7 +167,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
         var sum = 0;
         foreach (var property in propertiesById.Values)
         {
-            if (!IsReady(property))
+            if (!AbleToCollectMoneyFromProperty(property))
                 continue;
             Collect(property);
             sum += property.Income;
@@ -214,7 +214,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
         foreach (var id in mapIconIds)
         {
             var property = propertiesById[id];
-            var ready = IsReady(property);
+            var ready = AbleToCollectMoneyFromProperty(property);
             propertyIconHighlighted |= ready;
             mapManager.SetMapIcon(
                 id,
@@ -235,7 +235,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
     }
 
     /// <summary>Bought, and a whole period has passed since the purchase or the last collection, by the local clock.</summary>
-    private bool IsReady(Property property) =>
+    private bool AbleToCollectMoneyFromProperty(Property property) =>
         boughtProperties.TryGetValue(property.Id, out var saved)
         && timeManager.GetCurrentDateTime() - saved >= TimeSpan.FromHours(property.Period);
 
