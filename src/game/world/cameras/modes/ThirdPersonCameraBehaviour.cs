@@ -13,7 +13,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private const float NearestDistance = 0.35f;
     private const float HeightFollowRate = 14f;
     private const float MaxHeightLag = 0.3f;
-    private const float FarthestInheritedShift = 5f;
     private const float TrailRate = 5f;
     private const float LongestTrail = 1.1f;
     private const float SettledDistance = 0.00001f;
@@ -23,12 +22,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>Metres a second at which he comes at the camera on purpose, and not as he turns with the view or slows.</summary>
     private const float RunningAtCamera = 1.5f;
-
-    /// <summary>
-    /// How far from his head a camera pressed in by a wall wants to stay, rising over him for what it lacks behind him:
-    /// well out of the fade that starts 0.62 m from his body.
-    /// </summary>
-    private const float HeadRoom = 1.1f;
 
     /// <summary>Degrees between the view and the way he faces beyond which a view handed over looks him in the face.</summary>
     private const float LooksInTheFace = 120f;
@@ -55,6 +48,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private readonly PeopleAcross across = new();
     private readonly FoeInSight foes = new();
     private readonly PoleStepping poles = new();
+    private readonly TightFraming tight = new();
+    private readonly EasedPull pull = new();
     private Config? currentConfig;
     private Func<Collider, bool>? isFought;
     private FramingGlide framing;
@@ -73,17 +68,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>How far forward the camera has come, so far, to pass the post or the planter just before it.</summary>
     private float clutterDepth;
 
-    /// <summary>How far the camera has risen over him for want of room behind him.</summary>
-    private float wallLift;
-
     /// <summary>The camera comes in along the view to see his ankles under the edge of a roof before it.</summary>
     private bool isComingInToSeeAnkles;
 
     /// <summary>How far the camera rises over a solid little higher than his head, rather than come in before it.</summary>
     private float solidRise;
-
-    /// <summary>Where the camera would have stood without rising.</summary>
-    private Vector3 unraised;
 
     /// <summary>
     /// Radians that the camera, raised over the people round him or over a car, tilts down to keep him where the view
@@ -93,9 +82,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
     /// <summary>The mode has just taken over, and eases out of the framing that the last one had of the same body.</summary>
     private bool inheritsFraming;
-
-    /// <summary>The shift away from obstacles, in the camera's own axes so that it turns with the view.</summary>
-    private Vector3 pull;
 
     /// <summary>How far the camera has been left behind by a fast body.</summary>
     private Vector3 trail;
@@ -292,11 +278,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // a ledge over him; then it holds where it stood, or stays down if that is no better.
         if (liftTilt != 0 && !SeesThroughWalls)
             next = next with { Position = Dummy.KeepClear(target, head, Tilted(next)).Position };
-        if (wallLift > 0 && NearPlaneTouches(Tilted(next)))
+        if (tight.Lift > 0 && NearPlaneTouches(Tilted(next)))
             next = next with
             {
                 Position = NearPlaneTouches(Tilted(next with { Position = posture.Position }))
-                    ? unraised
+                    ? tight.Unraised
                     : posture.Position,
             };
         Manager.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
@@ -321,7 +307,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         isCut ? 1 : Scalar.Clamp01((isUrgent ? PullInRate : ReleaseRate) * deltaTime);
 
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
-    private float Lift => crowdLift.Y + wallLift + solidRise + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+    private float Lift => crowdLift.Y + tight.Lift + solidRise + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
 
     private bool NearPlaneTouches(CameraPosture pose) => NearPlaneTouches(pose, Dummy.LayerMask);
 
@@ -350,8 +336,10 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     private void Restart(Quaternion view)
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
-        (pull, trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, Vector3.Zero, 0, 1, false, 0);
-        (wallLift, solidRise, clutterDepth, hasTurnedAbout, isComingInToSeeAnkles) = (0, 0, 0, false, false);
+        (trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, 0, 1, false, 0);
+        (solidRise, clutterDepth, hasTurnedAbout, isComingInToSeeAnkles) = (0, 0, false, false);
+        pull.Restart();
+        tight.Restart();
         cornerTurn.Restart();
         poles.Restart();
         across.Restart();
@@ -414,7 +402,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 target,
                 head,
                 arm,
-                Vector3.Distance(unraised.Flat, head.Flat),
+                Vector3.Distance(tight.Unraised.Flat, head.Flat),
                 fence.IsBeyond
             );
             if (turned != posture.Rotation)
@@ -559,8 +547,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             Position = lookedAt + Arm(behind.Position - lookedAt, head, target, view, deltaTime),
         };
 
-        if (inheritsFraming && Vector3.Distance(posture.Position, wished.Position) < FarthestInheritedShift)
-            pull = view.Inverted * (posture.Position - wished.Position);
+        if (inheritsFraming)
+            pull.Inherit(wished, view, posture.Position);
         inheritsFraming = false;
         if (SeesThroughWalls)
             return wished;
@@ -615,52 +603,31 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 );
         isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
-        // It rises over a car or a man behind him as fast as it comes in from a wall: a bully who stepped in behind him
-        // hid him while it rose at the pace it drops back down.
-        var isUrgent =
-            needed.Z > MathF.Max(pull.Z, 0) || (vehicleShift.Y + crowdLift.Y + solidRise > 0 && needed.Y > pull.Y);
+        var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + solidRise > 0);
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
-        var byHull = NearPlaneTouches(wished.MovedBy(view * pull), Layers.VehicleMask);
-        pull = FencePullIn.Ease(wished, view, pull, needed, byHull ? 1 : Share(isUrgent, deltaTime));
-        // Nor does it ease through the shadow of a trunk or a pillar that it steps round: crossing from one side of it
-        // to the other as the view turned, it passed behind it, with the pillar filling the picture and hiding him.
-        pull = PoleStepping.PastShadow(wished, view, pull, needed, head, target, Manager);
-        if (solidRise > 0)
-            pull = OverLowSolid.PastEdge(wished, view, pull, needed, head, target, Dummy);
-        pull.Z = MathF.Min(pull.Z, MathF.Max(0, distance - NearestDistance));
-
-        // The easing may lag, but never so far that a wall gets between the camera and the hero's head. The point
-        // beside it that the camera looks at may pass behind a door's jamb, which is no reason to jump in to him.
-        var clear = Dummy.KeepClear(target, head, wished.MovedBy(view * pull));
-        pull = view.Inverted * (clear.Position - wished.Position);
-        return Raised(clear, target, deltaTime);
-    }
-
-    /// <summary>
-    /// With his back to a wall there is no room behind him, and a camera that only closed in would end in his back,
-    /// fading him out with its near plane against the wall. It rises over his shoulder instead, as far as the ceiling
-    /// lets it, and looks down on him from there. An aimed gun keeps its level view.
-    /// </summary>
-    private CameraPosture Raised(CameraPosture camera, Transform target, float deltaTime)
-    {
-        unraised = camera.Position;
-        var near = Vector3.Distance(camera.Position.Flat, head.Flat);
-        // Come in on his side of a fence, it keeps its height: over his head, it would look down on his hair.
-        var wanted = MovesFreely
-            ? MathF.Max(
-                near < HeadRoom && fence.Depth == 0
-                    ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y
-                    : 0,
-                HeroInSight.RiseOverWall(camera.Position, target, Dummy.LayerMask)
-            )
-            : 0;
-        wallLift = Scalar.Lerp(wallLift, wanted, Share(wanted > wallLift, deltaTime));
-        if (wallLift < SettledDistance)
-            return camera;
-
-        var top = Dummy.Reach(target, camera.Position, camera.Position + Vector3.Up * wallLift);
-        wallLift = top.Y - camera.Position.Y;
-        return Dummy.KeepClear(target, head, camera with { Position = top });
+        var byHull = NearPlaneTouches(wished.MovedBy(view * pull.Shift), Layers.VehicleMask);
+        var clear = pull.Towards(
+            wished,
+            view,
+            needed,
+            byHull ? 1 : Share(isUrgent, deltaTime),
+            distance - NearestDistance,
+            solidRise > 0,
+            head,
+            target,
+            Manager,
+            Dummy
+        );
+        return tight.Raised(
+            clear,
+            head,
+            target,
+            Dummy,
+            MovesFreely,
+            fence.Depth != 0,
+            Share(true, deltaTime),
+            Share(false, deltaTime)
+        );
     }
 
     /// <summary>The water's surface round him while he wades in it; below everything where he is dry.</summary>
@@ -686,9 +653,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// </summary>
     private Vector3 WallPull(CameraPosture wished, Transform target)
     {
-        var pull = PullIn(wished, target, lookedAt);
+        var pulled = PullIn(wished, target, lookedAt);
         var swept = Dummy.Reach(target, lookedAt, wished.Position) - wished.Position;
-        return swept.LengthSquared() > pull.LengthSquared() ? swept : pull;
+        return swept.LengthSquared() > pulled.LengthSquared() ? swept : pulled;
     }
 
     /// <summary>What one state of the hero adds to the mode's framing.</summary>

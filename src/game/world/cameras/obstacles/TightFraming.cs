@@ -2,9 +2,20 @@ using Brightwater.Engine.Physics;
 
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
-/// <summary>Finds a camera that a wall or a van has squeezed another place from which the hero is still in the picture.</summary>
-internal static class TightFraming
+/// <summary>
+/// The framing of a cramped camera behind the hero on foot. Squeezed by a wall or a van, it finds another place from
+/// which he is still in the picture; with no room behind him, it rises over his shoulder and looks down on him.
+/// </summary>
+internal sealed class TightFraming
 {
+    /// <summary>
+    /// How far from his head a camera pressed in by a wall wants to stay, rising over him for what it lacks behind him:
+    /// well out of the fade that starts 0.62 m from his body.
+    /// </summary>
+    private const float HeadRoom = 1.1f;
+
+    private const float Settled = 0.00001f;
+
     private const float Roomy = 1.1f;
     private const float Cramped = 0.7f;
 
@@ -27,6 +38,52 @@ internal static class TightFraming
         new(-0.38f, 0.1f, -1),
         new(-0.6f, 0.1f, -1),
     ];
+
+    /// <summary>How far the camera has risen over him for want of room behind him.</summary>
+    public float Lift { get; private set; }
+
+    /// <summary>Where the camera would have stood without rising.</summary>
+    public Vector3 Unraised { get; private set; }
+
+    public void Restart() => Lift = 0;
+
+    /// <summary>
+    /// With his back to a wall there is no room behind him, and a camera that only closed in would end in his back,
+    /// fading him out with its near plane against the wall. It rises over his shoulder instead, as far as the ceiling
+    /// lets it, and looks down on him from there; only where <paramref name="isFree"/> says it may leave its place
+    /// behind him, for an aimed gun keeps its level view. Come in on his side of a fence, which
+    /// <paramref name="isPastFence"/> says, it keeps its height: over his head, it would look down on his hair. It rises
+    /// by <paramref name="risingShare"/> of what is left, and settles by <paramref name="settlingShare"/>.
+    /// </summary>
+    public CameraPosture Raised(
+        CameraPosture camera,
+        Vector3 head,
+        Transform target,
+        ICameraDummy dummy,
+        bool isFree,
+        bool isPastFence,
+        float risingShare,
+        float settlingShare
+    )
+    {
+        Unraised = camera.Position;
+        var near = Vector3.Distance(camera.Position.Flat, head.Flat);
+        var wanted = isFree
+            ? MathF.Max(
+                near < HeadRoom && !isPastFence
+                    ? head.Y + MathF.Sqrt(HeadRoom * HeadRoom - near * near) - camera.Position.Y
+                    : 0,
+                HeroInSight.RiseOverWall(camera.Position, target, dummy.LayerMask)
+            )
+            : 0;
+        Lift = Scalar.Lerp(Lift, wanted, wanted > Lift ? risingShare : settlingShare);
+        if (Lift < Settled)
+            return camera;
+
+        var top = dummy.Reach(target, camera.Position, camera.Position + Vector3.Up * Lift);
+        Lift = top.Y - camera.Position.Y;
+        return dummy.KeepClear(target, head, camera with { Position = top });
+    }
 
     /// <summary>
     /// The move from the camera's place to a better one; zero while it has head and shoulders well in sight. A camera
