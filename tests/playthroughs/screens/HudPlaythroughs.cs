@@ -765,11 +765,15 @@ public sealed class HudPlaythroughs
         var rifle = game.Bean<IDatabaseManager>()
             .GetAllInfoByType<WeaponInfo>()
             .First(weapon => weapon.GetName().StartsWith("Weapon/Rifle/", StringComparison.Ordinal));
-        game.Click(ScreenProbe.Control<UiButton>(rifle.TitleKey));
         game.RunSeconds(0.3f);
         game.Shot("cheats");
-        game.Press(Key.Escape);
-        game.RunSeconds(2.5f);
+        // A weapon handed out comes to his hand with the menu out of the way, as a vehicle brought to him does.
+        var menu = (CheatView)game.Bean<ICheatView>();
+        game.Click(ScreenProbe.Control<UiButton>(rifle.TitleKey));
+        game.RunSeconds(0.3f);
+        Assert.False(menu.IsActive(), "the weapon's tile closes the menu");
+        Assert.True(Time.Scale > 0, "the game runs on");
+        game.RunSeconds(2.2f);
 
         Assert.True(game.Shows((money + 10_000).FormatNumber()));
         Assert.True(game.Shows($"Level {level + 1}!"));

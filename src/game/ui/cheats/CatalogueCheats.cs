@@ -10,7 +10,11 @@ using Brightwater.Game.Ui.Forms;
 
 namespace Brightwater.Game.Ui.Cheats;
 
-/// <summary>A page with a tile for every record of some kinds. A click gives the thing and equips it.</summary>
+/// <summary>
+/// A page with a tile for every record of some kinds. A click gives the thing and equips it. A weapon comes to his hand
+/// and the menu closes on it, as it does on a vehicle brought to him: he asked for it to use it, and had to close the
+/// menu himself to see it. Clothes, abilities and the rest are put on and taken off in turns, so their page stays.
+/// </summary>
 public sealed class CatalogueCheats : Component, ICheatSection
 {
     private const int Handful = 5;
@@ -26,6 +30,9 @@ public sealed class CatalogueCheats : Component, ICheatSection
 
     [Inject]
     private IAbilityManager abilityManager = null!;
+
+    [Inject]
+    private ICheatView cheatView = null!;
 
     public CheatPage Page { get; set; }
 
@@ -69,5 +76,7 @@ public sealed class CatalogueCheats : Component, ICheatSection
             storage.GiveReward(new StorageManager.Reward(name, isSpent ? Handful : 1));
         if (item is SupportItemInfo or not ItemInfo)
             slots.EquipItem(name);
+        if (item is WeaponInfo)
+            cheatView.Close();
     }
 }
