@@ -12,8 +12,10 @@ using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.OnScreen;
+using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
 
@@ -27,6 +29,9 @@ public sealed class WeaponSelectorPlaythroughs
     private const string Shotgun = "Weapon/Shotgun/shorty";
     private const string PistolBox = "Ammunition/PistolsAndSubMachines";
     private const string G71Ammo = "Ammo/G71Ammo";
+    private const string Fist = "Weapon/Melee/Fist";
+    private const string ShotgunBe4 = "Weapon/Shotgun/Be4";
+    private const string Launcher = "Weapon/Heavy/RPG";
 
     [Fact]
     public void Tab_stops_the_game_on_the_carried_weapons_and_a_slot_takes_one_in_hand()
@@ -221,6 +226,43 @@ public sealed class WeaponSelectorPlaythroughs
         Assert.Equal($"{loaded}/{reserve}", pistol.AmmoText.Text);
         Assert.True(pistol.IsSelected, "the button is the gun in hand");
         game.Shot("weapon-selector-lent");
+    }
+
+    // His own guns wait in the tutorial for the open world, but those he asks the cheat menu for come to his hand: put
+    // down again, they stood neither in the selector nor on the wheel, and could not be had back until it was over.
+    [Fact]
+    public void Weapons_handed_out_in_the_tutorial_stand_in_the_selector_and_come_round_on_the_wheel()
+    {
+        using var game = Playthrough.Start();
+        TutorialPlaythroughs.StartTheTutorial(game);
+        foreach (var weapon in new[] { ShotgunBe4, Launcher })
+            game.Cheat(CheatPage.Weapons, weapon);
+        game.RunSeconds(0.3f);
+        Assert.Equal(Launcher, HeldWeapon(game));
+
+        game.Press(Key.Tab);
+        game.RunSeconds(0.5f);
+        var view = Selector(game);
+        var carried = game.Bean<IWeaponSelectorController>()
+            .GetEquipedItems()
+            .Select(item => item.PlayerWeapon.GetName())
+            .ToHashSet();
+        Assert.Equal(new HashSet<string> { Fist, ShotgunBe4, Launcher }, carried);
+        Assert.DoesNotContain(view.BoughtWeapons, item => item.GetName() == G71);
+        Assert.Contains(view.BoughtWeapons, item => item.GetName() == ShotgunBe4);
+        game.Press(Key.Digit6);
+        game.RunSeconds(0.3f);
+        Assert.Equal(ShotgunBe4, HeldWeapon(game));
+
+        // The wheel goes round the fists and the two, and past his own pistol, which waits.
+        var held = new HashSet<string?>();
+        for (var turn = 0; turn < 4; turn++)
+        {
+            game.TurnWheel(1);
+            game.RunSeconds(0.4f);
+            held.Add(HeldWeapon(game));
+        }
+        Assert.Equal(new HashSet<string?> { Fist, ShotgunBe4, Launcher }, held);
     }
 
     // The slots are taken by the keys 1 to 0, and stand as those do on the keyboard in Urdu as well: they ran from the

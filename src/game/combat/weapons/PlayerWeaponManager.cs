@@ -91,6 +91,10 @@ public sealed class PlayerWeaponManager
 
     private readonly ParkedControls parked = new();
     private readonly List<IPlayerWeapon> weapons = [];
+
+    // Weapons that he was handed in the tutorial by his own choice, from the cheat menu or the shop, which he may take
+    // up again as any other: one came to his hand, and once put down neither the selector nor a switch showed it.
+    private readonly HashSet<IPlayerWeapon> chosenInTutorial = [];
     private readonly Dictionary<InputType, Action<float>> inputSubscribes = [];
     private FavoriteWeaponCounter? favorites;
     private IWeaponModificator? modificator;
@@ -253,7 +257,9 @@ public sealed class PlayerWeaponManager
     // The tutorial teaches the fight with bare hands and the gun with a lent one: the hero's own guns, carried all the
     // while, wait for the open world, so neither a switch nor the selector puts one in his hand before then.
     public bool MayTakeUp(IPlayerWeapon weapon) =>
-        weapon.WeaponSlot == WeaponSlot.Fist || !gameConditionManager.IsTutorialActive();
+        weapon.WeaponSlot == WeaponSlot.Fist
+        || !gameConditionManager.IsTutorialActive()
+        || chosenInTutorial.Contains(weapon);
 
     public List<IPlayerWeapon> GetWeapons(ShotSlot slot, Predicate<IPlayerWeapon> predicate) =>
         weapons.FindAll(weapon => StackOf(slot).Allows(weapon) && predicate(weapon));
@@ -473,6 +479,8 @@ public sealed class PlayerWeaponManager
             Array.Find(stacks, each => each.Allows(weapon))
             ?? throw new ArgumentException($"No suitable slot for equip weapon with type {weapon.WeaponType}");
         Add(weapon);
+        if (gameConditionManager.IsTutorialActive())
+            chosenInTutorial.Add(weapon);
 
         // No key switches to a grenade, so one that was refused at the wheel could never be taken up later.
         if (!stack.IsSwitchLocked && (stack.Slot == ShotSlot.Throw || CanActorTake(weapon)))
