@@ -137,6 +137,37 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         Assert.Empty(cards);
     }
 
+    // Worked by hand. A target drawn from 2 to 5 over a range of 4 has the factor 0.5 (for 2) or 0.75 (for 3) and is
+    // given 150 or 175 s. Reached at 44.5% of that time, the reward curve reads the factor times 1.555, and the
+    // experience curve a hundred times that, cut down: 77 or 116. The factor times 2 less the share would give 55 or
+    // 105; the factor alone 50 or 75. The seeds only choose which target is drawn.
+    [Theory]
+    [InlineData(6, 2, 77)]
+    [InlineData(1, 3, 116)]
+    public void Reaching_the_target_at_44_and_a_half_percent_of_its_time_pays_by_the_factor_times_2_less_that_share(
+        int seed,
+        int target,
+        int experience
+    )
+    {
+        var challenge = Destroy(2, 6);
+        Load(challenge);
+
+        Rng.Seed(seed);
+        Wreck(1);
+        Assert.True(Manager.HasActiveChallenge(out _));
+        Assert.Equal(target, challenge.TargetCount);
+        Assert.Equal(100 + target * 25, challenge.Duration, 3);
+        WaitSeconds(challenge.EndTime - 0.555f * challenge.Duration - Time.Now);
+        Wreck(target - 1);
+        Assert.False(Manager.HasActiveChallenge(out _));
+
+        Assert.Single(cards.Values).ViewParams.Button.ButtonClickAction!();
+        Mocked<IRewardManager>()
+            .Received(1)
+            .ShowAndGiveReward(experience, Arg.Any<IReadOnlyList<StorageManager.Reward>>());
+    }
+
     // The card is sent again in every frame, and only what changed is made anew: it still follows the seconds and the count.
     [Fact]
     public void A_running_challenges_card_counts_down_its_seconds_and_its_remaining_targets()

@@ -113,6 +113,32 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         Assert.Equal(before, purse[Money]);
     }
 
+    // Worked by hand: 21 in two cards on a stake of 25 makes the stake 37 (37.5 cut down) and pays twice that, 74, not
+    // 75. The next hand's chance reads the curve at the balance in thousands, the 37 won: on a line from 0.9 at -1 to
+    // 0.1 at 1, at 0.037 it is 0.4852 (at 0.0375, 0.485). The seed only deals a ten and the ace first.
+    [Fact]
+    public void Twenty_one_in_two_cards_on_an_odd_stake_pays_twice_its_stake_and_a_half_cut_down()
+    {
+        LoadScene();
+        var machine = (BlackJackMachine)Bean<IBlackJackMachine>();
+        var view = Bean<IBlackJackMachineView>();
+        machine.Bets = [25];
+        machine.ChanceCurve = Curve.Linear((-1, 0.9f), (1, 0.1f));
+        machine.Deck = new Deck { Cards = [Card(11), Card(10), Card(10), Card(10)] };
+        StartWithStake(machine, 25);
+        Assert.Equal(0.5f, machine.GetRoundWinChance(), 4);
+
+        Rng.Seed(1);
+        moneyChanges.Clear();
+        machine.MakeABet();
+        RunSeconds(2.1f);
+
+        Assert.Equal([10, 11], machine.PlayerCards.Select(card => card.Rank));
+        Assert.Equal([-25, 74], moneyChanges);
+        view.Received(1).ShowResult(74);
+        Assert.Equal(0.4852f, machine.GetRoundWinChance(), 4);
+    }
+
     [Fact]
     public void Roll_and_double_wait_for_the_dealers_hand_and_then_take_one_more_stake()
     {
