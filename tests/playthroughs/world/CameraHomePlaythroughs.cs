@@ -59,8 +59,8 @@ public sealed class CameraHomePlaythroughs
         game.RunSeconds(1f);
 
         // His feet stand inside the foot of the picture: the robot's camera, come in under the porch's roof to see his
-        // ankles, had cut his legs off at the knees. With his back to the house's side the camera pressed in by the wall
-        // still cuts off his feet.
+        // ankles, had cut his legs off at the knees, and with his back to the house's side, pressed in by the wall, it
+        // cut off his feet.
         var lowest = float.PositiveInfinity;
         sight.Watch(game, "standing", 1f, 0, [], () => lowest = MathF.Min(lowest, LowestFoot(game)));
         var standing = sight.Faults.ToList();
@@ -73,8 +73,7 @@ public sealed class CameraHomePlaythroughs
         var turning = sight.Faults.Skip(standing.Count).ToList();
         Assert.True(inside.Count == 0, $"{inside.Count} of {sight.Poses} poses: {string.Join("; ", inside.Take(6))}");
         Assert.True(standing.Count == 0, $"standing, {standing.Count} poses: {string.Join("; ", standing.Take(4))}");
-        if (spot != "beside the house")
-            Assert.True(lowest > 0, $"standing, his feet are {-lowest:0.00} of the picture's height below its foot");
+        Assert.True(lowest > 0, $"standing, his feet are {-lowest:0.00} of the picture's height below its foot");
         Assert.True(
             turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"

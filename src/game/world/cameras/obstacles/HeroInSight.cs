@@ -34,6 +34,9 @@ internal static class HeroInSight
     /// <summary>How far inside the foot of the picture his feet are kept, in radians.</summary>
     private const float FeetMargin = 5f * Scalar.DegToRad;
 
+    /// <summary>The shapes of his body, gathered afresh at each look without a new list.</summary>
+    private static readonly List<Collider> Parts = [];
+
     /// <summary>The share a second of what is left by which the view tilts to a configuration's own pitch.</summary>
     private const float TiltRate = 3f;
 
@@ -105,10 +108,29 @@ internal static class HeroInSight
     public static float TiltToFeet(Vector3 camera, float pitch, float halfHeight, Transform target)
     {
         var toFeet = target.DrawnPosition - camera;
-        var below = MathF.Atan2(-toFeet.Y, toFeet.Flat.Length());
-        // Never so far that the point it looks at, over his head, leaves the top of the picture.
-        var most = MathF.Atan(halfHeight) - 2 * FeetMargin;
-        return Scalar.Clamp(below + FeetMargin - pitch - MathF.Atan(halfHeight), 0, most);
+        var across = toFeet.Flat.Length();
+        var below = MathF.Atan2(-toFeet.Y, across);
+        var half = MathF.Atan(halfHeight);
+        // Never so far that the point it looks at, over his head, leaves the top of the picture; or, where that point
+        // stands well over him, as the robot's does, so far that his own top leaves it. Pressed in by the house's wall
+        // two metres from the robot, the camera kept the point in and cut him off at the shins.
+        var most = half - 2 * FeetMargin;
+        if (TopOf(target) is { } top)
+            most = MathF.Max(most, half - FeetMargin - pitch + MathF.Atan2(camera.Y - top, across));
+        return Scalar.Clamp(below + FeetMargin - pitch - half, 0, most);
+    }
+
+    /// <summary>The height of the top of the solid shapes that make up his body, if he has any.</summary>
+    private static float? TopOf(Transform target)
+    {
+        Parts.Clear();
+        target.SceneObject.CollectInChildren(Parts);
+        float? top = null;
+        foreach (var part in Parts)
+            if (part.Enabled && !part.IsTrigger)
+                top = MathF.Max(top ?? float.NegativeInfinity, part.Bounds.Max.Y);
+        Parts.Clear();
+        return top;
     }
 
     /// <summary>The view turned about by the player's turn alone, gliding to a configuration's own tilt.</summary>
