@@ -1,8 +1,11 @@
+using Brightwater.Engine.Canvas.Drawing;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Ui.Hud;
+using Brightwater.Game.Ui.Rewards;
 using Brightwater.Game.Ui.TimeScale;
 using Brightwater.Testing;
 
@@ -69,5 +72,40 @@ public sealed class StarsWindowTests : EngineTest
 
         Assert.Equal(lit, stars);
         Assert.Equal(shown, score);
+    }
+
+    // Worked by hand, a frame every quarter of a second: 15 counts up from 0 through 3.75 and 7.5, rounded to 4 and 8;
+    // the frame that would show 11.25 is the one whose time runs out, and it writes the total. Doubled by the advert it
+    // counts on from 15 through 18.75 and 22.5, which are 19 and 22 (a half goes to the even neighbour, not up to 23).
+    [Fact]
+    public void A_reward_line_counts_to_its_amount_and_from_it_to_its_double_in_a_second_halves_to_even()
+    {
+        var line = new SceneObject("Line").Add(
+            new RewardItemView
+            {
+                Icon = new SceneObject("Icon").Add(new UiImage()),
+                AmountLabel = new SceneObject("Amount").Add(new UiText()),
+            }
+        );
+        Clock.FrameDuration = 0.25;
+        List<string> shown = [];
+        void Count()
+        {
+            shown.Clear();
+            for (var frame = 0; frame < 6; frame++)
+            {
+                RunFrames();
+                if (shown.Count == 0 || shown[^1] != line.AmountLabel.Text)
+                    shown.Add(line.AmountLabel.Text);
+            }
+        }
+
+        line.Setup(null, 15, isPlural: true);
+        Count();
+        Assert.Equal(["+0", "+4", "+8", "+15"], shown);
+
+        line.DoubleAmount();
+        Count();
+        Assert.Equal(["+15", "+19", "+22", "+30"], shown);
     }
 }
