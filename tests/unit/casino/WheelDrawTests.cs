@@ -61,6 +61,23 @@ public sealed class WheelDrawTests : EngineTest
         Assert.All(Prizes(database), prize => Assert.Equal(Money, prize));
     }
 
+    // Worked by hand: the first cut draws its threshold from 0.5 to 1, both ends in, and strikes off every prize as rare
+    // as it or rarer. A rarity of 1 is always struck off, 0.4 never, and 0.75 on half the draws; no second cut comes
+    // with two prizes left, so the draw takes 0.75 on about a quarter of them (half of a half) and 0.4 on the rest.
+    [Fact]
+    public void A_prize_of_rarity_one_never_wins_and_one_of_three_quarters_wins_a_quarter_of_the_draws()
+    {
+        var database = new WheelOfFortuneDatabase
+        {
+            Rewards = [Prize(Money, 100, 0.4f), Prize(Gems, 5, 1f), Prize(GrenadeRounds, 3, 0.75f)],
+        };
+
+        var won = Prizes(database).ToList();
+
+        Assert.DoesNotContain(Gems, won);
+        Assert.InRange(won.Count(prize => prize == GrenadeRounds), Draws * 0.15, Draws * 0.35);
+    }
+
     [Fact]
     public void A_draw_never_stops_on_the_cell_of_the_draw_before_and_the_one_after_starts_afresh()
     {
