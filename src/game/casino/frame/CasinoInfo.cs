@@ -15,7 +15,7 @@ public sealed class CasinoInfo : Info
     public WinSlotsCombination[] SlotPrizes { get; set; } = [];
 
     public int[] PokerBets { get; set; } = [];
-    public PokerWinCombination[] PokerPrizes { get; set; } = [];
+    public CardCombinationManager.WinCombination[] PokerPrizes { get; set; } = [];
 
     public int[] DiceBets { get; set; } = [];
 

@@ -144,27 +144,12 @@ public static class CardCombinationsContainer
     }
 }
 
-/// <summary>A row of video poker's prize table.</summary>
-public sealed class PokerWinCombination
-{
-    public PokerCombination CardCombination { get; set; }
-
-    /// <summary>The prize for each step of the machine's bets, by the stake's position.</summary>
-    public int[] Prizes { get; set; } = [];
-
-    public int GetPrize(int bet, int[] bets)
-    {
-        var i = Array.IndexOf(bets, bet);
-        return i >= 0 && i < Prizes.Length ? Prizes[i] : 0;
-    }
-}
-
 /// <summary>Names the best hand of five cards, and finds its row of the prize table.</summary>
 public sealed class CardCombinationManager
 {
-    public PokerWinCombination[] WinCombinations { get; set; } = [];
+    public WinCombination[] WinCombinations { get; set; } = [];
 
-    public PokerWinCombination? GetCurrentWinnerCombination(PokerCombination combination)
+    public WinCombination? GetCurrentWinnerCombination(PokerCombination combination)
     {
         foreach (var row in WinCombinations)
             if (row.CardCombination == combination)
@@ -189,5 +174,20 @@ public sealed class CardCombinationManager
             : CardCombinationsContainer.IsTwoPairs(c) ? PokerCombination.TwoPairs
             : CardCombinationsContainer.IsHighPair(c) ? PokerCombination.JacksOrBetter
             : PokerCombination.None;
+    }
+
+    /// <summary>A row of video poker's prize table.</summary>
+    public sealed class WinCombination
+    {
+        public PokerCombination CardCombination { get; set; }
+
+        /// <summary>The prize for each step of the machine's bets, by the stake's position.</summary>
+        public int[] Prizes { get; set; } = [];
+
+        public int GetPrize(int bet, int[] bets)
+        {
+            var i = Array.IndexOf(bets, bet);
+            return i >= 0 && i < Prizes.Length ? Prizes[i] : 0;
+        }
     }
 }

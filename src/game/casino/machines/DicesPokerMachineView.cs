@@ -296,6 +296,12 @@ public sealed class DicesPokerMachineView : GambleMachineView, IDicesPokerMachin
         foreach (var hand in new[] { PlayerHandText, EnemyHandText })
             hand?.Text = "";
         handsJudged = false;
+        ResetBank();
+    }
+
+    /// <summary>The bank and the stake are emptied, and nothing is staked.</summary>
+    private void ResetBank()
+    {
         CurrentBankText.Text = "";
         CurrentBetText.Text = "";
         CurrentBet = 0;

@@ -71,6 +71,6 @@ public sealed class PokerMachine : GambleMachine, IPokerMachine
             : new(PlayedOutNothingKey);
 
     // The prize table's row of a hand; none for a hand that pays nothing.
-    private PokerWinCombination? Row(PokerCombination hand) =>
+    private CardCombinationManager.WinCombination? Row(PokerCombination hand) =>
         hand == PokerCombination.None ? null : CardCombinationManager.GetCurrentWinnerCombination(hand);
 }
