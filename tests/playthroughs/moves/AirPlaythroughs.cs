@@ -10,6 +10,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Storage;
@@ -77,6 +78,8 @@ public sealed class AirPlaythroughs : MovePlaythrough
     public void A_spent_parachute_left_on_his_back_is_not_offered_and_opens_no_more()
     {
         StartAt(Places.Runway, "Item/Parachute/Infantry");
+        Game.RunSeconds(0.2f);
+        Assert.True(WearsPack(), "the pack is on his back");
         var view = (DefaultView)Game.Bean<IDefaultView>();
         Teleport(Places.Runway.Position + Vector3.Up * 60, Places.Runway.Yaw);
         Becomes<FreeFallPlayerActor>(within: 2);
@@ -86,6 +89,8 @@ public sealed class AirPlaythroughs : MovePlaythrough
         Becomes<ParachutePlayerActor>(within: 0.3f);
         Becomes<DefaultPlayerActor>(within: 20);
         Game.RunSeconds(1);
+        // Spent, it stays in its slot for the next one bought, but is no longer worn: it stood on his back for good.
+        Assert.False(WearsPack(), "the spent pack is still on his back");
 
         Teleport(Places.Runway.Position + Vector3.Up * 60, Places.Runway.Yaw);
         Becomes<FreeFallPlayerActor>(within: 2);
@@ -100,7 +105,17 @@ public sealed class AirPlaythroughs : MovePlaythrough
             Game.Bean<IGameNotificationsManager>().Notifications,
             shown => Equals(shown.Text.Key, FreeFallPlayerActor.NoParachuteKey)
         );
+
+        Game.Bean<IStorageManager>().GiveReward(new StorageManager.Reward("Item/Parachute/Infantry", 1));
+        Game.RunSeconds(0.3f);
+        Assert.True(WearsPack(), "another one bought is on his back again");
     }
+
+    private static bool WearsPack() =>
+        SceneSearch
+            .All<Outfit>()
+            .First(outfit => outfit.SceneObject.ActiveInHierarchy)
+            .Worn.Any(piece => piece.GetName() == "Clothes/Parachutes/Infantry");
 
     [Fact]
     public void A_fall_without_a_canopy_hurts_on_land_but_not_in_the_sea()

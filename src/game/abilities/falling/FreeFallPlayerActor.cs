@@ -192,8 +192,8 @@ public sealed class FreeFallPlayerActor
         && slotsManager.IsItemsActual(parachute.GetName());
 
     /// <summary>
-    /// Opens the parachute worn on his back, as the prompt offered. A spent one stays on his back with none left in
-    /// store, and opens no more: a card says so and where one is had, as it does when he wears none.
+    /// Opens the parachute worn on his back, as the prompt offered. A spent one stays in its slot with none left in
+    /// store, no longer worn, and opens no more: a card says so and where one is had, as it does when he has none.
     /// </summary>
     private void StartParachute(float value)
     {

@@ -10,6 +10,7 @@ using Brightwater.Game.Player.Archetypes;
 using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
 
 namespace Brightwater.Game.Player.Hero;
 
@@ -40,6 +41,9 @@ public sealed class PlayerBody(
 
     [Inject]
     private IPreferenceManager preferenceManager = null!;
+
+    [Inject]
+    private IStorageManager storageManager = null!;
 
     private readonly List<ClothesInfo> clothes = [];
     private PlayerModelInfo modelInfo = null!;
@@ -103,9 +107,25 @@ public sealed class PlayerBody(
         if (bodyType != PersType.None)
             clothes.AddRange(BodyTypeClothes.Of(databaseManager));
         slotsManager.GetAllEquippedClothes(clothes);
+        if (SpentPack() is { } spent)
+            clothes.RemoveAll(piece => piece.GetName() == spent);
         model?.Require<Outfit>().BodyType = bodyType;
         Presenter.SetClothes(clothes);
     }
+
+    /// <summary>
+    /// The clothes of the pack on his back when none of it is left in store: a spent parachute stays in its slot for
+    /// the next one bought, but is not worn, as it stood on his back after the one he had was gone.
+    /// </summary>
+    public string? SpentPack() =>
+        slotsManager.GetSupportItemInSlot(SupportItemSlot.BackPack) is { IsInfinityItem: false } pack
+        && storageManager.GetItemCount(pack.GetName()) <= 0
+            ? pack.ClothesName
+            : null;
+
+    /// <summary>Whether a change of this count may put the pack on his back or take it off.</summary>
+    public bool IsPackCount(string item) =>
+        slotsManager.GetSupportItemInSlot(SupportItemSlot.BackPack) is { } pack && pack.GetName() == item;
 
     public void Hold(IPlayerWeapon next)
     {

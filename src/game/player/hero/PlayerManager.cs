@@ -19,6 +19,7 @@ using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Services.Stats;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Map;
@@ -79,6 +80,9 @@ public sealed class PlayerManager
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
 
+    [Inject]
+    private IStorageManager storageManager = null!;
+
     private int id;
     private bool needsDressing;
     private PlayerVitals vitals = null!;
@@ -108,6 +112,12 @@ public sealed class PlayerManager
         statsManager.AddListener<StatsRecalculateEvent>(_ => vitals.RefreshLimits());
         slotsManager.AddListener<SlotsEquipmentEvent>(change =>
             needsDressing |= change.Item is ClothesInfo or SupportItemInfo
+        );
+        // The last of the pack on his back spent takes it off him, and another bought puts it on again.
+        storageManager.AddListener<StorageChangeCountEvent>(
+            change =>
+                needsDressing |= (change.OldValue <= 0) != (change.NewValue <= 0) && body.IsPackCount(change.ItemId),
+            EventContextType.Scene
         );
         weaponManager.AddListener<ChangeWeaponEvent>(OnWeaponChanged);
     }

@@ -20,6 +20,9 @@ public sealed class Outfit : Component, ICombinableMeshContainer
     /// <summary>The hero's body type, which picks the cut of clothes made for several.</summary>
     public PersType BodyType { get; set; } = PersType.None;
 
+    /// <summary>The pieces put on by the last dressing.</summary>
+    public IReadOnlyList<ClothesInfo> Worn => worn;
+
     /// <summary>The clothes are on, and merged for drawing.</summary>
     public Action? Finished { get; set; }
 
