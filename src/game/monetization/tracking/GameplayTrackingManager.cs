@@ -16,6 +16,8 @@ namespace Brightwater.Game.Monetization.Tracking;
 public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManager, ITimedAnalyticManager, IPostResolved
 {
     private const string TimeParamName = "time";
+    private const string PosXParamName = "posX";
+    private const string PosZParamName = "posZ";
     private const string GameplayHoursKey = "MobileMetrics_GameplayHours_LastValue";
     private const float SlowUpdateDeltaTime = 20f;
     private const long MinimumTrackingUpdateTime = 20;
@@ -98,7 +100,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
         params KeyValuePair<string, object>[] parameters
     )
     {
-        playTime.Save();
+        playTime.StoreDataToPrefs();
         var timed = TimedParameters();
         foreach (var (name, value) in parameters)
             timed.Add(name, value);
@@ -131,7 +133,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
     private void StartTracking()
     {
         var period = remoteConfigManager.GetLongValue(RemoteConfigParameterName.GameplayStatusUpdateTime);
-        saveProc = new SlowUpdateProc(playTime.Save, SlowUpdateDeltaTime, true);
+        saveProc = new SlowUpdateProc(playTime.StoreDataToPrefs, SlowUpdateDeltaTime, true);
         statusProc = new SlowUpdateProc(SendGamePlayStatus, Math.Max(MinimumTrackingUpdateTime, period), true);
         playTime.Start();
         processor.Init(preferenceManager);
@@ -149,10 +151,10 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
 
     private void SendGamePlayStatus()
     {
-        playTime.Save();
+        playTime.StoreDataToPrefs();
         var status = TimedParameters();
-        status["posX"] = MathF.Round(lastPlayerPosition.X);
-        status["posZ"] = MathF.Round(lastPlayerPosition.Z);
+        status[PosXParamName] = MathF.Round(lastPlayerPosition.X);
+        status[PosZParamName] = MathF.Round(lastPlayerPosition.Z);
         foreach (var track in playTime.ActorTracks)
             status[track.ActorParam] = track.Time;
         analyticsManager.SendEventParams(AnalyticsEventType.GamePlayStatus, status);
@@ -169,7 +171,7 @@ public sealed class GameplayTrackingManager : Behaviour, IGameplayTrackingManage
     {
         if (!isTimeTrackerInited || playTime.TotalSeconds < 1)
             return;
-        playTime.Save();
+        playTime.StoreDataToPrefs();
         SendWaitingCounters();
         preferenceManager.EmergencySave();
     }

@@ -14,24 +14,24 @@ public sealed class PlayTimeTracker
 {
     private const string TotalPlayTimeKey = "TotalPlayTime";
     private const string ActorsTracksKey = "ActorsTracks";
-    private const int Minute = 60;
-    private const int Hour = 3600;
+    private const int SecondsInOneMinute = 60;
+    private const int SecondsInOneHour = 3600;
     private const int FirstCheckDelay = 20;
 
     private static readonly TimeEvent[] TimeCutoffs =
     [
-        new(AnalyticsEventType.TimeInGame1m, Minute),
-        new(AnalyticsEventType.TimeInGame2m, 2 * Minute),
-        new(AnalyticsEventType.TimeInGame3m, 3 * Minute),
-        new(AnalyticsEventType.TimeInGame5m, 5 * Minute),
-        new(AnalyticsEventType.TimeInGame10m, 10 * Minute),
-        new(AnalyticsEventType.TimeInGame15m, 15 * Minute),
-        new(AnalyticsEventType.TimeInGame30m, 30 * Minute),
-        new(AnalyticsEventType.TimeInGame1h, Hour),
-        new(AnalyticsEventType.TimeInGame2h, 2 * Hour),
-        new(AnalyticsEventType.TimeInGame8h, 8 * Hour),
-        new(AnalyticsEventType.TimeInGame24h, 24 * Hour),
-        new(AnalyticsEventType.TimeInGame48h, 48 * Hour),
+        new(AnalyticsEventType.TimeInGame1m, SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame2m, 2 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame3m, 3 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame5m, 5 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame10m, 10 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame15m, 15 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame30m, 30 * SecondsInOneMinute),
+        new(AnalyticsEventType.TimeInGame1h, SecondsInOneHour),
+        new(AnalyticsEventType.TimeInGame2h, 2 * SecondsInOneHour),
+        new(AnalyticsEventType.TimeInGame8h, 8 * SecondsInOneHour),
+        new(AnalyticsEventType.TimeInGame24h, 24 * SecondsInOneHour),
+        new(AnalyticsEventType.TimeInGame48h, 48 * SecondsInOneHour),
     ];
 
     // By exact class: time in any other actor, subclasses too, counts only towards the total.
@@ -95,7 +95,7 @@ public sealed class PlayTimeTracker
         if (timeEventIndex < TimeCutoffs.Length && TotalSeconds > TimeCutoffs[timeEventIndex].TimeCutoff)
         {
             analytics.SendEvent(TimeCutoffs[timeEventIndex++].EventType);
-            Save();
+            StoreDataToPrefs();
         }
         if (gameplayStartTimer < 0f && !event20SecSent)
         {
@@ -112,7 +112,7 @@ public sealed class PlayTimeTracker
         oneSecondTimer -= seconds;
     }
 
-    public void Save()
+    public void StoreDataToPrefs()
     {
         preferences.SaveValue(TotalPlayTimeKey, TotalSeconds);
         preferences.SaveValue(ActorsTracksKey, actorTracks);
