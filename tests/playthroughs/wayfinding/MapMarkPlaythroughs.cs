@@ -569,8 +569,9 @@ public sealed class MapMarkPlaythroughs
 
     // A district's name keeps to one line and is drawn in full wherever the hero stands: beside his arrow and the first
     // race's flame "OLD TOWN" broke onto two lines, as if it named two places, and with him at the hospital "DOWNTOWN"
-    // was drawn faint among its badges. From both, every English name shown is set on one line, unfaded and in letters
-    // no smaller than a district's, and none lies on his arrow.
+    // was drawn faint among its badges, then over the heads of the metro's and the gift stand's. From both, every
+    // English name shown is set on one line, unfaded and in letters no smaller than a district's, and none lies on his
+    // arrow or over a badge.
     [Theory]
     [InlineData("beside the race's flame")]
     [InlineData("at the hospital")]
@@ -584,6 +585,12 @@ public sealed class MapMarkPlaythroughs
         game.Press(Key.M);
         game.RunSeconds(1.5f);
         var (arrowLow, arrowHigh) = DrawnBox(game, BadgesOf(MapIconType.PlayerIcon).Single().Picture);
+        var pictures = SceneSearch
+            .All<MapIcon>()
+            .Where(icon =>
+                icon.SceneObject.ActiveInHierarchy && icon.Picture.Enabled && icon.Picture.Sprite is not null
+            )
+            .ToList();
         var faults = new List<string>();
         var shown = 0;
         foreach (var (_, label) in ShownDistrictNames())
@@ -600,6 +607,13 @@ public sealed class MapMarkPlaythroughs
             var (low, high) = ScreenBox(label);
             if (Vector2.Min(high, arrowHigh) - Vector2.Max(low, arrowLow) is { X: > 0, Y: > 0 })
                 faults.Add($"'{name.Text}' at {low}-{high} lies on the arrow at {arrowLow}-{arrowHigh}");
+            foreach (var icon in pictures)
+            {
+                var (min, max) = DrawnBox(game, icon.Picture);
+                // Two pixels of a badge's box are the rim of its round head, where the letters' foot may meet it.
+                if (Vector2.Min(max, high) - Vector2.Max(min, low) is { X: > 2, Y: > 2 } over)
+                    faults.Add($"'{name.Text}' lies {over} over {icon.Picture.Sprite!.Name}");
+            }
         }
         game.Shot($"map-names-hero-{where.Replace(' ', '-').Replace("'", "", StringComparison.Ordinal)}");
         Assert.True(shown == 5, $"{shown} districts named");

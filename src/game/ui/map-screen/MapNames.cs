@@ -55,7 +55,11 @@ public sealed class MapNames : UiPart, IBean
     private static readonly float[] AsideOverPins = Shares(8, 1);
 
     /// <inheritdoc cref="AsideOverPins"/>
-    private static readonly float[] RisesOverPins = Shares(4, 2.5f);
+    /// <remarks>
+    /// Up to five heights each way: with the hero at the hospital, two and a half left "DOWNTOWN" over the heads of
+    /// the metro's and the gift stand's badges, while the row of blocks between his arrow and the canal lay clear.
+    /// </remarks>
+    private static readonly float[] RisesOverPins = Shares(4, 5f);
 
     private readonly List<(Vector2 Middle, Vector2 Size)> taken = [];
     private readonly List<(Vector2 Middle, Vector2 Size)> covered = [];
