@@ -244,6 +244,17 @@ public sealed class ShopPlaythroughs
         var panel = ((ShopView)game.Bean<IShopView>()).ItemInfoPanel;
         Assert.Equal(panel.MoneySprite, rows.Single(row => row.GetItemInfo() == P20).CurrencyIcon!.Sprite);
         Assert.Equal(panel.GemSprite, rows.Single(row => row.GetItemInfo() == P20 + "_2").CurrencyIcon!.Sprite);
+        // Each currency's picture is drawn in the colour of the purse above the list, where the money's was white
+        // beside the purse's green one.
+        Assert.Equal(
+            (PurseInk("Currency/Money"), PurseInk("Currency/Money"), PurseInk("Currency/Gems")),
+            (
+                panel.CurrencyIcon.Color,
+                rows.Single(row => row.GetItemInfo() == P20).CurrencyIcon!.Color,
+                rows.Single(row => row.GetItemInfo() == P20 + "_2").CurrencyIcon!.Color
+            )
+        );
+        Assert.NotEqual(PurseInk("Currency/Money"), PurseInk("Currency/Gems"));
         game.Shot("readme-shop");
         // Before it is his, the rounds read as the pistol comes: a full clip and the reserve he has, none.
         Assert.Equal("12 + 0/180", panel.AmmoText.Text);
@@ -1075,6 +1086,14 @@ public sealed class ShopPlaythroughs
 
     private static List<string> Listed(Playthrough game) =>
         [.. game.Bean<IShopView>() is ShopView view ? view.ItemButtons.Select(button => button.GetItemInfo()) : []];
+
+    /// <summary>The colour of the currency's picture in the purse shown over the screen.</summary>
+    private static Color PurseInk(string currency) =>
+        SceneSearch
+            .All<UiRect>()
+            .Single(rect => rect.SceneObject.Name == currency && rect.SceneObject.ActiveInHierarchy)
+            .SceneObject.GetInChildren<UiImage>()!
+            .Color;
 }
 
 /// <summary>The line under each name in the shop's list.</summary>

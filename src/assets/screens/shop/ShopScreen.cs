@@ -148,6 +148,8 @@ public sealed class ShopScreen : IGlobalFeature
                 CurrencyIcon = currency,
                 MoneySprite = Icons.Get(Icon.Money),
                 GemSprite = Icons.Get(Icon.Gem),
+                MoneyColor = Theme.Money,
+                GemColor = Theme.Gems,
             }
         );
     }
@@ -259,6 +261,7 @@ public sealed class ShopScreen : IGlobalFeature
         info.CountPanel = held;
         info.UsedNote = usedNote;
         (info.MoneySprite, info.GemSprite) = (Icons.Get(Icon.Money), Icons.Get(Icon.Gem));
+        (info.MoneyColor, info.GemColor) = (Theme.Money, Theme.Gems);
         return panel.With(info);
     }
 

@@ -39,6 +39,12 @@ public sealed class ItemViewButton : Component
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
 
+    /// <summary>The colours of the money's and the gems' pictures, as the purses over the screen draw them.</summary>
+    public Color MoneyColor { get; set; } = Color.White;
+
+    /// <inheritdoc cref="MoneyColor"/>
+    public Color GemColor { get; set; } = Color.White;
+
     public string GetItemInfo() => itemName;
 
     public UiRect GetTransform() => Button.Rect;
@@ -76,7 +82,9 @@ public sealed class ItemViewButton : Component
             Show(OwnedMark, record.IsPurchased && !priced && !ammo);
         if (CurrencyIcon != null)
         {
-            CurrencyIcon.Sprite = record.CurrencyName == ShopItemViews.Gems ? GemSprite : MoneySprite;
+            // The money's picture was drawn white here, beside the green one of the purse above the list.
+            (CurrencyIcon.Sprite, CurrencyIcon.Color) =
+                record.CurrencyName == ShopItemViews.Gems ? (GemSprite, GemColor) : (MoneySprite, MoneyColor);
             CurrencyIcon.SceneObject.SetActive(priced && CurrencyIcon.Sprite != null);
         }
 

@@ -139,6 +139,12 @@ public sealed class ShopItemInfoPanel : Component
     public Sprite? MoneySprite { get; set; }
     public Sprite? GemSprite { get; set; }
 
+    /// <summary>The colours of the money's and the gems' pictures beside the price, as the purses draw them.</summary>
+    public Color MoneyColor { get; set; } = Color.White;
+
+    /// <inheritdoc cref="MoneyColor"/>
+    public Color GemColor { get; set; } = Color.White;
+
     public ShopItemInfoView? Info { get; private set; }
 
     public ShopItemInfoView? GetItemInfoView() => Info;
@@ -171,7 +177,11 @@ public sealed class ShopItemInfoPanel : Component
             Show(notSold.Rect, !p.IsForSale && !p.IsPurchased);
         PriceText.Text = shownPrice.FormatNumber();
         PriceText.Color = p.IsEnoughCurrencyForBuy ? ActiveColor : NotEnoughMoneyColor;
-        CurrencyIcon.Sprite = CurrencySprite(p.CurrencyName);
+        // The sum reads short; its picture stays the currency's, as the purse draws it.
+        (CurrencyIcon.Sprite, CurrencyIcon.Color) = (
+            CurrencySprite(p.CurrencyName),
+            p.CurrencyName == ShopItemViews.Gems ? GemColor : MoneyColor
+        );
         if (FullPriceText is { } fullPrice)
         {
             fullPrice.Text = p.Price.FormatNumber();
