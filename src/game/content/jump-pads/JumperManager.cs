@@ -45,7 +45,7 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
     [Inject]
     private IPlayerManager playerManager = null!;
 
-    private readonly List<(int ID, float EnteredTime)> lastEnteredIDs = [];
+    private readonly List<EnteredIDInfo> lastEnteredIDs = new(5);
     private readonly List<int> activeSectors = [];
     private ILookup<int, SimpleJumper>? sectorToContainers;
 
@@ -101,7 +101,7 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
             return false;
 
         universalDialer.Dial<IJumperReactableManager>(id).ApplyJumperForce(id, force);
-        lastEnteredIDs.Add((id, Time.Now));
+        lastEnteredIDs.Add(new(id, Time.Now));
         if (id == playerManager.GetPlayerID() || playerManager.IsCarIDPlayer(id))
             statisticsManager.SendSimpleEvent(GameStatisticsType.UseJumper, 1);
         return true;
@@ -132,4 +132,7 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
         foreach (var pad in sectors.SelectMany(sector => sectorToContainers?[sector] ?? []))
             pad.ToggleJumper(isOn);
     }
+
+    /// <summary>An entity launched by a pad, and when: it is not launched again until the cooldown has passed.</summary>
+    public readonly record struct EnteredIDInfo(int ID, float EnteredTime);
 }
