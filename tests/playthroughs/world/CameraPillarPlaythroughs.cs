@@ -10,15 +10,17 @@ namespace Brightwater.Playthroughs.World;
 /// The hero beside one of the round columns that carry a metro entrance's canopy, turning the view all the way round
 /// him as he stands. The camera stepped round the column only while no wall had pulled it in, and then a squeezed
 /// framing drew it back in behind the column; crossing from one side of it to the other it eased through its shadow.
-/// The column filled a third of the picture, a metre or two before the lens, and hid him.
+/// The column filled a third of the picture, a metre or two before the lens, and hid him. Later, stepped round the
+/// front column it came to stand beside the next one along, which filled a quarter of the picture, and going over to
+/// the front column's other side it still eased across behind it, which hid his legs in three poses.
 /// </summary>
 public sealed class CameraPillarPlaythroughs
 {
     /// <summary>How much of the picture a column within two metres of the lens may take up before it fills it.</summary>
     private const float Fills = 1f / 8;
 
-    /// <summary>The share of the poses in which the column may fill the picture or hide him: the turn past it, in moments.</summary>
-    private const float MostPoses = 1f / 20;
+    /// <summary>The share of the poses in which the column may fill the picture or hide him: a moment in the whole turn.</summary>
+    private const float MostPoses = 1f / 100;
 
     /// <summary>Spots beside the column at the entrance's front corner, right of its way in and ahead of its front.</summary>
     [Theory]

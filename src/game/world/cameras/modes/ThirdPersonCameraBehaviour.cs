@@ -615,6 +615,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             solidRise > 0,
             head,
             target,
+            poles,
             Manager,
             Dummy
         );

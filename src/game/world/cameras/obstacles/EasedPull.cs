@@ -46,6 +46,7 @@ internal sealed class EasedPull
         bool isOverLowSolid,
         Vector3 head,
         Transform target,
+        PoleStepping poles,
         ICameraManager manager,
         ICameraDummy dummy
     )
@@ -53,7 +54,7 @@ internal sealed class EasedPull
         var shift = FencePullIn.Ease(wished, view, Shift, needed, share);
         // Nor does it ease through the shadow of a trunk or a pillar that it steps round: crossing from one side of it
         // to the other as the view turned, it passed behind it, with the pillar filling the picture and hiding him.
-        shift = PoleStepping.PastShadow(wished, view, shift, needed, head, target, manager);
+        shift = poles.PastShadow(wished, view, shift, needed, head, target, manager);
         if (isOverLowSolid)
             shift = OverLowSolid.PastEdge(wished, view, shift, needed, head, target, dummy);
         shift.Z = MathF.Min(shift.Z, MathF.Max(0, farthestIn));

@@ -32,7 +32,28 @@ internal static class PoleAside
     /// <summary>Nearer his head than this across the ground, the camera is his own, and no line to him is tried.</summary>
     private const float Nearest = 0.5f;
 
+    /// <summary>
+    /// How near the lens, across the ground, another pole may stand beside the place a step takes it to: nearer, and the
+    /// pole fills an eighth of the picture.
+    /// </summary>
+    private const float Beside = 1.2f;
+
     private static readonly Collider[] Found = SceneBuffers.Of<Collider>(16);
+    private static readonly Collider[] Near = SceneBuffers.Of<Collider>(16);
+
+    /// <summary>Whether a pole other than the one stepped round stands within <see cref="Beside"/> of the place.</summary>
+    private static bool IsBeside(Vector3 place, Collider stepped, LayerMask mask)
+    {
+        var count = PhysicsWorld.OverlapSphere(place, Beside, Near, mask, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+            if (
+                Near[i] != stepped
+                && NearClutter.IsSteppedRound(Near[i])
+                && Vector3.Distance(Near[i].Bounds.Center.Flat, place.Flat) < Beside
+            )
+                return true;
+        return false;
+    }
 
     /// <summary>
     /// The level shift that takes the line from the camera to his head clear of every pole across it: along the
@@ -87,7 +108,16 @@ internal static class PoleAside
                 aside > 0
                     ? ((aside - clear) / share, (aside + clear) / share)
                     : ((aside + clear) / share, (aside - clear) / share);
-            var needed = MathF.Abs(past) <= most && MathF.Abs(past - stood) < MathF.Abs(away - stood) ? past : away;
+            var isPast = MathF.Abs(past) <= most && MathF.Abs(past - stood) < MathF.Abs(away - stood);
+            // Nor does it step so close beside another pole that this one would fill the picture in its place.
+            var other = isPast ? away : past;
+            if (
+                MathF.Abs(other) <= most
+                && IsBeside(camera + right * (isPast ? past : away), pole, mask)
+                && !IsBeside(camera + right * other, pole, mask)
+            )
+                isPast = !isPast;
+            var needed = isPast ? past : away;
             if (MathF.Abs(needed) > most)
                 come = MathF.Max(come, MathF.Min(before, length - Nearest));
             else if (MathF.Abs(needed) > MathF.Abs(step))

@@ -10,7 +10,13 @@ internal sealed class PoleStepping
     /// <summary>The level shift by which the camera stepped round a pole in this step; zero where it did not.</summary>
     public Vector3 Step { get; private set; }
 
-    public void Restart() => Step = Vector3.Zero;
+    /// <summary>
+    /// The step has gone over to the other side of the pole in this step, and the camera with it, at once: easing over
+    /// from one side to the other, it passed behind the pillar beside a metro entrance, which hid his legs.
+    /// </summary>
+    public bool HasCrossed { get; private set; }
+
+    public void Restart() => (Step, HasCrossed) = (Vector3.Zero, false);
 
     /// <summary>
     /// Steps the camera round the poles across its line to his head, keeping to the side of them where it stands now;
@@ -23,13 +29,18 @@ internal sealed class PoleStepping
         Transform target,
         ICameraManager manager,
         Vector3 standing
-    ) => Step = isFree ? PoleRules.StepRound(camera, head, target, manager, standing) : Vector3.Zero;
+    )
+    {
+        var step = isFree ? PoleRules.StepRound(camera, head, target, manager, standing) : Vector3.Zero;
+        HasCrossed = Vector3.Dot(step, Step) < 0;
+        return Step = step;
+    }
 
     /// <summary>
-    /// The camera's pull, in its own axes: the needed one at once where the eased one would leave it behind a pole
-    /// that the needed one sees past.
+    /// The camera's pull, in its own axes: the needed one at once where the step has crossed to the pole's other side,
+    /// or where the eased one would leave it behind a pole that the needed one sees past.
     /// </summary>
-    public static Vector3 PastShadow(
+    public Vector3 PastShadow(
         CameraPosture wished,
         Quaternion view,
         Vector3 eased,
@@ -38,8 +49,11 @@ internal sealed class PoleStepping
         Transform target,
         ICameraManager manager
     ) =>
-        IsBehindPole(wished.MovedBy(view * eased), head, target, manager)
-        && !IsBehindPole(wished.MovedBy(view * needed), head, target, manager)
+        HasCrossed
+        || (
+            IsBehindPole(wished.MovedBy(view * eased), head, target, manager)
+            && !IsBehindPole(wished.MovedBy(view * needed), head, target, manager)
+        )
             ? needed
             : eased;
 
