@@ -23,9 +23,13 @@ public sealed class ActivitiesLocation : ILocationFeature
     /// <summary>After the props, whose cash machines it finds.</summary>
     public int Order => 10;
 
-    /// <summary>Where the treadmills stand in the gym yard, the runners facing into it.</summary>
+    /// <summary>
+    /// Where the treadmills stand in the gym yard, the runners facing its railing and the street: one who is thrown off
+    /// flies back some nine metres into the open yard, short of its benches. Facing into the yard, he came down
+    /// against the railing and got up with the camera out past the fence looking in.
+    /// </summary>
     public static IReadOnlyList<Place> Treadmills { get; } =
-    [Sites.GymYard.At(-14, 8.5f, 180), Sites.GymYard.At(-11, 8.5f, 180), Sites.GymYard.At(-8, 8.5f, 180)];
+    [Sites.GymYard.At(-12, 10.5f), Sites.GymYard.At(-9, 10.5f), Sites.GymYard.At(-6, 10.5f)];
 
     /// <summary>Metres round held ground within which a cash machine's badge would lie over the ground's square.</summary>
     public const float HeldGroundMargin = 40;

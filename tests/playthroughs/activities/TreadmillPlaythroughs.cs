@@ -1,4 +1,5 @@
 using Brightwater.Assets.Activities;
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
@@ -599,6 +600,31 @@ public sealed class TreadmillPlaythroughs
 
         var at = machine.Transform.InverseTransformPoint(game.Player.GetPlayerPosition());
         Assert.True(face == "front" ? at.Z > Front : at.X > Side, $"he walked on through it, to {at}");
+    }
+
+    // A runner thrown off the belt flew back into the yard's railing and got up pressed against it, with the camera
+    // behind him out past the fence looking in through its bars.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_runner_thrown_off_gets_up_in_the_yard_clear_of_its_railing(int index)
+    {
+        var place = ActivitiesLocation.Treadmills[index];
+        using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
+        var treadmill = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        Run(game, treadmill);
+        game.Until(() => game.Actor is IRagdollPlayerActor, within: 8, "a runner who stops is thrown off");
+        game.Until(() => game.Actor is IDefaultPlayerActor, within: 10, "he gets up");
+        game.RunSeconds(1);
+        game.Shot($"treadmill-fall-{index}");
+
+        // The railing runs a metre inside the yard's land.
+        var (railing, clear) = (Sites.GymYard.Grown(-1), Sites.GymYard.Grown(-2));
+        var hero = game.Player.GetPlayerPosition();
+        var camera = game.Bean<Game.World.Cameras.ICameraManager>().GetGameCameraPosition();
+        Assert.True(clear.Contains(hero.XZ), $"he stands at {hero}, within a metre of the railing or past it");
+        Assert.True(railing.Contains(camera.XZ), $"the camera at {camera} looks in through the railing");
     }
 
     internal static TreadmillActor Run(Playthrough game, TreadmillObject treadmill)

@@ -195,7 +195,9 @@ public sealed class YardContent : IQuestContent
     {
         var quest = StoryContent.Quest(
             TreadmillJob,
-            Treadmill.Offset(1.5f, -3.5f),
+            // Out to the row's side and behind it, facing the first belt's foot: straight behind the row, its badge on
+            // the small map came down over the row's own, with the hero's arrow beside them at the gate.
+            Treadmill.Offset(-4, -4.5f, 52),
             q =>
             {
                 q.Talk(1, 0, Phone("Dex"), Hero);
