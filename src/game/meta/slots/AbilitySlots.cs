@@ -39,9 +39,10 @@ internal sealed class AbilitySlots
     /// <summary>
     /// Takes the ability's own slot among the defaults, and otherwise the first free slot of its group, keeping clear of
     /// the defaults' slots while another is free. In a full group the oldest drops out, but a default in its own slot
-    /// stays there, so that its key never changes.
+    /// stays there, so that its key never changes, and so does one that something worn holds in its slot.
     /// </summary>
-    public void Paste(AbilityInfo ability, AbilitySlots defaults)
+    /// <param name="isHeld">Whether something worn holds the ability in that slot, as a jetpack on his back does.</param>
+    public void Paste(AbilityInfo ability, AbilitySlots defaults, Func<int, string, bool> isHeld)
     {
         var name = ability.GetName();
         var group = Enumerable.Range(ability.IsActiveAbility ? 0 : GroupSize, GroupSize).ToArray();
@@ -50,10 +51,10 @@ internal sealed class AbilitySlots
         {
             names[home] = name;
             if (!string.IsNullOrEmpty(tenant))
-                Place(tenant, group, defaults);
+                Place(tenant, group, defaults, isHeld);
         }
         else
-            Place(name, group, defaults);
+            Place(name, group, defaults, isHeld);
         Save();
     }
 
@@ -64,7 +65,7 @@ internal sealed class AbilitySlots
         preferences.SaveBeforeDrawing();
     }
 
-    private void Place(string name, int[] group, AbilitySlots defaults)
+    private void Place(string name, int[] group, AbilitySlots defaults, Func<int, string, bool> isHeld)
     {
         var free = group.Where(slot => string.IsNullOrEmpty(names[slot])).ToArray();
         if (free.Length > 0)
@@ -74,7 +75,12 @@ internal sealed class AbilitySlots
             return;
         }
 
-        int[] movable = [.. group.Where(slot => !defaults.Holds(slot, names[slot]))];
+        int[] movable =
+        [
+            .. group.Where(slot =>
+                !defaults.Holds(slot, names[slot]) && !(names[slot] is { } tenant && isHeld(slot, tenant))
+            ),
+        ];
         if (movable.Length == 0)
             movable = [group[^1]];
         for (var i = 0; i + 1 < movable.Length; i++)

@@ -234,7 +234,7 @@ public sealed class SlotsManager
                 skills.Save();
                 break;
             case AbilityInfo ability:
-                abilities.Paste(ability, defaultAbilities);
+                abilities.Paste(ability, defaultAbilities, IsHeldByWorn);
                 break;
             case SupportItemInfo support:
                 Carry(support);
@@ -307,6 +307,14 @@ public sealed class SlotsManager
         if (piece is GadgetClothesInfo gadget && IsItemEquipped(gadget.WeaponName))
             UnequipItem(gadget.WeaponName);
     }
+
+    // A piece worn that brings an ability along puts it in a slot of its own, and a power picked after it must not
+    // move it to another key or push it out: the jetpack on his back went from R to E, and then off the keys.
+    private bool IsHeldByWorn(int slot, string abilityName) =>
+        clothes.Find(piece =>
+            piece.AdditionalAbilities.Any(lent => lent.OccupiedAbilitySlot == slot && lent.AbilityName == abilityName)
+        )
+            is not null;
 
     private void Withdraw(string abilityName)
     {

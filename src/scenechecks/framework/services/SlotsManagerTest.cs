@@ -138,6 +138,17 @@ public sealed class SlotsManagerTest : SavingCheck
         Assert.Equal(defaultAbility, ((string[])Saved[EquipmentKeys.Abilities]!)[2]);
     }
 
+    // A worn piece's ability keeps its key while the piece is worn: powers picked after it moved the jetpack on his back
+    // from R to E, and the next one pushed it off the keys while he still wore it.
+    [Fact]
+    public void An_ability_that_something_worn_brings_keeps_its_key_whatever_else_is_picked()
+    {
+        Slots.EquipItem("visor");
+        foreach (var pick in new[] { "ability1", "ability2", "ability3", "ability1" })
+            Slots.EquipItem(pick);
+        Assert.Equal(new[] { "ability3", "ability1", "ability0" }, ((string?[])Saved[EquipmentKeys.Abilities]!)[..3]);
+    }
+
     [Fact]
     public void A_saved_name_without_a_record_is_skipped()
     {
