@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Screens.IconSet;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
@@ -209,6 +210,10 @@ public sealed class CraftPlaythroughs : IDisposable
         game.Press(Key.F);
         game.Until(() => Parked.IsContainsParentId(status.VehicleID), within: 4f, "he has left it");
         game.RunSeconds(2f);
+        Assert.IsAssignableFrom<ISwimmingPlayerActor>(game.Actor);
+        var prompt = ScreenProbe.Shown<DefaultView>().Single().InteractButton;
+        Assert.True(prompt.SceneObject.ActiveInHierarchy, "F is offered from the water");
+        Assert.Same(Icons.Get(Icon.Boat), prompt.Icon.Sprite);
         game.GetIn();
 
         game.HoldUntil(

@@ -112,7 +112,8 @@ public sealed class SwimmingPlayerActor
         (depth, diveEnd, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
         Wake.Begin(Hero, waterHeight);
         UIController.ToggleCrosshair(true);
-        UIController.ChangeInteractButtonType(InteractButtonType.Car);
+        // From the water only a boat is ever offered.
+        UIController.ChangeInteractButtonType(InteractButtonType.Boat);
         Listen(InputType.Dive, OnDive);
         Listen(InputType.Jump, OnJump);
         Boats.Withdraw();
