@@ -23,6 +23,7 @@ using Brightwater.Game.Ui.Options;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Panels;
+using Brightwater.Game.Vehicles.Physics.Flight;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.World;
@@ -282,6 +283,32 @@ public sealed class CraftPlaythroughs : IDisposable
             var notices = game.Bean<IGameNotificationsManager>().Notifications;
             Assert.Contains(notices, card => Equals(card.Text.Key, "CheatBoatNoWaterKey"));
         }
+    }
+
+    // Asked for at the airfield, the plane stood on open ground facing away from him, which could be straight at the
+    // sea some 60 m off across the grass: it rolled into the shallows before it had the speed to lift, and stuck there.
+    // It now faces the longest run of open ground from where it stands, and takes off along it.
+    [Theory]
+    [InlineData("the runway's end", 0f)]
+    [InlineData("the runway's end, looking back", 180f)]
+    [InlineData("the apron", 90f)]
+    public void A_plane_from_the_cheat_menu_has_the_run_ahead_of_it_to_take_off(string where, float turn)
+    {
+        var place = where == "the apron" ? Places.Airfield : Places.Runway;
+        game = Playthrough.InEmptyCity(place.Position, place.Yaw + turn);
+        game.KeepPassersByAway();
+        game.RunSeconds(0.5f);
+        var stood = SceneSearch.All<AircraftVehicleParent>();
+        game.Cheat(CheatPage.Vehicles, "Vehicle/Special/Aircraft");
+        game.RunSeconds(1f);
+        var plane = Assert.Single(SceneSearch.All<AircraftVehicleParent>().Except(stood)).Transform;
+        var hero = game.Player.GetPlayerPosition();
+        var beside = plane.Position - plane.Right * 7f;
+        game.Player.TeleportPlayer(beside.WithY(hero.Y), Quaternion.LookRotation(plane.Right));
+        game.RunSeconds(0.5f);
+        game.GetIn();
+        game.AimAt(game.Ride.TransformPoint(Vector3.Forward * 500f));
+        TakeOff(height: 10f);
     }
 
     [Fact]

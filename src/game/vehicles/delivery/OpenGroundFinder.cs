@@ -42,6 +42,15 @@ internal sealed class OpenGroundFinder : ISubBean
     private static readonly (float Radius, int Samples)[] OpenRings = [(8f, 8), (14f, 12), (20f, 16)];
     private const float OpenRise = 1f;
 
+    /// <summary>
+    /// The ways a plane may be turned to face, and how far ahead the run for its take-off is looked along: at full
+    /// throttle it has the speed to lift some 100 m on. Facing away from the hero alone, one stood on the airfield's
+    /// grass could face the sea 60 m off and roll into the shallows before it could lift.
+    /// </summary>
+    private const int RunWays = 16;
+    private const float TakeOffRun = 200f;
+    private const float RunStep = 10f;
+
     /// <summary>Beyond the wings' reach, to the nearest point of a lane: the points of a lane lie up to some 16 m apart.</summary>
     private const float LaneClearance = 10f;
 
@@ -96,7 +105,7 @@ internal sealed class OpenGroundFinder : ISubBean
                     && IsOpenAround(ground)
                     && (suits?.Invoke(ground) ?? true)
                 )
-                    return (ground, heading);
+                    return (ground, AlongLongestRun(ground, heading, room));
             }
         }
         return null;
@@ -159,6 +168,61 @@ internal sealed class OpenGroundFinder : ISubBean
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Of the ways it has room to stand, the one with the longest run of open ground before its nose; the way it was
+    /// found facing when none runs further.
+    /// </summary>
+    private Quaternion AlongLongestRun(Vector3 ground, Quaternion heading, Vector3 room)
+    {
+        var (best, longest) = (heading, Run(ground, heading * Vector3.Forward, room));
+        for (var way = 0; way < RunWays && longest < TakeOffRun; way++)
+        {
+            var ahead = Compass(way, RunWays);
+            var facing = Quaternion.LookRotation(ahead);
+            var run = Run(ground, ahead, room);
+            if (
+                run > longest
+                && !PhysicsWorld.CheckBox(
+                    ground + Vector3.Up * (RoomFloor + room.Y),
+                    room,
+                    facing,
+                    Layers.GroundMask,
+                    Triggers.Ignore
+                )
+            )
+                (best, longest) = (facing, run);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How far the ground runs on flat, dry and level with its place, and clear of anything standing in the way of its
+    /// wings: a tower or a lorry is narrower than the steps the ground is looked at in.
+    /// </summary>
+    private float Run(Vector3 ground, Vector3 ahead, Vector3 room)
+    {
+        var run = 0f;
+        for (var step = RunStep; step <= TakeOffRun; step += RunStep)
+        {
+            if (GroundUnder(ground + ahead * step, ground.Y) is not { } next || MathF.Abs(next.Y - ground.Y) > OpenRise)
+                break;
+            run = step;
+        }
+        var wings = new Vector3(room.X - PlaneRoom, room.Y, RunStep / 2f);
+        return PhysicsWorld.BoxCast(
+            ground + Vector3.Up * (RoomFloor + room.Y),
+            wings,
+            Quaternion.LookRotation(ahead),
+            ahead,
+            out var hit,
+            run,
+            Layers.GroundMask | Layers.VehicleMask,
+            Triggers.Ignore
+        )
+            ? hit.Distance
+            : run;
     }
 
     private static Vector3 Compass(int step, int steps)
