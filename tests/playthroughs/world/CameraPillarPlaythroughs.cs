@@ -22,13 +22,17 @@ public sealed class CameraPillarPlaythroughs
     /// <summary>The share of the poses in which the column may fill the picture or hide him: a moment in the whole turn.</summary>
     private const float MostPoses = 1f / 100;
 
-    /// <summary>Spots beside the column at the entrance's front corner, right of its way in and ahead of its front.</summary>
+    /// <summary>
+    /// Spots beside the column at the entrance's front corner, right of its way in and ahead of its front, at the
+    /// entrances downtown and in Old Town, which is turned the other way.
+    /// </summary>
     [Theory]
-    [InlineData(2.25f, 1.4f)]
-    [InlineData(2.8f, 1.2f)]
-    public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(float right, float ahead)
+    [InlineData("Downtown", 2.25f, 1.4f)]
+    [InlineData("Downtown", 2.8f, 1.2f)]
+    [InlineData("OldTown", 2.8f, 1.2f)]
+    public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(string name, float right, float ahead)
     {
-        var station = SpawnSpots.Stations.Single(station => station.Name == "Downtown").Place;
+        var station = SpawnSpots.Stations.Single(station => station.Name == name).Place;
         using var game = Playthrough.InEmptyCity(station.Offset(0, 6), station.Yaw);
         game.RunSeconds(0.5f);
         var ground = game.Player.GetPlayerPosition().Y;
@@ -53,7 +57,7 @@ public sealed class CameraPillarPlaythroughs
                     filled.Add($"{share:0.00} of it from {camera.GetGameCameraPosition()}");
             }
         );
-        game.Shot($"camera-metro-pillar-{right:0.00}-{ahead:0.00}");
+        game.Shot($"camera-metro-pillar-{name}-{right:0.00}-{ahead:0.00}");
 
         sight.AssertFewFaults(MostPoses, filled, "a column filled the picture");
     }
