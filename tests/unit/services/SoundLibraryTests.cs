@@ -80,11 +80,7 @@ public sealed class SoundLibraryTests : EngineTest
             (SoundType.WeaponChooseGun, SoundType.AmbientCity),
             (SoundType.WeaponReload, SoundType.AmbientCity),
         ];
-        var mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName);
-        var preferences = Substitute.For<IPreferenceManager>();
-        preferences.LoadValue(Arg.Any<string>(), Arg.Any<float>()).Returns(call => call.ArgAt<float>(1));
-        preferences.LoadValue(Arg.Any<string>(), Arg.Any<bool>()).Returns(call => call.ArgAt<bool>(1));
-        _ = new MixerVolumes(mixer, preferences);
+        AtFirstVolumes();
 
         var drowned = pairs
             .Select(pair =>
@@ -93,19 +89,25 @@ public sealed class SoundLibraryTests : EngineTest
             .Where(heard => heard.Cue < StandsOut * heard.Under)
             .Select(heard => $"{heard.pair.Cue} at {heard.Cue:0.000} under {heard.pair.Under} at {heard.Under:0.000}");
         Assert.True(!drowned.Any(), string.Join("; ", drowned));
+    }
 
-        static Earwitness.Hearing[] Heard(string sound)
-        {
-            var record = RecordSet.Game.Get<SoundInfo>(sound);
-            var source = record.SourcePrefab.Value;
-            return
-            [
-                .. record.Clips.Value.Select(clip => new Earwitness.Hearing(sound, clip)
-                {
-                    Level = source.Volume * source.Group!.Gain,
-                }),
-            ];
-        }
+    // Heard for as long as the reels turn, between the stake's clink and the stop's clunk: at a fifth of the stake's
+    // level the rolling was there only for a player who listened for it.
+    [Fact]
+    public void The_slot_machines_rolling_reels_sit_between_its_stake_and_its_stop()
+    {
+        AtFirstVolumes();
+        var (rolling, stake, stop) = (
+            Db(Heard(SoundType.CasinoSlotMachineRoll)[0].Loudest),
+            Db(Heard(SoundType.CasinoSlotMachineBet)[0].Loudest),
+            Db(Heard(SoundType.CasinoSlotMachineStopRoll)[0].Loudest)
+        );
+        Assert.True(
+            rolling > stake - 3 && rolling < stop,
+            $"the reels at {rolling:0.0} dB, the stake at {stake:0.0} and the stop at {stop:0.0}"
+        );
+
+        static float Db(float level) => 20 * MathF.Log10(level);
     }
 
     [Theory]
@@ -135,6 +137,30 @@ public sealed class SoundLibraryTests : EngineTest
             // The mixer is the game's own, shared with every test that listens.
             mixer.SetParameter(MixerVolumes.MusicVolumeKey, before);
         }
+    }
+
+    /// <summary>The mixer at the volumes of a first start, every slider where it starts.</summary>
+    private static void AtFirstVolumes()
+    {
+        var mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName);
+        var preferences = Substitute.For<IPreferenceManager>();
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<float>()).Returns(call => call.ArgAt<float>(1));
+        preferences.LoadValue(Arg.Any<string>(), Arg.Any<bool>()).Returns(call => call.ArgAt<bool>(1));
+        _ = new MixerVolumes(mixer, preferences);
+    }
+
+    /// <summary>Each clip of the sound as its source template and group play it.</summary>
+    private static Earwitness.Hearing[] Heard(string sound)
+    {
+        var record = RecordSet.Game.Get<SoundInfo>(sound);
+        var source = record.SourcePrefab.Value;
+        return
+        [
+            .. record.Clips.Value.Select(clip => new Earwitness.Hearing(sound, clip)
+            {
+                Level = source.Volume * source.Group!.Gain,
+            }),
+        ];
     }
 
     // A stereo clip is heard on both sides, and either can fail alone.

@@ -199,11 +199,16 @@ public sealed class CueSounds : IAssetPack
             0.5f,
             t => t.Repeat(7, 0.045f, i => t.Click(1200f + 150f * i), 0.7f).Add(Thump(110f, 0.2f), 1f, 0.36f)
         );
+        // The reels' drums whirring under the ratchet's clicks and the little bells: clicks and bells alone, a few
+        // milliseconds in every sixteenth of a second, sat five or six decibels under the stake's clink.
         Loop(
             SoundType.CasinoSlotMachineRoll,
             1f,
-            0.3f,
-            t => t.Repeat(16, 1f / 16, _ => t.Click(1600f)).Repeat(8, 0.125f, i => Chime(76 + 4 * (i % 4), 0.15f), 0.5f)
+            0.5f,
+            t =>
+                t.Add(t.Noise().Band(700f, 1.5f).Times(t.Flutter(16f)), 0.6f)
+                    .Repeat(16, 1f / 16, _ => t.Click(1600f))
+                    .Repeat(8, 0.125f, i => Chime(76 + 4 * (i % 4), 0.15f), 0.5f)
         );
         Once(
             SoundType.CasinoSlotMachineStopRoll,
