@@ -38,6 +38,13 @@ public sealed class RandomSource(int seed)
     /// <summary>Both ends are included.</summary>
     public float Range(float min, float max) => Scalar.Lerp(min, max, Value);
 
+    /// <summary>In [min, max): the top is never drawn, even where rounding would carry the top step up to it.</summary>
+    public float RangeBelow(float min, float max)
+    {
+        var value = Scalar.Lerp(min, max, Fraction);
+        return value < max || min >= max ? value : MathF.BitDecrement(max);
+    }
+
     /// <summary>The top is excluded; an empty range gives <paramref name="min"/>.</summary>
     public int Range(int min, int max)
     {

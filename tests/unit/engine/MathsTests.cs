@@ -94,23 +94,30 @@ public sealed class MathsTests
         Assert.Equal(3, first.Range(3, 3));
     }
 
-    // Both streams start alike: where the value comes out exactly 0 or exactly 1, the fraction drawn at the same place
-    // is 0, or the largest float below 1, and no fraction before it reached 1. Each end turns up about once in 16.8
-    // million draws.
+    // The streams start alike: where the value comes out exactly 0 or exactly 1, the fraction drawn at the same place
+    // is 0, or the largest float below 1, and no fraction before it reached 1. A range that stops short of its top
+    // draws its bottom there, or the nearest float below the top: from 1 to 2 the top step rounds up to 2 unless it is
+    // held back. Each end turns up about once in 16.8 million draws.
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(1f, 0.99999994f)]
-    public void A_value_includes_both_ends_and_a_fraction_stops_short_of_one(float end, float fraction)
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0.99999994f, 1.9999999f)]
+    public void A_value_includes_both_ends_and_a_fraction_stops_short_of_one(float end, float fraction, float below)
     {
         RandomSource values = new(3),
-            fractions = new(3);
-        var (draws, highest) = (0, 0f);
+            fractions = new(3),
+            ranges = new(3);
+        var (draws, highest, highestBelow) = (0, 0f, 0f);
         while (values.Value != end && draws++ < 400_000_000)
+        {
             highest = MathF.Max(highest, fractions.Fraction);
+            highestBelow = MathF.Max(highestBelow, ranges.RangeBelow(1f, 2f));
+        }
 
         Assert.True(draws < 400_000_000, $"no value of {end} in 400 million draws");
         Assert.True(highest < 1f, $"a fraction of {highest} before the {draws}th draw");
+        Assert.True(highestBelow < 2f, $"a draw of {highestBelow} from [1, 2) before the {draws}th draw");
         Assert.Equal(fraction, fractions.Fraction);
+        Assert.Equal(below, ranges.RangeBelow(1f, 2f));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

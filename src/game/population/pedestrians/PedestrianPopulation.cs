@@ -277,7 +277,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
         if (way is null)
             return new(point, point.Point, point.Rotation, null);
 
-        var along = point.Point + (way.Point - point.Point) * random.Range(0.1f, 0.9f);
+        var along = point.Point + (way.Point - point.Point) * random.RangeBelow(0.1f, 0.9f);
         return new(point, along, Quaternion.LookRotation((way.Point - point.Point).Flat), way);
     }
 
@@ -427,7 +427,7 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
 
         putInCarTimer = Time.Now + FindCarForSitInterval;
         var pedestrian = crowd.All[random.Range(0, crowd.All.Count - 1)];
-        if (!random.Chance(ChanceToPutInCar) || pedestrian.IsGuard)
+        if (random.Fraction > ChanceToPutInCar || pedestrian.IsGuard)
             return;
 
         foreach (var carId in trafficManager.GetParkedCarsForBoarding(pedestrian.Info.GetName()) ?? [])
