@@ -399,23 +399,28 @@ public sealed class CrowdTests(ITestOutputHelper output)
     // A passer-by whom a car brushes past, or catches on its corner, swings an arm wider than the body it strikes, and
     // the car's side had swept over the arm by the time he fell: born there, the limp arm stayed through the door or
     // the wing, his hand by the driver's wheel, for 10 frames of the two seconds after an Audi brushed him at 40 km/h
-    // and 28 after a jeep's corner caught him at 50. His body is kept out of the hull.
+    // and 28 after a jeep's corner caught him at 50. His body is kept out of the hull. One thrown before a jeep lay
+    // under its bumper as it drove over him a second and a half later, an arm up in it for 3 to 6 frames: the body is
+    // kept out of it for as long as the car is at him. Who faces the car sees it coming and mostly jumps aside, so he
+    // steps out close before it, inside the time it looks ahead; who is turned from it steps out farther off.
     [Theory]
-    [InlineData("Vehicle/Car/Audi", 40f, 1.1f, 90f)]
-    [InlineData("Vehicle/Car/Jeep", 50f, 0.9f, 180f)]
-    [InlineData("Vehicle/Car/Taxi", 40f, 0.95f, 0f)]
+    [InlineData("Vehicle/Car/Audi", 40f, 1.1f, 90f, 0.2f)]
+    [InlineData("Vehicle/Car/Jeep", 50f, 0.9f, 180f, 0.6f)]
+    [InlineData("Vehicle/Car/Taxi", 40f, 0.95f, 0f, 0.6f)]
+    [InlineData("Vehicle/Car/Jeep", 50f, 0.6f, 0f, 0.6f)]
     public void A_passer_by_struck_by_a_cars_side_or_corner_falls_with_his_arms_outside_it(
         string vehicle,
         float kmh,
         float offSide,
-        float turnedFromCrossing
+        float turnedFromCrossing,
+        float secondsAhead
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Stadium);
         var car = UpToSpeedOnTheRunway(game, vehicle, kmh);
         var (pedestrians, npcs) = (game.Bean<IPedestrianManager>(), game.Bean<INPCManager>());
         var across = offSide * car.Info.VehicleDimensions.X / 2f;
-        var at = game.Ride.TransformPoint(new(across, 0f, 3f + kmh / VehicleParent.MsecToKmh * 0.6f));
+        var at = game.Ride.TransformPoint(new(across, 0f, 3f + kmh / VehicleParent.MsecToKmh * secondsAhead));
         var id = pedestrians.SpawnGuardNPCOnPoint(
             "NPC/BlackGangster1",
             at with

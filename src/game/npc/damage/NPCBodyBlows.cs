@@ -132,11 +132,12 @@ public static class NPCBodyBlows
 
         /// <summary>
         /// Moves the body out of the hull of what has run it down, the shorter way of those a limb can have gone in by:
-        /// through the side or the front. His arms swing wider than the body that the vehicle strikes, and by the time
-        /// he fell the vehicle had swept its side or its corner over his arm: born there, the limp arm stayed through
-        /// the door, as its joints held it. The shoulders, the elbows and the wrists count as well as the middles of the
-        /// limbs, for the hands stand out beyond the forearms, and a shoulder stood in a door for two frames while the
-        /// middle of its upper arm was out; the shins that the bumper sweeps under are left where they are.
+        /// through the side or the front, or from below, where it drives over one who lies in its way. His arms swing
+        /// wider than the body that the vehicle strikes, and by the time he fell the vehicle had swept its side or its
+        /// corner over his arm: born there, the limp arm stayed through the door, as its joints held it. The shoulders,
+        /// the elbows and the wrists count as well as the middles of the limbs, for the hands stand out beyond the
+        /// forearms, and a shoulder stood in a door for two frames while the middle of its upper arm was out; the shins
+        /// that the bumper sweeps under are left where they are.
         /// </summary>
         public void StandClearOf(Body striker)
         {
@@ -153,7 +154,7 @@ public static class NPCBodyBlows
             var model = npc.Presenter.GetModelHelper();
 
             var (way, shortest) = (Vector3.Zero, float.PositiveInfinity);
-            foreach (var outwards in (ReadOnlySpan<Vector3>)[side, vehicle.Forward])
+            foreach (var outwards in (ReadOnlySpan<Vector3>)[side, -vehicle.Up, vehicle.Forward])
             {
                 var deepest = 0f;
                 foreach (var limb in limbs)
@@ -168,6 +169,22 @@ public static class NPCBodyBlows
             }
             if (shortest is > 0f and < float.PositiveInfinity)
                 hips.Position += way * (shortest + LimbClearance);
+        }
+
+        /// <summary>Whether its hips lie within that reach of the hull of what has run it down.</summary>
+        public bool IsBeside(Body striker, float reach)
+        {
+            if (npc.Limbs is not [var hips, ..])
+                return false;
+            var at = hips.WorldCenterOfMass;
+            hull.Clear();
+            striker.SceneObject.CollectInChildren(hull);
+            foreach (var part in hull)
+            {
+                if (!part.IsTrigger && Vector3.DistanceSquared(part.ClosestPoint(at), at) < reach * reach)
+                    return true;
+            }
+            return false;
         }
 
         public Body? NearestLimb(Vector3 point)

@@ -73,8 +73,11 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     public AerostatController? AerostatController { get; set; }
     public RunDown? RunDownBy { get; set; }
 
-    /// <summary>The vehicle that ran it down, whose hull its limp body is kept out of for a while after.</summary>
-    public (Body Vehicle, float Until)? KeptClearOf { get; set; }
+    /// <summary>
+    /// The vehicle that ran it down, whose hull its limp body is kept out of for a while after: until a time, and past
+    /// it while the vehicle is still at the body, though never past the latest.
+    /// </summary>
+    public (Body Vehicle, float Until, float Latest)? KeptClearOf { get; set; }
     public NPCPutInCarController? PutInCarController { get; set; }
 
     public Queue<HitParams> HitsOrders { get; } = [];

@@ -39,6 +39,9 @@ public sealed class NPCManager
     private const float EquilibriumRegenerationPeriod = 1f;
     private const float HeroFindsHisFeet = 1f;
 
+    /// <summary>How near the hull of a vehicle that ran a man down his hips are while it is still at him.</summary>
+    private const float StillAtHim = 1f;
+
     private static readonly PhysicsMaterial HighFriction = new() { Friction = 1f };
 
     [Inject]
@@ -384,13 +387,20 @@ public sealed class NPCManager
     /// <summary>
     /// A vehicle that runs on against the body it struck pushes a limb into its hull, against the joints that hold the
     /// limb to the body, and the limb stays in it: the body is moved out after the steps of each frame, until the
-    /// vehicle has gone by.
+    /// vehicle has gone by. One thrown before it may lie in its way a while after, and it drives over him: the watch
+    /// goes on while the vehicle is still at him, but not for ever over a body that it stands on.
     /// </summary>
     private static void KeepClear(NPCContainer npc)
     {
-        if (npc.KeptClearOf is not var (vehicle, until))
+        if (npc.KeptClearOf is not var (vehicle, until, latest))
             return;
-        if (npc.IsReleased || !npc.IsLimp || Time.Now > until || !vehicle.SceneObject.ActiveInHierarchy)
+        if (
+            npc.IsReleased
+            || !npc.IsLimp
+            || Time.Now > latest
+            || !vehicle.SceneObject.ActiveInHierarchy
+            || Time.Now > until && !npc.IsBeside(vehicle, StillAtHim)
+        )
             npc.KeptClearOf = null;
         else
             npc.StandClearOf(vehicle);

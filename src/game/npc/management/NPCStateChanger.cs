@@ -33,6 +33,9 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
     /// <summary>How long the body of one run down is kept out of the hull of the vehicle that struck him.</summary>
     private const float KeptClearSeconds = 1.5f;
 
+    /// <summary>How long at most, while the vehicle is still at him after that.</summary>
+    private const float KeptClearLongest = 5f;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -173,7 +176,7 @@ internal sealed class NPCStateChanger(NPCManager manager) : ISubBean
         GoLimp(npc);
         if (npc.RunDownBy is { } blow)
         {
-            npc.KeptClearOf = (blow.Vehicle, Time.Now + KeptClearSeconds);
+            npc.KeptClearOf = (blow.Vehicle, Time.Now + KeptClearSeconds, Time.Now + KeptClearLongest);
             npc.StandClearOf(blow.Vehicle);
             npc.SweepLegsUnder(blow.Vehicle);
         }
