@@ -1008,6 +1008,17 @@ public sealed class HudPlaythroughs
     public void Everything_in_the_cheat_catalogue_can_be_picked_while_playing()
     {
         using var game = Playthrough.InCity();
+        var language = game.Bean<ILocalizationManager>();
+        foreach (var page in SceneSearch.All<CatalogueCheats>().OrderBy(section => section.Page).ToList())
+        {
+            // Each tile names a thing of its own: the tutorial's lent pistol stood beside his own as a second "Rookie".
+            var twice = page.GetEntries()
+                .OfType<TileEntry>()
+                .GroupBy(tile => language.Translate(tile.LabelKey))
+                .Where(same => same.Count() > 1)
+                .Select(same => same.Key);
+            Assert.Empty(twice);
+        }
         foreach (var page in SceneSearch.All<CatalogueCheats>().OrderBy(section => section.Page).ToList())
         foreach (var tile in page.GetEntries().OfType<TileEntry>())
         {

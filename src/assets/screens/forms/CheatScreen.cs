@@ -32,9 +32,12 @@ public sealed class CheatScreen : IMissionFeature
         context.AddBean<CheatManager>();
         context.AddBean<HeroCheats>();
         context.AddBean<WorldCheats>();
+        // Nor is a weapon that is never sold his to keep: the tutorial's lent pistol stood there as a second "Rookie".
         Catalogue(
             CheatPage.Weapons,
-            item => item is WeaponInfo && !BuiltInWeapons.Contains(item.GetName().Split('/')[1])
+            item =>
+                item is WeaponInfo { ShopCategory: not ShopCategory.None }
+                && !BuiltInWeapons.Contains(item.GetName().Split('/')[1])
         );
         Catalogue(CheatPage.Items, item => item is ItemInfo or HouseItemInfo);
         // A pack comes with the item that it holds, and is of no use alone.
