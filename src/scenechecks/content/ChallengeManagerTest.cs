@@ -113,7 +113,8 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
     [Fact]
     public void Two_wrecks_in_one_pass_start_the_challenge_at_two_and_reaching_the_target_at_once_doubles_the_factor()
     {
-        var challenge = Destroy(4, 4);
+        // A range of 1 draws the target 4, whose factor (4 over the range) is held at 1, and gives it 200 s.
+        var challenge = Destroy(4, 5);
         Load(challenge);
 
         Wreck(2);
@@ -129,11 +130,19 @@ public sealed class ChallengeManagerTest : BaseLoadSceneForTest
         card = Assert.Single(cards.Values);
         Assert.Equal(ChallengeManager.NotificationKey, card.Text.Key);
 
-        // With equal bounds the factor is 0, and so is the reward's whatever the speed; the card still pays its entry.
+        // Worked by hand: reached a pass or two after the start, well under 0.4 s of the 200, the share of the time
+        // spent is under 0.002, so the curve reads the factor 1 times just under 2: 100 experience a unit of factor
+        // makes 199.8 and more, cut down to 199, and the money's 10 and 200 a unit, 409. Without the doubling the
+        // reward would be 100 and 210.
         card.ViewParams.Button.ButtonClickAction!();
         Mocked<IRewardManager>()
             .Received(1)
-            .ShowAndGiveReward(0, Arg.Is<IReadOnlyList<StorageManager.Reward>>(rewards => rewards.Count == 1));
+            .ShowAndGiveReward(
+                199,
+                Arg.Is<IReadOnlyList<StorageManager.Reward>>(rewards =>
+                    rewards.Count == 1 && rewards[0].RewardName == "Currency/Money" && rewards[0].Count == 409
+                )
+            );
         Assert.Empty(cards);
     }
 
