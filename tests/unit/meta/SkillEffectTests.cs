@@ -1,3 +1,4 @@
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Shop.Skills;
 
@@ -28,4 +29,36 @@ public sealed class SkillEffectTests
                     }
             )
         );
+
+    // Worked by hand: the levels bought, and the next, are laid over the row's pips and rounded, halves to the even
+    // pip. Four levels on eight pips with two bought light 2 / 4 x 8 = 4 and show the next up to 3 / 4 x 8 = 6. On six
+    // pips one bought is 1.5, lit as 2; two bought light 3 and show the next to 4.5, that is 4; three bought are 4.5,
+    // lit as 4, with the last level up to 6.
+    [Theory]
+    [InlineData(8, 4, 2, 4, 6)]
+    [InlineData(6, 4, 1, 2, 3)]
+    [InlineData(6, 4, 2, 3, 4)]
+    [InlineData(6, 4, 3, 4, 6)]
+    [InlineData(5, 5, 0, 0, 1)]
+    [InlineData(5, 5, 5, 5, 5)]
+    public void A_skills_pips_light_its_levels_and_the_next_laid_over_the_row_halves_to_the_even_pip(
+        int pips,
+        int levels,
+        int bought,
+        int lit,
+        int next
+    )
+    {
+        static UiBox[] Row(int count) =>
+            [.. Enumerable.Range(0, count).Select(_ => new SceneObject("Pip").Add<UiBox>())];
+        var bar = new SceneObject("Pips").Add<UpgradableValueProgressBar>();
+        bar.ActiveIcons = Row(pips);
+        bar.PreActiveIcons = Row(pips);
+        bar.Init();
+
+        bar.SetValue(bought, bought + 1, 0, levels);
+
+        Assert.Equal(lit, bar.ActiveIcons.Count(icon => icon.SceneObject.ActiveSelf));
+        Assert.Equal(next, bar.PreActiveIcons.Count(icon => icon.SceneObject.ActiveSelf));
+    }
 }
