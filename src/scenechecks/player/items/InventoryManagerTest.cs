@@ -1,8 +1,10 @@
 using Brightwater.Game.Combat.Inventory;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Stats;
 using Brightwater.Game.Services.Storage;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.SceneChecks.Framework.Services;
@@ -98,6 +100,26 @@ public sealed class InventoryManagerTest : SavingCheck
         Assert.Equal(60, health, tolerance: 0.01f);
     }
 
+    // Worked by hand: the skill adds to the kit's share before the share is taken of the maximum, 100 x (0.5 + 0.2) =
+    // 70 (not 100 x 0.5 + 0.2); a tenth, 7, heals at once, from 70 to 77. The other 63 would carry him to 140, but the
+    // healing ends when he is whole, and what it had left is gone: a blow down to 60 after it is not healed.
+    [Fact]
+    public void A_med_kit_heals_its_share_raised_by_the_skill_and_stops_for_good_once_he_is_whole()
+    {
+        HealByHand();
+        Mocked<IStatsManager>().GetStatValue(StatTypes.MedKitPower).Returns(0.2f);
+        LoadWithKits(UsableType.SmallMedkit);
+
+        Assert.Equal(77, PressAt(70, InputType.UseMedKit), 0.001f);
+        WaitSeconds(4);
+        Assert.Equal(100, health);
+        Assert.False(Bean<IMedKitHolder>().IsRegenActive());
+
+        health = 60;
+        WaitSeconds(3);
+        Assert.Equal(60, health);
+    }
+
     protected override void Build(SceneContext scene)
     {
         base.Build(scene);
@@ -120,7 +142,7 @@ public sealed class InventoryManagerTest : SavingCheck
         player.GetPlayerHP().Returns(_ => health);
         player.GetPlayerMaxHP().Returns(100);
         player.Immortal().Returns(_ => held);
-        player.HealPlayer(Arg.Do<float>(amount => health += held ? 0 : amount));
+        player.HealPlayer(Arg.Do<float>(amount => health = held ? health : MathF.Min(health + amount, 100)));
     }
 
     private void LoadWithKits(string kit)
