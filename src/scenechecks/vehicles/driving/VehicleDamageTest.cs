@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
@@ -156,6 +157,36 @@ public sealed class VehicleDamageTest : DrivingScene
         Assert.False(CarActor.IsStopped());
         Assert.Equal(Status.MaxHealth, Status.CurrentHealth);
         Assert.InRange(Vehicle.GetPosition().Y, Island.KerbHeight - 0.08f, Island.KerbHeight + 0.08f);
+    }
+
+    // Worked by hand: a knock dents by the closing speed along the contacts' normal, one point for each metre a second,
+    // and only above 2. Head on at 2 nothing; at 2.1 exactly 2.1. Glancing at (3, 0, -4) against a wall facing the car,
+    // the 3 along the wall is not counted: 4. Into a corner of two walls, the two normals summed and made of length 1,
+    // at (-2, 0, -2): 2 x 2 / 1.414, that is 2.83; counted along one wall it would be 2.
+    [Theory]
+    [InlineData(0f, -2f, false, 0f)]
+    [InlineData(0f, -2.1f, false, 2.1f)]
+    [InlineData(3f, -4f, false, 4f)]
+    [InlineData(-2f, -2f, true, 2.828f)]
+    public void A_Knock_Dents_By_The_Closing_Speed_Along_The_Normal_Above_Two(
+        float acrossSpeed,
+        float alongSpeed,
+        bool inACorner,
+        float dent
+    )
+    {
+        var wall = PhysicsProps.Block(new(0f, 1f, 40f), new(4f, 2f, 1f));
+        TakeTheWheel();
+        ContactPoint Contact(Vector3 normal) => new(Vector3.Zero, normal, wall, wall);
+        ContactPoint[] contacts = inACorner ? [Contact(Vector3.Back), Contact(Vector3.Left)] : [Contact(Vector3.Back)];
+
+        ((ICollisionEnterManager)CarActor).CollisionEnter(
+            VehicleId,
+            Enemy,
+            new Collision(contacts, null, Vector3.Zero, new(acrossSpeed, 0f, alongSpeed))
+        );
+
+        Assert.Equal(dent, Status.MaxHealth - Status.CurrentHealth, 0.001f);
     }
 
     /// <summary>On the way to the door, opening it, sitting down, driving, and twice while getting out.</summary>
