@@ -117,6 +117,23 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         }
     }
 
+    // Worked by hand: below the first star (10 points here) the points drain at 0.2 a second, one point each 5 s: 9
+    // points are 7 after 12 s and all gone after 47 s. From the first star up they never drain: 10 points are still 10
+    // a minute later, the hero standing inside the search circle all the while.
+    [Fact]
+    public void Below_the_first_star_points_drain_one_each_five_seconds_and_from_it_never()
+    {
+        police.ChangeCriminalPoints(9);
+        WaitSeconds(12f);
+        Assert.Equal(7, police.CurrentCriminalPoints());
+        WaitSeconds(35f);
+        Assert.Equal(0, police.CurrentCriminalPoints());
+
+        police.ChangeCriminalPoints(10);
+        WaitSeconds(60f);
+        Assert.Equal(10, police.CurrentCriminalPoints());
+    }
+
     [Fact]
     public void StarsTracking()
     {
