@@ -512,10 +512,13 @@ public sealed class VehicleTaskTests : EngineTest
     }
 
     // A drive to a mark, or a stop at one, steps back once the player's own car is down to the task's share of its
-    // health, and not over another car's damage or his own car's above that share.
+    // health, and not over another car's damage or his own car's above that share. The share is read in whole per
+    // cent, halves to the even one: 1.5 reads 2, above the drive's 1, and 10.5 reads 10, at the stop's 10.
     [Theory]
     [InlineData("drive", PlayerCar, 1f, true)]
+    [InlineData("drive", PlayerCar, 1.5f, false)]
     [InlineData("drive", PlayerCar, 1.6f, false)]
+    [InlineData("get out", PlayerCar, 10.5f, true)]
     [InlineData("drive", PlayerCar + 1, 0f, false)]
     [InlineData("get out", PlayerCar, 10f, true)]
     [InlineData("get out", PlayerCar, 10.6f, false)]
