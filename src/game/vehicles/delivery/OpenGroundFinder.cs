@@ -70,8 +70,8 @@ internal sealed class OpenGroundFinder : ISubBean
     private readonly List<int> propsNear = [];
 
     /// <summary>
-    /// The nearest such ground, no nearer to the hero than that, on which the plane stands facing away from him; none
-    /// when there is none within the reach that suits.
+    /// The nearest such ground, no nearer to the hero than that, on which the plane stands facing the longest open run
+    /// from it, or away from him where no way runs further; none when there is none within the reach that suits.
     /// </summary>
     public (Vector3 Ground, Quaternion Heading)? Nearest(
         Vector3 hero,

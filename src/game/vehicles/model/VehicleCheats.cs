@@ -206,7 +206,7 @@ public sealed class VehicleCheats : Component, ICheatSection, IPostResolved
     }
 
     /// <summary>
-    /// A plane stands on the nearest open ground in his sight, facing away from him, with room to turn and take off, and
+    /// A plane stands on the nearest open ground in his sight, facing its longest run, with room to turn and take off, and
     /// he is told how far off it is when it is out of the way; beside him in a street it could go nowhere. None is made
     /// where there is no such ground closer than a vehicle left standing is kept, or only behind a house, where he would
     /// look for it in vain: it is ordered by air instead, and comes down marked.
