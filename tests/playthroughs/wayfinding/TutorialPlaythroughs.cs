@@ -32,6 +32,7 @@ using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.ControlPanels;
 using Brightwater.Game.Ui.Gauges;
@@ -1436,6 +1437,15 @@ public sealed class TutorialPlaythroughs
         // What holds it there is the lesson, not a job he never took.
         Assert.True(game.Shows("The lesson keeps the lent weapon in your hand"), "the note names the lesson");
         Assert.False(game.Shows("This job keeps"), "the note speaks of a job");
+        // The fists' key, pressed by one just told that a click takes a weapon in hand, is refused aloud under the
+        // note, where it did nothing at all; the lent pistol stays in his hand.
+        using (var heard = new CuesHeard())
+        {
+            game.Press(Key.Digit1);
+            game.RunSeconds(0.3f);
+            Assert.True(heard.LevelOf(SoundType.PowerRefused) > 0, "the fists' key is refused aloud");
+        }
+        Assert.Equal(TutorialQuest.LentPistol, game.Weapons.GetEquippedWeapon(ShotSlot.Shoot)?.GetName());
         Look(game, shots, "tutorial-selector");
         Assert.False(tutorial.IsTutorialShowing(), "no step shows over the selector");
         game.Press(Key.Escape);

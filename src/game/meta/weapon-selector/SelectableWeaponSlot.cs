@@ -8,6 +8,9 @@ public abstract class SelectableWeaponSlot : Component
 {
     protected Action<WeaponSlot>? OnSlotSelected { get; private set; }
 
+    /// <summary>Every button the place may show.</summary>
+    public abstract IEnumerable<WeaponButton> Buttons { get; }
+
     public virtual void Setup(
         IReadOnlyList<EquippedItemData> allEquipedItems,
         Action<WeaponSlot> onSlotSelected,
@@ -20,6 +23,8 @@ public sealed class SingleSlot : SelectableWeaponSlot
 {
     public WeaponSlot Slot { get; set; }
     public WeaponButton Button { get; set; } = null!;
+
+    public override IEnumerable<WeaponButton> Buttons => [Button];
 
     public override void Setup(
         IReadOnlyList<EquippedItemData> allEquipedItems,
@@ -50,6 +55,8 @@ public sealed class DoubleSlot : SelectableWeaponSlot
     public WeaponButton FirstButton { get; set; } = null!;
     public WeaponButton SecondButton { get; set; } = null!;
     public WeaponButton JointButton { get; set; } = null!;
+
+    public override IEnumerable<WeaponButton> Buttons => [FirstButton, SecondButton, JointButton];
 
     public bool IsSplit => FirstButton.Root.ActiveSelf;
 

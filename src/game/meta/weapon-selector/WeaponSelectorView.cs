@@ -106,6 +106,23 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
 
     public override ViewType GetViewType() => ViewType.PopUp;
 
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        foreach (var place in WeaponSlotViews)
+        foreach (var button in place.Buttons)
+            button.Button.Refused += OnSlotRefused;
+    }
+
+    // While the weapon in hand is locked, a slot's key or a click on an empty place did nothing at all, and in the
+    // tutorial, just told that a click takes a weapon in hand, 1 for his fists was met with silence. The
+    // press is refused aloud, under the note that says why.
+    private void OnSlotRefused()
+    {
+        if (IsOpened && controller.IsChangeLocked)
+            soundManager.PlayOneShotUI(SoundType.PowerRefused);
+    }
+
     public override IUIController GetCurrentController() => controller;
 
     public override void Open()
