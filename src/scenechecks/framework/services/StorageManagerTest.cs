@@ -14,6 +14,7 @@ public sealed class StorageManagerTest : SavingCheck
 {
     private const string Ammo = "Ammo/9mm";
     private const string Money = SelectiveStringTagsContainer.DefaultCurrency;
+    private const string Shells = "Ammo/Shells";
 
     private readonly List<StorageEventParametrs> events = [];
     private readonly IStorageManager storage;
@@ -160,6 +161,20 @@ public sealed class StorageManagerTest : SavingCheck
         Assert.Equal((1, 60), (storage.GetItemCount("Box"), storage.GetItemCount(Ammo)));
     }
 
+    // Worked by hand: a box refilling a quarter of a largest reserve of 30 adds 7.5 with the fraction dropped, 7, and no
+    // more than the largest: 25 become 30, and 10 become 17 (18 if the half were rounded up or to the even 8).
+    [Theory]
+    [InlineData(25, 30)]
+    [InlineData(10, 17)]
+    public void A_box_adds_its_share_of_the_largest_reserve_cut_down_to_a_whole_round(int held, int after)
+    {
+        storage.SetItemCount("Box", 2);
+        storage.SetItemCount(Shells, held);
+
+        Assert.True(storage.ChangeAmmoWithAmmunitionBox(Shells, 30));
+        Assert.Equal((1, after), (storage.GetItemCount("Box"), storage.GetItemCount(Shells)));
+    }
+
     [Fact]
     public void A_name_without_a_record_is_neither_refilled_nor_replaced_nor_shown()
     {
@@ -185,7 +200,8 @@ public sealed class StorageManagerTest : SavingCheck
                 Records =
                 [
                     new AmmoInfo { ContentName = Ammo, AmmunitionType = "Box" },
-                    new AmmunitionBoxInfo { ContentName = "Box" },
+                    new AmmoInfo { ContentName = Shells, AmmunitionType = "Box" },
+                    new AmmunitionBoxInfo { ContentName = "Box", AmmoRates = [new(Shells, 0.25f)] },
                     new CurrencyInfo { ContentName = Money },
                     new RangeWeaponInfo
                     {
