@@ -8,6 +8,7 @@ using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Localization;
@@ -296,6 +297,13 @@ public sealed class CardPlaythroughs
         Assert.Equal([questId], ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
 
         game.Bean<CheatManager>().ResetCriminalPoints();
+        // An officer who came up while they wanted him may have hurt him, and news waits a moment after a blow too.
+        var calm = game.Bean<IHeroCalm>();
+        game.Until(
+            () => calm.WhyNewsWaits() is null,
+            within: HeroCalm.AfterHurtSeconds + 1,
+            "nothing holds the news back once the police let him go"
+        );
         game.Until(
             () => ScreenProbe.Shown<NotificationCard>().Any(card => card.NotificationId == newsId),
             within: 1,
