@@ -105,6 +105,8 @@ public sealed class ContentNameTests
         [
             .. Texts(settings, @"Sound(Type|ID|Name|Effect)?s?$|^Vocalize", except: "^CarSound$"),
             .. GameContent.InSource($@"(?:(?:Sound|Siren) = |[sS]ound\w*\.Play\w*\(\s*){Literal}"),
+            // A sound played by a constant of any name, its own class's or another's.
+            .. GameContent.ConstantsIn(@"[sS]ound\w*\.(?:Play\w*|CrossfadeTo)\(\s*((?:[A-Z]\w*\.)?[A-Z]\w*)\s*[,)]"),
         ];
         Require("sound", named, sounds.Contains);
     }
