@@ -95,6 +95,12 @@ public sealed class WheelPlaythroughs
         game.RunSeconds(0.5f);
         Assert.Equal(WheelState.Prepared, view.CurrentState);
 
+        // The clocks go back an hour: a day and an hour are left, and the timer says so.
+        game.Clock.StartUtc = game.Clock.StartUtc.AddHours(-1);
+        game.RunSeconds(1.5f);
+        Assert.StartsWith("24:59:", view.Timer.Text);
+        game.Clock.StartUtc = game.Clock.StartUtc.AddHours(1);
+
         game.Clock.StartUtc = game.Clock.StartUtc.AddHours(23);
         game.RunSeconds(1.5f);
         Assert.True(view.BlockPanel.ActiveSelf, "still covered an hour before the day is out");

@@ -168,13 +168,15 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         CurrentTimerValue =
             lastPlayTimeCasino == DateTime.MinValue ? double.MaxValue : (now - lastPlayTimeCasino).TotalSeconds;
         // A period that has run out reads 0:00:00: its hours, minutes and seconds stand below zero, and read as such
-        // they showed -1:00:00 an hour on, or counted up again from 0:00:01.
+        // they showed -1:00:00 an hour on, or counted up again from 0:00:01. More than a day to wait shows all its
+        // hours, as after the clocks go back: the hours of the day alone read 1:59:59 of 25:59:59, came to 0:00:00
+        // with the wheel still covered, and went on from 23:59:59.
         var shown = remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero;
         view.SetTimerValue(
             string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 "{0}:{1:d2}:{2:d2}",
-                shown.Hours,
+                (long)shown.TotalHours,
                 shown.Minutes,
                 shown.Seconds
             )
