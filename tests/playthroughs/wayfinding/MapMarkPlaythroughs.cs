@@ -173,8 +173,9 @@ public sealed class MapMarkPlaythroughs
 
     // A click on a mini-game's badge sets the player's mark on its place, and the mark pushed every badge near it off
     // that place: the gym yard's badges all moved as the treadmill's was clicked, the clicked one among them, and the
-    // mark stood where the strength meter's badge had been. Through the picked pin's pulse no other badge moves by a
-    // pixel, and the mark is drawn on the badge that was clicked.
+    // mark stood where the strength meter's badge had been. Then, drawn on the clicked badge's place, it hid the
+    // badge's lower half. Through the picked pin's pulse no other badge moves by a pixel, and the mark stands on the
+    // head of the badge that was clicked, hiding none of it.
     [Theory]
     [InlineData(MapIconType.TreadmillPlace)]
     [InlineData(MapIconType.StrengthMeterPlace)]
@@ -213,9 +214,14 @@ public sealed class MapMarkPlaythroughs
             .All<MapIcon>()
             .Single(icon => icon.SceneObject.ActiveInHierarchy && !others.ContainsKey(icon) && icon != badge);
         var (markLow, markHigh) = DrawnBox(game, mark.Picture);
+        var (badgeLow, badgeHigh) = DrawnBox(game, badge.Picture);
+        var middle = (markLow.X + markHigh.X) / 2;
+        // Two pixels of the badge's box are the rim of its round head, where the mark's point may meet it.
         Assert.True(
-            Vector2.Distance((markLow + markHigh) / 2, clicked) < (markHigh.X - markLow.X) / 2,
-            $"the mark at {markLow}-{markHigh} stands on the badge clicked at {clicked}"
+            MathF.Abs(middle - (badgeLow.X + badgeHigh.X) / 2) < (markHigh.X - markLow.X) / 2
+                && markLow.Y >= badgeHigh.Y - 2
+                && markLow.Y <= badgeHigh.Y + 2,
+            $"the mark at {markLow}-{markHigh} stands on the head of the badge drawn at {badgeLow}-{badgeHigh}"
         );
     }
 

@@ -213,13 +213,18 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
             if (asideOf[i] != Vector3.Zero)
                 pins[i].Icon.SetAside(asideOf[i]);
         }
-        if (carrier >= 0 && asideOf[carrier] != Vector3.Zero)
-            playersMark!.Icon.SetAside(asideOf[carrier], tied: false);
+        if (carrier >= 0)
+            playersMark!.Icon.SetAside(asideOf[carrier] + Vector3.UnitZ * HeightOf(pins[carrier].Icon), tied: false);
     }
+
+    /// <summary>How tall a pin's picture is drawn now, in the map's metres: its width as the picture's shape has it.</summary>
+    private static float HeightOf(MapIcon icon) =>
+        icon.Picture.Sprite is { Size.X: > 0 } sprite ? icon.DrawnWidth * sprite.Size.Y / sprite.Size.X : 0;
 
     /// <summary>
     /// The pin whose place the player's own mark was set on, by a click on its badge; -1 when the mark stands on none.
-    /// That pin carries the mark where it is drawn, and the others stand as they stood before: pushed off a mark on
+    /// That pin carries the mark on its head, where it is drawn, and the others stand as they stood before: drawn on
+    /// the pin's own place, the mark hid the lower half of the badge clicked. Pushed off a mark on
     /// the treadmill's place, the gym yard's badges all moved as the treadmill's was clicked, and the badge the player
     /// had clicked jumped from under the pointer.
     /// </summary>
