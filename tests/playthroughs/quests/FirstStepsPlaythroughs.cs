@@ -132,10 +132,7 @@ public sealed class FirstStepsPlaythroughs
         // The nearest of the marked cars, with whoever sits at its wheel pulled out of it.
         var hero = game.Player.GetPlayerPosition();
         game.Quests.References.VehicleHelper.GetVehiclePositionsByName(step.CarName, out var marked, 0);
-        var way = new NavPath();
-        NavSurface.FindPath(hero, marked.MinBy(car => (car - hero).Flat.Length()), way);
-        foreach (var corner in way.Corners.Skip(1))
-            game.WalkTo(corner, within: 1.5f, seconds: 15f);
+        WalkToTheCar(game, marked.MinBy(car => (car - hero).Flat.Length()));
         game.GetIn();
         game.Until(
             () => Equals(game.Quests.TaskDescription.Key, "Quest/FS2/Step2"),
