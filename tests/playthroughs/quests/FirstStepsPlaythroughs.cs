@@ -179,7 +179,7 @@ public sealed class FirstStepsPlaythroughs
             NPCBehaviourType.QuestActor1
         );
         game.HoldUntil(Key.W, () => victim.CurrentState == NPCState.Ragdoll, within: 6, $"he knocks a man over {when}");
-        game.Hold(Key.Space, 1.5f);
+        game.HoldUntil(Key.S, () => game.Speed < 2f, within: 4, $"he stops after the knock {when}");
     }
 
     /// <summary>
