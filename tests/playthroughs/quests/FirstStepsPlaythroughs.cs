@@ -4,6 +4,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Navigation;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Tasks;
@@ -141,13 +142,16 @@ public sealed class FirstStepsPlaythroughs
         );
 
         var police = game.Bean<IPoliceManager>();
-        // Two knocks down the avenue's southbound lane, on the way to the mark.
+        // Two knocks down the avenue's southbound lane, on the way to the mark. Each man knocked over gets up in the
+        // lane before the car, and is taken off the street once the knock is judged: left there, the car pushed him
+        // along before it to the next man, who was never struck.
         foreach (var z in new[] { 205f, 175f })
         {
             game.DriveTo(new Vector3(StoryContent.AvenueStop.Position.X, 0, z), within: 6f);
-            RunDown(game, $"on the drive, at {z} m");
+            var knocked = RunDown(game, $"on the drive, at {z} m");
             game.RunSeconds(1f);
             Assert.Equal(0, police.CurrentCriminalPoints());
+            game.Npcs.ForcedRemoveObjectByID(knocked.Status.NPCID);
         }
         game.Shot("first-drive-knocks");
 
@@ -170,8 +174,9 @@ public sealed class FirstStepsPlaythroughs
         game.Until(() => police.CurrentCriminalPoints() > 0, 2, "a knock after the quest counts");
     }
 
-    // A passer-by steps out before the car he drives, and he keeps his foot down until he has knocked him over.
-    private static void RunDown(Playthrough game, string when)
+    // A passer-by steps out before the car he drives, and he keeps his foot down until he has knocked him over, then
+    // brakes: the handbrake at 35 km/h slewed the car round, and it came to the next knock turned towards the kerb.
+    private static INpcContainer RunDown(Playthrough game, string when)
     {
         var victim = game.SpawnNpc(
             "NPC/DefaultNPC",
@@ -180,6 +185,7 @@ public sealed class FirstStepsPlaythroughs
         );
         game.HoldUntil(Key.W, () => victim.CurrentState == NPCState.Ragdoll, within: 6, $"he knocks a man over {when}");
         game.HoldUntil(Key.S, () => game.Speed < 2f, within: 4, $"he stops after the knock {when}");
+        return victim;
     }
 
     /// <summary>
