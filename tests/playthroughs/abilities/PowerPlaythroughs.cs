@@ -4,11 +4,14 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Landing;
 using Brightwater.Game.Combat.Inventory;
 using Brightwater.Game.Combat.Weapons;
+using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Effects.Controllers;
@@ -94,6 +97,38 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         Game.RunSeconds(1);
 
         AssertHurt(victim, "the gauntlet");
+    }
+
+    /// <summary>
+    /// The blast under the crosshair throws a man at its force, metres a second, and the jolt of its hit, as of any
+    /// hit, adds a little on top; the roll he is sent into must add nothing. Before, the lift and the spin given over
+    /// the blast sent his limbs off at half as fast again.
+    /// </summary>
+    [Fact]
+    public void The_lightning_throws_a_man_no_faster_than_its_blast_and_the_jolt_of_its_hit()
+    {
+        const float Jolt = 0.35f;
+        StartAt(Square);
+        Game.Arm("Weapon/AbilityWeapons/ElectroGlove");
+        var victim = Face(6);
+        var start = People.GetNPCTransform(victim)!.Position;
+        var blast = RecordSet.Game.Get<ExplosionParametrs>("Blast/ElectroExplosion");
+
+        Game.Press(Key.MouseLeft);
+        Game.Until(() => !People.IsNPCAllRight(victim), within: 1.5f, "the lightning throws him down");
+        var limbs = SceneSearch
+            .All<ModelHelper>()
+            .Where(model => model.IsRagdoll)
+            .MinBy(model => Vector3.Distance(model.Transform.Position, start))!
+            .Rigidbodies;
+        var fastest = 0f;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Game.RunSeconds(1 / 60f);
+            fastest = MathF.Max(fastest, limbs.Max(limb => limb.Velocity.Length()));
+        }
+
+        Assert.InRange(fastest, 0.5f * blast.MaxForce, (1 + Jolt) * blast.MaxForce);
     }
 
     [Fact]

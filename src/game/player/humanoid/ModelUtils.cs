@@ -54,19 +54,30 @@ public static class ModelUtils
     public static bool IsCanJumpAsideFromCar(Vector3 forward, Vector3 dangerDirection) =>
         Vector3.Dot(forward, dangerDirection) <= FacingDangerDot && Rng.Chance(JumpAsideChance);
 
-    /// <summary>Takes a limp body that a blast has thrown off its feet, which would otherwise skate away upright.</summary>
+    /// <summary>
+    /// Takes a limp body that a blast has thrown off its feet, which would otherwise skate away upright. The throw is
+    /// tilted upward and turned into a roll, but no limb leaves faster than the blast threw him.
+    /// </summary>
     /// <param name="limbs">The hips first.</param>
+    /// <param name="thrown">The change of speed every limb has just been given.</param>
     public static void Tumble(Body[] limbs, Vector3 thrown)
     {
-        var lift = Vector3.Up * (thrown.Flat.Length() * BlastLiftShare);
+        var speed = thrown.Length();
+        if (limbs.Length == 0 || speed < 1e-3f)
+            return;
+
+        var lifted = (thrown + Vector3.Up * (thrown.Flat.Length() * BlastLiftShare)).Normalized * speed;
         var spin = Vector3.ClampLength(Vector3.Cross(Vector3.Up, thrown) * TumblePerSpeed, FastestTumble);
+        var hips = limbs[0].WorldCenterOfMass;
+        var fastest = 0f;
+        foreach (var limb in limbs)
+            fastest = MathF.Max(fastest, (lifted + Vector3.Cross(spin, limb.WorldCenterOfMass - hips)).Length());
+        var share = MathF.Min(1f, speed / fastest);
         foreach (var limb in limbs)
         {
-            limb.AddForce(
-                lift + Vector3.Cross(spin, limb.WorldCenterOfMass - limbs[0].WorldCenterOfMass),
-                ForceMode.VelocityChange
-            );
-            limb.AngularVelocity += spin + Rng.OnUnitSphere * FlailSpeed;
+            var given = (lifted + Vector3.Cross(spin, limb.WorldCenterOfMass - hips)) * share;
+            limb.AddForce(given - thrown, ForceMode.VelocityChange);
+            limb.AngularVelocity += spin * share + Rng.OnUnitSphere * FlailSpeed;
         }
     }
 
