@@ -1,4 +1,5 @@
 using Brightwater.Assets.Vehicles;
+using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -304,6 +305,81 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
 
         Assert.True(turningSpeed < 9f, $"it went to full lock at {turningSpeed:0.0} m/s");
         Assert.True(widest < 12f, $"it swept {widest:0.0} m across the road as it turned about");
+    }
+
+    // A fast car that comes to the end of its way rolls on while it waits for the next, where the road runs on: patrols
+    // that caught up with the end of the path to the driver they chased locked their wheels and slid on from 20 m/s for
+    // the moments until the next path was found. A route taken away from it still has it brake.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fast_car_at_the_end_of_its_way_rolls_on_and_one_stopped_brakes(bool isStopped)
+    {
+        LoadScene();
+        var car = AddCar(new(-800f, 0f, -600f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(-800f, 0f, 0f)]);
+        Until(() => car.Body.Velocity.Length() > 17f, 20f, "the car is up to a chase's speed");
+
+        if (isStopped)
+            car.Autopilot.StopMoveClearPath();
+        else
+            car.Autopilot.SetWayPoints([car.Body.Position + Vector3.Forward * 20f]);
+        Until(() => car.Autopilot.LastWaypointReached, 5f, "the car is at the end of its way");
+        var (from, locked) = (car.Body.Velocity.Length(), 0f);
+        var end = Time.Now + 0.6f;
+        Until(
+            () =>
+            {
+                var isLocked = car.Vehicle.WheelsForUpdate.Any(wheel => wheel.Grounded && wheel.ForwardSlip > 0.5f);
+                locked += isLocked ? Time.PhysicsStep : 0f;
+                return Time.Now > end;
+            },
+            5f,
+            "the moment is over"
+        );
+
+        var speed = car.Body.Velocity.Length();
+        if (isStopped)
+            Assert.True(speed < from - 5f, $"stopped, it went on from {from:0.0} m/s at {speed:0.0} m/s");
+        else
+        {
+            Assert.True(locked == 0f, $"its wheels were locked for {locked:0.00} s from {from:0.0} m/s");
+            Assert.True(speed > from - 4f, $"it slowed from {from:0.0} to {speed:0.0} m/s");
+        }
+    }
+
+    // A fast car whose way ends where the road does, as a path to a driver who turns a corner ends at the kerb before
+    // him, comes to that end at the pace of a square turn, since it must turn there whichever way it goes next: a
+    // patrol sped up for such an end and ran on over the pavement. Where the road runs on past the end it keeps its
+    // speed.
+    [Theory]
+    [InlineData(true, 0f, 11f)]
+    [InlineData(false, 16f, 40f)]
+    public void A_fast_car_slows_for_the_end_of_its_way_only_where_the_road_ends(
+        bool roadEnds,
+        float slowest,
+        float fastest
+    )
+    {
+        LoadScene();
+        var surface = new SceneObject("Navigation").Add<NavSurface>();
+        var car = AddCar(new(-600f, 0f, -600f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(-600f, 0f, 0f)]);
+        Until(() => car.Body.Velocity.Length() > 17f, 20f, "the car is up to a chase's speed");
+
+        // The road ends 3 m past the end of the way.
+        var end = car.Body.Position.WithY(0f) + Vector3.Forward * 80f;
+        if (roadEnds)
+            surface.KeptFromCars = [new NavArea(end + Vector3.Forward * 33f, new(200f, 20f, 60f))];
+        car.Autopilot.SetWayPoints([end]);
+        Until(() => car.Autopilot.LastWaypointReached, 15f, "the car is at the end of its way");
+
+        var speed = car.Body.Velocity.Length();
+        Assert.InRange(speed, slowest, fastest);
     }
 
     private PilotedCar AddCar(Vector3 position)

@@ -846,7 +846,9 @@ public sealed class PursuitPlaythroughs
     // as they turned, so that their locked wheels slid for 30.7 s; now 28.1 s and 16.7 s, and 10.8 s on kerbs. One
     // that came out of a turn onto the far pavement, its way point far down the road and so almost along the kerb, ran
     // on along the pavement into what stood on it and rocked there, 11.3 s in a run; it now heads straight back onto
-    // the road.
+    // the road. Steering for a point a little ahead on its leg kept them off the oncoming side, 4.3 s, but had them on
+    // kerbs for 16.3 s: a patrol whose path to the driver ended at the kerb before him as he turned sped up for that
+    // end and ran on over the corner. Now it slows for such an end: 2.0 s on kerbs.
     [Fact]
     public void Patrols_that_chase_a_driver_round_the_corners_keep_their_wheels_off_the_kerbs()
     {
@@ -913,7 +915,7 @@ public sealed class PursuitPlaythroughs
                     worst = (kerbTime.Values.Max(), $"by {name} turns on seed {seed}");
             }
 
-        Assert.True(onKerbs < 20f, $"patrols had two wheels or more on kerbs for {onKerbs:F1} s in all");
+        Assert.True(onKerbs < 10f, $"patrols had two wheels or more on kerbs for {onKerbs:F1} s in all");
         Assert.True(oncoming < 35f, $"patrols drove on the oncoming side for {oncoming:F1} s in all");
         Assert.True(skidding < 24f, $"patrols skidded on locked wheels for {skidding:F1} s in all");
         Assert.True(

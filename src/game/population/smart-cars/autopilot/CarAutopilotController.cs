@@ -46,6 +46,13 @@ public sealed class CarAutopilotController
     private const float TurnAboutStep = 1f;
 
     /// <summary>
+    /// The speed above which a fast car that comes to the end of its way rolls on rather than stop, and the seconds of
+    /// it for which the road must run on ahead. Slower, it may be working its way round in a street, and stops.
+    /// </summary>
+    private const float RollingOnSpeed = 15f;
+    private const float RollingOnSeconds = 1f;
+
+    /// <summary>
     /// The radius of the circle on which a fast car comes round at full lock, by its speed, as a patrol did in a chase:
     /// about 4.5 m at 2 m/s, 7 m at 5 and 8 m at 8, the lock narrowing with the speed. Where that circle leaves the
     /// road it turns in three movements, as in a street: a patrol that swept round on an avenue's carriageway with
@@ -171,9 +178,27 @@ public sealed class CarAutopilotController
             FollowRoute(canDrive, isFrozen);
             return;
         }
-        car.SetAccel(0f, parking: true);
+        // A fast car that has come to the end of its way rolls on while the next is found, rather than lock its wheels
+        // for it: patrols that caught up with the end of the path to the hero slid on their locked wheels from 20 m/s.
+        car.SetAccel(0f, parking: !(fastDrive && route.HasRunOut && !route.EndsInStop && RoadRunsOn()));
         car.SetRawAxis(0f, 0f);
         Steer(0f);
+    }
+
+    /// <summary>
+    /// Whether the road runs on straight ahead of the car for as far as it rolls in a little while, with nothing on it
+    /// that it could not stop short of: a patrol that rolled on at the end of its way to a driver who had stopped
+    /// stood 13.5 m past him.
+    /// </summary>
+    private bool RoadRunsOn()
+    {
+        var speed = Vector3.Dot(body.Velocity, body.Transform.Forward);
+        var (nose, reach) = (sensorTransform.Forward.Flat.Normalized, MathF.Max(speed, 0f) * RollingOnSeconds);
+        var aside = sensorTransform.Right.Flat.Normalized * halfWidth;
+        return speed > RollingOnSpeed
+            && speed < gaps.StoppingSpeed
+            && KerbStop.RoadAhead(body.Position - aside, nose, reach, TurnAboutStep) >= reach
+            && KerbStop.RoadAhead(body.Position + aside, nose, reach, TurnAboutStep) >= reach;
     }
 
     /// <summary>

@@ -48,7 +48,22 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float AimSeconds = 1.2f;
     private const float LeastAim = 12f;
 
+    /// <summary>
+    /// How far the road must run on straight past the end of a route for a car to be able to run on past it, looked
+    /// along in steps, and the speed at which a car comes to an end where it does not: a square turn's.
+    /// </summary>
+    private const float RunOn = 12f;
+    private const float RunOnStep = 1f;
+    private static readonly float UnknownTurn = TurnSpeed.Evaluate(90f);
+
     private readonly List<Vector3> wayPoints = new(10);
+
+    /// <summary>
+    /// The road stops short past the last point, as it does for a path to a driver who turns a corner, which ends at
+    /// the kerb before him: the car is to slow there for a square turn, whichever way it will go. A patrol sped from 14
+    /// to 20 m/s for such an end and ran on over the pavement at the corner.
+    /// </summary>
+    private bool turnsAtEnd;
     private Vector3 setOff;
 
     /// <summary>
@@ -62,6 +77,9 @@ internal sealed class WayPointRoute(Transform sensor)
 
     public Vector3 Current { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>The car has driven to the last of its points, rather than had its route taken away or none at all.</summary>
+    public bool HasRunOut => IsDone && wayPoints.Count > 0;
 
     /// <summary>The car is to stand at the end, as at a kerb, rather than run on past it at speed.</summary>
     public bool EndsInStop { get; private set; }
@@ -79,7 +97,7 @@ internal sealed class WayPointRoute(Transform sensor)
     public void Clear()
     {
         wayPoints.Clear();
-        keepsLane = EndsInStop = false;
+        keepsLane = EndsInStop = turnsAtEnd = false;
         firstLegFrom = null;
         index = 0;
         Current = sensor.Position;
@@ -123,6 +141,8 @@ internal sealed class WayPointRoute(Transform sensor)
         if (wayPoints.Count == 0)
             wayPoints.Add(OffsetPoint(points, points.Count - 1, offset));
         Current = wayPoints[0];
+        turnsAtEnd =
+            !endsInStop && RoadEndsAt(wayPoints.Count > 1 ? wayPoints[^2] : firstLegFrom ?? setOff, wayPoints[^1]);
 
         // The last point left out before the first that is kept starts the leg that leads to it.
         void LeftOut(Vector3 point)
@@ -130,6 +150,16 @@ internal sealed class WayPointRoute(Transform sensor)
             if (wayPoints.Count == 0)
                 firstLegFrom = point;
         }
+    }
+
+    /// <summary>
+    /// Whether the road stops short past the end of a leg, the way the leg runs: a path there must turn at its end, the
+    /// way that it does not yet know.
+    /// </summary>
+    private static bool RoadEndsAt(Vector3 from, Vector3 end)
+    {
+        var way = (end - from).Flat;
+        return way.LengthSquared() > 0f && KerbStop.RoadAhead(end, way.Normalized, RunOn, RunOnStep) < RunOn;
     }
 
     private static Vector3 OffsetPoint(List<Vector3> points, int i, float offset) =>
@@ -234,7 +264,10 @@ internal sealed class WayPointRoute(Transform sensor)
         IsDone = index >= wayPoints.Count;
     }
 
-    /// <summary>The highest speed from which the car can still turn to its way point and brake for every bend beyond.</summary>
+    /// <summary>
+    /// The highest speed from which the car can still turn to its way point and brake for every bend beyond, and for
+    /// the turn at the end where the road goes no further.
+    /// </summary>
     /// <param name="speed">The car's own: it turns in before it reaches a corner, and must have braked by then.</param>
     public float SafeSpeed(float speed)
     {
@@ -247,7 +280,13 @@ internal sealed class WayPointRoute(Transform sensor)
             var bend = TurnSpeed.Evaluate(TurnAt(wayPoints, i, from));
             safe = MathF.Min(safe, MathF.Sqrt(bend * bend + 2f * BrakingDeceleration * MathF.Max(distance, 0f)));
         }
-        return safe;
+        if (!turnsAtEnd || IsDone)
+            return safe;
+        distance += Vector3.Distance(from, wayPoints[^1]);
+        return MathF.Min(
+            safe,
+            MathF.Sqrt(UnknownTurn * UnknownTurn + 2f * BrakingDeceleration * MathF.Max(distance, 0f))
+        );
     }
 
     /// <summary>The highest speed from which a car that is to stand at the end of its route can still stop there.</summary>
