@@ -25,6 +25,23 @@ public sealed class ExchangeTests : EngineTest
         view.Received().UpdateView(chosen, 100, gems, 1000, chosen * 100, gems - chosen, 1000 + chosen * 100);
     }
 
+    [Theory]
+    [InlineData(500, 100, 5)] // an exact multiple: five gems, not six
+    [InlineData(499, 100, 5)] // one coin short of five gems still costs five
+    [InlineData(501, 100, 6)] // one coin over costs a sixth gem
+    [InlineData(1, 100, 1)]
+    [InlineData(10, 3, 4)] // a rate that does not divide: 3.33 is raised to 4
+    [InlineData(9, 3, 3)]
+    [InlineData(100_000_001, 100, 1_000_001)] // beyond a float's whole numbers the coin over is still counted
+    [InlineData(0, 100, 0)]
+    [InlineData(-40, 100, 0)]
+    [InlineData(500, 0, 0)]
+    public void The_gems_for_a_short_purse_are_the_missing_money_over_the_rate_rounded_up(
+        int missing,
+        int rate,
+        int gems
+    ) => Assert.Equal(gems, ExchangeUIController.GemsToCover(missing, rate));
+
     [Fact]
     public void Fifty_gems_at_a_hundred_buy_five_thousand_and_leave_six_thousand_and_no_gems()
     {

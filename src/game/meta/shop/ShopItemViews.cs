@@ -161,8 +161,7 @@ public sealed class ShopItemViews : ISubBean
 
     public bool EnoughGemToBuyItem(int needMoneyToBuy, out int gemOutValue)
     {
-        var rate = exchangeUIController.GetExchangeValue();
-        gemOutValue = rate <= 0 ? 0 : (int)MathF.Ceiling((float)needMoneyToBuy / rate);
+        gemOutValue = ExchangeUIController.GemsToCover(needMoneyToBuy, exchangeUIController.GetExchangeValue());
         return gemOutValue >= 1 && storageManager.Gems >= gemOutValue;
     }
 

@@ -398,8 +398,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private void OfferMoney(int price)
     {
         var missing = price - storageManager.Money;
-        var rate = exchangeUIController.GetExchangeValue();
-        var gems = rate <= 0 ? 0 : (int)MathF.Ceiling((float)missing / rate);
+        var gems = ExchangeUIController.GemsToCover(missing, exchangeUIController.GetExchangeValue());
         if (gems >= 1 && storageManager.Gems >= gems)
         {
             propertyBeforeExchange = pickedProperty;

@@ -128,11 +128,7 @@ public sealed class OfferPanelUIController : BaseUIController, IOfferPanelUICont
         return rest >= 50 ? hundreds + 50 : hundreds;
     }
 
-    private int GemsFor(int money)
-    {
-        var rate = exchangeUIController.GetExchangeValue();
-        return rate <= 0 ? 0 : (int)MathF.Ceiling((float)money / rate);
-    }
+    private int GemsFor(int money) => ExchangeUIController.GemsToCover(money, exchangeUIController.GetExchangeValue());
 
     private int Balance() => offeredItem == null ? 0 : storageManager.GetItemCount(offeredItem.CurrencyName);
 
