@@ -1244,6 +1244,33 @@ public sealed class TutorialPlaythroughs
         Assert.True(game.Shows("Options"), "the menu opens at once");
     }
 
+    // The README says End skips the tutorial, and a player who knows it presses it as soon as he has accepted the terms,
+    // while the loading screen stands and no step has shown yet. The press counts once the first step would show.
+    [Fact]
+    public void End_pressed_while_the_tutorial_loads_skips_it_once_it_starts()
+    {
+        using var game = Playthrough.Start();
+        game.RunSeconds(0.6f);
+        game.Click("Accept");
+        var loading = game.Bean<ILoadingScreen>();
+        game.Until(() => loading.HasLoading(), within: 3, "the loading screen stands");
+        game.Press(KeyTable.SkipTutorial);
+        Assert.True(loading.HasLoading(), "the key was pressed over the loading screen");
+
+        var tutorial = game.Bean<TutorialManager>();
+        game.Until(
+            () => game.Bean<IGameModeManager>().CurrentGameMode() == GameModeType.GlobalGame,
+            within: 15,
+            "the open world loads, with no second press"
+        );
+        game.WaitForCity();
+        game.RunSeconds(2);
+        Assert.False(tutorial.IsTutorialActive());
+        Assert.Null(tutorial.CurrentScenario);
+        Assert.False(game.Shows("Skip the tutorial") || game.Shows("Hold W to walk"));
+        AssertArmedAsPromised(game);
+    }
+
     // One who skips the tutorial misses the call that sends him to Marco's flag, and the city had nothing else to tell
     // him where the story starts: the tip that does comes next after the one on moving.
     [Fact]

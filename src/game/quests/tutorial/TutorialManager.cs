@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -71,6 +72,9 @@ public sealed class TutorialManager
     [Inject]
     private IInputManager inputs = null!;
 
+    [Inject]
+    private ILoadingScreen loadingScreen = null!;
+
     private readonly Dictionary<string, BaseTutorialAgent> agents = [];
     private readonly List<string> dropped = [];
     private Scenario? currentScenario;
@@ -88,6 +92,7 @@ public sealed class TutorialManager
     private bool wasActiveBeforeCustom;
     private bool bringShownAgentIntoView;
     private UiRect? pointedRect;
+    private bool skipAskedWhileLoading;
 
     public EventController<TutorialScenarioEndEvent, TutorialEventParametrs> Events { get; } = new();
 
@@ -172,6 +177,15 @@ public sealed class TutorialManager
         FixBrokenGameTutorialPipeline(scenarioElementIdentificator);
     }
 
+    // The skip's key pressed while the loading screen stands, as a player who knows the key presses it at once, is kept
+    // for the first step shown after it: the step's skip button, which carries the key, is not there until the city
+    // has loaded, and the press was lost, so he had to press it again over the first step.
+    private void NoteSkipWhileLoading()
+    {
+        if (isTutorialActive && loadingScreen.HasLoading() && InputState.WasPressed(KeyTable.SkipTutorial))
+            skipAskedWhileLoading = true;
+    }
+
     // The step that waits for it is done by the player once its agent is no longer expected.
     public bool HasStepsToDoBefore(string scenarioElementIdentificator) =>
         isTutorialActive
@@ -201,6 +215,7 @@ public sealed class TutorialManager
         tutorialView.ToggleGameTutorialSkipButton(false);
         tutorialView.Close();
         (currentScenario, currentIndexInScenario, agentShow, isTutorialActive) = (null, -1, false, false);
+        skipAskedWhileLoading = false;
         currentExpectedAgent?.DisableAgent();
         currentExpectedAgent = null;
         ListenToLoads(false);
@@ -256,6 +271,7 @@ public sealed class TutorialManager
 
     protected override void OnFrame()
     {
+        NoteSkipWhileLoading();
         if (!isTutorialActive || currentScenario is null)
             return;
         if (currentScenario.IsGameTutorial)
@@ -425,6 +441,15 @@ public sealed class TutorialManager
     {
         if (currentScenario is null)
             return;
+        if (skipAskedWhileLoading)
+        {
+            skipAskedWhileLoading = false;
+            if (currentScenario.CanSkipped)
+            {
+                SkipTutorial();
+                return;
+            }
+        }
 
         defaultView?.ResetInputCallers();
         tutorialView.Open();
