@@ -1,5 +1,7 @@
 using System.IO;
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Frame;
@@ -15,6 +17,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Outside;
 using Brightwater.Testing;
+using SkiaSharp;
 
 namespace Brightwater.Playthroughs.Casino;
 
@@ -326,6 +329,45 @@ public sealed class WheelPlaythroughs
         File.WriteAllText(
             DataFolder.PathOf("settings.yaml"),
             "outside:\n  reachable: false\n  adsFailLoad: true\n  storeOpen: false\n"
+        );
+    }
+
+    [Fact]
+    public void The_casino_wheel_draws_its_money_and_gem_prizes_in_the_purses_colours()
+    {
+        using var game = Playthrough.InCity();
+        var (view, _) = OpenCasinoWheel(game);
+        game.RunSeconds(0.3f);
+        // The bill and the stone on the prize cells were white, and read as another currency beside the purses'
+        // green and violet ones.
+        var drawn = view
+            .WheelItemViews.Take(view.CountWheelDataItems)
+            .Select((cell, i) => (view.Cells[i].TitleKey, cell.ContentIcon))
+            .Where(cell => cell.TitleKey is "Currency/Money" or "Currency/Gems")
+            .Select(cell => (cell.TitleKey, Ink: DrawnInk(cell.ContentIcon)))
+            .ToList();
+        Assert.Contains(drawn, cell => cell.TitleKey == "Currency/Money");
+        Assert.Contains(drawn, cell => cell.TitleKey == "Currency/Gems");
+        foreach (var (currency, ink) in drawn)
+        {
+            var purse = currency == "Currency/Money" ? Theme.Money : Theme.Gems;
+            Assert.True(
+                MathF.Abs(ink.R - purse.R) + MathF.Abs(ink.G - purse.G) + MathF.Abs(ink.B - purse.B) < 0.05f,
+                $"{currency}'s cell is drawn {ink}, the purse {purse}"
+            );
+        }
+    }
+
+    /// <summary>The colour a picture is drawn in: the mean of its solid pixels, under the image's tint.</summary>
+    private static Color DrawnInk(UiImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image.Sprite!.Texture.Image!);
+        var solid = bitmap.Pixels.Where(pixel => pixel.Alpha > 240).ToList();
+        Assert.NotEmpty(solid);
+        return new Color(
+            (float)solid.Average(pixel => pixel.Red) / 255f * image.Color.R,
+            (float)solid.Average(pixel => pixel.Green) / 255f * image.Color.G,
+            (float)solid.Average(pixel => pixel.Blue) / 255f * image.Color.B
         );
     }
 

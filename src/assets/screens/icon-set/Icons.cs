@@ -1,3 +1,4 @@
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Rendering.Surfaces;
 using SkiaSharp;
 
@@ -41,6 +42,25 @@ public sealed class Icons : IAssetPack
                 )
         );
 
+    /// <summary>
+    /// The money's bill and the gems' stone in the colours the purses draw them, under the names "Icons/Money/Inked"
+    /// and "Icons/Gem/Inked": the one look of the two currencies for a record's picture that nothing tints, as a
+    /// wheel's prize cell.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<Icon, Color> CurrencyInks = new Dictionary<Icon, Color>
+    {
+        [Icon.Money] = Theme.Money,
+        [Icon.Gem] = Theme.Gems,
+    };
+
+    private static readonly Dictionary<Icon, Sprite> InkedSprites = CurrencyInks.ToDictionary(
+        pair => pair.Key,
+        pair => Painted(pair.Key, pair.Value)
+    );
+
+    /// <summary>The currency's pictogram painted in its purse's colour.</summary>
+    public static Sprite Inked(Icon currency) => InkedSprites[currency];
+
     private static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
 
     /// <summary>Draws a pictogram into another picture, such as a map mark or a sign.</summary>
@@ -62,6 +82,8 @@ public sealed class Icons : IAssetPack
     {
         foreach (var icon in Enum.GetValues<Icon>())
             AssetLibrary.Register($"Icons/{icon}", () => Get(icon));
+        foreach (var currency in CurrencyInks.Keys)
+            AssetLibrary.Register($"Icons/{currency}/Inked", () => Inked(currency));
     }
 }
 
