@@ -24,6 +24,9 @@ internal sealed class TightFraming
     private const float VehicleMargin = 0.2f;
     private const float ChestBelowHead = 0.35f;
 
+    /// <summary>Metres over his feet of the knees, which a place found beside a vehicle has to see.</summary>
+    public const float KneeHeight = 0.15f;
+
     /// <summary>The gain in room that is worth a less natural place.</summary>
     private const float Worthwhile = 0.08f;
 
@@ -102,6 +105,7 @@ internal sealed class TightFraming
         var seen = camera.Rotation.Inverted * (head - camera.Position);
         var isFramed = seen.Z > Roomy && MathF.Abs(seen.X) < seen.Z * Frame.X && MathF.Abs(seen.Y) < seen.Z * Frame.Y;
         var chest = head + Vector3.Down * ChestBelowHead;
+        var knees = body.DrawnPosition + Vector3.Up * KneeHeight;
         if (isFramed && !PhysicsWorld.Linecast(chest, camera.Position, out _, Layers.VehicleMask, Triggers.Ignore))
             return Vector3.Zero;
 
@@ -123,11 +127,32 @@ internal sealed class TightFraming
                 )
             )
                 room = hit.Distance;
-            if (room > mostRoom + Worthwhile)
-                (best, mostRoom) = (head + way * room, room);
+            // Beside a tank a way back over the track's fender had the most room, and the fender hid his legs. Over a
+            // car's roof, lower than his head, the camera looks down past it as it should.
+            var place = head + way * room;
+            var isOverHull =
+                byVehicle
+                && PhysicsWorld.Linecast(knees, place, out var fender, Layers.VehicleMask, Triggers.Ignore)
+                && TopOf(fender.Collider) > head.Y;
+            if (!isOverHull && room > mostRoom + Worthwhile)
+                (best, mostRoom) = (place, room);
         }
+
+        if (float.IsNegativeInfinity(mostRoom))
+            return Vector3.Zero;
 
         // A head over a car's roof is better than no hero at all.
         return isFramed && mostRoom < Cramped ? Vector3.Zero : best - camera.Position;
+    }
+
+    /// <summary>The height of the top of the whole vehicle that the collider is a part of.</summary>
+    private static float TopOf(Collider part)
+    {
+        var vehicle = part.SceneObject.GetInParents<Body>(includeInactive: true)?.SceneObject ?? part.SceneObject;
+        var top = part.Bounds.Max.Y;
+        foreach (var shape in vehicle.GetAllInChildren<Collider>())
+            if (!shape.IsTrigger)
+                top = MathF.Max(top, shape.Bounds.Max.Y);
+        return top;
     }
 }

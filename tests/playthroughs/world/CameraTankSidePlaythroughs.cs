@@ -1,0 +1,78 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Cameras;
+using Brightwater.Testing;
+using Brightwater.Testing.Vehicles;
+
+namespace Brightwater.Playthroughs.World;
+
+/// <summary>
+/// The hero on foot beside the riot tank's side, turning the view all the way round him as he stands. The tank is too
+/// tall for the camera to rise over, and where the place behind him was in its hull the camera came to stand over the
+/// track's fender: the hull and the turret filled half the picture and his legs were hidden. Now no place found for a
+/// camera squeezed by the tank is one over its fender.
+/// </summary>
+public sealed class CameraTankSidePlaythroughs
+{
+    /// <summary>How far from the picture's middle, as a share of its half width, his hips may stand.</summary>
+    private const float MostOffMiddle = 0.6f;
+
+    /// <summary>
+    /// The share of the poses in which the hull may hide him. A third of the turn did; where the view looks across the
+    /// tank the camera still eases in over the fender's edge for a moment, and some poses are left.
+    /// </summary>
+    private const float MostPoses = 1f / 4;
+
+    /// <summary>Spots along the tank's side, at its middle, and the way he faces there.</summary>
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.5f, -1f)]
+    public void Turning_beside_the_riot_tank_he_is_seen_whole_and_well_inside_the_picture(float along, float facing)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        game.GoToRunway();
+        var id = game.Summon("Vehicle/Special/PoliceTank").VehicleID;
+        var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
+        var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
+        var (nose, side) = (
+            (body.Rotation * Vector3.Forward).Flat.Normalized,
+            (body.Rotation * Vector3.Right).Flat.Normalized
+        );
+        var box = hull.Bounds;
+        var length = MathF.Abs(Vector3.Dot(box.Size, nose));
+        var width = MathF.Abs(Vector3.Dot(box.Size, side));
+        var ground = game.Player.GetPlayerPosition().Y;
+        var spot = box.Center + nose * (along - 0.5f) * length + side * (width / 2 + 0.6f);
+        game.Player.TeleportPlayer(spot.WithY(ground + 0.3f), Quaternion.LookRotation(nose * facing));
+        game.RunSeconds(0.8f);
+        var camera = game.Bean<ICameraManager>();
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(0.5f);
+
+        var sight = new CameraSight();
+        var eye = camera.CurrentNearCamera();
+        var aside = new List<string>();
+        sight.Watch(
+            game,
+            "turning",
+            8,
+            360,
+            [],
+            () =>
+            {
+                var hips = game
+                    .Player.GetCurrentPlayerPresenter()
+                    .GetModelHelper()
+                    .GetBoneTransform(HumanoidBone.Hips)!;
+                var off = MathF.Abs(eye.WorldToViewportPoint(hips.Position).X * 2 - 1);
+                if (off > MostOffMiddle)
+                    aside.Add($"{off:0.00} off the middle, camera at {eye.Transform.Position}");
+            }
+        );
+        game.Shot($"camera-riot-tank-{along:0.0}-{facing:0}");
+
+        sight.AssertFewFaults(MostPoses, aside, "he stood at the picture's edge");
+    }
+}
