@@ -72,6 +72,32 @@ public sealed class StatusEffectManagerTest : BaseLoadSceneForTest
         Assert.All([Car, 2, 3], id => Assert.Equal([StatusEffectType.Freeze], StatusesOf(id)));
     }
 
+    /// <summary>
+    /// Each hit deepens the frost by a tenth, up to full strength on the tenth and no further, and the frost thaws
+    /// with its time: half its time after the fifth hit it stands at a quarter, and with four tenths of its time
+    /// left after an eleventh at four tenths, where an uncapped 1.1 would leave 0.44.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 0.1f)]
+    [InlineData(5, 0, 0.5f)]
+    [InlineData(5, 0.5f, 0.25f)]
+    [InlineData(10, 0, 1f)]
+    [InlineData(11, 0, 1f)]
+    [InlineData(11, 0.6f, 0.4f)]
+    public void Frost_deepens_by_a_tenth_a_hit_to_full_strength_and_thaws(int hits, float shareOfTime, float strength)
+    {
+        var frost = RecordSet.Game.Get<FreezeStatusEffectInfo>(StatusEffectType.Freeze);
+        FreezeStatusEffectStuff? shown = null;
+        receiver.UpdateStatusEffect(Arg.Do<StatusEffectStuff>(stuff => shown ??= stuff as FreezeStatusEffectStuff));
+
+        Add(Enumerable.Repeat(StatusEffectType.Freeze, hits).ToArray());
+        if (shareOfTime > 0)
+            WaitSeconds(frost.DurationTime * shareOfTime);
+
+        Assert.NotNull(shown);
+        Assert.Equal(frost.FreezeCurve.Evaluate(strength), shown.FreezeAmount, shareOfTime > 0 ? 0.01f : 1e-6f);
+    }
+
     [Fact]
     public void A_target_that_burns_to_death_may_end_its_effects_in_the_middle_of_a_tick()
     {
