@@ -1,4 +1,5 @@
 using Brightwater.Assets.Moves;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
@@ -43,6 +44,46 @@ public sealed class FreeFallActorTest : MoveScene<FreeFallPlayerActor>
         PlayAt(Vector3.Up * 0.2f);
         RunSteps();
         Mocked<IPlayerManager>().Received(1).Hit(Arg.Is<HitParams>(hit => hit.Damage == 0));
+    }
+
+    /// <summary>
+    /// The ground costs twice the speed he fell at when the step began, before the glide of that step had cut it:
+    /// at 20 that is 40, where the speed after the glide would give about 36.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 40)]
+    [InlineData(7.5f, 15)]
+    public void Meeting_the_ground_costs_twice_the_speed_of_the_fall(float speed, float damage)
+    {
+        Presenter.GetRigidbody().Velocity = Vector3.Down * speed;
+        PlayAt(Vector3.Up * 0.2f);
+        RunSteps();
+        Mocked<IPlayerManager>().Received(1).Hit(Arg.Is<HitParams>(hit => Math.Abs(hit.Damage - damage) < 1e-4f));
+    }
+
+    /// <summary>A knock from the side at 15 or more costs twice its speed; one from below is the ground's to judge.</summary>
+    [Theory]
+    [InlineData(14.9f, 0, null)]
+    [InlineData(15, 0, 30f)]
+    [InlineData(30, 0, 60f)]
+    [InlineData(30, 0.9f, null)]
+    public void A_knock_in_the_fall_hurts_from_15_on(float speed, float normalUp, float? damage)
+    {
+        var wall = PhysicsProps.Block(new Vector3(50, 0, 0), Vector3.One);
+        var normal = new Vector3(-MathF.Sqrt(1 - normalUp * normalUp), normalUp, 0);
+        PlayAt(Start);
+
+        Actor.OnPlayerCollisionEnter(
+            0,
+            -1,
+            new Collision([new(Vector3.Zero, normal, wall, wall)], null, Vector3.Zero, new(speed, 0, 0))
+        );
+
+        if (damage is { } hurt)
+            Mocked<IPlayerManager>().Received(1).Hit(Arg.Is<HitParams>(hit => hit.Damage == hurt));
+        else
+            Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default!);
+        Assert.Equal(damage is not null, Actor.IsStopped());
     }
 
     protected override FreeFallPlayerActor NewActor() => new() { AnimatorController = MoveAnimators.FreeFall };
