@@ -6,7 +6,9 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.Player.Moves;
 
@@ -31,6 +33,39 @@ public sealed class ParachuteActorTest : MoveScene<ParachutePlayerActor>
     {
         Input(InputType.HorizontalMove, -1);
         Reaches(new Vector3(-30, 88, 17), new Vector3(2, 12, 16));
+    }
+
+    /// <summary>
+    /// The canopy's first step holds him to 15 in all, however fast he fell into it: from a fall of 20 the drift
+    /// ahead of 11.25 and the sink are cut together to 15, while from a fall of 5 the drift keeps its 11.25.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 15f, null)]
+    [InlineData(5, null, 11.25f)]
+    public void Opening_holds_the_canopy_to_15(float fall, float? speed, float? drift)
+    {
+        Presenter.GetRigidbody().Velocity = Vector3.Down * fall;
+        Actor.ProcessFixedUpdate();
+
+        var velocity = Presenter.GetRigidbody().Velocity;
+        Assert.True(velocity.Y < 0, $"the canopy rises at {velocity}");
+        if (speed is { } total)
+            Assert.Equal(total, velocity.Length(), 1e-3f);
+        if (drift is { } ahead)
+            Assert.Equal(ahead, velocity.WithY(0).Length(), 1e-3f);
+    }
+
+    [Fact]
+    public void The_ground_stops_the_canopy_dead_and_unhurt()
+    {
+        PhysicsProps.Ground();
+        Presenter.Transform.Position = Vector3.Up * 0.3f;
+        Presenter.GetRigidbody().Velocity = Vector3.Down * 10;
+        Actor.ProcessFixedUpdate();
+
+        Assert.True(Actor.IsStopped());
+        Assert.Equal(Vector3.Zero, Presenter.GetRigidbody().Velocity);
+        Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default!);
     }
 
     [Fact]
