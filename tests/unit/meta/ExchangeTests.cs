@@ -40,7 +40,7 @@ public sealed class ExchangeTests : EngineTest
         int missing,
         int rate,
         int gems
-    ) => Assert.Equal(gems, ExchangeUIController.GemsToCover(missing, rate));
+    ) => Assert.Equal(gems, IExchangeUIController.GemsToCover(missing, rate));
 
     [Fact]
     public void Fifty_gems_at_a_hundred_buy_five_thousand_and_leave_six_thousand_and_no_gems()

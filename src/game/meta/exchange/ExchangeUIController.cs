@@ -77,12 +77,4 @@ public sealed class ExchangeUIController : BaseUIController, IExchangeUIControll
     public void Decrease() => UpdateGemOutValue(gemOutValue - StepValue);
 
     public int GetExchangeValue() => ExchangeValue;
-
-    /// <summary>
-    /// The gems that cover a missing amount of money at a rate, rounded up: a coin short of a whole gem still
-    /// costs the gem. Worked in whole numbers, so a purse in the hundreds of millions is not rounded first.
-    /// None when nothing is missing or there is no rate.
-    /// </summary>
-    public static int GemsToCover(int missingMoney, int rate) =>
-        missingMoney <= 0 || rate <= 0 ? 0 : missingMoney / rate + (missingMoney % rate > 0 ? 1 : 0);
 }

@@ -17,6 +17,14 @@ public interface IExchangeUIController : IUIController
 
     /// <summary>The money that one gem buys.</summary>
     int GetExchangeValue();
+
+    /// <summary>
+    /// The gems that cover a missing amount of money at a rate, rounded up: a coin short of a whole gem still
+    /// costs the gem. Worked in whole numbers, so a purse in the hundreds of millions is not rounded first.
+    /// None when nothing is missing or there is no rate.
+    /// </summary>
+    public static int GemsToCover(int missingMoney, int rate) =>
+        missingMoney <= 0 || rate <= 0 ? 0 : missingMoney / rate + (missingMoney % rate > 0 ? 1 : 0);
 }
 
 /// <summary>The exchange pop-up.</summary>

@@ -161,7 +161,7 @@ public sealed class ShopItemViews : ISubBean
 
     public bool EnoughGemToBuyItem(int needMoneyToBuy, out int gemOutValue)
     {
-        gemOutValue = ExchangeUIController.GemsToCover(needMoneyToBuy, exchangeUIController.GetExchangeValue());
+        gemOutValue = IExchangeUIController.GemsToCover(needMoneyToBuy, exchangeUIController.GetExchangeValue());
         return gemOutValue >= 1 && storageManager.Gems >= gemOutValue;
     }
 

@@ -398,7 +398,7 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private void OfferMoney(int price)
     {
         var missing = price - storageManager.Money;
-        var gems = ExchangeUIController.GemsToCover(missing, exchangeUIController.GetExchangeValue());
+        var gems = IExchangeUIController.GemsToCover(missing, exchangeUIController.GetExchangeValue());
         if (gems >= 1 && storageManager.Gems >= gems)
         {
             propertyBeforeExchange = pickedProperty;

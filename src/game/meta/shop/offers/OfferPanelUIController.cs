@@ -128,7 +128,7 @@ public sealed class OfferPanelUIController : BaseUIController, IOfferPanelUICont
         return rest >= 50 ? hundreds + 50 : hundreds;
     }
 
-    private int GemsFor(int money) => ExchangeUIController.GemsToCover(money, exchangeUIController.GetExchangeValue());
+    private int GemsFor(int money) => IExchangeUIController.GemsToCover(money, exchangeUIController.GetExchangeValue());
 
     private int Balance() => offeredItem == null ? 0 : storageManager.GetItemCount(offeredItem.CurrencyName);
 
