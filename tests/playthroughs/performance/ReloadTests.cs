@@ -62,10 +62,10 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// <summary>
     /// How many copies the pools may gain a reload, taken over every mission from the third to the tenth as the median
     /// of the slopes between each two of them, which a single mission standing high or low does not move. Over seeds 0,
-    /// 2 and 3 the copies gained between -0.2 and 0 a reload. A copy of one object left behind by every mission gains 1:
-    /// it set the tenth mission 10 copies above the third, which the allowance of the draw above lets through. The
-    /// objects in the pools are not held so: one mission's pools held 100 objects more than the next ones', the kinds
-    /// drawn being larger.
+    /// 2 and 3 the copies gained between -0.2 and 0 a reload, and once -0.8: the pools may shrink as the draw goes, so
+    /// only a gain is held. A copy of one object left behind by every mission gains 1: it set the tenth mission 10 copies
+    /// above the third, which the allowance of the draw above lets through. The objects in the pools are not held so:
+    /// one mission's pools held 100 objects more than the next ones', the kinds drawn being larger.
     /// </summary>
     private const float GainPerReload = 0.5f;
 
@@ -96,7 +96,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
             1,
             Math.Max(reference.PooledObjects, next.PooledObjects) + PooledObjectsOfTheDraw
         );
-        Assert.InRange(MedianGain(tallies.Select(tally => tally.PooledCopies)), -GainPerReload, GainPerReload);
+        var gain = MedianGain(tallies.Select(tally => tally.PooledCopies));
+        Assert.True(gain <= GainPerReload, $"the pools gained {gain:0.00} copies a reload");
         Assert.InRange(last.Megabytes, 1, Math.Max(reference.Megabytes, next.Megabytes) + MegabytesOfNoise);
         Assert.InRange(last.Kilobytes, 1, Math.Max(reference.Kilobytes, next.Kilobytes) + KilobytesOfNoise);
     }
