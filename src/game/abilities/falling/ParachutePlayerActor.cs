@@ -44,7 +44,11 @@ public sealed class ParachutePlayerActor : ArmedMoveActor, IParachutePlayerActor
     private int ambientSound = -1;
     private int engineSound = -1;
 
-    /// <summary>The share of the hero's weight that the canopy carries.</summary>
+    /// <summary>
+    /// The share of the hero's weight that the canopy carries. Carrying none, it would sink at 9.8 m/s, as fast as he
+    /// falls a second after a jump, and a dive would take him to 15.2 m/s, past the speed at which a knock throws him;
+    /// carrying half, it sinks at 4.9 and dives at 11.5.
+    /// </summary>
     public float Lift { get; set; } = 0.5f;
 
     // Between shots his hands go back to the lines.

@@ -55,6 +55,26 @@ public sealed class ParachuteActorTest : MoveScene<ParachutePlayerActor>
             Assert.Equal(ahead, velocity.WithY(0).Length(), 1e-3f);
     }
 
+    /// <summary>
+    /// The canopy carries half his weight, so it settles where its pull towards the stick's sink meets the other half:
+    /// 9.81 / 2 = 4.905 below the sink of 0 with the stick let go, and below the -6 of a dive, 10.905. The drift ahead
+    /// is 11.25 and 3.75, and neither sum reaches the 15 that would cut it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 4.905f, 11.25f)]
+    [InlineData(1, 10.905f, 3.75f)]
+    public void The_canopy_settles_to_its_sink_with_half_his_weight_carried(float dive, float sink, float drift)
+    {
+        Presenter.Transform.Position = Vector3.Up * 300;
+        Input(InputType.VerticalMove, dive);
+        WaitSeconds(8);
+
+        var velocity = Presenter.GetRigidbody().Velocity;
+        Assert.False(Actor.IsStopped());
+        Assert.Equal(-sink, velocity.Y, 0.01f);
+        Assert.Equal(drift, velocity.WithY(0).Length(), 0.01f);
+    }
+
     [Fact]
     public void The_ground_stops_the_canopy_dead_and_unhurt()
     {
