@@ -59,6 +59,28 @@ public sealed class GameStatisticsManagerTest : SavingCheck
         }
     }
 
+    // Worked by hand: a distance reaches the daily tasks as the whole number at or above it less one, so 1 itself
+    // as nothing, 2 and 1.1 as 1, 2.5 and 3 as 2, while the total keeps every fraction sent.
+    [Theory]
+    [InlineData(0.1f, 0)]
+    [InlineData(1f, 0)]
+    [InlineData(1.1f, 1)]
+    [InlineData(2f, 1)]
+    [InlineData(2.5f, 2)]
+    [InlineData(3f, 2)]
+    public void A_distance_reaches_the_daily_tasks_less_one_taken_up(float amount, int count)
+    {
+        var tasks = Mocked<IDailyTaskManager>();
+        var type = Enum.GetValues<GameStatisticsType>().First(type => !Statistics.IsCollectionStatisticsType(type));
+
+        Statistics.SendSimpleEvent(type, amount);
+
+        Assert.Equal(amount, Statistics.GetRate(type));
+        Assert.Equal(count == 0 ? 0 : 1, tasks.ReceivedCalls().Count());
+        if (count > 0)
+            tasks.Received(1).OnStatisticsUpdate(type, count);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
