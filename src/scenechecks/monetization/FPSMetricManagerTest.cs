@@ -64,14 +64,17 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
         preferences.Received().SaveValue(Arg.Any<string>(), true);
     }
 
-    // 20 frames a second is the least that counts as a normal rate.
+    // 20 frames a second is the least that counts as a normal rate, and a fast one is above 35: 35 is not, 36 is.
     [Theory]
-    [InlineData(19, AnalyticsEventType.FNormal020, AnalyticsEventType.FNormal20p)]
-    [InlineData(20, AnalyticsEventType.FNormal20p, AnalyticsEventType.FNormal020)]
+    [InlineData(19, AnalyticsEventType.FNormal020, AnalyticsEventType.FNormal20p, false)]
+    [InlineData(20, AnalyticsEventType.FNormal20p, AnalyticsEventType.FNormal020, false)]
+    [InlineData(35, AnalyticsEventType.FNormal20p, AnalyticsEventType.FNormal020, false)]
+    [InlineData(36, AnalyticsEventType.FNormal20p, AnalyticsEventType.FNormal020, true)]
     public void The_rate_is_normal_from_twenty_frames_a_second(
         int average,
         AnalyticsEventType sent,
-        AnalyticsEventType notSent
+        AnalyticsEventType notSent,
+        bool isFast
     )
     {
         steadyAverage = average;
@@ -87,6 +90,7 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
 
         analytics.Received(1).SendEvent(sent);
         analytics.DidNotReceive().SendEvent(notSent);
+        analytics.Received(isFast ? 1 : 0).SendEvent(AnalyticsEventType.FNormal35p);
         Assert.Equal(average, lastParamDict!["average_fps"]);
     }
 

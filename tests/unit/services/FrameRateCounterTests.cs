@@ -32,6 +32,36 @@ public sealed class FrameRateCounterTests : EngineTest
         Assert.Equal(1f, counter.DrawdownResultRatio);
     }
 
+    // Worked by hand: a window of one frame at 64 a second and 59 at 8 sums its rates to 536, a mean of 8.93 cut to 8;
+    // with windows of 32 and 64 beside it the three average 104 / 3 = 34.67, cut to 34, where rounding either sum
+    // would have made 35.
+    [Fact]
+    public void A_windows_mean_rate_and_the_mean_of_the_windows_are_cut_to_whole_numbers()
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 3, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        double[][] windows =
+        [
+            [1.0 / 64, .. Enumerable.Repeat(1.0 / 8, 59)],
+            Frames(1.0 / 32),
+            Frames(1.0 / 64),
+        ];
+        foreach (var frames in windows)
+        foreach (var frame in frames)
+        {
+            Clock.FrameDuration = frame;
+            RunFrames();
+        }
+        RunFrames();
+
+        Assert.True(counter.IsTestFinished);
+        Assert.Equal([(64, 8, 8), (32, 32, 32), (64, 64, 64)], counter.GetTestFps.Select(w => (w.Max, w.Avg, w.Min)));
+        Assert.Equal((34, 8), (counter.GetAverageFPS(), counter.GetMinAvgFps));
+    }
+
+    private static double[] Frames(double seconds) => [.. Enumerable.Repeat(seconds, FPSCounter.FrameRange)];
+
     // A frame that took no time counts as the lowest rate there is: the window is a spike, its fastest rate is that of
     // the other frames, and the longest frame is theirs.
     [Fact]
