@@ -47,6 +47,33 @@ public sealed class MathsTests
         Assert.False(Vector3.One.IsNear(Vector3.One + new Vector3(2e-5f, 0, 0)));
     }
 
+    // Worked by hand: two rotations are near when their dot product, of either sign, is above 0.999999, the cosine of
+    // half of 0.162 degrees: a tenth of a degree is near and a fifth is not. A rotation with all four parts negated is
+    // the same rotation, so it is near; a dot of exactly 0.999999 is not above it.
+    [Theory]
+    [InlineData(0.1f, 1, true)]
+    [InlineData(0.1f, -1, true)]
+    [InlineData(0.2f, 1, false)]
+    [InlineData(0.2f, -1, false)]
+    public void Rotations_are_near_within_a_dot_of_0_999999_either_sign(float degrees, int sign, bool isNear)
+    {
+        var turn = Quaternion.Euler(degrees, 0, 0);
+        Assert.Equal(isNear, Quaternion.Identity.IsNear(sign < 0 ? -turn : turn));
+    }
+
+    [Fact]
+    public void A_dot_of_exactly_0_999999_is_not_near()
+    {
+        const float w = 0.999999f;
+        var border = new Quaternion(MathF.Sqrt(1 - w * w), 0, 0, w);
+        Assert.Equal(w, Quaternion.Dot(Quaternion.Identity, border.Normalized));
+
+        Assert.False(Quaternion.Identity.IsNear(border));
+        Assert.True(
+            Quaternion.Identity.IsNear(new Quaternion(MathF.Sqrt(1 - 0.9999991f * 0.9999991f), 0, 0, 0.9999991f))
+        );
+    }
+
     [Fact]
     public void Approaches_land_exactly_and_never_overshoot()
     {
