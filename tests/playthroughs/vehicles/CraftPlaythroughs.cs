@@ -223,6 +223,14 @@ public sealed class CraftPlaythroughs : IDisposable
             within: 20f,
             "it lies on the sand"
         );
+        // Run aground at full throttle, it stops in the surf and does not plough on up the beach.
+        var bottom = GroundBelow(game.Ride.Position);
+        Assert.True(
+            bottom < Island.SeaLevel + 0.1f,
+            $"it ran aground where the ground stands at {bottom}, high and dry"
+        );
+        game.HoldUntil(Key.S, () => !game.Actor.IsOnGround(), within: 6f, "it backs off the sand");
+        Assert.True(game.IsDriving);
         game.GetOut();
         Assert.True(Parked.IsContainsParentId(status.VehicleID));
     }
@@ -566,6 +574,11 @@ public sealed class CraftPlaythroughs : IDisposable
         Assert.True(game.Ride.Position.Z < Edge);
         Assert.True(kind == CraftKind.Boat || game.Ride.Position.Y > 20f, $"It has come down to {game.Ride.Position}.");
     }
+
+    private static float GroundBelow(Vector3 point) =>
+        PhysicsWorld.Raycast(point.WithY(20f), Vector3.Down, out var ground, 40f, Layers.SceneryMask, Triggers.Ignore)
+            ? ground.Point.Y
+            : float.NegativeInfinity;
 
     private static bool IsReloading(ShotButton? button) => button!.CooldownOverlay!.FillAmount > 0f;
 

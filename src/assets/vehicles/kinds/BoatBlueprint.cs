@@ -19,7 +19,13 @@ public sealed class BoatBlueprint : VehicleBlueprint
     public required PartPlan Screw { get; init; }
 
     protected override ShadowPrototype Shadow => ShadowPrototype.Car1;
-    protected override PhysicsMaterial DrivenSurface => PhysicsMaterial.Default;
+    protected override PhysicsMaterial DrivenSurface => WetHull;
+
+    /// <summary>
+    /// A hull slides on wet sand, so that astern it comes off a beach it has run onto; bow first, the keel's grip on the
+    /// bottom stops it instead.
+    /// </summary>
+    private static readonly PhysicsMaterial WetHull = new() { Friction = 0.2f, FrictionCombine = CombineMode.Minimum };
 
     public override IEnumerable<RestingPart> RestingParts() => [.. base.RestingParts(), new(Screw.Mesh, IsLoose: true)];
 

@@ -118,13 +118,12 @@ public sealed class CraftHandlingTest : ProvingGround
         HoldUntil(() => Drive.Heading > 80f, 3f, "it has turned right", steer: 1f, pedal: 1f);
         Assert.InRange(-boat.RightDot, 0.05f, 0.45f);
 
-        HoldUntil(
-            () => boat.BoatState == BoatState.Grounded && Drive.Body.Velocity.Length() < 0.1f,
-            25f,
-            "it lies on the beach",
-            pedal: 1f
-        );
+        HoldUntil(() => boat.ShipHull.IsAground, 25f, "it runs onto the beach", pedal: 1f);
+        var touched = Drive.Position;
+        HoldUntil(() => Drive.Body.Velocity.Length() < 0.1f, 4f, "it lies on the beach", pedal: 1f);
         var stranded = Drive.Position;
+        // From 70 km/h its keel ploughs into the sand: it stops within two lengths, not half way up the slope.
+        Assert.InRange(Vector3.Distance(touched, stranded), 0f, 12f);
         Hold(1f, pedal: 1f);
         Assert.InRange(Vector3.Distance(stranded, Drive.Position), 0f, 0.2f);
     }

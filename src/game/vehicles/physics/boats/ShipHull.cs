@@ -17,6 +17,12 @@ public sealed class ShipHull : Component
     private const float MinVelocityForPitching = 10f;
     private const float ImmersedUnderWaterVolume = 7f;
 
+    /// <summary>How near the bottom the keel is when it runs on it.</summary>
+    private const float KeelReach = 0.08f;
+
+    /// <summary>How hard sand or a slipway slows a keel that runs onto it bow first, in m/s².</summary>
+    private const float KeelGrip = 16f;
+
     private IWaterManager waterManager = null!;
     private float cOMtoBottomDistance;
     private float shakingTimer;
@@ -44,6 +50,9 @@ public sealed class ShipHull : Component
     public Curve WaterResistanceToVelocityCurve { get; set; } = Curve.Constant(1f);
     public List<WaterVFXStruct> WaterVFXList { get; set; } = [];
     public bool IsOnGround { get; private set; }
+
+    /// <summary>The keel runs on the bottom: in the shallows, or up a beach.</summary>
+    public bool IsAground { get; private set; }
     public float UnderWaterVolume { get; private set; }
     public bool IsAfloat => currentState is BoatState.Water or BoatState.Immersed;
 
@@ -57,14 +66,8 @@ public sealed class ShipHull : Component
 
     public BoatState GetCheckResults()
     {
-        IsOnGround = PhysicsWorld.Raycast(
-            HullBody.Position,
-            Vector3.Down,
-            out _,
-            GroundCheckDistance,
-            VehicleGlobalControlManager.GroundMaskStatic,
-            Triggers.Ignore
-        );
+        IsOnGround = IsGroundWithin(GroundCheckDistance);
+        IsAground = IsGroundWithin(cOMtoBottomDistance + KeelReach);
         if (!IsBottomWet())
             return currentState = IsOnGround ? BoatState.Grounded : BoatState.Air;
 
@@ -83,6 +86,8 @@ public sealed class ShipHull : Component
     {
         foreach (var effect in WaterVFXList)
             ShowWaterEffect(effect);
+        if (IsAground)
+            Beach();
         if (!IsAfloat)
             return;
 
@@ -100,6 +105,16 @@ public sealed class ShipHull : Component
             waterManager?.StopWaterVFX(effect.VFXType, effect.VFXParent);
     }
 
+    private bool IsGroundWithin(float reach) =>
+        PhysicsWorld.Raycast(
+            HullBody.Position,
+            Vector3.Down,
+            out _,
+            reach,
+            VehicleGlobalControlManager.GroundMaskStatic,
+            Triggers.Ignore
+        );
+
     private bool IsWet(Transform point) => waterManager.IsInWater(point.Position);
 
     private bool IsBottomWet()
@@ -115,6 +130,21 @@ public sealed class ShipHull : Component
     private float Depth(Vector3 point) => MathF.Abs(waterManager.GetWaterPointDistanceToSurface(point, Vector3.Up));
 
     private float KeelDepth(Transform above) => Depth(above.Position + Vector3.Down * cOMtoBottomDistance);
+
+    /// <summary>
+    /// A hull driven onto the bottom ploughs into it and stops within a few lengths, where on its own it would slide on
+    /// far up the sand. Backing off, it comes away freely.
+    /// </summary>
+    private void Beach()
+    {
+        var slide = HullBody.Velocity.WithY(0f);
+        var speed = slide.Length();
+        if (speed < VectorMaths.TinyLength || Vector3.Dot(slide, VehicleParent.ForwardDir) <= 0f)
+            return;
+
+        var brake = MathF.Min(KeelGrip, speed / Time.PhysicsStep);
+        HullBody.AddForce(slide * (-brake / speed), ForceMode.Acceleration);
+    }
 
     private Vector3 WaterForce(float speed)
     {
