@@ -43,11 +43,16 @@ public sealed class ShootingRangeTest : BaseLoadSceneForTest
             }
         );
 
-    [Fact]
-    public void One_clip_is_as_long_as_the_skill_makes_it()
+    // Worked by hand: the pistol's clip of 15 grows by a tenth of itself a level of its skill, so level 1 makes 16.5,
+    // which goes to the even 16, level 3 makes 19.5, going up to 20, and level 10 doubles it to 30.
+    [Theory]
+    [InlineData(1, 16)]
+    [InlineData(3, 20)]
+    [InlineData(10, 30)]
+    public void One_clip_is_as_long_as_the_skill_makes_it(int level, int clip)
     {
         var pistol = RecordSet.Game.Get<RangeWeaponInfo>("Weapon/Pistol/G71");
-        range.LeveledStats[pistol.CartridgeClipSizeStat] = 10;
+        range.LeveledStats[pistol.CartridgeClipSizeStat] = level;
         range.SetCurrentWeapon(pistol);
 
         range.StartShoot(ShootingRangeManager.Unlimited, shootCartridge: true, 0);
@@ -55,11 +60,8 @@ public sealed class ShootingRangeTest : BaseLoadSceneForTest
         WaitSeconds(1);
         Shots.Save("shooting-range");
 
-        Assert.True(range.ResultedShootCount > pistol.CartridgeClipSize);
-        Assert.Equal(
-            Scalar.RoundToIntAsWritten(1 + range.GetStatValue(pistol.CartridgeClipSizeStat), pistol.CartridgeClipSize),
-            range.ResultedShootCount
-        );
+        Assert.Equal(15, pistol.CartridgeClipSize);
+        Assert.Equal(clip, range.ResultedShootCount);
     }
 
     private void FireForFiveSeconds(IWeapon weapon)
