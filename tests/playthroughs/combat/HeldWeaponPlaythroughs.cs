@@ -1,6 +1,7 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Wayfinding;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
@@ -105,6 +106,35 @@ public sealed class HeldWeaponPlaythroughs
         game.WaitForCity();
 
         Assert.Equal(Baguette, Held(game));
+    }
+
+    // At rest, not aiming, a long gun is carried across his chest and the launcher on his shoulder, each pointing ahead
+    // of him with its muzzle below his head. Seen from behind, the launcher's tube, tipped up on his shoulder, stood on
+    // end beside his face.
+    [Theory]
+    [InlineData("Weapon/Heavy/RPG", 0.9f)]
+    [InlineData("Weapon/Rifle/AKM", 0.3f)]
+    [InlineData("Weapon/Shotgun/T4", 0.3f)]
+    public void At_rest_a_heavy_gun_points_ahead_with_its_muzzle_below_his_head(string weapon, float leastAhead)
+    {
+        const float MostRise = 0.5f;
+
+        using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
+        game.KeepPassersByAway();
+        game.Arm(weapon);
+        game.RunSeconds(1.5f);
+
+        var presenter = game.Player.GetCurrentPlayerPresenter();
+        var model = presenter.GetModelHelper();
+        var barrel = model.WeaponPlaceholder.Forward;
+        var ahead = Vector3.Dot(barrel, presenter.GetTransform().Forward);
+        var muzzle = presenter.GetMuzzleTransform()!.Position.Y - model.GetBoneTransform(HumanoidBone.Head).Position.Y;
+        Assert.True(barrel.Y < MostRise, $"the {weapon} points {MathF.Asin(barrel.Y) * 180 / MathF.PI:F0} degrees up");
+        Assert.True(
+            ahead > leastAhead,
+            $"the {weapon} points {MathF.Acos(ahead) * 180 / MathF.PI:F0} degrees off his way"
+        );
+        Assert.True(muzzle < 0, $"the {weapon}'s muzzle is {muzzle:F2} m above his head");
     }
 
     // The shop's page of what it recommends opens with the gun in hand, and so offered the pistol the seat had given

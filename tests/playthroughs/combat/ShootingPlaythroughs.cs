@@ -850,34 +850,38 @@ public sealed class ShootingPlaythroughs
     }
 
     // Over open ground a rocket meets nothing unseen: no trigger, sensor, parked copy or his own body stops it.
-    // At the runway's end stands a parked plane, and aimed at it the rocket bursts on its drawn body.
+    // At the runway's end stands a parked plane, and a rocket fired at it at once, the launcher still at rest on his
+    // shoulder, bursts on its drawn body, even with his back half turned to it.
     [Theory]
-    [InlineData("Runway", 20f, false)]
-    [InlineData("Runway", -20f, false)]
-    [InlineData("Beach", 0f, false)]
-    [InlineData("Park", 0f, false)]
-    [InlineData("AvenueStart", 0f, false)]
-    [InlineData("Runway", 0f, true)]
+    [InlineData("Runway", 20f, false, 0f)]
+    [InlineData("Runway", -20f, false, 0f)]
+    [InlineData("Beach", 0f, false, 0f)]
+    [InlineData("Park", 0f, false, 0f)]
+    [InlineData("AvenueStart", 0f, false, 0f)]
+    [InlineData("Runway", 0f, true, 0f)]
+    [InlineData("Runway", 0f, true, 90f)]
+    [InlineData("Runway", 0f, true, -150f)]
     public void A_rocket_flies_on_over_open_ground_and_bursts_only_on_what_is_in_view(
         string place,
         float right,
-        bool atThePlane
+        bool atThePlane,
+        float turned
     )
     {
         var at = Places.All[place];
-        using var game = Playthrough.InEmptyCity(at, at.Yaw);
+        using var game = Playthrough.InEmptyCity(at, at.Yaw + turned);
         game.Arm("Weapon/Heavy/RPG");
         var start = game.Player.GetPlayerPosition();
-        game.AimAt(game.FromHero(right, 60) + new Vector3(0, 1.2f, 0));
+        game.AimAt(start + at.Rotation * new Vector3(right, 1.2f, 60));
         game.Press(Key.MouseLeft);
         game.Until(() => SceneSearch.First<Rocket>() is { IsActiveAndEnabled: true }, within: 1, "the rocket leaves");
         var rocket = SceneSearch.First<Rocket>()!;
-        var last = rocket.Transform.Position;
+        var (last, step) = (rocket.Transform.Position, Vector3.Zero);
         game.Until(
             () =>
             {
                 if (rocket.IsActiveAndEnabled)
-                    last = rocket.Transform.Position;
+                    (last, step) = (rocket.Transform.Position, rocket.ControlledRigidbody.Velocity * Time.PhysicsStep);
                 return !rocket.IsActiveAndEnabled || Vector3.Distance(start, last) > 120;
             },
             within: 8,
@@ -897,7 +901,9 @@ public sealed class ShootingPlaythroughs
             .MinBy(vehicle => Vector3.Distance(vehicle.Transform.Position, start))!;
         var drawn = plane.SceneObject.GetAllInChildren<Renderer>().Select(part => part.Bounds).ToList();
         Assert.False(rocket.IsActiveAndEnabled);
-        Assert.Contains(drawn, part => part.DistanceSquared(last) < 0.5f * 0.5f);
+        // It was last seen where its last step began, which may end up to 0.8 m further on: it burst along that step.
+        var lastStep = new Ray(last, step.Normalized);
+        Assert.Contains(drawn, part => part.Expanded(0.5f).IsHitBy(lastStep, out var along) && along <= step.Length());
     }
 
     private static bool IsTriedOnTheDummy(WeaponInfo weapon) =>

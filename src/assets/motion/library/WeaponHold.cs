@@ -85,9 +85,11 @@ public sealed class WeaponHold
             ($"{name}Reload", () => Reload),
         ];
 
+    // The launcher rests level on the shoulder, its mouth a touch down: tipped up, the long tube seen from behind
+    // stands on end beside his face.
     private Pose Lowered =>
         this == Pistol ? Pose.Stand.Fists(0.15f, 0.85f)
-        : this == Launcher ? Held(stance, new Vector3(0, 0.02f, -0.02f), new Vector3(-14, 0, 0))
+        : this == Launcher ? Held(stance, new Vector3(0, 0.02f, -0.02f), new Vector3(3, 0, 0))
         : this == Heavy ? Pose.Stand.Holding(new(0.18f, 1.08f, 0.17f), new(-6, -48, 0), Support, supportRoll)
         : Pose.Stand.Holding(new(0.15f, 1.1f, 0.21f), new(-26, -64, 0), Support, supportRoll);
 
