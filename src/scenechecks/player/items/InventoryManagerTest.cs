@@ -22,20 +22,7 @@ public sealed class InventoryManagerTest : SavingCheck
     [Fact]
     public void RepairKit_Test()
     {
-        var vehicle = Substitute.For<IPlayerActorWithVehicle>();
-        vehicle.IsVehicleInited().Returns(true);
-        vehicle.CanRepairVehicle().Returns(true);
-        vehicle.IsVehicleAlive().Returns(true);
-        vehicle.GetVehicleHP().Returns(_ => health);
-        vehicle.GetVehicleMaxHP().Returns(100);
-        vehicle.RepairVehicle(Arg.Do<float>(amount => health += amount));
-        Mocked<ICurrentActorProcessor>()
-            .IsCurrentActorHasVehicle(out _)
-            .ReturnsForAnyArgs(call =>
-            {
-                call[0] = vehicle;
-                return true;
-            });
+        DriveCar();
         LoadWithKits(UsableType.RepairKit);
 
         Assert.Equal(80, PressAt(80, InputType.UseRepaitKit));
@@ -46,6 +33,19 @@ public sealed class InventoryManagerTest : SavingCheck
 
         Mocked<IStorageManager>().Emit<StorageChangeCountEvent>(new StorageEventParametrs(UsableType.RepairKit, 1, 0));
         Assert.Equal(30, PressAt(30, InputType.UseRepaitKit));
+    }
+
+    // Worked by hand: a kit is kept while the car has 69 of its 100 or more, so pressed at 69 it stays 69, and at 68.9
+    // it repairs half of the 100, to 118.9.
+    [Theory]
+    [InlineData(69f, 69f)]
+    [InlineData(68.9f, 118.9f)]
+    public void A_repair_kit_waits_until_the_car_is_below_69_of_its_100(float before, float after)
+    {
+        DriveCar();
+        LoadWithKits(UsableType.RepairKit);
+
+        Assert.Equal(after, PressAt(before, InputType.UseRepaitKit), 0.001f);
     }
 
     [Fact]
@@ -131,6 +131,25 @@ public sealed class InventoryManagerTest : SavingCheck
                 UsableMedKit = { RestoreProcent = 0.5f, ValueProcentForAuto = 0.3f },
             }
         );
+    }
+
+    /// <summary>The hero drives a car of 100 health, which the kits repair by what they give.</summary>
+    private void DriveCar()
+    {
+        var vehicle = Substitute.For<IPlayerActorWithVehicle>();
+        vehicle.IsVehicleInited().Returns(true);
+        vehicle.CanRepairVehicle().Returns(true);
+        vehicle.IsVehicleAlive().Returns(true);
+        vehicle.GetVehicleHP().Returns(_ => health);
+        vehicle.GetVehicleMaxHP().Returns(100);
+        vehicle.RepairVehicle(Arg.Do<float>(amount => health += amount));
+        Mocked<ICurrentActorProcessor>()
+            .IsCurrentActorHasVehicle(out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[0] = vehicle;
+                return true;
+            });
     }
 
     /// <summary>A hero of 100 health, alive, whose kits wait for their buttons, and who is healed unless held.</summary>
