@@ -12,7 +12,9 @@ namespace Brightwater.Playthroughs.World;
 /// The hero on foot beside the riot tank's side, turning the view all the way round him as he stands. The tank is too
 /// tall for the camera to rise over, and where the place behind him was in its hull the camera came to stand over the
 /// track's fender: the hull and the turret filled half the picture and his legs were hidden. Now no place found for a
-/// camera squeezed by the tank is one over its fender.
+/// camera squeezed by the tank is one over its fender. By the nose and the tail, where the view looked across the
+/// hull, the camera stood over it at its own distance, and the hull's edge hid him from the hips down in a quarter of
+/// the turn; it now comes in over the hull until his hips are seen.
 /// </summary>
 public sealed class CameraTankSidePlaythroughs
 {
@@ -20,15 +22,19 @@ public sealed class CameraTankSidePlaythroughs
     private const float MostOffMiddle = 0.6f;
 
     /// <summary>
-    /// The share of the poses in which the hull may hide him. A third of the turn did; where the view looks across the
-    /// tank the camera still eases in over the fender's edge for a moment, and some poses are left.
+    /// The share of the poses in which the hull may hide him. A quarter of the turn did; where the view looks along the
+    /// hull's side the camera still eases in over its edge for a moment, and some poses are left.
     /// </summary>
-    private const float MostPoses = 1f / 4;
+    private const float MostPoses = 1f / 8;
 
-    /// <summary>Spots along the tank's side, at its middle, and the way he faces there.</summary>
+    /// <summary>Spots along the tank's side, by the share of its length from the tail, and the way he faces there.</summary>
     [Theory]
     [InlineData(0.5f, 1f)]
     [InlineData(0.5f, -1f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.1f, -1f)]
+    [InlineData(0.9f, 1f)]
+    [InlineData(0.9f, -1f)]
     public void Turning_beside_the_riot_tank_he_is_seen_whole_and_well_inside_the_picture(float along, float facing)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);

@@ -601,6 +601,17 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                     Dummy.LayerMask,
                     Waterline(target)
                 );
+        // Raised over a vehicle's roof, as it is beside a tank, it comes in over the roof until his hips are seen.
+        if (!IsAimed && vehicleShift is { X: 0, Z: 0, Y: > 0 })
+            unhidden = MathF.Max(
+                unhidden,
+                HeroInSight.DepthToSeeOverVehicle(
+                    sighted,
+                    head,
+                    Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
+                    target
+                )
+            );
         isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + solidRise > 0);

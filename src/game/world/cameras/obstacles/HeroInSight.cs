@@ -28,6 +28,9 @@ internal static class HeroInSight
     private const float SightStep = 0.25f;
     private const float AnklesShare = 0.1f;
 
+    /// <summary>His hips, and his hands hanging beside them, by the share of the way from his feet up to his head.</summary>
+    private const float HipsShare = 0.5f;
+
     /// <summary>How far over the water he wades in his legs are looked for, in metres.</summary>
     private const float OverWater = 0.1f;
 
@@ -99,6 +102,31 @@ internal static class HeroInSight
     }
 
     /// <summary>
+    /// How far along the view a camera raised over a vehicle behind him has to come to see his hips and his hands past
+    /// the vehicle's edge. Beside a riot tank, whose hull stands little lower than his head, the camera over the hull
+    /// looked across it at his head and shoulders, and the hull's edge hid the rest of him. A car, lower than his head,
+    /// is looked down past as it should be: come in over its roof as he got in by its far door, the roof filled the
+    /// foot of the picture. Where nowhere along the view shows him, the camera stays too.
+    /// </summary>
+    /// <param name="room">How far along the view it may come at most.</param>
+    public static float DepthToSeeOverVehicle(CameraPosture camera, Vector3 head, float room, Transform target)
+    {
+        var across = Vector3.Cross(Vector3.Up, camera.Forward.Flat).Normalized * LegsApart;
+        var hips = target.DrawnPosition.LerpTo(head, HipsShare);
+        bool IsHidden(Vector3 from) =>
+            HidesOverHead(hips, from, target, head)
+            || HidesOverHead(hips + across, from, target, head)
+            || HidesOverHead(hips - across, from, target, head);
+
+        if (!IsHidden(camera.Position))
+            return 0;
+        for (var depth = SightStep; depth < room; depth += SightStep)
+            if (!IsHidden(camera.Position + camera.Forward * depth))
+                return MathF.Min(depth + SightStep, room);
+        return 0;
+    }
+
+    /// <summary>
     /// How far, in radians, a camera come in to see his ankles tilts down further to have his feet inside the picture,
     /// with a margin: come in under the porch's roof to the robot, it showed his ankles to the lens but cut his legs off
     /// at the foot of the picture.
@@ -140,6 +168,12 @@ internal static class HeroInSight
         var share = Scalar.Clamp01(TiltRate * deltaTime);
         return (angles with { Pitch = Scalar.Lerp(angles.Pitch, pitchDegrees * Scalar.DegToRad, share) }).Rotation;
     }
+
+    /// <summary>Whether a vehicle that stands higher than his head hides the point from the camera.</summary>
+    private static bool HidesOverHead(Vector3 point, Vector3 camera, Transform target, Vector3 head) =>
+        PhysicsWorld.Linecast(point, camera, out var hit, Layers.VehicleMask, Triggers.Ignore)
+        && !hit.Collider.Transform.IsChildOf(target)
+        && VehicleClearance.TopOf(hit.Collider) > head.Y;
 
     private static bool Hides(Vector3 point, Vector3 camera, Transform target, LayerMask walls) =>
         PhysicsWorld.Linecast(point, camera, out var hit, walls, Triggers.Ignore)

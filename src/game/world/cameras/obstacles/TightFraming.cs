@@ -133,7 +133,7 @@ internal sealed class TightFraming
             var isOverHull =
                 byVehicle
                 && PhysicsWorld.Linecast(knees, place, out var fender, Layers.VehicleMask, Triggers.Ignore)
-                && TopOf(fender.Collider) > head.Y;
+                && VehicleClearance.TopOf(fender.Collider) > head.Y;
             if (!isOverHull && room > mostRoom + Worthwhile)
                 (best, mostRoom) = (place, room);
         }
@@ -143,16 +143,5 @@ internal sealed class TightFraming
 
         // A head over a car's roof is better than no hero at all.
         return isFramed && mostRoom < Cramped ? Vector3.Zero : best - camera.Position;
-    }
-
-    /// <summary>The height of the top of the whole vehicle that the collider is a part of.</summary>
-    private static float TopOf(Collider part)
-    {
-        var vehicle = part.SceneObject.GetInParents<Body>(includeInactive: true)?.SceneObject ?? part.SceneObject;
-        var top = part.Bounds.Max.Y;
-        foreach (var shape in vehicle.GetAllInChildren<Collider>())
-            if (!shape.IsTrigger)
-                top = MathF.Max(top, shape.Bounds.Max.Y);
-        return top;
     }
 }

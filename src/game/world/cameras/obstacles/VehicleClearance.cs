@@ -69,6 +69,26 @@ internal static class VehicleClearance
 
         return MathF.Min(lift, mostLift);
     }
+
+    /// <summary>
+    /// The height of the top of the whole vehicle that the collider is a part of; not of the people in it, as the hero
+    /// who gets in stands higher than a car's roof.
+    /// </summary>
+    public static float TopOf(Collider part)
+    {
+        var vehicle = part.SceneObject.GetInParents<Body>(includeInactive: true)?.SceneObject ?? part.SceneObject;
+        var top = part.Bounds.Max.Y;
+        Shapes.Clear();
+        vehicle.CollectInChildren(Shapes);
+        foreach (var shape in Shapes)
+            if (!shape.IsTrigger && Layers.VehicleMask.Contains(shape.SceneObject.Layer))
+                top = MathF.Max(top, shape.Bounds.Max.Y);
+        Shapes.Clear();
+        return top;
+    }
+
+    /// <summary>The shapes of a vehicle, gathered afresh at each look without a new list.</summary>
+    private static readonly List<Collider> Shapes = [];
 }
 
 /// <summary>
