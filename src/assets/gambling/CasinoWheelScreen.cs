@@ -17,6 +17,9 @@ internal static class CasinoWheelScreen
     private const float PrizeLineHeight = 40;
     private const float PrizeBandWidth = 520;
 
+    private const float PrizeSize = 46;
+    private const float RimWidth = 3;
+
     internal static void AddCasinoWheel(GlobalContext context)
     {
         const float radius = 170;
@@ -56,7 +59,14 @@ internal static class CasinoWheelScreen
             cell.Angle = -rest;
             // A step between a prize's picture and its amount: "5000" stood on its banknotes.
             var container = cell.Column(6, across: Align.Center).Cover();
-            var icon = container.Picture(null, 46);
+            // Each prize's picture has a dark rim, its own shape drawn dark and a little larger under it: the money's
+            // green bill was all but lost on the teal slice, and the gems' violet stone on the blue one.
+            var prize = container.Child("Prize").Sized(PrizeSize, PrizeSize);
+            var rim = prize.Picture(null, PrizeSize + 2 * RimWidth, Theme.Ink.WithAlpha(0.8f));
+            rim.Rect.IgnoresLayout = true;
+            rim.Rect.Pin(Anchor.Center);
+            var icon = prize.Picture(null, PrizeSize);
+            icon.Rect.Pin(Anchor.Center);
             // Small enough that two amounts of four figures, kept upright as they pass side by side over the hub, stay
             // clear of each other: in the larger letters "5000" ran into "1500".
             var count = container.Text("", TextStyle.Small, Align.Center).Outlined();
@@ -67,6 +77,7 @@ internal static class CasinoWheelScreen
                     {
                         Container = container,
                         ContentIcon = icon,
+                        Rim = rim,
                         CountText = count,
                         BlinkObject = glow.SceneObject,
                     }

@@ -359,7 +359,7 @@ public sealed class WheelPlaythroughs
     }
 
     /// <summary>The colour a picture is drawn in: the mean of its solid pixels, under the image's tint.</summary>
-    private static Color DrawnInk(UiImage image)
+    internal static Color DrawnInk(UiImage image)
     {
         using var bitmap = SKBitmap.FromImage(image.Sprite!.Texture.Image!);
         var solid = bitmap.Pixels.Where(pixel => pixel.Alpha > 240).ToList();

@@ -305,6 +305,72 @@ public sealed class AchievementPlaythroughs
             .CategoryButtons.Single(button => button.Category == category && button.SceneObject.ActiveInHierarchy)
             .Button;
 
+    // The achievements' list and the statistics tint every pictogram teal, and the money's bill and the gems' stone
+    // came out teal beside the purses' green and violet ones over the screen.
+    [Fact]
+    public void The_achievements_and_the_statistics_draw_the_money_and_the_gems_in_their_purses_colours()
+    {
+        using var game = Playthrough.InCity();
+        game.OpenRewards(Key.Digit3);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        view.ShowCategory(AchievementCategory.Purchases);
+        game.RunFrames(2);
+        var drawn = new List<(string Where, Color Ink, Color Wanted)>
+        {
+            (
+                "the spending achievement",
+                Casino.WheelPlaythroughs.DrawnInk(view.Panels[GameStatisticsType.SpendMoney].Icon),
+                Theme.Money
+            ),
+            (
+                "the gems achievement",
+                Casino.WheelPlaythroughs.DrawnInk(view.Panels[GameStatisticsType.SpendGems].Icon),
+                Theme.Gems
+            ),
+            (
+                "a weapon's achievement",
+                Casino.WheelPlaythroughs.DrawnInk(view.Panels[GameStatisticsType.BuyWeapon].Icon),
+                Theme.Confirm
+            ),
+        };
+        game.Shot("achievements-currencies");
+
+        game.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Statistics);
+        game.RunFrames(2);
+        foreach (
+            var (type, wanted) in new[]
+            {
+                (GameStatisticsType.EarnMoney, Theme.Money),
+                (GameStatisticsType.SpendMoney, Theme.Money),
+                (GameStatisticsType.EarnGems, Theme.Gems),
+                (GameStatisticsType.SpendGems, Theme.Gems),
+                (GameStatisticsType.Walking, Theme.Confirm),
+            }
+        )
+        {
+            var row = ScreenProbe.Shown<UiRect>().Single(rect => rect.SceneObject.Name == type.ToString());
+            drawn.Add(
+                (
+                    $"the statistics' {type}",
+                    Casino.WheelPlaythroughs.DrawnInk(row.SceneObject.GetInChildren<UiImage>()!),
+                    wanted
+                )
+            );
+        }
+
+        Assert.All(
+            drawn,
+            each =>
+                Assert.True(
+                    MathF.Abs(each.Ink.R - each.Wanted.R)
+                        + MathF.Abs(each.Ink.G - each.Wanted.G)
+                        + MathF.Abs(each.Ink.B - each.Wanted.B)
+                        < 0.05f,
+                    $"{each.Where} is drawn {each.Ink}, not {each.Wanted}"
+                )
+        );
+    }
+
     private static List<UiControl> Selected() =>
         [.. ScreenProbe.Shown<UiControl>().Where(control => control.IsSelected)];
 }

@@ -61,6 +61,14 @@ public sealed class Icons : IAssetPack
     /// <summary>The currency's pictogram painted in its purse's colour.</summary>
     public static Sprite Inked(Icon currency) => InkedSprites[currency];
 
+    /// <summary>
+    /// The tint that a list gives a pictogram of its own colour, such as the statistics' teal, and white for a picture
+    /// painted in colours of its own, such as the money's green bill: tinted, the bill turned a dark teal, and a list
+    /// whose every picture is one colour drew the money unlike the purse above it.
+    /// </summary>
+    public static Color TintOf(Sprite? picture, Color pictogram) =>
+        picture is not null && InkedSprites.ContainsValue(picture) ? Color.White : pictogram;
+
     private static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
 
     /// <summary>Draws a pictogram into another picture, such as a map mark or a sign.</summary>

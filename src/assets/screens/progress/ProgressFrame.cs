@@ -148,6 +148,7 @@ public readonly record struct ProgressRow(
         (view.Icon, view.RateSlider, view.RateText, view.BackgroundImage) = (Icon, Bar, Rate, Background);
         (view.BaseColor, view.FullColor) = (Theme.Confirm, Theme.Accent);
         view.HighlightedColor = Theme.Accent.WithAlpha(0.22f);
+        view.IconTint = picture => Icons.TintOf(picture, Theme.Confirm);
         return Row.With(view);
     }
 }

@@ -31,7 +31,8 @@ public sealed class StatisticsScreen : IGlobalFeature
     private static GameStatisticsViewPanel Row(UiRect rows, StatisticsData data)
     {
         var row = rows.Row(12, new Insets(14, 0)).Named(data.Type.ToString()).Backed(Theme.Wash, Theme.ControlRadius);
-        row.Picture(data.Icon?.Value ?? Icons.Get(Icon.Chart), 28, Theme.Confirm);
+        var picture = data.Icon?.Value ?? Icons.Get(Icon.Chart);
+        row.Picture(picture, 28, Icons.TintOf(picture, Theme.Confirm));
         var words = row.Column(0).Growing();
         var heading = words.Row();
         return new GameStatisticsViewPanel(

@@ -15,6 +15,9 @@ public sealed class WheelOfFortuneItemView : Component
 {
     public UiRect Container { get; set; } = null!;
     public UiImage ContentIcon { get; set; } = null!;
+
+    /// <summary>The prize's picture again, drawn dark and larger under it, so that it reads on a slice of its colour.</summary>
+    public UiImage? Rim { get; set; }
     public UiText CountText { get; set; } = null!;
 
     /// <summary>
@@ -37,6 +40,11 @@ public sealed class WheelOfFortuneItemView : Component
     {
         Container.Scale = scale;
         ContentIcon.Sprite = icon;
+        if (Rim is { } rim)
+        {
+            rim.Sprite = icon;
+            rim.SceneObject.SetActive(icon is not null);
+        }
         CountText.Text = count >= 2 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         if (NameText is { } named)
         {

@@ -26,8 +26,7 @@ public sealed class AchievementPanel : ProgressRowView
     {
         (this.info, this.view, inited) = (info, view, true);
         UpdateName();
-        Icon.Sprite = info.Icon;
-        Icon.SceneObject.SetActive(info.Icon is not null);
+        ShowIcon(info.Icon);
         SetStars();
         Button.Clicked += () => this.view?.ViewAchievement(info.Type);
         Refresh(false);

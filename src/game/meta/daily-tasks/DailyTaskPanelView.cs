@@ -231,7 +231,7 @@ public sealed class DailyTaskItemView : ProgressRowView
     public void Init(DailyTaskUIItemInfo info, Action select)
     {
         TaskNameText.Text = Languages.ToUpper(info.Title);
-        Icon.Sprite = info.Icon;
+        ShowIcon(info.Icon);
         if (onSelect is null)
             Button.Clicked += () => onSelect?.Invoke();
         onSelect = select;

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Meta.Progress;
@@ -20,6 +21,17 @@ public abstract class ProgressRowView : Component
 
     /// <summary>The ground of a row with something to collect.</summary>
     public Color HighlightedColor { get; set; }
+
+    /// <summary>The tint of the row's picture, by the picture: white keeps one painted in colours of its own.</summary>
+    public Func<Sprite?, Color> IconTint { get; set; } = _ => Color.White;
+
+    /// <summary>Shows the row's picture, in the tint that it takes; none hides it.</summary>
+    protected void ShowIcon(Sprite? picture)
+    {
+        Icon.Sprite = picture;
+        Icon.Color = IconTint(picture);
+        Icon.SceneObject.SetActive(picture is not null);
+    }
 
     /// <summary>"done/goal" and the bar; a goal under 1 leaves the bar empty. Full when the bar is.</summary>
     protected bool ShowRate(int done, int goal)
