@@ -1,4 +1,5 @@
 using Brightwater.Assets.Moves;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Combat.Inventory;
@@ -8,6 +9,7 @@ using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.World.Entities;
 using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.Player.Moves;
@@ -73,6 +75,37 @@ public sealed class ParachuteActorTest : MoveScene<ParachutePlayerActor>
         Assert.False(Actor.IsStopped());
         Assert.Equal(-sink, velocity.Y, 0.01f);
         Assert.Equal(drift, velocity.WithY(0).Length(), 0.01f);
+    }
+
+    /// <summary>A knock at 15 or more costs twice its speed and throws him out of the harness; at 14.9 it is nothing.</summary>
+    [Theory]
+    [InlineData(14.9f, null)]
+    [InlineData(15, 30f)]
+    [InlineData(20, 40f)]
+    public void A_knock_under_the_canopy_hurts_from_15_on(float speed, float? damage)
+    {
+        var wall = PhysicsProps.Block(new Vector3(50, 100, 0), Vector3.One);
+        var down = Vector3.Down;
+        Actor.OnPlayerCollisionEnter(
+            0,
+            -1,
+            new Collision([new(Vector3.Zero, Vector3.Left, wall, wall)], null, Vector3.Zero, new(speed, 0, 0))
+        );
+
+        if (damage is { } hurt)
+            Mocked<IPlayerManager>()
+                .Received(1)
+                .Hit(
+                    Arg.Is<HitParams>(hit =>
+                        hit.Damage == hurt
+                        && hit.DamageType == DamageType.Simple
+                        && hit.OtherId == -1
+                        && hit.HitDir == down
+                    )
+                );
+        else
+            Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default!);
+        Assert.Equal(damage is not null, Actor.IsStopped());
     }
 
     [Fact]
