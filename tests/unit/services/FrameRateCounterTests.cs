@@ -62,6 +62,26 @@ public sealed class FrameRateCounterTests : EngineTest
 
     private static double[] Frames(double seconds) => [.. Enumerable.Repeat(seconds, FPSCounter.FrameRange)];
 
+    // Worked by hand: a frame of a sixtieth of a second, held in a float, is a hair over it and its rate is 59.999996,
+    // which is 60 as written; so a steady 60 a second reads 60, and 30 reads 30, not the 59 and 29 a plain cut gave.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    [InlineData(50)]
+    public void A_steady_rate_reads_as_itself(int rate)
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Clock.FrameDuration = 1.0 / rate;
+        RunFrames(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 1, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        RunFrames(FPSCounter.FrameRange + 1);
+
+        var window = Assert.Single(counter.GetTestFps);
+        Assert.Equal((rate, rate, rate), (window.Max, window.Avg, window.Min));
+        Assert.Equal(rate, counter.GetAverageFPS());
+    }
+
     // A frame that took no time counts as the lowest rate there is: the window is a spike, its fastest rate is that of
     // the other frames, and the longest frame is theirs.
     [Fact]

@@ -123,8 +123,15 @@ public sealed class FPSCounter : Behaviour, IFrameRateCounter
     }
 
     // A frame that took no time has no rate to speak of: it is counted as the lowest there is, so that its window reads
-    // as a spike rather than as thousands of frames a second.
-    private static int RateOf(float frame) => frame == 0f ? int.MinValue : (int)(1f / frame);
+    // as a spike rather than as thousands of frames a second. Otherwise the rate is cut to a whole number as written: a
+    // sixtieth of a second held in a float is a hair over it, and its rate of 59.999996 would count as 59.
+    private static int RateOf(float frame)
+    {
+        if (frame == 0f)
+            return int.MinValue;
+        var rate = 1f / frame;
+        return rate < int.MaxValue ? Scalar.TruncateToIntAsWritten(rate) : int.MaxValue;
+    }
 
     /// <summary>One window: seconds into the test, three frame rates, and the mean and longest frame in milliseconds.</summary>
     public readonly record struct Fps(float LogTime, int Max, int Avg, int Min, float AvrMs, float SlowMs);
