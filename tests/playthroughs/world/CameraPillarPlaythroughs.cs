@@ -19,18 +19,25 @@ public sealed class CameraPillarPlaythroughs
     /// <summary>How much of the picture a column within two metres of the lens may take up before it fills it.</summary>
     private const float Fills = 1f / 8;
 
-    /// <summary>The share of the poses in which the column may fill the picture or hide him: a moment in the whole turn.</summary>
-    private const float MostPoses = 1f / 100;
-
     /// <summary>
-    /// Spots beside the column at the entrance's front corner, right of its way in and ahead of its front, at the
-    /// entrances downtown and in Old Town, which is turned the other way.
+    /// Spots beside the columns, right of the entrance's way in and ahead of its front, at the entrances downtown and in
+    /// Old Town, which is turned the other way, and the share of the poses in which a column may fill the picture or
+    /// hide him. Beside the front column that is a moment in the whole turn. Outside the side between two columns, by
+    /// the lift's wall, the wall drew the camera in behind the column next to him, where no step round the column was
+    /// tried, and it filled the picture in 20 of 120 poses and hid him in 8; stepped round it there too, a column that
+    /// stands beside the lens, and not across the way to him, still fills it in 16.
     /// </summary>
     [Theory]
-    [InlineData("Downtown", 2.25f, 1.4f)]
-    [InlineData("Downtown", 2.8f, 1.2f)]
-    [InlineData("OldTown", 2.8f, 1.2f)]
-    public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(string name, float right, float ahead)
+    [InlineData("Downtown", 2.25f, 1.4f, 0.01f)]
+    [InlineData("Downtown", 2.8f, 1.2f, 0.01f)]
+    [InlineData("OldTown", 2.8f, 1.2f, 0.01f)]
+    [InlineData("Downtown", 2.8f, -1.5f, 0.15f)]
+    public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(
+        string name,
+        float right,
+        float ahead,
+        float mostPoses
+    )
     {
         var station = SpawnSpots.Stations.Single(station => station.Name == name).Place;
         using var game = Playthrough.InEmptyCity(station.Offset(0, 6), station.Yaw);
@@ -59,7 +66,7 @@ public sealed class CameraPillarPlaythroughs
         );
         game.Shot($"camera-metro-pillar-{name}-{right:0.00}-{ahead:0.00}");
 
-        sight.AssertFewFaults(MostPoses, filled, "a column filled the picture");
+        sight.AssertFewFaults(mostPoses, filled, "a column filled the picture");
     }
 
     /// <summary>

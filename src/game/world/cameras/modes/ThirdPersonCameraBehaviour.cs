@@ -561,10 +561,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 ? OverLowSolid.Rise(wished.MovedBy(eased).Position, lookedAt, head, target, Dummy)
                 : 0;
         var shift = eased + (solidRise > 0 ? Vector3.Up * solidRise : walls);
-        // A tree's trunk across him is stepped round, and come in before only at his back; no wall has to have pulled
-        // the camera in.
+        // A tree's trunk across him is stepped round, and come in before only at his back; where a wall has pulled
+        // the camera in as well: beside a metro entrance the lift's wall drew it in behind the column next to him,
+        // which then filled the picture.
         shift += poles.StepRound(
-            shift == eased,
+            solidRise == 0,
             wished.MovedBy(shift).Position,
             head,
             target,
@@ -577,7 +578,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
         // that it had stepped clear of. Nor is a camera risen over a low solid, which it would take in behind it.
-        if (KeepsBodyInPicture && shift != poles.Step && solidRise == 0)
+        if (KeepsBodyInPicture && poles.Step == Vector3.Zero && solidRise == 0)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,

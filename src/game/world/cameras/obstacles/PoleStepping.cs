@@ -20,7 +20,7 @@ internal sealed class PoleStepping
 
     /// <summary>
     /// Steps the camera round the poles across its line to his head, keeping to the side of them where it stands now;
-    /// only where no wall has pulled it in, which <paramref name="isFree"/> says.
+    /// only where it has not risen over a low solid, which <paramref name="isFree"/> says.
     /// </summary>
     public Vector3 StepRound(
         bool isFree,
