@@ -103,9 +103,13 @@ public sealed class StressRunTests
         Assert.Equal(samples == 0 ? "\n" : header + string.Concat(Enumerable.Repeat(line, samples - 1)) + "\n", file);
     }
 
-    // The rate shown is the mean of each frame's own rate, not the frames counted over the time they took.
-    [Fact]
-    public void The_rate_is_the_mean_of_the_rates_of_the_frames()
+    // The rate shown is the mean of each frame's own rate, not the frames counted over the time they took: 100 and
+    // 33.3 make 66. Worked by hand: a thirtieth of a second held in a float is a hair over it, so each of its rates is
+    // 29.999998; their mean reads 30 as written and shows green, where a plain cut read 29 and yellow.
+    [Theory]
+    [InlineData(0.01, 0.03, "66.00")]
+    [InlineData(1.0 / 30, 1.0 / 30, "30.00")]
+    public void The_rate_is_the_mean_of_the_rates_of_the_frames(double first, double second, string shown)
     {
         using var engine = new HeadlessEngine();
         UiText rate = null!;
@@ -114,12 +118,12 @@ public sealed class StressRunTests
         engine.Clock.FrameDuration = 0.125;
         engine.RunFrames();
 
-        engine.Clock.FrameDuration = 0.01;
+        engine.Clock.FrameDuration = first;
         engine.RunFrames();
-        engine.Clock.FrameDuration = 0.03;
+        engine.Clock.FrameDuration = second;
         engine.RunFrames();
 
-        Assert.StartsWith("<color=#00FF00ff>66.00 FPS</color>", rate.Text);
+        Assert.StartsWith($"<color=#00FF00ff>{shown} FPS</color>", rate.Text);
     }
 
     [Theory]

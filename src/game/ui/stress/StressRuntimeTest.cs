@@ -143,9 +143,11 @@ public sealed class StressRuntimeTest : Behaviour
         databaseManager = SceneSearch.First<DatabaseManager>();
     }
 
+    // The mean is cut to a whole number as written: frames of a thirtieth of a second, held in floats, are a hair over
+    // it, and their mean rate of 29.999998 would read 29, below the rate that shows green.
     private AnalyticData TakeSample() =>
         new(
-            (int)(accum / frames),
+            Scalar.TruncateToIntAsWritten(accum / frames),
             IfAlive(trafficManager)?.GetDebugInfo() ?? default,
             IfAlive(pedestrianManager)?.GetDebugInfo() ?? default,
             IfAlive(npcManager)?.GetDebugInfo() ?? default,
