@@ -6,9 +6,15 @@ namespace Brightwater.Engine.Rendering.Particles;
 /// <summary>Turns a system's particles into things to draw.</summary>
 internal static class ParticleDrawing
 {
-    // A puff that fills the screen costs a whole frame's pixels and shows nothing, so it fades out before that.
+    // A particle fades out as it grows across the picture, by the share of the picture's height it spans: it is whole
+    // up to one share and gone at twice it. Out in the scene, beyond the hero, a blast's glow may wash over the whole
+    // picture, and fades from 0.9 of its height. Up at the lens, between the eye and the hero, a puff, a flash or a
+    // spark as large reads as a disc or a blade pasted over the picture, so there it fades from 0.4 and is gone long
+    // before it could fill it. What lies flat on the ground is seen edge on and is left whole.
     private const float FadeFromViewShare = 0.9f;
-    private const float GoneAtViewShare = 1.8f;
+    private const float FadeFromViewShareAtTheLens = 0.4f;
+    private const float AtTheLens = 2f;
+    private const float InTheScene = 4f;
 
     public static Bounds Measure(ParticleSystem system, ReadOnlySpan<Particle> particles)
     {
@@ -71,11 +77,6 @@ internal static class ParticleDrawing
             var centre = Vector3.Transform(particle.Position, space);
             var half = SizeOf(system, particle) * scale / 2;
             var color = ColorOf(system, particle);
-            if (system.Look == ParticleLook.FacingCamera)
-            {
-                var share = half / lens.HalfSizeAt(Vector3.Distance(centre, lens.Position) + 0.001f).Y;
-                color = color with { A = color.A * Scalar.InverseLerp(GoneAtViewShare, FadeFromViewShare, share) };
-            }
             if (color.A <= 0.004f)
                 continue;
 
@@ -90,9 +91,37 @@ internal static class ParticleDrawing
                 up = halfTail + velocity.Normalized * half;
                 right = Vector3.Cross(lens.DirectionToEye(centre), velocity).Normalized * half;
             }
+            if (system.Look != ParticleLook.Horizontal)
+            {
+                color = color with { A = color.A * LensFade(lens, centre, right, up) };
+                if (color.A <= 0.004f)
+                    continue;
+            }
+
             view.AddScratchQuad(centre, right, up, color, Vector2.Zero, Vector2.One);
         }
         view.AddScratch(system, first, system.Material.Texture);
+    }
+
+    /// <summary>
+    /// How much of a quad is left to see so near the lens, by the longer of its two halves as the lens sees them: a
+    /// streak seen end on is short, and one drawn out across the view is as long as its tail.
+    /// </summary>
+    private static float LensFade(in Lens lens, Vector3 centre, Vector3 right, Vector3 up)
+    {
+        var forward = lens.Forward;
+        var across = MathF.Max(
+            (right - forward * Vector3.Dot(right, forward)).Length(),
+            (up - forward * Vector3.Dot(up, forward)).Length()
+        );
+        var distance = Vector3.Distance(centre, lens.Position) + 0.001f;
+        var share = across / lens.HalfSizeAt(distance).Y;
+        var fadeFrom = Scalar.Lerp(
+            FadeFromViewShareAtTheLens,
+            FadeFromViewShare,
+            Scalar.InverseLerp(AtTheLens, InTheScene, distance)
+        );
+        return Scalar.InverseLerp(2 * fadeFrom, fadeFrom, share);
     }
 
     private static float SizeOf(ParticleSystem system, in Particle particle) =>
