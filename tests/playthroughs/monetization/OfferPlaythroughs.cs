@@ -138,7 +138,9 @@ public sealed class OfferPlaythroughs
         Assert.True(view.IsOpened, "the offer is still there to be read");
         game.Shot("limited-offer-after-card");
 
-        // Once it is on the screen, Enter is the offer's; declined, it leaves the card as it was, to be pressed.
+        // Once it has been on the screen a moment, Enter is the offer's; declined, it leaves the card as it was, to
+        // be pressed.
+        game.RunSeconds(KeyGrace.Seconds);
         game.Press(Key.Enter);
         game.Until(() => store.IsAsking, within: 2, "the store asks to confirm");
         game.Press(Key.Escape);
@@ -150,6 +152,37 @@ public sealed class OfferPlaythroughs
         game.Press(shown.Button.Rect.GetAllInChildren<KeyCapKey>().Single().Key);
         game.RunFrames(3);
         Assert.Equal(1, cardPressed);
+    }
+
+    // The offer comes up by itself while the player may be pressing keys for the street: the back key pressed a
+    // moment after it came let it go unseen, and Enter asked the store to sell it.
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_key_pressed_a_moment_after_the_timed_pack_opens_does_nothing_and_a_moment_later_works(Key key)
+    {
+        using var game = Playthrough.InCity(
+            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
+        );
+        game.Press(Key.Enter);
+        var view = game.Bean<LimitedOfferView>();
+        var store = game.Bean<LocalStoreView>();
+        Die(game);
+        game.Until(() => view.IsOpened, within: LimitedOfferUIController.AfterWakingSeconds + 2, "the offer opens");
+
+        game.RunSeconds(KeyGrace.Seconds / 3);
+        game.Press(key);
+        game.RunSeconds(0.2f);
+        Assert.True(view.IsOpened, "the offer stays up under a key pressed as it came");
+        Assert.False(store.IsAsking, "and nothing is sold");
+
+        game.RunSeconds(KeyGrace.Seconds);
+        game.Press(key);
+        game.RunSeconds(0.5f);
+        if (key == Key.Escape)
+            Assert.False(view.IsOpened, "a moment later the back key lets it go");
+        else
+            Assert.True(store.IsAsking, "a moment later Enter asks the store to sell it");
     }
 
     public enum Cover

@@ -157,6 +157,7 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView, IBackButtonL
 
     private SlowUpdateProc? timerSlowUpdate;
     private DateTime expireTime;
+    private KeyGrace keyGrace;
 
     public UiImage IapImage { get; set; } = null!;
     public UiText PriceText { get; set; } = null!;
@@ -175,7 +176,19 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView, IBackButtonL
         RepaintTimer();
     }
 
-    public void BackButtonClicked(bool isSceneContext) => Close();
+    // It comes up by itself, a while after a waking, while the player may be pressing keys for the street: the back
+    // key pressed for the menu let it go unseen, and Enter pressed for a card asked to buy it. Its keys wait a moment.
+    public override void Open()
+    {
+        base.Open();
+        keyGrace.Begin(this);
+    }
+
+    public void BackButtonClicked(bool isSceneContext)
+    {
+        if (keyGrace.IsOver)
+            Close();
+    }
 
     /// <summary>The take button.</summary>
     public void Take() => controller.Buy();
