@@ -2,11 +2,13 @@ using System.IO;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Casino.Wheel;
+using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Population.Police;
+using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Quests.Ui;
 using Brightwater.Game.Quests.Ui.Dialogs;
 using Brightwater.Game.Ui.Cheats;
@@ -137,6 +139,29 @@ public sealed class PacingPlaythroughs
             Time.UnscaledNow - letGo >= CalmAdvert.AfterWalkSeconds,
             $"it came {Time.UnscaledNow - letGo:0.00} s after he let go"
         );
+        game.Press(Game.Core.Inputs.KeyTable.Back);
+        game.RunSeconds(0.3f);
+        Assert.False(service.IsShowing);
+    }
+
+    // The menu's canvas stands over the street's, and a window of its own, such as the reward of a pack bought in
+    // play, is no window of the street's: an advert asked for by a talk came up over it before it was read.
+    [Fact]
+    public void A_talks_advert_waits_under_a_window_of_the_menus_canvas_until_it_is_taken()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With(remote: "\"InterstitialAdsTime\": -1"));
+        var (service, calm) = (game.Bean<LocalAdService>(), game.Bean<ICalmAdvert>());
+        game.RunSeconds(Gap + 1);
+        var reward = game.Bean<IMenuRewardView>();
+        reward.Open([new RewardItem { Amount = 500, IsPlural = true }]);
+        calm.Ask();
+        game.RunSeconds(2f);
+        Assert.True(reward.IsActive(), "the reward window stands");
+        Assert.False(service.IsShowing, "no advert covers it");
+        Assert.True(calm.IsWaiting, "the advert waits");
+
+        reward.Close();
+        game.Until(() => service.IsShowing, within: 2f, "the advert once the reward window is taken");
         game.Press(Game.Core.Inputs.KeyTable.Back);
         game.RunSeconds(0.3f);
         Assert.False(service.IsShowing);

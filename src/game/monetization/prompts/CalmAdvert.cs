@@ -3,7 +3,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Player.Actors;
-using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Ui.Canvases;
 
 namespace Brightwater.Game.Monetization.Prompts;
 
@@ -20,8 +20,8 @@ public interface ICalmAdvert : IBean
 /// <summary>
 /// A talk over the radio may end in the middle of a chase, a fight or a race, and an advert over the road then throws
 /// the car into a wall. One asked for then waits until the hero is at peace (<see cref="IHeroCalm"/>), no mini-game
-/// holds him, no other window is up and no cutscene plays; then it comes if the ad service still has one ready, and is
-/// let go otherwise. It never comes in the frame it was asked for: a talk that ends a quest opens the quest's reward
+/// holds him, no other window is up on either canvas and no cutscene plays; then it comes if the ad service still has
+/// one ready, and is let go otherwise. It never comes in the frame it was asked for: a talk that ends a quest opens the quest's reward
 /// window as it closes, and the advert has to wait until the player has taken that. Nor does it come while the player
 /// walks the hero somewhere: a race's call ends with him setting off for his car, and an advert then took the keys that
 /// were to walk him there and put him in it.
@@ -34,8 +34,9 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     [Inject]
     private IAdsManager adsManager = null!;
 
+    // Both canvases': a window of the menu's over the street, such as a pack's reward, is none of the street's.
     [Inject]
-    private IPanelManager panelManager = null!;
+    private ICanvasManager canvasManager = null!;
 
     [Inject]
     private IHeroCalm heroCalm = null!;
@@ -75,6 +76,6 @@ public sealed class CalmAdvert : Behaviour, ICalmAdvert
     private bool IsQuiet() =>
         heroCalm.WhyNotCalm() is null
         && currentActorProcessor.GetCurrentActor() is not IAdditionalActivityActor
-        && panelManager.IsCalm(AfterWindowSeconds)
+        && canvasManager.IsCalm(AfterWindowSeconds)
         && Time.UnscaledNow - walkedAt >= AfterWalkSeconds;
 }
