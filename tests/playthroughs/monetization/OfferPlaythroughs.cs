@@ -61,11 +61,7 @@ public sealed class OfferPlaythroughs
     [Fact]
     public void The_first_resurrection_offers_the_timed_pack_with_its_countdown_and_the_second_nothing()
     {
-        // No advert's rescue to be asked about: each blow here is meant to kill.
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
-        game.Press(Key.Enter);
+        using var game = ToDieWithoutRescue();
         var storage = game.Bean<IStorageManager>();
         var view = game.Bean<LimitedOfferView>();
 
@@ -108,10 +104,7 @@ public sealed class OfferPlaythroughs
     [Fact]
     public void Enter_pressed_for_a_card_as_the_timed_pack_opens_buys_nothing_and_the_pack_waits_for_a_press_of_its_own()
     {
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
-        game.Press(Key.Enter);
+        using var game = ToDieWithoutRescue();
         var cards = game.Bean<IGameNotificationsManager>();
         foreach (var id in cards.Notifications.Select(card => card.Id).ToList())
             cards.RemoveGameNotification(id);
@@ -161,10 +154,7 @@ public sealed class OfferPlaythroughs
     [InlineData(Key.Enter)]
     public void A_key_pressed_a_moment_after_the_timed_pack_opens_does_nothing_and_a_moment_later_works(Key key)
     {
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
-        game.Press(Key.Enter);
+        using var game = ToDieWithoutRescue();
         var view = game.Bean<LimitedOfferView>();
         var store = game.Bean<LocalStoreView>();
         Die(game);
@@ -197,10 +187,7 @@ public sealed class OfferPlaythroughs
     [InlineData(Cover.Talk)]
     public void The_timed_pack_waits_for_what_is_up_over_the_waking_and_a_calm_after_it(Cover cover)
     {
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
-        game.Press(Key.Enter);
+        using var game = ToDieWithoutRescue();
         var offer = game.Bean<LimitedOfferView>();
 
         Die(game);
@@ -234,10 +221,7 @@ public sealed class OfferPlaythroughs
     [InlineData("OJ1")]
     public void The_timed_pack_leaves_a_quest_that_the_hero_takes_its_opening(string questId)
     {
-        using var game = Playthrough.InCity(
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
-        game.Press(Key.Enter);
+        using var game = ToDieWithoutRescue();
         var offer = game.Bean<LimitedOfferView>();
         var quest = QuestPlay.Open(game, questId);
 
@@ -274,11 +258,7 @@ public sealed class OfferPlaythroughs
     public void The_timed_pack_waits_while_the_hero_runs_on_a_treadmill()
     {
         var place = ActivitiesLocation.Treadmills[0];
-        using var game = Playthrough.InCity(
-            place.Offset(0, -1.2f).Position,
-            place.Yaw,
-            setUp: LocalServices.With(remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false")
-        );
+        using var game = Playthrough.InCity(place.Offset(0, -1.2f).Position, place.Yaw, setUp: WithoutRescue);
         game.Press(Key.Enter);
         var offer = game.Bean<LimitedOfferView>();
         Die(game);
@@ -375,6 +355,19 @@ public sealed class OfferPlaythroughs
     }
 
     private static void Die(Playthrough game) => game.DieAndWake();
+
+    // No advert's rescue to be asked about: each blow here is meant to kill.
+    private static readonly Action WithoutRescue = LocalServices.With(
+        remote: "\"RewardAdsTime\": 0, \"EnableDontDie\": false"
+    );
+
+    /// <summary>In the city, past the start's gift, with no rescue offered at a death.</summary>
+    private static Playthrough ToDieWithoutRescue()
+    {
+        var game = Playthrough.InCity(setUp: WithoutRescue);
+        game.Press(Key.Enter);
+        return game;
+    }
 
     // A pack bought is not a deed done: its window says what came, where it praised the player as a quest's does.
     private static void AssertHeadedAsBought(Playthrough game)
