@@ -26,10 +26,20 @@ public sealed class ActivitiesLocation : ILocationFeature
     /// <summary>
     /// Where the treadmills stand in the gym yard, the runners facing its railing and the street: one who is thrown off
     /// flies back some nine metres into the open yard, short of its benches. Facing into the yard, he came down
-    /// against the railing and got up with the camera out past the fence looking in.
+    /// against the railing and got up with the camera out past the fence looking in. The consoles' backs stand a hand's
+    /// breadth from the railing (<see cref="ConsolesToRailing"/>): with 1.4 m there, he walked into the strip behind
+    /// the row, where the camera went out over the fence.
     /// </summary>
     public static IReadOnlyList<Place> Treadmills { get; } =
-    [Sites.GymYard.At(-12, 10.5f), Sites.GymYard.At(-9, 10.5f), Sites.GymYard.At(-6, 10.5f)];
+    [Sites.GymYard.At(-12, RowAhead), Sites.GymYard.At(-9, RowAhead), Sites.GymYard.At(-6, RowAhead)];
+
+    /// <summary>How far ahead of the gym yard's middle its railing along the street runs.</summary>
+    public const float GymRailingAhead = City.Landmarks.Amusements.GymYardDepth / 2;
+
+    /// <summary>From the backs of the treadmills' consoles to the railing's line: the railing's own thickness fills most.</summary>
+    public const float ConsolesToRailing = 0.22f;
+
+    private const float RowAhead = GymRailingAhead - ConsolesToRailing - ActivityModels.ConsoleBack;
 
     /// <summary>Metres round held ground within which a cash machine's badge would lie over the ground's square.</summary>
     public const float HeldGroundMargin = 40;

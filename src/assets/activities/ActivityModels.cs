@@ -97,8 +97,8 @@ public sealed class ActivityModels : IAssetPack
         front.Add(
             new BoxCollider
             {
-                Center = new Vector3(0, (BeltTop + ConsoleTop) / 2, BeltLength / 2 + 0.08f),
-                Size = new Vector3(0.84f, ConsoleTop - BeltTop, 0.5f),
+                Center = new Vector3(0, (BeltTop + ConsoleTop) / 2, ConsoleBack - ConsoleDepth / 2),
+                Size = new Vector3(0.84f, ConsoleTop - BeltTop, ConsoleDepth),
             }
         );
         return root;
@@ -106,6 +106,11 @@ public sealed class ActivityModels : IAssetPack
 
     /// <summary>The height of the top of the console's slanted face.</summary>
     private const float ConsoleTop = 1.45f;
+
+    private const float ConsoleDepth = 0.5f;
+
+    /// <summary>How far ahead of a treadmill's middle the back of its solid console ends.</summary>
+    public const float ConsoleBack = BeltLength / 2 + 0.08f + ConsoleDepth / 2;
 
     private static void TreadmillModel(MeshBuilder m)
     {

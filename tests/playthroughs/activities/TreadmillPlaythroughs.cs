@@ -145,11 +145,15 @@ public sealed class TreadmillPlaythroughs
     }
 
     // The countdown reads as a race's, and a new player waits for it to say go before he taps: he was thrown off the
-    // moment it did. One who starts at GO, a beat late, at an everyday pace or a slow one, runs on.
+    // moment it did. One who starts at GO, a beat late, at an everyday pace or a slow one, runs on; so does a
+    // first-timer who reads the screen for a second or a second and a half after GO before his first tap, who was
+    // thrown off when the pace counted a second and a half after GO.
     [Theory]
-    [InlineData(5)]
-    [InlineData(3)]
-    public void A_runner_who_waits_for_go_and_then_taps_runs_on(int tapsASecond)
+    [InlineData(5, 0.3f)]
+    [InlineData(3, 0.3f)]
+    [InlineData(4, 1f)]
+    [InlineData(3, 1.5f)]
+    public void A_runner_who_waits_for_go_and_then_taps_runs_on(int tapsASecond, float startsAfterGo)
     {
         var place = ActivitiesLocation.Treadmills[0];
         using var game = Playthrough.InEmptyCity(place.Offset(0, -1.2f).Position, place.Yaw);
@@ -157,7 +161,8 @@ public sealed class TreadmillPlaythroughs
         var actor = Run(game, treadmill);
         var countdown = (CountdownBanner)((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
         game.Until(() => countdown.Shown == "GO!", within: 5, "the countdown says go");
-        game.RunSeconds(0.3f);
+        game.RunSeconds(startsAfterGo);
+        Assert.True(game.Actor is ITreadmillActor, "he is still on the belt when he starts");
 
         var (tap, end) = (1.0 / tapsASecond, game.Clock.Seconds + 4);
         while (game.Clock.Seconds < end && game.Actor is ITreadmillActor)
@@ -167,7 +172,10 @@ public sealed class TreadmillPlaythroughs
             InputState.Release(TreadmillScreen.RunKey);
             game.RunSeconds((float)tap - 0.1f);
         }
-        Assert.False(game.Actor is IRagdollPlayerActor, $"thrown off at {tapsASecond} taps a second begun at GO");
+        Assert.False(
+            game.Actor is IRagdollPlayerActor,
+            $"thrown off at {tapsASecond} taps a second begun {startsAfterGo} s after GO"
+        );
         Assert.Equal(TreadmillActor.TreadmillActorState.Progress, actor.CurrentState);
     }
 
@@ -205,7 +213,7 @@ public sealed class TreadmillPlaythroughs
         var other = SceneSearch.All<TreadmillObject>().First(t => t != treadmill);
         var health = game.Player.GetPlayerHP();
         actor = Run(game, other);
-        game.Until(() => game.Actor is not ITreadmillActor, within: 5, "a runner who stops is thrown off");
+        game.Until(() => game.Actor is not ITreadmillActor, within: 8, "a runner who stops is thrown off");
         Assert.InRange(
             game.Player.GetPlayerHP(),
             health - game.Player.GetPlayerMaxHP() * 0.34f,
@@ -573,7 +581,8 @@ public sealed class TreadmillPlaythroughs
 
     /// <summary>Steps onto the treadmill by its offer and waits until he runs.</summary>
     // The console stands on two uprights at the belt's front, at the height of his chest, and he walked through it and
-    // the whole machine, from its front and from its side. He stops at it, on the side he came from.
+    // the whole machine, from its front and from its side. He stops at it, on the side he came from. The machine stands
+    // alone on the runway, as the yard's do, so that its front is open: in the yard the railing stands at it.
     [Theory]
     [InlineData("front", 0f, 2.4f, 180f)]
     [InlineData("front", 0.25f, 2.4f, 180f)]
@@ -584,9 +593,11 @@ public sealed class TreadmillPlaythroughs
         const float Front = ActivityModels.BeltLength / 2 + 0.3f;
         const float Side = 0.42f;
 
-        var place = ActivitiesLocation.Treadmills[1];
+        var place = Places.Runway;
         using var game = Playthrough.InEmptyCity(place.Offset(0, -3f).Position, place.Yaw);
-        var machine = SceneSearch.All<TreadmillObject>().MinBy(t => Vector3.Distance(t.Position, place.Position))!;
+        var machine = ActivityModels.Treadmill("Lone treadmill", null);
+        machine.Transform.SetPose(place.Position, place.Rotation);
+        game.RunSeconds(0.2f);
         var feet = machine.Transform.TransformPoint(new Vector3(right, 0, ahead));
         game.Player.TeleportPlayer(
             feet with
@@ -600,6 +611,36 @@ public sealed class TreadmillPlaythroughs
 
         var at = machine.Transform.InverseTransformPoint(game.Player.GetPlayerPosition());
         Assert.True(face == "front" ? at.Z > Front : at.X > Side, $"he walked on through it, to {at}");
+    }
+
+    // Between the backs of the consoles and the railing lay a strip 1.4 m deep, open at the row's end and between the
+    // machines: he walked along it behind the row, and the camera went out over the fence. Walking along the railing,
+    // from the row's end or from between two machines, he is stopped at the side of the first console he meets.
+    [Theory]
+    [InlineData(-14.5f, 90f, -12)]
+    [InlineData(-10.5f, -90f, -12)]
+    [InlineData(-10.5f, 90f, -9)]
+    [InlineData(-7.5f, 90f, -6)]
+    public void Walking_along_the_railing_he_is_stopped_by_the_row_of_consoles(float startX, float turn, float machineX)
+    {
+        // The yard's own metres: right along the railing, ahead towards it.
+        const float Side = 0.42f;
+        var start = Sites.GymYard.At(startX, ActivitiesLocation.GymRailingAhead - 0.45f, turn);
+        using var game = Playthrough.InEmptyCity(start.Position, start.Yaw);
+        game.RunSeconds(0.6f);
+        game.Hold(Key.W, seconds: 2.5f);
+        game.Shot($"treadmill-railing-{startX}-{turn}");
+
+        var (yard, hero) = (Sites.GymYard.Origin, game.Player.GetPlayerPosition());
+        var right = Vector3.Dot(hero - yard.Position, yard.Rotation * Vector3.Right);
+        var ahead = Vector3.Dot(hero - yard.Position, yard.Forward);
+        var way = Scalar.Sign(turn);
+        var edge = machineX - way * Side;
+        Assert.True(
+            (right - edge) * way < 0.02f,
+            $"he walked on behind the console at {machineX}, to {right}, {ahead}"
+        );
+        Assert.True(MathF.Abs(right - startX) > 0.3f, $"and he walked, from {startX} to {right}");
     }
 
     // A runner thrown off the belt flew back into the yard's railing and got up pressed against it, with the camera

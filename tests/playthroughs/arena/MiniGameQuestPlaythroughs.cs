@@ -102,7 +102,7 @@ public sealed class MiniGameQuestPlaythroughs
         using var game = Playthrough.InCity();
         RunTheWarmUp(game);
         var ears = Earwitness.Attend();
-        game.Until(() => game.Actor is not ITreadmillActor, within: 6, "a runner who stops is thrown off");
+        game.Until(() => game.Actor is not ITreadmillActor, within: 9, "a runner who stops is thrown off");
         game.Until(() => game.CurrentQuestId == null, within: 2, "the job ends");
         Assert.False(game.Quests.IsQuestFinished(YardContent.TreadmillJob), "a fall fails the job");
         game.Until(() => ears.Sounds.Contains(QuestManager.FailSound), within: 2, "the failure is heard");

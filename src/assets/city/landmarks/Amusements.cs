@@ -13,6 +13,11 @@ internal static class Amusements
 {
     private const int AbovePromenade = 3;
 
+    /// <summary>The gym yard's railing: its width across the yard and its depth, the street side's half of it ahead.</summary>
+    public const float GymYardWidth = 34;
+
+    public const float GymYardDepth = 26;
+
     private static readonly Color[] Lights =
     [
         Palette.Pink,
@@ -24,7 +29,7 @@ internal static class Amusements
 
     public static void GymYard(Plot plot)
     {
-        plot.Patch(Surface.Asphalt, 0, 0, 34, 26, Color.Hex(0x3F86B8), AbovePromenade);
+        plot.Patch(Surface.Asphalt, 0, 0, GymYardWidth, GymYardDepth, Color.Hex(0x3F86B8), AbovePromenade);
         foreach (var x in (ReadOnlySpan<float>)[-9, 9])
         {
             plot.Patch(
@@ -39,7 +44,7 @@ internal static class Amusements
             Lines(plot, Polygons.Rectangle(13.5f, 17, new(x, -3)), Palette.Chalk);
         }
 
-        Enclose(plot, 34, 26, gate: 10, 1.1f, Palette.Orange);
+        Enclose(plot, GymYardWidth, GymYardDepth, gate: 10, 1.1f, Palette.Orange);
         // The gym's name over its gate reads from the yard too: from the treadmills its back was a blank grey panel.
         plot.Shape.Sign("IRON BEACH", new Vector3(0, 4.2f, 13), 9, bothSides: true);
         plot.Shape.Box(new(4.8f, 2.6f, 13), new(0.25f, 5.2f, 0.25f)).Paint(Palette.Orange).MirrorX();

@@ -44,10 +44,11 @@ public sealed class TreadmillActor : AdditionalActivityActor<ITreadmillObject, T
     /// <summary>
     /// Seconds between "GO!" and the end of the grace, where a slow pace starts to throw him off. The countdown reads as
     /// a race's, and a runner who waited for it to say go, as one does at a race, was thrown off the instant it did:
-    /// the pace is the taps of the window that closed and of the one open, and he had tapped neither. Started at GO,
-    /// a second and a half of taps carries him past the grace at any pace that keeps him on.
+    /// the pace is the taps of the window that closed and of the one open, and he had tapped neither. Three seconds
+    /// leave a first-timer who takes a second or two to start after GO a whole window of taps before the pace counts;
+    /// with a second and a half, one who started a second late at four taps a second was thrown off.
     /// </summary>
-    public const float GoBeforeTheGraceEnds = 1.5f;
+    public const float GoBeforeTheGraceEnds = 3f;
 
     [Inject]
     private IInputManager inputManager = null!;
