@@ -331,16 +331,19 @@ public sealed class ShopStage : IGlobalFeature
                     }
                     m.Block(new(-8, -0.3f, -5.9f), new(10, 0.1f, -5.7f)).Paint(Palette.Coral);
                     m.Block(new(-8, 0, 5.25f), new(10, 0.14f, 5.55f), 0.02f).Paint(Palette.Chalk);
-                    // A quay wall down to the water, as the terrace stands on.
-                    m.Block(new(-8, -6, -5.8f), new(10, -0.3f, 5.6f)).Paint(Palette.Sand.Darker(0.35f));
-                    m.Block(new(-8, -4.6f, -5.85f), new(10, -4.3f, -5.8f)).Paint(Palette.Sand.Darker(0.5f));
-                    // Timber fenders down the wall that faces the view, from the waterline to the lip, where a bare
-                    // slab filled a corner of the picture.
-                    for (var pile = 0; pile < 6; pile++)
+                    // The deck stands on piles over the water, on beams along its edges, with the sea seen between
+                    // them under its shade. A solid quay wall from the deck down into the sea, with timber fenders
+                    // down its face, stood in the lower right of every vehicle's picture as a plank wall in the water.
+                    var (beam, pile) = (Palette.Sand.Darker(0.3f), Palette.Sand.Darker(0.4f));
+                    foreach (var (near, far) in (ReadOnlySpan<(float, float)>)[(-5.75f, -5.35f), (5.15f, 5.55f)])
+                        m.Block(new(-8, -0.8f, near), new(10, -0.3f, far)).Paint(beam);
+                    m.Block(new(-8, -0.8f, -5.75f), new(-7.6f, -0.3f, 5.55f)).Paint(beam);
+                    m.Block(new(9.6f, -0.8f, -5.75f), new(10, -0.3f, 5.55f)).Paint(beam);
+                    for (var post = 0; post < 6; post++)
                     {
-                        var x = -6.5f + pile * 3f;
-                        m.Block(new(x - 0.22f, -4.3f, -6.02f), new(x + 0.22f, -0.34f, -5.8f), 0.04f)
-                            .Paint(Palette.DarkWood);
+                        var x = -7.8f + post * 3.52f;
+                        foreach (var z in (ReadOnlySpan<float>)[-5.55f, 0f, 5.35f])
+                            m.Cylinder(new(x, -7, z), new(x, -0.8f, z), 0.26f, sides: 10).Paint(pile);
                     }
                 }
             )
