@@ -33,6 +33,9 @@ public interface IVehiclePresenter : IInitable, IWithID, ICollisionEnter
     /// <summary>The driver's comes first.</summary>
     VehicleSit[] GetSeats();
 
+    /// <summary>None while the shell holds no model.</summary>
+    BodyDents? GetDents();
+
     /// <summary>What goes back to the pool.</summary>
     SceneObject GetRootObject();
     Transform GetDamageParticlePoint();

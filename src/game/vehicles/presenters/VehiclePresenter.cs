@@ -95,14 +95,18 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         helper.Turrets.Setup(null);
         RouteCollisionsTo(null);
         helper.ResetDetachParts();
+        helper.Dents.Smooth();
         poolManager.ReturnToPool(helper.SceneObject);
         VehicleModelInstance = null;
     }
 
     public void OnContact(Collision collision)
     {
-        if (VehicleModelInstance is not null)
-            collisionEnterFilter.Send(ID, collision.Collider.EntityId(), collision, universalDialer);
+        if (
+            VehicleModelInstance is { } helper
+            && collisionEnterFilter.Send(ID, collision.Collider.EntityId(), collision, universalDialer)
+        )
+            helper.Dents.Take(collision);
     }
 
     public abstract VehicleParent GetVehicleParent();
@@ -120,6 +124,8 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     public SceneObject GetRootObject() => SceneObject;
 
     public VehicleSit[] GetSeats() => VehicleModelInstance?.Seats ?? [];
+
+    public BodyDents? GetDents() => VehicleModelInstance?.Dents;
 
     public Transform GetDamageParticlePoint() => VehicleModelInstance?.DamageParticlePoint ?? Transform;
 

@@ -38,7 +38,8 @@ public sealed class CollisionEnterFilter
         ignoreColliders.UnionWith(colliders?.OfType<Collider>() ?? []);
     }
 
-    public void Send(int id, int otherID, Collision collision, IUniversalDialer universalDialer)
+    /// <returns>Whether it was reported.</returns>
+    public bool Send(int id, int otherID, Collision collision, IUniversalDialer universalDialer)
     {
         if (Time.PhysicsNow > lastFixedTime)
         {
@@ -48,10 +49,11 @@ public sealed class CollisionEnterFilter
 
         var root = collision.Transform.Root;
         if (TouchesIgnoredCollider(collision) || lastContacts.Contains(root))
-            return;
+            return false;
 
         lastContacts.Add(root);
         universalDialer.Dial<ICollisionEnterManager>(id).CollisionEnter(id, otherID, collision);
+        return true;
     }
 
     private bool TouchesIgnoredCollider(Collision collision)
