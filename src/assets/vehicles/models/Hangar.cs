@@ -24,6 +24,6 @@ public sealed class Hangar : IAssetPack
         VehicleModels.Register("Vehicles/Gunship", Helicopters.Gunship);
         VehicleModels.Register("Vehicles/PoliceHelicopter", Helicopters.Police);
         VehicleModels.Register("Vehicles/Aircraft", SportPlane.Describe);
-        VehicleModels.Register("Vehicles/Boat", Speedboat.Describe);
+        VehicleModels.Register("Vehicles/Boat", () => Speedboat.Describe(VehicleModels.TitleOf("Vehicles/Boat")));
     }
 }

@@ -8,6 +8,7 @@ internal static class StrokeLettering
     /// <summary>Each stroke runs through points of a grid that is numbered as a keypad is: 1 at the lower left, 9 at the upper right.</summary>
     private static readonly Dictionary<char, string> Strokes = new()
     {
+        [' '] = "",
         ['2'] = "796413",
         ['3'] = "7931 56",
         ['4'] = "746 93",
@@ -20,6 +21,7 @@ internal static class StrokeLettering
         ['G'] = "971365",
         ['I'] = "28 79 13",
         ['L'] = "713",
+        ['M'] = "17593",
         ['N'] = "1739",
         ['O'] = "17931",
         ['P'] = "17964",
@@ -30,6 +32,9 @@ internal static class StrokeLettering
         ['W'] = "71539",
         ['X'] = "19 37",
     };
+
+    /// <summary>Whether every letter of the text has its strokes.</summary>
+    public static bool CanLetter(string text) => text.All(Strokes.ContainsKey);
 
     /// <summary>A line of text in the x-y plane round the origin, to be read looking along +z.</summary>
     public static MeshPiece Lettering(this MeshBuilder m, string text, float height) =>

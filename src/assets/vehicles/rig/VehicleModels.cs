@@ -2,6 +2,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Parts;
 
@@ -39,6 +40,18 @@ public static class VehicleModels
             is { VehicleColors: [var first, ..] }
             ? RecordSet.Game.Get<VehicleColorsInfo>(first).Palette
             : new VehiclePalette(Palette.Red, Palette.Chalk);
+
+    /// <summary>
+    /// The English title of the vehicle that the records build with this model, as its maker would paint it on: in
+    /// capitals. Empty when no record uses the model.
+    /// </summary>
+    public static string TitleOf(string model) =>
+        RecordSet.Game.All.OfType<VehicleInfo>().FirstOrDefault(info => info.Model.Name == model) is { } info
+            ? new LocalizationFileManager()
+                .LoadLanguage(LanguageType.En)
+                .GetValueOrDefault(info.TitleKey, "")
+                .ToUpperInvariant()
+            : "";
 
     private static SceneObject BuildPreview(VehicleBlueprint blueprint, VehiclePalette palette)
     {

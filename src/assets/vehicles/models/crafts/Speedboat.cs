@@ -29,13 +29,14 @@ public static class Speedboat
         (3.2f, 0.03f, 0.58f),
     ];
 
-    public static BoatBlueprint Describe()
+    /// <param name="name">Painted across the transom, when it can be lettered.</param>
+    public static BoatBlueprint Describe(string name)
     {
         var helm = VehicleKit.DriversSeat(Hips, new(-1.8f, 0f, Hips.Z), Helm);
         return new()
         {
             Handling = "Handling/Boat",
-            Body = MeshBuilder.Build("Boat", Build),
+            Body = MeshBuilder.Build("Boat", m => Build(m, name)),
             Hull =
             [
                 [.. Ribs.SelectMany(Outside)],
@@ -80,7 +81,7 @@ public static class Speedboat
         ];
     }
 
-    private static void Build(MeshBuilder m)
+    private static void Build(MeshBuilder m, string name)
     {
         m.Loft([.. Ribs[..3].Select(Hollow)]).Smooth(30f).Paintwork();
         m.Loft([.. Ribs[2..].Select(Outside)]).Smooth(30f).Paintwork();
@@ -105,6 +106,9 @@ public static class Speedboat
             .MirrorX();
         Windscreen(m);
         Chandlery(m);
+        // To port of the outboard, clear of its leg.
+        if (name.Length > 0 && StrokeLettering.CanLetter(name))
+            m.Lettering(name, 0.12f).Paint(Palette.Chalk).Move(-0.55f, 0.42f, -2.82f);
 
         m.Box(new(0f, 0.92f, -2.95f), new(0.48f, 0.5f, 0.7f), bevel: 0.14f).Paint(Palette.Charcoal, Finish.Metal);
         m.Box(new(0f, 0.9f, -2.95f), new(0.49f, 0.08f, 0.5f)).Livery();
@@ -114,7 +118,6 @@ public static class Speedboat
     private static void Chandlery(MeshBuilder m)
     {
         m.Sheet([Strake(0.25f), Strake(0.5f)]).Livery().TwoSided().MirrorX();
-        m.Lettering("SWELL", 0.13f).Paint(Palette.Chalk).Move(-0.55f, 0.42f, -2.82f);
         m.Torus(new(-0.55f, Gunwale + 0.07f, -2.52f), Vector3.Up, 0.18f, 0.06f, sides: 10, tubeSides: 5)
             .Paint(Palette.Orange);
         m.Triangle(
