@@ -51,14 +51,26 @@ public sealed class SeatPosture
     /// <summary>Where the door usually is, from the seated root.</summary>
     private readonly Vector3 door;
 
-    private SeatPosture(string name, Pose driving, Pose riding, Pose halfOut, Pose halfIn, Vector3 door) =>
-        (Name, this.driving, this.riding, this.halfOut, this.halfIn, this.door) = (
+    /// <summary>On a saddle, which he stands astride before he sits.</summary>
+    private readonly bool astride;
+
+    private SeatPosture(
+        string name,
+        Pose driving,
+        Pose riding,
+        Pose halfOut,
+        Pose halfIn,
+        Vector3 door,
+        bool astride
+    ) =>
+        (Name, this.driving, this.riding, this.halfOut, this.halfIn, this.door, this.astride) = (
             name,
             driving,
             riding,
             halfOut,
             halfIn,
-            door
+            door,
+            astride
         );
 
     public static SeatPosture Car { get; } =
@@ -83,7 +95,8 @@ public sealed class SeatPosture
                 .LeftLeg(72, 80, 35)
                 .LeftArm(55, 45, 45)
                 .RightArm(60, 10, 45),
-            new(-1.05f, -0.08f, 0)
+            new(-1.05f, -0.08f, 0),
+            astride: false
         );
 
     public static SeatPosture Bike { get; } = Saddle(nameof(Bike), lean: 26);
@@ -140,11 +153,30 @@ public sealed class SeatPosture
         field ??= Clip.Travelling(
             $"{Name}NpcEnter",
             NpcEnterSeconds,
-            Along(GettingIn, t => (new Vector3(0, -door.Y, -door.X) * SeatMove.Travelled(t), -90 * SeatMove.Turned(t)))
+            Along(
+                GettingIn,
+                t =>
+                    (
+                        SeatMove.Between(
+                            Vector3.Zero,
+                            new(0, -door.Y, -door.X),
+                            SeatMove.Travelled(t),
+                            SeatMove.Climbed(t, astride)
+                        ),
+                        -90 * SeatMove.Turned(t)
+                    )
+            )
         );
 
     public AnimationClip NpcExit =>
-        field ??= Clip.Travelling($"{Name}NpcExit", 1.4f, Along(GettingOut, t => (door * SeatMove.Travelled(t), 0)));
+        field ??= Clip.Travelling(
+            $"{Name}NpcExit",
+            1.4f,
+            Along(
+                GettingOut,
+                t => (SeatMove.Between(Vector3.Zero, door, SeatMove.Travelled(t), SeatMove.Descended(t, astride)), 0)
+            )
+        );
     public AnimationClip NpcJumpOut =>
         field ??= Clip.Travelling(
             $"{Name}NpcJumpOut",
@@ -184,8 +216,28 @@ public sealed class SeatPosture
     private Pose Slumped => driving.Trunk(36, 6, 10).Head(38, 15, 18).Arms(18, 8, 20).Fists(0.1f);
     private static Pose Toppling =>
         Stand.Hips(0, Drop, 0).Pelvis(10, -10, 62).Trunk(22, 0, 18).Head(15, 0, 25).Arms(35, 25, 25).Legs(55, 70);
-    private PoseKey[] GettingIn => [(0, Stand), (0.32f, halfOut), (0.66f, halfIn), (1, driving)];
-    private PoseKey[] GettingOut => [(0, driving), (0.3f, halfIn), (0.62f, halfOut), (1, Stand)];
+    private PoseKey[] GettingIn =>
+        astride
+            ?
+            [
+                (0, Stand),
+                (0.3f, halfOut),
+                (SeatMove.AstrideFrom, halfIn),
+                (SeatMove.AstrideUntil, halfIn),
+                (1, driving),
+            ]
+            : [(0, Stand), (0.32f, halfOut), (0.66f, halfIn), (1, driving)];
+    private PoseKey[] GettingOut =>
+        astride
+            ?
+            [
+                (0, driving),
+                (1 - SeatMove.AstrideUntil, halfIn),
+                (1 - SeatMove.AstrideFrom, halfIn),
+                (0.7f, halfOut),
+                (1, Stand),
+            ]
+            : [(0, driving), (0.3f, halfIn), (0.62f, halfOut), (1, Stand)];
     private PoseKey[] Jumping => [(0, driving), (0.35f, halfIn.Pelvis(10, -20, 25)), (1, Diving)];
 
     /// <param name="lean">Degrees forward of upright.</param>
@@ -199,8 +251,9 @@ public sealed class SeatPosture
                 .Wrists(80)
                 .Fists(0.85f),
             Astride.Pelvis(4).Trunk(10).Hands(0.2f, 0.66f, 0.3f),
+            // Still on the ground, his right leg swings up over the tail,
             Stand
-                .Hips(0, -0.1f, 0)
+                .Hips(0, -0.02f, 0)
                 .Pelvis(42, 15, 14)
                 .Trunk(12)
                 .Gaze(12)
@@ -208,15 +261,17 @@ public sealed class SeatPosture
                 .LeftLeg(45, 15, -6)
                 .Arms(85, 15, 25)
                 .Fists(0.85f),
-            Astride
-                .Hips(0, Drop + 0.1f, 0)
-                .Pelvis(28, 5, 6)
+            // and he stands astride the saddle, a foot on either side, before he sits down on it.
+            Stand
+                .Hips(0, -0.04f, 0)
+                .Pelvis(24, 4, 4)
                 .Trunk(16)
-                .RightLeg(45, 75, 42)
-                .LeftLeg(35, 30, 22)
+                .Gaze(6)
+                .Feet(0.36f, 0.04f, yaw: 8)
                 .Arms(75, 15, 30)
                 .Fists(0.85f),
-            new(-0.7f, -0.33f, 0)
+            new(-0.7f, -0.33f, 0),
+            astride: true
         );
 
     private static PoseKey[] Along(PoseKey[] keys, Func<float, (Vector3 Place, float Yaw)> rootAt) =>

@@ -208,7 +208,8 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
     {
         var progress = Vehicle.Info.TeleportInVehicle ? 1f : stateTime / seconds;
         var seat = Vehicle.DriverSeat.SitPosition.Position;
-        Hero.SetPose(seat + (OutTo(reach) - seat) * SeatMove.Travelled(progress), Vehicle.Root.Rotation);
+        var down = SeatMove.Descended(progress, Vehicle.Info.IsTwoWheeler);
+        Hero.SetPose(SeatMove.Between(seat, OutTo(reach), SeatMove.Travelled(progress), down), Vehicle.Root.Rotation);
         return progress >= 1f;
     }
 

@@ -306,7 +306,12 @@ public sealed class GoToCarPlayerActor : BoardingActor, IGoToCarPlayerActor
         progress += SitProgressSpeed * Time.Delta;
         var seat = Vehicle.DriverSeat.SitPosition;
         Hero.SetPose(
-            Vehicle.Root.TransformPoint(sitFrom.Position).LerpTo(seat.Position, SeatMove.Travelled(progress)),
+            SeatMove.Between(
+                Vehicle.Root.TransformPoint(sitFrom.Position),
+                seat.Position,
+                SeatMove.Travelled(progress),
+                SeatMove.Climbed(progress, Vehicle.Info.IsTwoWheeler)
+            ),
             (Vehicle.Root.Rotation * sitFrom.Rotation).SlerpTo(seat.Rotation, SeatMove.Turned(progress))
         );
         if (progress >= 1f)

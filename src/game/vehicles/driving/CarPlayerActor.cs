@@ -37,7 +37,7 @@ public sealed class CarPlayerActor : WheeledActor, ICarPlayerActor
     private ActorVehicleWeapon Weapon => field ??= Context.InjectDependenciesTo<ActorVehicleWeapon>();
     private IComplexCarPresenter CarPresenter => (IComplexCarPresenter)Vehicle.Presenter;
     private CarStatus Status => (CarStatus)Vehicle.Status;
-    private bool IsTwoWheeler => Vehicle.Info.Prototype is VehiclePrototype.Moto or VehiclePrototype.Bicycle;
+    private bool IsTwoWheeler => Vehicle.Info.IsTwoWheeler;
     private bool IsMech => Vehicle.Info.Prototype == VehiclePrototype.Mech;
 
     public void Play(CarStatus status, IComplexCarPresenter presenter) => Drive(status, presenter);

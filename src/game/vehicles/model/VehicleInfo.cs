@@ -91,6 +91,9 @@ public abstract class VehicleInfo : ShopItemInfo, IPreviewItem
     public bool TeleportInVehicle => CanTeleportInCar || Prototype is VehiclePrototype.Tank or VehiclePrototype.Ship;
     public bool DriveUnderWater => false;
 
+    /// <summary>Ridden astride, on a saddle.</summary>
+    public bool IsTwoWheeler => Prototype is VehiclePrototype.Moto or VehiclePrototype.Bicycle;
+
     /// <summary>Left by its driver, it goes to traffic; the other kinds go to the special vehicle manager.</summary>
     public bool BelongsToTraffic =>
         Prototype is VehiclePrototype.Car or VehiclePrototype.Moto or VehiclePrototype.Bicycle or VehiclePrototype.Mech;
