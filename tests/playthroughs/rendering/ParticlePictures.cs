@@ -19,10 +19,11 @@ public sealed class ParticlePictures : EngineTest
 
     // One yellow particle with a hard rim before the view of the game's camera on foot. Up at the lens, a puff spanning
     // most of the picture's height, or a spark's streak drawn out across it, stood there as a yellow disc or blade; now
-    // either is gone before it could fill the picture. A puff out in the scene is drawn whole, and a blast's glow
-    // beyond the hero, larger than the picture, still washes over it as it fades.
+    // either is gone before it could fill the picture, while a small one there is drawn whole. A puff out in the scene
+    // is drawn whole too, and a blast's glow beyond the hero, larger than the picture, still washes over it as it fades.
     [Theory]
     [InlineData(ParticleLook.FacingCamera, 1f, 6f, Seen.Whole)]
+    [InlineData(ParticleLook.FacingCamera, 0.25f, 1f, Seen.Whole)]
     [InlineData(ParticleLook.FacingCamera, 1f, 1f, Seen.Gone)]
     [InlineData(ParticleLook.FacingCamera, 1f, 0.6f, Seen.Gone)]
     [InlineData(ParticleLook.Streak, 0.05f, 1f, Seen.Gone)]
