@@ -32,6 +32,30 @@ public sealed class ExpManagerTest : BaseLoadSceneForTest
         Assert.Throws<InvalidOperationException>(() => experience.AddExperience(ExperienceGainEventType.KillZombie));
     }
 
+    // Worked by hand on the curve below: from 0 the next level is 10 away; from 34, level 4 and a fifth, 16 more reach
+    // 50 and level 5; from 39.5 the 10.5 left is taken up to 11, since 10 would stop at 49.5; and past the curve's
+    // last level nothing is left to reach.
+    [Theory]
+    [InlineData(0f, 10)]
+    [InlineData(34f, 16)]
+    [InlineData(39.5f, 11)]
+    [InlineData(50f, 0)]
+    public void The_experience_to_the_next_level_is_the_least_whole_amount_that_reaches_it(float gained, int left)
+    {
+        LoadScene();
+        var experience = Bean<IExpManager>();
+        if (gained > 0)
+            experience.AddExperience(gained);
+        var level = experience.GetCurrentLevel();
+
+        Assert.Equal(left, experience.GetExperienceToNextLevel());
+        if (left > 0)
+        {
+            experience.AddExperience(left);
+            Assert.Equal(level + 1, experience.GetCurrentLevel());
+        }
+    }
+
     protected override void Build(SceneContext scene) =>
         scene.AddBean(
             new ExpManager
