@@ -5,11 +5,14 @@ using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Weapons;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Pickups;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Databases;
@@ -40,6 +43,33 @@ namespace Brightwater.Playthroughs.Screens;
 
 public sealed class HudPlaythroughs
 {
+    // Money walked over is told by its amount as it is, "66", beside the money's own green picture, which says what
+    // the figure is of: no "+" is put before it.
+    [Fact]
+    public void Money_walked_over_is_told_by_its_amount_beside_the_moneys_picture()
+    {
+        using var game = Playthrough.InCity();
+        var storage = game.Bean<IStorageManager>();
+        var money = storage.Money;
+        game.Bean<IPickupManager>()
+            .CreatePickupNonConsumable(
+                "Pickup/Currency/Money",
+                66,
+                game.Player.GetPlayerPosition(),
+                Quaternion.Identity,
+                destroyIfOutVisibleRange: false,
+                join: false
+            );
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(money + 66, storage.Money);
+        var feed = game.Bean<CommonGameView>().Messages;
+        var row = Assert.Single(feed.Rows, shown => shown.SceneObject.GetInChildren<UiText>()?.Text == "66");
+        var picture = game.Bean<IDatabaseManager>().GetInfo<CurrencyInfo>("Currency/Money").Icon!.Value;
+        Assert.Same(picture, row.SceneObject.GetInChildren<UiImage>()!.Sprite);
+        game.Shot("hud-money-picked-up");
+    }
+
     [Fact]
     public void The_mouse_turns_the_view_one_to_one_until_Alt_frees_it()
     {

@@ -34,6 +34,7 @@ public sealed class CoreUtilityTests : EngineTest
     [InlineData(9_999, "9999")]
     [InlineData(10_000, "10K")]
     [InlineData(25_000, "25K")]
+    [InlineData(25_020, "25.02K")]
     [InlineData(150_000, "150K")]
     [InlineData(999_999, "1000K")]
     [InlineData(1_000_000, "1M")]
