@@ -108,17 +108,19 @@ public sealed class HeldWeaponPlaythroughs
         Assert.Equal(Baguette, Held(game));
     }
 
-    // At rest, not aiming, a long gun is carried across his chest and the launcher on his shoulder, each pointing ahead
-    // of him with its muzzle below his head. Seen from behind, the launcher's tube, tipped up on his shoulder, stood on
-    // end beside his face.
+    // At rest, not aiming, a long gun is carried up across his chest and the launcher level on his shoulder, each
+    // pointing ahead of him with its muzzle below his head. Seen from behind, the launcher's tube, tipped up 14 degrees
+    // on his shoulder, stood on end beside his face.
     [Theory]
-    [InlineData("Weapon/Heavy/RPG", 0.9f)]
-    [InlineData("Weapon/Rifle/AKM", 0.3f)]
-    [InlineData("Weapon/Shotgun/T4", 0.3f)]
-    public void At_rest_a_heavy_gun_points_ahead_with_its_muzzle_below_his_head(string weapon, float leastAhead)
+    [InlineData("Weapon/Heavy/RPG", 0.9f, 5f)]
+    [InlineData("Weapon/Rifle/AKM", 0.3f, 30f)]
+    [InlineData("Weapon/Shotgun/T4", 0.3f, 30f)]
+    public void At_rest_a_heavy_gun_points_ahead_with_its_muzzle_below_his_head(
+        string weapon,
+        float leastAhead,
+        float mostRise
+    )
     {
-        const float MostRise = 0.5f;
-
         using var game = Playthrough.InEmptyCity(Places.Runway.Offset(0, 60), Places.Runway.Yaw);
         game.KeepPassersByAway();
         game.Arm(weapon);
@@ -129,7 +131,8 @@ public sealed class HeldWeaponPlaythroughs
         var barrel = model.WeaponPlaceholder.Forward;
         var ahead = Vector3.Dot(barrel, presenter.GetTransform().Forward);
         var muzzle = presenter.GetMuzzleTransform()!.Position.Y - model.GetBoneTransform(HumanoidBone.Head).Position.Y;
-        Assert.True(barrel.Y < MostRise, $"the {weapon} points {MathF.Asin(barrel.Y) * 180 / MathF.PI:F0} degrees up");
+        var rise = MathF.Asin(barrel.Y) * Scalar.RadToDeg;
+        Assert.True(rise < mostRise, $"the {weapon} points {rise:F0} degrees up");
         Assert.True(
             ahead > leastAhead,
             $"the {weapon} points {MathF.Acos(ahead) * 180 / MathF.PI:F0} degrees off his way"
