@@ -266,6 +266,66 @@ public sealed class TrafficPlaythroughs
         Assert.True(Time.Now - cleared < 0.2f, $"he drove on {Time.Now - cleared:F2} s after his way cleared");
     }
 
+    // Two drivers who turn off across the street out of one lane at a green go round the corner nose to tail, as the
+    // first clears the way for the second: the one behind took the other's turn ahead for a way across his own, and
+    // waited at the line until it had left the whole junction. Behind a slow turner at the first crossing up the
+    // race's course, the queue that should have gone on by GO still stood in the course's lane as the field set off.
+    [Fact]
+    public void Two_drivers_who_turn_the_same_way_out_of_one_lane_go_round_nose_to_tail()
+    {
+        using var game = Playthrough.InCity(Kerb, Kerb.Yaw);
+        game.KeepPassersByAway();
+        var crossing = Crossing();
+        var traffic = game.Bean<TrafficManager>();
+        game.Until(() => IsRed(crossing), within: TwoPhases, "the light turns red");
+        var (first, second) = (traffic.Vehicles.First(IsDriving), traffic.Vehicles.Last(IsDriving));
+        game.ClearTheStreets(except: [first, second]);
+        var turn = RoundTheCorner(game);
+        var exit = turn.SkipWhile(point => !point.InJunction).First(point => !point.InJunction);
+        var behind = 0f;
+        foreach (var car in (TrafficCar[])[first, second])
+        {
+            car.Route.Clear();
+            car.Route.AddRange(turn);
+            behind += car.HalfLength;
+            car.Root.SetPose(turn[0].Point - turn[0].Rotation * Vector3.Forward * behind, turn[0].Rotation);
+            behind += car.HalfLength + 3f;
+        }
+        game.Until(() => !IsRed(crossing), within: TwoPhases, "the light turns green");
+        game.Until(() => NoseBeyondLine(second) > 0f, within: 12f, "the second follows into the junction");
+        Assert.True(
+            first.Route.Contains(exit),
+            $"the second waited at the line until the first had left the junction, {Vector3.Distance(first.Position, exit.Point):F1} m from its way out"
+        );
+
+        static bool IsDriving(TrafficCar car) => car is { Parking: false, Body: null };
+    }
+
+    /// <summary>
+    /// The way from the inner lane of the avenue's approach round the corner to its left, across the lanes coming the
+    /// other way, from its point at the line to two points past its way out of the junction.
+    /// </summary>
+    private static List<RoadPoint> RoundTheCorner(Playthrough game)
+    {
+        var roads = game.Bean<IRoadManager>();
+        var left = Approach.StopLine.Rotation * Vector3.Left;
+        Assert.True(
+            game.Bean<TrafficManager>()
+                .TryGetNearestRoadPoint(Approach.StopLine.Offset(-1.8f, -6f).Position, out var line)
+        );
+        var way = new List<RoadPoint> { line };
+        for (var past = 0; past < 2; past = way.Exists(point => point.InJunction) && !way[^1].InJunction ? past + 1 : 0)
+        {
+            var links = way[^1].LinkedPointIndexes.Select(link => roads.GetRoadPoint(link, RoadMapType.CAR)!);
+            way.Add(links.MaxBy(point => Vector3.Dot(point.Point - way[^1].Point, left))!);
+        }
+        Assert.True(
+            Vector3.Angle(Approach.StopLine.Forward, way[^1].Rotation * Vector3.Forward) > 60f,
+            "the way planned turns off"
+        );
+        return way;
+    }
+
     [Fact]
     public void A_driver_held_up_by_the_hero_standing_in_his_lane_hoots_at_him()
     {

@@ -22,6 +22,14 @@ internal sealed class RightOfWay(
     private const float TurningClearance = 4.4f;
     private const float StraightAngle = 15f;
     private const float SampleSpacing = 1.5f;
+
+    /// <summary>
+    /// The samples at the start of a way, where two that set off side by side from the line in the next lanes stand a
+    /// lane apart: nearer than a turner's clearance, they held each other up though one turned off left and the other
+    /// right, and the left turner at the first crossing up the race's course waited out a green behind his neighbour.
+    /// </summary>
+    private const int AtTheLine = 2;
+
     private const float RoomBeyondExit = 9f;
     private const float HalfLaneWidth = 1.8f;
     private const float Patience = 1.5f;
@@ -276,22 +284,26 @@ internal sealed class RightOfWay(
         /// </summary>
         public bool Crosses(Passage other)
         {
-            var bothStraight = isStraight && other.isStraight;
-            // Nose to tail in a straight line, the sensors are enough.
-            if (bothStraight && Exit == other.Exit && samples[0] == other.samples[0])
+            // Nose to tail on one way, straight on or round a turn, the sensors are enough: one who waited behind
+            // another that turned ahead of him waited till it had left the whole junction, and held up his lane.
+            if (Exit == other.Exit && samples[0] == other.samples[0])
                 return false;
 
+            var bothStraight = isStraight && other.isStraight;
             var clearance = bothStraight ? StraightClearance : TurningClearance;
             var (myTail, myHeading) = Car.TailAndHeading();
             var (theirTail, theirHeading) = other.Car.TailAndHeading();
-            foreach (var mine in samples)
+            for (var i = 0; i < samples.Count; i++)
             {
+                var mine = samples[i];
                 if (Vector3.Dot(mine - myTail, myHeading) < 0f)
                     continue;
-                foreach (var theirs in other.samples)
+                for (var j = 0; j < other.samples.Count; j++)
                 {
+                    var theirs = other.samples[j];
                     if (
-                        Vector3.Dot(theirs - theirTail, theirHeading) >= 0f
+                        (i >= AtTheLine || j >= AtTheLine)
+                        && Vector3.Dot(theirs - theirTail, theirHeading) >= 0f
                         && Vector3.DistanceSquared(mine, theirs) < clearance * clearance
                     )
                         return true;
