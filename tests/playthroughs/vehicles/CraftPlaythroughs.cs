@@ -249,6 +249,19 @@ public sealed class CraftPlaythroughs : IDisposable
         );
 
         game.Shot($"summoned-boat-{where}");
+
+        if (where != "beach")
+            return;
+
+        // Put down in the shallows, it still goes where it is steered and is not held fast by the sand beneath.
+        var hull = boat.Presenter!.GetRootObject().Transform;
+        game.Actor.TeleportPlayer(hull.TransformPoint(new(-2f, 0f, 0f)), hull.Rotation, isForceTeleport: true);
+        game.RunSeconds(1f);
+        game.GetIn();
+        var start = game.Ride.Position;
+        game.Hold(Key.W, 3f);
+        var run = Vector3.Distance(start, game.Ride.Position);
+        Assert.True(run > 10f, $"At the {where}, under full throttle for 3 s the boat went {run:0.0} m.");
     }
 
     [Theory]

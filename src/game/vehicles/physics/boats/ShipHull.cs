@@ -23,6 +23,12 @@ public sealed class ShipHull : Component
     /// <summary>How hard sand or a slipway slows a keel that runs onto it bow first, in m/s².</summary>
     private const float KeelGrip = 16f;
 
+    /// <summary>How much higher the bottom under the bow lies than under the stern where a beach rises ahead.</summary>
+    private const float BeachRise = 0.05f;
+
+    /// <summary>How far below the deck's ends the bottom is looked for.</summary>
+    private const float BottomSearch = 4f;
+
     private IWaterManager waterManager = null!;
     private float cOMtoBottomDistance;
     private float shakingTimer;
@@ -53,6 +59,9 @@ public sealed class ShipHull : Component
 
     /// <summary>The keel runs on the bottom: in the shallows, or up a beach.</summary>
     public bool IsAground { get; private set; }
+
+    /// <summary>Aground with the bottom rising ahead: the bow has run up onto a beach.</summary>
+    public bool IsBeached { get; private set; }
     public float UnderWaterVolume { get; private set; }
     public bool IsAfloat => currentState is BoatState.Water or BoatState.Immersed;
 
@@ -68,6 +77,7 @@ public sealed class ShipHull : Component
     {
         IsOnGround = IsGroundWithin(GroundCheckDistance);
         IsAground = IsGroundWithin(cOMtoBottomDistance + KeelReach);
+        IsBeached = IsAground && BottomBelow(ShipBowPoint) > BottomBelow(ShipSternPoint) + BeachRise;
         if (!IsBottomWet())
             return currentState = IsOnGround ? BoatState.Grounded : BoatState.Air;
 
@@ -114,6 +124,18 @@ public sealed class ShipHull : Component
             VehicleGlobalControlManager.GroundMaskStatic,
             Triggers.Ignore
         );
+
+    private float BottomBelow(Transform end) =>
+        PhysicsWorld.Raycast(
+            end.Position,
+            Vector3.Down,
+            out var bottom,
+            BottomSearch,
+            VehicleGlobalControlManager.GroundMaskStatic,
+            Triggers.Ignore
+        )
+            ? bottom.Point.Y
+            : float.NegativeInfinity;
 
     private bool IsWet(Transform point) => waterManager.IsInWater(point.Position);
 

@@ -116,8 +116,8 @@ public sealed class ShipVehicleParent : CarVehicleParent
         var input = inputForMove.ZInput;
         var throttle = MathF.Abs(input) < ThrottleDeadZone ? 0f : input * (input < 0f ? BackwardMultiplier : 1f);
         EngineForce = Scalar.Lerp(EngineForce, forwardSpeed * throttle, Time.SmoothDelta);
-        // Aground, the screw stirs sand and would only drive the bow further up; astern it pulls the boat off.
-        if (forwardSpeed <= maxForwardSpeed && !(throttle > 0f && ShipHull.IsAground))
+        // Run up a beach, the screw stirs sand and would only drive the bow further up; astern it pulls the boat off.
+        if (forwardSpeed <= maxForwardSpeed && !(throttle > 0f && ShipHull.IsBeached))
             body.AddForce(ForwardDir * (throttle * Power * EngineForceMultiplier * MassProportion));
     }
 
