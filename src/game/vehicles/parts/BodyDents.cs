@@ -169,7 +169,9 @@ public sealed class BodyDents
         else if (!shown.IsBeingDrawn)
             return shown;
 
-        var slot = ReferenceEquals(shown, shape.Copies[0]) ? 1 : 0;
+        // The copy not in the picture being drawn: a model smoothed back to the shared mesh and dented again in one
+        // frame, as a pooled one is when it is handed straight to a dented car, may still have either there.
+        var slot = ReferenceEquals(shown, shape.Copies[0]) || shape.Copies[0] is { IsBeingDrawn: true } ? 1 : 0;
         var copy = shape.Copies[slot] ??= new Mesh($"{shape.Made.Name} dented");
         copy.Set(shown.Vertices, shown.Indices);
         return Panels[panel].Mesh = copy;

@@ -126,6 +126,43 @@ public sealed class BodyDentsTest : ProvingGround
         Assert.Same(made, Body(stranger).Mesh);
     }
 
+    // A dented car put away and shown again at once is often handed the very model that the frame being drawn still
+    // shows dented: the traffic does so when it turns a chase's wreck back into a passing car. Its dents are laid on
+    // the copy not being drawn, and the simulation does not wait for the drawing.
+    [Fact]
+    public void A_Dent_Shown_Again_While_The_Frame_Before_Is_Drawn_Leaves_That_Frame_As_It_Was()
+    {
+        SetUp();
+        var status = NewCar(7, 0f);
+        var car = Present(status);
+        var nose = Nose(Body(car).Mesh!);
+        Knock(car, new(0f, 0.55f, nose), Vector3.Back, 20f);
+        var body = Body(car);
+        var (drawn, dented) = (body.Mesh!, Nose(body.Mesh!));
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new(0f, 2f, -10f);
+        eye.Add(new Camera { FarClip = 100f });
+        var waits = 0;
+        Graphics.DrawingBegins(Graphics.Describe(), () => waits++);
+        try
+        {
+            Assert.True(drawn.IsBeingDrawn);
+            var version = drawn.Version;
+
+            status.PutAway(car, Bean<IPoolManager>());
+            var again = Present(status);
+
+            Assert.Same(body, Body(again));
+            Assert.NotSame(drawn, Body(again).Mesh);
+            Assert.Equal((0, version), (waits, drawn.Version));
+            Assert.Equal(dented, Nose(Body(again).Mesh!), 0.001f);
+        }
+        finally
+        {
+            Graphics.DrawingEnds();
+        }
+    }
+
     [Fact]
     public void Knocks_On_The_Same_Spot_Crumple_It_No_Further_Than_The_Deepest_Crumple()
     {
