@@ -3,6 +3,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Physics;
 using Brightwater.Testing.Vehicles;
 
@@ -65,5 +66,35 @@ public sealed class CrashPlaythroughs
         var kept = SceneSearch.All<VehiclePresenter>().Single(presenter => presenter.ID == car.VehicleID);
         Assert.Equal(dent, Assert.Single(kept.GetDents()!.Taken));
         Assert.NotSame(made, kept.GetDents()!.Panels[0].Mesh);
+    }
+
+    [Fact]
+    public void A_grenade_thrown_beside_a_parked_car_hurts_it_and_bends_in_the_side_that_faced_the_blast()
+    {
+        var field = Places.Stadium.Offset(-14, -20);
+        using var game = Playthrough.InEmptyCity(field, field.Yaw);
+        game.Bean<IPoliceManager>().ToggleFreezeCriminalPoints(true);
+        game.Player.TeleportPlayer(field.Offset(0, 8), Quaternion.Euler(0, field.Yaw, 0));
+        var car = game.Summon("Vehicle/Car/Audi");
+        game.Player.TeleportPlayer(field, Quaternion.Euler(0, field.Yaw, 0));
+        var shown = SceneSearch.All<VehiclePresenter>().Single(presenter => presenter.ID == car.VehicleID);
+        var (made, health) = (shown.GetDents()!.Panels[0].Mesh, car.CurrentHealth);
+        game.Arm("Weapon/Grenade/Usual");
+
+        game.AimAt(shown.GetPosition() + Vector3.Down * 0.5f);
+        game.Holding([Key.G], () => game.RunSeconds(0.6f));
+        game.Until(() => car.CurrentHealth < health, within: 6f, "the grenade goes off beside the car");
+        game.RunSeconds(0.5f);
+        game.LookFrom(shown.GetPosition() + shown.Transform.Rotation * new Vector3(-4f, 2f, 3f), shown.GetPosition())
+            .Save("crash-grenade");
+
+        var dent = Assert.Single(shown.GetDents()!.Taken);
+        Assert.NotSame(made, shown.GetDents()!.Panels[0].Mesh);
+        // The car stood side-on to him: the blast came at its flank, and pushed it in across the car.
+        var towardsHim = shown.Transform.InverseTransformDirection(
+            game.Player.GetPlayerPosition() - shown.GetPosition()
+        );
+        Assert.True(Vector3.Dot(dent.Push.Flat, towardsHim.Flat) < 0f, $"The dent {dent} is not on the side he faced.");
+        Assert.True(MathF.Abs(dent.Point.X) > 0.6f, $"The dent {dent} is not on a flank.");
     }
 }

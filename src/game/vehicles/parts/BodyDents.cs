@@ -79,19 +79,29 @@ public sealed class BodyDents
     /// <summary>Dents the panels where a collision struck, by its closing speed along the contacts' normal.</summary>
     public void Take(Collision collision)
     {
-        if (Root is null || Panels.Length == 0 || Layers.PeopleMask.Contains(collision.Collider.SceneObject.Layer))
+        if (Layers.PeopleMask.Contains(collision.Collider.SceneObject.Layer))
             return;
 
         VehicleUtils.GetCollisionHitEffectCoords(collision, out var normal, out var point);
-        var impact = Vector3.Dot(collision.RelativeVelocity, normal);
         // The normal points into the vehicle, which is the way its panels give.
-        var inward = Root.InverseTransformDirection(normal);
-        if (impact <= SlowestDenting || inward.Y > SteepestFromBelow)
+        Strike(point, normal, Vector3.Dot(collision.RelativeVelocity, normal));
+    }
+
+    /// <summary>Dents the panels nearest a blast as a knock that hurt the vehicle as much would.</summary>
+    /// <param name="away">From the blast towards the point.</param>
+    public void Blast(Vector3 point, Vector3 away, float damage) => Strike(point, away, damage);
+
+    private void Strike(Vector3 point, Vector3 inward, float impact)
+    {
+        if (Root is null || Panels.Length == 0 || impact <= SlowestDenting)
+            return;
+        var push = Root.InverseTransformDirection(inward);
+        if (push.Y > SteepestFromBelow)
             return;
 
         var dent = new Dent(
             Root.InverseTransformPoint(point),
-            inward * MathF.Min(impact * DepthPerSpeed, DeepestDent),
+            push * MathF.Min(impact * DepthPerSpeed, DeepestDent),
             MathF.Min(NarrowestReach + impact * ReachPerSpeed, WidestReach)
         );
         if (dents.Count < MostDents)

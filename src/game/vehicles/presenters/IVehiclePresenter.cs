@@ -66,6 +66,13 @@ public interface IVehiclePresenter : IInitable, IWithID, ICollisionEnter
     void SetBeaconSpeedRatio(float speed);
 }
 
+/// <summary>A body that a blast beside it bends in, as a knock that hurt it as much would.</summary>
+public interface IDentedByBlasts
+{
+    /// <param name="away">From the blast towards the point.</param>
+    void Blast(Vector3 point, Vector3 away, float damage);
+}
+
 /// <summary>Something with a rigid body.</summary>
 public interface IRigidBody
 {

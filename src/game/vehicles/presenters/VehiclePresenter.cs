@@ -19,7 +19,7 @@ public sealed class VehicleSource : BaseSource
 }
 
 /// <summary>A pooled shell that holds one vehicle's model, works its doors and beacon, and reports its collisions.</summary>
-public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
+public abstract class VehiclePresenter : Behaviour, IVehiclePresenter, IDentedByBlasts
 {
     private readonly CollisionEnterFilter collisionEnterFilter = new();
     private IPoolManager poolManager = null!;
@@ -126,6 +126,9 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     public VehicleSit[] GetSeats() => VehicleModelInstance?.Seats ?? [];
 
     public BodyDents? GetDents() => VehicleModelInstance?.Dents;
+
+    public void Blast(Vector3 point, Vector3 away, float damage) =>
+        VehicleModelInstance?.Dents.Blast(point, away, damage);
 
     public Transform GetDamageParticlePoint() => VehicleModelInstance?.DamageParticlePoint ?? Transform;
 
