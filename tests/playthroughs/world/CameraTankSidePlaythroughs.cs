@@ -22,20 +22,23 @@ public sealed class CameraTankSidePlaythroughs
     private const float MostOffMiddle = 0.6f;
 
     /// <summary>
-    /// The share of the poses in which the hull may hide him. A quarter of the turn did; where the view looks along the
-    /// hull's side the camera still eases in over its edge for a moment, and some poses are left.
+    /// Spots along the tank's side, by the share of its length from the tail, the way he faces there, and the share of
+    /// the poses in which the hull may hide him. A quarter of the turn did. At the middle, where the view looks along
+    /// the hull's side, the camera still eases in over its edge for a moment, and some poses are left. By the nose and
+    /// the tail 31 and 32 of 120 did; come in over the hull, 8 to 15, and come in past its corner too, 1 to 6.
     /// </summary>
-    private const float MostPoses = 1f / 8;
-
-    /// <summary>Spots along the tank's side, by the share of its length from the tail, and the way he faces there.</summary>
     [Theory]
-    [InlineData(0.5f, 1f)]
-    [InlineData(0.5f, -1f)]
-    [InlineData(0.1f, 1f)]
-    [InlineData(0.1f, -1f)]
-    [InlineData(0.9f, 1f)]
-    [InlineData(0.9f, -1f)]
-    public void Turning_beside_the_riot_tank_he_is_seen_whole_and_well_inside_the_picture(float along, float facing)
+    [InlineData(0.5f, 1f, 1f / 8)]
+    [InlineData(0.5f, -1f, 1f / 8)]
+    [InlineData(0.1f, 1f, 1f / 16)]
+    [InlineData(0.1f, -1f, 1f / 16)]
+    [InlineData(0.9f, 1f, 1f / 16)]
+    [InlineData(0.9f, -1f, 1f / 16)]
+    public void Turning_beside_the_riot_tank_he_is_seen_whole_and_well_inside_the_picture(
+        float along,
+        float facing,
+        float mostPoses
+    )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
@@ -79,6 +82,6 @@ public sealed class CameraTankSidePlaythroughs
         );
         game.Shot($"camera-riot-tank-{along:0.0}-{facing:0}");
 
-        sight.AssertFewFaults(MostPoses, aside, "he stood at the picture's edge");
+        sight.AssertFewFaults(mostPoses, aside, "he stood at the picture's edge");
     }
 }

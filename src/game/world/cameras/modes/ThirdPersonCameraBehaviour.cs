@@ -602,8 +602,9 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                     Dummy.LayerMask,
                     Waterline(target)
                 );
-        // Raised over a vehicle's roof, as it is beside a tank, it comes in over the roof until his hips are seen.
-        if (!IsAimed && vehicleShift is { X: 0, Z: 0, Y: > 0 })
+        // Over a tall vehicle's roof, or looking past its corner, it comes in until his hips are seen; not where it
+        // has been put before the vehicle instead.
+        if (!IsAimed && vehicleShift is { X: 0, Z: 0 })
             unhidden = MathF.Max(
                 unhidden,
                 HeroInSight.DepthToSeeOverVehicle(

@@ -102,9 +102,10 @@ internal static class HeroInSight
     }
 
     /// <summary>
-    /// How far along the view a camera raised over a vehicle behind him has to come to see his hips and his hands past
-    /// the vehicle's edge. Beside a riot tank, whose hull stands little lower than his head, the camera over the hull
-    /// looked across it at his head and shoulders, and the hull's edge hid the rest of him. A car, lower than his head,
+    /// How far along the view a camera has to come to see his hips and his hands past the edge of a vehicle behind him.
+    /// Beside a riot tank, whose hull stands little lower than his head, the camera over the hull looked across it at
+    /// his head and shoulders, and the hull's edge hid the rest of him; from behind its tail the hull's corner hid him
+    /// from the hips down. A car, lower than his head,
     /// is looked down past as it should be: come in over its roof as he got in by its far door, the roof filled the
     /// foot of the picture. Where nowhere along the view shows him, the camera stays too.
     /// </summary>
