@@ -20,8 +20,8 @@ public sealed class ShipHull : Component
     /// <summary>How near the bottom the keel is when it runs on it.</summary>
     private const float KeelReach = 0.08f;
 
-    /// <summary>How hard sand or a slipway slows a keel that runs onto it bow first, in m/s².</summary>
-    private const float KeelGrip = 16f;
+    /// <summary>How hard a beach slows a keel that runs up it bow first, in m/s².</summary>
+    private const float KeelGrip = 30f;
 
     /// <summary>How much higher the bottom under the bow lies than under the stern where a beach rises ahead.</summary>
     private const float BeachRise = 0.05f;
@@ -96,7 +96,7 @@ public sealed class ShipHull : Component
     {
         foreach (var effect in WaterVFXList)
             ShowWaterEffect(effect);
-        if (IsAground)
+        if (IsBeached)
             Beach();
         if (!IsAfloat)
             return;
@@ -154,8 +154,8 @@ public sealed class ShipHull : Component
     private float KeelDepth(Transform above) => Depth(above.Position + Vector3.Down * cOMtoBottomDistance);
 
     /// <summary>
-    /// A hull driven onto the bottom ploughs into it and stops within a few lengths, where on its own it would slide on
-    /// far up the sand. Backing off, it comes away freely.
+    /// A hull driven up a beach ploughs into the sand and stops within a length or so, where on its own it would slide on
+    /// far up it. Backing off, or along the shallows, it comes away freely.
     /// </summary>
     private void Beach()
     {
