@@ -47,4 +47,34 @@ public sealed class AchievementCardsPlaythrough
         Assert.NotEqual(first.Icon, next.Icon.Sprite);
         Assert.True(game.Shows("+1 more"), "one more waits behind it");
     }
+
+    // A level won in the shop opened on the weapon in hand: the card comes up as he steps back into the city, and its
+    // key, pressed while it stands there, opens the achievements on it.
+    [Fact]
+    public void A_level_won_in_the_shop_leaves_a_card_whose_key_opens_the_achievements_on_it_back_in_the_city()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var info = achievements.GetAchievements().First();
+        game.Press(KeyTable.WeaponShop);
+        game.RunSeconds(1);
+        Assert.True(Time.Scale == 0, "the shop is open");
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(1);
+        for (var presses = 0; presses < 4 && Time.Scale == 0; presses++)
+        {
+            game.Press(Key.Escape);
+            game.RunSeconds(0.5f);
+        }
+        Assert.True(Time.Scale > 0, "the back key leads back to the city");
+
+        game.RunSeconds(2);
+        var card = Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        Assert.Equal(info.Icon, card.Icon.Sprite);
+        game.Press(ScreenProbe.KeyOf(card));
+        game.RunSeconds(0.5f);
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        Assert.True(view.IsOpened, "the card's key opens the achievements");
+        Assert.Equal(info.Type, view.SelectedType);
+    }
 }
