@@ -55,6 +55,10 @@ public sealed class KeyTableTests
             ("the weapon selector (**{0}**)", [KeyTable.WeaponSelector]),
             ("a slot by **{0}** to **{1}**", [KeyTable.SelectorSlots[0], KeyTable.SelectorSlots[^1]]),
             ("opens the shop on the weapon in hand by **{0}**", [KeyTable.SelectorShop]),
+            (
+                "the first answers **{0}** on its button and the second answers **{1}**",
+                [KeyTable.Press, KeyTable.SecondCard]
+            ),
             ("what it pays, and **{0}** starts it", [KeyTable.Press]),
             ("amber ring and **{0}** takes it", [KeyTable.Offer]),
             ("which **{0}** skips", [KeyTable.SkipTutorial]),
