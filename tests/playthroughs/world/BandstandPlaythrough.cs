@@ -1,5 +1,6 @@
 using Brightwater.Assets.Quests.Venues;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Experience;
@@ -102,6 +103,46 @@ public sealed class BandstandPlaythrough
         Assert.Equal(wins, game.Quests.IsQuestFinished(BandstandContent.QuestId));
         Assert.Equal(wins, thanked);
         Assert.True(stars == 0, $"the fight the band asked for drew {stars} wanted stars");
+    }
+
+    /// <summary>
+    /// The rowdies close on the hero together and strike from arm's length: none comes so near that his body
+    /// stands inside the hero's, whether the hero stands there or answers with his fists at the nearest of them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rowdies_fight_the_hero_from_arms_length_and_never_stand_inside_him(bool answers)
+    {
+        using var game = Playthrough.InEmptyCity(at: BandstandContent.Bandstand.Offset(0, 12));
+        game.TakeQuestAt(BandstandContent.Start.Position, BandstandContent.QuestId);
+        QuestPlay.HearTheCallOut(game);
+        WalkUp(game);
+        game.Until(() => TurfPlay.Enemies(game).Count > 0, within: 6, "the rowdies come");
+
+        var heroRadius = ((CapsuleCollider)game.Player.GetCurrentPlayerPresenter().GetMainCollider()).Radius;
+        var (closest, struck, end) = (float.PositiveInfinity, false, game.Clock.Seconds + 20);
+        while (game.Player.IsAlive() && game.Clock.Seconds < end)
+        {
+            var hero = game.Player.GetPlayerPosition();
+            var standing = TurfPlay.Enemies(game).Where(man => !man.Status.IsDead).ToList();
+            if (answers && standing.MinBy(man => Vector3.Distance(man.GetInstancePosition(), hero)) is { } nearest)
+            {
+                game.Track(() => nearest.Chest, 0.1f);
+                game.Press(Key.MouseLeft);
+            }
+            game.RunFrames(4);
+            hero = game.Player.GetPlayerPosition();
+            struck |= game.Player.GetPlayerHP() < game.Player.GetPlayerMaxHP();
+            foreach (var man in standing.Where(man => !man.Status.IsDead))
+            {
+                var apart = (man.GetInstancePosition() - hero).Flat.Length();
+                var bodies = heroRadius + ((CapsuleCollider)man.Presenter.GetMainCollider()!).Radius;
+                closest = Math.Min(closest, apart - bodies);
+            }
+        }
+        Assert.True(struck, "the rowdies reach him and strike");
+        Assert.True(closest >= 0, $"a rowdy's body came {-closest:F2} m inside the hero's");
     }
 
     /// <summary>Round the pond to the bandstand, the last stretch on foot.</summary>
