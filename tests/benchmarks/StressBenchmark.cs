@@ -61,6 +61,7 @@ public sealed class StressBenchmark : IBenchmark
         var (calls, triangles, drawing) = (0, 0, 0L);
         var (measured, largest, largestAt) = (0, 0L, -1);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
+        using var ledger = new CallLedger(device);
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
         var ownTime = ThreadClock.Now();
@@ -101,6 +102,12 @@ public sealed class StressBenchmark : IBenchmark
         report.Add("frame_ms_p99", Measure.Percentile(frames, 99));
         report.Add("draw_calls", calls, atMost: 600);
         report.Add("triangles", triangles, atMost: 250_000);
+        // What the busiest frames' calls and triangles went on, row by row in their own log.
+        if (ledger.MostCalls.Calls != calls || ledger.MostTriangles.Triangles != triangles)
+            Log.Error(
+                $"The calls' ledger counted {ledger.MostCalls} and {ledger.MostTriangles}, not the device's figures."
+            );
+        ledger.Save("stress");
 
         // The busiest frame counts, with its shadow maps.
         void Frame()
@@ -114,6 +121,7 @@ public sealed class StressBenchmark : IBenchmark
                 var frame = Graphics.Describe();
                 calls = Math.Max(calls, device.LastFrame.DrawCalls);
                 triangles = Math.Max(triangles, device.LastFrame.Triangles);
+                ledger.EndFrame();
                 return frame;
             });
             var afterFrame = GC.GetAllocatedBytesForCurrentThread();

@@ -6,6 +6,9 @@ using Silk.NET.OpenGL;
 
 namespace Brightwater.Desktop.Opengl;
 
+/// <summary>Told of a draw call as it is made: the first item that it draws, its triangles, and whether it draws a shadow map.</summary>
+public delegate void DrawCallSeen(in DrawItem first, int triangles, bool isShadowPass);
+
 /// <summary>Draws a sorted list, with one instanced call for each run of items that can share it.</summary>
 /// <param name="isSoftware">Whether the driver draws on the processor, as its device found at the start.</param>
 internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSoftware)
@@ -26,6 +29,9 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
 
     public int DrawCalls { get; set; }
     public int Triangles { get; set; }
+
+    /// <summary>Told of every call, for counting what a frame's calls and triangles are spent on.</summary>
+    public DrawCallSeen? CallSeen { get; set; }
 
     /// <param name="scene">The kinds of light that this view has.</param>
     public void Draw(DrawList list, RenderView view, ShaderFeatures scene) =>
@@ -65,7 +71,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             PointAtInstance(first);
             if (parts > 1)
             {
-                DrawParts(list, first, parts);
+                DrawParts(list, first, parts, isShadowPass);
                 count = parts;
                 continue;
             }
@@ -78,6 +84,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             );
             DrawCalls++;
             Count(item.IndexCount / 3 * count);
+            CallSeen?.Invoke(in item, item.IndexCount / 3 * count, isShadowPass);
         }
 
         gl.Disable(EnableCap.StencilTest);
@@ -112,7 +119,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
         return parts;
     }
 
-    private void DrawParts(DrawList list, int first, int parts)
+    private void DrawParts(DrawList list, int first, int parts, bool isShadowPass)
     {
         partCounts.Clear();
         partStarts.Clear();
@@ -135,6 +142,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             );
         DrawCalls++;
         Count(triangles);
+        CallSeen?.Invoke(in list[first], triangles, isShadowPass);
     }
 
     private static ShaderFeatures FeaturesOf(

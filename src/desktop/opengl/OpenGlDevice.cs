@@ -141,6 +141,13 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
     /// <summary>Of the last frame's 3D picture, shadows included.</summary>
     public (int DrawCalls, int Triangles) LastFrame => (world.Lists.DrawCalls, world.Lists.Triangles);
 
+    /// <summary>Told of each call of the 3D picture and its shadows as the drawing makes it, on the thread that draws.</summary>
+    public DrawCallSeen? CallSeen
+    {
+        get => world.Lists.CallSeen;
+        set => world.Lists.CallSeen = value;
+    }
+
     /// <summary>
     /// Shows the frame handed over last time, then hands over this one, which the driver draws while the game makes
     /// the next. A software driver thus fills the last of a frame's pixels beside the next frame's simulation instead
