@@ -83,8 +83,7 @@ public abstract class VehicleBlueprint
     {
         var root = new SceneObject("Vehicle") { Layer = Layers.Vehicle };
         root.Add(helper).Vehicle = root.Add(physicsRoot);
-        var body = root.AddChild("Body");
-        body.Show(Body);
+        root.AddChild("Body").Show(Body);
         AddHulls(root, helper);
         helper.Seats = CabinBuilder.Build(root, Seats, Steering);
         helper.Turrets = GunBuilder.Build(root, Guns);
@@ -96,18 +95,6 @@ public abstract class VehicleBlueprint
                 .Where(part => part.Material.Shading == Shading.Lit),
         ];
         helper.AllColliders = [.. root.GetAllInChildren<Collider>(includeInactive: true)];
-        helper.Dents = new()
-        {
-            Root = root.Transform,
-            Panels =
-            [
-                .. body.GetAll<MeshRenderer>(),
-                .. helper
-                    .Seats.Select(seat => seat.DoorJoint)
-                    .OfType<Transform>()
-                    .SelectMany(door => door.SceneObject.GetAllInChildren<MeshRenderer>()),
-            ],
-        };
         helper.AdditionalEffects = [LampBuilder.AddRunningLights(root, HeadLamps, TailLamps)];
         helper.BeaconLights = Beacons.Length > 0 ? LampBuilder.AddBeacon(root, Beacons) : null;
         helper.DamageParticlePoint = root.At("Engine", Engine).Transform;

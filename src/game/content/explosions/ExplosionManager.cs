@@ -8,7 +8,6 @@ using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Stats;
-using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
@@ -184,9 +183,6 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager
             {
                 hittedIds.Add(id);
                 explosions.Enqueue(new(id, initiatorID, closest, offset.Normalized, damage, force, blast));
-                // The hero's own blasts never hurt what he drives, so they do not dent it either.
-                if (!(isHeros && playerManager.IsCarIDPlayer(id)))
-                    collider.SceneObject.GetInParents<IDentedByBlasts>()?.Blast(closest, offset.Normalized, damage);
             }
         }
     }

@@ -71,9 +71,6 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
             return;
 
         vehicle.Status.CurrentHealth = Scalar.Clamp(HP + amount, 0f, MaxHP) / stretch;
-        // Mended to the full, it is as it came from the works.
-        if (HP >= MaxHP)
-            vehicle.Presenter.GetDents()?.Smooth();
         Show();
     }
 

@@ -39,9 +39,6 @@ public abstract class VehicleStatus
     public VehicleSit.DoorState[] DoorStates { get; set; } = [VehicleSit.DoorState.CLOSE, VehicleSit.DoorState.CLOSE];
     public Turret.TurretPosition[] TurretPositions { get; set; } = [];
 
-    /// <summary>What knocks have bent, kept for the next model that shows it.</summary>
-    public Dent[] Dents { get; set; } = [];
-
     /// <summary>Playback ids of the present owner's loops.</summary>
     public int SpecificProcessSoundID { get; set; } = NoSound;
     public int EngineSoundID { get; set; } = NoSound;
@@ -103,8 +100,6 @@ public abstract class VehicleStatus
                 physical.GetRigidBody().Velocity,
                 physical.GetRigidBody().AngularVelocity
             );
-        if (presenter.GetDents() is { } dents)
-            Dents = [.. dents.Taken];
         if (presenter.GetAllTurrets() is { Length: > 0 } turrets)
             TurretPositions = Array.ConvertAll(turrets, turret => turret.CurrentPosition);
         turretsWasSaved = true;
@@ -128,7 +123,6 @@ public abstract class VehicleStatus
                 LastVelocity,
                 LastAngularVelocity
             );
-        presenter.GetDents()?.Show(Dents);
         var turrets = presenter.GetAllTurrets();
         for (var i = 0; turretsWasSaved && i < Math.Min(turrets.Length, TurretPositions.Length); i++)
             turrets[i].CurrentPosition = TurretPositions[i];

@@ -51,9 +51,6 @@ public abstract class VehicleModelHelper : Component
     public TurretParts Turrets { get; set; } = new();
     public SceneObject[] AdditionalEffects { get; set; } = [];
 
-    /// <summary>What knocks have bent; a model without panels, as a wreck's, takes no dents.</summary>
-    public BodyDents Dents { get; set; } = new();
-
     public bool IsDropRagdollCollider(Collider collider) => Array.IndexOf(DropRagdollColliders, collider) >= 0;
 
     public void ApplyColorToModel(VehiclePalette palette)

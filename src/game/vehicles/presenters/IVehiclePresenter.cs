@@ -33,9 +33,6 @@ public interface IVehiclePresenter : IInitable, IWithID, ICollisionEnter
     /// <summary>The driver's comes first.</summary>
     VehicleSit[] GetSeats();
 
-    /// <summary>None while the shell holds no model.</summary>
-    BodyDents? GetDents();
-
     /// <summary>What goes back to the pool.</summary>
     SceneObject GetRootObject();
     Transform GetDamageParticlePoint();
@@ -64,13 +61,6 @@ public interface IVehiclePresenter : IInitable, IWithID, ICollisionEnter
     void SetBeaconLightInWater(bool inWater);
     bool IsBeaconLightInWater();
     void SetBeaconSpeedRatio(float speed);
-}
-
-/// <summary>A body that a blast beside it bends in, as a knock that hurt it as much would.</summary>
-public interface IDentedByBlasts
-{
-    /// <param name="away">From the blast towards the point.</param>
-    void Blast(Vector3 point, Vector3 away, float damage);
 }
 
 /// <summary>Something with a rigid body.</summary>

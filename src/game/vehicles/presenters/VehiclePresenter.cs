@@ -19,7 +19,7 @@ public sealed class VehicleSource : BaseSource
 }
 
 /// <summary>A pooled shell that holds one vehicle's model, works its doors and beacon, and reports its collisions.</summary>
-public abstract class VehiclePresenter : Behaviour, IVehiclePresenter, IDentedByBlasts
+public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
 {
     private readonly CollisionEnterFilter collisionEnterFilter = new();
     private IPoolManager poolManager = null!;
@@ -95,18 +95,14 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter, IDentedBy
         helper.Turrets.Setup(null);
         RouteCollisionsTo(null);
         helper.ResetDetachParts();
-        helper.Dents.Smooth();
         poolManager.ReturnToPool(helper.SceneObject);
         VehicleModelInstance = null;
     }
 
     public void OnContact(Collision collision)
     {
-        if (
-            VehicleModelInstance is { } helper
-            && collisionEnterFilter.Send(ID, collision.Collider.EntityId(), collision, universalDialer)
-        )
-            helper.Dents.Take(collision);
+        if (VehicleModelInstance is not null)
+            collisionEnterFilter.Send(ID, collision.Collider.EntityId(), collision, universalDialer);
     }
 
     public abstract VehicleParent GetVehicleParent();
@@ -124,11 +120,6 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter, IDentedBy
     public SceneObject GetRootObject() => SceneObject;
 
     public VehicleSit[] GetSeats() => VehicleModelInstance?.Seats ?? [];
-
-    public BodyDents? GetDents() => VehicleModelInstance?.Dents;
-
-    public void Blast(Vector3 point, Vector3 away, float damage) =>
-        VehicleModelInstance?.Dents.Blast(point, away, damage);
 
     public Transform GetDamageParticlePoint() => VehicleModelInstance?.DamageParticlePoint ?? Transform;
 

@@ -38,8 +38,7 @@ public sealed class CollisionEnterFilter
         ignoreColliders.UnionWith(colliders?.OfType<Collider>() ?? []);
     }
 
-    /// <returns>Whether it was reported.</returns>
-    public bool Send(int id, int otherID, Collision collision, IUniversalDialer universalDialer)
+    public void Send(int id, int otherID, Collision collision, IUniversalDialer universalDialer)
     {
         if (Time.PhysicsNow > lastFixedTime)
         {
@@ -49,11 +48,10 @@ public sealed class CollisionEnterFilter
 
         var root = collision.Transform.Root;
         if (TouchesIgnoredCollider(collision) || lastContacts.Contains(root))
-            return false;
+            return;
 
         lastContacts.Add(root);
         universalDialer.Dial<ICollisionEnterManager>(id).CollisionEnter(id, otherID, collision);
-        return true;
     }
 
     private bool TouchesIgnoredCollider(Collision collision)

@@ -137,27 +137,6 @@ public sealed class VehicleDamageTest : DrivingScene
         Mocked<ICameraManager>().Received(1).Shake(Arg.Is<float>(strength => strength > 0.4f));
     }
 
-    [Fact]
-    public void A_Crash_Bends_The_Car_And_Only_A_Full_Repair_Straightens_It()
-    {
-        PhysicsProps.Block(new(0f, 3f, 40f), new(60f, 6f, 1f));
-        TakeTheWheel();
-        var body = Vehicle.GetDents()!.Panels[0];
-        var made = body.Mesh;
-
-        Input(InputType.VerticalMove, 1f);
-        Until(() => Status.CurrentHealth < Status.MaxHealth, within: 10f, "the car hits the wall");
-        Input(InputType.VerticalMove, 0f);
-        WaitSeconds(0.5f);
-        Assert.NotSame(made, body.Mesh);
-
-        CarActor.RepairVehicle((Status.MaxHealth - Status.CurrentHealth) / 2f);
-        Assert.NotSame(made, body.Mesh);
-        CarActor.RepairVehicle(Status.MaxHealth);
-        Assert.Same(made, body.Mesh);
-        Assert.Empty(Vehicle.GetDents()!.Taken);
-    }
-
     [Theory]
     [InlineData(Moto, 8f)]
     [InlineData(Moto, 90f)]

@@ -4,8 +4,6 @@ using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Player.Hero;
-using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -56,32 +54,6 @@ public sealed class ExplosionManagerTest : BaseLoadSceneForTest
         Assert.Equal(Layers.Prop, own.SceneObject.Layer);
     }
 
-    [Fact]
-    public void A_Blast_Bends_What_It_Reaches_But_Not_The_Car_The_Hero_Drives_When_The_Blast_Is_His()
-    {
-        const int Hero = 1000;
-        Mocked<IPlayerManager>().GetPlayerID().Returns(Hero);
-        Mocked<IPlayerManager>().IsCarIDPlayer(2).Returns(true);
-        LoadScene();
-        var near = TestExplodableObject.Place(1, new Vector3(0, 0, 3)).Add<Panels>();
-        var his = TestExplodableObject.Place(2, new Vector3(0, 0, -3)).Add<Panels>();
-        var far = TestExplodableObject.Place(3, new Vector3(0, 0, 40)).Add<Panels>();
-        var explosions = Bean<IExplosionManager>();
-
-        explosions.InitExplosion(Hero, ExplosionType.Car, Vector3.Zero, []);
-        RunFrames();
-        Assert.Equal((1, 0, 0), (near.Blasts.Count, his.Blasts.Count, far.Blasts.Count));
-        Assert.True(
-            Vector3.Dot(near.Blasts[0].Away, Vector3.Forward) > 0.99f,
-            $"It bent it towards {near.Blasts[0].Away}."
-        );
-
-        // Anyone else's blast bends the hero's car as it bends any other.
-        explosions.InitExplosion(RuntimeIDUtils.NoEntity, ExplosionType.Car, Vector3.Zero, []);
-        RunFrames();
-        Assert.Equal((2, 1, 0), (near.Blasts.Count, his.Blasts.Count, far.Blasts.Count));
-    }
-
     protected override void Build(SceneContext scene) => scene.AddBean(CombatFeature.NewExplosionManager());
 
     private static Body Loose(Vector3 position)
@@ -89,13 +61,5 @@ public sealed class ExplosionManagerTest : BaseLoadSceneForTest
         var ball = PhysicsProps.Ball(position, 0.5f);
         (ball.UseGravity, ball.SceneObject.Layer) = (false, Layers.Prop);
         return ball;
-    }
-
-    /// <summary>The panels of a body, which only note the blasts that would bend them.</summary>
-    private sealed class Panels : Component, IDentedByBlasts
-    {
-        public List<(Vector3 Point, Vector3 Away, float Damage)> Blasts { get; } = [];
-
-        public void Blast(Vector3 point, Vector3 away, float damage) => Blasts.Add((point, away, damage));
     }
 }
