@@ -120,9 +120,14 @@ public sealed class GameStatisticsManager
             return;
         }
 
+        // A man run over was struck by the car, not by what the hero holds at the wheel: his fists there made every
+        // road kill a bare-handed knockout as well, and paid the bare-knuckle achievement for fights never fought.
         if (data.PlayerVehicleKill)
+        {
             Count(GameStatisticsType.KillPeopleOnVehicle);
-        else if (data.WeaponType == WeaponType.Range)
+            return;
+        }
+        if (data.WeaponType == WeaponType.Range)
             Count(GameStatisticsType.KillPeopleWithGun);
         else if (data.WeaponType is WeaponType.Grenade or WeaponType.Projectile)
             Count(GameStatisticsType.KillPeopleWithExplosion);

@@ -86,19 +86,30 @@ public sealed class GameStatisticsManagerTest : SavingCheck
     [InlineData(false, 0)]
     public void A_cop_counts_once_and_only_when_the_player_kills_him(bool isPlayerKill, float expected)
     {
-        var receiver = Bean<GameStatisticsManager>();
-        receiver.ReceiveEvent(
-            new HitNPCContainer(1, 2, 0, 100, FractionType.Police, default, isPlayerKill)
-            {
-                NPCWasDie = true,
-                NPCisCop = true,
-                WeaponName = "No record",
-            }
-        );
+        Kill(Death(FractionType.Police, isPlayerKill) with { NPCisCop = true, WeaponName = "No record" });
 
         Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillCops));
         Assert.Equal(expected, Statistics.GetRate(GameStatisticsType.KillPeopleWithMeleeWeapon));
     }
+
+    // A man run over is a road takedown whatever the hero holds: with his fists "in hand" at the wheel four road kills
+    // also read as four bare-handed knockouts, and paid the bare-knuckle achievement for fights never fought.
+    [Theory]
+    [InlineData("Weapon/Melee/Fist", GameStatisticsType.KillPeopleHandToHand)]
+    [InlineData("No record", GameStatisticsType.KillPeopleWithMeleeWeapon)]
+    public void A_man_run_over_counts_only_as_a_road_takedown(string inHand, GameStatisticsType notCounted)
+    {
+        Kill(Death(FractionType.Civilian, isPlayerKill: true) with { PlayerVehicleKill = true, WeaponName = inHand });
+
+        Assert.Equal(1, Statistics.GetRate(GameStatisticsType.KillPeople));
+        Assert.Equal(1, Statistics.GetRate(GameStatisticsType.KillPeopleOnVehicle));
+        Assert.Equal(0, Statistics.GetRate(notCounted));
+    }
+
+    private static HitNPCContainer Death(FractionType fraction, bool isPlayerKill) =>
+        new(1, 2, 0, 100, fraction, default, isPlayerKill) { NPCWasDie = true };
+
+    private void Kill(HitNPCContainer death) => Bean<GameStatisticsManager>().ReceiveEvent(death);
 
     protected override void Build(SceneContext scene)
     {
