@@ -57,7 +57,7 @@ public sealed class DroneAbilityController : BaseAbility<DroneAbilityParametrs>
         if (
             shootInput
             && weaponConfig.Weapon is IRangeWeapon gun
-            && Time.Now - weaponConfig.LastShootTime > ShotUtils.GetAttackDelay(gun)
+            && ShotUtils.HasAttackDelayPassed(gun, Time.Now - weaponConfig.LastShootTime)
         )
             Shoot(drone);
         else if (Time.Now >= shootStateEnd)

@@ -80,7 +80,7 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         return weaponConfig.Weapon is IRangeWeapon gun
             && IsDrawn(weaponConfig, now)
             && IsLoaded(weaponConfig, gun, now)
-            && now - weaponConfig.LastShootTime > ShotUtils.GetAttackDelay(gun);
+            && ShotUtils.HasAttackDelayPassed(gun, now - weaponConfig.LastShootTime);
     }
 
     public bool TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset)

@@ -73,20 +73,37 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
         Assert.Equal([4, 5], hits.Select(hit => hit.Target).Distinct().Order());
     }
 
+    // A gun held on the trigger fires each time its delay has passed, so a second that opens with a shot holds the
+    // rate rounded up, and a shot at its close is the next second's: 2.5 a second fires at 0, 0.4 and 0.8 s, 7.5 a
+    // second eight times, and 0.5 a second once. On a clock stepped by exactly one delay every step must find it ready;
+    // on the physics steps' clock a delay of whole steps must not wait one step more.
     [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    [InlineData(8)]
-    public void FireRateTest(int fireRate)
+    [InlineData(2f, 0f, 1f, 2)]
+    [InlineData(5f, 0f, 1f, 5)]
+    [InlineData(8f, 0f, 1f, 8)]
+    [InlineData(2.5f, 0f, 1f, 3)]
+    [InlineData(7.5f, 0f, 1f, 8)]
+    [InlineData(0.5f, 0f, 1f, 1)]
+    [InlineData(5f, 0.02f, 10f, 50)]
+    [InlineData(10f, 0.02f, 10f, 100)]
+    [InlineData(2.5f, 0.02f, 10f, 25)]
+    public void FireRateTest(float fireRate, float clockStep, float seconds, int shots)
     {
         AddTarget(0, Vector3.Forward * 5f);
-        FireForASecond(Gun(fireRate));
+        var gun = Gun(fireRate, clip: 200);
+        var delay = 1f / fireRate;
+        // Long after the gun was drawn, so that the slowest is ready when the count opens.
+        var (start, step) = (10f, clockStep > 0f ? clockStep : delay);
+        // The second's close is left out within the clock's rounding.
+        for (var pass = 0; pass * step < seconds - 1e-4f; pass++)
+        {
+            time = start + pass * step;
+            if (manager.IsAvailableToShoot(gun))
+                Shoot(gun, Vector3.Forward);
+        }
 
-        Assert.Equal(fireRate, hits.Count);
-        Assert.All(
-            hits.Zip(hits.Skip(1)),
-            pair => Assert.Equal(1f / fireRate, pair.Second.Time - pair.First.Time, 0.01f)
-        );
+        Assert.Equal(shots, hits.Count);
+        Assert.All(hits.Zip(hits.Skip(1)), pair => Assert.Equal(delay, pair.Second.Time - pair.First.Time, 0.001f));
     }
 
     [Theory]

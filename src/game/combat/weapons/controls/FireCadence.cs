@@ -7,14 +7,11 @@ namespace Brightwater.Game.Combat.Weapons.Controls;
 /// <summary>When a gun last fired, and when it may again.</summary>
 internal sealed class FireCadence(RangedResultingWeapon weapon, ITimeManager time)
 {
-    /// <summary>Keeps rounding from putting a shot off by a whole physics step.</summary>
-    private const float TimeTolerance = 0.001f;
-
     private float lastShootTime;
     private float nextShotTime;
 
     public float SinceLastShot => MathF.Max(time.GetTime() - lastShootTime, 0);
-    public bool IsWaiting => time.GetTime() < nextShotTime - TimeTolerance;
+    public bool IsWaiting => time.GetTime() < nextShotTime - ShotUtils.FireTimeTolerance;
 
     /// <summary>A gun just drawn waits as if it had fired, so that changing weapons is no way to shoot faster.</summary>
     public void Restart()

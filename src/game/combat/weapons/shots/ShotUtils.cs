@@ -25,7 +25,17 @@ public static class ShotUtils
     /// <summary>The share of the kick that is left when the recovery time is up.</summary>
     private const float KickLeftAtRecovery = 0.1f;
 
+    /// <summary>Keeps the clock's rounding from putting a shot off by a whole step.</summary>
+    public const float FireTimeTolerance = 0.001f;
+
     public static float GetAttackDelay(IRangeWeapon weapon) => 1 / weapon.FireRate;
+
+    /// <summary>
+    /// A gun may fire again once its delay has passed, within the clock's rounding: waiting for more than the delay, a
+    /// gun of five shots a second on steps of a fiftieth lost a step whenever the clock fell a hair short of the tenth.
+    /// </summary>
+    public static bool HasAttackDelayPassed(IRangeWeapon weapon, float sinceLastShot) =>
+        sinceLastShot >= GetAttackDelay(weapon) - FireTimeTolerance;
 
     public static float GetRechargeTime(IRangeWeapon weapon) => 1 / weapon.ReloadSpeed;
 
