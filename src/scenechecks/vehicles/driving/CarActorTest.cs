@@ -28,6 +28,29 @@ public sealed class CarActorTest : DrivingScene
         Mocked<ICameraManager>().Received(1).SetFollowTarget(Vehicle.Transform, false);
     }
 
+    [Fact]
+    public void CarActor_Camera_Set_FollowTarget()
+    {
+        TakeTheWheel();
+        WaitSeconds(1f);
+        Assert.Same(Vehicle.Transform, Camera.TargetLookAt);
+        AssertOrbited();
+
+        Input(InputType.VerticalMove, 1f);
+        WaitSeconds(3f);
+        Assert.True(Vehicle.GetPosition().Z > 15f, $"the car has only reached {Vehicle.GetPosition()}");
+        AssertOrbited();
+
+        // Behind the car, a little above it, within its reach, and looking at it.
+        void AssertOrbited()
+        {
+            var sight = Vehicle.Transform.Position - Camera.Transform.Position;
+            Assert.InRange(sight.Length(), Camera.DistanceMin, Camera.DistanceMax);
+            Assert.InRange(Vector3.Dot(sight.Normalized, Camera.Transform.Forward), 0.999f, 1.001f);
+            Assert.True(sight.Z > 0f && sight.Y < 0f, $"the camera sees the car along {sight}");
+        }
+    }
+
     [Theory]
     [InlineData(Car, 0, 1, 0, 30)]
     [InlineData(Car, 0, -1, 0, -14)]

@@ -46,6 +46,16 @@ public abstract class DrivingScene : BaseLoadSceneForTest
         Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
         Mocked<IGameConditionManager>().IsCarAccelerationAllowed().Returns(true);
         Mocked<ICameraManager>().GetGameCameraRotation().Returns(Quaternion.Identity);
+        Camera = new SceneObject("Camera").Add(new CameraDefault { Distance = 6f });
+        Camera.Transform.Position = new(0f, 3f, -8f);
+        Mocked<ICameraManager>()
+            .WhenForAnyArgs(cameras => cameras.SetFollowTarget(null, false))
+            .Do(call =>
+            {
+                if (!call.ArgAt<bool>(1))
+                    Camera.TargetLookAt = call.ArgAt<Transform?>(0);
+            });
+        Mocked<ICameraManager>().GetGameCameraTransform().Returns(_ => Camera.Transform);
         Mocked<IPlayerWeaponManager>().GetWeapons(default, null!).ReturnsForAnyArgs([]);
         Mocked<IDestroyedVehiclesManager>()
             .DestroyVehicle(null!)
@@ -59,6 +69,9 @@ public abstract class DrivingScene : BaseLoadSceneForTest
     }
 
     protected ComplexPlayerPresenter Hero { get; }
+
+    /// <summary>The camera that the driving actor points at its vehicle.</summary>
+    protected CameraDefault Camera { get; }
     protected CarStatus Status { get; private set; } = null!;
     protected ICarPlayerActor CarActor => Bean<ICarPlayerActor>();
     protected ITrafficManager Traffic => Mocked<ITrafficManager>();
