@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
@@ -78,6 +79,56 @@ public sealed class DeliveryPlaythroughs
         game.RunSeconds(1.5f);
         game.GetIn();
         Assert.Equal(1, thefts.GetRate(GameStatisticsType.TheftVehicle));
+    }
+
+    // A vehicle bought is his for good, and a delivery lasts only while the vehicle is out in the city: closed and
+    // started again, the game has it still his and no longer out there, so that he orders it again for the delivery
+    // price alone, and not for its price.
+    [Fact]
+    public void A_vehicle_bought_and_delivered_is_still_his_after_a_restart_and_is_brought_again_for_its_delivery()
+    {
+        const string Sports = "Vehicle/Car/SportCar1";
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var storage = game.Bean<IStorageManager>();
+        storage.Money = 40_000;
+        var first = Deliver(game, Sports, buy: true);
+        Assert.Equal(10_000, storage.Money);
+        var traffic = game.Bean<TrafficManager>();
+        var (car, landed) = (traffic.Find(first)!, traffic.Find(first)!.Position);
+        game.Player.TeleportPlayer(car.Presenter.GetSeats()[0].OpenPosition.Position, Quaternion.Identity);
+        game.RunSeconds(0.5f);
+        game.GetIn();
+        game.Hold(Key.W, 2);
+        Assert.True(Vector3.Distance(landed, game.Ride.Position) > 3, "he has driven it");
+        game.GetOut();
+
+        game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        storage = game.Bean<IStorageManager>();
+        Assert.True(storage.IsItemBought(Sports));
+        Assert.Equal(10_000, storage.Money);
+        Assert.True(game.Bean<IVehicleDeliveryManager>().IsCanOrderVehicle(Sports), "none of it is out in the city");
+
+        Deliver(game, Sports, buy: false);
+        Assert.Equal(5_000, storage.Money);
+    }
+
+    /// <summary>Buys the vehicle in the shop if asked, has it delivered, and returns its id once it has landed.</summary>
+    private static int Deliver(Playthrough game, string vehicle, bool buy)
+    {
+        var id = 0;
+        game.Bean<IVehicleDeliveryManager>().AddListener<VehicleBookedEvent>(booking => id = booking.VehicleId);
+        ShopVerbs.OpenShop(game);
+        ShopVerbs.OpenTab(game, "SaleableVehicle");
+        ShopVerbs.OpenItem(game, vehicle);
+        if (buy)
+            game.Click("ShopBuy");
+        game.Click("Deliver");
+        game.Until(() => id != 0, within: 2, "the vehicle is on its way");
+        var traffic = game.Bean<TrafficManager>();
+        game.Until(() => traffic.IsContainsParentId(id), within: 10, "it has landed");
+        game.RunSeconds(1);
+        return id;
     }
 
     [Fact]
