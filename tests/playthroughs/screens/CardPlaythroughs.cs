@@ -401,6 +401,34 @@ public sealed class CardPlaythroughs
         Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(news));
     }
 
+    // Leaving for another game mode and coming back loads the mission's HUD again: news that had had its glance came
+    // up once more for a whole glance with nothing new to tell. A new level is news again.
+    [Fact]
+    public void News_that_has_had_its_glance_stays_away_when_the_mission_is_loaded_again_until_there_is_more_news()
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        var achievements = game.Bean<IAchievementManager>();
+        var statistics = game.Bean<IGameStatisticsManager>();
+        var info = achievements.GetAchievements().First(record => record.Levels.Length >= 2);
+        statistics.SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(1);
+        var news = Assert.Single(cards.Notifications).Id;
+        Assert.Contains(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+        game.RunSeconds(HudGlance);
+        Assert.Empty(ScreenProbe.Shown<NotificationCard>());
+
+        game.ReloadMission();
+        game.RunSeconds(1);
+        Assert.Contains(news, cards.Notifications.Select(card => card.Id));
+        Assert.Empty(ScreenProbe.Shown<NotificationCard>());
+
+        statistics.SendSimpleEvent(info.Type, (int)(info.Levels[1].Rate - info.Levels[0].Rate));
+        game.RunSeconds(1);
+        Assert.Equal(2, achievements.GetCurrentLevelByType(info.Type));
+        Assert.Contains(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+    }
+
     // News waited out a whole drive across the city; a drive or a flight alone holds it back no longer, and it stands
     // where it hides none of the vehicle's controls, its key working as on foot.
     [Theory]

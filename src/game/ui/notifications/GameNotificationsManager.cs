@@ -25,6 +25,9 @@ public sealed class GameNotificationsManager
 
     /// <summary>When each card that was sent for a time is taken away, by its id.</summary>
     private readonly Dictionary<int, float> endings = [];
+
+    /// <summary>When each card was first put in sight since it was last sent, by its id.</summary>
+    private readonly Dictionary<int, float> seenAt = [];
     private int lastId;
 
     public EventController<GameNotificationsChangedEvent, GameNotificationsEventParameters> Events { get; } = new();
@@ -43,6 +46,7 @@ public sealed class GameNotificationsManager
             notification.Id = lastId + 1;
         lastId = Math.Max(lastId, notification.Id);
         notification.SentAt = Time.Now;
+        seenAt.Remove(notification.Id);
 
         // A card sent again brings news, such as a challenge won on the card that counted it, so it comes first among
         // its equals as a new card does.
@@ -85,11 +89,20 @@ public sealed class GameNotificationsManager
         var card = cards[index];
         cards.RemoveAt(index);
         endings.Remove(id);
+        seenAt.Remove(id);
         card.RemoveCallback?.Invoke();
         Announce();
     }
 
     public bool IsListed(int id) => IndexOf(id) >= 0;
+
+    public float? SeenAt(int id) => seenAt.TryGetValue(id, out var at) ? at : null;
+
+    public void See(int id)
+    {
+        if (IsListed(id))
+            seenAt.TryAdd(id, Time.Now);
+    }
 
     public void PressNotificationButton(int id)
     {

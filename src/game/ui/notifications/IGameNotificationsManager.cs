@@ -30,6 +30,15 @@ public interface IGameNotificationsManager
     /// <summary>Whether the card with this id is still kept, shown or waiting.</summary>
     bool IsListed(int id);
 
+    /// <summary>
+    /// When the card with this id was first put in sight since it was last sent, or null while it has not been. It is
+    /// kept with the cards, so that a HUD made again, as the mission is loaded again, knows what was already seen.
+    /// </summary>
+    float? SeenAt(int id);
+
+    /// <summary>Notes that the card with this id is in sight now, unless it has been since it was last sent.</summary>
+    void See(int id);
+
     void PressNotificationButton(int id);
 
     /// <summary>The text of a card's timer for the seconds left.</summary>

@@ -40,12 +40,6 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
 
     private readonly List<(GameNotification Card, int Waiting)> shown = [];
 
-    // When each card of news was first put in sight since it was sent, by its id: its glance runs from then, so that
-    // news that waited for room or for calm is still seen for as long.
-    private readonly Dictionary<int, float> seenAt = [];
-    private readonly List<int> forgotten = [];
-    private const int MostRemembered = 64;
-
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
     /// <summary>
@@ -424,30 +418,13 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
         return false;
     }
 
-    private bool IsInSight(GameNotification notification) =>
-        seenAt.TryGetValue(notification.Id, out var at) && at >= notification.SentAt;
+    // News is in sight from the first layout that put it there since it was sent; its glance runs from then, so that
+    // news that waited for room or for calm is still seen for as long.
+    private bool IsInSight(GameNotification notification) => notificationsManager.SeenAt(notification.Id) is not null;
 
-    private float SeenAt(GameNotification notification) => IsInSight(notification) ? seenAt[notification.Id] : Time.Now;
+    private float SeenAt(GameNotification notification) => notificationsManager.SeenAt(notification.Id) ?? Time.Now;
 
-    private void See(GameNotification notification)
-    {
-        if (IsInSight(notification))
-            return;
-        if (seenAt.Count >= MostRemembered)
-            Forget();
-        seenAt[notification.Id] = Time.Now;
-    }
-
-    // Lets go of the cards that have left the list.
-    private void Forget()
-    {
-        forgotten.Clear();
-        foreach (var id in seenAt.Keys)
-            if (!notificationsManager.IsListed(id))
-                forgotten.Add(id);
-        foreach (var id in forgotten)
-            seenAt.Remove(id);
-    }
+    private void See(GameNotification notification) => notificationsManager.See(notification.Id);
 
     private void MarkStale(GameNotificationsEventParameters _) => isStale = true;
 
