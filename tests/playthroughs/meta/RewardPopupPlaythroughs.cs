@@ -1,9 +1,12 @@
+using System.Globalization;
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Meta;
@@ -73,6 +76,39 @@ public sealed class RewardPopupPlaythroughs
         );
         game.RunFrames(2);
         ArrowsOnlyWhenATileIsOutOfSight(view, expectScrolling: true);
+    }
+
+    // The money is granted as the window opens, and the purse over it showed the whole sum while the tile still
+    // counted it up. It climbs with the tile, and closed early, the window holds none of it back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_purse_climbs_with_the_reward_window_s_count_and_shows_the_whole_sum_once_it_closes(bool closedEarly)
+    {
+        const string money = "Currency/Money";
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        var storage = game.Bean<IStorageManager>();
+        var purse = ScreenProbe.Shown<CounterLabel>().Single(counter => counter.ItemName == money).Label;
+        var before = storage.GetItemCount(money);
+        Assert.InRange(before, 0, 8_000);
+        Assert.Equal(before.FormatNumber(), purse.Text);
+
+        storage.ChangeItemCount(money, 1500);
+        var popup = (MenuRewardView)game.Bean<IMenuRewardView>();
+        popup.Open(Items(game, (money, 1500)));
+        game.RunSeconds(0.4f);
+        // No further on than the tile has counted, and on its way.
+        var counted = int.Parse(popup.Tiles[0].AmountLabel.Text.TrimStart('+'), CultureInfo.InvariantCulture);
+        Assert.InRange(counted, 1, 1499);
+        Assert.InRange(int.Parse(purse.Text, CultureInfo.InvariantCulture), before + 1, before + counted);
+        if (closedEarly)
+            game.Press(Key.Enter);
+        else
+            game.RunSeconds(0.7f);
+        game.RunSeconds(1);
+        Assert.Equal((before + 1500).FormatNumber(), purse.Text);
     }
 
     // The arrows stand for a strip that scrolls: shown exactly while a tile lies past either end of it.

@@ -5,13 +5,18 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 
 namespace Brightwater.Game.Meta.Rewards;
 
-/// <summary>The reward pop-up that every screen shows its rewards in: a row of tiles under a title.</summary>
-public abstract class BaseRewardView : BaseView, IRewardView
+/// <summary>
+/// The reward pop-up that every screen shows its rewards in: a row of tiles under a title. The money and gems its
+/// tiles are still counting up are on their way to the purse, which climbs with them: it had shown the whole sum
+/// while the window was still counting it up. Closed, the window holds nothing back.
+/// </summary>
+public abstract class BaseRewardView : BaseView, IRewardView, IMoneyOnItsWay
 {
     [Inject]
     private IPoolManager poolManager = null!;
@@ -69,6 +74,17 @@ public abstract class BaseRewardView : BaseView, IRewardView
         ScrollRect?.JumpTo(0);
     }
 
+    public int OnItsWay(string itemName)
+    {
+        if (!IsOpened)
+            return 0;
+        var left = 0;
+        foreach (var tile in rewardItemViews)
+            if (tile.ItemName == itemName)
+                left += tile.StillToCount;
+        return left;
+    }
+
     public void ShowNotDoubled() => NotDoubledLine?.SetActive(true);
 
     public void Open(List<RewardItem> items, string message)
@@ -86,6 +102,7 @@ public abstract class BaseRewardView : BaseView, IRewardView
     {
         var tile = poolManager.GetFromPool(TileTemplate);
         tile.Setup(item.Icon, item.Amount, item.IsPlural, item.TitleKey);
+        tile.ItemName = item.ItemName;
         tile.SceneObject.Transform.SetParent(ContentHolder.Transform, keepWorld: false);
         rewardItemViews.Add(tile);
     }

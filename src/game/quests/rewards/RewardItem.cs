@@ -8,6 +8,9 @@ public sealed class RewardItem
     public Sprite? Icon { get; set; }
     public int Amount { get; set; }
 
+    /// <summary>The item or currency granted, by its content name; empty where the entry names none.</summary>
+    public string ItemName { get; set; } = "";
+
     /// <summary>The key of what was won, such as a weapon's or a currency's title; empty where none is known.</summary>
     public string TitleKey { get; set; } = "";
     public bool IsWeaponReward { get; set; }

@@ -17,6 +17,7 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
         {
             Icon = IconOf(record),
             Amount = reward.Count,
+            ItemName = reward.RewardName,
             TitleKey = TitleOf(record),
             IsPlural = record is AmmoInfo or ItemInfo or CurrencyInfo,
             IsWeaponReward = record is WeaponInfo or AmmoInfo,
@@ -32,6 +33,7 @@ public sealed class RewardConvertor(IDatabaseManager databaseManager)
         {
             Icon = IconOf(record),
             Amount = reward.Count,
+            ItemName = reward.RewardName,
             TitleKey = TitleOf(record),
             IsPlural = true,
             DescriptionKey = !fillDescription && record is ShopItemInfo goods ? goods.DescriptionKey : "",

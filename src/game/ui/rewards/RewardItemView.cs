@@ -36,6 +36,14 @@ public sealed class RewardItemView : Behaviour
     public int Amount => amount;
     public bool IsPlural => isPlural;
 
+    /// <summary>What the tile grants, by its content name; empty where it names nothing.</summary>
+    [field: NotCopied]
+    public string ItemName { get; set; } = "";
+
+    /// <summary>How much of the amount the tile has still to count up to.</summary>
+    public int StillToCount =>
+        isPlural && animateTime > 0f ? Scalar.RoundToInt(Scalar.Clamp(animateTime, 0f, 1f) * (amount - oldAmount)) : 0;
+
     /// <summary>
     /// Shows a reward. A plural one counts up from nothing to its amount, as a window that grants it does; a panel that
     /// only says what something pays gives <paramref name="countUp"/> false and shows the amount from the first frame.
