@@ -1,7 +1,10 @@
 using System.Globalization;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
+using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Statistics;
+using static Brightwater.UnitTests.Meta.ProgressRows;
 
 namespace Brightwater.UnitTests.Meta;
 
@@ -70,6 +73,52 @@ public sealed class ProgressLevelTests
         Assert.Equal(status, task.Status);
         Assert.Equal(status, new DailyTaskSaveData(task).Status);
         Assert.Equal(expected, new DailyTaskSaveData(task).Progress);
+    }
+
+    // A row's bar is the count done over the goal, and full only at the goal; a goal under 1 leaves it empty. An
+    // achievement past its last threshold shows that threshold reached, not its whole count.
+    [Theory]
+    [InlineData("task", 37, 50, "37/50", 0.74f, false)]
+    [InlineData("task", 49, 50, "49/50", 0.98f, false)]
+    [InlineData("task", 50, 50, "50/50", 1f, true)]
+    [InlineData("task", 3, 0, "3/0", 0f, false)]
+    [InlineData("achievement", 37, 50, "37/50", 0.74f, false)]
+    [InlineData("achievement", 25_020, 100, "100/100", 1f, true)]
+    [InlineData("achievement", 100, 100, "100/100", 1f, true)]
+    [InlineData("achievement", 0, 10, "0/10", 0f, false)]
+    public void A_rows_bar_is_the_count_over_the_goal_and_full_only_at_it(
+        string row,
+        int count,
+        int goal,
+        string label,
+        float fill,
+        bool full
+    )
+    {
+        ProgressRowView view =
+            row == "task"
+                ? Row(new DailyTaskItemView { TaskNameText = Widget<UiText>() })
+                : Row(new AchievementPanel { AchievementNameText = Widget<UiText>() });
+        (view.BaseColor, view.FullColor) = (Color.Gray, Color.Green);
+        if (view is DailyTaskItemView task)
+            task.SetProgress(count, goal, "Jumping", DailyTaskStatus.Open);
+        else
+        {
+            var record = new AchievementInfo
+            {
+                Type = GameStatisticsType.KillPeople,
+                Levels = [new(10, 100), new(50, 250), new(100, 500)],
+            };
+            ((AchievementPanel)view).Init(
+                new AchievementItemInfo(record) { Rate = count, NextLevelRate = goal },
+                null!
+            );
+        }
+
+        Assert.Equal(
+            (label, fill, full ? Color.Green : Color.Gray),
+            (view.RateText.Text, view.RateSlider.FillAmount, view.RateSlider.Color)
+        );
     }
 
     private sealed class Levels : IAchievementRate

@@ -1,15 +1,13 @@
 using System.Text.RegularExpressions;
 using Brightwater.Desktop;
-using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
-using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Testing;
+using static Brightwater.UnitTests.Meta.ProgressRows;
 
 namespace Brightwater.UnitTests.Services;
 
@@ -536,21 +534,4 @@ public sealed class LanguageTests
 
         Assert.Empty(confused);
     }
-
-    private static T Row<T>(T row)
-        where T : ProgressRowView
-    {
-        new SceneObject(typeof(T).Name).Add(row);
-        (row.Icon, row.Button, row.RateSlider, row.RateText, row.BackgroundImage) = (
-            Widget<UiImage>(),
-            Widget<UiButton>(),
-            Widget<UiBox>(),
-            Widget<UiText>(),
-            Widget<UiBox>()
-        );
-        return row;
-    }
-
-    private static T Widget<T>()
-        where T : Component, new() => new SceneObject(typeof(T).Name).Add<T>();
 }
