@@ -40,8 +40,12 @@ public sealed class RevivePlaythroughs
         Assert.Equal((float)after, player.GetPlayerHP());
     }
 
-    [Fact]
-    public void Watched_to_the_end_in_a_car_the_car_regains_half_its_health()
+    // The car is repaired by half its health, and never past the whole of it: knocked to a fifth it stands at seven
+    // tenths, and at seven tenths it is made whole, not 1.2 times whole.
+    [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(0.3f, true)]
+    public void Watched_to_the_end_in_a_car_the_car_regains_half_its_health(float wear, bool whole)
     {
         using var game = ReadyForAnOffer();
         var car = game.Summon("Vehicle/Car/Taxi");
@@ -49,9 +53,10 @@ public sealed class RevivePlaythroughs
         game.GetIn();
         var driver = (IPlayerActorWithVehicle)game.Actor;
         var full = driver.GetVehicleMaxHP();
-        driver.RepairVehicle(-0.8f * full);
+        driver.RepairVehicle(-wear * full);
+        // It came down from the cheat with a knock of its own.
         var worn = driver.GetVehicleHP();
-        Assert.InRange(worn, 0.15f * full, 0.25f * full);
+        Assert.InRange(worn, (0.95f - wear) * full, (1 - wear) * full);
 
         Hit(game, 1000);
         game.RunSeconds(0.3f);
@@ -63,7 +68,7 @@ public sealed class RevivePlaythroughs
 
         Assert.True(game.Player.IsAlive());
         Assert.True(game.IsDriving, "still at the wheel");
-        Assert.Equal(worn + full / 2, driver.GetVehicleHP(), 1f);
+        Assert.Equal(whole ? full : worn + full / 2, driver.GetVehicleHP(), 1f);
     }
 
     [Fact]
