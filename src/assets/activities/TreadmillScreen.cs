@@ -22,6 +22,8 @@ public sealed class TreadmillScreen : IMissionFeature
     public const Key RunKey = KeyTable.TreadmillRun;
     private const string Addition = "Addition";
     private const float PopAside = 260;
+    private const float CountOver = 100;
+    private const float CountSize = 84;
 
     public void AddTo(SceneContext context)
     {
@@ -52,9 +54,10 @@ public sealed class TreadmillScreen : IMissionFeature
         effect.With(new Engine.Canvas.UiGroup { Alpha = 0, BlocksPointer = false });
         view.AdditionAnimator = screen.SceneObject.Add(new Animator { Controller = EffectController() });
 
-        // The grace's "3, 2, 1, GO!", big as a race's, on the runner's other side from the pace pops: in the middle
-        // it stood over his back.
-        view.Countdown = HudFeed.AddCountdown(screen).Pin(Anchor.Center, -PopAside, 0);
+        // The grace's "3, 2, 1, GO!" in the middle across, where the player's eyes are on the runner, between the board
+        // and his head: a runner's width to his left it was read from the corner of the eye, and over his back it hid
+        // him.
+        view.Countdown = HudFeed.AddCountdown(screen, over: CountOver, size: CountSize);
 
         screen.Label("TreadmillInstruction", TextStyle.Strong).Outlined().Pin(Anchor.Bottom, 0, 150);
         screen

@@ -124,6 +124,7 @@ public sealed class TreadmillPlaythroughs
         var countdown = (CountdownBanner)((TreadmillView)game.Bean<ITreadmillView>()).Countdown;
         var settings = RecordSet.Game.Get<TreadmillParameters>(ActivityRecords.Treadmill);
         var (seen, beepsAt) = (new List<string>(), new List<int>());
+        var countSeen = false;
         var end = game.Clock.Seconds + settings.DelayBreakTime + 1.5;
         while (game.Clock.Seconds < end)
         {
@@ -133,8 +134,31 @@ public sealed class TreadmillPlaythroughs
                 seen.Add(countdown.Shown);
                 beepsAt.Add(cues.Sounds.Count(sound => sound == SoundType.CountdownBeep));
                 Assert.True(countdown.Label.Enabled && countdown.Fader.Alpha > 0.5f, $"{countdown.Shown} is seen");
-                if (countdown.Shown == "1")
-                    game.Shot("treadmill-countdown");
+            }
+            if (countdown.Shown == "1" && countdown.Label.Rect.Scale.X < 1.01f && !countSeen)
+            {
+                countSeen = true;
+                game.Shot("treadmill-countdown");
+                // In the middle across, where the runner is, clear of the board over him and of his head and back.
+                var (low, high) = ScreenProbe.ScreenBounds(countdown.Label.Rect);
+                Assert.InRange((low.X + high.X) / 2, Screen.Width * 0.48f, Screen.Width * 0.52f);
+                var (boardLow, boardHigh) = ScreenProbe.ScreenBounds(
+                    ScreenProbe.Shown<UiRect>().Single(rect => rect.SceneObject.Name == "Board")
+                );
+                Assert.True(
+                    low.Y >= boardHigh.Y || high.Y <= boardLow.Y,
+                    $"the count, {low} to {high}, stands on the board, {boardLow} to {boardHigh}"
+                );
+                var camera = game.Bean<Game.World.Cameras.ICameraManager>();
+                var model = game.Player.GetCurrentPlayerPresenter().GetModelHelper();
+                foreach (var bone in new[] { HumanoidBone.Head, HumanoidBone.Chest })
+                {
+                    var at = camera.WorldToScreenPoint(model.GetBoneTransform(bone)!.Position).XY;
+                    Assert.False(
+                        at.X > low.X && at.X < high.X && at.Y > low.Y && at.Y < high.Y,
+                        $"the count, {low} to {high}, stands on his {bone} at {at}"
+                    );
+                }
             }
         }
         Assert.Equal(["3", "2", "1", "GO!"], seen);

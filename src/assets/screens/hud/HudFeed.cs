@@ -56,17 +56,21 @@ internal static class HudFeed
     public static MessageFeed AddMessages(UiRect feed) =>
         feed.Column(4, across: Align.Start).With(new MessageFeed { AddRow = AddMessage, RowWidth = LongestMessage });
 
-    /// <summary>A race's "3, 2, 1, GO": large in the middle of the screen, where the eyes are on the road.</summary>
-    public static CountdownBanner AddCountdown(UiRect screen)
+    /// <summary>
+    /// A race's "3, 2, 1, GO": large in the middle of the screen, where the eyes are on the road; or as high over the
+    /// middle as given, at the size given.
+    /// </summary>
+    public static CountdownBanner AddCountdown(UiRect screen, float over = 0, float size = CountdownSize)
     {
-        var middle = screen.Column(justify: Align.Center).Named("Countdown").Pin(Anchor.Center);
-        var label = middle.Text("", CountdownStyle, Align.Center).Outlined();
+        var middle = screen.Column(justify: Align.Center).Named("Countdown").Pin(Anchor.Center, 0, -over);
+        var label = middle.Text("", CountdownStyle with { Size = size }, Align.Center).Outlined();
         return middle.With(
             new CountdownBanner { Label = label, Fader = middle.With(new UiGroup { BlocksPointer = false }) }
         );
     }
 
-    private static readonly TextStyle CountdownStyle = new(120, true, Theme.Accent);
+    private const float CountdownSize = 120;
+    private static readonly TextStyle CountdownStyle = new(CountdownSize, true, Theme.Accent);
 
     /// <summary>
     /// A failed quest: a band high in the middle, clear of the cards at the left (one of which may say why) and of the
