@@ -230,9 +230,10 @@ public sealed class PurchasePlaythroughs
     }
 
     // The local store's price is a word of the game's, written in the language chosen since the store named its packs:
-    // every pack kept the word of the language the game began in.
+    // every pack kept the word of the language the game began in. The store is closed on the money tab each time, so
+    // that it opens again on the tab it was closed on, whose help line kept the language it was last written in.
     [Fact]
-    public void Every_packs_price_is_written_in_the_language_chosen_since_the_store_named_the_packs()
+    public void Every_packs_price_and_the_help_line_are_written_in_the_language_chosen_since_the_store_was_last_open()
     {
         using var game = Playthrough.InCity(setUp: LocalServices.With());
         var localization = game.Bean<ILocalizationManager>();
@@ -244,8 +245,9 @@ public sealed class PurchasePlaythroughs
             game.RunFrames(2);
             game.Press(Key.F5);
             game.Until(() => view.IsOpened, within: 2, "the purchase screen opens");
+            Assert.Equal((language, localization.Translate("IAPHelpCredits")), (language, view.HelpText.Text));
             var free = localization.Translate(LocalStore.PriceKey);
-            foreach (var tab in new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 })
+            foreach (var tab in new[] { Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1 })
             {
                 game.Press(tab);
                 game.RunFrames(2);

@@ -137,6 +137,10 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             base.Open();
             controller.OnOpen(tab, finishHandler, needCloseAfterBuying);
             controller.OpenPanelEvent();
+            // The help line is written when its tab is chosen: opened again on the tab it was closed on, after the
+            // language was changed in the options, the money tab still said what it said in English.
+            if (tab == currentViewTab)
+                ShowHelp(tab);
         }
         if (tab != currentViewTab)
             SwitchViewTab(tab, finishHandler, needCloseAfterBuying);
@@ -176,11 +180,17 @@ public sealed class IAPView : BaseView, IIAPView, IBackButtonListener
             button.BackImage.Color = selected ? SelectedBackColor : UnselectedBackColor;
             button.Text.Color = selected ? SelectedTextColor : UnSelectedTextColor;
         }
-        var help = HelpMessages.Find(message => message.TabType == newViewTab);
+        ShowHelp(newViewTab);
+        RefreshAdsItem();
+    }
+
+    /// <summary>The help line shows the translation of the tab's first help message, and is hidden without one.</summary>
+    private void ShowHelp(IAPViewTab tab)
+    {
+        var help = HelpMessages.Find(message => message.TabType == tab);
         HelpText.SceneObject.SetActive(help != null);
         if (help != null)
             HelpText.Text = localizationManager.Translate(help.Message);
-        RefreshAdsItem();
     }
 
     public void ShowIAPs(List<IAPInfo> infos)
