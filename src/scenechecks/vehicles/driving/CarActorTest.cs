@@ -1,3 +1,4 @@
+using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Actors;
@@ -49,6 +50,30 @@ public sealed class CarActorTest : DrivingScene
             Assert.InRange(Vector3.Dot(sight.Normalized, Camera.Transform.Forward), 0.999f, 1.001f);
             Assert.True(sight.Z > 0f && sight.Y < 0f, $"the camera sees the car along {sight}");
         }
+    }
+
+    // A notch of the wheel away brings the camera in by a metre of its six, and a drag with the left button held turns
+    // it round to the car's side.
+    [Fact]
+    public void CarActor_Camera_Turns_And_Comes_In_Under_The_Mouse()
+    {
+        TakeTheWheel();
+        WaitSeconds(1f);
+
+        InputState.TurnWheel(0.2f);
+        WaitSeconds(1f);
+        Assert.InRange(Vector3.Distance(Vehicle.Transform.Position, Camera.Transform.Position), 4.5f, 5.5f);
+
+        InputState.Press(Key.MouseLeft);
+        InputState.MoveMouse(InputState.MousePosition, new(18f, 0f));
+        RunFrames(2);
+        InputState.Release(Key.MouseLeft);
+        WaitSeconds(1f);
+        var seenFrom = Vehicle.Transform.InverseTransformPoint(Camera.Transform.Position);
+        Assert.True(
+            MathF.Abs(seenFrom.X) > 2f * MathF.Abs(seenFrom.Z),
+            $"the camera stands at {seenFrom} from the car"
+        );
     }
 
     [Theory]
