@@ -8,15 +8,22 @@ namespace Brightwater.Playthroughs.World;
 /// <summary>
 /// The hero wading in the market fountain's basin beside its column, turning the view all the way round him. The jets
 /// are walked through, but the column's low bowl is solid and stands at the height of his head, and with the column
-/// behind him the camera was pushed in to his back.
+/// behind him the camera was pushed in to his back. Later, as the view turned the bowl's edge under the way to him, the
+/// camera was drawn in to his back and straight out again, or leapt a metre and a half up from one pose to the next.
 /// </summary>
 public sealed class CameraFountainPlaythroughs
 {
     /// <summary>How near his head the camera may come, in metres: well short of its own distance, and out of the fade.</summary>
     private const float Near = 2.8f;
 
-    /// <summary>The share of the poses in which it may come so near, or lose him: the sweep past the column's stem.</summary>
-    private const float MostPoses = 1f / 20;
+    /// <summary>The share of the poses in which it may come so near, or lose him: the sweep past the column's bowl.</summary>
+    private const float MostPoses = 1f / 60;
+
+    /// <summary>
+    /// How far up or down the camera may move, against his head, from one pose tried to the next, a fifteenth of a
+    /// second and three degrees of the turn apart, in metres: it eases over the bowl's edge, where it leapt 1.5 m.
+    /// </summary>
+    private const float MostClimb = 1.2f;
 
     /// <summary>Where he wades: how far from the fountain's middle, and at which bearing round it, in degrees.</summary>
     [Theory]
@@ -40,6 +47,7 @@ public sealed class CameraFountainPlaythroughs
 
         var sight = new CameraSight();
         var near = new List<string>();
+        var (climb, over) = (0f, float.NaN);
         var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
         sight.Watch(
             game,
@@ -52,10 +60,14 @@ public sealed class CameraFountainPlaythroughs
                 var eye = camera.GetGameCameraPosition();
                 if (Vector3.Distance(eye, head.Position) is var from && from < Near)
                     near.Add($"{from:0.00} m from {eye}");
+                var now = eye.Y - head.Position.Y;
+                climb = float.IsNaN(over) ? 0 : MathF.Max(climb, MathF.Abs(now - over));
+                over = now;
             }
         );
         game.Shot($"camera-fountain-{bearing:0}");
 
         sight.AssertFewFaults(MostPoses, near, $"the camera came within {Near} m of his head");
+        Assert.True(climb <= MostClimb, $"the camera moved {climb:0.00} m up or down from one pose to the next");
     }
 }

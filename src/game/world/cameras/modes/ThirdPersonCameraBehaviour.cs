@@ -556,10 +556,11 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // Unlike walls, vehicles and people only ease the camera away, so that one who passes does not jerk the view.
         var eased = vehicleShift + crowdLift;
         var walls = WallPull(wished.MovedBy(eased), target);
-        solidRise =
-            MovesFreely && walls != Vector3.Zero
-                ? OverLowSolid.Rise(wished.MovedBy(eased).Position, lookedAt, head, target, Dummy)
-                : 0;
+        // A solid little higher than his head is risen over, and the rise begins as the view turns towards it: met
+        // only once it cut the way, the fountain's bowl drew the camera in to his back and sent it leaping up.
+        solidRise = MovesFreely
+            ? OverLowSolid.RiseAhead(wished.MovedBy(eased).Position, lookedAt, head, target, Dummy)
+            : 0;
         var shift = eased + (solidRise > 0 ? Vector3.Up * solidRise : walls);
         // A tree's trunk across him is stepped round, and come in before only at his back; where a wall has pulled
         // the camera in as well: beside a metro entrance the lift's wall drew it in behind the column next to him,

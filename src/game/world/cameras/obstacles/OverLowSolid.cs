@@ -32,31 +32,83 @@ internal static class OverLowSolid
     private static readonly float[] BodyShares = [0.8f, 0.55f];
 
     /// <summary>
+    /// The rise over a low solid between the camera and him, eased in as the view turns towards one: the most of the
+    /// rises that the view turned a little either way would take, each the less the farther the turn. The bowl at the
+    /// height of his head cut the way to him only once the view had turned its edge under it, and from that turn to
+    /// the next the camera leapt a metre and a half up; so it is already on its way up as the edge comes.
+    /// </summary>
+    public static float RiseAhead(Vector3 camera, Vector3 lookedAt, Vector3 head, Transform target, ICameraDummy dummy)
+    {
+        var rise = Rise(camera, lookedAt, head, target, dummy);
+        foreach (var turn in Ahead)
+        {
+            var weight = 1 - MathF.Abs(turn) / Anticipation;
+            if (weight * MostRise <= rise)
+                continue;
+            var round = Quaternion.Euler(0, turn, 0);
+            var turned = Rise(head + round * (camera - head), head + round * (lookedAt - head), head, target, dummy);
+            rise = MathF.Max(rise, turned * weight);
+        }
+        return rise;
+    }
+
+    /// <summary>The degrees by which the view is turned either way to see the solid coming, and the turn at which it counts for nothing.</summary>
+    private static readonly float[] Ahead = [-6f, 6f, -12f, 12f, -18f, 18f];
+    private const float Anticipation = 24f;
+
+    /// <summary>
     /// The rise that takes the camera over a low solid between it and him, to where it sees his head and his body below
     /// it; zero where there is none, where the view looks up at him from below his head, or where no rise shows him.
-    /// Seen over the fountain's bowl from a little higher than its edge, he was a head over the stone.
+    /// Seen over the fountain's bowl from a little higher than its edge, he was a head over the stone. Where no rise
+    /// shows his body over the edge, one that shows his head is still better than to be drawn in to his back: the edge
+    /// of the fountain's bowl drew the view in two metres and back out in a fifteenth of a second as it grazed the way.
+    /// The way from his head counts as well as that from the point beside his shoulder, which may pass the solid by.
     /// </summary>
     public static float Rise(Vector3 camera, Vector3 lookedAt, Vector3 head, Transform target, ICameraDummy dummy)
     {
-        if (!IsLowSolidBetween(camera, lookedAt, head, target, dummy.LayerMask))
+        var isCut =
+            IsLowSolidBetween(camera, lookedAt, head, target, dummy.LayerMask)
+            || (
+                IsHidden(camera, head, target, dummy) && IsLowSolidBetween(camera, head, head, target, dummy.LayerMask)
+            );
+        if (!isCut)
             return 0;
         // Not the highest first: a higher tier over the solid, as the fountain's top bowl, may close the way again.
+        var headInSight = 0f;
         for (var high = Step; high <= MostRise; high += Step)
         {
-            if (!Shows(camera + Vector3.Up * high, head, target, dummy))
-                continue;
-            var low = high - Step;
-            while (high - low > Fine)
-            {
-                var middle = (low + high) / 2;
-                if (Shows(camera + Vector3.Up * middle, head, target, dummy))
-                    high = middle;
-                else
-                    low = middle;
-            }
-            return high;
+            if (Shows(camera + Vector3.Up * high, head, target, dummy))
+                return Least(camera, high, head, target, dummy, wholeBody: true);
+            if (headInSight == 0 && !IsHidden(camera + Vector3.Up * high, head, target, dummy))
+                headInSight = high;
         }
-        return 0;
+        return headInSight == 0 ? 0 : Least(camera, headInSight, head, target, dummy, wholeBody: false);
+    }
+
+    /// <summary>
+    /// The least rise, within a step below <paramref name="high"/>, at which the camera sees his head, and his body too
+    /// where <paramref name="wholeBody"/> says so.
+    /// </summary>
+    private static float Least(
+        Vector3 camera,
+        float high,
+        Vector3 head,
+        Transform target,
+        ICameraDummy dummy,
+        bool wholeBody
+    )
+    {
+        var low = high - Step;
+        while (high - low > Fine)
+        {
+            var middle = (low + high) / 2;
+            var at = camera + Vector3.Up * middle;
+            if (wholeBody ? Shows(at, head, target, dummy) : !IsHidden(at, head, target, dummy))
+                high = middle;
+            else
+                low = middle;
+        }
+        return high;
     }
 
     /// <summary>Whether the camera there is in sight of his head, its ball clear, and sees his chest and his hips.</summary>
@@ -77,9 +129,10 @@ internal static class OverLowSolid
     }
 
     /// <summary>
-    /// The camera's pull, in its own axes: the needed one at once where the eased one would leave the camera below the
-    /// solid's edge, out of sight of his head, and the needed one is in sight. Lagging below its rise, it was drawn in to
-    /// his back every step and started up again from there.
+    /// The camera's pull, in its own axes: where the eased one would leave the camera below the solid's edge, out of
+    /// sight of his head, as little more of the way to the needed one as brings his head back in sight. Lagging below
+    /// its rise, it was drawn in to his back every step and started up again from there; taken all the way at once, it
+    /// leapt a metre and a half up each time the bowl's edge came under the view.
     /// </summary>
     public static Vector3 PastEdge(
         CameraPosture wished,
@@ -89,11 +142,27 @@ internal static class OverLowSolid
         Vector3 head,
         Transform target,
         ICameraDummy dummy
-    ) =>
-        IsHidden(wished.MovedBy(view * eased).Position, head, target, dummy)
-        && !IsHidden(wished.MovedBy(view * needed).Position, head, target, dummy)
-            ? needed
-            : eased;
+    )
+    {
+        bool IsHiddenAt(float share) =>
+            IsHidden(wished.MovedBy(view * eased.LerpTo(needed, share)).Position, head, target, dummy);
+
+        if (!IsHiddenAt(0) || IsHiddenAt(1))
+            return eased;
+        var (low, high) = (0f, 1f);
+        for (var i = 0; i < EdgeSteps; i++)
+        {
+            var middle = (low + high) / 2;
+            if (IsHiddenAt(middle))
+                low = middle;
+            else
+                high = middle;
+        }
+        return eased.LerpTo(needed, high);
+    }
+
+    /// <summary>The halvings by which the least of the way that brings his head back in sight is found: to a 64th.</summary>
+    private const int EdgeSteps = 6;
 
     private static bool IsHidden(Vector3 camera, Vector3 head, Transform target, ICameraDummy dummy) =>
         Vector3.Distance(camera, head) - Reach(camera, head, target, dummy) > Reached;
@@ -105,7 +174,7 @@ internal static class OverLowSolid
     private const float Ball = 0.2f;
 
     /// <summary>Whether the first thing that the way from the point looked at to the camera meets has its top low enough.</summary>
-    private static bool IsLowSolidBetween(
+    public static bool IsLowSolidBetween(
         Vector3 camera,
         Vector3 lookedAt,
         Vector3 head,
