@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Drawing;
 using Brightwater.Testing;
 using Brightwater.Testing.Performance;
 
@@ -62,6 +63,15 @@ public sealed class StressBenchmark : IBenchmark
         var (measured, largest, largestAt) = (0, 0L, -1);
         Measure.Each(game.RunDrawnFrame, WarmUpFrames);
         using var ledger = new CallLedger(device);
+        // Made once, as the window's own loop hands over a delegate made once: what the frames allocate is the game's.
+        Func<RenderFrame> describe = () =>
+        {
+            var frame = Graphics.Describe();
+            calls = Math.Max(calls, device.LastFrame.DrawCalls);
+            triangles = Math.Max(triangles, device.LastFrame.Triangles);
+            ledger.EndFrame();
+            return frame;
+        };
         var (own, all) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         var processorTime = Environment.CpuUsage.TotalTime;
         var ownTime = ThreadClock.Now();
@@ -116,14 +126,7 @@ public sealed class StressBenchmark : IBenchmark
             game.RunFrames();
             var beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             // The canvas is recorded first; describing waits until the frame before is drawn.
-            device.PresentBeside(() =>
-            {
-                var frame = Graphics.Describe();
-                calls = Math.Max(calls, device.LastFrame.DrawCalls);
-                triangles = Math.Max(triangles, device.LastFrame.Triangles);
-                ledger.EndFrame();
-                return frame;
-            });
+            device.PresentBeside(describe);
             var afterFrame = GC.GetAllocatedBytesForCurrentThread();
             drawing += afterFrame - beforeDrawing;
             if (afterFrame - beforeFrame > largest)

@@ -380,7 +380,7 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
         {
             if (PaintsCanvasInMemory && texture.DeviceCopy is RenderTarget { LatestCopy: { } copy })
                 return copy;
-            return drawer.Invoke(() => ImageOf(texture));
+            return ImageOnDrawingThread(texture);
         }
         if (PaintsCanvasInMemory)
         {
@@ -402,6 +402,9 @@ public sealed class OpenGlDevice : IGraphicsDevice, IDisposable
             SKAlphaType.Premul
         );
     }
+
+    // Apart, so that the copy at hand, which the canvas takes in most frames, is handed over without a closure.
+    private SKImage ImageOnDrawingThread(RenderTexture texture) => drawer!.Invoke(() => ImageOf(texture));
 
     /// <summary>The context is about to go and take everything with it, so Skia must not call into it again.</summary>
     public void Dispose()

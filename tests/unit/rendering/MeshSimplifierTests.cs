@@ -41,6 +41,33 @@ public sealed class MeshSimplifierTests
         Assert.Equal(AreaFacingUp(panel, Color.Black), AreaFacingUp(simplifier.ToMesh(), Color.Black), 0.003f);
     }
 
+    // A version too worn to keep is judged by this sum without being made, so it must be the made mesh's to the bit.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.08f)]
+    [InlineData(0.32f)]
+    public void The_surface_left_is_that_of_the_mesh_made_from_what_is_left(float allowedError)
+    {
+        var ball = MeshBuilder.Build("Ball", m => m.Sphere(default, 0.5f, sides: 24).Paint(Color.White));
+
+        var simplifier = new MeshSimplifier();
+        Assert.True(simplifier.Simplify(ball, allowedError) < ball.TriangleCount);
+
+        Assert.Equal(Surface(simplifier.ToMesh()), simplifier.SurfaceLeft());
+    }
+
+    private static float Surface(Mesh mesh)
+    {
+        var area = 0f;
+        for (var i = 0; i < mesh.IndexCount; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]].Position;
+            var (b, c) = (mesh.Vertices[mesh.Indices[i + 1]].Position, mesh.Vertices[mesh.Indices[i + 2]].Position);
+            area += Vector3.Cross(b - a, c - a).Length() / 2;
+        }
+        return area;
+    }
+
     private static float AreaFacingUp(Mesh mesh, PackedColor color) =>
         mesh
             .Indices.ToArray()

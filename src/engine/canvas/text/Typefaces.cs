@@ -63,9 +63,11 @@ public static class Typefaces
 
     internal static Typeface For(int codePoint, bool bold)
     {
-        if (ByCharacter.TryGetValue((codePoint, bold, Language), out var known))
-            return known;
+        return ByCharacter.TryGetValue((codePoint, bold, Language), out var known) ? known : Find(codePoint, bold);
+    }
 
+    private static Typeface Find(int codePoint, bool bold)
+    {
         var house =
             HouseFamilies.Select(family => Open(family, bold)).FirstOrDefault(face => face != null) ?? Fallback(bold);
         var found = house.Has(codePoint)

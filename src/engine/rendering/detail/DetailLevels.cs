@@ -111,13 +111,14 @@ internal sealed class DetailLevels(Mesh mesh)
             levels.Add(plainer);
     }
 
+    /// <remarks>A version that has lost too much of its surface is not made at all, as it would not be kept.</remarks>
     private static (Mesh Plainer, bool IsAtPlainest) Next(MeshSimplifier simplifier, Mesh mesh, Mesh finer, int level)
     {
         var triangles = simplifier.Simplify(finer, FinestError * (1 << level));
-        var plainer = triangles <= finer.TriangleCount * WorthwhileShare ? simplifier.ToMesh() : finer;
-        var isAtPlainest =
-            SurfaceOf(plainer) < SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
-        return (plainer, isAtPlainest);
+        var isWorthwhile = triangles <= finer.TriangleCount * WorthwhileShare;
+        var least = SurfaceOf(mesh) * (IsStout(mesh) ? LeastStoutSurfaceShare : LeastSurfaceShare);
+        var isAtPlainest = (isWorthwhile ? simplifier.SurfaceLeft() : SurfaceOf(finer)) < least;
+        return (isWorthwhile && !isAtPlainest ? simplifier.ToMesh() : finer, isAtPlainest);
     }
 
     /// <summary>Whether a spare core has plainer versions still to make, or is making them.</summary>

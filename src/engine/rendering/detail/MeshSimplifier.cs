@@ -60,6 +60,25 @@ public sealed class MeshSimplifier
         return triangleCount;
     }
 
+    /// <summary>
+    /// The area of the triangles left, summed as <see cref="ToMesh"/>'s mesh would be, triangle by triangle in its
+    /// order, so that a version too worn to keep can be judged without being made.
+    /// </summary>
+    public float SurfaceLeft()
+    {
+        var area = 0f;
+        for (var corner = 0; corner < corners.Count; corner += 3)
+        {
+            if (corners[corner] == None)
+                continue;
+            var a = Corner(corner);
+            area += Vector3.Cross(Corner(corner + 1) - a, Corner(corner + 2) - a).Length() / 2;
+        }
+        return area;
+
+        Vector3 Corner(int at) => points[pointOfVertex[corners[at]]].Position;
+    }
+
     public Mesh ToMesh()
     {
         CollectionsMarshal.SetCount(renumbered, source.VertexCount);

@@ -357,7 +357,14 @@ public sealed class NPCManager
             In(NPCState.SitsInCar)
         );
 
-        int In(NPCState state) => roster.All.Count(npc => !npc.IsReleased && npc.CurrentState == state);
+        int In(NPCState state)
+        {
+            var count = 0;
+            foreach (var npc in roster.All)
+                if (!npc.IsReleased && npc.CurrentState == state)
+                    count++;
+            return count;
+        }
     }
 
     protected override void OnFrame()

@@ -30,9 +30,20 @@ internal sealed class PavementIndex
     public RoadPoint[] GuardPostsIn(int sector) => guardPosts.GetValueOrDefault(sector, []);
 
     /// <summary>Null in a sector without pavement.</summary>
-    public RoadPoint? NearestInSector(Vector3 position) =>
-        all.GetValueOrDefault(sectors.GetSector(position))
-            ?.MinBy(point => Vector3.DistanceSquared(point.Point, position));
+    public RoadPoint? NearestInSector(Vector3 position)
+    {
+        if (!all.TryGetValue(sectors.GetSector(position), out var points))
+            return null;
+        RoadPoint? nearest = null;
+        var least = float.PositiveInfinity;
+        foreach (var point in points)
+        {
+            var distance = Vector3.DistanceSquared(point.Point, position);
+            if (nearest is null || distance < least)
+                (nearest, least) = (point, distance);
+        }
+        return nearest;
+    }
 
     private Dictionary<int, RoadPoint[]> BySector(IEnumerable<RoadPoint> points) =>
         points

@@ -101,10 +101,15 @@ public sealed partial class LocalizationManager
 
         var format = ParseKey(key, 0);
         args ??= localString.Args;
-        if (args is null or [])
-            return format;
+        return args is null or [] ? format : Fill(format, args);
+    }
 
-        var translated = Array.ConvertAll(args, arg => arg is String nested ? Translate(nested) : arg);
+    // Apart, so that a text without arguments, which most are, makes no closure.
+    private string Fill(string format, object[] args)
+    {
+        var translated = new object[args.Length];
+        for (var i = 0; i < args.Length; i++)
+            translated[i] = args[i] is String nested ? Translate(nested) : args[i];
         if (format.Contains('|'))
             format = PluralChoice().Replace(format, choice => ChooseForm(choice, translated));
         // A figure put into a sentence reads as the language writes it, 2,5 km in German.

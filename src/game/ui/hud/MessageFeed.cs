@@ -183,8 +183,8 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
     private int MostRows()
     {
         var cards = 0;
-        foreach (var card in CardsAbove)
-            if (card.SceneObject.ActiveInHierarchy)
+        for (var i = 0; i < CardsAbove.Count; i++)
+            if (CardsAbove[i].SceneObject.ActiveInHierarchy)
                 cards++;
         return cards >= 2 ? 1 : MaxShown;
     }

@@ -19,8 +19,9 @@ public sealed class HiddenButtonKeys : UiPart, IKeyHandler
     {
         if (InputState.IsTyping)
             return;
-        foreach (var (input, key, button) in Buttons)
+        for (var i = 0; i < Buttons.Count; i++)
         {
+            var (input, key, button) = Buttons[i];
             if (!button.SceneObject.ActiveSelf && InputState.WasPressed(key))
                 Pressed?.Invoke(input);
         }

@@ -79,8 +79,18 @@ public sealed class NumberPlates : Component
     /// <summary>Adds the number's glyphs to the mesh, one character at each place, the number over again on each plate.</summary>
     public static void WriteInto(Mesh mesh, string number, string alphabet, Mesh[] glyphs, Matrix4x4[] places)
     {
+        // Room for the whole number at once: a copy's first number grew its mesh by doubling, glyph after glyph.
+        var (vertices, indices) = (0, 0);
         for (var place = 0; place < places.Length; place++)
-            mesh.Append(glyphs[alphabet.IndexOf(number[place % number.Length])], places[place]);
+        {
+            var glyph = GlyphAt(place);
+            (vertices, indices) = (vertices + glyph.VertexCount, indices + glyph.IndexCount);
+        }
+        mesh.Reserve(vertices, indices);
+        for (var place = 0; place < places.Length; place++)
+            mesh.Append(GlyphAt(place), places[place]);
+
+        Mesh GlyphAt(int place) => glyphs[alphabet.IndexOf(number[place % number.Length])];
     }
 
     /// <summary>Shows the model's own number, for the one car that carries it.</summary>

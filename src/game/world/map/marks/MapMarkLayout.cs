@@ -227,8 +227,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         if (cover is var (centre, radius) && Vector2.Distance(here, centre) < radius + RimGap / 2)
             return centre;
 
-        foreach (var other in marks.All)
+        for (var i = 0; i < marks.All.Count; i++)
         {
+            var other = marks.All[i];
             if (other == mark || !other.Icon.SceneObject.ActiveSelf)
                 continue;
             var there = Seen(other.Icon.Transform.Position);
