@@ -56,6 +56,9 @@ public static class ActivityRecords
     public const string TreadmillActor = "Activity/Treadmill/Actor";
     public const string Atm = "Activity/Atm";
     public const string Dance = "Activity/Dance";
+
+    /// <summary>What each dance floor pays, easy to hard: the stars of each are scored on its own track.</summary>
+    public static readonly string[] DanceFloors = ["Activity/Dance/Easy", Dance, "Activity/Dance/Hard"];
     public const string StrengthMeter = "Activity/StrengthMeter";
     public const string EasyTrack = "Activity/Dance/Track/Easy";
     public const string MediumTrack = "Activity/Dance/Track/Medium";

@@ -100,7 +100,6 @@ public sealed class ActivitiesLocation : ILocationFeature
     private static List<HardbassDancing> AddDanceZones()
     {
         var root = new SceneObject("Dance zones");
-        var parameters = RecordSet.Game.Get<HardbassDancingParameters>(ActivityRecords.Dance);
         var offer = new ActivityOffer(Icons.Get(Icon.Music), DanceOffer, useLocalization: true);
         var marker = Templates.Get(ActivityModels.DanceMarker);
         List<HardbassDancing> zones = [];
@@ -115,7 +114,7 @@ public sealed class ActivitiesLocation : ILocationFeature
                 zone.Add(
                     new HardbassDancing
                     {
-                        Parameters = parameters,
+                        Parameters = RecordSet.Game.Get<HardbassDancingParameters>(ActivityRecords.DanceFloors[i]),
                         PointTransform = point.Transform,
                         CameraTransform = camera.Transform,
                         Difficult = i,

@@ -16,6 +16,9 @@ public static class InputState
     // Frames begun, by which a change that has waited a whole frame is told from one that came in the last.
     private static long frames;
 
+    // When this frame began, as Moment reads.
+    private static long frameBegan;
+
     static InputState() => Runtime.OnReset(Reset);
 
     private enum ChangeKind
@@ -53,6 +56,13 @@ public static class InputState
     public static bool WasPressed(Key key) => Keys[(int)key].Pressed && Keys[(int)key].DownAt >= HeededFrom;
 
     public static bool WasReleased(Key key) => Keys[(int)key].Released;
+
+    /// <summary>
+    /// Real seconds from the moment the key went down to the start of this frame; 0 for a key not pressed in it. A game
+    /// of timing judges a press by where things stood when the key went down, and not a frame later.
+    /// </summary>
+    public static float SecondsSincePressed(Key key) =>
+        WasPressed(key) ? (float)(Math.Max(0, frameBegan - Keys[(int)key].DownAt) / (double)Stopwatch.Frequency) : 0f;
 
     /// <summary>True on the press and on each of the keyboard's own repeats.</summary>
     public static bool WasPressedOrRepeated(Key key) =>
@@ -117,6 +127,7 @@ public static class InputState
         FrameTouches.Clear();
 
         frames++;
+        frameBegan = Moment();
         while (Pending.TryPeek(out var change))
         {
             if (!MustWait(change))

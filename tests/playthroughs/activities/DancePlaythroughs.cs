@@ -95,6 +95,79 @@ public sealed class DancePlaythroughs
         Assert.False(game.Shows("Four misses in a row"), "and the window drops it as it closes");
     }
 
+    // The window places a press at the moment its key went down. Judged by where the buttons stood a frame later, at
+    // five frames a second every press that went down as its button crossed the circle read as a miss.
+    [Fact]
+    public void On_a_slow_machine_a_press_is_judged_where_the_buttons_stood_when_its_key_went_down()
+    {
+        const float SlowFrame = 0.2f;
+        using var game = Dancing(floor: 0);
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        const float Speed = (DanceScreen.StartX - (DanceScreen.PathEndX - 10)) / 2;
+        game.Clock.FrameDuration = SlowFrame;
+
+        var judged = new List<string>();
+        while (judged.Count < 6)
+        {
+            game.Until(
+                () => view.Buttons.Any(button => !button.Clicked && Crosses(button)),
+                within: 5,
+                "a button comes within a frame of the circle"
+            );
+            var button = view.Buttons.First(button => !button.Clicked && Crosses(button));
+            var key = DanceScreen.Kinds[button.Index].Keys[0];
+            // Down in the coming frame's time, just as the button meets the circle.
+            InputState.Press(key, TimeSpan.FromSeconds(SlowFrame - (button.X - view.TargetX) / Speed));
+            game.RunFrames();
+            InputState.Release(key);
+            judged.Add(view.ClickText.Text);
+        }
+        Assert.All(judged, text => Assert.Equal("Perfect!", text));
+
+        bool Crosses(MovingDanceButtonContainer button) =>
+            button.X > view.TargetX && button.X - view.TargetX <= Speed * SlowFrame;
+    }
+
+    // A first-timer on the easy floor who presses two buttons in three a little early, and lets every third go by, won
+    // no star, nor on the middle floor: all three floors were scored against one set of thresholds, of which the easy
+    // track could not reach the second or the third at all.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_first_timer_who_presses_two_buttons_in_three_in_time_wins_a_first_star_on_every_floor(int floor)
+    {
+        using var game = Dancing(floor);
+        var view = (HardbassDancingView)game.Bean<IHardbassDancingView>();
+        var met = new HashSet<MovingDanceButtonContainer>();
+        while (view.IsRunning)
+        {
+            var next = view.Buttons.FirstOrDefault(button => button.X - view.TargetX is > 55 and < 70);
+            if (next is not null && met.Add(next) && met.Count % 3 != 0)
+                game.Press(DanceScreen.Kinds[next.Index].Keys[0]);
+            else
+                game.RunFrames();
+            Assert.True(game.Clock.Seconds < 120, "the dance ends");
+        }
+        var stars = game.Bean<IGameStarsUIController>();
+        game.Until(() => game.Bean<IGameStarsView>() is BaseView { IsOpened: true }, within: 3, "the stars show");
+        Assert.False(view.EndedOnMisses, "no four misses came in a row");
+        Assert.Equal(1, stars.ActivateStars);
+    }
+
+    /// <summary>He takes the floor's offer and starts its song.</summary>
+    private static Playthrough Dancing(int floor)
+    {
+        var place = ActivitiesLocation.DanceZones[floor];
+        var game = Playthrough.InEmptyCity(place.Offset(0, 0.8f).Position, place.Yaw);
+        var panel = (ActivityOfferPanel)game.Bean<IActivityOfferPanel>();
+        game.Until(() => panel.Shown is not null, within: 3, "the zone is offered");
+        game.Press(OfferButton.OfferKey);
+        game.Until(() => game.Actor is IHardbassDancingActor, within: 1, "he dances");
+        game.Press(DanceScreen.StartKey);
+        return game;
+    }
+
     private static bool IsDancePress(string sound) => sound is SoundType.DanceHit or SoundType.DanceMiss;
 
     // A dancer could not leave: Esc opens the menu, which leads back to the dance, and no button walked him off the

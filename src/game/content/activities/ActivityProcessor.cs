@@ -201,12 +201,13 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
     public abstract MapIconType Pin { get; }
 
     // Worked out on a copy of its own, told what the paying copy has been told, so that the card on the map tells the
-    // stars' first-time rewards while the paying copy would pay them.
+    // stars' first-time rewards while the paying copy would pay them. A row's badge stands over its middle machine, and
+    // the card tells what that one pays: the dance floors each pay by a record of their own.
     public IReadOnlyList<StorageManager.Reward> BestGamePays()
     {
         if (Objects.Count == 0)
             return [];
-        var authored = Objects[0].DefaultParameters.RewardContainer;
+        var authored = Objects[Objects.Count / 2].DefaultParameters.RewardContainer;
         var card = authored.Copy();
         card.SetRepeatCount(RepeatCount);
         if (RewardContainers.TryGetValue(authored, out var paying))

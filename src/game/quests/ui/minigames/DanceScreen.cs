@@ -202,13 +202,21 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
     }
 
     /// <summary>A press of one of the four kinds, from its control or its key.</summary>
-    public void OnButtonClick(int buttonType)
+    public void OnButtonClick(int buttonType) => Judge(buttonType, secondsAgo: 0);
+
+    /// <summary>
+    /// A press that came that long before this frame is judged by where the buttons stood then. Judged where they
+    /// stand a frame later, at a slow machine's ten frames a second a press right on the circle read as one 59 units
+    /// late, and at five as a miss.
+    /// </summary>
+    private void Judge(int buttonType, float secondsAgo)
     {
+        var pressedAt = Time.Now - MathF.Min(secondsAgo, Time.Delta);
         MovingDanceButtonContainer? nearest = null;
         var distance = float.MaxValue;
         for (var i = buttonContainers.Count - 1; i >= 0; i--)
         {
-            var gap = MathF.Abs(buttonContainers[i].X - TargetX);
+            var gap = MathF.Abs(buttonContainers[i].XAt(pressedAt) - TargetX);
             if (gap < distance)
                 (nearest, distance) = (buttonContainers[i], gap);
         }
@@ -227,9 +235,9 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         string key;
         int points;
         if (nearest is not null && nearest.Index == buttonType && distance < PerfectDistance)
-            (key, points) = (PerfectTextKey, Judge(DanceAnimationType.perfect, PerfectOutlineColor, buttonType));
+            (key, points) = (PerfectTextKey, Score(DanceAnimationType.perfect, PerfectOutlineColor, buttonType));
         else if (nearest is not null && nearest.Index == buttonType && distance < NormalDistance)
-            (key, points) = (GoodTextKey, Judge(DanceAnimationType.good, GoodOutlineColor, buttonType));
+            (key, points) = (GoodTextKey, Score(DanceAnimationType.good, GoodOutlineColor, buttonType));
         else
         {
             ClickText.Color = FailOutlineColor;
@@ -266,25 +274,25 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         slowUpdateProc.ProceedOnFixedUpdate();
         for (var kind = 0; kind < DirectionKeys.Length; kind++)
         {
-            if (AnyPressed(DirectionKeys[kind]))
+            if (FirstPressed(DirectionKeys[kind]) is { } key)
             {
-                OnButtonClick(kind);
+                Judge(kind, InputState.SecondsSincePressed(key) * Time.Scale);
                 break;
             }
         }
     }
 
-    private static bool AnyPressed(Key[] keys)
+    private static Key? FirstPressed(Key[] keys)
     {
         foreach (var key in keys)
         {
             if (InputState.WasPressed(key))
-                return true;
+                return key;
         }
-        return false;
+        return null;
     }
 
-    private int Judge(DanceAnimationType judgement, Color outline, int buttonType)
+    private int Score(DanceAnimationType judgement, Color outline, int buttonType)
     {
         failsCounter = 0;
         comboCounter++;
@@ -325,12 +333,12 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
         for (var i = buttonContainers.Count - 1; i >= 0; i--)
         {
             var button = buttonContainers[i];
-            if (button.X <= EndX && !button.Clicked)
+            if (button.XAt(Time.Now) <= EndX && !button.Clicked)
             {
                 SetFailClick();
                 button.Clicked = true;
             }
-            if (button.X <= DestroyX)
+            if (button.XAt(Time.Now) <= DestroyX)
             {
                 button.SceneObject.Destroy();
                 buttonContainers.RemoveAt(i);
@@ -347,6 +355,7 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
             .SceneObject.Instantiate(ButtonsHolder.Transform)
             .Require<MovingDanceButtonContainer>();
         button.Clicked = false;
+        button.SetOffAt = Time.Now;
         button.Index = kind;
         button.ButtonImage.Sprite = ButtonSprites[kind];
         button.ButtonImage.Color = ButtonColors[kind];
@@ -388,8 +397,6 @@ public sealed class HardbassDancingView : BaseView, IHardbassDancingView
 /// <summary>One button on its way to the target: it covers the path to its end less 10 units in two seconds, and on.</summary>
 public sealed class MovingDanceButtonContainer : Behaviour
 {
-    private float counter;
-
     public UiRect Root { get; set; } = null!;
     public UiImage ButtonImage { get; set; } = null!;
     public int Index { get; set; }
@@ -400,12 +407,14 @@ public sealed class MovingDanceButtonContainer : Behaviour
 
     public float EndX { get; set; }
 
+    /// <summary>When it set off, on the game clock.</summary>
+    public float SetOffAt { get; set; }
+
     /// <summary>Its x in the holder's units.</summary>
     public float X => Root.Position.X;
 
-    protected override void OnFrame()
-    {
-        counter += Time.Delta;
-        Root.Position = Root.Position with { X = StartX + (EndX - 10 - StartX) * counter * 0.5f };
-    }
+    /// <summary>Where it stood, stands or will stand at that time: two seconds to the end less ten, and on.</summary>
+    public float XAt(float time) => StartX + (EndX - 10 - StartX) * (time - SetOffAt) * 0.5f;
+
+    protected override void OnFrame() => Root.Position = Root.Position with { X = XAt(Time.Now) };
 }
