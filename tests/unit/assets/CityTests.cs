@@ -123,6 +123,88 @@ public sealed class CityTests : EngineTest
         Assert.DoesNotContain(crafts[true], boat => PhysicsWorld.CheckSphere(boat, 2.5f));
     }
 
+    // A palm stood in the road on the drive to the gym and held the car twice. Whatever the city stands between the
+    // kerbs, across its junctions or on the way of a lane must be loose enough to be driven through, but for the palms
+    // and lanterns on an avenue's middle strip, which stands a kerb high between the two ways.
+    [Fact]
+    public void Nothing_solid_stands_on_a_carriageway_but_on_an_avenue_s_middle_strip()
+    {
+        const float KerbMargin = 0.4f;
+        const float MiddleStrip = 1.6f;
+        new CityLocation().Build();
+        var solid = LayerMask.Of(Layers.Default, Layers.Furniture, Layers.Prop);
+        var found = new Collider[64];
+        var faults = new HashSet<string>();
+
+        // From a little over the road to above a car's bonnet, so that the ground and the kerbs are not met.
+        void Look(Vector3 road, Vector3 halfWidths, Quaternion turn, string where)
+        {
+            var count = PhysicsWorld.OverlapBox(
+                road + Vector3.Up * 1.2f,
+                halfWidths,
+                turn,
+                found,
+                solid,
+                Triggers.Ignore
+            );
+            foreach (var thing in found.AsSpan(0, count))
+                faults.Add($"{thing.SceneObject.Name} at {thing.Bounds.Center:0.0} on {where}");
+        }
+
+        foreach (var arm in CityPlan.Streets.Stretches)
+        {
+            var turn = Quaternion.LookRotation(arm.Direction.AtHeight(0));
+            var middle = arm.Kind == StreetKind.Avenue ? MiddleStrip : 0;
+            var half = (arm.Kind.HalfWidth - KerbMargin - middle) / 2;
+            for (var along = 1f; along < arm.Length; along += 2)
+            {
+                foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+                    Look(
+                        arm.OnRoad(along, side * (middle + half)),
+                        new(half, 0.6f, 1),
+                        turn,
+                        $"a street {along:0} m from {arm.From.Centre:0}"
+                    );
+            }
+        }
+        foreach (var junction in CityPlan.Streets.Junctions)
+        {
+            var reach = junction.Arms.Min(arm => arm.Kind.HalfWidth) - KerbMargin;
+            var centre = junction.Centre.AtHeight(Island.RoadHeight(junction.Centre));
+            Look(
+                centre,
+                new(reach * 0.7f, 0.6f, reach * 0.7f),
+                Quaternion.Identity,
+                $"the junction at {junction.Centre:0}"
+            );
+        }
+        foreach (var from in CityPlan.Lanes.Points)
+        {
+            foreach (var next in from.LinkedPointIndexes)
+            {
+                var (a, b) = (from.Point, CityPlan.Lanes[next].Point);
+                var metres = (b - a).Flat.Length();
+                if (metres < 0.1f)
+                    continue;
+                var turn = Quaternion.LookRotation((b - a).Flat.Normalized);
+                for (var t = 0f; t <= 1; t += 1 / MathF.Max(1, metres))
+                    Look(a + (b - a) * t, new(HalfCar * 0.8f, 0.6f, 0.5f), turn, $"the lane from {a:0} to {b:0}");
+            }
+        }
+        foreach (var prop in CityScenery.Made.Props)
+        {
+            foreach (var arm in CityPlan.Streets.Stretches)
+            {
+                var from = prop.Place.Position.XZ - arm.From.Centre;
+                var (along, aside) = (Vector2.Dot(from, arm.Direction), MathF.Abs(Vector2.Dot(from, arm.Right)));
+                var onMiddle = arm.Kind == StreetKind.Avenue && aside < MiddleStrip;
+                if (along >= 0 && along <= arm.Length && aside < arm.Kind.HalfWidth - KerbMargin / 2 && !onMiddle)
+                    faults.Add($"a {prop.Kind} at {prop.Place.Position:0.0} on a street");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
+    }
+
     // A quest person stands at his spot whenever the hero is about, so a collectible a step from one is walked into
     // by whoever goes straight for it: one hook lay a metre from Rosa's feet and a rope a metre from Gus's.
     [Fact]
