@@ -3,6 +3,7 @@ using Brightwater.Assets.Kit;
 using Brightwater.Assets.Vehicles.Kinds;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Engine.Rendering.Detail;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.World;
@@ -26,6 +27,11 @@ internal static class WreckBuilder
     /// <summary>How much of a wheel's radius its bare rim keeps.</summary>
     private const float RimShare = 0.62f;
 
+    private const int RimSides = 8;
+
+    /// <summary>Metres by which a wreck's surface may stray from its car's, well under its dents.</summary>
+    private const float UnseenError = 0.01f;
+
     private static readonly Color Soot = Color.Hex(0x4F4946);
     private static readonly Color Scorch = Color.Hex(0x8A7A6E);
     private static readonly Color Ember = Color.Hex(0x9A3010);
@@ -46,8 +52,9 @@ internal static class WreckBuilder
         var plates = (blueprint as CarBlueprint)?.Plates;
         foreach (var part in blueprint.RestingParts())
         {
-            if (ReferenceEquals(part.Mesh, plates?.Design) || part.Mesh.Faces(seeThrough: false) is not { } mesh)
+            if (ReferenceEquals(part.Mesh, plates?.Design) || part.Mesh.Faces(seeThrough: false) is not { } faces)
                 continue;
+            var mesh = Plainer(faces);
             Char(mesh, blueprint.Bounds);
             if (part.IsLoose)
                 loose.Add(new() { Root = blast, ControlledRigidBody = AddDebris(root, mesh) });
@@ -114,6 +121,16 @@ internal static class WreckBuilder
         return place * bend;
     }
 
+    /// <summary>
+    /// The part with the triangles taken out that the fire's dents and soot would not show: the bare rims it rests on
+    /// are over what the car had, and a wreck is drawn in its car's place.
+    /// </summary>
+    private static Mesh Plainer(Mesh part)
+    {
+        var simplifier = new MeshSimplifier();
+        return simplifier.Simplify(part, UnseenError) < part.TriangleCount ? simplifier.ToMesh() : part;
+    }
+
     private static Body AddDebris(SceneObject root, Mesh mesh)
     {
         var piece = root.Hinge("Debris", new(mesh, mesh.Bounds.Center));
@@ -132,15 +149,19 @@ internal static class WreckBuilder
                 foreach (var wheel in wheels.Where(wheel => wheel.Mesh is not null))
                 {
                     var (hub, radius, outward) = (wheel.Hub, wheel.Radius * RimShare, Scalar.Sign(wheel.Hub.X));
-                    var (inner, outer) = (
-                        hub - Vector3.Right * (outward * wheel.Width * 0.3f),
-                        hub + Vector3.Right * (outward * wheel.Width * 0.3f)
+                    var depth = wheel.Width * 0.6f;
+                    // The band and the dished face with its sooty hub in one turn, open on the side under the body:
+                    // a closed drum with a cap and a stub axle cost the wreck more than the whole car it had been.
+                    var rim = m.Lathe(
+                        hub - Vector3.Right * (outward * depth / 2),
+                        Vector3.Right * outward,
+                        [new(radius, 0), new(radius, depth), new(radius * 0.4f, depth - 0.02f), new(0, depth + 0.01f)],
+                        RimSides,
+                        creaseAngle: 30
                     );
-                    m.Cylinder(inner, outer, radius, sides: 12).Paint(BareSteel.LerpTo(Rust, Mottle(hub * 3f) * 0.8f));
-                    m.Cylinder(outer, outer + Vector3.Right * (outward * 0.02f), radius * 0.4f, sides: 8).Paint(Soot);
-                    m.Cylinder(inner, inner - Vector3.Right * (outward * wheel.Width * 0.5f), radius * 0.18f, sides: 6)
-                        .Paint(Soot);
-                    root.AddHull(Ring(hub, radius, wheel.Width * 0.6f));
+                    var steel = BareSteel.LerpTo(Rust, Mottle(hub * 3f) * 0.8f);
+                    rim.Paint(at => Vector3.Distance(at, hub) < radius * 0.5f ? Soot : steel);
+                    root.AddHull(Ring(hub, radius, depth));
                 }
             }
         );
