@@ -6,7 +6,7 @@ namespace Brightwater.Assets.Screens.Backdrop;
 /// <summary>The distance of the menu: the bay, its boats and the skyline beyond.</summary>
 internal static class BayView
 {
-    private const float SeaLevel = -5;
+    public const float SeaLevel = -5;
     private const float Shore = 400;
     private const float DowntownX = 55;
 

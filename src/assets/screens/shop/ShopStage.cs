@@ -334,7 +334,9 @@ public sealed class ShopStage : IGlobalFeature
                     // The deck stands on piles over the water, on beams along its edges, with the sea seen between
                     // them under its shade. A solid quay wall from the deck down into the sea, with timber fenders
                     // down its face, stood in the lower right of every vehicle's picture as a plank wall in the water.
-                    var (beam, pile) = (Palette.Sand.Darker(0.3f), Palette.Sand.Darker(0.4f));
+                    // Timber weathered grey-brown, dark where the deck shades it, slimed green from the tide line
+                    // down and lost in the dark of the water below, where sand-coloured piles stood lit end to end.
+                    var beam = Palette.DarkWood.Mixed(Palette.Concrete, 0.35f).Darker(0.2f);
                     foreach (var (near, far) in (ReadOnlySpan<(float, float)>)[(-5.75f, -5.35f), (5.15f, 5.55f)])
                         m.Block(new(-8, -0.8f, near), new(10, -0.3f, far)).Paint(beam);
                     m.Block(new(-8, -0.8f, -5.75f), new(-7.6f, -0.3f, 5.55f)).Paint(beam);
@@ -343,7 +345,7 @@ public sealed class ShopStage : IGlobalFeature
                     {
                         var x = -7.8f + post * 3.52f;
                         foreach (var z in (ReadOnlySpan<float>)[-5.55f, 0f, 5.35f])
-                            m.Cylinder(new(x, -7, z), new(x, -0.8f, z), 0.26f, sides: 10).Paint(pile);
+                            Pile(m, new(x, 0, z));
                     }
                 }
             )
@@ -371,6 +373,35 @@ public sealed class ShopStage : IGlobalFeature
         sign.Transform.Position = new Vector3(Figure.X + 7, -0.25f, QuayZ + 2.55f);
         var turning = sign.Add(new RotatingPreviewObjectForUpdate { RotateVector = Vector3.UnitY, Speed = 40 });
         points.PreviewObjectsForUpdate = [turning];
+    }
+
+    /// <summary>
+    /// One of the pier's timber piles, from under its beams down into the water of the menu's bay: weathered grey
+    /// above, darker in the deck's shade, going over to wet dark green at the tide line and to the water's deep blue
+    /// below it, in one smooth turn rather than painted bands.
+    /// </summary>
+    private static void Pile(MeshBuilder m, Vector3 foot)
+    {
+        const float Radius = 0.26f;
+        const float Top = -0.8f;
+        const float Bottom = -7f;
+        const float TideLine = Backdrop.BayView.SeaLevel + 0.7f;
+        ReadOnlySpan<float> rings = [Bottom, -5.6f, -5.1f, -4.7f, TideLine, -3.6f, -1.9f, -1.2f, Top];
+        var profile = new List<Vector2> { new(0, 0) };
+        foreach (var height in rings)
+            profile.Add(new(Radius, height - Bottom));
+        profile.Add(new(0, Top - Bottom));
+        m.Lathe(foot.WithY(Bottom), Vector3.UnitY, [.. profile], sides: 10, creaseAngle: 1).Paint(at => PileAt(at.Y));
+
+        static Color PileAt(float y)
+        {
+            var timber = Palette.DarkWood.Mixed(Palette.Concrete, 0.45f);
+            var slime = Palette.Olive.Darker(0.6f);
+            var deep = Palette.DeepWater.Darker(0.6f);
+            return y > -1.9f ? timber.Darker(Scalar.Clamp01((y + 1.9f) / 1.1f) * 0.4f)
+                : y > TideLine ? timber.Mixed(slime, Scalar.Clamp01((-1.9f - y) / (-1.9f - TideLine)) * 0.35f)
+                : slime.Mixed(deep, Scalar.Clamp01((TideLine - y) / 1.5f));
+        }
     }
 
     // A navy disc with a top of another colour and a stripe across it, which shows it turn. The top and the stripe are
