@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Engine.Canvas;
@@ -10,11 +11,13 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Outside;
 using Brightwater.Testing;
 using SkiaSharp;
@@ -170,6 +173,56 @@ public sealed class WheelPlaythroughs
             game.Clock.StartUtc = game.Clock.StartUtc.AddDays(1);
             game.RunSeconds(1.5f);
         }
+    }
+
+    // Every cell of the wheel pays money here. The purse beside the wheel read the whole prize the moment it was
+    // claimed, while the prize's tile still counted it up from nothing, as over every other reward window it climbs.
+    [Fact]
+    public void A_money_prize_of_the_casino_wheel_reaches_the_purse_as_its_tile_counts_it_up()
+    {
+        const string money = "Currency/Money";
+        using var game = Playthrough.InCity();
+        CasinoPlay.OpenCasino(game);
+        var manager = (CasinoWheelOfFortuneManager)game.Bean<ICasinoWheelOfFortuneManager>();
+        var cells = manager.Database.HardRewards.Concat(manager.Database.Rewards).ToList();
+        manager.Database = new WheelOfFortuneDatabase
+        {
+            Rewards =
+            [
+                .. cells.Select(
+                    (cell, i) =>
+                        new WheelReward
+                        {
+                            Reward = new StorageManager.Reward(money, 1000 + 100 * i),
+                            ChanceRate = cell.ChanceRate,
+                            ItemSprite = cell.ItemSprite,
+                            Consumable = true,
+                        }
+                ),
+            ],
+        };
+        CasinoPlay.OpenPage(game, GambleType.WheelOfFortune);
+        var view = (CasinoWheelOfFortuneView)game.Bean<ICasinoWheelOfFortuneView>();
+        var prize = manager.CurrentReward!.Reward.Count;
+        game.Click("CasinoWheelStart");
+        game.Until(() => CasinoPlay.FindButton("CasinoStop") is not null, within: 4, "the stop button");
+        game.Click("CasinoStop");
+        game.Until(() => view.CurrentState == WheelState.Stopped, within: 10, "the wheel comes to rest");
+        game.RunSeconds(0.5f);
+        var storage = game.Bean<IStorageManager>();
+        var before = storage.Money;
+        var purse = ScreenProbe.Shown<CounterLabel>().First(counter => counter.ItemName == money).Label;
+        Assert.Equal(before.FormatNumber(), purse.Text);
+
+        game.Click("CasinoClaim");
+        game.RunSeconds(0.4f);
+        Assert.Equal(before + prize, storage.Money);
+        var tile = ((MenuRewardView)game.Bean<IMenuRewardView>()).Tiles.Single();
+        var counted = int.Parse(tile.AmountLabel.Text.TrimStart('+'), CultureInfo.InvariantCulture);
+        Assert.InRange(counted, 1, prize - 1);
+        Assert.InRange(int.Parse(purse.Text, CultureInfo.InvariantCulture), before + 1, before + counted);
+        game.RunSeconds(1.5f);
+        Assert.Equal((before + prize).FormatNumber(), purse.Text);
     }
 
     // The claim key pressed twice quickly: the second press closed the window of the prize as it appeared.

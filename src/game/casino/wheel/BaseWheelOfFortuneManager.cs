@@ -182,41 +182,44 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             var n = hasDouble ? 2 * count : count;
             for (var added = 0; n >= 1 && added < n && gun.CartridgeClipSize > 0; added += gun.CartridgeClipSize)
                 storageManager.ChangeItemCount(gun.AmmoType, gun.CartridgeClipSize);
-            tiles.Add(Tile(CurrentReward.ItemSprite, n, isPlural, isWeapon, record));
+            tiles.Add(Tile(CurrentReward.ItemSprite, n, isPlural, isWeapon, record, reward.RewardName));
         }
         else if (hasDouble && record is WeaponInfo or ClothesInfo && extra is not null)
         {
             storageManager.ChangeItemCount(extra.RewardName, extra.Count);
             storageManager.SetItemCount(reward.RewardName, current + count, true);
-            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon, record));
+            tiles.Add(Tile(CurrentReward.ItemSprite, count, isPlural, isWeapon, record, reward.RewardName));
             databaseManager.TryGetInfo<Info>(extra.RewardName, out var extraRecord);
-            tiles.Add(Tile(CurrentReward.DoubleItemSprite, extra.Count, true, false, extraRecord));
+            tiles.Add(Tile(CurrentReward.DoubleItemSprite, extra.Count, true, false, extraRecord, extra.RewardName));
         }
         else if (hasDouble && record is WeaponInfo or ClothesInfo)
         {
             // A piece owned once is given once, but the tile shows the prize doubled, as the advert promised.
             storageManager.SetItemCount(reward.RewardName, current + count, true);
-            tiles.Add(Tile(CurrentReward.ItemSprite, 2 * count, isPlural, isWeapon, record));
+            tiles.Add(Tile(CurrentReward.ItemSprite, 2 * count, isPlural, isWeapon, record, reward.RewardName));
         }
         else
         {
             var granted = hasDouble ? 2 * count : count;
             storageManager.SetItemCount(reward.RewardName, current + granted, true);
-            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon, record));
+            tiles.Add(Tile(CurrentReward.ItemSprite, granted, isPlural, isWeapon, record, reward.RewardName));
         }
         return tiles;
     }
 
+    // The tile names what it grants, so that the purse beside it climbs with its count rather than leaping ahead.
     private static RewardItem Tile(
         AssetRef<Engine.Rendering.Surfaces.Sprite>? icon,
         int amount,
         bool isPlural,
         bool isWeapon,
-        IInfo? record
+        IInfo? record,
+        string itemName
     ) =>
         new()
         {
             Icon = icon?.Value,
+            ItemName = itemName,
             TitleKey = RewardConvertor.TitleOf(record),
             Amount = amount,
             IsPlural = isPlural,
