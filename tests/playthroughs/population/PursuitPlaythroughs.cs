@@ -775,6 +775,51 @@ public sealed class PursuitPlaythroughs
         }
     }
 
+    // A patrol up on the pavement of the street south of the square, where street trees and posts stand along the kerb,
+    // comes down off it straight onto the road, facing the way the driver it chases went or against it: the ground that
+    // cars can stand on runs along that pavement to the corner, and a path searched from there sent the patrol back
+    // along the pavement to the corner, 12 m and more, or held it in a pocket of the pavement by a tree for good.
+    [Theory]
+    [InlineData(66f, 90f)]
+    [InlineData(76f, 90f)]
+    [InlineData(80f, 270f)]
+    public void A_patrol_up_on_a_pavement_comes_straight_down_off_it_onto_the_road(float x, float facing)
+    {
+        // The eastbound lanes run from the kerb at z 218.5 up to the median at 229; the pavement below them is 4 m wide.
+        var lane = 222.5f;
+        using var game = Playthrough.InEmptyCity(new Vector3(58f, 0f, lane), facing: 90f);
+        TakeACar(game);
+        Offend(game, TwoStars);
+        game.Player.FreezeHp(true);
+        var ahead = () => new Vector3(game.Ride.Position.X + 25f, 0f, lane);
+        while (game.Ride.Position.X < 70f)
+            SteerFor(game, kmh: 30f, ahead(), frames: 1);
+
+        var at = new Vector3(x, Island.KerbHeight, 216f);
+        Assert.False(NavSurface.IsRoad(at), "the patrol stands on the pavement");
+        var smartCars = game.Bean<SmartCarManager>();
+        var patrol = smartCars.Find(
+            smartCars.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Weak"],
+                at,
+                Quaternion.Euler(0f, facing, 0f),
+                12f
+            )
+        )!;
+        var (start, along) = (Time.Now, 0f);
+        while (Time.Now < start + 6f && (WheelsOnKerbs(patrol) > 0 || !NavSurface.IsRoad(patrol.Position)))
+        {
+            var before = patrol.Position;
+            SteerFor(game, kmh: 30f, ahead(), frames: 1);
+            along += MathF.Abs(patrol.Position.X - before.X);
+        }
+        Array.ForEach([Key.W, Key.A, Key.D], InputState.Release);
+
+        Assert.True(Time.Now < start + 6f, $"the patrol is still up on the pavement {Time.Now - start:F1} s on");
+        Assert.True(along < 10f, $"it drove {along:F1} m along the pavement before it was off it");
+    }
+
     // A patrol that meets the driver it chases head on, in a street of one lane each way, turns about in the street and
     // follows him up his own lane. Its turn in three movements left it in the oncoming lane, and it made from there for
     // a point at the far end of the street, so that it ran on up the oncoming lane for 0.2 to 0.8 s on three of four
@@ -804,12 +849,15 @@ public sealed class PursuitPlaythroughs
                 )
             )!;
             var (start, last, turned, wrongSide) = (Time.Now, Time.Now, float.NaN, 0f);
-            // Until it leaves the street at its east end, where he turns right.
-            for (; Time.Now < start + 20f && patrol.Position.X < 136f; last = Time.Now)
+            // Until it leaves the street at its east end, where he turns right, or the police get out to him, where he is
+            // held up at the corner.
+            for (; Time.Now < start + 20f && game.IsDriving && patrol.Position.X < 136f; last = Time.Now)
             {
                 var isInStreet = game.Ride.Position.X < 128f;
                 SteerFor(game, kmh: isInStreet ? 40f : 25f, isInStreet ? lane : new(143.1f, 0f, 300f), frames: 1);
-                var velocity = patrol.Body!.Velocity;
+                if (patrol.Body is not { } body)
+                    break;
+                var velocity = body.Velocity;
                 var isDriving = velocity.Flat.Length() > MovingSpeed && Vector3.Dot(velocity, patrol.Root.Forward) > 0f;
                 if (float.IsNaN(turned) && isDriving && Vector3.Angle(velocity.Flat, Vector3.Right) < 30f)
                     turned = Time.Now - start;

@@ -31,14 +31,17 @@ public abstract class CreateCarPathRequest : CarDecision
         && pathfindManager.CreatePathRequest(runner.Car.ID, StartOf(runner.Car), target, RequestAgent.Car);
 
     /// <summary>
-    /// The car's own point, or for a car knocked too far from any ground that cars drive for a path to start there, the
-    /// nearest road, to which it first drives straight: the way from where it stood was never searched, and it waited.
+    /// Where the car's path begins: on the road. A car knocked too far from any ground that cars drive for a path to
+    /// start there starts at the nearest road, to which it first drives straight: the way from where it stood was never
+    /// searched, and it waited. One up on the pavement or a median starts just over the kerb.
     /// </summary>
     private Vector3 StartOf(CarContainer car)
     {
         var at = car.Sensor.Position;
         var isOnCarGround = NavSurface.SamplePosition(at, PathfindManager.StartReach, out _, new(AgentKind.Car));
-        return !isOnCarGround && roads.TryGetNearestRoadPoint(at, out var road) ? road.Point : at;
+        if (!isOnCarGround)
+            return roads.TryGetNearestRoadPoint(at, out var road) ? road.Point : at;
+        return NavSurface.IsRoad(car.Position) ? at : RoadStart.OverTheKerb(car.Position, car.Root.Forward.Flat) ?? at;
     }
 }
 
