@@ -1,7 +1,6 @@
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
-using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
@@ -54,11 +53,7 @@ public sealed class DroneAbilityController : BaseAbility<DroneAbilityParametrs>
         if (drone is null)
             return;
 
-        if (
-            shootInput
-            && weaponConfig.Weapon is IRangeWeapon gun
-            && ShotUtils.HasAttackDelayPassed(gun, Time.Now - weaponConfig.LastShootTime)
-        )
+        if (shootInput && weaponConfig.Weapon is IRangeWeapon && weaponConfig.IsShotDue(Time.Now))
             Shoot(drone);
         else if (Time.Now >= shootStateEnd)
             Frolic(drone);
@@ -108,7 +103,6 @@ public sealed class DroneAbilityController : BaseAbility<DroneAbilityParametrs>
             muzzle.Position,
             (target - muzzle.Position).Normalized
         );
-        weaponConfig.LastShootTime = Time.Now;
     }
 
     private void Frolic(DronePresenter idler)

@@ -80,7 +80,7 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         return weaponConfig.Weapon is IRangeWeapon gun
             && IsDrawn(weaponConfig, now)
             && IsLoaded(weaponConfig, gun, now)
-            && ShotUtils.HasAttackDelayPassed(gun, now - weaponConfig.LastShootTime);
+            && weaponConfig.IsShotDue(now);
     }
 
     public bool TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset)
@@ -247,7 +247,7 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         vfxManager.PlayEffect(muzzleFireParameters);
         if (gun.AlarmRange != 0f)
             battlefieldManager.RegisterSource(id, BfSourceType.NPCShoot, shootPosition, gun.AlarmRange);
-        config.LastShootTime = timeManager.GetTime();
+        config.CountShot(timeManager.GetTime());
         config.CartridgeAmmo--;
     }
 }

@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Core.Beans;
 
 namespace Brightwater.Game.Npc.Shooting;
@@ -30,13 +31,26 @@ public sealed class NPCWeaponConfig
 
     /// <summary>The cartridges in the clip.</summary>
     public int CartridgeAmmo { get; set; }
-    public float LastShootTime { get; set; }
+    public float LastShootTime { get; private set; }
+
+    /// <summary>When the gun may fire again.</summary>
+    public float NextShotTime { get; private set; }
     public bool RechargeInProgress { get; set; }
     public float RechargeStartTime { get; set; } = Never;
     public float ShootSpeed { get; } = 1f;
     public float ReloadSpeed { get; } = 1f;
     public bool ChangeWeaponInProgress { get; set; }
     public float ChangeWeaponStartTime { get; set; } = Never;
+
+    public bool IsShotDue(float now) => ShotUtils.IsShotDue(now, NextShotTime);
+
+    /// <summary>Held on the trigger, the gun keeps its beat between the physics steps as the hero's guns do.</summary>
+    public void CountShot(float now)
+    {
+        if (Weapon is IRangeWeapon gun)
+            NextShotTime = ShotUtils.GetNextShotTime(gun, NextShotTime, now);
+        LastShootTime = now;
+    }
 }
 
 /// <summary>Fires the guns of NPCs and bosses. Aiming is theirs.</summary>
@@ -46,6 +60,7 @@ public interface INPCShootManager : IBean
     bool IsAvailableToShoot(NPCWeaponConfig weaponConfig);
     bool TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset);
 
+    /// <summary>Counts the shot on the weapon config, whose next shot then waits for the gun's delay.</summary>
     void NPCShoot(
         int id,
         NPCWeaponConfig weaponConfig,

@@ -92,6 +92,8 @@ public sealed class DroneTest : AbilityScene
             .WhenForAnyArgs(guns => guns.NPCShoot(0, null!, null!, default, default))
             .Do(call =>
             {
+                // The shoot manager counts every shot against the gun's rate.
+                call.ArgAt<NPCWeaponConfig>(1).CountShot(Time.Now);
                 PhysicsWorld.Raycast(
                     call.ArgAt<Vector3>(3),
                     call.ArgAt<Vector3>(4),

@@ -75,8 +75,10 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
 
     // A gun held on the trigger fires each time its delay has passed, so a second that opens with a shot holds the
     // rate rounded up, and a shot at its close is the next second's: 2.5 a second fires at 0, 0.4 and 0.8 s, 7.5 a
-    // second eight times, and 0.5 a second once. On a clock stepped by exactly one delay every step must find it ready;
-    // on the physics steps' clock a delay of whole steps must not wait one step more.
+    // second eight times, and 0.5 a second once. On a clock stepped by exactly one delay every step must find it ready.
+    // On the physics steps' clock a delay of whole steps must not wait one step more, and one that is no whole number
+    // of steps keeps its beat: each shot comes at the first step after it is due, so 7.5 a second fires 75 times in
+    // ten seconds where waiting out the delay from every shot would round it up to 0.14 s and fire 72.
     [Theory]
     [InlineData(2f, 0f, 1f, 2)]
     [InlineData(5f, 0f, 1f, 5)]
@@ -87,6 +89,8 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
     [InlineData(5f, 0.02f, 10f, 50)]
     [InlineData(10f, 0.02f, 10f, 100)]
     [InlineData(2.5f, 0.02f, 10f, 25)]
+    [InlineData(7.5f, 0.02f, 10f, 75)]
+    [InlineData(4f, 0.02f, 10f, 40)]
     public void FireRateTest(float fireRate, float clockStep, float seconds, int shots)
     {
         AddTarget(0, Vector3.Forward * 5f);
@@ -103,7 +107,10 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(shots, hits.Count);
-        Assert.All(hits.Zip(hits.Skip(1)), pair => Assert.Equal(delay, pair.Second.Time - pair.First.Time, 0.001f));
+        Assert.All(
+            hits.Index(),
+            hit => Assert.InRange(hit.Item.Time - (start + hit.Index * delay), -0.001f, clockStep + 0.001f)
+        );
     }
 
     [Theory]

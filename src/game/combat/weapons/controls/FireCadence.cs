@@ -11,7 +11,7 @@ internal sealed class FireCadence(RangedResultingWeapon weapon, ITimeManager tim
     private float nextShotTime;
 
     public float SinceLastShot => MathF.Max(time.GetTime() - lastShootTime, 0);
-    public bool IsWaiting => time.GetTime() < nextShotTime - ShotUtils.FireTimeTolerance;
+    public bool IsWaiting => !ShotUtils.IsShotDue(time.GetTime(), nextShotTime);
 
     /// <summary>A gun just drawn waits as if it had fired, so that changing weapons is no way to shoot faster.</summary>
     public void Restart()
@@ -20,11 +20,9 @@ internal sealed class FireCadence(RangedResultingWeapon weapon, ITimeManager tim
         nextShotTime = lastShootTime + ShotUtils.GetAttackDelay(weapon);
     }
 
-    /// <summary>Sustained fire keeps its beat between the physics steps, so that every fire rate is met exactly.</summary>
     public void CountShot()
     {
         lastShootTime = time.GetTime();
-        var beat = lastShootTime - nextShotTime < Time.PhysicsStep ? nextShotTime : lastShootTime;
-        nextShotTime = beat + ShotUtils.GetAttackDelay(weapon);
+        nextShotTime = ShotUtils.GetNextShotTime(weapon, nextShotTime, lastShootTime);
     }
 }

@@ -31,11 +31,21 @@ public static class ShotUtils
     public static float GetAttackDelay(IRangeWeapon weapon) => 1 / weapon.FireRate;
 
     /// <summary>
-    /// A gun may fire again once its delay has passed, within the clock's rounding: waiting for more than the delay, a
+    /// A gun may fire again once its next shot is due, within the clock's rounding: waiting for more than the delay, a
     /// gun of five shots a second on steps of a fiftieth lost a step whenever the clock fell a hair short of the tenth.
     /// </summary>
-    public static bool HasAttackDelayPassed(IRangeWeapon weapon, float sinceLastShot) =>
-        sinceLastShot >= GetAttackDelay(weapon) - FireTimeTolerance;
+    public static bool IsShotDue(float now, float nextShotTime) => now >= nextShotTime - FireTimeTolerance;
+
+    /// <summary>
+    /// When a gun that fires now may fire again. A shot that came within a physics step of being due keeps the beat,
+    /// so that a delay which is no whole number of steps is not rounded up to the next one every time; a gun that was
+    /// let rest begins a new beat, and never makes up for the shots it did not fire.
+    /// </summary>
+    public static float GetNextShotTime(IRangeWeapon weapon, float nextShotTime, float now)
+    {
+        var beat = now - nextShotTime < Time.PhysicsStep ? nextShotTime : now;
+        return beat + GetAttackDelay(weapon);
+    }
 
     public static float GetRechargeTime(IRangeWeapon weapon) => 1 / weapon.ReloadSpeed;
 
