@@ -380,12 +380,7 @@ public sealed class CardPlaythroughs
     {
         using var game = Playthrough.InCity();
         var cards = Cleared(game);
-        game.Press(Engine.Input.Key.Escape);
-        game.RunSeconds(0.5f);
-        var achievements = game.Bean<IAchievementManager>();
-        var info = achievements.GetAchievements().First();
-        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
-        game.RunSeconds(HudGlance + 1);
+        NewsUnder(game, Engine.Input.Key.Escape);
         var news = Assert.Single(cards.Notifications).Id;
         Assert.Empty(ScreenProbe.Shown<NotificationCard>());
         game.Shot("menu-news");
@@ -399,6 +394,27 @@ public sealed class CardPlaythroughs
         game.RunSeconds(HudGlance - 1);
         Assert.Contains(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
         Assert.Equal(KeyTable.SecondCard, ScreenProbe.CardKey(news));
+    }
+
+    // The cheat menu and the weapon selector stand over the HUD and hold the game still: news sent under either keeps
+    // its whole glance for once the window has gone, rather than spending it out of sight.
+    [Theory]
+    [InlineData(Engine.Input.Key.F1)]
+    [InlineData(Engine.Input.Key.Tab)]
+    public void News_that_comes_under_a_window_over_the_HUD_keeps_its_whole_glance_for_once_it_closes(
+        Engine.Input.Key window
+    )
+    {
+        using var game = Playthrough.InCity();
+        var cards = Cleared(game);
+        NewsUnder(game, window);
+        var news = Assert.Single(cards.Notifications).Id;
+
+        game.Press(Engine.Input.Key.Escape);
+        game.RunSeconds(HudGlance - 1);
+        Assert.Contains(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
+        game.RunSeconds(1.5f);
+        Assert.DoesNotContain(news, ScreenProbe.Shown<NotificationCard>().Select(card => card.NotificationId));
     }
 
     // Leaving for another game mode and coming back loads the mission's HUD again: news that had had its glance came
@@ -762,6 +778,17 @@ public sealed class CardPlaythroughs
         var tall = shown.Max(card => card.Max.Y) - shown.Min(card => card.Min.Y);
         Assert.True(tall <= most, $"the {count} cards stand {tall} px high of {height}");
         Assert.Empty(ScreenProbe.Faults());
+    }
+
+    // An achievement's first level is reached a moment after the window is opened, and the window then stands for
+    // longer than the news' glance.
+    private static void NewsUnder(Playthrough game, Engine.Input.Key window)
+    {
+        game.Press(window);
+        game.RunSeconds(0.5f);
+        var info = game.Bean<IAchievementManager>().GetAchievements().First();
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(HudGlance + 1);
     }
 
     private static IGameNotificationsManager Cleared(Playthrough game)
