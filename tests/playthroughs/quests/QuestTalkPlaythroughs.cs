@@ -941,14 +941,7 @@ public sealed class QuestTalkPlaythroughs
         game.Player.TeleportPlayer(at, Quaternion.LookRotation(facing.Flat));
         game.RunSeconds(0.5f);
 
-        var view = (DialogView)game.Quests.References.DialogViewInstance;
-        var call = new CompleteDialog
-        {
-            UseLocalizasion = false,
-            Replics = [new DialogReplica { SpeakerType = SpeakerType.OnlyPhone, Replica = "Not bad." }],
-        };
-        view.OpenWithDialog(call, null);
-        game.RunSeconds(0.5f);
+        var view = RingHim(game);
         var camera = game.Bean<ICameraManager>();
         var eye = camera.GetGameCameraPosition();
         var face = Vector3.Angle(game.Player.GetPlayerTransform().Forward.Flat, (eye - at).Flat);
@@ -962,6 +955,49 @@ public sealed class QuestTalkPlaythroughs
         );
         game.NextLine(view);
         game.RunFrames(2);
+    }
+
+    // Just out of a car, he stood in the gap of the door he had swung open, facing along the car, and every shot of his
+    // face had the door before his arms or knees: the call was shot on his back. He turns from the car as it rings.
+    [Theory]
+    [InlineData("Vehicle/Car/Taxi")]
+    [InlineData("Vehicle/Car/Audi")]
+    [InlineData("Vehicle/Car/Van")]
+    public void A_call_taken_in_the_open_door_of_the_car_he_got_out_of_is_shot_on_his_face(string vehicle)
+    {
+        const float MostCar = 0.05f;
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        game.RunSeconds(0.5f);
+        var car = game.Summon(vehicle);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.GetOut();
+        Assert.True(game.DoorOpening(car.VehicleID) > 30, "the door he got out by stands open");
+
+        var view = RingHim(game);
+        var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
+        var face = HisFaceTurned(game, eye);
+        var before = InThePicture(game, view, MeetsADrawnVehicle, 1.3f, beyond: 0);
+        var inside = PointsOfTheHeroInThePicture(game);
+        game.Shot($"talk-call-in-the-door-{vehicle.Split('/')[^1].ToLowerInvariant()}");
+        Assert.True(
+            face <= TalkShotChoice.SpeakerSeenAngle && before <= MostCar && inside == All,
+            $"his face is seen {face:0} degrees off, a car fills {before:0.00} of the picture before him, {inside} of {All} points of him in it"
+        );
+    }
+
+    /// <summary>Rings him with a call of one line, and lets its shot settle.</summary>
+    private static DialogView RingHim(Playthrough game)
+    {
+        var view = (DialogView)game.Quests.References.DialogViewInstance;
+        var call = new CompleteDialog
+        {
+            UseLocalizasion = false,
+            Replics = [new DialogReplica { SpeakerType = SpeakerType.OnlyPhone, Replica = "Not bad." }],
+        };
+        view.OpenWithDialog(call, null);
+        game.RunSeconds(0.5f);
+        return view;
     }
 
     // On the avenue's pavement, where the kick is learnt, a tree's trunk stood across the right third of a call's

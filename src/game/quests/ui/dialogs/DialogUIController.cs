@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc;
@@ -12,6 +13,7 @@ using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.TimeScale;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 
 namespace Brightwater.Game.Quests.Ui.Dialogs;
@@ -27,6 +29,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     /// <summary>Metres from the speaker within which the hero, standing on him, is not turned.</summary>
     private const float TurnedAlreadyWithin = 0.3f;
+
+    /// <summary>
+    /// How far round the hero a car, its open door or a wall closes a way out for a call, the ways tried round him, and
+    /// the heights of his knees, hands and chest at which each is tried.
+    /// </summary>
+    private const float CarsAtHand = 2.5f;
+    private const int WaysOut = 24;
+    private static readonly float[] BodyHeights = [0.5f, 0.9f, 1.3f];
 
     [Inject]
     private IDialogView dialogView = null!;
@@ -63,6 +73,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     private readonly List<NPCTarget> walkers = [];
     private readonly TalkShotChoice shotChoice = new();
+    private readonly DrawnVehicles carsAtHand = new();
 
     /// <summary>The bones of the hero's arms and hands, which no car may hide in the shot of a call.</summary>
     private static readonly HumanoidBone[] Limbs =
@@ -105,9 +116,11 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             lastCameraTarget = cameraManager.GetFollowTarget();
         }
         // Turned as the talk's shot takes the view, so that the cut hides the turn.
-        TurnToTheFirstSpeaker(dialog);
+        var faceToFace = TurnToTheFirstSpeaker(dialog);
         cameraManager.SetMode(CameraBehaviourNames.DialogCameraName);
         cameraManager.SetFollowTarget(DummyCameraFollowTarget, false);
+        if (!faceToFace && cameraManager.GetCurrentMode() is ITalkShot shot)
+            TurnFromTheCarsAtHand(shot);
 
         timeScaleManager.Pause(this);
         soundManager.SetPause(this, true);
@@ -276,7 +289,8 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     /// teleport puts him, the people round him were dealt again and the camera set behind him, and the cars of the first
     /// drive met other traffic.
     /// </summary>
-    private void TurnToTheFirstSpeaker(CompleteDialog dialog)
+    /// <returns>Whether anyone in the talk speaks to him face to face.</returns>
+    private bool TurnToTheFirstSpeaker(CompleteDialog dialog)
     {
         foreach (var replica in dialog.Replics)
         {
@@ -286,8 +300,78 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
             var way = (speaker - at).Flat;
             if (way.LengthSquared() > TurnedAlreadyWithin * TurnedAlreadyWithin)
                 playerManager.TurnPlayerOnTheSpot(way);
-            return;
+            return true;
         }
+
+        return false;
+    }
+
+    /// <summary>
+    /// One who takes a call, or speaks his own mind, beside a car where no shot of his face is clear of it turns his back
+    /// on it, to the middle of the widest way out that no car, open door or wall closes within reach. Got out of a car,
+    /// he stood in the gap of the door he had swung open and faced along it, and every shot of his face had the door
+    /// before his arms or knees, so that the talk was shot on his back.
+    /// </summary>
+    private void TurnFromTheCarsAtHand(ITalkShot shot)
+    {
+        var at = playerManager.GetPlayerPosition();
+        carsAtHand.Gather(at, CarsAtHand);
+        if (!carsAtHand.Any || SeesHisFace(shot, at, playerManager.GetPlayerTransform().Forward))
+            return;
+        Span<bool> open = stackalloc bool[WaysOut];
+        var (anyClosed, anyOpen) = (false, false);
+        for (var i = 0; i < WaysOut; i++)
+        {
+            open[i] = IsOpen(at, WayOut(i));
+            (anyClosed, anyOpen) = (anyClosed || !open[i], anyOpen || open[i]);
+        }
+        if (!anyClosed || !anyOpen)
+            return;
+
+        // The widest run of open ways round him, counted on from a closed one so that no run is cut in two.
+        var start = 0;
+        while (open[start])
+            start++;
+        var (best, bestLength, run) = (0, 0, 0);
+        for (var k = 1; k <= WaysOut; k++)
+        {
+            var i = (start + k) % WaysOut;
+            run = open[i] ? run + 1 : 0;
+            if (run > bestLength)
+                (best, bestLength) = ((i - (run - 1) + WaysOut) % WaysOut, run);
+        }
+        playerManager.TurnPlayerOnTheSpot(WayOut(best + (bestLength - 1) / 2f));
+    }
+
+    /// <summary>
+    /// Whether the shot of his call, as he stands and faces, sees his face three-quarter on or fuller: a step off a car's
+    /// flank, facing along it, it does with the car aside, where turned from the car the whole flank stood behind him.
+    /// In a van's door he was seen from the side, the door before him over a tenth of the picture.
+    /// </summary>
+    private bool SeesHisFace(ITalkShot shot, Vector3 at, Vector3 facing)
+    {
+        var (way, placing) = shotChoice.ClearShot(shot, at, facing, HerosLimbs());
+        var lens = shot.LensOf(at, way, placing);
+        return Vector3.Angle(facing.Flat, (lens.Position - at).Flat) <= TalkShotChoice.ThreeQuarterAngle;
+    }
+
+    private static Vector3 WayOut(float index) =>
+        Quaternion.AngleAxis(index * 360f / WaysOut, Vector3.Up) * Vector3.Forward;
+
+    /// <summary>Whether nothing that a car draws, nor a wall, stands within reach that way at the heights of his body.</summary>
+    private bool IsOpen(Vector3 feet, Vector3 way)
+    {
+        foreach (var height in BodyHeights)
+        {
+            var from = feet + Vector3.Up * height;
+            if (
+                carsAtHand.Meets(from, way, CarsAtHand)
+                || PhysicsWorld.Raycast(from, way, CarsAtHand, Layers.CameraDummyMask, Triggers.Ignore)
+            )
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Where the hero's arms and hands are as he stands, for the shot of a line he hears by phone.</summary>
