@@ -3,6 +3,7 @@ using Brightwater.Assets.World.SetPieces;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
@@ -173,6 +174,42 @@ public sealed class SetPiecePlaythroughs
             }
             return [.. manager.Activated];
         }
+    }
+
+    /// <summary>
+    /// Come back to a staged group's sector and standing where one of its people stands, the hero is not stood inside
+    /// as the scene comes to life: it waits until he has stepped off, and then plays whole.
+    /// </summary>
+    [Theory]
+    [InlineData("Street band", 2)]
+    [InlineData("Soldiers drilling", 0)]
+    public void A_staged_group_comes_to_life_with_none_of_its_people_inside_the_hero(string name, int actor)
+    {
+        var group = SetPiecesFeature.Groups.Single(group => group.Name == name);
+        var stand = group.Actors[actor].Stand.Position;
+        var spot = group.Place.Offset(stand.X, stand.Z, turn: 180);
+        using var game = Playthrough.InEmptyCity(at: Places.Farm, facing: 0);
+        var staged = GroupOf(game, name);
+        game.RunSeconds(1);
+        game.Player.TeleportPlayer(spot, spot.Rotation);
+        var heroRadius = ((CapsuleCollider)game.Player.GetCurrentPlayerPresenter().GetMainCollider()).Radius;
+        var deepest = float.NegativeInfinity;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.RunFrames(2);
+            var hero = game.Player.GetPlayerPosition();
+            foreach (var container in staged.NpcContainers)
+            {
+                var body = (CapsuleCollider)container.Presenter.GetModelHelper().Colliders[0];
+                deepest = MathF.Max(deepest, heroRadius + body.Radius - (body.Bounds.Center - hero).Flat.Length());
+            }
+        }
+        game.Shot($"staged-group-on-the-hero-{actor}");
+        Assert.True(deepest <= 0, $"one of the group stood {deepest:F2} m inside the hero");
+
+        var off = spot.Offset(4, 0);
+        game.Player.TeleportPlayer(off, off.Rotation);
+        game.Until(() => staged.NpcContainers.Count == group.Actors.Length, within: 5, "the scene comes to life");
     }
 
     private static List<Vector3> Hands(TimelinePseudoActivity staged) =>

@@ -55,6 +55,19 @@ public sealed class TimelinePseudoActivityTest : BaseLoadSceneForTest
         Assert.InRange(yes / 2000f, 0.26f, 0.34f);
     }
 
+    // Put where they stand, with no body to give way, one of its people stood inside a hero who stood there.
+    [Fact]
+    public void It_waits_to_come_to_life_while_the_hero_stands_where_one_of_its_people_would()
+    {
+        LoadAndActivate(activate: false);
+        var rig = staged.SpawnPoints[1].Animator.Position;
+        heroAt = rig + new Vector3(0.5f, 0, 0.3f);
+        Assert.False(staged.NeedToActivate());
+        // Between two of them, a step from each.
+        heroAt = rig + new Vector3(1, 0, 0);
+        Assert.True(staged.NeedToActivate());
+    }
+
     [Fact]
     public void Once_alive_its_people_are_posed_by_the_timeline_and_answer_for_their_ids()
     {

@@ -28,6 +28,12 @@ public sealed class TimelinePseudoActivity : PseudoActivity
 {
     public const float QualityConfigWeightPerSpawnPoint = 1;
 
+    /// <summary>
+    /// Metres across the ground between the hero's middle and where one of the scene's people stands within which they
+    /// would stand in each other: his body's breadth and one of theirs, and a hand's room.
+    /// </summary>
+    public const float PersonsRoom = 0.8f;
+
     /// <summary>The collision that knocks a person down is the one that hands the scene over.</summary>
     public static readonly ForceCheckParametrs ForceCheckParametrs = new(4, 0.2f);
 
@@ -112,7 +118,23 @@ public sealed class TimelinePseudoActivity : PseudoActivity
         SceneObject.SetActive(false);
     }
 
-    public override bool NeedToActivate() => ChanceToActivate.InRange(Rng.Value);
+    /// <summary>
+    /// The scene waits to come to life while the hero stands where one of its people would: put there with no body to
+    /// give way, one stood inside him, as the band's clapper did beside the bandstand's mark.
+    /// </summary>
+    public override bool NeedToActivate() => ChanceToActivate.InRange(Rng.Value) && !StandsAmongItsPeople();
+
+    private bool StandsAmongItsPeople()
+    {
+        var hero = playerManager.GetPlayerPosition();
+        foreach (var spawnPoint in SpawnPoints)
+        {
+            if ((spawnPoint.Animator.Position - hero).Flat.Length() < PersonsRoom)
+                return true;
+        }
+
+        return false;
+    }
 
     public override float GetQualityConfigWeight() =>
         QualityConfigExtraWeight + QualityConfigWeightPerSpawnPoint * SpawnPoints.Length;
