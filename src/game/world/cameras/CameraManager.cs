@@ -73,6 +73,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private readonly CameraShake cameraShake = new();
     private readonly TargetSpeedometer speedometer = new();
     private readonly LookInput look = new();
+    private readonly DrawnVehicles vehiclesAround = new();
     private CameraPair cameras = null!;
     private AimAssistController aimAssist = null!;
     private ICameraBehaviour? currentBehaviour;
@@ -145,6 +146,12 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     public void SetFollowTargetBounds(Vector3 center, Vector3 bounds) =>
         currentBehaviour?.SetTargetBounds(center, bounds);
+
+    public IDrawnVehicles VehiclesAround(Vector3 place, float radius)
+    {
+        vehiclesAround.Gather(place, radius);
+        return vehiclesAround;
+    }
 
     public void SetMode(string modeName) => SetMode(modeName, "");
 

@@ -10,7 +10,7 @@ namespace Brightwater.Game.World.Cameras;
 /// is its closed body: the door that a driver has just swung open stands outside it, and rays sent against the hull
 /// alone passed through the door that the picture showed across him.
 /// </summary>
-public sealed class DrawnVehicles
+public sealed class DrawnVehicles : IDrawnVehicles
 {
     /// <summary>
     /// Room for the colliders of a street of cars, a parked one's hull and torso each: sixteen left cars of a row beside

@@ -16,6 +16,12 @@ public interface ICameraManager : IBean
     /// <summary>The followed body's box: its centre relative to the pivot, and its full size.</summary>
     void SetFollowTargetBounds(Vector3 center, Vector3 bounds);
 
+    /// <summary>
+    /// The vehicles whose bodies reach within so many metres of a place, as they are drawn, for a shot that must not look
+    /// through one. What it gives is gathered afresh at each call and holds until the next.
+    /// </summary>
+    IDrawnVehicles VehiclesAround(Vector3 place, float radius);
+
     /// <param name="modeName">One of <see cref="CameraBehaviourNames"/>.</param>
     void SetMode(string modeName);
     void SetMode(string modeName, string configName);

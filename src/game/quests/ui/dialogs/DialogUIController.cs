@@ -73,7 +73,6 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
 
     private readonly List<NPCTarget> walkers = [];
     private readonly TalkShotChoice shotChoice = new();
-    private readonly DrawnVehicles carsAtHand = new();
 
     /// <summary>The bones of the hero's arms and hands, which no car may hide in the shot of a call.</summary>
     private static readonly HumanoidBone[] Limbs =
@@ -315,14 +314,14 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
     private void TurnFromTheCarsAtHand(ITalkShot shot)
     {
         var at = playerManager.GetPlayerPosition();
-        carsAtHand.Gather(at, CarsAtHand);
+        var carsAtHand = cameraManager.VehiclesAround(at, CarsAtHand);
         if (!carsAtHand.Any || SeesHisFace(shot, at, playerManager.GetPlayerTransform().Forward))
             return;
         Span<bool> open = stackalloc bool[WaysOut];
         var (anyClosed, anyOpen) = (false, false);
         for (var i = 0; i < WaysOut; i++)
         {
-            open[i] = IsOpen(at, WayOut(i));
+            open[i] = IsOpen(carsAtHand, at, WayOut(i));
             (anyClosed, anyOpen) = (anyClosed || !open[i], anyOpen || open[i]);
         }
         if (!anyClosed || !anyOpen)
@@ -359,7 +358,7 @@ public sealed class DialogUIController : BaseUIController, IDialogUIController, 
         Quaternion.AngleAxis(index * 360f / WaysOut, Vector3.Up) * Vector3.Forward;
 
     /// <summary>Whether nothing that a car draws, nor a wall, stands within reach that way at the heights of his body.</summary>
-    private bool IsOpen(Vector3 feet, Vector3 way)
+    private static bool IsOpen(IDrawnVehicles carsAtHand, Vector3 feet, Vector3 way)
     {
         foreach (var height in BodyHeights)
         {
