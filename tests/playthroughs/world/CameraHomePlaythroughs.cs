@@ -21,8 +21,8 @@ public sealed class CameraHomePlaythroughs
     /// Each body and spot, and the share of the poses, as the view turns right round him, in which he may be lost from
     /// sight. Turned past the porch's side the robot's camera sees his ankles, but the porch's roof still hides a foot
     /// and a hand in 10 of some 250; with his back to the house's side, the roof's edge does in 4 as the view swings
-    /// over it. In the living room the sofa, which the camera is not pulled in by as it is by walls, hid his legs from
-    /// behind its back in 44; the camera now comes in over it until his shins are seen, and 1 is left.
+    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hides his legs from
+    /// behind it in 44.
     /// </summary>
     public static TheoryData<string, string, float> Spots =>
         new()
@@ -31,14 +31,8 @@ public sealed class CameraHomePlaythroughs
             { "robot", "beside the house", 0.02f },
             { "hero", "on the path", 0 },
             { "hero", "at the door", 0 },
-            { "hero", "in the living room", 0.02f },
+            { "hero", "in the living room", 0.2f },
         };
-
-    /// <summary>
-    /// The share of the poses in the living room in which furniture may stand within two metres of the lens, in the
-    /// picture: the sofa did in 51 of 255, and come in over it to see his shins, in 41.
-    /// </summary>
-    private const float MostCluttered = 0.18f;
 
     [Theory]
     [MemberData(nameof(Spots))]
@@ -84,11 +78,6 @@ public sealed class CameraHomePlaythroughs
             turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
         );
-        if (spot == "in the living room")
-            Assert.True(
-                sight.Cluttered.Count <= sight.Poses * MostCluttered,
-                $"furniture before the lens in {sight.Cluttered.Count} of {sight.Poses} poses: {string.Join("; ", sight.Cluttered.Take(4))}"
-            );
     }
 
     /// <summary>How high over the foot of the picture his lower foot is drawn, as a share of the picture's height.</summary>

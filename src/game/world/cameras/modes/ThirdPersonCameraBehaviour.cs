@@ -591,19 +591,30 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
 
         var pastFence = fence.Measure(lookedAt, wished.MovedBy(shift).Position, head);
         var sighted = wished.MovedBy(shift);
-        var room = Vector3.Distance(sighted.Position, lookedAt) - NearestDistance;
         // Risen over a low solid, it sees him over its edge; what the edge hides of his legs is no reason to come in.
         var unhidden =
             IsAimed || solidRise > 0
                 ? 0
-                : HeroInSight.DepthToSeeAnkles(sighted, head, room, target, Dummy.LayerMask, Waterline(target));
+                : HeroInSight.DepthToSeeAnkles(
+                    sighted,
+                    head,
+                    Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
+                    target,
+                    Dummy.LayerMask,
+                    Waterline(target)
+                );
         // Over a tall vehicle's roof, or looking past its corner, it comes in until his hips are seen; not where it
         // has been put before the vehicle instead.
         if (!IsAimed && vehicleShift is { X: 0, Z: 0 })
-            unhidden = MathF.Max(unhidden, HeroInSight.DepthToSeeOverVehicle(sighted, head, room, target));
-        // Nor does the furniture that it passes hide his legs: in the living room the sofa's back did.
-        if (KeepsBodyInPicture && !IsAimed && solidRise == 0)
-            unhidden = MathF.Max(unhidden, FurnitureInSight.DepthToSeeLegs(sighted, head, room, target));
+            unhidden = MathF.Max(
+                unhidden,
+                HeroInSight.DepthToSeeOverVehicle(
+                    sighted,
+                    head,
+                    Vector3.Distance(sighted.Position, lookedAt) - NearestDistance,
+                    target
+                )
+            );
         isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + solidRise > 0);
