@@ -247,7 +247,7 @@ public sealed class NPCShootManager : Behaviour, INPCShootManager, IProjectileCo
         vfxManager.PlayEffect(muzzleFireParameters);
         if (gun.AlarmRange != 0f)
             battlefieldManager.RegisterSource(id, BfSourceType.NPCShoot, shootPosition, gun.AlarmRange);
-        config.CountShot(timeManager.GetTime());
+        config.CountShot(timeManager.GetTime(), timeManager.GetDeltaTime());
         config.CartridgeAmmo--;
     }
 }

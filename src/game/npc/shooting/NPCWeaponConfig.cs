@@ -44,11 +44,15 @@ public sealed class NPCWeaponConfig
 
     public bool IsShotDue(float now) => ShotUtils.IsShotDue(now, NextShotTime);
 
-    /// <summary>Held on the trigger, the gun keeps its beat between the physics steps as the hero's guns do.</summary>
-    public void CountShot(float now)
+    /// <summary>
+    /// Held on the trigger, the gun keeps its beat between the looks its holder takes, as the hero's guns do between the
+    /// physics steps: a gunman or the drone asks once a frame, and on slow frames a shot may come most of a frame late.
+    /// </summary>
+    /// <param name="sinceLastLook">The time of the frame or step in which the shot is fired.</param>
+    public void CountShot(float now, float sinceLastLook)
     {
         if (Weapon is IRangeWeapon gun)
-            NextShotTime = ShotUtils.GetNextShotTime(gun, NextShotTime, now);
+            NextShotTime = ShotUtils.GetNextShotTime(gun, NextShotTime, now, sinceLastLook);
         LastShootTime = now;
     }
 }

@@ -93,7 +93,7 @@ public sealed class DroneTest : AbilityScene
             .Do(call =>
             {
                 // The shoot manager counts every shot against the gun's rate.
-                call.ArgAt<NPCWeaponConfig>(1).CountShot(Time.Now);
+                call.ArgAt<NPCWeaponConfig>(1).CountShot(Time.Now, Time.Delta);
                 PhysicsWorld.Raycast(
                     call.ArgAt<Vector3>(3),
                     call.ArgAt<Vector3>(4),

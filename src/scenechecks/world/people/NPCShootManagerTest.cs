@@ -16,10 +16,13 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
     private readonly Transform muzzle;
     private readonly List<(int Target, float Time)> hits = [];
     private float time = 1f;
+    private float sinceLastLook = Time.PhysicsStep;
 
     public NPCShootManagerTest()
     {
-        Mock<ITimeManager>().GetTime().Returns(_ => time);
+        var clock = Mock<ITimeManager>();
+        clock.GetTime().Returns(_ => time);
+        clock.GetDeltaTime().Returns(_ => sinceLastLook);
         var receiver = Substitute.For<IHitReceiverManager>();
         receiver.Hit(Arg.Do<HitParams>(hit => hits.Add((hit.OwnerId, time))));
         Mock<IUniversalDialer>().Dial<IHitReceiverManager>(default).ReturnsForAnyArgs(receiver);
@@ -78,7 +81,10 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
     // second eight times, and 0.5 a second once. On a clock stepped by exactly one delay every step must find it ready.
     // On the physics steps' clock a delay of whole steps must not wait one step more, and one that is no whole number
     // of steps keeps its beat: each shot comes at the first step after it is due, so 7.5 a second fires 75 times in
-    // ten seconds where waiting out the delay from every shot would round it up to 0.14 s and fire 72.
+    // ten seconds where waiting out the delay from every shot would round it up to 0.14 s and fire 72. A gunman and
+    // the drone fire on frames, and on slow ones the beat holds as well: at 20 frames a second 7.5 a second still fires
+    // 75 times, where keeping the beat only for a shot less than a physics step late fired 67; at 25 frames 6 a second
+    // fires 60, not 50 (every fifth frame).
     [Theory]
     [InlineData(2f, 0f, 1f, 2)]
     [InlineData(5f, 0f, 1f, 5)]
@@ -91,6 +97,9 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
     [InlineData(2.5f, 0.02f, 10f, 25)]
     [InlineData(7.5f, 0.02f, 10f, 75)]
     [InlineData(4f, 0.02f, 10f, 40)]
+    [InlineData(7.5f, 0.05f, 10f, 75)]
+    [InlineData(6f, 0.04f, 10f, 60)]
+    [InlineData(10f, 0.05f, 10f, 100)]
     public void FireRateTest(float fireRate, float clockStep, float seconds, int shots)
     {
         AddTarget(0, Vector3.Forward * 5f);
@@ -98,6 +107,7 @@ public sealed class NPCShootManagerTest : BaseLoadSceneForTest
         var delay = 1f / fireRate;
         // Long after the gun was drawn, so that the slowest is ready when the count opens.
         var (start, step) = (10f, clockStep > 0f ? clockStep : delay);
+        sinceLastLook = step;
         // The second's close is left out within the clock's rounding.
         for (var pass = 0; pass * step < seconds - 1e-4f; pass++)
         {

@@ -23,6 +23,6 @@ internal sealed class FireCadence(RangedResultingWeapon weapon, ITimeManager tim
     public void CountShot()
     {
         lastShootTime = time.GetTime();
-        nextShotTime = ShotUtils.GetNextShotTime(weapon, nextShotTime, lastShootTime);
+        nextShotTime = ShotUtils.GetNextShotTime(weapon, nextShotTime, lastShootTime, time.GetDeltaTime());
     }
 }

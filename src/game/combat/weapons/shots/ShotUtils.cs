@@ -37,13 +37,18 @@ public static class ShotUtils
     public static bool IsShotDue(float now, float nextShotTime) => now >= nextShotTime - FireTimeTolerance;
 
     /// <summary>
-    /// When a gun that fires now may fire again. A shot that came within a physics step of being due keeps the beat,
-    /// so that a delay which is no whole number of steps is not rounded up to the next one every time; a gun that was
-    /// let rest begins a new beat, and never makes up for the shots it did not fire.
+    /// When a gun that fires now may fire again. A shot that came within one look of being due keeps the beat, so that
+    /// a delay which is no whole number of looks is not rounded up to the next one every time; a gun that was let rest
+    /// begins a new beat, and never makes up for the shots it did not fire.
     /// </summary>
-    public static float GetNextShotTime(IRangeWeapon weapon, float nextShotTime, float now)
+    /// <param name="sinceLastLook">
+    /// How long ago the gun's holder last asked whether it was due: a physics step for a gun fired in the steps, the
+    /// frame's time for one fired in the frames. Never taken as less than a step, so that a gun fired on fast frames
+    /// keeps the beat as one fired in the steps does.
+    /// </param>
+    public static float GetNextShotTime(IRangeWeapon weapon, float nextShotTime, float now, float sinceLastLook)
     {
-        var beat = now - nextShotTime < Time.PhysicsStep ? nextShotTime : now;
+        var beat = now - nextShotTime < MathF.Max(sinceLastLook, Time.PhysicsStep) ? nextShotTime : now;
         return beat + GetAttackDelay(weapon);
     }
 
