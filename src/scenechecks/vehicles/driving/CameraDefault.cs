@@ -13,6 +13,17 @@ public sealed class CameraDefault : Behaviour
     private const float WheelDeadZone = 0.01f;
     private const float StartElevation = 10f;
 
+    // The mouse's axes: a pixel of travel reads a fiftieth, so that the default sensitivity turns this camera a tenth
+    // of a degree a pixel, as the game's own view turns; a notch of the wheel reads a tenth, half a metre by default.
+    private const float AxisPerPixel = 0.02f;
+    private const float AxisPerNotch = 0.1f;
+
+    // What the mouse did in the frames since the last physics step. The mouse moves once a frame and the camera once
+    // a step: read straight, a drag counted twice or three times on a slow frame and not at all on a fast one.
+    private Vector2 travel;
+    private float notches;
+    private int gatheredFrame = -1;
+
     private float velocityDistance;
     private float velX;
     private float velY;
@@ -35,11 +46,11 @@ public sealed class CameraDefault : Behaviour
     public float StartingDistance { get; private set; }
     public float DesiredDistance { get; private set; }
 
-    /// <summary>Degrees per pixel of the mouse's travel.</summary>
+    /// <summary>Degrees per unit of the mouse's horizontal and vertical axes.</summary>
     public float X_MouseSensitivity { get; init; } = 5f;
     public float Y_MouseSensitivity { get; init; } = 5f;
 
-    /// <summary>Metres per notch of the wheel.</summary>
+    /// <summary>Metres per unit of the wheel's axis.</summary>
     public float MouseWheelSensitivity { get; init; } = 5f;
     public float Y_MinLimit { get; init; } = -40f;
     public float Y_MaxLimit { get; init; } = 80f;
@@ -74,24 +85,37 @@ public sealed class CameraDefault : Behaviour
     {
         if (TargetLookAt is null)
             return;
+        GatherMouse();
         HandlePlayerInput();
         UpdatePosition(CalculateDesiredPosition());
     }
 
+    // A frame with no physics step keeps its mouse for the next step.
+    protected override void OnFrame()
+    {
+        if (TargetLookAt is not null)
+            GatherMouse();
+    }
+
+    private void GatherMouse()
+    {
+        if (gatheredFrame == Time.FrameCount)
+            return;
+        gatheredFrame = Time.FrameCount;
+        if (InputState.IsHeld(Key.MouseLeft))
+            travel += InputState.MouseDelta;
+        notches += InputState.Wheel;
+    }
+
     private void HandlePlayerInput()
     {
-        if (InputState.IsHeld(Key.MouseLeft))
-        {
-            MouseX += InputState.MouseDelta.X * X_MouseSensitivity;
-            MouseY -= InputState.MouseDelta.Y * Y_MouseSensitivity;
-        }
+        var (axes, wheel) = (travel * AxisPerPixel, notches * AxisPerNotch);
+        (travel, notches) = (Vector2.Zero, 0f);
+        MouseX += axes.X * X_MouseSensitivity;
+        MouseY -= axes.Y * Y_MouseSensitivity;
         MouseY = ClampAngle(MouseY, Y_MinLimit, Y_MaxLimit);
-        if (MathF.Abs(InputState.Wheel) > WheelDeadZone)
-            DesiredDistance = Scalar.Clamp(
-                Distance - InputState.Wheel * MouseWheelSensitivity,
-                DistanceMin,
-                DistanceMax
-            );
+        if (MathF.Abs(wheel) > WheelDeadZone)
+            DesiredDistance = Scalar.Clamp(Distance - wheel * MouseWheelSensitivity, DistanceMin, DistanceMax);
     }
 
     private Vector3 CalculateDesiredPosition()

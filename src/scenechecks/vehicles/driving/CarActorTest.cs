@@ -52,28 +52,34 @@ public sealed class CarActorTest : DrivingScene
         }
     }
 
-    // A notch of the wheel away brings the camera in by a metre of its six, and a drag with the left button held turns
-    // it round to the car's side.
-    [Fact]
-    public void CarActor_Camera_Turns_And_Comes_In_Under_The_Mouse()
+    // Two notches of the wheel away bring the camera in by a metre of its six (a tenth of the wheel's axis a notch, five
+    // metres a unit), and a drag of 900 pixels with the left button held turns it a quarter of the way round the car (a
+    // fiftieth of the axis a pixel, five degrees a unit), whatever the frame rate: the mouse moves once a frame and the
+    // camera once a physics step, so a slow frame must not count its drag twice, nor a fast one lose it.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void CarActor_Camera_Turns_And_Comes_In_Under_The_Mouse(int framesPerSecond)
     {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
         TakeTheWheel();
         WaitSeconds(1f);
 
-        InputState.TurnWheel(0.2f);
+        InputState.TurnWheel(2f);
         WaitSeconds(1f);
-        Assert.InRange(Vector3.Distance(Vehicle.Transform.Position, Camera.Transform.Position), 4.5f, 5.5f);
+        Assert.InRange(Vector3.Distance(Vehicle.Transform.Position, Camera.Transform.Position), 4.9f, 5.1f);
 
         InputState.Press(Key.MouseLeft);
-        InputState.MoveMouse(InputState.MousePosition, new(18f, 0f));
-        RunFrames(2);
+        for (var frame = 0; frame < 9; frame++)
+        {
+            InputState.MoveMouse(InputState.MousePosition, new(100f, 0f));
+            RunFrames();
+        }
         InputState.Release(Key.MouseLeft);
         WaitSeconds(1f);
         var seenFrom = Vehicle.Transform.InverseTransformPoint(Camera.Transform.Position);
-        Assert.True(
-            MathF.Abs(seenFrom.X) > 2f * MathF.Abs(seenFrom.Z),
-            $"the camera stands at {seenFrom} from the car"
-        );
+        Assert.InRange(MathF.Atan2(MathF.Abs(seenFrom.X), -seenFrom.Z) * Scalar.RadToDeg, 88f, 92f);
     }
 
     [Theory]

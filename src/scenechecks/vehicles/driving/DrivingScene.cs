@@ -46,14 +46,21 @@ public abstract class DrivingScene : BaseLoadSceneForTest
         Mocked<IPlayerManager>().GetPlayerID().Returns(HeroId);
         Mocked<IGameConditionManager>().IsCarAccelerationAllowed().Returns(true);
         Mocked<ICameraManager>().GetGameCameraRotation().Returns(Quaternion.Identity);
-        Camera = new SceneObject("Camera").Add(new CameraDefault { Distance = 6f });
-        Camera.Transform.Position = new(0f, 3f, -8f);
+        StartPoint = new SceneObject("Start").Transform;
+        // Placed before its camera is made, which starts from where it stands.
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new(0f, 3f, -8f);
+        Camera = eye.Add(new CameraDefault { Distance = 6f });
+        // A target handed over with a glide stays with the real camera; one handed over at once is orbited, and the
+        // answer is the start pose's transform.
         Mocked<ICameraManager>()
-            .WhenForAnyArgs(cameras => cameras.SetFollowTarget(null, false))
-            .Do(call =>
+            .SetFollowTarget(null, false)
+            .ReturnsForAnyArgs(call =>
             {
-                if (!call.ArgAt<bool>(1))
-                    Camera.TargetLookAt = call.ArgAt<Transform?>(0);
+                if (call.ArgAt<bool>(1))
+                    return null;
+                Camera.TargetLookAt = call.ArgAt<Transform?>(0);
+                return StartPoint;
             });
         Mocked<ICameraManager>().GetGameCameraTransform().Returns(_ => Camera.Transform);
         Mocked<IPlayerWeaponManager>().GetWeapons(default, null!).ReturnsForAnyArgs([]);
@@ -69,6 +76,9 @@ public abstract class DrivingScene : BaseLoadSceneForTest
     }
 
     protected ComplexPlayerPresenter Hero { get; }
+
+    /// <summary>Where the vehicle is put to start: at the origin, facing +z.</summary>
+    protected Transform StartPoint { get; }
 
     /// <summary>The camera that the driving actor points at its vehicle.</summary>
     protected CameraDefault Camera { get; }
@@ -96,7 +106,7 @@ public abstract class DrivingScene : BaseLoadSceneForTest
         Status = (CarStatus)
             RecordSet
                 .Game.Get<VehicleInfo>(vehicle)
-                .CreateStatus(VehicleId, Vector3.Zero, Quaternion.Identity, Bean<IDatabaseManager>());
+                .CreateStatus(VehicleId, StartPoint.Position, StartPoint.Rotation, Bean<IDatabaseManager>());
         Traffic.IsContainsParentId(VehicleId).Returns(true);
         Traffic.RemoveVehicleControl(VehicleId).Returns(Status);
     }
@@ -112,7 +122,7 @@ public abstract class DrivingScene : BaseLoadSceneForTest
     /// <summary>Drives until the vehicle is in a checkpoint 8 m across.</summary>
     protected void DriveTo(Vector3 checkpoint, float steer, float pedal)
     {
-        var start = CheckHero.Checkpoint(Vector3.Up, Vector3.One);
+        var start = CheckHero.Checkpoint(StartPoint.Position + Vector3.Up, Vector3.One);
         var end = CheckHero.Checkpoint(checkpoint, new(8f, 4f, 8f));
         WaitSeconds(1f);
         Assert.True(start.TriggerChecked);
