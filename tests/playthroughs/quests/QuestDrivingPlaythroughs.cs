@@ -4,6 +4,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Quests.Tasks;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Vehicles.Presenters;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing;
@@ -71,6 +72,35 @@ public sealed class QuestDrivingPlaythroughs
 
         game.Shot("quest-drive-step-back");
         game.RunSeconds(1f);
+        game.WalkUpTo(car);
+        game.GetIn();
+        game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "in again, the drive is on again");
+    }
+
+    // A beginner's drive knocks a car about: one left on the way at under three quarters of its health was no longer
+    // among the cars marked to take, and nothing showed him the car he had just stepped out of, though getting back
+    // into it goes on with the drive.
+    [Fact]
+    public void The_battered_car_he_leaves_on_the_drive_stays_marked_for_him_to_take_again()
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        var (quest, car) = QuestPlay.AtTheWheelOfTheFirstDrive(game);
+        var take = quest.QuestTasks.OfType<GetIntoCarTask>().Single();
+        car.CurrentHealth = car.MaxHealth * (take.PercentHPCarFail - 15) / 100f;
+        game.GetOut();
+        game.Until(() => quest.CurrentTask is GetIntoCarTask, 2, "out of the car, the step goes back");
+        game.RunSeconds(1f);
+
+        var left = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == car.VehicleID).GetPosition();
+        var mark = Assert.Single(
+            game.Bean<TargetMarkManager>().Marks,
+            mark => mark.MarkName == TargetMarkType.DeliveredVehicle && Vector3.Distance(mark.WorldPosition, left) < 1
+        );
+        Assert.True(
+            SceneSearch.First<TargetMarkLayer>()!.ObjectOf(mark)!.SceneObject.ActiveSelf,
+            $"the mark over the car he left, {mark.DistanceToPlayer} m off, is drawn"
+        );
+        game.Shot("quest-battered-car-marked");
         game.WalkUpTo(car);
         game.GetIn();
         game.Until(() => quest.CurrentTask is DriveToPointTask, 2, "in again, the drive is on again");

@@ -1,6 +1,10 @@
+using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests.Engine;
+using Brightwater.Game.Quests.Marks;
+using Brightwater.Game.Ui.Hud;
 using Brightwater.Testing;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -117,6 +121,44 @@ public sealed class QuestRunPlaythroughs
         Assert.Null(manager.CurrentQuest);
         Assert.Equal(1f, Time.Scale);
         Assert.NotEmpty(QuestStartPlaythroughs.Markers());
+    }
+
+    // The run itself is not kept: he starts at home, and the quest begins again from its start. Closed or killed in
+    // the middle of the test drive, the game came back with nothing on the screen or the small map to say where the
+    // drive had been taken, 470 m off, and the quest he had been playing seemed gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quest_underway_when_the_game_ends_is_flagged_at_its_start_after_the_restart(bool killed)
+    {
+        using var game = Playthrough.InCity(Places.TutorialStart.Position, Places.TutorialStart.Yaw);
+        var (quest, _) = QuestPlay.AtTheWheelOfTheFirstDrive(game);
+        game.RunSeconds(1f);
+        if (killed)
+            game.Kill(GameScenes.Mission);
+        else
+            game.Restart(GameScenes.Mission);
+        game.WaitForCity();
+        game.RunSeconds(1f);
+
+        var manager = Manager(game);
+        Assert.Null(manager.CurrentQuest);
+        var start =
+            manager.MapPoints.Lead ?? throw new Xunit.Sdk.XunitException("No start is flagged after the restart.");
+        Assert.Equal(quest.QuestId, start.QuestId);
+        var flag = Assert.Single(game.Bean<TargetMarkManager>().Marks, mark => mark.MarkName == TargetMarkType.Quest);
+        Assert.Equal(start.Position, flag.WorldPosition);
+        Assert.True(
+            SceneSearch.First<TargetMarkLayer>()!.ObjectOf(flag)!.SceneObject.ActiveInHierarchy,
+            "the flag is drawn"
+        );
+        Assert.InRange(flag.DistanceToPlayer, 100, 1000);
+        game.Shot(killed ? "quest-underway-after-kill" : "quest-underway-after-restart");
+
+        // Taken again, it runs from its first step, and the flag has done its work.
+        game.TakeQuestAt(start.Position, quest.QuestId);
+        Assert.Null(manager.MapPoints.Lead);
+        Assert.DoesNotContain(game.Bean<TargetMarkManager>().Marks, mark => mark.MarkName == TargetMarkType.Quest);
     }
 
     private static QuestManager Manager(Playthrough game) => QuestPlay.Manager(game);

@@ -59,6 +59,12 @@ public sealed partial class QuestManager
     /// <summary>Seconds of the hero's animation run at once on a start out of a seat, longer than any cross-fade of his.</summary>
     private const float SettlingSeconds = 1f;
     public const string FinishedQuestsKey = "FinishedQuests";
+
+    /// <summary>
+    /// The quest that runs, saved as it starts and dropped at its end. A run is not kept over a restart: he starts at
+    /// home, and the quest is taken again from its start, which is flagged for him as the lead quest's is.
+    /// </summary>
+    public const string UnderwayQuestKey = "QuestUnderway";
     public const string CompleteSound = "Quest/Complete";
     public const string FailSound = "Quest/Fail";
     public const string FailKey = "QuestFailKey";
@@ -241,6 +247,8 @@ public sealed partial class QuestManager
         questHelpersContainer.SetReferences(questReferencesContainer);
         questMapPointsContainer.SetUp(questReferencesContainer, QuestLinesList, DefaultQuestIcon);
         questMapPointsContainer.LeadQuestId = LeadQuestId;
+        var underway = preferenceManager.LoadValue(UnderwayQuestKey, "");
+        questMapPointsContainer.UnfinishedQuestId = underway.Length > 0 ? underway : null;
         restartFlow = context.InjectDependenciesTo(new QuestRestartFlow());
         restartFlow.SetUp(this, questReferencesContainer, questHelpersContainer);
         questWeaponOfferController = new QuestWeaponOfferController(
@@ -340,6 +348,10 @@ public sealed partial class QuestManager
         commonGameUIController.HideQuestFailure();
         currentQuest = quest;
         currentQuestStartedAt = Time.Now;
+        questMapPointsContainer.UnfinishedQuestId = null;
+        preferenceManager.SaveValue(UnderwayQuestKey, quest.QuestId);
+        // With its card: a game killed the moment after would come back without a word of it.
+        preferenceManager.SaveBeforeDrawing();
         questHelpersContainer.SetQuest(quest);
         quest.MakeGlobalReference(questReferencesContainer);
         analyticManager.SendEvent(AnalyticsEventType.QuestStart, quest.AnalyticId);
@@ -466,6 +478,7 @@ public sealed partial class QuestManager
         RemoveNotification(quest);
         questHelpersContainer.ResetHelpers();
         currentQuest = null;
+        preferenceManager.SaveValue(UnderwayQuestKey, "");
         questHelpersContainer.SetQuest(null);
         questMapPointsContainer.ShowStartPointsAfresh();
         wheelOfFortuneManager.SetBlockStatus(false);

@@ -57,6 +57,12 @@ public sealed class QuestMapPointsContainer : ISubBean
     /// </summary>
     public string? LeadQuestId { get; set; }
 
+    /// <summary>
+    /// A quest that was still running when the game last ended: its start is led to as the lead quest's is, until a
+    /// quest starts.
+    /// </summary>
+    public string? UnfinishedQuestId { get; set; }
+
     /// <summary>The lead quest's start point while it is open and shown, and no quest runs.</summary>
     public MapQuest? Lead => lead;
 
@@ -219,7 +225,7 @@ public sealed class QuestMapPointsContainer : ISubBean
         }
         for (var i = 0; i < mapPoints.Count; i++)
         {
-            if (mapPoints[i].QuestId == LeadQuestId)
+            if (mapPoints[i].QuestId == LeadQuestId || mapPoints[i].QuestId == UnfinishedQuestId)
             {
                 // The quests' own flag, which waits at the small map's rim while out of its reach: the line's, as every
                 // other start's, was off the small map all the way from home.

@@ -141,6 +141,23 @@ public sealed class QuestVehicleHelper : Helper
         markedVehiclePositions = tempVehiclePositions;
     }
 
+    /// <summary>
+    /// Where a vehicle of that kind stands to be taken, whatever is left of its health: none at the wheel, not on its
+    /// way and not sunk, as <see cref="GetVehiclePositionsByName"/> asks. False for one that is gone or does not.
+    /// </summary>
+    public bool TryGetStandingVehiclePosition(int id, string vehicleName, out Vector3 position)
+    {
+        foreach (var manager in QuestReferences.VehicleManagerInstances)
+        {
+            if (!manager.GetVehiclePositionAndRotation(id, out position, out _))
+                continue;
+            manager.GetVehiclesPositionByName(vehicleName, out var standing, 0);
+            return standing.Contains(position);
+        }
+        position = Vector3.Zero;
+        return false;
+    }
+
     public List<Vector3>? GetQuestVehicleWayPoints(int id) =>
         questVehiclesStatusById.TryGetValue(id, out var status) ? status.QuestWayPoints : null;
 

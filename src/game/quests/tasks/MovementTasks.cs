@@ -300,6 +300,10 @@ public sealed class GetIntoCarTask : AbstractTask
     [NotCopied]
     private float warningTimerCounter = TimeBetweenMassages;
 
+    // The car of the kind that he got into on this run.
+    [NotCopied]
+    private int takenCarId = -1;
+
     [NotCopied]
     private LanguageFollower? language;
 
@@ -388,6 +392,19 @@ public sealed class GetIntoCarTask : AbstractTask
         QuestReferences.VehicleHelper.GetVehiclePositionsByName(carName, out markedVehiclePositions, PercentHPCarFail);
         for (var i = 0; i < markedVehiclePositions.Count; i++)
             QuestReferences.TargetMarkManagerInstance.SetTarget(markName, i, markedVehiclePositions[i], MarkOffset);
+        // Sent back to this step, he is shown the car he left too, however knocked about it came out of the drive:
+        // getting back into it goes on with the drive, and one under the health marked for the taking stood unmarked.
+        if (
+            takenCarId >= 0
+            && QuestReferences.VehicleHelper.TryGetStandingVehiclePosition(takenCarId, carName, out var left)
+            && !markedVehiclePositions.Contains(left)
+        )
+            QuestReferences.TargetMarkManagerInstance.SetTarget(
+                markName,
+                markedVehiclePositions.Count,
+                left,
+                MarkOffset
+            );
 
         if (warningTimerCounter < TimeBetweenMassages)
         {
@@ -407,7 +424,10 @@ public sealed class GetIntoCarTask : AbstractTask
     public override void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName)
     {
         if (vehicleName == carName)
+        {
+            takenCarId = vehicleId;
             FinishTask();
+        }
         else
             warningTimerCounter = TimeBetweenMassages;
     }
