@@ -3,6 +3,7 @@ using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 
 namespace Brightwater.Playthroughs.World;
 
@@ -21,8 +22,8 @@ public sealed class CameraHomePlaythroughs
     /// Each body and spot, and the share of the poses, as the view turns right round him, in which he may be lost from
     /// sight. Turned past the porch's side the robot's camera sees his ankles, but the porch's roof still hides a foot
     /// and a hand in 10 of some 250; with his back to the house's side, the roof's edge does in 4 as the view swings
-    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hides his legs from
-    /// behind it in 44.
+    /// over it. In the living room the sofa, which the camera is not pulled in by as it is by walls, hid his legs from
+    /// behind its back in 44; the camera now comes in over it until his shins are seen, and 1 is left.
     /// </summary>
     public static TheoryData<string, string, float> Spots =>
         new()
@@ -31,8 +32,14 @@ public sealed class CameraHomePlaythroughs
             { "robot", "beside the house", 0.02f },
             { "hero", "on the path", 0 },
             { "hero", "at the door", 0 },
-            { "hero", "in the living room", 0.2f },
+            { "hero", "in the living room", 0.005f },
         };
+
+    /// <summary>
+    /// The share of the poses in the living room in which furniture may stand within two metres of the lens, in the
+    /// picture: the sofa did in 51 of 255, and come in over it to see his shins, in 41.
+    /// </summary>
+    private const float MostCluttered = 0.165f;
 
     [Theory]
     [MemberData(nameof(Spots))]
@@ -78,7 +85,53 @@ public sealed class CameraHomePlaythroughs
             turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
         );
+        if (spot == "in the living room")
+            Assert.True(
+                sight.Cluttered.Count <= sight.Poses * MostCluttered,
+                $"furniture before the lens in {sight.Cluttered.Count} of {sight.Poses} poses: {string.Join("; ", sight.Cluttered.Take(4))}"
+            );
     }
+
+    /// <summary>
+    /// The crosshair, which his shots go by, comes to a point at chest height across the room whichever way the view
+    /// looks past the sofa. The camera that came in over the sofa's back tilted down to have his feet in the picture by
+    /// as much as the view was raised, and so held the crosshair on the floor: backed against a crate at the port,
+    /// every shot went into the quay.
+    /// </summary>
+    [Fact]
+    public void In_the_living_room_the_crosshair_is_brought_up_to_a_mans_chest_whichever_way_the_view_looks()
+    {
+        const int Headings = 24;
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        game.RunSeconds(0.5f);
+        var at = Sites.Home.At(-2, 2);
+        game.Player.TeleportPlayer(at.Position + Vector3.Up * 0.3f, at.Rotation);
+        game.RunSeconds(0.8f);
+        var camera = game.Bean<ICameraManager>();
+        var chest = game.Player.GetPlayerPosition() + Vector3.Up * 1.3f;
+
+        var stuck = new List<string>();
+        for (var heading = 0; heading < Headings; heading++)
+        {
+            camera.ResetCameraToDefaultPosition();
+            game.MoveMouse(new Vector2(360f * heading / Headings / DegreesPerPixel, 0), frames: 10);
+            game.RunSeconds(0.6f);
+            var across = chest + camera.GetGameCameraForward().Flat.Normalized * 4f;
+            try
+            {
+                game.AimAt(across);
+            }
+            catch (TimeoutException)
+            {
+                var below = MathF.Asin(-camera.GetShootRay().Direction.Y) * Scalar.RadToDeg;
+                stuck.Add($"{heading * 360 / Headings}°: the crosshair held {below:0}° below the level");
+            }
+        }
+        Assert.True(stuck.Count == 0, string.Join("; ", stuck));
+    }
+
+    /// <summary>Degrees that the view turns by for a pixel of the mouse's travel.</summary>
+    private const float DegreesPerPixel = 0.11f;
 
     /// <summary>How high over the foot of the picture his lower foot is drawn, as a share of the picture's height.</summary>
     private static float LowestFoot(Playthrough game)
