@@ -25,13 +25,14 @@ public sealed class CameraPillarPlaythroughs
     /// hide him. Beside the front column that is a moment in the whole turn. Outside the side between two columns, by
     /// the lift's wall, the wall drew the camera in behind the column next to him, where no step round the column was
     /// tried, and it filled the picture in 20 of 120 poses and hid him in 8; stepped round it there too, a column that
-    /// stands beside the lens, and not across the way to him, still fills it in 16.
+    /// stands beside the lens, and not across the way to him, still filled it in 16. Stepped away from that one as well,
+    /// 6 are left, where the camera risen over his shoulder looks steeply down past it.
     /// </summary>
     [Theory]
     [InlineData("Downtown", 2.25f, 1.4f, 0.01f)]
     [InlineData("Downtown", 2.8f, 1.2f, 0.01f)]
     [InlineData("OldTown", 2.8f, 1.2f, 0.01f)]
-    [InlineData("Downtown", 2.8f, -1.5f, 0.15f)]
+    [InlineData("Downtown", 2.8f, -1.5f, 0.06f)]
     public void Turning_beside_a_metro_pillar_the_camera_stands_clear_of_it(
         string name,
         float right,

@@ -573,13 +573,26 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             Manager,
             posture.Position
         );
+        // A column beside the lens, though it hides nothing of him, is stepped away from: stepped round one column
+        // beside a metro entrance, the camera came to stand beside the next.
+        var aside =
+            MovesFreely && solidRise == 0
+                ? PoleBeside.ShiftOf(
+                    wished.MovedBy(shift),
+                    Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
+                    target,
+                    Dummy,
+                    poles.Step
+                )
+                : Vector3.Zero;
+        shift += aside;
         // A post is passed gently, both ways, or the view would leap forward as each came into the picture.
         var (past, isThrough) = DepthPastClutter(wished.MovedBy(shift), target);
         clutterDepth =
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
         // that it had stepped clear of. Nor is a camera risen over a low solid, which it would take in behind it.
-        if (KeepsBodyInPicture && poles.Step == Vector3.Zero && solidRise == 0)
+        if (KeepsBodyInPicture && poles.Step == Vector3.Zero && aside == Vector3.Zero && solidRise == 0)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,
