@@ -45,6 +45,8 @@ public abstract class StatusEffectController(
 /// <summary>Shows its effect at once and then at a steady beat, which renewing the effect does not upset.</summary>
 public class TickingStatusEffectController : StatusEffectController
 {
+    private const float TickRounding = 0.001f;
+
     private readonly SlowUpdateProc tick;
 
     public TickingStatusEffectController(
@@ -52,7 +54,9 @@ public class TickingStatusEffectController : StatusEffectController
         StatusEffectStuff stuff,
         IUniversalDialer universalDialer
     )
-        : base(info, stuff, universalDialer) => tick = new SlowUpdateProc(Tick, info.TicDeltaTime, true);
+        : base(info, stuff, universalDialer) =>
+        // On the second, so that a tick that falls due as the effect ends is not put off past its end.
+        tick = new SlowUpdateProc(Tick, info.TicDeltaTime, true) { Rounding = TickRounding };
 
     protected override void Advance() => tick.ProceedOnFixedUpdate();
 

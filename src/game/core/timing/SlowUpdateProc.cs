@@ -16,13 +16,20 @@ public sealed class SlowUpdateProc(
     /// <summary>The period in seconds. A change takes effect with the next tick.</summary>
     public float UpdateTime { get; set; } = updateTime;
 
+    /// <summary>
+    /// How soon before it falls due a tick may come, to make up for the clock's rounding. Fed steps of a fiftieth, a
+    /// period of a second, or of a fifth, is left a few millionths above nothing in floats when it has run out, so that
+    /// with none every tick comes a step late.
+    /// </summary>
+    public float Rounding { get; init; }
+
     /// <summary>Inside the callback, the time since the previous tick fell due.</summary>
     public float DeltaTime => UpdateTime - countdown;
 
     /// <summary>Ticks if due, at most once. A negative time stands for the game time of this frame or step.</summary>
     public void ProceedOnFixedUpdate(float deltaTime = GameTime)
     {
-        if (countdown <= 0f)
+        if (countdown <= Rounding)
         {
             slowUpdate();
             countdown += UpdateTime;

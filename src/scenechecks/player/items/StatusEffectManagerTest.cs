@@ -110,6 +110,35 @@ public sealed class StatusEffectManagerTest : BaseLoadSceneForTest
         receiver.DidNotReceiveWithAnyArgs().UpdateStatusEffect(null!);
     }
 
+    // Three seconds of fire at 10 a tick, a tick a second: 10 in the first physics step, 10 more after each further
+    // second, and the step that ends it still deals the tick that falls due in it, so 40 in four ticks of fire.
+    [Fact]
+    public void Three_seconds_of_fire_at_a_tick_a_second_deal_four_ticks()
+    {
+        var fire = new BurningStatusEffectInfo
+        {
+            ContentName = StatusEffectType.Flame,
+            DurationTime = 3f,
+            TicDeltaTime = 1f,
+            DamagePerTic = 10f,
+        };
+        List<(float Time, float Damage, DamageType Type)> dealt = [];
+        hits.Hit(Arg.Do<HitParams>(hit => dealt.Add((Time.Now, hit.Damage, hit.DamageType))));
+        var laidAt = Time.Now;
+        var burning = fire.GetController(Car, Culprit, Bean<IUniversalDialer>(), Vector3.Zero);
+        new SceneObject("Fire").Add(new EachStep(burning.FixedUpdateStatusEffect));
+
+        WaitSeconds(5f);
+
+        Assert.True(burning.IsComplete);
+        Assert.Equal(40f, dealt.Sum(hit => hit.Damage));
+        Assert.All(dealt, hit => Assert.Equal(DamageType.Fire, hit.Type));
+        Assert.All(
+            dealt.Index(),
+            tick => Assert.InRange(tick.Item.Time - laidAt - tick.Index, 0f, Time.PhysicsStep + 0.001f)
+        );
+    }
+
     protected override void Build(SceneContext scene)
     {
         scene.AddBean<DatabaseManager>();
@@ -130,5 +159,10 @@ public sealed class StatusEffectManagerTest : BaseLoadSceneForTest
         List<string> statuses = [];
         Effects.GetStatuses(id, statuses);
         return statuses;
+    }
+
+    private sealed class EachStep(Action step) : Behaviour
+    {
+        protected override void OnPhysicsStep() => step();
     }
 }
