@@ -50,6 +50,10 @@ public sealed class TimelinePlayer : Component
     [field: NotCopied]
     public bool IsPlaying { get; private set; }
 
+    /// <summary>
+    /// While paused the timeline neither moves on nor shows its moment again: what it moves stays where it stood, and
+    /// the bodies it posed are left to their own animators.
+    /// </summary>
     public bool IsPaused { get; set; }
 
     /// <summary>Seconds since the start of this pass.</summary>
@@ -89,7 +93,10 @@ public sealed class TimelinePlayer : Component
         if (!IsPlaying || Timeline is not { } timeline)
             return;
 
-        Elapsed += IsPaused ? 0 : seconds;
+        if (IsPaused)
+            return;
+
+        Elapsed += seconds;
         FireCues(timeline);
         while (IsPlaying && IsLooping && Elapsed >= timeline.Duration)
         {

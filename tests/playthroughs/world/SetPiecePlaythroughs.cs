@@ -192,9 +192,61 @@ public sealed class SetPiecePlaythroughs
         var staged = GroupOf(game, name);
         game.RunSeconds(1);
         game.Player.TeleportPlayer(spot, spot.Rotation);
+        var deepest = DeepestInTheHero(game, staged, frames: 60);
+        game.Shot($"staged-group-on-the-hero-{actor}");
+        Assert.True(deepest <= 0, $"one of the group stood {deepest:F2} m inside the hero");
+
+        var off = spot.Offset(4, 0);
+        game.Player.TeleportPlayer(off, off.Rotation);
+        game.Until(() => staged.NpcContainers.Count == group.Actors.Length, within: 5, "the scene comes to life");
+    }
+
+    /// <summary>
+    /// The drilling soldiers march up the parade ground with no body to give way: one who stands on their route is
+    /// not marched into, or over. They halt for him at rest a stride off, and march on once he has stepped aside.
+    /// </summary>
+    [Fact]
+    public void Drilling_soldiers_halt_for_the_hero_on_their_route_and_march_on_once_he_steps_aside()
+    {
+        var drill = SetPiecesFeature.Groups.Single(group => group.Name == "Soldiers drilling");
+        var front = drill.Actors[0].Stand.Position;
+        var spot = drill.Place.Offset(front.X, front.Z + 5, turn: 180);
+        using var game = Playthrough.InEmptyCity(at: Places.Farm, facing: 0);
+        var staged = GroupOf(game, drill.Name);
+        game.RunSeconds(1);
+        // Come back to the parade ground, he stands on the leader's lane halfway up it as they set off from its foot.
+        game.Player.TeleportPlayer(spot, spot.Rotation);
+        game.Until(() => staged.NpcContainers.Count == drill.Actors.Length, within: 5, "the soldiers drill");
+
+        // Their whole round, up the ground and back, lasts 14 s. Marched into, he was shoved 3.6 m down their route.
+        var stood = game.Player.GetPlayerPosition();
+        var deepest = DeepestInTheHero(game, staged, frames: 120, shot: "soldiers-halt-for-the-hero");
+        var shoved = Vector3.Distance(stood.Flat, game.Player.GetPlayerPosition().Flat);
+        Assert.True(shoved < 0.1f, $"the soldiers shoved him {shoved:F2} m");
+        Assert.True(deepest <= 0, $"a soldier stood {deepest:F2} m inside the hero");
+        Assert.True(staged.IsHaltedForTheHero, "the soldiers march on with him in their way");
+        var leader = staged.NpcContainers[0].Presenter.Transform;
+        var halt = leader.Position;
+        var gap = (halt - game.Player.GetPlayerPosition()).Flat.Length();
+        Assert.InRange(gap, 0.8f, TimelinePseudoActivity.PersonsRoom + TimelinePseudoActivity.StrideAhead);
+
+        game.Holding([Key.D], () => game.RunSeconds(1));
+        game.RunSeconds(1.5f);
+        Assert.Equal(drill.Actors.Length, staged.NpcContainers.Count);
+        Assert.True(Vector3.Distance(halt, leader.Position) > 1f, "the soldiers stay halted once he has stepped aside");
+    }
+
+    /// <summary>Metres that the deepest of the group's bodies stood inside the hero's over so many frames, watched every other.</summary>
+    private static float DeepestInTheHero(
+        Playthrough game,
+        TimelinePseudoActivity staged,
+        int frames,
+        string? shot = null
+    )
+    {
         var heroRadius = ((CapsuleCollider)game.Player.GetCurrentPlayerPresenter().GetMainCollider()).Radius;
         var deepest = float.NegativeInfinity;
-        for (var frame = 0; frame < 60; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             game.RunFrames(2);
             var hero = game.Player.GetPlayerPosition();
@@ -203,13 +255,10 @@ public sealed class SetPiecePlaythroughs
                 var body = (CapsuleCollider)container.Presenter.GetModelHelper().Colliders[0];
                 deepest = MathF.Max(deepest, heroRadius + body.Radius - (body.Bounds.Center - hero).Flat.Length());
             }
+            if (shot is not null && frame == frames / 2)
+                game.Shot(shot);
         }
-        game.Shot($"staged-group-on-the-hero-{actor}");
-        Assert.True(deepest <= 0, $"one of the group stood {deepest:F2} m inside the hero");
-
-        var off = spot.Offset(4, 0);
-        game.Player.TeleportPlayer(off, off.Rotation);
-        game.Until(() => staged.NpcContainers.Count == group.Actors.Length, within: 5, "the scene comes to life");
+        return deepest;
     }
 
     private static List<Vector3> Hands(TimelinePseudoActivity staged) =>

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Timelines;
 using Brightwater.Testing;
@@ -55,5 +56,34 @@ public sealed class TimelineTests : EngineTest
         player.Advance(3.5f);
 
         Assert.Equal((3, 0.5f, true), (beats, player.Elapsed, player.IsPlaying));
+    }
+
+    [Fact]
+    public void A_paused_timeline_leaves_what_it_moves_and_poses_to_others_and_goes_on_from_where_it_stood()
+    {
+        var stage = new SceneObject("Stage");
+        var walker = stage.AddChild("Walker").Transform;
+        var neck = HumanSkeleton.Build(walker.SceneObject)[HumanoidBone.Neck];
+        var timeline = new Timeline("Walk", 4)
+            .Clip("Walker", AnimationFixtures.Bent(HumanoidBone.Neck, 30), 0)
+            .Animate(clip =>
+                clip.Position("Walker", (0, Vector3.Zero, Ease.Linear), (4, new Vector3(0, 0, 4), Ease.Linear))
+            );
+        var player = stage.Add(new TimelinePlayer { Timeline = timeline });
+
+        player.Play();
+        RunSeconds(1);
+        player.IsPaused = true;
+        var stood = walker.LocalPosition;
+        // Another poses him meanwhile, as his own animator does at rest.
+        neck.LocalRotation = Quaternion.Identity;
+        RunSeconds(1);
+        Assert.Equal(stood, walker.LocalPosition);
+        Assert.Equal(0, neck.LocalEulerAngles.X, 0.1f);
+
+        player.IsPaused = false;
+        RunSeconds(1);
+        Assert.Equal(stood.Z + 1, walker.LocalPosition.Z, 0.1f);
+        Assert.Equal(30, neck.LocalEulerAngles.X, 0.1f);
     }
 }

@@ -34,6 +34,15 @@ public sealed class TimelinePseudoActivity : PseudoActivity
     /// </summary>
     public const float PersonsRoom = 0.8f;
 
+    /// <summary>
+    /// Metres beyond touching him within which one of the scene's people who walks halts for the hero standing before
+    /// him: a stride.
+    /// </summary>
+    public const float StrideAhead = 0.6f;
+
+    /// <summary>Metres a frame under which one of the scene's people counts as standing still.</summary>
+    private const float Still = 0.002f;
+
     /// <summary>The collision that knocks a person down is the one that hands the scene over.</summary>
     public static readonly ForceCheckParametrs ForceCheckParametrs = new(4, 0.2f);
 
@@ -68,6 +77,9 @@ public sealed class TimelinePseudoActivity : PseudoActivity
     private int tune = SoundManager.NoPlayback;
     private readonly List<BattlefieldMemberInfo> battlefieldMembers = [];
 
+    // Where each of the people, in spawn order, stood on the last frame, and which way he was walking then.
+    private readonly List<(Vector3 At, Vector3 Heading)> walks = [];
+
     public TimelinePlayer TimelinePlayer { get; set; } = null!;
     public TimelineNPCPresenter NpcPresenterTemplate { get; set; } = null!;
     public NpcSpawnPoint[] SpawnPoints { get; set; } = [];
@@ -86,6 +98,9 @@ public sealed class TimelinePseudoActivity : PseudoActivity
 
     /// <summary>The people playing the scene now, in the order they came.</summary>
     public IReadOnlyList<NpcContainer> NpcContainers => npcContainers;
+
+    /// <summary>Whether the scene stands still because the hero stands in the way of one who walks in it.</summary>
+    public bool IsHaltedForTheHero { get; private set; }
 
     public override void Activate()
     {
@@ -111,6 +126,8 @@ public sealed class TimelinePseudoActivity : PseudoActivity
             poolManager.ReturnToPool(container.Presenter);
         }
         npcContainers.Clear();
+        walks.Clear();
+        (IsHaltedForTheHero, TimelinePlayer.IsPaused) = (false, false);
         TimelinePlayer.Stop();
         // The tune ends with the scene, whether the people were handed over or the scene was put away.
         soundManager.Stop(tune);
@@ -247,12 +264,16 @@ public sealed class TimelinePseudoActivity : PseudoActivity
 
     public override void UpdateProcess()
     {
+        if (npcContainers.Count == 0)
+            return;
         if (
-            npcContainers.Count == 0
-            || !TriggerWhenPlayerApproaches
+            !TriggerWhenPlayerApproaches
             || Vector3.Distance(playerManager.GetPlayerPosition(), Transform.Position) >= DistanceToTrigger
         )
+        {
+            HaltForTheHero();
             return;
+        }
 
         var hero = playerManager.GetPlayerID();
         foreach (var container in npcContainers)
@@ -264,6 +285,43 @@ public sealed class TimelinePseudoActivity : PseudoActivity
     {
         foreach (var container in npcContainers)
             container.Model?.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// The scene stands still while the hero stands in the way of one who walks in it, and goes on from there once he
+    /// has stepped aside: the timeline alone moves them, with no body to give way, and the drilling soldiers marched
+    /// on into him where he stood on their parade ground. They stand at rest meanwhile, not frozen in their stride.
+    /// </summary>
+    private void HaltForTheHero()
+    {
+        var hero = playerManager.GetPlayerPosition();
+        var blocked = false;
+        for (var i = 0; i < walks.Count; i++)
+        {
+            var at = SpawnPoints[i].Animator.Position;
+            var (last, heading) = walks[i];
+            // Halted, nobody moves: each keeps the way he was walking, so that the scene goes on only once he is clear.
+            if (!IsHaltedForTheHero)
+            {
+                var moved = (at - last).Flat;
+                heading = moved.Length() > Still ? moved.Normalized : Vector3.Zero;
+                walks[i] = (at, heading);
+            }
+            blocked |= heading != Vector3.Zero && StandsInTheWay(hero - at, heading);
+        }
+        if (blocked == IsHaltedForTheHero)
+            return;
+
+        IsHaltedForTheHero = TimelinePlayer.IsPaused = blocked;
+        foreach (var container in npcContainers)
+            container.Presenter.Animator.Enabled = blocked;
+    }
+
+    private static bool StandsInTheWay(Vector3 offset, Vector3 heading)
+    {
+        var flat = offset.Flat;
+        var ahead = Vector3.Dot(flat, heading);
+        return ahead > 0 && ahead < PersonsRoom + StrideAhead && (flat - heading * ahead).Length() < PersonsRoom;
     }
 
     private NpcContainer? Find(int id)
@@ -297,6 +355,7 @@ public sealed class TimelinePseudoActivity : PseudoActivity
         npcContainers.Add(
             new NpcContainer(status, spawnPoint.NeedToOverrideBehaviour, spawnPoint.NPCBehaviourType, presenter, model)
         );
+        walks.Add((spawnPoint.Animator.Position, Vector3.Zero));
     }
 
     /// <summary>Hands the people over as they stand, and ends the scene.</summary>
