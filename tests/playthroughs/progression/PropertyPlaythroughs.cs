@@ -186,6 +186,59 @@ public sealed class PropertyPlaythroughs
         Assert.Equal(bought, Info(game, Lighthouse).LastCollectTime);
     }
 
+    // The map closed while the card still counted the income down showed the whole sum in the street, and opened
+    // again the count ran on from where it stood, so that the purse fell back by what it still showed and climbed once
+    // more. The count ends with the map: the purse climbs once, and never falls.
+    [Fact]
+    public void An_income_whose_count_the_map_closed_on_is_whole_in_the_purse_and_stays_whole_when_the_map_opens_again()
+    {
+        using var game = Playthrough.InCity(setUp: LocalServices.With());
+        var storage = game.Bean<IStorageManager>();
+        var lighthouse = PropertiesLocation.All.Single(each => each.Id == Lighthouse);
+        storage.SetItemCount("Currency/Money", lighthouse.Price + 1234);
+        OpenCard(game, Lighthouse);
+        game.Press(Key.B);
+        game.RunSeconds(0.5f);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(Info(game, Lighthouse).IsBought);
+        // As an advert watched to its end makes it: the hours of a period would bring the prompt for a rating.
+        Manager(game).RushPropertyIncomeTimer();
+        game.RunSeconds(1.5f);
+        OpenCard(game, Lighthouse);
+        game.Press(Key.C);
+        var held = storage.Money;
+        Assert.Equal(1234 + lighthouse.Income, held);
+        game.RunSeconds(0.6f);
+        Assert.InRange(int.Parse(Purse().Text), 1235, held - 1);
+
+        // Opened again from its card, the map goes back to the menu, and M there opens it once more.
+        game.Press(Key.M);
+        game.RunSeconds(0.5f);
+        Assert.False(View(game).IsOpened, "the map is closed");
+        Assert.Equal(held.FormatNumber(), Purse().Text);
+
+        // The count ends with the map: it had run on unseen once the map opened again, for the card picked again to
+        // show it, and the purse to fall back by what it still showed.
+        game.Press(Key.M);
+        game.RunFrames(1);
+        Assert.True(View(game).IsOpened, "the map is open again");
+        Assert.Equal((false, 0), (View(game).PropertyTransfer.IsChanging, View(game).PropertyTransfer.Left));
+        var lowest = int.Parse(Purse().Text);
+        OpenCard(game, Lighthouse, settle: 0.1f);
+        for (var step = 0; step < 30; step++)
+        {
+            lowest = Math.Min(lowest, int.Parse(Purse().Text));
+            game.RunSeconds(0.05f);
+        }
+        Assert.Equal(held, lowest);
+        Assert.False(View(game).PropertyTransfer.SceneObject.ActiveInHierarchy, "no count on the card");
+        Assert.Equal(held, storage.Money);
+
+        static UiText Purse() =>
+            ScreenProbe.Shown<CounterLabel>().Single(purse => purse.ItemName == PropertyManager.Money).Label;
+    }
+
     // The gems were changed to buy it: the card stood as before, and the player had to press Buy again.
     [Fact]
     public void Gems_changed_for_a_property_lead_straight_to_the_question_to_buy_it()
@@ -427,17 +480,17 @@ public sealed class PropertyPlaythroughs
     }
 
     /// <summary>Opens the map, if it is not open, and clicks the property's mark.</summary>
-    internal static void OpenCard(Playthrough game, string name)
+    internal static void OpenCard(Playthrough game, string name, float settle = 1.5f)
     {
         if (!View(game).IsOpened)
         {
             game.Press(Key.M);
-            game.RunSeconds(1.5f);
+            game.RunSeconds(settle);
         }
         var id = IdOf(game, name);
         var map = game.Bean<MapManager>();
         map.ShowAllMarks(IsReady(game, name) ? MapIconType.PropertyWithRevenue : MapIconType.Property);
-        game.RunSeconds(1.5f);
+        game.RunSeconds(settle);
         var badge = Badge(game, name).Picture;
         var look = badge.Sprite!;
         var middle = badge.Transform.TransformPoint(new Vector3((new Vector2(0.5f) - look.Pivot) * look.Size, 0));

@@ -54,8 +54,13 @@ public sealed class AnimatePropertyIncomeTransfer : Component
         timeThreshold += animationStepLength;
         Left = lastSetValue + transactionAnimationSize * currentStep;
         TextWithMoneyAmount.Text = Left.FormatNumber();
-        if (currentStep < NumberOfValueChangeIterations)
-            return;
+        if (currentStep >= NumberOfValueChangeIterations)
+            Finish();
+    }
+
+    /// <summary>Ends the count at once, with all of the money in the wallet, and puts it away.</summary>
+    public void Finish()
+    {
         Left = 0;
         valeIsChanging = false;
         currentStep = 0;

@@ -433,6 +433,14 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             ? transfer.Left
             : 0;
 
+    // The count ends with the map. It stood still while the map was away, the purse showing the whole sum, and ran
+    // on once it was back, so that the card picked again showed it counting and the purse fell back to climb again.
+    public override void OnClose()
+    {
+        base.OnClose();
+        view.PropertyTransfer.Finish();
+    }
+
     /// <summary>Collects every ready property of the location, and counts the money down on the card.</summary>
     public void CollectProperties()
     {
