@@ -119,6 +119,14 @@ public sealed class ShopPlaythroughs
             (1, "+1", "+9"),
             (storage.GetItemCount(Parachute), panel.BuyOneItem.Amount!.Text, panel.BuyMaxCount.Amount!.Text)
         );
+
+        // The fill-up charges for what the pocket lacks and no more: with three of ten held, seven at 300 are 2,100.
+        (storage.Money, storage.Lvl) = (10_000, 3);
+        storage.SetItemCount(Parachute, 3);
+        ShopVerbs.OpenItem(game, Parachute);
+        game.Click("ShopBuyMax");
+        game.RunSeconds(0.3f);
+        Assert.Equal((10, 7_900), (storage.GetItemCount(Parachute), storage.Money));
     }
 
     // The tabs outrun the window at 720 lines: the wheel over them brings the rest into view, and back.
