@@ -104,6 +104,18 @@ public sealed class TelekinesisController : BaseAbility
         Animator.SetTrigger(PlayerAnimationsContainer.Telekinesis);
     }
 
+    /// <summary>
+    /// How fast a held target is sent toward the point a metre beyond where it is held on the view's axis: the farther
+    /// it strays the faster, up to a limit, and not at all within half a metre.
+    /// </summary>
+    public static Vector3 HoldVelocity(Vector3 holdPoint, Vector3 view, Vector3 target)
+    {
+        var miss = Vector3.Distance(target, holdPoint);
+        return miss > MinDistanceToCrosshair
+            ? Vector3.ClampLength((holdPoint + view - target) * (DistanceVelocityCoef * miss), MaxVelocity)
+            : Vector3.Zero;
+    }
+
     private bool TryHold()
     {
         var isBeginning = Time.Now - tkStartTime < WaitAnimTime;
@@ -114,14 +126,9 @@ public sealed class TelekinesisController : BaseAbility
 
         var view = cameraManager.GetGameCameraForward();
         var holdPoint = cameraManager.GetGameCameraPosition() + view * distanceToTarget;
-        var miss = Vector3.Distance(target.Position, holdPoint);
-        var velocity =
-            miss > MinDistanceToCrosshair
-                ? (holdPoint + view - target.Position) * (DistanceVelocityCoef * miss)
-                : default;
         Presenter.GetBodyPartPosRot(HumanoidBone.LeftHand, out var hand, out _);
         Aura.Follow(hand, target.Position);
-        Owner.Grab(currentTargetID, Vector3.ClampLength(velocity, MaxVelocity));
+        Owner.Grab(currentTargetID, HoldVelocity(holdPoint, view, target.Position));
         PlayerManager.ConfirmStaminaAction(StaminaActionType.Telekinesis);
         statusEffectManager.AddStatus(
             StatusEffectType.Telekinetic,
