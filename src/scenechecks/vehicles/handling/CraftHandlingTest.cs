@@ -37,6 +37,29 @@ public sealed class CraftHandlingTest : ProvingGround
         Assert.InRange(Drive.Tilt, 0f, 3f);
     }
 
+    // Switched on, a helicopter's engine starting at 3 a second gathers toward its 10: 0.06 a step, 9.96 after 166 steps and past
+    // 10 after 167, and it is ready in the step that finds it there, the 168th, 3.36 s on. Until then the lift held up
+    // leaves it on the ground.
+    [Fact]
+    public void A_helicopters_engine_is_ready_in_the_step_after_it_has_gathered_its_force()
+    {
+        Start("Vehicle/Special/HelicopterShark");
+        var rotor = (HelicopterVehicleParent)Drive.Presenter.GetVehicleParent();
+        rotor.StartEngineSpeed = 3f;
+        Drive.Keys = new(0f, 1f, 0f);
+        var steps = 0;
+        while (!rotor.IsEngineReady())
+        {
+            Assert.True(steps < 200, $"the engine stands at {rotor.EngineForce} after {steps} steps");
+            RunSteps();
+            steps++;
+            Assert.InRange(Drive.Position.Y, -0.1f, 0.1f);
+        }
+
+        Assert.Equal(168, steps);
+        Assert.InRange(rotor.EngineForce, 10f, 10.06f);
+    }
+
     [Fact]
     public void An_aeroplane_takes_off_banks_round_and_lands()
     {
