@@ -307,6 +307,79 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(widest < 12f, $"it swept {widest:0.0} m across the road as it turned about");
     }
 
+    // A fast car that turns about in a street, forward and back between the kerbs, drives off up the street once it is
+    // round: it stood a moment at each change from forward to back, those moments added up to a car that was stuck, and
+    // as soon as it was round it backed up on full lock for two seconds, across the street into the oncoming lane.
+    [Fact]
+    public void A_fast_car_that_turns_about_between_kerbs_drives_off_once_it_is_round()
+    {
+        LoadScene();
+        // A street 8 m wide from kerb to kerb, running along z.
+        var surface = new SceneObject("Navigation").Add<NavSurface>();
+        surface.KeptFromCars =
+        [
+            new NavArea(new(-54f, 0f, 0f), new(100f, 20f, 400f)),
+            new NavArea(new(54f, 0f, 0f), new(100f, 20f, 400f)),
+        ];
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            PhysicsProps.Block(new(side * 5f, 0.075f, 0f), new(2f, 0.15f, 400f));
+        var car = AddCar(new(1.5f, 0f, 0f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(-1.5f, 0f, -150f)]);
+        Until(
+            () => Vector3.Dot(car.Body.Transform.Forward.Flat.Normalized, Vector3.Back) > 0.8f,
+            20f,
+            "the car is round"
+        );
+
+        var (slowest, end) = (float.MaxValue, Time.Now + 3f);
+        Until(
+            () =>
+            {
+                slowest = MathF.Min(slowest, Vector3.Dot(car.Body.Velocity, car.Body.Transform.Forward));
+                return Time.Now > end;
+            },
+            5f,
+            "three seconds have passed"
+        );
+
+        Assert.True(slowest > -0.5f, $"once round it backed at {-slowest:0.0} m/s");
+        Assert.True(car.Body.Velocity.Length() > 5f, $"it drives on at {car.Body.Velocity.Length():0.0} m/s");
+    }
+
+    // A fast car on the oncoming side of a street whose path runs up its own side crosses over at once: it aimed as far
+    // along its path as it does in its own lane, straightened up and crept across, a patrol that had turned about in a
+    // street a second and more up the oncoming lane.
+    [Fact]
+    public void A_fast_car_on_the_oncoming_side_crosses_to_its_own_at_once()
+    {
+        LoadScene();
+        // A street 8 m wide along z, its traffic on the right: northbound on x > 0, southbound on x < 0.
+        var surface = new SceneObject("Navigation").Add<NavSurface>();
+        surface.OneWay =
+        [
+            new NavArea(new(2f, 0f, 0f), new(4f, 4f, 400f), 0f),
+            new NavArea(new(-2f, 0f, 0f), new(4f, 4f, 400f), 180f),
+        ];
+        var car = AddCar(new(-2.5f, 0f, 0f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(2f, 0f, -5f), new(2f, 0f, 150f)]);
+        var along = 0f;
+        Until(
+            () =>
+            {
+                along = car.Body.Position.Z;
+                return car.Body.Position.X > -1f;
+            },
+            10f,
+            "the car is over on its own side"
+        );
+
+        Assert.True(along < 4f, $"it ran {along:0.0} m up the oncoming side");
+    }
+
     // A fast car that comes to the end of its way rolls on while it waits for the next, where the road runs on: patrols
     // that caught up with the end of the path to the driver they chased locked their wheels and slid on from 20 m/s for
     // the moments until the next path was found. A route taken away from it still has it brake.

@@ -270,7 +270,9 @@ public sealed class CarAutopilotController
         var speed = Vector3.Dot(body.Velocity, body.Transform.Forward);
         var pace = body.Velocity.Length();
         feelers.Feel(speed, fastDrive);
-        recovery.Watch(pace < (fastDrive ? HastyStackVelocity : StackVelocity), fastDrive);
+        // A car that turns about in the street stands still each time it changes from forward to back: that is the
+        // turn at work, and the turn sees to a car that gets nowhere by trying the other way.
+        recovery.Watch(pace < (fastDrive ? HastyStackVelocity : StackVelocity) && !turnAbout.IsTurning, fastDrive);
         TotalStackedTime = pace < StackVelocity ? TotalStackedTime + Time.PhysicsStep : 0f;
 
         var heading = wayOn = sensorTransform.InverseTransformPoint(route.Aim(speed)).Normalized;

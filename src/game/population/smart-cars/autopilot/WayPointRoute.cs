@@ -49,6 +49,15 @@ internal sealed class WayPointRoute(Transform sensor)
     private const float LeastAim = 12f;
 
     /// <summary>
+    /// The same on the oncoming side of the road, nearer: a car that has turned about in a street and stands askew in
+    /// the oncoming lane crosses back to its own at the slant it has, where aiming as far on as along its lane had it
+    /// straighten up at once and creep across, a second and more up the oncoming lane. A car that keeps to its lane
+    /// beside a line laid on the road, such as a racer, keeps its own aim: its lane is the one that it is in.
+    /// </summary>
+    private const float CrossingSeconds = 0.6f;
+    private const float LeastCrossingAim = 6f;
+
+    /// <summary>
     /// How far the road must run on straight past the end of a route for a car to be able to run on past it, looked
     /// along in steps, and the speed at which a car comes to an end where it does not: a square turn's.
     /// </summary>
@@ -250,7 +259,11 @@ internal sealed class WayPointRoute(Transform sensor)
         var length = leg.Length();
         if (length < 1f)
             return Current;
-        var along = Vector3.Dot((sensor.Position - from).Flat, leg) / length + MathF.Max(LeastAim, speed * AimSeconds);
+        var ahead =
+            !keepsLane && NavSurface.IsAgainstTheWay(sensor.Position, leg)
+                ? MathF.Max(LeastCrossingAim, speed * CrossingSeconds)
+                : MathF.Max(LeastAim, speed * AimSeconds);
+        var along = Vector3.Dot((sensor.Position - from).Flat, leg) / length + ahead;
         return along >= length ? Current : from + leg * (along / length);
     }
 
