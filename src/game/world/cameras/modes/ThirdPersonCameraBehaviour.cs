@@ -559,7 +559,14 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A solid little higher than his head is risen over, and the rise begins as the view turns towards it: met
         // only once it cut the way, the fountain's bowl drew the camera in to his back and sent it leaping up.
         solidRise = MovesFreely
-            ? OverLowSolid.RiseAhead(wished.MovedBy(eased).Position, lookedAt, head, target, Dummy)
+            ? OverLowSolid.RiseAhead(
+                wished.MovedBy(eased).Position,
+                lookedAt,
+                head,
+                target,
+                Dummy,
+                walls != Vector3.Zero
+            )
             : 0;
         var shift = eased + (solidRise > 0 ? Vector3.Up * solidRise : walls);
         // A tree's trunk across him is stepped round, and come in before only at his back; where a wall has pulled

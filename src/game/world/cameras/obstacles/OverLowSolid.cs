@@ -35,11 +35,24 @@ internal static class OverLowSolid
     /// The rise over a low solid between the camera and him, eased in as the view turns towards one: the most of the
     /// rises that the view turned a little either way would take, each the less the farther the turn. The bowl at the
     /// height of his head cut the way to him only once the view had turned its edge under it, and from that turn to
-    /// the next the camera leapt a metre and a half up; so it is already on its way up as the edge comes.
+    /// the next the camera leapt a metre and a half up; so it is already on its way up as the edge comes. A solid seen
+    /// only in a turned view gives way to a wall that cuts the way now, which <paramref name="isPulledIn"/> says: the
+    /// rise would take the place of the wall's pull.
     /// </summary>
-    public static float RiseAhead(Vector3 camera, Vector3 lookedAt, Vector3 head, Transform target, ICameraDummy dummy)
+    public static float RiseAhead(
+        Vector3 camera,
+        Vector3 lookedAt,
+        Vector3 head,
+        Transform target,
+        ICameraDummy dummy,
+        bool isPulledIn
+    )
     {
+        if (!IsLowSolidNear(camera, lookedAt, head, target, dummy.LayerMask))
+            return 0;
         var rise = Rise(camera, lookedAt, head, target, dummy);
+        if (rise == 0 && isPulledIn)
+            return 0;
         foreach (var turn in Ahead)
         {
             var weight = 1 - MathF.Abs(turn) / Anticipation;
@@ -51,6 +64,41 @@ internal static class OverLowSolid
         }
         return rise;
     }
+
+    /// <summary>
+    /// Whether anything stands within reach of the ways from his head to the camera, the view turned or not, whose top
+    /// is high enough for those ways to meet it and low enough to be risen over: where nothing does, as along most of
+    /// the streets, none of the views need be tried.
+    /// </summary>
+    private static bool IsLowSolidNear(
+        Vector3 camera,
+        Vector3 lookedAt,
+        Vector3 head,
+        Transform target,
+        LayerMask solids
+    )
+    {
+        if (camera.Y < head.Y)
+            return false;
+        // The ways start at his head or beside his shoulder, and end at the camera turned about his head.
+        var reach = Vector3.Distance(camera, head) + 2 * Vector3.Distance(lookedAt, head) + Ball;
+        var count = PhysicsWorld.OverlapSphere(head, reach, Near, solids, Triggers.Ignore);
+        if (count == Near.Length)
+            return true;
+        for (var i = 0; i < count; i++)
+        {
+            var top = Near[i].Bounds.Max.Y;
+            if (
+                top > MathF.Min(head.Y, lookedAt.Y) - Ball
+                && top < head.Y + LowTop
+                && !Near[i].Transform.IsChildOf(target)
+            )
+                return true;
+        }
+        return false;
+    }
+
+    private static readonly Collider[] Near = SceneBuffers.Of<Collider>(32);
 
     /// <summary>The degrees by which the view is turned either way to see the solid coming, and the turn at which it counts for nothing.</summary>
     private static readonly float[] Ahead = [-6f, 6f, -12f, 12f, -18f, 18f];
