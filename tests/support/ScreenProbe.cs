@@ -165,6 +165,22 @@ public static class ScreenProbe
                 + $"in '{cap.Rect.Parent?.SceneObject.Name}'";
     }
 
+    /// <summary>
+    /// The key caps that stand on the end of the pill they are set in, closer to its edge than <paramref name="room"/>
+    /// pixels, as a price's did beside "БЕСПЛАТНО": the pill had run out of room and its padding was gone.
+    /// </summary>
+    public static IEnumerable<string> KeyCapsOnTheirPillsEdge(float room = 4) =>
+        from cap in Shown<KeyCapKey>()
+        let capRect = cap.Require<UiRect>()
+        where IsInFocus(capRect)
+        let pill = capRect.Parent
+        where pill?.Get<Graphic>() is { Enabled: true, Color.A: > 0 }
+        let capBox = ScreenBounds(capRect)
+        let pillBox = ScreenBounds(pill)
+        let gap = MathF.Min(capBox.Min.X - pillBox.Min.X, pillBox.Max.X - capBox.Max.X)
+        where gap < room
+        select $"the key cap of {cap.Key} stands {gap:0.#} px from the end of '{pill.SceneObject.Name}'";
+
     /// <summary>Where the rectangle stands on the screen, its lowest corner and its highest.</summary>
     public static (Vector2 Min, Vector2 Max) ScreenBounds(UiRect rect)
     {

@@ -27,6 +27,11 @@ public sealed class PurchasesFeature : IGlobalFeature
     private const float TileHeight = 320;
     private const float PackTileWidth = 290;
 
+    // The pills of a price and of the advert are as wide as their tile, and their words are set smaller where they
+    // would not fit beside the key: sized to "БЕСПЛАТНО" and its key, the pill ran past the tile's own room, and the
+    // key stood on its very edge.
+    private const float PillInset = 12;
+
     private static readonly (IAPViewTab Tab, string Key, Icon Icon, Key Shortcut)[] Tabs =
     [
         (IAPViewTab.Credits, "IAPTabCredits", Icon.Money, KeyTable.StoreTabs[0]),
@@ -122,9 +127,11 @@ public sealed class PurchasesFeature : IGlobalFeature
         item.CurrencyImage = amount.Picture(null, 26);
         item.CurrencyText = amount.Text("", TextStyle.Heading);
         tile.Spacer();
-        var watch = tile.Row(6, new Insets(12, 6), Align.Center).Backed(Theme.Confirm, Theme.ControlRadius);
+        var watch = tile.Row(6, new Insets(PillInset, 6), Align.Center)
+            .Wide(TileWidth - 28)
+            .Backed(Theme.Confirm, Theme.ControlRadius);
         watch.Icon(Icon.Video, 20, Theme.Ink);
-        watch.Label("IAPWatchAdvert", TextStyle.Strong.In(Theme.Ink));
+        watch.Label("IAPWatchAdvert", TextStyle.Strong.In(Theme.Ink), Align.Center).Growing();
         watch.KeyCap(KeyTable.TakeForAdvert);
         item.Button = tile.AsButton(null, ButtonKind.Quiet, Theme.Radius).OnKey(KeyTable.TakeForAdvert);
         var sandWatch = place.Child("SandWatch").Cover().Backed(Theme.Popup, Theme.Radius, blocksPointer: true);
@@ -179,8 +186,10 @@ public sealed class PurchasesFeature : IGlobalFeature
             item.TimerPanel.Require<UiRect>().Icon(Icon.Clock, 16, Theme.Danger);
             item.TimerText = item.TimerPanel.Require<UiRect>().Text("", TextStyle.Small.In(Theme.Danger));
             body.Spacer();
-            var price = body.Row(6, new Insets(16, 6), Align.Center).Backed(Theme.Accent, Theme.ControlRadius);
-            item.PriceText = price.Text("", TextStyle.Strong.In(Theme.Ink));
+            var price = body.Row(6, new Insets(PillInset, 6), Align.Center)
+                .Wide((pack ? PackTileWidth : TileWidth) - 28)
+                .Backed(Theme.Accent, Theme.ControlRadius);
+            item.PriceText = price.Text("", TextStyle.Strong.In(Theme.Ink), Align.Center).Growing();
             // Each place in the row has its own key; the tile shows the one that its place gives it.
             item.KeyCaps = [.. KeyTable.StoreTiles.Select(key => price.KeyCap(key).Require<KeyCapKey>())];
             // The badge hangs on the picture's top corner, so that a name on two lines takes it down with the

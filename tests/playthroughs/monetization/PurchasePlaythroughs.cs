@@ -214,7 +214,12 @@ public sealed class PurchasePlaythroughs
                 game.Press(tab);
                 game.RunSeconds(0.25f);
                 Assert.NotEmpty(view.Tiles);
-                faults.AddRange(ScreenProbe.Faults().Select(fault => $"{tab}, {width}x{height}, {language}: {fault}"));
+                faults.AddRange(
+                    ScreenProbe
+                        .Faults()
+                        .Concat(ScreenProbe.KeyCapsOnTheirPillsEdge())
+                        .Select(fault => $"{tab}, {width}x{height}, {language}: {fault}")
+                );
             }
 
             // The starter pack's question lists each of its rewards on a line of its own.
