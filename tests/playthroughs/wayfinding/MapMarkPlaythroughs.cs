@@ -626,6 +626,60 @@ public sealed class MapMarkPlaythroughs
         Assert.True(faults.Count == 0, $"{where}: {string.Join("; ", faults)}");
     }
 
+    // Two district names never stand edge to edge: with the hero at the docks "СТАРЫЙ ГОРОД" stood on "НАБЕРЕЖНАЯ",
+    // one under the other, and read as one place on two lines. In every language, from home and from the docks, the
+    // names shown keep a gap between them.
+    [Theory]
+    [InlineData("at home", false)]
+    [InlineData("at the docks", false)]
+    [InlineData("at the docks", true)]
+    public void No_two_districts_names_touch_in_any_language(string where, bool duringAQuest)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        var place = where == "at home" ? Places.Home : Places.Port;
+        using var game = Playthrough.InEmptyCity(at: place);
+        if (duringAQuest)
+        {
+            var quests = (QuestManager)game.Bean<IQuestManager>();
+            quests.StartQuest(quests.MapPoints.MapPoints.First().QuestInstance);
+            game.RunSeconds(1);
+            Assert.NotNull(game.CurrentQuestId);
+            game.Player.TeleportPlayer(place.Position, Quaternion.Identity);
+            game.RunSeconds(0.5f);
+        }
+        var localization = game.Bean<ILocalizationManager>();
+        var faults = new List<string>();
+        try
+        {
+            Screen.Resize(1280, 720);
+            game.Press(Key.M);
+            game.RunSeconds(1);
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunSeconds(0.3f);
+                var boxes = ShownDistrictNames().Select(named => (named.Label, Box: ScreenBox(named.Label))).ToList();
+                foreach (var (a, b) in boxes.SelectMany((a, i) => boxes.Skip(i + 1).Select(b => (a, b))))
+                {
+                    var gap = Vector2.Max(a.Box.Low, b.Box.Low) - Vector2.Min(a.Box.High, b.Box.High);
+                    if (MathF.Max(gap.X, gap.Y) < MapNames.NameGap - 1)
+                        faults.Add(
+                            $"{language}: '{a.Label.Require<UiText>().Text}' and '{b.Label.Require<UiText>().Text}' "
+                                + $"{MathF.Max(gap.X, gap.Y):0.#} px apart"
+                        );
+                }
+                if (language is LanguageType.Ru or LanguageType.De)
+                    game.Shot($"map-names-apart-{where.Replace(' ', '-')}-{duringAQuest}-{language}");
+            }
+        }
+        finally
+        {
+            localization.ChangeLanguage(LanguageType.En);
+            Screen.Resize(oldWidth, oldHeight);
+        }
+        Assert.True(faults.Count == 0, $"{where}: {string.Join("; ", faults)}");
+    }
+
     // A picked pin is drawn larger and pulses, and the names were laid out round it as drawn: with the first race's
     // flame picked at home "OLD TOWN" broke onto two lines and "SEAFRONT" moved along its strip, and both stayed so
     // until the card went. A pin picked moves no name, nor breaks, nor sets it smaller, through the whole pulse.

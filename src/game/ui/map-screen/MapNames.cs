@@ -38,6 +38,9 @@ public sealed class MapNames : UiPart, IBean
 
     private const float LetterStep = 2;
 
+    /// <summary>The least room between two names, in the sheet's units.</summary>
+    public const float NameGap = 6;
+
     [Inject]
     private MapUIController controller = null!;
 
@@ -148,7 +151,9 @@ public sealed class MapNames : UiPart, IBean
             // name was drawn faint there so that the pins' tips read through it, and the player could read neither.
             if (isOverPins)
                 overPins.Add(label);
-            taken.Add((middle, setting.Box));
+            // Kept a little apart from the names laid after it: set edge to edge, one under another, "СТАРЫЙ ГОРОД"
+            // and "НАБЕРЕЖНАЯ" read as one place of two lines.
+            taken.Add((middle, setting.Box + new Vector2(2 * NameGap)));
         }
 
         Vector2 OnSheet(Vector2 place)
