@@ -1,4 +1,5 @@
 using Brightwater.Assets.Kit;
+using Brightwater.Assets.Metro;
 using Brightwater.Assets.Motion.Library;
 using Brightwater.Assets.Scenes;
 using Brightwater.Assets.Screens.Canvases;
@@ -160,13 +161,15 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         var root = new SceneObject("Strength meter canvas", active: false);
         var screen = root.AddCanvas(sortOrder: 50);
         var black = screen.Box(Color.Black).Cover();
-        // Down on the shot's lower bar, under the blow: higher up it stood over the hero's waist and half the bag.
+        // Over the floor to the hero's left, just above the shot's lower bar: at the middle it stood over his waist and
+        // half the bag, and pinned to the foot of the screen its upper half stood over the shot and its lower half in
+        // the black of the bar, the line between them through the hint's words.
         var panel = screen
             .Column(12, new Insets(28, 16), across: Align.Center)
-            .Pin(Anchor.Bottom, 0, ControlPanel.Edge)
+            .PinOver(0, MetroFeature.BarShare, ControlPanel.Edge, 8)
             .Backed(Theme.Glass);
         // The punches spent and what they have scored so far: a tap that made no combo said nothing until the end.
-        var tally = panel.Row(10, across: Align.Center).Wide(520);
+        var tally = panel.Row(10, across: Align.Center).Wide(PanelWidth);
         var marks = Enumerable
             .Range(0, MiniGameStrengthMeterHelper.UpBorderIndexTap)
             .Select(_ => tally.Icon(Icon.Fist, 28))
@@ -176,13 +179,13 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
         var score = tally.Text("0", TextStyle.Heading.In(Theme.Accent), Align.End);
         // The needle and the mark share one track, so that the needle is seen to meet the mark: two sliders alike,
         // one over the other, left a new player to guess which was which.
-        var meter = panel.Child("Meter").Sized(520, MarkHeight);
+        var meter = panel.Child("Meter").Sized(PanelWidth, MarkHeight);
         var needle = meter.Slider(0, 1000).Cover();
         needle.Interactable = false;
         var target = meter.Slider(0, 1000).Cover();
         target.Interactable = false;
         AsMark(target);
-        var tutorial = panel.Label("StrengthMeterInstruction", TextStyle.Strong).Wrapping().Wide(520);
+        var tutorial = panel.Label("StrengthMeterInstruction", TextStyle.Strong).Wrapping().Wide(PanelWidth);
         // Up in the sky of the shot: at the middle it stood on the hero's face.
         var combo = screen.Row(justify: Align.Center).Pin(Anchor.Center, 0, -210);
         var comboText = combo.Text("X2", TextStyle.Display.In(Palette.Yellow)).Outlined();
@@ -219,6 +222,9 @@ public sealed class StrengthMeterAssets : IMissionFeature, IAssetPack
     }
 
     private const float MarkHeight = 40;
+
+    // Narrow enough to stand clear of the hero on the floor at his left.
+    private const float PanelWidth = 440;
 
     // A tall bar in a colour of its own, apart from the needle's fill, on a bare track that lets the needle's own
     // track show through.

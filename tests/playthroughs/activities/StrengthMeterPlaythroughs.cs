@@ -394,16 +394,20 @@ public sealed class StrengthMeterPlaythroughs
         return (game.Bean<IStorageManager>().Money - money, actor.Score);
     }
 
-    // The meter stands on the shot's lower bar, under the blow: over the middle of the picture it hid the hero's waist
-    // and the lower half of the bag he punches, of which it now leaves more than half.
+    // The meter's panel stands over the floor at the hero's side, just above the shot's lower bar: over the middle of
+    // the picture it hid the hero's waist and the lower half of the bag he punches, and pinned to the foot of the
+    // screen, where the hint's longer languages made it taller than the bar, the bar's edge ran through its words. In
+    // every language it covers neither his waist nor the bag's middle, and keeps off the bar.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void The_meter_keeps_below_the_bag_and_the_heros_waist(int width, int height)
+    public void The_meter_keeps_clear_of_the_bag_the_heros_waist_and_the_shots_lower_bar(int width, int height)
     {
         using var game = AtTheMachine();
+        var localization = game.Bean<ILocalizationManager>();
         var (wasWide, wasTall) = (Screen.Width, Screen.Height);
         Screen.Resize(width, height);
+        List<string> faults = [];
         try
         {
             var actor = StepUp(game);
@@ -413,19 +417,32 @@ public sealed class StrengthMeterPlaythroughs
             var hips = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Hips)!;
             // The bag's middle: its capsule reaches 0.92 m below the point it hangs from.
             var bagMiddle = machine.BoxingPearRbody.Transform.Position + Vector3.Down * 0.46f;
-            var lowest = MathF.Min(camera.WorldToScreenPoint(hips.Position).Y, camera.WorldToScreenPoint(bagMiddle).Y);
-            var meter = actor.MiniGameStrengthMeterHelper.Meter.Require<UiRect>();
-            var top = MathF.Max(meter.LocalToScreen(Vector2.Zero).Y, meter.LocalToScreen(meter.Extent).Y);
-            game.Shot($"strength-meter-{width}x{height}");
-            Assert.True(
-                top < lowest,
-                $"the meter's top at {top:0} px stands over the waist or the bag's middle at {lowest:0}"
-            );
+            var kept = new[] { ("his waist", hips.Position), ("the bag's middle", bagMiddle) };
+            var panel = actor.MiniGameStrengthMeterHelper.Meter.Require<UiRect>();
+            var bar = Assets.Metro.MetroFeature.BarShare * Screen.Height;
+            foreach (var language in localization.GetAvailableLanguages())
+            {
+                localization.ChangeLanguage(language);
+                game.RunFrames(2);
+                var (low, high) = ScreenProbe.ScreenBounds(panel);
+                foreach (var (what, point) in kept)
+                {
+                    var at = camera.WorldToScreenPoint(point);
+                    if (at.X > low.X && at.X < high.X && at.Y > low.Y && at.Y < high.Y)
+                        faults.Add($"{language}: the panel {low:0}-{high:0} lies over {what} at {at.XY:0}");
+                }
+                if (low.Y < bar)
+                    faults.Add($"{language}: the panel's foot at {low.Y:0} px runs into the bar up to {bar:0}");
+                if (language is LanguageType.Ru or LanguageType.De)
+                    game.Shot($"strength-meter-{width}x{height}-{language}");
+            }
         }
         finally
         {
+            localization.ChangeLanguage(LanguageType.En);
             Screen.Resize(wasWide, wasTall);
         }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     // At twelve frames a second the needle's last and fastest sweep crossed near a quarter of its track between two

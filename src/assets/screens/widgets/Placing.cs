@@ -34,6 +34,22 @@ public static class Placing
         return widget;
     }
 
+    /// <summary>
+    /// Pins the widget's foot to a line a share of the parent's height above the parent's own foot, such as the top of
+    /// a cutscene's lower bar; across, at <paramref name="side"/> (0 left, 0.5 middle, 1 right) and <paramref name="x"/>
+    /// inwards from it as <see cref="Pin{T}"/> counts, and <paramref name="y"/> up from the line.
+    /// </summary>
+    public static T PinOver<T>(this T widget, float side, float share, float x = 0, float y = 0)
+        where T : Component
+    {
+        var rect = RectOf(widget);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(side, 1 - share);
+        rect.Pivot = new Vector2(side, 1);
+        rect.Position = new Vector2(side == 1 ? -x : x, -y);
+        rect.IgnoresLayout = true;
+        return widget;
+    }
+
     public static T Sized<T>(this T widget, float width, float height)
         where T : Component => widget.Wide(width).Tall(height);
 
