@@ -13,6 +13,7 @@ using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Monetization.Purchases;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.ServerTime;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
@@ -133,6 +134,22 @@ public sealed class PropertyPlaythroughs
         Assert.Empty(ScreenProbe.BrokenTexts());
         Assert.False(View(game).ZoomButtons!.ActiveInHierarchy, "the zoom buttons are put away under the card");
         game.Shot("property-owned");
+        // In every language, and on two lines at most: "Не ждать: посмотреть видео" ran to three, and the button stood
+        // as tall as the card's other two together.
+        var localization = game.Bean<ILocalizationManager>();
+        var twoLines = 2 * 18 * 1.3f + 2 * 11 + 1;
+        List<string> faults = [];
+        foreach (var language in localization.GetAvailableLanguages())
+        {
+            localization.ChangeLanguage(language);
+            game.RunFrames(2);
+            faults.AddRange(ScreenProbe.BrokenTexts().Select(text => $"{language}: '{text}' is broken"));
+            var rush = View(game).AdRushButton.Rect.Extent.Y;
+            if (rush > twoLines)
+                faults.Add($"{language}: the rush button is {rush:0} high");
+        }
+        localization.ChangeLanguage(LanguageType.En);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
 
         // Three periods later the mark, the filter and the menu say so, and one income is paid.
         game.Clock.Advance(TimeSpan.FromHours(3 * lighthouse.Hours).TotalSeconds);

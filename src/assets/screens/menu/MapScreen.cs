@@ -392,7 +392,11 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
         var owned = card.Column(8).Named("Owned");
         view.PropertyOwned = owned.SceneObject;
         var countdown = owned.Row(8);
-        var caption = countdown.Label(PropertyIncomeTimer.CountingKey, TextStyle.Note.In(Theme.Secondary)).Growing();
+        // Beside the timer the caption wraps rather than overflow: "Pendapatan seterusnya dalam" ran past its room.
+        var caption = countdown
+            .Label(PropertyIncomeTimer.CountingKey, TextStyle.Note.In(Theme.Secondary))
+            .Wrapping()
+            .Growing();
         var timerText = countdown.Text("0:00:00", TextStyle.Strong);
         var collect = owned.Row(10, new Insets(20, 0), justify: Align.Center).Tall(Theme.ControlHeight);
         var collectIcon = collect.Icon(Icon.Money, 22, Theme.Ink);
@@ -415,10 +419,16 @@ public sealed class MapScreen : IGlobalFeature, IMissionFeature
             .Button("PropertyTeleport", icon: Icon.Pin)
             .Keyed(KeyTable.TeleportToProperty)
             .Named("Teleport to property");
-        // Its words are the longest of the card's: they wrap rather than run past the button's edge and its key.
+        // Its words are the longest of the card's: they wrap rather than run past the button's edge and its key, onto
+        // two lines at most, in smaller letters where two would not hold them; "Не ждать: посмотреть видео" ran to
+        // three, and the button stood taller than the card's other two together.
+        const float TwoStrongLines = 2 * 18 * 1.3f;
         var rush = owned.Row(10, new Insets(20, 11)).Named("Rush by advert");
         rush.Icon(Icon.Video, 22, Controls.InkOn(ButtonKind.Plain));
-        rush.Label("PropertyAdRush", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Plain))).Wrapping().Growing();
+        rush.Label("PropertyAdRush", TextStyle.Strong.In(Controls.InkOn(ButtonKind.Plain)))
+            .Wrapping()
+            .Growing()
+            .Tall(TwoStrongLines);
         view.AdRushButton = rush.AsButton().Keyed(KeyTable.RushPropertyByAdvert);
         view.RushClosedEarlyNote = owned.ClosedEarlyNote(AdsManager.NotRushedKey);
 
