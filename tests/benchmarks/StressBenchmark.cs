@@ -32,12 +32,37 @@ public sealed class StressBenchmark : IBenchmark
         // the meshes seen afar, the buffer that skinned meshes are posed into, and the models first made for them.
         report.Add("heap_live_mb_before_drawing", heapBeforeDrawing);
         report.Add("heap_live_mb_after_drawing", LiveHeapMegabytes());
+        // What the collector keeps from the system for that heap, and how the working set splits between memory of the
+        // process's own, mapped files (the driver's compiler and the libraries) and shared memory (the runtime's code).
+        report.Add("heap_committed_mb_after_drawing", GC.GetGCMemoryInfo().TotalCommittedBytes / (double)(1 << 20));
+        foreach (var (key, megabytes) in WorkingSetByKind())
+            report.Add(key, megabytes);
         // What the frames held, to set beside the streets' own tally.
         var tally = new FrameTally("stress");
         tally.Frames(TalliedFrames, () => game.RunFrames());
         tally.Report(report, "stress");
         tally.Save();
         game.AssertStressScene("after the drawn frames");
+    }
+
+    /// <summary>The working set now, by kind of memory, from the system's own account of the process; none elsewhere.</summary>
+    private static IEnumerable<(string Key, double Megabytes)> WorkingSetByKind()
+    {
+        const string Status = "/proc/self/status";
+        if (!System.IO.File.Exists(Status))
+            yield break;
+        foreach (var line in System.IO.File.ReadLines(Status))
+        {
+            var key = line.Split(':')[0] switch
+            {
+                "RssAnon" => "rss_anon_mb_after_drawing",
+                "RssFile" => "rss_file_mb_after_drawing",
+                "RssShmem" => "rss_shmem_mb_after_drawing",
+                _ => null,
+            };
+            if (key is not null)
+                yield return (key, long.Parse(line.Split(':')[1].Trim().Split(' ')[0]) / 1024.0);
+        }
     }
 
     /// <summary>What is still reachable after a full collection.</summary>

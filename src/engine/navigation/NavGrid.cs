@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brightwater.Engine.Physics;
 
 namespace Brightwater.Engine.Navigation;
@@ -63,7 +64,7 @@ internal struct NavFloor
 }
 
 /// <summary>The walkable floors for one size of agent: a grid of columns, each probed when it is first needed.</summary>
-internal sealed class NavGrid(NavSurface surface, AgentShape shape)
+internal sealed class NavGrid(NavSurface surface, AgentShape shape, bool keepsColumnsApart = false)
 {
     private const int TileShift = 5;
     private const int TileMask = (1 << TileShift) - 1;
@@ -127,7 +128,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     public void Reserve(int count)
     {
         while (tiles.Count + spareTiles.Count < count)
-            spareTiles.Push(new Tile());
+            spareTiles.Push(new Tile(keepsColumnsApart));
     }
 
     public ref NavFloor FloorOf(NavNode node) => ref ColumnAt(node.X, node.Z).Floors[node.Level];
@@ -473,14 +474,37 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape)
     private Tile NewTile()
     {
         if (!spareTiles.TryPop(out var tile))
-            return new Tile();
-        Array.Clear(tile.Columns);
+            tile = new Tile(keepsColumnsApart);
+        tile.Columns.Clear();
         return tile;
     }
 
-    private sealed class Tile
+    /// <summary>
+    /// A tile's columns, in an array or, for a grid that keeps them apart, in memory of the C library's. There they are
+    /// written only once a search reaches the tile, so a reserved tile that none reaches holds no memory; as an array the
+    /// collector zeroed it and copied it into the oldest generation with the rest of the loading.
+    /// </summary>
+    private sealed unsafe class Tile
     {
-        public Column[] Columns { get; } = new Column[1 << 2 * TileShift];
+        private const int Cells = 1 << 2 * TileShift;
+        private readonly Column[]? array;
+        private readonly Column* apart;
+
+        public Tile(bool isApart)
+        {
+            if (isApart)
+                apart = (Column*)NativeMemory.Alloc(Cells, (nuint)sizeof(Column));
+            else
+            {
+                array = new Column[Cells];
+                GC.SuppressFinalize(this);
+            }
+        }
+
+        ~Tile() => NativeMemory.Free(apart);
+
+        /// <summary>Not cleared when the tile is made, but each time it is taken for new ground.</summary>
+        public Span<Column> Columns => array ?? new Span<Column>(apart, Cells);
         public int LastVisit { get; set; }
     }
 

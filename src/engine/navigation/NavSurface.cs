@@ -230,7 +230,10 @@ public sealed class NavSurface : Behaviour
 
     protected override void OnEnable()
     {
-        grids = [new NavGrid(this, AgentShape.Person), new NavGrid(this, AgentShape.Car)];
+        // The walkers' reserve is kept apart from the managed heap, which takes some 20 MB off the stress run's peak.
+        // The cars' stays on it: with both apart, the drives' one young collection took the middle generation as well
+        // and their worst frame grew from about 10 ms to 15.
+        grids = [new NavGrid(this, AgentShape.Person, keepsColumnsApart: true), new NavGrid(this, AgentShape.Car)];
         if (ReservesTiles)
             foreach (var grid in grids)
                 grid.Reserve(MostTilesKept);
