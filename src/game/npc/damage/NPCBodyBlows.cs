@@ -167,6 +167,8 @@ public static class NPCBodyBlows
                 if (deepest < shortest)
                     (way, shortest) = (outwards, deepest);
             }
+            // Emptied again so that the shared list holds no collider of a mission once it is gone.
+            shell.Clear();
             if (shortest is > 0f and < float.PositiveInfinity)
                 hips.Position += way * (shortest + LimbClearance);
         }
@@ -179,12 +181,17 @@ public static class NPCBodyBlows
             var at = hips.WorldCenterOfMass;
             hull.Clear();
             striker.SceneObject.CollectInChildren(hull);
+            var beside = false;
             foreach (var part in hull)
             {
                 if (!part.IsTrigger && Vector3.DistanceSquared(part.ClosestPoint(at), at) < reach * reach)
-                    return true;
+                {
+                    beside = true;
+                    break;
+                }
             }
-            return false;
+            hull.Clear();
+            return beside;
         }
 
         public Body? NearestLimb(Vector3 point)
