@@ -269,20 +269,9 @@ public sealed class WorldPlaythroughs
     [Fact]
     public void With_the_garden_hedge_behind_him_and_the_view_raised_the_camera_stays_out_of_it()
     {
-        var home = Sites.Home;
-        using var game = Playthrough.InEmptyCity(at: home.At(0, 14), facing: home.Yaw + 180);
+        using var game = Playthrough.InEmptyCity(at: Sites.Home.At(0, 14), facing: Sites.Home.Yaw + 180);
         var camera = game.Bean<ICameraManager>();
-        var solids = LayerMask.Of(Layers.Furniture);
-        var found = new Collider[256];
-        var count = PhysicsWorld.OverlapSphere(game.Player.GetPlayerPosition(), 40, found, solids, Triggers.Ignore);
-        // The hedges down the sides of his garden are the longest low things in it.
-        var hedge = found
-            .Take(count)
-            .Where(solid => solid.Bounds.Size.Y < 1.5f)
-            .MaxBy(solid => MathF.Max(solid.Bounds.Size.X, solid.Bounds.Size.Z))!;
-        var across = hedge.Bounds.Size.X < hedge.Bounds.Size.Z ? Vector3.Right : Vector3.Forward;
-        var middle = hedge.Bounds.Center.WithY(game.Player.GetPlayerPosition().Y);
-        var away = across * Scalar.Sign(Vector3.Dot(home.At(0, 0).Position - middle, across));
+        var (hedge, middle, away) = GardenHedge(game);
 
         // A player who looks up at the sky with his back to the hedge brings the camera down into it.
         foreach (var distance in (ReadOnlySpan<float>)[1.5f, 2.5f, 3.5f])
@@ -295,6 +284,63 @@ public sealed class WorldPlaythroughs
             AssertCameraClearOf(game, hedge, $"the hedge at {distance} m");
         }
         game.Shot("hedge-behind");
+    }
+
+    /// <summary>
+    /// A clipped hedge's leaves bulge out past its stems, to 0.56 m either side of its middle at their widest, and grow
+    /// over its cut. Kept out of the stems alone, the camera that he turned with the view raised, his back a step from
+    /// the garden's hedge, stood down to 0.5 m from its middle with its lens in the leaves or within 0.15 m of them,
+    /// where a flat green face filled the lower half of the picture, in 15, 23 and 33 of 120 poses.
+    /// </summary>
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void Turning_the_raised_view_by_the_garden_hedge_the_lens_stays_out_of_its_leaves(float distance)
+    {
+        const float Leaves = 0.56f;
+        const float Clear = 0.15f;
+        using var game = Playthrough.InEmptyCity(at: Sites.Home.At(0, 14), facing: Sites.Home.Yaw + 180);
+        var camera = game.Bean<ICameraManager>();
+        var (hedge, middle, away) = GardenHedge(game);
+        game.Player.TeleportPlayer(middle + away * distance + Vector3.Up * 0.3f, Quaternion.LookRotation(away));
+        game.RunSeconds(0.5f);
+        camera.ResetCameraToDefaultPosition();
+        game.MoveMouse(new Vector2(0, 25) / DegreesPerPixel, frames: 12);
+        game.RunSeconds(1f);
+
+        var (inLeaves, poses) = (new List<string>(), 0);
+        for (var frame = 0; frame < 480; frame += 4, poses++)
+        {
+            game.MoveMouse(new Vector2(360f / 120 / DegreesPerPixel, 0), frames: 4);
+            var eye = camera.GetGameCameraPosition();
+            var fromMiddle = MathF.Abs(Vector3.Dot(eye - hedge.Bounds.Center, away));
+            if (fromMiddle < Leaves + Clear && eye.Y < hedge.Bounds.Max.Y + Clear)
+                inLeaves.Add($"{fromMiddle:0.00} m from its middle at {eye}");
+        }
+
+        Assert.True(
+            inLeaves.Count == 0,
+            $"the lens stood in the leaves in {inLeaves.Count} of {poses} poses: {string.Join("; ", inLeaves.Take(4))}"
+        );
+    }
+
+    /// <summary>
+    /// One of the hedges down the sides of his garden, the longest low things in it; the point on the ground at its
+    /// middle, and the way across it into the garden.
+    /// </summary>
+    private static (Collider Hedge, Vector3 Middle, Vector3 Away) GardenHedge(Playthrough game)
+    {
+        var found = new Collider[256];
+        var solids = LayerMask.Of(Layers.Furniture);
+        var count = PhysicsWorld.OverlapSphere(game.Player.GetPlayerPosition(), 40, found, solids, Triggers.Ignore);
+        var hedge = found
+            .Take(count)
+            .Where(solid => solid.Bounds.Size.Y < 1.5f)
+            .MaxBy(solid => MathF.Max(solid.Bounds.Size.X, solid.Bounds.Size.Z))!;
+        var across = hedge.Bounds.Size.X < hedge.Bounds.Size.Z ? Vector3.Right : Vector3.Forward;
+        var middle = hedge.Bounds.Center.WithY(game.Player.GetPlayerPosition().Y);
+        return (hedge, middle, across * Scalar.Sign(Vector3.Dot(Sites.Home.At(0, 0).Position - middle, across)));
     }
 
     [Fact]

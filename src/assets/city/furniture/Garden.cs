@@ -41,12 +41,23 @@ public static class Garden
         Vector3 Corner(Vector3 direction) => centre + turn * direction * radii * random.Range(0.9f, 1.1f);
     }
 
+    /// <summary>
+    /// How wide a clipped hedge's leaves are drawn at their widest, where they have grown out, in metres: its profile's
+    /// 0.92 m and what it has grown at that height.
+    /// </summary>
+    private const float LeavesAcross = 1.1f;
+
+    /// <summary>How far its leaves have grown out of the shape it was cut to, at most, in metres: most at its top.</summary>
+    private const float LeavesOverCut = 0.13f;
+
     public static void Hedge(this Plot plot, Vector2 from, Vector2 to, float height = 1)
     {
         plot.Near(m => Clipped(m, from, to, height), from, to);
         Bar(plot, from, to, height, thickness: 0.7f);
-        // Thick leaves hide what is beyond them as a wall does, so the camera keeps out of them too.
-        Bar(plot, from, to, height * 0.9f, thickness: 0.6f, Layers.CameraStop);
+        // Thick leaves hide what is beyond them as a wall does, so the camera keeps out of them too: of all that is drawn
+        // of them, which bulges out past the stems and grows over the cut. Kept to the stems, the camera looking up by
+        // the hedge stood with its lens in the leaves, and a flat green face filled half the picture.
+        Bar(plot, from, to, height + LeavesOverCut, thickness: LeavesAcross, Layers.CameraStop);
     }
 
     public static void Pickets(this Plot plot, Vector2 from, Vector2 to)
@@ -130,7 +141,10 @@ public static class Garden
         Vector3[] Slice(Vector2 at) =>
             Array.ConvertAll(
                 profile,
-                point => at.AtHeight(point.Y * height) + across * point.X + random.InsideUnitSphere * (0.13f * point.Y)
+                point =>
+                    at.AtHeight(point.Y * height)
+                    + across * point.X
+                    + random.InsideUnitSphere * (LeavesOverCut * point.Y)
             );
     }
 
