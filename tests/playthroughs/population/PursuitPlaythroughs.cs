@@ -823,7 +823,9 @@ public sealed class PursuitPlaythroughs
     // A patrol that meets the driver it chases head on, in a street of one lane each way, turns about in the street and
     // follows him up his own lane. Its turn in three movements left it in the oncoming lane, and it made from there for
     // a point at the far end of the street, so that it ran on up the oncoming lane for 0.2 to 0.8 s on three of four
-    // runs; it now comes back onto its path's line at once.
+    // runs; it now comes back onto its path's line at once. With the traffic of other draws about it, it took the
+    // moments it stood still between the movements of its turn for being stuck, backed up across the street as soon as
+    // it was round and crept back over from the oncoming lane, 0.6 to 1.6 s on three of four runs; now it drives off.
     [Fact]
     public void A_patrol_that_turns_about_in_a_narrow_street_drives_on_in_its_own_lane()
     {
