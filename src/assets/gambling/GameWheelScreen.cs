@@ -17,6 +17,10 @@ public sealed class GameWheelScreen : IMissionFeature
     private const float CellSize = 104;
     private const int Cells = 19;
 
+    // The cells the lens shows at rest, the one under the mark in the middle, and the room at each side of them.
+    private const int CellsSeen = 7;
+    private const float Gutter = 10;
+
     public void AddTo(SceneContext context)
     {
         context.AddBean(
@@ -24,7 +28,7 @@ public sealed class GameWheelScreen : IMissionFeature
         );
         context.AddBean<GameWheelOfFortuneUiController>();
 
-        var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 60 };
+        var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 0 };
         var screen = context.AddScreen(view);
         // The game stands still behind the wheel, dimmed, so that the HUD does not draw the eye away from it.
         screen.Shaded(Theme.Ink.WithAlpha(0.55f), blocksPointer: true);
@@ -40,9 +44,21 @@ public sealed class GameWheelScreen : IMissionFeature
         // Why it came: a player meets it unasked in the middle of the street.
         window.Label("GameWheelWhy", TextStyle.Note.In(Theme.Text)).Wrapping();
 
-        var stage = window.Child("Stage").Tall(CellSize + 40).Backed(Color.Hex(0x0B1320), 16);
-        stage.With(new UiMask { CornerRadius = 16 });
-        var strip = stage.Child("Strip").Pin(Anchor.Center).Sized(CellSize, CellSize);
+        // The lens shows a whole number of cells, one of them under the mark, and clips the strip as it runs: as wide
+        // as the window, it cut a cell at each edge.
+        var stage = window.Child("Stage").Tall(CellSize + 40);
+        var lens = stage
+            .Child("Lens")
+            .Pin(Anchor.Center)
+            .Sized(
+                CellsSeen * CellSize + (CellsSeen - 1) * GameWheelOfFortuneView.MinSpacingHeight + 2 * Gutter,
+                CellSize + 40
+            )
+            .Backed(Color.Hex(0x0B1320), 16);
+        lens.IgnoresLayout = true;
+        lens.With(new UiMask { CornerRadius = 16 });
+        view.Lens = lens;
+        var strip = lens.Child("Strip").Pin(Anchor.Center).Sized(CellSize, CellSize);
         strip.IgnoresLayout = true;
         view.WheelRect = strip;
         for (var i = 0; i < Cells; i++)

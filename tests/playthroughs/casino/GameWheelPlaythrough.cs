@@ -1,5 +1,6 @@
 using Brightwater.Assets.Activities;
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Casino.Wheel;
@@ -567,10 +568,51 @@ public sealed class GameWheelPlaythrough
 
     /// <summary>Plays past the first advert's half minute and puts the wheel's clock on until it is offered.</summary>
     // Offered, spun past its advert, stopped by its key and come to rest on the prize.
-    private static GameWheelOfFortuneView SpinToRest(Playthrough game)
+    // The strip stands still with a cell under the mark and whole cells out to the lens's edges, before the spin and
+    // on the prize: laid half a cell aside and drifting, the frame cut the first cell ("…комплект") at its left.
+    [Fact]
+    public void The_lens_shows_whole_cells_one_under_the_mark_before_the_spin_and_on_the_prize()
+    {
+        using var game = Playthrough.InCity(setUp: CasinoPlay.WithAdvertsEveryHalfMinute);
+        game.Bean<ILocalizationManager>().ChangeLanguage(LanguageType.Ru);
+        var wheel = OfferWheel(game);
+        game.RunSeconds(1.5f);
+        AssertWholeCells(wheel, "before the spin");
+        game.Shot("wheel-game-ru");
+        SpinToRest(game, wheel);
+        AssertWholeCells(wheel, "on the prize");
+        game.Shot("wheel-game-ru-prize");
+    }
+
+    private static void AssertWholeCells(GameWheelOfFortuneView wheel, string when)
+    {
+        var (lensFrom, lensTo) = Bounds(wheel.Lens!);
+        var mark = (lensFrom.X + lensTo.X) / 2;
+        List<string> cut = [];
+        var underMark = 0;
+        foreach (var (cell, index) in wheel.WheelItemViews.Select((cell, index) => (cell, index)))
+        {
+            var (from, to) = Bounds(cell.Rect);
+            if (!cell.SceneObject.ActiveInHierarchy || to.X <= lensFrom.X || from.X >= lensTo.X)
+                continue;
+            if (from.X < lensFrom.X - 0.5f || to.X > lensTo.X + 0.5f)
+                cut.Add($"cell {index} stands {from.X:0}..{to.X:0} in a lens {lensFrom.X:0}..{lensTo.X:0}");
+            underMark += MathF.Abs((from.X + to.X) / 2 - mark) < 0.5f ? 1 : 0;
+        }
+        Assert.True(cut.Count == 0, $"{when}: {string.Join("; ", cut)}");
+        Assert.True(underMark == 1, $"{when}: {underMark} cells stand under the mark");
+    }
+
+    private static (Vector2 From, Vector2 To) Bounds(UiRect rect)
+    {
+        var (corner, far) = (rect.LocalToScreen(Vector2.Zero), rect.LocalToScreen(rect.Extent));
+        return (Vector2.Min(corner, far), Vector2.Max(corner, far));
+    }
+
+    private static GameWheelOfFortuneView SpinToRest(Playthrough game, GameWheelOfFortuneView? offered = null)
     {
         var ads = game.Bean<LocalAdService>();
-        var wheel = OfferWheel(game);
+        var wheel = offered ?? OfferWheel(game);
         game.Press(Key.Space);
         game.RunSeconds(0.5f);
         if (ads.IsShowing)

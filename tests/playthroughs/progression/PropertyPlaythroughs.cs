@@ -144,6 +144,10 @@ public sealed class PropertyPlaythroughs
             localization.ChangeLanguage(language);
             game.RunFrames(2);
             faults.AddRange(ScreenProbe.BrokenTexts().Select(text => $"{language}: '{text}' is broken"));
+            // The card stays open over the change and reads in the language chosen: "Lighthouse" stayed English.
+            var (card, info) = (View(game), Info(game, Lighthouse));
+            if (card.PropertyName.Text != info.Name || card.PropertyDescription.Text != info.Description)
+                faults.Add($"{language}: the card reads '{card.PropertyName.Text}' for '{info.Name}'");
             var rush = View(game).AdRushButton.Rect.Extent.Y;
             if (rush > twoLines)
                 faults.Add($"{language}: the rush button is {rush:0} high");

@@ -33,6 +33,16 @@ public sealed class QuestMapPlaythroughs
             Assert.True(game.Shows($"+{reward.Amount}"), $"and the reward of {reward.Amount}");
         game.Shot("quest-map");
 
+        // A language chosen while the card stands open, as from the settings over the map, writes it again.
+        var localization = game.Bean<ILocalizationManager>();
+        localization.ChangeLanguage(LanguageType.Ru);
+        game.RunFrames(2);
+        var (view, russian) = (game.Bean<MapView>(), manager.GetQuestMapInfo(point.Id)!);
+        Assert.NotEqual(info.Name, russian.Name);
+        Assert.Equal((russian.Name, russian.Description), (view.QuestName.Text, view.QuestDescription.Text));
+        localization.ChangeLanguage(LanguageType.En);
+        game.RunFrames(2);
+
         game.Press(Key.Enter);
         game.Until(
             () => manager.CurrentQuest == point.QuestInstance || manager.PreparedQuest == point.QuestInstance,

@@ -2,6 +2,7 @@ using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Progression.Properties;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Monetization.Ads;
@@ -26,7 +27,12 @@ namespace Brightwater.Game.Ui.MapScreen;
 /// Decides what a click on the map means: the player's own mark, a quest, a property, a mini-game, a metro station, or
 /// a point that was asked for.
 /// </summary>
-public sealed class MapUIController : BaseUIController, IMapUIController, IQuestManagerSettable, IMoneyOnItsWay
+public sealed class MapUIController
+    : BaseUIController,
+        IMapUIController,
+        IQuestManagerSettable,
+        IMoneyOnItsWay,
+        IPostResolved
 {
     private const int NoMark = -1;
 
@@ -91,10 +97,28 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private IPropertyManager? propertyManager;
     private int pickedProperty = NoMark;
     private MapIconType pickedMiniGame = MapIconType.None;
+    private Vector2 pickedMiniGamePoint;
     private int propertyBeforeExchange = NoMark;
     private bool propertyTabLit;
 
     public void SetQuestManager(IQuestManager manager) => questManager = manager;
+
+    public void PostResolved() =>
+        localizationManager.AddListener<LanguageChangedEvent>(_ => Retell(), EventContextType.Global);
+
+    // A card left open while the language is changed, as from the settings over the map, is written again in the new
+    // one: a property's name and description stayed in the language that its card was opened in.
+    private void Retell()
+    {
+        if (pickedProperty != NoMark)
+            ShowPickedProperty();
+        if (pickedQuest != NoMark && HasQuests)
+            view.ShowQuest(questManager!.GetQuestMapInfo(pickedQuest));
+        if (pickedMiniGame != MapIconType.None && MiniGameOf(pickedMiniGame) is { } game)
+            ShowMiniGame(game, pickedMiniGamePoint);
+        if (pickedStation != NoMark && metro != null)
+            view.ShowMark(metro.GetStationMapInfo());
+    }
 
     private bool HasQuests => questManager.Exists();
 
@@ -289,7 +313,13 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
     private void PickMiniGame(IMiniGamePin game, Vector2 viewportPoint)
     {
         PickNothing();
-        pickedMiniGame = game.Pin;
+        (pickedMiniGame, pickedMiniGamePoint) = (game.Pin, viewportPoint);
+        ShowMiniGame(game, viewportPoint);
+        Map.SetUserMarkOnPlace(viewportPoint);
+    }
+
+    private void ShowMiniGame(IMiniGamePin game, Vector2 viewportPoint)
+    {
         var (nameKey, howToKey, icon) = MiniGameCards.GetValueOrDefault(game.Pin);
         var whenPlayable = WhenPlayable(game, Map.MapViewportToPlace(new Vector3(viewportPoint, 0)));
         var rewards = new List<RewardItem>();
@@ -305,7 +335,6 @@ public sealed class MapUIController : BaseUIController, IMapUIController, IQuest
             whenPlayable,
             canStart: false
         );
-        Map.SetUserMarkOnPlace(viewportPoint);
     }
 
     /// <summary>Empty while the machine of the badge may be played now; otherwise when it may.</summary>
