@@ -1,4 +1,5 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Cameras;
@@ -22,8 +23,9 @@ public sealed class CameraHomePlaythroughs
     /// Each body and spot, and the share of the poses, as the view turns right round him, in which he may be lost from
     /// sight. Turned past the porch's side the robot's camera sees his ankles, but the porch's roof still hides a foot
     /// and a hand in 10 of some 250; with his back to the house's side, the roof's edge does in 4 as the view swings
-    /// over it. In the living room the sofa, which the camera is not pulled in by as it is by walls, hid his legs from
-    /// behind its back in 44; the camera now comes in over it until his shins are seen, and 1 is left.
+    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hides his legs from
+    /// behind its back in 44. Come in over the sofa's back until his shins were seen past it, the camera stood at his
+    /// head with his legs below the foot of the picture all the same.
     /// </summary>
     public static TheoryData<string, string, float> Spots =>
         new()
@@ -32,14 +34,17 @@ public sealed class CameraHomePlaythroughs
             { "robot", "beside the house", 0.02f },
             { "hero", "on the path", 0 },
             { "hero", "at the door", 0 },
-            { "hero", "in the living room", 0.005f },
+            { "hero", "in the living room", 0.175f },
         };
 
+    /// <summary>The share of the poses in the living room in which furniture may stand within two metres of the lens, in the picture: 51 of 255.</summary>
+    private const float MostCluttered = 0.2f;
+
     /// <summary>
-    /// The share of the poses in the living room in which furniture may stand within two metres of the lens, in the
-    /// picture: the sofa did in 51 of 255, and come in over it to see his shins, in 41.
+    /// How near his head the lens may come in the living room, in metres: it keeps 2.2 m. Come in over the sofa's back
+    /// to see his shins, it stood within a metre and a half of his head in 47 of 255 poses, as near as 0.98 m.
     /// </summary>
-    private const float MostCluttered = 0.165f;
+    private const float Nearest = 2f;
 
     [Theory]
     [MemberData(nameof(Spots))]
@@ -73,8 +78,16 @@ public sealed class CameraHomePlaythroughs
         var standing = sight.Faults.ToList();
         if (body == "robot" && spot == "on the path")
             game.Shot("camera-home-robot");
-        sight.Watch(game, "turning right round", 8f, 360, []);
-        sight.Watch(game, "turning back", 8f, -360, []);
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
+        var near = new List<string>();
+        void Keeps()
+        {
+            var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
+            if (Vector3.Distance(eye, head.Position) is var from && from < Nearest)
+                near.Add($"{from:0.00} m from {eye}");
+        }
+        sight.Watch(game, "turning right round", 8f, 360, [], Keeps);
+        sight.Watch(game, "turning back", 8f, -360, [], Keeps);
 
         var inside = sight.Faults.Where(fault => fault.Contains("near plane in")).ToList();
         var turning = sight.Faults.Skip(standing.Count).ToList();
@@ -85,16 +98,21 @@ public sealed class CameraHomePlaythroughs
             turning.Count <= sight.Poses * mostLost,
             $"turning, {turning.Count} of {sight.Poses} poses: {string.Join("; ", turning.Take(6))}"
         );
-        if (spot == "in the living room")
-            Assert.True(
-                sight.Cluttered.Count <= sight.Poses * MostCluttered,
-                $"furniture before the lens in {sight.Cluttered.Count} of {sight.Poses} poses: {string.Join("; ", sight.Cluttered.Take(4))}"
-            );
+        if (spot != "in the living room")
+            return;
+        Assert.True(
+            sight.Cluttered.Count <= sight.Poses * MostCluttered,
+            $"furniture before the lens in {sight.Cluttered.Count} of {sight.Poses} poses: {string.Join("; ", sight.Cluttered.Take(4))}"
+        );
+        Assert.True(
+            near.Count == 0,
+            $"within {Nearest} m of his head in {near.Count} poses: {string.Join("; ", near.Take(4))}"
+        );
     }
 
     /// <summary>
     /// The crosshair, which his shots go by, comes to a point at chest height across the room whichever way the view
-    /// looks past the sofa. The camera that came in over the sofa's back tilted down to have his feet in the picture by
+    /// looks past the sofa. A camera that came in over the sofa's back tilted down to have his feet in the picture by
     /// as much as the view was raised, and so held the crosshair on the floor: backed against a crate at the port,
     /// every shot went into the quay.
     /// </summary>

@@ -622,12 +622,6 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         if (!IsAimed && vehicleShift is { X: 0, Z: 0 })
             unhidden = MathF.Max(unhidden, HeroInSight.DepthToSeeOverVehicle(sighted, head, room, target));
         isComingInToSeeAnkles = unhidden > 0;
-        // Nor does the furniture that it passes hide his legs: in the living room the sofa's back did. It comes in at
-        // the view's own tilt, for the crosshair stays where the player holds it: tilted down to his feet as it came in
-        // past a crate at his back, the view stayed on the quay however far the player raised it, and his shots went
-        // into the ground.
-        if (KeepsBodyInPicture && !IsAimed && solidRise == 0)
-            unhidden = MathF.Max(unhidden, FurnitureInSight.DepthToSeeLegs(sighted, head, room, target));
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
         var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + solidRise > 0);
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
