@@ -85,6 +85,29 @@ public sealed class BrawlScoreTests : EngineTest
         Assert.Equal(40, brawl.GetRecordScore());
     }
 
+    // The window is counted down a whole second a tick from the manager's first step, so a deed just before that
+    // step lasts four seconds: the ticks on the 1st, 51st, 101st, 151st and 201st steps after it take its five down
+    // to nothing. Each tick but the first used to come a step late, on the 52nd, 102nd, ...
+    [Fact]
+    public void A_deed_just_before_the_first_tick_is_counted_down_a_second_a_tick_and_ends_four_seconds_on()
+    {
+        var before = Time.StepCount;
+        var brawl = Brawl();
+        Assert.Equal(before, Time.StepCount);
+        brawl.OnBrawlAction(BrawlActionTypes.PoliceCar);
+
+        var (left, drops) = (brawl.GetTimeLeft(), new List<int>());
+        for (var step = 1; step <= 300 && brawl.BrawlIsActive(); step++)
+        {
+            RunSteps();
+            if (brawl.GetTimeLeft() != left)
+                (left, drops) = (brawl.GetTimeLeft(), [.. drops, step]);
+        }
+
+        Assert.Equal([1, 51, 101, 151, 201], drops);
+        Assert.False(brawl.BrawlIsActive());
+    }
+
     [Fact]
     public void One_title_shows_per_deed_the_first_pending_once_its_border_is_exceeded_and_never_again()
     {

@@ -58,6 +58,31 @@ public sealed class DangerAreaTests : EngineTest
         battlefields.Received().RegisterSource(Hero, BfSourceType.PlayerInDangerArea, OnGangGround, 60);
     }
 
+    // Checks come every quarter of a second from the manager's first step, the fifth on the 51st step, a second on:
+    // standing on crime ground from the start, he is reported five times in those 51 steps. The checks on the half
+    // seconds used to come a step late, and the 51st step saw the fourth report only.
+    [Fact]
+    public void On_crime_ground_the_fifth_check_and_report_come_a_second_after_the_first()
+    {
+        var before = Time.StepCount;
+        Manager();
+        Assert.Equal(before, Time.StepCount);
+        standing = OnGangGround;
+
+        var reports = new List<int>();
+        for (var step = 1; step <= 51; step++)
+        {
+            RunSteps();
+            var told = police
+                .ReceivedCalls()
+                .Count(call => call.GetMethodInfo().Name == nameof(IPoliceManager.PlayerCreateCriminal));
+            if (told > reports.Count)
+                reports.Add(step);
+        }
+
+        Assert.Equal([1, 14, 26, 39, 51], reports);
+    }
+
     [Fact]
     public void A_shot_into_the_ground_counts_once_from_where_he_stands_and_the_flag_holds_until_he_is_on_no_ground()
     {

@@ -45,8 +45,6 @@ public abstract class StatusEffectController(
 /// <summary>Shows its effect at once and then at a steady beat, which renewing the effect does not upset.</summary>
 public class TickingStatusEffectController : StatusEffectController
 {
-    private const float TickRounding = 0.001f;
-
     private readonly SlowUpdateProc tick;
 
     public TickingStatusEffectController(
@@ -56,7 +54,7 @@ public class TickingStatusEffectController : StatusEffectController
     )
         : base(info, stuff, universalDialer) =>
         // On the second, so that a tick that falls due as the effect ends is not put off past its end.
-        tick = new SlowUpdateProc(Tick, info.TicDeltaTime, true) { Rounding = TickRounding };
+        tick = new SlowUpdateProc(Tick, info.TicDeltaTime, true) { Rounding = SlowUpdateProc.StepRounding };
 
     protected override void Advance() => tick.ProceedOnFixedUpdate();
 

@@ -77,7 +77,8 @@ public sealed class BrawlScoreManager : Behaviour, IBrawlScoreManager, IPostReso
 
     public void PostResolved()
     {
-        slowUpdate = new SlowUpdateProc(Tick, UpdateBrawlTime, true);
+        // On the second, so that the window runs out on the step it is spent in.
+        slowUpdate = new SlowUpdateProc(Tick, UpdateBrawlTime, true) { Rounding = SlowUpdateProc.StepRounding };
         achieved = new bool[BrawlTitleMessages.Length];
         hud.EnableBrawlPanel(false);
     }

@@ -60,7 +60,11 @@ public sealed class DangerAreaManager : Behaviour, IDangerAreaManager, IDangerAr
     public void PostResolved()
     {
         loadSceneManager.AddListener<LoadSceneEvent>(OnSceneLoaded, Core.Events.EventContextType.Scene);
-        slowUpdateProc = new SlowUpdateProc(CheckAreas, SlowUpdatePeriod, invokeWhenFirstUpdate: true);
+        // On the quarter, so that the checks of the half seconds do not come a step late.
+        slowUpdateProc = new SlowUpdateProc(CheckAreas, SlowUpdatePeriod, invokeWhenFirstUpdate: true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         gameConditionHolder.AddCondition(this);
     }
 

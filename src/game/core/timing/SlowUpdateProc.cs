@@ -23,6 +23,9 @@ public sealed class SlowUpdateProc(
     /// </summary>
     public float Rounding { get; init; }
 
+    /// <summary>The <see cref="Rounding"/> that has a period of whole steps tick on the step on which it runs out.</summary>
+    public const float StepRounding = 0.001f;
+
     /// <summary>Inside the callback, the time since the previous tick fell due.</summary>
     public float DeltaTime => UpdateTime - countdown;
 
