@@ -17,7 +17,7 @@ public sealed class GameWheelScreen : IMissionFeature
     private const float CellSize = 104;
     private const int Cells = 19;
 
-    // The cells the lens shows at rest, the one under the mark in the middle, and the room at each side of them.
+    // The cells the lens frames, the mark over the middle one, and the room at each side of them.
     private const int CellsSeen = 7;
     private const float Gutter = 10;
 
@@ -28,7 +28,7 @@ public sealed class GameWheelScreen : IMissionFeature
         );
         context.AddBean<GameWheelOfFortuneUiController>();
 
-        var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 0 };
+        var view = new GameWheelOfFortuneView { MaximumSpeed = 1800, WheelSpeed = 60 };
         var screen = context.AddScreen(view);
         // The game stands still behind the wheel, dimmed, so that the HUD does not draw the eye away from it.
         screen.Shaded(Theme.Ink.WithAlpha(0.55f), blocksPointer: true);
@@ -44,8 +44,8 @@ public sealed class GameWheelScreen : IMissionFeature
         // Why it came: a player meets it unasked in the middle of the street.
         window.Label("GameWheelWhy", TextStyle.Note.In(Theme.Text)).Wrapping();
 
-        // The lens shows a whole number of cells, one of them under the mark, and clips the strip as it runs: as wide
-        // as the window, it cut a cell at each edge.
+        // The lens frames seven cells about the mark and clips the strip as it runs, where the window's whole width
+        // showed a cell cut off by the window's own edge.
         var stage = window.Child("Stage").Tall(CellSize + 40);
         var lens = stage
             .Child("Lens")
@@ -57,7 +57,6 @@ public sealed class GameWheelScreen : IMissionFeature
             .Backed(Color.Hex(0x0B1320), 16);
         lens.IgnoresLayout = true;
         lens.With(new UiMask { CornerRadius = 16 });
-        view.Lens = lens;
         var strip = lens.Child("Strip").Pin(Anchor.Center).Sized(CellSize, CellSize);
         strip.IgnoresLayout = true;
         view.WheelRect = strip;

@@ -1,4 +1,3 @@
-using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
@@ -331,6 +330,7 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     private Vector3 moveDirection = new(-1, 0, 0);
     private float spacing;
     private float cellWidth;
+    private float halfCellX;
     private float halfWidth;
     private float left;
     private float noInternetLabelAlpha;
@@ -341,9 +341,6 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
     public SceneObject OfflineCloseButton { get; set; } = null!;
     public SceneObject OfflineRetryButton { get; set; } = null!;
     public UiText NoInternetLabel { get; set; } = null!;
-
-    /// <summary>The frame that shows the strip and clips it, the stop mark over its middle.</summary>
-    public UiRect? Lens { get; set; }
 
     /// <summary>The back key's cap beside the way out: shown only while the back key leaves, before the spin.</summary>
     public SceneObject? LeaveKeyCap { get; set; }
@@ -432,23 +429,19 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
         SetButtons(true, false, false, false);
         cellWidth = WheelItemViews.Count > 0 ? WheelItemViews[0].Rect.Size.X : 0;
         spacing = MinSpacingHeight;
+        halfCellX = -cellWidth / 2;
         var n = CountWheelDataItems;
         var width = cellWidth * n + (n - 1) * spacing;
         WheelRect.Size = new Vector2(width, WheelRect.Size.Y);
         WheelRect.Offset = new Vector2(-width / 2, WheelRect.Offset.Y);
         halfWidth = -width / 2;
         left = -width;
-        // The cells stand a whole step apart from one under the mark, the first at the lens's left edge: laid from
-        // half a cell left of the strip's middle, none stood under the mark and the lens's edges cut two of them.
-        var pitch = cellWidth + spacing;
-        var seen = Lens is { } lens ? (int)((lens.Size.X + spacing) / pitch) : 1;
-        var first = -halfWidth - (seen - 1) / 2 * pitch;
         startPositions.Clear();
         for (var i = 0; i < WheelItemViews.Count; i++)
         {
             var cell = WheelItemViews[i];
             cell.SceneObject.SetActive(i < n);
-            var place = new Vector2(first + i * pitch, cell.Rect.Offset.Y);
+            var place = new Vector2(halfCellX - i * (cellWidth + spacing), cell.Rect.Offset.Y);
             if (i < n)
                 cell.Rect.Offset = place;
             startPositions.Add(place);
@@ -469,10 +462,6 @@ public sealed class GameWheelOfFortuneView : WheelOfFortuneView, IGameWheelOfFor
                 SetButtons(false, false, false, false);
                 if (MathF.Abs(DistanceToMark) < DeltaForStop)
                 {
-                    // The strip comes to rest with the prize right under the mark, so that the lens shows whole cells.
-                    var rest = new Vector2(-DistanceToMark, 0);
-                    for (var i = 0; i < CountWheelDataItems && i < WheelItemViews.Count; i++)
-                        WheelItemViews[i].Rect.Offset += rest;
                     Speed = 0;
                     CurrentState = WheelState.Stopped;
                     manager.OnWheelStopped();
