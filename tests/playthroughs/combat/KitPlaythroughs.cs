@@ -63,9 +63,10 @@ public sealed class KitPlaythroughs
 
     // Armour bought with none on, or med kits filled up while badly hurt, are used at once as the rule has it, and a
     // card then told the player that a kit had gone by itself when he was running low: he had just bought it for that.
-    // The panel says so in the card's place, or armour bought came back to "0 / 5" and read as a purchase that failed.
+    // The panel says so in the card's place, the purchase first: armour bought came back to "0 / 5", and "put on at once"
+    // under it still read as a purchase that failed.
     [Theory]
-    [InlineData(UsableType.Armor, "ShopBuy", "Put on at once, as your armour had run low.")]
+    [InlineData(UsableType.Armor, "ShopBuy", "Bought and put on at once, as your armour had run low.")]
     [InlineData(UsableType.SmallMedkit, "ShopBuyMax", null)]
     public void A_kit_bought_while_the_need_is_there_is_used_with_no_card_and_a_later_fall_has_its_card(
         string kit,

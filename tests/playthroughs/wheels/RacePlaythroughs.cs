@@ -114,8 +114,10 @@ public sealed class RacePlaythroughs
         game.Shot("quest-race-results");
         game.Shot("race-results");
 
+        var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
         game.Press(Key.Enter);
         game.Until(() => game.CurrentQuestId == null, within: 1f, "the lost race fails the quest");
+        Assert.Null(game.Quests.References.VehicleManagerInstances.OwnerOf(car));
         game.Until(
             () => game.Shows(QuestPlayText(game, QuestManager.FailRaceKey)),
             within: 1f,
@@ -397,6 +399,24 @@ public sealed class RacePlaythroughs
         Assert.False(race.IsRaceActive, "the race is over");
         Assert.False(((RaceResultsUIController)game.Bean<IRaceResultsUIController>()).IsRaceViewShown, "no panel");
         game.Shot("race-pulled-out");
+    }
+
+    // Given up by getting out, the race left its car standing beside him, his to drive off in. The car was lent for
+    // the race: once the race is lost it is gone (a race won leaves it his, which the fast drive's check holds).
+    [Fact]
+    public void Got_out_of_the_race_car_he_loses_the_race_and_the_car_is_taken_back()
+    {
+        using var game = Playthrough.InCity();
+        var race = SprintAtGo(game);
+        var car = Assert.Single(QuestCars(game, VehicleGroup.Player));
+        var managers = game.Quests.References.VehicleManagerInstances;
+        game.Press(Key.F);
+        game.Until(() => game.CurrentQuestId == null, within: 4f, "out of his car, the race is lost");
+        game.RunSeconds(1f);
+        Assert.False(race.IsRaceActive, "the race is over");
+        Assert.True(game.IsOnFoot, "he stands in the street");
+        Assert.Null(managers.OwnerOf(car));
+        game.Shot("race-given-up");
     }
 
     // His race car blown up under him, the race is lost with it: the band says how he ended, the race and its panel

@@ -462,6 +462,8 @@ public sealed class WheelsContent : IQuestContent
     }
 
     /// <summary>The player's car, spawned where it stands and to be got into: the quest's first two steps.</summary>
+    // The car is lent for the job: a job done hands it over by its last step, while a job lost or given up takes it
+    // back. Left standing where he got out, it was his to drive off in, the prize of the race he had just thrown away.
     private static void RaceCar(QuestSteps q, Place grid, string vehicle, int line = 1)
     {
         q.At(
@@ -472,6 +474,7 @@ public sealed class WheelsContent : IQuestContent
                 CarBehaviourType = CarBehaviourType.QuestCar,
                 FailQuestIfDestroy = true,
                 ClearAreaRadius = 4f,
+                RemoveCarAfterQuest = true,
             }
         );
         q.Do(new GetIntoSpawnedCarTask { DescriptionKey = q.Line(line) });
