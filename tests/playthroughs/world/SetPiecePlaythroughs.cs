@@ -6,6 +6,7 @@ using Brightwater.Engine.Input;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Particles;
 using Brightwater.Game.Combat.Explosions;
+using Brightwater.Game.Content.DangerAreas;
 using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Content.World.SetPieces;
 using Brightwater.Game.Npc;
@@ -212,6 +213,9 @@ public sealed class SetPiecePlaythroughs
         var front = drill.Actors[0].Stand.Position;
         var spot = drill.Place.Offset(front.X, front.Z + 5, turn: 180);
         using var game = Playthrough.InEmptyCity(at: Places.Farm, facing: 0);
+        // Standing about on the army's ground gets him reported within seconds, and the soldiers then leave their
+        // drill to fight him: this is of their bodies, not of his trespass.
+        ((Behaviour)game.Bean<IDangerAreaManager>()).Enabled = false;
         var staged = GroupOf(game, drill.Name);
         game.RunSeconds(1);
         // Come back to the parade ground, he stands on the leader's lane halfway up it as they set off from its foot.
