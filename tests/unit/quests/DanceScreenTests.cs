@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Quests.Ui.Minigames;
@@ -38,6 +39,51 @@ public sealed class DanceScreenTests : EngineTest
                 view.ComboText.Text
             )
         );
+    }
+
+    // A button is sent off on the circle at every beat and pressed at once, or pressed 60 units off it for a good hit.
+    // The hits in a row score their points once to the 15th, twice to the 30th and five times from the 31st; a press
+    // of the wrong kind then scores nothing, breaks the row and shows x1 again.
+    [Theory]
+    [InlineData(0f, 100)]
+    [InlineData(60f, 50)]
+    public void Hits_in_a_row_score_once_to_the_fifteenth_twice_to_the_thirtieth_and_five_times_after(
+        float offCircle,
+        int points
+    )
+    {
+        var view = Screen();
+        var button = new SceneObject("Button");
+        view.ButtonTemplate = button.Add(
+            new MovingDanceButtonContainer
+            {
+                Root = button.Add<UiRect>(),
+                ButtonImage = button.Add<UiImage>(),
+                StartX = offCircle,
+                EndX = -1000,
+            }
+        );
+        button.SetActive(false);
+        (view.TargetX, view.EndX, view.DestroyX) = (0, -400, -600);
+        view.ButtonSprites = new Sprite[4];
+        view.ButtonColors = [Color.White, Color.White, Color.White, Color.White];
+        view.SetDifficult(new string('0', 33));
+        view.Open();
+        view.StartGameButtonClick();
+
+        List<int> scored = [];
+        for (var beat = 0; beat < 33; beat++)
+        {
+            var sent = view.Buttons.Count(each => !each.Clicked);
+            Until(() => view.Buttons.Count(each => !each.Clicked) > sent, within: 1, $"beat {beat + 1}");
+            view.OnButtonClick(beat < 32 ? 0 : 1);
+            scored.Add(int.Parse(view.CurrentScoreForClick.Text));
+        }
+
+        int[] times = [1, 1, 2, 2, 5, 5, 0];
+        Assert.Equal(times.Select(each => each * points), new[] { 0, 14, 15, 29, 30, 31, 32 }.Select(i => scored[i]));
+        Assert.Equal(points * (15 + 15 * 2 + 2 * 5), view.ScoreCounter);
+        Assert.Equal(("x1", "0", 1), (view.ComboText.Text, view.ComboCounterText.Text, view.FailsCounter));
     }
 
     private HardbassDancingView Screen()
