@@ -565,6 +565,34 @@ public sealed class CombatTaskTests : EngineTest
         Assert.Equal(reached, container.TargetReached);
     }
 
+    // A thing to be pushed away counts only beyond 30 m of him, one to be pulled in within 2 m of him, the edge itself
+    // included: a prop that stands at the distance through the check's tenth of a second is reached or not by it.
+    [Theory]
+    [InlineData(TargetType.PushFarAwayFromPlayer, 30f, false)]
+    [InlineData(TargetType.PushFarAwayFromPlayer, 30.01f, true)]
+    [InlineData(TargetType.PullToPlayer, 2f, true)]
+    [InlineData(TargetType.PullToPlayer, 2.01f, false)]
+    public void A_thing_is_pushed_away_beyond_thirty_metres_and_pulled_in_within_two(
+        TargetType goal,
+        float metres,
+        bool reached
+    )
+    {
+        player.GetPlayerPosition().Returns(new Vector3(5, 0, 5));
+        var container = new SpawnTemplateContainer
+        {
+            Goal = goal,
+            TemplateSpawns = [new QuestTemplateSpawn { SpawnTransform = Place(15, 0, 5), Template = new("Prop") }],
+        };
+        helpers.QuestSpawnHelper.SpawnObject(container);
+
+        container.Transforms[0]!.Position = new Vector3(5, 0, 5 + metres);
+        HelperFrames(0.3f);
+
+        Assert.Equal(reached, container.TargetReached);
+        Assert.Equal(reached ? 0 : 1, container.SpawnsList.Count);
+    }
+
     private int Enemy(NPCBehaviourType behaviour = NPCBehaviourType.ChaseAndAttackPlayer) =>
         helpers.QuestNpcHelper.SpawnQuestNPC(
             "NPC/BlackGangster1",
