@@ -124,42 +124,33 @@ public sealed class CutOffRoundTests : EngineTest
         AssertSettled(paid, view, told);
     }
 
-    // The dealer's hands here are all pairs, which he keeps; five of a kind beats them and takes half the bank again.
+    // At the choice the dealer's hands here are all pairs, which he keeps. Closed just after the dealer's first throw
+    // was shown, the hand is judged for the early win on the table; without it, the player keeps his dice and the
+    // dealer throws his unpaired ones again, from a deck of twos alone. At the end, only a full house or better takes
+    // half the bank again, and equal hands go to the highest pair, the lowest pair, the highest and the lowest die.
     [Theory]
-    [InlineData(
-        "6 6 6 6 6",
-        "2 2 3 3 3",
-        true,
-        30,
-        "CasinoPlayedOutDice(CasinoDiceHandPoker(),CasinoDiceHandFullHouse())"
-    )]
-    [InlineData(
-        "2 2 3 3 3",
-        "6 6 6 6 6",
-        true,
-        0,
-        "CasinoPlayedOutDice(CasinoDiceHandFullHouse(),CasinoDiceHandPoker())"
-    )]
-    [InlineData(
-        "6 6 6 6 6",
-        "2 2 3 3 3",
-        false,
-        30,
-        "CasinoPlayedOutDice(CasinoDiceHandPoker(),CasinoDiceHandFullHouse())"
-    )]
-    [InlineData(
-        "2 2 4 4 5",
-        "2 2 4 4 5",
-        false,
-        10,
-        "CasinoPlayedOutDice(CasinoDiceHandTwoPair(),CasinoDiceHandTwoPair())"
-    )]
+    [InlineData("6 6 6 6 6", "2 2 3 3 3", Stage.Choice, 30, "Poker", "FullHouse")]
+    [InlineData("2 2 3 3 3", "6 6 6 6 6", Stage.Choice, 0, "FullHouse", "Poker")]
+    [InlineData("6 6 6 6 6", "2 2 3 3 3", Stage.Judging, 30, "Poker", "FullHouse")]
+    [InlineData("2 2 4 4 5", "2 2 4 4 5", Stage.Judging, 10, "TwoPair", "TwoPair")]
+    [InlineData("5 5 5 2 2", "1 2 3 4 5", Stage.Judging, 30, "FullHouse", "Straight")]
+    [InlineData("3 3 3 3 1", "1 1 2 5 6", Stage.Judging, 30, "FourOfKind", "OnePair")]
+    [InlineData("2 3 4 5 6", "4 4 4 1 2", Stage.Judging, 20, "Straight", "ThreeOfKind")]
+    [InlineData("1 1 2 5 6", "5 5 3 3 1", Stage.Judging, 0, "OnePair", "TwoPair")]
+    [InlineData("5 5 4 4 6", "6 6 2 2 5", Stage.Judging, 0, "TwoPair", "TwoPair")]
+    [InlineData("2 2 3 4 6", "2 2 3 4 5", Stage.Judging, 20, "OnePair", "OnePair")]
+    [InlineData("1 1 3 5 6", "1 1 2 4 6", Stage.Judging, 10, "OnePair", "OnePair")]
+    [InlineData("4 4 4 1 6", "1 2 3 5 6", Stage.DealerShown, 20, "ThreeOfKind", "None")]
+    [InlineData("6 6 6 6 6", "1 1 1 2 3", Stage.DealerShown, 20, "Poker", "ThreeOfKind")]
+    [InlineData("5 5 3 3 1", "1 2 3 5 6", Stage.DealerShown, 0, "TwoPair", "Poker")]
+    [InlineData("4 4 4 1 6", "1 1 2 5 6", Stage.DealerShown, 0, "ThreeOfKind", "FullHouse")]
     public void A_dice_poker_hand_is_thrown_on_and_the_player_keeps_his_dice_where_the_choice_was_his(
         string player,
         string dealer,
-        bool atTheChoice,
+        Stage stage,
         int paid,
-        string told
+        string playerHand,
+        string dealerHand
     )
     {
         Keep(
@@ -171,16 +162,34 @@ public sealed class CutOffRoundTests : EngineTest
                 Dealer = Ranks(dealer),
                 Bank = 2 * Stake,
                 DealerFirstHand = DiceCombinationManager.CheckCombination(Ranks(dealer)),
-                // At the choice, or with both hands thrown again and only the judging to come.
-                FirstTurn = atTheChoice,
-                PlayerTurn = atTheChoice,
-                RefreshTable = !atTheChoice,
-                AwaitsPlayer = atTheChoice,
+                FirstTurn = stage != Stage.Judging,
+                PlayerTurn = stage == Stage.Choice,
+                RefreshTable = stage != Stage.Choice,
+                AwaitsPlayer = stage == Stage.Choice,
             }
         );
         var view = Mock<IDicesPokerMachineView>();
-        LoadBean(() => new DicesPokerMachine { Bets = [Stake] });
-        AssertSettled(paid, view, told);
+        LoadBean(() =>
+            new DicesPokerMachine
+            {
+                Bets = [Stake],
+                DiceDeck = new() { Dices = [.. Enumerable.Repeat(new HandDie(2, null), 6)] },
+            }
+        );
+        AssertSettled(paid, view, $"CasinoPlayedOutDice(CasinoDiceHand{playerHand}(),CasinoDiceHand{dealerHand}())");
+    }
+
+    /// <summary>Where a hand of dice poker stood when the game closed.</summary>
+    public enum Stage
+    {
+        /// <summary>The dealer's first throw was on the table, not yet judged for an early win.</summary>
+        DealerShown,
+
+        /// <summary>The player had his choice to make.</summary>
+        Choice,
+
+        /// <summary>Both hands were thrown again, and only the judging was to come.</summary>
+        Judging,
     }
 
     [Fact]

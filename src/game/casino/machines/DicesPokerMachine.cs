@@ -215,6 +215,8 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         {
             view?.SetDicesTable(false, true);
             (isPlayerTurn, isRefreshTable) = (true, false);
+            // Named from the dice on the table: a hand played on after a restart has the dice, not the names.
+            Evaluate();
             if (
                 (int)EnemyDicesCombination - (int)PlayerDicesCombination >= 3
                 && PlayerDicesCombination <= DicesCombination.ThreeOfKind
