@@ -77,7 +77,55 @@ public sealed class CalendarRuleTests : EngineTest
         preferences.Received(1).SaveValue(DailyRewardKeysContainer.LastRewardDate, now);
     }
 
-    private DailyRewardManager Calendar(DateTime? serverTime, DateTime lastTaken, int savedDay = -1)
+    // The last day of a period starts another, drawn from all but the one just finished and the first: from either
+    // of the other two it is always the second, and with only those two to choose from nothing is saved and the
+    // period stays as it is.
+    [Theory]
+    [InlineData(
+        RewardPeriodName.Period1,
+        new[] { RewardPeriodName.Period1, RewardPeriodName.Period2 },
+        RewardPeriodName.Period2
+    )]
+    [InlineData(
+        RewardPeriodName.Period2,
+        new[] { RewardPeriodName.Period1, RewardPeriodName.Period2 },
+        RewardPeriodName.Period1
+    )]
+    [InlineData(RewardPeriodName.Period0, new[] { RewardPeriodName.Period2 }, RewardPeriodName.Period2)]
+    [InlineData(RewardPeriodName.Period1, new[] { RewardPeriodName.Period1 }, null)]
+    public void The_last_day_of_a_period_starts_the_next_at_its_first_day(string current, string[] others, string? next)
+    {
+        var now = Stamp.AddDays(1);
+        var calendar = Calendar(serverTime: now, lastTaken: Stamp, savedDay: 6, period: current);
+        database
+            .GetAllInfoByType<RewardPeriod>()
+            .Returns([
+                .. new[] { RewardPeriodName.Period0 }
+                    .Concat(others)
+                    .Select(name => new RewardPeriod { ContentName = name }),
+            ]);
+
+        calendar.GiveCurrentDayReward();
+
+        storage.Received(1).ChangeItemCount("Currency/Money", 700, false);
+        if (next is null)
+        {
+            preferences.DidNotReceive().SaveValue(DailyRewardKeysContainer.LastWeekId, Arg.Any<string>());
+            preferences.DidNotReceive().SaveValue(DailyRewardKeysContainer.LastRewardDayIndex, Arg.Any<int>());
+        }
+        else
+        {
+            preferences.Received(1).SaveValue(DailyRewardKeysContainer.LastWeekId, next);
+            preferences.Received(1).SaveValue(DailyRewardKeysContainer.LastRewardDayIndex, 0);
+        }
+    }
+
+    private DailyRewardManager Calendar(
+        DateTime? serverTime,
+        DateTime lastTaken,
+        int savedDay = -1,
+        string period = RewardPeriodName.Period0
+    )
     {
         time.GetServerTime(out Arg.Any<DateTime>())
             .Returns(call =>
@@ -87,7 +135,7 @@ public sealed class CalendarRuleTests : EngineTest
             });
         preferences.LoadValue(DailyRewardKeysContainer.LastRewardDate, DateTime.MinValue).Returns(lastTaken);
         preferences.LoadValue(DailyRewardKeysContainer.LastRewardDayIndex, -1).Returns(savedDay);
-        preferences.LoadValue(DailyRewardKeysContainer.LastWeekId, Arg.Any<string>()).Returns(RewardPeriodName.Period0);
+        preferences.LoadValue(DailyRewardKeysContainer.LastWeekId, Arg.Any<string>()).Returns(period);
 
         List<RewardDay> days =
         [
@@ -103,7 +151,7 @@ public sealed class CalendarRuleTests : EngineTest
             ),
             .. Enumerable.Range(2, 6).Select(n => Day(Free("Currency/Money", 100 * n))),
         ];
-        Known(RewardPeriodName.Period0, new RewardPeriod { DaysWithRewards = days });
+        Known(period, new RewardPeriod { DaysWithRewards = days });
         Known<IInfo>("Weapon/Pistol", new RangeWeaponInfo());
         Known<IInfo>("Currency/Money", new ItemInfo());
         Known<IInfo>("Currency/Gems", new ItemInfo());

@@ -33,6 +33,7 @@ public sealed class DailyTaskRuleTests : EngineTest
     private readonly SavedValues saved = new();
     private readonly ITimeManager time = Substitute.For<ITimeManager>();
     private readonly IGameNotificationsManager notifications = Substitute.For<IGameNotificationsManager>();
+    private readonly IStorageManager storage = Substitute.For<IStorageManager>();
 
     // The strip starts again at the first start of a Saturday, that is one whose server date is not the last saved.
     [Theory]
@@ -124,6 +125,40 @@ public sealed class DailyTaskRuleTests : EngineTest
         Assert.Equal(every.Order(), manager.GetCurrentTasks().Select(task => task.StatisticsType).Order());
     }
 
+    // A slot of the strip pays its gems once, for a day whose tasks were all done: not again, not ahead of the day,
+    // and nothing but gems. The strip shows each slot's count, whatever it pays.
+    [Theory]
+    [InlineData(0, false, "R A P A A P P")]
+    [InlineData(1, true, "R R P A A P P")]
+    [InlineData(2, false, "R A P A A P P")]
+    [InlineData(3, false, "R A P A A P P")]
+    [InlineData(4, false, "R A P A A P P")]
+    public void A_slot_of_the_week_pays_its_gems_once_for_a_day_done(int slot, bool paid, string after)
+    {
+        saved.SaveValue(DailyTaskKeysContainer.DailyTaskDayStatuses, Strip("R A P A A P P"));
+        saved.SaveValue(DailyTaskKeysContainer.DailyTaskWeeklyProgress, 4);
+        var manager = Start(Saturday.AddDays(1));
+        manager.RewardForFullDay =
+        [
+            new() { DayNumber = 0, Reward = new("Currency/Gems", 10) },
+            new() { DayNumber = 1, Reward = new("Currency/Gems", 20) },
+            new() { DayNumber = 2, Reward = new("Currency/Gems", 30) },
+            new() { DayNumber = 3, Reward = new("Currency/Money", 500) },
+        ];
+
+        Assert.Equal(paid, manager.GetDayReward(slot));
+
+        manager.GetDaysStatInfo(out var strip, out var counts);
+        Assert.Equal(Strip(after), strip);
+        Assert.Equal([10, 20, 30, 500, 0, 0, 0], counts);
+        if (paid)
+            storage
+                .Received(1)
+                .GiveReward(Arg.Is<StorageManager.Reward>(r => r.RewardName == "Currency/Gems" && r.Count == 20));
+        else
+            storage.DidNotReceive().GiveReward(Arg.Any<StorageManager.Reward>());
+    }
+
     private DailyTaskManager Start(DateTime serverTime)
     {
         time.GetServerTime(out Arg.Any<DateTime>())
@@ -139,7 +174,7 @@ public sealed class DailyTaskRuleTests : EngineTest
         Mocks.Add(typeof(ITimeManager), time);
         Mocks.Add(typeof(IDatabaseManager), database);
         Mocks.Add(typeof(IGameNotificationsManager), notifications);
-        Mocks.Add(typeof(IStorageManager), Substitute.For<IStorageManager>());
+        Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IGameConditionManager), Substitute.For<IGameConditionManager>());
         Mocks.Add(typeof(ICanvasManager), Substitute.For<ICanvasManager>());
         Mocks.Add(typeof(IMenuRewardView), Substitute.For<IMenuRewardView>());
