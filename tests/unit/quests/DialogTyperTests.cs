@@ -7,6 +7,37 @@ namespace Brightwater.UnitTests.Quests;
 
 public sealed class DialogTyperTests : EngineTest
 {
+    // The first tick comes with the first frame and shows nothing; each tenth of a second of real time from the start
+    // then adds a letter, in the frame that reaches it, so a line of five is whole with the sixth tick, half a second
+    // on, at any frame rate; an empty line ends with its one tick.
+    [Theory]
+    [InlineData("Hello", 60)]
+    [InlineData("Hello", 30)]
+    [InlineData("Hello", 144)]
+    [InlineData("Hello", 20)]
+    [InlineData("", 60)]
+    public void A_line_of_n_letters_is_typed_whole_in_n_and_one_ticks_a_tenth_of_a_second_apart(string line, int rate)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        var holder = new SceneObject("Dialog");
+        var text = holder.Add(new UiText { Text = "old" });
+        var typer = holder.Add(new DialogTyper());
+        typer.TypeDialog(line, text);
+        var typed = Clock.Seconds;
+
+        List<(string Text, double At)> shown = [];
+        for (var frame = 0; frame < rate && typer.IsTyping; frame++)
+        {
+            RunFrames();
+            if (shown.Count == 0 || shown[^1].Text != text.Text)
+                shown.Add((text.Text, Clock.Seconds));
+        }
+
+        Assert.False(typer.IsTyping);
+        Assert.Equal(Enumerable.Range(0, line.Length + 1).Select(n => line[..n]), shown.Select(each => each.Text));
+        Assert.All(shown, (each, i) => Assert.InRange(each.At - typed, i * 0.1 - 1e-4, i * 0.1 + 1.0 / rate + 1e-4));
+    }
+
     // A line is typed into a wrapping box, which set a line read from the right at the right only once it had two
     // lines: an Urdu line began at the left and jumped across at its first break. Each line takes the side of its own.
     [Fact]
