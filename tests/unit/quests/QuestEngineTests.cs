@@ -374,6 +374,36 @@ public sealed class QuestEngineTests : EngineTest
         Assert.Equal(Math.Max(0, seconds - frames * frame), left, 1e-5);
     }
 
+    // With the failure flag the quest fails on the frame whose step brings the time left to nothing, and not a frame
+    // before: fed frames of a fiftieth, whose float step is a shade under 0.02 s, 5 s were left a ten-millionth above
+    // nothing after the 250th frame and the quest failed on the 251st.
+    [Theory]
+    [InlineData(0.02, 5f, 250)]
+    [InlineData(0.02, 0.5f, 25)]
+    [InlineData(0.02, 31f, 1550)]
+    [InlineData(1 / 60.0, 5f, 300)]
+    [InlineData(1 / 16.0, 5f, 80)]
+    public void A_timed_quest_fails_on_the_frame_its_time_runs_out(double frame, float seconds, int frames)
+    {
+        Clock.FrameDuration = frame;
+        var timer = helpers.QuestTimerHelper;
+        helpers.SetReferences(refs);
+        timer.SetQuestTime(seconds, failQuestIfOver: true);
+        var ran = 0;
+        while (manager.ReceivedCalls().All(call => call.GetMethodInfo().Name != nameof(IQuestManager.FailCurrentQuest)))
+        {
+            Assert.True(timer.IsTimerActive(), $"the timer runs until it fails the quest, at frame {ran}");
+            RunFrames(1);
+            timer.UpdateProcess();
+            ran++;
+        }
+
+        Assert.Equal(frames, ran);
+        Assert.False(timer.GetQuestTimer(out var left));
+        Assert.Equal(0f, left);
+        manager.Received(1).FailCurrentQuest(QuestManager.FailTimeKey);
+    }
+
     [Fact]
     public void The_reset_puts_back_each_slots_state_from_before_the_first_quest_weapon_and_takes_back_every_slots_weapons()
     {

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering.Atmosphere;
 using Brightwater.Game.Content.JumpPads;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.World.Entities;
@@ -179,7 +180,9 @@ public sealed class QuestTimerHelper : Helper
             return;
         timeRun += Time.Delta;
         questTimer = (float)(timeSet - timeRun);
-        if (questTimer > 0f)
+        // Run out within the clock's rounding: a frame's step of a fiftieth is a shade under 0.02 s in floats, and 5 s
+        // were left a ten-millionth above nothing after 250 of them, so the quest failed a frame late.
+        if (questTimer > SlowUpdateProc.StepRounding)
             return;
         questTimer = 0f;
         if (failIfOver)
