@@ -125,15 +125,14 @@ public sealed class DailyTaskRuleTests : EngineTest
         Assert.Equal(every.Order(), manager.GetCurrentTasks().Select(task => task.StatisticsType).Order());
     }
 
-    // A slot of the strip pays its gems once, for a day whose tasks were all done: not again, not ahead of the day,
-    // and nothing but gems. The strip shows each slot's count, whatever it pays.
+    // A slot of a day done pays its own gems, and only gems: a slot that names money, or none, pays nothing and
+    // stays as it was. The strip shows each slot's count, whatever it pays. (Once only, and never ahead of the day,
+    // the daily tasks' scene check follows.)
     [Theory]
-    [InlineData(0, false, "R A P A A P P")]
     [InlineData(1, true, "R R P A A P P")]
-    [InlineData(2, false, "R A P A A P P")]
     [InlineData(3, false, "R A P A A P P")]
     [InlineData(4, false, "R A P A A P P")]
-    public void A_slot_of_the_week_pays_its_gems_once_for_a_day_done(int slot, bool paid, string after)
+    public void A_slot_of_a_day_done_pays_its_own_gems_and_nothing_but_gems(int slot, bool paid, string after)
     {
         saved.SaveValue(DailyTaskKeysContainer.DailyTaskDayStatuses, Strip("R A P A A P P"));
         saved.SaveValue(DailyTaskKeysContainer.DailyTaskWeeklyProgress, 4);

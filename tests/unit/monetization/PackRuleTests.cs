@@ -10,7 +10,7 @@ using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Monetization;
 
-/// <summary>Which packs are on offer as the player takes them and the clock runs, and what each one grants.</summary>
+/// <summary>Which packs are on offer as the player takes others and a level clock runs, and what a pack grants.</summary>
 public sealed class PackRuleTests : EngineTest
 {
     private static readonly DateTime Start = new(2027, 1, 4, 12, 0, 0);
@@ -22,33 +22,29 @@ public sealed class PackRuleTests : EngineTest
     private readonly List<string> given = [];
     private DateTime now = Start;
 
-    // Coins sell for ever; the starter once; the bundle once the starter is taken; the timed pack only while the
-    // hour its clock was started with runs; the level pack only while a clock stored for it runs.
+    // Coins sell for ever and are never recorded as taken; the bundle is offered once the starter is taken; the level
+    // pack only while the clock stored for it runs. (How often each group may be taken, and the timed pack's clock,
+    // the catalogue's scene check follows.)
     [Fact]
-    public void Packs_are_offered_by_their_group_the_packs_taken_and_the_clock()
+    public void Packs_are_offered_after_their_required_pack_and_while_their_level_clock_runs()
     {
+        saved.SaveValue(
+            IAPManager.TimedIAPsExpireTimeKey,
+            new Dictionary<string, DateTime> { ["level"] = Start.AddHours(1) }
+        );
         var manager = Load();
-        Assert.Equal(("coins", "starter"), Offered(manager));
-
-        Assert.Equal("timed", manager.GetLimitedOfferIAP()?.Id);
-        Assert.Equal(Start.AddHours(1), manager.GetLimitedOfferIAP()?.ExpireTime);
-        now = Start.AddMinutes(59);
-        Assert.Equal(("coins", "starter timed"), Offered(manager));
-
-        // Run out untaken, the same pack is the limited offer still, its clock not started again.
-        now = Start.AddMinutes(61);
-        Assert.Equal(("coins", "starter"), Offered(manager));
-        Assert.Equal(Start.AddHours(1), manager.GetLimitedOfferIAP()?.ExpireTime);
+        Assert.Equal(("coins", "starter level"), Offered(manager));
 
         Assert.True(manager.Give("starter").Success);
-        Assert.False(manager.Give("starter").Success);
         Assert.True(manager.Give("coins").Success);
-        Assert.True(manager.Give("coins").Success);
+        Assert.Equal(("coins", "bundle level"), Offered(manager));
+        now = Start.AddHours(1);
         Assert.Equal(("coins", "bundle"), Offered(manager));
+
         Assert.Equal(["starter"], saved.LoadValue(IAPManager.PurchasedIAPsKey, new List<string>()));
-        Assert.Equal(["Currency/Money 5000", "Currency/Money 1000", "Currency/Money 1000"], given);
+        Assert.Equal(["Currency/Money 5000", "Currency/Money 1000"], given);
         Assert.True(saved.LoadValue(IAPManager.PayingUserKey, false));
-        ads.Received(3).MakeAdsFree();
+        ads.Received(2).MakeAdsFree();
     }
 
     // A one-time pack whose gun the player owns already pays its price in money, and says so.
@@ -87,7 +83,7 @@ public sealed class PackRuleTests : EngineTest
         store.FetchProducts(
             Arg.Any<IReadOnlyList<SingleIAP>>(),
             Arg.Do<Action<IReadOnlyDictionary<string, string>>>(onFetched =>
-                onFetched(new[] { "coins", "starter", "bundle", "timed", "level" }.ToDictionary(id => id, _ => "0.99"))
+                onFetched(new[] { "coins", "starter", "bundle", "level" }.ToDictionary(id => id, _ => "0.99"))
             )
         );
         Mocks.Add(typeof(IPreferenceManager), saved);
@@ -107,7 +103,6 @@ public sealed class PackRuleTests : EngineTest
                         Pack("coins", IAPViewTab.Credits, IAPGroupType.None, "Currency/Money", 1000),
                         Pack("starter", IAPViewTab.Packages, IAPGroupType.FirstTimePurchase, "Currency/Money", 5000),
                         Pack("bundle", IAPViewTab.Packages, IAPGroupType.OneTimeOffer, "Weapon/Rifle", 1, "starter"),
-                        Pack("timed", IAPViewTab.Packages, IAPGroupType.OneTimeOffer, "Currency/Gems", 50, hours: 1),
                         Pack("level", IAPViewTab.Packages, IAPGroupType.LevelReward, "Currency/Gems", 20),
                     ],
                 },
@@ -121,8 +116,7 @@ public sealed class PackRuleTests : EngineTest
         IAPGroupType group,
         string item,
         int count,
-        string required = "",
-        int hours = 0
+        string required = ""
     ) =>
         new()
         {
@@ -130,7 +124,6 @@ public sealed class PackRuleTests : EngineTest
             VewTab = tab,
             GroupType = group,
             RequiredIAP = required,
-            AvailableTime = TimeSpan.FromHours(hours).Ticks,
             RewardList = [new IAPReward(item, count)],
         };
 }
