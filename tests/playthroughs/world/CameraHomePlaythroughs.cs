@@ -23,9 +23,9 @@ public sealed class CameraHomePlaythroughs
     /// Each body and spot, and the share of the poses, as the view turns right round him, in which he may be lost from
     /// sight. Turned past the porch's side the robot's camera sees his ankles, but the porch's roof still hides a foot
     /// and a hand in 10 of some 250; with his back to the house's side, the roof's edge does in 4 as the view swings
-    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hides his legs from
-    /// behind its back in 44. Come in over the sofa's back until his shins were seen past it, the camera stood at his
-    /// head with his legs below the foot of the picture all the same.
+    /// over it. In the living room the sofa, which the camera passes as it does all furniture, hid his legs from behind
+    /// its back in 44 until it was left undrawn while it stood across them; come in over the sofa's back until his
+    /// shins were seen past it instead, the camera stood at his head with his legs below the foot of the picture.
     /// </summary>
     public static TheoryData<string, string, float> Spots =>
         new()
@@ -34,11 +34,14 @@ public sealed class CameraHomePlaythroughs
             { "robot", "beside the house", 0.02f },
             { "hero", "on the path", 0 },
             { "hero", "at the door", 0 },
-            { "hero", "in the living room", 0.175f },
+            { "hero", "in the living room", 0 },
         };
 
-    /// <summary>The share of the poses in the living room in which furniture may stand within two metres of the lens, in the picture: 51 of 255.</summary>
-    private const float MostCluttered = 0.2f;
+    /// <summary>
+    /// The share of the poses in the living room in which furniture may stand within two metres of the lens, in the
+    /// picture: the sofa in 3 of 255, as it fades out. Drawn there, it stood in a corner of the picture in 51.
+    /// </summary>
+    private const float MostCluttered = 0.015f;
 
     /// <summary>
     /// How near his head the lens may come in the living room, in metres: it keeps 2.2 m. Come in over the sofa's back

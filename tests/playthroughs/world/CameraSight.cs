@@ -271,7 +271,7 @@ internal sealed class CameraSight
         return null;
     }
 
-    /// <summary>Whether the collider is a prop's whose every part is left undrawn.</summary>
+    /// <summary>Whether the collider is a prop's or a piece of furniture's whose every part is left undrawn.</summary>
     private static bool IsUndrawn(Collider shape) =>
         PartsOf(shape) is { Count: > 0 } parts && parts.All(part => !part.Enabled);
 
@@ -300,11 +300,16 @@ internal sealed class CameraSight
         }
     }
 
-    /// <summary>The renderers of the whole prop that the collider belongs to; none for the scenery's own.</summary>
+    /// <summary>
+    /// The renderers of the whole prop that the collider belongs to, or of the piece of furniture drawn by its own; none
+    /// for the scenery's own.
+    /// </summary>
     private static List<Renderer> PartsOf(Collider shape)
     {
         var parts = new List<Renderer>();
         var thing = shape.Transform;
+        if (thing.SceneObject.Layer == Layers.Furniture && thing.SceneObject.Get<Renderer>() is { } piece)
+            return [piece];
         if (thing.SceneObject.Layer != Layers.Prop)
             return parts;
         while (thing.Parent is { } parent && parent.SceneObject.Layer == Layers.Prop)

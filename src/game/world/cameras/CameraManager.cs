@@ -103,6 +103,10 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
 
     /// <summary>The poles left undrawn because they stand across the hero, or his car, or close before the lens.</summary>
     public PolesAcross Poles { get; } = new();
+
+    /// <summary>The sofas and tables left undrawn because they stand between the camera and his legs.</summary>
+    public FurnitureAcross Furniture { get; } = new();
+
     public LayerMask FocusLayerMask { get; set; } = Layers.FocusMask;
 
     /// <summary>0 or less reaches as far as the near camera sees.</summary>
@@ -354,6 +358,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     {
         Bystanders.Release();
         Poles.Release();
+        Furniture.Release();
     }
 
     protected override void OnPhysicsStep()
@@ -403,6 +408,7 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
         {
             Bystanders.Release();
             Poles.Release();
+            Furniture.Release();
             return;
         }
 
@@ -439,6 +445,12 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
             new CameraPosture(eye.Position, eye.Rotation),
             NearCamera.Lens.HalfSizeAt(1),
             currentBehaviour is ThirdPersonCameraBehaviour or VehicleCameraBehaviour ? FollowTarget : null,
+            deltaTime
+        );
+        Furniture.Process(
+            new CameraPosture(eye.Position, eye.Rotation),
+            NearCamera.Lens.HalfSizeAt(1),
+            currentBehaviour is ThirdPersonCameraBehaviour ? FollowTarget : null,
             deltaTime
         );
         waterManager.ToggleUnderwaterEffect(waterManager.IsInWater(cameras.LowerEdge));
