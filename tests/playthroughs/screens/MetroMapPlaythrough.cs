@@ -57,6 +57,8 @@ public sealed class MetroMapPlaythrough
             Screen.Resize(width, height);
             game.RunFrames(2);
             Assert.Empty(ScreenProbe.Faults());
+            // The station's card stays open over the change and reads in the language chosen.
+            Assert.Equal(localization.Translate(metro.Name), game.Bean<MapView>().MarkName.Text);
         }
 
         game.Click("MapTravel");

@@ -127,7 +127,11 @@ public sealed class MapMarkPlaythroughs
     public void A_click_on_a_mini_games_badge_names_the_game_tells_what_it_pays_and_routes_to_it()
     {
         using var game = Playthrough.InCity();
-        var (view, map) = (game.Bean<MapView>(), game.Bean<MapManager>());
+        var (view, map, localization) = (
+            game.Bean<MapView>(),
+            game.Bean<MapManager>(),
+            game.Bean<ILocalizationManager>()
+        );
         Vector3? mark = null;
         game.Bean<IMapManager>()
             .AddListener<UserMarkAssignedEvent>(assigned =>
@@ -163,6 +167,18 @@ public sealed class MapMarkPlaythroughs
                 $"{type}: {mark}"
             );
             game.Shot($"map-card-{type}");
+
+            // A language chosen while the card stands open, as from the settings over the map, writes it again.
+            var (nameKey, howToKey, _) = game.Bean<MapUIController>().MiniGameCards[type];
+            localization.ChangeLanguage(LanguageType.Ru);
+            game.RunFrames(2);
+            Assert.Equal(
+                (localization.Translate(nameKey), localization.Translate(howToKey)),
+                (view.QuestName.Text, view.QuestDescription.Text)
+            );
+            Assert.NotEqual(name, view.QuestName.Text);
+            localization.ChangeLanguage(LanguageType.En);
+            game.RunFrames(2);
         }
 
         game.Click(EmptySpot(game));
