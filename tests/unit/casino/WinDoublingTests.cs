@@ -10,12 +10,16 @@ using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Casino;
 
-/// <summary>The advert that doubles a win is offered for every paying row, one that only hands the stake back too.</summary>
+/// <summary>
+/// The row of the reels' table that pays, and the advert that doubles a win, offered for every paying row, one that only
+/// hands the stake back too.
+/// </summary>
 public sealed class WinDoublingTests : EngineTest
 {
     private const int Stake = 10;
 
     private readonly ISlotMachineView view = Substitute.For<ISlotMachineView>();
+    private readonly IStorageManager storage = Substitute.For<IStorageManager>();
 
     public WinDoublingTests()
     {
@@ -25,7 +29,7 @@ public sealed class WinDoublingTests : EngineTest
         var ads = Substitute.For<IAdsManager>();
         ads.IsRewardReady(false).Returns(true);
         Mocks.Add(typeof(IPreferenceManager), new SavedValues());
-        Mocks.Add(typeof(IStorageManager), Substitute.For<IStorageManager>());
+        Mocks.Add(typeof(IStorageManager), storage);
         Mocks.Add(typeof(IGameNotificationsManager), Substitute.For<IGameNotificationsManager>());
         Mocks.Add(typeof(IBetManager), ladder);
         Mocks.Add(typeof(IAdsManager), ads);
@@ -61,6 +65,40 @@ public sealed class WinDoublingTests : EngineTest
         view.DidNotReceive().ToggleAdsButton(!offered);
         if (offered)
             view.Received(1).ToggleAdsButton(true);
+    }
+
+    // Where two rows match the reels, the one higher in the table pays and is lit, and no other: two reels of lemon or
+    // heart come before a pair of lemons, and before a lone cherry.
+    [Theory]
+    [InlineData("Lemon Lemon Seven", 30, 0)]
+    [InlineData("Heart Lemon Cherry", 30, 0)]
+    [InlineData("Cherry Seven Diamond", 10, 2)]
+    [InlineData("Lemon Seven Diamond", 0, -1)]
+    public void The_first_row_of_the_table_that_the_reels_match_pays_and_is_lit(string reels, int paid, int lit)
+    {
+        var machine = LoadBean(() =>
+            new SlotMachine
+            {
+                Bets = [Stake],
+                WinSlotsCombinations = [Row("Lemon Heart", 30), Row("Lemon Lemon", 40), Row("Cherry", Stake)],
+            }
+        );
+        var drawn = new Slot[SlotMachine.ReelsCount];
+        machine.GenerateCombination(ref drawn);
+        storage.ClearReceivedCalls();
+
+        machine.CheckCombination([.. reels.Split(' ').Select(Enum.Parse<Slot>)]);
+
+        view.Received(1).ShowResult(paid);
+        if (lit < 0)
+            view.DidNotReceive().HighlightCombination(Arg.Any<int>());
+        else
+            view.Received(1).HighlightCombination(lit);
+        storage
+            .DidNotReceive()
+            .ChangeItemCount(Arg.Any<string>(), Arg.Is<int>(amount => amount != paid), Arg.Any<bool>());
+        if (paid > 0)
+            storage.Received(1).ChangeItemCount("Currency/Money", paid, true);
     }
 
     private static WinSlotsCombination Row(string slots, int prize) =>
