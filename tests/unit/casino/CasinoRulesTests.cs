@@ -1,7 +1,11 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Monetization.Ads;
+using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Casino;
@@ -80,6 +84,72 @@ public sealed class CasinoRulesTests : EngineTest
     [InlineData("QC QH QD 2S 9C", PokerCombination.ThreeOfAKind)]
     public void The_best_poker_hand_is_named_with_the_ace_high_only(string hand, PokerCombination expected) =>
         Assert.Equal(expected, CardCombinationManager.CheckCombination(Cards(hand)));
+
+    // The final hand pays its row's prize at the stake's step and lights the row of its name; a hand the table has no
+    // row for, or no hand at all, pays nothing and lights none.
+    [Theory]
+    [InlineData("7C 7H 7D 4S 4C", 50, 450, 3)]
+    [InlineData("7C 7H 7D 4S 4C", 20, 180, 3)]
+    [InlineData("QC QH 3D 4S 9C", 50, 50, 8)]
+    [InlineData("2C 3C 9C JC KC", 50, 0, -1)]
+    [InlineData("10C 10H 3D 4S 5C", 50, 0, -1)]
+    public void Video_poker_pays_the_row_of_the_final_hand_at_the_stake_s_step(
+        string hand,
+        int stake,
+        int paid,
+        int lit
+    )
+    {
+        var storage = Substitute.For<IStorageManager>();
+        var ladder = Substitute.For<IBetManager>();
+        ladder.GetCurrentBetValue().Returns(stake);
+        ladder.GetBets().Returns([20, 50]);
+        var view = Substitute.For<IPokerMachineView>();
+        Mocks.Add(typeof(IPreferenceManager), new SavedValues());
+        Mocks.Add(typeof(IStorageManager), storage);
+        Mocks.Add(typeof(IBetManager), ladder);
+        Mocks.Add(typeof(IAdsManager), Substitute.For<IAdsManager>());
+        Mocks.Add(typeof(IGameNotificationsManager), Substitute.For<IGameNotificationsManager>());
+        Mocks.Add(typeof(IGameplayTrackingManager), Substitute.For<IGameplayTrackingManager>());
+        Mocks.Add(typeof(IPokerMachineView), view);
+        var machine = LoadBean(() =>
+            new PokerMachine
+            {
+                Bets = [20, 50],
+                CardCombinationManager = new()
+                {
+                    WinCombinations =
+                    [
+                        new() { CardCombination = PokerCombination.FullHouse, Prizes = [180, 450] },
+                        new() { CardCombination = PokerCombination.JacksOrBetter, Prizes = [20, 50] },
+                    ],
+                },
+            }
+        );
+        machine.MakeABet();
+
+        machine.CheckCombination([
+            .. Cards(hand)
+                .Select(card =>
+                {
+                    var placed = new Card();
+                    placed.SetRank(card.Item1);
+                    placed.SetSuit(card.Item2);
+                    return placed;
+                }),
+        ]);
+
+        view.Received(1).ShowResult(paid);
+        if (lit < 0)
+            view.DidNotReceive().HighlightCombination(Arg.Any<int>());
+        else
+            view.Received(1).HighlightCombination(lit);
+        storage
+            .DidNotReceive()
+            .ChangeItemCount(Arg.Any<string>(), Arg.Is<int>(amount => amount > 0 && amount != paid), Arg.Any<bool>());
+        if (paid > 0)
+            storage.Received(1).ChangeItemCount("Currency/Money", paid, true);
+    }
 
     [Theory]
     [InlineData("6 6 6 6 6", DicesCombination.Poker)]
