@@ -139,16 +139,7 @@ public sealed class CasinoRulesTests : EngineTest
                 }),
         ]);
 
-        view.Received(1).ShowResult(paid);
-        if (lit < 0)
-            view.DidNotReceive().HighlightCombination(Arg.Any<int>());
-        else
-            view.Received(1).HighlightCombination(lit);
-        storage
-            .DidNotReceive()
-            .ChangeItemCount(Arg.Any<string>(), Arg.Is<int>(amount => amount > 0 && amount != paid), Arg.Any<bool>());
-        if (paid > 0)
-            storage.Received(1).ChangeItemCount("Currency/Money", paid, true);
+        AssertPaidAndLit(view, storage, paid, lit);
     }
 
     [Theory]
@@ -189,6 +180,24 @@ public sealed class CasinoRulesTests : EngineTest
                 .. hand.Split(' ').Select(rank => new GambleCardInfo(int.Parse(rank), null)),
             ])
         );
+
+    /// <summary>
+    /// The machine showed that much won, paid exactly that into the purse and nothing more, and lit that row of its
+    /// table, or none for -1.
+    /// </summary>
+    internal static void AssertPaidAndLit(ICurrentGambleView view, IStorageManager storage, int paid, int lit)
+    {
+        view.Received(1).ShowResult(paid);
+        if (lit < 0)
+            view.DidNotReceive().HighlightCombination(Arg.Any<int>());
+        else
+            view.Received(1).HighlightCombination(lit);
+        storage
+            .DidNotReceive()
+            .ChangeItemCount(Arg.Any<string>(), Arg.Is<int>(amount => amount > 0 && amount != paid), Arg.Any<bool>());
+        if (paid > 0)
+            storage.Received(1).ChangeItemCount("Currency/Money", paid, true);
+    }
 
     private IBetManager Ladder(int[] bets, int purse, ICurrentGambleView? view = null)
     {

@@ -89,16 +89,7 @@ public sealed class WinDoublingTests : EngineTest
 
         machine.CheckCombination([.. reels.Split(' ').Select(Enum.Parse<Slot>)]);
 
-        view.Received(1).ShowResult(paid);
-        if (lit < 0)
-            view.DidNotReceive().HighlightCombination(Arg.Any<int>());
-        else
-            view.Received(1).HighlightCombination(lit);
-        storage
-            .DidNotReceive()
-            .ChangeItemCount(Arg.Any<string>(), Arg.Is<int>(amount => amount != paid), Arg.Any<bool>());
-        if (paid > 0)
-            storage.Received(1).ChangeItemCount("Currency/Money", paid, true);
+        CasinoRulesTests.AssertPaidAndLit(view, storage, paid, lit);
     }
 
     private static WinSlotsCombination Row(string slots, int prize) =>
