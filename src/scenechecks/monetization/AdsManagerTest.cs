@@ -189,6 +189,35 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         Assert.Equal(InterstitialState.PaidAdsReady, ads.GetInterstitialState());
     }
 
+    // A pack turns full-screen adverts off for seven days by the local clock, counted as a real number of days: a start
+    // a minute short of them keeps them off, one at seven days to the minute turns them on and saves so. Another pack
+    // taken while they are off only starts the seven days again.
+    [Theory]
+    [InlineData(7 * 24 * 60 - 1, false)]
+    [InlineData(7 * 24 * 60, true)]
+    [InlineData(30 * 24 * 60, true)]
+    public void Adverts_a_pack_turned_off_come_back_at_a_start_seven_days_on(int minutesSince, bool back)
+    {
+        var preferences = Mock<Game.Services.Preferences.IPreferenceManager>();
+        preferences.LoadValue(AdsKeysContainer.IsAdsFree, false).Returns(true);
+        preferences
+            .LoadValue(AdsKeysContainer.FullScreenAdsSwitchOffTime, Arg.Any<DateTime>())
+            .Returns(_ => Time.LocalNow.AddMinutes(-minutesSince));
+        LoadScene();
+        var ads = Bean<IAdsManager>();
+        service.Loaded?.Invoke(AdKind.Interstitial);
+        WaitSeconds(AdsManager.InterstitialShowMinTime + 1);
+
+        Assert.Equal(back, ads.GetInterstitialState() != InterstitialState.NotAvailable);
+        preferences.Received(back ? 1 : 0).SaveValue(AdsKeysContainer.IsAdsFree, false);
+
+        preferences.ClearReceivedCalls();
+        ads.MakeAdsFree();
+        preferences.Received(1).SaveValue(AdsKeysContainer.FullScreenAdsSwitchOffTime, Arg.Any<DateTime>());
+        preferences.Received(back ? 1 : 0).SaveValue(AdsKeysContainer.IsAdsFree, true);
+        Assert.Equal(InterstitialState.NotAvailable, ads.GetInterstitialState());
+    }
+
     // The ad service reports an interstitial's revenue on its own thread; the profile it reaches lives on the main one.
     [Fact]
     public void An_interstitials_revenue_reaches_the_profile_only_on_the_main_thread()
