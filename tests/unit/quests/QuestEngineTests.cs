@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Npc;
@@ -13,6 +14,7 @@ using Brightwater.Game.Quests.Helpers;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Sectors;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Quests;
@@ -133,6 +135,46 @@ public sealed class QuestEngineTests : EngineTest
             positions.Select(p => p.QuestInstance.QuestId).Order()
         );
         Assert.Equal(positions.Count, line.QuestStartPointInstances.Count);
+    }
+
+    // A quest is offered to a living hero standing within the distance of its start point, the edge itself included,
+    // and only among the start points of the sector he stands in.
+    [Theory]
+    [InlineData(2f, true, 3, true)]
+    [InlineData(2.01f, true, 3, false)]
+    [InlineData(0f, false, 3, false)]
+    [InlineData(1f, true, 4, false)]
+    public void A_start_point_is_close_enough_at_the_distance_itself_to_a_living_hero_in_its_sector(
+        float metres,
+        bool alive,
+        int sector,
+        bool offered
+    )
+    {
+        var sectors = Substitute.For<ISectorManager>();
+        sectors.GetSector(Arg.Any<Vector3>()).Returns(3);
+        var hero = Substitute.For<IPlayerManager>();
+        hero.IsAlive().Returns(alive);
+        var factory = Mocks.Factory;
+        Mocks.Factory = type => (IBean)Substitute.For([type], []);
+        Mocks.Add(typeof(ISectorManager), sectors);
+        Mocks.Add(typeof(IPlayerManager), hero);
+        QuestMapPointsContainer points;
+        try
+        {
+            points = LoadBean(() => new ContextHolder()).Context.InjectDependenciesTo(new QuestMapPointsContainer());
+        }
+        finally
+        {
+            Mocks.Factory = factory;
+        }
+        var line = new QuestLine { QuestList = [Quest("Errand")], StartMarkerTemplate = new SceneObject("Marker") };
+        points.SetUp(refs, new QuestLinesList { QuestLines = [line] }, null);
+        points.SetStartPointsState(true);
+        points.ProcessUpdate();
+
+        Assert.Equal(offered, points.EnoughCloseToActivateQuest(sector, new Vector3(0, 0, metres), 2f, out var quest));
+        Assert.Equal(offered ? "Errand" : null, quest?.QuestId);
     }
 
     [Fact]
@@ -644,5 +686,14 @@ public sealed class QuestEngineTests : EngineTest
                 .When(m => m.RemoveWeapons(Arg.Any<ShotSlot>(), Arg.Any<Predicate<IPlayerWeapon>>()))
                 .Do(call => Owned.RemoveAll(call.Arg<Predicate<IPlayerWeapon>>()));
         }
+    }
+
+    /// <summary>Hands the cases the scene's context, to fill a helper's injected fields as the quest manager does.</summary>
+    private sealed class ContextHolder : Behaviour, IBean
+    {
+        [Inject]
+        private BindoraContext context = null!;
+
+        public BindoraContext Context => context;
     }
 }
