@@ -157,9 +157,19 @@ public sealed class AdsFeature : IGlobalFeature, IMissionFeature
         var about = card.Column(6);
         page.Title = about.Text("", TextStyle.Title);
         var rating = about.Row(4, justify: Align.Center);
-        page.Stars = [.. Enumerable.Range(0, 5).Select(_ => rating.Icon(Icon.Star, 22, Theme.Accent))];
-        foreach (var star in page.Stars)
-            star.FillMethod = FillMethod.FromLeft;
+        // Each star is filled from the left over a dim one, so that a rating short of five still reads out of five.
+        page.Stars =
+        [
+            .. Enumerable
+                .Range(0, 5)
+                .Select(_ =>
+                {
+                    var place = rating.Icon(Icon.Star, 22, Theme.Secondary.WithAlpha(0.35f));
+                    var star = place.Rect.Picture(Icons.Get(Icon.Star), 22, Theme.Accent).Pin(Anchor.Center);
+                    star.FillMethod = FillMethod.FromLeft;
+                    return star;
+                }),
+        ];
         page.Feedback = rating.Text("", TextStyle.Note);
         rating.Label("AdReviews", TextStyle.Note);
         card.Button("AdGetGame", page.DownloadButtonClick, ButtonKind.Primary, Icon.Play).Keyed(KeyTable.Press);

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
+using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
@@ -129,6 +130,33 @@ public sealed class DeliveryPlaythroughs
         game.Until(() => traffic.IsContainsParentId(id), within: 10, "it has landed");
         game.RunSeconds(1);
         return id;
+    }
+
+    // A crate begins its fall 20 m above the road place it is put over, held between the ground plane and the 500 m
+    // ceiling: over a place at 100 m it starts at 120, at 470 at 490, at 485 at 500, and at -60 at 0. A parking place
+    // by the hero is lifted to each height with him, so that it is the one place within reach.
+    [Theory]
+    [InlineData(100f, 120f)]
+    [InlineData(470f, 490f)]
+    [InlineData(485f, 500f)]
+    [InlineData(-60f, 0f)]
+    public void A_crate_falls_from_twenty_metres_above_its_place_within_the_ceiling(float place, float drop)
+    {
+        using var game = Playthrough.InCity(Places.HighStreet, Places.HighStreet.Yaw);
+        var parking = new List<RoadPoint>();
+        game.Bean<ITrafficManager>().GetActiveParkingRoadPoints(parking);
+        var hero = game.Player.GetPlayerPosition();
+        var point = parking.MinBy(point => Vector3.Distance(point.Point, hero) is var far && far >= 8f ? far : 1e6f)!;
+        var kept = point.Point;
+        point.Point = kept.WithY(place);
+        game.Player.TeleportPlayer((kept + (hero - kept).Flat.Normalized * 8f).WithY(place), Quaternion.Identity);
+
+        game.Bean<IVehicleDeliveryManager>().OrderVehicle(Jeep);
+        var crate = SceneSearch.First<DeliveryVehiclePresenter>()!.Transform.Position;
+        point.Point = kept;
+
+        Assert.Equal(kept.Flat, crate.Flat);
+        Assert.Equal(drop, crate.Y, 0.001f);
     }
 
     [Fact]

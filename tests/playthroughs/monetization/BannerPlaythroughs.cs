@@ -299,6 +299,33 @@ public sealed class BannerPlaythroughs
         Assert.Equal(1f, Time.Scale);
     }
 
+    // Each star of the maker's own page is filled by what the app's rating leaves past the stars before it, from the
+    // left: 3.5 fills three, half of the fourth and none of the fifth.
+    [Fact]
+    public void The_own_pages_stars_are_filled_as_far_as_the_apps_rating()
+    {
+        using var game = Playthrough.InCity();
+        var page = game.Bean<AdsFullScreenView>();
+        (float Rate, float[] Filled)[] apps =
+        [
+            (3.5f, [1f, 1f, 1f, 0.5f, 0f]),
+            (4.25f, [1f, 1f, 1f, 1f, 0.25f]),
+            (0f, [0f, 0f, 0f, 0f, 0f]),
+            (5f, [1f, 1f, 1f, 1f, 1f]),
+        ];
+
+        foreach (var (rate, filled) in apps)
+        {
+            page.Open(new AppInfo { Name = "Harbour Hop", Rate = rate });
+            game.RunFrames(2);
+            if (rate == 3.5f)
+                game.Shot("ad-own-stars");
+            Assert.Equal(filled, page.Stars.Select(star => star.FillAmount));
+            page.Close();
+            game.RunFrames(2);
+        }
+    }
+
     private static SceneObject Strip(Playthrough game) => game.Bean<LocalAdService>().BannerStrip!.SceneObject;
 
     /// <summary>Opens the menu from the city and says whether the banner has come after its delay.</summary>
