@@ -117,6 +117,8 @@ public sealed class DailyTaskManagerTest : SavingCheck
         Start();
         var mediums = Tasks.GetCurrentTasks().Where(task => task.Difficulty == DailyTaskDifficulty.Medium).ToList();
         Assert.True(mediums[0].StatisticsType != mediums[1].StatisticsType, "Daily Tasks have the same type");
+        // The day's own draw is on record under 0 already; emptied, the record shows what the exchange itself adds.
+        Saved[DailyTaskKeysContainer.PreviousDailyTasks] = new Dictionary<int, List<GameStatisticsType>> { [0] = [] };
 
         var fresh = Tasks.ReplaceTask(mediums[0].StatisticsType);
 
@@ -128,7 +130,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
         Assert.Same(fresh, Tasks.GetCurrentTasks()[^1]);
         Assert.Equal(DailyTaskStatus.Replaced, mediums[0].Status);
         var previous = (Dictionary<int, List<GameStatisticsType>>)Saved[DailyTaskKeysContainer.PreviousDailyTasks]!;
-        Assert.True(previous[0].Contains(mediums[0].StatisticsType), "Replaced task no saved as prev task");
+        Assert.True(previous[0].SequenceEqual([mediums[0].StatisticsType]), "Replaced task no saved as prev task");
         Assert.Equal(5, Tasks.GetCurrentTasks().Select(task => task.StatisticsType).Distinct().Count());
     }
 

@@ -82,7 +82,6 @@ public sealed class TreadmillActorTest : ActivityCheckScene
             RunFrames();
             timer += Time.Delta;
         }
-        RunFrames();
         treadmillActor.ProcessUpdate();
         Assert.True(treadmillActor.IsStopped());
     }
