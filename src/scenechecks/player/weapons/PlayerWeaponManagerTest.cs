@@ -157,6 +157,40 @@ public sealed class PlayerWeaponManagerTest : WeaponCheck
         Assert.Equal([100, 100, 150, 150], target.Hits.Select(hit => hit.Damage));
     }
 
+    // Worked by hand on steps of a fiftieth: a barrel of a 1 s start delay held from rest turns up to speed in 50 steps
+    // and fires a second after a gun without one would; held half a second, let go a fifth and held again, it has 0.7 s
+    // left; let go as long as it was held, it is back at rest. A barrel of 0.3 s held a tenth and let go a tenth still
+    // wants its whole 0.3 s. Each wait is counted in steps from the press, less the wait of a gun that does not
+    // spin.
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f)]
+    [InlineData(1f, 0.5f, 0.2f, 0.7f)]
+    [InlineData(1f, 0.5f, 0.5f, 1f)]
+    [InlineData(0.3f, 0.1f, 0.1f, 0.3f)]
+    public void A_spinning_barrel_fires_once_held_for_its_start_delay(
+        float startDelay,
+        float heldBefore,
+        float letGoFor,
+        float spinLeft
+    )
+    {
+        PrepareForTest(Gun());
+        var target = Target(Ahead);
+        var plainWait = WaitForFirstShot(target);
+        Equip(Gun(gun => (gun.ContentName, gun.StartDelay) = ("Weapon/Test/Spinning", startDelay)));
+        var trigger = Bean<IInputManager>();
+        if (heldBefore > 0)
+        {
+            trigger.RaiseInputEvent(InputType.Shoot, 1);
+            WaitSeconds(heldBefore);
+            trigger.RaiseInputEvent(InputType.Shoot, 0);
+            WaitSeconds(letGoFor);
+        }
+        Assert.Empty(target.Hits);
+
+        Assert.Equal(Scalar.RoundToInt(spinLeft / Time.PhysicsStep), WaitForFirstShot(target) - plainWait);
+    }
+
     [Fact]
     public void A_dance_grenade_that_is_let_go_leaves_the_gun_free()
     {
@@ -200,5 +234,21 @@ public sealed class PlayerWeaponManagerTest : WeaponCheck
 
         Assert.Single(target.Hits);
         Mocked<IExplosionManager>().Received(1).InitExplosion(PlayerId, ExplosionType.RedBarrel, Arg.Any<Vector3>());
+    }
+
+    /// <summary>
+    /// How many physics steps the trigger is held before the first shot strikes the target; the trigger is then let go.
+    /// A frame runs at most one step, so the step of the frame in which the shot is seen is the step that fired it.
+    /// </summary>
+    private int WaitForFirstShot(TestHittable target)
+    {
+        var pressed = Time.StepCount;
+        Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 1);
+        Until(() => target.Hits.Count > 0, within: 5, "the first shot has struck");
+        var waited = Time.StepCount - pressed;
+        Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 0);
+        WaitSeconds(0.15f);
+        target.Hits.Clear();
+        return waited;
     }
 }

@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Weapons.Resulting;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Hero;
 
 namespace Brightwater.Game.Combat.Weapons.Controls;
@@ -20,7 +21,11 @@ internal sealed class BarrelSpin(RangedResultingWeapon weapon, float startDelay,
         if (!Spins)
             return;
 
-        spinUpRemain = Scalar.MoveTowards(spinUpRemain, isTriggerDown ? 0 : weapon.StartDelay, deltaTime);
+        // Counted down by steps of a fiftieth, a delay of whole steps is left a few millionths short of its end when it
+        // has run out, and the gun would fire a step late.
+        var target = isTriggerDown ? 0 : weapon.StartDelay;
+        var next = Scalar.MoveTowards(spinUpRemain, target, deltaTime);
+        spinUpRemain = MathF.Abs(target - next) <= SlowUpdateProc.StepRounding ? target : next;
         Animate(isShooting: spinUpRemain == 0, isPreparing: spinUpRemain > 0 && spinUpRemain < weapon.StartDelay);
     }
 
