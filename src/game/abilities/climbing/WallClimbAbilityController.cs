@@ -3,6 +3,7 @@ using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.World;
 using Brightwater.Game.World.LocationObjects;
@@ -71,11 +72,14 @@ public sealed class WallClimbAbilityController : BaseAbility<WallClimbAbilityPar
 
     public override void ProcessFixedUpdate()
     {
-        if (canClimbTimer > 0f)
+        // Counted down by the step in floats, a pause of whole steps is left a few millionths above nothing when it has
+        // run out: 0.6 s would hold the checks off for 31 steps, not 30.
+        if (canClimbTimer > SlowUpdateProc.StepRounding)
         {
             canClimbTimer -= Time.Delta;
             return;
         }
+        canClimbTimer = 0f;
 
         var canClimb = !IsOnGround && !IsReloading && (Actor == wallClimbActor ? KeepsWall() : TryStartClimb());
         wallClimbActor.SetWallInfo(canClimb, wall.Normal, wall.Distance);
