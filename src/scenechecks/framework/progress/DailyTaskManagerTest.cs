@@ -134,6 +134,46 @@ public sealed class DailyTaskManagerTest : SavingCheck
         Assert.Equal(5, Tasks.GetCurrentTasks().Select(task => task.StatisticsType).Distinct().Count());
     }
 
+    // Exchanged again and again, a task brings every statistic that nobody has asked for yet before it brings back
+    // one that was exchanged; and never the one it leaves nor one still on today's list.
+    [Fact]
+    public void An_exchanged_statistic_comes_back_only_once_the_pool_holds_no_fresh_one()
+    {
+        // A pool of ten, so that a draw blind to what was asked for would soon bring one back.
+        GameStatisticsType[] more =
+        [
+            GameStatisticsType.Driving,
+            GameStatisticsType.DriveCar,
+            GameStatisticsType.DriveMoto,
+            GameStatisticsType.TheftVehicle,
+            GameStatisticsType.Underwater,
+        ];
+        helper.Medium.Tasks.AddRange(
+            more.Select(type => new DailyTaskData { StatisticsType = type, RequireCount = 5 })
+        );
+        Start();
+        var mediums = Tasks.GetCurrentTasks().Where(task => task.Difficulty == DailyTaskDifficulty.Medium).ToList();
+        var unasked = helper.Medium.GetTypeList().Except(mediums.Select(task => task.StatisticsType)).ToList();
+        var kept = mediums[1].StatisticsType;
+        List<GameStatisticsType> exchanged = [];
+        var current = mediums[0].StatisticsType;
+
+        for (var turn = 0; turn <= unasked.Count; turn++)
+        {
+            var fresh = Tasks.ReplaceTask(current)!.StatisticsType;
+            exchanged.Add(current);
+            if (turn < unasked.Count)
+                Assert.Contains(fresh, unasked.Except(exchanged));
+            else
+                Assert.Contains(fresh, exchanged.SkipLast(1));
+            Assert.NotEqual(kept, fresh);
+            current = fresh;
+        }
+
+        var previous = (Dictionary<int, List<GameStatisticsType>>)Saved[DailyTaskKeysContainer.PreviousDailyTasks]!;
+        Assert.Equal(exchanged, previous[0].TakeLast(exchanged.Count));
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(2)]
