@@ -11,6 +11,21 @@ public static class PhysicsProps
     public static BoxCollider Block(Vector3 center, Vector3 size) =>
         At("Block", center).Add(new BoxCollider { Size = size });
 
+    /// <summary>
+    /// A knock from a block off to the side at <paramref name="speed"/> along +x, its one contact facing
+    /// <paramref name="normal"/> (by default straight back against the knock).
+    /// </summary>
+    public static Collision Knock(float speed, Vector3? normal = null)
+    {
+        var wall = Block(new Vector3(50, 0, 0), Vector3.One);
+        return new Collision(
+            [new(Vector3.Zero, normal ?? Vector3.Left, wall, wall)],
+            null,
+            Vector3.Zero,
+            new(speed, 0, 0)
+        );
+    }
+
     public static Body Crate(Vector3 center, float mass = 1f, Vector3? size = null)
     {
         var crate = At("Crate", center);

@@ -1,5 +1,4 @@
 using Brightwater.Assets.Moves;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
@@ -69,15 +68,10 @@ public sealed class FreeFallActorTest : MoveScene<FreeFallPlayerActor>
     [InlineData(30, 0.9f, null)]
     public void A_knock_in_the_fall_hurts_from_15_on(float speed, float normalUp, float? damage)
     {
-        var wall = PhysicsProps.Block(new Vector3(50, 0, 0), Vector3.One);
         var normal = new Vector3(-MathF.Sqrt(1 - normalUp * normalUp), normalUp, 0);
         PlayAt(Start);
 
-        Actor.OnPlayerCollisionEnter(
-            0,
-            -1,
-            new Collision([new(Vector3.Zero, normal, wall, wall)], null, Vector3.Zero, new(speed, 0, 0))
-        );
+        Actor.OnPlayerCollisionEnter(0, -1, PhysicsProps.Knock(speed, normal));
 
         if (damage is { } hurt)
             Mocked<IPlayerManager>().Received(1).Hit(Arg.Is<HitParams>(hit => hit.Damage == hurt));

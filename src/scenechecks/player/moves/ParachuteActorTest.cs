@@ -1,5 +1,4 @@
 using Brightwater.Assets.Moves;
-using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Flight;
 using Brightwater.Game.Combat.Inventory;
@@ -84,13 +83,8 @@ public sealed class ParachuteActorTest : MoveScene<ParachutePlayerActor>
     [InlineData(20, 40f)]
     public void A_knock_under_the_canopy_hurts_from_15_on(float speed, float? damage)
     {
-        var wall = PhysicsProps.Block(new Vector3(50, 100, 0), Vector3.One);
         var down = Vector3.Down;
-        Actor.OnPlayerCollisionEnter(
-            0,
-            -1,
-            new Collision([new(Vector3.Zero, Vector3.Left, wall, wall)], null, Vector3.Zero, new(speed, 0, 0))
-        );
+        Actor.OnPlayerCollisionEnter(0, -1, PhysicsProps.Knock(speed));
 
         if (damage is { } hurt)
             Mocked<IPlayerManager>()

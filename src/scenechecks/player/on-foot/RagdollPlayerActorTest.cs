@@ -74,4 +74,30 @@ public sealed class RagdollPlayerActorTest : BaseLoadSceneForTest
         Assert.False(actor.IsStopped());
         Mocked<IPlayerManager>().Received().Hit(Arg.Is<HitParams>(hit => hit.Damage == 15));
     }
+
+    // Worked by hand: a knock hurts above 10 at 0.17 a unit of speed, up to 13. At 10 it only thuds; at 10.5 it costs
+    // 1.785, at 50 costs 8.5, and at 100 the 17 it would cost is held to 13. The knock comes from his side, square to
+    // the wall, so nothing doubles it.
+    [Theory]
+    [InlineData(10f, null)]
+    [InlineData(10.5f, 1.785f)]
+    [InlineData(50f, 8.5f)]
+    [InlineData(100f, 13f)]
+    public void A_knock_while_he_lies_hurts_by_its_speed_up_to_13(float speed, float? damage)
+    {
+        actor.Play();
+
+        actor.OnPlayerCollisionEnter(0, -1, PhysicsProps.Knock(speed));
+
+        if (damage is { } hurt)
+            Mocked<IPlayerManager>()
+                .Received(1)
+                .Hit(
+                    Arg.Is<HitParams>(hit =>
+                        Math.Abs(hit.Damage - hurt) < 1e-4f && hit.DamageType == DamageType.Collision
+                    )
+                );
+        else
+            Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default!);
+    }
 }
