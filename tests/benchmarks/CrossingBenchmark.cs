@@ -19,9 +19,14 @@ public sealed class CrossingBenchmark : IBenchmark
             Environment.GetEnvironmentVariable("BRIGHTWATER_FIRST_USES") == "1" ? new FirstUses() : null;
         using var phases =
             Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") == "1" ? new CollectionPhases() : null;
+        using var samples =
+            Environment.GetEnvironmentVariable("BRIGHTWATER_ALLOC_SAMPLES") == "1" ? new AllocationSamples() : null;
+        samples?.Start();
         var log = new FrameLog("crossing");
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         drive.Run(() => log.Frame(() => game.RunFrames()));
 
+        report.Add("driving_alloc_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1e6);
         var frames = log.Milliseconds;
         report.Add("hitch_ms_max", frames.Max(), atMost: 25);
         report.Add("driving_ms_mean", frames.Average());
@@ -40,6 +45,8 @@ public sealed class CrossingBenchmark : IBenchmark
         log.Save();
         if (phases is not null)
             System.IO.File.WriteAllLines("artifacts/frames/crossing-collections.txt", phases.Lines);
+        if (samples is not null)
+            System.IO.File.WriteAllLines("artifacts/frames/crossing-allocations.txt", samples.Lines);
         if (firstUses is not null)
             System.IO.File.WriteAllLines("artifacts/frames/crossing-compiled.txt", firstUses.Names);
     }

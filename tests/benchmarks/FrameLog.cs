@@ -20,7 +20,11 @@ public sealed class FrameLog(string name)
     private const string Header =
         "frame;start_s;ms;game_cpu_ms;waits;put_off;compiled;compiled_elsewhere;jit_ms;gen0;gen1;gen2;gc_pause_ms;promoted_kb;alloc_kb";
 
-    private readonly List<Row> rows = [];
+    // Room for the longest drive's frames, made before the first: rows made as the frames run would be garbage of
+    // the measuring's own, a few hundred kilobytes a drive that hasten the young collection the log is there to show.
+    private const int MostFrames = 8192;
+
+    private readonly List<Row> rows = new(MostFrames);
     private (long Time, Counters Counters)? lastEnd;
 
     /// <summary>The wall-clock time of each frame so far, in milliseconds.</summary>
@@ -49,7 +53,7 @@ public sealed class FrameLog(string name)
     public long PromotedBytes => rows.Sum(row => row.PromotedBytes);
 
     /// <summary>The row of the slowest frame.</summary>
-    public int Worst => rows.Count == 0 ? -1 : rows.IndexOf(rows.MaxBy(row => row.Milliseconds)!);
+    public int Worst => rows.Count == 0 ? -1 : rows.IndexOf(rows.MaxBy(row => row.Milliseconds));
 
     /// <summary>Runs and times one frame, or whatever <paramref name="frame"/> does, and notes what fell in it.</summary>
     public void Frame(Action frame)
@@ -101,7 +105,7 @@ public sealed class FrameLog(string name)
         File.WriteAllText($"artifacts/frames/{name}.csv", text.ToString());
     }
 
-    private sealed record Row(long Start, double Milliseconds, Counters Counters, long PromotedBytes)
+    private readonly record struct Row(long Start, double Milliseconds, Counters Counters, long PromotedBytes)
     {
         public double? GameCpuMs => Counters.CpuMs;
 

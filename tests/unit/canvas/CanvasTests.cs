@@ -124,6 +124,28 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(0, AllocatedByPainting(surface.Canvas));
     }
 
+    // A card asks its title's widest word in every layout, and each ask shaped the title's longer words anew.
+    [Fact]
+    public void The_widest_word_is_measured_once_for_each_text_and_weight()
+    {
+        var title = root.Row().Text("Joyride across town");
+        var first = title.WidestWord;
+        var shapedBefore = CanvasStatistics.TextsShaped;
+
+        var again = title.WidestWord;
+        Assert.Equal(first, again);
+        Assert.Equal(shapedBefore, CanvasStatistics.TextsShaped);
+
+        title.Text = "Joyride across Meridianville";
+        var longer = title.WidestWord;
+        Assert.True(longer > first, $"{longer} after {first}");
+        title.Bold = !title.Bold;
+        var otherWeight = title.WidestWord;
+        Assert.NotEqual(longer, otherWeight);
+        title.FontSize *= 2;
+        Assert.Equal(2 * otherWeight, title.WidestWord, 0.01f);
+    }
+
     [Theory]
     [InlineData(FillMethod.Clockwise, 0.3f)]
     [InlineData(FillMethod.Clockwise, 0.5f)]

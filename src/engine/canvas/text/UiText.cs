@@ -16,6 +16,11 @@ public sealed class UiText : Graphic, ILayoutContent
     [NotCopied]
     private ShapedText? shaped;
 
+    // In ems, kept with the shaping: the cards ask for it in every layout, and each ask split the text and shaped its
+    // longer words anew.
+    [NotCopied]
+    private float? widestWord;
+
     [NotCopied]
     private TextBlock? block;
 
@@ -130,16 +135,7 @@ public sealed class UiText : Graphic, ILayoutContent
     public float NaturalWidth => TextBlock.Measure(Shaped, float.MaxValue).X * FontSize;
 
     /// <summary>The width of the text's widest word on one line at its full size: the least it wraps to unbroken.</summary>
-    public float WidestWord
-    {
-        get
-        {
-            var widest = 0f;
-            foreach (var word in Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                widest = MathF.Max(widest, TextBlock.Measure(ShapedText.Of(word, Bold, ReadsTags), float.MaxValue).X);
-            return widest * FontSize;
-        }
-    }
+    public float WidestWord => (widestWord ??= MeasureWidestWord()) * FontSize;
 
     /// <summary>
     /// The size the text would take at that font size, on one line or, given a width, broken onto as many lines of it
@@ -252,9 +248,17 @@ public sealed class UiText : Graphic, ILayoutContent
         if (!ChangeLayout(ref setting, value))
             return false;
 
-        shaped = null;
+        (shaped, widestWord) = (null, null);
         DropBlock();
         return true;
+    }
+
+    private float MeasureWidestWord()
+    {
+        var widest = 0f;
+        foreach (var word in Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            widest = MathF.Max(widest, TextBlock.Measure(ShapedText.Of(word, Bold, ReadsTags), float.MaxValue).X);
+        return widest;
     }
 
     private void DropBlock()
