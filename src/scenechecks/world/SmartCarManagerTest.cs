@@ -78,6 +78,30 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Mocked<ITrafficManager>().ReceivedWithAnyArgs(3).AddVehicleControl(null!);
     }
 
+    // A patrol comes in where the streets kept live round the hero begin, and one that he ran away from was handed back
+    // to the traffic five seconds later, while it was still turning about for him. Here it stands with its crew aboard.
+    [Fact]
+    public void A_patrol_in_the_search_stays_once_its_sector_goes_and_leaves_when_it_is_out_of_the_search()
+    {
+        var isInSearch = true;
+        Mocked<IPoliceManager>().IsInSearch(default).ReturnsForAnyArgs(_ => isInSearch);
+        LoadScene();
+        var patrol = Spawn(new(-100f, 0f, -100f));
+        Mocked<IPoliceManager>().IsIDCop(patrol.ID).Returns(true);
+        Manager.SetCarBehaviour(patrol.ID, CarBehaviourType.QuestCar);
+        WaitSeconds(1f);
+
+        sectorActive = false;
+        WaitSeconds(8f);
+        Assert.True(patrol.IsHeld, "it was handed back to the traffic while the police searched where it stood");
+
+        isInSearch = false;
+        WaitSeconds(4f);
+        Assert.True(patrol.IsHeld, "it left at once, where it has a few seconds");
+        WaitSeconds(1.5f);
+        Assert.False(patrol.IsHeld, "it stayed out of the search");
+    }
+
     [Fact]
     public void CarEmitsParticleOnHit()
     {

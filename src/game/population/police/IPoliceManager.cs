@@ -25,6 +25,9 @@ public interface IPoliceManager : IPostResolved, IEventController<PoliceEvent, P
     void PlayerCreateCriminal(Criminal criminalType, int injuredID, Vector3 positionCriminal);
     bool PlayerInSearchRadius();
 
+    /// <summary>Whether the police are after the hero and the point lies in the circle that they are searching.</summary>
+    bool IsInSearch(Vector3 point);
+
     bool NeedSpawnPoliceCar([NotNullWhen(true)] out CarForSpawn? carForSpawn);
     bool NeedSpawnPolicePedestrian(out string pedestrianId);
     bool NeedSpawnPoliceHelicopter([NotNullWhen(true)] out CarForSpawn? carForSpawn);

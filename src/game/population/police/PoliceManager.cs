@@ -119,6 +119,9 @@ public sealed class PoliceManager
     public bool PlayerInSearchRadius() =>
         Vector3.Distance(playerManager.GetPlayerPosition(), searchCriminalPosition) < Config.SearchPlayerRadius;
 
+    public bool IsInSearch(Vector3 point) =>
+        CurrentCriminalStars() > 0 && Vector3.Distance(point, searchCriminalPosition) < Config.SearchPlayerRadius;
+
     public bool IsIDCop(int id) => roster.IsCop(id);
 
     public void PlayerCreateCriminal(Criminal criminalType, int injuredID, Vector3 positionCriminal)

@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Shooting;
+using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.SmartCars.Behaviours;
 using Brightwater.Game.Services.Quality;
@@ -39,6 +40,9 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
 
     [Inject]
     private IUniversalDialer universalDialer = null!;
+
+    [Inject]
+    private ICurrentActorProcessor actorProcessor = null!;
 
     private readonly RandomSource random = Rng.Fork(Seed);
 
@@ -274,7 +278,19 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
             return !deliveryManager.IsRemoveByDistance(car.Position);
         if (sectorManager.IsInActiveSector(car.Position) && (car.HasCrew || transformerManager.IsTransformer(car.ID)))
             return true;
-        return policeManager.IsIDCop(car.ID)
-            && Time.Now < (car.GraceEnd ??= Time.Now + PoliceCarLifeTimeInDeactivatedSector);
+        var isCop = policeManager.IsIDCop(car.ID);
+        // A patrol comes in where the streets kept live round the hero begin, and when he ran off on foot the other way
+        // it was handed back to the traffic five seconds later, still turning about or on its way to him: it keeps
+        // after a hero on foot while it is in the circle that the police are searching. One that a driver has left
+        // behind goes as before; kept too, such patrols chased him from far behind, on the oncoming side four times
+        // as long round the block.
+        if (
+            isCop
+            && car.HasCrew
+            && !actorProcessor.IsCurrentActorHasVehicle()
+            && policeManager.IsInSearch(car.Position)
+        )
+            return true;
+        return isCop && Time.Now < (car.GraceEnd ??= Time.Now + PoliceCarLifeTimeInDeactivatedSector);
     }
 }
