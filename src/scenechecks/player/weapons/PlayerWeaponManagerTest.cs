@@ -191,6 +191,27 @@ public sealed class PlayerWeaponManagerTest : WeaponCheck
         Assert.Equal(Scalar.RoundToInt(spinLeft / Time.PhysicsStep), WaitForFirstShot(target) - plainWait);
     }
 
+    // Worked by hand on steps of a fiftieth: a gun of one round a clip that reloads in a second starts its reload in the
+    // step of the shot, fills the clip 50 steps later, and fires again on the step after: a shot every 51 steps, from
+    // whichever step the reload began, however the sum of its start and its length falls in floats.
+    [Fact]
+    public void A_one_round_gun_held_down_fires_every_reload_and_a_step()
+    {
+        Stock[Cartridges] = 12;
+        PrepareForTest(Gun(gun => (gun.CartridgeClipSize, gun.ReloadSpeed) = (1, 1)), infiniteAmmo: false);
+        var target = Target(Ahead);
+        var shotSteps = new List<int>();
+
+        Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 1);
+        for (var shot = 1; shot <= 12; shot++)
+        {
+            Until(() => target.Hits.Count >= shot, within: 3, $"shot {shot} has struck");
+            shotSteps.Add(Time.StepCount);
+        }
+
+        Assert.All(shotSteps.Zip(shotSteps.Skip(1), (first, next) => next - first), gap => Assert.Equal(51, gap));
+    }
+
     [Fact]
     public void A_dance_grenade_that_is_let_go_leaves_the_gun_free()
     {

@@ -16,7 +16,12 @@ internal sealed class StoredClip(RangedResultingWeapon weapon, IStorageManager s
     private float? reloadStopTime;
 
     public bool IsReloadRunning => reloadStopTime is not null;
-    public bool IsReloadDue => time.GetTime() >= reloadStopTime;
+
+    /// <summary>
+    /// Due within the clock's rounding, as a shot is: a second's reload begun in a step may end a hair past the step's
+    /// own time a second on, and would fill the clip a step late.
+    /// </summary>
+    public bool IsReloadDue => reloadStopTime is { } end && ShotUtils.IsShotDue(time.GetTime(), end);
     public bool CanReload => weapon.CartridgeAmmo > 0 && weapon.AmmoCount < weapon.CartridgeClipSize;
 
     public void Read()
