@@ -91,5 +91,9 @@ public sealed class SmartNPCCollisionSensor : Component
         return false;
     }
 
-    private static LayerMask Obstacles => Layers.GroundMask | LayerMask.Of(Layers.NPC);
+    /// <summary>
+    /// The hero too, and the room his arms swing in: with only walls and other people felt, whoever came along his way
+    /// walked straight on into him and took him metres back before him.
+    /// </summary>
+    private static LayerMask Obstacles => Layers.GroundMask | LayerMask.Of(Layers.NPC, Layers.Player, Layers.ElbowRoom);
 }
