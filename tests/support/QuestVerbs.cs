@@ -193,6 +193,14 @@ public static class QuestVerbs
             game.Hold(Key.W, seconds);
         }
 
+        /// <summary>Gives the running quest up from the pause menu, and says yes when asked whether he means it.</summary>
+        public void GiveUpTheQuest()
+        {
+            game.Press(Key.Escape);
+            game.Click("MenuQuestAbort");
+            game.Click("UiYes");
+        }
+
         /// <summary>
         /// Presses Enter through every line of the open dialog, reading each for a while: a line still typing takes
         /// one press to stand whole and another to go on. Returns the number of lines.

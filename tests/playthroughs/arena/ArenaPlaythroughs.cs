@@ -231,8 +231,7 @@ public sealed class ArenaPlaythroughs
         var cap = generator.MaxNpcCount;
         game.TakeQuestAt(ArenaLocation.RandomStart.Position, ArenaQuests.WildCard);
         game.Until(() => generator.GeneratedNpcs.Count > 0, 5, "its wave comes again");
-        game.Press(Key.Escape);
-        game.Click("MenuQuestAbort");
+        game.GiveUpTheQuest();
         game.RunSeconds(3f);
         Assert.Null(game.CurrentQuestId);
         Assert.Empty(generator.GeneratedNpcs);

@@ -1,6 +1,5 @@
 using Brightwater.Assets.Quests.Yard;
 using Brightwater.Engine.Animation.Humanoid;
-using Brightwater.Engine.Input;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Population.Police;
@@ -87,8 +86,7 @@ public sealed class YardWavePlaythroughs
         game.ReadDialog();
         game.WalkTo(YardContent.Middle.Position, within: 1.2f);
         game.Until(() => generator.GeneratedNpcs.Count > 0, 5, "the wave comes");
-        game.Press(Key.Escape);
-        game.Click("MenuQuestAbort");
+        game.GiveUpTheQuest();
         game.RunSeconds(3f);
         Assert.Null(game.CurrentQuestId);
         Assert.Empty(generator.GeneratedNpcs);

@@ -169,8 +169,7 @@ public sealed class GuidedShopPlaythroughs
         QuestPlay.GuidedShopVisit(game);
         Assert.Equal(TutorialScenarios.KickAttack, QuestPlay.At(tutorial));
 
-        game.Press(Key.Escape);
-        game.Click("MenuQuestAbort");
+        game.GiveUpTheQuest();
         game.RunSeconds(3f);
         Assert.Null(game.Quests.CurrentQuest);
         Assert.False(tutorial.IsTutorialShowing(), $"the tutorial still shows {QuestPlay.At(tutorial)}");

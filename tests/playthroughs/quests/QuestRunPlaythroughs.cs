@@ -108,15 +108,29 @@ public sealed class QuestRunPlaythroughs
         Assert.Equal(1f, Time.Scale);
     }
 
+    // In the pause menu of a running quest the give-up entry stands where the shop's stands in any other, and a click
+    // meant for the shop failed the quest at once. It asks first, and Enter, pressed as a player presses on through
+    // windows, answers no.
     [Fact]
-    public void The_pause_menus_give_up_ends_the_quest()
+    public void The_pause_menus_give_up_asks_first_and_ends_the_quest_on_yes()
     {
         using var game = Playthrough.InCity();
         var manager = Manager(game);
-        Accept(game);
+        var (quest, _) = Accept(game);
 
         game.Press(Key.Escape);
         game.Click("MenuQuestAbort");
+        game.RunFrames(2);
+        Assert.True(game.Shows(Text(game, "MenuQuestAbortQuestion")), "he is asked whether he means it");
+        game.Press(Key.Enter);
+        game.RunSeconds(3f);
+        Assert.Same(quest, manager.CurrentQuest);
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Same(quest, manager.CurrentQuest);
+
+        game.GiveUpTheQuest();
         game.RunSeconds(3f);
         Assert.Null(manager.CurrentQuest);
         Assert.Equal(1f, Time.Scale);

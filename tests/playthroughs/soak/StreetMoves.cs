@@ -139,6 +139,9 @@ internal sealed class StreetMoves(RandomPlayer player) : RandomMoves(player)
             OpenMenu();
             if (Clickable(entry))
                 game.Click(entry);
+            // Asked whether he means to give it up, mostly he does, and now and then he thinks better of it.
+            if (game.Bean<IYesNoView>().IsActive())
+                game.Click(random.Chance(0.8f) ? "UiYes" : "UiNo");
             game.RunSeconds(1);
             ReturnToCity();
             return $"{running}: {entry}";

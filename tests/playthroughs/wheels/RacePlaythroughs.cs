@@ -580,8 +580,7 @@ public sealed class RacePlaythroughs
         else
         {
             game.Hold(Key.W, seconds: 5f);
-            game.Press(Key.Escape);
-            game.Click("MenuQuestAbort");
+            game.GiveUpTheQuest();
         }
         game.Until(() => game.CurrentQuestId == null && game.IsOnFoot, within: 8f, "the first run is over");
         game.RunSeconds(3f);
@@ -639,8 +638,7 @@ public sealed class RacePlaythroughs
         Assert.Empty(tips.Distinct());
         Assert.False(prompt.IsActive(), "no prompt for a rating in the race");
 
-        game.Press(Key.Escape);
-        game.Click("MenuQuestAbort");
+        game.GiveUpTheQuest();
         game.Until(() => game.CurrentQuestId == null && game.IsOnFoot, within: 8f, "the race is given up");
         // The prompt waits while a car stands in his reach, as the one he has just left does.
         game.EmptyTheStreets();

@@ -73,7 +73,7 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
         base.PostResolved();
         keys = Get<KeyNavigation>();
         QuestRestart?.Clicked += () => EndQuest(restart: true);
-        QuestAbort?.Clicked += () => EndQuest(restart: false);
+        QuestAbort?.Clicked += AskToGiveUpTheQuest;
         foreach (var (screen, button) in Entries)
             button.Clicked += () =>
             {
@@ -116,6 +116,26 @@ public sealed class MainUIView : MenuScreenView, IMainUIView, IQuestManagerSetta
             CanvasManager.OpenGlobalView(GlobalView.Customization);
         else
             CanvasManager.OpenSceneView();
+    }
+
+    // Giving a quest up throws away all that was done in it, and in the paused menu of a running quest its entry stands
+    // where the shop's stands in any other: a click meant for the shop failed the quest at once. It asks first, with
+    // "No" on Enter and Esc, as leaving the game does.
+    private void AskToGiveUpTheQuest()
+    {
+        if (!QuestRuns)
+            return;
+        yesNoView.OpenWithSpecificConfig(
+            ConfigCreator.CreateConfig(
+                "UiYes",
+                () => EndQuest(restart: false),
+                false,
+                "UiNo",
+                null,
+                true,
+                "MenuQuestAbortQuestion"
+            )
+        );
     }
 
     /// <summary>Back to the mission, where the quest fails behind the black screen and may start again.</summary>
