@@ -907,7 +907,12 @@ public sealed class RacePlaythroughs
         game.Press(Key.Enter);
         game.Until(() => game.Bean<IGameRewardView>().IsActive(), within: 3f, "the reward window opens");
         PressThroughReward(game);
-        game.Until(() => game.Shows(line), within: 2f, "the level is told after the race");
+        // Reached before the race's reward, the level is told before it: it was told after the reward's experience,
+        // and where a daily task's card stood over the feed too, as the jumps finished one on some days, the feed had
+        // room for one line and the level waited three seconds behind it.
+        var feed = ((CommonGameView)game.Bean<ICommonGameView>()).Messages;
+        game.Until(() => feed.Lines.Any(), within: 2f, "the end of the race is told");
+        Assert.StartsWith(line, feed.Lines.First());
         game.Until(() => game.Shows(card), within: 3f, "and the card tells of the reward waiting");
     }
 

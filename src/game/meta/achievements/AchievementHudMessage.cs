@@ -36,8 +36,9 @@ public sealed class AchievementHudMessage : Behaviour, IPostResolved
     {
         if (waiting.Count == 0 || IsRacing())
             return;
+        // Reached before whatever the end of the race brought, such as its reward, they are told first.
         foreach (var icon in waiting)
-            Tell(icon);
+            hud.CreateHeldBackMessageByKey(new LocalizationManager.String(MessageKey), MessageType.Experience, icon);
         waiting.Clear();
     }
 

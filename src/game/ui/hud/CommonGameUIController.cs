@@ -93,6 +93,15 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
     ) =>
         Tell(new HudMessage(HudMessage.Told(localizationManager, text), messageType, icon, iconSize) { Source = text });
 
+    public void CreateHeldBackMessageByKey(LocalizationManager.String text, MessageType messageType, Sprite? icon) =>
+        Tell(
+            new HudMessage(HudMessage.Told(localizationManager, text), messageType, icon, 65)
+            {
+                Source = text,
+                IsHeldBack = true,
+            }
+        );
+
     private void Tell(HudMessage message)
     {
         var (msg, messageType) = (message.Text, message.Type);

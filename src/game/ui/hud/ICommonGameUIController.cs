@@ -43,6 +43,12 @@ public interface ICommonGameUIController : IUIController
     );
 
     /// <summary>
+    /// A message by its key that was held back, as an achievement reached in a race is until the race is over: it is
+    /// shown before the lines that came in while it waited, such as the race's reward.
+    /// </summary>
+    void CreateHeldBackMessageByKey(LocalizationManager.String text, MessageType messageType, Sprite? icon);
+
+    /// <summary>
     /// Takes back a message that no longer holds, as the car to find once the hero sits in it: on show it fades out at
     /// once, and waiting it is never shown.
     /// </summary>

@@ -15,6 +15,12 @@ public readonly record struct HudMessage(string Text, MessageType Type, Sprite? 
     public LocalizationManager.String? Source { get; init; }
 
     /// <summary>
+    /// News that was held back and is told late, as an achievement reached in a race: it goes ahead of the lines that
+    /// wait, which all came after it.
+    /// </summary>
+    public bool IsHeldBack { get; init; }
+
+    /// <summary>
     /// The words of a line sent by its key; a key that has no words in the table is shown itself, as a line sent as it
     /// is. A format such as "{0}: {1}" is filled in.
     /// </summary>
@@ -123,17 +129,29 @@ public sealed class MessageFeed : UiPart, IKeepsPanelsClear, IPostResolved
             return;
         }
 
+        // News held back goes ahead of what waits, and takes ahead with it the same words told since.
         var waits = waiting.FindIndex(entry => entry.Message.TellsAs(message));
+        var (room, times) = (RowRoom, 1);
         if (waits >= 0)
         {
-            var (told, room, count) = waiting[waits];
-            waiting[waits] = (told with { Icon = message.Icon ?? told.Icon }, room, count + (counts ? 1 : 0));
-            return;
+            var (told, roomTaken, count) = waiting[waits];
+            waiting[waits] = (told with { Icon = message.Icon ?? told.Icon }, roomTaken, count + (counts ? 1 : 0));
+            if (!message.IsHeldBack || told.IsHeldBack)
+                return;
+            (message, room, times) = (
+                waiting[waits].Message with
+                {
+                    IsHeldBack = true,
+                },
+                roomTaken,
+                waiting[waits].Count
+            );
+            waiting.RemoveAt(waits);
         }
-
-        if (waiting.Count == MaxWaiting)
+        else if (waiting.Count == MaxWaiting)
             waiting.RemoveAt(0);
-        waiting.Add((message, RowRoom, 1));
+        var first = message.IsHeldBack ? waiting.FindIndex(entry => !entry.Message.IsHeldBack) : -1;
+        waiting.Insert(first >= 0 ? first : waiting.Count, (message, room, times));
     }
 
     /// <summary>
