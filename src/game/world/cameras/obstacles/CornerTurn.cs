@@ -193,7 +193,6 @@ internal sealed class CornerTurn
             || (
                 Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
                 && !IsOverHullInGap(turned, dummy, body, head, arm)
-                && !IsHullAtHisBack(turned, dummy, body, head, arm)
             )
             || IsByFence(head)
         )
@@ -221,18 +220,6 @@ internal sealed class CornerTurn
     ) =>
         PhysicsWorld.CheckSphere(head, GapWall, dummy.LayerMask, Triggers.Ignore)
         && RoomBehind(view, 0, dummy, body, head, arm, seen: Shins).ByVehicle;
-
-    /// <summary>
-    /// Whether a hull taller than his head stands within a step behind him, as the riot tank's flank does: the camera
-    /// cannot look over it, and eased off it, it stood a metre from his head looking down on his hair.
-    /// </summary>
-    private static bool IsHullAtHisBack(
-        Quaternion view,
-        ICameraDummy dummy,
-        Transform body,
-        Vector3 head,
-        Vector3 arm
-    ) => RoomBehind(view, 0, dummy, body, head, arm) is { ByVehicle: true, Room: < Pressed };
 
     /// <summary>The room that the camera may stand in: none where a vehicle ends it.</summary>
     private static float Free((float Room, bool ByVehicle) behind) => behind.ByVehicle ? 0 : behind.Room;
