@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Vehicles.Balloons;
 
@@ -87,7 +88,8 @@ public sealed class AerostatController(float accelerationMultiplier = 1f, float 
         var body = held.Body;
         var point = body.Transform.TransformPoint(localAttachPoint);
         HangOver(point);
-        if ((timer += Time.PhysicsStep) < Ballon.BlowAnimationTime)
+        // Filled within the clock's rounding, on the step its time runs out.
+        if ((timer += Time.PhysicsStep) < Ballon.BlowAnimationTime - SlowUpdateProc.StepRounding)
             return;
 
         Tow(body, point);
@@ -126,7 +128,9 @@ public sealed class AerostatController(float accelerationMultiplier = 1f, float 
     private void Lift(Ballon ballon, Body body, Vector3 point)
     {
         var shortfall = ballon.LiftHeight - body.Position.Y;
-        var change = Scalar.Sign(shortfall) * ballon.Acceleration * Time.PhysicsStep * accelerationMultiplier;
+        // A load at its height leaves the lift as it is.
+        var way = shortfall == 0f ? 0f : Scalar.Sign(shortfall);
+        var change = way * ballon.Acceleration * Time.PhysicsStep * accelerationMultiplier;
         ballon.LiftForce = MathF.Max(ballon.LiftForce + change, 0f);
         body.AddForceAtPosition(
             Vector3.Up * (ballon.LiftForce * MathF.Max(shortfall, 1f)),

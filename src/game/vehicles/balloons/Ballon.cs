@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.World.Entities;
 
 namespace Brightwater.Game.Vehicles.Balloons;
@@ -58,7 +59,12 @@ public sealed class Ballon : Behaviour, IWithID
 
     protected override void OnPhysicsStep()
     {
-        if (blowTimer <= 0f || (blowTimer -= Time.Delta) > 0f || afterBlowAction is not { } afterBlow)
+        // Run out within the clock's rounding: 0.6 s of steps of a fiftieth are left a hair above nothing in floats.
+        if (
+            blowTimer <= 0f
+            || (blowTimer -= Time.Delta) > SlowUpdateProc.StepRounding
+            || afterBlowAction is not { } afterBlow
+        )
             return;
 
         afterBlowAction = null;

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Rendering;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
@@ -72,8 +73,9 @@ public sealed class TowRope(LineRenderer line) : ISubBean
             bindedMover.MoveAerostatToPoint(BindedId, player + Vector3.Up * bindedMover.GetBallonHeight());
         line.SetPoints(knot, Muzzle);
 
-        bindBreakTimer = distance > BindBreakDistance ? bindBreakTimer + Time.Delta : 0f;
-        if (bindBreakTimer >= BindBreakTimeout)
+        bindBreakTimer = distance > BindBreakDistance ? bindBreakTimer + Time.PhysicsStep : 0f;
+        // Within the clock's rounding: 250 steps of a fiftieth come to a hair under 5 s in floats.
+        if (bindBreakTimer >= BindBreakTimeout - SlowUpdateProc.StepRounding)
             BreakBind();
     }
 

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Animation;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Vehicles.Delivery;
 
@@ -42,7 +43,7 @@ public sealed class VehicleDeliveryBox : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (afterOpenAction is not { } action || (openTimer -= Time.Delta) > 0f)
+        if (afterOpenAction is not { } action || (openTimer -= Time.Delta) > SlowUpdateProc.StepRounding)
             return;
         afterOpenAction = null;
         action();
