@@ -1,3 +1,5 @@
+using Brightwater.Game.Core.Timing;
+
 namespace Brightwater.Game.World.Cameras.Effects;
 
 /// <summary>A way of shaking the camera.</summary>
@@ -26,6 +28,9 @@ public sealed class EffectHandler
     private float hitTimeLeft;
     private float runEffectTime;
     private Vector2 randomAngles;
+
+    /// <summary>The effect that shapes the next move; a hit turns to none on the move its time runs out.</summary>
+    public CameraEffect CurrentEffect => curEffect;
 
     public void StartCameraEffect(CameraEffect effect)
     {
@@ -61,8 +66,10 @@ public sealed class EffectHandler
 
     private (Quaternion, float) AdvanceHit()
     {
+        // Counted out within the clock's rounding: five moves of a tenth leave a few billionths of the half second,
+        // which would otherwise keep the hit for a sixth.
         hitTimeLeft -= Time.Delta;
-        if (hitTimeLeft <= 0)
+        if (hitTimeLeft <= SlowUpdateProc.StepRounding)
         {
             StopCameraEffect();
             return (Quaternion.Identity, DefaultFOV);
