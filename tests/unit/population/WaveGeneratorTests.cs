@@ -73,6 +73,24 @@ public sealed class WaveGeneratorTests : EngineTest
         Assert.Equal(hp, zombie.Modifier!.Hp);
     }
 
+    // Health is the curve at the wave times the base, rounded up: from 1 to 2 over ten waves, the third (wave 2) gives
+    // 50 × 1.2 = 60 and 75 × 1.1 = 82.5 → 83; before the first wave the curve is read at -1, where it holds at 1.
+    [Theory]
+    [InlineData(50, 2, 60)]
+    [InlineData(75, 1, 83)]
+    [InlineData(30, 7, 51)]
+    [InlineData(40, 5, 60)]
+    [InlineData(50, -1, 50)]
+    [InlineData(50, 12, 100)]
+    public void A_waves_health_is_the_curve_times_the_base_rounded_up(int baseHp, int wave, int hp)
+    {
+        var modifier = new WaveNpcModifier { DefaultHp = baseHp, MultiplierByWave = Curve.Linear((0f, 1f), (10f, 2f)) };
+        for (var fought = -1; fought < wave; fought++)
+            Wave.Next();
+
+        Assert.Equal(hp, modifier.Hp);
+    }
+
     private static List<string> Drain(IGenerator generator) => Drain(generator, slot => slot.NPCName);
 
     private static List<T> Drain<T>(IGenerator generator, Func<NpcSpawnSlot, T> note)

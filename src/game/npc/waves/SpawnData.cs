@@ -32,7 +32,19 @@ public class NpcModifierRecord : Info, INpcModifier
 public sealed class WaveNpcModifier : NpcModifierRecord
 {
     public Curve MultiplierByWave { get; set; } = Curve.Constant(1f);
-    public override int Hp => Scalar.CeilToInt(MultiplierByWave.Evaluate(Wave.Value) * DefaultHp);
+
+    /// <summary>
+    /// Rounded up within the floats' rounding: read from 1 to 2 over ten waves, the curve gives the third wave
+    /// 1.2000000477, and 50 times that came to 60.000004, which rounded up to 61.
+    /// </summary>
+    public override int Hp
+    {
+        get
+        {
+            var hp = MultiplierByWave.Evaluate(Wave.Value) * DefaultHp;
+            return Scalar.CeilToIntWithin(hp, hp);
+        }
+    }
 }
 
 /// <summary>One NPC of a wave.</summary>
