@@ -9,24 +9,146 @@ namespace Brightwater.UnitTests.Core;
 
 public sealed class CoreUtilityTests : EngineTest
 {
+    // Worked by hand: the test comes before the time is taken off, so a second fed in quarters first falls due on the
+    // fifth call; a stall of 5 s leaves the countdown at -4, worked off one tick a call until it is above nothing
+    // after the seventh; a paused game (no time) still has its due tick, and then no more.
     [Theory]
-    [InlineData(true, 0.25f, new[] { 1, 5, 9 })]
-    [InlineData(false, 0.25f, new[] { 5, 9 })]
-    [InlineData(true, 0.75f, new[] { 1, 3, 4, 5, 7, 8, 9 })]
-    [InlineData(true, 2.5f, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(true, 1f, 0.25f, 0.25f, new[] { 1, 5, 9 })]
+    [InlineData(false, 1f, 0.25f, 0.25f, new[] { 5, 9 })]
+    [InlineData(true, 1f, 0.75f, 0.75f, new[] { 1, 3, 4, 5, 7, 8, 9 })]
+    [InlineData(true, 1f, 2.5f, 2.5f, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(true, 1f, 5f, 0.25f, new[] { 1, 2, 3, 4, 5, 6, 7 })]
+    [InlineData(true, 1f, 0f, 0f, new[] { 1 })]
+    [InlineData(false, 1f, 0f, 0f, new int[0])]
+    [InlineData(true, 0f, 0.25f, 0.25f, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(false, 0f, 0f, 0f, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
     public void A_periodic_procedure_ticks_at_most_once_a_call_and_carries_its_overshoot(
         bool atOnce,
+        float period,
+        float firstDelta,
         float delta,
         int[] expected
     )
     {
         var (call, ticks) = (0, new List<int>());
-        var procedure = new SlowUpdateProc(() => ticks.Add(call), 1f, atOnce);
+        var procedure = new SlowUpdateProc(() => ticks.Add(call), period, atOnce);
 
         for (call = 1; call <= 9; call++)
-            procedure.ProceedOnFixedUpdate(delta);
+            procedure.ProceedOnFixedUpdate(call == 1 ? firstDelta : delta);
 
         Assert.Equal(expected, ticks);
+    }
+
+    public enum Meddling
+    {
+        None,
+        TickAndRestart,
+        TickOnly,
+        Restart,
+        FailedTickAndRestart,
+        LongerPeriodInTick,
+    }
+
+    // Worked by hand, a second fed in quarters, ticking at once: after call 2 the countdown stands at 0.5. A tick that
+    // restarts sets it to the full second, so the next falls on call 7; one that does not leaves call 5 where it was,
+    // and so does one whose callback failed. A callback that makes its own period 2 s on the first tick has the new
+    // period added by that very tick, and ticks next on call 9 rather than 5.
+    [Theory]
+    [InlineData(Meddling.None, new[] { 1, 5, 9 })]
+    [InlineData(Meddling.TickAndRestart, new[] { 1, 0, 7 })]
+    [InlineData(Meddling.TickOnly, new[] { 1, 0, 5, 9 })]
+    [InlineData(Meddling.Restart, new[] { 1, 7 })]
+    [InlineData(Meddling.FailedTickAndRestart, new[] { 1, 5, 9 })]
+    [InlineData(Meddling.LongerPeriodInTick, new[] { 1, 9 })]
+    public void A_tick_called_between_calls_restarts_the_period_only_when_asked(Meddling meddling, int[] expected)
+    {
+        var (call, ticks, failing) = (0, new List<int>(), false);
+        SlowUpdateProc procedure = null!;
+        procedure = new SlowUpdateProc(Tick, 1f, invokeWhenFirstUpdate: true);
+
+        for (call = 1; call <= 9; call++)
+        {
+            procedure.ProceedOnFixedUpdate(0.25f);
+            if (call == 2)
+                Meddle();
+        }
+
+        Assert.Equal(expected, ticks);
+
+        void Tick()
+        {
+            if (failing)
+                throw new InvalidOperationException("a failing tick");
+            ticks.Add(call);
+            if (meddling == Meddling.LongerPeriodInTick)
+                procedure.UpdateTime = 2f;
+        }
+
+        void Meddle()
+        {
+            var calling = call;
+            call = 0;
+            switch (meddling)
+            {
+                case Meddling.TickAndRestart:
+                    procedure.CallTick(resetTimer: true);
+                    break;
+                case Meddling.TickOnly:
+                    procedure.CallTick(resetTimer: false);
+                    break;
+                case Meddling.Restart:
+                    procedure.Reset();
+                    break;
+                case Meddling.FailedTickAndRestart:
+                    failing = true;
+                    Assert.Throws<InvalidOperationException>(() => procedure.CallTick(resetTimer: true));
+                    failing = false;
+                    break;
+            }
+            call = calling;
+        }
+    }
+
+    // A callback that fails is called again on the next call, the countdown left as it stood; and inside a tick the
+    // time since the last one fell due reads as the period on an immediate first tick, and as the whole overshoot on
+    // a late one: a second fed in steps of 0.375 is due on the fourth call, 1.125 s after the start.
+    [Fact]
+    public void A_failing_tick_is_tried_again_and_a_tick_reads_the_time_since_the_last_fell_due()
+    {
+        var calls = 0;
+        var failing = new SlowUpdateProc(() => throw new InvalidOperationException($"call {++calls}"), 1f, true);
+        for (var i = 0; i < 3; i++)
+            Assert.Throws<InvalidOperationException>(() => failing.ProceedOnFixedUpdate(0.25f));
+        Assert.Equal(3, calls);
+
+        var read = new List<float>();
+        SlowUpdateProc atOnce = null!,
+            late = null!;
+        atOnce = new SlowUpdateProc(() => read.Add(atOnce.DeltaTime), 1f, true);
+        late = new SlowUpdateProc(() => read.Add(late.DeltaTime), 1f, false);
+        atOnce.ProceedOnFixedUpdate(0.375f);
+        for (var i = 0; i < 4; i++)
+            late.ProceedOnFixedUpdate(0.375f);
+        Assert.Equal([1f, 1.125f], read);
+    }
+
+    // Worked by hand at half-second frames: armed at 0.5 s for a second, the timer is not due at exactly 1.5 s, and is
+    // from the next frame on until it is armed again.
+    [Fact]
+    public void A_real_time_timer_is_due_only_after_its_period_has_passed_and_stays_due()
+    {
+        Clock.FrameDuration = 0.5;
+        var timer = new TimeUnScaledTimer(1f);
+        RunFrames(1);
+        var due = new List<bool> { timer.IsTimeToAction() };
+        timer.ResetTime();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            RunFrames(1);
+            due.Add(timer.IsTimeToAction());
+        }
+
+        Assert.Equal([true, false, false, true, true], due);
     }
 
     [Theory]
