@@ -69,7 +69,11 @@ public sealed class GameStatisticsManager
                     Value = preferenceManager.LoadValue(RatePrefix + type, 0f),
                 };
         }
-        saveUpdateProc = new SlowUpdateProc(() => SaveDeferred(), SaveIntervalTime, true);
+        // Fed steps of a fiftieth, the two seconds are left a few millionths above nothing when they have run out.
+        saveUpdateProc = new SlowUpdateProc(() => SaveDeferred(), SaveIntervalTime, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
     }
 
     public void SendSimpleEvent(GameStatisticsType type, int count) => Add(type, count, dailyCount: count);
