@@ -60,6 +60,53 @@ public sealed class FrameRateCounterTests : EngineTest
         Assert.Equal((34, 8), (counter.GetAverageFPS(), counter.GetMinAvgFps));
     }
 
+    // Worked by hand with a floor of 45 for the mean, 5 for the slowest frame and 30 for a drawdown: a window of one
+    // frame at the first rate and 59 at the second. A mean of 40 is a drawdown only, 25 a spike only; one frame at 3
+    // among 59 at 51 sums 3012, a mean of 50 with a slowest of 3, a spike only, and one at 20 is neither. At the
+    // edges a mean of 45 is no drawdown and one of 30 is, and a slowest frame at 5 is no spike.
+    [Theory]
+    [InlineData(40, 40, true, false)]
+    [InlineData(25, 25, false, true)]
+    [InlineData(3, 51, false, true)]
+    [InlineData(20, 51, false, false)]
+    [InlineData(45, 45, false, false)]
+    [InlineData(30, 30, true, false)]
+    [InlineData(29, 29, false, true)]
+    [InlineData(5, 51, false, false)]
+    [InlineData(4, 51, false, true)]
+    public void A_window_is_a_drawdown_or_a_spike_by_its_mean_and_its_slowest_frame(
+        int firstRate,
+        int rate,
+        bool drawdown,
+        bool spike
+    )
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 1, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        Clock.FrameDuration = 1.0 / firstRate;
+        RunFrames();
+        Clock.FrameDuration = 1.0 / rate;
+        RunFrames(FPSCounter.FrameRange);
+
+        Assert.True(counter.IsTestFinished);
+        Assert.Equal((drawdown ? 1f : 0f, spike ? 1 : 0), (counter.DrawdownResultRatio, counter.SpikesFpsCount));
+    }
+
+    // A test of no windows ends on its first frame, with nothing to average and no share of drawdowns to speak of.
+    [Fact]
+    public void A_test_of_no_windows_ends_at_once_with_nothing_measured()
+    {
+        var counter = new SceneObject(nameof(FPSCounter)).Add<FPSCounter>();
+        Play(FPSCounter.FrameRange);
+        counter.StartCounter(intervalCount: 0, minAvgFPS: 45, minMinFPS: 5, drawdownMin: 30);
+        Play(1);
+
+        Assert.Equal((false, true), (counter.IsTestStarted, counter.IsTestFinished));
+        Assert.Equal((0, 0, 0), (counter.GetTestFps.Count, counter.GetAverageFPS(), counter.GetMinAvgFps));
+        Assert.True(float.IsNaN(counter.DrawdownResultRatio));
+    }
+
     private static double[] Frames(double seconds) => [.. Enumerable.Repeat(seconds, FPSCounter.FrameRange)];
 
     // Worked by hand: a frame of a sixtieth of a second, held in a float, is a hair over it and its rate is 59.999996,
