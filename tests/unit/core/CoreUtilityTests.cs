@@ -151,6 +151,108 @@ public sealed class CoreUtilityTests : EngineTest
         Assert.Equal([true, false, false, true, true], due);
     }
 
+    // Worked by hand at their edges: ranges hold both ends; two values are near when they differ by less than a
+    // millionth of the larger, or by less than eight of the smallest floats near nought, so 1e6 and 1e6 + 0.5 are
+    // and 1 and 1.00001 are not; unit spheres 2 apart only touch; a layer is read modulo the mask's 32 bits.
+    [Fact]
+    public void The_numeric_tests_answer_at_their_edges_as_worked_by_hand()
+    {
+        (string Case, bool Answer)[] expected =
+        [
+            ("2 in [2, 3]", true),
+            ("3 in [2, 3]", true),
+            ("3.0001 in [2, 3]", false),
+            ("0 in [0, 1]", true),
+            ("1 in [0, 1]", true),
+            ("-0.0001 in [0, 1]", false),
+            ("infinity finite", false),
+            ("not a number finite", false),
+            ("largest float finite", true),
+            ("1e6 near 1e6 + 0.5", true),
+            ("1 near 1.00001", false),
+            ("0 near 1e-44", true),
+            ("0 near 2e-44", false),
+            ("unit spheres 2 apart meet", false),
+            ("unit spheres 1.999 apart meet", true),
+            ("layer 35 in a mask of layer 3", true),
+            ("layer 4 in a mask of layer 3", false),
+        ];
+        bool[] answers =
+        [
+            2f.IsInRange(2f, 3f),
+            3f.IsInRange(2f, 3f),
+            3.0001f.IsInRange(2f, 3f),
+            0f.IsIn01Range(),
+            1f.IsIn01Range(),
+            (-0.0001f).IsIn01Range(),
+            VorlanUtils.IsFinite(float.PositiveInfinity),
+            VorlanUtils.IsFinite(float.NaN),
+            VorlanUtils.IsFinite(float.MaxValue),
+            VorlanUtils.IsApproximatelyEqual(1e6f, 1e6f + 0.5f),
+            VorlanUtils.IsApproximatelyEqual(1f, 1.00001f),
+            VorlanUtils.IsApproximatelyEqual(0f, 1e-44f),
+            VorlanUtils.IsApproximatelyEqual(0f, 2e-44f),
+            VorlanUtils.IsIntersect((Vector3.Zero, 1f), (new(2f, 0f, 0f), 1f)),
+            VorlanUtils.IsIntersect((Vector3.Zero, 1f), (new(1.999f, 0f, 0f), 1f)),
+            new LayerMask(1 << 3).LayerInMask(35),
+            new LayerMask(1 << 3).LayerInMask(4),
+        ];
+
+        Assert.Equal(expected, expected.Zip(answers, (row, answer) => (row.Case, answer)));
+    }
+
+    // Worked by hand: 5 on 0..10 is half way, so 150 on 100..200; 15 lies beyond and maps beyond, to 250; a falling
+    // range turns the value about. A direction whose squared length is under 1e-10 has no rotation to look along.
+    [Fact]
+    public void A_remap_is_not_clamped_and_a_direction_too_short_to_look_along_gives_no_turn()
+    {
+        Assert.Equal(
+            [150f, 250f, 0.25f, 100f],
+            [
+                5f.Remap(0f, 10f, 100f, 200f),
+                15f.Remap(0f, 10f, 100f, 200f),
+                7.5f.Remap(10f, 0f, 0f, 1f),
+                0f.Remap(0f, 10f, 100f, 200f),
+            ]
+        );
+        Assert.Equal(Quaternion.Identity, VorlanUtils.LookRotation(Vector3.Zero));
+        Assert.Equal(Quaternion.Identity, VorlanUtils.LookRotation(new(0f, 0f, 9e-6f)));
+        var right = VorlanUtils.LookRotation(new(2f, 0f, 0f)) * Vector3.Forward;
+        Assert.True(right.IsNear(Vector3.Right), $"{right}");
+    }
+
+    // Worked by hand on [a, b, c]: an index of -1 or of the count, or two equal ones, leave the list as it was.
+    [Fact]
+    public void Collections_keep_their_contents_where_the_helpers_are_given_nothing_to_do()
+    {
+        List<string> list = ["a", "b", "c"];
+        list.Swap(-1, 0);
+        list.Swap(0, 3);
+        list.Swap(1, 1);
+        Assert.Equal(["a", "b", "c"], list);
+        list.Swap(0, 2);
+        Assert.Equal(["c", "b", "a"], list);
+
+        var map = new Dictionary<string, string?> { ["kept"] = "old", ["gone"] = "x" };
+        map.Set("gone", null).Set("never", null);
+        map.AddAll(new Dictionary<string, string?> { ["kept"] = "new", ["added"] = "y" });
+        Assert.Equal(new Dictionary<string, string?> { ["kept"] = "old", ["added"] = "y" }, map);
+        Assert.Null(map.Get("never"));
+        Assert.Equal(0, new Dictionary<string, int>().Get("missing"));
+
+        var once = new List<int> { 1 }
+            .Set(1)
+            .Set(2)
+            .Set(2);
+        Assert.Equal([1, 2], once);
+        Assert.Equal([7, 7, 7], VorlanUtils.GetListWithDefaultValues(7, 3));
+        Assert.Null(Array.Empty<string>().Random());
+        Assert.Equal(
+            (false, false, true),
+            ("abc".ContainsWords([]), "abc".ContainsAnyWords([]), "abc".ContainsWord(""))
+        );
+    }
+
     [Theory]
     [InlineData(-5, "-5")]
     [InlineData(9_999, "9999")]
