@@ -1,3 +1,5 @@
+using Brightwater.Game.Core.Timing;
+
 namespace Brightwater.Game.World.Cameras;
 
 /// <summary>A pose of the camera in the world.</summary>
@@ -54,7 +56,9 @@ public sealed class SimpleCameraInterpolation
 
     public CameraPosture Interpolate(CameraPosture currentPosture, CameraPosture desiredPosture, float delta)
     {
-        IsInterpolationFinish = time >= duration;
+        // Done within the clock's rounding: fifty steps of a fiftieth add up to a hair under a second, and a blend of a
+        // second would otherwise take a step more.
+        IsInterpolationFinish = time >= duration - SlowUpdateProc.StepRounding;
         if (IsInterpolationFinish)
             return desiredPosture;
 
