@@ -47,7 +47,10 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
 
     public void PostResolved()
     {
-        sectorUpdateProc = new SlowUpdateProc(SlowProcUpdate, FirstPeriod, true);
+        sectorUpdateProc = new SlowUpdateProc(SlowProcUpdate, FirstPeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         eventController = new(this, loadSceneManager);
         lastTickTime = Time.PhysicsNow;
         targetSector = FindTargetSector(nameof(PostResolved));

@@ -117,6 +117,31 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         Until(() => Snapshot().Contains(41), within: 3, "the periodic update follows the target");
     }
 
+    // The grid is looked at once per two seconds over the speed times 0.2 and one: every 100 steps of a fiftieth while
+    // the target stands, every 50 while it goes at 5 m a second. A look falls on the step on which its time runs out.
+    [Theory]
+    [InlineData(0f, 100)]
+    [InlineData(5f, 50)]
+    public void The_grid_is_looked_at_more_often_the_faster_the_target_goes(float speed, int steps)
+    {
+        LoadScene();
+        target.SceneObject.Add(new Mover { Velocity = Vector3.Right * speed });
+        List<int> looks = [];
+        Mocked<ICameraManager>()
+            .GetFollowTarget()
+            .Returns(_ =>
+            {
+                if (Time.InPhysicsStep && (looks.Count == 0 || looks[^1] != Time.StepCount))
+                    looks.Add(Time.StepCount);
+                return target;
+            });
+
+        WaitSeconds(6.5f);
+        var apart = looks.Zip(looks.Skip(1), (before, after) => after - before).Skip(1).ToList();
+        Assert.True(apart.Count >= 2, $"looked at {looks.Count} times");
+        Assert.All(apart, each => Assert.Equal(steps, each));
+    }
+
     [Theory]
     [InlineData(TypeOfBorders.Sphere, 700, 5, 420)]
     [InlineData(TypeOfBorders.Box, 560, 0, 420)]
@@ -170,6 +195,13 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         List<int> active = [];
         sectors.GetActiveSectors(active);
         return active;
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public Vector3 Velocity { get; init; }
+
+        protected override void OnPhysicsStep() => Transform.Position += Velocity * Time.Delta;
     }
 
     private sealed class CollisionChecker : Component, ICollisionListener
