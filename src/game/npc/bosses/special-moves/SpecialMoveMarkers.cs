@@ -1,5 +1,6 @@
 using Brightwater.Game.Combat.Explosions;
 using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.World.Map;
 
@@ -27,17 +28,21 @@ public sealed class BossSpawnNpcObject : Behaviour
 
     public void Init(INPCManager manager) => (npcManager, timer, isSpawned) = (manager, 0f, false);
 
+    // Each time is out on the first step past it, whole steps counted within the clock's rounding: 25 steps of a
+    // fiftieth add up to a hair over half a second, which would raise a helper due then a step early.
     protected override void OnPhysicsStep()
     {
         timer += Time.Delta;
-        if (timer > TimeBeforeSpawn && !isSpawned)
+        if (IsPast(TimeBeforeSpawn) && !isSpawned)
         {
             isSpawned = true;
             Summon(npcManager, NpcName, Transform.Position);
         }
-        if (timer > TimeBeforeDestroy)
+        if (IsPast(TimeBeforeDestroy))
             SceneObject.Destroy();
     }
+
+    private bool IsPast(float seconds) => timer - seconds > SlowUpdateProc.StepRounding;
 }
 
 /// <summary>The mark on the ground that warns of a boss's blast, and sets it off. It outlives the boss.</summary>
@@ -54,7 +59,8 @@ public sealed class RangeGroundHitObject : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if ((timeLeft -= Time.Delta) >= 0f)
+        // Out on the first step past its time, within the clock's rounding as the helper's mark is.
+        if ((timeLeft -= Time.Delta) >= -SlowUpdateProc.StepRounding)
             return;
         Enabled = false;
         explosionManager.InitExplosion(bossID, ExplosionType, Transform.Position);
