@@ -16,6 +16,7 @@ using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Presenters;
+using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Npc.Shooting;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Hero;
@@ -78,6 +79,44 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         scene.AddBean<NpcGeneratorManager>();
         NpcFeature.AddNpcManager(scene);
     }
+
+    // Balance comes back once a second by the kind's share of its most: a passer-by's 0.34 of 80 is 27.2 every 50 steps
+    // of a fiftieth, so one knocked to nothing stands at 27.2, 54.4 and then 80, two seconds on.
+    [Fact]
+    public void Balance_comes_back_a_share_each_second_up_to_the_most()
+    {
+        var info = Bean<IDatabaseManager>().GetInfo<NPCInfo>(Civilian);
+        var status = NPCStatus.Create(
+            Bean<IRuntimeGeneratorID>().GetUniqueID(),
+            info,
+            manager.GetVisualConfig(info.SkinType)
+        );
+        manager.TakeControllAboveNPC(
+            Bean<IPoolManager>().GetFromPool(info.ModelPrefab, Vector3.Zero, Quaternion.Identity),
+            status
+        );
+        manager.SetNPCBehaviour(status.NPCID, NPCBehaviourType.Frozen);
+        RunSteps(3);
+        status.CurrentEqulibriumPoints = 0;
+
+        List<(int Step, float Points)> rises = [];
+        for (var step = 0; step < 400 && status.CurrentEqulibriumPoints < info.MaxEquilibrium; step++)
+        {
+            var before = status.CurrentEqulibriumPoints;
+            RunSteps();
+            if (status.CurrentEqulibriumPoints != before)
+                rises.Add((Time.StepCount, status.CurrentEqulibriumPoints));
+        }
+
+        Assert.Equal((80f, 0.34f), (info.MaxEquilibrium, info.EquilibriumRegeneration));
+        Assert.Equal([27.2f, 54.4f, 80f], rises.Select(rise => rise.Points), Near);
+        Assert.All(rises.Zip(rises.Skip(1)), pair => Assert.Equal(50, pair.Second.Step - pair.First.Step));
+    }
+
+    private static readonly IEqualityComparer<float> Near = EqualityComparer<float>.Create(
+        (a, b) => MathF.Abs(a - b) < 0.001f,
+        _ => 0
+    );
 
     [Fact]
     public void Spawn_NPC()
