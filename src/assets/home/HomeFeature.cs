@@ -22,6 +22,9 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
     /// <summary>The door opens this far before him, and shuts only once the camera behind him is out too.</summary>
     private const float Approach = 5f;
 
+    /// <summary>What each leaf of the front door, standing open while he is at home, is called in the scene.</summary>
+    public const string OpenLeafName = "Front door leaf";
+
     private static readonly ShopCategory[] RackedCategories =
     [
         ShopCategory.Launcher,
@@ -61,6 +64,8 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
         );
         foreach (var obstacle in HomeRooms.Obstacles)
             AddBox(rooms, obstacle, Layers.Furniture);
+        foreach (var (hinge, leaf) in HomeShell.OpenLeaves)
+            AddBox(Put(rooms.AddChild(OpenLeafName), hinge), leaf, Layers.Default);
         building.SetEnable(false);
 
         var fridgeDoor = Put(AddModel(rooms, "Fridge door", HomeRooms.FridgeDoor), HomeRooms.Fridge);

@@ -47,7 +47,7 @@ internal static class HomeRooms
         Bedroom(m);
         Armoury(m);
         Ornaments(m);
-        HomeShell.DoorLeaves(m, swing: 100);
+        HomeShell.DoorLeaves(m, HomeShell.OpenSwing);
         m.All.Lamplit();
     }
 

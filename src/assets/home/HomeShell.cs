@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Assets.Kit;
 using Brightwater.Engine.Rendering.Surfaces;
 using static Brightwater.Assets.Home.HomePlan;
@@ -60,6 +61,30 @@ internal static class HomeShell
 
         DoorLeaves(m, swing: 0);
     }
+
+    /// <summary>
+    /// Degrees that the front door's leaves stand open into the living room while he is at home: thrown back almost to
+    /// the wall, where they stand out of the way of him and of the camera.
+    /// </summary>
+    public const float OpenSwing = 170;
+
+    /// <summary>How thick a leaf is, its handle included.</summary>
+    private const float LeafThickness = 0.1f;
+
+    /// <summary>
+    /// Where the open front door's leaves stand: each turned about its hinge at a jamb, the box of the leaf in that
+    /// frame. They are as solid as the walls, to the camera too, which would otherwise stand behind one and see the
+    /// leaf fill half the picture.
+    /// </summary>
+    public static (Place Hinge, Bounds Leaf)[] OpenLeaves { get; } =
+    [
+        .. from side in new[] { 1, -1 }
+        let width = FrontDoor.Width / 2
+        select (
+            new Place(new(side * width, 0, Front - Face), -side * OpenSwing),
+            new Bounds(new(-side * width / 2, FrontDoor.Head / 2, 0), new(width, FrontDoor.Head, LeafThickness))
+        ),
+    ];
 
     public static void DoorLeaves(MeshBuilder m, float swing)
     {

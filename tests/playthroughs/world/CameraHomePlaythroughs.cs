@@ -1,5 +1,7 @@
 using Brightwater.Assets.City.Plan;
+using Brightwater.Assets.Home;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Ui.Cheats;
 using Brightwater.Game.World.Cameras;
@@ -83,11 +85,14 @@ public sealed class CameraHomePlaythroughs
             game.Shot("camera-home-robot");
         var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
         var near = new List<string>();
+        var (leaves, screened) = (spot == "in the living room" ? OpenDoorLeaves() : [], new List<string>());
         void Keeps()
         {
             var eye = game.Bean<ICameraManager>().GetGameCameraPosition();
             if (Vector3.Distance(eye, head.Position) is var from && from < Nearest)
                 near.Add($"{from:0.00} m from {eye}");
+            if (ShareBehindLeaves(game, leaves) is var share and > MostBehindLeaf)
+                screened.Add($"{share:0.00} of the picture, camera at {eye}");
         }
         sight.Watch(game, "turning right round", 8f, 360, [], Keeps);
         sight.Watch(game, "turning back", 8f, -360, [], Keeps);
@@ -108,9 +113,56 @@ public sealed class CameraHomePlaythroughs
             $"furniture before the lens in {sight.Cluttered.Count} of {sight.Poses} poses: {string.Join("; ", sight.Cluttered.Take(4))}"
         );
         Assert.True(
+            screened.Count == 0,
+            $"a door's leaf close before the lens in {screened.Count} of {sight.Poses} poses: {string.Join("; ", screened.Take(4))}"
+        );
+        Assert.True(
             near.Count == 0,
             $"within {Nearest} m of his head in {near.Count} poses: {string.Join("; ", near.Take(4))}"
         );
+    }
+
+    /// <summary>
+    /// The share of the picture that an open leaf of the front door may fill from close before the lens in the living
+    /// room. With nothing to stop the camera, it stood behind a leaf standing out into the room, which filled a fifth
+    /// to two thirds of the picture in 18 of 255 poses. The leaves now stop it as the walls do, and stand open flat
+    /// to the wall: one fills at most 0.18 of it, in 1 pose.
+    /// </summary>
+    private const float MostBehindLeaf = 0.2f;
+
+    private static List<Collider> OpenDoorLeaves()
+    {
+        var leaves = SceneSearch
+            .All<Collider>()
+            .Where(solid => solid.Transform.Parent?.SceneObject.Name == HomeFeature.OpenLeafName)
+            .ToList();
+        Assert.True(leaves.Count == 2, $"the front door stands open in two leaves, not {leaves.Count}");
+        return leaves;
+    }
+
+    /// <summary>
+    /// The share of lines through the picture, nine across and five up it, corners and edges included, that meet a leaf
+    /// of the open front door within a metre and a half of the lens.
+    /// </summary>
+    private static float ShareBehindLeaves(Playthrough game, List<Collider> leaves)
+    {
+        const float Close = 1.5f;
+        var camera = game.Bean<ICameraManager>();
+        var eye = camera.CurrentNearCamera();
+        camera.GetNearClipPlaneSize(out var halfWidth, out var halfHeight);
+        var spread = new Vector2(halfWidth, halfHeight) / eye.NearClip;
+        var (met, lines) = (0, 0);
+        for (var x = -4; x <= 4; x++)
+        for (var y = -2; y <= 2; y++)
+        {
+            lines++;
+            var way = eye.Transform.Rotation * new Vector3(spread.X * x / 4, spread.Y * y / 2, 1);
+            var line = new Ray(eye.Transform.Position, way.Normalized);
+            if (leaves.Any(leaf => leaf.Raycast(line, out _, Close)))
+                met++;
+        }
+
+        return (float)met / lines;
     }
 
     /// <summary>
