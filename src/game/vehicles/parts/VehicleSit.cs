@@ -12,6 +12,12 @@ public enum SitPosition
 /// <summary>A seat, with its door and the places of whoever uses it.</summary>
 public sealed class VehicleSit : VehiclePart
 {
+    /// <summary>
+    /// How far past an end the summed steps must go to have passed it: a door turned back after five steps of 0.06 was
+    /// a hair below nothing after five more in floats, and counted as shut a step before it had passed its end.
+    /// </summary>
+    private const float StepRounding = 1e-5f;
+
     private DoorState currentState = DoorState.CLOSE;
     private float currentAnimationProgress;
 
@@ -91,9 +97,9 @@ public sealed class VehicleSit : VehiclePart
             DoorState.OPENPROCESS => currentAnimationProgress + SpeedOpen * deltaTime,
             _ => currentAnimationProgress - SpeedOpen * deltaTime,
         };
-        if (currentState == DoorState.OPENPROCESS && currentAnimationProgress > 1f)
+        if (currentState == DoorState.OPENPROCESS && currentAnimationProgress > 1f + StepRounding)
             currentState = DoorState.OPEN;
-        else if (currentState == DoorState.CLOSEPROCESS && currentAnimationProgress < 0f)
+        else if (currentState == DoorState.CLOSEPROCESS && currentAnimationProgress < -StepRounding)
             currentState = DoorState.CLOSE;
         RotateDoor();
     }
