@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
@@ -89,8 +90,7 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
             case GetOutFromCarActorState.CheckExitObstacles:
                 CheckExitObstacles();
                 break;
-            case GetOutFromCarActorState.OpenDoor
-                when Door.IsOpen() || stateTime >= StartExitAnimationAfterOpenDoorDelay:
+            case GetOutFromCarActorState.OpenDoor when Door.IsOpen() || HasWaited(StartExitAnimationAfterOpenDoorDelay):
                 StartLeaving();
                 break;
             case GetOutFromCarActorState.GetOut when MoveOut(TimeWaitBeforeStanding, stepReach):
@@ -206,12 +206,19 @@ public sealed class GetOutFromCarPlayerActor : BoardingActor, IGetOutFromCarPlay
     /// <summary>Moves him on from the seat towards the door. Returns whether he is out.</summary>
     private bool MoveOut(float seconds, float reach = 1f)
     {
-        var progress = Vehicle.Info.TeleportInVehicle ? 1f : stateTime / seconds;
+        var isOut = Vehicle.Info.TeleportInVehicle || HasWaited(seconds);
+        var progress = isOut ? 1f : stateTime / seconds;
         var seat = Vehicle.DriverSeat.SitPosition.Position;
         var down = SeatMove.Descended(progress, Vehicle.Info.IsTwoWheeler);
         Hero.SetPose(SeatMove.Between(seat, OutTo(reach), SeatMove.Travelled(progress), down), Vehicle.Root.Rotation);
-        return progress >= 1f;
+        return isOut;
     }
+
+    /// <summary>
+    /// Within the clock's rounding: 35 frames of a fiftieth come to a shade under 0.7 s in floats, and he stood a frame
+    /// late.
+    /// </summary>
+    private bool HasWaited(float seconds) => stateTime >= seconds - SlowUpdateProc.StepRounding;
 
     /// <summary>Where he ends, so many times as far out from the seat as the door.</summary>
     private Vector3 OutTo(float reach)
