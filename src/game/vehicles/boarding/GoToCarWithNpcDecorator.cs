@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Hero;
@@ -82,7 +83,8 @@ public sealed class GoToCarWithNpcDecorator(VehicleCrews crews, ActorVehicle hel
             if (Crew[door] is { IsDead: false } npc)
                 soundManager.Play(npc.NPCInfo.VocalizeHit, victim.Transform.Position);
         }
-        if (ejectProgress < 1f)
+        // Done within the clock's rounding: a hundred steps of 0.01 come to a shade under 1 in floats, and took one more.
+        if (ejectProgress < 1f - SlowUpdateProc.StepRounding * EjectNPCProgressSpeed)
             return;
 
         hero.SetBool(PlayerAnimationsContainer.Eject, false);
