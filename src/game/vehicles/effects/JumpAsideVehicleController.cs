@@ -23,7 +23,11 @@ public sealed class JumpAsideVehicleController
     private Vector3 halfVehicleDimensions;
     private LayerMask sourceLayer = LayerMask.Of(Layers.Sources);
 
-    public JumpAsideVehicleController() => slowUpdateProc = new(ClearJumpedIds, TimeClearJumpedPedestrians, true);
+    public JumpAsideVehicleController() =>
+        slowUpdateProc = new(ClearJumpedIds, TimeClearJumpedPedestrians, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
 
     public void SetLayerMask(LayerMask mask) => sourceLayer = mask;
 
