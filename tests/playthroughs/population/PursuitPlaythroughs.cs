@@ -225,7 +225,9 @@ public sealed class PursuitPlaythroughs
     }
 
     // Two who come at the hero from the same side spread round him, rather than the one behind swinging through the
-    // other's shoulder: once both are on him they stand a good way apart round him, each within reach of him.
+    // other's shoulder: once both are on him they stand a good way apart round him, each within reach of him, with a
+    // swing's room between them. Brawlers with fists strike from under a metre off him, where two stood 1.09 to
+    // 1.13 m apart, shoulder to shoulder, when the second stepped in slantwise short of his side.
     [Theory]
     [InlineData("NPC/Police1Weak", OneStar)]
     [InlineData("NPC/Police1Weak", TwoStars)]
@@ -264,7 +266,7 @@ public sealed class PursuitPlaythroughs
         if (points == OneStar)
             game.Shot("police-fight-spread");
         Assert.True(narrowest > 50f, $"they stood {narrowest:F0} degrees apart round him");
-        Assert.True(closest > 1.1f, $"they came {closest:F2} m from each other");
+        Assert.True(closest > 1.2f, $"they came {closest:F2} m from each other");
         Assert.True(farthest < 3f, $"one stood {farthest:F1} m off him");
     }
 

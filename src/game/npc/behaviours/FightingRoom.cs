@@ -13,8 +13,12 @@ public static class FightingRoom
     /// <summary>How near the target one must be before he picks his side: farther off he only heads for him.</summary>
     public const float Closing = 8f;
 
-    /// <summary>How far round the target two who stand beside him keep apart.</summary>
-    public const float Apart = 75f;
+    /// <summary>
+    /// How far round the target two who stand beside him keep apart: a quarter of the way. Blows are thrown from
+    /// nearer him than the place, under a metre off him with fists, where two at 75 degrees stood shoulder to shoulder,
+    /// 1.16 m apart at best; a quarter of the way round leaves 1.3 m between them.
+    /// </summary>
+    public const float Apart = 90f;
 
     /// <summary>How far from the target the place is: within reach of a blow.</summary>
     public const float Ring = 1.4f;
@@ -22,8 +26,13 @@ public static class FightingRoom
     /// <summary>How far off the target one walks round him to his side, out of reach of a blow.</summary>
     public const float Circling = 2.3f;
 
-    /// <summary>How near his side one must be to step in, and how far round he walks at a time.</summary>
-    private const float Aligned = 20f;
+    /// <summary>
+    /// How near his side one must be to step in, and how far round he walks at a time. He fights from where he first
+    /// comes within reach, so he steps in only once he is nearly on his side: stepping in slantwise from 20 degrees
+    /// off, he came within reach 2 to 4 degrees short of it, toward the other. Nearer than this he would stop short of
+    /// the next point round him at his stopping distance, and never step in.
+    /// </summary>
+    private const float Aligned = 10f;
     private const float Stride = 40f;
 
     private const float TheTargetHimself = 0.4f;
