@@ -139,7 +139,10 @@ public sealed class StorageManagerTest : SavingCheck
     }
 
     [Theory]
+    // Worked by hand: a bought gun fills its reserve to half its largest, the half going to the even neighbour, so 3.5
+    // of 7 is 4 and 2.5 of 5 is 2.
     [InlineData("Gun", 1, "Shells", 4)]
+    [InlineData("Pistol", 1, "Rounds", 2)]
     [InlineData("Grenade", 7, "Pins", 9)]
     [InlineData("Hat", 5, "Hat", 1)]
     [InlineData("No record", 3, "No record", 3)]
@@ -149,6 +152,23 @@ public sealed class StorageManagerTest : SavingCheck
     {
         storage.GiveReward(new(name, count));
         Assert.Equal(expected, storage.GetItemCount(counted));
+    }
+
+    // Worked by hand: a kit already owned and named as replaceable is paid out at its price of 150 for each one, so
+    // two are 300 of its currency; one not owned, or not replaceable, is given as it is.
+    [Theory]
+    [InlineData(1, true, "Currency/Money", 300)]
+    [InlineData(0, true, "Kit", 2)]
+    [InlineData(1, false, "Kit", 2)]
+    public void A_reward_owned_already_is_paid_at_its_price_a_piece(int owned, bool replaceable, string name, int count)
+    {
+        storage.SetItemCount("Kit", owned);
+        if (replaceable)
+            Bean<StorageManager>().Config.ReplaceableRewards.Add("Kit");
+
+        var reward = storage.ReplaceBoughtRewardToEquivalent(new("Kit", 2));
+
+        Assert.Equal((name, count), (reward.RewardName, reward.Count));
     }
 
     [Fact]
@@ -208,6 +228,12 @@ public sealed class StorageManagerTest : SavingCheck
                         ContentName = "Gun",
                         AmmoType = "Shells",
                         MaxAmmo = 7,
+                    },
+                    new RangeWeaponInfo
+                    {
+                        ContentName = "Pistol",
+                        AmmoType = "Rounds",
+                        MaxAmmo = 5,
                     },
                     new GrenadeWeaponInfo
                     {
