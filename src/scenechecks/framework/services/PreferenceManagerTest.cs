@@ -255,6 +255,38 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Mocked<IStorageManager>().Received(1).GiveReward(Arg.Is<StorageManager.Reward>(reward => reward.Count == 600));
     }
 
+    // Worked by hand: each old gem exchanged was bought with 80 of the money, so 1000 received less 5 gems exchanged is
+    // 600 owed, and 100 less 5 is nothing; the balances are read without their signs. With all three at nought no
+    // amount is written at all.
+    [Theory]
+    [InlineData(1000, 5, 7, 600, 7)]
+    [InlineData(100, 5, 0, 0, 0)]
+    [InlineData(-1000, -5, -7, 600, 7)]
+    [InlineData(400, 5, 3, 0, 3)]
+    [InlineData(0, 0, 0, -1, -1)]
+    public void An_old_balance_owes_its_money_less_80_for_each_gem_exchanged(
+        int received,
+        int exchanged,
+        int gems,
+        int money,
+        int owedGems
+    )
+    {
+        KeyValueStore.SetString(OldPrefsConvert.TotalReceivedMoneyKey, $"{received}");
+        KeyValueStore.SetString(OldPrefsConvert.TotalExchangedGemsKey, $"{exchanged}");
+        KeyValueStore.SetString(OldPrefsConvert.AllReceivedGemsKey, $"{gems}");
+
+        LoadScene(scene => scene.AddBean<PreferenceVersionManager>().SceneObject.Add(new OldPrefsConvert { Ver = 1 }));
+
+        Assert.Equal(
+            (money, owedGems),
+            (
+                Preferences.LoadValue(OldPrefsShiftKeysContainer.TransferingMoneyKey, -1),
+                Preferences.LoadValue(OldPrefsShiftKeysContainer.TransferingGemsKey, -1)
+            )
+        );
+    }
+
     [Fact]
     public void An_old_balance_is_paid_once_and_its_card_withdrawn()
     {
@@ -274,6 +306,31 @@ public sealed class PreferenceManagerTest : BaseLoadSceneForTest
         Mocked<IStorageManager>().Received(1).GiveReward(Arg.Any<StorageManager.Reward>());
         Mocked<IGameNotificationsManager>().Received(1).RemoveGameNotification(Arg.Any<int>());
         Mocked<IMenuRewardView>().ReceivedWithAnyArgs(1).Open(default!, default!);
+    }
+
+    // A save of version 3 takes the steps numbered above it in their order, whatever their order on the object, and
+    // is then of the last one's version.
+    [Fact]
+    public void A_save_takes_the_steps_numbered_above_its_version_in_order()
+    {
+        KeyValueStore.SetInt("Testversion", 3);
+        List<int> ran = [];
+
+        LoadScene(scene =>
+        {
+            var steps = scene.AddBean<PreferenceVersionManager>().SceneObject;
+            foreach (var version in (int[])[2, 5, 4])
+                steps.Add(new FailingStep { Ver = version, Fails = () => Ran(version) });
+        });
+
+        Assert.Equal([4, 5], ran);
+        Assert.Equal(5, KeyValueStore.GetInt("Testversion"));
+
+        bool Ran(int version)
+        {
+            ran.Add(version);
+            return false;
+        }
     }
 
     [Fact]
