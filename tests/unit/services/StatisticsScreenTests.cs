@@ -28,15 +28,55 @@ public sealed class StatisticsScreenTests : EngineTest
                 new GameStatisticsInfo { Statistics = [new() { Type = GameStatisticsType.Walking, MaxCount = goal }] }
             );
         statistics.GetRate(GameStatisticsType.Walking).Returns(rate);
+        var screen = Screen(statistics);
+
+        Assert.Equal(shown, screen.GetInfoByType(GameStatisticsType.Walking)?.Value);
+    }
+
+    // Worked by hand: the row of a collection names the id of the highest count, the first of two equal ones, as the
+    // part after its last "/" when it has no text of its own; counts of nought or below name nothing, and a collection
+    // with no ids shows "-".
+    [Theory]
+    [InlineData("Weapon/Gun/Pistol=3 Weapon/Gun/Rifle=5 Weapon/Gun/Shotgun=5", "Rifle")]
+    [InlineData("Weapon/Gun/Pistol=0 Weapon/Gun/Rifle=0", "")]
+    [InlineData("Weapon/Gun/Pistol=-2", "")]
+    [InlineData("Knife=1", "Knife")]
+    [InlineData("", "-")]
+    public void A_collections_row_names_its_first_highest_count(string counts, string shown)
+    {
+        var statistics = Substitute.For<IGameStatisticsManager>();
+        statistics
+            .GetInfos()
+            .Returns(
+                new GameStatisticsInfo
+                {
+                    Statistics = [new() { Type = GameStatisticsType.KillNPCWithGun, MultiValue = true }],
+                }
+            );
+        statistics
+            .GetRates(GameStatisticsType.KillNPCWithGun)
+            .Returns(
+                counts
+                    .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(pair => pair.Split('='))
+                    .ToDictionary(
+                        pair => pair[0],
+                        pair => float.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture)
+                    )
+            );
+        var screen = Screen(statistics);
+
+        Assert.Equal(shown, screen.GetInfoByType(GameStatisticsType.KillNPCWithGun)?.Value);
+    }
+
+    private GameStatisticsUIController Screen(IGameStatisticsManager statistics)
+    {
         Mocks.Add(typeof(IGameStatisticsManager), statistics);
         Mocks.Add(typeof(IGameStatisticsView), Substitute.For<IGameStatisticsView>());
         Mocks.Add(typeof(ILocalizationManager), Substitute.For<ILocalizationManager>());
-
-        var screen = LoadBean(
+        return LoadBean(
             () => new GameStatisticsUIController(),
             context => context.AddBean(new DatabaseManager { Records = [] })
         );
-
-        Assert.Equal(shown, screen.GetInfoByType(GameStatisticsType.Walking)?.Value);
     }
 }
