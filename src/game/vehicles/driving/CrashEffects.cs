@@ -35,8 +35,15 @@ public sealed class CrashEffects : ISubBean
     {
         if (Time.Now - lastCollideTime > CollideTimeThreshold)
             collisionFilter.Clear();
-        if (collisionFilter.TryGetValue(otherID, out var last) && Time.Now - last < CollideTimeThreshold)
-            return;
+        else if (collisionFilter.TryGetValue(otherID, out var last))
+        {
+            // The last crash is dated back to this thing's own, so that a knock soon after on something else forgets
+            // all that was hit before.
+            lastCollideTime = last;
+            if (Time.Now - last < CollideTimeThreshold)
+                return;
+            collisionFilter.Remove(otherID);
+        }
 
         var (contact, velocity) = (collision.Contacts[0], collision.RelativeVelocity);
         var impact = Vector3.Dot(velocity, contact.Normal);
