@@ -14,30 +14,40 @@ namespace Brightwater.Playthroughs.World;
 /// track's fender: the hull and the turret filled half the picture and his legs were hidden. Now no place found for a
 /// camera squeezed by the tank is one over its fender. By the nose and the tail, where the view looked across the
 /// hull, the camera stood over it at its own distance, and the hull's edge hid him from the hips down in a quarter of
-/// the turn; it now comes in over the hull until his hips are seen.
+/// the turn; it now comes in over the hull until his hips are seen. Turned to look away from the tank, the camera was
+/// stopped by the turret over the deck at his back and stood a metre from his head, looking down on his hair; the view
+/// is now carried past the deck as past a wall.
 /// </summary>
 public sealed class CameraTankSidePlaythroughs
 {
     /// <summary>How far from the picture's middle, as a share of its half width, his hips may stand.</summary>
     private const float MostOffMiddle = 0.6f;
 
+    /// <summary>How near his head the camera stands when it crowds him, in metres: his head and shoulders fill the picture.</summary>
+    private const float Near = 1.5f;
+
     /// <summary>
     /// Spots along the tank's side, by the share of its length from the tail, the way he faces there, and the share of
     /// the poses in which the hull may hide him. A quarter of the turn did. At the middle, where the view looks along
     /// the hull's side, the camera still eases in over its edge for a moment, and some poses are left. By the nose and
-    /// the tail 31 and 32 of 120 did; come in over the hull, 8 to 15, and come in past its corner too, 1 to 6.
+    /// the tail 31 and 32 of 120 did; come in over the hull, 8 to 15, and come in past its corner too, 1 to 6. Last, the
+    /// share of the poses in which the camera may stand within <see cref="Near"/> of his head: stopped by the turret
+    /// over the deck at his back, it did in 19 of 120 by the middle and 13 by the tail, as near as 0.98 m; carried past
+    /// the deck, none by the middle and 9 by the tail, where it comes in past the hull's corner to see his hips. By the
+    /// nose, with no turret behind the deck, the camera looks over it, and does in 12.
     /// </summary>
     [Theory]
-    [InlineData(0.5f, 1f, 1f / 8)]
-    [InlineData(0.5f, -1f, 1f / 8)]
-    [InlineData(0.1f, 1f, 1f / 16)]
-    [InlineData(0.1f, -1f, 1f / 16)]
-    [InlineData(0.9f, 1f, 1f / 16)]
-    [InlineData(0.9f, -1f, 1f / 16)]
+    [InlineData(0.5f, 1f, 1f / 8, 0)]
+    [InlineData(0.5f, -1f, 1f / 8, 0)]
+    [InlineData(0.1f, 1f, 1f / 16, 0.08f)]
+    [InlineData(0.1f, -1f, 1f / 16, 0.08f)]
+    [InlineData(0.9f, 1f, 1f / 16, 0.1f)]
+    [InlineData(0.9f, -1f, 1f / 16, 0.1f)]
     public void Turning_beside_the_riot_tank_he_is_seen_whole_and_well_inside_the_picture(
         float along,
         float facing,
-        float mostPoses
+        float mostPoses,
+        float mostNear
     )
     {
         using var game = Playthrough.InEmptyCity(Places.Runway);
@@ -63,6 +73,8 @@ public sealed class CameraTankSidePlaythroughs
         var sight = new CameraSight();
         var eye = camera.CurrentNearCamera();
         var aside = new List<string>();
+        var near = new List<string>();
+        var head = game.Player.GetCurrentPlayerPresenter().GetModelHelper().GetBoneTransform(HumanoidBone.Head)!;
         sight.Watch(
             game,
             "turning",
@@ -78,10 +90,18 @@ public sealed class CameraTankSidePlaythroughs
                 var off = MathF.Abs(eye.WorldToViewportPoint(hips.Position).X * 2 - 1);
                 if (off > MostOffMiddle)
                     aside.Add($"{off:0.00} off the middle, camera at {eye.Transform.Position}");
+                if (Vector3.Distance(eye.Transform.Position, head.Position) is var from && from < Near)
+                    near.Add(
+                        $"{from:0.00} m from his head, {eye.Transform.Position.Y - head.Position.Y:0.00} m over it, camera at {eye.Transform.Position}"
+                    );
             }
         );
         game.Shot($"camera-riot-tank-{along:0.0}-{facing:0}");
 
         sight.AssertFewFaults(mostPoses, aside, "he stood at the picture's edge");
+        Assert.True(
+            near.Count <= sight.Poses * mostNear,
+            $"within {Near} m of his head in {near.Count} of {sight.Poses} poses: {string.Join("; ", near.Take(4))}"
+        );
     }
 }

@@ -193,6 +193,7 @@ internal sealed class CornerTurn
             || (
                 Vector3.Distance(head, dummy.Reach(body, head, head + turned * arm)) >= Pressed
                 && !IsOverHullInGap(turned, dummy, body, head, arm)
+                && !IsUnderSuperstructure(turned, dummy, body, head, arm)
             )
             || IsByFence(head)
         )
@@ -220,6 +221,37 @@ internal sealed class CornerTurn
     ) =>
         PhysicsWorld.CheckSphere(head, GapWall, dummy.LayerMask, Triggers.Ignore)
         && RoomBehind(view, 0, dummy, body, head, arm, seen: Shins).ByVehicle;
+
+    /// <summary>
+    /// Whether a hull lower than his head stands a step behind him with a taller part of it farther back, as the riot
+    /// tank's deck and turret do beside its flank: the turret stops the camera before it is out over the deck, and too
+    /// tall to be risen over, so eased off it the camera stood a metre from his head looking down on his hair. A van's
+    /// side as tall as his head right at his back is no such deck: there the camera rises over him.
+    /// </summary>
+    private static bool IsUnderSuperstructure(
+        Quaternion view,
+        ICameraDummy dummy,
+        Transform body,
+        Vector3 head,
+        Vector3 arm
+    )
+    {
+        var way = view * arm;
+        var along = way.Normalized;
+        return RoomBehind(view, 0, dummy, body, head, arm) is { ByVehicle: true, Room: < Pressed }
+            && PhysicsWorld.SphereCast(
+                head,
+                Clearance,
+                along,
+                out var deck,
+                Pressed,
+                Layers.VehicleMask,
+                Triggers.Ignore
+            )
+            && deck.Collider.Bounds.Max.Y < head.Y
+            && PhysicsWorld.Raycast(head, along, out var taller, way.Length(), Layers.VehicleMask, Triggers.Ignore)
+            && !taller.Collider.Transform.IsChildOf(body);
+    }
 
     /// <summary>The room that the camera may stand in: none where a vehicle ends it.</summary>
     private static float Free((float Room, bool ByVehicle) behind) => behind.ByVehicle ? 0 : behind.Room;
