@@ -55,6 +55,34 @@ public sealed class CollisionDamageTests : EngineTest
         Assert.Equal(100f - lost, status.CurrentHealth, 1e-3f);
     }
 
+    // Worked by hand: a blow that takes all that is left, or more, first goes to the offer to stay alive, and an offer
+    // taken up spares the vehicle; one that leaves anything goes straight through.
+    [Theory]
+    [InlineData(10f, 9.5f, false, 0.5f)]
+    [InlineData(10f, 10f, true, 10f)]
+    [InlineData(10f, 12f, true, 10f)]
+    public void A_blow_that_would_wreck_the_vehicle_first_goes_to_the_offer_to_stay_alive(
+        float health,
+        float blow,
+        bool offered,
+        float left
+    )
+    {
+        var status = new CarStatus
+        {
+            Info = new CarInfo { DefaultHealth = 100 },
+            CurrentHealth = health,
+        };
+        var damage = Damage(status, new DamageRules(1f));
+        var offer = (IDontDieManager)Mocks.GetMock(typeof(IDontDieManager));
+        offer.TrySavePlayer(Arg.Any<Action>()).Returns(true);
+
+        damage.Take(blow);
+
+        offer.Received(offered ? 1 : 0).TrySavePlayer(Arg.Any<Action>());
+        Assert.Equal(left, status.CurrentHealth, 1e-4f);
+    }
+
     // Worked by hand at sixty frames a second: ramming a police car is reported when more than 2 s have passed since the
     // last report: at frame 0; not at 120, exactly 2 s on; at 121; not at 240, 1.98 s after that; at 242.
     [Fact]
