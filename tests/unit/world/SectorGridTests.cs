@@ -68,7 +68,10 @@ public sealed class SectorGridTests : EngineTest
             GameLocationSize = new Bounds(new Vector3(100, 0, 0), Vector3.One),
         };
 
-        Assert.Equal((lineCount, sectorSize, lineCount * lineCount), (grid.SectorLineCount, grid.SectorSize, grid.SectorCount));
+        Assert.Equal(
+            (lineCount, sectorSize, lineCount * lineCount),
+            (grid.SectorLineCount, grid.SectorSize, grid.SectorCount)
+        );
         Assert.Equal(new Vector3(100 - reach, 0, -reach), grid.StartPointOfSectorGrid);
         Assert.Equal(new Vector3(100 + reach, 0, reach), grid.EndPointOfSectorGrid);
     }
