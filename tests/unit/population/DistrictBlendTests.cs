@@ -19,6 +19,12 @@ public sealed class DistrictBlendTests
     // Points of no district still take their places among the five nearest.
     [InlineData("None@1 None@2 None@3 None@4 None@5 A@6", 0.5f, null)]
     [InlineData("None@1 None@2 None@3 None@4 A@5 B@6", 0.999f, "a")]
+    // A point nearer than one already among the five takes its place, whatever its place in the list.
+    [InlineData("None@1 None@2 None@3 None@4 B@6 A@5", 0.999f, "a")]
+    [InlineData("B@9 None@1 None@2 A@-5 None@3 None@4", 0.999f, "a")]
+    // Of two as near, the one listed first is blended first, and so draws the lower part of the whole.
+    [InlineData("A@5 B@-5", 0.49f, "a")]
+    [InlineData("B@-5 A@5", 0.49f, "b")]
     public void A_place_draws_from_the_blend_of_its_five_nearest_points(string points, float draw, string? walker)
     {
         var districts = new LocationDistricts

@@ -36,19 +36,41 @@ public sealed class LocationDistricts : Info
     /// <summary>Blends the nearest points' districts, each by the inverse square of its distance.</summary>
     public RuntimeDistrict GetDistrict(Vector3 position)
     {
-        var nearest = DistrictPoints
-            .Value.Select(point => (point.Type, Distance: Vector3.DistanceSquared(point.Position, position)))
-            .OrderBy(point => point.Distance)
-            .Take(BlendedPoints)
-            .ToList();
+        // Nearest first and, of two as near, the one listed first, as a stable sort of them all would have them; kept
+        // in place, since each sector's first car or walker asks this of every point of the island.
+        Span<(int Point, float Distance)> nearest = stackalloc (int, float)[BlendedPoints];
+        var count = 0;
+        var points = DistrictPoints.Value;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var distance = Vector3.DistanceSquared(points[i].Position, position);
+            var at = count;
+            while (at > 0 && nearest[at - 1].Distance.CompareTo(distance) > 0)
+                at--;
+            if (at == BlendedPoints)
+                continue;
+            count = Math.Min(count + 1, BlendedPoints);
+            nearest[at..(count - 1)].CopyTo(nearest[(at + 1)..count]);
+            nearest[at] = (i, distance);
+        }
 
         var blend = new RuntimeDistrict();
-        foreach (var (type, distance) in nearest)
+        foreach (var (point, distance) in nearest[..count])
         {
-            if (Districts.Find(district => district.Type == type) is { } district)
+            if (DistrictOfType(points[point].Type) is { } district)
                 blend.Add(district, Scalar.Approximately(distance, 0f) ? 1f : nearest[0].Distance / distance);
         }
         return blend;
+    }
+
+    private District? DistrictOfType(string type)
+    {
+        foreach (var district in Districts)
+        {
+            if (district.Type == type)
+                return district;
+        }
+        return null;
     }
 }
 
