@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO;
 using System.Security.Cryptography;
 using System.Text;
@@ -43,6 +44,14 @@ internal sealed class StoreFile : IDisposable
     private readonly string path;
     private readonly string backupPath;
     private readonly FileStream? instanceLock;
+
+    // Room kept from one save to the next, and from one opening of the store to the next, written under the store's
+    // lock: every save writes every value of the game (some 950 of them, 150,000 characters in a first session), and
+    // the text, its check and the buffers they grew through, made anew each time, came to 1.6 MB a save.
+    private static readonly ArrayBufferWriter<byte> text = new();
+    private static readonly Utf8JsonWriter json = new(Stream.Null);
+    private static string[] keys = [];
+    private static byte[] encoded = [];
 
     public StoreFile(string folder)
     {
@@ -123,11 +132,22 @@ internal sealed class StoreFile : IDisposable
         if (values.Sum(entry => (long)entry.Key.Length + entry.Value.Length) * 2 > MaxBytes)
             throw new InvalidDataException("The save would be larger than a save can be read back.");
         var temporary = path + ".tmp";
+        var integrity = IntegrityOf(values, ref keys, ref encoded);
+        text.ResetWrittenCount();
+        json.Reset(text);
+        json.WriteStartObject();
+        foreach (var (key, value) in values)
+        {
+            if (key != IntegrityKey)
+                json.WriteString(key, value);
+        }
+        // The check goes last, so that a file cut off anywhere is caught, and a change that still decrypts too.
+        json.WriteString(IntegrityKey, integrity);
+        json.WriteEndObject();
+        json.Flush();
         using (var stream = File.Create(temporary))
         {
-            // The check goes last, so that a file cut off anywhere is caught, and a change that still decrypts too.
-            var sealedValues = new Dictionary<string, string>(values) { [IntegrityKey] = IntegrityOf(values) };
-            JsonSerializer.Serialize(stream, sealedValues);
+            stream.Write(text.WrittenSpan);
             stream.Flush(flushToDisk: true);
         }
         // Being killed between the two moves leaves only the backup, which is then read in its place.
@@ -198,16 +218,37 @@ internal sealed class StoreFile : IDisposable
 
     private static string IntegrityOf(Dictionary<string, string> values)
     {
+        var (keys, encoded) = (Array.Empty<string>(), Array.Empty<byte>());
+        return IntegrityOf(values, ref keys, ref encoded);
+    }
+
+    /// <summary>Hashes each key and its value, in the keys' order, each text's length going before its UTF-8.</summary>
+    private static string IntegrityOf(Dictionary<string, string> values, ref string[] keys, ref byte[] encoded)
+    {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal))
+        var count = values.Count;
+        if (keys.Length < count)
+            keys = new string[count + count / 4];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, 0, count, StringComparer.Ordinal);
+        Span<byte> length = stackalloc byte[sizeof(int)];
+        foreach (var key in keys.AsSpan(0, count))
         {
-            foreach (var text in (ReadOnlySpan<string>)[key, value])
-            {
-                hash.AppendData(BitConverter.GetBytes(text.Length));
-                hash.AppendData(Encoding.UTF8.GetBytes(text));
-            }
+            Append(hash, length, key, ref encoded);
+            Append(hash, length, values[key], ref encoded);
         }
+        Array.Clear(keys, 0, count);
         return Convert.ToHexString(hash.GetHashAndReset());
+
+        static void Append(IncrementalHash hash, Span<byte> length, string text, ref byte[] encoded)
+        {
+            BitConverter.TryWriteBytes(length, text.Length);
+            hash.AppendData(length);
+            var most = Encoding.UTF8.GetMaxByteCount(text.Length);
+            if (encoded.Length < most)
+                encoded = new byte[Math.Max(most, encoded.Length * 2)];
+            hash.AppendData(encoded, 0, Encoding.UTF8.GetBytes(text, encoded));
+        }
     }
 
     private static void SetAside(string file)

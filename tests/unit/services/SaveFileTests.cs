@@ -191,6 +191,45 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
+    public void A_save_written_by_earlier_versions_still_passes_its_check()
+    {
+        // Its check worked out apart: SHA-256 over the keys in ordinal order, each key and then its value given as
+        // its length in UTF-16 units, four bytes from the lowest, and then its UTF-8.
+        File.WriteAllText(
+            SavePath,
+            """
+            {"number":"7","Zebra":"stripes","apple":"\u00e9t\u00e9 \ud83d\ude00","\u65e5\u672c":"\"quoted\" <tag> & back\\slash",
+            "$integrity":"F69600889A1A9E6AF9093D3CB0AC8ACE23B51668A526DFBA6F3CCF5FA6D38349"}
+            """
+        );
+
+        KeyValueStore.Open();
+
+        Assert.Equal(StoreCondition.Sound, KeyValueStore.Condition);
+        Assert.Equal(
+            ["été 😀", "\"quoted\" <tag> & back\\slash", "stripes"],
+            new[] { "apple", "日本", "Zebra" }.Select(key => KeyValueStore.GetString(key))
+        );
+    }
+
+    [Fact]
+    public void A_smaller_save_after_a_larger_one_reads_back_as_it_was_written()
+    {
+        // The room that a save is written in is kept for the next.
+        var words = string.Join(' ', Enumerable.Range(0, 5000).Select(i => $"é{i}"));
+        KeyValueStore.SetString("long", words);
+        KeyValueStore.Save();
+        KeyValueStore.Delete("long");
+        Save(3);
+
+        KeyValueStore.Open();
+        Assert.Equal(
+            (3, StoreCondition.Sound, null),
+            (KeyValueStore.GetInt(Key), KeyValueStore.Condition, KeyValueStore.GetString("long", null))
+        );
+    }
+
+    [Fact]
     public void A_rejected_file_gives_way_to_its_copy_and_a_rejected_copy_to_nothing()
     {
         KeyValueStore.Open();
