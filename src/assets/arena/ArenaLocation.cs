@@ -202,7 +202,7 @@ public static class ArenaLocation
         masts.Add(
             new Lamplight
             {
-                Points = [.. corners.Select(foot => foot * 0.55f)],
+                Points = corners.Select(foot => foot * 0.55f).ToArray(),
                 Radius = 24f,
                 Intensity = 1.6f,
                 Color = Lamp,

@@ -91,7 +91,7 @@ public sealed class CityLocation : ILocationFeature
     }
 
     // Narrow enough that the street between two lamps lies in the dark, so that the pools stand out as pools.
-    internal static Lamplight NewStreetLight(Vector3[] pools) =>
+    internal static Lamplight NewStreetLight(ArraySegment<Vector3> pools) =>
         new()
         {
             Points = pools,

@@ -55,5 +55,20 @@ internal sealed class StreetLamps(IEnumerable<(PropSpot Spot, PseudoDynamicObjec
             light.Points = LitPools();
     }
 
-    private Vector3[] LitPools() => [.. lamps.Where(lamp => !fallen.Contains(lamp.Prop)).Select(lamp => lamp.Pool)];
+    // The standing lamps' pools, written over at each change: a car driven through a row of lamps had the island's
+    // pools listed afresh for each one that fell, and all of them went to the drawing again.
+    private Vector3[] lit = [];
+
+    private ArraySegment<Vector3> LitPools()
+    {
+        if (lit.Length < lamps.Length)
+            lit = new Vector3[lamps.Length];
+        var count = 0;
+        foreach (var (prop, pool) in lamps)
+        {
+            if (!fallen.Contains(prop))
+                lit[count++] = pool;
+        }
+        return new ArraySegment<Vector3>(lit, 0, count);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class Lamplight : Component
     public float Stretch { get; set; } = 1;
 
     /// <summary>The centres of the pools, in the object's space.</summary>
-    public Vector3[] Points { get; set; } = [Vector3.Zero];
+    public ArraySegment<Vector3> Points { get; set; } = new[] { Vector3.Zero };
 
     internal static List<Lamplight> Active => active;
 
