@@ -1,3 +1,4 @@
+using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
@@ -20,7 +21,12 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
     private const int CopId = 666;
     private const int CitizenId = 555;
 
-    private static readonly Vector3 FarAway = new(1000f);
+    private const float Far = 1000f;
+    private const float Seen = -1f;
+    private const float AtTheEdge = -2f;
+
+    private static readonly Vector3 FarAway = new(Far);
+    private static PoliceConfig Tuned => RecordSet.Game.Get<PoliceConfig>("Police/Config");
     private static readonly CarForSpawn Unit = new() { VehicleName = "Unit", NPCName = ["Officer"] };
 
     private readonly TestPoliceHolder holder = new();
@@ -47,6 +53,13 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     RepeatDelay = 0.4f,
                 },
                 new() { CriminalType = Criminal.RangeHitEmpty, NearPolicemanMultiplier = 1 },
+                new()
+                {
+                    CriminalType = Criminal.KnockNPCOnCar,
+                    CriminalPoints = 4,
+                    NearPolicemanMultiplier = 3,
+                    PolicemanMultiplier = 5,
+                },
             ]);
         database
             .GetAllInfoByType<CopSpawnSetInfo>()
@@ -132,6 +145,130 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         police.ChangeCriminalPoints(10);
         WaitSeconds(60f);
         Assert.Equal(10, police.CurrentCriminalPoints());
+    }
+
+    // Worked by hand with the first star at 10 points: a policeman hurt at no star lifts the points to 11 whatever the
+    // act is worth, at a star or more the act counts times his multiplier; an act before an officer's eyes at no star
+    // adds exactly 10 when it is worth less, else it counts times the onlookers' multiplier. Only an act worth points
+    // of its own moves the search circle, or one that the officer's eyes make worth some.
+    [Fact]
+    public void A_crime_is_worth_the_points_worked_by_hand_for_who_was_hurt_and_who_saw_it()
+    {
+        foreach (
+            var (start, act, victim, copAway, points, moves) in new (int, Criminal, int, float, int, bool)[]
+            {
+                (0, Criminal.KnockNPCOnCar, CitizenId, Far, 4, true),
+                (0, Criminal.KnockNPCOnCar, CitizenId, Seen, 10, true),
+                (0, Criminal.KnockNPCOnCar, CitizenId, AtTheEdge, 4, true),
+                (5, Criminal.KnockNPCOnCar, CitizenId, Seen, 15, true),
+                (0, Criminal.KillCar, CitizenId, Seen, 100, true),
+                (100, Criminal.KnockNPCOnCar, CitizenId, Seen, 112, true),
+                (0, Criminal.KnockNPCOnCar, CopId, Far, 11, true),
+                (7, Criminal.KnockNPCOnCar, CopId, Far, 11, true),
+                (9, Criminal.RangeHitEmpty, CopId, Far, 11, true),
+                (10, Criminal.KnockNPCOnCar, CopId, Far, 30, true),
+                (990, Criminal.KillCar, CopId, Far, 1000, true),
+                (0, Criminal.RangeHitEmpty, CitizenId, Far, 0, false),
+                (50, Criminal.RangeHitEmpty, CitizenId, Seen, 50, false),
+            }
+        )
+        {
+            police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+            police.ChangeCriminalPoints(start);
+            var scene = new Vector3(start + 1f, 0f, (int)act);
+            var before = police.SearchCriminalPosition();
+            var away = copAway switch
+            {
+                Seen => Tuned.NearCopsRadius - 1f,
+                AtTheEdge => Tuned.NearCopsRadius,
+                _ => copAway,
+            };
+            holder.CopPosition = scene + Vector3.Forward * away;
+
+            police.PlayerCreateCriminal(act, victim, scene);
+
+            var what = $"{act} to {victim} from {start} points, an officer {away} m away";
+            Assert.True(points == police.CurrentCriminalPoints(), $"{what}: {police.CurrentCriminalPoints()} points");
+            Assert.True((moves ? scene : before) == police.SearchCriminalPosition(), $"{what}: the circle");
+        }
+    }
+
+    // Worked by hand: rising from one star to three adds 2 to the stars got and reports the third star; falling to two
+    // reports the second again and ends the brawl; a reset at no points still tells of no stars.
+    [Fact]
+    public void Stars_that_rise_and_fall_are_told_counted_and_tracked_as_worked_by_hand()
+    {
+        var told = new List<int>();
+        police.AddListener<PoliceStarsChangeEvent>(change => told.Add(change.CurrentStars));
+        var (statistics, tracking, brawl) = (
+            Bean<IGameStatisticsManager>(),
+            Bean<IGameplayTrackingManager>(),
+            Bean<IBrawlScoreManager>()
+        );
+
+        police.ChangeCriminalPoints(10);
+        statistics.ClearReceivedCalls();
+        tracking.ClearReceivedCalls();
+        police.ChangeCriminalPoints(290);
+        statistics.Received(1).SendSimpleEvent(GameStatisticsType.GetPoliceStars, 2);
+        tracking.Received(1).TrackEvent(TrackingId.PoliceStar3, 1);
+
+        brawl.ClearReceivedCalls();
+        police.ChangeCriminalPoints(-1);
+        tracking.Received(1).TrackEvent(TrackingId.PoliceStar2, 1);
+        brawl.Received(1).StopBrawl();
+        police.ChangeCriminalPoints(-99);
+        Assert.Equal(2, police.CurrentCriminalStars());
+
+        police.ResetCriminalPoints(sendStatistics: true, setCooldown: false);
+        statistics.Received(1).SendSimpleEvent(GameStatisticsType.ResetPoliceRate, 2);
+        police.ResetCriminalPoints(sendStatistics: false, setCooldown: false);
+        Assert.Equal([1, 3, 2, 0, 0], told);
+    }
+
+    // Worked by hand: a point below the first star is forgotten when 0.2 a second has added up to one, on the 250th
+    // frame at fifty frames a second and the 300th at sixty, and the next as many frames later.
+    [Theory]
+    [InlineData(50, 250)]
+    [InlineData(60, 300)]
+    [InlineData(30, 150)]
+    public void A_point_below_the_first_star_is_forgotten_on_the_frame_worked_by_hand(int framesPerSecond, int frames)
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        police.ChangeCriminalPoints(9);
+
+        Assert.Equal((frames, frames), (FramesUntilPoints(8), FramesUntilPoints(7)));
+    }
+
+    // Worked by hand: the hero last inside the circle on one frame gets away on the first frame more than the city's
+    // 15 s later, the 751st at fifty frames a second and the 901st at sixty; the level is reset and its star counted.
+    [Theory]
+    [InlineData(50, 751)]
+    [InlineData(60, 901)]
+    public void The_hero_gets_away_on_the_frame_worked_by_hand(int framesPerSecond, int frames)
+    {
+        Assert.Equal(15f, Tuned.ResetCriminalPointsDelay);
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        holder.CopPosition = FarAway;
+        police.ChangeCriminalPoints(10);
+        RunFrames();
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(Vector3.Left * 126f);
+
+        Assert.Equal(frames, FramesUntilPoints(0));
+        Bean<IGameStatisticsManager>().Received(1).SendSimpleEvent(GameStatisticsType.ResetPoliceRate, 1);
+    }
+
+    [Fact]
+    public void The_hero_dead_while_wanted_loses_his_stars_uncounted()
+    {
+        police.ChangeCriminalPoints(300);
+        Bean<IPlayerManager>().IsAlive().Returns(false);
+        RunFrames();
+
+        Assert.Equal(0, police.CurrentCriminalPoints());
+        Bean<IGameStatisticsManager>()
+            .DidNotReceive()
+            .SendSimpleEvent(GameStatisticsType.ResetPoliceRate, Arg.Any<int>());
     }
 
     [Fact]
@@ -255,6 +392,14 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
             police.PlayerCreateCriminal(Criminal.RangeHitNPC, CitizenId, Vector3.Zero);
 
         Assert.Equal(9, police.CurrentCriminalPoints());
+    }
+
+    private int FramesUntilPoints(int points)
+    {
+        var frames = 0;
+        for (; police.CurrentCriminalPoints() != points && frames < 100_000; frames++)
+            RunFrames();
+        return frames;
     }
 
     private bool IsCopSentFrom(Vector3 position)

@@ -6,6 +6,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
@@ -273,8 +274,11 @@ public sealed class PoliceManager
 
     private void Forget()
     {
-        decay += Time.Delta * Config.ZeroStarsCriminalPointDecreaseSpeed;
-        if (decay >= 1f)
+        // A point is gone within the clock's rounding of its time: at sixty frames a second, 300 float steps of a fifth
+        // of a sixtieth add up to a few millionths short of one, and the point went a frame late.
+        var speed = Config.ZeroStarsCriminalPointDecreaseSpeed;
+        decay += Time.Delta * speed;
+        if (decay >= 1f - SlowUpdateProc.StepRounding * speed)
             (decay, currentCriminalPoints) = (0f, currentCriminalPoints - 1);
     }
 
