@@ -342,6 +342,22 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         Assert.Equal(11, PointsAfterKilling(CopId));
     }
 
+    // Worked by hand: the 5 s after a bribe run out in frames; the remainder is nothing, not yet below it, after the
+    // 250th frame at fifty frames a second and the 300th at sixty, so a crime then is still not counted; after the next
+    // frame it is.
+    [Theory]
+    [InlineData(50, 250)]
+    [InlineData(60, 300)]
+    public void The_bribe_s_five_seconds_end_on_the_frame_worked_by_hand(int framesPerSecond, int frames)
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        police.ResetCriminalPoints(sendStatistics: false, setCooldown: true);
+        RunFrames(frames);
+        Assert.Equal(0, PointsAfterKilling(CopId));
+        RunFrames();
+        Assert.Equal(11, PointsAfterKilling(CopId));
+    }
+
     [Fact]
     public void The_highest_set_serves_the_stars_above_it_and_rations_its_tanks()
     {
