@@ -1,15 +1,19 @@
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Records;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Tracking;
+using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Statistics;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -30,6 +34,7 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
     private static readonly CarForSpawn Unit = new() { VehicleName = "Unit", NPCName = ["Officer"] };
 
     private readonly TestPoliceHolder holder = new();
+    private readonly TestForce force = new();
     private readonly IPoliceManager police;
 
     public PoliceManagerTest()
@@ -73,6 +78,10 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                     PatrolSpawnDelay = 5f,
                     SpawnTanks = [Unit],
                     TanksMaxCount = 1,
+                    SpawnHelicopters = [Unit],
+                    HelicoptersMaxCount = 1,
+                    SpawnTransformers = ["Robot"],
+                    TransformersMaxCount = 1,
                 },
                 new() { SmartCopMaxCount = 3 },
             ]);
@@ -90,6 +99,7 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
     protected override void Build(SceneContext scene)
     {
         scene.AddBean(holder);
+        scene.AddBean(force);
         scene.AddBean(new PoliceManager { Config = RecordSet.Game.Get<PoliceConfig>("Police/Config") });
     }
 
@@ -371,6 +381,70 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         Assert.Throws<InvalidOperationException>(() => CopSpawnSetInfo.ByStars([new(), new()], 5));
     }
 
+    // Worked by hand with the set's 60 s for helicopters and 40 s for tanks and robots: below the cap every ask for a
+    // helicopter is granted until one is reported come, which starts the wait; at the cap an ask is refused and starts
+    // it again. Past its wait a tank or robot asked for is granted, or refused at the cap, and either way the next
+    // waits 40 s. Only a police or army wreck of the kind starts the wait of its kind again.
+    [Fact]
+    public void Helicopters_tanks_and_robots_come_after_their_waits_as_worked_by_hand()
+    {
+        police.ChangeCriminalPoints(100);
+        Assert.Equal((true, true), (police.NeedSpawnPoliceHelicopter(out _), police.NeedSpawnPoliceHelicopter(out _)));
+        police.OnPoliceHelicopterSpawn();
+        force.Muster(PoliceBranch.Helicopters, PolicemanType.Helicopter, 1);
+        WaitSeconds(59.9f);
+        Assert.False(police.NeedSpawnPoliceHelicopter(out _));
+        WaitSeconds(0.2f);
+        Assert.False(police.NeedSpawnPoliceHelicopter(out _));
+        force.Muster(PoliceBranch.Helicopters, PolicemanType.Helicopter, 0);
+        WaitSeconds(59.8f);
+        Assert.False(police.NeedSpawnPoliceHelicopter(out _));
+        WaitSeconds(0.3f);
+        Assert.True(police.NeedSpawnPoliceHelicopter(out _));
+
+        var wrecks = (IFactReceiver<DestroyedVehiclesManagerContainer>)police;
+        wrecks.ReceiveEvent(new(VehiclePrototype.Heli, Kindred.None));
+        Assert.True(police.NeedSpawnPoliceHelicopter(out _));
+        wrecks.ReceiveEvent(new(VehiclePrototype.Heli, Kindred.Army));
+        Assert.False(police.NeedSpawnPoliceHelicopter(out _));
+
+        force.Muster(PoliceBranch.SmartCars, PolicemanType.Tank, 1);
+        Assert.False(police.NeedSpawnPoliceTank(out _));
+        force.Muster(PoliceBranch.SmartCars, PolicemanType.Tank, 0);
+        WaitSeconds(39.9f);
+        Assert.False(police.NeedSpawnPoliceTank(out _));
+        WaitSeconds(0.2f);
+        Assert.True(police.NeedSpawnPoliceTank(out _));
+        wrecks.ReceiveEvent(new(VehiclePrototype.Tank, Kindred.Police));
+
+        force.Muster(PoliceBranch.Transformers, PolicemanType.Transformer, 1);
+        Assert.False(police.NeedSpawnPoliceTransformer(out _));
+        force.Muster(PoliceBranch.Transformers, PolicemanType.Transformer, 0);
+        WaitSeconds(39.9f);
+        Assert.Equal((false, false), (police.NeedSpawnPoliceTransformer(out _), police.NeedSpawnPoliceTank(out _)));
+        WaitSeconds(0.2f);
+        Assert.True(police.NeedSpawnPoliceTransformer(out var robot) && robot == "Robot");
+        Assert.True(police.NeedSpawnPoliceTank(out _));
+        wrecks.ReceiveEvent(new(VehiclePrototype.Transformer, Kindred.Police));
+        WaitSeconds(39.9f);
+        Assert.False(police.NeedSpawnPoliceTransformer(out _));
+    }
+
+    // Worked by hand: while the officers in pursuit fill the set's three places, nobody more is woken; the frame one of
+    // them falls, the officer on his beat inside the circle is sent, not up to a second later.
+    [Fact]
+    public void An_officer_is_woken_on_the_frame_a_place_in_the_pursuit_comes_free()
+    {
+        force.Muster(PoliceBranch.Npcs, PolicemanType.Npc, 3);
+        police.ChangeCriminalPoints(100);
+        WaitSeconds(1.5f);
+        Assert.False(holder.CopsActive);
+
+        force.Muster(PoliceBranch.Npcs, PolicemanType.Npc, 2);
+        RunFrames();
+        Assert.True(holder.CopsActive);
+    }
+
     [Fact]
     public void A_ghost_car_becomes_real_when_its_sector_does()
     {
@@ -444,5 +518,25 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         public bool MakePolicemanActive(int id) => CopsActive = true;
 
         public bool IsIDPoliceman(int id) => id == CopId;
+    }
+
+    /// <summary>Units of one kind far out of the search, as another manager would own them.</summary>
+    private sealed class TestForce : Component, IPolicemanHolder
+    {
+        private readonly List<Policeman> units = [];
+
+        public PoliceBranch Branch { get; private set; } = PoliceBranch.Npcs;
+
+        public void Muster(PoliceBranch branch, PolicemanType type, int count)
+        {
+            Branch = branch;
+            units.Clear();
+            for (var i = 0; i < count; i++)
+                units.Add(new Policeman(900 + i, FarAway, type));
+        }
+
+        public void GetAlivePolicemansPositions(List<Policeman> positions) => positions.AddRange(units);
+
+        public bool IsIDPoliceman(int id) => false;
     }
 }

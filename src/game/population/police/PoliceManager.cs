@@ -291,8 +291,13 @@ public sealed class PoliceManager
             && roster.IsAnyNear(hero, Config.NearCopsRadius, searchersOnly: true)
         )
             SearchAround(hero);
-        if (IsDue(ref nextCopsActivationTime, Config.SendCopsActivationDelay) && dispatch.HasRoomForPursuers)
+        // The wait for the next officer starts only once one could be sent, so that the frame a place in the pursuit
+        // comes free, someone fills it.
+        if (Time.Now > nextCopsActivationTime && dispatch.HasRoomForPursuers)
+        {
+            nextCopsActivationTime = Time.Now + Config.SendCopsActivationDelay;
             roster.ActivateOne(searchCriminalPosition, Config.SearchPlayerRadius);
+        }
         if (IsDue(ref nextDrawCirclesTime, Config.CirclesDrawDelay))
             marks.ShowSearch(heroId, searchCriminalPosition, roster);
 
