@@ -82,6 +82,60 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
         AssertFadedTo("point1", times: 1);
     }
 
+    // Worked by hand: a lookup sets 4 s, the frames after it count them down, and the frame that finds nothing left
+    // looks again: every 201st frame at fifty frames a second, every 241st at sixty. Under water the 0.8 s run out on
+    // the 40th frame at fifty (48th at sixty); two dives of 0.5 s bring the sound 0.3 s into the second, its 15th
+    // frame (18th).
+    [Theory]
+    [InlineData(50, 201, 40, 15)]
+    [InlineData(60, 241, 48, 18)]
+    public void Lookups_and_dives_are_heard_on_the_frames_worked_by_hand(
+        int framesPerSecond,
+        int lookupEvery,
+        int diveHeardOn,
+        int secondDiveHeardOn
+    )
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var lookups = new List<int>();
+        Bean<IExternalThreadExecuter>()
+            .When(worker => worker.Run(Arg.Any<Action<ExternalThreadExecuter.ExecuteInfo>>(), EventContextType.Scene))
+            .Do(_ => lookups.Add(Time.FrameCount));
+        Until(() => lookups.Count == 3, within: 13f, "three lookups");
+        Assert.Equal([lookupEvery, lookupEvery], lookups.Zip(lookups.Skip(1), (first, next) => next - first));
+
+        var water = Bean<IWaterManager>();
+        Dive(true);
+        Assert.Equal(diveHeardOn, FramesUntilTheWaterIsHeard());
+        Dive(false);
+        RunFrames();
+
+        Dive(true);
+        RunFrames(framesPerSecond / 2);
+        Dive(false);
+        RunFrames();
+        Dive(true);
+        Assert.Equal(secondDiveHeardOn, FramesUntilTheWaterIsHeard());
+
+        void Dive(bool under) =>
+            water
+                .GetWaterInteractionType(Vector3.Zero)
+                .Returns(under ? WaterInteractionType.Underwater : WaterInteractionType.None);
+
+        int FramesUntilTheWaterIsHeard()
+        {
+            sounds.ClearReceivedCalls();
+            var frames = 0;
+            for (
+                ;
+                sounds.ReceivedCalls().All(call => !call.GetArguments().Contains("water")) && frames < 1000;
+                frames++
+            )
+                RunFrames();
+            return frames;
+        }
+    }
+
     [Fact]
     public void After_dark_a_place_sounds_of_the_night_and_at_daybreak_of_the_day_again()
     {

@@ -3,6 +3,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Threading;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
@@ -70,7 +71,9 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
             CheckWater();
         if (isUnderwater)
             ChangeAmbient(ambient.UnderwaterSound);
-        else if (updateTimer > 0f)
+        // Both waits run out within the clock's rounding: counted down in float steps, 4 s of fiftieths were left a
+        // few millionths above nothing, and each lookup, like each dive, was heard a frame late.
+        else if (updateTimer > SlowUpdateProc.StepRounding)
             updateTimer -= Time.Delta;
         else
             LookUp(ambient, playerManager.GetPlayerPosition());
@@ -82,7 +85,7 @@ public sealed class AmbientManager : Behaviour, IAmbientManager
             waterManager.GetWaterInteractionType(cameraManager.GetGameCameraPosition())
             == WaterInteractionType.Underwater
         )
-            isUnderwater = (waterTimer -= Time.Delta) <= 0f;
+            isUnderwater = (waterTimer -= Time.Delta) <= SlowUpdateProc.StepRounding;
         else if (isUnderwater)
             (isUnderwater, waterTimer, updateTimer) = (false, WaterTimeThreshold, 0f);
     }
