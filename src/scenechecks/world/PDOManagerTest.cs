@@ -226,6 +226,24 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
         }
     }
 
+    // Worked by hand: a chest that takes 1 s to open drops its loot on the frame that second is reached, the 50th after
+    // the shot at fifty frames a second and the 60th at sixty.
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(60, 60)]
+    public void A_chest_drops_its_loot_on_the_frame_worked_by_hand(int framesPerSecond, int frames)
+    {
+        Chest.OpenDelay = 1f;
+        Enter(sector: 1);
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        Shoot(Chest);
+
+        var waited = 0;
+        for (; ChestsLooted == 0 && waited < 1000; waited++)
+            RunFrames();
+        Assert.Equal(frames, waited);
+    }
+
     [Fact]
     public void A_chest_hidden_while_it_opens_keeps_its_loot_and_rights_itself_the_next_time()
     {

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Loot;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
@@ -66,7 +67,9 @@ public sealed class LootablePseudoDynamicObject : HittablePseudoDynamicObject
     {
         if (OpenDelay > 0f)
             Animator?.SetTrigger(PdoAnimationsContainer.AnimateStateName);
-        for (var elapsed = 0f; elapsed < OpenDelay; elapsed += Time.Delta)
+        // Opened within the clock's rounding: a second of fiftieths adds up a few millionths short in floats, and the
+        // loot came a frame late.
+        for (var elapsed = 0f; elapsed < OpenDelay - SlowUpdateProc.StepRounding; elapsed += Time.Delta)
         {
             TurnUpright(elapsed / (OpenDelay * TimePartForResetRotation));
             yield return null;
