@@ -4,7 +4,7 @@ using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;
 
-/// <summary>How many copies of each template the pools make at start-up, by the quality preset.</summary>
+/// <summary>How many copies of each template the pools make at start-up, by the quality preset, and when they refill.</summary>
 public sealed class PoolStockTests : EngineTest
 {
     // Worked by hand for a template listed with 10 copies: the divisor is the number of presets and one (2 when the
@@ -43,5 +43,32 @@ public sealed class PoolStockTests : EngineTest
         );
 
         Assert.Equal(made, pools.CopyCount);
+    }
+
+    // Worked by hand: the refills fall due on the first frame and then every 0.6 s, so at 50 frames a second a pool
+    // emptied at the start regains its three copies 30, 60 and 90 frames after it. Counted down by the frame in
+    // floats, the first 0.6 s was left a few millionths above nothing after its 30th frame, and every refill came a
+    // frame late.
+    [Fact]
+    public void An_emptied_pool_regains_a_copy_every_three_fifths_of_a_second()
+    {
+        Mocks.Add(typeof(IQualityPresets), Substitute.For<IQualityPresets>());
+        var template = Templates.Create(() => new SceneObject("Crate"));
+        Clock.FrameDuration = 0.02;
+        var pools = LoadBean(() => new PoolManager());
+        var started = Time.FrameCount;
+        pools.GetFromPool(template);
+        pools.GetFromPool(template);
+
+        List<int> refilled = [];
+        for (var frame = 0; frame < 100; frame++)
+        {
+            var before = pools.CopyCount;
+            RunFrames();
+            if (pools.CopyCount > before)
+                refilled.Add(Time.FrameCount - started);
+        }
+
+        Assert.Equal([30, 60, 90], refilled);
     }
 }

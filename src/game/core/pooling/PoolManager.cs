@@ -33,7 +33,8 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
 
     public void PostResolved()
     {
-        autoFill = new SlowUpdateProc(RefillOnePool, RefillPeriod, true);
+        // Fed frames of a fiftieth, the period is left a few millionths above nothing when it has run out.
+        autoFill = new SlowUpdateProc(RefillOnePool, RefillPeriod, true) { Rounding = SlowUpdateProc.StepRounding };
         foreach (var (prefab, count) in PreinitConfig.PreinitList)
             InitPoolingPrefab(prefab, Math.Max(count / PreinitDivisor(), 1));
     }
