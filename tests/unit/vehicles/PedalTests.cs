@@ -1,6 +1,4 @@
-using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Testing;
-using static Brightwater.Testing.Physics.PhysicsProps;
 
 namespace Brightwater.UnitTests.Vehicles;
 
@@ -28,7 +26,7 @@ public sealed class PedalTests : EngineTest
         float handBrake
     )
     {
-        var car = Car(speed);
+        var car = RollingCar.At(speed);
 
         car.SetAccel(pedal, parking);
 
@@ -39,7 +37,7 @@ public sealed class PedalTests : EngineTest
     [Fact]
     public void A_vehicle_at_rest_keeps_its_hand_brake_until_a_pedal_is_pressed()
     {
-        var car = Car(0f);
+        var car = RollingCar.At(0f);
         car.SetAccel(0f, parking: true);
 
         car.SetEbrake(0f);
@@ -47,16 +45,5 @@ public sealed class PedalTests : EngineTest
 
         car.SetAccel(0.5f, parking: false);
         Assert.Equal(0f, car.EbrakeInput);
-    }
-
-    private static CarVehicleParent Car(float speed)
-    {
-        var body = Crate(Vector3.Up * 10f, mass: 1000f);
-        body.UseGravity = false;
-        var car = body.SceneObject.Add<CarVehicleParent>();
-        car.SetupVehicle(body);
-        body.Velocity = new Vector3(0f, 0f, speed);
-        car.FixedUpdateProcess(useLowQualityUpdate: false);
-        return car;
     }
 }
