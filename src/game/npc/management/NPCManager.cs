@@ -128,11 +128,15 @@ public sealed class NPCManager
             if (wanted.CurrentStars == 0)
                 targeting.LeaveHeroOutOfFights();
         });
+        // Each on the step its period runs out: without the clock's rounding the first second came a step late.
         chores =
         [
-            new(budget.ProcessNPCStates, ProcessNpcTime, true),
-            new(targeting.RefreshNPCTargetsList, RefreshTargetsListPeriod, true),
-            new(ProcessEquilibrium, EquilibriumRegenerationPeriod, true),
+            new(budget.ProcessNPCStates, ProcessNpcTime, true) { Rounding = SlowUpdateProc.StepRounding },
+            new(targeting.RefreshNPCTargetsList, RefreshTargetsListPeriod, true)
+            {
+                Rounding = SlowUpdateProc.StepRounding,
+            },
+            new(ProcessEquilibrium, EquilibriumRegenerationPeriod, true) { Rounding = SlowUpdateProc.StepRounding },
         ];
     }
 

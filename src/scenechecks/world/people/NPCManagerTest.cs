@@ -80,8 +80,9 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         NpcFeature.AddNpcManager(scene);
     }
 
-    // Balance comes back once a second by the kind's share of its most: a passer-by's 0.34 of 80 is 27.2 every 50 steps
-    // of a fiftieth, so one knocked to nothing stands at 27.2, 54.4 and then 80, two seconds on.
+    // Balance comes back once a second by the kind's share of its most, the first time on the manager's first step: a
+    // passer-by's 0.34 of 80 is 27.2 every 50 steps of a fiftieth, so one at nothing as the scene starts stands at 27.2
+    // on step 1, 54.4 on step 51 and 80 on step 101.
     [Fact]
     public void Balance_comes_back_a_share_each_second_up_to_the_most()
     {
@@ -96,7 +97,7 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
             status
         );
         manager.SetNPCBehaviour(status.NPCID, NPCBehaviourType.Frozen);
-        RunSteps(3);
+        var firstStep = Time.StepCount;
         status.CurrentEqulibriumPoints = 0;
 
         List<(int Step, float Points)> rises = [];
@@ -110,7 +111,7 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
 
         Assert.Equal((80f, 0.34f), (info.MaxEquilibrium, info.EquilibriumRegeneration));
         Assert.Equal([27.2f, 54.4f, 80f], rises.Select(rise => rise.Points), Near);
-        Assert.All(rises.Zip(rises.Skip(1)), pair => Assert.Equal(50, pair.Second.Step - pair.First.Step));
+        Assert.Equal([firstStep + 1, firstStep + 51, firstStep + 101], rises.Select(rise => rise.Step));
     }
 
     private static readonly IEqualityComparer<float> Near = EqualityComparer<float>.Create(
