@@ -142,6 +142,30 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         Assert.All(apart, each => Assert.Equal(steps, each));
     }
 
+    // The zone holds the box's faces but not the sphere's skin, and neither the world's floor; he is sent back only 50 m
+    // (2500 squared) past the box, or past the sphere's 550 m, or below the floor.
+    [Theory]
+    [InlineData(TypeOfBorders.Box, 500f, 0f, true, false)]
+    [InlineData(TypeOfBorders.Box, 549f, 0f, false, false)]
+    [InlineData(TypeOfBorders.Box, 551f, 0f, false, true)]
+    [InlineData(TypeOfBorders.Box, 0f, -50f, false, false)]
+    [InlineData(TypeOfBorders.Box, 0f, -50.1f, false, true)]
+    [InlineData(TypeOfBorders.Sphere, 499.9f, 0f, true, false)]
+    [InlineData(TypeOfBorders.Sphere, 500f, 0f, false, false)]
+    [InlineData(TypeOfBorders.Sphere, 550f, 0f, false, false)]
+    [InlineData(TypeOfBorders.Sphere, 550.1f, 0f, false, true)]
+    public void The_game_zone_and_the_margin_before_a_player_is_sent_back(
+        TypeOfBorders border,
+        float x,
+        float y,
+        bool isInZone,
+        bool isSentBack
+    )
+    {
+        var config = Limits(border);
+        Assert.Equal((isInZone, isSentBack), (config.IsGameZone(new(x, y, 0)), config.IsTeleportZone(new(x, y, 0))));
+    }
+
     [Theory]
     [InlineData(TypeOfBorders.Sphere, 700, 5, 420)]
     [InlineData(TypeOfBorders.Box, 560, 0, 420)]
@@ -153,14 +177,7 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         float backAtX
     )
     {
-        var config = new SectorManagerConfig
-        {
-            GameLocationSize = new(Vector3.Zero, new(2000, 100, 2000)),
-            GameZoneBorderBounds = new(Vector3.Zero, new(1000, 100, 1000)),
-            BordersType = border,
-            GameZoneRadius = 500,
-            StartTeleportRadius = 550,
-        };
+        var config = Limits(border);
         Assert.False(config.IsTeleportZone(new Vector3(549, 0, 0)));
         Assert.True(config.IsTeleportZone(new Vector3(x, y, 0)));
 
@@ -168,6 +185,16 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         Assert.Equal(backAtX, position.X, 0.1f);
         Assert.True(config.IsGameZone(position));
     }
+
+    private static SectorManagerConfig Limits(TypeOfBorders border) =>
+        new()
+        {
+            GameLocationSize = new(Vector3.Zero, new(2000, 100, 2000)),
+            GameZoneBorderBounds = new(Vector3.Zero, new(1000, 100, 1000)),
+            BordersType = border,
+            GameZoneRadius = 500,
+            StartTeleportRadius = 550,
+        };
 
     protected override void Build(SceneContext scene)
     {

@@ -144,6 +144,37 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Assert.Equal((10, 0), (Count<SmartNPCPresenter>(), Count<DummyNPCPresenter>()));
     }
 
+    // Of a budget of 20 the surplus begins past 20 less floor(0.11 × 20) = 18 smart, and of 10 past 9: the farthest of
+    // those in view beyond that are marked, and go once out of view, their fresh time spent; the nearest never goes.
+    // With no surplus share nobody is marked within the budget.
+    [Theory]
+    [InlineData(20, 0.11f, 19, 18)]
+    [InlineData(20, 0.11f, 20, 18)]
+    [InlineData(20, 0.11f, 18, 18)]
+    [InlineData(10, 0.11f, 10, 9)]
+    [InlineData(20, 0f, 20, 20)]
+    [InlineData(10, 0.11f, 9, 9)]
+    public void The_surplus_beyond_the_budget_less_its_share_goes_once_out_of_view(
+        int budget,
+        float share,
+        int spawned,
+        int left
+    )
+    {
+        var maintainer = Bean<INpcMaintainer>();
+        (maintainer.MaxActiveNpc, maintainer.ExcessPercent) = (budget, share);
+        for (var i = 0; i < spawned; i++)
+            Spawn(Vector3.Forward * (2 + 2 * i));
+        // Between two passes, so that none looks again before the marked are gone.
+        WaitSeconds(3.3f);
+        Assert.Equal(spawned, Count<SmartNPCPresenter>());
+
+        isEverythingInView = false;
+        RunFrames(2);
+        Assert.Equal(left, Count<SmartNPCPresenter>() + Count<DummyNPCPresenter>());
+        Assert.True(Distances<SmartNPCPresenter>().Max() < 2 * left + 1);
+    }
+
     [Theory]
     [InlineData(PlayerId, 1)]
     [InlineData(Stranger, 0)]
