@@ -117,6 +117,21 @@ public sealed class SectorManagerTest : BaseLoadSceneForTest
         Until(() => Snapshot().Contains(41), within: 3, "the periodic update follows the target");
     }
 
+    // At rest the live ground is a circle of 30000 m², 97.7 m across the radius: on sectors of 50 m, the target's own
+    // and its eight neighbours (the corners 70.7 m off), not those 100 m away. His own sector stays live though he
+    // stands on its middle.
+    [Fact]
+    public void At_rest_the_sectors_within_the_live_circle_are_live()
+    {
+        LoadScene();
+        target.Position = sectors.GetSectorCenter(55);
+        ForceUpdate();
+        // The jump there was fast; the next look finds him still.
+        WaitSeconds(1f);
+
+        Assert.Equal([44, 45, 46, 54, 55, 56, 64, 65, 66], Snapshot().Order());
+    }
+
     // The grid is looked at once per two seconds over the speed times 0.2 and one: every 100 steps of a fiftieth while
     // the target stands, every 50 while it goes at 5 m a second. A look falls on the step on which its time runs out.
     [Theory]
