@@ -61,6 +61,23 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.True(SimpleCars < before);
     }
 
+    // Worked by hand: a car may appear from 30 to 150 m from the hero, both ends in, so of four places 29, 30, 150 and
+    // 151 m away the nearest one that may take a car is the one at 30 m, and with that one gone the one at 150 m.
+    [Fact]
+    public void A_car_may_appear_from_30_to_150_metres_away_both_ends_in()
+    {
+        foreach (var metres in new[] { 29f, 30f, 150f, 151f })
+            map.Add(new() { Point = new(metres, 0f, 0f), Parking = false });
+        Start(maxMoving: 0, maxParked: 0);
+        WaitSeconds(0.5f);
+
+        Assert.Equal(30f, Traffic.FindFreeRoadPoint(Vector3.Zero)?.Point.X);
+        map[1].Spawner = false;
+        Assert.Equal(150f, Traffic.FindFreeRoadPoint(Vector3.Zero)?.Point.X);
+        map[2].Spawner = false;
+        Assert.Null(Traffic.FindFreeRoadPoint(Vector3.Zero));
+    }
+
     [Fact]
     public void All_Cars_Do_Not_Have_Overlap_With_Other_Cars()
     {
