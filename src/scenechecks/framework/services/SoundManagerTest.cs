@@ -151,6 +151,28 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
         Assert.True(heard.Left > 1.5f * heard.Right);
     }
 
+    // Worked by hand: each frame visits the first 20 playbacks of the queue and sends those that play on to its end, so
+    // of 45 begun at once the 40th is reached on the second frame and the 41st on the third; a stopped sound plays on
+    // until then.
+    [Fact]
+    public void A_stopped_sound_plays_on_until_the_frames_twenty_visits_reach_it()
+    {
+        Bean<ChannelManager>().DefaultQuantityLimit = 45;
+        var ids = Enumerable.Range(0, 45).Select(i => Sound.Play(Hum, new Vector3(10f * i, 0f, 0f))).ToList();
+        Sound.Stop(ids[39]);
+        Sound.Stop(ids[40]);
+
+        List<(bool, bool)> playing = [];
+        for (var frame = 0; frame < 3; frame++)
+        {
+            RunFrames();
+            playing.Add((Sound.IsPlaying(ids[39]), Sound.IsPlaying(ids[40])));
+        }
+
+        Assert.Equal(45, ids.Distinct().Count());
+        Assert.Equal([(true, true), (false, true), (false, false)], playing);
+    }
+
     [Fact]
     public void One_sound_begun_twice_in_a_frame_at_one_spot_is_heard_once()
     {
