@@ -33,6 +33,33 @@ public sealed class CameraEffectTests : EngineTest
         Assert.Equal(CameraEffect.None, effects.CurrentEffect);
     }
 
+    // A hit during a hit starts its half second again with the same kick; a run started over a hit ends the hit at once.
+    [Fact]
+    public void A_second_hit_renews_the_first_and_a_run_ends_it()
+    {
+        Clock.FrameDuration = 0.1;
+        var effects = new EffectHandler();
+        effects.StartCameraEffect(CameraEffect.Hit);
+        RunFrames();
+        effects.GetCameraParameters(out var first, out _);
+        for (var i = 0; i < 2; i++)
+        {
+            RunFrames();
+            effects.GetCameraParameters(out _, out _);
+        }
+
+        effects.StartCameraEffect(CameraEffect.Hit);
+        RunFrames();
+        effects.GetCameraParameters(out var renewed, out var fieldOfView);
+        Assert.Equal(58.208f, fieldOfView, 0.001f);
+        Assert.Equal(first, renewed);
+
+        effects.StartCameraEffect(CameraEffect.Run);
+        RunFrames();
+        effects.GetCameraParameters(out _, out fieldOfView);
+        Assert.Equal((CameraEffect.Run, EffectHandler.DefaultFOV), (effects.CurrentEffect, fieldOfView));
+    }
+
     // A run rocks the view about its axis, growing to half a degree over 3.3 s: after 1 s the strength is 0.15 and the
     // swing, at 3.3 a second, stands at 0.7 of its way, smoothed to 0.784, so the roll is 0.15 × (2 × 0.784 − 1); after
     // 4 s it is 0.5 × (2 × 0.896 − 1).
