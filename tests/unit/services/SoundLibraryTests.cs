@@ -139,6 +139,38 @@ public sealed class SoundLibraryTests : EngineTest
         }
     }
 
+    // Worked by hand: a first start has music, effects and voices at a quarter, 20 log10 0.25 = -12.04 dB, sound at a
+    // half, -6.02 dB, and the radio at an eighth, -18.06 dB, with the master switch on at 0 dB.
+    [Fact]
+    public void A_first_start_sets_each_slider_at_its_own_level_in_decibels()
+    {
+        var mixer = AssetLibrary.Get<AudioMixer>(SoundSources.MixerName);
+        string[] parameters =
+        [
+            MixerVolumes.MusicVolumeKey,
+            MixerVolumes.SoundVolumeKey,
+            MixerVolumes.EffectVolumeKey,
+            MixerVolumes.VoicesVolumeKey,
+            MixerVolumes.RadioVolumeKey,
+            MixerVolumes.MasterVolumeKey,
+        ];
+        var before = parameters.Select(mixer.GetParameter).ToList();
+        try
+        {
+            AtFirstVolumes();
+
+            Assert.Equal(
+                [-12.04f, -6.02f, -12.04f, -12.04f, -18.06f, 0f],
+                parameters.Select(parameter => MathF.Round(mixer.GetParameter(parameter), 2))
+            );
+        }
+        finally
+        {
+            foreach (var (parameter, level) in parameters.Zip(before))
+                mixer.SetParameter(parameter, level);
+        }
+    }
+
     /// <summary>The mixer at the volumes of a first start, every slider where it starts.</summary>
     private static void AtFirstVolumes()
     {
