@@ -459,6 +459,21 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
             .SpawnSmartCar("Unit", Arg.Is<string[]>(crew => crew.Length == 2), FarAway, Arg.Any<Quaternion>(), 10f);
     }
 
+    // Worked by hand: a ghost car is made every 5 s, but the road's one place for them is held by the first, which has
+    // nowhere to drive, and a new one needs 50 m from every other: after 21 s there is still one, made real once.
+    [Fact]
+    public void No_ghost_car_is_made_within_fifty_metres_of_another()
+    {
+        police.ChangeCriminalPoints(100);
+        WaitSeconds(21f);
+
+        Bean<ISectorManager>().IsInActiveSector(FarAway).Returns(true);
+        RunFrames();
+        Bean<ISmartCarManager>()
+            .Received(1)
+            .SpawnSmartCar("Unit", Arg.Any<string[]>(), FarAway, Arg.Any<Quaternion>(), Arg.Any<float>());
+    }
+
     [Fact]
     public void Patrol_cars_come_at_intervals_and_not_at_all_once_the_trail_is_lost()
     {
