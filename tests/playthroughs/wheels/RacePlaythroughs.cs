@@ -539,6 +539,22 @@ public sealed class RacePlaythroughs
             a + (b - a) * Math.Clamp(Vector3.Dot(point - a, b - a) / MathF.Max((b - a).LengthSquared(), 1e-4f), 0, 1);
     }
 
+    // A new player had one race on the map, the avenue sprint, and the others came only after it: he has the sprint
+    // and the harbour run to choose from, and the dogleg once he has won both.
+    [Fact]
+    public void A_new_player_has_two_races_to_choose_from_and_the_dogleg_once_he_has_won_both()
+    {
+        using var game = Playthrough.InCity();
+        bool Open(string race) => game.Quests.TryGetOpenQuestMapId(race, out _);
+        Assert.True(Open("SR1") && Open("SR2"), "the sprint and the harbour run are on the map");
+        Assert.False(Open("SR3"), "the dogleg waits");
+        game.WithFinishedQuests("SR2");
+        Assert.True(Open("SR1") && Open("SR2"), "both stay on the map, to be raced again");
+        Assert.False(Open("SR3"), "the dogleg waits for the sprint too");
+        game.WithFinishedQuests("SR1", "SR2");
+        Assert.True(Open("SR3"), "won both, the dogleg is on the map");
+    }
+
     [Fact]
     public void Started_from_the_map_a_race_takes_him_to_its_start_by_his_car()
     {

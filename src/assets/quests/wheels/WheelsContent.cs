@@ -143,6 +143,8 @@ public sealed class WheelsContent : IQuestContent
     // straight. The dogleg's field is the slowest on the straight, as its corner decides the race: faster, the leader,
     // ahead of the player on the grid, reached the corner first and held him off its inside line. Its second is well
     // behind its first, so that the player is not held behind the pair of them out of the corner.
+    // The sprint and the harbour run are open from the first: a new player had the sprint alone, the others only after
+    // it. The dogleg, the one with the corner, which pays gems once, waits until he has won both.
     private static Quest Sprint()
     {
         var quest = StreetRace(
@@ -183,8 +185,7 @@ public sealed class WheelsContent : IQuestContent
                 ("Vehicle/Car/Jeep", "Racer/Dutch", 31f),
                 ("Vehicle/Car/Roadster", "Racer/Lola", 30f),
             ],
-            [Phone("Nico"), Hero],
-            "SR1"
+            [Phone("Nico"), Hero]
         );
         quest.IsRepeatable = true;
         quest.RewardContainers = new()
