@@ -41,8 +41,6 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
             );
         LoadScene(scene => scene.AddBean<AmbientManager>());
         sounds = Bean<ISoundManager>();
-        Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
-        WaitSeconds(0.1f);
     }
 
     protected override string SceneName => "AmbientManagerTestScene";
@@ -50,6 +48,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
     [Fact]
     public void AmbientManager_works()
     {
+        Arrive(SceneType.Location);
         Time.Scale = 10f;
         sounds.Received(1).Play("point1", 0f);
         foreach (
@@ -70,6 +69,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
     [Fact]
     public void A_dive_is_heard_after_a_moment_and_surfacing_at_once()
     {
+        Arrive(SceneType.Location);
         var water = Bean<IWaterManager>();
         water.GetWaterInteractionType(Vector3.Zero).Returns(WaterInteractionType.Underwater);
         WaitSeconds(0.7f);
@@ -96,6 +96,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
         int secondDiveHeardOn
     )
     {
+        Arrive(SceneType.Location);
         Clock.FrameDuration = 1.0 / framesPerSecond;
         var lookups = new List<int>();
         Bean<IExternalThreadExecuter>()
@@ -139,6 +140,7 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
     [Fact]
     public void After_dark_a_place_sounds_of_the_night_and_at_daybreak_of_the_day_again()
     {
+        Arrive(SceneType.Location);
         Time.Scale = 10f;
         var sky = new SceneObject("Sky").Add(new Sky { Hour = 23f });
         WaitSeconds(5f);
@@ -147,6 +149,27 @@ public sealed class AmbientManagerTest : BaseLoadSceneForTest
         sky.Hour = 9f;
         WaitSeconds(5f);
         AssertFadedTo("point1", times: 1);
+    }
+
+    // A menu, a shop or a mission scene loading is no place to hear: the first lookup waits for a location.
+    [Theory]
+    [InlineData(SceneType.Menu)]
+    [InlineData(SceneType.Shop)]
+    [InlineData(SceneType.Mission)]
+    public void Nothing_is_heard_until_a_location_has_loaded(SceneType other)
+    {
+        Arrive(other);
+        WaitSeconds(5f);
+        Assert.Empty(sounds.ReceivedCalls());
+
+        Arrive(SceneType.Location);
+        sounds.Received(1).Play("point1", 0f);
+    }
+
+    private void Arrive(SceneType type)
+    {
+        Bean<ILoadSceneManager>().AnnounceLoad(type);
+        WaitSeconds(0.1f);
     }
 
     private void AssertFadedTo(string sound, int times) =>
