@@ -65,6 +65,22 @@ public sealed class AerostatManagerTest : BaseLoadSceneForTest
         Assert.Equal(AerostatButtonType.None, Button);
     }
 
+    // The rope reaches 100 m along the ground from the hero to the point it is tied to, however high that point is.
+    [Theory]
+    [InlineData(100f, 0f, AerostatButtonType.Bind)]
+    [InlineData(60f, 80f, AerostatButtonType.Bind)]
+    [InlineData(100.1f, 0f, AerostatButtonType.None)]
+    [InlineData(0f, 100.1f, AerostatButtonType.None)]
+    public void A_balloon_is_offered_only_within_the_ropes_reach(float x, float z, AerostatButtonType button)
+    {
+        manager.RegisterAerostat(ObjectId, mover);
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(new Vector3(x, 60f, z));
+
+        LookAt(ObjectId);
+
+        Assert.Equal(button, Button);
+    }
+
     [Fact]
     public void Register_Aerostat()
     {
@@ -78,15 +94,21 @@ public sealed class AerostatManagerTest : BaseLoadSceneForTest
         TieRope();
         Bean<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.AerostatTied, 1);
         Assert.Equal(AerostatButtonType.Unbind, Button);
+        LookAt(RuntimeIDUtils.NoEntity);
+        Assert.Equal(AerostatButtonType.Unbind, Button);
 
         manager.Hit(new HitParams { OwnerId = ballon.ID, Damage = 1f });
         mover.DidNotReceive().BlowBallon(ObjectId);
         manager.Hit(new HitParams { OwnerId = ballon.ID, Damage = 10f });
         mover.Received(1).BlowBallon(ObjectId);
+        // Burst, it is still the manager's until it is taken away.
+        Assert.True(manager.IsContainsParentId(ballon.ID));
 
         manager.RemoveBallon(ballon);
         Assert.False(manager.IsContainsParentId(ballon.ID));
         mover.Received(1).StopFollow(ObjectId);
+        LookAt(ObjectId);
+        Assert.Equal(AerostatButtonType.None, Button);
     }
 
     [Fact]
