@@ -39,6 +39,8 @@ public sealed class ActorProcessorTest : BaseLoadSceneForTest
 
         played.Clear();
         processor.ProcessNewActor(second);
+        // The hand-over itself tells the new actor nothing; the next physics step does.
+        Assert.False(second.IsPlayed());
         RunSteps();
         Assert.Equal((false, true), (first.IsPlayed(), second.IsPlayed()));
 
