@@ -83,6 +83,7 @@ public abstract class CameraCheckScene : BaseLoadSceneForTest
                 Look = look,
             }
         );
+        rig.Add(new SkateboardCameraBehaviour { CameraTargetOffset = new(0, 1.5f, 3), Look = look });
         rig.Add(
             new ParachuteCameraBehaviour
             {

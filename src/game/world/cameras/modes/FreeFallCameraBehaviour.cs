@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;
@@ -71,7 +72,12 @@ public class FreeFallCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         }
         else if (!hasMoved)
             return currentPosture;
-        else if (CurrentConfig.EnableAutoRotation && rotationTimeOutTimer >= CurrentConfig.CameraTimeOut)
+        // The wait is reached within the clock's rounding: 75 frame times of a fiftieth add up in floats to a few
+        // millionths short of 1.5 s, and the view came back a frame late.
+        else if (
+            CurrentConfig.EnableAutoRotation
+            && rotationTimeOutTimer >= CurrentConfig.CameraTimeOut - SlowUpdateProc.StepRounding
+        )
             view = SwingBack(target, view, deltaTime);
 
         if (hasMoved)

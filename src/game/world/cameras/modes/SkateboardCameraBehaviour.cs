@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.World.Cameras.Effects;
 
 namespace Brightwater.Game.World.Cameras.Modes;
@@ -106,7 +107,11 @@ public sealed class SkateboardCameraBehaviour : OrbitCameraBehaviour, IFOVContro
             return Turn(view, turn);
         }
 
-        var swingsBack = Time.Now - lastInputTime > TimeBeforeAutoRotation && travel.LengthSquared() > MoveThreshold;
+        // A second is judged within the clock's rounding: read off the float clock, sixty frames of a sixtieth after
+        // a look could come out a few millionths over it, and the view swung back a frame early.
+        var swingsBack =
+            Time.Now - lastInputTime > TimeBeforeAutoRotation + SlowUpdateProc.StepRounding
+            && travel.LengthSquared() > MoveThreshold;
         return swingsBack ? Towards(travel.Flat.Normalized, SwingBackRate * deltaTime) : view;
     }
 

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Game.World.Cameras.Obstacles;
 
@@ -285,7 +286,9 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         if (HasInput(input))
             return Turn(View, Look.TurnFor(input, deltaTime, false));
 
-        if (Time.Now - lastInputTime <= TimeBeforeAutoRotation)
+        // Half a second is judged within the clock's rounding: read off the float clock, 25 steps after a look could
+        // come out a few millionths over it, and the view swung back a step early.
+        if (Time.Now - lastInputTime <= TimeBeforeAutoRotation + SlowUpdateProc.StepRounding)
             return View;
 
         // At rest the view does not turn by itself, and a camera left against a wall, as after a crash, stayed there
