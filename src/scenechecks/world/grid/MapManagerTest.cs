@@ -79,6 +79,31 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Assert.False(arrow.SceneObject.ActiveInHierarchy);
     }
 
+    // A mark goes once more than half a second of game time has passed since it was last set: half a second after it,
+    // 25 frames on at fifty frames a second and 30 at sixty, it is still drawn, and it goes on the 26th or the 31st,
+    // however long the game has run.
+    [Theory]
+    [InlineData(50, 0.1f, 26)]
+    [InlineData(50, 2.26f, 26)]
+    [InlineData(60, 0.1f, 31)]
+    [InlineData(60, 1.3f, 31)]
+    [InlineData(60, 4.7f, 31)]
+    public void A_mark_goes_on_the_frame_after_half_a_second_unset(int framesPerSecond, float ranBefore, int frames)
+    {
+        Open();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        WaitSeconds(ranBefore);
+        var mark = Show(MapIconType.QuestTarget, new(50, 0, 0));
+        var shown = 1;
+        for (; shown < 100 && mark.SceneObject.ActiveInHierarchy; shown++)
+        {
+            Map.SetMapIcon(Hero, MapIconType.PlayerIcon, Vector3.Zero, Quaternion.Identity);
+            RunFrames();
+        }
+
+        Assert.Equal(frames, shown);
+    }
+
     // The hud's map is put away through talks and a quest's end, and each quest's end hands its line's marks to new
     // owners. Marks whose owners have stopped setting them must go all the same, while those still set stay.
     [Fact]
