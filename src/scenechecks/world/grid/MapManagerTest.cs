@@ -4,6 +4,7 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Quests.Gps;
@@ -102,6 +103,37 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(frames, shown);
+    }
+
+    // The map scrolls by 2.2 ranges a unit of input a frame, up to 1500 m times 2950 / (range - 250), held between one
+    // and two: 3000 m at the closest range of 250 and still at 1725, 2269.2 m at 2200 and 1500 m at the farthest, 3200.
+    // Each frame of zoom moves the range by 25 m; the view is first zoomed in all the way.
+    [Theory]
+    [InlineData(0, 250f, 3000f)]
+    [InlineData(59, 1725f, 3000f)]
+    [InlineData(78, 2200f, 2269.23f)]
+    [InlineData(200, 3200f, 1500f)]
+    public void The_map_scrolls_no_farther_than_its_range_allows(int framesOut, float range, float limit)
+    {
+        Open();
+        (canvas.CanScroll, canvas.CanZoom) = (true, true);
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, Vector3.Zero, Quaternion.Identity);
+        RunFrames(2);
+        var inputs = Bean<IInputManager>();
+        inputs.RaiseInputEvent(InputType.MapZoom, -1);
+        RunFrames(200);
+        inputs.RaiseInputEvent(InputType.MapZoom, 1);
+        RunFrames(framesOut);
+        inputs.RaiseInputEvent(InputType.MapZoom, 0);
+        var camera = Bean<MapManager>().MapCamera;
+        Assert.Equal(range, camera.OrthographicSize, 0.01f);
+
+        var start = camera.Transform.Position.X;
+        inputs.RaiseInputEvent(InputType.HorizontalScrollMap, 1);
+        RunFrames();
+        Assert.Equal(Math.Min(range * 2.2f, limit), camera.Transform.Position.X - start, 0.05f);
+        RunFrames(6);
+        Assert.Equal(limit, camera.Transform.Position.X - start, 0.05f);
     }
 
     // The hud's map is put away through talks and a quest's end, and each quest's end hands its line's marks to new
@@ -217,6 +249,7 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
     {
         GameAssets.Register();
         scene.AddBean<PoolManager>();
+        scene.AddBean<InputManager>();
         scene.AddBean<RuntimeGeneratorID>();
         new MapFeature().AddTo(scene);
         scene.AddBean(new MapManagerTestStuff { Enabled = false });
