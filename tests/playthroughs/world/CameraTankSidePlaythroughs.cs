@@ -1,7 +1,11 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Records;
+using Brightwater.Game.Ui.Forms;
+using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 using Brightwater.Testing.Vehicles;
@@ -53,18 +57,88 @@ public sealed class CameraTankSidePlaythroughs
         using var game = Playthrough.InEmptyCity(Places.Runway);
         game.GoToRunway();
         var id = game.Summon("Vehicle/Special/PoliceTank").VehicleID;
+        var (hull, nose, side) = Flank(id);
+        var ground = game.Player.GetPlayerPosition().Y;
+        var spot = Beside(hull, nose, side, along, 0.6f);
+        game.Player.TeleportPlayer(spot.WithY(ground + 0.3f), Quaternion.LookRotation(nose * facing));
+        TurnTheView(game, $"camera-riot-tank-{along:0.0}-{facing:0}", mostPoses, mostNear);
+    }
+
+    /// <summary>
+    /// The tank summoned from the menu on the path before his home, standing at the kerb of the road there, and he on the
+    /// pavement beside its flank, as a player meets it in the street, the kerb lifting him above the road that the
+    /// tank's tracks stand on. Turned to look away from the tank, a
+    /// camera stopped by the turret over the deck stood within <see cref="Near"/> of his head in 17 of 120 poses; carried
+    /// past the deck as past a wall, it does in none.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 1f, 1f / 8, 0)]
+    [InlineData(0.5f, -1f, 1f / 8, 0)]
+    public void Turning_on_the_pavement_beside_the_riot_tank_at_the_kerb_he_is_seen_whole_and_not_crowded(
+        float along,
+        float facing,
+        float mostPoses,
+        float mostNear
+    )
+    {
+        using var game = Playthrough.InEmptyCity(Places.Home, Places.Home.Yaw);
+        var feet = game.Player.GetPlayerPosition();
+        var before = SceneSearch.All<VehiclePresenter>().Select(shown => shown.ID).ToHashSet();
+        var tank = RecordSet.Game.Get<VehicleInfo>("Vehicle/Special/PoliceTank");
+        game.Bean<VehicleCheats>()
+            .GetEntries()
+            .OfType<TileEntry>()
+            .Single(tile => tile.LabelKey == tank.TitleKey)
+            .Run();
+        game.RunSeconds(1.1f);
+        var id = SceneSearch.All<VehiclePresenter>().Single(shown => !before.Contains(shown.ID)).ID;
+        var (hull, nose, side) = Flank(id);
+        if (Vector3.Dot(feet - hull.Bounds.Center, side) < 0)
+            side = -side;
+        // Out from the flank until the ground under him is the pavement's, then a step onto it.
+        var kerb = 0.3f;
+        while (kerb < 4 && Ground(Beside(hull, nose, side, along, kerb)) < Island.KerbHeight / 2)
+            kerb += 0.05f;
+        var spot = Beside(hull, nose, side, along, kerb + 0.3f);
+        Assert.True(
+            Ground(spot) > Island.KerbHeight / 2 && kerb < 1.2f,
+            $"the tank's flank stands {kerb:0.00} m from the kerb, and the ground beside it at {Ground(spot):0.00} m"
+        );
+        game.Player.TeleportPlayer(spot.WithY(Ground(spot) + 0.3f), Quaternion.LookRotation(nose * facing));
+        TurnTheView(game, $"camera-riot-tank-kerb-{along:0.0}-{facing:0}", mostPoses, mostNear);
+
+        static float Ground(Vector3 at) =>
+            PhysicsWorld.Raycast(at.WithY(3), Vector3.Down, out var hit, 6, Layers.SceneryMask, Triggers.Ignore)
+                ? hit.Point.Y
+                : float.NaN;
+    }
+
+    private static (Collider Hull, Vector3 Nose, Vector3 Side) Flank(int id)
+    {
         var hull = SceneSearch.All<VehiclePresenter>().Single(shown => shown.ID == id).Source.Require<Collider>();
         var body = hull.SceneObject.GetInParents<Body>(includeInactive: true)!;
-        var (nose, side) = (
+        return (
+            hull,
             (body.Rotation * Vector3.Forward).Flat.Normalized,
             (body.Rotation * Vector3.Right).Flat.Normalized
         );
+    }
+
+    /// <summary>The spot so far out from the hull's side, by the share of its length from the tail.</summary>
+    private static Vector3 Beside(Collider hull, Vector3 nose, Vector3 side, float along, float out_)
+    {
         var box = hull.Bounds;
         var length = MathF.Abs(Vector3.Dot(box.Size, nose));
         var width = MathF.Abs(Vector3.Dot(box.Size, side));
-        var ground = game.Player.GetPlayerPosition().Y;
-        var spot = box.Center + nose * (along - 0.5f) * length + side * (width / 2 + 0.6f);
-        game.Player.TeleportPlayer(spot.WithY(ground + 0.3f), Quaternion.LookRotation(nose * facing));
+        return box.Center + nose * (along - 0.5f) * length + side * (width / 2 + out_);
+    }
+
+    /// <summary>
+    /// Turns the view all the way round him as he stands, and holds the camera to the share of the poses in which
+    /// his hips stand at the picture's edge and the one in which it stands within <see cref="Near"/> of his head.
+    /// </summary>
+    private static void TurnTheView(Playthrough game, string shot, float mostPoses, float mostNear)
+    {
         game.RunSeconds(0.8f);
         var camera = game.Bean<ICameraManager>();
         camera.ResetCameraToDefaultPosition();
@@ -96,7 +170,7 @@ public sealed class CameraTankSidePlaythroughs
                     );
             }
         );
-        game.Shot($"camera-riot-tank-{along:0.0}-{facing:0}");
+        game.Shot(shot);
 
         sight.AssertFewFaults(mostPoses, aside, "he stood at the picture's edge");
         Assert.True(
