@@ -9,7 +9,9 @@ public sealed class SlowUpdateProc(
 {
     private const float GameTime = -1f;
 
-    private float countdown = invokeWhenFirstUpdate ? 0f : updateTime;
+    // Held in double, but rounded to float after every change unless the procedure keeps time steadily, so that
+    // those that do not tick exactly as they always have.
+    private double countdown = invokeWhenFirstUpdate ? 0f : updateTime;
 
     public delegate void SlowUpdateDelegate();
 
@@ -23,11 +25,17 @@ public sealed class SlowUpdateProc(
     /// </summary>
     public float Rounding { get; init; }
 
+    /// <summary>
+    /// Whether the countdown is kept in double. A float countdown of half a minute loses the last bits of every frame
+    /// it is fed, so that its ticks fall ever later: by a frame in about half an hour at 60 frames a second.
+    /// </summary>
+    public bool KeepsTimeSteadily { get; init; }
+
     /// <summary>The <see cref="Rounding"/> that has a period of whole steps tick on the step on which it runs out.</summary>
     public const float StepRounding = 0.001f;
 
     /// <summary>Inside the callback, the time since the previous tick fell due.</summary>
-    public float DeltaTime => UpdateTime - countdown;
+    public float DeltaTime => (float)(UpdateTime - countdown);
 
     /// <summary>Ticks if due, at most once. A negative time stands for the game time of this frame or step.</summary>
     public void ProceedOnFixedUpdate(float deltaTime = GameTime)
@@ -35,10 +43,10 @@ public sealed class SlowUpdateProc(
         if (countdown <= Rounding)
         {
             slowUpdate();
-            countdown += UpdateTime;
+            countdown = Kept(countdown + UpdateTime);
         }
 
-        countdown -= deltaTime < 0f ? Time.Delta : deltaTime;
+        countdown = Kept(countdown - (deltaTime < 0f ? Time.Delta : deltaTime));
     }
 
     public void CallTick(bool resetTimer)
@@ -49,4 +57,7 @@ public sealed class SlowUpdateProc(
     }
 
     public void Reset() => countdown = UpdateTime;
+
+    // A float added to or taken from a float in double and rounded back is the float sum itself.
+    private double Kept(double value) => KeepsTimeSteadily ? value : (float)value;
 }

@@ -87,13 +87,20 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             cache[name] = Read(StoredText(name));
         OpenJournal();
 
-        serializationKeysUpdateProc = new SlowUpdateProc(PushDataParallelKeys, SerializationCountdown, true);
-        serializationPrefsUpdateProc = new SlowUpdateProc(
-            PushDataParallelPrefs,
-            SerializationCountdown + SerializationCallBias,
-            true
-        );
+        serializationKeysUpdateProc = SaveCycle(PushDataParallelKeys, SerializationCountdown);
+        serializationPrefsUpdateProc = SaveCycle(PushDataParallelPrefs, SerializationCountdown + SerializationCallBias);
     }
+
+    /// <summary>
+    /// A save cycle, due first on the first frame and then once a period of game time, on the frame on which the period
+    /// runs out however long the game has run.
+    /// </summary>
+    public static SlowUpdateProc SaveCycle(SlowUpdateProc.SlowUpdateDelegate push, float period) =>
+        new(push, period, invokeWhenFirstUpdate: true)
+        {
+            KeepsTimeSteadily = true,
+            Rounding = SlowUpdateProc.StepRounding,
+        };
 
     public void SaveValue<T>(string key, T value)
     {
