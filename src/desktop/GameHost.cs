@@ -9,7 +9,7 @@ namespace Brightwater.Desktop;
 /// <summary>Gives the engine a window, graphics, sound and input, and runs its frames until it quits.</summary>
 public sealed class GameHost : IDisposable
 {
-    private const int FastestFrameRate = 60;
+    private const int DefaultFrameRate = 60;
     private const int MinimisedFrameRate = 10;
     private const ulong NanosecondsPerSecond = 1_000_000_000;
 
@@ -40,6 +40,7 @@ public sealed class GameHost : IDisposable
             return false;
         };
         FitScreen();
+        Screen.RefreshRate = window.RefreshRate;
     }
 
     /// <param name="until">Ends the loop without the game being told, so nothing is saved.</param>
@@ -111,8 +112,8 @@ public sealed class GameHost : IDisposable
     {
         var rate =
             window.IsMinimised ? MinimisedFrameRate
-            : Runtime.TargetFrameRate is > 0 and < FastestFrameRate ? Runtime.TargetFrameRate
-            : FastestFrameRate;
+            : Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate
+            : DefaultFrameRate;
         var now = SDL_GetTicksNS();
         nextFrame = Math.Max(nextFrame + NanosecondsPerSecond / (ulong)rate, now);
         SDL_DelayPrecise(nextFrame - now);

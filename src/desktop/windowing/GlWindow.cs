@@ -91,6 +91,16 @@ public sealed unsafe class GlWindow : IDisposable
 
     public void Swap() => SDL_GL_SwapWindow(Handle);
 
+    /// <summary>The refresh rate of the display that shows the window, at its current resolution; 0 where unknown.</summary>
+    public float RefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle));
+            return mode is null ? 0 : mode->refresh_rate;
+        }
+    }
+
     /// <remarks>The context must be current on no other thread by now, so that it goes before the display closes.</remarks>
     public void Dispose()
     {

@@ -37,11 +37,26 @@ public static class Screen
     private const int ReferenceWidth = 1280;
     private const int ReferenceHeight = 720;
 
-    static Screen() => Runtime.OnReset(() => Resize(ReferenceWidth, ReferenceHeight));
+    /// <summary>The rate taken where the host cannot tell the screen's.</summary>
+    public const float DefaultRefreshRate = 60;
+
+    static Screen() =>
+        Runtime.OnReset(() =>
+        {
+            Resize(ReferenceWidth, ReferenceHeight);
+            RefreshRate = DefaultRefreshRate;
+        });
 
     public static int Width { get; private set; } = ReferenceWidth;
     public static int Height { get; private set; } = ReferenceHeight;
     public static Vector2 Size => new(Width, Height);
+
+    /// <summary>How many times a second the screen showing the window is refreshed at its current resolution.</summary>
+    public static float RefreshRate
+    {
+        get;
+        set => field = value > 0 ? value : DefaultRefreshRate;
+    } = DefaultRefreshRate;
 
     /// <summary>Called by the host. A minimised window still counts as one pixel, so nothing divides by zero.</summary>
     public static void Resize(int width, int height) => (Width, Height) = (Math.Max(1, width), Math.Max(1, height));

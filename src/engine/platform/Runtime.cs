@@ -17,7 +17,7 @@ public static class Runtime
     /// <summary>Once set, the host ends its loop after the current frame.</summary>
     public static bool HasQuit { get; private set; }
 
-    /// <summary>The most frames a second that the host should run.</summary>
+    /// <summary>The frames a second that the host should run; -1 or any count below one leaves the host its own.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
     public static void SetPaused(bool paused)

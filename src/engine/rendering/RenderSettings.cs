@@ -53,6 +53,17 @@ public static class RenderSettings
         set => field = Scalar.Clamp(value, 0.1f, 1);
     } = 1;
 
+    /// <summary>
+    /// How many refreshes of the screen a frame of the level waits for; below one, the frame waits for none. Every level
+    /// keeps to the screen, for a game that pans its camera looks its worst when frames are dropped.
+    /// </summary>
+    public static int VSyncCount(RenderQuality level) =>
+        level switch
+        {
+            RenderQuality.Low or RenderQuality.Medium or RenderQuality.High or RenderQuality.Ultra => 1,
+            _ => throw new ArgumentOutOfRangeException(nameof(level)),
+        };
+
     public static bool HasShadows => Quality >= RenderQuality.Medium;
     public static bool HasSoftShadows => Quality >= FirstLevelWith(software: RenderQuality.High);
     public static bool HasMultisampling => Quality >= FirstLevelWith(software: RenderQuality.Ultra);

@@ -45,6 +45,13 @@ public sealed class QualityManager
             ? wanted
             : (float)MinHeightResolution / nativeHeight;
 
+    /// <summary>
+    /// The frames a second to aim at: the screen's rate, rounded to whole frames, shared among the refreshes that a
+    /// frame waits for, or -1 for the platform's own when it waits for none.
+    /// </summary>
+    public static int FrameRateTarget(int vSyncCount, float refreshRate) =>
+        vSyncCount < 1 ? -1 : Scalar.RoundToInt(refreshRate) / vSyncCount;
+
     public void PostResolved()
     {
         Events.SubscribeOnSceneUnload(this, loadSceneManager);
@@ -67,6 +74,7 @@ public sealed class QualityManager
         RenderSettings.Quality = Current.EngineQuality;
         RenderSettings.MaxShaderLOD = Current.MaxShaderLOD;
         ApplyPictureScale();
+        Runtime.TargetFrameRate = FrameRateTarget(RenderSettings.VSyncCount(Current.EngineQuality), Screen.RefreshRate);
         Events.RaiseEvent<QualityChangeEvent>();
     }
 
