@@ -141,6 +141,28 @@ public sealed class PedestrianManagerTest : BaseLoadSceneForTest
         Until(() => walker.Position.Z > start + 8f, within: 60f, "he is past the post");
     }
 
+    // Worked by hand, with a rest of 1 s and room for nobody: a round reads the live sectors, removes whoever is to go
+    // on the next frame, looks for a car to board on the one after and rests from there, 50 frames at fifty a second
+    // and 60 at sixty; so the sectors are read every 52 frames at fifty and every 62 at sixty.
+    [Theory]
+    [InlineData(50, 52)]
+    [InlineData(60, 62)]
+    public void A_round_of_the_crowd_rests_its_second_to_the_frame_worked_by_hand(int framesPerSecond, int frames)
+    {
+        var config = ((PedestrianManager)manager).Config;
+        (config.CyclePause, config.DesertedBelow) = (1f, 0);
+        npcs.IsMaxActiveNpcReached.Returns(true);
+        Bean<ICameraManager>().IsInCameraFrustrum(default).ReturnsForAnyArgs(true);
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var reads = new List<int>();
+        Bean<ISectorManager>()
+            .When(sectors => sectors.GetActiveSectors(Arg.Any<List<int>>()))
+            .Do(_ => reads.Add(Time.FrameCount));
+
+        RunFrames(5 * frames);
+        Assert.Equal([frames, frames], reads.Zip(reads.Skip(1), (read, next) => next - read).TakeLast(2));
+    }
+
     private static BoxCollider Block(float z, int layer)
     {
         var block = new SceneObject("Block") { Layer = layer };

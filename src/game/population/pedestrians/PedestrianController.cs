@@ -15,7 +15,6 @@ public sealed class PedestrianController(
     PedestrianConfig config
 )
 {
-    private const float StepLength = 0.6f;
     private const float RayLength = 1.3f;
     private const float RaycastOnGroundDelay = 0.1f;
     private const float SearchTurnRate = 90f * MathF.PI;
@@ -60,7 +59,7 @@ public sealed class PedestrianController(
     private float pause = Rng.Range(ShortestSearchRest, LongestSearchRest);
     private float searchTime;
     private float patience = Patience.Random();
-    private float stepTimer = StepLength;
+    private FootstepTimer footsteps = new();
     private float nextRaycastOnGroundTime;
     private Vector3 avoidPosition;
     private RoadPoint? reached;
@@ -106,8 +105,7 @@ public sealed class PedestrianController(
             Act();
         animation.Update(hasStepped, pace: hasStepped && NextRoadPoint is { InJunction: true } ? Hurry : 1f);
 
-        stepTimer = hasStepped && stepTimer > 0f ? stepTimer - Time.Delta : StepLength;
-        return stepTimer <= 0f;
+        return footsteps.Tick(hasStepped, Time.Delta);
     }
 
     public void Deinit() => animation.Deinit();

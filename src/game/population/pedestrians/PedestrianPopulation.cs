@@ -3,6 +3,7 @@ using Brightwater.Game.Content.Districts;
 using Brightwater.Game.Content.Encounters;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Factions;
@@ -182,7 +183,12 @@ internal sealed class PedestrianPopulation(PedestrianConfig config, PedestrianCr
             RemoveOldPedestrians();
             yield return null;
             PutNpcInCar();
-            for (var rested = 0f; rested < config.CyclePause && !IsDeserted && !IsRefilling; rested += Time.Delta)
+            // Fed frames of a fiftieth, a second of rest sums a shade short of 1 after its fiftieth frame.
+            for (
+                var rested = 0f;
+                rested < config.CyclePause - SlowUpdateProc.StepRounding && !IsDeserted && !IsRefilling;
+                rested += Time.Delta
+            )
                 yield return null;
         }
     }
