@@ -1,5 +1,6 @@
 using Brightwater.Assets.Population;
 using Brightwater.Engine.Navigation;
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
@@ -275,6 +276,34 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Until(() => Mocked<INPCShootManager>().ReceivedCalls().Any(), within: 25f, "the gun is fired");
 
         Assert.Equal(0, Manager.GetNpcCount());
+    }
+
+    // Worked by hand: a knock takes its impulse over the car's mass from its health, and sounds a light hit above 1 a
+    // unit of mass and a hard one above 10; so knocks of 0.5, 1, 8, 10 and 12 leave 99.5, 99, 92, 90 and 88 of 100, and
+    // sound nothing, nothing, light, light and hard.
+    [Theory]
+    [InlineData(0.5f, null)]
+    [InlineData(1f, null)]
+    [InlineData(8f, SoundType.HitCarLight)]
+    [InlineData(10f, SoundType.HitCarLight)]
+    [InlineData(12f, SoundType.HitCarHard)]
+    public void A_knock_costs_the_car_health_and_sounds_as_worked_by_hand(float perMass, string? sound)
+    {
+        LoadScene();
+        var car = Spawn();
+        car.Status.CurrentHealth = 100f;
+        Mocked<ISoundManager>().ClearReceivedCalls();
+
+        var impulse = Vector3.Back * (perMass * car.Status.Info.Mass);
+        Manager.CollisionEnter(car.ID, StrangerId, new Collision([], null, impulse, Vector3.Zero));
+
+        Assert.Equal(100f - perMass, car.Status.CurrentHealth, 1e-4f);
+        var played = Mocked<ISoundManager>()
+            .ReceivedCalls()
+            .Select(call => call.GetArguments())
+            .Where(arguments => arguments is [string, Vector3, float])
+            .Select(arguments => (string)arguments[0]!);
+        Assert.Equal(sound is null ? [] : [sound], played);
     }
 
     private CarContainer Spawn(Vector3 position = default, string vehicle = "Vehicle/Car/Police/Police") =>

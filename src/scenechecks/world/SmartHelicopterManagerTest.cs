@@ -157,6 +157,31 @@ public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
         Until(() => Manager.Vehicles.Count > 0, within: 1f, "the order is filled once a road is near");
     }
 
+    // Worked by hand: a helicopter comes 10 m over the hero's height, or over nothing while he is below it, so over a
+    // road point 2 m up it comes at 42 m with him on a 30 m roof and at 12 m with him 5 m down a pit. Its room reaches
+    // from 4 m under it to 12 m over it, so over a point at nothing a slab 7 to 9 m up stops one at 10 m; the next try
+    // comes half of its 8 m higher, at 14 m, and the one after that, over open ground, from 10 m again.
+    [Fact]
+    public void A_new_helicopter_comes_at_the_height_worked_by_hand()
+    {
+        LoadScene();
+        PhysicsProps.Block(new(100f, 8f, -130f), new(4f, 2f, 4f));
+
+        Assert.Equal(
+            [42f, 12f, float.NaN, 14f, 10f],
+            new[] { (0f, 2f, 30f), (50f, 2f, -5f), (100f, 0f, 0f), (100f, 0f, 0f), (150f, 0f, 0f) }.Select(spawn =>
+                HeightOfNew(spawn.Item1, spawn.Item2, spawn.Item3)
+            )
+        );
+    }
+
+    private float HeightOfNew(float x, float roadHeight, float heroHeight)
+    {
+        Mocked<IPlayerManager>().GetPlayerPosition().Returns(new Vector3(0f, heroHeight, 0f));
+        var id = Manager.SpawnSmartHelicopter(Helicopter, [Pilot], new(x, roadHeight, -130f), Quaternion.Identity);
+        return id == RuntimeIDUtils.NoEntity ? float.NaN : Manager.Find(id)!.Position.Y;
+    }
+
     private HelicopterContainer Spawn(float x = 0f) =>
         Manager.Find(
             Manager.SpawnSmartHelicopter(Helicopter, [Pilot], new(x, 0f, -130f), Quaternion.Euler(0f, 60f, 0f))

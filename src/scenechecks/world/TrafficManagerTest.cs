@@ -385,6 +385,19 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.Equal((state, isDead, isDead), (car.CurrentState, car.Parking, car.Position.Z < 4f));
     }
 
+    // Worked by hand: a car handed out of the traffic at 8 m/s leaves with a fifth more, 9.6 m/s along its nose.
+    [Fact]
+    public void A_car_handed_out_at_8_leaves_at_9_6_along_its_nose()
+    {
+        var car = OneStandingCar();
+        car.Velocity = 8f;
+        var nose = car.Presenter.ForwardDir();
+
+        var status = (CarStatus)Traffic.RemoveVehicleControl(car.ID)!;
+
+        Assert.Equal(0f, (status.LastVelocity - nose * 9.6f).Length(), 1e-4f);
+    }
+
     [Fact]
     public void A_robot_in_the_traffic_has_nobody_to_hoot_and_drives_on()
     {
