@@ -933,7 +933,8 @@ public sealed class PursuitPlaythroughs
                     last = Time.Now
                 )
                 {
-                    // One more patrol a little way behind him, in his lane.
+                    // One more patrol a little way behind him, in his lane, where no car of the traffic stands: one
+                    // put down inside a car there was thrown up onto the median.
                     if (!behind && Time.Now > began + 3f)
                     {
                         var back = (turns[0] - start).Flat.Normalized;
@@ -941,7 +942,7 @@ public sealed class PursuitPlaythroughs
                             smartCars.SpawnSmartCar(
                                 "Vehicle/Car/Police/Police",
                                 ["NPC/Police1Weak"],
-                                game.Ride.Position.WithX(start.X) - back * 30f,
+                                ClearOfCars(game.Ride.Position.WithX(start.X) - back * 30f, back),
                                 Quaternion.LookRotation(back),
                                 12f
                             ) != RuntimeIDUtils.NoEntity;
@@ -1020,6 +1021,21 @@ public sealed class PursuitPlaythroughs
             ]
         ),
     ];
+
+    /// <summary>
+    /// The first place, going back from a point down the avenue, with room for a car between the cars of the traffic.
+    /// </summary>
+    private static Vector3 ClearOfCars(Vector3 point, Vector3 ahead)
+    {
+        var (room, facing, back) = (
+            new Vector3(1.2f, 0.8f, 3f),
+            Quaternion.LookRotation(ahead),
+            new Vector3(0f, 0f, -Scalar.Sign(ahead.Z))
+        );
+        while (PhysicsWorld.CheckBox(point + Vector3.Up, room, facing, Layers.VehicleMask, Triggers.Ignore))
+            point += back;
+        return point;
+    }
 
     /// <summary>Below this a car counts as standing, whichever way it faces.</summary>
     private const float MovingSpeed = 3f;
