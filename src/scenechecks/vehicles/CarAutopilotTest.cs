@@ -307,6 +307,45 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(widest < 12f, $"it swept {widest:0.0} m across the road as it turned about");
     }
 
+    // A fast car whose way turns off close before its nose comes to the turn no faster than its tyres hold the arc
+    // there: a patrol that came up on a corner at 15 m/s, the turn 40 degrees off its nose, drove into it on the
+    // throttle at full lock and slid wide onto the far pavement. Here it sped up by 5.9 and 5.1 m/s on the way in.
+    [Theory]
+    [InlineData(15f, 25f, 40f)]
+    [InlineData(18f, 30f, 30f)]
+    public void A_fast_car_whose_way_turns_off_close_ahead_does_not_speed_into_the_turn(
+        float speed,
+        float ahead,
+        float degrees
+    )
+    {
+        LoadScene();
+        var car = AddCar(new(0f, 0f, -600f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(0f, 0f, 0f)]);
+        Until(() => car.Body.Velocity.Length() > speed, 20f, "the car is up to a chase's speed");
+
+        var at = car.Body.Position;
+        var turn = at + Quaternion.AngleAxis(-degrees, Vector3.Up) * Vector3.Forward * ahead;
+        var leg = Quaternion.AngleAxis(-2f * degrees, Vector3.Up) * Vector3.Forward;
+        car.Autopilot.SetWayPoints([turn, turn + leg * 100f]);
+        var fastest = 0f;
+        Until(
+            () =>
+            {
+                var along = Vector3.Dot((car.Body.Position - turn).Flat, leg);
+                if (along < 0f)
+                    fastest = MathF.Max(fastest, car.Body.Velocity.Length());
+                return along > 40f;
+            },
+            20f,
+            "the car has gone round the turn and on"
+        );
+
+        Assert.True(fastest < speed + 3f, $"it came up to the turn at {fastest:0.0} m/s");
+    }
+
     // A fast car that turns about in a street, forward and back between the kerbs, drives off up the street once it is
     // round: it stood a moment at each change from forward to back, those moments added up to a car that was stuck, and
     // as soon as it was round it backed up on full lock for two seconds, across the street into the oncoming lane.

@@ -71,6 +71,11 @@ public sealed class CarAutopilotController
     /// <summary>The pace at which a car backs off the pavement onto the road.</summary>
     private const float ReversingSpeed = 3f;
 
+    /// <summary>Metres a second squared that the tyres hold sideways, and the sine off the nose below which a point is ahead.</summary>
+    private const float CorneringGrip = 7f;
+    private const float ArcAcross = 0.05f;
+    private const float LeastArcSpeed = 9f;
+
     private const float OvertakingDelay = 0.25f;
     private const float MinSpeedAndThrottleForLightsTurnOn = 0.1f;
     private const float BlockedSpeedShare = 0.95f;
@@ -352,6 +357,11 @@ public sealed class CarAutopilotController
             MathF.Exp(-fromMiddle * fromMiddle) * cruiseVel,
             MathF.Min(MathF.Min(route.SafeSpeed(speed), route.StoppingSpeed()), gaps.SafeSpeed)
         );
+        // A path that was searched for turns off where the next point says, with no bend laid out before it to brake
+        // for: patrols that drove into a corner at full lock on the throttle slid wide over the far pavement. The end of
+        // a way is not such a corner, and a way that ends in a stop, as at the kerb, is braked for by its end.
+        if (!feelers.IsAheadOnRoad && !route.EndsInStop && route.IsAtCorner)
+            target = MathF.Min(target, ArcSpeed(route.Current));
         var steer = RaceSteerGain * SteerTowards(sensorTransform.InverseTransformDirection(gaps.Direction));
         var throttle = speed > target ? MathF.Min(target + CoastingExcess - speed, 0f) : target - speed;
         var offNose = Vector3.Angle(sensorTransform.Forward.Flat, (route.Current - body.Position).Flat);
@@ -370,6 +380,21 @@ public sealed class CarAutopilotController
         }
         var isOnCourse = !gaps.IsDodging && MathF.Abs(steer) < OnCourseSteer;
         return (throttle, isOnCourse ? feelers.Avoid(steer, fastDrive: true) : steer);
+    }
+
+    /// <summary>
+    /// The speed at which the tyres hold the car on the arc that takes it from where it is to a point: the nearer and
+    /// the farther off its nose the point, the tighter the arc. A point that lies behind it is for the turn about, and
+    /// no arc is taken slower than a square corner: a patrol held to a crawl by the point across the street from the
+    /// oncoming lane, where it had turned about, stayed there the longer.
+    /// </summary>
+    private float ArcSpeed(Vector3 point)
+    {
+        var toPoint = (point - sensorTransform.Position).Flat;
+        var across = MathF.Sin(Vector3.Angle(sensorTransform.Forward.Flat, toPoint) * Scalar.DegToRad);
+        return across < ArcAcross
+            ? float.PositiveInfinity
+            : MathF.Max(MathF.Sqrt(CorneringGrip * toPoint.Length() / (2f * across)), LeastArcSpeed);
     }
 
     /// <summary>A throttle against the way the car rolls is the brake. Once it stands, the same throttle drives it.</summary>

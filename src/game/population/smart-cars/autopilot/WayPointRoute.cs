@@ -90,6 +90,9 @@ internal sealed class WayPointRoute(Transform sensor)
     /// <summary>The car has driven to the last of its points, rather than had its route taken away or none at all.</summary>
     public bool HasRunOut => IsDone && wayPoints.Count > 0;
 
+    /// <summary>The point driven for is a corner of the route, with more of it beyond, rather than its end.</summary>
+    public bool IsAtCorner => index + 1 < wayPoints.Count;
+
     /// <summary>The car is to stand at the end, as at a kerb, rather than run on past it at speed.</summary>
     public bool EndsInStop { get; private set; }
 
