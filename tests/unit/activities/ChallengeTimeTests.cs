@@ -1,9 +1,10 @@
 using Brightwater.Game.Content.Progression.Challenges;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Activities;
 
-/// <summary>The whole seconds a running challenge's card counts down.</summary>
+/// <summary>The whole seconds a running challenge's card counts down, and how often the idle challenges are looked at.</summary>
 public sealed class ChallengeTimeTests : EngineTest
 {
     // The seconds left are the ceiling of the end less now. Begun at frame 129 (2.15 s), a 30 s challenge ends at the
@@ -30,5 +31,51 @@ public sealed class ChallengeTimeTests : EngineTest
         RunFrames(framesRun);
 
         Assert.Equal(secondsLeft, challenge.GetInfo().RemainTime);
+    }
+
+    // Between challenges the facts are looked at every tenth of a second of game time, at the first frame that reaches
+    // it: every fifth frame of a fiftieth, every sixth of a sixtieth, every third of a thirtieth, every second of a
+    // sixteenth. Fed frames of a sixtieth, the tenth was left a few billionths above nothing in floats after six of
+    // them, and the looks came every seventh frame, 0.117 s apart.
+    [Theory]
+    [InlineData(50, 5)]
+    [InlineData(60, 6)]
+    [InlineData(30, 3)]
+    [InlineData(16, 2)]
+    public void Idle_challenges_are_looked_at_every_tenth_of_a_second(int rate, int frames)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        var watched = new Watched();
+        var factory = Mocks.Factory;
+        Mocks.Factory = type => (IBean)Substitute.For([type], []);
+        try
+        {
+            LoadBean(() => new ChallengeManager { ChallengeCollections = new() { Challenges = [watched] } });
+            RunFrames(rate * 3);
+        }
+        finally
+        {
+            Mocks.Factory = factory;
+        }
+
+        var gaps = watched.Looks.Zip(watched.Looks.Skip(1), (before, after) => after - before).ToList();
+        Assert.True(gaps.Count >= 12, $"{gaps.Count} gaps");
+        Assert.All(gaps, gap => Assert.Equal(frames, gap));
+    }
+
+    /// <summary>A challenge that never starts and notes the frame of each look.</summary>
+    private sealed class Watched : Challenge
+    {
+        public List<int> Looks { get; } = [];
+
+        public override float StartProbability => 0;
+
+        public override ChallengeStatus ProcessData()
+        {
+            Looks.Add(Time.FrameCount);
+            return ChallengeStatus.None;
+        }
+
+        public override ChallengeInfo GetInfo() => default;
     }
 }

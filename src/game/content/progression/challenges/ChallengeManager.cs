@@ -5,6 +5,7 @@ using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
@@ -187,7 +188,9 @@ public sealed class ChallengeManager
             timer = 0;
             return;
         }
-        if (timer <= 0)
+        // Due within the clock's rounding: fed frames of a sixtieth, the tenth of a second was left a few billionths
+        // above nothing after six of them, and the looks came every seventh frame.
+        if (timer <= SlowUpdateProc.StepRounding)
         {
             ProcessAll();
             challengeContext.ClearAll();
