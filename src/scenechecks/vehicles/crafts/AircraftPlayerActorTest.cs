@@ -8,6 +8,9 @@ public sealed class AircraftPlayerActorTest : CraftScene
     [Fact]
     public void AircraftActor_Play_Processing() => AssertTookControl();
 
+    [Fact]
+    public void AircraftActor_Camera_Set_FollowTarget() => AssertStillFollowed();
+
     [Theory]
     [InlineData(0, 0.1f, 0, 12)]
     [InlineData(0, -1, 0, -12)]

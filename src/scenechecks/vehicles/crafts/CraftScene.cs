@@ -86,6 +86,20 @@ public abstract class CraftScene : DrivingScene
         bool IsThere() => Vector3.Distance(Craft.Position, point) < radius;
     }
 
+    /// <summary>The last transform that the camera was told to follow: what the scene's orbiting camera would look at.</summary>
+    protected Transform? Followed =>
+        Mocked<ICameraManager>()
+            .ReceivedCalls()
+            .Last(call => call.GetMethodInfo().Name == nameof(ICameraManager.SetFollowTarget))
+            .GetArguments()[0] as Transform;
+
+    /// <summary>A second on, the camera still follows the vehicle's root and nothing else of it.</summary>
+    protected void AssertStillFollowed()
+    {
+        WaitSeconds(1f);
+        Assert.Same(Craft, Followed);
+    }
+
     protected void AssertTookControl()
     {
         Mocked<ICurrentActorProcessor>().Received(1).ProcessNewActor(Actor);

@@ -18,6 +18,9 @@ public sealed class ShiptPlayerActorTest : CraftScene
     [Fact]
     public void ShipActor_Play_Processing() => AssertTookControl();
 
+    [Fact]
+    public void ShipActor_Camera_Set_FollowTarget() => AssertStillFollowed();
+
     [Theory]
     [InlineData(0, 1, 0, 60)]
     [InlineData(0, -1, 0, -15)]

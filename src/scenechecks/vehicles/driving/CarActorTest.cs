@@ -133,11 +133,14 @@ public sealed class CarActorTest : DrivingScene
         CarActor.ProcessUpdate();
         Mocked<IPlayerManager>().DidNotReceiveWithAnyArgs().Hit(default);
 
+        // Out of breath, the first update with his head under water hurts him.
         Mocked<IWaterManager>().IsInWater(default(Vector3)).ReturnsForAnyArgs(true);
+        CarActor.ProcessUpdate();
+        Mocked<IPlayerManager>().Received().Hit(Arg.Is<HitParams>(hit => hit.DamageType == DamageType.Water));
+
+        // And a drowned engine goes nowhere.
         Input(InputType.VerticalMove, 1f);
         WaitSeconds(2f);
-
-        Mocked<IPlayerManager>().Received().Hit(Arg.Is<HitParams>(hit => hit.DamageType == DamageType.Water));
         Assert.InRange(Vehicle.GetPosition().Z, -0.5f, 0.5f);
     }
 
@@ -152,6 +155,8 @@ public sealed class CarActorTest : DrivingScene
         Input(InputType.VerticalMove, -1f);
         RunFrames(3);
 
+        // Judged while it still rolls forward: braking lights them, not reversing.
+        Assert.True(Vector3.Dot(Vehicle.GetRigidBody().Velocity, Vehicle.Transform.Forward) > 1f);
         Assert.True(Vehicle.GetBackLights().IsActivePart());
     }
 
