@@ -12,6 +12,13 @@ public sealed class DemoSoundManager : Component, ISoundManager
     private readonly Dictionary<int, AudioSource> sources = [];
     private int lastId = -1;
 
+    /// <summary>The last playback id handed out; none yet at -1.</summary>
+    public int LastId
+    {
+        get => lastId;
+        init => lastId = value;
+    }
+
     public IDatabase<SoundInfo> SoundDatabase { get; init; } = new Database<SoundInfo>();
     public IEnumerable<AudioSource> Playing => sources.Values.Where(source => source.IsPlaying);
 
