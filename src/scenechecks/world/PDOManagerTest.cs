@@ -185,6 +185,17 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
         Assert.False(Crate.IsShown);
     }
 
+    // A kilogram at 15 m/s strikes with at most 30 of impulse, below the stay impulse of 100: the pole stands.
+    [Fact]
+    public void A_knock_below_the_stay_impulse_leaves_a_prop_standing()
+    {
+        Enter(sector: 1);
+        var body = Ram(Pole, mass: 1f, speed: 15f);
+
+        Assert.True(body.Velocity.Z < 10f, $"the body never struck the pole, at {body.Velocity}");
+        Assert.Equal((4, 0), Counts);
+    }
+
     [Fact]
     public void A_light_body_that_bounces_off_a_crate_does_not_heal_it()
     {

@@ -115,10 +115,10 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
         Assert.Equal((11, 211), (PointsAfterKilling(CopId), PointsAfterKilling(CopId)));
 
     [Fact]
-    public void GiveKarmaNearCopMultiplies() => Assert.Equal(100, PointsAfterKilling(CitizenId));
+    public void StarsCountCalculations() => Assert.Equal(100, PointsAfterKilling(CitizenId));
 
     [Fact]
-    public void StarsCountCalculations()
+    public void GiveKarmaNearCopMultiplies()
     {
         foreach (
             var (points, stars) in new[]
