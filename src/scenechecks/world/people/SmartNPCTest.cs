@@ -6,7 +6,6 @@ using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
-using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Control;
 using Brightwater.Game.Npc.Shooting;
@@ -50,10 +49,6 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
     {
         GameAssets.Register();
         Layers.Install();
-        var npcManager = Mock<INPCManager>();
-        npcManager.GetGroundLayerMask().Returns(Layers.GroundMask);
-        npcManager.GetHighFrictionMaterial().Returns(PhysicsMaterial.Default);
-        npcManager.GetZeroFrictionMaterial().Returns(PhysicsMaterial.Frictionless);
         Mock<INPCShootManager>().IsAvailableToShoot(null!).ReturnsForAnyArgs(true);
         LoadScene();
         player = new SceneObject("Player").Transform;
@@ -69,6 +64,14 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
     protected override void Build(SceneContext scene)
     {
         PhysicsProps.Ground(200f);
+        scene.AddBean(
+            new MockNPCManager
+            {
+                HighFrictionMaterial = PhysicsMaterial.Default,
+                ZeroFrictionMaterial = PhysicsMaterial.Frictionless,
+                GroundLayerMask = Layers.GroundMask,
+            }
+        );
         scene.AddBean<PoolManager>();
         scene.AddBean<RuntimeGeneratorID>();
         scene.AddBean<PathfindManager>();
