@@ -421,7 +421,9 @@ public sealed class NPCManager
     {
         foreach (var npc in roster.All)
         {
-            if (!npc.IsReleased && npc.IsLimp && Time.Now < npc.AntiStretchUntil)
+            // Within the clock's rounding: the half second added to a float clock could come a hair past the frame
+            // that ends it, and the joints were put back on that frame too.
+            if (!npc.IsReleased && npc.IsLimp && Time.Now < npc.AntiStretchUntil - SlowUpdateProc.StepRounding)
                 AntiStretch.Restore(npc.Model);
         }
         budget.RemoveExcessNpc();

@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
@@ -76,7 +77,7 @@ public sealed class SmartNpcTelekinesisReactable : SmartNpcPhysicalModule, ITele
         root.Velocity *= Vector3.Dot(root.Velocity.Normalized, direction);
         if (direction != Vector3.Zero)
             root.AddForce(direction * GrabForceMultiplyer - PhysicsWorld.Gravity, ForceMode.Acceleration);
-        if ((criminalTimer += Time.Delta) >= GrabCriminalInterval)
+        if ((criminalTimer += Time.Delta) >= GrabCriminalInterval - SlowUpdateProc.StepRounding)
             ReportGrab(npc);
         return true;
     }

@@ -1,5 +1,6 @@
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
@@ -112,6 +113,87 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Assert.Equal((80f, 0.34f), (info.MaxEquilibrium, info.EquilibriumRegeneration));
         Assert.Equal([27.2f, 54.4f, 80f], rises.Select(rise => rise.Points), Near);
         Assert.Equal([firstStep + 1, firstStep + 51, firstStep + 101], rises.Select(rise => rise.Step));
+    }
+
+    // Holding somebody by telekinesis is a crime each time half a second of the hold has added up, and once more as he
+    // is let go. Held for 1.2 s, on every frame, that is on the 25th and 50th frame at fifty frames a second, the 30th
+    // and 60th at sixty and the 15th and 30th at thirty, and then at the end: three in all. The half second's crimes
+    // are where his hips are, the last where he is.
+    [Theory]
+    [InlineData(50, 60, new[] { 25, 50 })]
+    [InlineData(60, 72, new[] { 30, 60 })]
+    [InlineData(30, 36, new[] { 15, 30 })]
+    public void A_hold_by_telekinesis_is_a_crime_every_half_second_and_at_its_end(
+        int framesPerSecond,
+        int heldFrames,
+        int[] reportedOn
+    )
+    {
+        var id = Spawn(Vector3.Zero);
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        RunFrames(2);
+        var power = Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id);
+        var police = Bean<IPoliceManager>();
+        var npc = ((NPCManager)manager).Inspect(id)!;
+        List<int> frames = [];
+        for (var frame = 1; frame <= heldFrames; frame++)
+        {
+            police.ClearReceivedCalls();
+            Assert.True(power.Grab(id, Vector3.Up));
+            if (police.ReceivedCalls().Any())
+            {
+                frames.Add(frame);
+                var hips = npc.Presenter.GetModelHelper().Rigidbodies[0].Position;
+                police.Received(1).PlayerCreateCriminal(Criminal.TelekinesisNPC, id, hips);
+            }
+            RunFrames();
+        }
+        police.ClearReceivedCalls();
+        power.GrabEnd(id);
+
+        Assert.Equal(reportedOn, frames);
+        police.Received(1).PlayerCreateCriminal(Criminal.TelekinesisNPC, id, npc.GetInstancePosition());
+        Assert.Single(police.ReceivedCalls());
+    }
+
+    // A body held by telekinesis has its joints put back for half a second after each pull: asked for between two
+    // frames, that is on the 24 frames after at fifty frames a second and the 29 at sixty, and no longer on the 25th or
+    // the 30th, which comes a whole half second on. On some frames, such as the 17th at fifty, 0.34 s into the game,
+    // and the 55th at sixty, the half second added in floats came a hair past the time of that last frame.
+    [Theory]
+    [InlineData(50, 12, 24)]
+    [InlineData(50, 11, 24)]
+    [InlineData(50, 17, 24)]
+    [InlineData(50, 200, 24)]
+    [InlineData(60, 14, 29)]
+    [InlineData(60, 13, 29)]
+    [InlineData(60, 55, 29)]
+    [InlineData(60, 239, 29)]
+    public void A_held_body_has_its_joints_put_back_for_half_a_second(
+        int framesPerSecond,
+        int heldOnFrame,
+        int restoredFrames
+    )
+    {
+        var id = Spawn(Vector3.Zero);
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        RunFrames(heldOnFrame - Time.FrameCount);
+        var toes = ((NPCManager)manager)
+            .Inspect(id)!
+            .Presenter.GetModelHelper()
+            .GetBoneTransform(HumanoidBone.LeftToes);
+        Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id).Grab(id, Vector3.Zero);
+        var rest = toes.LocalPosition;
+        var restored = 0;
+        for (var frame = 0; frame < restoredFrames + 5; frame++)
+        {
+            toes.LocalPosition = rest + Vector3.Up * 0.3f;
+            RunFrames();
+            if (Vector3.Distance(toes.LocalPosition, rest) < 1e-4f)
+                restored++;
+        }
+
+        Assert.Equal(restoredFrames, restored);
     }
 
     private static readonly IEqualityComparer<float> Near = EqualityComparer<float>.Create(
