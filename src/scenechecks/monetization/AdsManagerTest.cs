@@ -59,9 +59,14 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         var (ads, canvas) = (Bean<IAdsManager>(), Bean<IGlobalCanvas>());
 
         ads.ToggleBanner(true);
-        WaitSeconds(0.3f);
-
+        WaitSeconds(0.15f);
+        canvas.DidNotReceive().CalculateSizeForBanner(true);
+        WaitSeconds(0.15f);
         canvas.Received(1).CalculateSizeForBanner(true);
+
+        WaitSeconds(2f);
+        canvas.Received(1).CalculateSizeForBanner(true);
+        canvas.DidNotReceive().CalculateSizeForBanner(false);
     }
 
     [Fact]
