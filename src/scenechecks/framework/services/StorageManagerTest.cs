@@ -101,6 +101,8 @@ public sealed class StorageManagerTest : SavingCheck
             .WhenForAnyArgs(tracking => tracking.TrackEvent(default, 0))
             .Do(call => tracked.Add((call.Arg<TrackingId>(), call.Arg<int>())));
 
+        // Set to the count it already has, an item is neither gained nor spent.
+        storage.SetItemCount(item, storage.GetItemCount(item));
         storage.SetItemCount(item, storage.GetItemCount(item) + 100);
         storage.ChangeItemCount(item, -29);
 
