@@ -11,6 +11,9 @@ public sealed class TimeManagerTest : BaseLoadSceneForTest
 {
     private static readonly DateTime Start = new(2031, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    // The server's clock is ahead of the device's, as a player's may be behind: the time given is the server's.
+    private static readonly DateTime ServerStart = Start.AddHours(5).AddSeconds(17);
+
     private readonly TestTimeManager clock = new();
 
     public TimeManagerTest()
@@ -18,7 +21,7 @@ public sealed class TimeManagerTest : BaseLoadSceneForTest
         var response = new GetTimeResponse
         {
             HttpCode = HttpStatusCode.OK,
-            Message = new DateTimeOffset(Start).ToUnixTimeMilliseconds(),
+            Message = new DateTimeOffset(ServerStart).ToUnixTimeMilliseconds(),
         };
         Mock<IRequestManager>().GetServerTimeRequest(Arg.Invoke(response), Arg.Any<EventContextType>());
         LoadScene(scene => scene.AddBean(clock));
@@ -43,7 +46,7 @@ public sealed class TimeManagerTest : BaseLoadSceneForTest
         clock.DeviceTime = Start.AddSeconds(deviceShift);
 
         Assert.True(clock.GetServerTime(out var time));
-        Assert.Equal(Start.AddSeconds(serverShift), time);
+        Assert.Equal(ServerStart.AddSeconds(serverShift), time);
     }
 
     private sealed class TestTimeManager : TimeManager
