@@ -70,6 +70,23 @@ public sealed class NetworkResourcesManagerTest : BaseLoadSceneForTest
         Assert.False(Directory.Exists(DataFolder.PathOf("Bundles")));
     }
 
+    // A bundle fetched in an earlier run is on disk when the game starts: it is not fetched again.
+    [Fact]
+    public void A_bundle_already_on_disk_is_ready_at_once_without_a_download()
+    {
+        Directory.CreateDirectory(NetworkResourcesManager.BundleDirectory);
+        File.WriteAllBytes(
+            Path.Combine(NetworkResourcesManager.BundleDirectory, "Test"),
+            ZipOf("objects/TestPrefab.json", Prefab)
+        );
+
+        Assert.True(bundles.GetContentBundleDownloadedStatus("Test"));
+        bundles.GetObjectFromBundle<SceneObject>("Test", "TestPrefab")!.Instantiate();
+
+        AssertAuthored(Assert.Single(SceneSearch.All<NetworkResourcesTestChecker>()));
+        Assert.Equal(0, server.RequestCount);
+    }
+
     [Fact]
     public void A_download_that_breaks_half_way_leaves_nothing_and_can_be_tried_again()
     {
@@ -105,13 +122,15 @@ public sealed class NetworkResourcesManagerTest : BaseLoadSceneForTest
             (checker.TestInt, checker.TestString, checker.TestGameObjectLink?.Name)
         );
 
-    private static byte[] Zip(string path, string text)
+    private static byte[] Zip(string path, string text) => LoopbackServer.Reply(ZipOf(path, text));
+
+    private static byte[] ZipOf(string path, string text)
     {
         var bytes = new MemoryStream();
         using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
         using (var writer = new StreamWriter(zip.CreateEntry(path).Open()))
             writer.Write(text);
-        return LoopbackServer.Reply(bytes.ToArray());
+        return bytes.ToArray();
     }
 
     private void Download() =>
