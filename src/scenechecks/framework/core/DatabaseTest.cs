@@ -8,8 +8,11 @@ using Brightwater.Game.Content.Collections;
 using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Meta.DailyRewards;
+using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Records;
 using Brightwater.Game.Population.Ambient;
+using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Radio;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -20,7 +23,7 @@ namespace Brightwater.SceneChecks.Framework.Core;
 public sealed class DatabaseManagerTest : BaseLoadSceneForTest
 {
     /// <summary>Besides the kinds that the check counts, the scene's manager indexes this many paint schemes.</summary>
-    private const int OtherRecords = 287;
+    private const int OtherRecords = 278;
 
     protected override string SceneName => "DatabaseTestScene";
 
@@ -49,6 +52,9 @@ public sealed class DatabaseManagerTest : BaseLoadSceneForTest
         Assert.Equal(3, database.GetAllInfoByType<CollectionInfo>().Count);
         Assert.Equal(5, database.GetAllInfoByType<StatusEffectInfo>().Count);
         Assert.Equal(6, database.GetAllInfoByType<IVoidZoneInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<TargetMarkInfo>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<RewardPeriod>().Count);
+        Assert.Equal(3, database.GetAllInfoByType<DailyTaskDifficultyInfo>().Count);
     }
 
     [Fact]
@@ -112,6 +118,9 @@ public sealed class DatabaseManagerTest : BaseLoadSceneForTest
             .. Some(5, "StatusEffect", () => new FreezeStatusEffectInfo()),
             .. Some(6, "VoidZone", () => new VoidZoneInfo()),
             .. Some(6, "House", () => new HouseItemInfo(), ShopCategory.Head),
+            .. Some(3, "TargetMark", () => new TargetMarkInfo { TargetMarkObjectTemplate = new("Marks/Arrow") }),
+            .. Some(3, "RewardWeek", () => new RewardPeriod()),
+            .. Some(3, "DailyTaskDificulty", () => new DailyTaskDifficultyInfo()),
             .. Some(OtherRecords, "Paint", () => new VehicleColorsInfo()),
         ];
     }
