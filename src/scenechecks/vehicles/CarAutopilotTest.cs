@@ -494,6 +494,75 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.InRange(speed, slowest, fastest);
     }
 
+    // Worked by hand: a route is loaded without the points nearer than the car comes in the square root of 2 seconds.
+    // With points 3, 20 and 40 m ahead a standing car keeps them all and drives for the first; at 10 m/s the reach is
+    // 200 m², so the point at 3 m (9 m²) is left out and it drives for the one at 20 m (400 m²); at 40 m/s (3200 m²)
+    // none is far enough, and only the last is kept.
+    [Theory]
+    [InlineData(0f, 3f)]
+    [InlineData(10f, 20f)]
+    [InlineData(40f, 40f)]
+    public void A_route_leaves_out_the_points_that_the_car_is_about_to_pass_as_worked_by_hand(float speed, float first)
+    {
+        LoadScene();
+        var car = AddCar(Vector3.Zero);
+        WaitSeconds(1f);
+
+        var (from, ahead) = (car.Sensor.Position, car.Sensor.Forward.Flat.Normalized);
+        car.Body.Velocity = ahead * speed;
+        car.Autopilot.SetWayPoints([from + ahead * 3f, from + ahead * 20f, from + ahead * 40f]);
+        Assert.Equal(first, Vector3.Distance(car.Autopilot.CurrentWaypoint, from), 1e-3f);
+    }
+
+    // Worked by hand: a way point within 5 m is reached on the first step; one within 14 m once the car has been that
+    // near it for more than 3 s, which is 150 steps of a fiftieth exactly, so on the 151st; one farther off never.
+    [Theory]
+    [InlineData(4f, 1)]
+    [InlineData(10f, 151)]
+    [InlineData(15f, null)]
+    public void A_way_point_near_the_car_is_reached_on_the_step_worked_by_hand(float distance, int? step)
+    {
+        LoadScene();
+        var car = AddCar(Vector3.Zero);
+        WaitSeconds(1f);
+
+        car.Held = Vector3.Zero;
+        car.Autopilot.SetWayPoints([car.Sensor.Position + car.Sensor.Forward.Flat.Normalized * distance]);
+        var steps = 0;
+        while (!car.Autopilot.LastWaypointReached && steps < 200)
+        {
+            RunSteps();
+            steps++;
+        }
+        Assert.Equal(step, car.Autopilot.LastWaypointReached ? steps : null);
+    }
+
+    // Worked by hand: standing times add up until the car is stuck, after more than 3 s of them: 1.5 s, a moment on the
+    // move, then 1.6 s, and it turns its wheels to full lock to back away on the 76th step of the second stand, 3.02 s in
+    // all. The seconds for which it has stood are counted afresh each time: 1.5 s at each stand's 75th step.
+    [Fact]
+    public void A_car_that_stood_twice_is_stuck_once_the_stands_add_up_to_the_seconds_worked_by_hand()
+    {
+        LoadScene();
+        var car = AddCar(Vector3.Zero);
+        WaitSeconds(1f);
+        var ahead = car.Sensor.Forward.Flat.Normalized;
+        car.Held = Vector3.Zero;
+        car.Autopilot.SetWayPoints([car.Sensor.Position + ahead * 60f]);
+
+        RunSteps(75);
+        Assert.Equal(1.5f, car.Autopilot.TotalStackedTime, 1e-4f);
+        car.Held = ahead;
+        RunSteps(10);
+        Assert.Equal(0f, car.Autopilot.TotalStackedTime);
+        car.Held = Vector3.Zero;
+        RunSteps(75);
+        Assert.Equal(1.5f, car.Autopilot.TotalStackedTime, 1e-4f);
+        Assert.InRange(MathF.Abs(car.Vehicle.SteerInput), 0f, 0.1f);
+        RunSteps();
+        Assert.Equal(1f, MathF.Abs(car.Vehicle.SteerInput));
+    }
+
     private PilotedCar AddCar(Vector3 position)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");
@@ -501,6 +570,9 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         var presenter = status.Present(VehicleShells.Of<ComplexCarPresenter>(), Context, Bean<IPoolManager>());
         staff.Cars.Add(
             new(new(presenter, info, overrideSpeedLimit: -1f), presenter.GetCarVehicle(), presenter.GetRigidBody())
+            {
+                Sensor = presenter.GetWayPointSensorTransform(),
+            }
         );
         return staff.Cars[^1];
     }
@@ -508,6 +580,10 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
     private sealed record PilotedCar(CarAutopilotController Autopilot, CarVehicleParent Vehicle, Body Body)
     {
         public float StandingTime { get; set; }
+        public Transform Sensor { get; init; } = null!;
+
+        /// <summary>The velocity that the car is given before each of its steps, with no throttle of its own; or none.</summary>
+        public Vector3? Held { get; set; }
     }
 
     /// <summary>Steps the cars in place of a manager, and times how long each stands on its way.</summary>
@@ -520,7 +596,9 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
             foreach (var car in Cars)
             {
                 car.Vehicle.FixedUpdateProcess(useLowQualityUpdate: false);
-                car.Autopilot.FixedUpdateProcess(canDrive: true, isFrozen: false);
+                if (car.Held is { } velocity)
+                    car.Body.Velocity = velocity;
+                car.Autopilot.FixedUpdateProcess(canDrive: car.Held is null, isFrozen: false);
                 if (!car.Autopilot.LastWaypointReached && car.Body.Velocity.Length() < StandingSpeed)
                     car.StandingTime += Time.PhysicsStep;
             }

@@ -9,6 +9,7 @@ using Brightwater.Game.Content.Explosions;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Lights;
 using Brightwater.Game.Population.Props;
 using Brightwater.Game.Services.Statistics;
@@ -205,6 +206,51 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
 
         Shoot(Crate, damage: ((HittablePseudoDynamicObject)Crate).MaxHP);
         Assert.False(Crate.IsShown);
+    }
+
+    // Worked by hand: a body of 150 kg that meets a crate of 50 kg at 4 m/s gives it 4 x 150 / 200 x 50 = 150 N s, 3 m/s,
+    // keeps 4 x 100 / 200 = 2 m/s, and deals the crate of 10 hit points that 2 along the contact's normal. The hero's own
+    // body keeps its 4 m/s. One of 30 kg gives it 4 x 30 / 80 x 50 = 75 N s, 1.5 m/s, and bounces back at 1 m/s, which is
+    // no damage rather than a cure.
+    [Theory]
+    [InlineData(150f, false, 3f, 2f, 8f)]
+    [InlineData(150f, true, 3f, 4f, 8f)]
+    [InlineData(30f, false, 1.5f, -1f, 10f)]
+    public void A_body_that_meets_a_crate_shares_the_blow_as_worked_by_hand(
+        float mass,
+        bool isHero,
+        float crateSpeed,
+        float kept,
+        float hitPointsLeft
+    )
+    {
+        const int Hero = 55;
+        Bean<IPlayerManager>().GetPlayerID().Returns(Hero);
+        Enter(sector: 1);
+        var other = new SceneObject("Other").Add(
+            new Body
+            {
+                Mass = mass,
+                UseGravity = false,
+                Velocity = Vector3.Forward * 4f,
+            }
+        );
+        other.Transform.Position = Crate.Transform.Position + new Vector3(0f, 10f, -10f);
+        var point = Crate.ControlledBody.WorldCenterOfMass;
+
+        manager.CollisionEnter(
+            Crate.ID,
+            isHero ? Hero : Attacker,
+            new Collision([new ContactPoint(point, Vector3.Forward, null!, null!)], other, default, other.Velocity)
+        );
+        Assert.Equal(kept, other.Velocity.Z, 1e-4f);
+        RunSteps();
+        Assert.Equal(crateSpeed, Crate.ControlledBody.Velocity.Z, 0.15f);
+
+        Shoot(Crate, damage: hitPointsLeft - 0.01f);
+        Assert.True(Crate.IsShown, "the crate took more than the blow's damage");
+        Shoot(Crate, damage: 0.02f);
+        Assert.False(Crate.IsShown, "the crate took less than the blow's damage");
     }
 
     [Fact]
