@@ -63,8 +63,11 @@ public sealed class PickupManagerTest : BaseLoadSceneForTest
     {
         var id = Create(Spot, join: false);
         Assert.True(Pickups.IsContainsParentId(id));
+        Assert.Equal(3, Shown);
 
+        // Gone for good the frame he is out of sight of it, where the spawners' own only hide.
         GoTo(FarAway);
+        Assert.False(Pickups.IsContainsParentId(id));
         GoTo(Vector3.Zero);
 
         Assert.False(Pickups.IsContainsParentId(id));

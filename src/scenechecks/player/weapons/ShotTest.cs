@@ -194,7 +194,9 @@ public sealed class ShotTest : WeaponCheck
         seat.Position = seat.Right * movedRight + seat.Up * movedUp;
 
         Assert.Equal(isHit, ShotUtils.CheckBodyAtPositionHitted(hitPoint, direction, seat, 1, 1, out _));
-        Assert.False(ShotUtils.CheckBodyAtPositionHitted(hitPoint, -direction, seat, 1, 1, out _));
+        // Shot away from the seat it reaches nobody, and names no point.
+        Assert.False(ShotUtils.CheckBodyAtPositionHitted(hitPoint, -direction, seat, 1, 1, out var away));
+        Assert.Equal(Vector3.Zero, away);
     }
 
     [Fact]
