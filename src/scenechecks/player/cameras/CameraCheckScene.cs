@@ -92,6 +92,17 @@ public abstract class CameraCheckScene : BaseLoadSceneForTest
                 Look = look,
             }
         );
+        rig.Add(new ThirdPersonTankCameraBehaviour { CameraTargetOffset = new(1, 2, 6), Look = look });
+        rig.Add(new HardControllThirdPersonCameraBehaviour { Offset = new(1, 2, 0.5f), Distance = 4 });
+        rig.Add(
+            new SelfieStickCameraBehaviour
+            {
+                Offset = new(0.2f, 1.5f, 1),
+                Distance = 1.25f,
+                Angle = 60,
+            }
+        );
+        rig.Add(new DialogCameraBehaviour { Offset = new(0.84f, 1.1f, 0), Distance = 2.6f });
     }
 
     private static Transform Target(string name, float x)

@@ -1,0 +1,119 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Core.Inputs;
+using static Brightwater.Game.World.Cameras.CameraBehaviourNames;
+
+namespace Brightwater.SceneChecks.Player.Cameras;
+
+/// <summary>Where the cameras that keep a set framing of what they follow stand, worked by hand.</summary>
+public sealed class CameraFramingTest : CameraCheckScene
+{
+    public CameraFramingTest()
+    {
+        LoadScene();
+        Clock.FrameDuration = 0.02;
+    }
+
+    /// <summary>
+    /// Of a man at (-100, 0, 0) facing along +x, with his right along -z. The mini-games' camera takes its offset of
+    /// (1, 2, 0.5) along his right, up and forward, (0.5, 2, -1), and stands 4 m behind that, looking his way. The
+    /// selfie stick looks back at him, tipped 60° down: its offset of (0.2, 1.5, 1) is taken along the level parts of its
+    /// right and forward, the forward then half as long, (-0.5, 1.5, 0.2), and it stands 1.25 m back up its view, 0.625
+    /// along and 1.0825 up. The talk's camera looks back and down its slope of a half, forward (-0.8944, -0.4472, 0),
+    /// from 2.6 m up it, over his offset of (0.84, 1.1, 0), (0, 1.1, 0.84).
+    /// </summary>
+    [Theory]
+    [InlineData(HardControllThirdPersonCameraBehaviourName, -103.5f, 2f, -1f, 1f, 0f)]
+    [InlineData(SelfieStickCameraName, -99.875f, 2.5825f, 0.2f, -0.5f, -0.86603f)]
+    [InlineData(DialogCameraName, -97.6745f, 2.2628f, 0.84f, -0.89443f, -0.44721f)]
+    public void A_fixed_camera_stands_at_its_offset_and_distance_deaf_to_the_look(
+        string mode,
+        float x,
+        float y,
+        float z,
+        float forwardX,
+        float forwardY
+    )
+    {
+        CameraTarget0.Rotation = Quaternion.Euler(0, 90, 0);
+        Follow(CameraTarget0, mode);
+        RunFrames(3);
+        Assert.Equal(new Vector3(x, y, z), Manager.GetGameCameraPosition(), Near);
+        Assert.Equal(new Vector3(forwardX, forwardY, 0), Manager.GetGameCameraRotation() * Vector3.Forward, Near);
+
+        Bean<IInputManager>().RaiseInputEvent(InputType.Horizontal, 1);
+        Bean<IInputManager>().RaiseInputEvent(InputType.Vertical, 1);
+        RunFrames(10);
+        Assert.Equal(new Vector3(x, y, z), Manager.GetGameCameraPosition(), Near);
+    }
+
+    /// <summary>Leaving the talk puts the camera back where it stood as the talk began, before anything else moves it.</summary>
+    [Fact]
+    public void Leaving_a_talk_puts_the_camera_back_where_it_was()
+    {
+        Follow(CameraTarget0);
+        RunFrames(30);
+        var (position, rotation) = (Manager.GetGameCameraPosition(), Manager.GetGameCameraRotation());
+        Manager.SetMode(DialogCameraName);
+        RunFrames(5);
+        Assert.NotEqual(position, Manager.GetGameCameraPosition(), Near);
+
+        Manager.SetMode(ThirdPersonCameraName);
+        Assert.Equal((position, rotation), (Manager.GetGameCameraPosition(), Manager.GetGameCameraRotation()));
+    }
+
+    /// <summary>
+    /// The tank's camera takes the tank's heading as it comes in, 30°, and stands 6 m behind a point 2 m over it and 1 m
+    /// to its left, (-0.866, 0, 0.5) from that point: at (-103.866, 2, -4.696). The tank then turns under it, and the
+    /// view keeps its direction in the world.
+    /// </summary>
+    [Fact]
+    public void The_tank_camera_comes_in_along_the_heading_and_keeps_it_while_the_tank_turns()
+    {
+        CameraTarget0.Rotation = Quaternion.Euler(0, 30, 0);
+        Follow(CameraTarget0, ThirdPersonVehicleWithGunCameraName);
+        RunFrames(3);
+        var wished = new Vector3(-103.866f, 2f, -4.6962f);
+        Assert.Equal(wished, Manager.GetGameCameraPosition(), Near);
+
+        CameraTarget0.Rotation = Quaternion.Euler(0, 120, 0);
+        RunFrames(20);
+        Assert.Equal(wished, Manager.GetGameCameraPosition(), Near);
+        Assert.Equal(30f, Manager.GetGameCameraRotation().EulerAngles.Y, 0.01f);
+    }
+
+    /// <summary>
+    /// A wall behind the tank pulls its camera in; once the wall has gone the camera goes back out by the step's share
+    /// of what is left at each step, 2 % at fifty steps a second: after a step 0.98 of the gap to its 6.083 m
+    /// (6 m back and 1 m aside) is left, and after fifty 0.98^50, 0.3642 of it.
+    /// </summary>
+    [Fact]
+    public void The_tank_camera_goes_back_out_by_the_steps_share_of_the_gap()
+    {
+        CameraTarget0.Rotation = Quaternion.Identity;
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new(10, 10, 0.5f) });
+        wall.Transform.Position = new Vector3(-100, 2, -3);
+        Follow(CameraTarget0, ThirdPersonVehicleWithGunCameraName);
+        RunFrames(10);
+        var basePoint = CameraTarget0.Position + Vector3.Up * 2;
+        var reach = MathF.Sqrt(37);
+        var pulled = Vector3.Distance(basePoint, Manager.GetGameCameraPosition());
+        Assert.InRange(pulled, 1f, 3f);
+
+        wall.SceneObject.SetActive(false);
+        List<float> gaps = [];
+        for (var step = 0; step <= 50; step++)
+        {
+            gaps.Add(reach - Vector3.Distance(basePoint, Manager.GetGameCameraPosition()));
+            RunFrames();
+        }
+
+        Assert.Equal(0.98f * gaps[0], gaps[1], 0.001f);
+        Assert.Equal(0.98f * gaps[1], gaps[2], 0.001f);
+        Assert.Equal(MathF.Pow(0.98f, 50) * gaps[0], gaps[50], 0.001f);
+    }
+
+    private static readonly IEqualityComparer<Vector3> Near = EqualityComparer<Vector3>.Create(
+        (a, b) => Vector3.Distance(a, b) < 0.002f,
+        _ => 0
+    );
+}
