@@ -2,6 +2,7 @@ using Brightwater.Assets.Sounds;
 using Brightwater.Engine.Audio;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
@@ -22,10 +23,12 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
     private const string Tune = SoundType.MenuMusic;
     private const int HitLimit = 2;
 
+    private readonly Sprite radiosetLogo;
     private readonly List<AudioSource> lent = [];
 
     public SoundManagerTest()
     {
+        radiosetLogo = Picture("Radioset logo");
         var pool = Mock<IPoolManager>();
         pool.GetFromPool(Arg.Any<AudioSource>()).Returns(call => Lend(call.Arg<AudioSource>()));
         pool.GetFromPool(Arg.Any<AudioSource>(), default, default)
@@ -211,15 +214,17 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
         Assert.Equal(220f, this.Listen().Frequency, 8f);
     }
 
+    // The view is filled over what it showed before: with no radio it is left with neither name nor logo.
     [Theory]
     [InlineData(RadioType.None, false, "")]
     [InlineData(RadioType.RadioSet, true, "Radioset")]
     public void FillContentForRadioView(RadioType type, bool isOn, string station)
     {
-        var name = new UiText { Text = "stale" };
+        var (name, logo) = (new UiText { Text = "stale" }, new UiImage { Sprite = Picture("stale") });
         Sound.SetActiveRadio(true, type);
-        Sound.FillContentForRadioView(new UiImage(), name, out var isRadioActive);
+        Sound.FillContentForRadioView(logo, name, out var isRadioActive);
         Assert.Equal((isOn, station), (isRadioActive, name.Text));
+        Assert.Same(isOn ? radiosetLogo : null, logo.Sprite);
     }
 
     protected override void Build(SceneContext scene)
@@ -249,13 +254,16 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
             SourcePrefab = RecordSet.Game.Get<SoundInfo>(id).SourcePrefab,
         };
 
-    private static RadioStationInfo Station(string name, RadioType type) =>
+    private RadioStationInfo Station(string name, RadioType type) =>
         new()
         {
             ContentName = name,
             AudioClips = new(name),
             TypeOfRadio = type,
+            LogoSprite = type == RadioType.RadioSet ? new AssetRef<Sprite>(radiosetLogo) : null,
         };
+
+    private static Sprite Picture(string name) => new(Texture.Shade(name, 2, 2, _ => Color.White));
 
     private AudioSource Lend(AudioSource template)
     {
