@@ -1055,6 +1055,35 @@ public sealed class TutorialPlaythroughs
         Assert.False(game.Shows("Now a pistol is in your hand"), "a shot once the hint is read passes it");
     }
 
+    // The shot that fells the last friend may be the clip's last: the pistol reloads before his eyes, and he was then
+    // told to fire on until it reloads, a whole clip more into an empty street. That reload is the lesson learnt.
+    [Fact]
+    public void A_clip_fired_dry_by_the_shot_that_fells_the_last_friend_counts_as_the_reload()
+    {
+        using var game = Playthrough.Start();
+        var tutorial = StartTheTutorial(game);
+        KnockDownTheBully(game);
+        game.Until(() => TurfPlay.Enemies(game).Count == 2, within: 3, "his friends come");
+        game.Until(() => game.Shows("Now a pistol is in your hand"), within: 3, "the shooting step's hint shows");
+        game.RunSeconds(TutorialQuest.ShootingHintReading);
+        var friends = TurfPlay.Enemies(game);
+        TurfPlay.ShootDead(game, friends[0], hp: 1f);
+        var pistol = game.Weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetAmmo();
+        game.MoveMouse(new Vector2(0, 300), frames: 6);
+        game.HoldUntil(Key.MouseLeft, () => pistol.GetLoadedAmmo() <= 1, within: 4, "all but the last round go");
+        game.MoveMouse(new Vector2(0, -300), frames: 6);
+        Assert.False(pistol.IsReloading(), "the last round is still in the clip");
+        TurfPlay.ShootDead(game, friends[1], hp: 1f);
+        Assert.True(pistol.IsReloading(), "the shot that felled him was the clip's last");
+
+        game.Until(
+            () => At(tutorial) == TutorialScenarios.WeaponSelector,
+            within: 3,
+            "the reload seen is the reload learnt"
+        );
+        Assert.False(game.Shows("Fire until the pistol reloads"), "he is not told to fire on");
+    }
+
     // One with a bat had come to his elbow and stood behind him, out of the picture and out of the lent pistol's way.
     [Fact]
     public void The_bullys_friends_hold_him_at_gunpoint_from_a_few_strides_off_in_the_picture()

@@ -77,7 +77,11 @@ public sealed class WaitForQuestNpcTask : AbstractTask
 }
 
 /// <summary>Waits for the player to reload.</summary>
-/// <remarks>It stops listening when the quest stops too, so a later reload cannot reach a task that is gone.</remarks>
+/// <remarks>
+/// A reload already under way when the task begins is the one it waits for: the shot that ended the step before may
+/// have fired the clip dry, and he was then told to fire on until the gun reloaded while he watched it fill. It stops
+/// listening when the quest stops too, so a later reload cannot reach a task that is gone.
+/// </remarks>
 public sealed class ReloadTask : AbstractTask
 {
     [NotCopied]
@@ -85,6 +89,11 @@ public sealed class ReloadTask : AbstractTask
 
     protected override void SetUpTask()
     {
+        if (QuestReferences.PlayerWeaponManager.GetEquippedWeaponControl(ShotSlot.Shoot)?.IsReloading() == true)
+        {
+            FinishTask();
+            return;
+        }
         if (!listening)
             QuestReferences.PlayerWeaponManager.AddListener<StartReloadEvent>(OnReload, EventContextType.Scene);
         listening = true;
