@@ -39,6 +39,12 @@ public sealed class LocalizationManagerTest : SavingCheck
         Assert.Equal("test1 test2 test1 test2", label.Text);
         Localization.ChangeLanguage(LanguageType.Ru);
         Assert.Equal("тест1 тест2 тест1 тест2", label.Text);
+
+        // A label on a screen put away while the language changes is in the new one when the screen comes back.
+        label.SceneObject.SetActive(false);
+        Localization.ChangeLanguage(LanguageType.En);
+        label.SceneObject.SetActive(true);
+        Assert.Equal("test1 test2 test1 test2", label.Text);
     }
 
     [Theory]
