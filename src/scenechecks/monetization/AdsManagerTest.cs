@@ -83,9 +83,10 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         WaitSeconds(0.3f);
         canvas.Received(1).CalculateSizeForBanner(true);
 
+        // The room is given back on the next frame: a hidden banner waits for nothing.
         canvas.ClearReceivedCalls();
         ads.ToggleBanner(false);
-        WaitSeconds(0.1f);
+        RunFrames();
         canvas.Received(1).CalculateSizeForBanner(false);
     }
 
