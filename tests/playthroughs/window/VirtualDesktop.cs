@@ -52,20 +52,23 @@ internal sealed class VirtualDesktop : IDisposable
     /// The game as its own build lays it out, which is what players start: the copy beside these tests shares their
     /// folder, but not the layout of native libraries that the game's build for this machine gives it.
     /// </summary>
-    private static string Executable
+    private static string Executable(string name)
     {
-        get
-        {
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            var name = typeof(GameHost).Assembly.GetName().Name!;
-            return Path.Combine(here.Parent!.Parent!.FullName, name, here.Name, $"{name}.dll");
-        }
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        return Path.Combine(here.Parent!.Parent!.FullName, name, here.Name, $"{name}.dll");
     }
 
     /// <param name="environment">Variables to set, on top of this desktop's display.</param>
-    public Process StartGame(string[] arguments, params (string Name, string Value)[] environment)
+    public Process StartGame(string[] arguments, params (string Name, string Value)[] environment) =>
+        Launch(typeof(GameHost).Assembly.GetName().Name!, arguments, environment);
+
+    /// <summary>The game with the developer tool scenes, as <c>./play --scene</c> starts it.</summary>
+    public Process StartTools(string[] arguments, params (string Name, string Value)[] environment) =>
+        Launch("Brightwater.SceneChecks", arguments, environment);
+
+    private Process Launch(string program, string[] arguments, (string Name, string Value)[] environment)
     {
-        string[] commandLine = [Executable, "--data-dir", DataFolder, .. arguments];
+        string[] commandLine = [Executable(program), "--data-dir", DataFolder, .. arguments];
         games.Add(Start("dotnet", commandLine, [("DISPLAY", display), ("WAYLAND_DISPLAY", ""), .. environment]));
         return games[^1];
     }

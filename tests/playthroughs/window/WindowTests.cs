@@ -47,6 +47,8 @@ public sealed class WindowTests
         using var desktop = new VirtualDesktop();
         AssertRefused(desktop.StartGame(["--size", "huge"]), "not a size");
         AssertRefused(desktop.StartGame(["--scene", "Nowhere"]), "no scene 'Nowhere'");
+        // A tool scene is found, and only the missing display keeps it from opening.
+        AssertRefused(desktop.StartTools(["--scene", "Effects"], ("DISPLAY", "")), "no display");
         AssertRefused(desktop.StartGame([], ("DISPLAY", "")), "no display");
         AssertRefused(
             desktop.StartGame([], ("LIBGL_ALWAYS_SOFTWARE", "1"), ("MESA_GL_VERSION_OVERRIDE", "2.1")),
