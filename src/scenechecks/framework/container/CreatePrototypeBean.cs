@@ -29,6 +29,12 @@ public sealed class CreatePrototypeBean : BindoraTestScene
 
         Assert.Equal("SlaveBean.DoWork", slave.DoWork());
         Assert.Same(copy.Transform, slave.Transform.Parent);
+
+        // Handed out again without a parent, the same copy stands on its own, under neither its last parent nor its pool.
+        Context.ReturnBean(slave);
+        var loose = Context.CreatePrototype<SlaveBean>(copy)!;
+        Assert.Same(slave, loose);
+        Assert.Null(loose.Transform.Parent);
     }
 
     [Fact]
