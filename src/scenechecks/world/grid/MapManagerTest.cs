@@ -136,6 +136,85 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Assert.Equal(limit, camera.Transform.Position.X - start, 0.05f);
     }
 
+    // A mark's size is the icon-size curve at the zoom's share of its reach, times the range over the canvas's divider
+    // of 4, times 0.8, and more by the picture's own share: a quest's pin at the closest range of 250 m is 50 wide, 70
+    // singled out (a share of 0.4 more) and 57.5 as its arrow (0.15 more). Zoomed out by 1000 m, a share of 0.339 where
+    // the curve falls from 0.8 at 0.2 to 0.5 at a half, it is 0.661 x 1250 / 4 x 0.8 = 165.25; out all the way, 0.4 x
+    // 3200 / 4 x 0.8 = 256 in its icon's look, the pin having no look of its own for that. Picked, it adds 0.8 of the
+    // first share and pulses from the picking on: 0.6 s on, at the curve's top of 0.9, (50 + 40) x 0.9 = 81.
+    [Theory]
+    [InlineData(0, "icon", 50f)]
+    [InlineData(0, "unique", 70f)]
+    [InlineData(0, "arrow", 57.5f)]
+    [InlineData(40, "icon", 165.254f)]
+    [InlineData(200, "icon", 256f)]
+    [InlineData(0, "picked", 81f)]
+    public void A_marks_size_follows_the_zoom_and_its_look(int framesOut, string look, float size)
+    {
+        Open();
+        canvas.CanZoom = true;
+        Clock.FrameDuration = 0.02;
+        var place = look == "arrow" ? new Vector3(1000, 0, 0) : new Vector3(60, 0, 0);
+        var inputs = Bean<IInputManager>();
+        inputs.RaiseInputEvent(InputType.MapZoom, 1);
+        for (var frame = 0; frame < framesOut; frame++)
+            SetMarks((Other, place));
+        inputs.RaiseInputEvent(InputType.MapZoom, 0);
+        SetMarks((Other, place));
+        if (look == "unique")
+        {
+            Map.AddAllowedToClickIconType(MapIconType.QuestTarget);
+            Map.HighlightUniqueMark(place);
+        }
+        if (look == "picked")
+            Map.SetHighlitedMarkID(Other);
+        for (var frame = 0; frame < 30; frame++)
+            SetMarks((Other, place));
+
+        var icon = Icons.MaxBy(shown => shown.Transform.Position.XZ.Length())!;
+        Assert.Equal(size, icon.Transform.LocalScale.X, 0.01f);
+    }
+
+    // On the flat map a mark closer to an earlier one than a tenth of the zoom is pushed off it by a fiftieth of the
+    // zoom, and the earlier one back as far, along the line between them; each mark is pushed off the first close one
+    // it finds, from the last mark back. Zoomed out by 1000 m, of pins at 100 and 150 m along x the second goes to 170
+    // and the first back to 80; 110 m apart neither moves; at (100, 0) and (130, 40), 50 m apart, they go 20 m along
+    // (0.6, 0.8). Of three at 100, 150 and 160 the last is pushed off the second, to 180 and 130, and the second, now
+    // 30 m from the first, off it, to 150 and 80. Not zoomed out, nothing is pushed.
+    [Theory]
+    [InlineData(40, new[] { 100f, 0, 150, 0 }, new[] { 80f, 0, 170, 0 })]
+    [InlineData(40, new[] { 100f, 0, 210, 0 }, new[] { 100f, 0, 210, 0 })]
+    [InlineData(40, new[] { 100f, 0, 130, 40 }, new[] { 88f, -16, 142, 56 })]
+    [InlineData(40, new[] { 100f, 0, 150, 0, 160, 0 }, new[] { 80f, 0, 150, 0, 180, 0 })]
+    [InlineData(0, new[] { 100f, 0, 150, 0 }, new[] { 100f, 0, 150, 0 })]
+    public void Marks_too_close_on_the_flat_map_are_pushed_apart_by_the_zoom(
+        int framesOut,
+        float[] places,
+        float[] pushedTo
+    )
+    {
+        Open();
+        canvas.CanZoom = true;
+        var marks = Enumerable
+            .Range(0, places.Length / 2)
+            .Select(i => (Other + i, new Vector3(places[2 * i], 0, places[2 * i + 1])))
+            .ToArray();
+        var inputs = Bean<IInputManager>();
+        inputs.RaiseInputEvent(InputType.MapZoom, 1);
+        for (var frame = 0; frame < framesOut; frame++)
+            SetMarks(marks);
+        inputs.RaiseInputEvent(InputType.MapZoom, 0);
+        SetMarks(marks);
+        SetMarks(marks);
+
+        var drawn = Icons
+            .Select(icon => icon.Transform.Position.XZ)
+            .Where(at => at.Length() > 1)
+            .OrderBy(at => at.X)
+            .SelectMany(at => new[] { at.X, at.Y });
+        Assert.Equal(pushedTo, drawn, (a, b) => MathF.Abs(a - b) < 0.01f);
+    }
+
     // The hud's map is put away through talks and a quest's end, and each quest's end hands its line's marks to new
     // owners. Marks whose owners have stopped setting them must go all the same, while those still set stay.
     [Fact]
@@ -277,6 +356,15 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Open();
         TestStuff.Enabled = true;
         WaitSeconds(0.2f);
+    }
+
+    /// <summary>Sets the hero's mark at the middle and quest targets at the places, and runs a frame.</summary>
+    private void SetMarks(params (int Id, Vector3 Place)[] targets)
+    {
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, Vector3.Zero, Quaternion.Identity);
+        foreach (var (id, place) in targets)
+            Map.SetMapIcon(id, MapIconType.QuestTarget, place, Quaternion.Identity);
+        RunFrames();
     }
 
     private MapIcon Show(MapIconType type, Vector3 position)

@@ -31,6 +31,9 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
     private MapMark? playersMark;
     private readonly Dictionary<MapSprite, MapSprite> ownedLooks = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>How far into its pulse the picked pin is: it runs while a pin is drawn picked, in real time.</summary>
+    private float pulse;
+
     private static readonly Vector2 ViewportCenter = new(0.5f);
 
     private float SizeByZoom => look.MapIconSizeByZoom.Evaluate(view.ZoomFraction);
@@ -80,6 +83,10 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         if (mark.Type == MapIconType.UserMark && state != SpriteState.Arrow)
             playersMark = mark;
 
+        // The pulse starts from the picking, at the start of its beat, where it was read off the clock and a pin
+        // picked came in at whatever size the beat then had.
+        if (state == SpriteState.HighlightedIcon)
+            pulse = (pulse + Time.UnscaledDelta) % look.HighlightedIconScale[^1].Time;
         var icon = mark.Icon;
         icon.Show(sprite, facesCamera ? MapIconState.LookOnCamera : MapIconState.Flat);
         icon.SetAside(Vector3.Zero);
@@ -248,9 +255,7 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
         var usual = SizeByZoom * view.MapRange / canvas.RangeToMarkSizeDivider * SizeFactor;
         var size = usual * (1 + sprite.AdditionalSizeFactor);
         if (state == SpriteState.HighlightedIcon)
-            size =
-                (size + usual * AdditionalSizeFactorForHighlightedIcon)
-                * look.HighlightedIconScale.Evaluate(Time.UnscaledNow % look.HighlightedIconScale[^1].Time);
+            size = (size + usual * AdditionalSizeFactorForHighlightedIcon) * look.HighlightedIconScale.Evaluate(pulse);
 
         // Far icons grow, so that the tilt of the map does not shrink them out of sight.
         if (
