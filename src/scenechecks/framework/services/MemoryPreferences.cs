@@ -20,7 +20,10 @@ public sealed class MemoryPreferences(Dictionary<string, object?> values) : Comp
 
     public bool HasValue(string key) => values.ContainsKey(key);
 
-    public void EmergencySave() { }
+    /// <summary>How many times everything was to be written out at once.</summary>
+    public int EmergencySaves { get; private set; }
+
+    public void EmergencySave() => EmergencySaves++;
 
     public void SaveBeforeDrawing(Action? saved = null) => saved?.Invoke();
 

@@ -53,6 +53,19 @@ public sealed class StorageManagerTest : SavingCheck
 
         Assert.Equal([new(Ammo, 50, 100)], events);
         Assert.Equal([StorageManager.BoughtItemsKey], Saves);
+        Assert.Equal(0, Bean<MemoryPreferences>().EmergencySaves);
+    }
+
+    // A purchase or an exchange asks for its counts to be written out at once, so that a crash cannot take them back.
+    [Fact]
+    public void A_count_changed_with_a_forced_save_is_written_out_at_once()
+    {
+        storage.SetItemCount(Ammo, 100, forceSave: true);
+        storage.ChangeItemCount(Ammo, 5, forceSave: true);
+        storage.ChangeItemCount(Ammo, 0, forceSave: true);
+
+        Assert.Equal([StorageManager.BoughtItemsKey, StorageManager.BoughtItemsKey], Saves);
+        Assert.Equal(2, Bean<MemoryPreferences>().EmergencySaves);
     }
 
     [Theory]
@@ -64,6 +77,7 @@ public sealed class StorageManagerTest : SavingCheck
 
         Assert.Equal([new(Ammo, 50, expected)], events);
         Assert.Equal([StorageManager.BoughtItemsKey], Saves);
+        Assert.Equal(0, Bean<MemoryPreferences>().EmergencySaves);
     }
 
     [Fact]
