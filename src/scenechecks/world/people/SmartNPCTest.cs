@@ -82,7 +82,7 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
     {
         WalkOut(10f);
         foreach (var (npc, way) in stuff.Npcs.Zip(Ways))
-            npc.Controller.Weaponry.SetShootTarget(PhysicsProps.At("Mark", way * 10f).Transform, Vector3.Up);
+            npc.Controller.Weaponry.SetShootTarget(PhysicsProps.At("Mark", way * 10f).Transform, Vector3.Zero);
         WalkOut(-10f);
 
         // They have backed all the way, keeping their aim.
