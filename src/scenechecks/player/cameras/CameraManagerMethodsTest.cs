@@ -58,6 +58,11 @@ public sealed class CameraManagerMethodsTest : CameraCheckScene
         Assert.InRange(Manager.NearCamera.FieldOfView, 58, 59);
         WaitSeconds(0.6f);
         Assert.Equal(60, Manager.NearCamera.FieldOfView);
+
+        // A run sways the view and leaves its width alone.
+        Manager.StartCameraEffect(CameraEffect.Run);
+        WaitSeconds(1);
+        Assert.Equal(60, Manager.NearCamera.FieldOfView);
     }
 
     [Fact]
