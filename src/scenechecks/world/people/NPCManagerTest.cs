@@ -1,6 +1,8 @@
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Animation.Humanoid;
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
@@ -26,6 +28,8 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.World;
@@ -194,6 +198,104 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(restoredFrames, restored);
+    }
+
+    // A kick shatters a man frozen harder than 0.2, with a blow of ice of his whole health from the hero and nothing
+    // more: no kick, no push and nothing counted. At 0.2 he is kicked as anybody is, 5 from a kick of 5.
+    [Theory]
+    [InlineData(0.3f, DamageType.Ice, 1f, 0)]
+    [InlineData(0.2f, DamageType.Kick, 0.05f, 1)]
+    public void A_kick_shatters_a_man_frozen_hard_and_does_nothing_more(
+        float frozen,
+        DamageType blow,
+        float shareLost,
+        int counted
+    )
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var status = ((NPCManager)manager).Inspect(id)!.Status;
+        var health = status.CurrentHP;
+        status.FreezeAmount = frozen;
+        var kick = new KickParametrs { Damage = health / 20, ForceByMass = Curve.Constant(500) };
+
+        Bean<IUniversalDialer>().Dial<IKickableManager>(id).Kick(id, kick, Vector3.Up, Vector3.Right);
+        RunFrames();
+
+        Assert.Equal((blow, PlayerId), (status.LastHit.DamageType, status.LastHit.DamagerId));
+        Assert.Equal(health * shareLost, status.LastHit.Damage, 0.001f);
+        Bean<IGameStatisticsManager>().Received(counted).SendSimpleEvent(GameStatisticsType.KickNPC, 1);
+    }
+
+    // The rope pulls a man off his feet whoever he is, but only pulling a policeman or a soldier is a crime, where the
+    // hero stands.
+    [Theory]
+    [InlineData(Civilian, 0)]
+    [InlineData("NPC/Soldier1", 1)]
+    public void Pulling_a_soldier_by_the_rope_is_a_crime_and_a_passer_by_not(string kind, int crimes)
+    {
+        var id = Spawn(Vector3.Zero, kind);
+        RunFrames();
+        var heroAt = new Vector3(3, 0, 4);
+        Bean<IPlayerManager>().GetPlayerPosition().Returns(heroAt);
+
+        Bean<IUniversalDialer>().Dial<IRopeDraggableManager>(id).Drag(id, Vector3.Up, Vector3.Right * 5);
+
+        Assert.Equal(NPCState.Ragdoll, ((NPCManager)manager).Inspect(id)!.CurrentState);
+        Bean<IPoliceManager>().Received(crimes).PlayerCreateCriminal(Criminal.RopeDragNpc, id, heroAt);
+        Assert.Equal(
+            crimes,
+            Bean<IPoliceManager>()
+                .ReceivedCalls()
+                .Count(call => call.GetMethodInfo().Name == nameof(IPoliceManager.PlayerCreateCriminal))
+        );
+    }
+
+    // A body of 500 kg or more that knocks a man down draws blood and is heard, unless the blow is 60 or less while
+    // the last such sound still plays: a 1200 kg car at 15 is seen and heard, at 50 or 60 while the last is heard
+    // neither, at 61 both; 500 kg is enough and 499 not. Each blow costs him as much health as it had force.
+    [Theory]
+    [InlineData(1200f, 15f, false, 1)]
+    [InlineData(1200f, 50f, true, 0)]
+    [InlineData(1200f, 60f, true, 0)]
+    [InlineData(1200f, 61f, true, 1)]
+    [InlineData(500f, 15f, false, 1)]
+    [InlineData(499f, 61f, false, 0)]
+    public void A_heavy_blow_draws_blood_and_is_heard_unless_the_last_still_is(
+        float mass,
+        float force,
+        bool whileHeard,
+        int shown
+    )
+    {
+        var (first, id) = (Spawn(Vector3.Right * 4), Spawn(Vector3.Zero));
+        RunFrames();
+        var sounds = Bean<ISoundManager>();
+        sounds.Play(default!, default(Vector3)).ReturnsForAnyArgs(7);
+        sounds.IsPlaying(7).Returns(whileHeard);
+        var car = PhysicsProps.Crate(new Vector3(0, 0, 50), mass);
+        var collisions = Bean<IUniversalDialer>().Dial<ICollisionEnterManager>(id);
+        if (whileHeard)
+            collisions.CollisionEnter(first, Stranger, Blow(car, 15f));
+        var status = ((NPCManager)manager).Inspect(id)!.Status;
+        var health = status.CurrentHP;
+        sounds.ClearReceivedCalls();
+        Bean<IVFXManager>().ClearReceivedCalls();
+
+        collisions.CollisionEnter(id, Stranger, Blow(car, force));
+
+        Bean<IVFXManager>()
+            .Received(shown)
+            .PlayEffect(Arg.Is<VFXParameters>(effect => effect.Type == VisualEffectType.HitBlood));
+        sounds.Received(shown).Play(SoundType.HitBodyToBody, Arg.Any<Vector3>());
+        RunFrames();
+        Assert.Equal(health - force, status.CurrentHP, 0.001f);
+    }
+
+    private static Collision Blow(Body car, float force)
+    {
+        var wall = PhysicsProps.Block(new Vector3(0, 0, -50), Vector3.One);
+        return new Collision([new(Vector3.Up, Vector3.Left, wall, wall)], car, Vector3.Zero, Vector3.Right * force);
     }
 
     private static readonly IEqualityComparer<float> Near = EqualityComparer<float>.Create(
