@@ -206,6 +206,35 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.Equal((-1f, NpcEjectFromCarType.None), (driver.EjectProgress, driver.EjectType));
     }
 
+    // Worked by hand: a driver gets out of a car that stands in 2 s and jumps from one that is lifted in 0.8 s, the frame
+    // on which he starts counting as the first of them, so that he is on his way out from that frame; he is out on the
+    // 100th frame after it at fifty frames a second and the 120th at sixty, or on the 40th and the 48th. The frames'
+    // times summed in floats came a shade short, and he was out a frame late.
+    [Theory]
+    [InlineData(50, false, 100)]
+    [InlineData(60, false, 120)]
+    [InlineData(50, true, 40)]
+    [InlineData(60, true, 48)]
+    public void A_driver_is_out_on_the_frame_worked_by_hand(int framesPerSecond, bool isLifted, int frames)
+    {
+        LoadScene();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var car = Spawn();
+        var driver = car.Driver!;
+        if (isLifted)
+            Manager.Grab(car.ID, Vector3.Up * 5f);
+        else
+            Manager.SetCarBehaviour(car.ID, CarBehaviourType.ReturnToTraffic);
+        Until(() => driver.EjectType != NpcEjectFromCarType.None, within: 10f, "he has begun to get out");
+        Assert.Equal(isLifted ? NpcEjectFromCarType.JumpOut : NpcEjectFromCarType.GoOut, driver.EjectType);
+        Assert.InRange(driver.EjectProgress, 0.01f, 0.03f);
+
+        var waited = 0;
+        for (; driver.EjectType != NpcEjectFromCarType.None && waited < 1000; waited++)
+            RunFrames();
+        Assert.Equal(frames, waited);
+    }
+
     [Theory]
     [InlineData("Vehicle/Car/Van")]
     [InlineData("Vehicle/Moto/Chopper")]

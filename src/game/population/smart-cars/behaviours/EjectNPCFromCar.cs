@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Humanoid;
@@ -41,15 +42,19 @@ public sealed class EjectNPCFromCar : CarAction
             )
                 continue;
 
+            // The frame on which he starts counts as one frame of his way out. Summed in floats, the frame times
+            // of two seconds come a shade short of them, and he would be out a frame late.
             if (npc.EjectType == NpcEjectFromCarType.None)
                 TryBegin(car, seat, npc, body.Animator);
-            else if (
-                (npc.EjectProgress += Time.Delta)
-                >= (npc.EjectType == NpcEjectFromCarType.JumpOut ? JumpOutNPCDuration : ExitNPCDuration)
-            )
+            else if (npc.EjectProgress >= DurationOf(npc.EjectType) - SlowUpdateProc.StepRounding)
                 Finish(car, seat, npc, body);
+            else
+                npc.EjectProgress += Time.Delta;
         }
     }
+
+    private static float DurationOf(NpcEjectFromCarType way) =>
+        way == NpcEjectFromCarType.JumpOut ? JumpOutNPCDuration : ExitNPCDuration;
 
     private static bool MustJump(CarContainer car) =>
         car.Root.Up.Y < JumpOutThreshold
@@ -65,7 +70,10 @@ public sealed class EjectNPCFromCar : CarAction
             return;
 
         var jumps = MustJump(car);
-        (npc.EjectType, npc.EjectProgress) = (jumps ? NpcEjectFromCarType.JumpOut : NpcEjectFromCarType.GoOut, 0f);
+        (npc.EjectType, npc.EjectProgress) = (
+            jumps ? NpcEjectFromCarType.JumpOut : NpcEjectFromCarType.GoOut,
+            Time.Delta
+        );
         animator.SetBool(HumanoidAnimationsContainer.Mirror, seat == (int)SitPosition.FirstPassenger);
         animator.SetTrigger(jumps ? PlayerAnimationsContainer.JumpOut : HumanoidAnimationsContainer.Exit);
         car.Presenter.GetSeats()[seat].Open(withAnimation: true);
