@@ -3,6 +3,7 @@ using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
+using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc;
@@ -13,6 +14,7 @@ using Brightwater.Game.Population.Pathfinding;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
+using Brightwater.Game.Population.SmartCars.Behaviours;
 using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
@@ -158,6 +160,72 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Manager.Hit(hit with { OwnerId = third.ID, OtherId = HeroId + 1 });
         Assert.True(Manager.GetDriverInfo(third.ID)!.IsDead);
         Mocked<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+    }
+
+    // Worked by hand: the hero's shot that wrecks a car with two aboard counts both as dying with it. One at a car that was
+    // wrecked already, which kills the man beside the driver, counts the driver alone: the other was counted as he died
+    // in his seat, and was counted twice.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_car_shot_to_a_wreck_counts_those_who_die_with_it_as_worked_by_hand(bool atPassenger, int people)
+    {
+        LoadScene();
+        var car = Manager.Find(
+            Manager.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Weak", "NPC/Police2Weak"],
+                default,
+                Quaternion.Identity,
+                10f
+            )
+        )!;
+        var second = car.Crew[1]!;
+        var passenger = car.NPCSits![1]!.TransportNpcPresenter.Transform.Position + Vector3.Up * 0.8f;
+        var from = passenger + car.Root.Right * 1.5f;
+        if (atPassenger)
+            car.Status.CurrentHealth = 0f;
+
+        Manager.Hit(
+            new HitParams
+            {
+                OwnerId = car.ID,
+                OtherId = HeroId,
+                Damage = 5000f,
+                DamageType = DamageType.Bullet,
+                HitPos = from,
+                HitDir = atPassenger ? passenger - from : Vector3.Down,
+            }
+        );
+        Assert.Equal(atPassenger, second.IsDead);
+        Mocked<IFactManager>()
+            .Received(1)
+            .SendEvent(Arg.Is<VehicleDestroyedContainer>(fact => fact.PeopleInCar == people));
+    }
+
+    // Worked by hand: a car told to turn to the hero drives off at full throttle on full lock towards him when he is
+    // more than 10 degrees off its nose, to the left for him 30 degrees to its left and to the right for him 30 degrees
+    // to its right, and leaves its pedals and wheel alone for him 5 degrees off.
+    [Theory]
+    [InlineData(-30f, 1f, -1f)]
+    [InlineData(30f, 1f, 1f)]
+    [InlineData(-5f, 0.5f, 0.25f)]
+    [InlineData(5f, 0.5f, 0.25f)]
+    public void A_car_turns_to_the_hero_as_worked_by_hand(float degreesRight, float throttle, float steer)
+    {
+        LoadScene();
+        var toHero = (PlayerPosition - Vector3.Zero).Flat.Normalized;
+        var car = Spawn(rotation: Quaternion.LookRotation(Quaternion.AngleAxis(-degreesRight, Vector3.Up) * toHero));
+        var ahead = Vector3.SignedAngle(car.Root.Forward.Flat, toHero, Vector3.Up);
+        Assert.True(
+            MathF.Abs(Vector3.Dot(toHero, car.Root.Right) - MathF.Sin(degreesRight * Scalar.DegToRad)) < 1e-3f,
+            $"the hero is not {degreesRight} degrees to the right of the car, but {ahead}"
+        );
+        car.VehicleParent.SetAccel(0.5f, parking: false);
+        car.VehicleParent.SetSteer(0.25f);
+
+        new RotateToPlayer().DoAction(Context, car.BehaviourController);
+        Assert.Equal((throttle, steer), (car.VehicleParent.AccelInput, car.VehicleParent.SteerInput));
     }
 
     [Fact]
@@ -335,6 +403,12 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.Equal(sound is null ? [] : [sound], played);
     }
 
-    private CarContainer Spawn(Vector3 position = default, string vehicle = "Vehicle/Car/Police/Police") =>
-        Manager.Find(Manager.SpawnSmartCar(vehicle, ["NPC/Police1Weak"], position, Quaternion.Identity, 10f))!;
+    private CarContainer Spawn(
+        Vector3 position = default,
+        string vehicle = "Vehicle/Car/Police/Police",
+        Quaternion? rotation = null
+    ) =>
+        Manager.Find(
+            Manager.SpawnSmartCar(vehicle, ["NPC/Police1Weak"], position, rotation ?? Quaternion.Identity, 10f)
+        )!;
 }

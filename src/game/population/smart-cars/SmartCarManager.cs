@@ -189,9 +189,21 @@ public sealed class SmartCarManager : LiftableVehicleHolder<CarContainer>, ISmar
             ScoreCarBrawl(vehicle);
         if (byPlayer)
             factManager.SendEvent(
-                new VehicleDestroyedContainer(vehicle.IsPoliceCar) { PeopleInCar = vehicle.OccupiedSeats }
+                new VehicleDestroyedContainer(vehicle.IsPoliceCar) { PeopleInCar = LivingAboard(vehicle) }
             );
         base.ReportWreck(vehicle, cause, byPlayer);
+    }
+
+    /// <summary>
+    /// Those who die with the car: the living in their seats. One who was killed in his seat, by this very shot or
+    /// before it, was counted as he died, and an empty seat holds nobody.
+    /// </summary>
+    private static int LivingAboard(CarContainer car)
+    {
+        var count = 0;
+        for (var seat = 0; seat < car.Crew.Length && seat < car.NPCSits?.Length; seat++)
+            count += car.Crew[seat] is { IsDead: false } && car.NPCSits[seat] is not null ? 1 : 0;
+        return count;
     }
 
     protected override void OnLeaving(CarContainer vehicle)
