@@ -1,5 +1,6 @@
 using Brightwater.Assets.Population;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
@@ -173,6 +174,28 @@ public sealed class SmartHelicopterManagerTest : BaseLoadSceneForTest
                 HeightOfNew(spawn.Item1, spawn.Item2, spawn.Item3)
             )
         );
+    }
+
+    // Worked by hand: a kick takes its damage from a helicopter's health as a blunt blow, and gives it its force whole, as
+    // an impulse: a quarter of its mass in newton seconds makes it 0.25 m/s faster and forty times its mass 40 m/s. A
+    // car's kick is a change of speed held between 1 and 20 m/s, which made them 1 and 20.
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(40f)]
+    public void A_kick_moves_a_helicopter_by_its_force_over_its_mass_as_worked_by_hand(float perMass)
+    {
+        LoadScene();
+        var helicopter = Spawn();
+        WaitSeconds(0.5f);
+        var (body, health) = (helicopter.Body!, helicopter.Status.CurrentHealth);
+        var kick = new KickParametrs { Damage = 10f, ForceByMass = Curve.Constant(perMass * body.Mass) };
+
+        var before = body.Velocity.X;
+        Manager.Kick(helicopter.ID, kick, body.WorldCenterOfMass, Vector3.Right);
+        Assert.Equal(health - 10f, helicopter.Status.CurrentHealth, 1e-3f);
+        RunSteps();
+        // The air takes a little of it back in the step, the more the faster it goes.
+        Assert.InRange(body.Velocity.X - before, perMass * 0.95f, perMass + 0.15f);
     }
 
     private float HeightOfNew(float x, float roadHeight, float heroHeight)

@@ -151,6 +151,10 @@ public sealed class SmartHelicopterManager
         }
     }
 
+    /// <summary>A craft in the air takes a kick's force whole, as a blow, however light or heavy it is.</summary>
+    protected override void PushByKick(Body body, float force, Vector3 kickPos, Vector3 kickDir) =>
+        body.AddForceAtPosition(kickDir * force, kickPos, ForceMode.Impulse);
+
     /// <summary>The crew is out of everyone's reach, and no part of the crowd.</summary>
     public override bool IsContainsChildId(int id) => false;
 

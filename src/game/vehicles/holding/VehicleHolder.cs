@@ -154,8 +154,12 @@ public abstract class VehicleHolder<TVehicle>
         soundManager.Play(HardHitSound, kickPos);
         Hit(new HitParams(id, playerManager.GetPlayerID(), parameters.Damage, DamageType.Blunt, kickPos, kickDir));
         if (vehicle.IsHeld && BodyToPush(vehicle) is { } body)
-            VehicleUtils.KickVehicle(body, parameters.GetForceByMass(body.Mass), kickPos, kickDir);
+            PushByKick(body, parameters.GetForceByMass(body.Mass), kickPos, kickDir);
     }
+
+    /// <summary>A kick's push: on wheels, a change of speed of its force over the mass, held to a range.</summary>
+    protected virtual void PushByKick(Body body, float force, Vector3 kickPos, Vector3 kickDir) =>
+        VehicleUtils.KickVehicle(body, force, kickPos, kickDir);
 
     public virtual void Drag(int id, Vector3 atPosition, Vector3 velocity)
     {
