@@ -17,6 +17,7 @@ using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Population.Traffic;
+using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Model;
@@ -446,6 +447,37 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Traffic.Hit(Shot(car, damage: 1f));
         Mocked<INPCManager>().Received(1).AbortPutInCar(car.ID);
         Assert.Equal([car.ID], Traffic.GetParkedCarsForBoarding("NPC/SimpleMan1"));
+    }
+
+    // Worked by hand: no parked car is offered for boarding while the moving cars number their most, here none of none,
+    // nor a quest's car; a car is shown at a health above the percent asked for, rounded to the nearest with halves to
+    // the even one, so over 50 % one at 50.5 % (50) is left out and one at 51.5 % (52) shown, as one at 51 %.
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    public void Boarding_and_the_cars_shown_by_health_are_as_worked_by_hand(
+        int maxMoving,
+        bool isQuestCar,
+        bool isRefused
+    )
+    {
+        LayBay(z: 0f);
+        Start(maxMoving, maxParked: 1);
+        Until(() => Traffic.Vehicles.Count == 1, within: 1, "a car is parked");
+        var car = Traffic.Vehicles[0];
+        Mocked<IQuestManager>().IsIDQuestVehicle(car.ID).Returns(isQuestCar);
+        Assert.Equal(isRefused ? [] : [car.ID], Traffic.GetParkedCarsForBoarding("NPC/SimpleMan1"));
+
+        var shown = new[] { 50f, 50.5f, 51f, 51.5f }
+            .Where(percent =>
+            {
+                car.Status.CurrentHealth = car.Status.MaxHealth * percent / 100f;
+                Traffic.GetVehiclesPositionByName(car.Info.GetName(), out var positions, percentHPCarFail: 50);
+                return positions.Count == 1;
+            })
+            .ToArray();
+        Assert.Equal([51f, 51.5f], shown);
     }
 
     protected override void Build(SceneContext scene)
