@@ -39,10 +39,17 @@ public sealed class ResolveReturnHooksTest : BaseLoadSceneForTest
     public void PostResolved_and_PreReturned_by_prototype_bean()
     {
         LoadScene();
-        Context.ReturnBean(Context.CreatePrototype<IHooksProto>()!);
+        var copy = Context.CreatePrototype<IHooksProto>()!;
+        Context.ReturnBean(copy);
 
         Processor.Received(2).PostResolved();
         Processor.Received(1).PreReturned();
+
+        // The same copy, handed out again, is started again.
+        Assert.Same(copy, Context.CreatePrototype<IHooksProto>());
+        Context.ReturnBean(copy);
+        Processor.Received(3).PostResolved();
+        Processor.Received(2).PreReturned();
     }
 
     [PostResolveDependency(typeof(IHookProcessor))]
