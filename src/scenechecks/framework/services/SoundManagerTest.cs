@@ -52,13 +52,17 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
     {
         var id = Sound.Play(Hit, Vector3.One);
         var source = Assert.Single(Playbacks);
+        var (volume, blend) = (source.Volume, source.SpatialBlend);
         Sound.SetPitch(id, 0.5f);
+        Sound.SetVolume(id, volume / 4);
+        Sound.SetSpatialBlend(id, blend > 0.5f ? 0f : 1f);
         Assert.Equal((true, Vector3.One, 0.5f), (source.IsPlaying, source.Transform.Position, source.Pitch));
 
+        // It goes back to the pool as its template made it, for the next sound to start from.
         Sound.Stop(id);
         WaitSeconds(0.1f);
         Assert.Empty(Playbacks);
-        Assert.Equal((false, 1f), (source.IsPlaying, source.Pitch));
+        Assert.Equal((false, 1f, volume, blend), (source.IsPlaying, source.Pitch, source.Volume, source.SpatialBlend));
     }
 
     [Fact]
