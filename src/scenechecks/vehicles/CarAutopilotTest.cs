@@ -526,7 +526,7 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         var car = AddCar(Vector3.Zero);
         WaitSeconds(1f);
 
-        car.Held = Vector3.Zero;
+        (car.Held, car.CanDrive) = (Vector3.Zero, false);
         car.Autopilot.SetWayPoints([car.Sensor.Position + car.Sensor.Forward.Flat.Normalized * distance]);
         var steps = 0;
         while (!car.Autopilot.LastWaypointReached && steps < 200)
@@ -547,7 +547,7 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         var car = AddCar(Vector3.Zero);
         WaitSeconds(1f);
         var ahead = car.Sensor.Forward.Flat.Normalized;
-        car.Held = Vector3.Zero;
+        (car.Held, car.CanDrive) = (Vector3.Zero, false);
         car.Autopilot.SetWayPoints([car.Sensor.Position + ahead * 60f]);
 
         RunSteps(75);
@@ -563,13 +563,41 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.Equal(1f, MathF.Abs(car.Vehicle.SteerInput));
     }
 
-    private PilotedCar AddCar(Vector3 position)
+    // Worked by hand: a car cruising at 10 m/s makes for a way point up to about 57 degrees off its nose at that speed,
+    // and for one 60 degrees off or more at its passing 3 m/s; in between by the cosine, so that 0.525, half-way from
+    // 0.5 to 0.55, gives 6.5 m/s. One whose speed is held to 15 m/s cruises at 15, after a spell of driving fast too.
+    // Going half a metre a second slower than that, it puts its foot half down.
+    [Theory]
+    [InlineData(40f, -1f, 10f)]
+    [InlineData(58.33174f, -1f, 6.5f)]
+    [InlineData(65f, -1f, 3f)]
+    [InlineData(40f, 15f, 15f)]
+    public void A_car_makes_for_its_way_point_at_the_speed_worked_by_hand(
+        float degreesOff,
+        float speedLimit,
+        float target
+    )
+    {
+        LoadScene();
+        var car = AddCar(Vector3.Zero, speedLimit);
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 200f);
+        car.Autopilot.FastDrive(false, 200f);
+
+        var ahead = car.Sensor.Forward.Flat.Normalized;
+        car.Held = ahead * (target - 0.5f);
+        car.Autopilot.SetWayPoints([car.Sensor.Position + Quaternion.AngleAxis(degreesOff, Vector3.Up) * ahead * 60f]);
+        RunSteps();
+        Assert.Equal(0.5f, car.Vehicle.AccelInput, 0.02f);
+    }
+
+    private PilotedCar AddCar(Vector3 position, float speedLimit = -1f)
     {
         var info = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Police/Police");
         var status = info.CreateStatus(staff.Cars.Count, position, Quaternion.Identity, Bean<IDatabaseManager>());
         var presenter = status.Present(VehicleShells.Of<ComplexCarPresenter>(), Context, Bean<IPoolManager>());
         staff.Cars.Add(
-            new(new(presenter, info, overrideSpeedLimit: -1f), presenter.GetCarVehicle(), presenter.GetRigidBody())
+            new(new(presenter, info, speedLimit), presenter.GetCarVehicle(), presenter.GetRigidBody())
             {
                 Sensor = presenter.GetWayPointSensorTransform(),
             }
@@ -582,8 +610,11 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         public float StandingTime { get; set; }
         public Transform Sensor { get; init; } = null!;
 
-        /// <summary>The velocity that the car is given before each of its steps, with no throttle of its own; or none.</summary>
+        /// <summary>The velocity that the car is given before each of its steps; or none.</summary>
         public Vector3? Held { get; set; }
+
+        /// <summary>Whether the autopilot's throttle reaches the wheels.</summary>
+        public bool CanDrive { get; set; } = true;
     }
 
     /// <summary>Steps the cars in place of a manager, and times how long each stands on its way.</summary>
@@ -598,7 +629,7 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
                 car.Vehicle.FixedUpdateProcess(useLowQualityUpdate: false);
                 if (car.Held is { } velocity)
                     car.Body.Velocity = velocity;
-                car.Autopilot.FixedUpdateProcess(canDrive: car.Held is null, isFrozen: false);
+                car.Autopilot.FixedUpdateProcess(car.CanDrive, isFrozen: false);
                 if (!car.Autopilot.LastWaypointReached && car.Body.Velocity.Length() < StandingSpeed)
                     car.StandingTime += Time.PhysicsStep;
             }
