@@ -223,6 +223,87 @@ public sealed class ShippedQuestTests
         );
     }
 
+    // A car that a quest sends along a way of its own drives it in the lanes as the traffic does, on its own side of the
+    // road. The van to stop was laid along the edge of the westbound lane, eastwards, head on into the traffic coming
+    // the other way.
+    [Fact]
+    public void Every_car_a_quest_sends_along_a_way_keeps_to_a_lane_that_runs_its_way()
+    {
+        using var game = Playthrough.InCity();
+        var ways = game
+            .Quests.QuestLinesList.QuestLines.SelectMany(line => line.QuestList)
+            .Where(quest => quest.TaskTemplate != null)
+            .SelectMany(quest =>
+                quest
+                    .TaskTemplate!.GetAllInChildren<TargetCarTask>(includeInactive: true)
+                    .Select(task =>
+                        (
+                            quest.QuestId,
+                            Points: task switch
+                            {
+                                DestroyMoveCarTask van => van.WayPoints,
+                                SpyingCarTask tail => tail.WayPoints,
+                                _ => [],
+                            },
+                            From: (task.SpawnPosition ?? task.Transform).Position
+                        )
+                    )
+            )
+            .Where(way => way.Points.Length > 0)
+            .ToList();
+        Assert.True(ways.Count >= 2, "the van and the tailed car drive ways of their own");
+
+        var faults = new List<string>();
+        foreach (var (questId, points, from) in ways)
+        {
+            var route = points.Select(point => point.Position).Prepend(from).ToList();
+            for (var leg = 1; leg < route.Count; leg++)
+            {
+                var (start, end) = (route[leg - 1].Flat, route[leg].Flat);
+                var ahead = (end - start).Normalized;
+                for (var along = 0f; along < Vector3.Distance(start, end); along += 4f)
+                {
+                    var at = start + ahead * along;
+                    if (!InALaneRunning(at, ahead))
+                    {
+                        faults.Add($"{questId}: at {at:0.0}, heading {ahead:0.0}");
+                        break;
+                    }
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>Whether the point lies within a metre of the middle of a lane, or of a way through a junction, that runs its way.</summary>
+    private static bool InALaneRunning(Vector3 at, Vector3 ahead)
+    {
+        const float OffTheMiddle = 1f;
+        var lanes = CityPlan.Lanes;
+        foreach (var from in lanes.Points.Where(point => !point.Parking))
+        {
+            foreach (var next in from.LinkedPointIndexes)
+            {
+                if (lanes[next].Parking)
+                    continue;
+                var (start, end) = (from.Point.Flat, lanes[next].Point.Flat);
+                var length = Vector3.Distance(start, end);
+                if (length < 0.01f)
+                    continue;
+                var way = (end - start) / length;
+                var along = Vector3.Dot(at - start, way);
+                if (
+                    Vector3.Dot(way, ahead) > 0.95f
+                    && along >= 0
+                    && along <= length
+                    && MathF.Abs(Vector3.Cross(way, at - start).Y) < OffTheMiddle
+                )
+                    return true;
+            }
+        }
+        return false;
+    }
+
     // A quest whose words are for tonight is played by night: Marco's lucky night at the slots was had at noon, and the
     // stunt field "closed for the night" was slipped into under the midday sun.
     private static readonly string[] NightWords = ["tonight", "for the night", "at night"];

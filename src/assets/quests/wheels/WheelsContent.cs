@@ -39,6 +39,9 @@ public sealed class WheelsContent : IQuestContent
     /// <summary>The eastbound lane of the street a block north of the canal.</summary>
     public const float CanalStreetEast = 50.1f;
 
+    /// <summary>The eastbound lane of the street south of the canal.</summary>
+    public const float SouthStreetEast = -53.9f;
+
     // He waits in the parking lane beside his car, off the pavement: on the corner by the crossing, where the walks
     // meet, passers-by gathered round him and stood in his way to the car across the road.
     public static Place SprintStart { get; } = new(new Vector3(55.4f, 0, -379f), 270);
@@ -110,9 +113,12 @@ public sealed class WheelsContent : IQuestContent
     ];
 
     public static Place VanWatch { get; } = new(new Vector3(-60f, Kerb, -44f), 180);
-    public static Place VanSpawn { get; } = new(new Vector3(-300f, 0, -50.1f + 2f * 1.9f - 1.9f), 90);
+    public static Place VanSpawn { get; } = new(new Vector3(-300f, 0, SouthStreetEast), 90);
 
-    /// <summary>The van's way east along the street south of the canal, past the watcher and on to the avenue.</summary>
+    /// <summary>
+    /// The van's way east along the street south of the canal, past the watcher and on to the avenue, in the eastbound
+    /// lane: laid along the westbound lane's outer edge, it drove head on into the traffic coming the other way.
+    /// </summary>
     public static IReadOnlyList<Vector3> VanRoute { get; } =
     [.. new[] { -250f, -200f, -150f, -100f, -55f, 0f, 40f }.Select(x => new Vector3(x, 0, VanSpawn.Position.Z))];
 
