@@ -163,7 +163,8 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     // A body held by telekinesis has its joints put back for half a second after each pull: asked for between two
     // frames, that is on the 24 frames after at fifty frames a second and the 29 at sixty, and no longer on the 25th or
     // the 30th, which comes a whole half second on. On some frames, such as the 17th at fifty, 0.34 s into the game,
-    // and the 55th at sixty, the half second added in floats came a hair past the time of that last frame.
+    // and the 55th at sixty, the half second added in floats came a hair past the time of that last frame. A pull
+    // again ten frames on starts the half second again, 34 frames in all.
     [Theory]
     [InlineData(50, 12, 24)]
     [InlineData(50, 11, 24)]
@@ -173,10 +174,12 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
     [InlineData(60, 13, 29)]
     [InlineData(60, 55, 29)]
     [InlineData(60, 239, 29)]
+    [InlineData(50, 12, 34, 10)]
     public void A_held_body_has_its_joints_put_back_for_half_a_second(
         int framesPerSecond,
         int heldOnFrame,
-        int restoredFrames
+        int restoredFrames,
+        int pulledAgainAfter = 0
     )
     {
         var id = Spawn(Vector3.Zero);
@@ -186,11 +189,14 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
             .Inspect(id)!
             .Presenter.GetModelHelper()
             .GetBoneTransform(HumanoidBone.LeftToes);
-        Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id).Grab(id, Vector3.Zero);
+        var power = Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id);
+        power.Grab(id, Vector3.Zero);
         var rest = toes.LocalPosition;
         var restored = 0;
         for (var frame = 0; frame < restoredFrames + 5; frame++)
         {
+            if (frame == pulledAgainAfter && frame > 0)
+                power.Grab(id, Vector3.Zero);
             toes.LocalPosition = rest + Vector3.Up * 0.3f;
             RunFrames();
             if (Vector3.Distance(toes.LocalPosition, rest) < 1e-4f)
@@ -198,6 +204,48 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(restoredFrames, restored);
+    }
+
+    // One knocked down stands up only alive and with his balance whole: a passer-by held 28 points short of his 80 for
+    // three seconds, a second's 27.2 leaving him 0.8 short at each, lies on, and he is up within three seconds of being
+    // let regain it; dead he never stands. With no room over him to
+    // stand he dies of the fall, a blow of exactly the health he has left, put down to whoever struck him last (long
+    // enough before that the fall is not taken for that blow's doing).
+    [Theory]
+    [InlineData("short")]
+    [InlineData("dead")]
+    [InlineData("roofed")]
+    public void One_knocked_down_stands_only_alive_with_his_balance_whole_and_room_over_him(string case_)
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var npc = ((NPCManager)manager).Inspect(id)!;
+        var status = npc.Status;
+        Hit(id, case_ == "dead" ? 10_000f : 10f);
+        WaitSeconds(4.5f);
+        var left = status.CurrentHP;
+        Bean<IUniversalDialer>().Dial<IRopeDraggableManager>(id).Drag(id, Vector3.Up, Vector3.Zero);
+        WaitSeconds(0.5f);
+        if (case_ == "roofed")
+            PhysicsProps.Block(npc.Presenter.GetModelHelper().Rigidbodies[0].Position + Vector3.Up, new(4, 0.2f, 4));
+        for (var frame = 0; frame < 150; frame++)
+        {
+            if (case_ == "short")
+                status.CurrentEqulibriumPoints = status.NPCInfo.MaxEquilibrium - 28;
+            RunFrames();
+        }
+        Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+        WaitSeconds(3f);
+
+        Assert.Equal(
+            (case_ == "short" ? NPCState.Smart : NPCState.Ragdoll, case_ != "short"),
+            (npc.CurrentState, status.IsDead)
+        );
+        if (case_ == "roofed")
+            Assert.Equal(
+                (DamageType.Fall, Stranger, left),
+                (status.LastHit.DamageType, status.LastHit.DamagerId, status.LastHit.Damage)
+            );
     }
 
     // A kick shatters a man frozen harder than 0.2, with a blow of ice of his whole health from the hero and nothing
