@@ -43,6 +43,13 @@ public sealed class StorageManagerTest : SavingCheck
         Assert.Equal([Ammo, Money], owned.Select(item => item.GetName()));
         Assert.True(storage.IsItemBought(Ammo));
         Assert.Equal(50, storage.GetItemCount(Ammo));
+
+        // A count used up is no longer owned, though the storage still holds its nought.
+        storage.SetItemCount(Shells, 3);
+        storage.ChangeItemCount(Ammo, -50);
+        owned.Clear();
+        storage.GetAllItems(owned);
+        Assert.Equal([Shells, Money], owned.Select(item => item.GetName()));
     }
 
     [Fact]
