@@ -69,11 +69,19 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
     public void Play_at_transform_works()
     {
         var mover = new SceneObject("MovingObject");
-        Sound.Play(Hit, mover.Transform);
+        var id = Sound.Play(Hit, mover.Transform);
         mover.Transform.Position = Vector3.One;
         mover.SetActive(false);
         WaitSeconds(0.1f);
         Assert.Equal(Vector3.One, Playbacks[0].Transform.Position);
+
+        // The next sound, played at a spot on the record the first one left, stays at its spot.
+        Sound.Stop(id);
+        WaitSeconds(0.1f);
+        Sound.Play(Hit, -Vector3.One);
+        mover.Transform.Position = Vector3.Zero;
+        WaitSeconds(0.1f);
+        Assert.Equal(-Vector3.One, Assert.Single(Playbacks).Transform.Position);
     }
 
     [Fact]
