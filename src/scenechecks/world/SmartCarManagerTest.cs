@@ -25,6 +25,7 @@ using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
 using Brightwater.Testing.Physics;
+using static Brightwater.Game.Population.SmartCars.Behaviours.CheckFloatValueCarDecision.Operation;
 
 namespace Brightwater.SceneChecks.World;
 
@@ -226,6 +227,37 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
 
         new RotateToPlayer().DoAction(Context, car.BehaviourController);
         Assert.Equal((throttle, steer), (car.VehicleParent.AccelInput, car.VehicleParent.SteerInput));
+    }
+
+    // Worked by hand: at 60 % of its health a car has more than half of it and at 50 % it has not, but has exactly half;
+    // a comparison that is none of the three never holds; more than two stars is false at two and true at three; no car
+    // is slower than nothing; and a driver who has got out is as good as dead.
+    [Fact]
+    public void A_car_s_questions_are_answered_as_worked_by_hand()
+    {
+        LoadScene();
+        var car = Spawn();
+        bool Ask(CarDecision decision) => decision.GetDecision(Context, car.BehaviourController);
+        var health = car.Status.MaxHealth;
+        var moreThanHalf = new CheckHealthDecision { OperationsFunc = GreaterThan, Value = 0.5f };
+        var twoStars = new PoliceStarsGraterThan { PoliceStars = 2 };
+
+        car.Status.CurrentHealth = 0.6f * health;
+        Assert.True(Ask(moreThanHalf));
+        car.Status.CurrentHealth = 0.5f * health;
+        Assert.False(Ask(moreThanHalf));
+        Assert.True(Ask(new CheckHealthDecision { OperationsFunc = Equal, Value = 0.5f }));
+        Assert.False(
+            Ask(new CheckHealthDecision { OperationsFunc = (CheckFloatValueCarDecision.Operation)3, Value = 0.5f })
+        );
+        Mocked<IPoliceManager>().CurrentCriminalStars().Returns(2);
+        Assert.False(Ask(twoStars));
+        Mocked<IPoliceManager>().CurrentCriminalStars().Returns(3);
+        Assert.True(Ask(twoStars));
+        Assert.False(Ask(new CheckVelocityDecision { MinVelocity = 0f }));
+        Assert.False(Ask(new DriverIsDead()));
+        car.Status.NpcStatus![0] = null;
+        Assert.True(Ask(new DriverIsDead()));
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public abstract class CheckFloatValueCarDecision : CarDecision
         {
             Operation.LessThan => GetCheckValue(runner.Car) < Value,
             Operation.GreaterThan => GetCheckValue(runner.Car) > Value,
-            _ => Scalar.Approximately(GetCheckValue(runner.Car), Value),
+            Operation.Equal => Scalar.Approximately(GetCheckValue(runner.Car), Value),
+            _ => false,
         };
 }
 
