@@ -141,7 +141,10 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
     // singled out (a share of 0.4 more) and 57.5 as its arrow (0.15 more). Zoomed out by 1000 m, a share of 0.339 where
     // the curve falls from 0.8 at 0.2 to 0.5 at a half, it is 0.661 x 1250 / 4 x 0.8 = 165.25; out all the way, 0.4 x
     // 3200 / 4 x 0.8 = 256 in its icon's look, the pin having no look of its own for that. Picked, it adds 0.8 of the
-    // first share and pulses from the picking on: 0.6 s on, at the curve's top of 0.9, (50 + 40) x 0.9 = 81.
+    // first share and pulses from the picking on: 0.6 s on, at the curve's top of 0.9, (50 + 40) x 0.9 = 81. On the
+    // tilted map, looking down at 45 degrees from 250 m up and 130 m back, a pin drawn 3 m up stands in the middle of
+    // the view 117 m ahead, and grows by its height in the view times a sixth of the range: 50 + 0.5 x 250 / 6; an arrow
+    // does not grow.
     [Theory]
     [InlineData(0, "icon", 50f)]
     [InlineData(0, "unique", 70f)]
@@ -149,12 +152,17 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
     [InlineData(40, "icon", 165.254f)]
     [InlineData(200, "icon", 256f)]
     [InlineData(0, "picked", 81f)]
+    [InlineData(0, "tilted", 70.833f)]
+    [InlineData(0, "tilted arrow", 57.5f)]
     public void A_marks_size_follows_the_zoom_and_its_look(int framesOut, string look, float size)
     {
-        Open();
+        Open(look.StartsWith("tilted") ? MapCameraState.Perspective : MapCameraState.Ortho);
         canvas.CanZoom = true;
         Clock.FrameDuration = 0.02;
-        var place = look == "arrow" ? new Vector3(1000, 0, 0) : new Vector3(60, 0, 0);
+        var place =
+            look.EndsWith("arrow") ? new Vector3(1000, 0, 0)
+            : look == "tilted" ? new Vector3(0, 0, 117)
+            : new Vector3(60, 0, 0);
         var inputs = Bean<IInputManager>();
         inputs.RaiseInputEvent(InputType.MapZoom, 1);
         for (var frame = 0; frame < framesOut; frame++)
