@@ -253,6 +253,37 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
         Assert.False(Crate.IsShown, "the crate took less than the blow's damage");
     }
 
+    // Worked by hand: a bullet pushes a loose crate of 50 kg with 300 N s along the shot, however long the direction it
+    // is given, so 6 m/s; a blow by hand does not push it; a kick pushes it with the force that the kick has for its
+    // mass, 100 N s for 2 m/s.
+    [Theory]
+    [InlineData("shot", 6f)]
+    [InlineData("blow", 0f)]
+    [InlineData("kick", 2f)]
+    public void A_loose_crate_is_pushed_as_worked_by_hand(string how, float speed)
+    {
+        Enter(sector: 1);
+        manager.Drag(Crate.ID, Crate.Transform.Position, Vector3.Zero);
+        RunSteps(25);
+        var body = Crate.ControlledBody;
+        var (at, before) = (body.WorldCenterOfMass, body.Velocity.Z);
+
+        var hit = new HitParams(Crate.ID, Attacker, 1f, DamageType.Bullet, at, Vector3.Forward * 5f);
+        if (how == "shot")
+            manager.Hit(hit);
+        else if (how == "blow")
+            manager.HitMelee(hit);
+        else
+            manager.Kick(
+                Crate.ID,
+                new KickParametrs { Damage = 1f, ForceByMass = Curve.Constant(100f) },
+                at,
+                Vector3.Forward
+            );
+        RunSteps();
+        Assert.Equal(speed, body.Velocity.Z - before, 0.15f);
+    }
+
     [Fact]
     public void A_chest_gives_loot_once_until_its_cooldown_has_passed()
     {
