@@ -160,6 +160,37 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Assert.Single(police.ReceivedCalls());
     }
 
+    // Each frame of a hold the hips keep only the share of their speed that goes the way they are drawn, the cosine of
+    // the angle between: 3 m/s along x keeps 3 drawn along x, 2.121 drawn at 45 degrees to it, nothing drawn across it,
+    // and stops when drawn nowhere.
+    [Theory]
+    [InlineData(1f, 0f, 3f)]
+    [InlineData(1f, 1f, 2.1213f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_held_body_keeps_the_share_of_its_speed_that_goes_the_way_it_is_drawn(
+        float drawnX,
+        float drawnZ,
+        float kept
+    )
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var power = Bean<IUniversalDialer>().Dial<ITelekinesisReactable>(id);
+        power.Grab(id, Vector3.Zero);
+        var hips = ((NPCManager)manager).Inspect(id)!.Presenter.GetModelHelper().Rigidbodies[0];
+        hips.Velocity = Vector3.Right * 3;
+
+        power.Grab(id, new Vector3(drawnX, 0, drawnZ) * 5);
+
+        Assert.Equal(Vector3.Right * kept, hips.Velocity, Close);
+    }
+
+    private static readonly IEqualityComparer<Vector3> Close = EqualityComparer<Vector3>.Create(
+        (a, b) => Vector3.Distance(a, b) < 0.001f,
+        _ => 0
+    );
+
     // A body held by telekinesis has its joints put back for half a second after each pull: asked for between two
     // frames, that is on the 24 frames after at fifty frames a second and the 29 at sixty, and no longer on the 25th or
     // the 30th, which comes a whole half second on. On some frames, such as the 17th at fifty, 0.34 s into the game,
