@@ -1,6 +1,7 @@
 using Brightwater.Assets.Population;
 using Brightwater.Engine.Navigation;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Abilities.Kick;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
@@ -258,6 +259,28 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.False(Ask(new DriverIsDead()));
         car.Status.NpcStatus![0] = null;
         Assert.True(Ask(new DriverIsDead()));
+    }
+
+    // Worked by hand: a kick is the hero's blunt blow, and takes its damage, 7 of 100, from the car; it throws out the
+    // crew of a motorbike always, and of a car only once its driver is some way out, as he is from the frame on which
+    // he starts: a car whose driver sits keeps its crew, as does one whose driver is at nothing of his way out.
+    [Theory]
+    [InlineData("Vehicle/Car/Police/Police", -1f, false)]
+    [InlineData("Vehicle/Car/Police/Police", 0f, false)]
+    [InlineData("Vehicle/Car/Police/Police", 0.02f, true)]
+    [InlineData("Vehicle/Moto/Chopper", -1f, true)]
+    public void A_kick_throws_out_the_crew_as_worked_by_hand(string vehicle, float ejected, bool isThrownOut)
+    {
+        LoadScene();
+        var car = Spawn(vehicle: vehicle);
+        car.Status.CurrentHealth = 100f;
+        car.Driver!.EjectProgress = ejected;
+
+        var beside = car.Position + car.Root.Right * 3f;
+        Manager.Kick(car.ID, new KickParametrs { Damage = 7f }, beside, Vector3.Up);
+        Assert.Equal(93f, car.Status.CurrentHealth, 1e-4f);
+        Assert.Equal(isThrownOut, car.Driver is null);
+        Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(Criminal.RangeHitCar, car.ID, PlayerPosition);
     }
 
     [Fact]
