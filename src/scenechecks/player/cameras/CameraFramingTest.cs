@@ -46,6 +46,45 @@ public sealed class CameraFramingTest : CameraCheckScene
         Assert.Equal(new Vector3(x, y, z), Manager.GetGameCameraPosition(), Near);
     }
 
+    /// <summary>
+    /// A wall across the way from the point looked at, (-99.5, 2, -1) for the mini-games' camera and (-100.5, 1.5, 0.2)
+    /// for the selfie stick, to where each would stand pulls it in along its own line of sight until its near plane
+    /// stands in front of the wall, and never aside. The talk's camera is not pulled in.
+    /// </summary>
+    [Theory]
+    [InlineData(HardControllThirdPersonCameraBehaviourName, -99.5f, 2f, -1f, -103.5f, 2f, -1f, true)]
+    [InlineData(SelfieStickCameraName, -100.5f, 1.5f, 0.2f, -99.875f, 2.5825f, 0.2f, true)]
+    [InlineData(DialogCameraName, -100f, 1.1f, 0.84f, -97.6745f, 2.2628f, 0.84f, false)]
+    public void A_wall_pulls_a_fixed_camera_in_along_its_line_of_sight(
+        string mode,
+        float lookedAtX,
+        float lookedAtY,
+        float lookedAtZ,
+        float x,
+        float y,
+        float z,
+        bool pulled
+    )
+    {
+        var (lookedAt, wished) = (new Vector3(lookedAtX, lookedAtY, lookedAtZ), new Vector3(x, y, z));
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new(0.1f, 3, 10) });
+        wall.Transform.Position = (lookedAt + wished) / 2;
+        CameraTarget0.Rotation = Quaternion.Euler(0, 90, 0);
+        Follow(CameraTarget0, mode);
+        RunFrames(3);
+
+        var camera = Manager.GetGameCameraPosition();
+        var sight = (wished - lookedAt).Normalized;
+        var along = Vector3.Dot(camera - lookedAt, sight);
+        Assert.Equal(lookedAt + sight * along, camera, Near);
+        // The wall's near face, and the lens's near plane, which has to stand in front of it.
+        var wallAlong = Vector3.Distance(lookedAt, wished) / 2 - 0.05f / Math.Abs(sight.X);
+        if (pulled)
+            Assert.InRange(along - Manager.NearCamera.NearClip, 0f, wallAlong);
+        else
+            Assert.Equal(wished, camera, Near);
+    }
+
     /// <summary>Leaving the talk puts the camera back where it stood as the talk began, before anything else moves it.</summary>
     [Fact]
     public void Leaving_a_talk_puts_the_camera_back_where_it_was()
