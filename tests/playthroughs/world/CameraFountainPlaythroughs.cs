@@ -9,15 +9,16 @@ namespace Brightwater.Playthroughs.World;
 /// The hero wading in the market fountain's basin beside its column, turning the view all the way round him. The jets
 /// are walked through, but the column's low bowl is solid and stands at the height of his head, and with the column
 /// behind him the camera was pushed in to his back. Later, as the view turned the bowl's edge under the way to him, the
-/// camera was drawn in to his back and straight out again, or leapt a metre and a half up from one pose to the next.
+/// camera was drawn in to his back and straight out again, or leapt a metre and a half up from one pose to the next;
+/// and where the bowl stood a step behind him, the view was carried past it and the camera went across it at once.
 /// </summary>
 public sealed class CameraFountainPlaythroughs
 {
     /// <summary>How near his head the camera may come, in metres: well short of its own distance, and out of the fade.</summary>
     private const float Near = 2.8f;
 
-    /// <summary>The share of the poses in which it may come so near, or lose him: the sweep past the column's bowl.</summary>
-    private const float MostPoses = 1f / 60;
+    /// <summary>The share of the poses in which it may come so near, or lose him: none, even over the column's bowl.</summary>
+    private const float MostPoses = 0;
 
     /// <summary>
     /// How far up or down the camera may move, against his head, from one pose tried to the next, a fifteenth of a
@@ -26,23 +27,21 @@ public sealed class CameraFountainPlaythroughs
     private const float MostClimb = 1.2f;
 
     /// <summary>
-    /// Where he wades: how far from the fountain's middle, and at which bearing round it, in degrees; and how far across
-    /// the ground the camera may move, against his head, from one pose tried to the next, in metres. As the view turns
-    /// it goes at most 0.93 m; but where the column's bowl stands a step behind him, the view is carried past it, and
-    /// the camera still goes there at once, across the bowl: 5.92 m and 5.02 m.
+    /// How far across the ground the camera may move, against his head, from one pose tried to the next, in metres. As
+    /// the view turns it goes at most 0.3 m, over the column's bowl as well, where the view was carried past the bowl
+    /// and the camera went across it at once, 5.92 m.
     /// </summary>
+    private const float MostCut = 0.4f;
+
+    /// <summary>Where he wades: how far from the fountain's middle, and at which bearing round it, in degrees.</summary>
     [Theory]
-    [InlineData(2.3f, 0f, 6f)]
-    [InlineData(2.5f, 100f, 5.1f)]
-    [InlineData(2.8f, 215f, 1f)]
-    [InlineData(3.0f, 45f, 1f)]
-    [InlineData(3.3f, 300f, 1f)]
-    [InlineData(3.6f, 160f, 1f)]
-    public void Wading_beside_the_fountain_s_column_the_camera_keeps_its_distance(
-        float out_,
-        float bearing,
-        float mostCut
-    )
+    [InlineData(2.3f, 0f)]
+    [InlineData(2.5f, 100f)]
+    [InlineData(2.8f, 215f)]
+    [InlineData(3.0f, 45f)]
+    [InlineData(3.3f, 300f)]
+    [InlineData(3.6f, 160f)]
+    public void Wading_beside_the_fountain_s_column_the_camera_keeps_its_distance(float out_, float bearing)
     {
         var (sin, cos) = MathF.SinCos(bearing * Scalar.DegToRad);
         var at = Sites.Market.At(out_ * sin, out_ * cos, turn: bearing);
@@ -82,6 +81,6 @@ public sealed class CameraFountainPlaythroughs
 
         sight.AssertFewFaults(MostPoses, near, $"the camera came within {Near} m of his head");
         Assert.True(climb <= MostClimb, $"the camera moved {climb:0.00} m up or down from one pose to the next");
-        Assert.True(cut <= mostCut, $"the camera moved {cut:0.00} m across the ground from one pose to the next");
+        Assert.True(cut <= MostCut, $"the camera moved {cut:0.00} m across the ground from one pose to the next");
     }
 }

@@ -71,8 +71,8 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     /// <summary>The camera comes in along the view to see his ankles under the edge of a roof before it.</summary>
     private bool isComingInToSeeAnkles;
 
-    /// <summary>How far the camera rises over a solid little higher than his head, rather than come in before it.</summary>
-    private float solidRise;
+    /// <summary>How the camera has gone up round him over a solid little higher than his head, not come in before it.</summary>
+    private Vector3 risen;
 
     /// <summary>
     /// Radians that the camera, raised over the people round him or over a car, tilts down to keep him where the view
@@ -307,7 +307,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         isCut ? 1 : Scalar.Clamp01((isUrgent ? PullInRate : ReleaseRate) * deltaTime);
 
     /// <summary>How far the camera is raised over the people or the car before it; a car that it stands in front of is no lift.</summary>
-    private float Lift => crowdLift.Y + tight.Lift + solidRise + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
+    private float Lift => crowdLift.Y + tight.Lift + risen.Y + (vehicleShift is { X: 0, Z: 0 } ? vehicleShift.Y : 0);
 
     private bool NearPlaneTouches(CameraPosture pose) => NearPlaneTouches(pose, Dummy.LayerMask);
 
@@ -337,7 +337,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
     {
         posture = new CameraPosture(Manager.GetGameCameraPosition(), CameraUtils.Level(view));
         (trail, heightLag, shoulderShare, isSettled, liftTilt) = (Vector3.Zero, 0, 1, false, 0);
-        (solidRise, clutterDepth, hasTurnedAbout, isComingInToSeeAnkles) = (0, 0, false, false);
+        (risen, clutterDepth, hasTurnedAbout, isComingInToSeeAnkles) = (Vector3.Zero, 0, false, false);
         pull.Restart();
         tight.Restart();
         cornerTurn.Restart();
@@ -558,7 +558,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var walls = WallPull(wished.MovedBy(eased), target);
         // A solid little higher than his head is risen over, and the rise begins as the view turns towards it: met
         // only once it cut the way, the fountain's bowl drew the camera in to his back and sent it leaping up.
-        solidRise = MovesFreely
+        risen = MovesFreely
             ? OverLowSolid.RiseAhead(
                 wished.MovedBy(eased).Position,
                 lookedAt,
@@ -567,13 +567,13 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
                 Dummy,
                 walls != Vector3.Zero
             )
-            : 0;
-        var shift = eased + (solidRise > 0 ? Vector3.Up * solidRise : walls);
+            : Vector3.Zero;
+        var shift = eased + (risen.Y > 0 ? risen : walls);
         // A tree's trunk across him is stepped round, and come in before only at his back; where a wall has pulled
         // the camera in as well: beside a metro entrance the lift's wall drew it in behind the column next to him,
         // which then filled the picture.
         shift += poles.StepRound(
-            solidRise == 0,
+            risen == Vector3.Zero,
             wished.MovedBy(shift).Position,
             head,
             target,
@@ -583,7 +583,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         // A column beside the lens, though it hides nothing of him, is stepped away from: stepped round one column
         // beside a metro entrance, the camera came to stand beside the next.
         var aside =
-            MovesFreely && solidRise == 0
+            MovesFreely && risen == Vector3.Zero
                 ? PoleBeside.ShiftOf(
                     wished.MovedBy(shift),
                     Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
@@ -599,7 +599,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             past > clutterDepth && !isThrough ? Scalar.Lerp(clutterDepth, past, ReleaseRate * deltaTime) : past;
         // A trunk stepped round is no squeeze: a framing found for a cramped camera drew it back in behind the pillar
         // that it had stepped clear of. Nor is a camera risen over a low solid, which it would take in behind it.
-        if (KeepsBodyInPicture && poles.Step == Vector3.Zero && aside == Vector3.Zero && solidRise == 0)
+        if (KeepsBodyInPicture && poles.Step == Vector3.Zero && aside == Vector3.Zero && risen == Vector3.Zero)
             shift += TightFraming.ShiftOf(
                 wished.MovedBy(shift),
                 head,
@@ -614,7 +614,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
         var room = Vector3.Distance(sighted.Position, lookedAt) - NearestDistance;
         // Risen over a low solid, it sees him over its edge; what the edge hides of his legs is no reason to come in.
         var unhidden =
-            IsAimed || solidRise > 0
+            IsAimed || risen.Y > 0
                 ? 0
                 : HeroInSight.DepthToSeeAnkles(sighted, head, room, target, Dummy.LayerMask, Waterline(target));
         // Over a tall vehicle's roof, or looking past its corner, it comes in until his hips are seen; not where it
@@ -623,7 +623,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             unhidden = MathF.Max(unhidden, HeroInSight.DepthToSeeOverVehicle(sighted, head, room, target));
         isComingInToSeeAnkles = unhidden > 0;
         var needed = view.Inverted * shift + Vector3.Forward * MathF.Max(MathF.Max(clutterDepth, pastFence), unhidden);
-        var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + solidRise > 0);
+        var isUrgent = pull.IsUrgent(needed, vehicleShift.Y + crowdLift.Y + risen.Y > 0);
         // A van's corner that the lens would cut as the view turns past it is left at once, not eased from.
         var byHull = NearPlaneTouches(wished.MovedBy(view * pull.Shift), Layers.VehicleMask);
         var clear = pull.Towards(
@@ -632,7 +632,7 @@ public class ThirdPersonCameraBehaviour : OrbitCameraBehaviour, IFOVControlled
             needed,
             byHull ? 1 : Share(isUrgent, deltaTime),
             distance - NearestDistance,
-            solidRise > 0,
+            risen.Y > 0,
             head,
             target,
             poles,

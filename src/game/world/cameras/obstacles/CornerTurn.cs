@@ -187,7 +187,8 @@ internal sealed class CornerTurn
     {
         // By a fence the camera keeps to his side of the bars as the view turns, and is not carried through them. A
         // vehicle that the player turns the view to is his to look over, unless he stands in the gap between it and a
-        // wall: from over its roof the roof hid him from the hips down.
+        // wall: from over its roof the roof hid him from the hips down. Nor is a solid little higher than his head that
+        // the camera sees the whole of him over: carried past the fountain's bowl, the view leapt six metres across it.
         if (
             deltaTime <= 0
             || (
@@ -196,6 +197,7 @@ internal sealed class CornerTurn
                 && !IsUnderSuperstructure(turned, dummy, body, head, arm)
             )
             || IsByFence(head)
+            || OverLowSolid.SeesOver(head + turned * arm, head, body, dummy)
         )
             return (turned, false);
 

@@ -5,8 +5,9 @@ namespace Brightwater.Game.World.Cameras.Obstacles;
 /// <summary>
 /// How far the camera behind the hero on foot rises over a solid that stands little higher than his head, rather than
 /// be pulled in before it: the bowl on the market fountain's column stands at his head's height, and a camera behind it
-/// was pushed in to his back as he waded round the column. It rises straight up, just far enough for the way from his
-/// head to reach it clear and for it to see his chest and hips over the edge, and looks down on him from there. A
+/// was pushed in to his back as he waded round the column. It goes up round his head, as far from it as it was, just far
+/// enough for the way from his head to reach it clear and for it to see his chest, hips and hands over the edge, and
+/// looks down on him from there. A
 /// building or a wall over his head is no such solid, and nor is one that it could only clear from on high.
 /// </summary>
 internal static class OverLowSolid
@@ -28,8 +29,18 @@ internal static class OverLowSolid
     private const float Fine = 0.05f;
     private const float Reached = 0.02f;
 
-    /// <summary>His chest and his hips, by the share of the way from his feet to the point over them that is his head.</summary>
-    private static readonly float[] BodyShares = [0.8f, 0.55f];
+    /// <summary>
+    /// His chest, his hips and his hands at his sides, by the share of the way from his feet to the point over them that
+    /// is his head and by how far to either side of the way to the camera, in metres. Seen at the hips over the
+    /// fountain's bowl, with the view coming round to it, the hand and the elbow on the bowl's side were hidden too.
+    /// </summary>
+    private static readonly (float Share, float Aside)[] BodyPoints =
+    [
+        (0.8f, 0),
+        (0.55f, 0),
+        (0.45f, -0.3f),
+        (0.45f, 0.3f),
+    ];
 
     /// <summary>
     /// The rise over a low solid between the camera and him, eased in as the view turns towards one: the most of the
@@ -39,7 +50,7 @@ internal static class OverLowSolid
     /// only in a turned view gives way to a wall that cuts the way now, which <paramref name="isPulledIn"/> says: the
     /// rise would take the place of the wall's pull.
     /// </summary>
-    public static float RiseAhead(
+    public static Vector3 RiseAhead(
         Vector3 camera,
         Vector3 lookedAt,
         Vector3 head,
@@ -49,18 +60,19 @@ internal static class OverLowSolid
     )
     {
         if (!IsLowSolidNear(camera, lookedAt, head, target, dummy.LayerMask))
-            return 0;
+            return Vector3.Zero;
         var rise = Rise(camera, lookedAt, head, target, dummy);
-        if (rise == 0 && isPulledIn)
-            return 0;
+        if (rise == Vector3.Zero && isPulledIn)
+            return Vector3.Zero;
         foreach (var turn in Ahead)
         {
             var weight = 1 - MathF.Abs(turn) / Anticipation;
-            if (weight * MostRise <= rise)
+            if (weight * MostRise <= rise.Y)
                 continue;
             var round = Quaternion.Euler(0, turn, 0);
             var turned = Rise(head + round * (camera - head), head + round * (lookedAt - head), head, target, dummy);
-            rise = MathF.Max(rise, turned * weight);
+            if (turned.Y * weight > rise.Y)
+                rise = round.Inverted * turned * weight;
         }
         return rise;
     }
@@ -105,14 +117,17 @@ internal static class OverLowSolid
     private const float Anticipation = 24f;
 
     /// <summary>
-    /// The rise that takes the camera over a low solid between it and him, to where it sees his head and his body below
-    /// it; zero where there is none, where the view looks up at him from below his head, or where no rise shows him.
-    /// Seen over the fountain's bowl from a little higher than its edge, he was a head over the stone. Where no rise
-    /// shows his body over the edge, one that shows his head is still better than to be drawn in to his back: the edge
-    /// of the fountain's bowl drew the view in two metres and back out in a fifteenth of a second as it grazed the way.
-    /// The way from his head counts as well as that from the point beside his shoulder, which may pass the solid by.
+    /// The move that takes the camera over a low solid between it and him, to where it sees his head and his body below
+    /// it; none where there is none, where the view looks up at him from below his head, or where no move shows him. It
+    /// goes up round his head rather than straight up, keeping its distance from him: risen straight up it saw the
+    /// fountain's bowl, a step behind him, hide him from the hips down however high it went, and the view was cut across
+    /// to the bowl's far side. Seen over the bowl from a little higher than its edge, he was a head over the stone. Where
+    /// no move shows his body over the edge, one that shows his head is still better than to be drawn in to his back:
+    /// the edge of the fountain's bowl drew the view in two metres and back out in a fifteenth of a second as it grazed
+    /// the way. The way from his head counts as well as that from the point beside his shoulder, which may pass the
+    /// solid by.
     /// </summary>
-    public static float Rise(Vector3 camera, Vector3 lookedAt, Vector3 head, Transform target, ICameraDummy dummy)
+    public static Vector3 Rise(Vector3 camera, Vector3 lookedAt, Vector3 head, Transform target, ICameraDummy dummy)
     {
         var isCut =
             IsLowSolidBetween(camera, lookedAt, head, target, dummy.LayerMask)
@@ -120,18 +135,43 @@ internal static class OverLowSolid
                 IsHidden(camera, head, target, dummy) && IsLowSolidBetween(camera, head, head, target, dummy.LayerMask)
             );
         if (!isCut)
-            return 0;
+            return Vector3.Zero;
         // Not the highest first: a higher tier over the solid, as the fountain's top bowl, may close the way again.
         var headInSight = 0f;
         for (var high = Step; high <= MostRise; high += Step)
         {
-            if (Shows(camera + Vector3.Up * high, head, target, dummy))
-                return Least(camera, high, head, target, dummy, wholeBody: true);
-            if (headInSight == 0 && !IsHidden(camera + Vector3.Up * high, head, target, dummy))
+            if (Shows(Raised(camera, head, high), head, target, dummy))
+                return Raised(camera, head, Least(camera, high, head, target, dummy, wholeBody: true)) - camera;
+            if (headInSight == 0 && !IsHidden(Raised(camera, head, high), head, target, dummy))
                 headInSight = high;
         }
-        return headInSight == 0 ? 0 : Least(camera, headInSight, head, target, dummy, wholeBody: false);
+        return headInSight == 0
+            ? Vector3.Zero
+            : Raised(camera, head, Least(camera, headInSight, head, target, dummy, wholeBody: false)) - camera;
     }
+
+    /// <summary>Whether a camera there, moved over the low solid between it and him, would see the whole of him.</summary>
+    public static bool SeesOver(Vector3 camera, Vector3 head, Transform target, ICameraDummy dummy)
+    {
+        var rise = Rise(camera, head, head, target, dummy);
+        return rise != Vector3.Zero && Shows(camera + rise, head, target, dummy);
+    }
+
+    /// <summary>
+    /// The camera's place gone up round his head until it stands <paramref name="high"/> metres higher than it was, as
+    /// far from his head as it was; no higher than the top of that circle.
+    /// </summary>
+    private static Vector3 Raised(Vector3 camera, Vector3 head, float high)
+    {
+        var arm = camera - head;
+        var (flat, reach) = (arm.Flat, arm.Length());
+        var up = MathF.Min(arm.Y + high, reach * Steepest);
+        var across = MathF.Sqrt(MathF.Max(0, reach * reach - up * up));
+        return head + (flat == Vector3.Zero ? Vector3.Zero : flat.Normalized * across) + Vector3.Up * up;
+    }
+
+    /// <summary>The sine of the steepest look down on him that the camera goes up to: some 65 degrees.</summary>
+    private const float Steepest = 0.9f;
 
     /// <summary>
     /// The least rise, within a step below <paramref name="high"/>, at which the camera sees his head, and his body too
@@ -150,7 +190,7 @@ internal static class OverLowSolid
         while (high - low > Fine)
         {
             var middle = (low + high) / 2;
-            var at = camera + Vector3.Up * middle;
+            var at = Raised(camera, head, middle);
             if (wholeBody ? Shows(at, head, target, dummy) : !IsHidden(at, head, target, dummy))
                 high = middle;
             else
@@ -159,14 +199,16 @@ internal static class OverLowSolid
         return high;
     }
 
-    /// <summary>Whether the camera there is in sight of his head, its ball clear, and sees his chest and his hips.</summary>
+    /// <summary>Whether the camera there is in sight of his head, its ball clear, and sees his chest, hips and hands.</summary>
     private static bool Shows(Vector3 camera, Vector3 head, Transform target, ICameraDummy dummy)
     {
         if (IsHidden(camera, head, target, dummy))
             return false;
-        foreach (var share in BodyShares)
+        var across = Vector3.Cross(Vector3.Up, (camera - head).Flat);
+        across = across == Vector3.Zero ? Vector3.Zero : across.Normalized;
+        foreach (var (share, aside) in BodyPoints)
         {
-            var point = target.DrawnPosition.LerpTo(head, share);
+            var point = target.DrawnPosition.LerpTo(head, share) + across * aside;
             if (
                 PhysicsWorld.Linecast(camera, point, out var hit, dummy.LayerMask, Triggers.Ignore)
                 && !hit.Collider.Transform.IsChildOf(target)
