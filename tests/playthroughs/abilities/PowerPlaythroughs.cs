@@ -1,5 +1,6 @@
 using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Input;
+using Brightwater.Game.Abilities.Drone;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Landing;
 using Brightwater.Game.Combat.Inventory;
@@ -9,6 +10,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Player.Models;
@@ -73,9 +75,16 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         var target = Face(9);
         Film("drone", 0.6f);
         Game.Holding([Key.MouseLeft], () => Film("drone", 0.6f));
-        SaveStrip("powers-strip");
         AssertHurt(target, AbilityNames.DroneAbility);
         Assert.Equal(Game.Player.GetPlayerMaxHP(), Game.Player.GetPlayerHP());
+
+        // Put away, it flies off past the camera rather than winking out where it hovered.
+        var drone = SceneSearch.All<DronePresenter>().Single();
+        Game.Bean<ISlotsManager>().UnequipItem(AbilityNames.DroneAbility);
+        Film("drone leaving", 0.4f);
+        Assert.True(drone.SceneObject.ActiveInHierarchy, "the drone is on its way out");
+        Game.Until(() => !drone.SceneObject.ActiveInHierarchy, within: 1, "the drone has gone");
+        SaveStrip("powers-strip");
     }
 
     [Fact]

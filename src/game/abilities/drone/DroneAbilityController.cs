@@ -50,7 +50,7 @@ public sealed class DroneAbilityController : BaseAbility<DroneAbilityParametrs>
     {
         if (drone is null && Time.Now >= appearanceTime)
             Appear();
-        if (drone is null)
+        if (drone is null or { IsLeaving: true })
             return;
 
         if (shootInput && weaponConfig.Weapon is IRangeWeapon && weaponConfig.IsShotDue(Time.Now))
@@ -67,14 +67,33 @@ public sealed class DroneAbilityController : BaseAbility<DroneAbilityParametrs>
         weaponConfig = new NPCWeaponConfig(databaseManager.GetInfo<WeaponInfo>(Parameters.WeaponName));
         (appearanceTime, shootInput) = (Time.Now + Parameters.AppearanceDelay, false);
         inputManager.SubscribeToInputEvent(InputType.Shoot, OnShootInput, false);
+        // One that is still flying off turns back.
+        drone?.Stay();
     }
 
     protected override void OnDeactivate()
     {
         inputManager.UnsubscribeFromInputEvent(InputType.Shoot, OnShootInput);
-        if (drone is not null)
-            poolManager.ReturnToPool(drone);
-        drone = null;
+        if (drone is not { } leaver)
+            return;
+        if (Parameters.DisappearanceDelay <= 0f)
+        {
+            Disappearance(leaver);
+            return;
+        }
+        leaver.Leave(
+            () => View.Position + View.Rotation * Parameters.CameraOffset,
+            () => Parameters.MoveSpeed + PlayerManager.GetPlayerVelocity().Length(),
+            Parameters.DisappearanceDelay,
+            () => Disappearance(leaver)
+        );
+    }
+
+    private void Disappearance(DronePresenter leaver)
+    {
+        poolManager.ReturnToPool(leaver);
+        if (drone == leaver)
+            drone = null;
     }
 
     /// <summary>It flies in from behind the camera.</summary>

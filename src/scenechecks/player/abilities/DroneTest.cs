@@ -68,6 +68,34 @@ public sealed class DroneTest : AbilityScene
     }
 
     [Fact]
+    public void It_flies_off_toward_the_camera_before_it_goes()
+    {
+        (parameters.DisappearanceDelay, parameters.CameraOffset) = (0.5f, new Vector3(0, 1, -1));
+        var view = Mocked<ICameraManager>().GetGameCameraTransform();
+        var away = view.Position + view.Rotation * parameters.CameraOffset;
+        Until(() => IsWithinReach, within: 1, "the drone has come");
+        var leaver = drone!;
+        var before = Vector3.Distance(leaver.Transform.Position, away);
+
+        ability.Deactivate();
+        WaitSeconds(0.3f);
+        Assert.True(leaver.Exists(), "it is still on its way out");
+        Assert.True(Vector3.Distance(leaver.Transform.Position, away) < before - 1f, "it makes for the camera");
+        Until(() => !leaver.Exists(), within: 0.4f, "the drone has gone");
+
+        // Called back on its way out, it turns round and comes back without a second.
+        ability.Activate();
+        Until(() => IsWithinReach, within: 1, "the drone has come again");
+        var second = drone!;
+        ability.Deactivate();
+        WaitSeconds(0.2f);
+        ability.Activate();
+        WaitSeconds(0.6f);
+        Assert.Same(second, drone);
+        Assert.True(second.Exists() && IsWithinReach, "the same drone is back beside him");
+    }
+
+    [Fact]
     public void Following()
     {
         WaitSeconds(0.3f);
