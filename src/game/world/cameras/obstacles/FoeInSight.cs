@@ -38,8 +38,18 @@ internal sealed class FoeInSight
 
     private readonly Collider[] found = new Collider[24];
 
+    /// <summary>
+    /// The share of its speed at which the view comes round to one whom the edge cuts only by an arm or a shoulder: most
+    /// of him is in sight, and it comes round as he moves, not as it does for one who has gone out of the picture. At
+    /// full speed the turn and the hero's lunges brought the view round 6.1 degrees in a frame, past the fight's 6.
+    /// </summary>
+    private const float CutShare = 0.8f;
+
     /// <summary>Degrees a second by which the view is coming round now.</summary>
     private float spin;
+
+    /// <summary>Whether the one he swings at, the last time he was looked for, was cut by the edge and no more.</summary>
+    private bool isOnlyCut;
 
     /// <summary>
     /// Where the one the hero swings at stands, when he is such a man; else the nearest such man, but none when all of
@@ -54,7 +64,7 @@ internal sealed class FoeInSight
     {
         var feet = target.DrawnPosition;
         (Vector3? nearest, int? nearestId, int? seenId, bool othersSeen) = (null, null, null, false);
-        Vector3? struckAside = null;
+        (Vector3? struckAside, Vector3? cut, int? cutId) = (null, null, null);
         var count = PhysicsWorld.OverlapSphere(feet + Vector3.Up * Chest, Reach, found, People, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
@@ -76,17 +86,46 @@ internal sealed class FoeInSight
                 // One whose limbs lie both in the picture and out of it is one man, not two.
                 othersSeen |= seenId is { } before && before != id;
                 seenId = id;
+                if ((cutId is null || id == struck) && IsCut(lens, found[i].Bounds))
+                    (cut, cutId) = (middle, id);
             }
         }
 
-        return struckAside ?? (othersSeen || (seenId is { } inView && inView != nearestId) ? null : nearest);
+        var aside = struckAside ?? (othersSeen || (seenId is { } inView && inView != nearestId) ? null : nearest);
+        // Alone with him in the picture, a man he fights is kept in it by the whole of him, not by the middle of him;
+        // among others in sight the view holds, or it would come round after each in turn as his fists went from man
+        // to man.
+        isOnlyCut = aside is null && cut is not null && !othersSeen;
+        return isOnlyCut ? cut : aside;
+    }
+
+    /// <summary>
+    /// Whether some corner of the box round a body stands behind the lens or by a side edge of the picture. Judged by
+    /// the middle of his body alone, the tutorial's bully a step beside him on the left stood with the middle of him
+    /// just inside the edge and a shoulder past it, and the view stayed.
+    /// </summary>
+    private static bool IsCut(Lens lens, Bounds box)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+            );
+            var seen = lens.WorldToViewport(point);
+            if (seen.Z <= lens.Near || seen.X < ByTheEdge || seen.X > 1 - ByTheEdge)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Comes round from the view towards the one that looks at the foe, gathering speed and settling at the end.</summary>
     public Quaternion Turn(Quaternion view, Quaternion atFoe, float deltaTime)
     {
         var left = Quaternion.Angle(view, atFoe);
-        spin = MathF.Min(MathF.Min(spin + TurnGather * deltaTime, TurnRate), left * Settling);
+        var rate = isOnlyCut ? TurnRate * CutShare : TurnRate;
+        spin = MathF.Min(MathF.Min(spin + TurnGather * deltaTime, rate), left * Settling);
         return Quaternion.RotateTowards(view, atFoe, spin * deltaTime);
     }
 
