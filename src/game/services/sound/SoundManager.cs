@@ -22,6 +22,7 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
     public const string PauseSnapshotName = "Pause";
 
     private const int MaxSoundHandlesPerUpdate = 20;
+    private const int MaxCrossfadeHandlesPerUpdate = 20;
     private const float SnapshotTransitionTime = 0.1f;
     private const string DisableRadioName = "Turn off";
 
@@ -220,11 +221,7 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
             volumes.IsMuted = false;
         VisitPlaybacks();
         radioController.UpdateRadio();
-        for (var i = crossfades.Count - 1; i >= 0; i--)
-        {
-            if (!Advance(crossfades[i]))
-                crossfades.RemoveAt(i);
-        }
+        StepCrossfades();
     }
 
     private static bool IsSilence(string? type) => string.IsNullOrEmpty(type) || type == SoundType.None;
@@ -271,6 +268,19 @@ public sealed class SoundManager : Behaviour, ISoundManager, IRadioManager
                 playback.FollowTarget();
                 playbackQueue.Enqueue(playback);
             }
+        }
+    }
+
+    // Like the playbacks, the first 20 a frame, each one still going sent to the back. A fade runs by the clock, so
+    // one that waits a frame for its turn takes up the volumes that its time has reached.
+    private void StepCrossfades()
+    {
+        for (var left = Math.Min(crossfades.Count, MaxCrossfadeHandlesPerUpdate); left > 0; left--)
+        {
+            var fade = crossfades[0];
+            crossfades.RemoveAt(0);
+            if (Advance(fade))
+                crossfades.Add(fade);
         }
     }
 

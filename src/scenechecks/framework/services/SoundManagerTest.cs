@@ -188,6 +188,34 @@ public sealed class SoundManagerTest : SavingCheck, ISoundPauseChanger
         Assert.Equal([(true, true), (false, true), (false, false)], playing);
     }
 
+    // Likewise the first 20 crossfades a frame: of 21 begun at once the last is first stepped on the second frame, and
+    // until then its new sound waits silent and its old one plays on at full volume.
+    [Fact]
+    public void The_twenty_first_crossfade_begun_in_a_frame_is_first_stepped_on_the_next()
+    {
+        Bean<ChannelManager>().DefaultQuantityLimit = 21;
+        var fades = Enumerable
+            .Range(0, 21)
+            .Select(i =>
+            {
+                var hum = Sound.Play(Hum, new Vector3(10f * i, 0f, 0f));
+                var from = lent[^1];
+                Sound.CrossfadeTo(hum, Tune, 10f);
+                return (From: from, To: lent[^1]);
+            })
+            .ToList();
+
+        List<(bool, bool)> stepped = [];
+        for (var frame = 0; frame < 2; frame++)
+        {
+            RunFrames();
+            stepped.Add((fades[19].To.Volume > 0f, fades[20].To.Volume > 0f));
+        }
+
+        Assert.Equal([(true, false), (true, true)], stepped);
+        Assert.True(fades.All(fade => fade.From.Volume is > 0.9f and < 1f), "every old sound has begun to fade");
+    }
+
     [Fact]
     public void One_sound_begun_twice_in_a_frame_at_one_spot_is_heard_once()
     {
