@@ -1,3 +1,4 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
@@ -14,6 +15,7 @@ using Brightwater.Game.Services.Quality;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Wrecks;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -32,6 +34,9 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
     private static readonly Vector3 FarAway = new(Far);
     private static PoliceConfig Tuned => RecordSet.Game.Get<PoliceConfig>("Police/Config");
     private static readonly CarForSpawn Unit = new() { VehicleName = "Unit", NPCName = ["Officer"] };
+    private static readonly Vector3 CarBody = new(1.9f, 1.5f, 4.7f);
+    private static readonly Vector3 Walker = new(0.6f, 1.8f, 0.6f);
+    private static readonly Vector3 Wall = new(0.3f, 3f, 10f);
 
     private readonly TestPoliceHolder holder = new();
     private readonly TestForce force = new();
@@ -85,6 +90,8 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
                 },
                 new() { SmartCopMaxCount = 3 },
             ]);
+
+        database.GetInfo<CarInfo>("Unit").Returns(new CarInfo { VehicleDimensions = CarBody });
 
         var roads = Mock<IRoadManager>();
         roads.GetCountRoadPoints(RoadMapType.CAR).Returns(1);
@@ -459,6 +466,44 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
             .SpawnSmartCar("Unit", Arg.Is<string[]>(crew => crew.Length == 2), FarAway, Arg.Any<Quaternion>(), 10f);
     }
 
+    // A ghost car that comes among the active sectors where a car of the traffic, a passer-by or a wall stands in its
+    // place stays a ghost until the place is clear: one put down inside a car rode up on it and was thrown onto the
+    // median. What stands in the next lane, or a car's length and a step ahead of its nose, leaves it room.
+    [Theory]
+    [InlineData(Layers.Vehicle, 0f, 0f, true)]
+    [InlineData(Layers.Vehicle, 0f, 4f, true)]
+    [InlineData(Layers.Vehicle, 0f, 5.8f, false)]
+    [InlineData(Layers.Vehicle, 3.5f, 0f, false)]
+    [InlineData(Layers.NPC, 0.5f, -1.5f, true)]
+    [InlineData(Layers.Default, 1f, 0f, true)]
+    public void A_ghost_car_becomes_real_only_where_its_body_has_room(
+        int layer,
+        float aside,
+        float ahead,
+        bool isInTheWay
+    )
+    {
+        var thing = new SceneObject("In the way") { Layer = layer };
+        var size = layer switch
+        {
+            Layers.NPC => Walker,
+            Layers.Default => Wall,
+            _ => CarBody,
+        };
+        thing.Transform.Position = FarAway + new Vector3(aside, size.Y / 2f, ahead);
+        var body = thing.Add(new BoxCollider { Size = size });
+        police.ChangeCriminalPoints(100);
+        WaitSeconds(6f);
+
+        Bean<ISectorManager>().IsInActiveSector(FarAway).Returns(true);
+        WaitSeconds(2f);
+        Assert.Equal(isInTheWay ? 0 : 1, RealPoliceCars());
+
+        body.Enabled = false;
+        WaitSeconds(0.1f);
+        Assert.Equal(1, RealPoliceCars());
+    }
+
     // Worked by hand: a ghost car is made every 5 s, but the road's one place for them is held by the first, which has
     // nowhere to drive, and a new one needs 50 m from every other: after 21 s there is still one, made real once.
     [Fact]
@@ -498,6 +543,9 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
 
         Assert.Equal(9, police.CurrentCriminalPoints());
     }
+
+    private int RealPoliceCars() =>
+        Bean<ISmartCarManager>().ReceivedCalls().Count(call => call.GetMethodInfo().Name == "SpawnSmartCar");
 
     private int FramesUntilPoints(int points)
     {

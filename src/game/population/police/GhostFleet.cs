@@ -1,18 +1,34 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Population.SmartCars;
 using Brightwater.Game.Services.Quality;
+using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
 using Brightwater.Game.World.Sectors;
 
 namespace Brightwater.Game.Population.Police;
 
-/// <summary>Police cars that exist only on the map, and become real when their patrol brings them near the hero.</summary>
+/// <summary>
+/// Police cars that exist only on the map, and become real when their patrol brings them near the hero, where their
+/// body has room.
+/// </summary>
 internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, PoliceMarks marks, RandomSource random)
     : IPostInject
 {
     private const float ArrivalDistance = 0.5f;
     private const float SpeedLimitOverride = 10f;
+
+    /// <summary>How high over the road the body is looked for: clear of the road's camber and of a kerb beside it.</summary>
+    private const float Lift = 0.3f;
+
+    /// <summary>A hand's breadth round the body, so that a car is not put down touching another.</summary>
+    private static readonly Vector3 Margin = new(0.2f, 0f, 0.3f);
+
+    /// <summary>What a car may not be put down inside: other cars, people, and walls, posts and fences.</summary>
+    private static readonly LayerMask InTheWay = Layers.VehicleMask | Layers.PeopleMask | Layers.SceneryMask;
 
     [Inject]
     private IRoadManager roadManager = null!;
@@ -28,6 +44,9 @@ internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, P
 
     [Inject]
     private IRuntimeGeneratorID generatorId = null!;
+
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
 
     private readonly List<GhostPoliceCar> ghostPoliceCars = [];
     private RoadPoint[][] spawnPointsBySector = [];
@@ -59,7 +78,8 @@ internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, P
         for (var i = ghostPoliceCars.Count - 1; i >= 0; i--)
         {
             var ghost = ghostPoliceCars[i];
-            if (sectorManager.IsInActiveSector(ghost.Pos))
+            // Where something stands in its place, it drives on along its lane unseen, and turns real in the next gap.
+            if (sectorManager.IsInActiveSector(ghost.Pos) && (!dispatch.HasRoomForPursuers || HasRoom(ghost)))
             {
                 ghostPoliceCars.RemoveAt(i);
                 if (dispatch.HasRoomForPursuers)
@@ -102,6 +122,7 @@ internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, P
         ghostPoliceCars.Add(
             new GhostPoliceCar(generatorId.GetUniqueID(), car.VehicleName, crew)
             {
+                HalfBody = databaseManager.GetInfo<CarInfo>(car.VehicleName).VehicleDimensions / 2f + Margin,
                 Pos = point.Point,
                 Rot = point.Rotation,
                 NextRoadPoint = Linked(point, 0),
@@ -120,6 +141,15 @@ internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, P
             ghost.NextRoadPoint = Linked(next, random.Range(0, next.LinkedPointIndexes.Count));
     }
 
+    private static bool HasRoom(GhostPoliceCar ghost) =>
+        !PhysicsWorld.CheckBox(
+            ghost.Pos + Vector3.Up * (ghost.HalfBody.Y + Lift),
+            ghost.HalfBody,
+            ghost.Rot,
+            InTheWay,
+            Triggers.Ignore
+        );
+
     private RoadPoint? Linked(RoadPoint point, int link) =>
         link < point.LinkedPointIndexes.Count
             ? roadManager.GetRoadPoint(point.LinkedPointIndexes[link], RoadMapType.CAR)
@@ -127,6 +157,7 @@ internal sealed class GhostFleet(PoliceConfig config, PoliceDispatch dispatch, P
 
     private sealed record GhostPoliceCar(int ID, string CarName, string[] NpcNames)
     {
+        public Vector3 HalfBody { get; init; }
         public Vector3 Pos { get; set; }
         public Quaternion Rot { get; set; }
         public RoadPoint? NextRoadPoint { get; set; }
