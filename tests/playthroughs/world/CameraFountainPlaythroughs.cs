@@ -22,9 +22,10 @@ public sealed class CameraFountainPlaythroughs
 
     /// <summary>
     /// How far up or down the camera may move, against his head, from one pose tried to the next, a fifteenth of a
-    /// second and three degrees of the turn apart, in metres: it eases over the bowl's edge, where it leapt 1.5 m.
+    /// second and three degrees of the turn apart, in metres: it eases over the bowl's edge, where it leapt 1.5 m, and
+    /// goes up round him there rather than straight up, at most 0.69 m, where it rose 1.16 m.
     /// </summary>
-    private const float MostClimb = 1.2f;
+    private const float MostClimb = 0.8f;
 
     /// <summary>
     /// How far across the ground the camera may move, against his head, from one pose tried to the next, in metres. As
