@@ -48,6 +48,36 @@ public sealed class AchievementCardsPlaythrough
         Assert.True(game.Shows("+1 more"), "one more waits behind it");
     }
 
+    // The latest level took the place of the card being read: its key then opened another achievement than the one in
+    // sight, the one read came back later, and the count leapt up and down. Now each comes in turn for its glance.
+    [Fact]
+    public void A_level_won_while_a_card_is_read_waits_behind_it_and_each_comes_in_the_order_won_with_a_true_count()
+    {
+        using var game = Playthrough.InCity();
+        var statistics = game.Bean<IGameStatisticsManager>();
+        var three = game.Bean<IAchievementManager>().GetAchievements().Take(3).ToList();
+        foreach (var info in three.Take(2))
+            statistics.SendSimpleEvent(info.Type, (int)info.Levels[0].Rate);
+        game.RunSeconds(1);
+        var read = Assert.Single(ScreenProbe.Shown<NotificationCard>()).Icon.Sprite;
+        var second = three.Take(2).Single(info => info.Icon != read).Icon;
+        Assert.True(game.Shows("+1 more"));
+
+        game.RunSeconds(2);
+        statistics.SendSimpleEvent(three[2].Type, (int)three[2].Levels[0].Rate);
+        game.RunSeconds(1);
+        Assert.Equal(read, Assert.Single(ScreenProbe.Shown<NotificationCard>()).Icon.Sprite);
+        Assert.True(game.Shows("+2 more"), "the new level waits behind the card in sight");
+
+        game.RunSeconds(5.5f);
+        Assert.Equal(second, Assert.Single(ScreenProbe.Shown<NotificationCard>()).Icon.Sprite);
+        Assert.True(game.Shows("+1 more"));
+        game.RunSeconds(8);
+        var last = Assert.Single(ScreenProbe.Shown<NotificationCard>());
+        Assert.Equal(three[2].Icon, last.Icon.Sprite);
+        Assert.False(last.WaitingLabel!.SceneObject.ActiveSelf, "none waits behind the last");
+    }
+
     // A level won in the shop opened on the weapon in hand: the card comes up as he steps back into the city, and its
     // key, pressed while it stands there, opens the achievements on it.
     [Fact]

@@ -39,6 +39,7 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
     private float nextChange = float.PositiveInfinity;
 
     private readonly List<(GameNotification Card, int Waiting)> shown = [];
+    private readonly List<GameNotification> heldForCalm = [];
 
     public IReadOnlyList<NotificationCard> Cards { get; set; } = [];
 
@@ -145,6 +146,7 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
                 if (!isCalm && WaitsForCalm(notification) && !IsInSight(notification))
                 {
                     nextChange = MathF.Min(nextChange, Time.Now + CalmCheckSeconds);
+                    heldForCalm.Add(notification);
                     continue;
                 }
                 if (!notification.StaysUntilPressed)
@@ -156,14 +158,36 @@ public sealed class NotificationList : UiPart, IPostResolved, IKeepsPanelsClear
                 }
             }
 
-            var kind = NotificationCard.KindOf(notification);
-            var same = kind is null ? -1 : shown.FindIndex(each => Equals(NotificationCard.KindOf(each.Card), kind));
-            if (same >= 0)
-                shown[same] = (shown[same].Card, shown[same].Waiting + 1);
-            else
-                shown.Add((notification, 0));
+            Gather(notification, held: false);
         }
+        // News held back for calm still waits behind the card of its kind in sight, and is counted there: the count
+        // fell to nothing in a fight and came back as it ended.
+        foreach (var notification in heldForCalm)
+            Gather(notification, held: true);
+        heldForCalm.Clear();
     }
+
+    private void Gather(GameNotification notification, bool held)
+    {
+        var kind = NotificationCard.KindOf(notification);
+        var same = kind is null ? -1 : shown.FindIndex(each => Equals(NotificationCard.KindOf(each.Card), kind));
+        if (same < 0)
+        {
+            if (!held)
+                shown.Add((notification, 0));
+            return;
+        }
+        var (head, waiting) = shown[same];
+        // News of one kind comes in the order it was sent, and the card in sight stays for its whole glance: the
+        // latest came first and took the place of the card being read, so the key claimed another than the one in
+        // sight, the one read came back later, and the count leapt up and down.
+        if (!held && IsGlance(notification) && ComesBefore(notification, head))
+            head = notification;
+        shown[same] = (head, waiting + 1);
+    }
+
+    private bool ComesBefore(GameNotification notification, GameNotification head) =>
+        !Shows(head.Id) && (Shows(notification.Id) || notification.SentAt < head.SentAt);
 
     // Each place answers a key of its own, but the last, which is for the cards that have nothing to press. A card of
     // a goal, such as a quest's or a call, takes the first place and its key; one of news the last place with a key,
