@@ -1,9 +1,12 @@
+using Brightwater.Engine.Canvas.Text;
+using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Monetization.Ads;
 using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Outside;
 using Brightwater.Testing;
 
@@ -62,10 +65,7 @@ public sealed class BackKeyPlaythroughs
     public void Enter_on_the_quit_question_stays_in_the_game()
     {
         using var game = Playthrough.InCity();
-        game.Press(Key.Escape);
-        game.RunSeconds(0.5f);
-        ((MainUIView)game.Bean<IMainUIView>()).AskToQuit();
-        game.RunSeconds(0.5f);
+        AskToQuit(game);
         Assert.True(game.Bean<IYesNoView>().IsActive(), "the question is asked");
 
         game.Press(Key.Enter);
@@ -73,6 +73,47 @@ public sealed class BackKeyPlaythroughs
         Assert.False(Runtime.HasQuit, "Enter quit the game");
         Assert.False(game.Bean<IYesNoView>().IsActive(), "Enter answers the question");
         Assert.True(game.Bean<IMainUIView>().IsActive(), "the menu stays");
+    }
+
+    // With the arrows on the other answer, Enter's cap left the usual answer and none showed where the key now works.
+    [Fact]
+    public void On_the_quit_question_Enter_s_cap_goes_with_the_arrows_to_the_answer_it_works()
+    {
+        using var game = Playthrough.InCity();
+        AskToQuit(game);
+        var answers = ScreenProbe.Shown<UiButton>().Where(button => button.GetInParents<YesNoView>() is not null);
+        Assert.Equal(["No"], EnterOn(answers));
+
+        game.Press(Key.Left);
+        game.RunSeconds(0.3f);
+        var selected = Assert.Single(answers, button => button.IsSelected);
+        Assert.Equal([Label(selected)], EnterOn(answers));
+        Assert.NotEqual("No", Label(selected));
+        game.Press(Key.Right);
+        game.RunSeconds(0.3f);
+        Assert.Equal(["No"], EnterOn(answers));
+
+        static string[] EnterOn(IEnumerable<UiButton> buttons) =>
+            [
+                .. buttons
+                    .Where(button =>
+                        button
+                            .GetAllInChildren<KeyCapKey>()
+                            .Any(cap => cap.Key == Key.Enter && cap.SceneObject.ActiveInHierarchy)
+                    )
+                    .Select(Label),
+            ];
+
+        static string Label(UiButton button) =>
+            button.GetAllInChildren<UiText>().First(text => text.GetInParents<KeyCapKey>() is null).Text;
+    }
+
+    private static void AskToQuit(Playthrough game)
+    {
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        ((MainUIView)game.Bean<IMainUIView>()).AskToQuit();
+        game.RunSeconds(0.5f);
     }
 
     private static bool IsUp<T>(Playthrough game)

@@ -9,6 +9,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Dialogs;
+using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Dialogs;
 
@@ -49,7 +50,13 @@ public sealed class DialogScreens : IGlobalFeature
         // The back key gives its answer by itself, so that cap only shows it.
         if (isBackAnswer)
             button.Rect.KeyCap(KeyTable.Back);
-        return answer.IsHighlight ? button.Keyed(KeyTable.Press) : button;
+        if (answer.IsHighlight)
+            return button.Keyed(KeyTable.Press);
+        // Enter works the other answer once the arrows rest on it, and its cap then shows there.
+        var enter = button.Rect.KeyCap(KeyTable.Press);
+        enter.Require<KeyCapKey>().WhileSelected = true;
+        enter.SceneObject.SetActive(false);
+        return button;
     }
 }
 

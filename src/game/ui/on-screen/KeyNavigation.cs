@@ -122,15 +122,18 @@ public sealed class KeyNavigation : UiPart, IKeyHandler
                 cap.SceneObject.SetActive(true);
         }
         hiddenCaps.Clear();
-        if (selected is null)
-            return;
-
-        foreach (var cap in GetAllInChildren<KeyCapKey>())
+        foreach (var cap in GetAllInChildren<KeyCapKey>(includeInactive: true))
         {
-            if (cap.Key != KeyTable.Press || cap.Transform.IsChildOf(selected.Transform))
+            if (cap.Key != KeyTable.Press)
                 continue;
-            cap.SceneObject.SetActive(false);
-            hiddenCaps.Add(cap);
+            var onSelected = selected is not null && cap.Transform.IsChildOf(selected.Transform);
+            if (cap.WhileSelected)
+                cap.SceneObject.SetActive(onSelected);
+            else if (selected is not null && !onSelected && cap.SceneObject.ActiveSelf)
+            {
+                cap.SceneObject.SetActive(false);
+                hiddenCaps.Add(cap);
+            }
         }
     }
 

@@ -10,6 +10,12 @@ namespace Brightwater.Game.Ui.OnScreen;
 public sealed class KeyCapKey : Component
 {
     public Key Key { get; set; }
+
+    /// <summary>
+    /// An Enter cap that shows only while the arrows rest on its control, as on a question's other answer: Enter then
+    /// works it, and with its cap gone from the usual answer and none on it, nothing told what the key would do.
+    /// </summary>
+    public bool WhileSelected { get; set; }
 }
 
 /// <summary>
