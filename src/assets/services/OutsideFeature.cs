@@ -1,6 +1,7 @@
 using Brightwater.Assets.Scenes;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Monetization.Consent;
@@ -47,6 +48,7 @@ public sealed class OutsideFeature : IGlobalFeature
                 Configurations = [new() { Os = DeviceOS.Other, ApiKey = settings.MetricsKey }],
             }
         );
+        context.AddBean<GameBalanceManager>();
         context.AddBean<MobileMetricsProfileUpdater>();
         context.AddBean<GameplayTrackingManager>();
     }

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Monetization.Metrics;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.RemoteConfig;
@@ -11,6 +12,7 @@ public sealed class FirstAdPriceTests : EngineTest
 {
     private readonly IMobileMetricsManager metrics = Substitute.For<IMobileMetricsManager>();
     private readonly IPreferenceManager preferences = Substitute.For<IPreferenceManager>();
+    private readonly IGameBalanceManager balance = Substitute.For<IGameBalanceManager>();
 
     // Bands are a tenth wide below 1, a fifth below 2, a half below 5, one below 10 and five from there; a price on a
     // band's edge is in that band, however the revenue's binary fraction falls.
@@ -48,11 +50,32 @@ public sealed class FirstAdPriceTests : EngineTest
         preferences.DidNotReceive().SaveValue("MobileMetrics_FirstECPM_Sent", true);
     }
 
+    // The balance's name goes to the profile at start and whenever another balance is applied; an unnamed one, or none
+    // (the game's own, which is all it ever plays on), is not reported.
+    [Fact]
+    public void The_balance_in_force_is_reported_by_its_name()
+    {
+        balance.GetConfigStatus().Returns((3L, "Spring", "remote"));
+        Updater();
+        metrics.Received(1).ReportUserProfileAttribute(MobileMetricsProfileAttributes.BalanceName, "Spring");
+
+        balance.GetConfigStatus().Returns((4L, "Summer", "remote"));
+        balance.OnRemoteBalanceConfigApply += Raise.Event<Action>();
+        metrics.Received(1).ReportUserProfileAttribute(MobileMetricsProfileAttributes.BalanceName, "Summer");
+
+        balance.GetConfigStatus().Returns((5L, "", "remote"));
+        balance.OnRemoteBalanceConfigApply += Raise.Event<Action>();
+        metrics.Received(2).ReportUserProfileAttribute(MobileMetricsProfileAttributes.BalanceName, Arg.Any<string>());
+
+        Assert.Null(new GameBalanceManager().GetConfigStatus());
+    }
+
     private MobileMetricsProfileUpdater Updater()
     {
         Mocks.Add(typeof(IMobileMetricsManager), metrics);
         Mocks.Add(typeof(IPreferenceManager), preferences);
         Mocks.Add(typeof(IRemoteConfigManager), Substitute.For<IRemoteConfigManager>());
+        Mocks.Add(typeof(IGameBalanceManager), balance);
         return LoadBean(() => new MobileMetricsProfileUpdater());
     }
 }

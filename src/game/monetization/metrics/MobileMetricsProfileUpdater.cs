@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.RemoteConfig;
 
@@ -27,8 +28,15 @@ public sealed class MobileMetricsProfileUpdater : Component, IMobileMetricsProfi
     [Inject]
     private IMobileMetricsManager mobileMetricsManager = null!;
 
-    public void PostResolved() =>
+    [Inject]
+    private IGameBalanceManager gameBalanceManager = null!;
+
+    public void PostResolved()
+    {
         remoteConfigManager.AddListener<OnLoadRemoteConfigEvent>(ReportAudience, EventContextType.Global);
+        ReportBalance();
+        gameBalanceManager.OnRemoteBalanceConfigApply += ReportBalance;
+    }
 
     /// <summary>Reports the price of the first paid ad impression; later ones are ignored.</summary>
     public void ReportRevenueAttributes(double revenue)
@@ -53,6 +61,12 @@ public sealed class MobileMetricsProfileUpdater : Component, IMobileMetricsProfi
             (double)(cohortWidth * decimal.Floor(ecpm / cohortWidth))
         );
         preferenceManager.SaveValue(FirstEcpmSentKey, true);
+    }
+
+    private void ReportBalance()
+    {
+        if (gameBalanceManager.GetConfigStatus() is { Name: { Length: > 0 } name })
+            mobileMetricsManager.ReportUserProfileAttribute(MobileMetricsProfileAttributes.BalanceName, name);
     }
 
     private void ReportAudience(OnLoadRemoteConfigEventParametrs _) =>
