@@ -1,4 +1,5 @@
 using Brightwater.Assets.Scenes;
+using Brightwater.Assets.Screens.Widgets;
 using Brightwater.Assets.World.Cartography;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Rendering;
@@ -103,6 +104,34 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         }
 
         Assert.Equal(frames, shown);
+    }
+
+    // A policeman's mark flashes red and blue: red, its look's own tint, until a while of one to three seconds after it
+    // is first set has passed, then blue, red, blue, each once 0.3 s has passed since the last change, so on the 16th
+    // frame after it at fifty frames a second and the 19th at sixty.
+    [Theory]
+    [InlineData(50, 16)]
+    [InlineData(60, 19)]
+    public void A_flashing_mark_changes_its_tint_each_time_its_delay_has_passed(int framesPerSecond, int gap)
+    {
+        Open();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var mark = Show(MapIconType.PoliceMan, new(50, 0, 0));
+        Assert.Equal(Theme.Danger, mark.Picture.Color);
+
+        List<(int Frame, Color Tint)> changes = [];
+        var tint = mark.Picture.Color;
+        for (var frame = 1; frame <= 4 * framesPerSecond; frame++)
+        {
+            Map.SetMapIcon(Other, MapIconType.PoliceMan, new(50, 0, 0), Quaternion.Identity);
+            RunFrames();
+            if (mark.Picture.Color != tint)
+                changes.Add((frame, tint = mark.Picture.Color));
+        }
+
+        Assert.InRange(changes[0].Frame, framesPerSecond, 3 * framesPerSecond + 1);
+        Assert.Equal([Theme.Armour, Theme.Danger, Theme.Armour], changes.Take(3).Select(change => change.Tint));
+        Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.Equal(gap, pair.Second.Frame - pair.First.Frame));
     }
 
     // The map scrolls by 2.2 ranges a unit of input a frame, up to 1500 m times 2950 / (range - 250), held between one

@@ -1,3 +1,5 @@
+using Brightwater.Game.Core.Timing;
+
 namespace Brightwater.Game.World.Map.Marks;
 
 /// <summary>Chooses each mark's look, and places, turns and sizes its icon for the map's present view.</summary>
@@ -106,10 +108,14 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             state == SpriteState.Icon && mark.Type != MapIconType.UserMark && marks.Clickable.Contains(mark.Type),
             mark.Pack.BackgroundAnimationColor
         );
-        if (sprite.ExtraColorChangeDelay > 0)
-            icon.Picture.Color = sprite.ExtraColors[
-                (int)((Time.UnscaledNow + mark.ColorPhase) / sprite.ExtraColorChangeDelay) % sprite.ExtraColors.Length
-            ];
+        // A flashing mark shows its look's own tint until its first change is due, then the next of the extra colours
+        // each time the delay has passed since the last change.
+        if (sprite.ExtraColorChangeDelay > 0 && Time.UnscaledNow - mark.NextColorChange > SlowUpdateProc.StepRounding)
+        {
+            mark.NextColorChange = Time.UnscaledNow + sprite.ExtraColorChangeDelay;
+            mark.ColorIndex = (mark.ColorIndex + 1) % sprite.ExtraColors.Length;
+            icon.Picture.Color = sprite.ExtraColors[mark.ColorIndex];
+        }
     }
 
     // One look for each that has a ticked picture, made once: a look that changes from frame to frame is put on its

@@ -21,8 +21,14 @@ internal sealed class MapMark(int id, MapIcon icon, float colorPhase)
     /// </summary>
     public float ShareAtRest { get; set; } = 1;
 
-    /// <summary>Keeps flashing marks out of step with each other.</summary>
-    public float ColorPhase { get; } = colorPhase;
+    /// <summary>
+    /// The real time past which a flashing mark's tint next changes: at first a while after the mark was made, so that
+    /// flashing marks keep out of step with each other.
+    /// </summary>
+    public float NextColorChange { get; set; } = Time.UnscaledNow + colorPhase;
+
+    /// <summary>Which of its look's extra colours a flashing mark shows, once it has begun to flash.</summary>
+    public int ColorIndex { get; set; }
 }
 
 /// <summary>The marks of the map, which kinds are hidden or clickable, and which single marks stand out.</summary>
