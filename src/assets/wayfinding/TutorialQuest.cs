@@ -147,7 +147,8 @@ public static class TutorialQuest
                 q.Do(new RemoveQuestWeaponTask { DescriptionKey = q.Line(8) });
                 q.Do(new ClearCriminalTask());
                 q.Do(new TutorialManagerReleaseTask { ScenarioelementKey = ScenarioElementIdentificators.CarToTake });
-                q.TakeCar(4, TutorialMission.Car);
+                // The card and the step's words by the car already ask for it.
+                q.TakeCar(4, TutorialMission.Car).CallsForIt = false;
                 // The mark stops the car: a new player who holds W through it, as most do, rolled on far past it
                 // and had to walk back to get out there.
                 q.Drive(DriveEnd, 5, radius: DriveRadius, hardStop: true);

@@ -633,6 +633,7 @@ public sealed class TutorialPlaythroughs
         Assert.Equal(TutorialScenarios.GetInCar, At(tutorial));
         Assert.True(game.Shows("Get into the car"), "the card says to get into the car");
         Assert.False(game.Shows("press M for the map"), "and the map's hint is gone");
+        Assert.False(game.Shows("Find a "), "nor does a call for the car say it a third time");
 
         TakeTheWheel(game, tutorial, game.Bean<TutorialMissionDirector>().Car!, shot: "tutorial-car-step-hint");
         Assert.True(game.Shows("Hold W to drive"), "the step says how to drive");

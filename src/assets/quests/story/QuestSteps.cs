@@ -120,7 +120,7 @@ internal sealed class QuestSteps
             }
         );
 
-    public void TakeCar(int line, params string[] vehicles) =>
+    public GetIntoCarTask TakeCar(int line, params string[] vehicles) =>
         Do(
             new GetIntoCarTask
             {

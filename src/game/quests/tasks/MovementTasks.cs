@@ -309,6 +309,15 @@ public sealed class GetIntoCarTask : AbstractTask
 
     public List<VehicleNameToSprite> VehiclesToChoseList { get; set; } = [];
 
+    /// <summary>
+    /// False where the step's own words already ask for the car, as the tutorial's do beside its card: the call for
+    /// the kind then comes only when he sits in a car of another kind. It stood as a third line saying the same.
+    /// </summary>
+    public bool CallsForIt { get; set; } = true;
+
+    [NotCopied]
+    private bool inAnotherKind;
+
     /// <summary>Vehicles of the kind at or below this health percentage are not marked.</summary>
     public int PercentHPCarFail { get; set; } = 75;
     public string TargetMarkName { get; set; } = "DeliveredVehicle";
@@ -406,11 +415,14 @@ public sealed class GetIntoCarTask : AbstractTask
                 MarkOffset
             );
 
+        if (!CallsForIt && !inAnotherKind)
+            return;
         if (warningTimerCounter < TimeBetweenMassages)
         {
             warningTimerCounter += Time.Delta;
             return;
         }
+        inAnotherKind = false;
         QuestReferences.CommonGameUIControllerInstance.CreateInGameMessageByKey(
             FindTheCar,
             MessageType.SitInCar,
@@ -429,7 +441,7 @@ public sealed class GetIntoCarTask : AbstractTask
             FinishTask();
         }
         else
-            warningTimerCounter = TimeBetweenMassages;
+            (warningTimerCounter, inAnotherKind) = (TimeBetweenMassages, true);
     }
 
     // Without a clean-up hook of its own the language listener would outlive a stopped quest.
