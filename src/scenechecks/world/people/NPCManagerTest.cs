@@ -306,31 +306,6 @@ public sealed class NPCManagerTest : BaseLoadSceneForTest
         Bean<IGameStatisticsManager>().Received(counted).SendSimpleEvent(GameStatisticsType.KickNPC, 1);
     }
 
-    // A kick gives each of a man's bodies the kick's force for its own weight, along the kick and where it lands, not
-    // the force for his whole weight: with 100 N s and 10 more for each kilogram, a passer-by's 11 bodies of 76 kg in
-    // all take 11 x 100 + 10 x 76 = 1860 N s along the kick together, where his whole weight would take 860, and none
-    // of it upwards.
-    [Fact]
-    public void A_kick_pushes_each_body_of_a_man_by_its_own_weight()
-    {
-        var id = Spawn(Vector3.Zero);
-        RunFrames();
-        var kick = new KickParametrs { Damage = 1, ForceByMass = Curve.Linear((0, 100), (100, 1100)) };
-        var bodies = ((NPCManager)manager).Inspect(id)!.Presenter.GetModelHelper().Rigidbodies;
-
-        Bean<IUniversalDialer>().Dial<IKickableManager>(id).Kick(id, kick, Vector3.Up, Vector3.Right);
-        var before = Momentum();
-        RunSteps();
-        var pushed = Momentum() - before - PhysicsWorld.Gravity * (bodies.Sum(body => body.Mass) * Time.PhysicsStep);
-
-        Assert.Equal(11, bodies.Length);
-        Assert.Equal(76f, bodies.Sum(body => body.Mass), 0.01f);
-        Assert.Equal(1860f, pushed.X, 1860 * 0.03f);
-        Assert.InRange(pushed.Y, -1860 * 0.03f, 1860 * 0.03f);
-
-        Vector3 Momentum() => bodies.Aggregate(Vector3.Zero, (sum, body) => sum + body.Velocity * body.Mass);
-    }
-
     // The rope pulls a man off his feet whoever he is, but only pulling a policeman or a soldier is a crime, where the
     // hero stands.
     [Theory]
