@@ -308,6 +308,8 @@ public sealed class MenuPlaythroughs
         Assert.True(ScreenProbe.Control<UiControl>("MenuOptions").IsSelected, "the menu takes up at the entry left by");
         // Enter now opens the options again, so Play's cap no longer names it.
         Assert.False(ShowsEnterCap("MenuPlay"), "Play shows no Enter while the selection stands elsewhere");
+        Assert.True(ShowsEnterCap("MenuOptions"), "the entry the arrows rest on shows the Enter that works it");
+        Assert.False(ShowsEnterCap("MenuShop"), "and no other entry does");
         Type(Key.Up, Key.Enter, Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuStatistics").IsSelected, "and so it does from the statistics");
         Type(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Enter);
@@ -316,6 +318,7 @@ public sealed class MenuPlaythroughs
         Type(Key.Escape);
         Assert.True(ScreenProbe.Control<UiControl>("MenuPlay").IsSelected, "paused again, it starts on Continue");
         Assert.True(ShowsEnterCap("MenuPlay"), "and Continue shows Enter again");
+        Assert.False(ShowsEnterCap("MenuOptions"), "while the entry left by shows it no more");
         Type(Key.Enter);
 
         Type(Key.F1);

@@ -9,7 +9,6 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Ui.Dialogs;
-using Brightwater.Game.Ui.OnScreen;
 
 namespace Brightwater.Assets.Screens.Dialogs;
 
@@ -53,9 +52,7 @@ public sealed class DialogScreens : IGlobalFeature
         if (answer.IsHighlight)
             return button.Keyed(KeyTable.Press);
         // Enter works the other answer once the arrows rest on it, and its cap then shows there.
-        var enter = button.Rect.KeyCap(KeyTable.Press);
-        enter.Require<KeyCapKey>().WhileSelected = true;
-        enter.SceneObject.SetActive(false);
+        button.Rect.EnterCapWhileSelected();
         return button;
     }
 }

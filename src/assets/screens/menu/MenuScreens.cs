@@ -85,7 +85,11 @@ public sealed class MenuScreens : IGlobalFeature
         view.RewardsBadge = Badge(view.Entries[GlobalView.DailyRewards]);
         view.PropertyIcon = PropertyMark(view.Entries[GlobalView.Map]);
         context.AddBean<MainUIController>();
-        Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
+        var quit = Entry(buttons, "MenuQuit", Icon.Power, view.AskToQuit);
+        // Enter works the entry the arrows rest on, and Play's cap goes meanwhile: the cap comes to that entry, at its
+        // end, after a count or a coin.
+        foreach (var entry in view.Entries.Values.Append(view.QuestRestart).Append(view.QuestAbort).Append(quit))
+            entry.Rect.EnterCapWhileSelected();
 
         HudFeed.AddLastingCards(screen.Column().Pin(Anchor.Bottom, 0, Theme.Margin));
 

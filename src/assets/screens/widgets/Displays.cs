@@ -6,6 +6,7 @@ using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.OnScreen;
 
@@ -101,6 +102,18 @@ public static class Displays
         else
             cap.Text(KeyName(key), TextStyle.Small.In(Theme.Ink));
         cap.With(new KeyCapKey { Key = key });
+        return cap;
+    }
+
+    /// <summary>
+    /// An Enter cap that shows only while the arrows rest on its control: Enter then works that control, and the cap
+    /// leaves the screen's usual answer, so without one here nothing would tell what the key does.
+    /// </summary>
+    public static UiRect EnterCapWhileSelected(this UiRect parent)
+    {
+        var cap = parent.KeyCap(KeyTable.Press);
+        cap.Require<KeyCapKey>().WhileSelected = true;
+        cap.SceneObject.SetActive(false);
         return cap;
     }
 
