@@ -300,6 +300,34 @@ public sealed class AchievementPlaythroughs
         );
     }
 
+    // Once the arrows have been used, every screen opens with them resting on a control, and Enter works that one: on
+    // a tab with a reward waiting they rested on its category, the claim showed no key, and Enter did nothing.
+    [Fact]
+    public void With_the_arrows_in_use_a_waiting_reward_is_claimed_by_enter()
+    {
+        using var game = Playthrough.InCity();
+        var achievements = game.Bean<IAchievementManager>();
+        var info = achievements.GetAchievements().First(info => info.Category == AchievementCategory.Moving);
+        game.Bean<IGameStatisticsManager>().SendSimpleEvent(info.Type, info.Levels[0].Rate);
+        // Down the menu to the rewards by the arrows alone, then the achievements' tab by its key.
+        foreach (var key in new[] { Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter, Key.Digit3 })
+        {
+            game.Press(key);
+            game.RunSeconds(0.3f);
+        }
+        var view = (AchievementsView)game.Bean<IAchievementsView>();
+        Assert.Equal(info.Type, view.SelectedType);
+        Assert.Same(view.AcceptButton, view.GetInChildren<KeyNavigation>()!.Selection);
+        Assert.Contains(
+            view.AcceptButton.Rect.GetAllInChildren<KeyCapKey>(),
+            cap => cap.Key == Key.Enter && cap.SceneObject.ActiveInHierarchy
+        );
+
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, achievements.GetRewardLevelByType(info.Type));
+    }
+
     private static UiButton ButtonOf(AchievementsView view, AchievementCategory category) =>
         view
             .CategoryButtons.Single(button => button.Category == category && button.SceneObject.ActiveInHierarchy)

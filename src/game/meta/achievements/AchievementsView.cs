@@ -167,6 +167,7 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
         }
         var claimable = waiting && info!.IsClaimable;
         AcceptButton.SceneObject.SetActive(claimable);
+        PlaceTheArrowsStart();
         AfterTheTutorial.SetActive(waiting && !claimable);
         NextRewardTitle.SetActive(!waiting && rewardItemViews.Count > 0);
         foreach (var other in panelsByType.Values)
@@ -186,11 +187,19 @@ public sealed class AchievementsView : ProgressTabView, IAchievementsView
             button.SetSelected(selected);
             button.CategoryIcon.Color = selected ? SelectedHeaderCategoryColor : BaseHeaderCategoryColor;
         }
-        // The arrows start from the category shown, not from the top of the column.
-        if (
-            buttons.TryGetValue(category, out var shown)
-            && GetInChildren<KeyNavigation>(includeInactive: true) is { } keys
-        )
+        PlaceTheArrowsStart();
+    }
+
+    // The arrows start on the claim while a reward waits, so that Enter, which works what they rest on, takes it as
+    // the card's key promised: they stood on the category, and Enter did nothing. Else they start from the category
+    // shown, not from the top of the column.
+    private void PlaceTheArrowsStart()
+    {
+        if (GetInChildren<KeyNavigation>(includeInactive: true) is not { } keys)
+            return;
+        if (AcceptButton.SceneObject.ActiveSelf)
+            keys.First = AcceptButton;
+        else if (buttons.TryGetValue(ActiveCategory, out var shown))
             keys.First = shown.Button;
     }
 
