@@ -9,6 +9,7 @@ using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
+using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
@@ -113,6 +114,12 @@ public sealed class AtmPlaythroughs
         game.Press(Key.Enter);
         game.Until(() => Time.Scale == 1, within: 1, "the clock runs again");
         Assert.False(IsOffered(game, atm), "a hacked machine rests");
+        game.RunFrames();
+        game.Press(Key.Escape);
+        game.RunSeconds(0.3f);
+        Assert.True(game.Bean<ICanvasManager>().IsMenuOpen(), "Esc after the reward opens the menu");
+        game.Press(Key.Escape);
+        game.Until(() => Time.Scale == 1, within: 1, "the menu closes again");
 
         var other = atms[1];
         var stars = game.Bean<IPoliceManager>().CurrentCriminalStars();
