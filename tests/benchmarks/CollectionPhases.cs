@@ -10,8 +10,9 @@ namespace Brightwater.Benchmarks;
 /// threads, marking what the older generations' references keep alive in the young ones (with how much that found),
 /// and the rest, which is mostly copying what lives on or sweeping round it where it lies; and whether it compacted,
 /// with the runtime's reason for it, named and numbered as in its own list.
-/// The events come a little later, on a thread of their own, which allocates, so the collections may fall elsewhere
-/// than without it.
+/// With that, which generation the runtime began from and what raised it to the one it collected, as its own lists
+/// number them. The events come a little later, on a thread of their own, which allocates, so the collections may fall
+/// elsewhere than without it.
 /// </summary>
 public sealed class CollectionPhases : EventListener
 {
@@ -30,6 +31,18 @@ public sealed class CollectionPhases : EventListener
 
     private readonly ConcurrentQueue<string> lines = new();
     private Collection current;
+
+    /// <summary>
+    /// Listens when <c>BRIGHTWATER_GC_PHASES</c> asks for it: <c>1</c> from the drive's start, <c>all</c> from before
+    /// the island loads, so that the loading's collections and the settling one show what the drive's follows.
+    /// </summary>
+    public static CollectionPhases? Asked(bool beforeLoading) =>
+        Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") switch
+        {
+            "all" when beforeLoading => new(),
+            "1" when !beforeLoading => new(),
+            _ => null,
+        };
 
     /// <summary>One line for each collection, in order.</summary>
     public IReadOnlyCollection<string> Lines => lines;
@@ -61,6 +74,10 @@ public sealed class CollectionPhases : EventListener
                 break;
             case HeapHistory:
                 current.CompactReason = CompactReason(Field(data, "CompactMechanisms"));
+                (current.ChosenBy, current.Conditions) = (
+                    Field(data, "CondemnReasons0"),
+                    Field(data, "CondemnReasons1")
+                );
                 break;
             case GlobalHistory:
                 current.IsCompacting = (Field(data, "GlobalMechanisms") & Compaction) != 0;
@@ -94,6 +111,21 @@ public sealed class CollectionPhases : EventListener
             _ => "a reason not told",
         };
 
+    // The conditions that can raise the generation collected, as the runtime numbers them.
+    private static string Condition(int bit) =>
+        bit switch
+        {
+            0 => "a full collection asked for",
+            2 => "the memory high",
+            3 => "the memory very high",
+            4 => "too little room left for the young generations",
+            5 => "too few of the older generations' references leading into the youngest",
+            6 => "the young generations fragmented",
+            11 => "the middle generation's own choice",
+            15 => "a background collection to come",
+            _ => Invariant($"condition {bit}"),
+        };
+
     private static long Field(EventWrittenEventArgs data, string name) =>
         data.PayloadNames!.IndexOf(name) is var index and >= 0
             ? Convert.ToInt64(data.Payload![index], CultureInfo.InvariantCulture)
@@ -106,7 +138,9 @@ public sealed class CollectionPhases : EventListener
             MarkedOlder,
             End;
         public long Number,
-            OlderBytes;
+            OlderBytes,
+            ChosenBy,
+            Conditions;
         public int Generation,
             CompactReason;
         public bool IsCompacting;
@@ -123,8 +157,20 @@ public sealed class CollectionPhases : EventListener
                 ? $"compacting for {Why(CompactReason)} (the runtime's reason {CompactReason})"
                 : "sweeping";
             return Invariant(
-                $"collection {Number} of generation {Generation}: {restarted - Stopping:F2} ms paused, {Start - Stopping:F2} stopping the threads, {marking}, {ending}"
+                $"collection {Number} of generation {Generation}: {restarted - Stopping:F2} ms paused, {Start - Stopping:F2} stopping the threads, {marking}, {ending}; {Chosen()}"
             );
+        }
+
+        // The runtime keeps a generation in two bits for each step of its choice: where it began, from the youngest
+        // generation's spent room or what was asked for, then where each generation's spent budget raised it.
+        private readonly string Chosen()
+        {
+            var (begun, budget) = ((int)(ChosenBy & 3), (int)((ChosenBy >> 4) & 3));
+            var raised = budget > begun ? Invariant($", raised to {budget} as that generation's budget was spent") : "";
+            var set = Conditions;
+            var conditions = Enumerable.Range(0, 32).Where(bit => ((set >> bit) & 1) != 0).Select(Condition);
+            var also = string.Join(", ", conditions) is { Length: > 0 } named ? $", for {named}" : "";
+            return Invariant($"begun as generation {begun}{raised}{also}");
         }
     }
 }

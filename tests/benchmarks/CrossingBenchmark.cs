@@ -7,18 +7,20 @@ namespace Brightwater.Benchmarks;
 /// in it. With <c>BRIGHTWATER_FIRST_USES=1</c> the methods compiled on the game thread, in their order, go to
 /// <c>crossing-compiled.txt</c> beside it; the runtime's events that name them allocate on a thread of their own,
 /// enough to bring a collection into the drive, so they are not listened to otherwise. With
-/// <c>BRIGHTWATER_GC_PHASES=1</c> each collection of the drive is split into its parts in <c>crossing-collections.txt</c>.
+/// <c>BRIGHTWATER_GC_PHASES=1</c> each collection of the drive is split into its parts in <c>crossing-collections.txt</c>,
+/// and with <c>all</c> those of the loading too.
 /// </summary>
 public sealed class CrossingBenchmark : IBenchmark
 {
     public void Run(BenchReport report)
     {
+        var phases = CollectionPhases.Asked(beforeLoading: true);
         using var drive = new AvenueDrive();
         var game = drive.Game;
         using var firstUses =
             Environment.GetEnvironmentVariable("BRIGHTWATER_FIRST_USES") == "1" ? new FirstUses() : null;
-        using var phases =
-            Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") == "1" ? new CollectionPhases() : null;
+        phases ??= CollectionPhases.Asked(beforeLoading: false);
+        using var listening = phases;
         using var samples =
             Environment.GetEnvironmentVariable("BRIGHTWATER_ALLOC_SAMPLES") == "1" ? new AllocationSamples() : null;
         samples?.Start();

@@ -11,13 +11,14 @@ public sealed class RouteBenchmark : IBenchmark
 {
     public void Run(BenchReport report)
     {
+        var phases = CollectionPhases.Asked(beforeLoading: true);
         using var drive = new AvenueDrive();
         var game = drive.Game;
         game.Bean<IGpsManager>().SetNewDestination(Places.Lighthouse.Position, GpsLineType.PlayerMark);
         game.RunSeconds(1);
 
-        using var phases =
-            Environment.GetEnvironmentVariable("BRIGHTWATER_GC_PHASES") == "1" ? new CollectionPhases() : null;
+        phases ??= CollectionPhases.Asked(beforeLoading: false);
+        using var listening = phases;
         var log = new FrameLog("route");
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         drive.Run(() => log.Frame(() => game.RunFrames()));
