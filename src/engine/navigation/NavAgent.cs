@@ -66,10 +66,13 @@ public sealed class NavAgent : Behaviour
             Replan();
     }
 
+    /// <summary>Drops the path, and any search still running for it, which would otherwise answer the next goal.</summary>
     public void ResetPath()
     {
         Path.Clear();
         PathPending = false;
+        if (isQueued)
+            NavSurface.Current?.Abandon(this);
     }
 
     /// <summary>Puts the object on the surface near that point and drops the path. False when there is no surface there.</summary>

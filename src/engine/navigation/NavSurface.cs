@@ -228,6 +228,16 @@ public sealed class NavSurface : Behaviour
 
     internal void Enqueue(NavAgent agent) => waiting.Enqueue(agent);
 
+    /// <summary>
+    /// Stops the search under way for the agent, if any: asked again before its turn ends, it begins afresh from where
+    /// it then stands to its new goal, rather than be given the end of the search for the old one.
+    /// </summary>
+    internal void Abandon(NavAgent agent)
+    {
+        if (isSearching && waiting.TryPeek(out var searched) && searched == agent)
+            isSearching = false;
+    }
+
     protected override void OnEnable()
     {
         // The walkers' reserve is kept apart from the managed heap, which takes some 20 MB off the stress run's peak.

@@ -90,6 +90,31 @@ public sealed class PathfindManagerTests : EngineTest
         Assert.Equal((true, false), (finder.RemovePathRequest(7), finder.RemovePathRequest(7)));
     }
 
+    // A request dropped while its agent is still searching gives the agent back, and the next asker gets the agent's
+    // search for his own goal: the search for the dropped goal ran on and was handed to him, so that two patrols went
+    // the one way.
+    [Fact]
+    public void An_agent_given_back_mid_search_searches_afresh_for_its_next_request()
+    {
+        var finder = Finder(cars: 1);
+        // A wall across the way to the first goal, so that its search runs on for some passes.
+        PhysicsProps.Block(new(100f, 5f, -70f), new(160f, 10f, 2f));
+        var (behindTheWall, beside) = (new Vector3(100f, 0f, -40f), Near.To);
+        Assert.True(finder.CreatePathRequest(1, Near.From, behindTheWall, RequestAgent.Car));
+        RunFrames(Pass + 2);
+        Assert.False(finder.GetPointsFromPathRequest(1, corners), "the first search is still running");
+
+        Assert.True(finder.RemovePathRequest(1));
+        Assert.True(finder.CreatePathRequest(2, Near.From, beside, RequestAgent.Car));
+        // The dropped request gives its agent back on the next pass, which starts the second; its straight way is found
+        // at once and read on the pass after.
+        var frames = 0;
+        while (!finder.GetPointsFromPathRequest(2, corners) && frames++ < 2 * Pass)
+            RunFrames(1);
+        Assert.True(frames <= 2 * Pass, "the second path is found within two passes");
+        AssertEndsAt(beside);
+    }
+
     private void AssertEndsAt(Vector3 goal) =>
         Assert.True(Vector3.Distance(corners[^1], goal) < 0.5f, $"the path ends at {corners[^1]}, not at {goal}");
 
