@@ -202,6 +202,38 @@ public sealed class DailyTaskPlaythroughs
         game.Shot("tasks-chosen-hovered-walked");
     }
 
+    // Once the arrows have been used, every screen opens with them resting on a control, and Enter works that one: on
+    // the tasks with a reward waiting they rested on the first task, the take button showed no key, and Enter did
+    // nothing.
+    [Fact]
+    public void With_the_arrows_in_use_a_task_s_waiting_reward_is_taken_by_enter()
+    {
+        using var game = Playthrough.InCity();
+        game.WaitForServerTime();
+        game.Until(() => game.Bean<IDailyTaskManager>().Inited(), within: 12, "today's tasks are chosen");
+        game.Cheat(CheatPage.Hero, "CheatDailyTask1");
+        game.RunSeconds(0.5f);
+        // Down the menu to the rewards by the arrows alone, then the tasks' tab by its key.
+        foreach (var key in new[] { Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter, Key.Digit2 })
+        {
+            game.Press(key);
+            game.RunSeconds(0.3f);
+        }
+        var view = (DailyTaskPanelView)game.Bean<IDailyTaskView>();
+        Assert.True(view.IsOpened, "the arrows and Enter open the tasks");
+        Assert.Same(view.AcceptButton, view.GetInChildren<KeyNavigation>()!.Selection);
+        Assert.Contains(
+            view.AcceptButton.Rect.GetAllInChildren<KeyCapKey>(),
+            cap => cap.Key == Key.Enter && cap.SceneObject.ActiveInHierarchy
+        );
+
+        var storage = game.Bean<IStorageManager>();
+        var (money, gems) = (storage.Money, storage.Gems);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(storage.Money > money || storage.Gems > gems, "Enter takes the task's reward");
+    }
+
     // What a row shows: its button's ground and edge, and the ground laid over it when one is.
     private static (Color Ground, Color Edge, float EdgeWidth, Color? Over) LookOf(DailyTaskItemView row)
     {

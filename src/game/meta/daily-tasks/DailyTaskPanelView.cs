@@ -9,6 +9,7 @@ using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Statistics;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.Ui.Rewards;
 
@@ -142,7 +143,14 @@ public sealed class DailyTaskPanelView : ProgressTabView, IDailyTaskView
         }
     }
 
-    public void EnableAcceptButton(bool status) => AcceptButton.SceneObject.SetActive(status);
+    // While a reward waits the arrows start on its button, so that Enter, which works what they rest on, takes it as
+    // the button's cap says: they started on the first task, the cap was gone, and Enter did nothing.
+    public void EnableAcceptButton(bool status)
+    {
+        AcceptButton.SceneObject.SetActive(status);
+        if (GetInChildren<KeyNavigation>(includeInactive: true) is { } keys)
+            keys.First = status ? AcceptButton : null;
+    }
 
     public void SetAdButtonState(bool isRewardAvailable, bool canInteract, string waiting = "")
     {
