@@ -10,6 +10,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Meta.Shop.View;
 using Brightwater.Game.Meta.Slots;
+using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Population.Traffic;
@@ -20,6 +21,7 @@ using Brightwater.Game.Ui.OnScreen;
 using Brightwater.Playthroughs.Shop;
 using Brightwater.Playthroughs.Wayfinding;
 using Brightwater.Testing;
+using Brightwater.Testing.Combat;
 using Brightwater.Testing.Npc;
 
 namespace Brightwater.Playthroughs.Quests;
@@ -146,7 +148,7 @@ public sealed class GuidedShopPlaythroughs
         Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
         // A passer-by kicked in the lesson brings no police, as a kick once it is learnt does.
         var police = game.Bean<IPoliceManager>();
-        KickAPasserBy(game);
+        KickAPasserBy(game, rowdy);
         Assert.Equal(0, police.CurrentCriminalPoints());
 
         QuestPlay.PlayToTheEnd(game);
@@ -263,14 +265,29 @@ public sealed class GuidedShopPlaythroughs
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    private static void KickAPasserBy(Playthrough game)
+    /// <summary>
+    /// Kicks a passer-by who comes up a step ahead of the hero, turned by the mouse away from the rowdy while one is
+    /// about. The kick must land on the passer-by alone: one set down ahead of the hero stood behind the rowdy, who had
+    /// come up to swing at him, and the kick met the rowdy, nearer the foot, whose fall against the passer-by, a kick's
+    /// doing, ended the lesson.
+    /// </summary>
+    private static void KickAPasserBy(Playthrough game, INpcContainer? rowdy = null)
     {
         game.RunSeconds(1.2f);
+        if (rowdy is not null)
+        {
+            var feet = game.Player.GetPlayerPosition();
+            var away = (feet - rowdy.Chest).Flat.Normalized;
+            Assert.True(game.Player.TurnPlayerOnTheSpot(away), "he turns his back on the rowdy");
+            game.AimAt(feet + away * 3f + Vector3.Up, closeEnough: 1f);
+        }
+        var spared = rowdy?.Status.CurrentHP;
         var man = game.SpawnNpc("NPC/SimpleMan1", game.FromHero(0, 1.1f));
         game.RunFrames(3);
         game.Press(Key.E);
         game.Until(() => man.Status.CurrentHP < man.Status.NPCInfo.MaxHealth, within: 2f, "the kick lands on him");
         game.RunSeconds(0.5f);
+        Assert.Equal(spared, rowdy?.Status.CurrentHP);
     }
 
     // The avenue's lessons are begun on its east pavement, clear of the traffic, also when taken from the map across
