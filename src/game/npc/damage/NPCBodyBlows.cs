@@ -103,15 +103,6 @@ public static class NPCBodyBlows
                 limb.AddForce(velocity, ForceMode.VelocityChange);
         }
 
-        /// <summary>Throws it by the hips, so that it doubles over and the limbs trail. The momentum is the same.</summary>
-        public void ThrowDoubledOver(Vector3 velocity)
-        {
-            const float HipsShare = 0.2f;
-            npc.Throw(velocity * (1f - HipsShare));
-            if (npc.Limbs is [var hips, ..])
-                hips.AddForce(velocity * (HipsShare * npc.LimpMass), ForceMode.Impulse);
-        }
-
         /// <summary>
         /// Lets its shins pass under the front of what has run it down, as a bumper sweeps a man's legs from under him.
         /// A vehicle's body slopes up from its front wheels, so that kerbs glance off it, and would otherwise pin his

@@ -15,8 +15,6 @@ namespace Brightwater.Game.Npc.Reactions;
 /// <summary>Sends NPCs flying from the hero's kick.</summary>
 public sealed class SmartNpcKickableManager : SmartNpcPhysicalModule, IKickableManager
 {
-    private static readonly Vector3 KickLift = Vector3.Up * 0.25f;
-
     [Inject]
     private IGameStatisticsManager statisticsManager = null!;
 
@@ -25,9 +23,9 @@ public sealed class SmartNpcKickableManager : SmartNpcPhysicalModule, IKickableM
         if (FindPerson(id) is not { } npc || !npc.KnockDown(PlayerId))
             return;
         npc.Hurt(PlayerId, parameters.Damage, DamageType.Kick, kickPos, kickDir);
-        // The kick's impulse is for the whole body.
-        if (npc.LimpMass is > 0f and var mass)
-            npc.ThrowDoubledOver((kickDir + KickLift) * parameters.GetForceByMass(mass) / mass);
+        // Each limb takes the kick by its own weight, where the foot lands, so that he folds round the blow.
+        foreach (var limb in npc.Limbs)
+            limb.AddForceAtPosition(kickDir * parameters.GetForceByMass(limb.Mass), kickPos, ForceMode.Impulse);
         statisticsManager.SendSimpleEvent(GameStatisticsType.KickNPC, 1);
     }
 }

@@ -241,6 +241,44 @@ public sealed class NPCReactionTest : NPCManagerScene
         Bean<IGameStatisticsManager>().Received(counted).SendSimpleEvent(GameStatisticsType.KickNPC, 1);
     }
 
+    // A kick gives each of a man's bodies the kick's force for that body's own weight, along the kick and where it
+    // lands, not the force for his whole weight through the hips. A passer-by's 11 bodies weigh 76 kg: hips 16, chest
+    // 18, head 5, and each side an upper arm of 3, a forearm of 2.5, a thigh of 8 and a shin of 5.
+    // - 100 N s and 10 more a kilogram: 11 x 100 + 10 x 76 = 1860 N s together, where his whole weight takes 860.
+    // - 10 N s a kilogram up to 10 kg and no more: the hips and the chest 100 each, the head and the shins 50 each,
+    //   the upper arms 30, the forearms 25 and the thighs 80 each, 620 N s together, where his whole weight takes 100.
+    // None of it goes upwards.
+    [Theory]
+    [InlineData(100f, 1100f, 100f, 1860f)]
+    [InlineData(0f, 100f, 10f, 620f)]
+    public void A_kick_pushes_each_body_of_a_man_by_its_own_weight(
+        float atNothing,
+        float atMost,
+        float most,
+        float together
+    )
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var kick = new KickParametrs { Damage = 1, ForceByMass = Curve.Linear((0, atNothing), (most, atMost)) };
+        var bodies = ((NPCManager)Manager).Inspect(id)!.Presenter.GetModelHelper().Rigidbodies;
+
+        Bean<IUniversalDialer>().Dial<IKickableManager>(id).Kick(id, kick, Vector3.Up, Vector3.Right);
+        var before = Momentum();
+        RunSteps();
+        var pushed = Momentum() - before - PhysicsWorld.Gravity * (bodies.Sum(body => body.Mass) * Time.PhysicsStep);
+
+        Assert.Equal(
+            [2.5f, 2.5f, 3f, 3f, 5f, 5f, 5f, 8f, 8f, 16f, 18f],
+            bodies.Select(body => body.Mass).Order(),
+            Near
+        );
+        Assert.Equal(together, pushed.X, together * 0.03f);
+        Assert.InRange(pushed.Y, -together * 0.03f, together * 0.03f);
+
+        Vector3 Momentum() => bodies.Aggregate(Vector3.Zero, (sum, body) => sum + body.Velocity * body.Mass);
+    }
+
     // The rope pulls a man off his feet whoever he is, but only pulling a policeman or a soldier is a crime, where the
     // hero stands.
     [Theory]
