@@ -81,6 +81,35 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Assert.False(arrow.SceneObject.ActiveInHierarchy);
     }
 
+    // On the flat map an arrow stands on the way to its mark taken in the round, heights and all, at the range less 2
+    // from the middle, and is turned to that way about the upright only. Of 1000 m along x it stands at 248 facing
+    // east; of 600 m along x and 800 m up the way is (0.6, 0.8, 0), so 0.6 x 248 = 148.8 along x; of (200, 300, 600),
+    // 700 m off, it is (2, 3, 6) / 7: 70.857 along x and 212.571 along z, at atan(2 / 6) = 18.435 degrees; of 600 m
+    // back and 800 m down, 148.8 back, facing west.
+    [Theory]
+    [InlineData(1000f, 0f, 0f, 248f, 0f, 90f)]
+    [InlineData(600f, 800f, 0f, 148.8f, 0f, 90f)]
+    [InlineData(200f, 300f, 600f, 70.857f, 212.571f, 18.435f)]
+    [InlineData(-600f, -800f, 0f, -148.8f, 0f, 270f)]
+    public void A_flat_maps_arrow_stands_on_the_way_to_its_mark_in_the_round(
+        float x,
+        float y,
+        float z,
+        float arrowX,
+        float arrowZ,
+        float yaw
+    )
+    {
+        Open();
+        var arrow = Show(MapIconType.QuestTarget, new(x, y, z));
+
+        Assert.Same(MapPictures.Arrow, arrow.Picture.Sprite);
+        Assert.Equal(new Vector3(arrowX, -100, arrowZ), arrow.Transform.Position, Near);
+        var angles = arrow.Transform.Rotation.EulerAngles;
+        Assert.Equal(0f, Turn(angles.X, 0) + Turn(angles.Z, 0), 0.01f);
+        Assert.Equal(0f, Turn(angles.Y, yaw), 0.01f);
+    }
+
     // A mark goes once more than half a second of game time has passed since it was last set: half a second after it,
     // 25 frames on at fifty frames a second and 30 at sixty, it is still drawn, and it goes on the 26th or the 31st,
     // however long the game has run.
@@ -403,6 +432,14 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
             Map.SetMapIcon(id, MapIconType.QuestTarget, place, Quaternion.Identity);
         RunFrames();
     }
+
+    /// <summary>How far, in degrees either way, one heading lies from another.</summary>
+    private static float Turn(float angle, float from) => MathF.Abs(((angle - from) % 360 + 540) % 360 - 180);
+
+    private static readonly IEqualityComparer<Vector3> Near = EqualityComparer<Vector3>.Create(
+        (a, b) => Vector3.Distance(a, b) < 0.01f,
+        _ => 0
+    );
 
     private MapIcon Show(MapIconType type, Vector3 position)
     {

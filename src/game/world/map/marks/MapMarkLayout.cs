@@ -158,12 +158,14 @@ internal sealed class MapMarkLayout(MapLook look, MapMarks marks, MapViewpoint v
             Quaternion.Euler(0, sprite.CanRotate ? mark.Rotation.EulerAngles.Y : view.Yaw, 0)
         );
 
+    // The way to the mark is taken in the round, heights and all, and only then laid on the map: a mark far above or
+    // below the middle has its arrow stand in from the edge by the share of the way that is height.
     private (Vector3, Quaternion) AtRangeEdge(MapMark mark, MapSprite sprite)
     {
-        var direction = (mark.Position - view.Center).Flat.Normalized;
+        var direction = (mark.Position - view.Center).Normalized;
         return (
             MapObjects.OnMap(view.Center + direction * (view.MapRange - FlatArrowBorder)),
-            sprite.CanRotate ? Quaternion.LookRotation(direction) : Quaternion.Identity
+            Quaternion.Euler(0, sprite.CanRotate ? Quaternion.LookRotation(direction).EulerAngles.Y : 0, 0)
         );
     }
 
