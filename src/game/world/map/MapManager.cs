@@ -158,7 +158,7 @@ public sealed class MapManager
     public void SetMapIconOwned(int id, bool isOwned) => marks.SetOwned(id, isOwned);
 
     public void SetMapIconCircle(int id, Vector3 position, float radius, Color col, int orderInLayer) =>
-        circles.Set(id, position, new Vector2(radius), Quaternion.Identity, col, orderInLayer);
+        circles.Set(id, position, new Vector3(radius), Quaternion.Identity, col, orderInLayer);
 
     public void SetMapIconSquare(
         int id,
@@ -167,7 +167,7 @@ public sealed class MapManager
         Quaternion rotation,
         Color col,
         int orderInLayer
-    ) => squares.Set(id, position, scale, rotation, col, orderInLayer);
+    ) => squares.Set(id, position, scale.AtHeight(1), rotation, col, orderInLayer);
 
     public void ZoomAbout(Vector2? viewportPoint) => view.ZoomAnchor = viewportPoint;
 

@@ -110,6 +110,74 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Assert.Equal(0f, Turn(angles.Y, yaw), 0.01f);
     }
 
+    // A circle lies at its place on the map, 100 m below the world, unturned and as large as its radius every way; a
+    // square lies there turned as it is set, its sides scaled across and its height by 1. Each takes its tint.
+    [Theory]
+    [InlineData("circle", 25f, 0f, 25f, 25f, 25f)]
+    [InlineData("circle", 0.5f, 0f, 0.5f, 0.5f, 0.5f)]
+    [InlineData("square", 8f, 30f, 8f, 1f, 3f)]
+    public void A_circle_or_square_lies_at_its_place_on_the_map_as_large_as_it_is_set(
+        string kind,
+        float size,
+        float turned,
+        float scaleX,
+        float scaleY,
+        float scaleZ
+    )
+    {
+        Open();
+        var (place, tint) = (new Vector3(30, 12, -40), new Color(0.2f, 0.4f, 0.6f, 0.5f));
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, Vector3.Zero, Quaternion.Identity);
+        if (kind == "circle")
+            Map.SetMapIconCircle(Other, place, size, tint, -2);
+        else
+            Map.SetMapIconSquare(Other, place, new(size, 3), Quaternion.Euler(0, turned, 0), tint, -2);
+        RunFrames();
+
+        var area = Assert.Single(Areas(kind == "circle" ? MapPictures.Circle : MapPictures.Square));
+        Assert.Equal(new Vector3(30, -100, -40), area.Transform.Position, Near);
+        Assert.Equal(new Vector3(scaleX, scaleY, scaleZ), area.Transform.LocalScale, Near);
+        Assert.Equal(0f, Turn(area.Transform.Rotation.EulerAngles.Y, turned), 0.01f);
+        Assert.Equal(tint, area.Picture.Color);
+    }
+
+    // A circle goes once more than 0.2 s has passed since it was last set, whatever its id: at fifty frames a second it
+    // is drawn for the 10 frames after and goes on the 11th; a square goes after half a second, on the 26th, but one of
+    // id -1 stays until the location goes. Set again under the same id, a circle is the same circle, -1 as any other;
+    // each square set under -1 is another.
+    [Theory]
+    [InlineData("circle", 7, 11, 1)]
+    [InlineData("circle", -1, 11, 1)]
+    [InlineData("square", 7, 26, 1)]
+    [InlineData("square", -1, 0, 2)]
+    public void A_circle_or_square_goes_once_unset_for_its_while(string kind, int id, int goneOnFrame, int areas)
+    {
+        Open();
+        Clock.FrameDuration = 0.02;
+        var picture = kind == "circle" ? MapPictures.Circle : MapPictures.Square;
+        for (var time = 0; time < 2; time++)
+        {
+            if (kind == "circle")
+                Map.SetMapIconCircle(id, new(10, 0, 10), 5, Color.White, -1);
+            else
+                Map.SetMapIconSquare(id, new(10, 0, 10), Vector2.One, Quaternion.Identity, Color.White, -2);
+        }
+        Assert.Equal(areas, Areas(picture).Count);
+
+        var gone = 0;
+        for (var frame = 1; frame <= 100 && gone == 0; frame++)
+        {
+            RunFrames();
+            if (Areas(picture).Count == 0)
+                gone = frame;
+        }
+        Assert.Equal(goneOnFrame, gone);
+
+        Mocked<ILoadSceneManager>().Emit<UnloadSceneEvent>(TestUtils.ActiveSceneAs(SceneType.Location));
+        RunFrames();
+        Assert.Empty(Areas(picture));
+    }
+
     // A mark goes once more than half a second of game time has passed since it was last set: half a second after it,
     // 25 frames on at fifty frames a second and 30 at sixty, it is still drawn, and it goes on the 26th or the 31st,
     // however long the game has run.
@@ -432,6 +500,8 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
             Map.SetMapIcon(id, MapIconType.QuestTarget, place, Quaternion.Identity);
         RunFrames();
     }
+
+    private List<MapIcon> Areas(Sprite picture) => [.. Icons.Where(icon => icon.Picture.Sprite == picture)];
 
     /// <summary>How far, in degrees either way, one heading lies from another.</summary>
     private static float Turn(float angle, float from) => MathF.Abs(((angle - from) % 360 + 540) % 360 - 180);

@@ -14,7 +14,7 @@ internal sealed class MapAreas(
 {
     private readonly List<Area> areas = [];
 
-    public void Set(int id, Vector3 position, Vector2 scale, Quaternion rotation, Color color, int orderInLayer)
+    public void Set(int id, Vector3 position, Vector3 scale, Quaternion rotation, Color color, int orderInLayer)
     {
         if (Find(id) is not { } area)
         {
@@ -26,7 +26,7 @@ internal sealed class MapAreas(
         area.LastUpdateTime = Time.Now;
         area.Icon.Picture.Color = color;
         area.Icon.Transform.SetPose(MapObjects.OnMap(position), rotation);
-        area.Icon.Transform.LocalScale = scale.AtHeight(1);
+        area.Icon.Transform.LocalScale = scale;
     }
 
     public void RemoveExpired() => Remove(lasting: false);
