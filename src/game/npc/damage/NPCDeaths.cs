@@ -62,17 +62,17 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     [Inject]
     private ICameraManager cameraManager = null!;
 
-    /// <param name="byPlayer">Whether the hero brought it about: only his kills are counted as his.</param>
-    public void Die(NPCContainer npc, bool byPlayer)
+    /// <summary>
+    /// A death is counted for the analytics whoever brought it about, as the city's deaths: the statistics and the
+    /// quests credit the hero only with his own, from the death's fact.
+    /// </summary>
+    public void Die(NPCContainer npc)
     {
         var (status, info) = (npc.Status, npc.Info);
         (npc.Controller.CurrentMapIcon, status.IsDead, status.NPCDieTime) = (MapIconType.None, true, Time.Now);
-        if (byPlayer)
-        {
-            trackingManager.TrackEvent(TrackingId.NPCKilled, 1);
-            if (TrackingIds.TryGetValue(info.Fraction, out var trackingId))
-                trackingManager.TrackEvent(trackingId, 1);
-        }
+        trackingManager.TrackEvent(TrackingId.NPCKilled, 1);
+        if (TrackingIds.TryGetValue(info.Fraction, out var trackingId))
+            trackingManager.TrackEvent(trackingId, 1);
         if (info.LootInfo is { } loot)
             pickupManager.DropLoot(loot, npc.Position, LootYOffset, LootMinSpreadForce, LootMaxSpreadForce);
 

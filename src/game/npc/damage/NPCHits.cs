@@ -113,7 +113,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
         var isTelekinetic = fact.NPCWasDie && (IsFloating(hit.OtherId) || IsFloating(hit.OwnerId));
         var isRunOver = playerManager.IsCarIDPlayer(hit.OtherId);
         if (fact.NPCWasDie)
-            deaths.Die(npc, byPlayer: fact.IsPlayerKill || isTelekinetic || isRunOver);
+            deaths.Die(npc);
         else
             Unbalance(npc, hit);
         // A landing jolts and sounds as one, whoever answers for it.
@@ -154,7 +154,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
             return;
         if (fact.NPCWasDie)
         {
-            deaths.Die(npc, fact.IsPlayerKill);
+            deaths.Die(npc);
         }
         else if (npc.CurrentState != NPCState.Ragdoll)
         {

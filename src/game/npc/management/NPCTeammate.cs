@@ -70,7 +70,7 @@ internal sealed class NPCTeammate(NPCRoster roster, NPCDeaths deaths) : ISubBean
             status.CurrentHP = 0f;
             questManager.UpdateSliderValues(-1f, fact.MaximumHP);
             factManager.SendEvent(fact with { CurrentHP = -1f, NPCWasDie = true });
-            deaths.Die(npc, byPlayer: false);
+            deaths.Die(npc);
         }
     }
 

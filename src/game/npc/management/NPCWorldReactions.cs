@@ -116,7 +116,7 @@ internal sealed class NPCWorldReactions(NPCManager manager, NPCRoster roster, NP
             return;
 
         var position = npc.Position;
-        deaths.Die(npc, byPlayer: false);
+        deaths.Die(npc);
         questManager
             .GetActionReceiver()
             .NpcKilledAction(npc.Id, RuntimeIDUtils.NoEntity, position, npc.Info.Fraction, DamageType.Water);

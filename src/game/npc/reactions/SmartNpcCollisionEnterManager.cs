@@ -84,12 +84,10 @@ public sealed class SmartNpcCollisionEnterManager : SmartNpcPhysicalModule, ICol
     {
         if (FindPerson(id) is not null)
             npcManager.DropNPCToRagdoll(id, OrderExecute.Delay, Vector3.Zero, otherID);
-        var byCar = Player.IsCarIDPlayer(otherID);
-        if (byCar)
+        if (Player.IsCarIDPlayer(otherID))
             Report(Criminal.KnockNPCOnCar, id);
-        // Only a knock the hero dealt is his: traffic, falling crates and other people's cars are not.
-        if (byCar || otherID == PlayerId)
-            trackingManager.TrackEvent(TrackingId.KnockNPC, 1);
+        // The analytics count every man knocked over, by the hero's car, traffic or a falling crate alike.
+        trackingManager.TrackEvent(TrackingId.KnockNPC, 1);
     }
 
     private void Splatter(Vector3 point, Vector3 direction, float force)

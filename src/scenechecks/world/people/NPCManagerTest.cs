@@ -87,10 +87,11 @@ public sealed class NPCManagerTest : NPCManagerScene
         Assert.True(Distances<SmartNPCPresenter>().Max() < 2 * left + 1);
     }
 
+    /// <summary>The analytics count each death once, whoever dealt it: the hero's credit is the death's fact's.</summary>
     [Theory]
-    [InlineData(PlayerId, 1)]
-    [InlineData(Stranger, 0)]
-    public void NPC_Dies_Once_And_Counts_As_The_Heros_Only_By_His_Hand(int attacker, int counted)
+    [InlineData(PlayerId)]
+    [InlineData(Stranger)]
+    public void NPC_Dies_Once_And_Is_Counted_Once_Whoever_Killed_Him(int attacker)
     {
         var ids = SpawnRow(5);
         Hit(ids[0], 1000f, attacker: attacker);
@@ -98,18 +99,15 @@ public sealed class NPCManagerTest : NPCManagerScene
         RunFrames();
 
         Assert.Equal(4, Count<SmartNPCPresenter>());
-        Tracking.Received(counted).TrackEvent(TrackingId.NPCKilled, 1);
-        Tracking.Received(counted).TrackEvent(TrackingId.CivilianNPCKilled, 1);
+        Tracking.Received(1).TrackEvent(TrackingId.NPCKilled, 1);
+        Tracking.Received(1).TrackEvent(TrackingId.CivilianNPCKilled, 1);
     }
 
     [Fact]
     public void NPC_Track_Deads()
     {
         foreach (var name in new[] { Civilian, "NPC/Soldier1", "NPC/Police1Weak", "NPC/Mafia1" })
-        {
-            Hit(Spawn(Vector3.Zero, name), 1000f, attacker: PlayerId);
             Hit(Spawn(Vector3.Zero, name), 1000f);
-        }
         RunFrames();
 
         Tracking.Received(4).TrackEvent(TrackingId.NPCKilled, 1);
@@ -147,8 +145,8 @@ public sealed class NPCManagerTest : NPCManagerScene
         WaitSeconds(1f);
 
         Assert.Equal((1, 2), (Count<SmartNPCPresenter>(), Count<RagdollNPCPresenter>()));
-        // A falling crate is nobody's doing: the knock is not put down to the hero.
-        Tracking.DidNotReceive().TrackEvent(TrackingId.KnockNPC, Arg.Any<int>());
+        // The man the crate knocked over is counted; the dead one was not knocked.
+        Tracking.Received(1).TrackEvent(TrackingId.KnockNPC, 1);
 
         box.SceneObject.SetActive(false);
         // The dead man's body goes once nobody looks.
