@@ -63,7 +63,7 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
                 item.IsTurnedFromLight && !isShadowPass
             );
             if (applied != look)
-                Apply(item.Material, item.Texture, view.Lighting, scene, isShadowPass, look.Item3, look.Item4);
+                Apply(item.Material, item.Texture, view, scene, isShadowPass, look.Item3, look.Item4);
             applied = look;
 
             gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
@@ -180,13 +180,14 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
     private void Apply(
         Material material,
         Texture? texture,
-        in Lighting lighting,
+        RenderView view,
         ShaderFeatures scene,
         bool isShadowPass,
         bool isBeyondMovers,
         bool isTurnedFromLight
     )
     {
+        var lighting = view.Lighting;
         var features = FeaturesOf(material, texture, lighting, scene);
         if (isTurnedFromLight)
             features &= ~(ShaderFeatures.Shadows | ShaderFeatures.SoftShadows);
@@ -219,7 +220,11 @@ internal sealed unsafe class ListDrawer(GL gl, ShaderLibrary shaders, bool isSof
             material.NightOnly ? lighting.Night : 1f
         );
         if ((features & ShaderFeatures.ThinsNear) != 0)
+        {
             gl.Uniform1(program.ThinReach, material.ThinsWithin);
+            var (subject, reach) = view.Subject ?? default;
+            gl.Uniform4(program.ThinSubject, subject.X, subject.Y, subject.Z, reach);
+        }
 
         Switch(EnableCap.CullFace, !material.TwoSided);
         Switch(EnableCap.Blend, material.IsSeeThrough || material.Shading == Shading.Water);

@@ -84,7 +84,14 @@ public static class ShaderLevels
 }
 
 /// <summary>A linked program and where its per-material uniforms are.</summary>
-internal sealed record ShaderProgram(uint Handle, int UvTransform, int Shade, int Traits, int ThinReach);
+internal sealed record ShaderProgram(
+    uint Handle,
+    int UvTransform,
+    int Shade,
+    int Traits,
+    int ThinReach,
+    int ThinSubject
+);
 
 /// <summary>Compiles each variant of a shader when it is first needed.</summary>
 internal sealed class ShaderLibrary(GL gl)
@@ -146,7 +153,14 @@ internal sealed class ShaderLibrary(GL gl)
             gl.Uniform1(gl.GetUniformLocation(handle, char.ToLowerInvariant($"{slot}"[0]) + $"{slot}"[1..]), (int)slot);
         if (gl.GetUniformBlockIndex(handle, "View") is var block and not uint.MaxValue)
             gl.UniformBlockBinding(handle, block, ViewUniforms.Binding);
-        return new ShaderProgram(handle, Find("uvTransform"), Find("shade"), Find("traits"), Find("thinReach"));
+        return new ShaderProgram(
+            handle,
+            Find("uvTransform"),
+            Find("shade"),
+            Find("traits"),
+            Find("thinReach"),
+            Find("thinSubject")
+        );
 
         int Find(string uniform) => gl.GetUniformLocation(handle, uniform);
     }

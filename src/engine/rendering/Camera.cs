@@ -78,6 +78,13 @@ public sealed class Camera : Component
     /// <summary>The picture in which a still camera drew last.</summary>
     internal long? StillIn { get; set; }
 
+    /// <summary>
+    /// What the view follows, and how far round the line of sight to it leaves are cleared: of the leaves that stand
+    /// between the eye and it, all go within twice the reach of the line and a share of them out to three times, as
+    /// those close before the eye thin away. None clears nothing.
+    /// </summary>
+    public (Vector3 Point, float Reach)? Subject { get; set; }
+
     /// <summary>A light of its own in place of the sky's: for a shop stage, a map or a portrait.</summary>
     public Lighting? Lighting { get; set; }
 

@@ -24,6 +24,23 @@ public readonly record struct DetailedMesh(Mesh Mesh, int FoliageFrom, Bounds[] 
         }
         return false;
     }
+
+    /// <summary>
+    /// Whether the leaves of any tree come within about so many metres of the line from one point to another: the
+    /// point of the line nearest a crown's middle is the one measured from.
+    /// </summary>
+    public bool HasFoliageAcross(Vector3 from, Vector3 to, float distance)
+    {
+        var line = to - from;
+        var length = line.LengthSquared();
+        foreach (var crown in Crowns)
+        {
+            var along = length > 0 ? Math.Clamp(Vector3.Dot(crown.Center - from, line) / length, 0, 1) : 0;
+            if (crown.DistanceSquared(from + line * along) <= distance * distance)
+                return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>
@@ -107,7 +124,11 @@ public sealed class LodRenderer(LodPart[] parts, Mesh skylines, MeshRange skylin
             Foliage is { ThinsWithin: > 0 } foliage
             && detailed.HasFoliage
             && !view.Lens.Orthographic
-            && detailed.HasFoliageWithin(foliage.ThinsWithin, view.Lens.Position);
+            && (
+                detailed.HasFoliageWithin(foliage.ThinsWithin, view.Lens.Position)
+                || view.Subject is { } subject
+                    && detailed.HasFoliageAcross(view.Lens.Position, subject.Point, subject.Reach * 3)
+            );
         if (!thins && !IsDrawnApartFromTheLight(view, detailed))
         {
             view.Add(this, mesh, bounds);

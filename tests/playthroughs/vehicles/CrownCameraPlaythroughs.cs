@@ -21,6 +21,12 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
     /// <summary>The share of the top band that leaves may cover before they fill it.</summary>
     private const float Filled = 0.25f;
 
+    /// <summary>How far round the middle of the tank, in shares of the picture's width and height, leaves hide it.</summary>
+    private const float AroundTank = 0.06f;
+
+    /// <summary>How high over its pivot the middle of the tank stands.</summary>
+    private const float TankMiddle = 1.5f;
+
     /// <summary>How far ahead of a crown's middle the tank stands, its tail to the tree.</summary>
     private const float AheadOfCrown = 5f;
 
@@ -40,7 +46,9 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
     /// crown and looks out from under the edge of its leaves: they filled a quarter of the top of the picture or more in
     /// many such poses. Leaves close before the lens now thin away, so that half as many poses or fewer are filled, while
     /// trees further off are drawn as they were. Each pose is drawn three times: with the leaves whole, as they were
-    /// drawn before, with them left out, and as they are drawn now.
+    /// drawn before, with them left out, and as they are drawn now. The camera keeps its distance through the crown
+    /// behind, where it was drawn in under the leaves' edge over the engine deck, and the leaves between it and the
+    /// tank are cleared: whole, they hid the tank's middle in many poses, as a pine behind it did.
     /// </summary>
     [Fact]
     public void Leaves_close_before_the_tank_s_camera_thin_away_and_leave_the_top_of_the_picture_open()
@@ -63,6 +71,8 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
 
                 var (before, after) = (LeavesIn(whole, bare), LeavesIn(now, bare));
                 all.Add(before, after, whole, now);
+                var tank = camera.CurrentNearCamera().WorldToViewportPoint(spot + Vector3.Up * TankMiddle);
+                all.AddHidden(LeavesAround(whole, bare, tank), LeavesAround(now, bare, tank));
             }
         }
         finally
@@ -77,6 +87,8 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
         // further off, beyond the tank.
         Assert.True(all.FilledBefore >= Poses / 20, $"the poses seldom look into a crown: {all}");
         Assert.True(all.FilledNow <= all.FilledBefore / 2, $"leaves still fill the top band: {all}");
+        Assert.True(all.HiddenBefore >= Poses / 20, $"the crowns seldom stand before the tank: {all}");
+        Assert.True(all.HiddenNow <= all.HiddenBefore / 10, $"leaves still hide the tank: {all}");
     }
 
     /// <summary>
@@ -202,6 +214,27 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
 
     private static bool IsCrown(Bounds bounds) => bounds is { Min.Y: > 2f, Size.Y: > 2.5f, Size.X: < 6f };
 
+    /// <summary>The share of the picture round a point of it, in viewport coordinates, that the leaves cover.</summary>
+    private static float LeavesAround(Picture drawn, Picture bare, Vector3 point)
+    {
+        var mask = LeafMask(drawn, bare);
+        var (left, right) = ((int)((point.X - AroundTank) * drawn.Width), (int)((point.X + AroundTank) * drawn.Width));
+        var (top, bottom) = (
+            (int)((1 - point.Y - AroundTank) * drawn.Height),
+            (int)((1 - point.Y + AroundTank) * drawn.Height)
+        );
+        var (covered, all) = (0, 0);
+        for (var y = Math.Max(top, 0); y < Math.Min(bottom, drawn.Height); y++)
+        {
+            for (var x = Math.Max(left, 0); x < Math.Min(right, drawn.Width); x++)
+            {
+                covered += mask[x, y] ? 1 : 0;
+                all++;
+            }
+        }
+        return covered / (float)Math.Max(all, 1);
+    }
+
     /// <summary>How many poses had the top band filled with leaves, with them whole and as they are drawn now, and the worst of each.</summary>
     private sealed class Tally
     {
@@ -210,6 +243,16 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
         public int FilledNow { get; private set; }
         public (float Share, Picture? Picture) WorstBefore { get; private set; }
         public (float Share, Picture? Picture) WorstNow { get; private set; }
+
+        /// <summary>How many poses had a quarter or more of the tank's middle hidden by leaves, whole and as drawn now.</summary>
+        public int HiddenBefore { get; private set; }
+        public int HiddenNow { get; private set; }
+
+        public void AddHidden(float before, float now)
+        {
+            HiddenBefore += before > Filled ? 1 : 0;
+            HiddenNow += now > Filled ? 1 : 0;
+        }
 
         public void Add(float before, float now, Picture whole, Picture thinned)
         {
@@ -224,7 +267,8 @@ public sealed class CrownCameraPlaythroughs(ITestOutputHelper output)
 
         public override string ToString() =>
             $"{Poses} poses, filled in {FilledBefore} with the leaves whole (worst {WorstBefore.Share:P0}), "
-            + $"in {FilledNow} as drawn now (worst {WorstNow.Share:P0})";
+            + $"in {FilledNow} as drawn now (worst {WorstNow.Share:P0}); the tank hidden in {HiddenBefore} with the "
+            + $"leaves whole, in {HiddenNow} as drawn now";
     }
 
     private static Picture Picture() => new(Graphics.Capture(withCanvas: false)!.Image!);

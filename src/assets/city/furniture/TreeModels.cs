@@ -144,9 +144,13 @@ internal static class TreeModels
             return;
         }
 
-        m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.16f, 5.2f)], 5)
-            .Fade(Palette.DarkWood.Darker(0.2f), Palette.DarkWood.Lighter(0.1f));
-        m.Tube([new(0, 2.8f, 0), new(1.3f, 4.9f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
+        // The trunk above the fork and the boughs go with the leaves, where they thin away before a camera: a crown
+        // cleared from before the tank left a bare fork standing across it.
+        const float Fork = 2.8f;
+        var (bark, lighterBark) = (Palette.DarkWood.Darker(0.2f), Palette.DarkWood.Lighter(0.1f));
+        m.Lathe([new(0.36f, 0), new(0.22f, 0.6f), new(0.19f, Fork)], 5).Fade(bark, Palette.DarkWood);
+        crown.Lathe([new(0.19f, Fork), new(0.16f, 5.2f)], 5).Fade(Palette.DarkWood, lighterBark);
+        crown.Tube([new(0, Fork, 0), new(1.3f, 4.9f, 0.2f)], 0.1f, sides: 3).Paint(Palette.DarkWood).Around(2);
         Bough(new(0, 6.5f, 0), new(2.1f, 1.8f, 2.1f));
         foreach (var point in Polygons.Circle(1.6f, 5))
             Bough(

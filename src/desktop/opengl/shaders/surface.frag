@@ -5,6 +5,8 @@ uniform vec3 traits;  // share of the fog, gloss of an overlay's dark parts, opa
 #ifdef THINS_NEAR
 uniform float thinReach;  // metres from the eye within which it thins away
 flat in vec2 thinning;
+flat in vec3 thinnedAt;
+uniform vec4 thinSubject;  // what the view follows, and the reach round the line to it within which leaves go; w 0 for none
 #endif
 
 in vec3 world;
@@ -96,7 +98,22 @@ void main() {
     // A whole facet of leaves goes at a time, each at a distance of its own that stays the same from frame to frame: the
     // first go at the reach's end, the last at half of it, and nothing nearer than that is drawn. A pattern fixed to
     // the screen read as a net over the crown.
-    if (clamp(2.0 * thinning.x / thinReach - 1.0, 0.0, 1.0) <= thinning.y || nearness * thinReach > 2.0)
+    // Between the eye and what it follows, the leaves go by their distance from the line of sight as they do by their
+    // distance from the eye: every facet within twice the reach round it and a share of them out to three times, and
+    // whatever lies within the reach, where a large facet that the line passes through would otherwise stay by its far
+    // corner. Cut within the reach alone, the facets kept beside it were left as slivers hanging in the air.
+    float away = thinning.x;
+    if (thinSubject.w > 0.0) {
+        vec3 sight = thinSubject.xyz - eye;
+        float facetAlong = dot(thinnedAt - eye, sight) / dot(sight, sight);
+        float across = distance(thinnedAt, eye + sight * facetAlong) / thinSubject.w;
+        if (facetAlong > 0.0 && facetAlong < 1.0)
+            away = min(away, (across - 1.0) * thinReach * 0.5);
+        float along = dot(world - eye, sight) / dot(sight, sight);
+        if (along > 0.0 && along < 1.0 && distance(world, eye + sight * along) < thinSubject.w)
+            discard;
+    }
+    if (clamp(2.0 * away / thinReach - 1.0, 0.0, 1.0) <= thinning.y || nearness * thinReach > 2.0)
         discard;
 #endif
 

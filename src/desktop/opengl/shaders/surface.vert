@@ -37,6 +37,8 @@ out vec3 inMovers;
 // Taken from a triangle's last corner for the whole of it: x, how far the eye is; y, the share of the reach at which
 // the triangle goes, which is the same for it from frame to frame.
 flat out vec2 thinning;
+// The triangle's last corner, from which its distance to the line of sight is measured.
+flat out vec3 thinnedAt;
 
 float goesAt(uint corner) {
     corner = (corner ^ 61u) ^ (corner >> 16);
@@ -56,6 +58,7 @@ void main() {
     gl_Position = viewProjection * vec4(world, 1.0);
 #ifdef THINS_NEAR
     thinning = vec2(distance(eye, world), goesAt(uint(gl_VertexID)));
+    thinnedAt = world;
 #endif
     texel = uv * uvTransform.xy + uvTransform.zw + vec2(amounts.y, 0.0);
 

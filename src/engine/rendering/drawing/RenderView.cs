@@ -41,6 +41,9 @@ public sealed class RenderView
     /// <summary>The shaders' clock when it was described, which moves ripples and clouds: unscaled time, by default.</summary>
     public float Clock { get; private set; }
 
+    /// <summary>What the view follows, before which leaves thin away (<see cref="Camera.Subject"/>).</summary>
+    public (Vector3 Point, float Reach)? Subject { get; private set; }
+
     /// <summary>Front to back, with like things side by side.</summary>
     public DrawList Solid { get; } = new();
 
@@ -65,6 +68,7 @@ public sealed class RenderView
         var lens = camera.DrawnLens;
         var mask = camera.Mask;
         Begin(lens, camera.Lighting ?? Sky.LightingAt(lens.Position), camera.Clear, camera.Background, camera.Target);
+        Subject = camera.Subject;
         (horizon, this.covered) = (Occluders.HorizonOf(camera), covered);
         foreach (var renderer in Graphics.Renderers)
         {
@@ -100,6 +104,7 @@ public sealed class RenderView
         Clear = clear;
         Background = background;
         Target = target;
+        Subject = null;
         Clock = ShaderGlobals.GetFloat(UnscaledTimeId, Time.UnscaledNow);
         frustum = new Frustum(lens.ViewProjection);
         (forward, horizon, covered) = (lens.Forward, null, null);

@@ -8,6 +8,13 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     /// <summary>How quickly the camera comes forward past a post, a share of the way a second.</summary>
     private const float PostPullRate = 6f;
 
+    /// <summary>
+    /// How high over its pivot the middle of the vehicle stands, and how far round the line of sight to it the leaves of
+    /// a tree between are cleared, in metres: wide enough for a tank's hull and turret.
+    /// </summary>
+    private const float SubjectHeight = 1.5f;
+    private const float SubjectReach = 2f;
+
     private float lastBackOffset = float.PositiveInfinity;
 
     /// <summary>How far forward the camera has come to pass a post.</summary>
@@ -33,6 +40,17 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         lastBackOffset = float.PositiveInfinity;
     }
 
+    public override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        Manager.CurrentNearCamera().Subject = null;
+    }
+
+    /// <summary>
+    /// The camera stands high and far back, level with the crowns of the street trees. It is not drawn in in front of a
+    /// crown, where it would look out from under its leaves over the tank's engine deck; it keeps its distance, and the
+    /// leaves between it and the tank thin away, as those close before the lens do.
+    /// </summary>
     public override CameraPosture ProceedCameraPosture(
         Transform target,
         CameraPosture currentPosture,
@@ -40,6 +58,21 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         float deltaTime,
         bool useRawInput
     )
+    {
+        Manager.CurrentNearCamera().Subject = (target.Position + Vector3.Up * SubjectHeight, SubjectReach);
+        var obstacles = Dummy.LayerMask;
+        Dummy.LayerMask = obstacles & ~LayerMask.Of(Layers.CameraStop);
+        try
+        {
+            return Move(target, currentPosture, input, deltaTime);
+        }
+        finally
+        {
+            Dummy.LayerMask = obstacles;
+        }
+    }
+
+    private CameraPosture Move(Transform target, CameraPosture currentPosture, Vector2 input, float deltaTime)
     {
         var basePoint = target.Position + Vector3.Up * Offset.Y;
         var posture = Interpolationer.IsInterpolationFinish
