@@ -20,6 +20,9 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     /// <summary>How far forward the camera has come to pass a post.</summary>
     private float postPull;
 
+    /// <summary>Where the entry blend ends, taken from the vehicle as the blend starts.</summary>
+    private CameraPosture? entryPosture;
+
     public override string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
 
     public override void OnActivate(Transform? target)
@@ -28,6 +31,16 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         View = CameraUtils.Level(target?.Rotation ?? Manager.GetGameCameraRotation());
         lastBackOffset = float.PositiveInfinity;
         postPull = 0;
+    }
+
+    /// <summary>
+    /// The camera blends into the view along the vehicle's heading, behind the point above it and tilted down from the
+    /// camera's height to it, as the chase camera does: where the blend ends is taken once, as it starts.
+    /// </summary>
+    public override void StartInterpolation(float interpolationDuration)
+    {
+        base.StartInterpolation(interpolationDuration);
+        entryPosture = Target is { } target ? DefaultPosture(target) : null;
     }
 
     public override void ResetCameraToDefaultPosition()
@@ -77,7 +90,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         var basePoint = target.Position + Vector3.Up * Offset.Y;
         var posture = Interpolationer.IsInterpolationFinish
             ? Orbit(target, basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
-            : Interpolationer.Interpolate(currentPosture, Wished(basePoint, EntryView(target)), deltaTime);
+            : Interpolationer.Interpolate(currentPosture, entryPosture ??= DefaultPosture(target), deltaTime);
 
         posture = PastPosts(posture, basePoint, target, deltaTime);
         posture = Dummy.KeepClear(target, basePoint, posture);
@@ -111,9 +124,16 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
             : posture;
     }
 
-    /// <summary>Half the tilt of a chase view, because the gun is about to point wherever the camera does.</summary>
-    private Quaternion EntryView(Transform target) =>
-        Quaternion.LookRotation(DownAlong(target.Forward) + target.Forward);
+    /// <summary>
+    /// Behind the vehicle's heading, looking down at the point over it from the camera's height: over its box, when one
+    /// was handed over, else at the offset's height.
+    /// </summary>
+    private CameraPosture DefaultPosture(Transform target) =>
+        CameraPosture.Behind(
+            target.Position + Vector3.Up * (TargetBox?.Size.Y ?? Offset.Y),
+            Quaternion.LookRotation(DownAlong(target.Forward)),
+            Distance
+        );
 
     private CameraPosture Wished(Vector3 basePoint, Quaternion view) =>
         CameraPosture
