@@ -37,8 +37,11 @@ public sealed class SmartNpcAerostatMover : SmartNpcPhysicalModule, IAerostatOwn
     {
         if (Find(attachedObjectId) is not { CurrentState: NPCState.Aerostat } npc)
             return;
-        if (npc.IsBrittle)
+        // One frozen hard shatters, and his death takes him off the balloon. A dead man's body is past shattering, as
+        // no blow touches it any more, and falls as any other.
+        if (npc.IsBrittle && !npc.Status.IsDead)
             npc.Shatter(PlayerId);
-        npc.SetNextState(NPCState.Ragdoll);
+        else
+            npc.SetNextState(NPCState.Ragdoll);
     }
 }
