@@ -84,7 +84,13 @@ public static class NPCBodyBlows
         }
 
         public void Shatter(int playerId) =>
-            npc.Hurt(playerId, npc.Status.NPCInfo.MaxHealth, DamageType.Ice, npc.GetInstancePosition(), Vector3.Up);
+            npc.Hurt(
+                playerId,
+                npc.Status.NPCInfo.MaxHealth,
+                DamageType.Ice,
+                npc.Presenter.GetRootObject().Transform.Position,
+                Vector3.Up
+            );
 
         public void Kill(int killerId, DamageType damageType)
         {

@@ -131,8 +131,8 @@ public sealed class NPCBalloonTest : NPCManagerScene
 
     // The balloon is towed to a point and lifts to its height; asked of one not on a balloon, nothing is done and the
     // rope is tied nowhere. Burst, it lets one fall as he is, and shatters one frozen harder than 0.2 instead, with a
-    // blow of ice of his whole health from the hero, straight up, which takes him off it as he dies. A dead man's
-    // body, which no blow shatters any more, falls however frozen it is.
+    // blow of ice of his whole health from the hero at the root that carries his body, not at his hips, straight up,
+    // which takes him off it as he dies. A dead man's body, which no blow shatters any more, falls however frozen it is.
     [Theory]
     [InlineData(0f, false, false)]
     [InlineData(0.2f, false, false)]
@@ -157,7 +157,7 @@ public sealed class NPCBalloonTest : NPCManagerScene
         RunFrames();
         var status = npc.Status;
         status.FreezeAmount = frozen;
-        var health = status.CurrentHP;
+        var (health, standsAt) = (status.CurrentHP, npc.Presenter.GetRootObject().Transform.Position);
 
         Mover.BlowBallon(id);
         Assert.Equal(shatters ? NPCState.Aerostat : NPCState.Ragdoll, npc.CurrentState);
@@ -172,6 +172,7 @@ public sealed class NPCBalloonTest : NPCManagerScene
             var blow = status.LastHit;
             Assert.Equal((DamageType.Ice, PlayerId, Vector3.Up), (blow.DamageType, blow.DamagerId, blow.HitDirection));
             Assert.Equal(health, blow.Damage, 0.001f);
+            Assert.Equal(standsAt, blow.HitPosition, Close);
         }
     }
 
