@@ -31,7 +31,7 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
     public override void PostResolved()
     {
         base.PostResolved();
-        spawnCheck = new SlowUpdateProc(SpawnOneFlock, SpawnFlockTime, true);
+        spawnCheck = new SlowUpdateProc(SpawnOneFlock, SpawnFlockTime, true) { Rounding = SlowUpdateProc.StepRounding };
     }
 
     protected override void OnFrame()
