@@ -37,14 +37,23 @@ public sealed class FlockManager : HelperManager<FlockSpawn>, IFlockManager
     protected override void OnFrame()
     {
         spawnCheck.ProceedOnFixedUpdate(Time.Delta);
+        var (position, velocity) = (playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity());
         foreach (var flock in Flocks)
         {
             if (flock.CurrentState == FlockState.ReadyForSpawn)
                 continue;
+            if (HasGoneToRoost(flock))
+            {
+                flock.Release();
+                continue;
+            }
 
-            if (sectorManager.IsInActiveSector(flock.FlockWorldCenter) && !HasGoneToRoost(flock))
-                flock.UpdateProcess(playerManager.GetPlayerPosition(), playerManager.GetPlayerVelocity());
-            else
+            // Where it has flown to this frame: one that has left the live streets goes at once.
+            flock.UpdateProcess(position, velocity);
+            if (
+                flock.CurrentState != FlockState.ReadyForSpawn
+                && !sectorManager.IsInActiveSector(flock.FlockWorldCenter)
+            )
                 flock.Release();
         }
     }
