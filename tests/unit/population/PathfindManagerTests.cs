@@ -74,6 +74,23 @@ public sealed class PathfindManagerTests : EngineTest
         Assert.True(finder.RemovePathRequest(4), "the request that is asked after is still there");
     }
 
+    // A start 12 m above the ground has no ground within reach: the request is marked broken on its turn, takes no
+    // agent, never answers, and stays known until it is removed.
+    [Fact]
+    public void A_request_with_no_ground_near_its_start_is_broken_and_never_answered()
+    {
+        var finder = Finder(cars: 1);
+        Assert.True(finder.CreatePathRequest(1, Near.From + Vector3.Up * 12f, Near.To, RequestAgent.Car));
+        Assert.Equal(PathRequestStatus.None, finder.StatusOfPathRequest(1));
+        var agent = finder.GetAllInChildren<NavAgent>(includeInactive: true).Single();
+
+        RunFrames(3 * Pass);
+        Assert.False(finder.GetPointsFromPathRequest(1, corners));
+        Assert.Equal((PathRequestStatus.IsBroken, false), (finder.StatusOfPathRequest(1), agent.Enabled));
+        Assert.True(finder.RemovePathRequest(1));
+        Assert.Null(finder.StatusOfPathRequest(1));
+    }
+
     [Fact]
     public void An_id_known_to_both_finders_is_read_and_dropped_from_the_cars_first()
     {

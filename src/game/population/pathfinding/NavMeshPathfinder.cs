@@ -2,8 +2,27 @@ using Brightwater.Engine.Navigation;
 
 namespace Brightwater.Game.Population.Pathfinding;
 
+/// <summary>Where a path request stands. Several may be set at once.</summary>
+[Flags]
+public enum PathRequestStatus
+{
+    None = 0,
+
+    /// <summary>Its owner removed it.</summary>
+    WasDelete = 1,
+
+    /// <summary>An agent is searching for it.</summary>
+    IsRunning = 2,
+
+    /// <summary>Its points are ready.</summary>
+    IsComplete = 4,
+
+    /// <summary>There is no ground near its start, so it is never answered.</summary>
+    IsBroken = 8,
+}
+
 /// <summary>Queues the path requests of one kind of walker for a fixed pool of agents.</summary>
-internal sealed class NavMeshPathfinder(NavAgent[] agents)
+internal sealed class NavMeshPathfinder(NavAgent[] navMeshAgents)
 {
     private const float RequestLifetime = 1f;
     internal const float SurfaceSearchRange = 10f;
@@ -11,9 +30,11 @@ internal sealed class NavMeshPathfinder(NavAgent[] agents)
     private readonly Dictionary<int, PathRequest> pathRequests = new(10);
     private readonly Queue<PathRequest> pathRequestsQueue = [];
     private readonly List<PathRequest> pathRequestsInWork = new(10);
-    private readonly Queue<NavAgent> freeAgentsQueue = new(agents);
+    private readonly Queue<NavAgent> freeAgentsQueue = new(navMeshAgents);
 
     public bool Knows(int id) => pathRequests.ContainsKey(id);
+
+    public PathRequestStatus? StatusOf(int id) => pathRequests.TryGetValue(id, out var request) ? request.Status : null;
 
     public bool CreateRequest(int id, Vector3 from, Vector3 to)
     {
@@ -28,7 +49,7 @@ internal sealed class NavMeshPathfinder(NavAgent[] agents)
     public bool GetPoints(int id, List<Vector3> points)
     {
         var request = pathRequests[id];
-        if (!request.IsComplete)
+        if (!request.GetStatusFlag(PathRequestStatus.IsComplete))
         {
             request.RemoveTime = Time.SinceSceneLoad + RequestLifetime;
             return false;
@@ -42,7 +63,7 @@ internal sealed class NavMeshPathfinder(NavAgent[] agents)
     {
         if (!pathRequests.Remove(id, out var request))
             return false;
-        request.WasDelete = true;
+        request.SetStatusFlag(PathRequestStatus.WasDelete, true);
         return true;
     }
 
@@ -59,26 +80,33 @@ internal sealed class NavMeshPathfinder(NavAgent[] agents)
         for (var i = pathRequestsInWork.Count - 1; i >= 0; i--)
         {
             var request = pathRequestsInWork[i];
-            if (request.Agent is not { } agent || (agent.PathPending && !request.WasDelete))
+            if (
+                request.Agent is not { } agent
+                || (agent.PathPending && !request.GetStatusFlag(PathRequestStatus.WasDelete))
+            )
                 continue;
-            request.Points.AddRange(agent.Path.Corners);
-            (request.IsComplete, request.Agent, agent.Enabled) = (true, null, false);
-            freeAgentsQueue.Enqueue(agent);
+            request.FillPointsFromAgent();
+            request.SetStatusFlag(PathRequestStatus.IsComplete, true);
+            request.SetStatusFlag(PathRequestStatus.IsRunning, false);
+            GiveAgentBack(request);
             pathRequestsInWork.RemoveAt(i);
         }
     }
 
     private void StartNext()
     {
-        while (pathRequestsQueue.TryPeek(out var first) && first.WasDelete)
+        while (pathRequestsQueue.TryPeek(out var first) && first.GetStatusFlag(PathRequestStatus.WasDelete))
             pathRequestsQueue.Dequeue();
         if (!freeAgentsQueue.TryPeek(out var agent) || !pathRequestsQueue.TryDequeue(out var request))
             return;
-        // A request that starts far from any ground is never answered. Its owner gives up on it.
         if (!NavSurface.SamplePosition(request.From, SurfaceSearchRange, out var start, agent.Filter))
+        {
+            request.SetStatusFlag(PathRequestStatus.IsBroken, true);
             return;
+        }
 
         request.Agent = freeAgentsQueue.Dequeue();
+        request.SetStatusFlag(PathRequestStatus.IsRunning, true);
         (agent.Transform.Position, agent.Enabled) = (start, true);
         agent.SetDestination(request.TargetPoint);
         pathRequestsInWork.Add(request);
@@ -88,23 +116,47 @@ internal sealed class NavMeshPathfinder(NavAgent[] agents)
     {
         foreach (var (id, request) in pathRequests)
         {
-            if (request.Agent is not null || Time.SinceSceneLoad <= request.RemoveTime)
+            if (request.GetStatusFlag(PathRequestStatus.IsRunning) || Time.SinceSceneLoad <= request.RemoveTime)
                 continue;
+            GiveAgentBack(request);
+            // Marked as removed, so that one still waiting for an agent is not searched for when nobody can read it.
             RemoveRequest(id);
             return;
         }
+    }
+
+    // The request forgets its agent, so that an agent is never given back twice.
+    private void GiveAgentBack(PathRequest request)
+    {
+        if (request.Agent is not { } agent)
+            return;
+        (request.Agent, agent.Enabled) = (null, false);
+        freeAgentsQueue.Enqueue(agent);
     }
 
     private sealed class PathRequest(Vector3 from, Vector3 targetPoint)
     {
         public Vector3 From => from;
         public Vector3 TargetPoint => targetPoint;
-        public List<Vector3> Points { get; } = [];
+        public List<Vector3> Points { get; } = new(20);
 
-        /// <summary>The agent that is searching for it now.</summary>
+        /// <summary>The agent that is searching for it, or that found its path and is not given back yet.</summary>
         public NavAgent? Agent { get; set; }
         public float RemoveTime { get; set; }
-        public bool IsComplete { get; set; }
-        public bool WasDelete { get; set; }
+        public PathRequestStatus Status { get; private set; }
+
+        public bool GetStatusFlag(PathRequestStatus flag) => (Status & flag) == flag;
+
+        public bool GetStatusOrFlags(PathRequestStatus flags) => (Status & flags) != 0;
+
+        public void SetStatusFlag(PathRequestStatus flag, bool value) =>
+            Status = value ? Status | flag : Status & ~flag;
+
+        public void FillPointsFromAgent()
+        {
+            Points.Clear();
+            if (Agent is { } agent)
+                Points.AddRange(agent.Path.Corners);
+        }
     }
 }

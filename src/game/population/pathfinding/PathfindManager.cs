@@ -45,6 +45,9 @@ public sealed class PathfindManager : Behaviour, IPathfindManager, IPostResolved
 
     public bool RemovePathRequest(int id) => FinderOf(id)?.RemoveRequest(id) ?? false;
 
+    /// <summary>Where the request of that id stands, from the first finder that knows it; null when none does.</summary>
+    public PathRequestStatus? StatusOfPathRequest(int id) => FinderOf(id)?.StatusOf(id);
+
     protected override void OnFrame()
     {
         if (Time.FrameCount % UpdateRequestEveryoneFrame != 0)
