@@ -111,6 +111,35 @@ public sealed class TankCameraTests : EngineTest
         Assert.Equal(expected[^1].Pitch, ViewAngles.Of(pose.Rotation).Pitch * Scalar.RadToDeg, 0.01f);
     }
 
+    // A helicopter's view stands 1.4 m to the side of its rotor mast. The blend ends square behind it, so the side
+    // offset has to come in after it by small steps: at one go the picture stepped 1.4 m sideways in one physics step.
+    [Fact]
+    public void The_side_offset_comes_in_after_the_entry_blend_without_a_step()
+    {
+        const float physicsStep = 0.02f;
+        camera.Configs.Add(new("Helicopter", new(1.4f, 2.8f, 7.5f)));
+        camera.SetConfig("Helicopter", true);
+        tank.SetPose(new Vector3(10, 0, 20), Quaternion.Euler(0, 90, 0));
+        var pose = new CameraPosture(new Vector3(4, 1.8f, 20), tank.Rotation);
+        camera.OnActivate(tank);
+        camera.StartInterpolation(1);
+
+        var largest = 0f;
+        for (var move = 0; move < 150; move++)
+        {
+            var next = camera.ProceedCameraPosture(tank, pose, Vector2.Zero, physicsStep, false);
+            if (move >= 45)
+                largest = Math.Max(largest, Vector3.Distance(pose.Position, next.Position));
+            pose = next;
+        }
+
+        Assert.True(largest < 0.1f, $"the camera stepped {largest} m in one physics step");
+        // In the end it stands 1.4 m to the tank's left of the point behind it, looking along its heading: the tank
+        // faces +x, so its left is +z.
+        Assert.Equal(20 + 1.4f, pose.Position.Z, 0.05f);
+        Assert.Equal(90f, ViewAngles.Of(pose.Rotation).Yaw * Scalar.RadToDeg, 0.01f);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.001f, $"{what}: {actual}, not {expected}");
 }

@@ -15,6 +15,12 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     private const float SubjectHeight = 1.5f;
     private const float SubjectReach = 2f;
 
+    /// <summary>
+    /// Seconds over which the side offset comes in once the entry blend, which ends square behind the vehicle, is over:
+    /// taken at once, a helicopter's 1.4 m stepped the whole picture sideways in one physics step.
+    /// </summary>
+    private const float SideEaseTime = 0.75f;
+
     private float lastBackOffset = float.PositiveInfinity;
 
     /// <summary>How far forward the camera has come to pass a post.</summary>
@@ -22,6 +28,9 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
 
     /// <summary>Where the entry blend ends, taken from the vehicle as the blend starts.</summary>
     private CameraPosture? entryPosture;
+
+    /// <summary>How much of the side offset the view has taken, from nought as a blend starts to one.</summary>
+    private float sideShare = 1;
 
     public override string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
 
@@ -31,6 +40,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
         View = CameraUtils.Level(target?.Rotation ?? Manager.GetGameCameraRotation());
         lastBackOffset = float.PositiveInfinity;
         postPull = 0;
+        sideShare = 1;
     }
 
     /// <summary>
@@ -41,6 +51,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     {
         base.StartInterpolation(interpolationDuration);
         entryPosture = Target is { } target ? DefaultPosture(target) : null;
+        sideShare = 0;
     }
 
     public override void ResetCameraToDefaultPosition()
@@ -88,6 +99,8 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     private CameraPosture Move(Transform target, CameraPosture currentPosture, Vector2 input, float deltaTime)
     {
         var basePoint = target.Position + Vector3.Up * Offset.Y;
+        if (Interpolationer.IsInterpolationFinish)
+            sideShare = Scalar.Clamp01(sideShare + deltaTime / SideEaseTime);
         var posture = Interpolationer.IsInterpolationFinish
             ? Orbit(target, basePoint, Turn(View, Look.TurnFor(input, deltaTime, false)), deltaTime)
             : Interpolationer.Interpolate(currentPosture, entryPosture ??= DefaultPosture(target), deltaTime);
@@ -138,7 +151,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour
     private CameraPosture Wished(Vector3 basePoint, Quaternion view) =>
         CameraPosture
             .Behind(basePoint, view, Distance)
-            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * Offset.X));
+            .MovedBy(CameraUtils.AlongHeading(view, Vector3.Left * Scalar.SmoothStep(0, Offset.X, sideShare)));
 
     private CameraPosture Orbit(Transform target, Vector3 basePoint, Quaternion view, float deltaTime)
     {
