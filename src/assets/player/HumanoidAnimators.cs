@@ -45,7 +45,7 @@ public sealed class HumanoidAnimators : IAssetPack
         var reload = layer.State("Reload", hold.Reload).Tag("Reload").Speed(1, "WeaponReloadSpeed");
         var throwReady = layer.State("ThrowReady", ActionClips.ThrowReady);
         var laser = layer.State("EyeLaser", ActionClips.EyeLaser);
-        var flinch = layer.State("Flinch", ReactionClips.Flinch).Then(free);
+        var flinches = ReactionClips.Flinches.Select(clip => layer.State(clip.Name, clip).Then(free)).ToList();
 
         foreach (var state in new[] { free, carry, carryMelee, aim, shoot })
         {
@@ -55,18 +55,32 @@ public sealed class HumanoidAnimators : IAssetPack
                 .Until("EyeLaser", laser, QuickFade);
         }
 
-        free.Until("Aim", aim, QuickFade).Until("HasWeapon", carry).Until("Flinch", flinch, QuickFade);
-        flinch.To(free, 0).Above("Guard", 0.5f);
+        // A hit names the flinch to play, by the hash of its state's name, and pulls the trigger; the arms take it
+        // only while they are at ease, and a fight's guard takes them back at once.
+        void Flinch(AnimatorState atEase)
+        {
+            foreach (var flinch in flinches)
+                atEase.To(flinch, QuickFade).When("Flinch").When("HitAnimation", ((AnimatorKey)flinch.Name).Hash);
+        }
+
+        free.Until("Aim", aim, QuickFade).Until("HasWeapon", carry);
+        Flinch(free);
+        foreach (var flinch in flinches)
+            flinch.To(free, 0).Above("Guard", 0.5f);
         free.To(carryMelee).When("HasMeleeWeapon").Below("Guard", 0.5f);
         carryMelee.To(free, QuickFade).Above("Guard", 0.5f);
-        carryMelee.Until("Flinch", flinch, QuickFade).To(free).Unless("HasMeleeWeapon");
-        carry.Until("Aim", aim, QuickFade).Until("Flinch", flinch, QuickFade).To(free).Unless("HasWeapon");
+        Flinch(carryMelee);
+        carryMelee.To(free).Unless("HasMeleeWeapon");
+        carry.Until("Aim", aim, QuickFade);
+        Flinch(carry);
+        carry.To(free).Unless("HasWeapon");
         aim.Until("Shoot", shoot, 0.02f);
         aim.To(carry, 0.25f).Unless("Aim").When("HasWeapon");
         aim.To(free, 0.25f).Unless("Aim");
         shoot.Until("Shoot", shoot, 0.02f).Then(aim, QuickFade);
         reload.Then(aim, QuickFade);
-        flinch.Until("Aim", aim, QuickFade);
+        foreach (var flinch in flinches)
+            flinch.Until("Aim", aim, QuickFade);
         throwReady.To(free).Unless("ThrowReady");
         laser.To(free).Unless("EyeLaser");
         layer.State("Throw", ActionClips.Throw).Then(free);

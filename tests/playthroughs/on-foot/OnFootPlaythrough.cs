@@ -6,6 +6,7 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Meta.Slots;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Presenters;
 using Brightwater.Game.Population.Police;
@@ -157,12 +158,14 @@ public sealed class OnFootPlaythrough
         }
     }
 
-    // A blow he stands and takes shows on him: his arms jerk up for a moment, empty-handed or with a gun carried at his
-    // side. With a gun he stood limp as an officer's baton landed.
+    // A blow he stands and takes shows on him: his arms jerk away from it for a moment, empty-handed or with a gun
+    // carried at his side, the way that suits the side it came from. With a gun he stood limp as an officer's baton
+    // landed.
     [Theory]
-    [InlineData(null)]
-    [InlineData("Weapon/Pistol/G71Lent")]
-    public void A_blow_he_takes_makes_him_flinch(string? weapon)
+    [InlineData(null, 3f, "FlinchFront")]
+    [InlineData("Weapon/Pistol/G71Lent", 3f, "FlinchFront")]
+    [InlineData(null, -3f, "FlinchBack")]
+    public void A_blow_he_takes_makes_him_flinch(string? weapon, float officerAhead, string flinch)
     {
         using var game = Playthrough.InEmptyCity(Places.Runway, Places.Runway.Yaw);
         var hero = game.Player;
@@ -172,10 +175,12 @@ public sealed class OnFootPlaythrough
         var police = game.Bean<IPoliceManager>();
         police.PlayerCreateCriminal(Criminal.KillNPC, RuntimeIDUtils.NoEntity, hero.GetPlayerPosition());
         police.ChangeCriminalPoints(10 - police.CurrentCriminalPoints());
-        game.SpawnNpc("NPC/Police1Weak", game.FromHero(0f, 3f));
+        game.SpawnNpc("NPC/Police1Weak", game.FromHero(0f, officerAhead));
         var struckAt = float.NaN;
         hero.AddListener<PlayerHitEvent>(_ => struckAt = float.IsNaN(struckAt) ? Time.Now : struckAt);
-        var (before, thrown) = (Vector3.Zero, 0f);
+        var (before, thrown, flinched) = (Vector3.Zero, 0f, false);
+        var animator = hero.GetCurrentPlayerPresenter().GetAnimator();
+        var arms = animator.GetLayerIndex(HumanoidAnimationsContainer.WeaponLayerName);
         Vector3 Hand()
         {
             var body = hero.GetCurrentPlayerPresenter();
@@ -188,13 +193,16 @@ public sealed class OnFootPlaythrough
             if (float.IsNaN(struckAt))
                 before = Hand();
             game.RunFrames();
-            if (!float.IsNaN(struckAt))
-                thrown = MathF.Max(thrown, Vector3.Distance(Hand(), before));
-            if (!float.IsNaN(struckAt) && Time.Now - struckAt is > 0.1f and < 0.12f)
-                game.Shot($"flinch-{weapon?.Split('/')[1] ?? "fists"}");
+            if (float.IsNaN(struckAt))
+                continue;
+            thrown = MathF.Max(thrown, Vector3.Distance(Hand(), before));
+            flinched |= animator.NextState(arms).IsName(flinch);
+            if (Time.Now - struckAt is > 0.1f and < 0.12f)
+                game.Shot($"flinch-{weapon?.Split('/')[1] ?? "fists"}-{flinch}");
         }
 
         Assert.False(float.IsNaN(struckAt), "the officer never struck");
+        Assert.True(flinched, $"his arms never played {flinch}");
         Assert.True(thrown > 0.1f, $"his hand moved {thrown * 100f:F1} cm under the blow");
     }
 

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Brightwater.Assets.Effects;
+using Brightwater.Assets.Player;
 using Brightwater.Assets.Wayfinding;
 using Brightwater.Engine.Animation;
+using Brightwater.Engine.Animation.Clips;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Casino.Machines;
 using Brightwater.Game.Combat.Items;
@@ -11,6 +13,7 @@ using Brightwater.Game.Core.Records;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Bosses;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Tasks;
 using Brightwater.Game.Services.Localization;
@@ -171,6 +174,26 @@ public sealed class ContentNameTests
             .. Texts(settings, "^Animation$"),
         ];
         Require("animator key", named, name => controllers.Exists(controller => controller.Knows(name)));
+
+        // A hit crosses the arms into a flinch by its record's name: a state of the arms' layer, with a clip of the
+        // same name for any record to show, and one for each side that a blow can come from.
+        var arms = HumanoidAnimators.Controller.Layers.Single(layer =>
+            layer.Name == HumanoidAnimationsContainer.WeaponLayerName
+        );
+        var flinches = RecordSet.Game.All.OfType<HitAnimationInfo>().ToList();
+        Require(
+            "flinch",
+            flinches.Select(flinch => flinch.AnimName),
+            name =>
+                arms.States.Any(state => state.Name == name)
+                && AssetLibrary.Contains<AnimationClip>($"Clips/{name}")
+                && AssetLibrary.Get<AnimationClip>($"Clips/{name}").Name == name
+        );
+        Require(
+            "flinch from the side",
+            Enum.GetNames<HitSide>(),
+            side => flinches.Count(flinch => flinch.Side.ToString() == side) == 1
+        );
     }
 
     private void CheckTexts(List<Setting> settings, List<Setting> steps, Playthrough game)

@@ -71,15 +71,30 @@ public static class ReactionClips
             ),
         ];
 
-    /// <summary>A short jolt from a bullet, which also suits an upper-body layer.</summary>
-    public static AnimationClip Flinch =>
+    /// <summary>The arms' jolt at a shot or a blow, by the side it comes from; each also suits an upper-body layer.</summary>
+    public static IReadOnlyList<AnimationClip> Flinches => field ??= [FlinchFront, FlinchBack, FlinchLeft, FlinchRight];
+
+    /// <summary>Rocks back from it, chin tucked and the fists up before the face.</summary>
+    public static AnimationClip FlinchFront =>
+        field ??= Jolted(
+            nameof(FlinchFront),
+            Pose.Stand.Trunk(-12, 0, 0).Head(16).Arms(62, 22, 118, twist: 30).Fists(0.85f).Shrug(14)
+        );
+
+    /// <summary>A short jolt forward from it, twisting, the arms thrown up at the sides.</summary>
+    public static AnimationClip FlinchBack =>
         field ??= Clip.Once(
-            nameof(Flinch),
+            nameof(FlinchBack),
             0.4f,
             (0, Pose.Stand),
             (0.2f, Pose.Stand.Hips(0, -0.04f, -0.04f).Trunk(14, 18, -5).Head(14).Arms(18, 20, 70).Shrug(12), Ease.Out),
             (1, Pose.Stand)
         );
+
+    /// <summary>Leans away to the right, looking away, the left forearm up to cover that side.</summary>
+    public static AnimationClip FlinchLeft => field ??= Jolted(nameof(FlinchLeft), FromLeft);
+
+    public static AnimationClip FlinchRight => field ??= Jolted(nameof(FlinchRight), FromLeft.Mirrored);
 
     public static AnimationClip Cower =>
         field ??= Clip.Cycle(
@@ -215,6 +230,26 @@ public static class ReactionClips
                     .Feet(0.2f, 0.18f, 0.02f, -65, 25)
                     .Arms(-6, 72, 12)
             )
+        );
+
+    private static Pose FromLeft =>
+        Pose
+            .Stand.Trunk(4, 14, -14)
+            .Head(6, 24, -10)
+            .LeftArm(48, 40, 120, twist: 25)
+            .RightArm(-6, 32, 35)
+            .Fists(0.8f, 0.3f)
+            .Shrug(18, 6);
+
+    /// <summary>Out in a moment, eased a little for a beat, and back at leisure.</summary>
+    private static AnimationClip Jolted(string name, Pose flinched) =>
+        Clip.Once(
+            name,
+            0.55f,
+            (0, Pose.Stand),
+            (0.18f, flinched, Ease.Out),
+            (0.42f, flinched.Towards(Pose.Stand, 0.2f)),
+            (1, Pose.Stand)
         );
 
     private static AnimationClip Struck(string name, Pose reeling) =>

@@ -2,6 +2,7 @@ using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Npc.Modules;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Npc.Shooting;
@@ -189,12 +190,12 @@ public sealed class NPCController : IPostInject
         presenter.Animator.SetTrigger(HumanoidAnimationsContainer.MeleeHitted);
     }
 
-    /// <summary>Rocks with a hit, and throws up its arms if they have nothing better to do.</summary>
-    public void Flinch(HitParams hit)
+    /// <summary>Rocks with a hit, and jerks its arms away from it if they have nothing better to do.</summary>
+    public void Flinch(HitParams hit, IDatabase<HitAnimationInfo> flinches)
     {
         presenter?.Jolt.Take(hit.HitDir, hit.Damage);
         if (presenter?.Animator is { } animator && !animator.GetBool(PlayerAnimationsContainer.HasWeapon))
-            animator.SetTrigger(PlayerAnimationsContainer.Flinch);
+            HitFlinch.Play(animator, hit.HitDir, flinches);
     }
 
     public bool IsCanRollout() => Time.Now - lastRolloutTime > RolloutCooldown;

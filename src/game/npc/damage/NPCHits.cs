@@ -3,11 +3,13 @@ using Brightwater.Game.Combat.Weapons;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Brawl;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Police;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Entities;
@@ -52,7 +54,12 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
     [Inject]
     private IUniversalDialer dialer = null!;
 
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
     private NPCHitEffects effects = null!;
+
+    private HitAnimationDataBase Flinches => field ??= new(databaseManager.GetAllInfoByType<HitAnimationInfo>());
 
     private string PlayersWeaponName => weaponManager.GetEquippedWeapon(ShotSlot.Shoot)?.GetName() ?? "";
 
@@ -120,7 +127,7 @@ internal sealed class NPCHits(NPCDeaths deaths, NPCTeammate teammate) : IPostInj
         if (npc.IsLimp && IsNeedKickRagdoll(landed.DamageType))
             npc.KickRagdoll();
         else if (landed is { DamageType: DamageType.Bullet or DamageType.Energy, Damage: > 0f })
-            npc.Controller.Flinch(landed);
+            npc.Controller.Flinch(landed, Flinches);
         effects.Show(landed, npc.Info.HitableType);
         // A body takes the blow, but has no health left to lose: a quest that watches health must not see it fall.
         if (wasDead)

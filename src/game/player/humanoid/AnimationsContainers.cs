@@ -28,6 +28,12 @@ public static class HumanoidAnimationsContainer
     public static readonly AnimatorKey MeleeHitted = "MeleeHitted";
     public static readonly AnimatorKey MeleeHittedType = "MeleeHittedType";
 
+    /// <summary>The hash of the name of the flinch that the next pull of <see cref="Flinch"/> plays.</summary>
+    public static readonly AnimatorKey HitAnimation = "HitAnimation";
+
+    /// <summary>Jerks the arms, if they are at ease: hanging empty, guarding, or carrying a gun at the side.</summary>
+    public static readonly AnimatorKey Flinch = "Flinch";
+
     public static readonly AnimatorKey PrepareToSit = "prepareToSit";
     public static readonly AnimatorKey OpenDoor = "openDoor";
     public static readonly AnimatorKey Enter = "enter";
@@ -55,7 +61,6 @@ public static class PlayerAnimationsContainer
     public static readonly AnimatorKey Throw = "Throw";
     public static readonly AnimatorKey EyeLaser = "EyeLaser";
     public static readonly AnimatorKey Telekinesis = "Telekinesis";
-    public static readonly AnimatorKey Flinch = "Flinch";
     public static readonly AnimatorKey ForceKick = "ForceKick";
     public static readonly AnimatorKey UseSuperStrike = "UseSuperStrike";
     public static readonly AnimatorKey Die = "Die";

@@ -10,6 +10,7 @@ using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Player.Actors;
@@ -75,11 +76,16 @@ public sealed class DefaultPlayerActor
     [Inject]
     private IAdditionalActivityActorManager additionalActivityActorManager = null!;
 
+    [Inject]
+    private IDatabaseManager databaseManager = null!;
+
     protected override string CameraMode => CameraBehaviourNames.ThirdPersonCameraName;
 
     private VehicleEntrance Entrance => field ??= Context.InjectDependenciesTo<VehicleEntrance>();
 
     private Wading Wading => field ??= new(VfxManager, Movement.Footsteps);
+
+    private HitAnimationDataBase Flinches => field ??= new(databaseManager.GetAllInfoByType<HitAnimationInfo>());
 
     private bool IsInWater =>
         waterManager.GetWaterInteractionType(Body.Transform.Position) != WaterInteractionType.None;
@@ -188,7 +194,7 @@ public sealed class DefaultPlayerActor
         // Only idle arms jerk, empty or carrying a gun at his side: a hit never costs the player his aim, his reload or
         // his blow.
         if (Weaponry.AreArmsIdle && !IsAttacking() && !IsUsingPower)
-            Body.Animator.SetTrigger(PlayerAnimationsContainer.Flinch);
+            HitFlinch.Play(Body.Animator, hitDir, Flinches);
     }
 
     public override void PlayerExplode(

@@ -11,6 +11,7 @@ using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Meta.DailyRewards;
 using Brightwater.Game.Meta.DailyTasks;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Player.Humanoid;
 using Brightwater.Game.Population.Ambient;
 using Brightwater.Game.Quests.Marks;
 using Brightwater.Game.Services.Radio;
@@ -23,7 +24,7 @@ namespace Brightwater.SceneChecks.Framework.Core;
 public sealed class DatabaseManagerTest : BaseLoadSceneForTest
 {
     /// <summary>Besides the kinds that the check counts, the scene's manager indexes this many paint schemes.</summary>
-    private const int OtherRecords = 278;
+    private const int OtherRecords = 274;
 
     protected override string SceneName => "DatabaseTestScene";
 
@@ -47,6 +48,7 @@ public sealed class DatabaseManagerTest : BaseLoadSceneForTest
         Assert.Empty(database.GetAllInfoByType<NPCWeaponInfo>());
         Assert.Equal(5, database.GetAllInfoByType<PickupInfo>().Count);
         Assert.Equal(2, database.GetAllInfoByType<RadioStationInfo>().Count);
+        Assert.Equal(4, database.GetAllInfoByType<HitAnimationInfo>().Count);
         Assert.Single(database.GetAllInfoByType<LocationAmbient>());
         Assert.Equal(2, database.GetAllInfoByType<AbilityInfo>().Count);
         Assert.Equal(3, database.GetAllInfoByType<CollectionInfo>().Count);
@@ -112,6 +114,7 @@ public sealed class DatabaseManagerTest : BaseLoadSceneForTest
             .. Some(3, "Pistol", () => new RangeWeaponInfo(), ShopCategory.Pistols),
             .. Some(5, "Pickup", () => new CurrencyPickup()),
             .. Some(2, "Radio", () => new RadioStationInfo { AudioClips = new("Radio/Tracks") }),
+            .. Some(4, "HitAnimation", () => new HitAnimationInfo()),
             .. Some(1, "Ambient", () => new LocationAmbient()),
             .. Some(2, "Ability", () => new AbilityInfo()),
             .. Some(3, "Collection", () => new CollectionInfo()),
