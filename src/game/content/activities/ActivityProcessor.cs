@@ -242,6 +242,9 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
     /// <summary>The concrete game's reaction to the end of a game it launched, such as starting a cool-down.</summary>
     protected abstract void FinishActivity(T activityObject, bool successResult, int score);
 
+    /// <summary>The cool-down that a game launched by something else, such as a quest, leaves on the machine.</summary>
+    protected virtual void RestAfterOthersGame(T activityObject, bool successResult) { }
+
     protected override void FailedActivationAttempt(T activityObject) { }
 
     protected override bool ObjectCanBeActivated(T activityObject) => currentActorProcessor.CanLaunch(activityObject);
@@ -272,9 +275,17 @@ public abstract class ChangeActorActivityProcessor<T> : AdditionalActivityProces
 
     private void OnActivityFinish(ActivityActorFinishData data)
     {
-        if (launchedObject is null || data.ActivityObject != launchedObject || data.ActivityObject is not T played)
+        if (data.ActivityObject is not T played)
             return;
+        // A game that something else launched on the machine, such as a quest's, is paid by what launched it; the
+        // machine rests after it all the same, or it could be played again for its own reward at once.
+        if (data.ActivityObject != launchedObject)
+        {
+            RestAfterOthersGame(played, data.Success);
+            return;
+        }
 
+        launchedObject = null;
         FinishActivity(played, data.Success, data.Score);
         if (!data.Success)
             return;

@@ -61,6 +61,41 @@ public sealed class ATMHackingTest : ActivityCheckScene
         Assert.True(policeStarsCount > 0);
     }
 
+    /// <summary>
+    /// A machine hacked past its offer, as a quest hacks it, rests as after its own hack, and the processor pays
+    /// nothing for it: neither for that hack nor for one after its own, which once paid its reward again.
+    /// </summary>
+    [Fact]
+    public void A_machine_hacked_for_a_quest_rests_and_is_not_paid_for_by_the_machine()
+    {
+        Mocks();
+        Mock<IATMHackingUIController>().CheckDestination().Returns(true);
+        Mock<IATMHackingUIController>().CheckDistance().Returns(true);
+        LoadScene();
+        SetUp();
+        stuff = SceneSearch.First<ATMHackingTestStuff>()!;
+        atmHackingActor = Bean<IAtmHackingActor>();
+        var processor = Bean<AtmProcessor>();
+        int Paid() =>
+            Bean<IRewardManager>()
+                .ReceivedCalls()
+                .Count(call => call.GetMethodInfo().Name == "ShowAndGiveRewardContainer");
+
+        AcceptOfferAt(stuff.First, stuff.First.Transform);
+        atmHackingActor.ProcessUpdate();
+        Assert.True(atmHackingActor.IsStopped());
+        Assert.Equal(1, Paid());
+
+        foreach (var atm in new[] { stuff.Second, stuff.First })
+        {
+            LaunchPastTheOffer(atm);
+            atmHackingActor.ProcessUpdate();
+            Assert.True(atmHackingActor.IsStopped());
+            Assert.Equal((int)AtmProcessor.AtmTimeOut, processor.WholeSecondsOfRest(atm.Transform.Position));
+        }
+        Assert.Equal(1, Paid());
+    }
+
     protected override void Build(SceneContext scene)
     {
         base.Build(scene);

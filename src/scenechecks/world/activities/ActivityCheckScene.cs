@@ -80,6 +80,13 @@ public abstract class ActivityCheckScene : BaseLoadSceneForTest
         OfferPanel.AcceptOffer();
     }
 
+    /// <summary>Launches a game on the object as a quest does, past its offer.</summary>
+    protected void LaunchPastTheOffer(IAdditionalActivityObject activityObject) =>
+        ((IAvailableToAdditionalActivity)Launcher).LaunchAdditionalActivity(
+            activityObject,
+            activityObject.DefaultParameters
+        );
+
     protected override void Build(SceneContext scene)
     {
         scene.AddBean<InputManager>();

@@ -71,6 +71,10 @@ public sealed class AtmProcessor : ChangeActorActivityProcessor<IAtmObject>
         if (!successResult)
             policeManager.PlayerCreateCriminal(Criminal.ATMHacking, -1, playerManager.GetPlayerPosition());
     }
+
+    // A machine emptied for a quest rests as after the city's own hack; the quest answers for the alarm itself.
+    protected override void RestAfterOthersGame(IAtmObject activityObject, bool successResult) =>
+        timeoutObjects[activityObject] = Time.Now + AtmTimeOut;
 }
 
 /// <summary>
