@@ -63,18 +63,14 @@ public static class WaterExitPointFinder
 
     public static bool CheckExitOverWater(Transform swimmer, float waterHeight, LayerMask mask, out Vector3 exitPoint)
     {
+        // Head room over him, a clear way a metre up and ahead, and a bank within a metre under that way.
         var surface = exitPoint = swimmer.Position.WithY(waterHeight);
-        var raised = surface + Vector3.Up * (MaxHeightOverWaterExit + GroundCastRadius);
+        var raised = surface + Vector3.Up * MaxHeightOverWaterExit;
+        var ahead = raised + swimmer.Forward * ForwardOffset;
         if (
             Sweep(surface, Vector3.Up, MaxHeightOverWaterExit, mask, out _)
             || Sweep(raised, swimmer.Forward, ForwardOffset, mask, out _)
-            || !Sweep(
-                raised + swimmer.Forward * ForwardOffset,
-                Vector3.Down,
-                MaxHeightOverWaterExit,
-                mask,
-                out var bank
-            )
+            || !Sweep(ahead + Vector3.Up * GroundCastRadius, Vector3.Down, MaxHeightOverWaterExit, mask, out var bank)
         )
             return false;
 

@@ -36,8 +36,8 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     [Fact]
     public void ExitFromWaterOnLowObstacle()
     {
-        JumpAtBank(height: 0.75f);
-        Assert.Equal(WaterHeight + 0.75f, Position.Y, 0.1f);
+        JumpAtBank(height: 0.6f);
+        Assert.Equal(WaterHeight + 0.6f, Position.Y, 0.1f);
         Assert.InRange(Position.Z, 0.9f, 1.5f);
         Mocked<IDefaultPlayerActor>().Received(1).Play(interpolate: true);
     }
@@ -54,6 +54,35 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     {
         Tap(InputType.Dive);
         Reaches(Vector3.Up * (SwimLine - 1), Vector3.One, within: 1);
+    }
+
+    [Theory]
+    [InlineData("a quay half a metre up", 0.5f, false, true)]
+    [InlineData("a quay whose edge the way a metre up brushes", 0.8f, false, false)]
+    [InlineData("a bank under the water", -0.3f, false, false)]
+    [InlineData("a quay with a ledge over it too low to stand under", 0.5f, true, false)]
+    public void A_way_out_needs_a_clear_way_a_metre_up_a_bank_under_it_and_room_to_stand(
+        string bank,
+        float height,
+        bool isRoofed,
+        bool isWayOut
+    )
+    {
+        var top = WaterHeight + height;
+        PhysicsProps.Block(new Vector3(0, top - 2, 2.6f), new Vector3(4));
+        if (isRoofed)
+            PhysicsProps.Block(new Vector3(0, top + 1, 2.8f), new Vector3(4, 0.2f, 3));
+
+        var found = WaterExitPointFinder.CheckExitOverWater(
+            Presenter.Transform,
+            WaterHeight,
+            Actor.ExitLayerMask,
+            out var exit
+        );
+
+        Assert.True(found == isWayOut, bank);
+        if (isWayOut)
+            Assert.True(Vector3.Distance(new Vector3(0, top, 1.2f), exit) < 0.01f, $"{bank}: out at {exit}");
     }
 
     protected override SwimmingPlayerActor NewActor() => new() { AnimatorController = MoveAnimators.Swimming };
