@@ -188,7 +188,10 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
             : !sectorManager.IsInActiveSector(vehicle.Position) || !vehicle.Status.IsAlive;
     }
 
-    /// <summary>Rotors run down, boats drift, and wheels are drawn at rest.</summary>
+    /// <summary>
+    /// Rotors run down, boats drift, and wheels are drawn at rest: a tank's on its springs as its record sets them, a
+    /// plane's and a boat's pressed flat, as a parked plane rests on its gear.
+    /// </summary>
     private void StepIdle(HeldVehicle vehicle)
     {
         switch (vehicle.Presenter.GetVehicleParent())
@@ -202,9 +205,13 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
             case ShipVehicleParent ship:
                 (ship.EngineForce, ship.Grabbed) = (0f, vehicle.Status.IsTelekinesisActive);
                 ship.FixedUpdateProcess(useLowQualityUpdate: false);
+                ship.UpdateProcessFake(0f, 0f, 0f, Time.PhysicsStep);
                 break;
-            case CarVehicleParent wheeled when vehicle.Status.Info is CarInfo info and not CarBallInfo:
-                wheeled.UpdateProcessFake(0f, 0f, info.Compression, Time.PhysicsStep);
+            case AircraftVehicleParent aircraft:
+                aircraft.UpdateProcessFake(0f, 0f, 0f, Time.PhysicsStep);
+                break;
+            case CarVehicleParent tank when vehicle.Status is TankStatus { Info: CarInfo info }:
+                tank.UpdateProcessFake(0f, 0f, info.Compression, Time.PhysicsStep);
                 break;
         }
     }

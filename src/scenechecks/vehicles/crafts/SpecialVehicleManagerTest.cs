@@ -10,6 +10,7 @@ using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.Vehicles.Model;
+using Brightwater.Game.Vehicles.Physics;
 using Brightwater.Game.Vehicles.Sounds;
 using Brightwater.Game.Vehicles.Special;
 using Brightwater.Game.Vehicles.Wrecks;
@@ -82,6 +83,23 @@ public sealed class SpecialVehicleManagerTest : BaseLoadSceneForTest
         RunFrames(4);
 
         Assert.Equal(left, Manager.Vehicles.Count);
+    }
+
+    // A tank stands on its springs at its record's compression, 0.7 of their travel out; a plane is drawn with them
+    // pressed flat, 0, as its gear rests on the ground.
+    [Theory]
+    [InlineData(Tank, 0.7f)]
+    [InlineData("Vehicle/Special/Aircraft", 0f)]
+    public void A_parked_tank_stands_on_its_springs_and_a_parked_plane_on_its_gear(string name, float compression)
+    {
+        Assert.True(
+            Manager.TrySpawnSpecialVehicle(name, new(20f, 2f, 0f), Quaternion.Identity, out var id, isQuestSpawn: true)
+        );
+        RunFrames(2);
+
+        var wheels = ((CarVehicleParent)Manager.Find(id)!.Presenter.GetVehicleParent()).SuspensionsForUpdate;
+        Assert.NotEmpty(wheels);
+        Assert.All(wheels, wheel => Assert.Equal(compression, wheel.Compression, 0.0001f));
     }
 
     [Fact]
