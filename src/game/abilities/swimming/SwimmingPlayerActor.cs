@@ -140,8 +140,10 @@ public sealed class SwimmingPlayerActor
         var stick = IsSprintHeld && MoveInput == Vector2.Zero ? Vector2.UnitY : MoveInput;
         Body.Velocity = Stroke(stick.RelativeToCamera(CameraManager), IsSprintHeld, Response).WithY(Rise());
         Wake.Follow(waterHeight);
+        // Wading, he walks out instead.
         exitPoint =
-            !IsDiving
+            depth == WaterInteractionType.Swiming
+            && !IsDiving
             && WaterExitPointFinder.CheckExitOverWater(Hero.Transform, waterHeight, ExitLayerMask, out var exit)
                 ? exit
                 : null;

@@ -50,6 +50,21 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     }
 
     [Fact]
+    public void DontExitFromWaterOnLowObstacleWhileWading()
+    {
+        Mocked<IWaterManager>()
+            .GetWaterInteractionType(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = WaterHeight;
+                return ((Vector3)call[0]).Y < WaterHeight ? WaterInteractionType.Walking : WaterInteractionType.None;
+            });
+
+        Assert.True(JumpAtBank(height: 0.6f) < WaterHeight);
+        Assert.False(Actor.IsStopped());
+    }
+
+    [Fact]
     public void DiveSwiming()
     {
         Tap(InputType.Dive);
