@@ -15,7 +15,10 @@ public readonly record struct RopeShootInfo(
     Vector3 HitObjectVelocity = default
 )
 {
-    private const float GroundCheckDistance = 0.495f;
+    private const float GroundCheckDistance = 0.5f;
+    private const float CheckPercentOffset = 0.99f;
+
+    // A flat arc to a point level with the hero takes no time at all, and would need a launch of infinite speed.
     private const float ShortestFlightTime = 0.2f;
 
     public bool IsEntity => TargetID != RuntimeIDUtils.NoEntity;
@@ -37,7 +40,10 @@ public readonly record struct RopeShootInfo(
         if (!focus.GotObject || distance > rope.MaxRopeDistance)
             return Miss(camera.GetShootRay().GetPoint(rope.MaxRopeDistance));
 
-        var isGround = PhysicsWorld.Raycast(point + Vector3.Up * GroundCheckDistance, Vector3.Down);
+        var isGround = PhysicsWorld.Raycast(
+            point + Vector3.Up * (GroundCheckDistance * CheckPercentOffset),
+            Vector3.Down
+        );
         if (id == RuntimeIDUtils.NoEntity)
             return new(true, id, isGround, point);
 
@@ -53,7 +59,8 @@ public readonly record struct RopeShootInfo(
         var apex = MathF.Max(final.Y + heightOffset, start.Y);
         var (rising, falling) = (FallTime(apex - start.Y), FallTime(apex - final.Y));
         var way = (final - start).Flat;
-        var speed = (way.Length() + rangeOffset) / MathF.Max(rising + falling, ShortestFlightTime);
+        var flightTime = rising + falling;
+        var speed = (way.Length() + rangeOffset) / (flightTime > 0f ? flightTime : ShortestFlightTime);
         return (way.Normalized * speed).WithY(gravity * rising);
 
         float FallTime(float height) => MathF.Sqrt(MathF.Max(0f, 2f * height / gravity));
