@@ -215,12 +215,12 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
         Animator.SetBool(FlourishWanted, phase == ShootRopeState.PrepareAdditionalAnimation);
     }
 
-    // The pull builds on the speed it last asked for, so a scrape does not slow it.
+    // The pull builds on the speed it last asked for, so a scrape does not slow it, and a hero who comes in faster
+    // than the cap keeps his speed; only the body's own speed decides whether it still gains.
     private void Pull()
     {
         var gain = body.Velocity.LengthSquared() < Parameters.MaxSpeed ? Parameters.FlyAcceleration * Time.Delta : 0f;
-        var speed = MathF.Min(lastVelocity.Length() + gain, MathF.Sqrt(Parameters.MaxSpeed) + gain);
-        body.Velocity = lastVelocity = (Hook - Centre).Normalized * speed;
+        body.Velocity = lastVelocity = (Hook - Centre).Normalized * (lastVelocity.Length() + gain);
     }
 
     /// <summary>Takes out the speed that would dash the hero against the surface he is hooked to.</summary>

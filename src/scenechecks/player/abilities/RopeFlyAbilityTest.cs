@@ -2,6 +2,7 @@ using Brightwater.Engine.Physics;
 using Brightwater.Game.Abilities.Framework;
 using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Entities;
 using Brightwater.SceneChecks.Player.Hero;
@@ -64,6 +65,26 @@ public sealed class RopeFlyAbilityTest : AbilityScene
 
         Until(() => Current == Actor, within: 0.1f, "he lets go");
         Assert.InRange(Presenter.GetRigidbody().Velocity.Length(), 15, 16.5f);
+    }
+
+    [Fact]
+    public void A_hero_who_comes_in_faster_than_the_cap_is_pulled_on_at_his_own_speed()
+    {
+        // A cap of 10 m/s, and he is already doing 30 when the rope bites: it neither slows him nor adds to him.
+        var tuning = (RopeAbilityParametrs)RecordSet.Game.Get<AbilityInfo>(AbilityNames.RopeAbility).AbilityParametrs!;
+        rope.SetParameters(
+            new RopeAbilityParametrs { MaxSpeed = 100, RopeVisualControllerPrefab = tuning.RopeVisualControllerPrefab }
+        );
+        Presenter.Transform.Position = new Vector3(0, 40, 0);
+        Presenter.GetRigidbody().Velocity = new Vector3(0, 0, 30);
+
+        Shoot(PhysicsProps.Block(new Vector3(0, 20, 301), new Vector3(100, 40, 2)), new Vector3(0, 40, 300));
+        var puller = (RopeFlyActor)Bean<IRopeFlyActor>();
+        Until(() => puller.State == ShootRopeState.Moving, within: 2, "the rope has bitten");
+        WaitSeconds(0.3f);
+
+        Assert.Equal(ShootRopeState.Moving, puller.State);
+        Assert.InRange(Presenter.GetRigidbody().Velocity.Length(), 29, 31);
     }
 
     [Fact]
