@@ -87,6 +87,25 @@ public sealed class PowerPlaythroughs : MovePlaythrough
         SaveStrip("powers-strip");
     }
 
+    /// <summary>The handful of seeds is paid for as the hand goes into the pocket, and only once for the throw.</summary>
+    [Fact]
+    public void The_seeds_are_paid_for_once_at_the_press()
+    {
+        StartAt(Square);
+        Learn(AbilityNames.SeedThrowing);
+        Game.RunSeconds(0.5f);
+        var full = Game.Player.GetPlayerStamina();
+
+        Game.Press(Button);
+        Game.RunSeconds(0.05f);
+        var turning = full - Game.Player.GetPlayerStamina();
+        Game.RunSeconds(1.5f);
+        var thrown = full - Game.Player.GetPlayerStamina();
+
+        Assert.True(turning > 0f, "the seeds are paid for before he has turned to throw them");
+        Assert.Equal(turning, thrown);
+    }
+
     [Fact]
     public void The_gauntlet_throws_lightning_from_the_trigger()
     {

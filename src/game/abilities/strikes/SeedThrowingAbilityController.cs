@@ -59,6 +59,11 @@ public sealed class SeedThrowingAbilityController()
         return Hero.Position + cameraManager.GetGameCameraForward().Flat.Normalized * WallCheckDistance;
     }
 
+    // The handful is paid for as it is taken, even if the throw is cut short in the turn.
+    protected override void OnPress() => Pay();
+
+    protected override void OnWindUp() { }
+
     protected override void WhileWindingUp()
     {
         if (seedsAreOut || SinceStart <= WaitSeedReleaseTime)

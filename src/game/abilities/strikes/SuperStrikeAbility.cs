@@ -50,6 +50,7 @@ public abstract class SuperStrikeAbility<TParameters>(StaminaActionType cost, An
         if (value <= 0f || !IsCanUseAbility())
             return;
         (StartTime, Target, state) = (Time.Now, FindTarget(), StrikeState.RotateToTarget);
+        OnPress();
     }
 
     public override void OnActorChange(IPlayerActor? currentActor) => state = StrikeState.Idle;
@@ -84,6 +85,9 @@ public abstract class SuperStrikeAbility<TParameters>(StaminaActionType cost, An
         clip.IsTag(PlayerAnimationsContainer.UseSuperStrike) || clip.IsTag(PlayerAnimationsContainer.ForceKick);
 
     protected virtual Vector3 FindTarget() => Hero.Position + Hero.Forward;
+
+    /// <summary>The button has started a strike, which is paid for when the clip starts unless this pays for it.</summary>
+    protected virtual void OnPress() { }
 
     protected virtual void OnWindUp() => Pay();
 
