@@ -14,7 +14,7 @@ namespace Brightwater.Game.Abilities.Swimming;
 /// <summary>The hero under water: he swims wherever the view points, for as long as his breath lasts.</summary>
 public sealed class UnderwaterSwimmingPlayerActor : WaterActor, IUnderwaterSwimmingPlayerActor
 {
-    private const float Acceleration = 5f;
+    private const float Acceleration = 10f;
     private const float PitchRate = 4f;
     private const float WarningPeriod = 15f;
     private const float WarningTime = 3f;

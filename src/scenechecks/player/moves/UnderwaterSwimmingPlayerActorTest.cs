@@ -1,5 +1,8 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.World.Water;
 
 namespace Brightwater.SceneChecks.Player.Moves;
@@ -28,6 +31,25 @@ public sealed class UnderwaterSwimmingPlayerActorTest : MoveScene<UnderwaterSwim
 
         Mocked<ISwimmingPlayerActor>().Received(1).Play();
         Assert.Equal(height, Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1, false, 0.4f)]
+    [InlineData(2, false, 0.72f)]
+    [InlineData(1, true, 0.6f)]
+    public void Each_step_he_makes_up_a_fifth_of_what_his_speed_falls_short(int steps, bool isSprinting, float speed)
+    {
+        Mocked<IWaterManager>()
+            .GetWaterInteractionType(default, out _)
+            .ReturnsForAnyArgs(WaterInteractionType.Underwater);
+        Mocked<IPlayerManager>().IsEnoughStaminaForAction(StaminaActionType.FastSwimming).Returns(true);
+        PlayAt(Vector3.Up * Depth);
+        Input(InputType.VerticalMove, 1);
+        Input(InputType.Sprint, isSprinting ? 1 : 0);
+
+        RunSteps(steps);
+
+        Assert.Equal(speed, Presenter.GetRigidbody().Velocity.Z, 0.005f);
     }
 
     protected override UnderwaterSwimmingPlayerActor NewActor() =>
