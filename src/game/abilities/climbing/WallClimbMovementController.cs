@@ -50,6 +50,7 @@ public sealed class WallClimbMovementController(
     private const float RopeTurnRate = 6f;
     private const float JumpAwaySpeed = 3.5f;
     private const float JumpUpSpeed = 6.5f;
+    private const float HeldKey = 0.01f;
 
     private static readonly AnimatorKey Stamina = "Stamina";
     private static readonly AnimatorKey JumpOff = "EndWallClimb";
@@ -191,33 +192,73 @@ public sealed class WallClimbMovementController(
 
     private void Move()
     {
-        var isRunning = input.SprintInput && playerManager.IsEnoughStaminaForAction(StaminaActionType.Sprint);
+        var hasStamina = playerManager.IsEnoughStaminaForAction(StaminaActionType.Sprint);
+        (xMoveTime, yMoveTime) = HoldTimes(input, hasStamina, (xMoveTime, yMoveTime), parameters, Time.Delta);
+        var isRunning = input.SprintInput && hasStamina;
         if (input.SprintInput)
             playerManager.ConfirmStaminaAction(StaminaActionType.Sprint);
-        var isTurning = changingSideDirection != 0f;
-        var drive =
-            input.SprintInput ? Vector2.UnitY
-            : isTurning ? new Vector2(changingSideDirection, 0f)
-            : new Vector2(input.SideInput, input.ForwardInput);
-        (xMoveTime, yMoveTime) = (Held(xMoveTime, drive.X), Held(yMoveTime, drive.Y));
 
-        var gap = distanceToWall - (isRunning ? parameters.ClimbDistanceForRunning : parameters.ClimbDistance);
-        var across = isTurning ? TurnCoefficient : parameters.HorizontalSpeedCurve.Evaluate(xMoveTime);
-        var up = isRunning
-            ? parameters.VerticalSprintSpeed
-            : parameters.VerticalSpeed * parameters.VerticalSpeedCurve.Evaluate(yMoveTime);
-        var level =
-            Transform.Right * (drive.X * across) + Transform.Forward * (gap * (isTurning ? TurnCoefficient : 1f));
-        body.Velocity = level * parameters.HorizontalSpeed + AlongWall() * (drive.Y * up);
+        var isTurning = changingSideDirection != 0f;
+        var (forward, side) =
+            input.SprintInput ? (1f, 0f)
+            : isTurning ? (input.ForwardInput, changingSideDirection)
+            : (input.ForwardInput, input.SideInput);
+        var gap = distanceToWall - (input.SprintInput ? parameters.ClimbDistanceForRunning : parameters.ClimbDistance);
+        if (isTurning)
+        {
+            // Round onto the next face of the wall he only slides, at a little less than his speed across.
+            body.Velocity =
+                (Transform.Right * side + Transform.Forward * gap) * (parameters.HorizontalSpeed * TurnCoefficient);
+        }
+        else
+        {
+            var upward = isRunning ? parameters.VerticalSprintSpeed : parameters.VerticalSpeed;
+            body.Velocity =
+                AlongWall() * (upward * forward * parameters.VerticalSpeedCurve.Evaluate(yMoveTime))
+                + Transform.Right
+                    * (side * parameters.HorizontalSpeed * parameters.HorizontalSpeedCurve.Evaluate(xMoveTime))
+                + Transform.Forward * (gap * parameters.HorizontalSpeed);
+        }
 
         animator.SetFloat(Stamina, isRunning ? 1f : 0f, StaminaDumpTime, Time.Delta);
-        animator.SetFloat(HumanoidAnimationsContainer.Forward, drive.Y, MoveDumpTime, Time.Delta);
-        animator.SetFloat(HumanoidAnimationsContainer.Side, drive.X, MoveDumpTime, Time.Delta);
+        animator.SetFloat(HumanoidAnimationsContainer.Forward, forward, MoveDumpTime, Time.Delta);
+        animator.SetFloat(HumanoidAnimationsContainer.Side, side, MoveDumpTime, Time.Delta);
         footsteps.Follow(animator.NextState(), body.Velocity.Length(), Transform.Position);
+    }
+
+    /// <summary>
+    /// How long each way has been climbed, which sets how far up its speed curve he is. A sprint with the stamina for
+    /// it starts both at their curves' peaks; a key let go, or held less than a hundredth of the way, starts it again.
+    /// </summary>
+    public static (float X, float Y) HoldTimes(
+        WallClimbMovementInput input,
+        bool hasStamina,
+        (float X, float Y) held,
+        WallClimbAbilityParameters tuning,
+        float step
+    )
+    {
+        if (input.SprintInput && hasStamina)
+            return (GetTimeMaxValue(tuning.HorizontalSpeedCurve), GetTimeMaxValue(tuning.VerticalSpeedCurve));
+        return (Grown(held.X, input.SideInput), Grown(held.Y, input.ForwardInput));
+
+        float Grown(float time, float key) => MathF.Abs(key) < HeldKey && !input.SprintInput ? 0f : time + step;
+    }
+
+    /// <summary>When the curve first reaches its highest value; 0 when it never rises above where it starts.</summary>
+    public static float GetTimeMaxValue(Curve curve)
+    {
+        if (curve.Keys.Count == 0)
+            return 0f;
+        var (time, best) = (0f, curve.Keys[0].Value);
+        foreach (var key in curve.Keys)
+        {
+            if (key.Value > best)
+                (time, best) = (key.Time, key.Value);
+        }
+        return time;
     }
 
     /// <summary>Straight up a sheer wall, and with the lean of a spire.</summary>
     private Vector3 AlongWall() => Vector3.ProjectOnPlane(Vector3.Up, normal).Normalized;
-
-    private static float Held(float time, float drive) => drive == 0f ? 0f : time + Time.Delta;
 }
