@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Vehicles.Driving;
 using Brightwater.Game.Vehicles.Model;
 using Brightwater.Game.Vehicles.Presenters;
@@ -47,7 +48,8 @@ public sealed class CarBallPlayerActor : WheeledActor, ICarBallActor
     protected override void OnDrivingFrame()
     {
         base.OnDrivingFrame();
-        if (canMove || Time.Now <= switchTime + TakeControlDelay)
+        // Only a frame past the delay: the one that lands on it may come out a hair over it, summed frame by frame.
+        if (canMove || Time.Now - switchTime <= TakeControlDelay + SlowUpdateProc.StepRounding)
             return;
         canMove = true;
         Capsule.SwitchModels(modelForDrive: true);
