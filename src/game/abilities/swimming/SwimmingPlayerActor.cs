@@ -23,7 +23,7 @@ public sealed class SwimmingPlayerActor
         IAvailableToClimbActor,
         IAvailableToRopeShootActor
 {
-    private const float Response = 2f;
+    private const float Response = 1f;
     private const float Buoyancy = 3f;
     private const float DiveSpeed = 3.5f;
     private const float DiveTime = 0.4f;

@@ -1,7 +1,9 @@
 using Brightwater.Assets.Moves;
 using Brightwater.Game.Abilities.Swimming;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
+using Brightwater.Game.Player.Vitals;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
 
@@ -69,6 +71,21 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     {
         Tap(InputType.Dive);
         Reaches(Vector3.Up * (SwimLine - 1), Vector3.One, within: 1);
+    }
+
+    [Theory]
+    [InlineData(1, false, 0.04f)]
+    [InlineData(50, false, 1.2716f)]
+    [InlineData(1, true, 0.06f)]
+    public void Each_second_he_makes_up_what_his_speed_falls_short(int steps, bool isSprinting, float speed)
+    {
+        Mocked<IPlayerManager>().IsEnoughStaminaForAction(StaminaActionType.FastSwimming).Returns(true);
+        Input(InputType.VerticalMove, 1);
+        Input(InputType.Sprint, isSprinting ? 1 : 0);
+
+        RunSteps(steps);
+
+        Assert.Equal(speed, Presenter.GetRigidbody().Velocity.Z, 0.005f);
     }
 
     [Theory]
