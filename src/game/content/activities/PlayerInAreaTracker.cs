@@ -43,7 +43,12 @@ public sealed class PlayerInAreaTracker
     public void PostResolved()
     {
         Events.SubscribeOnSceneUnload(this, loadSceneManager);
-        checkAreasProcessor = new SlowUpdateProc(CheckAreas, CheckAreasTime, invokeWhenFirstUpdate: true);
+        // Six sixtieths of a second summed in floats fall a hair short of a tenth: without the allowance every look
+        // from the second on came a frame late at 60 frames a second.
+        checkAreasProcessor = new SlowUpdateProc(CheckAreas, CheckAreasTime, invokeWhenFirstUpdate: true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
     }
 
     public int AddInteraction<T>(T interactionArea)
