@@ -1,7 +1,9 @@
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Population.Roads;
 using Brightwater.Game.Quests.Gps;
 using Brightwater.Testing;
+using Brightwater.UnitTests.Player;
 
 namespace Brightwater.UnitTests.Quests;
 
@@ -263,5 +265,30 @@ public sealed class GpsLineTests : EngineTest
         renderer.SetActive(false);
         Assert.False(renderer.IsActive());
         Assert.False(casing.Enabled);
+    }
+}
+
+/// <summary>When the route lines are worked out again.</summary>
+public sealed class GpsRecalculationTests : EngineTest
+{
+    // Half a second of real time is 25 frames at 50 a second and 30 at 60, and it runs on while the game is paused.
+    [Theory]
+    [InlineData(50, 25, 1f)]
+    [InlineData(60, 30, 1f)]
+    [InlineData(60, 30, 0f)] // paused: the period runs on real time
+    [InlineData(30, 15, 1f)]
+    public void The_lines_are_checked_every_half_second_of_real_time(int framesPerSecond, int framesApart, float scale)
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var hero = new StillHero();
+        Mocks.Add(hero.Manager);
+        Mocks.Add(Substitute.For<Game.World.Map.IMapManager>());
+        var gps = LoadBean(() => new GpsManager { GpsMap = new GpsMap() });
+        gps.SetActiveGps(true);
+        Time.Scale = scale;
+        RunFrames(6 * framesPerSecond);
+
+        Assert.InRange(hero.Looks.Count, 11, 12);
+        Assert.All(hero.Gaps, gap => Assert.Equal(framesApart, gap));
     }
 }
