@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Diagnostics;
 using Brightwater.Game.Meta.Preview;
@@ -12,12 +13,8 @@ using Brightwater.Testing;
 namespace Brightwater.UnitTests.Meta;
 
 /// <summary>The shop's screen as it closes: the stage's show ends with it, unless the screen is already gone.</summary>
-public sealed class ShopViewCloseTests : EngineTest
+public sealed class ShopViewCloseTests : ShopViewTest
 {
-    private readonly IShopPreviewManager stage = Substitute.For<IShopPreviewManager>();
-    private readonly ICrashReportManager crashReports = Substitute.For<ICrashReportManager>();
-    private readonly IShopUIController controller = Substitute.For<IShopUIController>();
-
     // A screen destroyed before it is closed only tells crash reporting, and leaves the stage and the controller be.
     [Theory]
     [InlineData(false)]
@@ -42,8 +39,54 @@ public sealed class ShopViewCloseTests : EngineTest
             .Received(destroyed ? 1 : 0)
             .LogException(Arg.Is<Exception>(error => error.Message == "ShopView this = NULL"));
     }
+}
 
-    private ShopView Shop()
+/// <summary>The shop's screen opened on a list of shelves: only those are shown, and the first is opened.</summary>
+public sealed class ShopViewOpenTests : ShopViewTest
+{
+    // The first shelf asked for opens as a single one would: one with no tab opens the recommended shelf instead.
+    [Theory]
+    [InlineData(new[] { ShopCategory.Pistols, ShopCategory.Rifle }, ShopCategory.Pistols)]
+    [InlineData(new[] { ShopCategory.Rifle, ShopCategory.Recommend }, ShopCategory.Rifle)]
+    [InlineData(new[] { ShopCategory.Grenade, ShopCategory.Pistols }, ShopCategory.Recommend)]
+    public void Only_the_shelves_asked_for_are_shown_and_the_first_is_opened(ShopCategory[] asked, ShopCategory opened)
+    {
+        var view = Shop();
+        view.Tabs.AddRange([
+            Tab(ShopCategory.Recommend),
+            Tab(ShopCategory.Pistols),
+            Tab(ShopCategory.Rifle),
+            Tab(ShopCategory.Melee),
+        ]);
+
+        view.Open([.. asked.Cast<object>()]);
+
+        controller.Received(1).OnCategorySelect(opened, true);
+        Assert.Equal(
+            view.Tabs.Where(tab => asked.Contains(tab.Category)).Select(tab => tab.Category),
+            view.Tabs.Where(tab => tab.IsVisible).Select(tab => tab.Category)
+        );
+    }
+
+    private static ItemTypeButton Tab(ShopCategory category) =>
+        new SceneObject(category.ToString()).Add(
+            new ItemTypeButton
+            {
+                Category = category,
+                Button = Widget<UiButton>(),
+                ActivePanel = Widget<UiRect>(),
+            }
+        );
+}
+
+/// <summary>A shop screen with its item panel, its services stood in for.</summary>
+public abstract class ShopViewTest : EngineTest
+{
+    protected readonly IShopPreviewManager stage = Substitute.For<IShopPreviewManager>();
+    protected readonly ICrashReportManager crashReports = Substitute.For<ICrashReportManager>();
+    protected readonly IShopUIController controller = Substitute.For<IShopUIController>();
+
+    protected ShopView Shop()
     {
         Mocks.Add(typeof(IShopPreviewManager), stage);
         Mocks.Add(typeof(ICrashReportManager), crashReports);
@@ -80,6 +123,6 @@ public sealed class ShopViewCloseTests : EngineTest
 
     private static PricedButton Priced() => new() { Button = Widget<UiButton>() };
 
-    private static T Widget<T>()
+    protected static T Widget<T>()
         where T : Component, new() => new SceneObject(typeof(T).Name).Add<T>();
 }

@@ -90,7 +90,7 @@ public sealed class ShopView : MenuScreenView, IShopView
         {
             case [ShopCategory category]:
                 OpenScreen();
-                OpenCategory(GetActiveCategories().Contains(category) ? category : ShopCategory.Recommend);
+                OpenShelf(category);
                 break;
             case [ShopItemInfo item]:
                 OpenScreen();
@@ -114,7 +114,7 @@ public sealed class ShopView : MenuScreenView, IShopView
                     else
                         tab.Init(OnItemTypeButtonClick, false);
                 }
-                OpenCategory((ShopCategory)parameters[0]);
+                OpenShelf((ShopCategory)parameters[0]);
                 break;
             default:
                 Open();
@@ -265,6 +265,10 @@ public sealed class ShopView : MenuScreenView, IShopView
         if (TabScroll is { } strip && tab.IsVisible)
             strip.BringIntoView(tab.Button.Rect, glide: false);
     }
+
+    // A shelf without a tab opens the recommended one.
+    private void OpenShelf(ShopCategory category) =>
+        OpenCategory(GetActiveCategories().Contains(category) ? category : ShopCategory.Recommend);
 
     private void OpenCategory(ShopCategory category) =>
         controller.OnCategorySelect(controller.IsTutorialActive() ? ShopCategory.SubMachineGun : category, true);
