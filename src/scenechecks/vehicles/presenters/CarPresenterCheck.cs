@@ -16,12 +16,12 @@ public abstract class CarPresenterCheck : BaseLoadSceneForTest
     protected IPoolManager Pool { get; private set; } = null!;
 
     /// <summary>Loads the scene, and stands a presenter in it, turned so that a pose which is never restored shows.</summary>
-    protected T Stand<T>()
+    protected T Stand<T>(string car = "Vehicle/Car/Audi")
         where T : CarPresenter
     {
         MockPoolManager();
         LoadScene();
-        Model = RecordSet.Game.Get<CarInfo>("Vehicle/Car/Audi").Model.Value.Instantiate();
+        Model = RecordSet.Game.Get<CarInfo>(car).Model.Value.Instantiate();
         return VehicleShells.Of<T>().Instantiate(new Vector3(7f, 0f, 3f), Quaternion.Euler(0f, 70f, 0f));
     }
 
@@ -123,4 +123,35 @@ public sealed class CarSimplePresenterTest : CarPresenterCheck
 
     [Fact]
     public void SimplePresenterBehaviorTest() => CheckBehaviour(Stand<SimpleCarPresenter>(), isDriven: false);
+}
+
+/// <summary>The beacon of a police car, which the water puts out and which comes back on only if it is still switched on.</summary>
+public sealed class BeaconPresenterTest : CarPresenterCheck
+{
+    protected override string SceneName => "BeaconPresenterTestScene";
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    public void The_beacon_shows_while_switched_on_out_of_the_water(bool isOn, bool inWater, bool shows)
+    {
+        var presenter = Stand<ComplexCarPresenter>("Vehicle/Car/Police/Police");
+        BringUp(presenter, id: 5);
+        Assert.True(presenter.IsHaveBeaconLight());
+
+        presenter.SetEnableBeaconLight(isOn);
+        presenter.SetBeaconLightInWater(true);
+        presenter.SetBeaconLightInWater(inWater);
+
+        Assert.Equal(
+            (shows, inWater, shows),
+            (
+                presenter.IsBeaconLightEnable(),
+                presenter.IsBeaconLightInWater(),
+                Helper.BeaconLights!.SceneObject.ActiveSelf
+            )
+        );
+    }
 }
