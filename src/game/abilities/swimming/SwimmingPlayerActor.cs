@@ -137,7 +137,7 @@ public sealed class SwimmingPlayerActor
     {
         // A tired swimmer has to ask again, so that a held key does not stutter between two strokes.
         IsSprintHeld = IsSprintHeld && Pay(StaminaActionType.FastSwimming);
-        var stick = IsSprintHeld && MoveInput == Vector2.Zero ? Vector2.UnitY : MoveInput;
+        var stick = IsSprintHeld ? MoveInput with { Y = 1f } : MoveInput;
         Body.Velocity = Stroke(stick.RelativeToCamera(CameraManager), IsSprintHeld, Response).WithY(Rise());
         Wake.Follow(waterHeight);
         // Wading, he walks out instead.

@@ -51,7 +51,7 @@ public abstract class WaterActor : FreeBodyActor
         CameraManager.SetFollowTarget(Hero.GetCameraTarget(), isInterpolateCameraPosition: true);
         UIController.ChangeRightControlPanel(buttons);
         ListenToMove();
-        Listen(InputType.Sprint, value => IsSprintHeld = value > 0f, callWithLastInput: true);
+        Listen(InputType.Sprint, value => IsSprintHeld = Scalar.Approximately(value, 1f), callWithLastInput: true);
     }
 
     protected override void OnStop()

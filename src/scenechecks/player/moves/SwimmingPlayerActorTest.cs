@@ -74,14 +74,16 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     }
 
     [Theory]
-    [InlineData(1, false, 0.04f)]
-    [InlineData(50, false, 1.2716f)]
-    [InlineData(1, true, 0.06f)]
-    public void Each_second_he_makes_up_what_his_speed_falls_short(int steps, bool isSprinting, float speed)
+    [InlineData(1, 1, 0, 0.04f)]
+    [InlineData(50, 1, 0, 1.2716f)]
+    [InlineData(1, 1, 1, 0.06f)]
+    [InlineData(1, 1, 0.5f, 0.04f)]
+    [InlineData(1, -1, 1, 0.06f)]
+    public void Each_second_he_makes_up_what_his_speed_falls_short(int steps, float stick, float sprint, float speed)
     {
         Mocked<IPlayerManager>().IsEnoughStaminaForAction(StaminaActionType.FastSwimming).Returns(true);
-        Input(InputType.VerticalMove, 1);
-        Input(InputType.Sprint, isSprinting ? 1 : 0);
+        Input(InputType.VerticalMove, stick);
+        Input(InputType.Sprint, sprint);
 
         RunSteps(steps);
 
