@@ -9,7 +9,6 @@ public sealed class AggressivePigeonFlock : Behaviour
 
     private const float TimeForChangingFlockCenter = 0.5f;
     private const float FlockLifeTime = 3f;
-    private const float ClimbRate = 9f;
 
     private static readonly Vector3 BiasVector = new(1f, 0f, 1f);
 
@@ -30,14 +29,15 @@ public sealed class AggressivePigeonFlock : Behaviour
         (nextTimeCenterChange, flyAwayTime) = (Time.Now + TimeForChangingFlockCenter, Time.Now + FlockLifeTime);
     }
 
+    // Once the flock has had its time the birds fly on as they were going, until the system ends them.
     protected override void OnFrame()
     {
+        if (Time.Now > flyAwayTime)
+            return;
         var birds = FlockPS.Particles;
         foreach (ref var bird in birds[..Math.Min(birds.Length, NumberOfControllableBirds)])
         {
-            if (Time.Now > flyAwayTime)
-                bird.Velocity.Y = MathF.Abs(bird.Velocity.Y) + ClimbRate * Time.Delta;
-            else if (Vector3.Distance(bird.Position, Center) > RadiusOfFlock)
+            if (Vector3.DistanceSquared(bird.Position, Center) > RadiusOfFlock * RadiusOfFlock)
                 bird.Velocity = (newFlockCenter - bird.Position).Normalized * MaxSpeed;
         }
 
