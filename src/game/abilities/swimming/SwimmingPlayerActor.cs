@@ -24,7 +24,6 @@ public sealed class SwimmingPlayerActor
         IAvailableToRopeShootActor
 {
     private const float Response = 1f;
-    private const float Buoyancy = 3f;
     private const float DiveSpeed = 3.5f;
     private const float DiveTime = 0.4f;
     private const float AdditionalUpHeightOnStartFly = 0.2f;
@@ -152,8 +151,12 @@ public sealed class SwimmingPlayerActor
     /// <summary>Floats the body at its line, and lifts its feet over a bed that comes up to meet them.</summary>
     private float Rise()
     {
-        var toLine = Water.GetWaterLevelWithSwimOffset(Position, out var line) ? line - Position.Y : 0f;
-        var rise = IsDiving ? -DiveSpeed : toLine * Buoyancy;
+        // At swimming depth he rises, or sinks, at his distance from the line a second; wading, he keeps his height.
+        var toLine =
+            depth == WaterInteractionType.Swiming && Water.GetWaterLevelWithSwimOffset(Position, out var line)
+                ? line - Position.Y
+                : 0f;
+        var rise = IsDiving ? -DiveSpeed : toLine;
         var isOverBed = PhysicsWorld.Raycast(
             Position + Vector3.Up * BedProbeHeight,
             Vector3.Down,

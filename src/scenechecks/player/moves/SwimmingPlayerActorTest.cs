@@ -91,6 +91,31 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     }
 
     [Theory]
+    [InlineData(WaterInteractionType.Swiming, 0.5f, 0.5f)]
+    [InlineData(WaterInteractionType.Swiming, -0.25f, -0.25f)]
+    [InlineData(WaterInteractionType.Walking, 0.5f, 0f)]
+    public void He_floats_to_the_swim_line_at_his_distance_from_it_a_second(
+        WaterInteractionType depth,
+        float belowLine,
+        float rise
+    )
+    {
+        var water = Mocked<IWaterManager>();
+        water.GetWaterInteractionType(default, out _).ReturnsForAnyArgs(depth);
+        water
+            .GetWaterLevelWithSwimOffset(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = Position.Y + belowLine;
+                return true;
+            });
+
+        RunSteps();
+
+        Assert.Equal(rise, Presenter.GetRigidbody().Velocity.Y, 0.005f);
+    }
+
+    [Theory]
     [InlineData("a quay half a metre up", 0.5f, false, true)]
     [InlineData("a quay whose edge the way a metre up brushes", 0.8f, false, false)]
     [InlineData("a bank under the water", -0.3f, false, false)]
