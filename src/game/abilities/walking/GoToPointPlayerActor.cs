@@ -11,17 +11,13 @@ namespace Brightwater.Game.Abilities.Walking;
 /// <summary>Walks the hero to a point along a planned path, stepping round whatever gets in front of him.</summary>
 public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActor, IAvailableToDefaultActor
 {
-    private const float AvoidAnglePerTick = 60f;
-    private const float MinDiffForAvoidtick = 3f;
-    private const float AvoidTime = 1f;
     private const float AdditionalPlayerRotateSpeed = 2f;
     private const float WalkingPace = 0.5f;
     private const float StepBack = 0.1f;
 
     private ComplexPlayerPresenter presenter = null!;
     private Transform targetPoint = null!;
-    private float currentAvoidAngle;
-    private float avoidStartTime;
+    private Sidestep sidestep;
 
     public AnimatorController AnimatorController { get; set; } = null!;
     public LayerMask CollisionLayerMask { get; set; } = Layers.GroundMask;
@@ -90,11 +86,16 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
 
     private void Steer(Vector3 direction)
     {
-        if (Time.Now - avoidStartTime > AvoidTime)
-            currentAvoidAngle = 0f;
-        if (IsWayBlocked())
-            Detour(direction);
-        presenter.Transform.Rotate(Vector3.Up * (AngleTo(direction) * AdditionalPlayerRotateSpeed * Time.Delta));
+        var isBlocked = IsWayBlocked();
+        var goesLeft =
+            isBlocked
+            && presenter.IsSensorBlocked(CollisionSensorType.Right)
+            && !presenter.IsSensorBlocked(CollisionSensorType.Left);
+        var offBy = AngleTo(direction, sidestep.CurrentAvoidAngle);
+        var walkAngle = sidestep.Step(isBlocked, goesLeft, offBy, Time.Now);
+        presenter.Transform.Rotate(
+            Vector3.Up * (AngleTo(direction, walkAngle) * AdditionalPlayerRotateSpeed * Time.Delta)
+        );
     }
 
     private bool IsWayBlocked() =>
@@ -106,23 +107,41 @@ public sealed class GoToPointPlayerActor : BasePlayerActor, IGoToPointPlayerActo
             CollisionLayerMask
         );
 
-    /// <summary>The detour widens only once the body has turned as far as it was last told to.</summary>
-    private void Detour(Vector3 direction)
-    {
-        avoidStartTime = Time.Now;
-        if (currentAvoidAngle != 0f && MathF.Abs(AngleTo(direction)) >= MinDiffForAvoidtick)
-            return;
-
-        var goesLeft =
-            presenter.IsSensorBlocked(CollisionSensorType.Right)
-            && !presenter.IsSensorBlocked(CollisionSensorType.Left);
-        currentAvoidAngle += goesLeft ? -AvoidAnglePerTick : AvoidAnglePerTick;
-    }
-
-    private float AngleTo(Vector3 direction) =>
+    private float AngleTo(Vector3 direction, float avoidAngle) =>
         Vector3.SignedAngle(
             presenter.Transform.Forward.Flat,
-            Quaternion.Euler(0f, currentAvoidAngle, 0f) * direction,
+            Quaternion.Euler(0f, avoidAngle, 0f) * direction,
             Vector3.Up
         );
+}
+
+/// <summary>How far a walk blocked in front turns aside, and when it was last found blocked.</summary>
+public struct Sidestep
+{
+    private const float AvoidAnglePerTick = 60f;
+    private const float MinDiffForAvoidtick = 3f;
+    private const float AvoidTime = 1f;
+
+    public float CurrentAvoidAngle { get; private set; }
+    public float AvoidStartTime { get; private set; }
+
+    /// <summary>
+    /// Takes one step's look ahead and gives the angle to walk at in it. A block widens the detour by 60 degrees, to the
+    /// left when only the right is blocked, but only once the body has turned within 3 degrees of the last one; a
+    /// second clear of blocks forgets it, from the step after.
+    /// </summary>
+    /// <param name="offBy">In degrees, how far the body's heading is off the way turned by the current detour.</param>
+    public float Step(bool isBlocked, bool goesLeft, float offBy, float now)
+    {
+        if (isBlocked)
+        {
+            if (CurrentAvoidAngle == 0f || MathF.Abs(offBy) < MinDiffForAvoidtick)
+                CurrentAvoidAngle += goesLeft ? -AvoidAnglePerTick : AvoidAnglePerTick;
+            AvoidStartTime = now;
+        }
+        var walkAngle = CurrentAvoidAngle;
+        if (now - AvoidStartTime > AvoidTime)
+            CurrentAvoidAngle = 0f;
+        return walkAngle;
+    }
 }
