@@ -33,13 +33,15 @@ public sealed class SwimmerWake(IVFXManager effects, ISoundManager sounds)
         sounds.Play(SoundType.PlayerSplash, hero.Transform.Position);
     }
 
-    public void Follow(float waterHeight)
+    /// <param name="stroke">The stick: x to the side, y ahead.</param>
+    public void Follow(float waterHeight, Vector2 stroke)
     {
         var effort = swimmer.GetRigidbody().Velocity.Flat.Length() / BriskSpeed;
+        // The strokes quicken with the stick pushed ahead or to the right, never with it pulled back or to the left.
         sounds.SetParams(
             swimSoundID,
             Scalar.Lerp(TreadingVolume, 1f, effort),
-            Scalar.Lerp(TreadingPitch, BriskPitch, effort)
+            Scalar.Clamp(MathF.Max(stroke.Y, stroke.X) * 2f, TreadingPitch, BriskPitch)
         );
         if (Time.Now - lastRing < Scalar.Lerp(TreadingPeriod, SwimmingPeriod, effort))
             return;

@@ -138,7 +138,7 @@ public sealed class SwimmingPlayerActor
         IsSprintHeld = IsSprintHeld && Pay(StaminaActionType.FastSwimming);
         var stick = IsSprintHeld ? MoveInput with { Y = 1f } : MoveInput;
         Body.Velocity = Stroke(stick.RelativeToCamera(CameraManager), IsSprintHeld, Response).WithY(Rise());
-        Wake.Follow(waterHeight);
+        Wake.Follow(waterHeight, stick);
         // Wading, he walks out instead.
         exitPoint =
             depth == WaterInteractionType.Swiming

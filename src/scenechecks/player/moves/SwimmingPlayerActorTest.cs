@@ -4,6 +4,7 @@ using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Vitals;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
 
@@ -113,6 +114,33 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
         RunSteps();
 
         Assert.Equal(rise, Presenter.GetRigidbody().Velocity.Y, 0.005f);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0.9f)]
+    [InlineData(1, 0, 0, 1.1f)]
+    [InlineData(0.5f, 0, 0, 1f)]
+    [InlineData(0.5f, -1, 0, 1f)]
+    [InlineData(-1, 0.52f, 0, 1.04f)]
+    [InlineData(-1, -1, 0, 0.9f)]
+    [InlineData(-1, 0, 1, 1.1f)]
+    public void His_strokes_sound_quicker_the_further_the_stick_is_pushed_ahead_or_right(
+        float ahead,
+        float side,
+        float sprint,
+        float pitch
+    )
+    {
+        var sounds = Mocked<ISoundManager>();
+        Input(InputType.VerticalMove, ahead);
+        Input(InputType.HorizontalMove, side);
+        Input(InputType.Sprint, sprint);
+        sounds.ClearReceivedCalls();
+
+        RunSteps();
+
+        var last = sounds.ReceivedCalls().Last(call => call.GetMethodInfo().Name == nameof(ISoundManager.SetParams));
+        Assert.Equal(pitch, (float)last.GetArguments()[2]!, 0.0001f);
     }
 
     [Theory]
