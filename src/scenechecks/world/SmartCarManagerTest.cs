@@ -261,6 +261,51 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.True(Ask(new DriverIsDead()));
     }
 
+    // Worked by hand: a wait is over once more than its time has passed since the state first asked. The first frame
+    // that asks starts it; 3 s later, the 150th frame after it at fifty frames a second, exactly 3 s have passed and
+    // no more, so it is over on the 151st, and on the 181st at sixty and the 91st at thirty; half a second on the
+    // 26th, 31st and 16th; a second on the 51st and 61st; 12 s on the 601st and 721st. A wait for nothing is over on
+    // the frame after it starts. Read off the float clock, a wait that began some seconds into the game often came
+    // out a few millionths over its time on the frame it was reached, and was over a frame early. Each case is
+    // waited out several times in a row, the next starting as the last is over, as a state left and entered again.
+    [Theory]
+    [InlineData(50, 3f, 151)]
+    [InlineData(60, 3f, 181)]
+    [InlineData(30, 3f, 91)]
+    [InlineData(50, 0.5f, 26)]
+    [InlineData(60, 0.5f, 31)]
+    [InlineData(30, 0.5f, 16)]
+    [InlineData(50, 1f, 51)]
+    [InlineData(60, 1f, 61)]
+    [InlineData(50, 12f, 601)]
+    [InlineData(60, 12f, 721)]
+    [InlineData(50, 0f, 1)]
+    [InlineData(60, 0f, 1)]
+    public void A_car_s_wait_is_over_on_the_frame_worked_by_hand(int framesPerSecond, float waitTime, int frame)
+    {
+        LoadScene();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var car = Spawn();
+        WaitSeconds(7.9f);
+        var controller = new CarBehaviourController(Context, car);
+        var wait = new CarWaitTimeDecision { WaitTime = waitTime };
+
+        var waited = new List<int>();
+        for (var round = 0; round < 6; round++)
+        {
+            controller.WaitStart = null;
+            Assert.False(wait.GetDecision(Context, controller));
+            var frames = 0;
+            for (var isOver = false; !isOver && frames < 1000; frames++)
+            {
+                RunFrames();
+                isOver = wait.GetDecision(Context, controller);
+            }
+            waited.Add(frames);
+        }
+        Assert.Equal(Enumerable.Repeat(frame, waited.Count), waited);
+    }
+
     // Worked by hand: a kick is the hero's blunt blow, and takes its damage, 7 of 100, from the car; it throws out the
     // crew of a motorbike always, and of a car only once its driver is some way out, as he is from the frame on which
     // he starts: a car whose driver sits keeps its crew, as does one whose driver is at nothing of his way out.

@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Graphs;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Population.SmartCars.Behaviours;
 
@@ -55,11 +56,14 @@ public sealed class MultiDecision : CarDecision
     }
 }
 
-/// <summary>The state has waited for so many seconds.</summary>
+/// <summary>The state has waited for more than so many seconds since it first asked.</summary>
 public sealed class CarWaitTimeDecision : CarDecision
 {
     public float WaitTime { get; set; }
 
+    // More than the wait is judged within the clock's rounding: read off the float clock, the 150th frame of a
+    // fiftieth after a start some seconds into the game could come out a few millionths over 3 s, and the wait was
+    // over a frame early.
     protected override bool Decide(CarBehaviourController runner) =>
-        Time.Now - (runner.WaitStart ??= Time.Now) > WaitTime;
+        Time.Now - (runner.WaitStart ??= Time.Now) > WaitTime + SlowUpdateProc.StepRounding;
 }
