@@ -306,6 +306,41 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.Equal(Enumerable.Repeat(frame, waited.Count), waited);
     }
 
+    // Worked by hand: a patrol keeps 3 m and half a second of the hero's pace behind his car, 9 m at 12 m/s, and goes
+    // a metre a second faster than he does for each metre farther off than that, or slower for nearer: 13 m/s for him
+    // 10 m ahead, 8 for him 5 m ahead, none for him 10 m behind it, where it has run past him; for him coming towards
+    // it 10 m ahead, his pace along its way counts as none, and it keeps 3 m. Farther ahead than 12 m, more than 15 m
+    // behind, a street away to the side, or on foot, he leaves it at the chase's pace it had, 35 m/s.
+    [Theory]
+    [InlineData(10f, 0f, 12f, true, 13f)]
+    [InlineData(5f, 0f, 12f, true, 8f)]
+    [InlineData(-10f, 0f, 12f, true, 0f)]
+    [InlineData(10f, 0f, -12f, true, 7f)]
+    [InlineData(20f, 0f, 12f, true, 35f)]
+    [InlineData(-20f, 0f, 12f, true, 35f)]
+    [InlineData(10f, 15f, 12f, true, 35f)]
+    [InlineData(10f, 0f, 12f, false, 35f)]
+    public void A_patrol_keeps_behind_the_hero_s_car_at_the_pace_worked_by_hand(
+        float ahead,
+        float across,
+        float heroPace,
+        bool isDriving,
+        float pace
+    )
+    {
+        LoadScene();
+        var car = Spawn();
+        var (forward, right) = (car.Root.Forward.Flat.Normalized, car.Root.Right.Flat.Normalized);
+        Mocked<IPlayerManager>().IsPlayerCarDrive().Returns(isDriving);
+        Mocked<IPlayerManager>().GetPlayerPosition().Returns(car.Position + forward * ahead + right * across);
+        Mocked<IPlayerManager>().GetPlayerVelocity().Returns(forward * heroPace);
+        car.Autopilot.FastDrive(true, 35f);
+
+        new KeepBehindHero().DoAction(Context, car.BehaviourController);
+
+        Assert.Equal(pace, car.Autopilot.CruiseVel, 1e-3f);
+    }
+
     // Worked by hand: a kick is the hero's blunt blow, and takes its damage, 7 of 100, from the car; it throws out the
     // crew of a motorbike always, and of a car only once its driver is some way out, as he is from the frame on which
     // he starts: a car whose driver sits keeps its crew, as does one whose driver is at nothing of his way out.

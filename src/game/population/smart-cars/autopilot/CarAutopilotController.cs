@@ -132,6 +132,9 @@ public sealed class CarAutopilotController
     /// <summary>How far on a car at this speed stands, braking as it does for the end of a route that ends in a stop.</summary>
     public static float StoppingDistance(float speed) => WayPointRoute.StoppingDistance(speed);
 
+    /// <summary>The speed that the car keeps where nothing holds it back.</summary>
+    public float CruiseVel => cruiseVel;
+
     public bool LastWaypointReached => route.IsDone;
     public Vector3 CurrentWaypoint => route.Current;
 

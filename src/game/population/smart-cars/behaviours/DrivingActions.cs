@@ -18,6 +18,43 @@ public sealed class FastDrive : CarAction
         runner.Car.Autopilot.FastDrive(IsActivate, FastCruiseVel);
 }
 
+/// <summary>
+/// Falls in behind the hero's car and holds his pace there, a few metres back, once it has come up close to him on his
+/// road: a patrol that had caught up with a driver aimed a second ahead of him at its chase's pace, drew level at half
+/// as fast again as he went and ran on past him, and when he stopped it stood 18 m beyond him. Farther off it keeps
+/// the pace it has, and so comes up with him at a chase's speed.
+/// </summary>
+public sealed class KeepBehindHero : CarAction
+{
+    [Inject]
+    private IPlayerManager playerManager = null!;
+
+    /// <summary>Metres between the car and the hero that it keeps, and seconds of his pace more.</summary>
+    public float Gap { get; set; } = 3f;
+    public float GapSeconds { get; set; } = 0.5f;
+
+    /// <summary>How far ahead of it he is close, and how far behind it he is still one it has just run past.</summary>
+    public float Reach { get; set; } = 12f;
+    public float Past { get; set; } = 15f;
+
+    /// <summary>Metres a second faster than him for each metre farther from him than the gap, or slower for nearer.</summary>
+    public float Closing { get; set; } = 1f;
+
+    protected override void Act(CarBehaviourController runner)
+    {
+        if (!playerManager.IsPlayerCarDrive())
+            return;
+        var car = runner.Car;
+        var forward = car.Root.Forward.Flat.Normalized;
+        var toHero = (playerManager.GetPlayerPosition() - car.Position).Flat;
+        var ahead = Vector3.Dot(toHero, forward);
+        if (ahead > Reach || ahead < -Past || (toHero - forward * ahead).Length() >= HeroInStoppingReach.MostAcross)
+            return;
+        var heroPace = MathF.Max(Vector3.Dot(playerManager.GetPlayerVelocity().Flat, forward), 0f);
+        car.Autopilot.FastDrive(true, MathF.Max(heroPace + (ahead - Gap - heroPace * GapSeconds) * Closing, 0f));
+    }
+}
+
 /// <summary>Drives straight on.</summary>
 public sealed class FullThrottleAction : CarAction
 {

@@ -39,7 +39,7 @@ public sealed class HeroInStoppingReach : CarDecision
     private ICurrentActorProcessor actorProcessor = null!;
 
     /// <summary>About a street's width: farther to the side of the car's way he is on another street.</summary>
-    private const float MostAcross = 12f;
+    internal const float MostAcross = 12f;
 
     [Inject]
     private IPlayerManager playerManager = null!;
