@@ -382,6 +382,41 @@ public sealed class CoreUtilityTests : EngineTest
         Assert.False(map.ContainsKey(1));
     }
 
+    // A pair's value is looked for among all of a key's values, yet a pair's removal takes the key's newest value
+    // whatever the pair names; the dictionary view, sorted or copied, shows each key once, with its first value.
+    [Fact]
+    public void A_multi_map_as_a_dictionary_of_pairs_finds_any_value_and_removes_the_newest()
+    {
+        var multi = new MultiMap<int, string>
+        {
+            { 1, "a" },
+            { 1, "b" },
+            { 2, "x" },
+        };
+        IDictionary<int, string> map = multi;
+        map.Add(KeyValuePair.Create(1, "b"));
+
+        Assert.Equal(
+            [true, true, false, false],
+            new[] { (1, "a"), (1, "b"), (1, "z"), (3, "a") }.Select(pair =>
+                map.Contains(KeyValuePair.Create(pair.Item1, pair.Item2))
+            )
+        );
+        Assert.Equal((2, 3, false), (map.Count, multi.ValuesCount(1), map.IsReadOnly));
+        Assert.Equal([KeyValuePair.Create(1, "a"), KeyValuePair.Create(2, "x")], map.OrderBy(pair => pair.Key));
+        Assert.Equal(["a", "x"], map.Values.Order());
+
+        Assert.True(map.Remove(KeyValuePair.Create(1, "z")));
+        Assert.Equal(["a", "b"], multi.ValuesByKey(1));
+        Assert.True(map.Remove(KeyValuePair.Create(2, "nothing")));
+        Assert.False(map.ContainsKey(2));
+        Assert.False(map.Remove(KeyValuePair.Create(2, "x")));
+        var copied = new KeyValuePair<int, string>[3];
+        map.CopyTo(copied, 1);
+        Assert.Equal([default, KeyValuePair.Create(1, "a"), default], copied);
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.CopyTo(copied, 3));
+    }
+
     // The stream seeded 3 first gives its top step, the one a value reads as exactly 1, at some draw well inside 400
     // million; at that draw a seeded range is asked for, where rounding to a float would also land on the top.
     [Theory]
