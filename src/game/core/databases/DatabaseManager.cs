@@ -29,8 +29,7 @@ public sealed class DatabaseManager : Behaviour, IDatabaseManager, IPostResolved
     public IEnumerable<IInfo>? Records { get; set; }
 
     // Built on first use, so that a bean need not declare a start dependency to read a record.
-    private OrderedDictionary<string, IInfo> Index =>
-        index ??= new((Records ?? RecordSet.Game.All).Select(record => KeyValuePair.Create(record.GetName(), record)));
+    private OrderedDictionary<string, IInfo> Index => index ?? Fill();
 
     public void PostResolved()
     {
@@ -51,4 +50,14 @@ public sealed class DatabaseManager : Behaviour, IDatabaseManager, IPostResolved
 
     public List<T> GetAllInfoByType<T>()
         where T : IInfo => [.. Index.Values.OfType<T>()];
+
+    // A second record of one name stops the fill there, with the records before it still found: the start of the
+    // game fails on it, and whatever asks meanwhile gets the earlier records rather than the same failure again.
+    private OrderedDictionary<string, IInfo> Fill()
+    {
+        index = [];
+        foreach (var record in Records ?? RecordSet.Game.All)
+            index.Add(record.GetName(), record);
+        return index;
+    }
 }
