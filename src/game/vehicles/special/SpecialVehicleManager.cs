@@ -95,6 +95,10 @@ public sealed class SpecialVehicleManager : LiftableVehicleHolder<HeldVehicle>, 
         Admit(new(status, status.Present(template, context, poolManager)));
     }
 
+    /// <summary>A vehicle that it does not own is none of its business: it ignores nothing for one.</summary>
+    public override bool IsIgnoreStatusEffect(int id, string effectType) =>
+        Find(id)?.Status.Info.IgnoreStatusEffect(effectType) ?? false;
+
     /// <summary>Only those that the hero could get into.</summary>
     public override void GetVehiclesPositionByName(
         string vehicleName,

@@ -116,6 +116,14 @@ public sealed class SpecialVehicleManagerTest : BaseLoadSceneForTest
         Assert.Empty(Manager.Vehicles);
     }
 
+    // An id that it does not own: no distance, the largest float, and nothing ignored.
+    [Fact]
+    public void A_vehicle_it_does_not_own_is_at_no_distance_and_ignores_no_effect()
+    {
+        Assert.Equal((false, float.MaxValue), (Manager.GetDistance(404, Vector3.Zero, out var distance), distance));
+        Assert.False(Manager.IsIgnoreStatusEffect(404, "Freeze"));
+    }
+
     [Fact]
     public void A_thrown_vehicle_is_no_longer_held()
     {
