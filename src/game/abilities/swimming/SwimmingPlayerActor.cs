@@ -77,8 +77,10 @@ public sealed class SwimmingPlayerActor
         if (IsStopped() || Climb.IsRunning)
             return;
 
+        // Whether he can stand is judged against the surface found by the check before this one.
+        var lastWaterHeight = waterHeight;
         depth = Water.GetWaterInteractionType(Position, out waterHeight);
-        if (HasFooting())
+        if (HasFooting(lastWaterHeight))
             GoOnFoot(glidesCamera: true);
         else if (depth == WaterInteractionType.Underwater)
             HandOver(underwaterActor.Play);
@@ -128,9 +130,9 @@ public sealed class SwimmingPlayerActor
         base.OnStop();
     }
 
-    private bool HasFooting() =>
+    private bool HasFooting(float lastWaterHeight) =>
         depth == WaterInteractionType.None
-        || (depth == WaterInteractionType.Walking && Position.Y > waterHeight - Water.GetOutOffset());
+        || (depth == WaterInteractionType.Walking && Position.Y > lastWaterHeight - Water.GetOutOffset());
 
     private void Swim()
     {

@@ -117,6 +117,33 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
     }
 
     [Theory]
+    [InlineData(3.8f, 1.5f, 1, true)]
+    [InlineData(5f, 1.5f, 1, true)]
+    [InlineData(3f, 1f, 1, false)]
+    [InlineData(3f, 1f, 2, true)]
+    public void Wading_he_walks_out_once_above_the_get_out_depth_under_the_surface_found_a_check_before(
+        float surface,
+        float getOutDepth,
+        int steps,
+        bool isOnFoot
+    )
+    {
+        var water = Mocked<IWaterManager>();
+        water.GetOutOffset().Returns(getOutDepth);
+        water
+            .GetWaterInteractionType(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = surface;
+                return WaterInteractionType.Walking;
+            });
+
+        RunSteps(steps);
+
+        Assert.Equal(isOnFoot, Actor.IsStopped());
+    }
+
+    [Theory]
     [InlineData(0, 0, 0, 0.9f)]
     [InlineData(1, 0, 0, 1.1f)]
     [InlineData(0.5f, 0, 0, 1f)]
