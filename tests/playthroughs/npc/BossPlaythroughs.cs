@@ -223,8 +223,8 @@ public sealed class BossPlaythroughs
 
         game.Player.FreezeHp(true);
         game.Until(() => game.IsOnFoot && !game.Player.IsPlayerRagDoll(), within: 15, "he is up after the clap");
-        game.RunSeconds(1f);
-        // Out of its reach, where it does not knock him over again while the gun loads.
+        // Out of its reach as soon as he is up, where it does not knock him over again while the gun loads: left a
+        // second where the clap had thrown him, beside it, he was stamped on on some draws of its blows.
         Face(game, runner.Boss, distance: 16f);
         game.Arm("Weapon/Heavy/Minigun");
         var firing = 0f;
