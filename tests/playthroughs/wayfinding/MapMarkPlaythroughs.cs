@@ -12,6 +12,7 @@ using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Core.Pooling;
 using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Marks;
@@ -23,6 +24,7 @@ using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Game.Ui.Menu;
 using Brightwater.Game.Ui.Panels;
+using Brightwater.Game.Vehicles.Delivery;
 using Brightwater.Game.World.Map;
 using Brightwater.Game.World.Map.Marks;
 using Brightwater.Playthroughs.Quests;
@@ -312,9 +314,15 @@ public sealed class MapMarkPlaythroughs
         game.Press(Key.M);
         game.RunSeconds(1);
         var step = QuestMapPlaythroughs.BeginCarQuestFromMap(game);
-        // A second car of the kind, so that the quest marks one under the number 1 as well as 0.
+        // A second car of the kind, so that the quest marks one under the number 1 as well as 0. It is the one ordered,
+        // once it has landed: a taxi of the traffic's far off in the streets counted as well, and was gone again a
+        // second later, on some runs before the car ordered had come down.
+        var ordered = -1;
+        game.Bean<IVehicleDeliveryManager>().AddListener<VehicleBookedEvent>(booking => ordered = booking.VehicleId);
         game.Cheat(CheatPage.Vehicles, "CheatDeliverByAir", step.CarName);
-        game.Until(() => CarsOf(step.CarName) > 1, within: 10, "a second car has landed");
+        var traffic = game.Bean<TrafficManager>();
+        game.Until(() => traffic.IsContainsParentId(ordered), within: 10, "the car ordered has landed");
+        Assert.True(CarsOf(step.CarName) > 1, "the car ordered is the second of its kind");
         game.RunSeconds(1);
 
         var manager = game.Bean<TargetMarkManager>();
