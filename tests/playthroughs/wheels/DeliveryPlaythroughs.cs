@@ -16,6 +16,9 @@ namespace Brightwater.Playthroughs.Wheels;
 /// <summary>The jobs that end with a car gone: a van to stop, two cars lifted away by balloon, a car handed over.</summary>
 public sealed class DeliveryPlaythroughs
 {
+    /// <summary>Metres a second that the launcher's rocket flies.</summary>
+    private const float RocketSpeed = 20f;
+
     [Fact]
     public void The_van_shot_to_pieces_before_the_avenue_finishes_its_step_and_the_quest()
     {
@@ -24,14 +27,20 @@ public sealed class DeliveryPlaythroughs
         var van = stop.SpawnedEnemyCarID;
 
         game.Until(() => Where(van).X > -170f, within: 30f, "the van comes down the street");
+        // Aimed where it will be when the rocket gets there, as a player leads it: aimed where it was, the rockets
+        // passed behind it, and it was struck only by those fired as it drove by him, which left it whole on some runs.
+        var (last, lastTime) = (Where(van), game.Clock.Seconds);
+        Vector3 Ahead()
+        {
+            var (now, time) = (Where(van), game.Clock.Seconds);
+            var velocity = time > lastTime ? (now - last) / (float)(time - lastTime) : Vector3.Zero;
+            (last, lastTime) = (now, time);
+            var flight = Vector3.Distance(game.Player.GetPlayerPosition(), now) / RocketSpeed;
+            return now + velocity * flight + Vector3.Up * 0.8f;
+        }
         game.Holding(
             [Key.MouseLeft],
-            () =>
-                game.Track(
-                    () => Where(van) + Vector3.Up * 0.8f,
-                    seconds: 20f,
-                    until: () => game.Quests.CurrentQuest?.CurrentTask != stop
-                )
+            () => game.Track(Ahead, seconds: 20f, until: () => game.Quests.CurrentQuest?.CurrentTask != stop)
         );
         Assert.True(game.CurrentQuestId == "WH3", "the quest goes on after the van");
         game.RunSeconds(0.5f);
