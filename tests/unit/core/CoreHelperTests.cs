@@ -26,6 +26,27 @@ public sealed class CoreHelperTests : EngineTest
         Assert.True(point0.IsNear(new(0f, 1f, reach)) && point1.IsNear(new(0f, 1f, -reach)), $"{point0} {point1}");
     }
 
+    // Without a rotation range a scatter leaves the turn exactly as it was, whatever the angles; with one it draws
+    // that angle and keeps the other two (a range of one value draws that value).
+    [Theory]
+    [InlineData(false, 33f, 71f, 12f)]
+    [InlineData(false, 89.5f, 200f, 300f)]
+    [InlineData(false, 10f, 350f, 179f)]
+    [InlineData(true, 33f, 71f, 12f)]
+    public void A_scatter_turns_only_the_angles_it_has_a_range_for(bool turnsY, float x, float y, float z)
+    {
+        var transform = new SceneObject().Transform;
+        var before = Quaternion.Euler(x, y, z);
+        transform.Rotation = before;
+
+        ScatteredObject.ApplyRS(transform, new ScatteredObject { YRotation = turnsY ? new(40f, 40f) : null });
+
+        if (turnsY)
+            Assert.True(transform.Rotation.IsNear(Quaternion.Euler(before.EulerAngles with { Y = 40f })));
+        else
+            Assert.Equal(before, transform.Rotation);
+    }
+
     [Fact]
     public void A_shaped_control_lets_pointers_through_its_empty_corner()
     {

@@ -32,6 +32,10 @@ public sealed record ScatteredObject
                 : new Vector3(x, scatter.YScale.Random(), scatter.ZScale.Random());
         }
 
+        // Angles read back from a turn are not exactly those it was made of, so a turn with no range stays untouched.
+        if (scatter.XRotation is null && scatter.YRotation is null && scatter.ZRotation is null)
+            return;
+
         var angles = transform.EulerAngles;
         transform.EulerAngles = new Vector3(
             scatter.XRotation?.Random() ?? angles.X,
