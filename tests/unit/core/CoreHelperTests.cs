@@ -47,6 +47,31 @@ public sealed class CoreHelperTests : EngineTest
             Assert.Equal(before, transform.Rotation);
     }
 
+    // Four columns read the light at 0, 1/4, 1/2 and 3/4: from the back colour at the edge, half way to the fill,
+    // the fill itself, and half way on to the key; with no highlight both rows are the same.
+    [Fact]
+    public void A_lighting_lookup_reads_each_texel_at_its_corner()
+    {
+        var lookup = new BRDFLookupTexture
+        {
+            BackColor = new(0f, 0f, 0f),
+            FillColor = new(0.4f, 0.4f, 0.4f),
+            KeyColor = new(1f, 1f, 1f),
+            SpecularIntensity = 0f,
+            LookupTextureWidth = 4,
+            LookupTextureHeight = 2,
+        };
+        lookup.Bake();
+
+        using var picture = SkiaSharp.SKBitmap.FromImage(lookup.LookupTexture!.Image);
+        int[] expected = [0, 51, 102, 179];
+        for (var row = 0; row < 2; row++)
+            Assert.All(
+                expected.Index(),
+                texel => Assert.InRange(picture.GetPixel(texel.Index, row).Red - texel.Item, -1, 1)
+            );
+    }
+
     [Fact]
     public void A_shaped_control_lets_pointers_through_its_empty_corner()
     {

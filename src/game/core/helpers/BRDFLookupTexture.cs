@@ -26,17 +26,31 @@ public sealed class BRDFLookupTexture : Component
     public int LookupTextureHeight { get; set; } = 128;
     public Texture? LookupTexture { get; set; }
 
-    public void Bake() =>
-        LookupTexture = Texture.Shade(nameof(BRDFLookupTexture), LookupTextureWidth, LookupTextureHeight, Response);
+    public void Bake() => LookupTexture = Generate(LookupTextureWidth, LookupTextureHeight);
 
-    public void Preview() =>
-        LookupTexture = Texture.Shade(nameof(BRDFLookupTexture), PreviewWidth, PreviewHeight, Response);
+    public void Preview() => LookupTexture = Generate(PreviewWidth, PreviewHeight);
 
     protected override void OnCreate()
     {
         if (LookupTexture is null)
             Bake();
     }
+
+    // The texel in column x and row y holds the response at N·L = x / width and N·H = y / height, from its corner
+    // rather than its centre, so that the first column and row are the light's very edge.
+    private Texture Generate(int width, int height) =>
+        Texture.Shade(
+            nameof(BRDFLookupTexture),
+            width,
+            height,
+            centre =>
+                Response(
+                    new Vector2(
+                        MathF.Round(centre.X * width - 0.5f) / width,
+                        MathF.Round(centre.Y * height - 0.5f) / height
+                    )
+                )
+        );
 
     private Color Response(Vector2 angles)
     {
