@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Effects.Controllers;
 
 namespace Brightwater.Game.Services.Effects;
@@ -46,7 +47,8 @@ public abstract class BaseVFX
         foreach (var (key, instance) in existingInstances)
         {
             instance.RendererController.UpdateProcess();
-            if (Time.Now >= instance.StartTime + LifeTime)
+            // Frames summed drift off the exact second, which would keep an effect out for one frame more.
+            if (Time.Now + SlowUpdateProc.StepRounding >= instance.StartTime + LifeTime)
                 Stop(key);
         }
     }

@@ -105,6 +105,27 @@ public sealed class VFXManagerTest : BaseLoadSceneForTest
         Assert.False(line.Enabled);
     }
 
+    // A tracer lives two seconds: it is still out on the frame before they are up and gone on the frame they are, at
+    // either frame rate and however far into the game it was fired, though the frames' lengths, summed, drift off the second.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void An_effect_ends_on_the_frame_its_lifetime_runs_out(int framesPerSecond)
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var tracer = new ShotTracerVFXParameters(VisualEffectType.LightBulletTracer) { Direction = Vector3.Forward };
+        var lifeFrames = 2 * framesPerSecond;
+        for (var shot = 0; shot < 400; shot++)
+        {
+            Effects.EmitEffect(tracer);
+            RunFrames(lifeFrames - 1);
+            Assert.True(Showing(tracer.Type).Count == 1, $"shot {shot} ended a frame early");
+            RunFrames();
+            Assert.True(Showing(tracer.Type).Count == 0, $"shot {shot} outlived its two seconds");
+            RunFrames(shot % 3);
+        }
+    }
+
     private static List<BaseVFXRendererController> Showing(string type) =>
         SceneSearch.All<BaseVFXRendererController>().FindAll(copy => copy.SceneObject.Name.Contains(type));
 }
