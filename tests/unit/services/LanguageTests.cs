@@ -137,6 +137,28 @@ public sealed class LanguageTests
         Assert.Empty(cut);
     }
 
+    // Lines are "key;text": a blank line is skipped, a key alone has the empty text, a second ';' ends the text, and
+    // "\n" written in a text is a line break.
+    [Theory]
+    [InlineData("A;Hello\n\nB;World", "A=Hello|B=World")]
+    [InlineData("  \nA;Hello\n   ", "A=Hello")]
+    [InlineData("Alone\nB;x", "Alone=|B=x")]
+    [InlineData("A;Hello;ignored;too", "A=Hello")]
+    [InlineData("A;One\\nTwo", "A=One\nTwo")]
+    [InlineData("A;", "A=")]
+    public void A_table_reads_one_key_and_its_text_a_line(string table, string expected) =>
+        Assert.Equal(
+            expected,
+            string.Join('|', LocalizationFileManager.ParseCSVToDict(table).Select(line => $"{line.Key}={line.Value}"))
+        );
+
+    [Fact]
+    public void A_key_that_stands_twice_fails_the_table()
+    {
+        var failure = Assert.ThrowsAny<Exception>(() => LocalizationFileManager.ParseCSVToDict("A;x\nB;y\nA;z"));
+        Assert.Contains("Found duplicate key: 'A.'", failure.Message);
+    }
+
     // The game speaks to the player in one register in each language, the formal one or the familiar one, whichever
     // the language's own texts chose; only the city's people, in their talks, speak to him as they stand to him. A
     // table that slips into the other register reads as though two people had written it. Russian slips by a verb as

@@ -17,7 +17,7 @@ public class LocalizationFileManager
     public static Dictionary<string, string> ParseCSVToDict(string csv) => ParseCSVToDict(csv, "a translation table");
 
     /// <summary>As <see cref="ParseCSVToDict(string)"/>, naming the file and line of a mistake.</summary>
-    /// <exception cref="RecordException">A line has no ';', or a key stands twice.</exception>
+    /// <exception cref="RecordException">A key stands twice.</exception>
     public static Dictionary<string, string> ParseCSVToDict(string csv, string file)
     {
         var table = new Dictionary<string, string>();
@@ -27,11 +27,10 @@ public class LocalizationFileManager
             var line = lines[number - 1];
             if (line.Trim(' ').Length == 0)
                 continue;
+            // A key standing alone has the empty text, which a language's table leaves to English.
             var separator = line.IndexOf(FieldSeparator);
-            if (separator < 0)
-                throw new RecordException(file, number, $"expected 'key;text', found '{line}'");
-            var key = line[..separator];
-            var text = line[(separator + 1)..];
+            var key = separator < 0 ? line : line[..separator];
+            var text = separator < 0 ? "" : line[(separator + 1)..];
             var end = text.IndexOf(FieldSeparator);
             if (!table.TryAdd(key, (end < 0 ? text : text[..end]).Replace(@"\n", "\n")))
                 throw new RecordException(file, number, $"Found duplicate key: '{key}.'");
