@@ -22,11 +22,21 @@ public sealed class RotateLimiter
         isClampedY = false;
         var limit = changedLimit ?? YLimit;
         var middle = rootRotation * MiddleRotation;
-        var angle = Quaternion.Angle(middle, rotation);
+        var angle = AngleBetween(middle, rotation);
         if (angle <= limit)
             return;
 
         rotation = middle.LerpTo(rotation, limit / angle);
-        isClampedY = MathF.Abs(Scalar.DeltaAngle(middle.EulerAngles.Y, rotation.EulerAngles.Y)) > limit / 2f;
+        // The yaws are compared as they read, each in [0, 360): an aim pulled back across north counts as far sideways.
+        isClampedY = MathF.Abs(middle.EulerAngles.Y - rotation.EulerAngles.Y) > limit * 0.5f;
     }
+
+    /// <summary>Degrees between two rotations; nearly the same turn reads as none at all.</summary>
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Abs(Quaternion.Dot(a.Normalized, b.Normalized));
+        return dot > NearlySame ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * Scalar.RadToDeg;
+    }
+
+    private const float NearlySame = 0.999999f;
 }
