@@ -110,6 +110,30 @@ public sealed class JumpPadTests : EngineTest
         sound.Received(7).Play("Boing", Arg.Any<Vector3>());
     }
 
+    // The rest is half a second to the step: at fifty steps a second, 24 steps on is still within it and 25 is not,
+    // however late in the game the first launch came.
+    [Theory]
+    [InlineData(0, 24, 1)]
+    [InlineData(0, 25, 2)]
+    [InlineData(13, 25, 2)]
+    [InlineData(16, 25, 2)]
+    [InlineData(333, 24, 1)]
+    [InlineData(333, 25, 2)]
+    public void The_rest_after_a_launch_ends_on_the_step_half_a_second_on(int stepsBefore, int stepsAfter, int launches)
+    {
+        Clock.FrameDuration = Time.PhysicsStep;
+        var (pads, east, west) = Pads();
+        LoadLocation(east, west);
+        var hero = Entity(Hero);
+        RunSteps(stepsBefore);
+
+        pads.JumperTriggerEnter(east, hero);
+        RunSteps(stepsAfter);
+        pads.JumperTriggerEnter(west, hero);
+
+        launched.Received(launches).ApplyJumperForce(Hero, Arg.Any<Vector3>());
+    }
+
     private static Collider Entity(int id)
     {
         var body = At($"Entity {id}", Vector3.Zero).Add(new SphereCollider());

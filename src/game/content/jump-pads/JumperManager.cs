@@ -1,6 +1,7 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
@@ -96,7 +97,10 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
 
     private bool LaunchEntity(int id, Vector3 force)
     {
-        lastEnteredIDs.RemoveAll(static entry => Time.Now - entry.EnteredTime >= ForceCooldownForID);
+        // Half a second on to the step, whatever the clock's rounding of the two times.
+        lastEnteredIDs.RemoveAll(static entry =>
+            Time.Now - entry.EnteredTime >= ForceCooldownForID - SlowUpdateProc.StepRounding
+        );
         if (lastEnteredIDs.Exists(entry => entry.ID == id))
             return false;
 
