@@ -26,6 +26,7 @@ public sealed class JumpPadTests : EngineTest
     private readonly IJumperReactableManager launched = Substitute.For<IJumperReactableManager>();
     private readonly IGameStatisticsManager statistics = Substitute.For<IGameStatisticsManager>();
     private readonly ISoundManager sound = Substitute.For<ISoundManager>();
+    private readonly IVFXManager vfx = Substitute.For<IVFXManager>();
     private readonly ISectorManager sectors = Substitute.For<ISectorManager>();
     private readonly List<int> active = [1];
     private Action<SceneEventParametrs>? locationLoaded;
@@ -40,6 +41,9 @@ public sealed class JumpPadTests : EngineTest
 
         LoadLocation(east, west);
         Assert.Equal((true, false), (east.SceneObject.ActiveSelf, west.SceneObject.ActiveSelf));
+        // Each pad is switched once, the east one's glow lit and the west one's put out.
+        vfx.Received(1).PlayEffect(Arg.Any<VFXParameters>());
+        vfx.Received(1).StopEffect(Arg.Any<VFXParameters>());
 
         // Switched off, a sector that wakes keeps its pads hidden; switched on, the active sectors' pads show.
         pads.AllObjectsEnable = true;
@@ -191,7 +195,7 @@ public sealed class JumpPadTests : EngineTest
         Mocks.Add(typeof(IPedestrianManager), walkers);
         Mocks.Add(typeof(IGameStatisticsManager), statistics);
         Mocks.Add(typeof(ISoundManager), sound);
-        Mocks.Add(typeof(IVFXManager), Substitute.For<IVFXManager>());
+        Mocks.Add(typeof(IVFXManager), vfx);
         var manager = LoadBean(() => new JumperManager());
         var east = At("East", new Vector3(10, 0, 0))
             .Add(

@@ -115,14 +115,13 @@ public sealed class JumperManager : Behaviour, IJumperManager, IPostResolved
     {
         var pads = location.FindHelper<JumperHelper>()?.Jumpers ?? [];
         sectorToContainers = pads.ToLookup(pad => sectorManager.GetSector(pad.Transform.Position));
+        // A location comes with its pads on where the hero is, whatever a quest said of the pads before it.
+        sectorManager.GetActiveSectors(activeSectors);
         foreach (var pad in pads)
         {
             pad.Init(this, vfxManager);
-            pad.ToggleJumper(false);
+            pad.ToggleJumper(activeSectors.Contains(sectorManager.GetSector(pad.Transform.Position)));
         }
-        // A location comes with its pads on where the hero is, whatever a quest said of the pads before it.
-        sectorManager.GetActiveSectors(activeSectors);
-        Toggle(activeSectors, true);
     }
 
     private void ToggleActiveSectors()
