@@ -49,6 +49,35 @@ public sealed class DonateManagerTest : BaseLoadSceneForTest
         Assert.InRange(marks.Count(), 3, 5);
     }
 
+    // The stand is looked for every tenth of a second and the mark set every 0.3 s of game time, each on the first frame
+    // at or after its time, at fifty frames a second as at sixty.
+    [Theory]
+    [InlineData(50, new[] { 0, 5, 10, 15, 20, 25, 30 }, new[] { 0, 15, 30 })]
+    [InlineData(60, new[] { 0, 6, 12, 18, 24, 30, 36 }, new[] { 0, 18, 36 })]
+    public void The_stand_and_the_mark_are_looked_to_on_the_frame_each_falls_due(
+        int framesPerSecond,
+        int[] standFrames,
+        int[] markFrames
+    )
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        List<int> looked = [];
+        var map = Mock<IMapManager>();
+        List<int> marked = [];
+        map.When(m => m.SetMapIcon(Arg.Any<int>(), Arg.Any<MapIconType>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>()))
+            .Do(_ => marked.Add(Time.FrameCount));
+        Load(() =>
+        {
+            looked.Add(Time.FrameCount);
+            return false;
+        });
+
+        WaitSeconds(0.65f);
+
+        Assert.Equal(standFrames, looked.Take(standFrames.Length).Select(frame => frame - looked[0]));
+        Assert.Equal(markFrames, marked.Take(markFrames.Length).Select(frame => frame - marked[0]));
+    }
+
     [Fact]
     public void The_stand_is_there_only_while_its_sector_is_active()
     {

@@ -81,8 +81,15 @@ public sealed class DonateManager : Behaviour, IActivityObject, IBean, IPostReso
     {
         mapIconId = runtimeGeneratorID.GetUniqueID();
         activateAria = new Sphere(DonatePoint, ActivateDistance);
-        visualCheck = new SlowUpdateProc(CheckVisual, VisualCheckPeriod, true);
-        mapIconUpdate = new SlowUpdateProc(UpdateMapIcon, UpdateIconMapTime, true);
+        // Each falls on the frame it is due, not one late by the rounding of the frames' times.
+        visualCheck = new SlowUpdateProc(CheckVisual, VisualCheckPeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
+        mapIconUpdate = new SlowUpdateProc(UpdateMapIcon, UpdateIconMapTime, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         playerActivityManager.AddObject(this);
         playerActivityManager.AddListener<PlayerActivityActivate>(OnActivate, EventContextType.Scene);
     }
