@@ -112,6 +112,23 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         Assert.True(ads.IsRewardReady(ignoreTimer: true));
     }
 
+    // The two full-screen adverts are asked for 3 s after the service has started, on the frame that many seconds fall
+    // on, at fifty frames a second as at sixty.
+    [Theory]
+    [InlineData(50, 150)]
+    [InlineData(60, 180)]
+    public void The_full_screen_adverts_are_loaded_on_the_frame_three_seconds_after_the_start(
+        int framesPerSecond,
+        int frames
+    )
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        LoadScene();
+
+        Until(() => service.LoadFrames.Count >= 2, within: 4, "both adverts are asked for");
+        Assert.Equal([frames, frames], service.LoadFrames.Select(frame => frame - service.StartFrame));
+    }
+
     // The overlay's tap answers Failed; the advert's own result, coming later, must not pay a second time.
     [Theory]
     [InlineData(true, AdsResult.Failed)]
@@ -257,6 +274,11 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
 
         public List<AdKind> Loads { get; } = [];
 
+        /// <summary>The frame on which the service was started, and those on which each load was asked for.</summary>
+        public int StartFrame { get; private set; }
+
+        public List<int> LoadFrames { get; } = [];
+
         public string PlatformName => "check";
 
         public float ScreenScale => 1;
@@ -297,11 +319,19 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
             remove { }
         }
 
-        public void Start(Action<string> onInitialized) => onInitialized("");
+        public void Start(Action<string> onInitialized)
+        {
+            StartFrame = Time.FrameCount;
+            onInitialized("");
+        }
 
         public IAdBanner CreateBanner(string unitId) => Substitute.For<IAdBanner>();
 
-        public void Load(AdKind kind, string unitId) => Loads.Add(kind);
+        public void Load(AdKind kind, string unitId)
+        {
+            Loads.Add(kind);
+            LoadFrames.Add(Time.FrameCount);
+        }
 
         public void Show(AdKind kind, string unitId)
         {

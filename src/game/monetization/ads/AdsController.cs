@@ -251,7 +251,11 @@ public abstract class FullScreenMediation : AbstractMediation
             },
             LoadDelay,
             invokeWhenFirstUpdate: false
-        );
+        )
+        {
+            // On the frame the 3 s fall on, not one late by the rounding of the frames' times.
+            Rounding = SlowUpdateProc.StepRounding,
+        };
     }
 
     public void AdvanceLoad(float deltaTime) => delayedLoad?.ProceedOnFixedUpdate(deltaTime);
