@@ -32,6 +32,7 @@ public sealed class HazardZoneTests : EngineTest
     private readonly IVFXManager effects = Substitute.For<IVFXManager>();
     private readonly ISoundManager sound = Substitute.For<ISoundManager>();
     private readonly IPlayerManager player = Substitute.For<IPlayerManager>();
+    private readonly IDatabaseManager database = Substitute.For<IDatabaseManager>();
     private readonly List<float> hits = [];
 
     // With a tick of 0.235 s, two ticks fall short of half a second and three do not: one zone hits every third tick.
@@ -51,6 +52,41 @@ public sealed class HazardZoneTests : EngineTest
         hurt.Received(4).HitByVoidZone(Victim, Owner, 8, DamageType.Acid, Arg.Any<Vector3>());
         statuses.Received(4).AddStatus("Burning", Victim, Owner, Arg.Any<Vector3>());
         sound.Received(1).Play("Hiss", Spot);
+    }
+
+    // The looks fall every 0.235 s of game time from the step the manager starts on, each on the first step at or after
+    // its time (11.75 steps at fifty a second): steps 12, 24, 36, 47, 59, 71, 83, 94, 106, 118, 130, 141, 153. A zone made
+    // at the start hits at a look at least its period after its last hit, and goes at the first look at least its life
+    // after it was made, ties included.
+    [Theory]
+    [InlineData(0.5f, 3f, new[] { 12, 47, 83, 118, 153 }, 153)]
+    [InlineData(0.7f, 0.94f, new[] { 12, 47 }, 47)]
+    [InlineData(0.94f, 2.82f, new[] { 12, 59, 106 }, 141)]
+    public void A_zone_hits_at_the_first_look_a_period_on_and_goes_at_the_first_look_its_life_on_on_the_step_due(
+        float period,
+        float life,
+        int[] hitOnSteps,
+        int goneOnStep
+    )
+    {
+        Clock.FrameDuration = Time.PhysicsStep;
+        var zones = Manager();
+        var first = Time.StepCount;
+        PlaceVictim(Spot);
+        List<int> struck = [];
+        hurt.When(h =>
+                h.HitByVoidZone(Victim, Arg.Any<int>(), Arg.Any<float>(), Arg.Any<DamageType>(), Arg.Any<Vector3>())
+            )
+            .Do(_ => struck.Add(Time.StepCount - first));
+        var gone = -1;
+        effects.When(e => e.StopEffect(Arg.Any<VFXParameters>())).Do(_ => gone = Time.StepCount - first);
+        var timed = Zone(DamageType.Fire, 5, period, life, "None");
+        database.GetInfo<VoidZoneInfo>(ShortZone).Returns(timed);
+        zones.CreateRoundVoidZone(Owner, ShortZone, Spot, 2);
+        RunSteps(goneOnStep + 20);
+
+        Assert.Equal(hitOnSteps, struck);
+        Assert.Equal(goneOnStep, gone);
     }
 
     [Fact]
@@ -183,7 +219,6 @@ public sealed class HazardZoneTests : EngineTest
 
     private VoidZoneManager Manager(ILoadSceneManager? scenes = null, ISectorManager? sectors = null)
     {
-        var database = Substitute.For<IDatabaseManager>();
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Acid).Returns(Zone(DamageType.Acid, 8, 0.5f, 60, "Burning"));
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Freeze).Returns(Zone(DamageType.Simple, 3, 0.1f, 60, "None"));
         database.GetInfo<VoidZoneInfo>(VoidZoneType.Lava).Returns(Zone(DamageType.Fire, 20, 0.1f, 3, "None"));

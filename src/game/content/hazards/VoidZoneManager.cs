@@ -64,7 +64,10 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
     public override void PostResolved()
     {
         base.PostResolved();
-        slowUpdateProc = new SlowUpdateProc(UpdateVoidZones, SlowUpdatePeriod, true);
+        slowUpdateProc = new SlowUpdateProc(UpdateVoidZones, SlowUpdatePeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
     }
 
     public void CreateVoidZone(int initiatorId, string voidZoneType, ITopology topology) =>
@@ -198,7 +201,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
             zoneTurn %= voidZonesContainers.Count;
             var zone = voidZonesContainers[zoneTurn++];
             Process(zone);
-            if (Time.Now - zone.CreateTime >= zone.Info.LifeTime)
+            if (Time.Now - zone.CreateTime >= zone.Info.LifeTime - SlowUpdateProc.StepRounding)
                 Close(zone);
         }
         if (NextActiveStaticZone() is { } authored && staticVoidZones.TryGetValue(authored, out var staticZone))
@@ -277,7 +280,7 @@ public sealed class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneMa
         {
             if (
                 hittedObjects.TryGetValue(id, out var lastHit)
-                && (Time.Now == lastHit || Time.Now - lastHit < Info.TicPeriod)
+                && (Time.Now == lastHit || Time.Now - lastHit < Info.TicPeriod - SlowUpdateProc.StepRounding)
             )
                 return false;
 
