@@ -82,6 +82,43 @@ public sealed class BattlefieldTests : EngineTest
         Assert.Equal(0, fields.GetBattlefieldsCount());
     }
 
+    // The showings fall every 0.25 s of game time from the step the manager starts on, each on the first step at or
+    // after its time, 12.5 steps apart at fifty a second: the one at every whole half second comes on its own step, not
+    // one late. A source last renewed on a step is kept at a showing exactly a second on, being not more than a second
+    // old, and is gone at the next.
+    [Theory]
+    [InlineData(1, 1, new[] { 13, 25, 38, 50 })]
+    [InlineData(13, 1, new[] { 25, 38, 50, 63 })]
+    [InlineData(25, 1, new[] { 38, 50, 63, 75 })]
+    [InlineData(13, 13, new[] { 25, 38, 50, 63, 75 })]
+    public void Showings_fall_every_quarter_second_and_a_source_goes_at_the_first_showing_more_than_a_second_on(
+        int madeOnStep,
+        int renewals,
+        int[] shownOnSteps
+    )
+    {
+        Clock.FrameDuration = Time.PhysicsStep;
+        var fields = Manager();
+        List<int> shown = [];
+        bystanders
+            .When(b =>
+                b.IDInBattlefield(Shooter, Arg.Any<int>(), Arg.Any<bool>(), Arg.Any<Vector3>(), Arg.Any<float>())
+            )
+            .Do(_ => shown.Add(Time.StepCount));
+        var first = Time.StepCount;
+        while (
+            Time.StepCount - first < 200 && (Time.StepCount - first < madeOnStep || fields.GetBattlefieldsCount() > 0)
+        )
+        {
+            RunSteps(1);
+            var step = Time.StepCount - first;
+            if (step >= madeOnStep && step < madeOnStep + renewals)
+                fields.RegisterSource(Shooter, BfSourceType.PlayerShoot, Vector3.Zero, 2);
+        }
+
+        Assert.Equal(shownOnSteps, shown.Select(step => step - first));
+    }
+
     [Fact]
     public void Of_three_battlefields_each_is_shown_every_three_ticks()
     {

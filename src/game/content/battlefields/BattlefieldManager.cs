@@ -23,7 +23,11 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
     private SlowUpdateProc slowUpdateProc = null!;
     private int turn;
 
-    public void PostResolved() => slowUpdateProc = new SlowUpdateProc(SlowUpdate, SlowUpdatePeriod, true);
+    public void PostResolved() =>
+        slowUpdateProc = new SlowUpdateProc(SlowUpdate, SlowUpdatePeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
 
     public void RegisterSource(int creatorID, BfSourceType sourceType, Vector3 point, float radius)
     {
@@ -137,7 +141,8 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
     {
         for (var i = sources.Count - 1; i >= 0; i--)
         {
-            if (Time.Now - sources[i].LastUpdateTime <= SourceLifeTime)
+            // A source renewed exactly a second ago is not yet more than a second old, whatever the clock's rounding.
+            if (Time.Now - sources[i].LastUpdateTime <= SourceLifeTime + SlowUpdateProc.StepRounding)
                 continue;
 
             Leave(sources[i]);
