@@ -269,22 +269,30 @@ public sealed class BannerPlaythroughs
         var ads = game.Bean<IAdsManager>();
         Assert.Equal(InterstitialState.VorlanAdsReady, ads.GetInterstitialState());
         ads.ShowInterstitial();
+        var openedOn = Time.FrameCount;
         var page = game.Bean<AdsFullScreenView>();
         game.RunFrames(2);
         Assert.True(page.IsOpened);
         Assert.Equal(0f, Time.Scale);
         List<string> counted = [page.CountdownText.Text];
+        List<int> countedOn = [];
         game.Until(
             () =>
             {
                 if (page.CountdownObject.ActiveSelf && counted[^1] != page.CountdownText.Text)
+                {
                     counted.Add(page.CountdownText.Text);
+                    countedOn.Add(Time.FrameCount - openedOn);
+                }
                 return !page.CountdownObject.ActiveSelf;
             },
             within: 7,
             "the countdown is over"
         );
         Assert.Equal(["5", "4", "3", "2", "1"], counted);
+        // A second each to the frame: a number goes up on the frame after the one that ends its second.
+        var second = (int)Math.Round(1 / game.Clock.FrameDuration);
+        Assert.Equal([second + 1, 2 * second + 1, 3 * second + 1, 4 * second + 1], countedOn);
         game.RunSeconds(0.3f);
         game.Shot("ad-own-page");
 

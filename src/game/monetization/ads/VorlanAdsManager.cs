@@ -170,7 +170,12 @@ public sealed class AdsFullScreenView : BaseView, IAdsFullScreenView
     private AppInfo? appInfo;
     private int count;
 
-    public AdsFullScreenView() => countdownSlowUpdate = new SlowUpdateProc(SwitchFrame, UpdateTime, true);
+    // Each number goes up on the frame its second is over, not one late by the rounding of the frames' times.
+    public AdsFullScreenView() =>
+        countdownSlowUpdate = new SlowUpdateProc(SwitchFrame, UpdateTime, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
 
     public SceneObject RootContent { get; set; } = null!;
     public UiText Title { get; set; } = null!;
