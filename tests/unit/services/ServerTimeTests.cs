@@ -13,6 +13,27 @@ public sealed class ServerTimeTests : EngineTest
     // Worked by hand at frames of a quarter of a second: the first ask goes unanswered and is made again 60 s later;
     // that one is answered, so the next comes 1800 s on; it and every later one fail, a minute apart. The answer
     // held from the second ask still holds 2700 s after it and is gone a frame later.
+    // Ten attempts in the last minute hold the next one back; one sent exactly a minute ago still counts, and is
+    // forgotten as soon as it is older.
+    [Theory]
+    [InlineData(30.0, false)]
+    [InlineData(60.0, false)]
+    [InlineData(60.01, true)]
+    public void Ten_attempts_a_minute_leave_and_the_eleventh_waits_until_the_first_is_over_a_minute_old(
+        double secondsLater,
+        bool mayLeave
+    )
+    {
+        var checker = new RequestSpamChecker();
+        var first = Time.UtcNow;
+        for (var i = 0; i < RequestSpamChecker.MaxRequestCountPerPeriod; i++)
+            Assert.True(checker.TrySend());
+        Assert.False(checker.RequestCountIsOk());
+
+        Clock.Advance(secondsLater);
+        Assert.Equal((mayLeave, mayLeave), (checker.TooOld(first), checker.RequestCountIsOk()));
+    }
+
     [Fact]
     public void A_failed_ask_is_made_again_a_minute_on_and_an_answer_holds_for_three_quarters_of_an_hour()
     {

@@ -8,18 +8,38 @@ public sealed class RequestSpamChecker
 
     private readonly List<DateTime> requestStats = [];
 
-    /// <summary>Counts an attempt, unless the limit has been reached.</summary>
+    /// <summary>Forgets the attempts that left more than a minute ago, and says whether another may leave now.</summary>
+    public bool RequestCountIsOk()
+    {
+        lock (requestStats)
+        {
+            requestStats.RemoveAll(TooOld);
+            return requestStats.Count < MaxRequestCountPerPeriod;
+        }
+    }
+
+    /// <summary>Counts an attempt that leaves now.</summary>
+    public void RequestSend()
+    {
+        lock (requestStats)
+            requestStats.Add(Time.UtcNow);
+    }
+
+    /// <summary>
+    /// Counts an attempt, unless the limit has been reached: the check and the count in one, so that two requests at
+    /// once cannot both take the last place.
+    /// </summary>
     public bool TrySend()
     {
         lock (requestStats)
         {
-            var now = Time.UtcNow;
-            requestStats.RemoveAll(sent => (now - sent).TotalMinutes > RequestStatsPeriodMinutes);
-            if (requestStats.Count >= MaxRequestCountPerPeriod)
+            if (!RequestCountIsOk())
                 return false;
-
-            requestStats.Add(now);
+            RequestSend();
             return true;
         }
     }
+
+    /// <summary>An attempt exactly a minute old still counts.</summary>
+    public bool TooOld(DateTime sent) => (Time.UtcNow - sent).TotalMinutes > RequestStatsPeriodMinutes;
 }
