@@ -107,12 +107,12 @@ public sealed class StatusEffectManager : Behaviour, IStatusEffectManager
         )
             return false;
 
-        foreach (
-            var controller in present.Where(controller =>
-                StatusEffectInteractionTable.IsStatusRemoveExisting(added, controller.StatusEffectType)
-            )
-        )
-            End(controller);
+        // Newest first, as the target's effects came on in the reverse order.
+        for (var i = present.Count - 1; i >= 0; i--)
+        {
+            if (StatusEffectInteractionTable.IsStatusRemoveExisting(added, present[i].StatusEffectType))
+                End(present[i]);
+        }
         return true;
     }
 

@@ -99,6 +99,20 @@ public sealed class StatusEffectManagerTest : BaseLoadSceneForTest
     }
 
     [Fact]
+    public void Frost_ends_the_effects_it_puts_out_newest_first()
+    {
+        List<string> undone = [];
+        receiver.RemoveStatusEffect(Arg.Do<StatusEffectStuff>(stuff => undone.Add(stuff.StatusEffectType)));
+        Add(StatusEffectType.Acid, StatusEffectType.Flame);
+        undone.Clear();
+
+        Add(StatusEffectType.Freeze);
+
+        Assert.Equal([StatusEffectType.Flame, StatusEffectType.Acid], undone);
+        Assert.Equal([StatusEffectType.Freeze], StatusesOf(Car));
+    }
+
+    [Fact]
     public void A_target_that_burns_to_death_may_end_its_effects_in_the_middle_of_a_tick()
     {
         hits.Hit(Arg.Do<HitParams>(hit => Effects.RemoveAllTargetStatusEffects(hit.OwnerId)));
