@@ -32,6 +32,9 @@ public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
 
     public override void LeaveVehicle() => SetupDefaultActor();
 
+    /// <summary>Its guns, when it has any, are the hero's own weapons while he flies it.</summary>
+    public override bool IsCanShoot() => true;
+
     protected override void OnEnter()
     {
         base.OnEnter();
@@ -77,7 +80,8 @@ public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
             base.OnMotorInWater();
     }
 
-    protected override void OnDestroyed() => BlowHeroOut();
+    /// <summary>He falls on with the plane's own velocity, no faster.</summary>
+    protected override void OnDestroyed() => BlowHeroOut(tossSpeed: 0f);
 
     protected override void SetHeroDown()
     {

@@ -34,10 +34,10 @@ public abstract class CraftActor : DrivingActor
     }
 
     /// <summary>The end of an open vehicle: the hero does not stay with the wreck, but is flung from it, dead.</summary>
-    protected void BlowHeroOut()
+    /// <param name="tossSpeed">Upward, in m/s, on top of the vehicle's own velocity.</param>
+    protected void BlowHeroOut(float tossSpeed)
     {
-        const float TossSpeed = 7f;
-        var velocity = Vehicle.Velocity + Vector3.Up * TossSpeed;
+        var velocity = Vehicle.Velocity + Vector3.Up * tossSpeed;
         Hero.SetParent(null);
         SetHeroDown();
         Stop();

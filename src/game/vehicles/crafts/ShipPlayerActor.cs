@@ -112,5 +112,5 @@ public sealed class ShipPlayerActor : CraftActor, IShipPlayerActor
     /// <summary>That is where a boat's motor belongs.</summary>
     protected override void OnMotorInWater() { }
 
-    protected override void OnDestroyed() => BlowHeroOut();
+    protected override void OnDestroyed() => BlowHeroOut(tossSpeed: 7f);
 }

@@ -1,3 +1,9 @@
+using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Hero;
+using Brightwater.Game.Player.Ragdolls;
+using Brightwater.Game.Vehicles.Presenters;
+using Brightwater.Game.World.Entities;
+
 namespace Brightwater.SceneChecks.Vehicles.Crafts;
 
 /// <summary>The aeroplane's actor on a boundless runway.</summary>
@@ -37,4 +43,28 @@ public sealed class AircraftPlayerActorTest : CraftScene
 
     [Fact]
     public void AircraftActor_Water_Damage() => AssertDrownsOnlyUnderWater();
+
+    [Fact]
+    public void AircraftActor_Destroyed_Throws_The_Pilot_Out_With_Its_Own_Velocity()
+    {
+        var velocity = new Vector3(3f, -4f, 60f);
+        ((IRigidBody)SceneSearch.First<VehiclePresenter>()!).GetRigidBody().Velocity = velocity;
+
+        Actor.Hit(new HitParams(VehicleId, 99, 1e6f, DamageType.Simple, Vector3.Zero, Vector3.Up));
+
+        Mocked<IRagdollPlayerActor>()
+            .Received(1)
+            .PlayerExplode(velocity.Normalized, DamageType.Simple, velocity.Length(), ForceMode.VelocityChange);
+        Mocked<IPlayerManager>().Received(1).CallDie();
+    }
+
+    [Fact]
+    public void AircraftActor_Can_Shoot_Even_Once_Its_Guns_Are_Put_Away()
+    {
+        Assert.True(Actor.IsCanShoot());
+        Actor.LeaveVehicle();
+        RunFrames(1);
+        Assert.True(Actor.IsStopped());
+        Assert.True(Actor.IsCanShoot());
+    }
 }
