@@ -274,14 +274,14 @@ public sealed class MapManager
             return;
 
         if (marks.Find(centerTargetID) is { } center)
-        {
             view.Center = center.Position;
-            if (
-                marks.Find(userMarkID) is { } userMark
-                && Vector3.Distance(center.Position, userMark.Position) < HideUserMarkDistance
-            )
-                RemoveUserMark();
-        }
+        // The hero reaching his own mark clears it, whichever mark the map follows.
+        if (
+            FirstOfType(MapIconType.PlayerIcon) is { } hero
+            && marks.Find(userMarkID) is { } userMark
+            && Vector3.Distance(hero.Position, userMark.Position) < HideUserMarkDistance
+        )
+            RemoveUserMark();
 
         activeCanvas.Measure?.Invoke();
         view.Move(activeCanvas, ground.Extent);
@@ -302,6 +302,17 @@ public sealed class MapManager
         MapCamera.Target?.Release();
         loadSceneManager.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
         loadSceneManager.RemoveListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
+    }
+
+    private MapMark? FirstOfType(MapIconType type)
+    {
+        for (var i = 0; i < marks.All.Count; i++)
+        {
+            if (marks.All[i].Type == type)
+                return marks.All[i];
+        }
+
+        return null;
     }
 
     private void PointAtUniqueMark()

@@ -427,13 +427,7 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
     [Fact]
     public void The_players_mark_leads_the_gps_until_he_arrives()
     {
-        Open();
-        var gps = Substitute.For<IGpsManager>();
-        Map.SetGPSManager(gps);
-        Show(MapIconType.RedDot, Vector3.Zero);
-
-        Map.SetUserMark(new Vector2(0.5f, 0.9f));
-        RunFrames();
+        var gps = OpenWithUserMark();
         gps.Received()
             .SetNewDestination(Arg.Is<Vector3>(point => point.Z > 199 && point.Z < 201), GpsLineType.PlayerMark);
         gps.DidNotReceive().DeleteDestination(GpsLineType.PlayerMark);
@@ -441,6 +435,25 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         Map.SetMapIcon(Hero, MapIconType.PlayerIcon, new Vector3(0, 0, 170), Quaternion.Identity);
         RunFrames();
         gps.Received().DeleteDestination(GpsLineType.PlayerMark);
+    }
+
+    [Theory]
+    [InlineData(-200, 170, false)]
+    [InlineData(170, -200, true)]
+    [InlineData(170, 170, true)]
+    public void The_players_mark_clears_once_the_hero_reaches_it_whichever_mark_the_map_follows(
+        float heroZ,
+        float followedZ,
+        bool isCleared
+    )
+    {
+        var gps = OpenWithUserMark();
+        Map.SetCenterTarget(Other);
+        Map.SetMapIcon(Hero, MapIconType.PlayerIcon, new Vector3(0, 0, heroZ), Quaternion.Identity);
+        Map.SetMapIcon(Other, MapIconType.RedDot, new Vector3(0, 0, followedZ), Quaternion.Identity);
+        RunFrames();
+
+        gps.Received(isCleared ? 1 : 0).DeleteDestination(GpsLineType.PlayerMark);
     }
 
     [Fact]
@@ -483,6 +496,18 @@ public sealed class MapManagerTest : BaseLoadSceneForTest
         canvas.OnFocus();
         Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
         Map.SetCenterTarget(Hero);
+    }
+
+    /// <summary>Opens the map over the hero and sets the player's own mark 200 m ahead of him, for a gps that listens.</summary>
+    private IGpsManager OpenWithUserMark()
+    {
+        Open();
+        var gps = Substitute.For<IGpsManager>();
+        Map.SetGPSManager(gps);
+        Show(MapIconType.RedDot, Vector3.Zero);
+        Map.SetUserMark(new Vector2(0.5f, 0.9f));
+        RunFrames();
+        return gps;
     }
 
     private void OpenWithTargets()
