@@ -24,6 +24,7 @@ public sealed class AircraftPlayerActor : FlyingActor, IAircraftPlayerActor
     private AircraftVehicleParent aircraft = null!;
 
     protected override IVehicleView View => aircraftView;
+    protected override DamageRules Rules => new(DamagePerSpeed: 5f, GodModeSparesAll: true);
     protected override string CameraMode => CameraBehaviourNames.ThirdPersonCarCameraName;
 
     private DriverEngineSound Engine => field ??= Context.InjectDependenciesTo<DriverEngineSound>();

@@ -16,7 +16,12 @@ namespace Brightwater.Game.Vehicles.Driving;
 /// <summary>How one kind of driven vehicle takes damage.</summary>
 /// <param name="DamagePerSpeed">Health lost in a collision per m/s of the impact.</param>
 /// <param name="ShotsReachDriver">A shot that crosses the seat may hurt the hero instead of the vehicle.</param>
-public readonly record struct DamageRules(float DamagePerSpeed, bool ShotsReachDriver = false);
+/// <param name="GodModeSparesAll">God mode also spares it the blow that waited on a declined offer to stay alive.</param>
+public readonly record struct DamageRules(
+    float DamagePerSpeed,
+    bool ShotsReachDriver = false,
+    bool GodModeSparesAll = false
+);
 
 /// <summary>The health of the vehicle that the hero drives, as his upgrade stretches it, and all that hurts it.</summary>
 public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Action destroyed) : IPostInject
@@ -119,6 +124,8 @@ public sealed class VehicleDamage(ActorVehicle vehicle, DamageRules rules, Actio
     public void Take(float damage, bool dontDie = true)
     {
         if (!vehicle.IsHeld || vehicle.Info.Invulnerable || playerManager.Immortal())
+            return;
+        if (rules.GodModeSparesAll && dontDieManager.IsGodMode())
             return;
         if (dontDie && (dontDieManager.IsGodMode() || (HP <= damage && OfferToSave(damage))))
             return;

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Ragdolls;
 using Brightwater.Game.Vehicles.Presenters;
@@ -66,5 +67,21 @@ public sealed class AircraftPlayerActorTest : CraftScene
         RunFrames(1);
         Assert.True(Actor.IsStopped());
         Assert.True(Actor.IsCanShoot());
+    }
+
+    [Fact]
+    public void AircraftActor_God_Mode_Spares_It_The_Blow_Of_A_Declined_Offer()
+    {
+        Action decline = null!;
+        Mocked<IDontDieManager>().TrySavePlayer(Arg.Do<Action>(action => decline = action)).Returns(true);
+        var health = Actor.GetVehicleMaxHP();
+
+        Actor.Hit(new HitParams(VehicleId, 99, health, DamageType.Simple, Vector3.Zero, Vector3.Up));
+        Mocked<IDontDieManager>().IsGodMode().Returns(true);
+        decline();
+
+        Assert.True(Actor.IsVehicleAlive());
+        Assert.Equal(health, Actor.GetVehicleHP());
+        Mocked<IPlayerManager>().DidNotReceive().CallDie();
     }
 }
