@@ -419,6 +419,66 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(along < 4f, $"it ran {along:0.0} m up the oncoming side");
     }
 
+    // A fast car that comes up behind a slower one in its lane of a street with one lane each way falls in behind it
+    // rather than swing out into the oncoming lane round it: a patrol that came up on the driver it chased as he slowed
+    // for a corner pulled out round him onto the other side of the street for two seconds. What stands in its lane it
+    // still goes round.
+    [Theory]
+    [InlineData(8f, false)]
+    [InlineData(4f, false)]
+    [InlineData(0f, true)]
+    public void A_fast_car_behind_a_slower_one_in_its_lane_keeps_to_it_and_goes_round_one_that_stands(
+        float aheadSpeed,
+        bool goesRound
+    )
+    {
+        const float Lane = 2f;
+        const float Start = 40f;
+
+        LoadScene();
+        // A street 8 m wide along z, its traffic on the right: northbound on x > 0, southbound on x < 0.
+        var surface = new SceneObject("Navigation").Add<NavSurface>();
+        surface.KeptFromCars =
+        [
+            new NavArea(new(-54f, 0f, 0f), new(100f, 20f, 600f)),
+            new NavArea(new(54f, 0f, 0f), new(100f, 20f, 600f)),
+        ];
+        surface.OneWay =
+        [
+            new NavArea(new(2f, 0f, 0f), new(4f, 4f, 600f), 0f),
+            new NavArea(new(-2f, 0f, 0f), new(4f, 4f, 600f), 180f),
+        ];
+        var car = AddCar(new(Lane, 0f, 0f));
+        var ahead = AddCar(new(Lane, 0f, Start));
+        WaitSeconds(1f);
+
+        (ahead.Held, ahead.CanDrive) = (Vector3.Forward * aheadSpeed, false);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(Lane, 0f, 280f)]);
+        var (furthest, passed) = (0f, false);
+        var end = Time.Now + 10f;
+        Until(
+            () =>
+            {
+                furthest = MathF.Max(furthest, -car.Body.Position.X);
+                passed |= car.Body.Position.Z > ahead.Body.Position.Z;
+                return Time.Now > end;
+            },
+            15f,
+            "ten seconds have passed"
+        );
+
+        if (goesRound)
+            Assert.True(passed, $"it stood behind the car at {ahead.Body.Position.Z - car.Body.Position.Z:0.0} m");
+        else
+        {
+            Assert.True(furthest <= 0f, $"it went {furthest:0.0} m over onto the oncoming side round the car");
+            Assert.False(passed, "it overtook the car");
+            var gap = ahead.Body.Position.Z - car.Body.Position.Z;
+            Assert.True(gap < 25f, $"it dropped {gap:0.0} m behind the car");
+        }
+    }
+
     // A fast car that comes to the end of its way rolls on while it waits for the next, where the road runs on: patrols
     // that caught up with the end of the path to the driver they chased locked their wheels and slid on from 20 m/s for
     // the moments until the next path was found. A route taken away from it still has it brake.

@@ -25,6 +25,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
     private const float FollowingGap = 2f;
     private const float FollowingSeconds = 0.3f;
 
+    /// <summary>From this speed along its way, what is ahead goes its way and may be followed.</summary>
+    private const float FollowingPace = 2f;
+
     /// <summary>The height of the sphere's middle on a road, in its radius.</summary>
     private const float LowEye = 0.75f;
 
@@ -171,11 +174,19 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         var needed = MathF.Min(range, MathF.Max(toPoint.Length(), LeastRange));
         var (most, turn) = (float.MinValue, 0f);
         var isOnRoad = !IgnoresScenery && NavSurface.IsRoad(body.Position);
+        var (keepsToItsSide, isHeldBack, following) = (false, false, float.MaxValue);
         for (var i = 0; i < Fan.Length && most < needed; i++)
         {
             var angle = Fan[i] * side * FanStep.Evaluate(speed);
             var direction = Quaternion.AngleAxis(angle, Vector3.Up) * toPoint.Normalized;
-            var room = RoomAlong(direction, needed, speed, most, isOnRoad);
+            var room = RoomAlong(direction, needed, speed, most, isOnRoad, out var stopsFrom, out var leading);
+            // A car that goes its way ahead of it, it falls in behind rather than pull out round it into the lanes
+            // that run the other way: a patrol that came up on the driver it chased, as he slowed for a corner, swung
+            // out round him onto the oncoming side for two seconds. Lanes beside it that go its way it still takes.
+            if (i == 0)
+                (keepsToItsSide, following) = (isOnRoad && leading > FollowingPace, stopsFrom);
+            else if (keepsToItsSide && room > most && OwnSideAhead(direction, room) is var kept && kept < room)
+                (room, isHeldBack) = (kept, isHeldBack || kept <= most);
             if (room > most)
                 (most, turn, Direction) = (room, angle, direction);
         }
@@ -186,7 +197,15 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         // locked its wheels in the turn and slid it on towards the wall. What moves or stands in the road still counts.
         // A line laid on the road has no walls looked for in the first place.
         var isCornering = !IgnoresScenery && Vector3.Angle(nose, toPoint) > CorneringAngle;
-        var roomAhead = RoomAlong(nose, range, speed, out var isPerson, out var stopping, seesScenery: !isCornering);
+        var roomAhead = RoomAlong(
+            nose,
+            range,
+            speed,
+            out var isPerson,
+            out var stopping,
+            out _,
+            seesScenery: !isCornering
+        );
         var stoppingRoom = MathF.Max(roomAhead - carDimensions.Z / 2f, 0f);
         var braking = MathF.Sqrt(2f * BrakingDeceleration * stoppingRoom);
         // Off the road what stands before its nose is the scenery of the pavement, which is not shoved.
@@ -195,6 +214,9 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             : roomAhead >= range ? float.MaxValue
             : isPerson ? braking
             : ShovingSpeed + braking;
+        // Held back behind it with no way round in its own lanes, it slows to its pace.
+        if (isHeldBack)
+            SafeSpeed = MathF.Min(SafeSpeed, following);
         StoppingSpeed = stopping;
     }
 
@@ -268,9 +290,19 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
 
     /// <param name="best">The room of the best direction so far, which this one must beat to be taken.</param>
     /// <param name="isOnRoad">The car is on the road, and a way that leaves it has only as much room as there is to the kerb.</param>
-    private float RoomAlong(Vector3 direction, float range, float speed, float best, bool isOnRoad)
+    /// <param name="stopping">The speed from which the car still stops short of what is on that way.</param>
+    /// <param name="leading">The speed along that way of what ends its room; 0 for what stands or pulls across it.</param>
+    private float RoomAlong(
+        Vector3 direction,
+        float range,
+        float speed,
+        float best,
+        bool isOnRoad,
+        out float stopping,
+        out float leading
+    )
     {
-        var room = RoomAlong(direction, range, speed, out _, out _, best);
+        var room = RoomAlong(direction, range, speed, out _, out stopping, out leading, best);
         // A car that swerved round the traffic at a chase's pace went up onto the pavement or the median, and its next
         // path, from there, ran on along it.
         return isOnRoad && room > best ? RoadAhead(direction, room) : room;
@@ -286,6 +318,30 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         var aside = Vector3.Cross(Vector3.Up, direction).Flat.Normalized * (carDimensions.X / 2f);
         foreach (var track in (ReadOnlySpan<float>)[0f, -1f, 1f])
             room = KerbStop.RoadAhead(body.Position + aside * track, direction, room, KerbStep);
+        return room;
+    }
+
+    /// <summary>
+    /// How far a way runs before a track of the car comes into a lane that cars drive the other way. A track that is
+    /// in such a lane already, as when the car straddles the middle of the street, has nothing to say.
+    /// </summary>
+    private float OwnSideAhead(Vector3 direction, float room)
+    {
+        var aside = Vector3.Cross(Vector3.Up, direction).Flat.Normalized * (carDimensions.X / 2f);
+        foreach (var track in (ReadOnlySpan<float>)[0f, -1f, 1f])
+        {
+            var from = body.Position + aside * track;
+            if (NavSurface.IsAgainstTheWay(from, direction))
+                continue;
+            for (var ahead = KerbStep; ahead < room; ahead += KerbStep)
+            {
+                if (NavSurface.IsAgainstTheWay(from + direction * ahead, direction))
+                {
+                    room = ahead - KerbStep;
+                    break;
+                }
+            }
+        }
         return room;
     }
 
@@ -306,11 +362,12 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
         float speed,
         out bool isPerson,
         out float stopping,
+        out float leading,
         float best = float.MinValue,
         bool seesScenery = true
     )
     {
-        isPerson = false;
+        (isPerson, leading) = (false, 0f);
         var radius = carDimensions.X / 2f + SideMargin;
         // Off the road the sphere is kept clear of the ground; on it the ground is not looked for, and so the sphere
         // sweeps at the height of other cars' bodies, where it passed over the shoulders of one that stood askew.
@@ -346,7 +403,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
             var along = Vector3.Dot(VelocityOf(hit), direction);
             var closing = 1f - along / MathF.Max(speed, 1f);
             if (closing > 0f && hit.Distance / closing < room)
-                (room, isPerson) = (hit.Distance / closing, isOnFoot);
+                (room, isPerson, leading) = (hit.Distance / closing, isOnFoot, along);
             stopping = MathF.Min(
                 stopping,
                 along >= 0f ? StopFrom(hit.Distance - gap, along) : StopFrom(hit.Distance / closing - gap, 0f)
@@ -357,7 +414,7 @@ internal sealed class GapFinder(Body body, Vector3 carDimensions, IUniversalDial
 
         var (cutIn, cutInStopping) = CarsPullingAcross(eye, radius, direction, range, speed, gap);
         if (cutIn < room)
-            (room, isPerson) = (cutIn, false);
+            (room, isPerson, leading) = (cutIn, false, 0f);
         stopping = MathF.Min(stopping, cutInStopping);
         return room;
     }
