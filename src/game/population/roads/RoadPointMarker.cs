@@ -5,6 +5,9 @@ public sealed class RoadPointMarker : Component
 {
     public bool Spawner { get; set; } = true;
     public float SpeedLimit { get; set; } = 10;
+
+    /// <summary>A walker's reach as laid; a point made from the marker is not given it, and keeps the reach of a metre.</summary>
+    public float ReachRadius { get; set; } = 1;
     public bool Parking { get; set; } = true;
     public bool IsGuard { get; set; }
     public SpawnPriority Priority { get; set; }
