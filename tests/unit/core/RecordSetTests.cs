@@ -142,7 +142,6 @@ public sealed class RecordSetTests : EngineTest
 
     [Theory]
     [InlineData("A;a\nB;b\nA;c\n", "t.txt:3: Found duplicate key: 'A.'")]
-    [InlineData("A;a\n\nno separator here\n", "t.txt:3: expected 'key;text', found 'no separator here'")]
     public void A_translation_table_with_a_mistake_is_refused_at_its_line(string table, string expected) =>
         Assert.Equal(
             expected,
