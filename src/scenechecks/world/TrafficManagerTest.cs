@@ -11,6 +11,7 @@ using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Npc.Records;
+using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Experience;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.Police;
@@ -77,6 +78,29 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.Equal(150f, Traffic.FindFreeRoadPoint(Vector3.Zero)?.Point.X);
         map[2].Spawner = false;
         Assert.Null(Traffic.FindFreeRoadPoint(Vector3.Zero));
+    }
+
+    // Worked by hand, with no room for another car: a round reads the live sectors, gives up the new car on the next
+    // frame, looks for a car to remove on the one after and rests 0.2 s from there, 10 frames at fifty a second and 12
+    // at sixty; so the sectors are read every 13 frames at fifty and every 15 at sixty.
+    [Theory]
+    [InlineData(50, 13)]
+    [InlineData(60, 15)]
+    public void A_round_of_the_traffic_rests_its_fifth_of_a_second_to_the_frame_worked_by_hand(
+        int framesPerSecond,
+        int frames
+    )
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        Mocked<INpcGeneratorManager>().MaxNpcInGameReached().Returns(true);
+        Start(maxMoving: 0, maxParked: 0);
+        var reads = new List<int>();
+        Mocked<ISectorManager>()
+            .When(sectors => sectors.GetActiveSectors(Arg.Any<List<int>>()))
+            .Do(_ => reads.Add(Time.FrameCount));
+
+        RunFrames(5 * frames);
+        Assert.Equal([frames, frames], reads.Zip(reads.Skip(1), (read, next) => next - read).TakeLast(2));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Waves;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Quests;
@@ -91,7 +92,10 @@ internal sealed class TrafficPopulation(TrafficManager traffic, TrafficRoads roa
                 WearOutExcessCars();
                 transitionTime = RestBetweenRounds;
                 return TrafficCarManagerState.TimedTransition;
-            case TrafficCarManagerState.TimedTransition when (transitionTime -= Time.Delta) <= 0f:
+            // Fed frames of a fiftieth or a sixtieth, the rest is left a few hundredths of a millionth above nothing
+            // on the frame it runs out.
+            case TrafficCarManagerState.TimedTransition
+                when (transitionTime -= Time.Delta) <= SlowUpdateProc.StepRounding:
                 return TrafficCarManagerState.ReadSectors;
             default:
                 return currentState;
