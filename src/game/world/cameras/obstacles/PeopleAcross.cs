@@ -1,4 +1,6 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Physics;
+using Brightwater.Game.Player.Models;
 
 namespace Brightwater.Game.World.Cameras.Obstacles;
 
@@ -22,6 +24,14 @@ internal sealed class PeopleAcross
     /// other: half the breadth of his shoulders with his fists up, and half the hero's chest.
     /// </summary>
     private const float Breadth = 0.55f;
+
+    /// <summary>
+    /// How far a man's drawn neck, across the ground, has to stand from the line to the hero's chest for his head not to
+    /// hide the hero's: half a head, and half the hero's chest. A punch leans the head and shoulders a good way past the
+    /// body that his collider covers, and the bully, his collider passed by, stood with his head over the hero's head as
+    /// his blows leant him in.
+    /// </summary>
+    private const float NeckBreadth = 0.4f;
 
     /// <summary>How high over his feet the hero's chest is.</summary>
     private const float Chest = 1.25f;
@@ -53,8 +63,9 @@ internal sealed class PeopleAcross
     public void Restart() => turned = 0;
 
     /// <summary>
-    /// How far across the ground, to the camera's right of the line from it to the hero's chest, the man stands who is
-    /// nearest that line of those he fights who stand across it; none when nobody does.
+    /// How far across the ground, to the camera's right of the line from it to the hero's chest, the middle stands of the
+    /// man who is farthest from clear of that line of those he fights who stand across it, by his middle or his drawn
+    /// neck; none when nobody does.
     /// </summary>
     /// <param name="isFought">Whether the hero fights the one whose body this is.</param>
     public float? AsideOf(Vector3 camera, Transform target, Func<Collider, bool> isFought)
@@ -69,6 +80,7 @@ internal sealed class PeopleAcross
         var count = PhysicsWorld.OverlapCapsule(camera, chest, Breadth, found, People, Triggers.Ignore);
         var right = Vector3.Cross(Vector3.Up, way / length);
         float? nearest = null;
+        var nearestShort = 0f;
         for (var i = 0; i < count; i++)
         {
             var body = found[i].Bounds;
@@ -78,13 +90,14 @@ internal sealed class PeopleAcross
             var along = Vector3.Dot(middle - flatCamera, way) / (length * length);
             var aside = Vector3.Dot(middle - flatCamera, right);
             var isUnder = Scalar.Lerp(camera.Y, chest.Y, along) <= body.Max.Y + HeadOverBody;
-            if (
-                along is > 0 and < 1
-                && isUnder
-                && MathF.Abs(aside) < MathF.Abs(nearest ?? Breadth)
-                && isFought(found[i])
-            )
-                nearest = aside;
+            if (along is not (> 0 and < 1) || !isUnder)
+                continue;
+            // How far short of clear of the line he stands: by his middle, or by his neck where a blow leans it nearer.
+            var neck = found[i].GetInParents<ModelHelper>()?.GetBoneTransform(HumanoidBone.Neck).Position.Flat;
+            var neckAside = neck is { } at ? Vector3.Dot(at - flatCamera, right) : aside;
+            var shortOf = MathF.Max(Breadth - MathF.Abs(aside), NeckBreadth - MathF.Abs(neckAside));
+            if (shortOf > nearestShort && isFought(found[i]))
+                (nearest, nearestShort) = (aside, shortOf);
         }
 
         return nearest;
