@@ -108,8 +108,8 @@ public sealed class WorldPlaythroughs
 
         WalkTo(game, home.At(-2.6f, -1.4f), home.At(-2.6f, -5));
         game.Shot("home-armoury");
-        Assert.All(house.WeaponHolders, rack => Assert.NotNull(rack.Shown));
-        Assert.Contains(house.WeaponHolders, rack => rack.Shown!.GetName() == "Weapon/Pistol/G71");
+        Assert.All(house.WeaponHolders, rack => Assert.NotNull(rack.CurrWeaponInfo));
+        Assert.Contains(house.WeaponHolders, rack => rack.CurrentItem == "Weapon/Pistol/G71");
         WalkTo(
             game,
             home.At(-2.6f, -1.4f),

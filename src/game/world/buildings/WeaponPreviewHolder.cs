@@ -32,58 +32,103 @@ public sealed class WeaponPreviewHolder : Component, ISubBean
     [Inject]
     private IExchangeUIController exchange = null!;
 
+    // Each part with its own material, kept while the model stands here so that the pool gets it back as it was.
     private readonly List<(MeshRenderer Part, Material Own)> stashedMaterials = [];
-    private SceneObject? model;
+    private SceneObject? weaponObj;
 
     public Material UnboughtMaterial { get; set; } = Material.Standard;
     public WeaponPreviewMode PreviewMode { get; set; }
     public ShopCategory WeaponCategory { get; set; }
     public string WeaponName { get; set; } = "";
 
-    /// <summary>The weapon on show now.</summary>
-    public WeaponInfo? Shown { get; private set; }
+    /// <summary>The content name of the weapon chosen now; empty until the first choice.</summary>
+    public string CurrentItem { get; private set; } = "";
+
+    /// <summary>The record of the weapon chosen now.</summary>
+    public WeaponInfo? CurrWeaponInfo { get; private set; }
+
+    public bool IsBought { get; private set; }
+
+    /// <summary>The model stands on the rack.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>
+    /// Chooses the weapon and whether it is owned. A model on show is repainted when it was bought or sold, and
+    /// replaced when a better weapon of the category was bought.
+    /// </summary>
+    public void Recalculate()
+    {
+        if (PreviewMode == WeaponPreviewMode.Item)
+        {
+            if (CurrentItem == "")
+                (CurrentItem, CurrWeaponInfo) = (WeaponName, databaseManager.GetInfo<WeaponInfo>(WeaponName));
+            var wasBought = IsBought;
+            IsBought = storageManager.IsItemBought(WeaponName);
+            if (IsActive && IsBought != wasBought)
+                RepaintMaterial(needOriginalMat: IsBought);
+            return;
+        }
+
+        // A record without a model has nothing to put on the rack.
+        var weapons = databaseManager
+            .GetAllInfoByShopCategory<WeaponInfo>(WeaponCategory)
+            .FindAll(weapon => weapon.GameplayModelPrefab is not null);
+        var best = Best(weapons.Where(weapon => storageManager.IsItemBought(weapon.GetName())));
+        (var chosen, IsBought) = best is null ? (weapons.FirstOrDefault(), false) : (best, true);
+        if (chosen is null || chosen.GetName() == CurrentItem)
+        {
+            // A model on show keeps its paint in step with the choice.
+            if (IsActive)
+                RepaintMaterial(needOriginalMat: IsBought);
+            return;
+        }
+
+        (CurrentItem, CurrWeaponInfo) = (chosen.GetName(), chosen);
+        if (IsActive)
+            ActivatePlaceholder();
+    }
 
     public void ActivatePlaceholder()
     {
         DeactivatePlaceholder();
-        Shown = Choose();
-        if (Shown?.GameplayModelPrefab is not { } template)
+        Recalculate();
+        if (CurrWeaponInfo?.GameplayModelPrefab is not { } template)
             return;
 
         var onRack = Quaternion.Euler(template.Value.Get<WeaponModelHelper>()?.RotationForModel ?? Vector3.Zero);
-        model = poolManager.GetFromPool(template.Value, Transform.Position, Transform.Rotation * onRack);
-        model.MoveToScene(SceneObject.Scene);
-        if (storageManager.IsItemBought(Shown.GetName()))
-            return;
-
-        foreach (var part in model.GetAllInChildren<MeshRenderer>())
-        {
+        weaponObj = poolManager.GetFromPool(template.Value, Transform.Position, Transform.Rotation * onRack);
+        weaponObj.MoveToScene(SceneObject.Scene);
+        foreach (var part in weaponObj.GetAllInChildren<MeshRenderer>())
             stashedMaterials.Add((part, part.Material));
-            part.Material = UnboughtMaterial;
-        }
+        RepaintMaterial(needOriginalMat: IsBought);
+        IsActive = true;
     }
 
     public void DeactivatePlaceholder()
     {
-        stashedMaterials.ForEach(stashed => stashed.Part.Material = stashed.Own);
+        if (!IsActive)
+            return;
+
+        RepaintMaterial(needOriginalMat: true);
         stashedMaterials.Clear();
-        if (model is not null)
-            poolManager.ReturnToPool(model);
-        (model, Shown) = (null, null);
+        if (weaponObj is not null)
+            poolManager.ReturnToPool(weaponObj);
+        (weaponObj, IsActive) = (null, false);
     }
 
-    private WeaponInfo? Choose()
+    /// <summary>Paints every part of the model on show in its own material, or in the silhouette of one not owned.</summary>
+    public void RepaintMaterial(bool needOriginalMat)
     {
-        if (PreviewMode == WeaponPreviewMode.Item)
-            return databaseManager.GetInfo<WeaponInfo>(WeaponName);
-
-        var weapons = databaseManager
-            .GetAllInfoByType<WeaponInfo>()
-            .FindAll(weapon => weapon.ShopCategory == WeaponCategory && weapon.GameplayModelPrefab is not null);
-        var owned = weapons.Where(weapon => storageManager.IsItemBought(weapon.GetName()));
-        return owned.OrderBy(weapon => weapon.WeaponTier).ThenBy(PriceInMoney).LastOrDefault()
-            ?? weapons.FirstOrDefault();
+        foreach (var (part, own) in stashedMaterials)
+            part.Material = needOriginalMat ? own : UnboughtMaterial;
     }
+
+    /// <summary>
+    /// The best of the weapons: the higher tier, then the higher price, a price in gems counted in money at the
+    /// exchange rate, then the later in the list. None when there are none.
+    /// </summary>
+    private WeaponInfo? Best(IEnumerable<WeaponInfo> weapons) =>
+        weapons.OrderBy(weapon => weapon.WeaponTier).ThenBy(PriceInMoney).LastOrDefault();
 
     private long PriceInMoney(WeaponInfo weapon) =>
         (long)weapon.CurrencyPrice
