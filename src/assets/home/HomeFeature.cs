@@ -130,9 +130,9 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
             {
                 ItemsPositions =
                 {
-                    [HouseSlot.TV] = Spot(-7f, 90),
-                    [HouseSlot.Table] = Spot(-4.8f, 90),
-                    [HouseSlot.Sofa] = Spot(-2.9f, -90),
+                    new(HouseSlot.TV, Spot(-7f, 90)),
+                    new(HouseSlot.Table, Spot(-4.8f, 90)),
+                    new(HouseSlot.Sofa, Spot(-2.9f, -90)),
                 },
             }
         );

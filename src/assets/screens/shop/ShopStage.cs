@@ -458,9 +458,9 @@ public sealed class ShopStage : IGlobalFeature
         );
         room.Transform.Position = Lounge;
         var pieces = room.Add(new HouseItemMannequin { ItemsLayer = Layers.Preview });
-        pieces.ItemsPositions[HouseSlot.TV] = Place(new(-0.9f, 0.035f, 1.5f), 165);
-        pieces.ItemsPositions[HouseSlot.Table] = Place(new(0.2f, 0.035f, 0.5f), 20);
-        pieces.ItemsPositions[HouseSlot.Sofa] = Place(new(1.3f, 0.035f, -0.2f), -65);
+        pieces.ItemsPositions.Add(new(HouseSlot.TV, Place(new(-0.9f, 0.035f, 1.5f), 165)));
+        pieces.ItemsPositions.Add(new(HouseSlot.Table, Place(new(0.2f, 0.035f, 0.5f), 20)));
+        pieces.ItemsPositions.Add(new(HouseSlot.Sofa, Place(new(1.3f, 0.035f, -0.2f), -65)));
         return pieces;
 
         Transform Place(Vector3 at, float yaw)

@@ -12,7 +12,8 @@ public sealed class HouseItemMannequin : Component, ISubBean, IHouseItemMannequi
 
     private readonly List<(SceneObject Model, int Layer)> instances = [];
 
-    public Dictionary<HouseSlot, Transform> ItemsPositions { get; set; } = [];
+    /// <summary>The place of each slot; of two places of one slot the first is used.</summary>
+    public List<HouseItemsPosition> ItemsPositions { get; set; } = [];
 
     /// <summary>The layer the pieces are drawn on, when it is not their own, as on a stage that one camera sees.</summary>
     public int? ItemsLayer { get; set; }
@@ -20,15 +21,16 @@ public sealed class HouseItemMannequin : Component, ISubBean, IHouseItemMannequi
     /// <summary>The pieces standing in the room now.</summary>
     public IEnumerable<SceneObject> PlacedModels => instances.Select(instance => instance.Model);
 
-    public Transform GetItemPositionBySlot(HouseSlot slot) =>
-        ItemsPositions.GetValueOrDefault(slot) ?? throw new InvalidOperationException($"there is no slot {slot}");
+    public HouseItemsPosition GetItemPositionBySlot(HouseSlot slot) =>
+        ItemsPositions.Find(position => position.HouseSlot == slot)
+        ?? throw new InvalidOperationException($"there is no slot {slot}");
 
     public void Redress(IEnumerable<HouseItemInfo> equippedItems)
     {
         Undress();
         foreach (var item in equippedItems)
         {
-            var point = GetItemPositionBySlot(item.HouseSlot);
+            var point = GetItemPositionBySlot(item.HouseSlot).Transform;
             var model = poolManager.GetFromPool(item.ModelPrefab.Value, point.Position, point.Rotation);
             model.Transform.LocalScale = Vector3.One;
             var own = model.Layer;
@@ -53,3 +55,6 @@ public sealed class HouseItemMannequin : Component, ISubBean, IHouseItemMannequi
         instances.Clear();
     }
 }
+
+/// <summary>The place in a room where the piece of one slot stands.</summary>
+public sealed record HouseItemsPosition(HouseSlot HouseSlot, Transform Transform);
