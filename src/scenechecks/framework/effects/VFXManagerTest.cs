@@ -101,8 +101,10 @@ public sealed class VFXManagerTest : BaseLoadSceneForTest
 
         Assert.Equal((33, strike.Start, strike.End), (line.PointCount, line.GetPoint(0), line.GetPoint(32)));
         Assert.InRange(Vector3.Distance(line.GetPoint(16), strike.End / 2f) / strike.End.Length(), 0.015f, 0.165f);
+        // At a steady pace the fourth bolt puts the line out; frames longer than a quarter of the strike run its time
+        // out on an earlier bolt, which stays until the copy goes back to the pool.
         WaitSeconds(0.3f);
-        Assert.False(line.Enabled);
+        Assert.False(line.IsActiveAndEnabled);
     }
 
     // A tracer lives two seconds: it is still out on the frame before they are up and gone on the frame they are, at

@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Services.Effects.Controllers;
 
@@ -38,18 +39,23 @@ public sealed class LightningRendererController : BaseVFXRendererController
         LineRenderer.Enabled = true;
     }
 
+    /// <summary>
+    /// A bolt falls due once more than its quarter of the strike has passed, at most one a frame, and the fourth hides
+    /// the line. When frames outlast a quarter the strike's time runs out first, and the line keeps its last bolt until
+    /// the copy goes back to the pool. Frames summed drift off the exact quarter, so a bolt due on the very frame
+    /// waits for the next one, as it would with exact times.
+    /// </summary>
     public override void UpdateProcess()
     {
-        if (timer <= 0f || strike is null)
+        if (timer <= SlowUpdateProc.StepRounding)
             return;
 
         timer -= Time.Delta;
-        if (timer < OneLightningDuration * lightningsToShootLeft)
-        {
-            DrawBolt(strike.Start, strike.End);
-            lightningsToShootLeft--;
-        }
-        if (lightningsToShootLeft == 0 || timer <= 0f)
+        if (strike is null || timer >= OneLightningDuration * lightningsToShootLeft - SlowUpdateProc.StepRounding)
+            return;
+
+        DrawBolt(strike.Start, strike.End);
+        if (--lightningsToShootLeft == 0)
             LineRenderer.Enabled = false;
     }
 
