@@ -48,11 +48,14 @@ public sealed class SizedExplosionRendererController : SizedRendererController<S
         start(WaveParticleSystem);
     }
 
+    /// <summary>The wave and the fire's speed grow by their default for every default radius that the blast outgrows it.</summary>
     private void Fit(float radius)
     {
-        var scale = radius / RadiusForDefaultParams;
-        WaveParticleSystem.StartSize = DefaultWaveStartSize * (IsConstantStartSize ? 1f : scale);
-        FireParticleSystem.StartSpeed = DefaultFireStartSpeed * scale;
+        var (r, r0) = (radius, RadiusForDefaultParams);
+        WaveParticleSystem.StartSize = IsConstantStartSize
+            ? DefaultWaveStartSize
+            : DefaultWaveStartSize + (r - r0) * DefaultWaveStartSize / r0;
+        FireParticleSystem.StartSpeed = DefaultFireStartSpeed + (r - r0) * DefaultFireStartSpeed / r0;
         FireParticleSystem.Shape = FireParticleSystem.Shape with { Radius = MathF.Min(radius, DefaultFireConeRadius) };
     }
 }

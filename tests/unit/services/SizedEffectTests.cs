@@ -1,0 +1,59 @@
+using Brightwater.Engine.Rendering.Particles;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Effects.Controllers;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Services;
+
+public sealed class SizedEffectTests : EngineTest
+{
+    // Worked by hand from the default radius r0 = 1.5, a wave of 0.9 and a fire of speed 0.9 in a cone of radius 4: a
+    // blast of radius 5 outgrows r0 by 3.5, which adds 3.5 × 0.9 / 1.5 = 2.1 to each; twice r0 doubles both; the
+    // fire's radius is the blast's up to the cone's; one of 1.2 falls short by 0.3 and loses 0.18. A constant wave keeps its size, and a template that just plays
+    // keeps all three as they were made.
+    [Theory]
+    [InlineData(5f, false, false, 3f, 3f, 4f)]
+    [InlineData(3f, false, false, 1.8f, 1.8f, 3f)]
+    [InlineData(1.2f, false, false, 0.72f, 0.72f, 1.2f)]
+    [InlineData(5f, true, false, 0.9f, 3f, 4f)]
+    [InlineData(5f, false, true, 0.5f, 0.5f, 0.5f)]
+    public void A_sized_explosion_grows_its_wave_and_fire_with_its_radius(
+        float radius,
+        bool constantWave,
+        bool justPlay,
+        float wave,
+        float fireSpeed,
+        float fireRadius
+    )
+    {
+        var holder = new SceneObject();
+        var explosion = holder.Add(
+            new SizedExplosionRendererController
+            {
+                WaveParticleSystem = holder.AddChild("Wave").Add(new ParticleSystem { StartSize = 0.5f }),
+                FireParticleSystem = holder
+                    .AddChild("Fire")
+                    .Add(new ParticleSystem { StartSpeed = 0.5f, Shape = EmitterShape.Sphere(0.5f) }),
+                RadiusForDefaultParams = 1.5f,
+                DefaultWaveStartSize = 0.9f,
+                DefaultFireStartSpeed = 0.9f,
+                DefaultFireConeRadius = 4f,
+                IsConstantStartSize = constantWave,
+                IgnoreParametersJustPlay = justPlay,
+            }
+        );
+        var blast = new SizedExplosionParametrs();
+        blast.Set(Vector3.Zero, radius);
+
+        explosion.Play(blast);
+
+        Assert.Equal(
+            (new Spread(wave, wave), new Spread(fireSpeed, fireSpeed), fireRadius),
+            (
+                explosion.WaveParticleSystem.StartSize,
+                explosion.FireParticleSystem.StartSpeed,
+                explosion.FireParticleSystem.Shape.Radius
+            )
+        );
+    }
+}
