@@ -13,8 +13,11 @@ public sealed class ShotTracerVFX : BaseVFX<ShotTracerVFXParameters>
 /// <summary>Stands at a point and faces some way.</summary>
 public sealed class SimpleDirectedEffect : BaseVFX<SimpleDirectedVFXParameters>
 {
+    /// <summary>Keeps a way of nought, or one straight up or down, from leaving the copy with no way to face.</summary>
+    private static readonly Vector3 Nudge = new(0.00001f, 0.00001f, 0.00001f);
+
     protected override void Move(Transform copy, SimpleDirectedVFXParameters parameters) =>
-        copy.Jump(parameters.Position, Quaternion.LookRotation(parameters.Direction));
+        copy.Jump(parameters.Position, Quaternion.LookRotation(parameters.Direction + Nudge));
 }
 
 /// <summary>Stands at a point.</summary>

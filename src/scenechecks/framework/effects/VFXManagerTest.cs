@@ -72,6 +72,32 @@ public sealed class VFXManagerTest : BaseLoadSceneForTest
         Assert.Empty(SceneSearch.All<BaseVFXRendererController>());
     }
 
+    // A directed copy faces its way nudged by a hundred-thousandth along every axis, so that a way of nought faces the
+    // diagonal between the three axes and any other way is kept.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f)]
+    [InlineData(0f, 0f, 2f, 0f, 0f, 1f)]
+    [InlineData(3f, 0f, 0f, 1f, 0f, 0f)]
+    public void A_directed_effect_faces_its_way_and_a_way_of_nought_the_diagonal(
+        float x,
+        float y,
+        float z,
+        float facingX,
+        float facingY,
+        float facingZ
+    )
+    {
+        var hit = new SimpleDirectedVFXParameters(VisualEffectType.HitBlood);
+        hit.Set(new(1f, 2f, 3f), new(x, y, z));
+
+        Effects.EmitEffect(hit);
+
+        var copy = Assert.Single(Showing(hit.Type)).Transform;
+        var facing = new Vector3(facingX, facingY, facingZ).Normalized;
+        Assert.True(Vector3.Distance(facing, copy.Forward) < 1e-4f, $"{copy.Forward}, not {facing}");
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Position);
+    }
+
     [Fact]
     public void Effects_that_die_with_their_wearers_do_not_use_up_the_pool()
     {
