@@ -586,6 +586,58 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(1, card.Heard);
     }
 
+    // The target marks probe the HUD through the boxes of what stops a pointer, and search it only in one of them: a
+    // point that the hit test stops outside every box would let a mark stand on a button. The screen holds a button,
+    // one turned and stretched, one inside a panel, one reaching out of a mask, one under a group that lets pointers
+    // through, a pop-up layer that is looked through, and a field under all of them that counts as nothing.
+    [Fact]
+    public void The_boxes_of_what_stops_a_pointer_hold_every_point_that_the_hit_test_stops()
+    {
+        Screen.Resize(640, 360);
+        var field = Blocking(root.Child("Field").Cover());
+        var button = Blocking(root.Child("Button").Sized(100, 40).Pin(Anchor.TopLeft, 40, 30));
+        var turned = Blocking(root.Child("Turned").Sized(80, 60).Pin(Anchor.TopLeft, 250, 60));
+        (turned.Angle, turned.Scale) = (35, new Vector2(1.5f, 0.7f));
+        var panel = root.Child("Panel").Sized(160, 120).Pin(Anchor.TopLeft, 420, 40);
+        Blocking(panel.Child("Inner").Sized(40, 30).Pin(Anchor.TopLeft, 100, 70));
+        var masked = root.Child("Masked").Sized(60, 60).Pin(Anchor.TopLeft, 60, 200);
+        masked.With(new UiMask());
+        Blocking(masked.Child("Wide").Sized(300, 20).Pin(Anchor.TopLeft, 10, 20));
+        var passing = root.Child("Passing").Sized(120, 80).Pin(Anchor.TopLeft, 420, 240);
+        passing.With(new UiGroup { BlocksPointer = false });
+        var passed = Blocking(passing.Child("Passed").Cover());
+        var popUp = root.Child("PopUp").Sized(100, 100).Pin(Anchor.TopLeft, 250, 220);
+        Blocking(popUp.Child("Shade").Cover());
+        RunFrames();
+
+        Predicate<UiRect> seenThrough = rect => rect == popUp;
+        Predicate<UiRect> countsAsNothing = rect => rect == field;
+        var boxes = new StoppingBoxes();
+        boxes.Take(seenThrough, countsAsNothing);
+        var missed = new List<Vector2>();
+        for (var x = 0f; x <= Screen.Width; x += 1.5f)
+        for (var y = 0f; y <= Screen.Height; y += 1.5f)
+        {
+            var point = new Vector2(x, y);
+            if (CanvasSystem.HitTest(point, seenThrough) is { } hit && !countsAsNothing(hit) && !boxes.MayStop(point))
+                missed.Add(point);
+        }
+        Assert.Empty(missed);
+
+        // Only what stops a pointer has a box: the field, the group that lets pointers pass and the pop-up add none.
+        Assert.True(boxes.MayStop(button.ScreenCenter));
+        Assert.True(boxes.MayStop(turned.ScreenCenter));
+        Assert.False(boxes.MayStop(new Vector2(10, 10)));
+        Assert.False(boxes.MayStop(passed.ScreenCenter));
+        Assert.False(boxes.MayStop(popUp.ScreenCenter));
+
+        static UiRect Blocking(UiRect rect)
+        {
+            rect.With(new UiBox { BlocksPointer = true });
+            return rect;
+        }
+    }
+
     private sealed class KeyEar : UiPart, IKeyHandler
     {
         public int Heard { get; private set; }

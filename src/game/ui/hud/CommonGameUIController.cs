@@ -194,9 +194,21 @@ public sealed class CommonGameUIController : BaseUIController, ICommonGameUICont
 
     /// <summary>Whether no control of the HUD and the panels under it lies at a point, whatever pop-up is open.</summary>
     public static bool IsClearOfHudControls(Vector2 screenPoint) =>
-        CanvasSystem.HitTest(screenPoint, SeenThrough) is not { } hit || hit.Get<LookInputCaller>() != null;
+        CanvasSystem.HitTest(screenPoint, SeenThrough) is not { } hit || TurnsTheView(hit);
+
+    /// <summary>
+    /// Whether no control of the HUD and the panels under it lies at a point, where <paramref name="taken"/> holds
+    /// where they lay as the screen now stands: only a point in one of its boxes is searched for.
+    /// </summary>
+    public static bool IsClearOfHudControls(Vector2 screenPoint, StoppingBoxes taken) =>
+        !taken.MayStop(screenPoint) || IsClearOfHudControls(screenPoint);
+
+    /// <summary>Takes where the controls of the HUD and the panels under it lie, for many probes of the screen as it is.</summary>
+    public static void TakeHudControls(StoppingBoxes boxes) => boxes.Take(SeenThrough, TurnsTheView);
 
     private static readonly Predicate<UiRect> SeenThrough = static layer => layer.Get<PopUpLayer>() != null;
+
+    private static readonly Predicate<UiRect> TurnsTheView = static rect => rect.Get<LookInputCaller>() != null;
 
     public void AddTargetMark(TargetMarkContainer container)
     {

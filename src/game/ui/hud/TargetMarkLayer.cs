@@ -72,6 +72,9 @@ public sealed class TargetMarkLayer : UiPart, IBean, IKeepsPanelsClear
 
     private readonly List<(Vector2 Min, Vector2 Max)> panelBoxes = [];
 
+    // Where the HUD's controls lie, taken afresh for each mark placed: every place it tries probes the HUD many times.
+    private readonly StoppingBoxes hudControls = new();
+
     // The boxes of the typed marks placed in the last pass, and that of the default mark.
     private readonly List<(Vector2 Centre, Vector2 Half)> typedBoxes = [];
     private (Vector2 Centre, Vector2 Half)? defaultBox;
@@ -338,6 +341,7 @@ public sealed class TargetMarkLayer : UiPart, IBean, IKeepsPanelsClear
         mark.RebuildLayout();
         var half = HalfOf(mark);
         RefreshPanels();
+        CommonGameUIController.TakeHudControls(hudControls);
         keepsOffMarks = yields;
         keepsOffHero = screenPoint.Z <= 0;
         // An on-screen pin stands above its point, so it is its own middle that must be clear.
@@ -519,7 +523,7 @@ public sealed class TargetMarkLayer : UiPart, IBean, IKeepsPanelsClear
         for (var y = -up; y <= up; y++)
         {
             var point = centre + solid * new Vector2((float)x / across, (float)y / up);
-            if (!CommonGameUIController.IsClearOfHudControls(point) || IsKeptOff(point) || IsOnHero(point))
+            if (!CommonGameUIController.IsClearOfHudControls(point, hudControls) || IsKeptOff(point) || IsOnHero(point))
                 return false;
         }
         return true;
