@@ -43,7 +43,7 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
     {
         var house = Sites.Home.Origin.NewObject("Home");
         house.Add(new MeshRenderer(MeshBuilder.Build("Home", HomeShell.Outside)) { IsStatic = true });
-        house.Add(new StaticCollidersHelper { Colliders = AddMasonry(house) });
+        ClimbableOf(house).AddRange(AddMasonry(house));
 
         var rooms = AddModel(house, "Rooms", HomeRooms.Build);
         var building = house.Add(
@@ -81,6 +81,13 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
         );
         house.Add(new BuildingHelper { BuildingHolders = [holder] });
     }
+
+    /// <summary>The location's one list of what can be climbed, which the island's solids have begun.</summary>
+    private static List<Collider> ClimbableOf(SceneObject house) =>
+        (
+            house.Scene.Roots.Select(root => root.Get<StaticCollidersHelper>()).FirstOrDefault(list => list is not null)
+            ?? house.Add<StaticCollidersHelper>()
+        ).Colliders;
 
     private static List<Collider> AddMasonry(SceneObject house)
     {

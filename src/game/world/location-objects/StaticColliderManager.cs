@@ -10,10 +10,16 @@ public interface IStaticColliderManager : IBean
     bool ColliderIsStatic(Collider collider);
 }
 
-/// <summary>Some of a location's static colliders. It sits on a root object.</summary>
+/// <summary>The location's static colliders, the only ones that can be climbed. It sits on a root object.</summary>
 public sealed class StaticCollidersHelper : Component
 {
+    [NotCopied]
+    private HashSet<Collider>? hashColliders;
+
     public List<Collider> Colliders { get; set; } = [];
+
+    /// <summary>Whether the list holds the collider; the list is read into a set at the first question.</summary>
+    public bool Holds(Collider collider) => (hashColliders ??= [.. Colliders]).Contains(collider);
 }
 
 /// <inheritdoc cref="IStaticColliderManager"/>
@@ -22,14 +28,13 @@ public sealed class StaticColliderManager : Component, IStaticColliderManager, I
     [Inject]
     private ILoadSceneManager loadSceneManager = null!;
 
-    private readonly HashSet<Collider> staticColliders = [];
+    private StaticCollidersHelper? staticCollidersHelper;
 
+    /// <summary>The first location that loads gives its first root's list, for as long as the mission lasts.</summary>
     public void PostResolved() =>
         loadSceneManager.OnFirstLocationLoaded(location =>
-            staticColliders.UnionWith(
-                location.Scene?.Roots.SelectMany(root => root.Get<StaticCollidersHelper>()?.Colliders ?? []) ?? []
-            )
+            staticCollidersHelper = location.FindHelper<StaticCollidersHelper>()
         );
 
-    public bool ColliderIsStatic(Collider collider) => staticColliders.Contains(collider);
+    public bool ColliderIsStatic(Collider collider) => staticCollidersHelper?.Holds(collider) ?? false;
 }
