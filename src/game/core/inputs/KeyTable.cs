@@ -209,7 +209,7 @@ public static class KeyTable
         ),
         new(
             "1, 2, 3, 4",
-            "med kit, armour, stamina kit, repair kit",
+            "med kit, armour, energy drink, repair kit",
             "the same",
             [MedKit, Armour, StaminaKit, RepairKit]
         ),
