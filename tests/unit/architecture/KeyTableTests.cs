@@ -56,7 +56,7 @@ public sealed class KeyTableTests
             ("a slot by **{0}** to **{1}**", [KeyTable.SelectorSlots[0], KeyTable.SelectorSlots[^1]]),
             ("opens the shop on the weapon in hand by **{0}**", [KeyTable.SelectorShop]),
             (
-                "the first answers **{0}** on its button and the second answers **{1}**",
+                "a street challenge's answers **{0}** on its button, and news, such as an achievement's reward waiting, answers **{1}**",
                 [KeyTable.Press, KeyTable.SecondCard]
             ),
             ("what it pays, and **{0}** starts it", [KeyTable.Press]),
