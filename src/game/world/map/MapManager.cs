@@ -48,6 +48,7 @@ public sealed class MapManager
     private MapMarks marks = null!;
     private MapMarkLayout layout = null!;
     private MapAreas circles = null!;
+    private StencilMaterialCreator areaMaterials = null!;
     private MapAreas squares = null!;
     private SceneObject pointer = null!;
     private MapGround? ground;
@@ -68,7 +69,9 @@ public sealed class MapManager
     public void PostResolved()
     {
         var objects = new MapObjects(poolManager, Transform);
-        var areaMaterials = new StencilMaterialCreator(Look.CircleTemplate.Picture.Material);
+        var circle = Look.CircleTemplate.Picture.Material;
+        areaMaterials = new StencilMaterialCreator(circle);
+        areaMaterials.CreateMaterials(circle.Order);
         view = new MapViewpoint(MapCamera);
         marks = new MapMarks(Look, objects);
         layout = new MapMarkLayout(Look, marks, view);
@@ -300,6 +303,7 @@ public sealed class MapManager
     protected override void OnDestroy()
     {
         MapCamera.Target?.Release();
+        areaMaterials?.ReleaseMaterials();
         loadSceneManager.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
         loadSceneManager.RemoveListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
     }

@@ -66,18 +66,34 @@ internal sealed class MapAreas(
 }
 
 /// <summary>One material per drawing layer, so that overlapping areas of a layer read as one shape.</summary>
-internal sealed class StencilMaterialCreator(Material source)
+public sealed class StencilMaterialCreator(Material shader)
 {
-    private readonly Dictionary<int, Material> materials = Enum.GetValues<RenderOrder>()
-        .ToDictionary(
-            order => (int)order,
-            order =>
-            {
-                var material = source.Copy();
-                material.StencilGroup = 1 + RenderOrder.Player - order;
-                return material;
-            }
-        );
+    private const string MaterialName = "TempMaterial";
 
-    public Material? GetMaterial(int order) => materials.GetValueOrDefault(order);
+    /// <summary>The reference of an order that is no drawing layer.</summary>
+    private const int NoLayer = 255;
+
+    private readonly Dictionary<int, Material> materialsCache = [];
+
+    /// <summary>Makes every layer's material afresh, drawn in that place of the see-through queue.</summary>
+    public void CreateMaterials(int renderQueue)
+    {
+        ReleaseMaterials();
+        foreach (var order in Enum.GetValues<RenderOrder>())
+        {
+            var material = shader.Copy(MaterialName);
+            // The drawer's group 0 tests nothing, so a layer draws in the group one above its reference.
+            material.StencilGroup = ConvertOrderToStencil((int)order) + 1;
+            material.Order = renderQueue;
+            materialsCache[(int)order] = material;
+        }
+    }
+
+    /// <summary>The player's layer 0, then 1, 2 and 3 going down; any other order the one reference of none.</summary>
+    public static int ConvertOrderToStencil(int order) =>
+        order is >= (int)RenderOrder.Bottom and <= (int)RenderOrder.Player ? 1 - order : NoLayer;
+
+    public Material? GetMaterial(int order) => materialsCache.GetValueOrDefault(order);
+
+    public void ReleaseMaterials() => materialsCache.Clear();
 }
