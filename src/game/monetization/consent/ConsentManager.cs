@@ -22,8 +22,11 @@ public sealed class ConsentManager : Behaviour
     public IConsentPlatform Platform { get; set; } = null!;
     public PrivacyPolicyManager PrivacyPolicyManager { get; set; } = null!;
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
+        Log.Info("Asking whether a consent form applies");
         Platform.RequestConsentInfo(OnConsentInfoUpdateSuccess, OnConsentInfoUpdateFailure);
+    }
 
     protected override void OnFrame()
     {
@@ -33,20 +36,38 @@ public sealed class ConsentManager : Behaviour
 
     private static void LoadMainScene() => SceneLoader.Load(MainSceneName);
 
-    private void OnConsentInfoUpdateSuccess(bool isFormAvailable) =>
-        tasks.Enqueue(() =>
+    /// <summary>
+    /// The form is asked for at once, from the answer's own thread; the flag is stored on the main thread, ahead of
+    /// whatever the form's closing queues.
+    /// </summary>
+    private void OnConsentInfoUpdateSuccess(bool isFormAvailable)
+    {
+        if (isFormAvailable)
         {
-            PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, isFormAvailable);
-            if (isFormAvailable)
-                Platform.LoadAndShowConsentFormIfRequired(OnConsentFormDismissed);
-            else
+            tasks.Enqueue(() => PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, true));
+            Platform.LoadAndShowConsentFormIfRequired(OnConsentFormDismissed);
+        }
+        else
+        {
+            tasks.Enqueue(() =>
+            {
+                PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, false);
                 PrivacyPolicyManager.Init();
-        });
+            });
+        }
+    }
 
     private void OnConsentInfoUpdateFailure(string message)
     {
         Log.Warning(message);
-        tasks.Enqueue(PrivacyPolicyPrefs.IsEuropeanUser ? LoadMainScene : PrivacyPolicyManager.Init);
+        // The flag is read when the work is done, after whatever was queued before it has stored its own.
+        tasks.Enqueue(() =>
+        {
+            if (PrivacyPolicyPrefs.IsEuropeanUser)
+                LoadMainScene();
+            else
+                PrivacyPolicyManager.Init();
+        });
     }
 
     private void OnConsentFormDismissed(string? error)

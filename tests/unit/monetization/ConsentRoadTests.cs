@@ -1,0 +1,106 @@
+using Brightwater.Game.Monetization.Consent;
+using Brightwater.Testing;
+
+namespace Brightwater.UnitTests.Monetization;
+
+/// <summary>The first scene's way to the menu: the consent form for those it applies to, the privacy screen for the rest.</summary>
+public sealed class ConsentRoadTests : EngineTest
+{
+    private readonly Platform platform = new();
+    private readonly SceneObject question;
+
+    public ConsentRoadTests()
+    {
+        KeyValueStore.Open();
+        var owner = new SceneObject("Consent");
+        question = new SceneObject("Question", active: false);
+        owner.Add(
+            new ConsentManager
+            {
+                Platform = platform,
+                PrivacyPolicyManager = owner.Add(new PrivacyPolicyManager { Question = question }),
+            }
+        );
+        RunFrames();
+    }
+
+    /// <summary>The menu is loaded, or asked for, to be built before the next frame.</summary>
+    private static bool InMenu => SceneLoader.Find(ConsentManager.MainSceneName).IsValid;
+
+    // The form is asked for on the answer's own thread, before any frame; the flag is stored in the next frame, ahead
+    // of the form's closing, and the menu loads in the one after. The privacy screen is never asked for.
+    [Fact]
+    public void A_player_with_a_form_is_flagged_before_its_answer_and_goes_to_the_menu()
+    {
+        platform.Answer!(true);
+        Assert.True(platform.FormRequested);
+        platform.Dismiss!("");
+
+        RunFrames();
+        Assert.Equal((1, false), (KeyValueStore.GetInt(PrivacyPolicyPrefs.EuropeanUserKey), InMenu));
+        RunFrames();
+        Assert.True(InMenu);
+        Assert.False(KeyValueStore.HasKey(PrivacyPolicyPrefs.PrivacyPolicyAcceptedKey));
+    }
+
+    // Without a form, or when the question fails before the player was ever found to be in the form's region, the
+    // privacy screen asks; a player found there on an earlier start goes straight to the menu.
+    [Theory]
+    [InlineData(true, false, false, 0, true)]
+    [InlineData(false, false, false, -1, true)]
+    [InlineData(false, true, true, 1, false)]
+    public void A_player_without_a_form_is_asked_to_accept_the_policy(
+        bool answered,
+        bool europeanBefore,
+        bool toMenu,
+        int flag,
+        bool asked
+    )
+    {
+        if (europeanBefore)
+            PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, true);
+
+        if (answered)
+            platform.Answer!(false);
+        else
+            platform.Fail!("no network");
+        RunFrames();
+
+        Assert.Equal((toMenu, asked, flag), (InMenu, question.ActiveSelf, Flag()));
+        Assert.False(platform.FormRequested);
+    }
+
+    // Two answers in one frame are dealt with in two frames, in the order they came, and each reads the flag as the
+    // work before it has left it.
+    [Fact]
+    public void Answers_are_dealt_with_one_a_frame_in_their_order()
+    {
+        platform.Answer!(false);
+        platform.Fail!("late");
+
+        RunFrames();
+        Assert.Equal((0, true, false), (Flag(), question.ActiveSelf, InMenu));
+        PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, true);
+        RunFrames();
+        Assert.True(InMenu);
+    }
+
+    private static int Flag() =>
+        KeyValueStore.HasKey(PrivacyPolicyPrefs.EuropeanUserKey)
+            ? KeyValueStore.GetInt(PrivacyPolicyPrefs.EuropeanUserKey)
+            : -1;
+
+    private sealed class Platform : IConsentPlatform
+    {
+        public Action<bool>? Answer { get; private set; }
+        public Action<string>? Fail { get; private set; }
+        public Action<string?>? Dismiss { get; private set; }
+        public bool FormRequested { get; private set; }
+
+        public void RequestConsentInfo(Action<bool> onSuccess, Action<string> onFailure) =>
+            (Answer, Fail) = (onSuccess, onFailure);
+
+        public void LoadAndShowConsentFormIfRequired(Action<string?> onDismissed) =>
+            (FormRequested, Dismiss) = (true, onDismissed);
+    }
+}
