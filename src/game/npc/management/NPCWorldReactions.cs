@@ -102,19 +102,26 @@ internal sealed class NPCWorldReactions(NPCManager manager, NPCRoster roster, NP
     public void HandToPedestrians(NPCContainer npc) =>
         pedestrianManager.AddPedestrianControl(npc.Status, roster.Release(npc));
 
-    /// <summary>Looks at one NPC a step. None of them can swim.</summary>
+    /// <summary>
+    /// Looks at one NPC a step, from the first in turn. None of them can swim. One that is being let go is looked at
+    /// again until it is gone, so that the turn of the next is not lost with it.
+    /// </summary>
     public void ProcessWater()
     {
         if (roster.All.Count == 0)
             return;
-        var npc = roster.All[waterCheckIndex = (waterCheckIndex + 1) % roster.All.Count];
-        if (
-            npc.IsReleased
-            || npc.Status.IsDead
-            || waterManager.GetWaterInteractionType(npc.Position) != WaterInteractionType.Underwater
-        )
+        if (waterCheckIndex >= roster.All.Count)
+            waterCheckIndex = 0;
+        var npc = roster.All[waterCheckIndex];
+        if (npc.IsReleased)
             return;
+        if (!npc.Status.IsDead && waterManager.GetWaterInteractionType(npc.Position) == WaterInteractionType.Underwater)
+            Drown(npc);
+        waterCheckIndex++;
+    }
 
+    private void Drown(NPCContainer npc)
+    {
         var position = npc.Position;
         deaths.Die(npc);
         questManager

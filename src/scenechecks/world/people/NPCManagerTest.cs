@@ -23,6 +23,7 @@ using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Vehicles.Balloons;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
+using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
 
 namespace Brightwater.SceneChecks.World.People;
@@ -267,6 +268,27 @@ public sealed class NPCManagerTest : NPCManagerScene
 
         traffic.Received(1).CallOffBoarding(Car);
         traffic.DidNotReceive().SetNpcAsDriver(Car, Arg.Any<NPCStatus>(), Arg.Any<SceneObject>());
+    }
+
+    // The water is looked into for one NPC a step, the first of them first: of three, the one under water drowns on
+    // the step that is his turn, and none before it.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void The_water_is_looked_into_for_one_npc_a_step_from_the_first(int drowning, int onStep)
+    {
+        var ids = Enumerable.Range(0, 3).Select(i => Spawn(Vector3.Right * 4f * i)).ToArray();
+        var deep = Vector3.Right * 4f * drowning;
+        Bean<IWaterManager>()
+            .GetWaterInteractionType(Arg.Is<Vector3>(at => MathF.Abs(at.X - deep.X) < 1f))
+            .Returns(WaterInteractionType.Underwater);
+
+        RunSteps(onStep - 1);
+        Assert.True(Manager.IsNPCAlive(ids[drowning]), "drowned before his turn");
+        RunSteps();
+        Assert.False(Manager.IsNPCAlive(ids[drowning]), "still alive after his turn");
+        Assert.All(ids.Where((_, i) => i != drowning), id => Assert.True(Manager.IsNPCAlive(id)));
     }
 
     [Fact]
