@@ -1,6 +1,7 @@
 using Brightwater.Engine.Animation;
 using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Presenters;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Player.Humanoid;
@@ -51,9 +52,9 @@ internal sealed class NPCPutInCarController(NPCContainer npc, int vehicleId) : I
             Abort();
         else if (state == GoToCarState.Chase)
             WalkToDoor();
-        else if (state == GoToCarState.OpenDoor && timer >= OpenDoorTime)
+        else if (state == GoToCarState.OpenDoor && timer >= OpenDoorTime - SlowUpdateProc.StepRounding)
             Begin(GoToCarState.Enter, HumanoidAnimationsContainer.Enter);
-        else if (state == GoToCarState.Enter && timer >= EnterTime)
+        else if (state == GoToCarState.Enter && timer >= EnterTime - SlowUpdateProc.StepRounding)
             Sit();
     }
 

@@ -251,6 +251,34 @@ public sealed class NPCManagerTest : NPCManagerScene
         Assert.False(Manager.TryRemoveNPCControl(id, out _, out _));
     }
 
+    // At the door he takes a second to open it, if it is shut, and 1.1 s to get in: the frame that ends each wait is
+    // the one on which its time is up, at fifty frames a second as at sixty, though the frames' times summed fall a
+    // hair short of it.
+    [Theory]
+    [InlineData(50, false, 105)]
+    [InlineData(50, true, 55)]
+    [InlineData(60, false, 126)]
+    [InlineData(60, true, 66)]
+    public void An_npc_at_the_door_gets_in_on_the_frame_his_time_is_up(int framesPerSecond, bool isOpen, int frames)
+    {
+        const int Car = 500;
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var traffic = TrafficWithParkedCar(Car);
+        traffic.GetCarDoorState(Car, 0).Returns(isOpen);
+        var (arrived, seated) = (-1, -1);
+        traffic.When(cars => cars.BoardingInCar(Car)).Do(_ => arrived = Time.FrameCount);
+        traffic
+            .When(cars => cars.SetNpcAsDriver(Car, Arg.Any<NPCStatus>(), Arg.Any<SceneObject>()))
+            .Do(_ => seated = Time.FrameCount);
+        var id = Spawn(Vector3.Right * 6f);
+
+        Manager.PutNpcInCar(id, Car);
+        Until(() => seated >= 0, within: 8f, "he has got in");
+
+        Assert.Equal(frames, seated - arrived);
+        traffic.Received(isOpen ? 0 : 1).SetCarDoorState(Car, 0, true);
+    }
+
     // One hit on his way, and he went off with the car still held as his: the hero's F passed it by for ever and
     // took whatever else stood near, a car with its driver in it among them.
     [Fact]
