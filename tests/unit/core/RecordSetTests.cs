@@ -1,7 +1,13 @@
+using System.Reflection;
+using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Content.Hazards;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Records;
+using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Core.Utilities;
+using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Services.Localization;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Core;
@@ -170,6 +176,44 @@ public sealed class RecordSetTests : EngineTest
             list => Assert.NotEmpty((IEnumerable)list.GetValue(null)!)
         );
     }
+
+    // Five lists are the values of other classes' name constants, kept in the names' file as well: a constant added,
+    // dropped or respelt on one side only would let a record name a stat or a mode that the other side lacks.
+    public static TheoryData<string, Type> ListsOfConstants =>
+        new()
+        {
+            { nameof(SelectiveStringTagsContainer.StatType), typeof(StatTypes) },
+            { nameof(SelectiveStringTagsContainer.GameModeName), typeof(GameModeType) },
+            { nameof(SelectiveStringTagsContainer.CameraBehaviour), typeof(CameraBehaviourNames) },
+            { nameof(SelectiveStringTagsContainer.VoidZoneNames), typeof(VoidZoneType) },
+            { nameof(SelectiveStringTagsContainer.UnlockableItems), typeof(UnlockableItemKeys) },
+        };
+
+    [Theory]
+    [MemberData(nameof(ListsOfConstants))]
+    public void A_list_of_name_constants_holds_exactly_their_values(string list, Type constants)
+    {
+        var values = constants
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(string))
+            .Select(field => (string)field.GetRawConstantValue()!);
+
+        Assert.Equal(
+            values.Order(StringComparer.Ordinal),
+            SelectiveStringTagsContainer.Named(list).Order(StringComparer.Ordinal)
+        );
+    }
+
+    // A field offers the names of all its lists and no others, spelt exactly; a list that does not exist offers none.
+    [Theory]
+    [InlineData(new[] { "Currency" }, "Currency/Money", true)]
+    [InlineData(new[] { "Currency" }, "currency/money", false)]
+    [InlineData(new[] { "Vehicle" }, "Currency/Money", false)]
+    [InlineData(new[] { "Weapon", "Currency" }, "Currency/Gems", true)]
+    [InlineData(new[] { "NoSuchList" }, "Currency/Money", false)]
+    [InlineData(new[] { "NoSuchList" }, "", false)]
+    public void A_marked_field_offers_the_exact_names_of_its_lists(string[] lists, string name, bool offered) =>
+        Assert.Equal(offered, new SelectiveStringAttribute(lists).Offers(name));
 
     private static RecordSet Load(string yaml) => new(("a.yaml", Header + yaml));
 
