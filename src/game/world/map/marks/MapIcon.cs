@@ -33,7 +33,8 @@ public sealed class MapIcon : Component
 
     public void Show(MapSprite sprite, MapIconState state)
     {
-        if (ReferenceEquals(sprite, currentMapSprite) && state == currentState)
+        // A sprite alike in every field is the same sprite: the picture stands as it was left.
+        if (Equals(sprite, currentMapSprite) && state == currentState)
             return;
 
         (currentMapSprite, currentState) = (sprite, state);
