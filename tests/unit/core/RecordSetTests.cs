@@ -204,6 +204,53 @@ public sealed class RecordSetTests : EngineTest
         );
     }
 
+    // Each of these lists names the records that its database must hold, all but the names with "None" in them, and
+    // each such record fills every text field that holds a content name: a name that leads nowhere, or a record that
+    // leaves one of its names blank, is a thing the game would look for and not find.
+    [Theory]
+    [InlineData("Ammo")]
+    [InlineData("Buff")]
+    [InlineData("Clothes")]
+    [InlineData("Currency")]
+    [InlineData("Item")]
+    [InlineData("NPC")]
+    [InlineData("StatSkill")]
+    [InlineData("StatType")]
+    [InlineData("NPCWeapon")]
+    [InlineData("Vehicle")]
+    [InlineData("Weapon")]
+    [InlineData("PickupName")]
+    [InlineData("PedestrianAnimationSet")]
+    [InlineData("VoidZoneNames")]
+    [InlineData("Collection")]
+    public void Every_name_of_a_database_list_has_its_record_with_its_names_filled_in(string list)
+    {
+        var records = RecordSet.Game.All.ToDictionary(record => record.GetName());
+        List<string> missing = [];
+        foreach (var name in SelectiveStringTagsContainer.Named(list).Where(name => !name.Contains("None")))
+        {
+            if (!records.TryGetValue(name, out var record))
+            {
+                missing.Add($"no record '{name}'");
+                continue;
+            }
+            missing.AddRange(
+                record
+                    .GetType()
+                    .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                    .Where(field =>
+                        field.PropertyType == typeof(string)
+                        && field.GetCustomAttribute<SelectiveStringAttribute>() is not null
+                        && string.IsNullOrEmpty((string?)field.GetValue(record))
+                    )
+                    .Select(field => $"'{name}' leaves {field.Name} blank")
+            );
+        }
+
+        Assert.NotEmpty(SelectiveStringTagsContainer.Named(list));
+        Assert.True(missing.Count == 0, string.Join('\n', missing));
+    }
+
     // A field offers the names of all its lists and no others, spelt exactly; a list that does not exist offers none.
     [Theory]
     [InlineData(new[] { "Currency" }, "Currency/Money", true)]
