@@ -56,4 +56,32 @@ public sealed class SizedEffectTests : EngineTest
             )
         );
     }
+
+    // A boat's wake is born at size 1 and grows to the size its speed gives, here 3 at 10 m/s and 1 at rest, and lives
+    // as long as its speed gives; a record that is not a boat's neither resizes nor starts it.
+    [Theory]
+    [InlineData(6f, 8f, 3f, 2f)]
+    [InlineData(0f, 0f, 1f, 1f)]
+    public void A_wake_grows_from_size_one_to_the_size_of_its_boats_speed(float x, float z, float grown, float lifetime)
+    {
+        var trail = new SceneObject("Wake").Add(
+            new WaterTrailParentedEffectController
+            {
+                MaxSizeByVelocity = Curve.Linear((0f, 1f), (10f, 3f)),
+                LifetimeByVelocity = Curve.Linear((0f, 1f), (10f, 2f)),
+            }
+        );
+        trail.ParticleSystem = trail.SceneObject.Add<ParticleSystem>();
+        var boat = new BoatEffectsParentedVFXParameters();
+        boat.Set(new Vector3(x, 0f, z));
+
+        trail.Emit(new ParentedVFXParameters());
+        Assert.Equal((null, false), (trail.ParticleSystem.SizeOverLife, trail.ParticleSystem.IsPlaying));
+
+        trail.Play(boat);
+        var system = trail.ParticleSystem;
+        Assert.Equal(1f, system.SizeOverLife!.Evaluate(0f) * system.SizeOverLifeScale, 1e-5f);
+        Assert.Equal(grown, system.SizeOverLife.Evaluate(1f) * system.SizeOverLifeScale, 1e-5f);
+        Assert.Equal((new Spread(lifetime, lifetime), true), (system.StartLifetime, system.IsPlaying));
+    }
 }
