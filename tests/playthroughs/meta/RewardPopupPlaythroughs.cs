@@ -78,6 +78,36 @@ public sealed class RewardPopupPlaythroughs
         ArrowsOnlyWhenATileIsOutOfSight(view, expectScrolling: true);
     }
 
+    // A window hides the screen it opens over: the calendar's line of words, and the street moving behind the menu,
+    // showed through the gift's window, faint across its middle. Opened over two screens, it is the same picture.
+    [Fact]
+    public void The_reward_window_shows_nothing_of_the_screen_under_it()
+    {
+        using var game = Playthrough.InCity();
+        game.OpenRewards(Key.Digit1);
+        var popup = (MenuRewardView)game.Bean<IMenuRewardView>();
+        var window = popup.Transform.FindDescendant("RewardWindow")!.SceneObject.Require<UiRect>();
+
+        Picture Opened()
+        {
+            popup.Open(Items(game, ("Currency/Money", 10)));
+            game.RunSeconds(1.5f);
+            var (a, b) = (window.LocalToScreen(Vector2.Zero), window.LocalToScreen(window.Extent));
+            var (left, top) = ((int)MathF.Min(a.X, b.X) + 4, Screen.Height - (int)MathF.Max(a.Y, b.Y) + 4);
+            var (width, height) = ((int)MathF.Abs(b.X - a.X) - 8, (int)MathF.Abs(b.Y - a.Y) - 8);
+            var shown = Shots.Take().Cut(left, top, width, height);
+            game.Press(Key.Enter);
+            Assert.False(popup.IsOpened);
+            return shown;
+        }
+
+        var overCalendar = Opened();
+        game.Press(Key.Digit2);
+        game.RunSeconds(0.5f);
+        var overTasks = Opened();
+        Assert.Equal(0, overCalendar.PixelsUnlike(overTasks));
+    }
+
     // The money is granted as the window opens, and the purse over it showed the whole sum while the tile still
     // counted it up. It climbs with the tile, and closed early, the window holds none of it back.
     [Theory]

@@ -71,7 +71,10 @@ public static class ScreenParts
         return page;
     }
 
-    /// <summary>Dims the screen and returns a panel in its middle, as tall as what is put into it.</summary>
+    /// <summary>
+    /// Dims the screen and returns a panel in its middle, as tall as what is put into it. The panel is solid: the words
+    /// of the screen under it, such as the calendar's, showed through a sheet's last few parts in a hundred.
+    /// </summary>
     public static UiRect Window(this UiRect screen, float width)
     {
         screen.Shaded(Theme.Ink.WithAlpha(0.55f), blocksPointer: true);
@@ -79,7 +82,7 @@ public static class ScreenParts
             .Column(16, Theme.Margin)
             .Wide(width)
             .Pin(Anchor.Center)
-            .AsPanel(Theme.Sheet)
+            .AsPanel(Theme.Ink)
             .EasingIn()
             .WalkedByKeys();
     }
