@@ -26,10 +26,22 @@ public sealed class BackLightPart : VehiclePart
         {
             var sight = light.Position - sightPoint;
             light.Rotation = Quaternion.LookRotation(sight);
-            var facing = Root!.Transform.Rotation * defaultRotation * Vector3.Forward;
-            var width = MathF.Max(AngleMultiply.Evaluate(90f - Vector3.Angle(sight.Flat, facing.Flat)), 0f);
+            // The way the lamp faced when the model was built, as the turn just made carries it.
+            var facing = defaultRotation * light.LocalRotation.Inverted * light.Rotation * Vector3.Forward;
+            var width = MathF.Max(AngleMultiply.Evaluate(90f - FlatAngle(sight, facing)), 0f);
             light.LocalScale = defaultScale.WithX(defaultScale.X * width);
         }
+    }
+
+    /// <summary>The angle in degrees between the two seen from above; none when either is all but upright.</summary>
+    private static float FlatAngle(Vector3 from, Vector3 to)
+    {
+        var (u, f) = (from.Flat, to.Flat);
+        var lengths = u.LengthSquared() * f.LengthSquared();
+        if (lengths < 1e-15f)
+            return 0f;
+
+        return MathF.Acos(Math.Clamp(Vector3.Dot(u, f) / MathF.Sqrt(lengths), -1f, 1f)) * Scalar.RadToDeg;
     }
 
     private readonly record struct Light(Transform Transform, Quaternion DefaultRotation, Vector3 DefaultScale);
