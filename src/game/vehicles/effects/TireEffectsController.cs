@@ -31,9 +31,11 @@ public sealed class TireEffectsController : Component
 
     public void SetCarPresenter(ICarPresenter? presenter, bool createMark)
     {
-        foreach (var creator in tireMarkCreators)
-            creator.EndMark();
-        tireMarkCreators.Clear();
+        for (var i = tireMarkCreators.Count - 1; i >= 0; i--)
+        {
+            tireMarkCreators[i].OnDestroyHandler();
+            tireMarkCreators.RemoveAt(i);
+        }
         Target = presenter;
         vehicleParent = presenter?.GetCarVehicle();
         if (!createMark || vehicleParent is null)
@@ -57,9 +59,11 @@ public sealed class TireEffectsController : Component
         for (var i = tireMarks.Count - 1; i >= 0; i--)
         {
             var mark = tireMarks[i];
-            mark.UpdateProcess();
             if (!mark.IsHidden)
+            {
+                mark.UpdateProcess();
                 mark.Draw(TireMarkMaterial);
+            }
             // Releasing it while the frame being drawn still shows it would wait for the drawing.
             else if (!mark.IsBeingDrawn)
             {
@@ -67,6 +71,16 @@ public sealed class TireEffectsController : Component
                 tireMarks.RemoveAt(i);
             }
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var creator in tireMarkCreators)
+            creator.OnDestroyHandler();
+        tireMarkCreators.Clear();
+        foreach (var mark in tireMarks)
+            mark.Release();
+        tireMarks.Clear();
     }
 
     private void Smoke(Body body)
