@@ -20,7 +20,7 @@ public sealed class VehicleStatusEffectTests : EngineTest
     private readonly IVFXManager effects = Substitute.For<IVFXManager>();
     private readonly IVehiclePresenter presenter = Substitute.For<IVehiclePresenter>();
     private readonly CarStatus status = new() { SpecificProcessSoundID = Hum };
-    private readonly VehicleStatusEffects helpers;
+    private readonly VehicleStatusEffects statusEffects;
 
     public VehicleStatusEffectTests()
     {
@@ -28,7 +28,7 @@ public sealed class VehicleStatusEffectTests : EngineTest
         Mocks.Add(typeof(IVFXManager), effects);
         var context = new SceneObject("Street").Add<SceneContext>();
         context.IsTestContext = true;
-        helpers = new(context);
+        statusEffects = new(context);
         sound.Play(SoundType.CarCopSiren, Arg.Any<Transform>()).Returns(Siren);
         status.CarSoundController = new(new SceneObject("Car").Transform, sound, false, new CarSound());
         status.CarSoundController.SetBeaconLight(true);
@@ -43,7 +43,7 @@ public sealed class VehicleStatusEffectTests : EngineTest
     {
         var frost = new FreezeStatusEffectStuff(1, 2) { FreezeAmount = freeze };
 
-        helpers.Update(frost, presenter, status);
+        statusEffects.Update(frost, presenter, status);
 
         Assert.Equal(freeze, status.FreezeAmount);
         presenter.Received(1).SetFrozen(freeze);
@@ -51,7 +51,7 @@ public sealed class VehicleStatusEffectTests : EngineTest
         sound.Received(1).SetPitch(Hum, share);
         sound.Received(1).SetPitch(Siren, share);
 
-        helpers.Remove(frost, presenter, status);
+        statusEffects.Remove(frost, presenter, status);
 
         Assert.Equal(0f, status.FreezeAmount);
         presenter.Received(1).SetFrozen(0f);
@@ -67,15 +67,15 @@ public sealed class VehicleStatusEffectTests : EngineTest
         presenter.GetRootObject().Returns(first);
         var fire = new BurningStatusEffectStuff(1, 2, new() { BurningVXF = "Fire" }, new(11f, 1f, 0f));
 
-        helpers.Update(fire, presenter, status);
-        helpers.Update(fire, presenter, status);
+        statusEffects.Update(fire, presenter, status);
+        statusEffects.Update(fire, presenter, status);
 
         effects.Received(1).PlayEffect(fire.StateEffectParameters!);
         Assert.Equal(first.Transform, fire.StateEffectParameters!.Parent);
         Assert.Equal(new Vector3(1f, 1f, 0f), fire.StateEffectParameters.Offset);
 
         presenter.GetRootObject().Returns(new SceneObject("Model"));
-        helpers.Update(fire, presenter, status);
+        statusEffects.Update(fire, presenter, status);
 
         effects.Received(2).PlayEffect(fire.StateEffectParameters);
         Assert.Equal(new Vector3(1f, 1f, 0f), fire.StateEffectParameters.Offset);
@@ -84,7 +84,7 @@ public sealed class VehicleStatusEffectTests : EngineTest
     [Fact]
     public void An_effect_that_vehicles_do_not_show_leaves_the_vehicle_alone()
     {
-        helpers.Update(new TelekineticStatusEffectStuff(1, 2), presenter, status);
+        statusEffects.Update(new TelekineticStatusEffectStuff(1, 2), presenter, status);
 
         Assert.Empty(presenter.ReceivedCalls());
         Assert.Equal(0f, status.FreezeAmount);
