@@ -69,6 +69,18 @@ public sealed class MetroManagerTest : BaseLoadSceneForTest
         Assert.Empty(hiddenGroups);
     }
 
+    [Fact]
+    public void A_scene_without_stations_loading_mid_ride_keeps_the_stations_the_hero_can_ride_to()
+    {
+        Bean<ILoadSceneManager>()
+            .Emit<LoadSceneEvent>(new SceneEventParametrs(null, new() { SceneType = SceneType.Location }));
+
+        Bean<IMetroManager>().OnChangeStation(station.Id);
+
+        Assert.Empty(hiddenGroups);
+        Until(() => !Bean<IMetroManager>().IsInMetro, within: 2f, "the hero walks out at the station he picked");
+    }
+
     private static TimelineController Cutscene()
     {
         var root = new SceneObject("Cutscene");

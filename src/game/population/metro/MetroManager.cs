@@ -118,9 +118,12 @@ public sealed class MetroManager : Behaviour, IMetroManager
             );
     }
 
+    /// <summary>A location that brings no stations of its own leaves the ones the hero can already ride to.</summary>
     private void LoadStations(SceneEventParametrs location)
     {
-        stations = location.FindHelper<MetroStationsHelper>()?.MetroStations ?? [];
+        if (location.FindHelper<MetroStationsHelper>() is not { } helper)
+            return;
+        stations = helper.MetroStations;
         foreach (var station in stations)
             station.Id = generatorId.GetUniqueID();
     }
