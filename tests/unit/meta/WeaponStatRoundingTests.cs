@@ -1,3 +1,4 @@
+using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Combat.Mods;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Resulting;
@@ -73,10 +74,11 @@ public sealed class WeaponStatRoundingTests : EngineTest
         Assert.Equal(expected, gun.CartridgeClipSize);
     }
 
-    private ShopItemInfoView ShopCard(RangeWeaponInfo gun, IStatsManager stats)
+    /// <summary>The shop's card of an item, with the stats given and every other bean the shop asks for a stand-in.</summary>
+    internal static ShopItemInfoView ShopCard(ShopItemInfo item, IStatsManager stats)
     {
         var shop = Substitute.For<IShopManager>();
-        shop.GetItemInfo(gun.ContentName).Returns(gun);
+        shop.GetItemInfo(item.ContentName).Returns(item);
         shop.GetCategoryItems().Returns([]);
         shop.QuestItems.Returns([]);
         Mocks.Add(typeof(IShopManager), shop);
@@ -85,6 +87,6 @@ public sealed class WeaponStatRoundingTests : EngineTest
             Mocks.Add(type, (IBean)Substitute.For([type], []));
         var context = new SceneObject("Shop").Add<SceneContext>();
         context.IsTestContext = true;
-        return context.InjectDependenciesTo(new ShopItemViews()).Get(gun.ContentName);
+        return context.InjectDependenciesTo(new ShopItemViews()).Get(item.ContentName);
     }
 }
