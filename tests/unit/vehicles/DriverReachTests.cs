@@ -50,6 +50,41 @@ public sealed class DriverReachTests : EngineTest
         Assert.Equal(0f, animator.IK.LeftHand.PositionWeight);
     }
 
+    // The goal laid on the hand's grip puts the hand where the muzzle it holds, wherever it sits on the gun, points
+    // along the aim with its up towards the up it had; a look given above the limit is still followed, not clamped.
+    [Theory]
+    [InlineData(0, 0, 1, 0, 0, 0)]
+    [InlineData(-1, 0.5f, 1, 0, 0, 0)]
+    [InlineData(0.3f, -0.4f, -1, 0, 0, 0)]
+    [InlineData(1, 0, 0, 12, -75, 20)]
+    [InlineData(-0.2f, 0.9f, 0.4f, -30, 140, -10)]
+    public void Shooting_from_the_seat_the_hand_is_turned_until_the_muzzle_points_along_the_aim(
+        float x,
+        float y,
+        float z,
+        float pitch,
+        float yaw,
+        float roll
+    )
+    {
+        var (_, animator) = Seated();
+        animator.Transform.Rotation = Quaternion.Euler(0, 35, 0);
+        var hand = animator.GetBoneTransform(HumanoidBone.RightHand)!;
+        var grip = hand.SceneObject.AddChild("Grip", Limb.RightHand.Contact.Position).Transform;
+        grip.LocalRotation = Limb.RightHand.Contact.Rotation;
+        var muzzle = grip.SceneObject.AddChild("Muzzle", new Vector3(0, 0.05f, 0.2f)).Transform;
+        muzzle.LocalRotation = Quaternion.Euler(pitch, yaw, roll);
+        var aim = new Vector3(x, y, z);
+
+        var goal = HumanoidInVehicleIKController.FromMuzzleToLookDirection(animator, muzzle, aim);
+
+        var turnedHand = goal * Limb.RightHand.Contact.Rotation.Inverted;
+        var turnedMuzzle = turnedHand * hand.Rotation.Inverted * muzzle.Rotation;
+        var wanted = Quaternion.LookRotation(aim, muzzle.Up);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(turnedMuzzle, wanted)), 0.0001f);
+        Assert.Equal(1f, Vector3.Dot(turnedMuzzle * Vector3.Forward, aim.Normalized), 0.0001f);
+    }
+
     private static (HumanoidInVehicleIKController, Animator) Seated()
     {
         var animator = Person(AnimatorController.Playing("Sit", Bent(HumanoidBone.Spine, 0)));

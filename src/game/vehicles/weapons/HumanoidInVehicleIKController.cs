@@ -87,8 +87,23 @@ public sealed class HumanoidInVehicleIKController
         var body = presenter.GetTransform();
         var hand = ik.RightHand;
         hand.Position = hips + body.TransformDirection(GunShoulder) + lookDirection.Normalized * ArmReach;
-        hand.Rotation = Quaternion.LookRotation(lookDirection, body.Up);
+        hand.Rotation =
+            presenter.GetMuzzleTransform() is { } muzzle && animator!.GetBoneTransform(HumanoidBone.RightHand) != null
+                ? FromMuzzleToLookDirection(animator, muzzle, lookDirection)
+                : Quaternion.LookRotation(lookDirection, body.Up);
         hand.PositionWeight = hand.RotationWeight = weight;
+    }
+
+    /// <summary>
+    /// The right hand's goal that turns the muzzle it holds along <paramref name="viewDir"/>, the muzzle's up kept as
+    /// the hint: the turn from the muzzle as it points now to the aim, laid on the hand as it stands, given as the
+    /// goal of the hand's grip.
+    /// </summary>
+    public static Quaternion FromMuzzleToLookDirection(Animator animator, Transform muzzle, Vector3 viewDir)
+    {
+        var hand = animator.GetBoneTransform(HumanoidBone.RightHand)?.Rotation ?? muzzle.Rotation;
+        var toAim = Quaternion.LookRotation(viewDir, muzzle.Up) * muzzle.Rotation.Inverted;
+        return toAim * hand * Limb.RightHand.Contact.Rotation;
     }
 
     private void SetShooting(bool value)
