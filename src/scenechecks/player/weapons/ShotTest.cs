@@ -5,6 +5,8 @@ using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Services.Effects;
+using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
 
 namespace Brightwater.SceneChecks.Player.Weapons;
@@ -118,6 +120,25 @@ public sealed class ShotTest : WeaponCheck
         Mocked<IStatusEffectManager>()
             .Received(1)
             .AddStatus(StatusEffectType.Flame, near.ID, PlayerId, Arg.Any<Vector3>());
+    }
+
+    // A beam's drone plays, one of it, for as long as the trigger is held: one that found no channel free is started
+    // by the next attack, and letting go stops the drone and the beam at once.
+    [Fact]
+    public void A_held_beam_drones_once_and_falls_silent_when_let_go()
+    {
+        const string Drone = "Attack/Test/Beam";
+        PrepareForTest(Gun(gun => (gun.Continuously, gun.ShootSound, gun.TracerType) = (true, Drone, "Tracer/Beam")));
+        var sounds = Mocked<ISoundManager>();
+        sounds.Play(Drone, Arg.Any<Transform>(), Arg.Any<float>()).Returns(-1, 7, 8);
+        sounds.IsPlaying(7).Returns(true);
+
+        HoldFire(1);
+
+        sounds.Received(2).Play(Drone, Arg.Any<Transform>(), Arg.Any<float>());
+        sounds.DidNotReceive().Play(Drone, Arg.Any<Vector3>(), Arg.Any<float>());
+        sounds.Received(1).Stop(7);
+        Mocked<IVFXManager>().Received().StopEffect(Arg.Is<ShotTracerVFXParameters>(beam => beam.Continuously));
     }
 
     [Theory]

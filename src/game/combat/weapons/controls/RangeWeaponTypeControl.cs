@@ -95,9 +95,10 @@ public class RangeWeaponTypeControl : WeaponTypeControl
             var from = ShotOrigin(muzzle);
             var direction = AimOf(muzzle, from);
             PerformMultyShot(muzzle, from, direction, range);
-            if (isSoundLooped)
-                loopingSoundId ??= soundManager.Play(Weapon.ShootSound, muzzle);
-            else
+            // A drone that found no free channel, or lost it, is started again by the next attack.
+            if (isSoundLooped && !(loopingSoundId is { } drone && soundManager.IsPlaying(drone)))
+                loopingSoundId = soundManager.Play(Weapon.ShootSound, muzzle);
+            else if (!isSoundLooped)
                 soundManager.Play(Weapon.ShootSound, muzzle.Position - muzzle.Forward);
             ShowMuzzleFire(muzzle);
             aimPoint = muzzle.Position + direction;
