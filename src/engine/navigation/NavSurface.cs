@@ -32,12 +32,13 @@ internal sealed class AreaIndex
 
     private readonly Dictionary<(int, int), List<NavArea>> bySquare = [];
 
-    public AreaIndex(IReadOnlyList<NavArea> areas)
+    /// <param name="margin">Metres more round each area, for an index that must find every area a point is in, to the bit.</param>
+    public AreaIndex(IReadOnlyList<NavArea> areas, float margin = 0f)
     {
         Areas = areas;
         foreach (var area in areas)
         {
-            var reach = area.Size.Flat.Length() / 2f;
+            var reach = area.Size.Flat.Length() / 2f + margin;
             for (var x = SquareOf(area.Center.X - reach); x <= SquareOf(area.Center.X + reach); x++)
             for (var z = SquareOf(area.Center.Z - reach); z <= SquareOf(area.Center.Z + reach); z++)
             {
@@ -62,6 +63,19 @@ internal sealed class AreaIndex
         return null;
     }
 
+    /// <summary>Whether any of the areas reaches over the point, whatever its height.</summary>
+    public bool CoversFlat(Vector3 point)
+    {
+        if (!bySquare.TryGetValue((SquareOf(point.X), SquareOf(point.Z)), out var filed))
+            return false;
+        foreach (var area in filed)
+        {
+            if (area.Contains(point.WithY(area.Center.Y)))
+                return true;
+        }
+        return false;
+    }
+
     private static int SquareOf(float coordinate) => Scalar.FloorToInt(coordinate / Square);
 }
 
@@ -76,6 +90,9 @@ public sealed class NavSurface : Behaviour
     /// <summary>How far a straight way may run against the way that cars drive as it crosses over: two lanes' width.</summary>
     private const float MostWrongWay = 8f;
     private const float WayStep = 1f;
+
+    /// <summary>A centimetre round each area kept from cars as it is filed, far more than the rounding of its edges.</summary>
+    private const float KeptFromCarsMargin = 0.01f;
 
     [NotCopied]
     private readonly Queue<NavAgent> waiting = [];
@@ -109,6 +126,16 @@ public sealed class NavSurface : Behaviour
     /// <remarks>An array, so that the checks of the road that cars make many times in each step walk it without an
     /// enumerator.</remarks>
     public NavArea[] KeptFromCars { get; set; } = [];
+
+    // The areas kept from cars filed by square, for the checks of the road: the city's medians are hundreds, and a
+    // patrol's look along its ways asked every one of them at each step. Filed afresh when the areas are replaced.
+    [NotCopied]
+    private (NavArea[] Areas, AreaIndex Index)? keptFromCarsIndex;
+
+    private AreaIndex KeptFromCarsIndex =>
+        keptFromCarsIndex is { } filed && ReferenceEquals(filed.Areas, KeptFromCars)
+            ? filed.Index
+            : (keptFromCarsIndex = (KeptFromCars, new AreaIndex(KeptFromCars, KeptFromCarsMargin))).Value.Index;
 
     /// <summary>
     /// Stretches of road that cars drive one way along, the way that each area faces, such as the lanes on the right of
@@ -166,11 +193,8 @@ public sealed class NavSurface : Behaviour
     {
         if (Current is not { } surface)
             return true;
-        foreach (var area in surface.KeptFromCars)
-        {
-            if (area.Contains(position.WithY(area.Center.Y)))
-                return false;
-        }
+        if (surface.KeptFromCarsIndex.CoversFlat(position))
+            return false;
         var filter = new NavFilter(AgentKind.Car);
         var grid = surface.GridFor(filter);
         if (grid.TryNearest(position, grid.Shape.CellSize, filter, out var node, out _))

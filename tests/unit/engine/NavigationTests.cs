@@ -123,6 +123,35 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(isRoad, NavSurface.IsRoad(new Vector3(x, y, 3f)));
     }
 
+    // The areas kept from cars are filed by the squares of a coarse grid, and a point in any of them is no road, turned
+    // or not, across a square's edge or in a long strip over many squares; new areas replace the old at once.
+    [Fact]
+    public void A_point_in_any_area_kept_from_cars_is_not_road()
+    {
+        NavArea[] areas =
+        [
+            new(new(31.8f, 0.5f, 0.3f), new(3f, 0.9f, 36f)),
+            new(new(-0.2f, 0.5f, 31.9f), new(40f, 0.9f, 2.5f), 37f),
+            new(new(-33f, 2f, -31f), new(6f, 0.9f, 1f), 121f),
+            new(new(64.1f, 0.5f, -64.1f), new(0.6f, 0.9f, 90f), -45f),
+        ];
+        surface.KeptFromCars = areas;
+        var missed = new List<Vector3>();
+        for (var x = -100f; x <= 100f; x += 0.37f)
+        for (var z = -100f; z <= 100f; z += 0.41f)
+        {
+            var point = new Vector3(x, 0f, z);
+            if (areas.Any(area => area.Contains(point.WithY(area.Center.Y))) && NavSurface.IsRoad(point))
+                missed.Add(point);
+        }
+        Assert.Empty(missed);
+
+        var inFirst = new Vector3(31.8f, 0f, 10f);
+        Assert.False(NavSurface.IsRoad(inFirst));
+        surface.KeptFromCars = areas[1..];
+        Assert.True(NavSurface.IsRoad(inFirst));
+    }
+
     // Cars ask whether a point is road many times in each physics step, as they look for gaps and room to turn about,
     // so the answer, median or lane, pavement or off the surface, makes no garbage.
     [Fact]
