@@ -10,6 +10,7 @@ using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Testing;
@@ -177,7 +178,8 @@ public sealed class AtmPlaythroughs
         ((PlayerActivityManager)game.Bean<IPlayerActivityManager>()).Holds(atm);
 
     // The alarm's words are among the longest told on the failure's band: in German and Russian, at both shapes of
-    // window, they stay inside the band, and the band between the minimap and the weapon's card with its selector.
+    // window, they stay inside the band, and the band between the vitals beside the minimap and the weapon's card with
+    // its selector. A band wide enough to reach over the ends of the bars hid them as the hero lost a race.
     [Fact]
     public void The_alarms_words_fit_their_band_clear_of_the_hud_in_long_languages()
     {
@@ -200,12 +202,12 @@ public sealed class AtmPlaythroughs
                 game.Shot($"atm-alarm-{language}-{width}".ToLowerInvariant());
                 var band = ScreenProbe.ScreenBounds(failure.Fader.Rect);
                 var words = ScreenProbe.ScreenBounds(failure.Label.Rect);
-                var minimap = ScreenProbe.ScreenBounds(Shown("Minimap"));
+                var vitals = ScreenProbe.ScreenBounds(ScreenProbe.Shown<VitalsPanel>().Single().Require<UiRect>());
                 var weapons = ScreenProbe.ScreenBounds(Shown("Weapons"));
                 var where =
-                    $"{language} at {width}x{height}: words {words.Min.X:0} to {words.Max.X:0} in a band of {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}";
+                    $"{language} at {width}x{height}: words {words.Min.X:0} to {words.Max.X:0} in a band of {band.Min.X:0} to {band.Max.X:0}, between {vitals.Max.X:0} and {weapons.Min.X:0}";
                 Assert.True(words.Min.X >= band.Min.X && words.Max.X <= band.Max.X, where);
-                Assert.True(band.Min.X >= minimap.Max.X && band.Max.X <= weapons.Min.X, where);
+                Assert.True(band.Min.X >= vitals.Max.X && band.Max.X <= weapons.Min.X, where);
                 Assert.Empty(ScreenProbe.BrokenTexts());
             }
             Screen.Resize(1280, 720);

@@ -15,6 +15,7 @@ using Brightwater.Game.Quests.Ui.Minigames;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Canvases;
+using Brightwater.Game.Ui.Gauges;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
 using Brightwater.Game.World.Entities;
@@ -475,15 +476,16 @@ public sealed class TreadmillPlaythroughs
         Assert.True(game.Shows(told), $"\"{told}\" is still up as he gets to his feet");
     }
 
-    // A fall is told on the failure's band, which stands between the minimap and the weapon's card, over neither.
+    // A fall is told on the failure's band, which stands between the vitals beside the minimap and the weapon's card,
+    // over neither.
     private static void AssertTheBandStandsClearOfTheHud(Playthrough game)
     {
         var band = ScreenProbe.ScreenBounds(((CommonGameView)game.Bean<ICommonGameView>()).Failure.Fader.Rect);
-        var minimap = ScreenProbe.ScreenBounds(Shown("Minimap"));
+        var vitals = ScreenProbe.ScreenBounds(ScreenProbe.Shown<VitalsPanel>().Single().Require<UiRect>());
         var weapons = ScreenProbe.ScreenBounds(Shown("Weapons"));
         Assert.True(
-            band.Min.X >= minimap.Max.X && band.Max.X <= weapons.Min.X,
-            $"the band spans {band.Min.X:0} to {band.Max.X:0}, between {minimap.Max.X:0} and {weapons.Min.X:0}"
+            band.Min.X >= vitals.Max.X && band.Max.X <= weapons.Min.X,
+            $"the band spans {band.Min.X:0} to {band.Max.X:0}, between {vitals.Max.X:0} and {weapons.Min.X:0}"
         );
     }
 

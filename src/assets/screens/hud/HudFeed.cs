@@ -98,10 +98,11 @@ internal static class HudFeed
 
     private static readonly TextStyle FailureStyle = new(38, true, Theme.Danger);
 
-    // A band of at most 560 in the middle of 1280 keeps clear of the minimap at the left and of the weapon's card and
-    // its selector button at the right: "Too slow! You fell off the treadmill" at full size ran on under the weapon's
-    // buttons, and the cash machine's alarm, in Russian, ran out of a wider band up to the selector.
-    private const float FailureWidest = 440;
+    // A band of at most 480 in the middle of 1280 keeps clear of the vitals beside the minimap at the left and of the
+    // weapon's card and its selector button at the right: "Too slow! You fell off the treadmill" at full size ran on
+    // under the weapon's buttons, the cash machine's alarm, in Russian, ran out of a wider band up to the selector, and
+    // a band of 560 for a lost race lay over the ends of the bars, from 361 where they end at 394.
+    private const float FailureWidest = 360;
     private const float FailureSmallest = 22;
 
     // A card is as low as its words: the button and its key stand at the end of the name's line, where a row of its
