@@ -18,6 +18,7 @@ using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Cheats;
+using Brightwater.Game.Ui.Dialogs;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
 using Brightwater.Game.Ui.MapScreen;
@@ -435,6 +436,36 @@ public sealed class MenuPlaythroughs
             var gap = MathF.Max(badge.Min.X - pair.Max.X, pair.Min.X - badge.Max.X);
             Assert.True(gap >= 2 * step - 0.5f, $"in {language} the level badge stands {gap:F1} px from F6's button");
         }
+    }
+
+    // Both Esc and Enter stay in the game, so "Yes" showed no key at all until the arrows came to it: it has one of its
+    // own, shown from the start, and that key alone of the three leaves.
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(KeyTable.OtherAnswer, true)]
+    public void The_question_before_leaving_shows_a_key_on_each_answer_and_only_that_of_yes_leaves(Key key, bool quits)
+    {
+        using var game = Playthrough.InCity();
+        game.Press(Key.Escape);
+        game.Click("MenuQuit");
+        game.RunSeconds(0.5f);
+        Assert.Equal([KeyTable.OtherAnswer], ShownCaps("UiYes"));
+        Assert.Equal(new[] { KeyTable.Back, KeyTable.Press }.Order(), ShownCaps("UiNo").Order());
+
+        game.Press(key);
+        game.RunSeconds(0.25f);
+        Assert.Equal(quits, Runtime.HasQuit);
+        Assert.False(game.Bean<IYesNoView>().IsOpened, "either way the question is answered");
+
+        static Key[] ShownCaps(string answer) =>
+            [
+                .. ScreenProbe
+                    .Control<UiControl>(answer)
+                    .GetAllInChildren<KeyCapKey>()
+                    .Where(cap => cap.SceneObject.ActiveInHierarchy)
+                    .Select(cap => cap.Key),
+            ];
     }
 
     [Fact]

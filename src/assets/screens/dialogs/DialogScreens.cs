@@ -51,7 +51,10 @@ public sealed class DialogScreens : IGlobalFeature
             button.Rect.KeyCap(KeyTable.Back);
         if (answer.IsHighlight)
             return button.Keyed(KeyTable.Press);
-        // Enter works the other answer once the arrows rest on it, and its cap then shows there.
+        // An answer that neither Enter nor the back key gives has a key of its own, shown as the others' are; Enter
+        // works it as well once the arrows rest on it, and that cap then shows there too.
+        if (!isBackAnswer)
+            button.Keyed(KeyTable.OtherAnswer);
         button.Rect.EnterCapWhileSelected();
         return button;
     }

@@ -87,6 +87,12 @@ public static class KeyTable
     public const Key QuestReady = Key.Y;
     public const Key QuestCancel = Key.N;
 
+    /// <summary>
+    /// A question's answer that is neither its highlighted one (Enter) nor the back key's: the "Yes" of leaving the game
+    /// or giving a quest up, where both of those keys say no.
+    /// </summary>
+    public const Key OtherAnswer = Key.Y;
+
     // Not Enter, which a player still holds from accepting the policy on the card before.
     public const Key ConsentAgree = Key.Y;
     public const Key ConsentRefuse = Key.N;
