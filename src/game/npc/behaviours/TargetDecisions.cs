@@ -134,7 +134,10 @@ public sealed class VisionCheckAndShootDecision : NPCDecision
     }
 }
 
-/// <summary>A target is within a range, or beyond it. A missing one is no distance away.</summary>
+/// <summary>
+/// A target is within a range, or beyond it. A missing one is no distance away, and so is one straight above or below
+/// the middle of the map when heights are left out. The squares of the distance and the range are compared.
+/// </summary>
 public sealed class RangeToTargetDecision : NPCTargetDecision
 {
     public enum Measured
@@ -154,8 +157,11 @@ public sealed class RangeToTargetDecision : NPCTargetDecision
     protected override bool Decide(NPCBehaviourController npc)
     {
         var point = PointOf(npc) ?? Vector3.Zero;
-        var gap = MovePathProcess.IsUnset(point) ? Vector3.Zero : point - npc.Controller.GetNPCPosition();
-        return ((ExcludeYCoord ? gap.Flat : gap).Length() > TargetRange) == IsGreater;
+        var here = npc.Controller.GetNPCPosition();
+        if (ExcludeYCoord)
+            (point, here) = (point.Flat, here.Flat);
+        var squared = MovePathProcess.IsUnset(point) ? 0f : Vector3.DistanceSquared(here, point);
+        return IsGreater ? squared > TargetRange * TargetRange : squared <= TargetRange * TargetRange;
     }
 
     private Vector3? PointOf(NPCBehaviourController npc) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brightwater.Assets.Npc;
 using Brightwater.Assets.Scenes;
 using Brightwater.Engine.Navigation;
@@ -174,12 +175,62 @@ public sealed class SmartNPCTest : BaseLoadSceneForTest
         Assert.Equal(expected, stuff.Npcs[0].CurrentState!.Name);
     }
 
+    // The first stands a step forward of the middle. The squares of the distance to the hero and of the range are
+    // compared, so a range below zero reaches as far as its size; leaving heights out, a hero straight above the middle
+    // stands on the unset point and is no distance away.
+    [Theory]
+    [InlineData(3f, 0f, 1f, 5f, false, false, "Yes")]
+    [InlineData(3f, 0f, 1f, 5f, true, false, "No")]
+    [InlineData(3f, 0f, 1f, -5f, false, false, "Yes")]
+    [InlineData(3f, 0f, 1f, -5f, true, false, "No")]
+    [InlineData(0f, 5f, 0f, 0.5f, false, true, "Yes")]
+    [InlineData(0f, 5f, 0f, 0.5f, true, true, "No")]
+    [InlineData(0f, 5f, 0f, 0.5f, false, false, "No")]
+    public void The_range_to_the_hero_compares_squares_after_heights_are_left_out(
+        float across,
+        float height,
+        float forward,
+        float range,
+        bool isGreater,
+        bool excludeY,
+        string expected
+    )
+    {
+        player.Position = new(across, height, forward);
+        var records = new RecordSet(
+            (
+                "graph",
+                $$"""
+                Graph:
+                  class: NPCBehaviourGraph
+                  type: Running
+                  states:
+                    A:
+                      transitions:
+                        - when: [{ class: RangeToTargetDecision, targetRange: {{range.ToString(
+                    CultureInfo.InvariantCulture
+                )}}, isGreater: {{Lower(isGreater)}}, excludeYCoord: {{Lower(excludeY)}} }]
+                          then: "Yes"
+                        - then: "No"
+                    "Yes": {}
+                    "No": {}
+                """
+            )
+        );
+        stuff.Npcs[0].SetBehaviourGraph(records.Get<NPCBehaviourGraph>("Graph"));
+        RunFrames();
+
+        Assert.Equal(expected, stuff.Npcs[0].CurrentState!.Name);
+    }
+
     private void AllReachTheFarPoint()
     {
         Run("Chase");
         player.Position = Vector3.Forward * 20f;
         Until(() => CountAt(player.Position) == Ways.Length, Limit, "all four have reached the player");
     }
+
+    private static string Lower(bool value) => value ? "true" : "false";
 
     private int CountAt(Vector3 point) =>
         stuff.Npcs.Count(npc => Vector3.Distance(npc.Controller.GetNPCPosition(), point) < Arrived);
