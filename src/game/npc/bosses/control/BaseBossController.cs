@@ -149,12 +149,24 @@ public abstract class BaseBossController : ISubBean
     /// <summary>One physics step of its walk. Answers the speed to show, in metres a second.</summary>
     protected abstract float StepPace();
 
+    /// <summary>
+    /// The heading after one physics step: a tenth of the way from the one it has to the one it wants, the two taken
+    /// as level unit vectors and blended as such: a step turns it most at about a right angle, and least when it wants
+    /// to face straight behind. It keeps its heading while it wants none.
+    /// </summary>
+    public static Vector3 TurnStep(Vector3 forward, Vector3 wanted)
+    {
+        var (from, to) = (forward.Flat.Normalized, wanted.Flat.Normalized);
+        var next = (from + (to - from) * TurnShare).Normalized;
+        return next == Vector3.Zero ? from : next;
+    }
+
     private void RotateBoss()
     {
         if (WantedHeading.Flat.Normalized is var heading && heading != Vector3.Zero)
             Presenter.Transform.Rotation = Quaternion.Euler(
                 0f,
-                Scalar.LerpAngle(Presenter.Transform.EulerAngles.Y, ModelUtils.Yaw(heading), TurnShare),
+                ModelUtils.Yaw(TurnStep(Presenter.Transform.Forward, heading)),
                 0f
             );
     }
