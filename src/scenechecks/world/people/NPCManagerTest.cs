@@ -279,6 +279,33 @@ public sealed class NPCManagerTest : NPCManagerScene
         traffic.Received(isOpen ? 0 : 1).SetCarDoorState(Car, 0, true);
     }
 
+    // The traffic may give the car up while he walks to it or while he opens its door: he stays with the NPCs, out of
+    // it, and holds the hero to blame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_npc_whose_car_is_given_up_on_his_way_in_turns_on_the_hero(bool atTheDoor)
+    {
+        const int Car = 500;
+        var traffic = TrafficWithParkedCar(Car);
+        var arrived = false;
+        traffic.When(cars => cars.BoardingInCar(Car)).Do(_ => arrived = true);
+        var id = Spawn(atTheDoor ? Vector3.Right * 6f : Vector3.Left * 6f);
+
+        Manager.PutNpcInCar(id, Car);
+        if (atTheDoor)
+            Until(() => arrived, within: 3f, "he is at the door");
+        else
+            RunFrames();
+        Assert.Equal(atTheDoor, arrived);
+        traffic.IsContainsParentId(Car).Returns(false);
+        RunFrames(3);
+
+        traffic.DidNotReceive().SetNpcAsDriver(Car, Arg.Any<NPCStatus>(), Arg.Any<SceneObject>());
+        Assert.True(Manager.TryRemoveNPCControl(id, out var status, out _));
+        Assert.True(status.IsWasAttackedByID(PlayerId));
+    }
+
     // One hit on his way, and he went off with the car still held as his: the hero's F passed it by for ever and
     // took whatever else stood near, a car with its driver in it among them.
     [Fact]
