@@ -171,7 +171,7 @@ public sealed class BossManager : Behaviour, IBossManager, IPostResolved
     {
         if (stuff is not BurningStatusEffectStuff fire || Find(stuff.TargetID) is not { } boss)
             return;
-        fire.ShowFire(boss.Presenter.GetModelHelper(), vfxManager);
+        fire.ShowFire(boss.Presenter.GetTransform(), vfxManager);
         boss.Fires.Add(fire);
     }
 

@@ -6,7 +6,6 @@ using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
-using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Vehicles.Transformers;
 
@@ -37,16 +36,20 @@ public abstract class BaseStatusNpcHelper<TStuff> : ISubBean
 /// <summary>The flames on anybody who burns.</summary>
 public static class BodyFire
 {
-    /// <summary>Lights them on the spine, where they stay with the model through a fall or a change of presenter.</summary>
-    public static void ShowFire(this BurningStatusEffectStuff stuff, ModelHelper model, IVFXManager vfxManager)
+    /// <summary>
+    /// Lights them where the blow landed and keeps them on <paramref name="parent"/>. Moved to another parent, they
+    /// keep the offset they had, so they follow a body into its fall and back onto its feet.
+    /// </summary>
+    public static void ShowFire(this BurningStatusEffectStuff stuff, Transform parent, IVFXManager vfxManager)
     {
-        var flames = stuff.StateEffectParameters ??= new ParentedVFXParameters();
-        var spine = model.GetBoneTransform(HumanoidBone.Spine);
-        if (flames.Parent == spine)
+        if (stuff.StateEffectParameters?.Parent == parent)
             return;
 
+        // Flames are keyed by what they follow: those on the old parent would burn on where it was left.
         stuff.StopFire(vfxManager);
-        flames.Set(stuff.BurningVXF, spine, Vector3.Zero);
+        var flames = stuff.StateEffectParameters ??= new ParentedVFXParameters();
+        var offset = flames.Parent.Exists() ? flames.Offset : parent.InverseTransformPoint(stuff.EffectPos);
+        flames.Set(stuff.BurningVXF, parent, offset);
         vfxManager.PlayEffect(flames);
     }
 
@@ -68,11 +71,12 @@ public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEf
 
     public override void UpdateStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
     {
-        stuff.ShowFire(npc.Presenter.GetModelHelper(), vfxManager);
-        if (!npc.IsLimp && CanPanic(npc))
+        stuff.ShowFire(GetActualEffectParent(npc), vfxManager);
+        if (CanPanic(npc))
             Possess(npc, NPCBehaviourType.Running, stuff.NPCFireAnimatorController);
     }
 
+    /// <summary>One who burns out while he lies is left as he is: he gets up to run on until he calms down.</summary>
     public override bool RemoveStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
     {
         stuff.StopFire(vfxManager);
@@ -81,8 +85,13 @@ public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEf
         return true;
     }
 
+    /// <summary>The body on its feet, or the hips of one who lies or hangs from a balloon.</summary>
+    private static Transform GetActualEffectParent(INpcContainer npc) =>
+        npc.IsLimp ? npc.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Hips) : npc.Presenter.GetTransform();
+
     private bool CanPanic(INpcContainer npc) =>
-        npc.Status.NPCInfo.Fraction is not (FractionType.Army or FractionType.Police or FractionType.Undead)
+        !npc.IsLimp
+        && npc.Status.NPCInfo.Fraction is not (FractionType.Army or FractionType.Police or FractionType.Undead)
         && !transformerManager.IsTransformer(npc.Status.NPCID);
 }
 

@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
@@ -438,6 +439,40 @@ public sealed class NPCManagerTest : NPCManagerScene
         Manager.ForcedRemoveObjectByID(fire.TargetID);
 
         Bean<IVFXManager>().Received(1).StopEffect(fire.StateEffectParameters!);
+    }
+
+    [Fact]
+    public void The_flames_stay_where_they_struck_him_as_he_falls_to_the_ground_and_gets_up()
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var npc = ((NPCManager)Manager).Inspect(id)!;
+        var struck = npc.Presenter.GetTransform().Position + new Vector3(0.2f, 1.3f, 0.1f);
+        var fire = new BurningStatusEffectStuff(
+            id,
+            Stranger,
+            RecordSet.Game.Get<BurningStatusEffectInfo>(StatusEffectType.Flame),
+            struck
+        );
+        var receiver = Manager.GetModule<IStatusEffectReceiverManager>()!;
+
+        receiver.UpdateStatusEffect(fire);
+        var flames = fire.StateEffectParameters!;
+        var body = npc.Presenter.GetTransform();
+        Assert.Same(body, flames.Parent);
+        Assert.Equal(body.InverseTransformPoint(struck), flames.Offset);
+        var offset = flames.Offset;
+
+        Manager.DropNPCToRagdoll(id, OrderExecute.Now);
+        RunFrames();
+        receiver.UpdateStatusEffect(fire);
+        Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+        Assert.Same(npc.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Hips), flames.Parent);
+
+        Until(() => npc.CurrentState == NPCState.Smart, within: 15f, "he gets up");
+        receiver.UpdateStatusEffect(fire);
+        Assert.Same(npc.Presenter.GetTransform(), flames.Parent);
+        Assert.Equal(offset, flames.Offset);
     }
 
     [Fact]
