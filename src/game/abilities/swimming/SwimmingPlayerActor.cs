@@ -24,8 +24,8 @@ public sealed class SwimmingPlayerActor
         IAvailableToRopeShootActor
 {
     private const float Response = 1f;
-    private const float DiveSpeed = 3.5f;
-    private const float DiveTime = 0.4f;
+    private const float DivePower = 0.5f;
+    private const float BedLiftSpeed = 3.5f;
     private const float AdditionalUpHeightOnStartFly = 0.2f;
     private const float BedProbeHeight = 1f;
     private const float SteepestBed = 0.7f;
@@ -50,7 +50,7 @@ public sealed class SwimmingPlayerActor
 
     private WaterInteractionType depth;
     private float waterHeight;
-    private float diveEnd;
+    private float diveInput;
     private Vector3? exitPoint;
 
     public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
@@ -61,7 +61,7 @@ public sealed class SwimmingPlayerActor
     private BankClimb Climb { get; } = new();
     private bool IsAtSurface =>
         depth is WaterInteractionType.Walking or WaterInteractionType.Swiming && !Climb.IsRunning;
-    private bool IsDiving => Time.Now < diveEnd;
+    private bool IsDiving => Scalar.Approximately(diveInput, 1f);
 
     public override void ProcessUpdate()
     {
@@ -110,12 +110,12 @@ public sealed class SwimmingPlayerActor
     {
         defaultView.Open();
         EnterWater(CameraBehaviourNames.SwimmingCameraName, RightControllPanelType.Swimming, isDeep: false);
-        (depth, diveEnd, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
+        (depth, diveInput, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
         Wake.Begin(Hero, waterHeight);
         UIController.ToggleCrosshair(true);
         // From the water only a boat is ever offered.
         UIController.ChangeInteractButtonType(InteractButtonType.Boat);
-        Listen(InputType.Dive, OnDive);
+        Listen(InputType.Dive, value => diveInput = value);
         Listen(InputType.Jump, OnJump);
         Boats.Withdraw();
         Listen(InputType.Interact, OnInteract);
@@ -150,7 +150,10 @@ public sealed class SwimmingPlayerActor
                 : null;
     }
 
-    /// <summary>Floats the body at its line, and lifts its feet over a bed that comes up to meet them.</summary>
+    /// <summary>
+    /// Floats the body at its line, and lifts its feet over a bed that comes up to meet them. A held dive takes him
+    /// half a metre down each step, to the bed at most; a part press sinks or lifts him at half its value a second.
+    /// </summary>
     private float Rise()
     {
         // At swimming depth he rises, or sinks, at his distance from the line a second; wading, he keeps his height.
@@ -158,7 +161,7 @@ public sealed class SwimmingPlayerActor
             depth == WaterInteractionType.Swiming && Water.GetWaterLevelWithSwimOffset(Position, out var line)
                 ? line - Position.Y
                 : 0f;
-        var rise = IsDiving ? -DiveSpeed : toLine;
+        var rise = Scalar.Approximately(diveInput, 0f) || IsDiving ? toLine : diveInput * DivePower;
         var isOverBed = PhysicsWorld.Raycast(
             Position + Vector3.Up * BedProbeHeight,
             Vector3.Down,
@@ -167,15 +170,12 @@ public sealed class SwimmingPlayerActor
             Layers.SceneryMask,
             Triggers.Ignore
         );
+        if (IsDiving)
+            Hero.Transform.Position +=
+                Vector3.Down * (isOverBed ? Math.Clamp(Position.Y - bed.Point.Y, 0f, DivePower) : DivePower);
         return isOverBed && bed.Normal.Y >= SteepestBed
-            ? MathF.Max(rise, MathF.Min((bed.Point.Y - Position.Y) / Time.Delta, DiveSpeed))
+            ? MathF.Max(rise, MathF.Min((bed.Point.Y - Position.Y) / Time.Delta, BedLiftSpeed))
             : rise;
-    }
-
-    private void OnDive(float value)
-    {
-        if (value >= 1f)
-            diveEnd = Time.Now + DiveTime;
     }
 
     private void OnJump(float value)

@@ -67,11 +67,20 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
         Assert.False(Actor.IsStopped());
     }
 
-    [Fact]
-    public void DiveSwiming()
+    // Each step that the dive is held takes him half a metre down; let go, he goes no deeper.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_held_dive_takes_him_half_a_metre_down_a_step_until_it_is_let_go(int steps)
     {
-        Tap(InputType.Dive);
-        Reaches(Vector3.Up * (SwimLine - 1), Vector3.One, within: 1);
+        Input(InputType.Dive, 1);
+        RunSteps(steps);
+
+        Assert.Equal(SwimLine - 0.5f * steps, Position.Y, 0.05f);
+
+        Input(InputType.Dive, 0);
+        RunSteps(3);
+        Assert.Equal(SwimLine - 0.5f * steps, Position.Y, 0.05f);
     }
 
     [Theory]
