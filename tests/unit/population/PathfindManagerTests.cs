@@ -14,31 +14,51 @@ public sealed class PathfindManagerTests : EngineTest
 
     private readonly List<Vector3> corners = [];
 
-    // With the whole pool free, only the one start a pass spaces them out.
-    [Fact]
-    public void Requests_start_one_a_pass_in_the_order_asked()
+    // Pass by pass, as worked by hand. Before each pass (split by '|'), requests are made ('+id', or '=id' where the
+    // id is taken already, which cancels that one instead), made to start 12 m above the ground ('!id'), or removed
+    // ('-id'). After each pass every request reads as queued (q), running (r), complete (c), broken (b), or unknown (-),
+    // and so many agents are in use. A pass starts one request at most: it takes the next in the queue, and drops it
+    // if it was removed, or marks it broken if there is no ground near its start. A path found by a pass's time is
+    // complete on that pass, but its agent is given back on a later pass, one agent a pass in the order started, and
+    // the first finished request met ends that pass's look at the rest.
+    [Theory]
+    // Two agents, three straight ways: the third starts on the pass that gives back the first's agent, and the second,
+    // behind the finished first, is found complete only once that one has left.
+    [InlineData(2, "+1 +2 +3", "1:rccccc 2:qrrccc 3:qqrccc", "122210")]
+    // With a third agent, the same: one start a pass, and the agents go back one a pass.
+    [InlineData(3, "+1 +2 +3", "1:rccccc 2:qrrccc 3:qqrccc", "122210")]
+    // One removed while its agent searches gives the agent back on the next pass, which starts the next request.
+    [InlineData(1, "+1 +2|-1", "1:r--- 2:qrcc", "1110")]
+    // A broken request takes a pass and no agent, and a removed one waiting in the queue takes the next.
+    [InlineData(1, "!1 +2 +3 -2", "1:bbbbb 2:----- 3:qqrcc", "00110")]
+    // An id asked for twice: the second asking cancels the first and makes nothing, the third makes it anew.
+    [InlineData(1, "+5 =5 +5", "5:qrcc", "0110")]
+    public void Passes_start_complete_and_give_back_requests_as_worked_by_hand(
+        int cars,
+        string beforePasses,
+        string timelines,
+        string agentsInUse
+    )
     {
-        var finder = Finder(cars: 3);
-        foreach (var id in new[] { 1, 2, 3 })
-            Assert.True(finder.CreatePathRequest(id, Near.From, Near.To + Vector3.Forward * id, RequestAgent.Car));
+        var finder = Finder(cars);
+        var agents = finder.GetAllInChildren<NavAgent>(includeInactive: true);
+        var expected = timelines.Split(' ').Select(t => t.Split(':')).ToDictionary(t => int.Parse(t[0]), t => t[1]);
+        var seen = expected.Keys.ToDictionary(id => id, _ => "");
+        var inUse = "";
+        var events = beforePasses.Split('|');
+        for (var pass = 0; pass < agentsInUse.Length; pass++)
+        {
+            foreach (var step in pass < events.Length ? events[pass].Split(' ') : [])
+                Apply(finder, step);
+            do RunFrames(1);
+            while (Time.FrameCount % Pass != 0);
+            foreach (var id in expected.Keys)
+                seen[id] += Letter(finder.StatusOfPathRequest(id));
+            inUse += agents.Count(agent => agent.Enabled);
+        }
 
-        var answered = new Dictionary<int, int>();
-        Until(
-            () =>
-            {
-                foreach (var id in new[] { 1, 2, 3 })
-                {
-                    if (!answered.ContainsKey(id) && finder.GetPointsFromPathRequest(id, corners))
-                        answered[id] = Time.FrameCount;
-                }
-                return answered.Count == 3;
-            },
-            within: 1f,
-            "all three are answered"
-        );
-
-        Assert.All(answered.Values, frame => Assert.Equal(0, frame % Pass));
-        Assert.Equal((Pass, Pass), (answered[2] - answered[1], answered[3] - answered[2]));
+        Assert.Equal(expected, seen);
+        Assert.Equal(agentsInUse, inUse);
     }
 
     // With no agent to search them, requests only wait. One asked after a second ago and never since is forgotten, one
@@ -131,6 +151,37 @@ public sealed class PathfindManagerTests : EngineTest
         Assert.True(frames <= 2 * Pass, "the second path is found within two passes");
         AssertEndsAt(beside);
     }
+
+    private static void Apply(PathfindManager finder, string step)
+    {
+        var id = int.Parse(step[1..]);
+        var high = Near.From + Vector3.Up * 12f;
+        switch (step[0])
+        {
+            case '+':
+                Assert.True(finder.CreatePathRequest(id, Near.From, Near.To, RequestAgent.Car), step);
+                break;
+            case '=':
+                Assert.False(finder.CreatePathRequest(id, Near.From, Near.To, RequestAgent.Car), step);
+                break;
+            case '!':
+                Assert.True(finder.CreatePathRequest(id, high, Near.To, RequestAgent.Car), step);
+                break;
+            default:
+                Assert.True(finder.RemovePathRequest(id), step);
+                break;
+        }
+    }
+
+    private static char Letter(PathRequestStatus? status) =>
+        status switch
+        {
+            null => '-',
+            { } known when known.HasFlag(PathRequestStatus.IsBroken) => 'b',
+            { } known when known.HasFlag(PathRequestStatus.IsComplete) => 'c',
+            { } known when known.HasFlag(PathRequestStatus.IsRunning) => 'r',
+            _ => 'q',
+        };
 
     private void AssertEndsAt(Vector3 goal) =>
         Assert.True(Vector3.Distance(corners[^1], goal) < 0.5f, $"the path ends at {corners[^1]}, not at {goal}");

@@ -21,15 +21,22 @@ public enum PathRequestStatus
     IsBroken = 8,
 }
 
-/// <summary>Queues the path requests of one kind of walker for a fixed pool of agents.</summary>
+/// <summary>
+/// Queues the path requests of one kind of walker for a fixed pool of agents. Each pass starts at most one request,
+/// gives back at most one finished request's agent, and forgets at most one request that nobody asked after.
+/// </summary>
 internal sealed class NavMeshPathfinder(NavAgent[] navMeshAgents)
 {
     private const float RequestLifetime = 1f;
     internal const float SurfaceSearchRange = 10f;
 
+    private const PathRequestStatus Finished =
+        PathRequestStatus.WasDelete | PathRequestStatus.IsComplete | PathRequestStatus.IsBroken;
+
     private readonly Dictionary<int, PathRequest> pathRequests = new(10);
     private readonly Queue<PathRequest> pathRequestsQueue = [];
     private readonly List<PathRequest> pathRequestsInWork = new(10);
+    private readonly List<PathRequest> removeFromRequestsInWork = new(10);
     private readonly Queue<NavAgent> freeAgentsQueue = new(navMeshAgents);
 
     public bool Knows(int id) => pathRequests.ContainsKey(id);
@@ -69,35 +76,42 @@ internal sealed class NavMeshPathfinder(NavAgent[] navMeshAgents)
 
     public void ProcessRequests()
     {
+        removeFromRequestsInWork.Clear();
         CollectFinished();
+        foreach (var request in removeFromRequestsInWork)
+        {
+            GiveAgentBack(request);
+            pathRequestsInWork.Remove(request);
+        }
         StartNext();
         ExpireOne();
     }
 
-    // The one place where an agent is given back, so that none is given back twice.
+    // A request that finishes on this pass keeps its agent until a later one, and only the first finished request in
+    // the order started gives its agent back on a pass.
     private void CollectFinished()
     {
-        for (var i = pathRequestsInWork.Count - 1; i >= 0; i--)
+        foreach (var request in pathRequestsInWork)
         {
-            var request = pathRequestsInWork[i];
-            if (
-                request.Agent is not { } agent
-                || (agent.PathPending && !request.GetStatusFlag(PathRequestStatus.WasDelete))
-            )
-                continue;
-            request.FillPointsFromAgent();
-            request.SetStatusFlag(PathRequestStatus.IsComplete, true);
-            request.SetStatusFlag(PathRequestStatus.IsRunning, false);
-            GiveAgentBack(request);
-            pathRequestsInWork.RemoveAt(i);
+            if (request.GetStatusOrFlags(Finished))
+            {
+                removeFromRequestsInWork.Add(request);
+                return;
+            }
+            if (request.Agent is { PathPending: false })
+            {
+                request.FillPointsFromAgent();
+                request.SetStatusFlag(PathRequestStatus.IsComplete, true);
+                request.SetStatusFlag(PathRequestStatus.IsRunning, false);
+            }
         }
     }
 
     private void StartNext()
     {
-        while (pathRequestsQueue.TryPeek(out var first) && first.GetStatusFlag(PathRequestStatus.WasDelete))
-            pathRequestsQueue.Dequeue();
         if (!freeAgentsQueue.TryPeek(out var agent) || !pathRequestsQueue.TryDequeue(out var request))
+            return;
+        if (request.GetStatusFlag(PathRequestStatus.WasDelete))
             return;
         if (!NavSurface.SamplePosition(request.From, SurfaceSearchRange, out var start, agent.Filter))
         {
