@@ -111,6 +111,40 @@ public sealed class PathfindManagerTests : EngineTest
         Assert.Null(finder.StatusOfPathRequest(1));
     }
 
+    // A request that lapses while it waits for an agent is not searched for when its turn comes, since nobody can read
+    // its path: the agent goes to the next asker. Sixteen broken requests ahead keep it waiting past its second.
+    [Fact]
+    public void A_request_that_lapses_in_the_queue_is_passed_over_when_its_turn_comes()
+    {
+        var finder = Finder(cars: 1);
+        var broken = Enumerable.Range(1, 16).ToList();
+        foreach (var id in broken)
+            finder.CreatePathRequest(id, Near.From + Vector3.Up * 12f, Near.To, RequestAgent.Car);
+        var (lapsing, asking) = (20, 21);
+        finder.CreatePathRequest(lapsing, Near.From, Near.To, RequestAgent.Car);
+        finder.CreatePathRequest(asking, Near.From, Near.To, RequestAgent.Car);
+        var agent = finder.GetAllInChildren<NavAgent>(includeInactive: true).Single();
+
+        Until(
+            () =>
+            {
+                foreach (var id in broken.Append(asking))
+                    finder.GetPointsFromPathRequest(id, corners);
+                Assert.False(
+                    agent.Enabled && finder.StatusOfPathRequest(asking) == PathRequestStatus.None,
+                    "the agent searches for the lapsed request while the next asker waits"
+                );
+                return finder.StatusOfPathRequest(asking) is not PathRequestStatus.None;
+            },
+            within: 2f,
+            "the next asker's request starts"
+        );
+        Assert.Equal(
+            (null, PathRequestStatus.IsRunning),
+            (finder.StatusOfPathRequest(lapsing), finder.StatusOfPathRequest(asking))
+        );
+    }
+
     [Fact]
     public void An_id_known_to_both_finders_is_read_and_dropped_from_the_cars_first()
     {
