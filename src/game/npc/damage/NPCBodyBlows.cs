@@ -255,15 +255,19 @@ public static class NPCBodyBlows
             hit.HitPosition.LerpTo(struck.WorldCenterOfMass, 0.5f),
             ForceMode.Impulse
         );
-        npc.Tip(direction * (RagdollKickForce - onLimb), npc.GetInstancePosition().Y);
+        npc.Tip(direction * (RagdollKickForce - onLimb));
     }
 
     // The rest of a blow turns the body about its feet, each limb the faster the higher it is. Pushed all alike, the
-    // heavy trunk would stay upright while the legs slid out ahead of it, and the body would sit down.
-    private static void Tip(this NPCContainer npc, Vector3 impulse, float feet)
+    // heavy trunk would stay upright while the legs slid out ahead of it, and the body would sit down. The feet are
+    // its lowest limb: a limp body's own place is at its hips, and levers taken from there left the legs out of the
+    // turn and gave the head and arms far more of the blow.
+    private static void Tip(this NPCContainer npc, Vector3 impulse)
     {
         const float LowestLever = 0.1f;
-        var (limbs, leverage) = (npc.Limbs, 0f);
+        var (limbs, leverage, feet) = (npc.Limbs, 0f, float.PositiveInfinity);
+        foreach (var limb in limbs)
+            feet = MathF.Min(feet, limb.WorldCenterOfMass.Y);
         foreach (var limb in limbs)
             leverage += limb.Mass * MathF.Max(limb.WorldCenterOfMass.Y - feet, LowestLever);
         foreach (var limb in limbs)
