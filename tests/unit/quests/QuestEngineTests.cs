@@ -351,6 +351,44 @@ public sealed class QuestEngineTests : EngineTest
         hud.Received().SetQuestZoneTimer(15f);
     }
 
+    // Fifteen seconds out are allowed in full: the quest fails on the first frame after them, never on the frame that
+    // reaches them. Read from the float game clock, 900 frames of a sixtieth came to 15.000001 s, and the quest failed
+    // a frame early.
+    [Theory]
+    [InlineData(0.02, 0, 750)]
+    [InlineData(0.02, 129, 750)]
+    [InlineData(0.02, 1000, 750)]
+    [InlineData(1 / 60.0, 0, 900)]
+    [InlineData(1 / 60.0, 129, 900)]
+    [InlineData(1 / 60.0, 200, 900)]
+    [InlineData(1 / 60.0, 1000, 900)]
+    public void Fifteen_seconds_out_of_the_zone_fail_the_quest_on_the_frame_after(
+        double frame,
+        int framesBefore,
+        int framesOfFifteen
+    )
+    {
+        Clock.FrameDuration = frame;
+        helpers.SetReferences(refs);
+        refs.PlayerManagerInstance.GetPlayerPosition().Returns(new Vector3(100, 0, 0));
+        var zone = helpers.QuestZoneHelper;
+        zone.SetQuestZone(Vector3.Zero, 10);
+        RunFrames(framesBefore);
+        zone.UpdateProcess();
+        for (var i = 0; i < framesOfFifteen; i++)
+        {
+            RunFrames(1);
+            zone.UpdateProcess();
+        }
+
+        manager.DidNotReceive().FailCurrentQuest();
+
+        RunFrames(1);
+        zone.UpdateProcess();
+
+        manager.Received(1).FailCurrentQuest();
+    }
+
     // The HUD counts down whole seconds, rounded up, from 15 less the seconds since the hero left. Left at 2.15 s or
     // 3.3 s into the scene, on some whole seconds out the float difference lay a little over the whole number, 7.0000005
     // at 8 s out, and the countdown read a second high.

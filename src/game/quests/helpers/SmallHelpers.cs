@@ -122,7 +122,9 @@ public sealed class QuestZoneHelper : Helper
             if (exitFromQuestZoneTime < 0f)
                 exitFromQuestZoneTime = Time.Now;
             var passed = Time.Now - exitFromQuestZoneTime;
-            if (passed > AvailableTimeOutOfQuestZone)
+            // The full 15 s are allowed, read within the float clock's rounding: 900 frames of a sixtieth came to
+            // 15.000001 s, which failed the quest on the frame that reached them.
+            if (passed > AvailableTimeOutOfQuestZone + SlowUpdateProc.StepRounding)
             {
                 QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailAreaKey);
                 return;
