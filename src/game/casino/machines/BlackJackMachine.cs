@@ -1,6 +1,7 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -129,7 +130,7 @@ public sealed class BlackJackMachine : GambleMachine, IBlackJackMachine
         if (!isWaiting)
             return;
         timer += Time.UnscaledDelta;
-        if (timer < WaitingTime)
+        if (timer + SlowUpdateProc.StepRounding < WaitingTime)
             return;
         timer = 0;
         isWaiting = false;

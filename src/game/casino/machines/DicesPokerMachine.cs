@@ -1,6 +1,7 @@
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Saving;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -115,7 +116,7 @@ public sealed class DicesPokerMachine : GambleMachine, IDicesPokerMachine
         if (!isWaiting)
             return;
         time += Time.UnscaledDelta;
-        if (time < WaitingTime)
+        if (time + SlowUpdateProc.StepRounding < WaitingTime)
             return;
         Step();
     }

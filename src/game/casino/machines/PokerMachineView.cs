@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Services.Sound;
 
@@ -151,7 +152,7 @@ public sealed class PokerMachineView : GambleMachineView, IPokerMachineView
         if (!isWaiting)
             return;
         time += Time.UnscaledDelta;
-        if (time < TimeToStopWaiting)
+        if (time + SlowUpdateProc.StepRounding < TimeToStopWaiting)
             return;
         time = 0;
         isWaiting = false;

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Casino.Machines;
 
@@ -65,7 +66,8 @@ public sealed class UiReelRotation : Behaviour
         if (!IsRotating)
             return;
         t += Time.UnscaledDelta;
-        if (t > RotationTime)
+        // Frame times summed in floats pass the whole second a hair early: only a frame past it stops the reel.
+        if (t > RotationTime + SlowUpdateProc.StepRounding)
         {
             StopRotation();
             return;

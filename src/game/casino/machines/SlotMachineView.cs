@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Casino.Frame;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Sound;
 
 namespace Brightwater.Game.Casino.Machines;
@@ -125,7 +126,7 @@ public sealed class SlotMachineView : GambleMachineView, ISlotMachineView
         if (!IsRotating)
             return;
         timer += Time.UnscaledDelta;
-        if (timer < TimeToStopRotation)
+        if (timer + SlowUpdateProc.StepRounding < TimeToStopRotation)
             return;
         // The reels are left to come to rest by their own time; the machine's are authored to have rested by now.
         StopButton.SceneObject.SetActive(false);

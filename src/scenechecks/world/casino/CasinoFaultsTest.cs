@@ -139,6 +139,40 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         Assert.Equal(0.4852f, machine.GetRoundWinChance(), 4);
     }
 
+    // The tables' steps are timed in real time summed frame by frame: a second is 50 frames at fifty a second and 60
+    // at sixty, the dice's one and a half 75 and 90, and the step falls on the last frame of its time, not the next.
+    [Theory]
+    [InlineData(50, "blackjack", 50)]
+    [InlineData(60, "blackjack", 60)]
+    [InlineData(50, "dice", 75)]
+    [InlineData(60, "dice", 90)]
+    public void A_tables_step_comes_on_the_frame_its_time_runs_out(int framesPerSecond, string table, int frames)
+    {
+        LoadScene();
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        var blackJack = (BlackJackMachine)Bean<IBlackJackMachine>();
+        var dice = (DicesPokerMachine)Bean<IDicesPokerMachine>();
+        Func<int> dealt;
+        if (table == "blackjack")
+        {
+            StartWithStake(blackJack, 100);
+            blackJack.MakeABet();
+            dealt = () => blackJack.PlayerCards.Count;
+        }
+        else
+        {
+            StartWithStake(dice, 100);
+            dice.MakeBet();
+            dealt = () => dice.PlayerDices.Count;
+        }
+        var before = dealt();
+
+        RunFrames(frames - 1);
+        Assert.Equal(before, dealt());
+        RunFrames(1);
+        Assert.NotEqual(before, dealt());
+    }
+
     [Fact]
     public void Roll_and_double_wait_for_the_dealers_hand_and_then_take_one_more_stake()
     {
