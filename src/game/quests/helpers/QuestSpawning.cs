@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Behaviours;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Population.SmartCars;
@@ -412,7 +413,8 @@ public sealed class QuestSpawnHelper : Helper
             startTime = Time.Now;
             return false;
         }
-        if (Time.Now - startTime < CheckDistanceTimeOut)
+        // Read within the float clock's rounding: six frames of a sixtieth could come to a hair under the tenth.
+        if (Time.Now - startTime < CheckDistanceTimeOut - SlowUpdateProc.StepRounding)
             return false;
         startTime = -1f;
         return true;
