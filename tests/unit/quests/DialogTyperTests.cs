@@ -38,6 +38,36 @@ public sealed class DialogTyperTests : EngineTest
         Assert.All(shown, (each, i) => Assert.InRange(each.At - typed, i * 0.1 - 1e-4, i * 0.1 + 1.0 / rate + 1e-4));
     }
 
+    // The first tick comes with the first frame, and tick n on the very frame that completes n tenths of a second since
+    // the line began: the timer carries what a frame ran over. Six frames of a sixtieth taken off in floats left a hair
+    // of the tenth, and every letter came a frame late.
+    [Theory]
+    [InlineData(50, 5)]
+    [InlineData(60, 6)]
+    [InlineData(30, 3)]
+    [InlineData(20, 2)]
+    public void Each_letter_comes_on_the_frame_that_completes_its_tenth_of_a_second(int rate, int framesPerTick)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        var holder = new SceneObject("Dialog");
+        var text = holder.Add(new UiText { Text = "old" });
+        var typer = holder.Add(new DialogTyper());
+        const string line = "Hello there";
+        typer.TypeDialog(line, text);
+
+        List<int> frames = [];
+        var last = text.Text;
+        for (var frame = 1; frame <= rate * 2 && typer.IsTyping; frame++)
+        {
+            RunFrames();
+            if (text.Text != last)
+                frames.Add(frame);
+            last = text.Text;
+        }
+
+        Assert.Equal(Enumerable.Range(0, line.Length + 1).Select(n => Math.Max(1, n * framesPerTick)), frames);
+    }
+
     // A line is typed into a wrapping box, which set a line read from the right at the right only once it had two
     // lines: an Urdu line began at the left and jumped across at its first break. Each line takes the side of its own.
     [Fact]

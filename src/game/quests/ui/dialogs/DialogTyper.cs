@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Timing;
 
 namespace Brightwater.Game.Quests.Ui.Dialogs;
 
@@ -59,7 +60,9 @@ public sealed class DialogTyper : Behaviour
             return;
 
         timer -= Time.UnscaledDelta;
-        if (timer > 0f)
+        // Within the clock's rounding: six frames of a sixtieth taken off a tenth left a hair of it, and every letter
+        // came a frame late.
+        if (timer > SlowUpdateProc.StepRounding)
             return;
 
         timer += TimeForCharacterPrint;
