@@ -74,6 +74,49 @@ public sealed class StarsWindowTests : EngineTest
         Assert.Equal(shown, score);
     }
 
+    // Each star lights on the frame that completes its fifth of a second of real time, the first a fifth after they are
+    // set, and the score of 250 reads 125 on the frame half a second in and 250 on the frame a second in, whatever the
+    // time the window opened at. Read from the float clock, the stars came a frame late and the score read 124 and 249.
+    [Theory]
+    [InlineData(50, 0, 10)]
+    [InlineData(50, 129, 10)]
+    [InlineData(50, 1000, 10)]
+    [InlineData(60, 0, 12)]
+    [InlineData(60, 129, 12)]
+    [InlineData(60, 200, 12)]
+    [InlineData(60, 1000, 12)]
+    public void Each_star_lights_on_the_frame_that_completes_its_fifth_of_a_second(
+        int rate,
+        int framesBefore,
+        int framesPerStar
+    )
+    {
+        var view = Substitute.For<IGameStarsView>();
+        view.StarCount.Returns(3);
+        List<(int Star, int Frame)> lit = [];
+        var frame = 0;
+        view.When(v => v.SetActiveResultStar(Arg.Any<int>(), true)).Do(call => lit.Add((call.ArgAt<int>(0), frame)));
+        Dictionary<int, int> scores = [];
+        view.When(v => v.ShowResult(Arg.Any<int>())).Do(call => scores[frame] = call.Arg<int>());
+        Mocks.Add(typeof(IGameWheelOfFortuneManager), Substitute.For<IGameWheelOfFortuneManager>());
+        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
+        Mocks.Add(typeof(IGameStarsView), view);
+        Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
+        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
+        var controller = LoadBean(() => new GameStarsUIController());
+        Clock.FrameDuration = 1.0 / rate;
+        RunFrames(framesBefore + 1);
+
+        controller.Score = 250;
+        controller.OnOpen();
+        controller.ActivateStars = 3;
+        for (frame = 1; frame <= rate; frame++)
+            RunFrames();
+
+        Assert.Equal([(0, framesPerStar), (1, 2 * framesPerStar), (2, 3 * framesPerStar)], lit);
+        Assert.Equal((125, 250), (scores[rate / 2], scores[rate]));
+    }
+
     // Worked by hand, a frame every quarter of a second: 15 counts up from 0 through 3.75 and 7.5, rounded to 4 and 8;
     // the frame that would show 11.25 is the one whose time runs out, and it writes the total. Doubled by the advert it
     // counts on from 15 through 18.75 and 22.5, which are 19 and 22 (a half goes to the even neighbour, not up to 23).

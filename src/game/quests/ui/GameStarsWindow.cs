@@ -3,6 +3,7 @@ using Brightwater.Game.Casino.Wheel;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
 using Brightwater.Game.Core.SceneFlow;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Panels;
@@ -114,7 +115,10 @@ public sealed class GameStarsUIController
         }
 
         // A frame that comes late lights several stars at once, but never one more than the run earned.
-        while (lastActivateStar < activateStar - 1 && Time.UnscaledNow >= nextActivateTime)
+        // Within the clock's rounding, so that a star comes on the frame that completes its fifth of a second.
+        while (
+            lastActivateStar < activateStar - 1 && Time.UnscaledNow + SlowUpdateProc.StepRounding >= nextActivateTime
+        )
         {
             lastActivateStar++;
             view.SetActiveResultStar(lastActivateStar, true);
@@ -126,7 +130,9 @@ public sealed class GameStarsUIController
 
     private void ScoreStep()
     {
-        var x = (Time.UnscaledNow - scoreStartTime) / ScoreShowTime;
+        // Read to the thousandth of a second: from the float clock, the frame a second in read a hair under it and
+        // showed 249 of 250.
+        var x = MathF.Round(Time.UnscaledNow - scoreStartTime, 3) / ScoreShowTime;
         if (x >= 1f)
         {
             scoreShowing = false;
