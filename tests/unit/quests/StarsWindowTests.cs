@@ -55,12 +55,7 @@ public sealed class StarsWindowTests : EngineTest
         view.When(v => v.SetActiveResultStar(Arg.Any<int>(), Arg.Any<bool>()))
             .Do(call => stars[call.ArgAt<int>(0)] = call.ArgAt<bool>(1));
         view.When(v => v.ShowResult(Arg.Any<int>())).Do(call => score = call.Arg<int>());
-        Mocks.Add(typeof(IGameWheelOfFortuneManager), Substitute.For<IGameWheelOfFortuneManager>());
-        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
-        Mocks.Add(typeof(IGameStarsView), view);
-        Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
-        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
-        var controller = LoadBean(() => new GameStarsUIController());
+        var controller = Controller(view);
         Clock.FrameDuration = 0;
         RunFrames();
 
@@ -98,12 +93,7 @@ public sealed class StarsWindowTests : EngineTest
         view.When(v => v.SetActiveResultStar(Arg.Any<int>(), true)).Do(call => lit.Add((call.ArgAt<int>(0), frame)));
         Dictionary<int, int> scores = [];
         view.When(v => v.ShowResult(Arg.Any<int>())).Do(call => scores[frame] = call.Arg<int>());
-        Mocks.Add(typeof(IGameWheelOfFortuneManager), Substitute.For<IGameWheelOfFortuneManager>());
-        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
-        Mocks.Add(typeof(IGameStarsView), view);
-        Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
-        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
-        var controller = LoadBean(() => new GameStarsUIController());
+        var controller = Controller(view);
         Clock.FrameDuration = 1.0 / rate;
         RunFrames(framesBefore + 1);
 
@@ -150,5 +140,16 @@ public sealed class StarsWindowTests : EngineTest
         line.DoubleAmount();
         Count();
         Assert.Equal(["+15", "+19", "+22", "+30"], shown);
+    }
+
+    /// <summary>The window's logic over the given view, with the rest of the game stood in for.</summary>
+    private GameStarsUIController Controller(IGameStarsView view)
+    {
+        Mocks.Add(typeof(IGameWheelOfFortuneManager), Substitute.For<IGameWheelOfFortuneManager>());
+        Mocks.Add(typeof(ITimeScaleManager), Substitute.For<ITimeScaleManager>());
+        Mocks.Add(typeof(IGameStarsView), view);
+        Mocks.Add(typeof(ICommonGameView), Substitute.For<ICommonGameView>());
+        Mocks.Add(typeof(ILoadSceneManager), Substitute.For<ILoadSceneManager>());
+        return LoadBean(() => new GameStarsUIController());
     }
 }
