@@ -65,6 +65,12 @@ public static class Scalar
         IsDecimal(value) ? (int)decimal.Truncate((decimal)value) : (int)value;
 
     /// <summary>
+    /// The double of the decimal that a float was written as, to its seven significant digits: the float 0.1 is
+    /// 0.100000001, which makes a tenth of an hour six minutes and a few millionths of a second, and this a tenth.
+    /// </summary>
+    public static double ToDoubleAsWritten(float value) => IsDecimal(value) ? (double)(decimal)value : value;
+
+    /// <summary>
     /// The whole number nearest to a factor times a count, halves to even, worked in the decimals the factor was written
     /// as: 1.7 times 5 is 8.5 and makes 8, where the float 1.7 is a little over and its product made 9.
     /// </summary>

@@ -109,6 +109,25 @@ public sealed class PropertyRulesTest : BaseLoadSceneForTest
         Mocked<IPreferenceManager>().Received(4).EmergencySave();
     }
 
+    // A period of a tenth of an hour is the float 0.100000001: taken as it reads, six minutes, not a few millionths of
+    // a second more, so that the income is ready on the minute.
+    [Theory]
+    [InlineData(0.1f, 6 * 60 - 1, false)]
+    [InlineData(0.1f, 6 * 60, true)]
+    [InlineData(0.2f, 12 * 60, true)]
+    [InlineData(1.3f, 78 * 60, true)]
+    [InlineData(1.3f, 78 * 60 - 1, false)]
+    public void A_period_of_a_fraction_of_an_hour_is_ready_on_its_second(float period, int seconds, bool ready)
+    {
+        var id = FirstId();
+        ((PropertyManager)Manager).PropertyOf(id)!.Period = period;
+        Manager.BuyProperty(id);
+
+        now = Morning.AddSeconds(seconds);
+
+        Assert.Equal(ready ? Income : 0, Manager.GetAllIncomes());
+    }
+
     [Fact]
     public void Collecting_all_with_nothing_ready_pays_nothing_and_still_saves_at_once()
     {

@@ -559,7 +559,7 @@ public sealed class MapUIController
             view.ShowProperty(null, TimeSpan.Zero, false);
             return;
         }
-        var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + TimeSpan.FromHours(info.Period);
+        var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + Property.PeriodSpan(info.Period);
         view.ShowProperty(
             info,
             left < TimeSpan.Zero ? TimeSpan.Zero : left,

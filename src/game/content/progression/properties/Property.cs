@@ -20,6 +20,9 @@ public sealed class Property : Component
     /// <summary>Hours between two collections. The countdown shows no days, so keep it under 24.</summary>
     public float Period { get; set; }
 
+    /// <summary>The period as a span of the hours it reads: a tenth of an hour is six minutes to the tick.</summary>
+    public static TimeSpan PeriodSpan(float hours) => TimeSpan.FromHours(Scalar.ToDoubleAsWritten(hours));
+
     /// <summary>Money it costs.</summary>
     public int Price { get; set; }
 

@@ -182,7 +182,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
         foreach (var property in propertiesById.Values)
         {
             if (boughtProperties.ContainsKey(property.Id))
-                boughtProperties[property.Id] = now - TimeSpan.FromHours(property.Period);
+                boughtProperties[property.Id] = now - Property.PeriodSpan(property.Period);
         }
 
         // Saved here as well: a rush whose times were lost on quitting would still hold its day's lock.
@@ -237,7 +237,7 @@ public sealed class PropertyManager : Behaviour, IPropertyManager, IPostResolved
     /// <summary>Bought, and a whole period has passed since the purchase or the last collection, by the local clock.</summary>
     private bool AbleToCollectMoneyFromProperty(Property property) =>
         boughtProperties.TryGetValue(property.Id, out var saved)
-        && timeManager.GetCurrentDateTime() - saved >= TimeSpan.FromHours(property.Period);
+        && timeManager.GetCurrentDateTime() - saved >= Property.PeriodSpan(property.Period);
 
     private void Collect(Property property)
     {
