@@ -246,6 +246,33 @@ public sealed class PropertyRulesTest : BaseLoadSceneForTest
         Assert.Equal(canCollect, timer.CollectButton.Interactable);
     }
 
+    // Frames of a fiftieth or a sixtieth of a second are floats a little under it, and a span lessened by whole ticks
+    // loses a part of one at every frame: the countdown runs out on the frame that ends its second, not one later.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void A_second_counted_down_frame_by_frame_frees_the_button_on_its_last_frame(int framesPerSecond)
+    {
+        var root = new SceneObject("Timer");
+        var timer = root.Add(
+            new PropertyIncomeTimer
+            {
+                PeriodText = root.AddChild("Text").Add<UiText>(),
+                CollectButton = root.AddChild("Button").Add<UiButton>(),
+            }
+        );
+        timer.SetTimerParameters(TimeSpan.FromSeconds(1), needUpdate: true);
+        var frame = 1f / framesPerSecond;
+        for (var i = 1; i < framesPerSecond; i++)
+            timer.ProcessUpdate(frame);
+        Assert.False(timer.CollectButton.Interactable, "a frame early");
+
+        timer.ProcessUpdate(frame);
+
+        Assert.True(timer.CollectButton.Interactable);
+        Assert.Equal(TimeSpan.Zero, timer.SpanToCollect);
+    }
+
     // The generator of the check hands out ids from the same counter as the rest of the scene.
     private int FirstId()
     {

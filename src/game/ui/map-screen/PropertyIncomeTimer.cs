@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Services.Localization;
 
 namespace Brightwater.Game.Ui.MapScreen;
@@ -46,7 +47,10 @@ public sealed class PropertyIncomeTimer : Component
         if (isNeedUpdateTimer)
         {
             spanToCollect -= TimeSpan.FromSeconds(deltaTime);
-            if (spanToCollect <= TimeSpan.Zero)
+            // Within the clock's rounding of nothing it has run out: a frame's float falls a little under its fiftieth
+            // or sixtieth of a second, and the span keeps only its whole ticks, so a second fed frame by frame was
+            // left a few millionths above nothing on its last frame and freed the button a frame late.
+            if (spanToCollect.TotalSeconds <= SlowUpdateProc.StepRounding)
             {
                 spanToCollect = TimeSpan.Zero;
                 isNeedUpdateTimer = false;
