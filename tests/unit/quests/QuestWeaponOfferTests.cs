@@ -105,6 +105,33 @@ public sealed class QuestWeaponOfferTests : EngineTest
         Assert.InRange(controller.Timer, 1, QuestWeaponOfferController.PauseTimeInterval);
     }
 
+    // Without a quest a call is tried every 600 s of game time, on the frame that completes them: taken off one float
+    // frame by frame, 36,000 steps of a sixtieth drifted by a good part of a second.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void A_call_is_tried_on_the_frame_that_completes_six_hundred_seconds(int rate)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        var controller = Controller();
+        var tries = new List<int>();
+        var frame = 0;
+        offers
+            .When(o =>
+                o.GetItems(out Arg.Any<List<ShopItemInfo>>(), out Arg.Any<List<ShopItemInfo>>(), Arg.Any<float>())
+            )
+            .Do(_ => tries.Add(frame));
+        var frames = (int)QuestWeaponOfferController.PauseTimeInterval * rate;
+
+        for (frame = 1; frame <= 2 * frames; frame++)
+        {
+            RunFrames();
+            controller.UpdateProcess();
+        }
+
+        Assert.Equal([frames, 2 * frames], tries);
+    }
+
     [Fact]
     public void After_the_weapon_job_no_call_comes_for_a_day_also_for_a_new_run_and_without_the_server()
     {

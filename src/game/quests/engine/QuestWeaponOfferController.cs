@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Weapons.Records;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Meta.Shop;
 using Brightwater.Game.Player.Hero;
@@ -34,7 +35,9 @@ public sealed class QuestWeaponOfferController
     private RangeWeaponInfo? questWeaponInfo;
     private OfferContainer? offerContainer;
     private string randomWeaponQuestID = "";
-    private float timer;
+
+    // Counted down in double: 36,000 frames of a sixtieth taken off a float drifted the call seven frames late.
+    private double timer;
 
     public QuestWeaponOfferController(
         QuestReferencesContainer refs,
@@ -62,7 +65,7 @@ public sealed class QuestWeaponOfferController
         SetTimer();
     }
 
-    public float Timer => timer;
+    public float Timer => (float)timer;
 
     /// <summary>Off where there is no weapon quest to offer, as in the arena: no call rings for nothing.</summary>
     public bool Enabled { get; set; } = true;
@@ -70,10 +73,11 @@ public sealed class QuestWeaponOfferController
     /// <summary>Only while no quest runs.</summary>
     public void UpdateProcess()
     {
-        if (timer <= 0f)
+        if (timer <= 0)
             return;
         timer -= Time.Delta;
-        if (timer > 0f)
+        // Run out within the clock's rounding: 30,000 steps of a fiftieth are a shade under 600 s in floats.
+        if (timer > SlowUpdateProc.StepRounding)
             return;
         TryToCreateIncomingCall();
         timer = PauseTimeInterval;
