@@ -123,7 +123,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         if (HasKeptPrize)
             SetTimer();
         GrantKeptPrize();
-        timerProc = new SlowUpdateProc(CheckTimer, UpdateInterval, true);
+        timerProc = new SlowUpdateProc(CheckTimer, UpdateInterval, true) { Rounding = SlowUpdateProc.StepRounding };
         CheckTimer();
     }
 

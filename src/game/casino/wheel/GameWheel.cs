@@ -182,7 +182,7 @@ public sealed class GameWheelOfFortuneManager : BaseWheelOfFortuneManager, IGame
 
     protected override void OnStart()
     {
-        checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true);
+        checkProc = new SlowUpdateProc(CheckPopup, UpdateInterval, true) { Rounding = SlowUpdateProc.StepRounding };
         GrantKeptPrize();
     }
 

@@ -172,7 +172,10 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView, IBackButtonL
         PriceText.Text = info.Price;
         IapImage.Sprite = info.ContentBigSprite?.Value;
         expireTime = info.ExpireTime;
-        timerSlowUpdate = new SlowUpdateProc(RepaintTimer, TimerRepaintPeriod, true);
+        timerSlowUpdate = new SlowUpdateProc(RepaintTimer, TimerRepaintPeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         RepaintTimer();
     }
 

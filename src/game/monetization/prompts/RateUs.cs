@@ -303,7 +303,7 @@ public sealed class RateUsUIController
     private void StartTicking()
     {
         loadingLastTime = lastTimerUpdate = Time.UnscaledNow;
-        slowUpdateProc = new SlowUpdateProc(Tick, TimerInterval, true);
+        slowUpdateProc = new SlowUpdateProc(Tick, TimerInterval, true) { Rounding = SlowUpdateProc.StepRounding };
     }
 
     private void Tick()

@@ -62,7 +62,10 @@ public sealed class IAPUIController : BaseUIController, IIAPUIController
         this.finishHandler ??= finishHandler;
         view.ShowIAPs(iapManager.GetInAppsOfType(viewTab));
         view.ShowAdvertClosedEarly(false);
-        adsStatusSlowUpdate = new SlowUpdateProc(CheckAdsStatus, AdsStatusPeriod, true);
+        adsStatusSlowUpdate = new SlowUpdateProc(CheckAdsStatus, AdsStatusPeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         adsStatusSlowUpdate.CallTick(resetTimer: true);
         view.TogglePackagesButton(iapManager.GetInAppsOfType(IAPViewTab.Packages).Count > 0);
         if (iapManager.IsInitialized() || iapInitSubscribed)

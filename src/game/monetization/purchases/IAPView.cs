@@ -384,7 +384,10 @@ public class IAPViewItem : Behaviour
         if (!timed)
             return;
         expireTime = info.ExpireTime;
-        timerUpdater = new SlowUpdateProc(RepaintTimer, TimerRepaintPeriod, true);
+        timerUpdater = new SlowUpdateProc(RepaintTimer, TimerRepaintPeriod, true)
+        {
+            Rounding = SlowUpdateProc.StepRounding,
+        };
         timerUpdater.CallTick(resetTimer: true);
     }
 

@@ -173,6 +173,30 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         Assert.NotEqual(before, dealt());
     }
 
+    // The wheel's clock is read once a second of real time from its start: every 50th frame at fifty a second, every
+    // 60th at sixty, the first second too.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void The_wheels_clock_is_read_on_the_frame_each_second_runs_out(int framesPerSecond)
+    {
+        var reads = new List<int>();
+        Mocked<ICasinoWheelOfFortuneView>()
+            .When(view => view.SetTimerValue(Arg.Any<string>()))
+            .Do(_ => reads.Add(Time.FrameCount));
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        LoadScene();
+
+        RunFrames(4 * framesPerSecond);
+
+        // The start reads it as well as the first frame, which is one reading.
+        var frames = reads.Distinct().ToList();
+        Assert.Equal(
+            [framesPerSecond, framesPerSecond, framesPerSecond],
+            frames.Zip(frames.Skip(1), (read, next) => next - read).Take(3)
+        );
+    }
+
     [Fact]
     public void Roll_and_double_wait_for_the_dealers_hand_and_then_take_one_more_stake()
     {
