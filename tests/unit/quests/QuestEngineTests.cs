@@ -352,8 +352,9 @@ public sealed class QuestEngineTests : EngineTest
     }
 
     // Fifteen seconds out are allowed in full: the quest fails on the first frame after them, never on the frame that
-    // reaches them. Read from the float game clock, 900 frames of a sixtieth came to 15.000001 s, and the quest failed
-    // a frame early.
+    // reaches them, and the countdown stays up to the end. Read from the float game clock, 900 frames of a sixtieth came
+    // to 15.000001 s, and the quest failed a frame early; allowed them, the countdown read a hair below nothing, which
+    // hides it.
     [Theory]
     [InlineData(0.02, 0, 750)]
     [InlineData(0.02, 129, 750)]
@@ -382,6 +383,7 @@ public sealed class QuestEngineTests : EngineTest
         }
 
         manager.DidNotReceive().FailCurrentQuest();
+        refs.CommonGameUIControllerInstance.DidNotReceive().SetQuestZoneTimer(Arg.Is<float>(left => left < 0f));
 
         RunFrames(1);
         zone.UpdateProcess();

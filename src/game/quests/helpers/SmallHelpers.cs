@@ -129,7 +129,8 @@ public sealed class QuestZoneHelper : Helper
                 QuestReferences.QuestManagerInstance.FailCurrentQuest(QuestManager.FailAreaKey);
                 return;
             }
-            hud.SetQuestZoneTimer(AvailableTimeOutOfQuestZone - passed);
+            // Not below nothing within that rounding, which would hide the countdown on its last frame.
+            hud.SetQuestZoneTimer(MathF.Max(0f, AvailableTimeOutOfQuestZone - passed));
         }
         else
         {
