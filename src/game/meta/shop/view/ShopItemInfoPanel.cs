@@ -225,7 +225,10 @@ public sealed class ShopItemInfoPanel : Component
 
         var ammoCurrency = p.AmmoCurrencyName == "" ? p.CurrencyName : p.AmmoCurrencyName;
         BuyAmmo.Show(ammoShown && !p.HasCount);
-        BuyAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo && p.AmmoClipSize <= p.AmmoToFull;
+        // A clip is on sale while it costs no more than filling up: rounds the shop has no price for stay on sale while
+        // the reserve is short at all.
+        BuyAmmo.Button.Interactable =
+            p.AmmoCount < p.MaxAmmo && p.AmmoPrice * p.AmmoClipSize <= p.AmmoPrice * p.AmmoToFull;
         SetPrice(BuyAmmo, p.AmmoPrice * p.AmmoClipSize, p.IsEnoughCurrencyForAmmo, ammoCurrency);
         BuyMaxAmmo.Show(ammoShown && !p.HasCount);
         BuyMaxAmmo.Button.Interactable = p.AmmoCount < p.MaxAmmo;
