@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Core.Beans;
@@ -77,6 +78,66 @@ public sealed class ShopViewOpenTests : ShopViewTest
                 ActivePanel = Widget<UiRect>(),
             }
         );
+}
+
+/// <summary>The shop's tabs as one is chosen: its mark, and its name's colour where the screen colours names.</summary>
+public sealed class ShopViewTabTests : ShopViewTest
+{
+    private static readonly Color Chosen = Color.Hex(0xFFC533);
+    private static readonly Color Other = Color.Hex(0x8899AA);
+    private static readonly Color Authored = Color.Hex(0x123456);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_chosen_tab_is_marked_and_its_name_coloured_only_where_names_are_coloured(bool useCaptionColor)
+    {
+        var view = Shop();
+        (view.UseCaptionColor, view.SelectCaptionTextColor, view.BaseCaptionTextColor) = (
+            useCaptionColor,
+            Chosen,
+            Other
+        );
+        view.Tabs.AddRange([Tab(ShopCategory.Recommend), Tab(ShopCategory.Pistols), Tab(ShopCategory.Rifle)]);
+
+        view.UpdateCategoryButtons(ShopCategory.Pistols);
+
+        Assert.Equal([false, true, false], view.Tabs.Select(tab => tab.ActivePanel.SceneObject.ActiveSelf));
+        Assert.Equal(
+            useCaptionColor ? [Other, Chosen, Other] : [Authored, Authored, Authored],
+            view.Tabs.Select(tab => tab.Caption!.Color)
+        );
+    }
+
+    // A name handed to a tab replaces its own in capitals; none leaves the one it was made with.
+    [Theory]
+    [InlineData("Pistols", "PISTOLS")]
+    [InlineData("", "Made with")]
+    public void A_tab_takes_a_name_given_in_capitals(string given, string shown)
+    {
+        var tab = Tab(ShopCategory.Pistols);
+        ShopCategory? clicked = null;
+
+        tab.Init(category => clicked = category, false, given);
+        tab.Button.Click();
+
+        Assert.Equal((shown, ShopCategory.Pistols), (tab.Caption!.Text, clicked));
+    }
+
+    private static ItemTypeButton Tab(ShopCategory category)
+    {
+        var caption = Widget<UiText>();
+        (caption.Text, caption.Color) = ("Made with", Authored);
+        return new SceneObject(category.ToString()).Add(
+            new ItemTypeButton
+            {
+                Category = category,
+                Button = Widget<UiButton>(),
+                ActivePanel = Widget<UiRect>(),
+                Caption = caption,
+            }
+        );
+    }
 }
 
 /// <summary>A shop screen with its item panel, its services stood in for.</summary>

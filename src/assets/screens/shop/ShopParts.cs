@@ -26,7 +26,7 @@ internal static class ShopParts
         // left.
         var row = tabs.Row(BadgeGap, new Insets(8, TabPadding)).Named(category.ToString());
         var active = SelectionMark(row);
-        row.Label(captionKey, TextStyle.Strong).Wrapping().Growing();
+        var caption = row.Label(captionKey, TextStyle.Strong).Wrapping().Growing();
         var badge = withBadge ? row.Child("Badge").Sized(12, 12).Backed(Theme.Danger, UiBox.Round) : null;
         var button = row.AsButton(null, ButtonKind.Quiet);
         return row.With(
@@ -35,6 +35,7 @@ internal static class ShopParts
                 Category = category,
                 Button = button,
                 ActivePanel = active,
+                Caption = caption,
                 Discount = badge,
             }
         );

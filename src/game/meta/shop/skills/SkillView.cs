@@ -130,7 +130,7 @@ public sealed class SkillView : MenuScreenView, ISkillView
 
     public override GlobalView Kind => GlobalView.Skills;
 
-    public List<ItemTypeButton> Tabs { get; } = [];
+    public List<TypeButton> Tabs { get; } = [];
     public UiRect SkillStrip { get; set; } = null!;
     public Func<UiRect, SkillViewButton> CreateSkillButton { get; set; } = null!;
     public UiRect InfoPanel { get; set; } = null!;
@@ -168,7 +168,7 @@ public sealed class SkillView : MenuScreenView, ISkillView
     {
         base.PostResolved();
         foreach (var tab in Tabs)
-            tab.Init(OnSkillTypeButtonClick, false);
+            tab.Init(OnSkillTypeButtonClick, "");
         BuyButton.Clicked += () =>
         {
             if (shown != null)

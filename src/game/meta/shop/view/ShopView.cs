@@ -52,6 +52,11 @@ public sealed class ShopView : MenuScreenView, IShopView
     public UiRect EquipAbilitiesPanel { get; set; } = null!;
     public List<AbilityEquipButton> EquipAbilitiesButtons { get; } = [];
 
+    /// <summary>Whether the chosen tab's name takes a colour of its own, and which: white for both unless set.</summary>
+    public bool UseCaptionColor { get; set; }
+    public Color BaseCaptionTextColor { get; set; } = Color.White;
+    public Color SelectCaptionTextColor { get; set; } = Color.White;
+
     /// <summary>Every way into the shop is hidden while it is locked.</summary>
     public override bool IsAvailable => !shopManager.IsLocked();
 
@@ -176,6 +181,8 @@ public sealed class ShopView : MenuScreenView, IShopView
         foreach (var tab in Tabs)
         {
             tab.Refresh(tab.Category == category);
+            if (UseCaptionColor)
+                tab.UpdateCaptionText(tab.Category == category ? SelectCaptionTextColor : BaseCaptionTextColor);
             if (tab.Category == category)
                 KeepInView(tab);
         }
