@@ -29,7 +29,6 @@ public sealed class ShopBuyingTests : EngineTest
     private const string Gems = "Currency/Gems";
 
     private readonly Dictionary<string, int> counts = [];
-    private readonly IStorageManager storage = Substitute.For<IStorageManager>();
     private readonly IShopManager shop = Substitute.For<IShopManager>();
     private readonly IGameStatisticsManager statistics = Substitute.For<IGameStatisticsManager>();
     private readonly IExchangeView exchange = Substitute.For<IExchangeView>();
@@ -135,25 +134,13 @@ public sealed class ShopBuyingTests : EngineTest
 
     private ShopUIController Shop(ShopItemInfo item)
     {
-        storage.GetItemCount(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()));
-        storage.Gems.Returns(_ => counts.GetValueOrDefault(Gems));
-        storage.Money.Returns(_ => counts.GetValueOrDefault(Money));
-        storage.IsItemBought(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()) > 0);
-        storage
-            .When(store => store.SetItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
-            .Do(call => counts[call.ArgAt<string>(0)] = call.ArgAt<int>(1));
-        storage
-            .When(store => store.ChangeItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
-            .Do(call =>
-                counts[call.ArgAt<string>(0)] = counts.GetValueOrDefault(call.ArgAt<string>(0)) + call.ArgAt<int>(1)
-            );
         shop.GetItemInfo(item.ContentName).Returns(item);
         shop.GetCategoryItems()
             .Returns(new Dictionary<ShopCategory, List<ShopItemInfo>> { [item.ShopCategory] = [item] });
         shop.GetDiscountCategories(Arg.Any<bool>()).Returns([]);
         shop.QuestItems.Returns([]);
         rate.GetExchangeValue().Returns(100);
-        Mocks.Add(typeof(IStorageManager), storage);
+        Mocks.Add(typeof(IStorageManager), Pockets(counts));
         Mocks.Add(typeof(IShopManager), shop);
         Mocks.Add(typeof(IGameStatisticsManager), statistics);
         Mocks.Add(typeof(IExchangeView), exchange);
@@ -183,5 +170,24 @@ public sealed class ShopBuyingTests : EngineTest
         )
             Mocks.Add(type, (IBean)Substitute.For([type], []));
         return LoadBean(() => new ShopUIController());
+    }
+
+    /// <summary>An item storage that keeps its counts in the dictionary given, purses among them.</summary>
+    internal static IStorageManager Pockets(Dictionary<string, int> counts)
+    {
+        var storage = Substitute.For<IStorageManager>();
+        storage.GetItemCount(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()));
+        storage.Gems.Returns(_ => counts.GetValueOrDefault(Gems));
+        storage.Money.Returns(_ => counts.GetValueOrDefault(Money));
+        storage.IsItemBought(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()) > 0);
+        storage
+            .When(store => store.SetItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call => counts[call.ArgAt<string>(0)] = call.ArgAt<int>(1));
+        storage
+            .When(store => store.ChangeItemCount(Arg.Any<string>(), Arg.Any<int>(), Arg.Any<bool>()))
+            .Do(call =>
+                counts[call.ArgAt<string>(0)] = counts.GetValueOrDefault(call.ArgAt<string>(0)) + call.ArgAt<int>(1)
+            );
+        return storage;
     }
 }

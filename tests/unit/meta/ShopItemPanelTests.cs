@@ -1,15 +1,9 @@
-using Brightwater.Engine.Canvas;
-using Brightwater.Engine.Canvas.Drawing;
-using Brightwater.Engine.Canvas.Text;
-using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Meta.Shop;
-using Brightwater.Game.Meta.Shop.View;
-using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Meta;
 
 /// <summary>The item panel's buttons as a record of the item decides them.</summary>
-public sealed class ShopItemPanelTests : EngineTest
+public sealed class ShopItemPanelTests : ShopViewTest
 {
     // A clip may be bought while the reserve is short of its largest and a clip costs no more than filling up. A gun
     // whose rounds the shop has no price for buys its clip for nothing, so a nearly full reserve still takes one.
@@ -40,40 +34,4 @@ public sealed class ShopItemPanelTests : EngineTest
         Assert.True(panel.BuyAmmo.IsShown);
         Assert.Equal(clickable, panel.BuyAmmo.Button.Interactable);
     }
-
-    private static ShopItemInfoPanel Panel() =>
-        new SceneObject("Item panel").Add(
-            new ShopItemInfoPanel
-            {
-                Icon = Widget<UiImage>(),
-                CaptionText = Widget<UiText>(),
-                PriceRow = Widget<UiRect>(),
-                PriceText = Widget<UiText>(),
-                CurrencyIcon = Widget<UiImage>(),
-                Description = Widget<UiText>(),
-                RequirementPanel = Widget<UiRect>(),
-                RequiredLevelText = Widget<UiText>(),
-                CountText = Widget<UiText>(),
-                AmmoText = Widget<UiText>(),
-                EventDateText = Widget<UiText>(),
-                RequirementFullDescription = Widget<UiText>(),
-                Buy = Priced(),
-                BuyIap = Priced(),
-                Unlock = Priced(),
-                Equip = Priced(),
-                Unequip = Priced(),
-                Order = Priced(),
-                BuyAmmo = Priced(),
-                BuyMaxAmmo = Priced(),
-                BuyOneItem = Priced(),
-                BuyMaxCount = Priced(),
-                UseAmmunition = Priced(),
-                Upgrade = Priced(),
-            }
-        );
-
-    private static PricedButton Priced() => new() { Button = Widget<UiButton>() };
-
-    private static T Widget<T>()
-        where T : Component, new() => new SceneObject(typeof(T).Name).Add<T>();
 }

@@ -93,16 +93,12 @@ public sealed class ShopItemRecordTests : EngineTest
         shop.GetDiscount(item).Returns(discount);
         shop.QuestItems.Returns([]);
         shop.GetCategoryItems().Returns([]);
-        var storage = Substitute.For<IStorageManager>();
-        storage.GetItemCount(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()));
-        storage.Gems.Returns(_ => counts.GetValueOrDefault(Gems));
-        storage.IsItemBought(Arg.Any<string>()).Returns(call => counts.GetValueOrDefault(call.Arg<string>()) > 0);
         var slots = Substitute.For<ISlotsManager>();
         slots.IsItemEquipped(item.ContentName).Returns(worn);
         var rate = Substitute.For<IExchangeUIController>();
         rate.GetExchangeValue().Returns(100);
         Mocks.Add(typeof(IShopManager), shop);
-        Mocks.Add(typeof(IStorageManager), storage);
+        Mocks.Add(typeof(IStorageManager), ShopBuyingTests.Pockets(counts));
         Mocks.Add(typeof(ISlotsManager), slots);
         Mocks.Add(typeof(IExchangeUIController), rate);
         foreach (var type in ShopItemPriorityTests.Neighbours)

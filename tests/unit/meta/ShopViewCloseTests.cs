@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas;
+using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Game.Combat.Items;
@@ -155,9 +156,34 @@ public abstract class ShopViewTest : EngineTest
         Mocks.Add(typeof(IShopManager), Substitute.For<IShopManager>());
         Mocks.Add(typeof(ICanvasManager), Substitute.For<ICanvasManager>());
         Mocks.Add(typeof(IPanelManager), Substitute.For<IPanelManager>());
-        var panel = new SceneObject("Item panel").Add(
+        var panel = Panel();
+        return LoadBean(() =>
+            new ShopView
+            {
+                ItemInfoPanel = panel,
+                ItemContentPanel = Widget<UiRect>(),
+                EquipAbilitiesPanel = Widget<UiRect>(),
+            }
+        );
+    }
+
+    /// <summary>An item panel with every part it fills.</summary>
+    protected static ShopItemInfoPanel Panel() =>
+        new SceneObject("Item panel").Add(
             new ShopItemInfoPanel
             {
+                Icon = Widget<UiImage>(),
+                CaptionText = Widget<UiText>(),
+                PriceRow = Widget<UiRect>(),
+                PriceText = Widget<UiText>(),
+                CurrencyIcon = Widget<UiImage>(),
+                Description = Widget<UiText>(),
+                RequirementPanel = Widget<UiRect>(),
+                RequiredLevelText = Widget<UiText>(),
+                CountText = Widget<UiText>(),
+                AmmoText = Widget<UiText>(),
+                EventDateText = Widget<UiText>(),
+                RequirementFullDescription = Widget<UiText>(),
                 Buy = Priced(),
                 BuyIap = Priced(),
                 Unlock = Priced(),
@@ -172,15 +198,6 @@ public abstract class ShopViewTest : EngineTest
                 Upgrade = Priced(),
             }
         );
-        return LoadBean(() =>
-            new ShopView
-            {
-                ItemInfoPanel = panel,
-                ItemContentPanel = Widget<UiRect>(),
-                EquipAbilitiesPanel = Widget<UiRect>(),
-            }
-        );
-    }
 
     private static PricedButton Priced() => new() { Button = Widget<UiButton>() };
 
