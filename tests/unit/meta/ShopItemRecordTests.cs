@@ -1,4 +1,5 @@
 using Brightwater.Game.Combat.Items;
+using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Exchange;
 using Brightwater.Game.Meta.Shop;
@@ -86,13 +87,48 @@ public sealed class ShopItemRecordTests : EngineTest
         Assert.Equal((purchased, owned), (views.Get("Item/Parachute").IsPurchased, views.Get("Item/Parachute").Count));
     }
 
-    private ShopItemViews Views(ShopItemInfo item, float discount, Dictionary<string, int> counts, bool worn = false)
+    // Any ranged weapon weighs a clip at the rounds' price against its currency, a gadget that keeps no reserve too:
+    // rounds at 5 in a clip of 4 cost 20.
+    [Theory]
+    [InlineData(false, 20, true)]
+    [InlineData(false, 19, false)]
+    [InlineData(true, 20, true)]
+    [InlineData(true, 19, false)]
+    public void A_ranged_weapon_says_whether_the_purse_pays_a_clip(bool gadget, int money, bool affordsClip)
+    {
+        var rounds = new AmmoInfo
+        {
+            ContentName = "Ammo/Cells",
+            ShopCategory = ShopCategory.Ammo,
+            CurrencyName = Money,
+            CurrencyPrice = 5,
+        };
+        RangeWeaponInfo weapon = gadget ? new LaserVisionGadgetWeaponInfo() : new RangeWeaponInfo();
+        (weapon.ContentName, weapon.ShopCategory, weapon.CurrencyName, weapon.CurrencyPrice) = (
+            "Weapon/Zapper",
+            ShopCategory.Pistols,
+            Gems,
+            10
+        );
+        (weapon.AmmoType, weapon.CartridgeClipSize, weapon.MaxAmmo) = (rounds.ContentName, 4, 40);
+        var views = Views(weapon, 0, new() { [Money] = money }, ammo: rounds);
+
+        Assert.Equal(affordsClip, views.Get(weapon.ContentName).IsEnoughCurrencyForAmmo);
+    }
+
+    private ShopItemViews Views(
+        ShopItemInfo item,
+        float discount,
+        Dictionary<string, int> counts,
+        bool worn = false,
+        AmmoInfo? ammo = null
+    )
     {
         var shop = Substitute.For<IShopManager>();
         shop.GetItemInfo(item.ContentName).Returns(item);
         shop.GetDiscount(item).Returns(discount);
         shop.QuestItems.Returns([]);
-        shop.GetCategoryItems().Returns([]);
+        shop.GetCategoryItems().Returns(ammo == null ? [] : new() { [ShopCategory.Ammo] = [ammo] });
         var slots = Substitute.For<ISlotsManager>();
         slots.IsItemEquipped(item.ContentName).Returns(worn);
         var rate = Substitute.For<IExchangeUIController>();

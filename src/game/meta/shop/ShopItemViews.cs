@@ -406,7 +406,8 @@ public sealed class ShopItemViews : ISubBean
         record.IsEnoughCurrencyForBuy = Affords(record.CurrencyName, price);
         var toMax = Math.Clamp(record.MaxCount - record.Count, 0, record.MaxCount);
         record.IsEnoughCurrencyForMaxItems = Affords(record.CurrencyName, toMax * price);
-        if (record.HasAmmo)
+        // Every ranged weapon, a gadget that keeps no reserve among them.
+        if (shopManager.GetItemInfo(record.Name) is RangeWeaponInfo)
         {
             var ammoCurrency = string.IsNullOrEmpty(record.AmmoCurrencyName)
                 ? record.CurrencyName
