@@ -94,6 +94,22 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
         Assert.Equal(average, lastParamDict!["average_fps"]);
     }
 
+    // The wait is half a second of game time, and the frame that ends it is still in it: 25 frames at fifty a
+    // second and 30 at sixty, so the test starts on the 26th or the 31st.
+    [Theory]
+    [InlineData(50, 26)]
+    [InlineData(60, 31)]
+    public void The_test_starts_on_the_first_frame_after_the_wait(int framesPerSecond, int frame)
+    {
+        steadyAverage = 40;
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+
+        LoadScene();
+        RunFrames(2 * framesPerSecond);
+
+        Assert.Equal(frame, Bean<FPSMetricManager>().SceneObject.Get<SteadyCounter>()!.StartedOnFrame);
+    }
+
     [Fact]
     public void A_metric_already_performed_measures_nothing()
     {
@@ -175,9 +191,14 @@ public sealed class FPSMetricManagerTest : BaseLoadSceneForTest
 }
 
 /// <summary>A counter that measures nothing: it finishes at once with the average it was given.</summary>
-internal sealed class SteadyCounter(int average) : Component, IFrameRateCounter
+internal sealed class SteadyCounter(int average) : Behaviour, IFrameRateCounter
 {
+    private int firstFrame = -1;
+
     public bool IsTestStarted { get; private set; }
+
+    /// <summary>The frame on which the test was started, counted from the first that the object ran, as 1.</summary>
+    public int StartedOnFrame { get; private set; }
 
     public bool IsTestFinished => IsTestStarted;
 
@@ -185,5 +206,12 @@ internal sealed class SteadyCounter(int average) : Component, IFrameRateCounter
 
     public int GetAverageFPS() => average;
 
-    public void StartCounter(int intervalCount, int minAvgFPS, int minMinFPS, int drawdownMin) => IsTestStarted = true;
+    public void StartCounter(int intervalCount, int minAvgFPS, int minMinFPS, int drawdownMin) =>
+        (IsTestStarted, StartedOnFrame) = (true, Time.FrameCount - firstFrame + 1);
+
+    protected override void OnFrame()
+    {
+        if (firstFrame < 0)
+            firstFrame = Time.FrameCount;
+    }
 }

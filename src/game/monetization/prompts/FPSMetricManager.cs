@@ -1,5 +1,6 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Quests.Tutorial;
 using Brightwater.Game.Services.Preferences;
@@ -77,7 +78,9 @@ public sealed class FPSMetricManager : Behaviour, IFPSMetricManager, IPostResolv
             return;
         }
         timer += Time.Delta;
-        if (timer <= StartTime)
+        // Frame times summed in floats pass a whole number of seconds a hair early: the frame that ends the wait is
+        // still in it.
+        if (timer <= StartTime + SlowUpdateProc.StepRounding)
             return;
         if (fpsCounter.IsTestFinished)
             TerminateMetric();
