@@ -16,6 +16,11 @@ public sealed class DistrictBlendTests
     // Chances of 2 and 2 are a half each.
     [InlineData("Pair@5", 0.49f, "p1")]
     [InlineData("Pair@5", 0.51f, "p2")]
+    // The draw is laid against the running sum of the shares, each chance over the whole. A weighs 1 and Pair a
+    // sixteenth: shares 0.8, 0.1 and 0.1, of which the first two sum as floats to a little over 0.9, so 0.9 draws p1.
+    // With Pair at 14 the shares are 0.98, 0.01 and 0.01, the first two a little under 0.99, so 0.99 draws p2.
+    [InlineData("A@1 Pair@4", 0.9f, "p1")]
+    [InlineData("A@1 Pair@14", 0.99f, "p2")]
     // Points of no district still take their places among the five nearest.
     [InlineData("None@1 None@2 None@3 None@4 None@5 A@6", 0.5f, null)]
     [InlineData("None@1 None@2 None@3 None@4 A@5 B@6", 0.999f, "a")]

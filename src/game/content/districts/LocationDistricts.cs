@@ -100,23 +100,40 @@ public sealed class RuntimeDistrict
         where T : class
     {
         private readonly OrderedDictionary<T, float> chances = [];
-        private float total;
+
+        // The sum of the kinds' totals, in their order, worked out at the first draw after the last addition.
+        private float? whole;
 
         public void Add(T kind, float chance)
         {
             chances[kind] = (chances.TryGetValue(kind, out var earlier) ? earlier : 0f) + chance;
-            total += chance;
+            whole = null;
         }
 
+        /// <summary>
+        /// The first kind whose running sum of shares, each its chance divided by the whole, lies above the draw. The
+        /// shares are summed as floats in the listed order, so a draw on a boundary goes where that sum puts it.
+        /// </summary>
         public T? Pick(float draw)
         {
-            var left = Scalar.Clamp01(draw) * total;
+            var at = Scalar.Clamp01(draw);
+            var total = whole ??= Whole();
+            var sum = 0f;
             foreach (var (kind, chance) in chances)
             {
-                if ((left -= chance) < 0f)
+                sum += chance / total;
+                if (at < sum)
                     return kind;
             }
             return null;
+        }
+
+        private float Whole()
+        {
+            var sum = 0f;
+            foreach (var chance in chances.Values)
+                sum += chance;
+            return sum;
         }
     }
 }
