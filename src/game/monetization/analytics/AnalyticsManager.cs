@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Monetization.Cloud;
 using Brightwater.Game.Monetization.Metrics;
@@ -52,7 +53,10 @@ public sealed class AnalyticsManager : Behaviour, IAnalyticsManager, IPostResolv
     private Dictionary<AnalyticsEventType, Spelling> eventDictionary = [];
     private IAnalyticsAdapter[] adapters = [];
     private bool isEnabled = true;
-    private float gameSessionTime;
+
+    // In double: three minutes of frame times summed in a float run a few frames off at a hundred and more frames a
+    // second.
+    private double gameSessionTime;
 
     public AnalyticsEvents? AnalyticsEvents { get; set; }
 
@@ -124,7 +128,8 @@ public sealed class AnalyticsManager : Behaviour, IAnalyticsManager, IPostResolv
     protected override void OnFrame()
     {
         gameSessionTime += Time.UnscaledDelta;
-        if (gameSessionTime <= SendGameSessionIntervalSeconds)
+        // The frame that ends the three minutes is still in them, whatever the frame times' rounding.
+        if (gameSessionTime <= SendGameSessionIntervalSeconds + SlowUpdateProc.StepRounding)
             return;
 
         gameSessionTime -= SendGameSessionIntervalSeconds;

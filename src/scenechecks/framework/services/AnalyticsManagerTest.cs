@@ -67,12 +67,45 @@ public sealed class AnalyticsManagerTest : SavingCheck
         Assert.Equal(newDay ? 1 : 0, Saves.Count(key => key == AnalyticsManager.RetentionDaySentKey));
     }
 
+    // Three minutes of real time are 9000 frames at fifty a second, 10800 at sixty and 21600 at a hundred and twenty;
+    // the time is sent once they are exceeded, on the frame after the last of them.
+    [Theory]
+    [InlineData(50, 9001)]
+    [InlineData(60, 10801)]
+    [InlineData(120, 21601)]
+    public void The_time_played_is_sent_on_the_first_frame_past_each_three_minutes(int framesPerSecond, int frame)
+    {
+        Clock.FrameDuration = 1.0 / framesPerSecond;
+        LoadScene();
+        DummyAnalyticsAdapter.ResetLog();
+        var manager = ((AnalyticsManager)Bean<IAnalyticsManager>()).SceneObject.Get<FirstFrameMark>()!;
+
+        while (DummyAnalyticsAdapter.LogList.Count == 0 && Time.FrameCount - manager.FirstFrame < frame + 10)
+            RunFrames(1);
+
+        Assert.Equal(frame, Time.FrameCount - manager.FirstFrame + 1);
+    }
+
     protected override void Build(SceneContext scene)
     {
         base.Build(scene);
-        scene
+        var manager = scene
             .AddBean(new AnalyticsManager { AnalyticsEvents = RecordSet.Game.Get<AnalyticsEvents>("AnalyticsEvents") })
-            .SceneObject.Add<DummyAnalyticsAdapter>();
+            .SceneObject;
+        manager.Add<DummyAnalyticsAdapter>();
+        manager.Add<FirstFrameMark>();
+    }
+
+    /// <summary>Notes the first frame that the object it sits on runs.</summary>
+    private sealed class FirstFrameMark : Behaviour
+    {
+        public int FirstFrame { get; private set; } = -1;
+
+        protected override void OnFrame()
+        {
+            if (FirstFrame < 0)
+                FirstFrame = Time.FrameCount;
+        }
     }
 
     private void SendAllTypeOfEvents()
