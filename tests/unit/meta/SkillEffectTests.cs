@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Meta.Shop.Skills;
+using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Meta;
 
@@ -60,5 +61,31 @@ public sealed class SkillEffectTests
 
         Assert.Equal(lit, bar.ActiveIcons.Count(icon => icon.SceneObject.ActiveSelf));
         Assert.Equal(next, bar.PreActiveIcons.Count(icon => icon.SceneObject.ActiveSelf));
+    }
+}
+
+/// <summary>The next level's pips blink from dark to full and back over the blink time, afresh at each new value.</summary>
+public sealed class SkillPipBlinkTests : EngineTest
+{
+    // At 60 frames a second with a blink of one second: a value set again starts the blink from dark, wherever the
+    // blink before it had got to.
+    [Theory]
+    [InlineData(0, 30, 0.5f)]
+    [InlineData(30, 6, 0.1f)]
+    [InlineData(90, 6, 0.1f)]
+    [InlineData(60, 30, 0.5f)]
+    public void A_new_value_starts_the_blink_from_dark(int framesBefore, int framesAfter, float alpha)
+    {
+        var bar = new SceneObject("Pips").Add<UpgradableValueProgressBar>();
+        bar.ActiveIcons = [new SceneObject("Pip").Add<UiBox>(), new SceneObject("Pip").Add<UiBox>()];
+        bar.PreActiveIcons = [new SceneObject("Next").Add<UiBox>(), new SceneObject("Next").Add<UiBox>()];
+        bar.Init();
+        bar.SetValue(0, 1, 0, 2);
+        RunFrames(framesBefore);
+
+        bar.SetValue(0, 1, 0, 2);
+        RunFrames(framesAfter);
+
+        Assert.Equal(alpha, bar.PreActiveIcons[0].Color.A, 0.002f);
     }
 }

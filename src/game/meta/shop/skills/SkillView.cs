@@ -77,6 +77,8 @@ public sealed class UpgradableValueProgressBar : Behaviour
 
     public void SetValue(float currentValue, float nextValue, float min, float max)
     {
+        // The blink starts afresh from dark on the pips of the new value.
+        (blinkTimer, rising) = (0, true);
         var current = Scaled(currentValue, min, max);
         var next = Scaled(nextValue, min, max);
         for (var i = 0; i < ActiveIcons.Length; i++)
