@@ -142,6 +142,37 @@ public sealed class StarsWindowTests : EngineTest
         Assert.Equal(["+15", "+19", "+22", "+30"], shown);
     }
 
+    // A line has counted up on the frame that completes its second, at 50 and 60 frames a second, and its total stays:
+    // a doubling after it counts on from the amount. Fifty frames of a fiftieth taken off its second in floats left a
+    // hair of it, the line still counting, and the doubling counted from nothing.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_line_has_counted_up_on_the_frame_that_completes_its_second(int rate)
+    {
+        var line = new SceneObject("Line").Add(
+            new RewardItemView
+            {
+                Icon = new SceneObject("Icon").Add(new UiImage()),
+                AmountLabel = new SceneObject("Amount").Add(new UiText()),
+            }
+        );
+        Clock.FrameDuration = 1.0 / rate;
+        line.Setup(null, 12_500, isPlural: true);
+        RunFrames(rate);
+        Assert.Equal((0, "+12.5K"), (line.StillToCount, line.AmountLabel.Text));
+        RunFrames();
+        Assert.Equal("+12.5K", line.AmountLabel.Text);
+
+        line.Setup(null, 15, isPlural: true);
+        RunFrames(rate);
+        line.DoubleAmount();
+        RunFrames();
+
+        Assert.Equal("+15", line.AmountLabel.Text);
+    }
+
     /// <summary>The window's logic over the given view, with the rest of the game stood in for.</summary>
     private GameStarsUIController Controller(IGameStarsView view)
     {

@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Services.Localization;
 
@@ -88,7 +89,9 @@ public sealed class RewardItemView : Behaviour
         if (shown != shownAmount)
             ShowCounting(shown);
         animateTime -= Time.UnscaledDelta;
-        if (animateTime > 0f)
+        // Within the clock's rounding: fifty frames of a fiftieth taken off the second left a hair of it, and the line
+        // was still counting on the frame that completed it.
+        if (animateTime > SlowUpdateProc.StepRounding)
             return;
 
         oldAmount = amount;
