@@ -1,5 +1,6 @@
 using Brightwater.Game.Abilities.Falling;
 using Brightwater.Game.Abilities.Swimming;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Monetization.Analytics;
 using Brightwater.Game.Player.OnFoot;
 using Brightwater.Game.Player.Ragdolls;
@@ -97,7 +98,9 @@ public sealed class PlayTimeTracker
             analytics.SendEvent(TimeCutoffs[timeEventIndex++].EventType);
             StoreDataToPrefs();
         }
-        if (gameplayStartTimer < 0f && !event20SecSent)
+        // A thousand steps of a fiftieth taken from twenty in floats end a hair below nothing: the step that empties
+        // the countdown exactly is not yet past it.
+        if (gameplayStartTimer < -SlowUpdateProc.StepRounding && !event20SecSent)
         {
             analytics.SendEvent(AnalyticsEventType.TimeInGame20s);
             event20SecSent = true;

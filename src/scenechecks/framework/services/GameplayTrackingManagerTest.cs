@@ -45,6 +45,22 @@ public sealed class GameplayTrackingManagerTest : SavingCheck
         Assert.Equal([TimeInGame20s, TimeInGame1m, TimeInGame2m], milestones);
     }
 
+    // The first twenty seconds of a run end on the 1001st step of a fiftieth; the twenty seconds' event goes out on
+    // the step after, the one that also counts the twentieth second. Summed in floats the twenty ran out a step
+    // early, with nineteen seconds counted.
+    [Fact]
+    public void The_twenty_seconds_event_goes_out_on_the_step_that_counts_the_twentieth_second()
+    {
+        StartMission(savedSeconds: 0);
+        Time.Scale = 1f;
+
+        for (var step = 0; !milestones.Contains(TimeInGame20s) && step < 1100; step++)
+            RunSteps(1);
+
+        Assert.Equal([TimeInGame20s], milestones);
+        Assert.Equal(20, (int)Tracking.GetTotalPlayTime().TotalSeconds);
+    }
+
     [Fact]
     public void Time_is_counted_for_the_kind_of_actor()
     {
