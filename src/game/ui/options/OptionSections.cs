@@ -84,7 +84,7 @@ public sealed class ControlOptions : Component, IOptionsSection
                 SlowestLook,
                 FastestLook
             ),
-            Switch("OptionsAimAssist", OptionKeys.UseAimAssist, isOnAtFirst: false),
+            Switch("OptionsAimAssist", OptionKeys.UseAimAssist, isOnAtFirst: true),
             Switch(OptionKeys.AutoUseConsumablesCaption, OptionKeys.AutoUseConsumables, isOnAtFirst: true),
             new ChoiceEntry(
                 "OptionsTankSteering",

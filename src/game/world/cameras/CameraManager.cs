@@ -506,8 +506,8 @@ public sealed class CameraManager : Behaviour, ICameraManager, IAimAssistManager
     private void LoadPreferences()
     {
         look.Sensitivity = preferenceManager.LoadValue(OptionKeys.CameraSensitivity, DefaultCameraSensitivityValue);
-        // Off until asked for: it is a help to thumbs, and would drag a mouse's view after every passer-by.
-        useAimAssist = preferenceManager.LoadValue(OptionKeys.UseAimAssist, false);
+        // On until the player turns it off in the controls' options.
+        useAimAssist = preferenceManager.LoadValue(OptionKeys.UseAimAssist, true);
     }
 
     private void SetClipDistances() => cameras.SetNearRange(qualityManager.GetMaxFarClipPlane());

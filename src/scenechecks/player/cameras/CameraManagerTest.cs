@@ -200,11 +200,16 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_tap_turns_the_view_to_an_npc_and_the_view_drifts_along_with_him(bool isNpc)
+    [InlineData(true, null)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_tap_turns_the_view_to_an_npc_and_the_view_drifts_along_with_him(bool isNpc, bool? saved)
     {
-        Mocked<IPreferenceManager>().LoadValue(OptionKeys.UseAimAssist, false).Returns(true);
+        // Nothing saved is the first run's choice: the assist is on until the options turn it off.
+        Mocked<IPreferenceManager>()
+            .LoadValue(OptionKeys.UseAimAssist, Arg.Any<bool>())
+            .Returns(call => saved ?? call.ArgAt<bool>(1));
         Mocked<ICanvasManager>().Emit<PauseDeactivateEvent>();
         Mocked<INPCManager>().IsContainsParentId(0).Returns(isNpc);
         Follow(CameraTarget0);
@@ -215,7 +220,7 @@ public sealed class CameraManagerTest : CameraCheckScene
         WaitSeconds(0.7f);
         for (var frame = 0; frame < 60; frame++, RunFrames())
             person.Position += Vector3.Right * 0.04f;
-        Assert.Equal(isNpc, Manager.GetCameraFocus(-1).HittedId == 0);
+        Assert.Equal(isNpc && saved != false, Manager.GetCameraFocus(-1).HittedId == 0);
     }
 
     private void KeepsTargetInView(string mode)
