@@ -13,6 +13,7 @@ using Brightwater.Game.Monetization.Prompts;
 using Brightwater.Game.Services.Preferences;
 using Brightwater.Game.Ui.Hud;
 using Brightwater.Game.Ui.Loading;
+using Brightwater.Game.Ui.Options;
 
 namespace Brightwater.Testing;
 
@@ -26,11 +27,13 @@ public sealed class Playthrough : HeadlessEngine
     /// <summary>Starts as a new player would, from an empty data folder.</summary>
     /// <param name="scene">A scene to open in place of the first screen.</param>
     /// <param name="setUp">Runs on the empty data folder before the game starts, to write settings there.</param>
-    public static Playthrough Start(string? scene = null, Action? setUp = null) =>
+    /// <param name="aimAssisted">Leaves the aim assist on, as a new player finds it; else the test aims by hand with it off.</param>
+    public static Playthrough Start(string? scene = null, Action? setUp = null, bool aimAssisted = false) =>
         Launch(game =>
         {
             (setUp ?? WithoutAdverts)();
             game.keepsWelcomeBonus = setUp != null;
+            game.aimIsChosen = aimAssisted;
             game.Boot(scene);
         });
 
@@ -44,6 +47,7 @@ public sealed class Playthrough : HeadlessEngine
             (setUp ?? WithoutAdverts)();
             GameApp.Start(GameScenes.Mission);
             game.Bean<IPreferenceManager>().SaveValue(FirstSteps.GivenKey, int.MaxValue);
+            game.AimByHand();
             // A long playthrough would otherwise meet the prompt for a rating after seven minutes of free play.
             if (setUp is null)
                 game.Bean<IPreferenceManager>().SaveValue(RateKeyContainer.NeedShowRateUs, false);
@@ -63,6 +67,10 @@ public sealed class Playthrough : HeadlessEngine
     // reward window does not open over the first moments in the city.
     private bool keepsWelcomeBonus;
     private Scene? bonusForgoneIn;
+
+    // Unless the playthrough asked for the aim assist as a new player finds it, it is turned off as soon as the app's
+    // services are there, long before a mission reads the options; a restart finds the choice in the data folder.
+    private bool aimIsChosen;
 
     public static void WithoutAdverts()
     {
@@ -239,13 +247,23 @@ public sealed class Playthrough : HeadlessEngine
                     == true
             );
 
-    // As soon as a mission runs, and so before its city has loaded and the bonus is looked at.
     protected override void BeforeFrame()
     {
+        if (!aimIsChosen && GlobalContext.IsReady)
+            AimByHand();
+        // As soon as a mission runs, and so before its city has loaded and the bonus is looked at.
         if (keepsWelcomeBonus || SceneContext.CurrentScene is not { } mission || mission == bonusForgoneIn)
             return;
         bonusForgoneIn = mission;
         GlobalContext.Instance.GetBean<IPreferenceManager>().SaveValue(WelcomeBonusKey, true);
+    }
+
+    // The playthroughs aim by moving the mouse as far as the crosshair is off its mark, as a player who has turned the
+    // aim assist off would: the assist's slowing over a person would make each move fall short.
+    private void AimByHand()
+    {
+        Bean<IPreferenceManager>().SaveValue(OptionKeys.UseAimAssist, false);
+        aimIsChosen = true;
     }
 
     private void Boot(string? scene)

@@ -75,7 +75,8 @@ public sealed class TutorialPlaythroughs
     [Fact]
     public void A_new_player_is_walked_through_the_tutorial_by_keys_and_mouse_and_goes_on_to_the_open_world()
     {
-        using var game = Playthrough.Start();
+        // With the aim assist on, as he finds it: its fights are won with it.
+        using var game = Playthrough.Start(aimAssisted: true);
         var tutorial = StartTheTutorial(game);
         PlayUpToTheCar(game, tutorial, shots: true);
 

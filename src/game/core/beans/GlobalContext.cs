@@ -10,6 +10,9 @@ public sealed class GlobalContext : BaseBindoraContext
 
     internal static GlobalContext? Current { get; private set; }
 
+    /// <summary>Whether the app's services have been made.</summary>
+    public static bool IsReady => Current is not null;
+
     protected override void OnCreate()
     {
         if (Current is not null)
