@@ -63,6 +63,52 @@ public sealed class ChallengeTimeTests : EngineTest
         Assert.All(gaps, gap => Assert.Equal(frames, gap));
     }
 
+    // A limit that falls on a frame is reached there, and passed only on the next frame: a 30 s challenge runs out on
+    // the frame after its last, and one that finished may start again on the frame after its period. Begun at the
+    // thousandth frame of a sixtieth, the float of the end came a few millionths under the clock's on its last frame,
+    // and the challenge ran out a frame early.
+    [Theory]
+    [InlineData(50, 0)]
+    [InlineData(50, 129)]
+    [InlineData(50, 777)]
+    [InlineData(50, 3333)]
+    [InlineData(60, 0)]
+    [InlineData(60, 129)]
+    [InlineData(60, 1000)]
+    [InlineData(60, 3333)]
+    public void A_challenges_limits_are_passed_on_the_frame_after_the_one_they_fall_on(int rate, int framesBefore)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        RunFrames(framesBefore);
+        var challenge = new DestroyVehicleChallenge
+        {
+            DurationForTargetCurve = Curve.Constant(30f),
+            MinTargetCount = 5,
+            MaxTargetCount = 5,
+        };
+        challenge.Start();
+        Assert.Equal(30 * rate + 1, FramesUntil(challenge, ChallengeStatus.Finish));
+
+        var periodic = new Periodic { OccurrencePeriod = 30f };
+        RunFrames(framesBefore);
+        periodic.Finish();
+        Assert.Equal(30 * rate + 1, FramesUntil(periodic, ChallengeStatus.CanStart));
+    }
+
+    private int FramesUntil(Challenge challenge, ChallengeStatus status)
+    {
+        var frames = 0;
+        for (; challenge.ProcessData() != status && frames < 100_000; frames++)
+            RunFrames(1);
+        return frames;
+    }
+
+    /// <summary>A periodic challenge and nothing more.</summary>
+    private sealed class Periodic : PeriodicChallenge
+    {
+        public override ChallengeInfo GetInfo() => default;
+    }
+
     /// <summary>A challenge that never starts and notes the frame of each look.</summary>
     private sealed class Watched : Challenge
     {

@@ -3,6 +3,7 @@ using Brightwater.Game.Abilities.Rope;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Npc.Damage;
 using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Population.SmartCars;
@@ -136,8 +137,15 @@ public abstract class PeriodicChallenge : Challenge
 
     public override ChallengeStatus ProcessData() =>
         IsActivate ? ChallengeStatus.Finish
-        : Time.Now > nextValidateTime ? ChallengeStatus.CanStart
+        : IsPast(nextValidateTime) ? ChallengeStatus.CanStart
         : ChallengeStatus.None;
+
+    /// <summary>
+    /// Whether the game's time is past a moment, where a frame within the clock's rounding of it is on it, not past:
+    /// the float of the end of 30 s begun at the thousandth frame of a sixtieth came a few millionths under the
+    /// clock's own on the frame that ends them, and the challenge ran out a frame early.
+    /// </summary>
+    protected static bool IsPast(float moment) => Time.Now - moment > SlowUpdateProc.StepRounding;
 
     public override ChallengeReward Finish()
     {
@@ -185,12 +193,12 @@ public abstract class CountablePeriodicChallenge : PeriodicChallenge
         if (IsActivate)
         {
             CurrentCount += CheckNewTargetCount();
-            return Time.Now > EndTime || CurrentCount >= TargetCount ? ChallengeStatus.Finish : ChallengeStatus.Work;
+            return IsPast(EndTime) || CurrentCount >= TargetCount ? ChallengeStatus.Finish : ChallengeStatus.Work;
         }
         var canStart = CheckStart(out var validateCount);
         if (canStart)
             CurrentCount = validateCount;
-        return Time.Now > nextValidateTime && canStart ? ChallengeStatus.CanStart : ChallengeStatus.None;
+        return IsPast(nextValidateTime) && canStart ? ChallengeStatus.CanStart : ChallengeStatus.None;
     }
 
     public override void Start()
