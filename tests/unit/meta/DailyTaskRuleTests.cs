@@ -158,13 +158,49 @@ public sealed class DailyTaskRuleTests : EngineTest
             storage.DidNotReceive().GiveReward(Arg.Any<StorageManager.Reward>());
     }
 
+    // Without the server's time the manager asks at once and then every 10 s of real time: on the frame that ends the
+    // ten seconds, not one later for the floats of two readings of the clock a few millionths short of them.
+    [Theory]
+    [InlineData(50, 0)]
+    [InlineData(50, 777)]
+    [InlineData(50, 1003)]
+    [InlineData(60, 0)]
+    [InlineData(60, 777)]
+    [InlineData(60, 1000)]
+    public void Without_the_servers_time_it_asks_again_on_the_frame_that_ends_ten_seconds(int rate, int framesBefore)
+    {
+        Clock.FrameDuration = 1.0 / rate;
+        RunFrames(framesBefore);
+        List<int> asked = [];
+        var manager = Start(
+            Saturday,
+            () =>
+            {
+                asked.Add(Time.FrameCount);
+                return false;
+            }
+        );
+        RunFrames(35 * rate);
+
+        Assert.False(manager.Inited());
+        var gaps = asked.Zip(asked.Skip(1), (before, after) => after - before).ToList();
+        Assert.Equal([10 * rate, 10 * rate, 10 * rate], gaps);
+    }
+
     private DailyTaskManager Start(DateTime serverTime)
+    {
+        var manager = Start(serverTime, () => true);
+        Assert.True(manager.Inited());
+        return manager;
+    }
+
+    private DailyTaskManager Start(DateTime serverTime, Func<bool> known)
     {
         time.GetServerTime(out Arg.Any<DateTime>())
             .Returns(call =>
             {
                 call[0] = serverTime;
-                return true;
+                return known();
             });
         var database = Substitute.For<IDatabaseManager>();
         foreach (var (key, pool) in Pools())
@@ -180,7 +216,6 @@ public sealed class DailyTaskRuleTests : EngineTest
         Mocks.Add(typeof(ISoundManager), Substitute.For<ISoundManager>());
         var manager = LoadBean(() => new DailyTaskManager());
         RunFrames(1);
-        Assert.True(manager.Inited());
         return manager;
     }
 

@@ -1,6 +1,7 @@
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Events;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Meta.Rewards;
 using Brightwater.Game.Quests.Rewards;
 using Brightwater.Game.Services.Localization;
@@ -222,7 +223,9 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
 
     protected override void OnFrame()
     {
-        if (inited || Time.UnscaledNow - lastCheckConnectionTime < CheckConnectionDelay)
+        // Due within the clock's rounding: two readings of it ten seconds apart came a few millionths short of them in
+        // floats, and the next question waited a frame more.
+        if (inited || Time.UnscaledNow - lastCheckConnectionTime < CheckConnectionDelay - SlowUpdateProc.StepRounding)
             return;
         lastCheckConnectionTime = Time.UnscaledNow;
         if (timeManager.GetServerTime(out var serverTime))
