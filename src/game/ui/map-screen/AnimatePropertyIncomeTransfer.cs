@@ -1,4 +1,5 @@
 using Brightwater.Engine.Canvas.Text;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 
 namespace Brightwater.Game.Ui.MapScreen;
@@ -48,7 +49,9 @@ public sealed class AnimatePropertyIncomeTransfer : Component
     /// <summary>Called by the map screen once a frame, also while the game is paused.</summary>
     public void Step()
     {
-        if (!valeIsChanging || Time.UnscaledNow <= timeThreshold)
+        // Passed only beyond the clock's rounding: the fifths of a second added up in floats came a few millionths under
+        // the clock on the frame that ends one, and the count stepped a frame early from there on.
+        if (!valeIsChanging || Time.UnscaledNow - timeThreshold <= SlowUpdateProc.StepRounding)
             return;
         currentStep++;
         timeThreshold += animationStepLength;
