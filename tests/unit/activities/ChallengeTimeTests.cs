@@ -1,6 +1,7 @@
 using Brightwater.Game.Content.Progression.Challenges;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Testing;
+using Brightwater.UnitTests.Engine;
 
 namespace Brightwater.UnitTests.Activities;
 
@@ -68,14 +69,7 @@ public sealed class ChallengeTimeTests : EngineTest
     // thousandth frame of a sixtieth, the float of the end came a few millionths under the clock's on its last frame,
     // and the challenge ran out a frame early.
     [Theory]
-    [InlineData(50, 0)]
-    [InlineData(50, 129)]
-    [InlineData(50, 777)]
-    [InlineData(50, 3333)]
-    [InlineData(60, 0)]
-    [InlineData(60, 129)]
-    [InlineData(60, 1000)]
-    [InlineData(60, 3333)]
+    [MemberData(nameof(FramePaces.OnLimits), MemberType = typeof(FramePaces))]
     public void A_challenges_limits_are_passed_on_the_frame_after_the_one_they_fall_on(int rate, int framesBefore)
     {
         Clock.FrameDuration = 1.0 / rate;

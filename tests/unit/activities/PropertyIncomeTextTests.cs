@@ -1,6 +1,7 @@
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Game.Ui.MapScreen;
 using Brightwater.Testing;
+using Brightwater.UnitTests.Engine;
 
 namespace Brightwater.UnitTests.Activities;
 
@@ -11,12 +12,7 @@ public sealed class PropertyIncomeTextTests : EngineTest
     // of a fiftieth, every twelfth of a sixtieth, whatever frame the count began on. The fifths added up in floats came
     // a few millionths under the clock on the frame that ends one, and the count stepped a frame early from there on.
     [Theory]
-    [InlineData(50, 0)]
-    [InlineData(50, 777)]
-    [InlineData(50, 1003)]
-    [InlineData(60, 0)]
-    [InlineData(60, 777)]
-    [InlineData(60, 1000)]
+    [MemberData(nameof(FramePaces.OnLimits), MemberType = typeof(FramePaces))]
     public void The_count_steps_on_the_first_frame_past_each_fifth_of_a_second(int rate, int framesBefore)
     {
         Clock.FrameDuration = 1.0 / rate;

@@ -11,6 +11,7 @@ using Brightwater.Game.Ui.Canvases;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.Ui.Notifications;
 using Brightwater.Testing;
+using Brightwater.UnitTests.Engine;
 
 namespace Brightwater.UnitTests.Meta;
 
@@ -161,12 +162,7 @@ public sealed class DailyTaskRuleTests : EngineTest
     // Without the server's time the manager asks at once and then every 10 s of real time: on the frame that ends the
     // ten seconds, not one later for the floats of two readings of the clock a few millionths short of them.
     [Theory]
-    [InlineData(50, 0)]
-    [InlineData(50, 777)]
-    [InlineData(50, 1003)]
-    [InlineData(60, 0)]
-    [InlineData(60, 777)]
-    [InlineData(60, 1000)]
+    [MemberData(nameof(FramePaces.OnLimits), MemberType = typeof(FramePaces))]
     public void Without_the_servers_time_it_asks_again_on_the_frame_that_ends_ten_seconds(int rate, int framesBefore)
     {
         Clock.FrameDuration = 1.0 / rate;
