@@ -4,6 +4,7 @@ namespace Brightwater.Engine.Platform;
 public static class Runtime
 {
     private static readonly List<Action> resetActions = [];
+    private static readonly List<Action> teardownActions = [];
 
     /// <summary>Raised after every behaviour has heard of the quit.</summary>
     public static event Action? Quitting;
@@ -59,9 +60,21 @@ public static class Runtime
             resetActions.Add(action);
     }
 
+    /// <summary>
+    /// For state that the objects would otherwise take apart one by one as they are destroyed, when all of it goes
+    /// anyway: the action runs at every reset before any object is destroyed, so that they find it gone.
+    /// </summary>
+    public static void BeforeReset(Action action)
+    {
+        lock (teardownActions)
+            teardownActions.Add(action);
+    }
+
     /// <summary>Destroys everything and puts the engine back as it was at start-up, so that another game can run.</summary>
     public static void Reset(IClock? clock = null)
     {
+        for (var i = 0; i < teardownActions.Count; i++)
+            teardownActions[i]();
         SceneLoader.Reset();
         Behaviours.Reset();
         Routines.Reset();

@@ -22,12 +22,14 @@ internal sealed class Simulation
     private bool isStale;
     private bool isFlushing;
 
-    static Simulation() =>
-        Runtime.OnReset(() =>
-        {
-            current?.World.Dispose();
-            current = null;
-        });
+    // The solver's world goes before the scenes are destroyed: taking the island's colliders out of its tree one by
+    // one, each unpairing from its neighbours, cost a reset more than every other object's teardown together. What is
+    // destroyed afterwards finds the world disposed and leaves it alone.
+    static Simulation()
+    {
+        Runtime.BeforeReset(() => current?.World.Dispose());
+        Runtime.OnReset(() => current = null);
+    }
 
     private Simulation()
     {
