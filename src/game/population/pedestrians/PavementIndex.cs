@@ -14,15 +14,16 @@ internal sealed class PavementIndex
     public PavementIndex(IRoadManager roads, ISectorManager sectors)
     {
         this.sectors = sectors;
-        RoadPoint[] points =
-        [
-            .. Enumerable
-                .Range(0, roads.GetCountRoadPoints(RoadMapType.Pedestrian))
-                .Select(index => roads.GetRoadPoint(index, RoadMapType.Pedestrian)!),
-        ];
-        all = BySector(points);
-        spawners = BySector(points.Where(point => point is { Spawner: true, IsGuard: false }));
-        guardPosts = BySector(points.Where(point => point is { Spawner: true, IsGuard: true }));
+        var points = new RoadPoint[roads.GetCountRoadPoints(RoadMapType.Pedestrian)];
+        var sectorOf = new int[points.Length];
+        for (var index = 0; index < points.Length; index++)
+        {
+            points[index] = roads.GetRoadPoint(index, RoadMapType.Pedestrian)!;
+            sectorOf[index] = sectors.GetSector(points[index].Point);
+        }
+        all = BySector(points, sectorOf, static _ => true);
+        spawners = BySector(points, sectorOf, static point => point is { Spawner: true, IsGuard: false });
+        guardPosts = BySector(points, sectorOf, static point => point is { Spawner: true, IsGuard: true });
     }
 
     public RoadPoint[] SpawnersIn(int sector) => spawners.GetValueOrDefault(sector, []);
@@ -45,8 +46,32 @@ internal sealed class PavementIndex
         return nearest;
     }
 
-    private Dictionary<int, RoadPoint[]> BySector(IEnumerable<RoadPoint> points) =>
-        points
-            .GroupBy(point => sectors.GetSector(point.Point))
-            .ToDictionary(sector => sector.Key, sector => sector.ToArray());
+    // Each sector's points in the graph's order, in arrays of their own size: the city's pavement has thousands of
+    // points, and growing their groups as they were found was most of what placing the first people allocated.
+    private static Dictionary<int, RoadPoint[]> BySector(
+        RoadPoint[] points,
+        int[] sectorOf,
+        Func<RoadPoint, bool> keeps
+    )
+    {
+        var counts = new Dictionary<int, int>();
+        for (var index = 0; index < points.Length; index++)
+        {
+            if (keeps(points[index]))
+                counts[sectorOf[index]] = counts.GetValueOrDefault(sectorOf[index]) + 1;
+        }
+        var groups = new Dictionary<int, RoadPoint[]>(counts.Count);
+        foreach (var (sector, count) in counts)
+            groups[sector] = new RoadPoint[count];
+        for (var index = 0; index < points.Length; index++)
+        {
+            if (!keeps(points[index]))
+                continue;
+            var sector = sectorOf[index];
+            var group = groups[sector];
+            group[^counts[sector]] = points[index];
+            counts[sector]--;
+        }
+        return groups;
+    }
 }
