@@ -127,6 +127,7 @@ internal sealed class NavGrid(NavSurface surface, AgentShape shape, bool keepsCo
     /// <summary>Makes the memory for so many tiles at once, so that searches can learn new ground without allocating.</summary>
     public void Reserve(int count)
     {
+        spareTiles.EnsureCapacity(Math.Max(0, count - tiles.Count));
         while (tiles.Count + spareTiles.Count < count)
             spareTiles.Push(new Tile(keepsColumnsApart));
     }
