@@ -84,10 +84,7 @@ public sealed class HomeFeature : ILocationFeature, IMissionFeature
 
     /// <summary>The location's one list of what can be climbed, which the island's solids have begun.</summary>
     private static List<Collider> ClimbableOf(SceneObject house) =>
-        (
-            house.Scene.Roots.Select(root => root.Get<StaticCollidersHelper>()).FirstOrDefault(list => list is not null)
-            ?? house.Add<StaticCollidersHelper>()
-        ).Colliders;
+        (house.Scene.FirstOnRoots<StaticCollidersHelper>() ?? house.Add<StaticCollidersHelper>()).Colliders;
 
     private static List<Collider> AddMasonry(SceneObject house)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brightwater.Engine.Scenes;
 
 /// <summary>A set of root objects that load and unload together.</summary>
@@ -22,6 +24,25 @@ public sealed class Scene : ISharedAsset
     public bool IsLoaded { get; internal set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The first component of that class or interface on one of the root objects, in their order.</summary>
+    /// <remarks>
+    /// The city's managers look for their helpers among its thousands of roots as it arrives; searched through a chain
+    /// of enumerators, each root asked in turn for its components, that took a loading tens of milliseconds.
+    /// </remarks>
+    public T? FirstOnRoots<T>()
+        where T : class
+    {
+        foreach (var root in CollectionsMarshal.AsSpan(roots))
+        {
+            foreach (var component in root.ComponentSpan)
+            {
+                if (component is T match)
+                    return match;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Where templates live. It never wakes.</summary>
     internal static Scene Inert { get; } = new("Templates");

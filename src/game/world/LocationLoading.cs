@@ -32,8 +32,7 @@ public static class LocationLoading
 
     /// <summary>The first such component on one of the scene's root objects.</summary>
     public static T? FindHelper<T>(this SceneEventParametrs scene)
-        where T : class =>
-        scene.Scene?.Roots.Select(root => root.Get<T>()).FirstOrDefault(helper => helper is not null);
+        where T : class => scene.Scene?.FirstOnRoots<T>();
 
     private static Action<SceneEventParametrs> ForLocations(Action<SceneEventParametrs> handler) =>
         scene =>

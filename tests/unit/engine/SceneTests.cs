@@ -214,6 +214,27 @@ public sealed class SceneTests : EngineTest
         ExpectError("no scene named", () => Assert.False(SceneLoader.Load("Nowhere").IsValid));
     }
 
+    [Fact]
+    public void A_component_is_sought_on_the_root_objects_alone_oldest_first()
+    {
+        var scene = SceneLoader.Active;
+        var bare = new SceneObject("bare");
+        bare.AddChild("child").Add(new Probe { Tell = heard.Add });
+        Assert.Null(scene.FirstOnRoots<Probe>());
+
+        var older = new SceneObject("older");
+        var olderProbe = older.Add(new Probe { Tell = heard.Add });
+        var newer = new SceneObject("newer");
+        newer.Add(new Probe { Tell = heard.Add });
+        Assert.Same(olderProbe, scene.FirstOnRoots<Probe>());
+        Assert.Same(olderProbe, scene.FirstOnRoots<Behaviour>());
+
+        older.Transform.SetParent(newer.Transform);
+        Assert.Same(newer.Get<Probe>(), scene.FirstOnRoots<Probe>());
+        newer.DestroyNow();
+        Assert.Null(scene.FirstOnRoots<Probe>());
+    }
+
     // A static buffer for a query's finds held a collider of a game already over, and that game's scene with it.
     [Fact]
     public void A_shared_buffer_lets_go_of_what_a_scene_left_in_it_as_the_scene_unloads()
