@@ -44,11 +44,28 @@ public sealed class PDOHelper : Component, ISubBean
     /// <summary>Gives every prop its id and the managers it works with, and hides it.</summary>
     public void Setup(PropLinks links)
     {
-        foreach (var prop in PseudoDynObjects)
+        // The island has thousands of props: the sectors' lists and the register are sized before they are filled,
+        // rather than grown through the loading.
+        var sectorOf = new int[PseudoDynObjects.Count];
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < sectorOf.Length; i++)
         {
-            var sector = sectorManager.GetSector(prop.Transform.Position);
-            ObjectsBySectors.TryAdd(sector, []);
-            ObjectsBySectors[sector].Add(prop);
+            sectorOf[i] = sectorManager.GetSector(PseudoDynObjects[i].Transform.Position);
+            counts[sectorOf[i]] = counts.GetValueOrDefault(sectorOf[i]) + 1;
+        }
+        foreach (var (sector, count) in counts)
+        {
+            if (ObjectsBySectors.TryGetValue(sector, out var inSector))
+                inSector.EnsureCapacity(inSector.Count + count);
+            else
+                ObjectsBySectors[sector] = new List<PseudoDynamicObject>(count);
+        }
+        ObjectsById.EnsureCapacity(ObjectsById.Count + sectorOf.Length);
+
+        for (var i = 0; i < sectorOf.Length; i++)
+        {
+            var prop = PseudoDynObjects[i];
+            ObjectsBySectors[sectorOf[i]].Add(prop);
             prop.SetUpPDO(generatorId.GetUniqueID(), links);
             ObjectsById.Add(prop.ID, prop);
             prop.TogglePDO(false);
