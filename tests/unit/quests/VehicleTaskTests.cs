@@ -164,6 +164,35 @@ public sealed class VehicleTaskTests : EngineTest
         Assert.Equal(shown, RaceStanding.FormatFinishTime(race.RaceTime));
     }
 
+    // The panel turns to the next whole second on the frame that reaches it: fifty frames of 0.02 s, summed in
+    // doubles, came to 0.99999998, turned a frame late and read "0:00" on it.
+    [Theory]
+    [InlineData(0.02, 50)]
+    [InlineData(0.04, 25)]
+    [InlineData(1.0 / 60, 60)]
+    public void The_race_panel_shows_the_next_second_on_the_frame_that_reaches_it(double frameTime, int framesASecond)
+    {
+        var panel = refs.RaceResultsUiControllerInstance;
+        var race = Race(racers: 1, new(0, 0, 0), new(0, 0, 50));
+        Clock.FrameDuration = frameTime;
+        for (var second = 1; second <= 3; second++)
+        {
+            var shown = $"0:0{second}";
+            for (var i = 1; i < framesASecond; i++)
+            {
+                RunFrames();
+                race.DisplayTime();
+            }
+            panel
+                .DidNotReceive()
+                .DisplayRaceTime(Arg.Is<float>(time => RaceResultsUIController.FormatTime(time) == shown));
+
+            RunFrames();
+            race.DisplayTime();
+            panel.Received(1).DisplayRaceTime(Arg.Is<float>(time => RaceResultsUIController.FormatTime(time) == shown));
+        }
+    }
+
     [Fact]
     public void An_opponent_finishes_by_nearing_the_finish_alone_while_the_player_must_reach_his_last_checkpoint_first()
     {

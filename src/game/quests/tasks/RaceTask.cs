@@ -111,10 +111,12 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
     [NotCopied]
     private bool isRaceActive;
 
-    // Summed in double, as a clock would: a float sum of the frames' times lay 0.2 ms short at 25.6 s, and the
-    // finishing times are read to the tenth.
+    // Kept in ticks of a tenth of a microsecond, as a clock keeps time, each frame's time taken to the nearest tick: a
+    // float sum of the frames' times lay 0.2 ms short at 25.6 s, and the finishing times are read to the tenth; a
+    // double sum of fifty frames of 0.02 s came to 0.99999998, so the panel turned to "0:01" a frame late and read
+    // "0:00" for that second's first frame.
     [NotCopied]
-    private double raceTime;
+    private long raceTicks;
 
     [NotCopied]
     private int playerPlace;
@@ -136,7 +138,7 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
     public bool IsCountingDown => countdown;
     public int PlayerPlace => playerPlace;
     public int PlayerPointIndex => currentPointIndex;
-    public float RaceTime => (float)raceTime;
+    public float RaceTime => (float)((double)raceTicks / TimeSpan.TicksPerSecond);
 
     /// <summary>Whether the player is told that he drives away from the next checkpoint.</summary>
     public bool IsWrongWay => wrongWay.IsWrongWay;
@@ -430,7 +432,7 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
                 refs.PlayerHelper.IsCarAccelerationAllowed = true;
                 countdown = false;
                 racersRuntime.Add(playerSpeedRacer);
-                raceTime = 0;
+                raceTicks = 0;
                 refs.RaceResultsUiControllerInstance.DisplayRaceTime(RaceTime);
                 isRaceActive = true;
                 refs.RaceResultsUiControllerInstance.ActivateRaceView(true);
@@ -551,9 +553,9 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
 
     public void DisplayTime()
     {
-        var before = Math.Floor(raceTime);
-        raceTime += Time.Delta;
-        if (Math.Floor(raceTime) != before)
+        var before = raceTicks / TimeSpan.TicksPerSecond;
+        raceTicks += (long)Math.Round((double)Time.Delta * TimeSpan.TicksPerSecond);
+        if (raceTicks / TimeSpan.TicksPerSecond != before)
             QuestReferences.RaceResultsUiControllerInstance.DisplayRaceTime(RaceTime);
     }
 
@@ -645,7 +647,7 @@ public sealed class RaceTask : AbstractTask, IReadiesAhead
         currentTime = CountdownSeconds;
         timerCountdown = (int)CountdownSeconds;
         isRaceActive = false;
-        raceTime = 0f;
+        raceTicks = 0;
         playerPlace = 0;
         tableResultsShowed = false;
         reachPointGo = null;
