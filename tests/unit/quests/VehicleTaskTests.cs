@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Content.Progression.Race;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.Pooling;
@@ -380,6 +381,90 @@ public sealed class VehicleTaskTests : EngineTest
         for (var i = 0; i < 20; i++)
             Frame(chase);
         manager.Received(1).FailCurrentQuest();
+    }
+
+    // Ten seconds close by spend the timer to nothing, which is not yet below it: the quest fails on the frame after.
+    // Frames of 0.02 s, summed in floats, left it a hair under nothing and failed it a frame early.
+    [Theory]
+    [InlineData(0.02, 501)]
+    [InlineData(1.0 / 60, 601)]
+    public void The_chase_fails_on_the_first_frame_past_the_time_allowed_close_by(double frameTime, int frames)
+    {
+        Clock.FrameDuration = frameTime;
+        var chase = StartChase();
+        Car(chase.SpawnedEnemyCarID).CurrentPosition = new Vector3(0, 0, 15);
+
+        for (var i = 1; i < frames; i++)
+            Frame(chase);
+        manager.DidNotReceive().FailCurrentQuest();
+
+        Frame(chase);
+        manager.Received(1).FailCurrentQuest();
+    }
+
+    // A reminder or a warning comes on the first frame and again on the frame after its pause has run out: 2.5 s of
+    // frames of 0.02 s are 125 frames, and the warning comes on the 126th after the last. Summed in floats, the pause
+    // stood a hair short of its end on that frame, and each came a frame late.
+    [Theory]
+    [InlineData("tail", 0.02, 126)]
+    [InlineData("tail", 1.0 / 60, 151)]
+    [InlineData("walk", 0.02, 151)]
+    [InlineData("walk", 1.0 / 60, 181)]
+    [InlineData("find", 0.02, 501)]
+    [InlineData("find", 1.0 / 60, 601)]
+    public void A_reminder_comes_again_on_the_frame_after_its_pause(string step, double frameTime, int period)
+    {
+        Clock.FrameDuration = frameTime;
+        var told = new List<int>();
+        var frame = 0;
+        hud.When(it =>
+                it.CreateInGameMessageByKey(
+                    Arg.Any<LocalizationManager.String>(),
+                    Arg.Any<MessageType>(),
+                    Arg.Any<Sprite?>(),
+                    Arg.Any<float>()
+                )
+            )
+            .Do(_ => told.Add(frame));
+        AbstractTask task = step switch
+        {
+            "tail" => Tail(),
+            "walk" => WalkOnFoot(),
+            _ => FindCar(),
+        };
+
+        for (frame = 1; frame <= 2 * period + 1; frame++)
+            Frame(task);
+
+        Assert.Equal([1, 1 + period, 1 + 2 * period], told);
+        Assert.Empty(reported);
+    }
+
+    private SpyingCarTask Tail()
+    {
+        cars.GetDriverInfo(Arg.Any<int>()).Returns(new Game.Npc.NPCStatus());
+        var route = new SceneObject("Route end");
+        route.Transform.Position = new Vector3(0, 0, 500);
+        var spy = Start(new SpyingCarTask { WayPoints = [route.Transform] }, Vector3.Zero);
+        Car(spy.SpawnedEnemyCarID).CurrentPosition = Vector3.Zero;
+        hero = new Vector3(0, 0, 45f);
+        return spy;
+    }
+
+    private MoveToTask WalkOnFoot()
+    {
+        player.IsPlayerCarDrive().Returns(true);
+        hero = new Vector3(0, 0, 0.5f);
+        return Start(new MoveToTask { OnlyAsPedestrian = true }, Vector3.Zero);
+    }
+
+    private GetIntoCarTask FindCar()
+    {
+        const string Taxi = "Vehicle/Car/Taxi";
+        refs.Database = Substitute.For<IDatabaseManager>();
+        refs.Database.GetInfo<VehicleInfo>(Taxi).Returns(new CarInfo { TitleKey = "TaxiTitle" });
+        refs.LocalizationManager.Translate(Arg.Any<string>()).Returns("Find a");
+        return Start(new GetIntoCarTask { VehiclesToChoseList = [new() { VehicleName = Taxi }] }, Vector3.Zero);
     }
 
     [Fact]

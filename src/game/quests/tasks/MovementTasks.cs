@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Player.Actors;
 using Brightwater.Game.Quests.Engine;
 using Brightwater.Game.Quests.Gps;
@@ -119,7 +120,9 @@ public sealed class MoveToTask : PointTask
             return;
         }
 
-        if (timer <= 0f)
+        // Run down by frames whose times no float holds to the bit, the timer stood a hair above nothing on the frame
+        // that ends the pause, and the reminder came a frame late each time.
+        if (timer <= SlowUpdateProc.StepRounding)
         {
             QuestReferences.CommonGameUIControllerInstance.CreateInGameMessageByKey(new(Message), Type, Icon, 65);
             timer = TimeBetweenMessages;
@@ -417,7 +420,7 @@ public sealed class GetIntoCarTask : AbstractTask
 
         if (!CallsForIt && !inAnotherKind)
             return;
-        if (warningTimerCounter < TimeBetweenMassages)
+        if (warningTimerCounter < TimeBetweenMassages - SlowUpdateProc.StepRounding)
         {
             warningTimerCounter += Time.Delta;
             return;

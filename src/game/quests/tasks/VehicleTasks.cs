@@ -1,3 +1,4 @@
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Core.Utilities;
 using Brightwater.Game.Npc;
 using Brightwater.Game.Population.SmartCars;
@@ -140,7 +141,9 @@ public sealed class AvoidingChaseCarTask : TargetCarTask
         if (d <= MinDistance)
         {
             failTimer -= Time.Delta;
-            if (failTimer < 0f)
+            // Below nothing by more than a float's rounding: run down by frames of 0.02 s, ten seconds close by left
+            // it a hair under nothing and failed the quest a frame before it was spent.
+            if (failTimer < -SlowUpdateProc.StepRounding)
             {
                 ClearTask();
                 FailQuest();
@@ -257,7 +260,7 @@ public sealed class SpyingCarTask : TargetCarTask
         isTooFar = d > TargetDistance.MaxValue * MaxAllertLevel;
         if (isTooClose || isTooFar)
         {
-            if (warningTimerCounter < TimeBetweenMassages)
+            if (warningTimerCounter < TimeBetweenMassages - SlowUpdateProc.StepRounding)
                 warningTimerCounter += Time.Delta;
             else
             {
