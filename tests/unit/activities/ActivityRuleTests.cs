@@ -176,6 +176,21 @@ public sealed class ActivityRuleTests
         Assert.False(controller.CheckDestination());
     }
 
+    // A path that gives a point twice has a segment of no length there: it holds the round cap of its point and no
+    // more, where it held every point of the screen, and the rest of the path keeps its band.
+    [Theory]
+    [InlineData(50, 500, false)]
+    [InlineData(-400, 30, false)]
+    [InlineData(-5, 0, true)]
+    [InlineData(100, 9.9f, true)]
+    [InlineData(50, 9, true)]
+    [InlineData(50, 11, false)]
+    public void A_point_given_twice_holds_only_its_cap(float x, float y, bool inside)
+    {
+        var (controller, _) = HackingScreen([new(0, 0), new(0, 0), new(100, 0), new(100, 0)]);
+        Assert.Equal(inside, controller.IsInBand(new(x, y)));
+    }
+
     /// <summary>
     /// A drag that ends right on the path's last point has hacked the machine. Turned to the screen and back, that point
     /// comes out a hair beyond the slanting last segment, which sent the handle back to the start; a pixel beyond, there

@@ -124,6 +124,14 @@ public sealed class ATMHackingUIController : BaseUIController, IATMHackingUICont
         for (var j = 0; j < directions.Length; j++)
         {
             var fromStart = point - scheme[j];
+            // A point given twice makes a segment of no length and no direction, across which every point lies at
+            // no distance: it holds only the round cap of its point, or the handle could go anywhere on the screen.
+            if (directions[j] == Vector2.Zero)
+            {
+                if (fromStart.Length() < criticalDistance)
+                    return true;
+                continue;
+            }
             var across = MathF.Abs(fromStart.X * directions[j].Y - fromStart.Y * directions[j].X);
             if (across > criticalDistance)
                 continue;
