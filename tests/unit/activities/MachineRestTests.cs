@@ -1,16 +1,22 @@
+using Brightwater.Engine.Physics;
 using Brightwater.Game.Content.Activities;
 using Brightwater.Game.Content.Minigames;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.Game.Player.Actors;
+using Brightwater.Game.Player.Hero;
 using Brightwater.Game.Services.Preferences;
+using Brightwater.Game.Services.Storage;
 using Brightwater.Game.Ui.Conditions;
 using Brightwater.Game.World.Map;
 using Brightwater.Testing;
 
 namespace Brightwater.UnitTests.Activities;
 
-/// <summary>The whole seconds a mini-game's card on the map tells its nearest machine to rest.</summary>
+/// <summary>
+/// The whole seconds a mini-game's card on the map tells its nearest machine to rest, and the punching machines' rounds
+/// of passers-by.
+/// </summary>
 public sealed class MachineRestTests : EngineTest
 {
     // The rest ends at the clock of the finished game plus its length, and the card rounds the time to it up. Begun 4.3 s
@@ -33,18 +39,7 @@ public sealed class MachineRestTests : EngineTest
         int shown
     )
     {
-        foreach (
-            var service in new[]
-            {
-                typeof(ICurrentActorProcessor),
-                typeof(IPreferenceManager),
-                typeof(IRewardManager),
-                typeof(IPlayerActivityManager),
-                typeof(ILoadSceneManager),
-                typeof(IGameConditionManager),
-            }
-        )
-            Mocks.Add(service, (IBean)Substitute.For([service], []));
+        MockProcessorServices();
         var machines = LoadBean(() => new RestingMachines());
         var (near, far) = (Machine(new Vector3(10, 0, 0)), Machine(new Vector3(40, 0, 0)));
         machines.AddObject(near);
@@ -55,6 +50,49 @@ public sealed class MachineRestTests : EngineTest
         RunFrames(framesRun);
 
         Assert.Equal(shown, machines.WholeSecondsOfRest(new Vector3(12, 0, 3)));
+    }
+
+    // The machines far from the hero change their passers-by every two minutes of steps. Taken from a float countdown,
+    // 6000 steps of a fiftieth left it eight thousandths above nothing, and every change after the first came a step
+    // late.
+    [Fact]
+    public void Far_machines_change_their_passers_by_on_the_step_each_two_minutes_fall_due()
+    {
+        MockProcessorServices(typeof(IStorageManager));
+        var hero = Substitute.For<IPlayerManager>();
+        hero.GetPlayerPosition().Returns(new Vector3(1000, 0, 0));
+        Mocks.Add(hero);
+        var machine = Substitute.For<IStrengthMeterObject>();
+        var bag = new SceneObject("Bag").GetOrAdd<Body>();
+        bag.IsKinematic = true;
+        machine.BoxingPearRbody.Returns(bag);
+        machine.PivotForDirectorCutscene.Returns(new SceneObject("Station").Transform);
+        List<int> changes = [];
+        machine.When(each => each.ActivateNpcTimelines()).Do(_ => changes.Add(Time.StepCount));
+        var machines = LoadBean(() => new StrengthMeterProcessor());
+        machines.AddObject(machine);
+        changes.Clear();
+
+        RunSteps(2 * 6000 + 1);
+
+        Assert.Equal(3, changes.Count);
+        Assert.Equal([6000, 6000], changes.Zip(changes.Skip(1), (before, after) => after - before));
+    }
+
+    private static void MockProcessorServices(params Type[] more)
+    {
+        Type[] services =
+        [
+            typeof(ICurrentActorProcessor),
+            typeof(IPreferenceManager),
+            typeof(IRewardManager),
+            typeof(IPlayerActivityManager),
+            typeof(ILoadSceneManager),
+            typeof(IGameConditionManager),
+            .. more,
+        ];
+        foreach (var service in services)
+            Mocks.Add(service, (IBean)Substitute.For([service], []));
     }
 
     private static ITreadmillObject Machine(Vector3 at)

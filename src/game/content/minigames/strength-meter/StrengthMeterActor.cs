@@ -304,7 +304,12 @@ public sealed class StrengthMeterProcessor : ChangeActorActivityProcessor<IStren
             UpdateTimelines,
             CooldownUpdateTimelineObject,
             invokeWhenFirstUpdate: true
-        );
+        )
+        {
+            // Two minutes of fiftieths summed in floats run out a hundredth of a second late.
+            KeepsTimeSteadily = true,
+            Rounding = Core.Timing.SlowUpdateProc.StepRounding,
+        };
         base.PostResolved();
     }
 
