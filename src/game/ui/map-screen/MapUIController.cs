@@ -559,7 +559,8 @@ public sealed class MapUIController
             view.ShowProperty(null, TimeSpan.Zero, false);
             return;
         }
-        var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + Property.PeriodSpan(info.Period);
+        var period = TimeSpan.FromHours(Scalar.ToDoubleAsWritten(info.Period));
+        var left = info.LastCollectTime - timeManager.GetCurrentDateTime() + period;
         view.ShowProperty(
             info,
             left < TimeSpan.Zero ? TimeSpan.Zero : left,
