@@ -28,6 +28,8 @@ internal sealed class AbilitySlots
 
     public int SlotOf(string name) => name.Length == 0 ? -1 : Array.IndexOf(names, name);
 
+    public int LastSlotOf(string name) => name.Length == 0 ? -1 : Array.LastIndexOf(names, name);
+
     public bool Contains(string name) => SlotOf(name) >= 0;
 
     public void Set(int slot, string name)

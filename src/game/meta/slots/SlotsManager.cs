@@ -302,8 +302,12 @@ public sealed class SlotsManager
     {
         if (!clothes.Remove(piece))
             return;
-        foreach (var lent in piece.AdditionalAbilities)
-            Withdraw(lent.AbilityName);
+        // In the catalogue's order, not the piece's: one withdrawn ability's default may be another one it brought.
+        foreach (var name in SelectiveStringTagsContainer.AbilityName)
+        {
+            if (piece.AdditionalAbilities.Any(lent => lent.AbilityName == name))
+                Withdraw(name);
+        }
         if (piece is GadgetClothesInfo gadget && IsItemEquipped(gadget.WeaponName))
             UnequipItem(gadget.WeaponName);
     }
@@ -318,7 +322,7 @@ public sealed class SlotsManager
 
     private void Withdraw(string abilityName)
     {
-        var slot = abilities.SlotOf(abilityName);
+        var slot = abilities.LastSlotOf(abilityName);
         if (slot < 0)
             return;
         if (defaultAbilities.Names[slot] is { Length: > 0 } fallback)
@@ -377,7 +381,8 @@ public sealed class SlotsManager
     private void ReplaceWithDefault(HouseItemInfo furniture)
     {
         houseItems.Remove(furniture);
-        if (database.GetAllInfoByType<HouseItemInfo>().Find(IsDefault) is { } plain)
+        // With several defaults for one slot, the last in the database stands, as it does when the slot is furnished.
+        if (database.GetAllInfoByType<HouseItemInfo>().FindLast(IsDefault) is { } plain)
             houseItems.Add(plain);
         houseItems.Save();
         Announce(EquipmentType.HouseItem, furniture, equip: false);

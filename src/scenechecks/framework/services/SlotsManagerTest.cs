@@ -131,7 +131,7 @@ public sealed class SlotsManagerTest : SavingCheck
     {
         Slots.SetAbilityAsDefault(defaultAbility, 2);
         Slots.EquipItem("visor");
-        Assert.True(Slots.IsItemEquipped("laser") && Slots.IsItemEquipped("ability0"));
+        Assert.True(Slots.IsItemEquipped("laser") && Slots.IsItemEquipped(AbilityNames.EyeLaserAbility));
 
         Slots.UnequipItem("laser");
         Assert.False(Slots.IsItemEquipped("visor"));
@@ -146,7 +146,46 @@ public sealed class SlotsManagerTest : SavingCheck
         Slots.EquipItem("visor");
         foreach (var pick in new[] { "ability1", "ability2", "ability3", "ability1" })
             Slots.EquipItem(pick);
-        Assert.Equal(new[] { "ability3", "ability1", "ability0" }, ((string?[])Saved[EquipmentKeys.Abilities]!)[..3]);
+        Assert.Equal(
+            new[] { "ability3", "ability1", AbilityNames.EyeLaserAbility },
+            ((string?[])Saved[EquipmentKeys.Abilities]!)[..3]
+        );
+    }
+
+    // The cape brings the rope to slot 2 and the kick to slot 1, in that order; taking it off gives them back in the
+    // catalogue's order (the kick first), so a default that is itself one of the cape's abilities ends where it should.
+    [Theory]
+    [InlineData("ability1", AbilityNames.KickAbility, "ability1", AbilityNames.KickAbility)]
+    [InlineData(AbilityNames.RopeAbility, "ability1", AbilityNames.RopeAbility, "")]
+    [InlineData("", "", "", "")]
+    public void Taking_off_a_piece_gives_its_abilities_back_in_the_catalogues_order(
+        string defaultOfSlot1,
+        string defaultOfSlot2,
+        string inSlot1,
+        string inSlot2
+    )
+    {
+        Slots.SetAbilityAsDefault(defaultOfSlot1, 1);
+        Slots.SetAbilityAsDefault(defaultOfSlot2, 2);
+        Slots.EquipItem("cape");
+        Assert.Equal(
+            new[] { AbilityNames.KickAbility, AbilityNames.RopeAbility },
+            ((string?[])Saved[EquipmentKeys.Abilities]!)[1..3]
+        );
+
+        Slots.UnequipItem("cape");
+        Assert.Equal(new[] { inSlot1, inSlot2 }, ((string?[])Saved[EquipmentKeys.Abilities]!)[1..3]);
+    }
+
+    // Two plain sofas stand as the sofa's default: the last of them comes back when the bought one goes.
+    [Theory]
+    [InlineData("sofa", "plainSofa2")]
+    [InlineData("plainSofa1", "plainSofa2")]
+    [InlineData("tv", null)]
+    public void Taking_away_furniture_puts_back_the_last_default_of_its_slot(string furniture, string? left)
+    {
+        Slots.EquipItem(furniture);
+        Step(Slots.UnequipItem, furniture, EquipmentKeys.HouseItems, left is null ? [] : [left]);
     }
 
     [Fact]
@@ -179,7 +218,13 @@ public sealed class SlotsManagerTest : SavingCheck
                     {
                         ContentName = "visor",
                         WeaponName = "laser",
-                        AdditionalAbilities = [new("ability0", 2)],
+                        AdditionalAbilities = [new(AbilityNames.EyeLaserAbility, 2)],
+                    },
+                    new ClothesInfo
+                    {
+                        ContentName = "cape",
+                        OccupiedSlots = [ClothesSlot.Body],
+                        AdditionalAbilities = [new(AbilityNames.RopeAbility, 2), new(AbilityNames.KickAbility, 1)],
                     },
                     new LaserVisionGadgetWeaponInfo { ContentName = "laser", ClothesName = "visor" },
                     new WeaponInfo { ContentName = "weapon1", WeaponSlot = WeaponSlot.Pistol },
@@ -197,6 +242,26 @@ public sealed class SlotsManagerTest : SavingCheck
                         IncreaseArg = 1,
                     },
                     new StatTypeInfo { ContentName = StatTypes.MaxHP, ValueCurve = Curve.Linear((0, 0), (10, 100)) },
+                    .. new[]
+                    {
+                        AbilityNames.EyeLaserAbility,
+                        AbilityNames.RopeAbility,
+                        AbilityNames.KickAbility,
+                    }.Select(name => new AbilityInfo { ContentName = name, IsActiveAbility = true }),
+                    .. new[] { ("plainSofa1", true), ("plainSofa2", true), ("sofa", false) }.Select(
+                        sofa => new HouseItemInfo
+                        {
+                            ContentName = sofa.Item1,
+                            HouseSlot = HouseSlot.Sofa,
+                            ShopCategory = sofa.Item2 ? ShopCategory.DefaultHouseItem : ShopCategory.HouseItem,
+                        }
+                    ),
+                    new HouseItemInfo
+                    {
+                        ContentName = "tv",
+                        HouseSlot = HouseSlot.TV,
+                        ShopCategory = ShopCategory.HouseItem,
+                    },
                     .. Enumerable
                         .Range(0, 6)
                         .Select(i => new AbilityInfo { ContentName = $"ability{i}", IsActiveAbility = i < 4 }),
