@@ -95,6 +95,24 @@ public sealed class QuestWeaponOfferTests : EngineTest
         }
     }
 
+    // The player may be short of the discounted price by up to five per cent; a price exactly on that edge is in reach.
+    [Theory]
+    [InlineData(1050, 1f, 1000, true)]
+    [InlineData(1051, 1f, 1000, false)]
+    [InlineData(1500, 0.7f, 1000, true)]
+    [InlineData(1501, 0.7f, 1000, false)]
+    [InlineData(2625, 0.8f, 2000, true)]
+    [InlineData(2100, 0.75f, 1500, true)]
+    [InlineData(2700, 0.81f, 2083, true)]
+    [InlineData(2700, 0.81f, 2082, false)]
+    [InlineData(100, 0.9f, 0, false)]
+    public void A_weapon_is_in_reach_up_to_five_per_cent_above_the_balance(
+        int price,
+        float discount,
+        int balance,
+        bool inReach
+    ) => Assert.Equal(inReach, QuestWeaponOfferController.IsWithinReach(price, discount, balance));
+
     [Fact]
     public void Without_a_ranged_weapon_to_offer_the_tries_ring_nothing_and_go_on()
     {

@@ -17,7 +17,7 @@ namespace Brightwater.Game.Quests.Engine;
 /// </summary>
 public sealed class QuestWeaponOfferController
 {
-    public const float PriceMultiplier = 1.05f;
+    public const decimal PriceMultiplier = 1.05m;
     public const float PauseTimeInterval = 600f;
     public const string LastOfferKey = "LastPhoneQuestOfferDateTime";
     private const string GemsCurrency = "Currency/Gems";
@@ -147,6 +147,13 @@ public sealed class QuestWeaponOfferController
         offerContainer = questWeaponInfo == null ? null : new OfferContainer(questWeaponInfo.GetName(), discount);
     }
 
+    /// <summary>
+    /// Whether the discounted price is no more than the balance and its five per cent of leeway. Worked in decimal, so
+    /// that a price exactly on the edge counts: in single precision 1000 × 1.05 falls short of 1050.
+    /// </summary>
+    public static bool IsWithinReach(int price, float discount, int balance) =>
+        price * (decimal)discount <= balance * PriceMultiplier;
+
     private RangeWeaponInfo? ChangeWeaponForQuest(float discount)
     {
         var money = storageManager.Money;
@@ -160,7 +167,7 @@ public sealed class QuestWeaponOfferController
         {
             var weapon = needMoney[i];
             var balance = weapon.CurrencyName == GemsCurrency ? gems : money;
-            if (weapon.CurrencyPrice * discount <= balance * PriceMultiplier)
+            if (IsWithinReach(weapon.CurrencyPrice, discount, balance))
             {
                 needMoney.RemoveAt(i);
                 available.Add(weapon);
