@@ -171,20 +171,19 @@ internal sealed class TrafficDriver(
         )
             return;
 
+        // The groups whose while has passed, each a layer mask, looked for all at once.
+        Span<LayerMask> due = stackalloc LayerMask[settings.KlaxonLayers.Length];
+        var count = 0;
         foreach (var (layers, delay) in settings.KlaxonLayers)
         {
-            if (
-                status.KlaxonTimer < delay
-                || float.IsInfinity(
-                    MathF.Min(sensors.GapToSlow(car, presenter, layers), sensors.GapToStop(car, presenter, layers))
-                )
-            )
-                continue;
-
+            if (status.KlaxonTimer >= delay)
+                due[count++] = layers;
+        }
+        if (count > 0 && sensors.IsAnyInTheWay(car, presenter, due[..count]))
+        {
             status.KlaxonTimer = 0f;
             driver.TransportNpcPresenter.ApplyBeepTriggerOnAnimator();
             soundManager.Play(car.Info.KlaxonSound, car.Position);
-            return;
         }
     }
 }

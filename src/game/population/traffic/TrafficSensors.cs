@@ -13,6 +13,7 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
 {
     private const float SideRoom = 0.45f;
     private const float ProbeSpacing = 1f;
+    private const float BoundsTolerance = 0.01f;
 
     /// <summary>How far back along the lane that he would move into a driver looks, and its half width.</summary>
     private const float MirrorReach = 80f;
@@ -56,34 +57,84 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
     private float Gap(TrafficCar car, Transform sensor, Vector3 halfExtents, LayerMask layers)
     {
         var gap = float.PositiveInfinity;
-        var count = PhysicsWorld.OverlapBox(
-            sensor.Position,
-            halfExtents,
-            sensor.Rotation,
-            seen,
-            layers,
-            Triggers.Ignore
-        );
+        var count = Look(sensor, halfExtents, layers);
         foreach (var obstacle in seen.AsSpan(0, count))
         {
-            if (
-                obstacle.Transform.Root == car.Root.Root
-                || IsStaleRedLight(obstacle)
-                || IsRedLightPassed(car, obstacle)
-            )
-                continue;
-
-            // Of the props, only a fallen one can lie in a lane; the standing ones are the kerb's.
-            var prop = obstacle.SceneObject.Layer == Layers.Prop ? obstacle.GetInParents<PseudoDynamicObject>() : null;
-            if (obstacle.SceneObject.Layer == Layers.Prop && prop?.PhysicsState != RigidbodyState.Dynamic)
-                continue;
-
-            var along = GapAlongRoute(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z);
+            var along = GapTo(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z, out var prop);
             gap = MathF.Min(gap, along);
             if (prop is not null && along < nearestPropGap)
                 (LooseProp, nearestPropGap) = (prop, along);
         }
         return gap;
+    }
+
+    /// <summary>
+    /// Whether something of any of the groups of layers is in one of his boxes on his way, to slow or to stop for, as
+    /// the groups' own looks would find, each box by each in turn. Each box is looked in once for all the groups: a
+    /// driver who might hoot asked every box again for each group, at every step.
+    /// </summary>
+    public bool IsAnyInTheWay(TrafficCar car, ISimpleCarPresenter presenter, ReadOnlySpan<LayerMask> groups)
+    {
+        var all = LayerMask.None;
+        foreach (var group in groups)
+            all |= group;
+        var info = car.Info;
+        foreach (
+            var (sensor, halfExtents) in (ReadOnlySpan<(Transform, Vector3)>)
+                [
+                    (presenter.GetDecelerationForwardSensor(), info.DecelerationForwardSensorHalfExtends),
+                    (presenter.GetFullStopForwardSensor(), info.FullStopForwardSensorHalfExtends),
+                    (presenter.GetFullStopRightSensor(), info.FullStopRightSensorHalfExtends),
+                    (presenter.GetFullStopLeftSensor(), info.FullStopLeftSensorHalfExtends),
+                ]
+        )
+        {
+            var count = Look(sensor, halfExtents, all);
+            // A full buffer may have left out what a group's own look would have found.
+            if (count == seen.Length)
+                return IsAnyInTheWayGroupByGroup(car, presenter, groups);
+            foreach (var obstacle in seen.AsSpan(0, count))
+            {
+                if (float.IsFinite(GapTo(car, obstacle, sensor.LocalPosition.Z + halfExtents.Z, out _)))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private bool IsAnyInTheWayGroupByGroup(
+        TrafficCar car,
+        ISimpleCarPresenter presenter,
+        ReadOnlySpan<LayerMask> groups
+    )
+    {
+        foreach (var group in groups)
+        {
+            if (float.IsFinite(MathF.Min(GapToSlow(car, presenter, group), GapToStop(car, presenter, group))))
+                return true;
+        }
+        return false;
+    }
+
+    private int Look(Transform sensor, Vector3 halfExtents, LayerMask layers) =>
+        PhysicsWorld.OverlapBox(sensor.Position, halfExtents, sensor.Rotation, seen, layers, Triggers.Ignore);
+
+    /// <summary>Metres along his way to something in a box that reaches so far ahead; endless for what does not count.</summary>
+    /// <param name="prop">The knocked-down prop that it is, if it is one.</param>
+    private float GapTo(TrafficCar car, Collider obstacle, float farthest, out PseudoDynamicObject? prop)
+    {
+        prop = null;
+        if (obstacle.Transform.Root == car.Root.Root || IsStaleRedLight(obstacle) || IsRedLightPassed(car, obstacle))
+            return float.PositiveInfinity;
+
+        // Of the props, only a fallen one can lie in a lane; the standing ones are the kerb's.
+        prop = obstacle.SceneObject.Layer == Layers.Prop ? obstacle.GetInParents<PseudoDynamicObject>() : null;
+        if (obstacle.SceneObject.Layer == Layers.Prop && prop?.PhysicsState != RigidbodyState.Dynamic)
+        {
+            prop = null;
+            return float.PositiveInfinity;
+        }
+        return GapAlongRoute(car, obstacle, farthest);
     }
 
     /// <summary>
@@ -137,10 +188,18 @@ internal sealed class TrafficSensors(ISectorManager sectorManager)
     private static float GapAlongRoute(TrafficCar car, Collider obstacle, float farthest)
     {
         var room = car.Info.VehicleDimensions.X / 2f + SideRoom;
+        // What a box has just found lies within its bounds, so from a probe farther than the room from them its nearest
+        // point is out of reach too, and the dear search for that point is not made; the centimetre more is the
+        // search's own tolerance.
+        var bounds = obstacle.Bounds;
+        var outOfReach = (room + BoundsTolerance) * (room + BoundsTolerance);
         for (var along = car.HalfLength; along < farthest + ProbeSpacing; along += ProbeSpacing)
         {
             var probe = car.PointAhead(along) + Vector3.Up * car.Info.FullStopForwardSensorOffset.Y;
-            if (Vector3.Distance(obstacle.ClosestPoint(probe), probe) < room)
+            if (
+                bounds.DistanceSquared(probe) < outOfReach
+                && Vector3.Distance(obstacle.ClosestPoint(probe), probe) < room
+            )
                 return along - car.HalfLength;
         }
         return float.PositiveInfinity;
