@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Brightwater.Engine.Physics.Solver;
 
@@ -7,6 +8,7 @@ namespace Brightwater.Engine.Physics.Solver;
 internal sealed class SimulatedCollider : ITransformWatcher
 {
     private static readonly TimeSpan SceneryRestTime = TimeSpan.FromSeconds(0.1);
+    private static readonly JVector RayMargin = new(0.01f);
 
     private RigidBody? scenery;
     private Placement placement;
@@ -172,8 +174,16 @@ internal sealed class SimulatedCollider : ITransformWatcher
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
     {
         hit = default;
+        var ray = Slabs.Ray(origin, direction);
         foreach (var shape in direction == Vector3.Zero ? [] : Shapes)
         {
+            // The search of the shape itself is dear, and a ray that does not come into its box before the reach
+            // cannot meet it: most of the parts of a car that a man is looked for in lie well away from him. The box
+            // keeps a centimetre more than the search's tolerance.
+            shape.CalculateBoundingBox(shape.FrameRotation, shape.FramePosition, out var box);
+            var bounds = new TreeBox(box.Min - RayMargin, box.Max + RayMargin);
+            if (!ray.Enters(bounds, out var entry) || entry > maxDistance)
+                continue;
             if (!shape.RayCast(origin, direction, out var normal, out var distance) || distance > maxDistance)
                 continue;
             maxDistance = distance;
