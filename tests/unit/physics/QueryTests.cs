@@ -286,6 +286,49 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
+    public void A_colliders_own_ray_meets_it_when_it_runs_just_inside_the_collider_wherever_it_comes_in()
+    {
+        // Thin boxes, balls and capsules, turned anyhow: rays that come in near the edges of the boxes round their
+        // shapes.
+        var kinds = new List<Collider>();
+        for (var i = 0; i < 12; i++)
+        {
+            var placed = At("Shape", Far + Rng.InsideUnitSphere * 12);
+            placed.Transform.Rotation = Rng.Rotation;
+            kinds.Add(
+                (i % 3) switch
+                {
+                    0 => placed.Add(new SphereCollider { Radius = Rng.Range(0.1f, 2f) }),
+                    1 => placed.Add(new BoxCollider { Size = new Vector3(Rng.Range(0.1f, 3f), 0.05f, 2) }),
+                    _ => placed.Add(new CapsuleCollider { Radius = Rng.Range(0.1f, 1f), Height = 3 }),
+                }
+            );
+        }
+        foreach (var collider in kinds)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                // Five millimetres in from the surface, past the point nearest to one outside, from anywhere outside
+                // it, near or far, with a reach that ends at that point.
+                var outside = collider.Bounds.Center + Rng.OnUnitSphere * 6;
+                var surface = collider.ClosestPoint(outside);
+                var inside = surface + (surface - outside).Normalized * 0.005f;
+                var from = inside + Rng.OnUnitSphere * Rng.Range(0.3f, 30f);
+                if (Vector3.Distance(collider.ClosestPoint(from), from) < 0.01f)
+                    continue;
+                var (along, reach) = ((inside - from).Normalized, Vector3.Distance(from, inside));
+
+                Assert.True(
+                    collider.Raycast(new Ray(from, along), out var hit, reach + 0.001f),
+                    $"{collider.GetType().Name} from {from} to {inside}"
+                );
+                Assert.Same(collider, hit.Collider);
+                Assert.InRange(hit.Distance, 0f, reach + 0.001f);
+            }
+        }
+    }
+
+    [Fact]
     public void Buffers_are_filled_nearest_first_with_each_collider_once()
     {
         var floor = TriangleFloor(new Vector3(-5, 0, -5), 10, 1);
