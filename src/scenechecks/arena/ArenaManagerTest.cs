@@ -197,6 +197,33 @@ public sealed class ArenaManagerTest : BaseLoadSceneForTest
         Assert.Equal(bars, view.ProgressBars.Select(bar => MathF.Round(bar.FillAmount, 3)));
     }
 
+    // The shown rating is the old one plus the curve's share of the gain, halves to the even neighbour.
+    [Theory]
+    [InlineData(80, 130, 0.5f, 105)]
+    [InlineData(0, 150, 0.21f, 32)]
+    [InlineData(0, 190, 0.15f, 28)]
+    [InlineData(1, 151, 0.09f, 14)]
+    [InlineData(0, 5, 0.1f, 0)]
+    [InlineData(0, 7, 0.5f, 4)]
+    [InlineData(130, 80, 0.3f, 115)]
+    [InlineData(80, 130, 1.5f, 130)]
+    public void The_rating_counts_up_by_the_curves_share_rounded_half_to_even(
+        int old,
+        int current,
+        float share,
+        int shown
+    )
+    {
+        Start(rating: 0);
+        var view = (ArenaRankView)Bean<IArenaRankView>();
+        view.ApplyRatingCurve = Curve.Constant(share);
+        view.SetData(old, current, ranks.Select(rank => new ArenaRankHandler.RuntimeRankInfo(rank)).ToList());
+
+        RunFrames(1);
+
+        Assert.Equal(shown, view.ShownRating);
+    }
+
     /// <summary>With the first rank obtained before, a run of one wave of 50 without a bonus, from 80 to 130.</summary>
     private ArenaRatingHandler RunFrom80To130()
     {

@@ -293,11 +293,10 @@ public sealed class ArenaRankView : BaseView, IArenaRankView, IBackButtonListene
             ResetAnimation();
             return;
         }
-        var shown = (int)
-            MathF.Round(
-                initialRating + (targetRating - initialRating) * Scalar.Clamp01(ApplyRatingCurve.Evaluate(t)),
-                MidpointRounding.ToEven
-            );
+        // In decimal, so that a value on a half goes to its even neighbour: in single precision 150 × 0.21 came out a
+        // hair below 31.5 and showed 31.
+        var share = (decimal)Scalar.Clamp01(ApplyRatingCurve.Evaluate(t));
+        var shown = (int)Math.Round(initialRating + (targetRating - initialRating) * share, MidpointRounding.ToEven);
         if (shown != curRating)
         {
             curRating = shown;
