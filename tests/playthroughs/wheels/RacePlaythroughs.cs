@@ -271,13 +271,20 @@ public sealed class RacePlaythroughs
     public void The_sprint_held_on_W_is_won_with_traffic_on_the_avenue(int framesPerSecond) =>
         SprintHeldOnW(framesPerSecond, withTraffic: true);
 
-    private static float SprintHeldOnW(int framesPerSecond, bool withTraffic)
+    // The harbour run is the other race a new player is offered: straight along the cross avenue, it too is won on W.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void The_harbour_run_held_on_W_is_won_with_traffic_on_the_avenue(int framesPerSecond) =>
+        SprintHeldOnW(framesPerSecond, withTraffic: true, "SR2");
+
+    private static float SprintHeldOnW(int framesPerSecond, bool withTraffic, string quest = "SR1")
     {
         using var game = Playthrough.InCity();
         if (!withTraffic)
             game.EmptyTheStreets();
         game.Clock.FrameDuration = 1.0 / framesPerSecond;
-        var race = StartSprint(game);
+        var race = StartRace(game, quest);
         InputState.Press(Key.W);
         game.Until(() => race.Finishers.Count > 0, within: 40f, "someone is home");
         InputState.Release(Key.W);
