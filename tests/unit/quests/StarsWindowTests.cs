@@ -142,6 +142,32 @@ public sealed class StarsWindowTests : EngineTest
         Assert.Equal(["+15", "+19", "+22", "+30"], shown);
     }
 
+    // Set up, a line reads "+" and its plain amount; a panel that does not count shows it formatted at once.
+    [Theory]
+    [InlineData(12_500, true, true, "+12500")]
+    [InlineData(12_500, false, true, "+12500")]
+    [InlineData(12_500, true, false, "+12.5K")]
+    [InlineData(15, true, true, "+15")]
+    public void A_line_set_up_reads_its_plain_amount_before_its_first_frame(
+        int amount,
+        bool isPlural,
+        bool countUp,
+        string text
+    )
+    {
+        var line = new SceneObject("Line").Add(
+            new RewardItemView
+            {
+                Icon = new SceneObject("Icon").Add(new UiImage()),
+                AmountLabel = new SceneObject("Amount").Add(new UiText()),
+            }
+        );
+
+        line.Setup(null, amount, isPlural, countUp: countUp);
+
+        Assert.Equal(text, line.AmountLabel.Text);
+    }
+
     // A line has counted up on the frame that completes its second, at 50 and 60 frames a second, and its total stays:
     // a doubling after it counts on from the amount. Fifty frames of a fiftieth taken off its second in floats left a
     // hair of it, the line still counting, and the doubling counted from nothing.

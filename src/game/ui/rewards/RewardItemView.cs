@@ -65,7 +65,11 @@ public sealed class RewardItemView : Behaviour
         {
             animateTime = countUp ? TotalAnimationTime : 0f;
             shownAmount = int.MinValue;
-            ShowTotal();
+            // A line still to count reads its plain amount until its first frame; only a finished count is formatted.
+            if (countUp)
+                ShowCounting(amount);
+            else
+                ShowTotal();
         }
 
         Icon.Sprite = sprite;
