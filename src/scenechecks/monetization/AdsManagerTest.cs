@@ -129,11 +129,18 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         Assert.Equal([frames, frames], service.LoadFrames.Select(frame => frame - service.StartFrame));
     }
 
-    // The overlay's tap answers Failed; the advert's own result, coming later, must not pay a second time.
+    // The overlay's tap answers Failed, and the advert's own result, coming later, still reaches the caller: a player
+    // who tapped the overlay away and watched to the end is paid. Neither answers twice.
     [Theory]
-    [InlineData(true, AdsResult.Failed)]
-    [InlineData(false, AdsResult.Finished)]
-    public void A_rewarded_request_is_answered_once_with_its_first_result(bool tapFirst, AdsResult first)
+    [InlineData(true, true, new[] { AdsResult.Failed, AdsResult.Finished })]
+    [InlineData(true, false, new[] { AdsResult.Failed, AdsResult.Skipped })]
+    [InlineData(false, true, new[] { AdsResult.Finished })]
+    [InlineData(false, false, new[] { AdsResult.Skipped })]
+    public void A_rewarded_request_answers_the_tap_and_then_the_adverts_own_result_once_each(
+        bool tapFirst,
+        bool watched,
+        AdsResult[] answers
+    )
     {
         LoadScene();
         var ads = Bean<IAdsManager>();
@@ -149,11 +156,15 @@ public sealed class AdsManagerTest : BaseLoadSceneForTest
         WaitSeconds(5.1f);
         if (tapFirst)
             overlay.OnTap();
-        service.Completed?.Invoke();
+        if (watched)
+            service.Completed?.Invoke();
+        service.Closed?.Invoke(AdKind.Rewarded);
         service.Closed?.Invoke(AdKind.Rewarded);
         overlay.OnTap();
+        overlay.OnTap();
+        RunFrames(2);
 
-        Assert.Equal([first], results);
+        Assert.Equal(answers, results);
         Assert.Equal(AdsState.Closed, ads.GetAdsState());
     }
 

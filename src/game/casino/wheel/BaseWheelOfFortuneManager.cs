@@ -72,9 +72,14 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
             AddReward(false);
             return;
         }
+        // The prize is granted once: an advert that ends after the overlay was tapped away comes too late to double it.
+        var granted = false;
         adsManager.RunRewardAds(
             result =>
             {
+                if (granted)
+                    return;
+                granted = true;
                 AddReward(result == AdsResult.Finished);
                 if (result != AdsResult.Finished)
                     TellNotDoubled();

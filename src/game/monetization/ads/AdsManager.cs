@@ -247,8 +247,8 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
         if (!ignoreTimer)
             rewardLastTime = Time.UnscaledNow;
 
-        // The first answer is the only one: a tap on the overlay ends the request, and the advert's own later result
-        // must not pay a second time.
+        // A tap on the overlay answers Failed, and the advert's own result still follows it: a player who tapped and then
+        // watched to the end is paid. Each of the two answers at most once.
         var request = new RewardRequest(callback);
         rewardNotShown = false;
         adsController!.RunReward(
@@ -257,7 +257,7 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
                 {
                     if (rewardNotShown)
                         OnRewardNotShown(lastTime);
-                    request.Answer(result);
+                    request.AnswerWithResult(result);
                 },
                 mediationRWAnalyticId
             ),
@@ -267,7 +267,7 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
         EmergencyResetRewardUI.Show(() =>
         {
             OnCloseAd();
-            request.Answer(AdsResult.Failed);
+            request.AnswerWithTap();
         });
         timedAnalyticManager.SendEvent(AnalyticsEventType.AdsRWStart, mediationRWAnalyticId);
     }
@@ -438,17 +438,30 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
 
     private static string LastFour(string id) => id.Length <= 4 ? id : id[^4..];
 
-    /// <summary>One rewarded request, which answers its caller once.</summary>
+    /// <summary>
+    /// One rewarded request. The overlay's tap answers Failed once, before any result; the advert's result answers once,
+    /// also after a tap, unless it only repeats the Failed that the tap gave.
+    /// </summary>
     private sealed class RewardRequest(Action<AdsResult>? callback)
     {
-        private bool answered;
+        private bool tapped;
+        private bool resulted;
 
-        public void Answer(AdsResult result)
+        public void AnswerWithTap()
         {
-            if (answered)
+            if (tapped || resulted)
                 return;
-            answered = true;
-            callback?.Invoke(result);
+            tapped = true;
+            callback?.Invoke(AdsResult.Failed);
+        }
+
+        public void AnswerWithResult(AdsResult result)
+        {
+            if (resulted)
+                return;
+            resulted = true;
+            if (!(tapped && result == AdsResult.Failed))
+                callback?.Invoke(result);
         }
     }
 }

@@ -237,8 +237,14 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         view.Received(1).ShowResult(Arg.Any<int>());
     }
 
-    [Fact]
-    public void A_doubled_prize_that_is_owned_once_and_brings_nothing_instead_is_given_once_on_a_tile_of_two()
+    // An advert that ends after its overlay was tapped away answers a second time: the prize was already granted undoubled.
+    [Theory]
+    [InlineData(new[] { AdsResult.Finished }, 2)]
+    [InlineData(new[] { AdsResult.Failed, AdsResult.Finished }, 1)]
+    public void A_doubled_prize_that_is_owned_once_and_brings_nothing_instead_is_given_once_on_a_tile_of_two(
+        AdsResult[] answers,
+        int tile
+    )
     {
         Mocked<IPreferenceManager>().LoadValue(CasinoWheelOfFortuneManager.FirstOpenPreferenceKey, true).Returns(true);
         Mocked<IDatabaseManager>()
@@ -250,11 +256,16 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
             });
         var ads = Mocked<IAdsManager>();
         ads.When(a => a.RunRewardAds(Arg.Any<Action<AdsResult>>(), true))
-            .Do(call => call.Arg<Action<AdsResult>>()(AdsResult.Finished));
+            .Do(call =>
+            {
+                foreach (var answer in answers)
+                    call.Arg<Action<AdsResult>>()(answer);
+            });
         List<RewardItem>? shown = null;
+        var opened = 0;
         Mocked<IMenuRewardView>()
             .When(view => view.OpenSilently(Arg.Any<List<RewardItem>>()))
-            .Do(call => shown = call.Arg<List<RewardItem>>());
+            .Do(call => (shown, opened) = (call.Arg<List<RewardItem>>(), opened + 1));
         LoadScene();
         var wheel = (CasinoWheelOfFortuneManager)Bean<ICasinoWheelOfFortuneManager>();
 
@@ -262,9 +273,9 @@ public sealed class CasinoFaultsTest : BaseLoadSceneForTest
         Assert.Equal(Jacket, wheel.CurrentReward?.Reward.RewardName);
         wheel.GetReward(doubleReward: true);
 
-        Assert.Equal(1, purse[Jacket]);
+        Assert.Equal((1, 1), (purse[Jacket], opened));
         Assert.NotNull(shown);
-        Assert.Equal([2], shown.Select(tile => tile.Amount));
+        Assert.Equal([tile], shown.Select(item => item.Amount));
     }
 
     [Fact]
