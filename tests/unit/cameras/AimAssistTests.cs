@@ -69,6 +69,56 @@ public sealed class AimAssistTests : EngineTest
         Assert.Equal(isRaw, raw);
     }
 
+    // Only the target's sideways move is followed, as the turn about the camera's up that it takes: one 2 m below the
+    // lens that steps 1° round is followed by that degree, though the whole angle between the two ways to him is
+    // 0.98°; one that only rises, or comes nearer below the lens, which tilts the way to him by 0.58°, is not followed.
+    [Theory]
+    [InlineData(-2f, -2f, 10f, 1f, 0.08f - 0.87266f, true)]
+    [InlineData(0f, 0.26f, 10f, 0f, 0.08f, false)]
+    [InlineData(-2f, -2f, 9.5f, 0f, 0.08f, false)]
+    public void Only_the_sideways_move_of_a_locked_target_is_followed(
+        float fromHeight,
+        float toHeight,
+        float toDistance,
+        float turnedDegrees,
+        float corrected,
+        bool isRaw
+    )
+    {
+        focused = Npc;
+        target.Position = new Vector3(0, fromHeight, 10);
+        assist.ProcessCameraFocus();
+        assist.GetCorrectedInput(Vector2.Zero, Step, out _);
+
+        target.Position = Quaternion.Euler(0, turnedDegrees, 0) * new Vector3(0, toHeight, toDistance);
+        assist.ProcessCameraFocus();
+        var input = assist.GetCorrectedInput(new Vector2(0.2f, 0), Step, out var raw);
+        Assert.Equal(corrected, input.X, 0.0001f);
+        Assert.Equal(isRaw, raw);
+    }
+
+    // A target measured from its own place gives no way to him: it is measured again on the next step, and followed
+    // from the one after, where a way of no length kept would never be followed.
+    [Fact]
+    public void A_target_measured_from_its_own_place_is_measured_again()
+    {
+        focused = Npc;
+        foreach (
+            var place in new[]
+            {
+                lens.Position,
+                new Vector3(0, 0, 10),
+                Quaternion.Euler(0, 1, 0) * new Vector3(0, 0, 10),
+            }
+        )
+        {
+            target.Position = place;
+            assist.ProcessCameraFocus();
+        }
+        Assert.Equal(0.08f - 0.87266f, assist.GetCorrectedInput(new Vector2(0.2f, 0), Step, out var raw).X, 0.0001f);
+        Assert.True(raw);
+    }
+
     // A tap on a passer-by 45° to the right turns the view a share 2e of the way to the tapped point e seconds on:
     // halfway after a quarter second is 22.5°, -22.5° / 0.02 s in radians as the raw input; the whole way at half a
     // second; after that the tap is spent and the player's own input passes.

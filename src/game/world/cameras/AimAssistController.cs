@@ -16,6 +16,9 @@ public sealed class AimAssistController(
     private const float TurningInput = 0.1f;
     private const int Nobody = RuntimeIDUtils.NoEntity;
 
+    /// <summary>A direction with a squared length below this was never measured.</summary>
+    private const float Unmeasured = 1e-10f;
+
     private int lockTargetID = Nobody;
     private Vector3? dirToLockTarget;
     private Vector3? lastDirToLockTarget;
@@ -48,21 +51,22 @@ public sealed class AimAssistController(
         }
 
         lockTargetID = focus.HittedId;
-        var direction = DirectionTo(target.Transform.Position);
+        var direction = Measured(DirectionTo(target.Transform.Position));
         lastDirToLockTarget = dirToLockTarget is null ? null : direction;
         dirToLockTarget ??= direction;
     }
 
     public Vector2 GetCorrectedInput(Vector2 input, float deltaTime, out bool needUseRawInput)
     {
-        var inputPerDegree = Scalar.DegToRad / (cameraManager.GetSpeedMultiplier() * deltaTime);
+        // Degrees over the move's time and speed make the raw rate that turns the camera by just those degrees.
+        var perMove = cameraManager.GetSpeedMultiplier() * deltaTime;
         var sinceTap = Time.Now - tapTime;
         if (sinceTap > LookToTapPointPeriod)
             tapTargetID = Nobody;
 
         needUseRawInput = tapTargetID != Nobody;
         if (needUseRawInput)
-            input = DegreesTowardsTap(sinceTap / LookToTapPointPeriod) * inputPerDegree;
+            input = DegreesTowardsTap(sinceTap / LookToTapPointPeriod) / perMove * Scalar.DegToRad;
 
         if (lockTargetID == Nobody)
             return input;
@@ -70,7 +74,7 @@ public sealed class AimAssistController(
         input.X *= LockedInputShare;
         if (TryFollowLock(MathF.Abs(input.X) > TurningInput, out var degrees))
         {
-            input.X += degrees * inputPerDegree;
+            input.X += degrees / perMove * Scalar.DegToRad;
             needUseRawInput = true;
         }
 
@@ -93,7 +97,11 @@ public sealed class AimAssistController(
         return new Vector2(AngleAbout(gameCamera.Up), -AngleAbout(gameCamera.Right));
 
         float AngleAbout(Vector3 axis) =>
-            Vector3.SignedAngle(Vector3.ProjectOnPlane(wanted, axis), gameCamera.Forward, axis);
+            Vector3.SignedAngle(
+                Vector3.ProjectOnPlane(wanted, axis),
+                Vector3.ProjectOnPlane(gameCamera.Forward, axis),
+                axis
+            );
     }
 
     private bool TryFollowLock(bool isPlayerTurning, out float degrees)
@@ -102,7 +110,8 @@ public sealed class AimAssistController(
         if (dirToLockTarget is not { } measured || lastDirToLockTarget is not { } latest)
             return false;
 
-        // Only the sideways share counts: a target that bobs or comes nearer must not push the view aside.
+        // Only the sideways share counts: a target that bobs or comes nearer, or a camera that rises as the view tilts,
+        // must not push the view aside.
         var up = gameCamera.Up;
         degrees = Vector3.SignedAngle(Vector3.ProjectOnPlane(measured, up), Vector3.ProjectOnPlane(latest, up), -up);
         if (degrees == 0 || MathF.Abs(degrees) > MaxAngleDiffForAssist)
@@ -113,4 +122,7 @@ public sealed class AimAssistController(
     }
 
     private Vector3 DirectionTo(Vector3 point) => (point - gameCamera.Position).Normalized;
+
+    // A camera standing on the target's place has no way to it, and measures again on the next step.
+    private static Vector3? Measured(Vector3 direction) => direction.LengthSquared() < Unmeasured ? null : direction;
 }
