@@ -1,4 +1,5 @@
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Cameras.Effects;
 using Brightwater.Testing;
 
@@ -116,6 +117,31 @@ public sealed class CameraEffectTests : EngineTest
         fading.Process(new Vector3(distance, 0, 0), Vector3.Zero);
         Assert.Equal(alpha, material.Color.A, 0.0001f);
         Assert.Equal(alpha, fading.Opacity, 0.0001f);
+    }
+
+    // The followed body's speed is smoothed as 0.92 of the last plus 0.08 of the new: a body doing 50 m/s reads 4, then
+    // 7.68, then 11.0656; with nothing followed it is at rest at once, and a body followed again that stands still reads
+    // 0, not what was left of the old speed.
+    [Fact]
+    public void The_followed_speed_is_smoothed_and_at_rest_with_nothing_followed()
+    {
+        var body = new SceneObject("Body").Transform;
+        var speedometer = new TargetSpeedometer();
+        speedometer.StartFrom(body);
+        var speeds = new List<float>();
+        for (var step = 0; step < 3; step++)
+        {
+            body.Position += Vector3.Forward * (50 * Time.PhysicsStep);
+            speedometer.Measure(body);
+            speeds.Add(speedometer.Speed);
+        }
+        Assert.Equal([4f, 7.68f, 11.0656f], speeds, Near);
+
+        speedometer.Measure(null);
+        Assert.Equal(0, speedometer.Speed);
+        speedometer.StartFrom(body);
+        speedometer.Measure(body);
+        Assert.Equal(0, speedometer.Speed);
     }
 
     private static readonly IEqualityComparer<float> Near = EqualityComparer<float>.Create(

@@ -3,7 +3,7 @@ using Brightwater.Game.World.Cameras.Effects;
 namespace Brightwater.Game.World.Cameras;
 
 /// <summary>How fast the followed body moves, judged by its position alone and smoothed.</summary>
-internal sealed class TargetSpeedometer
+public sealed class TargetSpeedometer
 {
     private const float SpeedSmoothing = 0.08f;
 
@@ -22,11 +22,16 @@ internal sealed class TargetSpeedometer
         Speed = 0;
     }
 
-    /// <summary>Once in each physics step.</summary>
+    /// <summary>Once in each physics step. With nothing followed the speed is at rest at once.</summary>
     public void Measure(Transform? target)
     {
-        var position = target.Exists() ? target.Position : cameraTargetLastPos;
-        Speed = speedFilter.GetSmooth(Vector3.Distance(position, cameraTargetLastPos) / Time.PhysicsStep);
-        cameraTargetLastPos = position;
+        if (!target.Exists())
+        {
+            Reset();
+            return;
+        }
+
+        Speed = speedFilter.GetSmooth(Vector3.Distance(target.Position, cameraTargetLastPos) / Time.PhysicsStep);
+        cameraTargetLastPos = target.Position;
     }
 }

@@ -31,9 +31,11 @@ public sealed class CameraFovController(CameraFovControllerSettings settings, fl
 /// <summary>First-order smoothing: each sample counts for a fixed share.</summary>
 public sealed class Filter(float share)
 {
+    private readonly float k0 = 1 - share;
+    private readonly float k1 = share;
     private float cache;
 
-    public float GetSmooth(float value) => cache += (value - cache) * share;
+    public float GetSmooth(float value) => cache = k0 * cache + k1 * value;
 
     public void Reset() => cache = 0;
 }
