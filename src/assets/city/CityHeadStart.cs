@@ -47,6 +47,18 @@ public sealed class CityHeadStart : Component, IPostResolved
             return;
         Rehearsal.Finish();
         Precompiler.Stop();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, SettlingKind, blocking: true, compacting: true);
     }
+
+    /// <summary>
+    /// The name of a runtime switch for a process that loads the city over and over, as the playthroughs do: the room
+    /// handed back after one load is only faulted in again by the next, so such a process keeps it. A player's game
+    /// loads once and plays on, and hands it back.
+    /// </summary>
+    public const string KeepsLoadingRoomSwitch = "Brightwater.KeepsLoadingRoom";
+
+    private static GCCollectionMode SettlingKind =>
+        AppContext.TryGetSwitch(KeepsLoadingRoomSwitch, out var keeps) && keeps
+            ? GCCollectionMode.Forced
+            : GCCollectionMode.Aggressive;
 }
