@@ -7,6 +7,7 @@ using Brightwater.Game.Core.Facts;
 using Brightwater.Game.Monetization.Tracking;
 using Brightwater.Game.Npc.Factions;
 using Brightwater.Game.Npc.Management;
+using Brightwater.Game.Player.Models;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World.Cameras;
 using Brightwater.Game.World.Map;
@@ -18,7 +19,10 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
 {
     private const float DeadRagdollLifeTime = 5f;
 
-    /// <summary>However long a body lies in view, it begins to sink into the ground by then.</summary>
+    /// <summary>
+    /// However long a body lies in view, it begins to sink into the ground by then, unless a limb lies over a drop too
+    /// deep to sink into: that one lies until the player looks away.
+    /// </summary>
     private const float LongestLying = 20f;
 
     /// <summary>Nearer than this and in the picture, a body that went would be seen to go.</summary>
@@ -26,9 +30,6 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
 
     /// <summary>How far flesh reaches beyond the joints of the limbs, as a shin does from the knee to the sole.</summary>
     private const float LimbReach = 0.5f;
-
-    /// <summary>Deep enough to take the stoutest body lying on its side wholly under the ground.</summary>
-    private const float SinkDepth = 0.7f;
 
     /// <summary>Slow enough to be seen as a sinking rather than a vanishing.</summary>
     private const float SinkTime = 2.5f;
@@ -114,17 +115,29 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
             && body.DistanceSquared(cameraManager.GetGameCameraPosition()) < InSight * InSight;
     }
 
-    /// <summary>Lowers a body that has lain its time into the ground, and answers whether it is under.</summary>
+    /// <summary>
+    /// Lowers a body that has lain its time into the ground, as deep as every bone of it needs to go under what it lies
+    /// over, and answers whether it is under.
+    /// </summary>
     /// <remarks>One that has begun to sink goes on, even if a shot would have it lie longer.</remarks>
     private static bool HasSunk(NPCContainer npc, float lain)
     {
-        if (npc.SunkBy == 0f && lain < LongestLying)
-            return false;
         if (npc.SunkBy == 0f)
+        {
+            if (lain < LongestLying || BodySinking.DepthToSink(BonesOf(npc.Model)) is not { } depth)
+                return false;
             npc.Model.LayStill();
-        var step = MathF.Min(SinkDepth / SinkTime * Time.Delta, SinkDepth - npc.SunkBy);
+            npc.SinksTo = depth;
+        }
+        var step = MathF.Min(BodySinking.SinkDepth / SinkTime * Time.Delta, npc.SinksTo - npc.SunkBy);
         npc.Model.GetBoneTransform(HumanoidBone.Hips).Position += Vector3.Down * step;
         npc.SunkBy += step;
-        return npc.SunkBy >= SinkDepth;
+        return npc.SunkBy >= npc.SinksTo;
+    }
+
+    private static IEnumerable<Vector3> BonesOf(ModelHelper model)
+    {
+        for (var bone = 0; bone < HumanoidBones.Count; bone++)
+            yield return model.GetBoneTransform((HumanoidBone)bone).Position;
     }
 }

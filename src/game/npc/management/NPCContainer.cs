@@ -102,6 +102,9 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     /// <summary>How far its dead body has sunk into the ground; above 0 once it has begun to go.</summary>
     public float SunkBy { get; set; }
 
+    /// <summary>How deep its dead body is to sink before it goes, reckoned from what it lies over as it begins.</summary>
+    public float SinksTo { get; set; }
+
     /// <summary>The template of the model that it has now.</summary>
     public SceneObject ModelPrefab { get; set; } = status.NPCInfo.ModelPrefab;
     public AnimatorController? PassingAnimator { get; private set; }
