@@ -118,4 +118,18 @@ public readonly record struct CameraRayResult(
 
     public static CameraRayResult Of(RayHit hit, float time) =>
         new(true, time, hit.Collider, hit, hit.Collider.EntityId(), hit.Collider.SceneObject.Layer);
+
+    /// <summary>The fields' hashes in their order, the running hash times 397 before each next one joins it.</summary>
+    public override int GetHashCode()
+    {
+        unchecked
+        {
+            var hash = GotObject.GetHashCode();
+            hash = (hash * 397) ^ Time.GetHashCode();
+            hash = (hash * 397) ^ (ObjectCollider?.GetHashCode() ?? 0);
+            hash = (hash * 397) ^ HitInfo.GetHashCode();
+            hash = (hash * 397) ^ HittedId.GetHashCode();
+            return (hash * 397) ^ HittedLayer.GetHashCode();
+        }
+    }
 }
