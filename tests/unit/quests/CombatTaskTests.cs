@@ -596,19 +596,13 @@ public sealed class CombatTaskTests : EngineTest
     // The check waits a tenth of a second of game time after it is armed, and opens on the frame that completes it: read
     // from the float clock, five frames of a fiftieth or six of a sixtieth could come to a hair under 0.1 s.
     [Theory]
-    [InlineData(0.02, 0, 5)]
-    [InlineData(0.02, 129, 5)]
-    [InlineData(0.02, 1000, 5)]
-    [InlineData(1 / 60.0, 0, 6)]
-    [InlineData(1 / 60.0, 129, 6)]
-    [InlineData(1 / 60.0, 200, 6)]
-    [InlineData(1 / 60.0, 1000, 6)]
+    [MemberData(nameof(QuestFrameClocks.FramesAndStarts), MemberType = typeof(QuestFrameClocks))]
     public void A_goal_is_checked_on_the_frame_a_tenth_of_a_second_after_the_check_was_armed(
         double frame,
-        int framesBefore,
-        int framesOfATenth
+        int framesBefore
     )
     {
+        var framesOfATenth = QuestFrameClocks.FramesOf(0.1, frame);
         Clock.FrameDuration = frame;
         player.GetPlayerPosition().Returns(new Vector3(5, 0, 5));
         var container = new SpawnTemplateContainer

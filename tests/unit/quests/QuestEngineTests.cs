@@ -356,19 +356,10 @@ public sealed class QuestEngineTests : EngineTest
     // to 15.000001 s, and the quest failed a frame early; allowed them, the countdown read a hair below nothing, which
     // hides it.
     [Theory]
-    [InlineData(0.02, 0, 750)]
-    [InlineData(0.02, 129, 750)]
-    [InlineData(0.02, 1000, 750)]
-    [InlineData(1 / 60.0, 0, 900)]
-    [InlineData(1 / 60.0, 129, 900)]
-    [InlineData(1 / 60.0, 200, 900)]
-    [InlineData(1 / 60.0, 1000, 900)]
-    public void Fifteen_seconds_out_of_the_zone_fail_the_quest_on_the_frame_after(
-        double frame,
-        int framesBefore,
-        int framesOfFifteen
-    )
+    [MemberData(nameof(QuestFrameClocks.FramesAndStarts), MemberType = typeof(QuestFrameClocks))]
+    public void Fifteen_seconds_out_of_the_zone_fail_the_quest_on_the_frame_after(double frame, int framesBefore)
     {
+        var framesOfFifteen = QuestFrameClocks.FramesOf(15, frame);
         Clock.FrameDuration = frame;
         helpers.SetReferences(refs);
         refs.PlayerManagerInstance.GetPlayerPosition().Returns(new Vector3(100, 0, 0));
