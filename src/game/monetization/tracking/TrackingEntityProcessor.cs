@@ -3,7 +3,7 @@ using Brightwater.Game.Services.Preferences;
 namespace Brightwater.Game.Monetization.Tracking;
 
 /// <summary>The counters behind the tracking events. Until it is started it counts, fills and saves nothing.</summary>
-internal interface ITrackingEntityProcessor
+public interface ITrackingEntityProcessor
 {
     /// <summary>Checks that every counter fits its event, then reads the totals kept from earlier sessions.</summary>
     void Init(IPreferenceManager preferenceManager);
@@ -17,8 +17,12 @@ internal interface ITrackingEntityProcessor
     void SaveAndRenew();
 }
 
+/// <summary>The parameter under which a counter is reported, and the tracking event that carries it.</summary>
+public readonly record struct Pair(string Key, TrackingType TrackingType);
+
 /// <summary>Counts actions twice: since the last status event, and since the first start.</summary>
-internal sealed class TrackingEntityProcessor : ITrackingEntityProcessor
+public sealed class TrackingEntityProcessor(IReadOnlyDictionary<TrackingId, Pair> trackingKeys)
+    : ITrackingEntityProcessor
 {
     /// <summary>The most parameters that the analytics service takes on one event.</summary>
     public const int MaximumParamsPerEvent = 20;
@@ -30,9 +34,20 @@ internal sealed class TrackingEntityProcessor : ITrackingEntityProcessor
     private Dictionary<TrackingId, int> permanentCounter = [];
     private IPreferenceManager? preferenceManager;
 
+    /// <summary>A processor over the game's own table of counters.</summary>
+    public TrackingEntityProcessor()
+        : this(TrackingHelper.TrackingKeys) { }
+
     public void Init(IPreferenceManager preferences)
     {
-        foreach (var group in Enum.GetValues<TrackingId>().GroupBy(TrackingHelper.TypeOf))
+        // A counter added to the game but not to the table would be counted and never reported, so the table is
+        // checked as tracking starts, and a hole in it stops the game there rather than losing the counts quietly.
+        foreach (var id in Enum.GetValues<TrackingId>())
+        {
+            if (!trackingKeys.ContainsKey(id))
+                throw new ArgumentOutOfRangeException(nameof(trackingKeys), id, $"Tracking key for {id} not found");
+        }
+        foreach (var group in trackingKeys.GroupBy(pair => pair.Value.TrackingType))
         {
             if (group.Count() > MaximumParamsPerEvent)
                 throw new ArgumentOutOfRangeException(
@@ -55,10 +70,12 @@ internal sealed class TrackingEntityProcessor : ITrackingEntityProcessor
 
     public void Fill(Dictionary<string, object> parameters, TrackingType type, bool isTotal)
     {
+        if (preferenceManager is null)
+            return;
         foreach (var (id, count) in isTotal ? permanentCounter : currentCounter)
         {
-            if (TrackingHelper.TypeOf(id) == type)
-                parameters[(isTotal ? TotalPrefix : "") + id] = count;
+            if (trackingKeys.TryGetValue(id, out var pair) && pair.TrackingType == type)
+                parameters[(isTotal ? TotalPrefix : "") + pair.Key] = count;
         }
     }
 

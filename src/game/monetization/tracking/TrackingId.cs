@@ -57,31 +57,48 @@ public enum TrackingType
 /// <summary>Sorts counters into their events, and vehicles into their counters.</summary>
 public static class TrackingHelper
 {
-    public static TrackingType TypeOf(TrackingId id) =>
-        id switch
-        {
-            TrackingId.PlayerDied
-            or TrackingId.NPCKilled
-            or TrackingId.PoliceNPCKilled
-            or TrackingId.CivilianNPCKilled
-            or TrackingId.ArmyNPCKilled
-            or TrackingId.GangsterNPCKilled
-            or TrackingId.VehicleDestroyed
-            or TrackingId.PoliceVehicleDestroyed
-            or TrackingId.NPCKilledInVehicle => TrackingType.KillDestroy,
-            TrackingId.MoneyEarned
-            or TrackingId.MoneySpent
-            or TrackingId.GemsEarned
-            or TrackingId.GemsSpent
-            or TrackingId.LvlEarned
-            or TrackingId.SpSpent
-            or TrackingId.HealUsed
-            or TrackingId.ArmorUsed
-            or TrackingId.RepairKitUsed => TrackingType.ItemSpend,
-            TrackingId.FreeGemsMoney or TrackingId.AdsBribe or TrackingId.AdsDontDie or TrackingId.AdsDoubleReward =>
-                TrackingType.Ads,
-            _ => TrackingType.None,
-        };
+    /// <summary>Every counter's parameter, its own name, and the event that carries it.</summary>
+    public static readonly IReadOnlyDictionary<TrackingId, Pair> TrackingKeys = new Dictionary<TrackingId, Pair>
+    {
+        [TrackingId.PlayerDied] = new(nameof(TrackingId.PlayerDied), TrackingType.KillDestroy),
+        [TrackingId.Kick] = new(nameof(TrackingId.Kick), TrackingType.None),
+        [TrackingId.NPCKilled] = new(nameof(TrackingId.NPCKilled), TrackingType.KillDestroy),
+        [TrackingId.PoliceNPCKilled] = new(nameof(TrackingId.PoliceNPCKilled), TrackingType.KillDestroy),
+        [TrackingId.CivilianNPCKilled] = new(nameof(TrackingId.CivilianNPCKilled), TrackingType.KillDestroy),
+        [TrackingId.ArmyNPCKilled] = new(nameof(TrackingId.ArmyNPCKilled), TrackingType.KillDestroy),
+        [TrackingId.GangsterNPCKilled] = new(nameof(TrackingId.GangsterNPCKilled), TrackingType.KillDestroy),
+        [TrackingId.AerostatAttached] = new(nameof(TrackingId.AerostatAttached), TrackingType.None),
+        [TrackingId.AerostatTied] = new(nameof(TrackingId.AerostatTied), TrackingType.None),
+        [TrackingId.PDOMoved] = new(nameof(TrackingId.PDOMoved), TrackingType.None),
+        [TrackingId.PoliceStar1] = new(nameof(TrackingId.PoliceStar1), TrackingType.None),
+        [TrackingId.PoliceStar2] = new(nameof(TrackingId.PoliceStar2), TrackingType.None),
+        [TrackingId.PoliceStar3] = new(nameof(TrackingId.PoliceStar3), TrackingType.None),
+        [TrackingId.PoliceStar4] = new(nameof(TrackingId.PoliceStar4), TrackingType.None),
+        [TrackingId.PoliceStar5] = new(nameof(TrackingId.PoliceStar5), TrackingType.None),
+        [TrackingId.VehicleDestroyed] = new(nameof(TrackingId.VehicleDestroyed), TrackingType.KillDestroy),
+        [TrackingId.PoliceVehicleDestroyed] = new(nameof(TrackingId.PoliceVehicleDestroyed), TrackingType.KillDestroy),
+        [TrackingId.GotCar] = new(nameof(TrackingId.GotCar), TrackingType.None),
+        [TrackingId.GotTank] = new(nameof(TrackingId.GotTank), TrackingType.None),
+        [TrackingId.GotMoto] = new(nameof(TrackingId.GotMoto), TrackingType.None),
+        [TrackingId.GotHeli] = new(nameof(TrackingId.GotHeli), TrackingType.None),
+        [TrackingId.GotAir] = new(nameof(TrackingId.GotAir), TrackingType.None),
+        [TrackingId.NPCKilledInVehicle] = new(nameof(TrackingId.NPCKilledInVehicle), TrackingType.KillDestroy),
+        [TrackingId.MoneyEarned] = new(nameof(TrackingId.MoneyEarned), TrackingType.ItemSpend),
+        [TrackingId.MoneySpent] = new(nameof(TrackingId.MoneySpent), TrackingType.ItemSpend),
+        [TrackingId.GemsEarned] = new(nameof(TrackingId.GemsEarned), TrackingType.ItemSpend),
+        [TrackingId.GemsSpent] = new(nameof(TrackingId.GemsSpent), TrackingType.ItemSpend),
+        [TrackingId.LvlEarned] = new(nameof(TrackingId.LvlEarned), TrackingType.ItemSpend),
+        [TrackingId.SpSpent] = new(nameof(TrackingId.SpSpent), TrackingType.ItemSpend),
+        [TrackingId.FreeGemsMoney] = new(nameof(TrackingId.FreeGemsMoney), TrackingType.Ads),
+        [TrackingId.HealUsed] = new(nameof(TrackingId.HealUsed), TrackingType.ItemSpend),
+        [TrackingId.ArmorUsed] = new(nameof(TrackingId.ArmorUsed), TrackingType.ItemSpend),
+        [TrackingId.RepairKitUsed] = new(nameof(TrackingId.RepairKitUsed), TrackingType.ItemSpend),
+        [TrackingId.KnockNPC] = new(nameof(TrackingId.KnockNPC), TrackingType.None),
+        [TrackingId.AdsBribe] = new(nameof(TrackingId.AdsBribe), TrackingType.Ads),
+        [TrackingId.AdsDontDie] = new(nameof(TrackingId.AdsDontDie), TrackingType.Ads),
+        [TrackingId.AdsDoubleReward] = new(nameof(TrackingId.AdsDoubleReward), TrackingType.Ads),
+        [TrackingId.GotBicycle] = new(nameof(TrackingId.GotBicycle), TrackingType.None),
+    };
 
     public static void TrackGotVehicle(
         IGameplayTrackingManager gameplayTrackingManager,
