@@ -8,10 +8,12 @@ using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Layout;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Input;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Ui.Panels;
+using SkiaSharp;
 
 namespace Brightwater.Assets.Screens.Progress;
 
@@ -26,6 +28,16 @@ public sealed class ProgressFrame : IGlobalFeature
     public const float Gap = 12;
 
     private const float BadgeOverhang = 4;
+
+    // The tabs' pictures, in canvas units: a face with rounded corners over a lip that shows at its foot.
+    private const int PictureWidth = 64;
+    private const int PictureHeight = 48;
+    private const float PictureCorner = Theme.ControlRadius;
+    private const float LipHeight = 3;
+    private const float RimWidth = 1.5f;
+
+    private static Sprite? selectedTab;
+    private static Sprite? unSelectedTab;
 
     // Room for "12.5K/100K" at the end of a row, so that the bars of a list line up.
     private const float RateWidth = 112;
@@ -77,12 +89,19 @@ public sealed class ProgressFrame : IGlobalFeature
 
     public void AddTo(GlobalContext context)
     {
+        // The pictures are painted in greys that the frame's colours tint: the open tab a lit face over a darker lip,
+        // as a key pressed down into the header, the others a bright rim round a shaded face.
+        selectedTab ??= TabPicture("Progress/SelectedTab", top: 1f, bottom: 0.84f, rim: 1f, lip: 0.62f);
+        unSelectedTab ??= TabPicture("Progress/UnSelectedTab", top: 0.78f, bottom: 0.6f, rim: 1f, lip: 0.42f);
         var view = new PlayerProgressCarcass
         {
             SelectedBackgroundColor = Theme.Accent,
-            UnSelectedBackgroundColor = Theme.Raised,
+            UnSelectedBackgroundColor = UnSelectedTint,
             SelectedTextColor = Theme.Ink,
             UnSelectedTextColor = Theme.Text,
+            UseSprites = true,
+            SelectedSprite = selectedTab,
+            UnSelectedSprite = unSelectedTab,
         };
         // The frame lies beside the tabs, in the layer of the menu's pages, and is shown and hidden by itself.
         var screen = ScreenLayers.Of(context)[ViewType.Content].Child(nameof(PlayerProgressCarcass)).Cover().Hidden();
@@ -110,10 +129,60 @@ public sealed class ProgressFrame : IGlobalFeature
             view.SwitchButtons.Add(TabButton(header, tab, key, icon, shortcut));
     }
 
+    // The rim at full strength is this; the shaded face under it comes out near the raised controls' own colour.
+    private static readonly Color UnSelectedTint = Theme.Raised.LerpTo(Theme.Secondary, 0.22f);
+
+    /// <summary>
+    /// A tab's ground in greys, sliced so that its corners keep their size: a rim, a face shaded from top to bottom,
+    /// and a darker lip along the foot.
+    /// </summary>
+    private static Sprite TabPicture(string name, float top, float bottom, float rim, float lip)
+    {
+        var whole = SKRect.Create(PictureWidth, PictureHeight);
+        var face = SKRect.Create(PictureWidth, PictureHeight - LipHeight);
+        var picture = Texture.Paint(
+            name,
+            PictureWidth,
+            PictureHeight,
+            canvas =>
+            {
+                using var paint = new SKPaint { IsAntialias = true, Color = Grey(lip) };
+                canvas.DrawRoundRect(whole, PictureCorner, PictureCorner, paint);
+                paint.Color = Grey(rim);
+                canvas.DrawRoundRect(face, PictureCorner, PictureCorner, paint);
+                face.Inflate(-RimWidth, -RimWidth);
+                using var shade = SKShader.CreateLinearGradient(
+                    new SKPoint(0, face.Top),
+                    new SKPoint(0, face.Bottom),
+                    [Grey(top), Grey(bottom)],
+                    SKShaderTileMode.Clamp
+                );
+                paint.Shader = shade;
+                var inner = PictureCorner - RimWidth;
+                canvas.DrawRoundRect(face, inner, inner, paint);
+            }
+        );
+        // Slices cut between whole pixels, so that no seam of two half-sampled pixels shows across the face.
+        var corner = MathF.Ceiling(PictureCorner + RimWidth + 1);
+        return new Sprite(picture) { Border = new Vector4(corner, corner, corner, corner + LipHeight) };
+    }
+
+    private static SKColor Grey(float level) =>
+        new SKColor((byte)(255 * level), (byte)(255 * level), (byte)(255 * level));
+
     private static SwitchButton TabButton(UiRect header, ProgressViewType tab, string key, Icon icon, Key shortcut)
     {
         var row = header.Row(10, new Insets(16, 0)).Tall(TabHeight).Named(key);
-        var back = row.Box(Theme.Raised, Theme.ControlRadius).Cover();
+        var back = row.Child("Ground")
+            .Cover()
+            .With(
+                new UiImage
+                {
+                    Sprite = unSelectedTab,
+                    Color = UnSelectedTint,
+                    PreserveAspect = false,
+                }
+            );
         var picture = row.Icon(icon, 22);
         var name = row.Label(key, TextStyle.Strong);
         // Standing out past the tab's corner, clear of the key cap at its end.

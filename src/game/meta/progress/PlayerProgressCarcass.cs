@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas;
 using Brightwater.Engine.Canvas.Drawing;
 using Brightwater.Engine.Canvas.Text;
 using Brightwater.Engine.Canvas.Widgets;
+using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Meta.Achievements;
 using Brightwater.Game.Meta.DailyRewards;
@@ -14,7 +15,7 @@ namespace Brightwater.Game.Meta.Progress;
 /// <summary>One tab button of the progress window.</summary>
 public sealed record SwitchButton(
     ProgressViewType TabType,
-    UiBox BackImage,
+    UiImage BackImage,
     UiImage Icon,
     UiText NameText,
     UiButton Button,
@@ -52,6 +53,11 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
     public Color UnSelectedBackgroundColor { get; set; }
     public Color SelectedTextColor { get; set; }
     public Color UnSelectedTextColor { get; set; }
+
+    /// <summary>Whether the tabs' grounds are pictures, tinted by the colours above, rather than plain colour.</summary>
+    public bool UseSprites { get; set; }
+    public Sprite? SelectedSprite { get; set; }
+    public Sprite? UnSelectedSprite { get; set; }
 
     /// <summary>The tab shown, kept while the frame is closed.</summary>
     public ProgressViewType CurrentViewTab { get; private set; } = ProgressViewType.Achievements;
@@ -143,6 +149,8 @@ public sealed class PlayerProgressCarcass : Behaviour, IPlayerProgressCarcass
             var selected = button.TabType == CurrentViewTab;
             button.BackImage.Color = selected ? SelectedBackgroundColor : UnSelectedBackgroundColor;
             button.Icon.Color = button.NameText.Color = selected ? SelectedTextColor : UnSelectedTextColor;
+            if (UseSprites)
+                button.BackImage.Sprite = selected ? SelectedSprite : UnSelectedSprite;
             button.Button.IsChosen = selected;
         }
     }
