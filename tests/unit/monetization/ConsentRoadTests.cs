@@ -8,6 +8,7 @@ public sealed class ConsentRoadTests : EngineTest
 {
     private readonly Platform platform = new();
     private readonly SceneObject question;
+    private readonly PrivacyPolicyManager privacy;
 
     public ConsentRoadTests()
     {
@@ -18,7 +19,7 @@ public sealed class ConsentRoadTests : EngineTest
             new ConsentManager
             {
                 Platform = platform,
-                PrivacyPolicyManager = owner.Add(new PrivacyPolicyManager { Question = question }),
+                PrivacyPolicyManager = privacy = owner.Add(new PrivacyPolicyManager { Question = question }),
             }
         );
         RunFrames();
@@ -83,6 +84,51 @@ public sealed class ConsentRoadTests : EngineTest
         PrivacyPolicyPrefs.SetBool(PrivacyPolicyPrefs.EuropeanUserKey, true);
         RunFrames();
         Assert.True(InMenu);
+    }
+
+    // The window closed on the question ends the game unanswered, the question up to the last frame; one that only
+    // lost the focus, as a phone's app sent to the background, finds the question still up, unanswered, when the
+    // player comes back to it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_closed_on_the_privacy_screen_quits_and_one_left_for_a_while_still_asks(bool closed)
+    {
+        platform.Answer!(false);
+        RunFrames();
+
+        if (closed)
+            privacy.Close();
+        else
+        {
+            Runtime.SetFocused(false);
+            RunFrames(3);
+            Runtime.SetFocused(true);
+        }
+        RunFrames();
+
+        Assert.Equal((closed, true, false), (Runtime.HasQuit, question.ActiveSelf, InMenu));
+        Assert.False(KeyValueStore.HasKey(PrivacyPolicyPrefs.PrivacyPolicyAcceptedKey));
+    }
+
+    // This platform's system asks nothing about tracking across other makers' apps: the question only says so.
+    [Fact]
+    public void The_tracking_question_only_says_that_this_system_does_not_ask_it()
+    {
+        var written = new List<LogEntry>();
+        Log.Written += written.Add;
+        try
+        {
+            ATTManager.ShowAppTracking();
+            privacy.ShowAppTracking();
+        }
+        finally
+        {
+            Log.Written -= written.Add;
+        }
+
+        Assert.Equal([new LogEntry(LogLevel.Info, "ATT only for iOS")], written);
+        Assert.False(question.ActiveSelf);
     }
 
     private static int Flag() =>

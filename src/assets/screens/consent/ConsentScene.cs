@@ -40,7 +40,7 @@ public sealed class ConsentScene : IAssetPack
 
         var buttons = Card(screen, texts, "Privacy", out var question);
         // Nothing is begun yet, so the key that leaves a screen may as well leave the game.
-        buttons.Button(texts["PrivacyClose"], Runtime.Quit).Keyed(KeyTable.Back);
+        buttons.Button(texts["PrivacyClose"], privacy.Close).Keyed(KeyTable.Back);
         question.Require<KeyNavigation>().First = buttons
             .Button(texts["PrivacyAccept"], privacy.Accept, ButtonKind.Primary, Icon.Check)
             .Keyed(KeyTable.Press);

@@ -44,4 +44,22 @@ public sealed class PrivacyPolicyManager : Component
         Question.SetActive(false);
         Init();
     }
+
+    /// <summary>
+    /// The close button. A window has no background of its own to go to and stay on this screen, so closing it ends
+    /// the game, with nothing accepted: the question is asked again at the next start. A window that only loses the
+    /// focus keeps the question up, unanswered, until the player comes back to it.
+    /// </summary>
+    public void Close() => Runtime.Quit();
+
+    /// <summary>The system's question about tracking across other makers' apps, which this platform does not ask.</summary>
+    public void ShowAppTracking() { }
+}
+
+/// <summary>The system's question about tracking across other makers' apps: a phone of the other family's only.</summary>
+public static class ATTManager
+{
+    public const string NotHereMessage = "ATT only for iOS";
+
+    public static void ShowAppTracking() => Log.Info(NotHereMessage);
 }
