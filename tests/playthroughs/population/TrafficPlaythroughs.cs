@@ -270,6 +270,8 @@ public sealed class TrafficPlaythroughs
     // first clears the way for the second: the one behind took the other's turn ahead for a way across his own, and
     // waited at the line until it had left the whole junction. Behind a slow turner at the first crossing up the
     // race's course, the queue that should have gone on by GO still stood in the course's lane as the field set off.
+    // Nobody else comes: one who came the other way and stood at the line while the first turned across him had waited
+    // longer than the second, and rightly went straight on before him.
     [Fact]
     public void Two_drivers_who_turn_the_same_way_out_of_one_lane_go_round_nose_to_tail()
     {
@@ -279,7 +281,7 @@ public sealed class TrafficPlaythroughs
         var traffic = game.Bean<TrafficManager>();
         game.Until(() => IsRed(crossing), within: TwoPhases, "the light turns red");
         var (first, second) = (traffic.Vehicles.First(IsDriving), traffic.Vehicles.Last(IsDriving));
-        game.ClearTheStreets(except: [first, second]);
+        game.EmptyTheStreets(except: [first, second]);
         var turn = RoundTheCorner(game);
         var exit = turn.SkipWhile(point => !point.InJunction).First(point => !point.InJunction);
         var behind = 0f;
