@@ -1,3 +1,4 @@
+using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Engine.Rendering.Surfaces;
 using Brightwater.Game.Combat.Items;
 using Brightwater.Game.Services.Stats;
@@ -150,5 +151,27 @@ public sealed class ItemRecordTests : EngineTest
         stats.GetStatValue(Arg.Any<string>()).Returns(statValue);
 
         Assert.Equal(most, WeaponStatRoundingTests.ShopCard(kit, stats).MaxCount);
+    }
+
+    // A wearer may change what it is handed; the record keeps what was authored, its list of bones included.
+    [Fact]
+    public void A_flying_suit_hands_out_a_copy_of_its_engines()
+    {
+        var suit = new SteelSuitClothInfo
+        {
+            ContentName = "Clothes/Suit/Steel",
+            SuitConfig = new SteelSuitConfig
+            {
+                EngineVFX = "Other/SuitFireEngine",
+                VFXTransforms = [HumanoidBone.LeftFoot],
+            },
+        };
+
+        var handed = suit.SuitConfig;
+        handed.VFXTransforms.Add(HumanoidBone.RightFoot);
+
+        Assert.NotSame(handed, suit.SuitConfig);
+        Assert.Equal([HumanoidBone.LeftFoot], suit.SuitConfig.VFXTransforms);
+        Assert.Equal("Other/SuitFireEngine", suit.SuitConfig.EngineVFX);
     }
 }

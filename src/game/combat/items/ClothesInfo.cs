@@ -103,5 +103,12 @@ public sealed record SteelSuitConfig
 /// <summary>A flying suit.</summary>
 public sealed class SteelSuitClothInfo : ClothesInfo
 {
-    public SteelSuitConfig SuitConfig { get; set; } = new();
+    private SteelSuitConfig suitConfig = new();
+
+    /// <summary>A copy of the authored engines: what a wearer does with it never reaches the record.</summary>
+    public SteelSuitConfig SuitConfig
+    {
+        get => suitConfig with { VFXTransforms = [.. suitConfig.VFXTransforms] };
+        set => suitConfig = value;
+    }
 }
