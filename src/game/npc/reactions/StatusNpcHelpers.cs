@@ -27,8 +27,12 @@ public abstract class BaseStatusNpcHelper<TStuff> : ISubBean
     protected void Possess(INpcContainer npc, NPCBehaviourType behaviour, AnimatorController? animator)
     {
         npc.SetPassingAnimator(animator);
-        npcManager.SetNPCBehaviour(npc.Status.NPCID, behaviour);
+        Behave(npc, behaviour);
     }
+
+    /// <summary>Gives it other conduct, its clips left as they are.</summary>
+    protected void Behave(INpcContainer npc, NPCBehaviourType behaviour) =>
+        npcManager.SetNPCBehaviour(npc.Status.NPCID, behaviour);
 
     protected void Free(INpcContainer npc) => Possess(npc, npc.Status.NPCInfo.PreferedBehaviour, null);
 }
@@ -115,7 +119,10 @@ public sealed class DanceStatusNpcHelper : BaseStatusNpcHelper<DanceStatusEffect
     }
 }
 
-/// <summary>Turns an NPC to ice, and thaws it.</summary>
+/// <summary>
+/// Turns an NPC to ice, and thaws it. Under a tenth of the full freeze it is only stiff: it goes about as it likes,
+/// slowed by the frost, and is told so on every step until the frost is gone.
+/// </summary>
 public sealed class FrozenStatusNpcHelper : BaseStatusNpcHelper<FreezeStatusEffectStuff>
 {
     private const float FreezeParamValueToFullStop = 0.1f;
@@ -135,7 +142,7 @@ public sealed class FrozenStatusNpcHelper : BaseStatusNpcHelper<FreezeStatusEffe
         npc.Presenter.SetFrozen(amount);
         if (amount >= FreezeParamValueToFullStop)
             Possess(npc, NPCBehaviourType.Frozen, null);
-        else if (npc.BehaviourController.CurrentBehaviourType == NPCBehaviourType.Frozen)
-            Free(npc);
+        else
+            Behave(npc, npc.Status.NPCInfo.PreferedBehaviour);
     }
 }
