@@ -86,37 +86,53 @@ public sealed class SmartNpcJumperReactableManager : SmartNpcModule, IJumperReac
     }
 }
 
-/// <summary>Shows the police which of the NPCs are theirs.</summary>
+/// <summary>
+/// Shows the police which of the NPCs are theirs: the officers on foot first, then the robots among them, each kind in
+/// the order it came. A robot is known as one from the moment it is taken on, so it stays one in this list.
+/// </summary>
 public sealed class SmartNpcPolicemanHolder : SmartNpcModule, IPolicemanHolder
 {
     [Inject]
     private ITransformerManager transformerManager = null!;
 
-    private readonly List<INpcContainer> policemen = [];
+    private readonly List<int> policeNpcIds = [];
+    private readonly List<int> policeTransformerIds = [];
 
     public PoliceBranch Branch => PoliceBranch.Npcs;
 
+    /// <summary>Leaves out the dead, whose bodies the NPC manager holds for a while yet.</summary>
     public void GetAlivePolicemansPositions(List<Policeman> positions)
     {
         positions.Clear();
-        foreach (var npc in policemen)
+        AddAlive(policeNpcIds, PolicemanType.Npc, positions);
+        AddAlive(policeTransformerIds, PolicemanType.Transformer, positions);
+    }
+
+    public bool IsIDPoliceman(int id) => policeNpcIds.Contains(id) || policeTransformerIds.Contains(id);
+
+    protected override void AddEntityHandler(INpcContainer npc)
+    {
+        if (npc.Status.NPCInfo.Fraction != FractionType.Police)
+            return;
+        var id = npc.GetInstanceID();
+        (transformerManager.IsTransformer(id) ? policeTransformerIds : policeNpcIds).Add(id);
+    }
+
+    protected override void RemoveEntityHandler(INpcContainer npc)
+    {
+        var id = npc.GetInstanceID();
+        policeNpcIds.Remove(id);
+        policeTransformerIds.Remove(id);
+    }
+
+    private void AddAlive(List<int> ids, PolicemanType type, List<Policeman> positions)
+    {
+        foreach (var id in ids)
         {
-            var id = npc.GetInstanceID();
-            var type = transformerManager.IsTransformer(id) ? PolicemanType.Transformer : PolicemanType.Npc;
-            if (!npc.Status.IsDead)
+            if (Find(id) is { Status.IsDead: false } npc)
                 positions.Add(
                     new Policeman(id, npc.GetInstancePosition(), type, npc.Presenter.GetTransform().Rotation)
                 );
         }
     }
-
-    public bool IsIDPoliceman(int id) => Find(id)?.Status.NPCInfo.Fraction == FractionType.Police;
-
-    protected override void AddEntityHandler(INpcContainer npc)
-    {
-        if (npc.Status.NPCInfo.Fraction == FractionType.Police)
-            policemen.Add(npc);
-    }
-
-    protected override void RemoveEntityHandler(INpcContainer npc) => policemen.Remove(npc);
 }
