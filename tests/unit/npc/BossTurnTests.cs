@@ -34,4 +34,33 @@ public sealed class BossTurnTests
         Assert.Equal(1f, next.Length(), 1e-5f);
         Assert.Equal(0f, next.Y);
     }
+
+    // Two movement points are one within 1e-5 m of each other, measured straight between them rather than along
+    // each axis: 6e-6 m along two axes is 8.5e-6 m and the same, 8e-6 m along two is 1.13e-5 m and another. The
+    // origin stands for no point, and so does anything within 1e-5 m of it.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 9e-6f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 0f, 1.1e-5f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 0f, 6e-6f, 0f, 6e-6f, true)]
+    [InlineData(0f, 0f, 0f, 8e-6f, 0f, 8e-6f, false)]
+    [InlineData(1f, 2f, 3f, 1f, 2f, 3.000008f, true)]
+    [InlineData(1f, 2f, 3f, 1f, 2f, 3.000012f, false)]
+    [InlineData(40f, 0f, -25f, 40f, 0f, -25f, true)]
+    [InlineData(40f, 0f, -25f, 40f, 0.5f, -25f, false)]
+    public void Movement_points_within_a_hundred_thousandth_of_a_metre_are_one(
+        float x,
+        float y,
+        float z,
+        float otherX,
+        float otherY,
+        float otherZ,
+        bool isSame
+    )
+    {
+        var (point, other) = (new Vector3(x, y, z), new Vector3(otherX, otherY, otherZ));
+
+        Assert.Equal(isSame, BaseBossController.IsSamePoint(point, other));
+        Assert.Equal(isSame, BaseBossController.IsSamePoint(other, point));
+        Assert.Equal(point == Vector3.Zero && isSame, BaseBossController.IsNoPoint(other));
+    }
 }

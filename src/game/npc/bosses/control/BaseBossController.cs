@@ -16,6 +16,12 @@ public abstract class BaseBossController : ISubBean
     /// <summary>The share of the remaining turn that is made in a physics step.</summary>
     private const float TurnShare = 0.1f;
 
+    /// <summary>
+    /// The square of the 1e-5 m within which two movement points are one, and a point is the origin, which stands for
+    /// none.
+    /// </summary>
+    private const float SamePointSquared = 1e-10f;
+
     [Inject]
     private BindoraContext context = null!;
 
@@ -38,6 +44,9 @@ public abstract class BaseBossController : ISubBean
 
     /// <summary>Zero while none is set.</summary>
     public Vector3 MovementPoint { get; private set; }
+
+    /// <summary>Whether it has somewhere to walk to.</summary>
+    public bool HasMovementPoint => !IsNoPoint(MovementPoint);
     public bool MovementIsAllowed { get; set; }
     public bool IsRotateOnTarget { get; set; } = true;
 
@@ -49,7 +58,7 @@ public abstract class BaseBossController : ISubBean
 
     /// <summary>The way it wants to face; zero for none.</summary>
     protected virtual Vector3 WantedHeading =>
-        (actionTarget?.Position ?? (MovementPoint == Vector3.Zero ? Position : MovementPoint)) - Position;
+        (actionTarget?.Position ?? (HasMovementPoint ? MovementPoint : Position)) - Position;
 
     private bool MayBegin => isJustChangedState && specialMoveToPerform is null && !weaponry.IsInUse;
 
@@ -70,12 +79,19 @@ public abstract class BaseBossController : ISubBean
     /// <summary>Each state of the graph may begin one attack or special move.</summary>
     public void JustChangedState() => isJustChangedState = true;
 
+    /// <summary>A point within 1e-5 m of the one it has changes nothing, so a graph may set it on every frame.</summary>
     public void SetMovementPoint(Vector3 point)
     {
-        if (point == MovementPoint || !Agent.IsOnSurface)
+        if (IsSamePoint(point, MovementPoint) || !Agent.IsOnSurface)
             return;
         Agent.SetDestination(MovementPoint = point);
     }
+
+    public static bool IsSamePoint(Vector3 point, Vector3 other) =>
+        Vector3.DistanceSquared(point, other) < SamePointSquared;
+
+    /// <summary>The origin, or as near it as makes none, stands for no point at all.</summary>
+    public static bool IsNoPoint(Vector3 point) => point.LengthSquared() < SamePointSquared;
 
     /// <param name="weaponIndex">-1 empties the hands.</param>
     public void PlaceWeaponModelInHand(int weaponIndex) => weaponry.TakeInHand(weaponIndex);
@@ -142,7 +158,7 @@ public abstract class BaseBossController : ISubBean
             RotateBoss();
         if (!Agent.IsOnSurface)
             return;
-        Agent.IsStopped = !MovementIsAllowed || MovementPoint == Vector3.Zero;
+        Agent.IsStopped = !MovementIsAllowed || !HasMovementPoint;
         Animator.SetFloat(Words.VelocityAnimationStateName, StepPace());
     }
 
