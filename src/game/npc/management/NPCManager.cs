@@ -109,6 +109,7 @@ public sealed class NPCManager
 
     public void PostResolved()
     {
+        new NPCDatabase(databaseManager.GetAllInfoByType<NPCInfo>()).FixNPCLayers();
         context.InjectDependenciesTo(roster);
         heroOnTheGround = IsHeroOnTheGround;
         states = context.InjectDependenciesTo(new NPCStateChanger(this));
