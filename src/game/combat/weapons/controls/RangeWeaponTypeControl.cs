@@ -95,15 +95,24 @@ public class RangeWeaponTypeControl : WeaponTypeControl
             var from = ShotOrigin(muzzle);
             var direction = AimOf(muzzle, from);
             PerformMultyShot(muzzle, from, direction, range);
-            // A drone that found no free channel, or lost it, is started again by the next attack.
-            if (isSoundLooped && !(loopingSoundId is { } drone && soundManager.IsPlaying(drone)))
-                loopingSoundId = soundManager.Play(Weapon.ShootSound, muzzle);
-            else if (!isSoundLooped)
-                soundManager.Play(Weapon.ShootSound, muzzle.Position - muzzle.Forward);
+            ProcessShotSound(muzzle, isSoundLooped);
             ShowMuzzleFire(muzzle);
             aimPoint = muzzle.Position + direction;
         }
         return aimPoint;
+    }
+
+    /// <summary>
+    /// A single shot is heard a metre behind the muzzle; a looping one follows the muzzle, and only one of this gun's
+    /// plays at a time.
+    /// </summary>
+    private void ProcessShotSound(Transform muzzle, bool isSoundLooped)
+    {
+        // A drone that found no free channel, or lost it, is started again by the next attack.
+        if (isSoundLooped && !(loopingSoundId is { } drone && soundManager.IsPlaying(drone)))
+            loopingSoundId = soundManager.Play(Weapon.ShootSound, muzzle);
+        else if (!isSoundLooped)
+            soundManager.Play(Weapon.ShootSound, muzzle.Position - muzzle.Forward);
     }
 
     protected ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance) =>
@@ -188,15 +197,22 @@ public class RangeWeaponTypeControl : WeaponTypeControl
 
             secondaryShots.PerformRikoshet(Weapon, result, Modificator, Host.Config, ResultsCache);
             secondaryShots.PerformChainShot(Weapon, result, Modificator, Host.Config, ResultsCache);
-            if (ShotUtils.Roll(Weapon.ExplosiveBulletChance))
-                explosionManager.InitExplosion(
-                    playerManager.GetPlayerID(),
-                    Weapon.ExplosiveBulletType,
-                    result.HitPosition
-                );
+            PerformExplosionBullets(result);
         }
         ShowSecondaryTracers(primaryCount);
     }
+
+    /// <summary>
+    /// A hit may burst where it struck: each ray that hit rolls once, and bursts at its own point. Were every roll to
+    /// burst at every ray's point, a shotgun's eight pellets would set off sixty-four blasts.
+    /// </summary>
+    private void PerformExplosionBullets(in ShotResult result)
+    {
+        if (CheckExplosiveBullet())
+            explosionManager.InitExplosion(playerManager.GetPlayerID(), Weapon.ExplosiveBulletType, result.HitPosition);
+    }
+
+    private bool CheckExplosiveBullet() => ShotUtils.Roll(Weapon.ExplosiveBulletChance);
 
     private void ShowTracer(Transform muzzle, in ShotResult result)
     {

@@ -25,11 +25,7 @@ public sealed class ThrowerWeaponControl : RangeWeaponTypeControl
 
         var aimPoint = FireAllMuzzles(Weapon.MaxRange, isSoundLooped: true);
         DamageTargets(needSoundHit: false);
-        foreach (var result in ResultsCache)
-        {
-            if (result.HitsEntity)
-                AddStatus(result.ShootedHittableID, result.HitPosition);
-        }
+        AddEffectOnTargets();
         EjectShell();
         AnnounceAttack(aimPoint);
     }
@@ -46,6 +42,16 @@ public sealed class ThrowerWeaponControl : RangeWeaponTypeControl
         {
             if (collider.Get<ISourceWithID>() is { } source && source.GetID() != playerManager.GetPlayerID())
                 AddStatus(source.GetID(), source.GetMainObjectPosition());
+        }
+    }
+
+    /// <summary>Whoever a ray reached takes the spray's status where it struck him.</summary>
+    private void AddEffectOnTargets()
+    {
+        foreach (var result in ResultsCache)
+        {
+            if (result.HitsEntity)
+                AddStatus(result.ShootedHittableID, result.HitPosition);
         }
     }
 
