@@ -28,6 +28,8 @@ public sealed class RopePlaythroughs : MovePlaythrough
     private static readonly Vector3 Tower = new(76, 34, 356);
 
     private WallClimbPlayerActorState? ClimbState => (Game.Actor as WallClimbPlayerActor)?.State;
+    private ShootRopeState? RopeState => (Game.Actor as RopeFlyActor)?.State;
+    private bool IsPulled => RopeState is not (null or ShootRopeState.ReadyShoot or ShootRopeState.ProcessShoot);
 
     [Fact]
     public void From_the_street_up_a_tower_and_down_by_parachute()
@@ -256,15 +258,19 @@ public sealed class RopePlaythroughs : MovePlaythrough
         StartAt(Places.HighStreet);
         var start = Position;
         var hook = FarthestWall(heading: 180);
+        var firedFrom = Position;
         Shoot(hook);
         for (var shots = 1; shots < 3; shots++)
         {
-            // The rope is ready again a second and a half after a shot.
-            Game.RunSeconds(0.7f);
+            // A rope fired from the street or off a wall hangs a moment before it takes his weight, and he drops
+            // meanwhile; he looks for the next wall once it has him up near the height he fired it from.
+            Game.Until(() => IsPulled && Position.Y >= firedFrom.Y - 1, within: 3, "the rope has him up again");
             Game.Until(() => Vector3.Distance(Position, hook) < 80, within: 8, "the wall comes near");
             hook = FarthestWall(heading: 180);
             Game.AimAt(hook, closeEnough: 0.5f);
-            Game.Press(Key.Q);
+            // The rope is ready again a second and a half after a shot.
+            firedFrom = Position;
+            Game.HoldUntil(Key.Q, () => RopeState is ShootRopeState.ReadyShoot, within: 1.5f, "the next rope is shot");
             Film("next shot", 0.15f, pictures: 2);
             Film("flight", 0.25f, pictures: 2);
         }

@@ -57,7 +57,6 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
     private Body body = null!;
     private RopeShootInfo shot;
     private bool isInWater;
-    private bool isBraced;
     private bool keepsSpeed;
     private Vector3 lastVelocity;
     private float halfHeight;
@@ -88,8 +87,7 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
         (presenter, body, isInWater) = (hero, hero.GetRigidbody(), startsInWater);
         (State, HasFlown, keepsSpeed) = (ShootRopeState.None, false, false);
         halfHeight = hero.GetMainCollider().Bounds.Size.Y / 2f;
-        isBraced = isOnGround || isInWater;
-        if (isBraced)
+        if (isOnGround || isInWater)
             body.Velocity = Vector3.Zero;
         lastVelocity = body.Velocity;
         Animator.SetBool(HumanoidAnimationsContainer.OnGround, isOnGround);
@@ -113,8 +111,9 @@ public sealed class RopeFlyMovementController(IUniversalDialer universalDialer, 
             var way = (Hook - Centre).Normalized;
             body.Velocity = way * MathF.Max(0f, Vector3.Dot(way, body.Velocity));
         }
-        // In the air there is nothing to brace against, and he would only fall while he waited.
-        startMovingTime = Time.Now + (isBraced && !isInFlight ? MovingDelay : 0f);
+        // A fresh rope is made fast before it takes his weight, wherever he fires it from; one fired mid-flight is
+        // drawn in at once, as the pull on the last was already taking him.
+        startMovingTime = Time.Now + (isInFlight ? 0f : MovingDelay);
         (State, endShootingTime) = (ShootRopeState.ReadyShoot, Time.Now + ShootingDelay);
         Animator.SetBool(FlourishWanted, false);
         Animator.SetTrigger(ShootRope);

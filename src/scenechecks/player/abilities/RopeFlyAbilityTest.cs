@@ -87,6 +87,35 @@ public sealed class RopeFlyAbilityTest : AbilityScene
         Assert.InRange(Presenter.GetRigidbody().Velocity.Length(), 29, 31);
     }
 
+    // A rope reaches its point 0.3 s after the shot. A fresh one then hangs until 0.7 s after the shot, wherever the
+    // hero fired it from; one fired while another pulls him takes his weight as soon as it arrives.
+    [Theory]
+    [InlineData(0f, false, 0.7f)]
+    [InlineData(35f, false, 0.7f)]
+    [InlineData(35f, true, 0.3f)]
+    public void The_pull_starts_after_the_wait_for_a_fresh_rope_and_at_once_for_one_fired_in_flight(
+        float height,
+        bool isInFlight,
+        float wait
+    )
+    {
+        var wall = PhysicsProps.Block(new Vector3(0, 30, 201), new Vector3(200, 60, 2));
+        Presenter.Transform.Position = new Vector3(0, height, 0);
+        var puller = (RopeFlyActor)Bean<IRopeFlyActor>();
+        if (isInFlight)
+        {
+            Shoot(wall, new Vector3(0, height + 1, 200));
+            Until(() => puller.State == ShootRopeState.Moving, within: 2, "the first rope pulls him");
+            // The rope is ready again a second and a half after a shot.
+            WaitSeconds(1.5f);
+        }
+
+        var shotAt = ShootAgain(wall, new Vector3(30, height + 1, 200));
+        Until(() => puller.State == ShootRopeState.Moving, within: 2, "the rope pulls him");
+
+        Assert.InRange(Time.Now - shotAt, wait - 0.001f, wait + 0.05f);
+    }
+
     [Fact]
     public void A_new_tuning_reaches_the_rope_at_once()
     {
@@ -106,10 +135,26 @@ public sealed class RopeFlyAbilityTest : AbilityScene
 
     private void Shoot(Collider target, Vector3 point, int id = RuntimeIDUtils.NoEntity)
     {
-        var focus = new CameraRayResult(true, 0, target, new RayHit(target, point, default, point.Length()), id, 0);
-        Mocked<ICameraManager>().GetCameraFocus(0).ReturnsForAnyArgs(focus);
+        Aim(target, point, id);
         rope.SetInput(1);
         Until(() => Current is IRopeFlyActor, within: 1, "the rope is shot");
         rope.SetInput(0);
+    }
+
+    /// <summary>From the ground, the air or the rope itself; when the shot was taken.</summary>
+    private float ShootAgain(Collider target, Vector3 point)
+    {
+        Aim(target, point, RuntimeIDUtils.NoEntity);
+        var puller = (RopeFlyActor)Bean<IRopeFlyActor>();
+        rope.SetInput(1);
+        Until(() => Current == puller && puller.State == ShootRopeState.ReadyShoot, within: 1, "the rope is shot");
+        rope.SetInput(0);
+        return Time.Now;
+    }
+
+    private void Aim(Collider target, Vector3 point, int id)
+    {
+        var focus = new CameraRayResult(true, 0, target, new RayHit(target, point, default, point.Length()), id, 0);
+        Mocked<ICameraManager>().GetCameraFocus(0).ReturnsForAnyArgs(focus);
     }
 }
