@@ -17,7 +17,9 @@ public sealed class HelicopterEngineTests : EngineTest
     public void The_engine_is_ready_on_the_step_after_it_reaches_its_force(float startSpeed, int ready, float reached)
     {
         var body = Crate(Vector3.Up * 10f, mass: 2000f);
-        var helicopter = body.SceneObject.Add(new HelicopterVehicleParent { StartEngineSpeed = startSpeed });
+        var helicopter = body.SceneObject.Add(
+            new HelicopterVehicleParent { Preset = new() { StartEngineSpeed = startSpeed } }
+        );
         helicopter.SetupVehicle(body);
         helicopter.EngineOn = true;
 

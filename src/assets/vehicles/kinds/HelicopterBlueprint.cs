@@ -3,8 +3,10 @@ using Brightwater.Assets.Vehicles.Rig;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.Vehicles.Physics.Presets;
 using Brightwater.Game.World.Shadows;
 
 namespace Brightwater.Assets.Vehicles.Kinds;
@@ -24,6 +26,9 @@ public sealed class HelicopterBlueprint : VehicleBlueprint
 
     public required PartPlan MainRotor { get; init; }
 
+    /// <summary>The name of a <see cref="HelicopterPreset"/> record.</summary>
+    public string Handling { get; init; } = "Handling/Helicopter";
+
     /// <summary>Turns about the x axis.</summary>
     public required PartPlan TailRotor { get; init; }
 
@@ -35,19 +40,7 @@ public sealed class HelicopterBlueprint : VehicleBlueprint
 
     public override SceneObject BuildDrivable()
     {
-        var vehicle = new HelicopterVehicleParent
-        {
-            BladeRotationSpeed = 95f,
-            StartEngineSpeed = 4.5f,
-            ForwardMoveCoef = 26f,
-            MaxLiftForce = 11f,
-            MaxHeightOfFly = 220f,
-            ForwardTiltConst = 18f,
-            TurnTiltConst = 22f,
-            TurnCoef = 175f,
-            Delta = 0.15f,
-            DeltaForStartSmooth = 0.8f,
-        };
+        var vehicle = new HelicopterVehicleParent { Preset = RecordSet.Game.Get<HelicopterPreset>(Handling) };
         return Assemble(
             new HelicopterModelHelper(),
             vehicle,

@@ -1,7 +1,9 @@
 using Brightwater.Game.Core.Beans;
+using Brightwater.Game.Core.Records;
 using Brightwater.Game.Vehicles.Physics.Boats;
 using Brightwater.Game.Vehicles.Physics.Drivetrain;
 using Brightwater.Game.Vehicles.Physics.Flight;
+using Brightwater.Game.Vehicles.Physics.Presets;
 using Brightwater.Game.Vehicles.Weapons;
 using Brightwater.Game.World.Water;
 using Brightwater.Testing.Physics;
@@ -37,6 +39,14 @@ public sealed class CraftHandlingTest : ProvingGround
         Assert.InRange(Drive.Tilt, 0f, 3f);
     }
 
+    [Fact]
+    public void A_helicopter_flies_by_its_own_handling_record()
+    {
+        Start("Vehicle/Special/HelicopterShark");
+        var rotor = (HelicopterVehicleParent)Drive.Presenter.GetVehicleParent();
+        Assert.Same(RecordSet.Game.Get<HelicopterPreset>("Handling/Helicopter"), rotor.Preset);
+    }
+
     // Switched on, a helicopter's engine starting at 3 a second gathers toward its 10: 0.06 a step, 9.96 after 166 steps and past
     // 10 after 167, and it is ready in the step that finds it there, the 168th, 3.36 s on. Until then the lift held up
     // leaves it on the ground.
@@ -45,7 +55,8 @@ public sealed class CraftHandlingTest : ProvingGround
     {
         Start("Vehicle/Special/HelicopterShark");
         var rotor = (HelicopterVehicleParent)Drive.Presenter.GetVehicleParent();
-        rotor.StartEngineSpeed = 3f;
+        rotor.Preset = rotor.Preset.Copy();
+        rotor.Preset.StartEngineSpeed = 3f;
         Drive.Keys = new(0f, 1f, 0f);
         var steps = 0;
         while (!rotor.IsEngineReady())

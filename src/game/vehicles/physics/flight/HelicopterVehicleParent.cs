@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
+using Brightwater.Game.Vehicles.Physics.Presets;
 using Brightwater.Game.World;
 
 namespace Brightwater.Game.Vehicles.Physics.Flight;
@@ -30,29 +31,11 @@ public sealed class HelicopterVehicleParent : VehicleParent
     public List<Transform> BladesBig { get; set; } = [];
     public List<Transform> BladesSmall { get; set; } = [];
     public List<SpriteRenderer> BladesBlur { get; set; } = [];
-    public Curve BlurByRotaionSpeed { get; set; } = Curve.Eased((0f, 0f), (900f, 1f));
-    public float BladeRotationSpeed { get; set; }
 
     /// <summary>The reach of the main rotor's blades from its hub; 0 for a craft whose blades strike nothing.</summary>
     public float RotorRadius { get; set; }
 
-    /// <summary>Degrees of tilt at full stick.</summary>
-    public float ForwardTiltConst { get; set; } = 20f;
-    public float TurnTiltConst { get; set; } = 30f;
-    public float StartEngineSpeed { get; set; } = 3f;
-    public float ForwardMoveCoef { get; set; } = 15f;
-    public float TurnCoef { get; set; } = 300f;
-    public float MaxHeightOfFly { get; set; } = 65f;
-
-    /// <summary>How far aside the camera may be, in metres, before the helicopter turns.</summary>
-    public float Delta { get; set; } = 0.1f;
-
-    /// <summary>Within this distance aside, the turn eases off.</summary>
-    public float DeltaForStartSmooth { get; set; } = 1f;
-    public float StandartEngineForce { get; set; } = 10f;
-    public float FloatingForce { get; set; } = 5f;
-    public float MaxLiftForce { get; set; } = 20f;
-    public float LiftForceChangeSpeed { get; set; } = 20f;
+    public HelicopterPreset Preset { get; set; } = new();
 
     public override void SetupVehicle(Body? body)
     {
@@ -68,7 +51,7 @@ public sealed class HelicopterVehicleParent : VehicleParent
     public void SetInput(Inputs inputs) => inputForMove = inputs;
 
     public void UpdateMoveParameters(UpdateMoveValues values) =>
-        forwardSpeedMultiplier = (values.SpeedStat + 1f) * ForwardMoveCoef;
+        forwardSpeedMultiplier = (values.SpeedStat + 1f) * Preset.ForwardMoveCoef;
 
     public bool IsEngineReady() => isEngineReady;
 
@@ -133,17 +116,17 @@ public sealed class HelicopterVehicleParent : VehicleParent
             EngineForce = MathF.Max(EngineForce - Time.PhysicsStep, 0f);
         }
         else if (isEngineReady)
-            EngineForce = StandartEngineForce + liftForce / MaxLiftForce * FloatingForce;
-        else if (EngineForce < StandartEngineForce)
-            EngineForce += StartEngineSpeed * Time.PhysicsStep;
+            EngineForce = Preset.StandartEngineForce + liftForce / Preset.MaxLiftForce * Preset.FloatingForce;
+        else if (EngineForce < Preset.StandartEngineForce)
+            EngineForce += Preset.StartEngineSpeed * Time.PhysicsStep;
         else
             isEngineReady = true;
     }
 
     private void SpinBlades()
     {
-        var speed = BladeRotationSpeed * EngineForce;
-        SetBlur(BlurByRotaionSpeed.Evaluate(speed));
+        var speed = Preset.BladeRotationSpeed * EngineForce;
+        SetBlur(Preset.BlurByRotaionSpeed.Evaluate(speed));
         var turn = Vector3.Up * (speed * Time.Delta);
         foreach (var blade in BladesBig)
             blade.Rotate(turn);
@@ -154,16 +137,16 @@ public sealed class HelicopterVehicleParent : VehicleParent
     private void Lift(Body body)
     {
         var input = inputForMove.YInput;
-        var change = Time.Delta * LiftForceChangeSpeed;
+        var change = Time.Delta * Preset.LiftForceChangeSpeed;
         if (input == 0f)
             liftForce = Scalar.Lerp(liftForce, 0f, change);
         else
         {
             var kept = Scalar.Sign(input) == Scalar.Sign(liftForce) ? liftForce : 0f;
-            liftForce = Scalar.Clamp(kept + input * change, -MaxLiftForce, MaxLiftForce);
+            liftForce = Scalar.Clamp(kept + input * change, -Preset.MaxLiftForce, Preset.MaxLiftForce);
         }
 
-        if (liftForce > 0f && body.Position.Y >= MaxHeightOfFly)
+        if (liftForce > 0f && body.Position.Y >= Preset.MaxHeightOfFly)
         {
             liftForce = 0f;
             body.AddForce(Vector3.Down * MathF.Max(body.Velocity.Y / 2f, 0f), ForceMode.VelocityChange);
@@ -174,12 +157,12 @@ public sealed class HelicopterVehicleParent : VehicleParent
     private void TurnFromCamera(Body body)
     {
         var aside = body.Transform.InverseTransformPoint(inputForMove.CamPos).X;
-        if (MathF.Abs(aside) < Delta)
+        if (MathF.Abs(aside) < Preset.Delta)
             return;
 
         var ahead = Vector3.Dot((inputForMove.CamPos - body.Position).Flat.Normalized, body.Transform.Forward);
-        var share = MathF.Abs(aside) < DeltaForStartSmooth && ahead < 0f ? 1f + ahead : 1f;
-        body.AddRelativeTorque(new(0f, -Scalar.Sign(aside) * share * TurnCoef * body.Mass, 0f));
+        var share = MathF.Abs(aside) < Preset.DeltaForStartSmooth && ahead < 0f ? 1f + ahead : 1f;
+        body.AddRelativeTorque(new(0f, -Scalar.Sign(aside) * share * Preset.TurnCoef * body.Mass, 0f));
     }
 
     private void Move(Body body)
@@ -193,7 +176,7 @@ public sealed class HelicopterVehicleParent : VehicleParent
     private void Tilt(Body body)
     {
         tilt = tilt.LerpTo(
-            new(inputForMove.XInput * TurnTiltConst, inputForMove.ZInput * ForwardTiltConst),
+            new(inputForMove.XInput * Preset.TurnTiltConst, inputForMove.ZInput * Preset.ForwardTiltConst),
             Time.PhysicsStep
         );
         body.Rotation = Quaternion.Euler(tilt.Y, body.Rotation.EulerAngles.Y, -tilt.X);

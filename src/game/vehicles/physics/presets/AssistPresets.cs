@@ -24,6 +24,9 @@ public sealed record VehicleAssistPreset : ISharedAsset
     public bool ApplyDownforceInAir { get; set; }
     public Curve DownforceCurve { get; set; } = Curve.Linear((0f, 0f), (20f, 1f));
     public bool AutoRollOver { get; set; }
+
+    /// <summary>Rolling back onto the wheels by steering. The assist does not read it.</summary>
+    public bool SteerRollOver { get; set; }
     public float RollCheckDistance { get; set; } = 1f;
     public float RollOverForce { get; set; } = 1f;
     public float RollSpeedThreshold { get; set; }
@@ -33,6 +36,15 @@ public sealed record VehicleAssistPreset : ISharedAsset
     public bool ApplyFallLimitUpwards { get; set; }
     public float DefaultDrag { get; set; }
     public float WaterDrag { get; set; } = 2f;
+
+    /// <summary>
+    /// Pushing and steering a vehicle that is off the ground, above a speed, by these accelerations. The assist does
+    /// not read them.
+    /// </summary>
+    public bool ApplyForceOnAir { get; set; } = true;
+    public float AirControlSpeedThreshold { get; set; } = 1f;
+    public float ForwardOnAirForce { get; set; } = 1f;
+    public float SteerOnAirForce { get; set; } = 1f;
 
     /// <summary>The driver's roll torque, by how far the vehicle has rolled.</summary>
     public Curve RightDotForceCurve { get; set; } = Curve.Eased((0f, 0f), (1f, 30f));

@@ -5,6 +5,16 @@ namespace Brightwater.Game.Vehicles.Physics.Presets;
 /// <summary>The spring, brakes and steering geometry at one wheel. Angles are degrees.</summary>
 public sealed record SuspensionPreset : ISharedAsset
 {
+    /// <summary>
+    /// What the spring learns of itself as it is fitted and as it works: its side, its first turn, its steer and the
+    /// compression it heads for. A preset may record them, but the spring always works them out afresh.
+    /// </summary>
+    public bool FlippedSide { get; set; }
+    public float FlippedSideFactor { get; set; }
+    public Quaternion InitialRotation { get; set; }
+    public float SteerAngle { get; set; }
+    public float TargetCompression { get; set; }
+
     /// <summary>From 0 to 1, how completely the pedal stops the wheel.</summary>
     public float BrakeForce { get; set; }
     public float EbrakeForce { get; set; }
@@ -83,5 +93,9 @@ public sealed record WheelPreset : SpinPreset
 
     /// <summary>The share of the grip that depends on the load on the spring.</summary>
     public float CompressionFrictionFactor { get; set; } = 0.5f;
+
+    /// <summary>The tyre's size, in metres. The rig takes a wheel's size from its model, never from these.</summary>
+    public float TireRadius { get; set; }
+    public float TireWidth { get; set; }
     public bool ApplyForceAtGroundContact { get; set; }
 }

@@ -3,6 +3,8 @@ namespace Brightwater.Game.Vehicles.Physics.Presets;
 /// <summary>An engine's pull.</summary>
 public sealed record GasMotorPreset : ISharedAsset
 {
+    /// <summary>Whether the engine starts running. Not read: an engine runs whenever its vehicle is driven.</summary>
+    public bool Ignition { get; set; }
     public float Power { get; set; } = 1f;
 
     /// <summary>Multiplies the pedal.</summary>
@@ -20,6 +22,12 @@ public sealed record GasMotorPreset : ISharedAsset
 /// <summary>A gearbox's ratios and when it changes between them.</summary>
 public sealed record GearboxTransmissionPreset : ISharedAsset
 {
+    /// <summary>
+    /// A share of the torque, and whether the shift windows are worked out from the gears. Not read: the gearbox
+    /// passes all the torque on and always works its windows out for itself.
+    /// </summary>
+    public float Strength { get; set; } = 1f;
+    public bool AutoCalculateRpmRanges { get; set; } = true;
     public bool Automatic { get; set; }
     public bool SkidSteerDrive { get; set; }
     public float DriveDividePower { get; set; } = 3f;
