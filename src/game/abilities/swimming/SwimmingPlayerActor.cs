@@ -30,6 +30,9 @@ public sealed class SwimmingPlayerActor
     private const float BedProbeHeight = 1f;
     private const float SteepestBed = 0.7f;
 
+    /// <summary>The dive input of a swimmer whose chest has come up out of the water: he settles at half of it a second.</summary>
+    private const float SwimDive = -0.1f;
+
     [Inject]
     private IDefaultView defaultView = null!;
 
@@ -49,11 +52,22 @@ public sealed class SwimmingPlayerActor
     private IRopeFlyActor ropeFlyActor = null!;
 
     private WaterInteractionType depth;
+
+    // The class that the last check of this swim found, None before the first: the water's height is followed from the
+    // second on.
+    private WaterInteractionType checkedDepth;
     private float waterHeight;
     private float diveInput;
+    private float heldDive;
     private Vector3? exitPoint;
 
     public LayerMask ExitLayerMask { get; set; } = Layers.GroundMask;
+
+    /// <summary>
+    /// How high the chest is over the feet. Floating at the swim line, the hero's feet are 1.3 m under the surface,
+    /// so his chest is just under it.
+    /// </summary>
+    public float PlayerChestWaterLevel { get; set; } = 1.2f;
 
     private VehicleEntrance Boats =>
         field ??= Context.InjectDependenciesTo(new VehicleEntrance { IsForBoatsOnly = true });
@@ -78,14 +92,15 @@ public sealed class SwimmingPlayerActor
             return;
 
         // Whether he can stand is judged against the surface found by the check before this one.
-        var lastWaterHeight = waterHeight;
-        depth = Water.GetWaterInteractionType(Position, out waterHeight);
+        var (lastDepth, lastWaterHeight) = (checkedDepth, waterHeight);
+        depth = checkedDepth = Water.GetWaterInteractionType(Position, out waterHeight);
         if (HasFooting(lastWaterHeight))
             GoOnFoot(glidesCamera: true);
         else if (depth == WaterInteractionType.Underwater)
             HandOver(underwaterActor.Play);
         else
-            Swim();
+            // He rides a surface that rises or falls, as he does one that he swims into higher or lower.
+            Swim(waterDelta: lastDepth == WaterInteractionType.None ? 0f : waterHeight - lastWaterHeight);
     }
 
     public override void PlayerStepOnJumper(Vector3 force) => Body.AddForce(force, ForceMode.VelocityChange);
@@ -110,12 +125,18 @@ public sealed class SwimmingPlayerActor
     {
         defaultView.Open();
         EnterWater(CameraBehaviourNames.SwimmingCameraName, RightControllPanelType.Swimming, isDeep: false);
-        (depth, diveInput, exitPoint) = (Water.GetWaterInteractionType(Position, out waterHeight), 0f, null);
+        (depth, checkedDepth, diveInput, heldDive, exitPoint) = (
+            Water.GetWaterInteractionType(Position, out waterHeight),
+            WaterInteractionType.None,
+            0f,
+            0f,
+            null
+        );
         Wake.Begin(Hero, waterHeight);
         UIController.ToggleCrosshair(true);
         // From the water only a boat is ever offered.
         UIController.ChangeInteractButtonType(InteractButtonType.Boat);
-        Listen(InputType.Dive, value => diveInput = value);
+        Listen(InputType.Dive, value => diveInput = heldDive = value);
         Listen(InputType.Jump, OnJump);
         Boats.Withdraw();
         Listen(InputType.Interact, OnInteract);
@@ -134,13 +155,22 @@ public sealed class SwimmingPlayerActor
         depth == WaterInteractionType.None
         || (depth == WaterInteractionType.Walking && Position.Y > lastWaterHeight - Water.GetOutOffset());
 
-    private void Swim()
+    private void Swim(float waterDelta)
     {
         // A tired swimmer has to ask again, so that a held key does not stutter between two strokes.
         IsSprintHeld = IsSprintHeld && Pay(StaminaActionType.FastSwimming);
         var stick = IsSprintHeld ? MoveInput with { Y = 1f } : MoveInput;
+        var isChestUnder = Water.IsInWater(Position + Vector3.Up * PlayerChestWaterLevel);
+        // Lifted with his chest out of the water, he settles slowly rather than being drawn down to his line at
+        // once. Once it is under again he swims as the dive key tells him, or floats at his line.
+        if (!isChestUnder)
+            diveInput = SwimDive;
+        else if (diveInput == SwimDive)
+            diveInput = heldDive;
         Body.Velocity = Stroke(stick.RelativeToCamera(CameraManager), IsSprintHeld, Response).WithY(Rise());
-        Wake.Follow(waterHeight, stick);
+        Hero.Transform.Position += Vector3.Up * waterDelta;
+        if (isChestUnder)
+            Wake.Follow(waterHeight, stick);
         // Wading, he walks out instead.
         exitPoint =
             depth == WaterInteractionType.Swiming

@@ -26,6 +26,7 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
                 call[1] = WaterHeight;
                 return ((Vector3)call[0]).Y < WaterHeight ? WaterInteractionType.Swiming : WaterInteractionType.None;
             });
+        water.IsInWater(default).ReturnsForAnyArgs(call => ((Vector3)call[0]).Y < WaterHeight);
         PlayAt(Vector3.Up * SwimLine);
     }
 
@@ -121,6 +122,60 @@ public sealed class SwimmingPlayerActorTest : MoveScene<SwimmingPlayerActor>
             });
 
         RunSteps();
+
+        Assert.Equal(rise, Presenter.GetRigidbody().Velocity.Y, 0.005f);
+    }
+
+    // Between two checks the surface moves; he moves with it in the same step, and does not swim back up or down to
+    // his line. Lowered under his chest, it leaves him settling at 0.05 m a second besides.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(-0.2f, -0.201f)]
+    public void He_rides_the_surface_as_it_rises_and_falls(float change, float moved)
+    {
+        var surface = WaterHeight;
+        var water = Mocked<IWaterManager>();
+        water
+            .GetWaterInteractionType(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = surface;
+                return WaterInteractionType.Swiming;
+            });
+        water.IsInWater(default).ReturnsForAnyArgs(call => ((Vector3)call[0]).Y < surface);
+        RunSteps();
+        var before = Position.Y;
+
+        surface += change;
+        RunSteps();
+
+        Assert.Equal(moved, Position.Y - before, 0.003f);
+    }
+
+    // His chest is 1.2 m over his feet, so 0.3 m over his line it is out of water 3.8 m up: there he settles at 0.05 m a
+    // second, where he would be drawn down at 0.3. Under his line he rises to it at his distance from it a second, and
+    // so he does again once his chest is back under after settling.
+    [Theory]
+    [InlineData(0.3f, float.NaN, -0.05f)]
+    [InlineData(-0.1f, float.NaN, 0.1f)]
+    [InlineData(0.3f, -0.1f, 0.1f)]
+    public void Lifted_with_his_chest_out_of_the_water_he_settles_slowly(float aboveLine, float thenAbove, float rise)
+    {
+        Mocked<IWaterManager>()
+            .GetWaterLevelWithSwimOffset(default, out _)
+            .ReturnsForAnyArgs(call =>
+            {
+                call[1] = SwimLine;
+                return true;
+            });
+        Presenter.Transform.Position = Vector3.Up * (SwimLine + aboveLine);
+        RunSteps();
+        if (!float.IsNaN(thenAbove))
+        {
+            Presenter.Transform.Position = Vector3.Up * (SwimLine + thenAbove);
+            RunSteps();
+        }
 
         Assert.Equal(rise, Presenter.GetRigidbody().Velocity.Y, 0.005f);
     }
