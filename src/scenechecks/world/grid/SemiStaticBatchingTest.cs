@@ -50,6 +50,48 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
         Assert.Equal([24, 36], DrawnTriangles());
     }
 
+    // The default grid starts at (-1350, -1350) in cells of 30 m: (5, 100) and (9, 100) lie in cell (45, 48), sector
+    // 45 + 48 x 90 = 4365, whose centre is (15, 105); (35, 100) lies in the next, 4366. Each sector and material has its
+    // own root there, the global ones one per material at the origin, and what has nothing to draw is passed over.
+    [Fact]
+    public void Each_batch_hangs_under_a_root_named_for_its_sector_and_material_and_the_first_location_alone_is_merged()
+    {
+        LoadScene();
+        var bare = new SceneObject("Bare");
+        var gone = CrateAt(6, 100);
+        gone.DestroyNow();
+        helper.SectorStaticObjects =
+        [
+            CrateAt(5, 100),
+            CrateAt(9, 100, Material.Unlit),
+            bare,
+            CrateAt(35, 100),
+            gone,
+            CrateAt(8, 101),
+        ];
+        helper.StaticGlobal = [CrateAt(0, 50, Material.Unlit), bare, CrateAt(40, 200, Material.Unlit)];
+
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        (string, Vector3)[] roots =
+        [
+            ("Volume_4365_Standard", new(15, 0, 105)),
+            ("Volume_4365_Unlit", new(15, 0, 105)),
+            ("Volume_4366_Standard", new(45, 0, 105)),
+            ("GlobalStaticVolume_Unlit", Vector3.Zero),
+        ];
+        Assert.Equal(roots, Roots());
+        Assert.Equal([12, 12, 24, 24], DrawnTriangles());
+
+        helper.SectorStaticObjects.Add(CrateAt(-20, 150));
+        helper.StaticGlobal.Add(CrateAt(10, 60));
+        Mocked<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        Assert.Equal(roots, Roots());
+        Assert.Equal([12, 12, 12, 12, 24, 24], DrawnTriangles());
+
+        (string, Vector3)[] Roots() =>
+            [.. helper.Transform.Children.Select(root => (root.SceneObject.Name, root.Position))];
+    }
+
     // Merging switches the objects' own renderers off, so a stash that hid only the objects would hide nothing.
     [Fact]
     public void A_sector_whose_objects_the_stash_hides_is_not_drawn_and_comes_back_with_them()
@@ -171,11 +213,11 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
         helper = new SceneObject("Static objects").Add<SemiStaticBatchingHelper>();
     }
 
-    private static SceneObject CrateAt(float x, float z)
+    private static SceneObject CrateAt(float x, float z, Material? material = null)
     {
         var crate = new SceneObject("Crate");
         crate.Transform.Position = new Vector3(x, 0, z);
-        return crate.Add(new MeshRenderer(Crate)).SceneObject;
+        return crate.Add(new MeshRenderer(Crate, material)).SceneObject;
     }
 
     private static int[] DrawnTriangles() =>
