@@ -168,7 +168,7 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
         var model = new SceneObject("Model");
         model.Transform.Position = Vector3.Forward * 10;
         var parts = new[] { Material.Standard, Material.Standard, Material.Standard, Material.Unlit }
-            .Select(SkinnedPart)
+            .Select(material => SkinnedPart(model, material))
             .ToList();
         var owner = Substitute.For<ICombinableMeshContainer>();
         owner.GetCombinableObject().Returns(model);
@@ -187,23 +187,60 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
             Bean<ISkinnedMeshCombiner>().CombineSkinMeshes(owner);
             RunFrames(3);
         }
+    }
 
-        SceneObject SkinnedPart(Material material)
-        {
-            var mesh = MeshBuilder.Build("Part", m => m.Box(Vector3.Zero, Vector3.One).Bone(0));
-            var part = model
-                .AddChild("Part")
-                .Add(
-                    new SkinnedMeshRenderer
-                    {
-                        Mesh = mesh,
-                        Material = material,
-                        Bones = [model.Transform],
-                    }
-                );
-            part.BindAtRest();
-            return part.SceneObject;
-        }
+    // Redressing undoes the last merge at once, so the parts show apart until the next frame merges them again; a model
+    // with no part on is never merged, and its owner is not told that it was.
+    [Fact]
+    public void Redressed_parts_show_apart_until_the_next_frame_and_a_bare_model_is_never_merged()
+    {
+        LoadScene(scene => scene.AddBean<SkinnedMeshCombiner>());
+        var model = new SceneObject("Model");
+        model.Transform.Position = Vector3.Forward * 10;
+        var parts = new[] { Material.Standard, Material.Unlit, Material.Standard }
+            .Select(material => SkinnedPart(model, material))
+            .ToList();
+        var owner = Substitute.For<ICombinableMeshContainer>();
+        owner.GetCombinableObject().Returns(model);
+        var combiner = Bean<ISkinnedMeshCombiner>();
+
+        combiner.CombineSkinMeshes(owner);
+        Assert.Equal([12, 12, 12], DrawnTriangles());
+        owner.DidNotReceive().OnMeshCombined();
+        RunFrames(1);
+        Assert.Equal([12, 24], DrawnTriangles());
+        Assert.Equal(5, model.Transform.Children.Count);
+
+        combiner.CombineSkinMeshes(owner);
+        Assert.Equal([12, 12, 12], DrawnTriangles());
+        Assert.Equal(3, model.Transform.Children.Count);
+        RunFrames(1);
+        Assert.Equal([12, 24], DrawnTriangles());
+        owner.Received(2).OnMeshCombined();
+
+        parts.ForEach(part => part.SetActive(false));
+        combiner.CombineSkinMeshes(owner);
+        RunFrames(3);
+        Assert.Empty(DrawnTriangles());
+        Assert.Equal(3, model.Transform.Children.Count);
+        owner.Received(2).OnMeshCombined();
+    }
+
+    private static SceneObject SkinnedPart(SceneObject model, Material material)
+    {
+        var mesh = MeshBuilder.Build("Part", m => m.Box(Vector3.Zero, Vector3.One).Bone(0));
+        var part = model
+            .AddChild("Part")
+            .Add(
+                new SkinnedMeshRenderer
+                {
+                    Mesh = mesh,
+                    Material = material,
+                    Bones = [model.Transform],
+                }
+            );
+        part.BindAtRest();
+        return part.SceneObject;
     }
 
     protected override void Build(SceneContext scene)
