@@ -84,4 +84,46 @@ public sealed class SizedEffectTests : EngineTest
         Assert.Equal(grown, system.SizeOverLife.Evaluate(1f) * system.SizeOverLifeScale, 1e-5f);
         Assert.Equal((new Spread(lifetime, lifetime), true), (system.StartLifetime, system.IsPlaying));
     }
+
+    // A box zone turns the copy its way and fills a box of its size; a round one after it on the same copy fills a
+    // sphere of its radius and stands unturned again. A box effect scales its system axis by axis: (0.5, 1, 2) of a box
+    // 4 by 3 by 1 is 2 by 3 by 2.
+    [Fact]
+    public void A_zone_fills_its_box_turned_its_way_or_its_sphere_unturned_and_a_box_scales_axis_by_axis()
+    {
+        var copy = new SceneObject("Zone");
+        var systems = new[]
+        {
+            copy.AddChild("Mist").Add<ParticleSystem>(),
+            copy.AddChild("Sparks").Add<ParticleSystem>(),
+        };
+        var zone = copy.Add(new VoidZoneRendererController { Particles = systems });
+        var turned = Quaternion.AngleAxis(90f, Vector3.Up);
+        var box = new VoidZoneEffectParametrs();
+        box.Set(Vector3.Zero, turned, new Vector3(4f, 2f, 6f));
+        var round = new VoidZoneEffectParametrs();
+        round.Set(Vector3.Zero, 3f);
+
+        zone.Play(box);
+        Assert.Equal(turned, copy.Transform.Rotation);
+        Assert.All(systems, system => Assert.Equal(EmitterShape.Box(new Vector3(4f, 2f, 6f)), system.Shape));
+        Assert.All(systems, system => Assert.True(system.IsPlaying));
+
+        zone.Emit(round);
+        Assert.Equal(Quaternion.Identity, copy.Transform.Rotation);
+        Assert.All(systems, system => Assert.Equal(EmitterShape.Sphere(3f), system.Shape));
+        Assert.Throws<WrongVFXParametersException>(() => zone.Play(new SizedExplosionParametrs()));
+
+        var crate = new SceneObject("Crate");
+        var sized = crate.Add(
+            new SizedBoxEffectRendererController
+            {
+                BoxParticleSystem = crate.AddChild("Dust").Add<ParticleSystem>(),
+                NormalizedBoxScale = new Vector3(0.5f, 1f, 2f),
+            }
+        );
+        var dimensions = new SizedBoxEffectParametrs { Dimensions = new Vector3(4f, 3f, 1f) };
+        sized.Emit(dimensions);
+        Assert.Equal(new Vector3(2f, 3f, 2f), sized.BoxParticleSystem.Transform.LocalScale);
+    }
 }
