@@ -60,12 +60,16 @@ public sealed class ReloadTests(ITestOutputHelper output)
     private const int PooledObjectsOfTheDraw = 12;
 
     /// <summary>
-    /// How many copies the pools may gain a reload, taken over every mission from the third to the tenth as the median
-    /// of the slopes between each two of them, which a single mission standing high or low does not move. Over seeds 0,
-    /// 2 and 3 the copies gained between -0.2 and 0 a reload, and once -0.8: the pools may shrink as the draw goes, so
-    /// only a gain is held. A copy of one object left behind by every mission gains 1: it set the tenth mission 10 copies
-    /// above the third, which the allowance of the draw above lets through. The objects in the pools are not held so:
-    /// one mission's pools held 100 objects more than the next ones', the kinds drawn being larger.
+    /// How many copies that were already out of the pools at the last count the pools may gain a reload, taken over every
+    /// mission from the third to the tenth as the median of the slopes between each two of them, which a single mission
+    /// standing high or low does not move. A copy that a mission takes goes down with it: on seeds 0 and 1 the same ten
+    /// were out at every count, those of what outlives the missions. All the copies are not held so, for what the
+    /// passers-by of a mission's first frame carry fills the pools afresh each time: on seed 1 the phones and cups alone
+    /// moved them between 575 and 583, the tenth back at 575, which the slopes read as a gain of 0.75 a reload. One
+    /// copy taken at each unload and kept in the scene that outlives the missions set them 3 higher at every reload. A copy of one object left
+    /// behind by every mission set the tenth mission 10 copies above the third, which the allowance of the draw above
+    /// lets through. The objects in the pools are not held so: one mission's pools held 100 objects more than the next
+    /// ones', the kinds drawn being larger.
     /// </summary>
     private const float GainPerReload = 0.5f;
 
@@ -74,6 +78,9 @@ public sealed class ReloadTests(ITestOutputHelper output)
 
     /// <summary>An odd job, open again in every mission: the other quests of the lines are counted as done.</summary>
     private const string Quest = "OJ1";
+
+    /// <summary>The copies that were out of the pools at the last count, or after the last mission to warm up, by their ids.</summary>
+    private HashSet<int> takenAtLastCount = [];
 
     [Fact]
     public void Ten_reloads_leave_objects_listeners_pooled_copies_and_memory_level()
@@ -96,8 +103,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
             1,
             Math.Max(reference.PooledObjects, next.PooledObjects) + PooledObjectsOfTheDraw
         );
-        var gain = MedianGain(tallies.Select(tally => tally.PooledCopies));
-        Assert.True(gain <= GainPerReload, $"the pools gained {gain:0.00} copies a reload");
+        var gain = MedianGain(tallies.Select(tally => tally.HeldOverCopies));
+        Assert.True(gain <= GainPerReload, $"the pools gained {gain:0.00} copies held over from a mission a reload");
         Assert.InRange(last.Megabytes, 1, Math.Max(reference.Megabytes, next.Megabytes) + MegabytesOfNoise);
         Assert.InRange(last.Kilobytes, 1, Math.Max(reference.Kilobytes, next.Kilobytes) + KilobytesOfNoise);
     }
@@ -140,6 +147,8 @@ public sealed class ReloadTests(ITestOutputHelper output)
         }
         game.RunDrawnFrame();
         var tally = count ? Count() : null;
+        if (!count)
+            takenAtLastCount = CountObjects(SceneSearch.First<PoolManager>()!).Taken;
         PlayTheMission(game);
         return tally;
     }
@@ -153,17 +162,19 @@ public sealed class ReloadTests(ITestOutputHelper output)
         var megabytes = GC.GetTotalMemory(forceFullCollection: true) >> 20;
         var census = new HeapCensus();
         var pool = SceneSearch.First<PoolManager>()!;
-        var (pooled, others) = CountObjects(pool);
+        var (pooled, others, taken) = CountObjects(pool);
         var tally = new Tally(
             others,
             census.All<Delegate>().Count(listener => listener.Target is IBean),
             census.DelegatesHeldBy(IsBusList),
             pool.CopyCount,
+            taken.Count(takenAtLastCount.Contains),
             pooled,
             megabytes,
             census.Bytes >> 10
         );
         output.WriteLine(tally.ToString());
+        takenAtLastCount = taken;
         // A game that an earlier test of this process ended counts as much as an earlier mission: a static buffer of
         // the pedestrians' that held one of its colliders kept its whole scene alive, 406 listeners of it, until a
         // later query overwrote it in the middle of the reloads.
@@ -172,10 +183,13 @@ public sealed class ReloadTests(ITestOutputHelper output)
         return tally;
     }
 
-    /// <summary>The objects of the pools, in their copies taken or vacant and in their holders; and all the others.</summary>
-    private static (int Pooled, int Others) CountObjects(PoolManager pool)
+    /// <summary>
+    /// The objects of the pools, in their copies taken or vacant and in their holders; all the others; and the ids of the
+    /// copies taken.
+    /// </summary>
+    private static (int Pooled, int Others, HashSet<int> Taken) CountObjects(PoolManager pool)
     {
-        var (pooled, others) = (0, 0);
+        var (pooled, others, taken) = (0, 0, new HashSet<int>());
         var open = new Stack<(SceneObject Thing, bool InPool)>();
         foreach (var root in SceneLoader.AllRoots)
             open.Push((root, false));
@@ -186,10 +200,12 @@ public sealed class ReloadTests(ITestOutputHelper output)
                 pooled++;
             else
                 others++;
+            if (pool.PrefabOf(next.Thing) is not null)
+                taken.Add(next.Thing.InstanceId);
             foreach (var child in next.Thing.Transform.Children)
                 open.Push((child.SceneObject, inPool));
         }
-        return (pooled, others);
+        return (pooled, others, taken);
     }
 
     /// <summary>What a player does in the mission before it is loaded again: each left as a player leaves it.</summary>
@@ -270,12 +286,14 @@ public sealed class ReloadTests(ITestOutputHelper output)
     /// What the event buses hold, each place counted: a closure's listener as much as a bean's, which the first count
     /// misses.
     /// </param>
+    /// <param name="HeldOverCopies">The copies out of the pools now that were out of them at the last count too.</param>
     /// <param name="Kilobytes">What the scenes and the static fields of the engine and the rules keep alive.</param>
     private sealed record Tally(
         int Objects,
         int Listeners,
         int BusListeners,
         int PooledCopies,
+        int HeldOverCopies,
         int PooledObjects,
         long Megabytes,
         long Kilobytes
