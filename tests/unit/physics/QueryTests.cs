@@ -328,6 +328,110 @@ public sealed class QueryTests : EngineTest
         }
     }
 
+    /// <summary>A roof of two slopes over a 4 by 2 m floor, its ridge 2 m up along x.</summary>
+    private static readonly Vector3[] Roof =
+    [
+        new(-2, 0, -1),
+        new(2, 0, -1),
+        new(2, 0, 1),
+        new(-2, 0, 1),
+        new(-2, 2, 0),
+        new(2, 2, 0),
+    ];
+
+    private static readonly Vector3[] Corner = [Vector3.Zero, Vector3.Right, Vector3.Up, Vector3.Forward];
+
+    private static readonly Vector3[] Plate = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1)];
+
+    private static readonly Vector3 FrontSlope = new Vector3(0, 1, 2).Normalized;
+
+    /// <summary>
+    /// Rays into hulls of points, in the hull's own frame, worked by hand. A point 5 mm on from a sharp ridge or corner,
+    /// along the way from one outside that is nearest to it, may lie outside the hull: those rays miss, or meet the hull
+    /// only beyond the point.
+    /// </summary>
+    public static TheoryData<string, Vector3[], Vector3, Vector3, float, float, Vector3> HullRays =>
+        new()
+        {
+            // 5 mm on from the ridge along (0, -1, -0.9) is 3.0 mm over the back slope, so the ray down ends short of it.
+            {
+                "past the ridge, short of it",
+                Roof,
+                new(0, 4.9962835f, -0.0033449f),
+                Vector3.Down,
+                3.001f,
+                float.NaN,
+                default
+            },
+            {
+                "past the ridge, on to the back slope",
+                Roof,
+                new(0, 4.9962835f, -0.0033449f),
+                Vector3.Down,
+                9,
+                3.0029733f,
+                new Vector3(0, 1, -2).Normalized
+            },
+            // 5 mm on from the tip along (-1, 2, 2) / 3 lies 2.9 mm beyond the slanted face, and a ray down there misses.
+            { "past the sharp corner", Corner, new(0.9983333f, 3, 0.0033333f), Vector3.Down, 9, float.NaN, default },
+            // 5 mm from the tip towards the middle, the corner is 3 mm deep.
+            {
+                "into the sharp corner",
+                Corner,
+                new(0.9954773f, 3, 0.0015076f),
+                Vector3.Down,
+                9,
+                2.9969849f,
+                Vector3.One.Normalized
+            },
+            { "5 mm under the ridge, across it", Roof, new(0, 1.995f, 3), Vector3.Back, 9, 2.9975f, FrontSlope },
+            { "1 mm over the ridge", Roof, new(0, 2.001f, 3), Vector3.Back, 9, float.NaN, default },
+            { "5 mm under the ridge, along it", Roof, new(5, 1.995f, 0), Vector3.Left, 9, 3, Vector3.Right },
+            { "down on the front slope", Roof, new(0, 5, 0.5f), Vector3.Down, 9, 4, FrontSlope },
+            { "up under the floor", Roof, new(0.5f, -3, 0.3f), Vector3.Up, 9, 3, Vector3.Down },
+            { "1 mm past the end", Roof, new(2.001f, 0.5f, 3), Vector3.Back, 9, float.NaN, default },
+            { "from inside", Roof, new(0, 1, 0), Vector3.Forward, 9, float.NaN, default },
+            { "down on a flat plate", Plate, new(0.3f, 2, 0.2f), Vector3.Down, 9, 2, Vector3.Up },
+            { "up under a flat plate", Plate, new(0.3f, -2, 0.2f), Vector3.Up, 9, 2, Vector3.Down },
+            { "5 mm inside a flat plate's edge", Plate, new(0.995f, 2, 0), Vector3.Down, 9, 2, Vector3.Up },
+            { "1 mm past a flat plate's edge", Plate, new(1.001f, 2, 0), Vector3.Down, 9, float.NaN, default },
+        };
+
+    [Theory]
+    [MemberData(nameof(HullRays))]
+    public void A_ray_meets_a_hull_of_points_where_it_comes_in_and_misses_what_it_passes(
+        string ray,
+        Vector3[] points,
+        Vector3 from,
+        Vector3 along,
+        float reach,
+        float distance,
+        Vector3 normal
+    )
+    {
+        var turn = Quaternion.Euler(20, 35, -10);
+        var hull = At("Hull", Far);
+        hull.Transform.Rotation = turn;
+        var collider = hull.Add(new MeshCollider { Mesh = CollisionMesh.FromPoints(points), Convex = true });
+        var (start, way) = (Far + turn * from, turn * along);
+
+        foreach (
+            var found in new[]
+            {
+                collider.Raycast(new Ray(start, way), out var hit, reach),
+                PhysicsWorld.Raycast(start, way, out hit, reach),
+            }
+        )
+        {
+            Assert.True(found == !float.IsNaN(distance), $"{ray}: {(found ? $"met at {hit.Distance}" : "missed")}");
+            if (!found)
+                continue;
+            Assert.Same(collider, hit.Collider);
+            Assert.Equal(distance, hit.Distance, 0.0003f);
+            Assert.True(Vector3.Angle(turn * normal, hit.Normal) < 0.5f, $"{ray}: faced {hit.Normal}");
+        }
+    }
+
     [Fact]
     public void Buffers_are_filled_nearest_first_with_each_collider_once()
     {
