@@ -126,4 +126,53 @@ public sealed class SizedEffectTests : EngineTest
         sized.Emit(dimensions);
         Assert.Equal(new Vector3(2f, 3f, 2f), sized.BoxParticleSystem.Transform.LocalScale);
     }
+
+    // A wheel at (3, 0, 4) m/s runs at 5 m/s, where a puff lives 1 + 5 x 2 / 10 = 2 s; it leaves at the contact point
+    // with the wheel's own velocity. A bow at (6, 0, 8) runs at 10, the curves' far end: spray of size 4 at speed 6,
+    // living 3 s, 7 a metre, its shape turned as the mount is. What is not a wheel's or a boat's gives a plain puff.
+    [Fact]
+    public void A_wheel_and_a_bow_throw_their_spray_as_their_speed_says()
+    {
+        var wheel = new SceneObject("Tyre").Add(
+            new TireParentedEffectController { LifetimeByVelocity = Curve.Linear((0f, 1f), (10f, 3f)) }
+        );
+        wheel.ParticleSystem = wheel.SceneObject.Add(new ParticleSystem { StartLifetime = 0.5f });
+        var contact = new TireParentedVFXParameters();
+        contact.Set(new Vector3(3f, 0f, 4f), new Vector3(1f, 2f, 3f));
+
+        wheel.Emit(contact);
+        wheel.Emit(new ParentedVFXParameters());
+        var puffs = wheel.ParticleSystem.Particles;
+        Assert.Equal(2, puffs.Length);
+        Assert.Equal((new Vector3(1f, 2f, 3f), new Vector3(3f, 0f, 4f)), (puffs[0].Position, puffs[0].Velocity));
+        Assert.Equal([2f, 0.5f], [puffs[0].Lifetime, puffs[1].Lifetime]);
+
+        var mount = new SceneObject("Bow");
+        mount.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var bow = mount.Add(
+            new WaterAerosolParentedEffectController
+            {
+                LifetimeByVelocity = Curve.Linear((0f, 1f), (10f, 3f)),
+                RateOverDistanceByVelocity = Curve.Linear((0f, 0f), (10f, 7f)),
+                StartSizeByVelocity = Curve.Linear((0f, 1f), (10f, 4f)),
+                StartSpeedByVelocity = Curve.Linear((0f, 0f), (10f, 6f)),
+            }
+        );
+        bow.ParticleSystem = mount.AddChild("Spray").Add<ParticleSystem>();
+        var boat = new BoatEffectsParentedVFXParameters();
+        boat.Set("Spray", mount.Transform);
+        boat.Set(new Vector3(6f, 0f, 8f));
+
+        bow.Play(boat);
+        var spray = bow.ParticleSystem;
+        Assert.Equal(
+            (new Spread(3f, 3f), 7f, new Spread(4f, 4f), new Spread(6f, 6f), true),
+            (spray.StartLifetime, spray.RateOverDistance, spray.StartSize, spray.StartSpeed, spray.IsPlaying)
+        );
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0f, 90f, 0f), spray.Shape.Rotation), 1e-3f);
+
+        spray.Clear();
+        bow.Emit(new ParentedVFXParameters());
+        Assert.Equal(1, spray.Count);
+    }
 }
