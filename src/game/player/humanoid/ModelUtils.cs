@@ -56,7 +56,7 @@ public static class ModelUtils
 
     /// <summary>
     /// Takes a limp body that a blast has thrown off its feet, which would otherwise skate away upright. The throw is
-    /// tilted upward and turned into a roll, but no limb leaves faster than the blast threw him.
+    /// tilted upward and turned into a roll with flailing limbs, but no limb leaves faster than the blast threw him.
     /// </summary>
     /// <param name="limbs">The hips first.</param>
     /// <param name="thrown">The change of speed every limb has just been given.</param>
@@ -69,15 +69,20 @@ public static class ModelUtils
         var lifted = (thrown + Vector3.Up * (thrown.Flat.Length() * BlastLiftShare)).Normalized * speed;
         var spin = Vector3.ClampLength(Vector3.Cross(Vector3.Up, thrown) * TumblePerSpeed, FastestTumble);
         var hips = limbs[0].WorldCenterOfMass;
+        // A limb's flail is a spin of its own, but the joints turn it into speed of the limbs beyond them, at most the
+        // flail times the reach from the hips: it is charged against the blast's speed with the roll.
         var fastest = 0f;
         foreach (var limb in limbs)
-            fastest = MathF.Max(fastest, (lifted + Vector3.Cross(spin, limb.WorldCenterOfMass - hips)).Length());
+        {
+            var reach = limb.WorldCenterOfMass - hips;
+            fastest = MathF.Max(fastest, (lifted + Vector3.Cross(spin, reach)).Length() + FlailSpeed * reach.Length());
+        }
         var share = MathF.Min(1f, speed / fastest);
         foreach (var limb in limbs)
         {
             var given = (lifted + Vector3.Cross(spin, limb.WorldCenterOfMass - hips)) * share;
             limb.AddForce(given - thrown, ForceMode.VelocityChange);
-            limb.AngularVelocity += spin * share + Rng.OnUnitSphere * FlailSpeed;
+            limb.AngularVelocity += (spin + Rng.OnUnitSphere * FlailSpeed) * share;
         }
     }
 
