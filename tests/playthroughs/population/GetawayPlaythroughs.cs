@@ -19,6 +19,14 @@ namespace Brightwater.Playthroughs.Population;
 public sealed class GetawayPlaythroughs
 {
     private const int Seeds = 10;
+
+    /// <summary>
+    /// Whether a two-star chase is lost turns on which idle officer is woken when a place in it comes free, the first in
+    /// his holder's list inside the search circle: one who walks the street ahead of the hero, or one far off to the
+    /// side. A knock-down by a car a few metres shorter changes the crowd about him and so that draw, and ten deals
+    /// swung from two getaways to six with it, where twenty went from three to seven.
+    /// </summary>
+    private const int TwoStarSeeds = 20;
     private const float LongestGetaway = 90f;
 
     /// <summary>The criminal points at which a second star is earned.</summary>
@@ -46,7 +54,7 @@ public sealed class GetawayPlaythroughs
     {
         // The picture is of the first chase on foot in which an officer gets close behind him, whichever seed that is.
         var isPictured = byCar;
-        var outcomes = Getaways(byCar, stars: 1, ref isPictured);
+        var outcomes = Getaways(byCar, stars: 1, Seeds, ref isPictured);
 
         var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
         Assert.True(isPictured, $"no officer came close behind him on foot: {string.Join(", ", outcomes)}");
@@ -59,20 +67,23 @@ public sealed class GetawayPlaythroughs
     public void A_hero_who_runs_for_it_on_foot_at_two_stars_gets_away_no_more_than_half_the_time()
     {
         var isPictured = true;
-        var outcomes = Getaways(byCar: false, stars: 2, ref isPictured);
+        var outcomes = Getaways(byCar: false, stars: 2, TwoStarSeeds, ref isPictured);
 
         var getaways = outcomes.Count(outcome => outcome.StartsWith("got away", StringComparison.Ordinal));
-        Assert.True(getaways <= Seeds / 2, $"{getaways} getaways in {Seeds}: {string.Join(", ", outcomes)}");
+        Assert.True(
+            getaways <= TwoStarSeeds / 2,
+            $"{getaways} getaways in {TwoStarSeeds}: {string.Join(", ", outcomes)}"
+        );
     }
 
     /// <summary>
     /// On each seed, shoots a passer-by at the kerb, is made as wanted as the stars say, and makes off south on foot
     /// or by car: how each run ended, and how far from the kerb and when.
     /// </summary>
-    private static List<string> Getaways(bool byCar, int stars, ref bool isPictured)
+    private static List<string> Getaways(bool byCar, int stars, int seeds, ref bool isPictured)
     {
         var outcomes = new List<string>();
-        for (var seed = 0; seed < Seeds; seed++)
+        for (var seed = 0; seed < seeds; seed++)
         {
             using var game = Playthrough.InCity(
                 WestKerb,
