@@ -7,39 +7,57 @@ namespace Brightwater.UnitTests.Npc;
 
 public sealed class BodySinkingTests : EngineTest
 {
-    /// <summary>An awning whose top stands 3.34 m over the street, from x -3 to 0.</summary>
+    /// <summary>An awning 0.1 m thick whose top stands 3.34 m over the street, from x -3 to 0, at z 8.</summary>
     private const float Awning = 3.34f;
 
-    /// <summary>A roof whose top stands 10 m over the street, from x -3 to 0: a drop from it is deeper than a body sinks.</summary>
+    /// <summary>A roof whose top stands 10 m over the street, from x -3 to 0, at z -8: a drop from it is deeper than a body sinks.</summary>
     private const float Roof = 10f;
+
+    /// <summary>A wall solid down to the street, whose top stands 0.8 m over it, from x -3 to 0, at z 20.</summary>
+    private const float Wall = 0.8f;
+
+    /// <summary>A pavement of triangles over the street, from x 10 to 14 and z 30 to 34.</summary>
+    private const float Pavement = 0.12f;
 
     /// <summary>The least that a bone of a body lying on its side, a hand or so over the ground, ends under it.</summary>
     private const float Buried = BodySinking.SinkDepth - 0.4f;
+
+    private static readonly Dictionary<float, float> EdgeAt = new()
+    {
+        [Awning] = 8f,
+        [Roof] = -8f,
+        [Wall] = 20f,
+    };
 
     /// <summary>The bones of the body, head to feet along x, and the depth it is to sink or none.</summary>
     private static readonly Dictionary<string, (Vector3[] Bones, float? Depth)> Bodies = new()
     {
         // Flat on his side on the street: the plain depth takes every bone under.
-        ["lying on the street"] = (Lying(over: 5f, height: 0f), BodySinking.SinkDepth),
-        // Hips and chest on the awning, the legs hanging over its edge, the feet 2.66 m over the street: the feet must
-        // go down the awning's height more than a body on the awning would.
-        ["draped over the awning's edge"] = (Draped(Awning), BodySinking.SinkDepth + Awning),
-        ["lying on the awning"] = (Lying(over: -1.5f, height: Awning), BodySinking.SinkDepth),
+        ["lying on the street"] = (Lying(over: 5f, height: 0f, z: 8f), BodySinking.SinkDepth),
+        // Hips and chest on the wall, the legs hanging over the street: the feet must go down the wall's height more
+        // than a body on the wall would, and the wall is solid all the way down, so nothing shows where the hips go.
+        ["draped over a low wall's edge"] = (Draped(Wall), BodySinking.SinkDepth + Wall),
+        // The pavement of the plaza is a skin of triangles 0.12 m over the ground, hollow under its top.
+        ["lying on a pavement of triangles"] = (Lying(over: 12f, height: Pavement, z: 32f), BodySinking.SinkDepth),
+        ["lying on the low wall"] = (Lying(over: -1.5f, height: Wall, z: EdgeAt[Wall]), BodySinking.SinkDepth),
+        // The awning is thin: sinking, he would come out of its underside in the sight of anyone on the street under it,
+        // so he lies until the player looks away. The one draped over its edge would take his hips through it too.
+        ["lying on the awning"] = (Lying(over: -1.5f, height: Awning, z: EdgeAt[Awning]), null),
+        ["draped over the awning's edge"] = (Draped(Awning), null),
         // His legs hang over the street 10 m down: sinking could not take them out of sight.
         ["draped over the roof's edge"] = (Draped(Roof), null),
-        ["lying over nothing"] = (Lying(over: 500f, height: 0f), null),
+        ["lying over nothing"] = (Lying(over: 500f, height: 0f, z: 8f), null),
     };
 
     public static TheoryData<string> Cases => [.. Bodies.Keys];
 
-    // A body over an edge that sank the plain depth went with its feet still hanging in the air over the street.
+    // A body over an edge that sank the plain depth went with its feet still hanging in the air over the street, and one
+    // on an awning sank out through its underside.
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_body_sinks_until_every_bone_is_under_what_it_lay_over_or_not_at_all(string body)
     {
-        Ground(size: 100f);
-        Block(new Vector3(-1.5f, Awning - 0.05f, 8f), new Vector3(3f, 0.1f, 3f));
-        Block(new Vector3(-1.5f, Roof / 2f, -8f), new Vector3(3f, Roof, 3f));
+        Scene();
         var (bones, expected) = Bodies[body];
         var under = bones.Select(Surface).ToList();
 
@@ -56,20 +74,51 @@ public sealed class BodySinkingTests : EngineTest
             );
     }
 
+    // A body over a drop was looked at anew on every frame that it lay in view, though it lay still.
+    [Fact]
+    public void A_body_found_unable_to_sink_is_looked_at_again_only_once_it_has_moved()
+    {
+        Scene();
+        var bones = Lying(over: 500f, height: 0f, z: 8f);
+        Vector3? cannotSinkAt = null;
+        Assert.Null(BodySinking.DepthToSink(bones, ref cannotSinkAt));
+
+        // Ground comes under him, as a car that pulls up would; lying still, he still lies as he lay.
+        Block(new Vector3(500f, -0.5f, 8f), new Vector3(10f, 1f, 10f));
+        Assert.Null(BodySinking.DepthToSink(bones, ref cannotSinkAt));
+        var nudged = Shifted(bones, BodySinking.Settled * 0.5f);
+        Assert.Null(BodySinking.DepthToSink(nudged, ref cannotSinkAt));
+
+        var moved = Shifted(bones, BodySinking.Settled * 2f);
+        Assert.Equal(BodySinking.SinkDepth, BodySinking.DepthToSink(moved, ref cannotSinkAt)!.Value, 0.001f);
+        Assert.Null(cannotSinkAt);
+    }
+
+    private static void Scene()
+    {
+        Ground(size: 100f);
+        Block(new Vector3(-1.5f, Awning - 0.05f, EdgeAt[Awning]), new Vector3(3f, 0.1f, 3f));
+        Block(new Vector3(-1.5f, Roof / 2f, EdgeAt[Roof]), new Vector3(3f, Roof, 3f));
+        Block(new Vector3(-1.5f, Wall / 2f, EdgeAt[Wall]), new Vector3(3f, Wall, 3f));
+        TriangleFloor(new Vector3(10f, Pavement, 30f), cells: 4, cellSize: 1f);
+    }
+
+    private static Vector3[] Shifted(Vector3[] bones, float by) => [.. bones.Select(bone => bone + Vector3.Right * by)];
+
     private static float Surface(Vector3 point) =>
         PhysicsWorld.Raycast(point + Vector3.Up * 0.1f, Vector3.Down, out var hit, 50f) ? hit.Point.Y : float.NaN;
 
-    private static Vector3[] Lying(float over, float height) =>
+    private static Vector3[] Lying(float over, float height, float z) =>
         [
             .. Enumerable
                 .Range(0, 8)
-                .Select(step => new Vector3(over - 0.8f + step * 0.22f, height + 0.1f + step % 3 * 0.1f, 8f)),
+                .Select(step => new Vector3(over - 0.8f + step * 0.22f, height + 0.1f + step % 3 * 0.1f, z)),
         ];
 
-    // The awning is at z 8 and the roof at z -8, each with its edge at x 0.
+    // Each edge is at x 0.
     private static Vector3[] Draped(float edge)
     {
-        var z = edge == Roof ? -8f : 8f;
+        var z = EdgeAt[edge];
         return
         [
             new(-1.5f, edge + 0.12f, z),

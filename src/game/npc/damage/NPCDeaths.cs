@@ -20,8 +20,9 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     private const float DeadRagdollLifeTime = 5f;
 
     /// <summary>
-    /// However long a body lies in view, it begins to sink into the ground by then, unless a limb lies over a drop too
-    /// deep to sink into: that one lies until the player looks away.
+    /// However long a body lies in view, it begins to sink into the ground by then, unless it could not sink out of view,
+    /// as with a limb over a drop too deep to sink into, or without being seen to pass through an awning under it: that
+    /// one lies until the player looks away.
     /// </summary>
     private const float LongestLying = 20f;
 
@@ -44,6 +45,8 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
         [FractionType.Civilian] = TrackingId.CivilianNPCKilled,
         [FractionType.Gangster] = TrackingId.GangsterNPCKilled,
     };
+
+    private readonly Vector3[] bones = new Vector3[HumanoidBones.Count];
 
     [Inject]
     private IGameplayTrackingManager trackingManager = null!;
@@ -120,14 +123,19 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
     /// over, and answers whether it is under.
     /// </summary>
     /// <remarks>One that has begun to sink goes on, even if a shot would have it lie longer.</remarks>
-    private static bool HasSunk(NPCContainer npc, float lain)
+    private bool HasSunk(NPCContainer npc, float lain)
     {
         if (npc.SunkBy == 0f)
         {
-            if (lain < LongestLying || BodySinking.DepthToSink(BonesOf(npc.Model)) is not { } depth)
+            if (lain < LongestLying)
+                return false;
+            var cannotSinkAt = npc.CannotSinkAt;
+            var depth = BodySinking.DepthToSink(BonesOf(npc.Model), ref cannotSinkAt);
+            npc.CannotSinkAt = cannotSinkAt;
+            if (depth is null)
                 return false;
             npc.Model.LayStill();
-            npc.SinksTo = depth;
+            npc.SinksTo = depth.Value;
         }
         var step = MathF.Min(BodySinking.SinkDepth / SinkTime * Time.Delta, npc.SinksTo - npc.SunkBy);
         npc.Model.GetBoneTransform(HumanoidBone.Hips).Position += Vector3.Down * step;
@@ -135,9 +143,10 @@ internal sealed class NPCDeaths(NPCRoster roster, NPCStateChanger states, NPCTar
         return npc.SunkBy >= npc.SinksTo;
     }
 
-    private static IEnumerable<Vector3> BonesOf(ModelHelper model)
+    private Vector3[] BonesOf(ModelHelper model)
     {
         for (var bone = 0; bone < HumanoidBones.Count; bone++)
-            yield return model.GetBoneTransform((HumanoidBone)bone).Position;
+            bones[bone] = model.GetBoneTransform((HumanoidBone)bone).Position;
+        return bones;
     }
 }

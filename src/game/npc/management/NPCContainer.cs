@@ -105,6 +105,9 @@ internal sealed class NPCContainer(NPCStatus status, NPCBehaviourController beha
     /// <summary>How deep its dead body is to sink before it goes, reckoned from what it lies over as it begins.</summary>
     public float SinksTo { get; set; }
 
+    /// <summary>Where its dead body's hips lay when it was last found unable to sink out of view, over a drop or on an awning.</summary>
+    public Vector3? CannotSinkAt { get; set; }
+
     /// <summary>The template of the model that it has now.</summary>
     public SceneObject ModelPrefab { get; set; } = status.NPCInfo.ModelPrefab;
     public AnimatorController? PassingAnimator { get; private set; }
