@@ -58,6 +58,39 @@ public sealed class QueryTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A hull's farthest point along a way is searched four points at a time. The box's last corner, the one nearest
+    /// the aimed-at point, comes after the points within it, so that it falls among the last few, and the box stands
+    /// off its collider's origin, so that a made-up point there would be met.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_hull_is_met_at_its_faces_however_many_points_lie_within_it_before_its_corners(int within)
+    {
+        var corners = Enumerable.Range(0, 8).Select(i => new Vector3(i & 1, i >> 1 & 1, i >> 2) + new Vector3(2f));
+        var inside = Enumerable.Range(0, within).Select(i => new Vector3(2.5f, 2.2f + 0.1f * i, 2.5f));
+        At("Hull", Far).Add<Collider>(new MeshCollider { Mesh = CollisionMesh.FromPoints([.. inside, .. corners]) });
+
+        // Near the last corner, where a hull without it is cut away by more than half a metre.
+        var aim = Far + new Vector3(2.8f);
+        foreach (
+            var side in (ReadOnlySpan<Vector3>)
+                [Vector3.Right, -Vector3.Right, Vector3.Up, -Vector3.Up, Vector3.Forward, -Vector3.Forward]
+        )
+        {
+            // The face comes 0.2 m before the aimed-at point from the sides that the last corner looks to, 0.8 m from the rest.
+            var toFace = Vector3.Dot(side, Vector3.One) > 0 ? 9.8f : 9.2f;
+            Assert.True(PhysicsWorld.Raycast(aim + side * 10, -side, out var hit, 20));
+            Assert.Equal(toFace, hit.Distance, 0.01f);
+            Assert.True(PhysicsWorld.SphereCast(aim + side * 10, 0.1f, -side, out hit, 20));
+            Assert.Equal(toFace - 0.1f, hit.Distance, 0.01f);
+        }
+    }
+
     [Fact]
     public void Sweeps_stay_exact_on_ground_as_large_as_the_island()
     {

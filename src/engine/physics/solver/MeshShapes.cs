@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Brightwater.Engine.Physics.Solver;
@@ -64,7 +66,16 @@ internal sealed class FaceShape(SimulatedCollider owner, CollisionMesh mesh, int
 /// <summary>The convex hull of a few points.</summary>
 internal sealed class HullShape(SimulatedCollider owner, Vector3[] source) : ColliderShape(owner)
 {
+    private const int Lanes = 4;
+
     private readonly Vector3[] points = new Vector3[source.Length];
+
+    // The points again, an axis to an array, in fours: the search for the farthest, which every sweep and contact with
+    // a car's hull asks for many times, then reads four at once. Past the last point stand NaNs, which are never
+    // farther than anything.
+    private readonly float[] xs = Padded(source.Length);
+    private readonly float[] ys = Padded(source.Length);
+    private readonly float[] zs = Padded(source.Length);
     private Vector3 center;
     private Vector3 halfExtents;
 
@@ -78,22 +89,58 @@ internal sealed class HullShape(SimulatedCollider owner, Vector3[] source) : Col
         for (var i = 0; i < points.Length; i++)
         {
             var point = points[i] = placement.Apply(source[i]);
+            (xs[i], ys[i], zs[i]) = (point.X, point.Y, point.Z);
             (min, max, sum) = (Vector3.Min(min, point), Vector3.Max(max, point), sum + point);
         }
         center = sum / points.Length;
         halfExtents = (max - min) / 2;
     }
 
+    /// <summary>
+    /// The first of the points that lie farthest along the direction, the first point where none is farther than
+    /// minus infinity. Each point's reach is summed as a dot product sums it, across then up then along, so the same
+    /// point wins as when they are taken one by one.
+    /// </summary>
     public override Vector3 Support(Vector3 direction)
     {
-        var (farthest, reach) = (points[0], float.NegativeInfinity);
-        foreach (var point in points)
+        var (alongX, alongY, alongZ) = (
+            Vector128.Create(direction.X),
+            Vector128.Create(direction.Y),
+            Vector128.Create(direction.Z)
+        );
+        var (reach, farthest) = (Vector128.Create(float.NegativeInfinity), Vector128<int>.Zero);
+        var index = Vector128.Create(0, 1, 2, 3);
+        ref var x = ref MemoryMarshal.GetArrayDataReference(xs);
+        ref var y = ref MemoryMarshal.GetArrayDataReference(ys);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(zs);
+        for (nuint i = 0; i < (nuint)xs.Length; i += Lanes)
         {
-            var along = Vector3.Dot(point, direction);
-            if (along > reach)
-                (farthest, reach) = (point, along);
+            var along =
+                Vector128.LoadUnsafe(ref x, i) * alongX
+                + Vector128.LoadUnsafe(ref y, i) * alongY
+                + Vector128.LoadUnsafe(ref z, i) * alongZ;
+            var isFarther = Vector128.GreaterThan(along, reach);
+            reach = Vector128.ConditionalSelect(isFarther, along, reach);
+            farthest = Vector128.ConditionalSelect(isFarther.AsInt32(), index, farthest);
+            index += Vector128.Create(Lanes);
         }
-        return farthest;
+
+        // Each lane holds the first of its farthest; of lanes as far, the one that came to its point first wins.
+        var (best, at) = (float.NegativeInfinity, 0);
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            var (laneReach, laneAt) = (reach.GetElement(lane), farthest.GetElement(lane));
+            if (laneReach > best || (laneReach == best && laneReach > float.NegativeInfinity && laneAt < at))
+                (best, at) = (laneReach, laneAt);
+        }
+        return points[at];
+    }
+
+    private static float[] Padded(int count)
+    {
+        var padded = new float[(count + Lanes - 1) / Lanes * Lanes];
+        padded.AsSpan(count).Fill(float.NaN);
+        return padded;
     }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
