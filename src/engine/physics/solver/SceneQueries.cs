@@ -219,8 +219,11 @@ internal sealed class SceneQueries
 
         public float Visit(IDynamicTreeProxy proxy, float reach)
         {
-            if (proxy is not IRayCastable shape || !queries.filter.Accepts(proxy))
+            // Every proxy in the trees is a collider's shape, so its layer is read first, with no test of what it is:
+            // most of what a walk comes to lies on layers that the query passes over.
+            if (!queries.filter.Accepts(proxy))
                 return reach;
+            var shape = ColliderShape.Of(proxy);
             if (!shape.RayCast(origin, direction, out var normal, out var distance) || !(distance < reach))
                 return reach;
             if (collects)
@@ -273,8 +276,9 @@ internal sealed class SceneQueries
 
         public float Visit(IDynamicTreeProxy proxy, float reach)
         {
-            if (proxy is not ISweepTestable shape || !queries.filter.Accepts(proxy))
+            if (!queries.filter.Accepts(proxy))
                 return reach;
+            var shape = ColliderShape.Of(proxy);
             // The tree holds a shape in a box grown by a margin and by the way it moves, a car's by metres ahead of
             // it, and the search point by point that follows is dear: a probe that does not come into the shape's own
             // box before the reach cannot meet the shape. The box keeps a centimetre more than the search's tolerance.
