@@ -109,7 +109,9 @@ internal sealed class MapPinSpreader(MapMarks marks, MapViewpoint view)
                 {
                     var reach = ClearShare * MathF.Max(seenWidth[i], seenWidth[j]);
                     var gap = seenAt[i] + seenAside[i] - (seenAt[j] + seenAside[j]);
-                    if (gap.Length() >= reach)
+                    // Two as far apart as the reach across or up and down are no nearer along the line between them,
+                    // and most of the pins stand that far apart; the root need not be taken for them.
+                    if (MathF.Abs(gap.X) >= reach || MathF.Abs(gap.Y) >= reach || gap.Length() >= reach)
                         continue;
                     var away = Away(gap, i < j ? -1 : 1) * ((reach - gap.Length()) / 2);
                     seenAside[i] += away;
