@@ -14,7 +14,6 @@ namespace Brightwater.Engine.Physics.Solver;
 internal sealed class TreeCasts
 {
     private int[] stack = new int[256];
-    private int count;
 
     /// <summary>Calls <paramref name="visit"/> for each shape whose box the ray enters before <paramref name="reach"/>.</summary>
     /// <param name="visit">Tests the shape and returns the reach that is left: shorter once something nearer is found.</param>
@@ -24,9 +23,11 @@ internal sealed class TreeCasts
         if (tree.Root == NullNode)
             return;
 
+        // The stack and its count are held in locals, which stay in registers over the visits.
         var nodes = tree.Nodes;
-        count = 0;
-        Push(tree.Root);
+        var stack = this.stack;
+        var count = 0;
+        stack[count++] = tree.Root;
         while (count > 0)
         {
             ref readonly var node = ref nodes[stack[--count]];
@@ -40,18 +41,20 @@ internal sealed class TreeCasts
             ref readonly var right = ref nodes[node.Right];
             var entersLeft = slabs.Enters(left.ExpandedBox, out var leftEntry) && leftEntry <= reach;
             var entersRight = slabs.Enters(right.ExpandedBox, out var rightEntry) && rightEntry <= reach;
+            if (count + 2 > stack.Length)
+                stack = Grow();
             // The nearer child goes on the stack last, so that it is taken first.
             if (entersLeft && entersRight)
             {
                 var leftFirst = leftEntry < rightEntry;
-                Push(leftFirst ? node.Right : node.Left);
-                Push(leftFirst ? node.Left : node.Right);
+                stack[count++] = leftFirst ? node.Right : node.Left;
+                stack[count++] = leftFirst ? node.Left : node.Right;
                 continue;
             }
             if (entersLeft)
-                Push(node.Left);
+                stack[count++] = node.Left;
             if (entersRight)
-                Push(node.Right);
+                stack[count++] = node.Right;
         }
     }
 
@@ -66,8 +69,9 @@ internal sealed class TreeCasts
 
         var nodes = tree.Nodes;
         var query = new TreeBox(in box);
-        count = 0;
-        Push(tree.Root);
+        var stack = this.stack;
+        var count = 0;
+        stack[count++] = tree.Root;
         while (count > 0)
         {
             ref readonly var node = ref nodes[stack[--count]];
@@ -77,18 +81,20 @@ internal sealed class TreeCasts
                     found.Add(node.Proxy!);
                 continue;
             }
+            if (count + 2 > stack.Length)
+                stack = Grow();
             if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, query))
-                Push(node.Left);
+                stack[count++] = node.Left;
             if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, query))
-                Push(node.Right);
+                stack[count++] = node.Right;
         }
     }
 
-    private void Push(int node)
+    /// <summary>Doubles the stack, keeping what it holds.</summary>
+    private int[] Grow()
     {
-        if (count == stack.Length)
-            Array.Resize(ref stack, count * 2);
-        stack[count++] = node;
+        Array.Resize(ref stack, stack.Length * 2);
+        return stack;
     }
 }
 
