@@ -326,6 +326,41 @@ public sealed class ContactTests : EngineTest
         Assert.Equal(11, zone.Stays);
     }
 
+    /// <summary>
+    /// Each step a thing that moves is looked for in every trigger it is in: among its few overlaps, or in the table of
+    /// them all once it is in many. Either way, each trigger hears of each thing once as it comes in and once as it
+    /// goes, and of no other.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(1, 12)]
+    [InlineData(10, 2)]
+    public void Things_in_many_triggers_at_once_come_into_each_once_and_leave_only_the_ones_they_leave(
+        int zones,
+        int visitors
+    )
+    {
+        var rooms = Enumerable.Range(0, zones).Select(_ => Zone()).ToList();
+        RunSteps(2);
+        var guests = Enumerable
+            .Range(0, visitors)
+            .Select(i => At($"Visitor {i}", Vector3.Right * (0.05f * i)).Add(new SphereCollider { Radius = 0.2f }))
+            .ToList();
+        for (var step = 0; step < 5; step++)
+        {
+            foreach (var guest in guests)
+                guest.Transform.Position += Vector3.Up * 0.01f;
+            RunSteps(1);
+        }
+        guests[0].Transform.Position = Vector3.Right * 5;
+        RunSteps(2);
+
+        // The triggers, standing in one another, hear of one another too.
+        string[] heard = [.. guests.Select(guest => $"enter {guest.SceneObject.Name}"), "exit Visitor 0"];
+        foreach (var room in rooms)
+            Assert.Equal(heard, room.Events.Where(news => news.Contains("Visitor")));
+    }
+
     private static Recorder Zone()
     {
         var zone = Block(Vector3.Zero, Vector3.One * 2);

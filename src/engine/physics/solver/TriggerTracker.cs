@@ -17,6 +17,8 @@ internal sealed class TriggerOverlap(SimulatedCollider a, SimulatedCollider b)
 /// <summary>Keeps the triggers in a tree of their own. Only what has moved is tested, so still ones cost nothing.</summary>
 internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
 {
+    private const int FewOverlaps = 8;
+
     private readonly List<SimulatedCollider> moved = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly TreeCasts walks = new();
@@ -112,12 +114,29 @@ internal sealed class TriggerTracker(DynamicTree solids, LayerTable layers)
             if (other == collider || !layers.Allows(collider, other))
                 continue;
 
-            var overlap =
-                overlapByPair.GetValueOrDefault((collider, other))
-                ?? overlapByPair.GetValueOrDefault((other, collider));
+            var overlap = OverlapOf(collider, other);
             if (overlap?.ConfirmedAt != step && otherShape.Overlaps(shape, shape.FrameRotation, shape.FramePosition))
                 (overlap ?? Begin(collider, other)).ConfirmedAt = step;
         }
+    }
+
+    /// <summary>
+    /// The overlap of the two, whichever of them moved into the other: found among the few that a collider is mostly in,
+    /// where the pairs' table would be looked in twice, once each way round.
+    /// </summary>
+    private TriggerOverlap? OverlapOf(SimulatedCollider collider, SimulatedCollider other)
+    {
+        if (collider.Overlaps is null)
+            return null;
+        if (collider.Overlaps is not { Count: <= FewOverlaps } own)
+            return overlapByPair.GetValueOrDefault((collider, other))
+                ?? overlapByPair.GetValueOrDefault((other, collider));
+        foreach (var overlap in own)
+        {
+            if (overlap.A == other || overlap.B == other)
+                return overlap;
+        }
+        return null;
     }
 
     private void EndUnconfirmed(SimulatedCollider collider)
