@@ -460,6 +460,27 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.InRange(Vector3.Distance(car.Status.LastWorldPosition, lane.Point), 0f, 8f);
     }
 
+    // The lane beside him going the other way has the point nearest to where he will be: sent there, he turned about
+    // across the street and was handed back facing against its traffic.
+    [Fact]
+    public void A_calm_driver_makes_for_the_lane_ahead_going_his_way_before_the_nearest()
+    {
+        var ahead = new RoadPoint { Point = new(-2f, 0f, 26f), Rotation = Quaternion.Identity };
+        var oncoming = new RoadPoint { Point = new(-5.5f, 0f, 16f), Rotation = Quaternion.LookRotation(Vector3.Back) };
+        Mocked<ITrafficManager>()
+            .TryGetNearestRoadPoint(default, out _)
+            .ReturnsForAnyArgs(call => (call[1] = oncoming) is not null);
+        Mocked<ITrafficManager>().LaneAhead(default, default).ReturnsForAnyArgs(ahead);
+        LoadScene();
+        var car = Spawn();
+
+        Manager.SetCarBehaviour(car.ID, CarBehaviourType.ReturnToTraffic);
+        Until(() => !car.IsHeld, within: 20f, "it has left");
+
+        Assert.Same(ahead, car.Status.RoadPointForReturnToTraffic);
+        Assert.InRange(Vector3.Distance(car.Status.LastWorldPosition, ahead.Point), 0f, 8f);
+    }
+
     // A patrol thrown far from any ground that cars drive, too far for a path to start there, makes for the nearest road:
     // the way from where it stood was never searched, and it stood waiting for it. The ledge is above the highest
     // floor that the ground is probed for, so nothing near it counts as ground.

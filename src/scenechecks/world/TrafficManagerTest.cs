@@ -37,6 +37,7 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
 {
     private const int Hero = 1000;
     private const float LaneX = 40f;
+    private const float OncomingX = LaneX - 3.5f;
 
     /// <summary>From a junction's middle to the line where its lanes come in.</summary>
     private const float JunctionArm = 8f;
@@ -410,6 +411,41 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.Equal((state, isDead, isDead), (car.CurrentState, car.Parking, car.Position.Z < 4f));
     }
 
+    /// <summary>
+    /// A car handed back on a one-way road, or in either lane of a two-way one whose other lane has a point nearer to it,
+    /// drives on in its own lane the way it faces: sent on from the very nearest point, it turned about across the
+    /// street and drove off the wrong way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, -1f)]
+    public void A_car_handed_back_drives_on_in_its_lane_the_way_it_faces(bool isTwoWay, float northward)
+    {
+        LayLane(spawners: [0]);
+        if (isTwoWay)
+            LayOncoming();
+        Start(maxMoving: 1, maxParked: 0);
+        Until(() => Traffic.Vehicles.Count == 1, within: 2, "a car is out");
+        var status = Traffic.RemoveVehicleControl(Traffic.Vehicles[0].ID)!;
+        var (facing, laneX) = (Vector3.Forward * northward, northward > 0f ? LaneX : OncomingX);
+        var from = new Vector3(laneX, 0f, northward > 0f ? 88f : 80f);
+        (status.LastWorldPosition, status.LastWorldRotation) = (from, Quaternion.LookRotation(facing));
+
+        Traffic.AddVehicleControl(status);
+        var car = Traffic.Find(status.VehicleID)!;
+        Until(
+            () =>
+            {
+                Assert.True(Vector3.Dot(car.Presenter.ForwardDir().Flat, facing) > 0.95f, "it never turns about");
+                return Vector3.Dot(car.Position - from, facing) > 24f;
+            },
+            within: 10,
+            "it has driven on"
+        );
+        Assert.InRange(car.Position.X, laneX - 0.3f, laneX + 0.3f);
+    }
+
     // Worked by hand: a car handed out of the traffic at 8 m/s leaves with a fifth more, 9.6 m/s along its nose.
     [Fact]
     public void A_car_handed_out_at_8_leaves_at_9_6_along_its_nose()
@@ -538,6 +574,26 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Start(maxMoving: 1, maxParked: 1);
         Until(() => Traffic.Vehicles.Count == 1, within: 1, "a car is parked");
         return Traffic.Vehicles[0];
+    }
+
+    /// <summary>
+    /// The other way's lane of a two-way road, beside <see cref="LayLane"/>'s to its west and going south, with its
+    /// points half a stretch from those of the lane beside.
+    /// </summary>
+    private void LayOncoming()
+    {
+        var first = map.Count;
+        for (var i = 0; i < 11; i++)
+            map.Add(
+                new()
+                {
+                    Point = new(OncomingX, 0f, 168f - i * 16f),
+                    Rotation = Quaternion.LookRotation(Vector3.Back),
+                    Parking = false,
+                    Spawner = false,
+                    LinkedPointIndexes = i + 1 < 11 ? [first + i + 1] : [],
+                }
+            );
     }
 
     private void LayLane(int[] spawners, int points = 12)

@@ -16,6 +16,9 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private const float NearestInFront = 2f;
     private const float FarthestInFront = 10f;
 
+    /// <summary>How far off a car handed back may be from a lane going its way and still make for it rather than the nearest.</summary>
+    private const float JoiningReach = 12f;
+
     /// <summary>Metres ahead of a parked car's middle where it means to be in the lane, and no nearer than this.</summary>
     private const float PullOutAhead = 10f;
     private const float PullOutShortest = 6f;
@@ -249,7 +252,11 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
             (exit.Rotation * Vector3.Forward).Flat.Normalized
         ) > SameWay;
 
-    /// <summary>Where a car that someone else has been driving heads first.</summary>
+    /// <summary>
+    /// Where a car that someone else has been driving heads first: on along the lane it stands in, or the nearest one
+    /// near it that goes the way it faces. Sent on from the very nearest point, which could be one of the lane beside it
+    /// going the other way, it turned about across the street and drove off against the traffic.
+    /// </summary>
     public RoadPoint? JoiningPoint(TrafficCar car)
     {
         if (car.Status.RoadPointForReturnToTraffic is { } agreed)
@@ -259,20 +266,32 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
         }
         if (!TryGetNearestLanePoint(car.LastPosition, out var nearest))
             return null;
+        var heading = (car.LastRotation * Vector3.Forward).Flat.Normalized;
+        if (!GoesAlong(nearest, heading))
+            nearest = NearestActive(car.LastPosition, IsOwnWay) ?? nearest;
         if (Vector3.Distance(nearest.Point, car.LastPosition) < car.Info.VehicleDimensions.Z)
             return GetNextPoint(nearest);
 
         return IsInFront(nearest) ? nearest : NearestActive(car.LastPosition, IsJustInFront) ?? GetNextPoint(nearest);
 
         bool IsInFront(RoadPoint point) =>
-            Vector3.Angle((car.LastRotation * Vector3.Forward).Flat, (point.Point - car.LastPosition).Flat)
-            < FrontSearchAngle;
+            Vector3.Angle(heading, (point.Point - car.LastPosition).Flat) < FrontSearchAngle;
+
+        bool IsOwnWay(RoadPoint point) =>
+            IsOnLane(point)
+            && GoesAlong(point, heading)
+            && Vector3.Distance(point.Point, car.LastPosition) <= JoiningReach;
 
         bool IsJustInFront(RoadPoint point) =>
             IsOnLane(point)
+            && GoesAlong(point, heading)
             && Vector3.Distance(point.Point, car.LastPosition) is >= NearestInFront and <= FarthestInFront
             && IsInFront(point);
     }
+
+    /// <summary>The lane at the point runs more along the heading than against it.</summary>
+    private static bool GoesAlong(RoadPoint point, Vector3 heading) =>
+        Vector3.Dot((point.Rotation * Vector3.Forward).Flat, heading) > 0f;
 
     /// <summary>
     /// The point of the lane beside a bay that a car pulling out of it makes for: some way ahead, in its own direction

@@ -69,7 +69,10 @@ public sealed class CreatePathRequestToExitPoint : CreateCarPathRequest
     }
 }
 
-/// <summary>To a lane some way in front of the car, which is noted for the traffic.</summary>
+/// <summary>
+/// To a lane some way in front of the car that goes its way, or else the nearest to there, which is noted for the
+/// traffic. Sent to the nearest one, it could be the lane beside going the other way, and turned about across the street.
+/// </summary>
 public sealed class CreatePathRequestToNearestRoadPoint : CreateCarPathRequest
 {
     /// <summary>The very nearest point may be behind the car, which would turn about across the street for it.</summary>
@@ -78,10 +81,18 @@ public sealed class CreatePathRequestToNearestRoadPoint : CreateCarPathRequest
     [Inject]
     private ITrafficManager trafficManager = null!;
 
-    protected override Vector3? GetTarget(CarContainer car) =>
-        trafficManager.TryGetNearestRoadPoint(car.Position + car.Root.Forward.Flat * DistanceAhead, out var point)
-            ? (car.Status.RoadPointForReturnToTraffic = point).Point
-            : null;
+    protected override Vector3? GetTarget(CarContainer car)
+    {
+        var forward = car.Root.Forward.Flat.Normalized;
+        var lane =
+            trafficManager.LaneAhead(car.Position, forward)
+            ?? (
+                trafficManager.TryGetNearestRoadPoint(car.Position + forward * DistanceAhead, out var nearest)
+                    ? nearest
+                    : null
+            );
+        return lane is null ? null : (car.Status.RoadPointForReturnToTraffic = lane).Point;
+    }
 }
 
 /// <summary>To some road that is out of the hero's sight.</summary>
