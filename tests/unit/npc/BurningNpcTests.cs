@@ -31,20 +31,24 @@ public sealed class BurningNpcTests : EngineTest
     }
 
     // Only a passer-by on his feet is let go when the flames die; one who lies, or hangs from a balloon, gets up later
-    // as he fell, and the forces, the undead and robots never panicked in the first place.
+    // to run on as he fell, though in his own clips, and the forces, the undead and robots never panicked in the
+    // first place.
     [Theory]
-    [InlineData(FractionType.Civilian, NPCState.Smart, false, true)]
-    [InlineData(FractionType.Civilian, NPCState.Ragdoll, false, false)]
-    [InlineData(FractionType.Civilian, NPCState.Aerostat, false, false)]
-    [InlineData(FractionType.Police, NPCState.Smart, false, false)]
-    [InlineData(FractionType.Army, NPCState.Smart, false, false)]
-    [InlineData(FractionType.Undead, NPCState.Smart, false, false)]
-    [InlineData(FractionType.Civilian, NPCState.Smart, true, false)]
+    [InlineData(FractionType.Civilian, NPCState.Smart, false, true, true)]
+    [InlineData(FractionType.Civilian, NPCState.Ragdoll, false, false, true)]
+    [InlineData(FractionType.Civilian, NPCState.Aerostat, false, false, true)]
+    [InlineData(FractionType.Police, NPCState.Smart, false, false, false)]
+    [InlineData(FractionType.Police, NPCState.Ragdoll, false, false, false)]
+    [InlineData(FractionType.Army, NPCState.Smart, false, false, false)]
+    [InlineData(FractionType.Undead, NPCState.Smart, false, false, false)]
+    [InlineData(FractionType.Civilian, NPCState.Smart, true, false, false)]
+    [InlineData(FractionType.Civilian, NPCState.Ragdoll, true, false, false)]
     public void Burning_out_gives_back_the_preferred_conduct_only_to_one_who_could_panic(
         FractionType fraction,
         NPCState state,
         bool isTransformer,
-        bool isFreed
+        bool isFreed,
+        bool hasOwnClipsBack
     )
     {
         transformers.IsTransformer(Id).Returns(isTransformer);
@@ -67,6 +71,6 @@ public sealed class BurningNpcTests : EngineTest
         Assert.True(helper.RemoveStatusEffect(fire, npc));
 
         npcManager.Received(isFreed ? 1 : 0).SetNPCBehaviour(Id, NPCBehaviourType.Cower);
-        npc.Received(isFreed ? 1 : 0).SetPassingAnimator(null);
+        npc.Received(hasOwnClipsBack ? 1 : 0).SetPassingAnimator(null);
     }
 }

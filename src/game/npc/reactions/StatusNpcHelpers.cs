@@ -80,11 +80,16 @@ public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEf
             Possess(npc, NPCBehaviourType.Running, stuff.NPCFireAnimatorController);
     }
 
-    /// <summary>One who burns out while he lies is left as he is: he gets up to run on until he calms down.</summary>
+    /// <summary>
+    /// One who burns out while he lies is left to run on when he gets up until he calms down, but in his own clips:
+    /// he would otherwise flail about in flames that are no longer there for as long as he stays in the street.
+    /// </summary>
     public override bool RemoveStatusEffect(BurningStatusEffectStuff stuff, INpcContainer npc)
     {
         stuff.StopFire(vfxManager);
-        if (CanPanic(npc))
+        if (!IsCalmInFire(npc) && npc.IsLimp)
+            npc.SetPassingAnimator(null);
+        else if (CanPanic(npc))
             Free(npc);
         return true;
     }
@@ -93,10 +98,12 @@ public sealed class BurningStatusNpcHelper : BaseStatusNpcHelper<BurningStatusEf
     private static Transform GetActualEffectParent(INpcContainer npc) =>
         npc.IsLimp ? npc.Presenter.GetModelHelper().GetBoneTransform(HumanoidBone.Hips) : npc.Presenter.GetTransform();
 
-    private bool CanPanic(INpcContainer npc) =>
-        !npc.IsLimp
-        && npc.Status.NPCInfo.Fraction is not (FractionType.Army or FractionType.Police or FractionType.Undead)
-        && !transformerManager.IsTransformer(npc.Status.NPCID);
+    private bool CanPanic(INpcContainer npc) => !npc.IsLimp && !IsCalmInFire(npc);
+
+    /// <summary>The forces, the undead and robots keep to what they were doing.</summary>
+    private bool IsCalmInFire(INpcContainer npc) =>
+        npc.Status.NPCInfo.Fraction is FractionType.Army or FractionType.Police or FractionType.Undead
+        || transformerManager.IsTransformer(npc.Status.NPCID);
 }
 
 /// <summary>Makes an NPC dance for as long as it is on its feet.</summary>

@@ -1,3 +1,6 @@
+using Brightwater.Assets.Motion.Library;
+using Brightwater.Engine.Animation.Clips;
+using Brightwater.Engine.Animation.Controllers;
 using Brightwater.Engine.Animation.Humanoid;
 using Brightwater.Game.Combat.StatusEffects;
 using Brightwater.Game.Combat.Weapons.Records;
@@ -473,6 +476,36 @@ public sealed class NPCManagerTest : NPCManagerScene
         receiver.UpdateStatusEffect(fire);
         Assert.Same(npc.Presenter.GetTransform(), flames.Parent);
         Assert.Equal(offset, flames.Offset);
+    }
+
+    [Fact]
+    public void One_who_burns_out_on_the_ground_gets_up_to_run_on_in_his_own_clips()
+    {
+        var id = Spawn(Vector3.Zero);
+        RunFrames();
+        var npc = ((NPCManager)Manager).Inspect(id)!;
+        var fire = new BurningStatusEffectStuff(
+            id,
+            Stranger,
+            RecordSet.Game.Get<BurningStatusEffectInfo>(StatusEffectType.Flame),
+            npc.Presenter.GetTransform().Position + Vector3.UnitY
+        );
+        var receiver = Manager.GetModule<IStatusEffectReceiverManager>()!;
+        receiver.UpdateStatusEffect(fire);
+        var flailing = ((AnimatorOverrideController)fire.NPCFireAnimatorController!)[MoveClips.Run.Name];
+        Assert.NotNull(flailing);
+        Assert.Same(flailing, RunClip(npc));
+
+        Manager.DropNPCToRagdoll(id, OrderExecute.Now);
+        RunFrames();
+        Assert.True(receiver.RemoveStatusEffect(fire));
+        Until(() => npc.CurrentState == NPCState.Smart, within: 15f, "he gets up");
+
+        Assert.Equal(NPCBehaviourType.Running, npc.BehaviourController.CurrentBehaviourType);
+        Assert.NotSame(flailing, RunClip(npc));
+
+        static AnimationClip? RunClip(INpcContainer npc) =>
+            ((AnimatorOverrideController)npc.Presenter.GetAnimator().Controller!)[MoveClips.Run.Name];
     }
 
     [Fact]
