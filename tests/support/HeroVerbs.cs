@@ -16,14 +16,17 @@ public static class HeroVerbs
         public IPlayerActor Actor => game.Bean<ICurrentActorProcessor>().GetCurrentActor()!;
 
         /// <summary>A blast at his feet, which throws him up and over.</summary>
-        public void KnockDown() =>
+        public void KnockDown() => game.KnockDown(new Vector3(0.6f, 0.8f, 0));
+
+        /// <summary>A blast at his feet, which throws him up and over the given way.</summary>
+        public void KnockDown(Vector3 way) =>
             game.Bean<IUniversalDialer>()
                 .Dial<IExplodableManager>(game.Player.GetPlayerID())
                 .Explode(
                     game.Player.GetPlayerID(),
                     -1,
                     default,
-                    new Vector3(0.6f, 0.8f, 0),
+                    way,
                     10,
                     DamageType.Explosion,
                     9,

@@ -426,8 +426,11 @@ public sealed class ChoiceOfVehiclePlaythroughs
 
         if (stop == "knocked down")
         {
+            // Thrown away from the car's side, not over its bonnet: a driver rightly waits for a man lying in his way,
+            // and the car would not leave while he lay there.
             game.PastTheFirstSeconds();
-            game.KnockDown();
+            var away = (game.Player.GetPlayerPosition() - HullOf(car.VehicleID).Bounds.Center).Flat.Normalized;
+            game.KnockDown(away * 0.6f + Vector3.Up * 0.8f);
             game.RunFrames(2);
         }
         else
