@@ -173,15 +173,7 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
     public void A_car_shot_to_a_wreck_counts_those_who_die_with_it_as_worked_by_hand(bool atPassenger, int people)
     {
         LoadScene();
-        var car = Manager.Find(
-            Manager.SpawnSmartCar(
-                "Vehicle/Car/Police/Police",
-                ["NPC/Police1Weak", "NPC/Police2Weak"],
-                default,
-                Quaternion.Identity,
-                10f
-            )
-        )!;
+        var car = SpawnPatrolOfTwo();
         var second = car.Crew[1]!;
         var passenger = car.NPCSits![1]!.TransportNpcPresenter.Transform.Position + Vector3.Up * 0.8f;
         var from = passenger + car.Root.Right * 1.5f;
@@ -203,6 +195,44 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Mocked<IFactManager>()
             .Received(1)
             .SendEvent(Arg.Is<VehicleDestroyedContainer>(fact => fact.PeopleInCar == people));
+    }
+
+    // Worked by hand: a shot of 5000 at the driver of a car that has fewer seats than crew lands on the car, which is
+    // left with 5000 of its 10000; one with the crew cut to the driver alone, his mate's seat still taken, strikes him
+    // and spares the car.
+    [Theory]
+    [InlineData(1, 2, false, 5000f)]
+    [InlineData(2, 1, true, 10000f)]
+    public void A_shot_finds_the_seated_driver_only_where_every_crew_entry_has_a_seat_as_worked_by_hand(
+        int seats,
+        int crew,
+        bool isDriverKilled,
+        float health
+    )
+    {
+        LoadScene();
+        var car = SpawnPatrolOfTwo();
+        var driver = car.Crew[0]!;
+        car.Status.CurrentHealth = 10000f;
+        car.NPCSits = car.NPCSits![..seats];
+        car.Status.NpcStatus = car.Status.NpcStatus![..crew];
+        var atDriver = car.NPCSits[0]!.TransportNpcPresenter.Transform.Position + Vector3.Up * 0.8f;
+        var from = atDriver - car.Root.Right * 1.5f;
+
+        Manager.Hit(
+            new HitParams
+            {
+                OwnerId = car.ID,
+                OtherId = StrangerId,
+                Damage = 5000f,
+                DamageType = DamageType.Bullet,
+                HitPos = from,
+                HitDir = atDriver - from,
+            }
+        );
+
+        Assert.Equal(isDriverKilled, driver.IsDead);
+        Assert.Equal(health, car.Status.CurrentHealth);
     }
 
     // Worked by hand: a car told to turn to the hero drives off at full throttle on full lock towards him when he is
@@ -566,5 +596,16 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
     ) =>
         Manager.Find(
             Manager.SpawnSmartCar(vehicle, ["NPC/Police1Weak"], position, rotation ?? Quaternion.Identity, 10f)
+        )!;
+
+    private CarContainer SpawnPatrolOfTwo() =>
+        Manager.Find(
+            Manager.SpawnSmartCar(
+                "Vehicle/Car/Police/Police",
+                ["NPC/Police1Weak", "NPC/Police2Weak"],
+                default,
+                Quaternion.Identity,
+                10f
+            )
         )!;
 }

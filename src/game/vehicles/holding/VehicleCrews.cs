@@ -217,12 +217,24 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
             part.MaxDistance = distance;
     }
 
+    /// <summary>
+    /// The seat whose sitter the hit strikes, or -1. A car with fewer seats than crew is hit itself, as one with no crew.
+    /// </summary>
     private static int FindStruckSeat(HeldVehicle vehicle, HitParams hit)
     {
+        var crew = vehicle.Crew;
+        if (
+            crew.Length == 0
+            || vehicle.NPCSits is not { } sits
+            || sits.Length < crew.Length
+            || vehicle.Status.Info.InvulnerableNPC
+        )
+            return -1;
+
         var (nearest, least) = (-1, float.MaxValue);
-        for (var i = 0; i < vehicle.NPCSits?.Length && !vehicle.Status.Info.InvulnerableNPC; i++)
+        for (var i = 0; i < crew.Length; i++)
         {
-            if (vehicle.NPCSits[i] is not { } sitter || vehicle.Crew[i] is not { IsDead: false, EjectProgress: < 0f })
+            if (sits[i] is not { } sitter || crew[i] is not { IsDead: false, EjectProgress: < 0f })
                 continue;
 
             var distance = Vector3.DistanceSquared(sitter.TransportNpcPresenter.Transform.Position, hit.HitPos);
