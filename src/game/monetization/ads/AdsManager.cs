@@ -323,6 +323,15 @@ public sealed class AdsManager : Behaviour, IAdsManager, IPostResolved
 
     public string GetDirectNetworkAppId() => DirectNetworkAppId;
 
+    /// <summary>
+    /// Whether the player has been asked for leave to follow him across other makers' apps. That question is put on
+    /// another platform only, so nothing here asks it, and nothing reads the answer.
+    /// </summary>
+    public bool IsTrackingConsentUpdated { get; private set; }
+
+    /// <summary>Notes that the question of following the player across apps has been put to him.</summary>
+    public void UpdateATT() => IsTrackingConsentUpdated = true;
+
     protected override void OnFrame()
     {
         BannerStep();
