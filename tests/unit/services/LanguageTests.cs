@@ -159,6 +159,44 @@ public sealed class LanguageTests
         Assert.Contains("Found duplicate key: 'A.'", failure.Message);
     }
 
+    // Written, a table is a line of "key;text" for each entry in its order, a line break as "\n", and it reads back
+    // as it was, in the same order.
+    [Theory]
+    [InlineData("Hello", "A;Hello\n")]
+    [InlineData("One\nTwo", "A;One\\nTwo\n")]
+    [InlineData("One\r\nTwo\n", "A;One\\nTwo\\n\n")]
+    [InlineData("", "A;\n")]
+    [InlineData("{0} coins", "A;{0} coins\n")]
+    public void A_table_is_written_a_line_an_entry_and_reads_back_as_it_was(string text, string written)
+    {
+        var table = new Dictionary<string, string> { ["A"] = text };
+        Assert.Equal(written, LocalizationFileManager.ParseDictToCSV(table));
+
+        var longer = new Dictionary<string, string>
+        {
+            ["Z"] = "last first",
+            ["A"] = text,
+            ["M"] = "Mid\ndle",
+        };
+        var read = LocalizationFileManager.ParseCSVToDict(LocalizationFileManager.ParseDictToCSV(longer));
+        Assert.Equal(longer.Select(line => line.Key), read.Select(line => line.Key));
+        Assert.Equal(longer["M"], read["M"]);
+        Assert.Equal(text.Replace("\r", ""), read["A"]);
+    }
+
+    // What the lines could not hold is refused, where written it would come back as another key or a shorter text.
+    [Theory]
+    [InlineData("A;B", "x")]
+    [InlineData("A\nB", "x")]
+    [InlineData("A\r", "x")]
+    [InlineData("  ", "x")]
+    [InlineData("", "x")]
+    [InlineData("A", "one; two")]
+    public void A_table_that_its_lines_cannot_hold_is_not_written(string key, string text) =>
+        Assert.Throws<ArgumentException>(() =>
+            LocalizationFileManager.ParseDictToCSV(new Dictionary<string, string> { [key] = text })
+        );
+
     // The game speaks to the player in one register in each language, the formal one or the familiar one, whichever
     // the language's own texts chose; only the city's people, in their talks, speak to him as they stand to him. A
     // table that slips into the other register reads as though two people had written it. Russian slips by a verb as

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Text;
 using Brightwater.Game.Core.Records;
 
 namespace Brightwater.Game.Services.Localization;
@@ -36,6 +37,30 @@ public class LocalizationFileManager
                 throw new RecordException(file, number, $"Found duplicate key: '{key}.'");
         }
         return table;
+    }
+
+    /// <summary>
+    /// Writes a table as <see cref="ParseCSVToDict(string)"/> reads it: a line of key, ';' and text for each entry, in
+    /// the table's order, a line break in a text written as "\n", so that the table reads back as it was.
+    /// </summary>
+    /// <exception cref="ArgumentException">
+    /// A key is blank or holds a ';' or a line break, or a text holds a ';': written, it would read back as another
+    /// key or a shorter text.
+    /// </exception>
+    public static string ParseDictToCSV(Dictionary<string, string> table)
+    {
+        var csv = new StringBuilder();
+        foreach (var (key, text) in table)
+        {
+            if (key.Trim(' ').Length == 0 || key.IndexOfAny([FieldSeparator, '\n', '\r']) >= 0)
+                throw new ArgumentException($"No table line can hold the key '{key}'.", nameof(table));
+            if (text.Contains(FieldSeparator))
+                throw new ArgumentException($"The text of '{key}' holds a '{FieldSeparator}'.", nameof(table));
+
+            // The reader takes every '\r' out, and so does the writer.
+            csv.Append(key).Append(FieldSeparator).Append(text.Replace("\r", "").Replace("\n", @"\n")).Append('\n');
+        }
+        return csv.ToString();
     }
 
     /// <summary>English, overlaid by whatever the language has translated, so that no label is ever blank.</summary>
