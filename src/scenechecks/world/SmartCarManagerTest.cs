@@ -235,6 +235,39 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.Equal(health, car.Status.CurrentHealth);
     }
 
+    // Worked by hand: a siren is started where the car holds no playback, -1, or one that is not a playback at all, 0,
+    // and remembered; one that sounds already, 4, is let be. Silencing stops only a playback that is one, and forgets
+    // it; 0 is left as it is.
+    [Theory]
+    [InlineData(-1, true, 7, false, -1)]
+    [InlineData(0, true, 7, false, 0)]
+    [InlineData(4, false, 4, true, -1)]
+    public void A_car_s_siren_is_started_once_and_silenced_as_worked_by_hand(
+        int held,
+        bool isStarted,
+        int heldAfterStart,
+        bool isStopped,
+        int heldAfterStop
+    )
+    {
+        LoadScene();
+        var car = Spawn();
+        var sounds = Mocked<ISoundManager>();
+        sounds.ClearReceivedCalls();
+        sounds.Play("Car/CopSiren", Arg.Any<Transform>()).Returns(7);
+
+        car.Status.SpecificProcessSoundID = held;
+        new PlaySpecificCarProcessSound { Sound = "Car/CopSiren" }.DoAction(Context, car.BehaviourController);
+        sounds.Received(isStarted ? 1 : 0).Play("Car/CopSiren", Arg.Any<Transform>());
+        Assert.Equal(heldAfterStart, car.Status.SpecificProcessSoundID);
+        Assert.True(car.Status.EmergencyLightsOn);
+
+        car.Status.SpecificProcessSoundID = held;
+        new StopSpecificCarProcessSound().DoAction(Context, car.BehaviourController);
+        sounds.Received(isStopped ? 1 : 0).Stop(Arg.Any<int>());
+        Assert.Equal(heldAfterStop, car.Status.SpecificProcessSoundID);
+    }
+
     // Worked by hand: a car told to turn to the hero drives off at full throttle on full lock towards him when he is
     // more than 10 degrees off its nose, to the left for him 30 degrees to its left and to the right for him 30 degrees
     // to its right, and leaves its pedals and wheel alone for him 5 degrees off.

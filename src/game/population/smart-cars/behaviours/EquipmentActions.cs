@@ -54,7 +54,8 @@ public sealed class PlaySpecificCarProcessSound : CarAction
         var status = runner.Car.Status;
         runner.Car.Presenter.GetVehicleBeaconLights()?.SceneObject.SetActive(true);
         status.EmergencyLightsOn = true;
-        if (status.SpecificProcessSoundID == VehicleStatus.NoSound)
+        // Playbacks are numbered from 1: anything else is no siren sounding, and it is started.
+        if (status.SpecificProcessSoundID <= 0)
             (status.LastSirenSoundName, status.SpecificProcessSoundID) = (
                 Sound,
                 soundManager.Play(Sound, runner.Car.Root)
@@ -71,7 +72,7 @@ public sealed class StopSpecificCarProcessSound : CarAction
     protected override void Act(CarBehaviourController runner)
     {
         var status = runner.Car.Status;
-        if (status.SpecificProcessSoundID == VehicleStatus.NoSound)
+        if (status.SpecificProcessSoundID <= 0)
             return;
 
         soundManager.Stop(status.SpecificProcessSoundID);
