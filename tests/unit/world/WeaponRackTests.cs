@@ -99,6 +99,39 @@ public sealed class WeaponRackTests : EngineTest
         Assert.Equal(["Grip Rifle", "Slide Rifle"], Parts(rifle).Select(part => part.Material.Name));
     }
 
+    [Fact]
+    public void On_the_rack_each_part_stands_as_the_gun_was_made_and_goes_back_to_the_pool_as_it_came()
+    {
+        var minigun = Weapon("Minigun:30:9000");
+        var made = minigun.GameplayModelPrefab!.Value;
+        var muzzle = new Vector3(0, 0.11f, 0.82f);
+        made.AddChild("Barrels", muzzle).Add(new MeshRenderer(null, new Material("Barrels Minigun")));
+        // The copy that the pool hands over was fired in the hero's hands: its barrels spun, its slide back.
+        var fired = made.Instantiate();
+        var (barrels, slide) = (Part(fired, "Barrels"), Part(fired, "Slide"));
+        var (spun, back) = (Quaternion.Euler(0, 0, 137), new Vector3(0, 0.01f, -0.04f));
+        (barrels.LocalRotation, slide.LocalPosition, slide.LocalRotation) = (spun, back, Quaternion.Euler(4, 0, 0));
+        var rack = Rack([minigun], WeaponPreviewMode.Item, name: "Minigun");
+        pool.GetFromPool(Arg.Any<SceneObject>(), Arg.Any<Vector3>(), Arg.Any<Quaternion>()).Returns(fired);
+
+        rack.ActivatePlaceholder();
+        Assert.Equal((muzzle, Quaternion.Identity), (barrels.LocalPosition, barrels.LocalRotation));
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (slide.LocalPosition, slide.LocalRotation));
+        Assert.All(fired.GetAllInChildren<MeshRenderer>(), part => Assert.Same(silhouette, part.Material));
+
+        rack.DeactivatePlaceholder();
+        Assert.Equal((muzzle, spun), (barrels.LocalPosition, barrels.LocalRotation));
+        Assert.Equal((back, Quaternion.Euler(4, 0, 0)), (slide.LocalPosition, slide.LocalRotation));
+        Assert.Equal(
+            ["Grip Minigun", "Slide Minigun", "Barrels Minigun"],
+            fired.GetAllInChildren<MeshRenderer>().Select(part => part.Material.Name)
+        );
+        pool.Received(1).ReturnToPool(fired);
+    }
+
+    private static Transform Part(SceneObject model, string name) =>
+        model.GetAllInChildren<MeshRenderer>().Single(part => part.SceneObject.Name == name).Transform;
+
     private WeaponPreviewHolder Rack(List<WeaponInfo> weapons, WeaponPreviewMode mode, string name = "")
     {
         var database = Substitute.For<IDatabaseManager>();

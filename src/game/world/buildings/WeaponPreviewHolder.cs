@@ -32,8 +32,11 @@ public sealed class WeaponPreviewHolder : Component, ISubBean
     [Inject]
     private IExchangeUIController exchange = null!;
 
-    // Each part with its own material, kept while the model stands here so that the pool gets it back as it was.
-    private readonly List<(MeshRenderer Part, Material Own)> stashedMaterials = [];
+    // Each part's own material, place and turn by its name, kept while the model stands here so that the pool gets it
+    // back as it was.
+    private readonly Dictionary<string, Vector3> stashedPositions = [];
+    private readonly Dictionary<string, Quaternion> stashedRotations = [];
+    private readonly Dictionary<string, Material> stashedMaterials = [];
     private SceneObject? weaponObj;
 
     public Material UnboughtMaterial { get; set; } = Material.Standard;
@@ -98,8 +101,21 @@ public sealed class WeaponPreviewHolder : Component, ISubBean
         var onRack = Quaternion.Euler(template.Value.Get<WeaponModelHelper>()?.RotationForModel ?? Vector3.Zero);
         weaponObj = poolManager.GetFromPool(template.Value, Transform.Position, Transform.Rotation * onRack);
         weaponObj.MoveToScene(SceneObject.Scene);
-        foreach (var part in weaponObj.GetAllInChildren<MeshRenderer>())
-            stashedMaterials.Add((part, part.Material));
+        var made = MadePlaces(template.Value);
+        foreach (var part in Parts(weaponObj))
+        {
+            var (name, transform) = (part.SceneObject.Name, part.Transform);
+            stashedMaterials[name] = part.Material;
+            stashedPositions[name] = transform.LocalPosition;
+            stashedRotations[name] = transform.LocalRotation;
+            // A gun that comes back from the hero's hands may have a part still turned or moved as its firing left it:
+            // on the rack each stands as the gun was made, its barrels unspun. The model's own root stands at the rack.
+            if (part.SceneObject != weaponObj)
+            {
+                var (position, rotation) = made.GetValueOrDefault(name, (Vector3.Zero, Quaternion.Identity));
+                transform.SetLocalPose(position, rotation);
+            }
+        }
         RepaintMaterial(needOriginalMat: IsBought);
         IsActive = true;
     }
@@ -109,18 +125,47 @@ public sealed class WeaponPreviewHolder : Component, ISubBean
         if (!IsActive)
             return;
 
-        RepaintMaterial(needOriginalMat: true);
-        stashedMaterials.Clear();
         if (weaponObj is not null)
+        {
+            foreach (var part in Parts(weaponObj))
+            {
+                var name = part.SceneObject.Name;
+                if (stashedMaterials.TryGetValue(name, out var own))
+                    part.Material = own;
+                if (stashedPositions.TryGetValue(name, out var position))
+                    part.Transform.SetLocalPose(position, stashedRotations[name]);
+            }
             poolManager.ReturnToPool(weaponObj);
+        }
+        stashedMaterials.Clear();
+        stashedPositions.Clear();
+        stashedRotations.Clear();
         (weaponObj, IsActive) = (null, false);
     }
 
     /// <summary>Paints every part of the model on show in its own material, or in the silhouette of one not owned.</summary>
     public void RepaintMaterial(bool needOriginalMat)
     {
-        foreach (var (part, own) in stashedMaterials)
-            part.Material = needOriginalMat ? own : UnboughtMaterial;
+        if (weaponObj is null)
+            return;
+
+        foreach (var part in Parts(weaponObj))
+        {
+            if (stashedMaterials.TryGetValue(part.SceneObject.Name, out var own))
+                part.Material = needOriginalMat ? own : UnboughtMaterial;
+        }
+    }
+
+    private static List<MeshRenderer> Parts(SceneObject model) =>
+        model.GetAllInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>Where each part of a weapon stands and how it is turned in the model as it was made, by its name.</summary>
+    private static Dictionary<string, (Vector3, Quaternion)> MadePlaces(SceneObject template)
+    {
+        var places = new Dictionary<string, (Vector3, Quaternion)>();
+        foreach (var part in Parts(template))
+            places.TryAdd(part.SceneObject.Name, (part.Transform.LocalPosition, part.Transform.LocalRotation));
+        return places;
     }
 
     /// <summary>
