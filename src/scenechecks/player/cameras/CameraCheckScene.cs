@@ -56,6 +56,7 @@ public abstract class CameraCheckScene : BaseLoadSceneForTest
         CameraTarget0 = Target("CameraTarget0", -100);
         CameraTarget1 = Target("CameraTarget1", 100);
         CameraTarget1.SceneObject.Add<SimpleCameraTestPlayerController>();
+        Companion.Target = CameraTarget;
     }
 
     private void AddCameras(SceneObject rig)

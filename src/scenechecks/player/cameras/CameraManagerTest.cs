@@ -1,3 +1,4 @@
+using Brightwater.Assets.City.Plan;
 using Brightwater.Engine.Physics;
 using Brightwater.Engine.Rendering;
 using Brightwater.Engine.Rendering.Surfaces;
@@ -29,20 +30,16 @@ public sealed class CameraManagerTest : CameraCheckScene
         Follow(CameraTarget);
         WaitSeconds(1);
 
-        CameraTarget.SceneObject.Add(
-            new CamPathContainer
-            {
-                WayPoints =
-                [
-                    new(Vector3.Zero),
-                    new(new(0, 0, 12), 90),
-                    new(new(12, 0, 12), 180),
-                    new(new(12, 0, 0), 270),
-                ],
-                SecondsPerStretch = 2.8f,
-            }
+        Carry(
+            secondsPerStretch: 2.8f,
+            new(Vector3.Zero),
+            new(new(0, 0, 12), 90),
+            new(new(12, 0, 12), 180),
+            new(new(12, 0, 0), 270)
         );
         WaitSeconds(12);
+        Companion.MoveTarget = false;
+        RunFrames();
         AssertCourse(checkpoints: 4);
     }
 
@@ -54,13 +51,15 @@ public sealed class CameraManagerTest : CameraCheckScene
         CameraTestHelper.AddBlocker(new(-3, 3, 15), new(2, 6, 50), isSolid: false);
         CameraTestHelper.AddBlocker(new(3, 3, 15), new(2, 6, 50), isSolid: false);
         Follow(CameraTarget);
-        CameraTarget.SceneObject.Add(
-            new CamPathContainer { WayPoints = [new(Vector3.Zero), new(new(0, 0, 42))], SecondsPerStretch = 7 }
-        );
+        Manager.SetMode(ParachuteCameraName);
+        WaitSeconds(0.1f);
+        Assert.IsType<ParachuteCameraBehaviour>(Manager.GetCurrentMode());
 
-        Ride<ParachuteCameraBehaviour>(ParachuteCameraName);
+        Carry(secondsPerStretch: 7, new(Vector3.Zero), new(new(0, 0, 42)));
+        WaitSeconds(2);
         Ride<ThirdPersonCarCameraBehaviour>(ThirdPersonCarCameraName);
         Ride<ThirdPersonCameraBehaviour>(ThirdPersonCameraName);
+        Companion.MoveTarget = false;
         AssertCourse(checkpoints: 3);
 
         void Ride<T>(string mode)
@@ -225,7 +224,9 @@ public sealed class CameraManagerTest : CameraCheckScene
 
     private void KeepsTargetInView(string mode)
     {
+        Companion.Target = CameraTarget1;
         Follow(CameraTarget1, mode);
+        WaitSeconds(1);
         Raise(InputType.Horizontal, 0.1f);
         Watch(1);
         Raise(InputType.Horizontal, 0);
@@ -234,10 +235,11 @@ public sealed class CameraManagerTest : CameraCheckScene
 
         void Watch(float seconds)
         {
-            for (var end = Time.Now + seconds; Time.Now < end; RunFrames())
+            for (var end = Time.Now + seconds; Time.Now < end; )
             {
-                Assert.True(Vector3.Distance(Manager.GetGameCameraPosition(), CameraTarget1.Position) < 10);
-                Assert.True(Manager.NearCamera.Frustum.Intersects(CameraTarget1.Require<MeshRenderer>().Bounds));
+                RunFrames();
+                Assert.True(Companion.DistanceToTarget < 10, $"{Companion.DistanceToTarget} m off");
+                Assert.True(Companion.TargetInFrustrum);
             }
         }
     }
@@ -253,10 +255,23 @@ public sealed class CameraManagerTest : CameraCheckScene
 
     private void Raise(InputType input, float value) => Bean<IInputManager>().RaiseInputEvent(input, value);
 
+    // The companion carries its target round the way points, each stretch in the same time, with no rest.
+    private void Carry(float secondsPerStretch, params Place[] wayPoints)
+    {
+        var speed = 1 / secondsPerStretch;
+        Companion.CurrentPath = new SceneObject("Path").Add(
+            new CamPathContainer { WayPoints = [.. wayPoints.Select(point => new PointToMove(0, point, speed))] }
+        );
+        Companion.MoveTarget = true;
+    }
+
     private void AssertCourse(int checkpoints)
     {
+        Assert.True(
+            Companion.PassedCheckpoints.Count == checkpoints,
+            $"Not all checkpoints passed: {Companion.PassedCheckpoints.Count} passed, {checkpoints} expected"
+        );
         Assert.True(Companion.TriggeredBlockers.Count == 0, "Collide with some blockers");
-        Assert.Equal(checkpoints, Companion.PassedCheckpoints.Count);
     }
 
     private sealed class FocusId : Component, IWithID
