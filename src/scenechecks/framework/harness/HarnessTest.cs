@@ -1,6 +1,8 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Pooling;
+using Brightwater.Game.Quests;
+using Brightwater.Game.Services.Quality;
 
 namespace Brightwater.SceneChecks.Framework.Harness;
 
@@ -52,5 +54,57 @@ public sealed class HarnessTest : BaseLoadSceneForTest
         var load = SceneLoader.LoadAsync("AfterTheLast");
         Until(() => load.IsDone && Time.Now > 2, within: 3, "the next check has loaded and run for two seconds");
         Assert.Equal(0, echoes);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    public void A_wait_of_some_frames_lets_exactly_that_many_pass_and_none_for_a_count_of_zero_or_less(
+        int count,
+        int passed
+    )
+    {
+        LoadScene();
+        var before = Time.FrameCount;
+
+        RunFrames(count);
+
+        Assert.Equal(passed, Time.FrameCount - before);
+    }
+
+    [Fact]
+    public void A_second_load_replaces_the_scene_and_the_context_is_the_new_ones()
+    {
+        LoadScene(scene => new SceneObject("From the first"));
+        var first = Context;
+        DefineScene<SceneContext>("HarnessSecondScene", _ => new SceneObject("From the second"));
+
+        LoadScene("HarnessSecondScene");
+
+        Assert.NotSame(first, Context);
+        Assert.Same(SceneContext.Instance, Context);
+        Assert.Equal(
+            ["From the second"],
+            SceneSearch.AllObjects().Select(each => each.Name).Where(name => name.StartsWith("From"))
+        );
+    }
+
+    // Two substitutes of one kind are both kept: a lookup of one gives the first, a lookup of all gives both, in turn;
+    // a call that nobody configured answers the empty text, or the same further substitute each time.
+    [Fact]
+    public void Substitutes_of_one_kind_are_found_first_alone_and_in_order_together_and_answer_empty_values()
+    {
+        var first = Mock<IQualityManager>();
+        var second = Mock<IQualityManager>();
+        var quests = Mock<IQuestManager>();
+        LoadScene();
+
+        Assert.Same(first, Bean<IQualityManager>());
+        Assert.Equal([first, second], Context.GetBeans<IQualityManager>());
+        Assert.Equal("", first.GetCurrentQualityAnalyticId());
+        Assert.NotNull(quests.GetActionReceiver());
+        Assert.Same(quests.GetActionReceiver(), quests.GetActionReceiver());
     }
 }
