@@ -1,4 +1,5 @@
 using Brightwater.Game.Content.Districts;
+using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Databases;
 using Brightwater.Game.Core.SceneFlow;
 using Brightwater.SceneChecks.Framework.Harness;
@@ -12,6 +13,7 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
 
     private static readonly LocationDistricts Districts = new()
     {
+        ContentName = LocationDistricts.DistrictNamePrefix + "testLocation",
         Districts =
         [
             new() { Type = "A", NpcProbabilities = [new("testNpc1", 2f)] },
@@ -22,16 +24,29 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
 
     protected override string SceneName => "DistrictManagerTestScene";
 
+    private DistrictTestStaff staff = null!;
+    private Action<SceneEventParametrs>? sceneLoadAction;
+
     [Fact]
+    [Trait("Category", "Unit")]
     public void DistrictManager_works()
     {
-        Mock<ILoadSceneManager>().GetCurrentLocationName().Returns("testLocation");
-        Mock<IDatabaseManager>().GetInfo<LocationDistricts>("DistricttestLocation").Returns(Districts);
-        LoadScene(scene => scene.AddBean<DistrictManager>());
-        Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
+        DoMocks();
+        LoadScene();
+        staff = SceneSearch.First<DistrictTestStaff>()!;
+        var manager = Bean<IDistrictManager>();
+        sceneLoadAction!(
+            new SceneEventParametrs(
+                null,
+                new SceneContainer { SceneName = "testLocation", SceneType = SceneType.Location },
+                LoadMode.Single
+            )
+        );
 
-        Assert.Equal("testNpc1", PedestrianAt(NorthWest));
-        Assert.Equal("testNpc2", PedestrianAt(-NorthWest));
+        Assert.True(manager.TryGetPedestrianForPosition(NorthWest, out var pedestrianName));
+        Assert.Equal("testNpc1", pedestrianName);
+        Assert.True(manager.TryGetPedestrianForPosition(-NorthWest, out pedestrianName));
+        Assert.Equal("testNpc2", pedestrianName);
         Assert.Null(PedestrianAt(NorthWest * 2f));
     }
 
@@ -42,7 +57,7 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
         var scenes = Mock<ILoadSceneManager>();
         scenes.GetCurrentLocationName().Returns("testLocation");
         Mock<IDatabaseManager>().GetInfo<LocationDistricts>("DistricttestLocation").Returns(Districts);
-        LoadScene(scene => scene.AddBean<DistrictManager>());
+        LoadScene();
 
         scenes.AnnounceLoad(SceneType.Mission);
         Assert.Null(PedestrianAt(NorthWest));
@@ -84,7 +99,7 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
         foreach (var runSeed in new[] { 7, 3 })
         {
             Rng.Seed(runSeed);
-            LoadScene(scene => scene.AddBean<DistrictManager>());
+            LoadScene();
             Bean<ILoadSceneManager>().AnnounceLoad(SceneType.Location);
             for (var i = 0; i < Draws; i++)
             {
@@ -96,6 +111,33 @@ public sealed class DistrictManagerTest : BaseLoadSceneForTest
         Assert.Equal(dealt, drawn);
     }
 
+    protected override void Build(SceneContext scene)
+    {
+        scene.AddBean<DistrictManager>();
+        new SceneObject("District staff").Add(
+            new DistrictTestStaff { TestDatabase = new Database<LocationDistricts>([Districts]) }
+        );
+    }
+
+    // The location is "testLocation", and its districts are looked up in the scene's own database when asked for.
+    private void DoMocks()
+    {
+        var scenes = Mock<ILoadSceneManager>();
+        scenes
+            .WhenForAnyArgs(manager => manager.AddListener<LoadSceneEvent>(default!, default))
+            .Do(call => sceneLoadAction = call.Arg<Action<SceneEventParametrs>>());
+        scenes.GetCurrentLocationName().Returns("testLocation");
+        Mock<IDatabaseManager>()
+            .GetInfo<LocationDistricts>("DistricttestLocation")
+            .Returns(_ => staff.TestDatabase.GetInfo("DistricttestLocation"));
+    }
+
     private string? PedestrianAt(Vector3 position) =>
         Bean<IDistrictManager>().TryGetPedestrianForPosition(position, out var name) ? name : null;
+}
+
+/// <summary>Holds the district check's database.</summary>
+public sealed class DistrictTestStaff : Component
+{
+    public Database<LocationDistricts> TestDatabase { get; set; } = null!;
 }
