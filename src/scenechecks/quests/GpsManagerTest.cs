@@ -19,6 +19,7 @@ public sealed class GpsManagerTest : BaseLoadSceneForTest
     protected override string SceneName => "GpsManagerTestScene";
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void EnableRendererTest()
     {
         MockPlayerManager();

@@ -20,6 +20,7 @@ public sealed class TutorialManagerTest : BaseLoadSceneForTest
     protected override string SceneName => "TutorialManagerTestScene";
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void Passes_Scenario()
     {
         PrepareToTest();

@@ -40,6 +40,7 @@ public sealed class AchievementManagerTest : SavingCheck
     private IAchievementManager Manager => Bean<IAchievementManager>();
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void DummyAchievementsParameters()
     {
         Start();

@@ -33,6 +33,7 @@ public sealed class DailyRewardTest : Harness.BaseLoadSceneForTest
     private IDailyRewardManager Calendar => Bean<IDailyRewardManager>();
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void DailyRewardManager_RewardsWorks()
     {
         Start();

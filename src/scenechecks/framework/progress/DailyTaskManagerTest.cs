@@ -32,6 +32,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
     private IDailyTaskManager Tasks => Bean<IDailyTaskManager>();
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void CorrectTaskCountTest()
     {
         Start();
@@ -58,6 +59,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void DailyTaskCompletedAndProgressSaveTest()
     {
         Start();
@@ -112,6 +114,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void ReplaceTaskTest()
     {
         Start();
@@ -196,6 +199,7 @@ public sealed class DailyTaskManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void ProgressAndSaveWeeklyProgressTest()
     {
         Start();

@@ -23,6 +23,7 @@ public sealed class AnalyticsManagerTest : SavingCheck
 
     // Every kind of call reaches the adapter, spelt as its line shows, until analytics are switched off.
     [Fact]
+    [Trait("Category", "Unit")]
     public void Dummy_anatytic_enable_toggle()
     {
         LoadScene();
@@ -45,6 +46,7 @@ public sealed class AnalyticsManagerTest : SavingCheck
     }
 
     [Theory]
+    [Trait("Category", "Unit")]
     [InlineData(0, -1, true, "SetUserProperty ruvo_open_time = 100500", "al_rt, Retention, day0")]
     [InlineData(1, 0, false)]
     [InlineData(25, 0, true, "al_rt, Retention, day1", UserReturn)]

@@ -16,6 +16,7 @@ public sealed class SlotsManagerTest : SavingCheck
     private ISlotsManager Slots => Bean<ISlotsManager>();
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void ClothesEquipWorks()
     {
         Step(Slots.EquipItem, "clothes1", EquipmentKeys.Clothes, "clothes1");
@@ -38,6 +39,7 @@ public sealed class SlotsManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void WeaponEquipWorks()
     {
         List<(string, bool)> heard = [];
@@ -51,6 +53,7 @@ public sealed class SlotsManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void SkillEquipWorks()
     {
         Step(Slots.EquipItem, "skill1", EquipmentKeys.Skills, "skill1");
@@ -66,6 +69,7 @@ public sealed class SlotsManagerTest : SavingCheck
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void AbilityEquipWorks()
     {
         AbilityStep(Slots.EquipItem, "ability0", "ability0", null, null, null, null, null);

@@ -20,6 +20,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     public CameraManagerTest() => LoadScene();
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void Does_not_fall_through_wall()
     {
         Vector3[] sides = [new(0, 1.7f, 6), new(6, 1.7f, 12), new(12, 1.7f, 6), new(6, 1.7f, 0)];
@@ -44,6 +45,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void Behaviours_changes()
     {
         Assert.IsType<ThirdPersonCameraBehaviour>(Manager.GetCurrentMode());
@@ -117,6 +119,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void Target_fade_alpha_when_camera_near()
     {
         Follow(CameraTarget1);
@@ -136,6 +139,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Theory]
+    [Trait("Category", "Unit")]
     [InlineData(1, 2)]
     [InlineData(0, 0)]
     [InlineData(-1, 0)]
@@ -153,12 +157,15 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void ThirdPersonCamera_follows_target_and_look_at_target() => KeepsTargetInView(ThirdPersonCameraName);
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void ThirdPersonCarCamera_follows_target_and_look_at_target() => KeepsTargetInView(ThirdPersonCarCameraName);
 
     [Theory]
+    [Trait("Category", "Unit")]
     [InlineData(1, 2)]
     [InlineData(0, 0)]
     [InlineData(-1, 0)]
@@ -173,6 +180,7 @@ public sealed class CameraManagerTest : CameraCheckScene
     }
 
     [Fact]
+    [Trait("Category", "Unit")]
     public void Camera_focus()
     {
         Follow(CameraTarget0, ThirdPersonCarCameraName);
