@@ -5,6 +5,7 @@ using Brightwater.Game.Combat.Weapons.Projectiles;
 using Brightwater.Game.Combat.Weapons.Records;
 using Brightwater.Game.Combat.Weapons.Shots;
 using Brightwater.Game.Content.Explosions;
+using Brightwater.Game.Core.Inputs;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
 using Brightwater.Game.World;
@@ -139,6 +140,50 @@ public sealed class ShotTest : WeaponCheck
         sounds.DidNotReceive().Play(Drone, Arg.Any<Vector3>(), Arg.Any<float>());
         sounds.Received(1).Stop(7);
         Mocked<IVFXManager>().Received().StopEffect(Arg.Is<ShotTracerVFXParameters>(beam => beam.Continuously));
+    }
+
+    // Held, a beam follows the crosshair between its attacks, and one of eight attacks a second, whose attacks fall
+    // between the steps of a fiftieth that fire them, never goes out between two. Once no attack comes, it goes out at
+    // the first step more than an attack delay after the last: a tenth of a second at ten a second, so at 0.12 s.
+    [Theory]
+    [InlineData(8, 0.14f)]
+    [InlineData(10, 0.12f)]
+    public void A_held_beam_goes_out_once_an_attack_is_overdue_and_never_between_attacks_that_come(
+        float fireRate,
+        float outAfter
+    )
+    {
+        PrepareForTest(Gun(gun => (gun.Continuously, gun.FireRate, gun.TracerType) = (true, fireRate, "Tracer/Beam")));
+        var effects = Mocked<IVFXManager>();
+        effects.ClearReceivedCalls();
+        Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 1);
+        WaitSeconds(1);
+        effects.DidNotReceive().StopEffect(Arg.Any<ShotTracerVFXParameters>());
+        effects.Received().EmitEffect(Arg.Is<ShotTracerVFXParameters>(beam => beam.Continuously));
+
+        // The guns fall still with the trigger held, and only the beam's frame goes on.
+        ((Component)Weapons).Enabled = false;
+        var lastAttack = Time.Now - Control.TimeSinceLastShot();
+        var (lit, wentOut) = (0f, 0f);
+        Until(
+            () =>
+            {
+                effects.ClearReceivedCalls();
+                Control.UpdateProcess();
+                var since = Time.PhysicsNow - lastAttack;
+                if (effects.ReceivedCalls().Any(call => call.GetMethodInfo().Name == nameof(IVFXManager.StopEffect)))
+                    wentOut = since;
+                else
+                    lit = since;
+                return wentOut > 0;
+            },
+            within: 1,
+            "the beam has gone out"
+        );
+
+        Assert.Equal(outAfter, wentOut, 0.001f);
+        Assert.InRange(lit, outAfter - 0.021f, outAfter - 0.019f);
+        effects.DidNotReceive().EmitEffect(Arg.Any<ShotTracerVFXParameters>());
     }
 
     [Theory]

@@ -37,12 +37,20 @@ public class RangeWeaponTypeControl : WeaponTypeControl
 
     public override WeaponType GetWeaponType() => WeaponType.Range;
 
-    /// <summary>A beam follows the crosshair in every frame, between the attacks that do its damage.</summary>
+    /// <summary>
+    /// A beam follows the crosshair in every frame, between the attacks that do its damage. Once an attack is overdue,
+    /// whatever kept it, the beam goes out, where it would have hung on in the air with nothing leaving the muzzle.
+    /// </summary>
     public override void UpdateProcess()
     {
         if (!isFiring || !Weapon.Continuously)
             return;
 
+        if (IsAttackOverdue)
+        {
+            StopTracers();
+            return;
+        }
         foreach (var muzzle in Muzzles)
         {
             var from = ShotOrigin(muzzle);
@@ -71,11 +79,20 @@ public class RangeWeaponTypeControl : WeaponTypeControl
 
         soundManager.Stop(sound);
         loopingSoundId = null;
+        StopTracers();
         foreach (var muzzle in Muzzles)
         {
-            tracer.Identificator = muzzleFire.Identificator = muzzle.InstanceId;
-            vfxManager.StopEffect(tracer);
+            muzzleFire.Identificator = muzzle.InstanceId;
             vfxManager.StopEffect(muzzleFire);
+        }
+    }
+
+    private void StopTracers()
+    {
+        foreach (var muzzle in Muzzles)
+        {
+            tracer.Identificator = muzzle.InstanceId;
+            vfxManager.StopEffect(tracer);
         }
     }
 

@@ -136,6 +136,9 @@ public abstract class WeaponTypeControl : IWeaponTypeControl, ISubBean
 
     public float TimeSinceLastShot() => cadence.SinceLastShot;
 
+    /// <summary>More than one attack delay has gone by without an attack.</summary>
+    protected bool IsAttackOverdue => cadence.IsShotOverdue;
+
     public float Cooldown() => Weapon.IsAnimateReload ? Scalar.Clamp01(TimeSinceLastShot() * Weapon.FireRate) : 1;
 
     public void SetModificator(IWeaponModificator? modificator) =>
