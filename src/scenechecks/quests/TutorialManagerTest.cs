@@ -43,8 +43,7 @@ public sealed class TutorialManagerTest : BaseLoadSceneForTest
         Click(agents[1]).OnPointerDown();
         Wait();
 
-        Assert.Equal(agents[1].AgentRect.ScreenCenter.X, stuff.Pointer.ScreenCenter.X, 0.001f);
-        Assert.Equal(agents[1].AgentRect.ScreenCenter.Y, stuff.Pointer.ScreenCenter.Y, 0.001f);
+        Assert.Equal(agents[1].AgentRect.ScreenCenter, stuff.Pointer.ScreenCenter);
         Assert.NotNull(agents[1].Get<Animator>());
         Click(agents[1]).OnPointerUp();
         manager.TutorialAgentProcessed(agents[1]);
