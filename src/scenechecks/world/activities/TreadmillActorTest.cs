@@ -52,6 +52,7 @@ public sealed class TreadmillActorTest : ActivityCheckScene
         input.RaiseInputEvent(InputType.MiniGameEnd, 1);
         input.RaiseInputEvent(InputType.MiniGameEnd, 0);
         Assert.True(treadmillActor.IsStopped());
+        Time.Scale = 20;
         WalksOnto(stuff.TreadmillObjectTwo, stuff.StartPositionTwo, "TreadmillObjectTwo");
         Time.Scale = timeScale;
     }
