@@ -36,7 +36,10 @@ public sealed class DailyRewardTest : Harness.BaseLoadSceneForTest
     [Trait("Category", "Unit")]
     public void DailyRewardManager_RewardsWorks()
     {
+        // The calendar starts with nothing on record, and is told its period only once it runs.
+        (mockLastPeriodId, mockLastDay) = (null!, 0);
         Start();
+        (mockLastPeriodId, haveServerTime) = (RewardPeriodName.Period0, false);
 
         // (what is set before the phase, SetItemCount calls, "LastWeekId" saves, "LastRewardDayIndex" saves)
         (Action Before, int Granted, int PeriodSaves, int DaySaves)[] phases =
