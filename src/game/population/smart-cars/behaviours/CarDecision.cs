@@ -7,8 +7,9 @@ namespace Brightwater.Game.Population.SmartCars.Behaviours;
 /// <summary>A question that a car's graph asks.</summary>
 public abstract class CarDecision : GraphDecision<CarBehaviourController>;
 
-/// <summary>Compares something measured about the car with a value.</summary>
-public abstract class CheckFloatValueCarDecision : CarDecision
+/// <summary>Compares something about the car with a value.</summary>
+public abstract class CheckValueCarDecision<T> : CarDecision
+    where T : INumber<T>
 {
     /// <summary>How the measure must stand to the value.</summary>
     public enum Operation
@@ -19,19 +20,30 @@ public abstract class CheckFloatValueCarDecision : CarDecision
     }
 
     public Operation OperationsFunc { get; set; } = Operation.GreaterThan;
-    public float Value { get; set; }
+    public T Value { get; set; } = T.Zero;
 
-    protected abstract float GetCheckValue(CarContainer car);
+    protected abstract T GetCheckValue(CarContainer car);
+
+    protected virtual bool AreEqual(T measure, T value) => measure == value;
 
     protected sealed override bool Decide(CarBehaviourController runner) =>
         OperationsFunc switch
         {
             Operation.LessThan => GetCheckValue(runner.Car) < Value,
             Operation.GreaterThan => GetCheckValue(runner.Car) > Value,
-            Operation.Equal => Scalar.Approximately(GetCheckValue(runner.Car), Value),
+            Operation.Equal => AreEqual(GetCheckValue(runner.Car), Value),
             _ => false,
         };
 }
+
+/// <summary>Compares something measured about the car with a value, equal within the float's rounding.</summary>
+public abstract class CheckFloatValueCarDecision : CheckValueCarDecision<float>
+{
+    protected sealed override bool AreEqual(float measure, float value) => Scalar.Approximately(measure, value);
+}
+
+/// <summary>Compares something counted about the car with a whole number, exactly.</summary>
+public abstract class CheckIntValueCarDecision : CheckValueCarDecision<int>;
 
 /// <summary>Always yes.</summary>
 public sealed class AlwaysTrueDecision : CarDecision

@@ -6,9 +6,9 @@ using Brightwater.Game.World.Water;
 namespace Brightwater.Game.Population.SmartCars.Behaviours;
 
 /// <summary>Measures how many wheels are on the ground.</summary>
-public sealed class CheckGroundedWheelsDecision : CheckFloatValueCarDecision
+public sealed class CheckGroundedWheelsDecision : CheckIntValueCarDecision
 {
-    protected override float GetCheckValue(CarContainer car) => car.VehicleParent.GroundedWheels;
+    protected override int GetCheckValue(CarContainer car) => car.VehicleParent.GroundedWheels;
 }
 
 /// <summary>Measures the share of the car's health that is left.</summary>
