@@ -11,6 +11,7 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     private Vertex[] vertices = [];
     private int[] indices = [];
     private Bounds? bounds;
+    private int[] subMeshStarts = [0];
 
     /// <summary>Takes the arrays over without copying them.</summary>
     public Mesh(string name, Vertex[] vertices, int[] indices)
@@ -29,6 +30,15 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, VertexCount);
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
     public Bounds Bounds => bounds ??= MeasureBounds();
+
+    /// <summary>
+    /// How many runs of triangles the mesh is split into, each meant for a material of its own. A mesh is one run until
+    /// it is split; a renderer, which has one material, draws every run in it.
+    /// </summary>
+    public int SubMeshCount => subMeshStarts.Length;
+
+    /// <summary>The first triangle of each run, in order; the first run begins at the first triangle.</summary>
+    public ReadOnlySpan<int> SubMeshStarts => subMeshStarts;
 
     /// <summary>One per vertex on a skinned mesh; empty otherwise.</summary>
     public BoneWeight[] BoneWeights { get; set; } = [];
@@ -67,7 +77,25 @@ public sealed class Mesh(string name = "Mesh") : GraphicsResource(name)
     {
         VertexCount = 0;
         IndexCount = 0;
+        subMeshStarts = [0];
         Touch();
+    }
+
+    /// <summary>Splits the triangles into runs, the second and later beginning at these triangles.</summary>
+    /// <exception cref="ArgumentException">The starts do not rise, or one lies outside the triangles.</exception>
+    public void SplitIntoSubMeshes(params ReadOnlySpan<int> laterStarts)
+    {
+        var previous = 0;
+        foreach (var start in laterStarts)
+        {
+            if (start <= previous || start >= TriangleCount)
+                throw new ArgumentException(
+                    $"A run of '{Name}' cannot begin at triangle {start}.",
+                    nameof(laterStarts)
+                );
+            previous = start;
+        }
+        subMeshStarts = [0, .. laterStarts];
     }
 
     public void Set(ReadOnlySpan<Vertex> newVertices, ReadOnlySpan<int> newIndices)

@@ -43,8 +43,9 @@ public sealed class SkinnedMeshCombiner : Behaviour, ISkinnedMeshCombiner
 
     private static void Merge(SceneObject root, List<SkinnedMeshRenderer> parts)
     {
-        // A part's own paint colours would be lost among parts painted otherwise.
-        var present = parts.Where(part => part.Exists() && part.Mesh is not null);
+        // A part's own paint colours would be lost among parts painted otherwise. A part split into runs for several
+        // materials cannot be merged into one of them, and is left drawn on its own.
+        var present = parts.Where(part => part.Exists() && part.Mesh is { SubMeshCount: 1 });
         foreach (var alike in present.GroupBy(part => (part.Material, part.Values)).Select(group => group.ToList()))
         {
             var first = alike[0];

@@ -164,14 +164,7 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
     [Fact]
     public void Skinned_parts_are_merged_once_per_material_and_again_after_redressing()
     {
-        LoadScene(scene => scene.AddBean<SkinnedMeshCombiner>());
-        var model = new SceneObject("Model");
-        model.Transform.Position = Vector3.Forward * 10;
-        var parts = new[] { Material.Standard, Material.Standard, Material.Standard, Material.Unlit }
-            .Select(material => SkinnedPart(model, material))
-            .ToList();
-        var owner = Substitute.For<ICombinableMeshContainer>();
-        owner.GetCombinableObject().Returns(model);
+        var (_, parts, owner) = DressedModel(Material.Standard, Material.Standard, Material.Standard, Material.Unlit);
 
         Redress();
         Assert.Equal([12, 36], DrawnTriangles());
@@ -194,14 +187,7 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
     [Fact]
     public void Redressed_parts_show_apart_until_the_next_frame_and_a_bare_model_is_never_merged()
     {
-        LoadScene(scene => scene.AddBean<SkinnedMeshCombiner>());
-        var model = new SceneObject("Model");
-        model.Transform.Position = Vector3.Forward * 10;
-        var parts = new[] { Material.Standard, Material.Unlit, Material.Standard }
-            .Select(material => SkinnedPart(model, material))
-            .ToList();
-        var owner = Substitute.For<ICombinableMeshContainer>();
-        owner.GetCombinableObject().Returns(model);
+        var (model, parts, owner) = DressedModel(Material.Standard, Material.Unlit, Material.Standard);
         var combiner = Bean<ISkinnedMeshCombiner>();
 
         combiner.CombineSkinMeshes(owner);
@@ -224,6 +210,45 @@ public sealed class SemiStaticBatchingTest : BaseLoadSceneForTest
         Assert.Empty(DrawnTriangles());
         Assert.Equal(3, model.Transform.Children.Count);
         owner.Received(2).OnMeshCombined();
+    }
+
+    // A part whose mesh is split into two runs, one for each of two materials, cannot go into one material's merge: it
+    // stays drawn on its own beside the merged parts, and the next redress leaves it so.
+    [Fact]
+    public void A_part_of_two_sub_meshes_is_left_out_of_the_merge_and_stays_drawn_on_its_own()
+    {
+        var (model, parts, owner) = DressedModel(
+            Material.Standard,
+            Material.Standard,
+            Material.Unlit,
+            Material.Standard
+        );
+        var split = parts[1].Get<SkinnedMeshRenderer>()!;
+        split.Mesh!.SplitIntoSubMeshes(6);
+
+        for (var dressing = 0; dressing < 2; dressing++)
+        {
+            Bean<ISkinnedMeshCombiner>().CombineSkinMeshes(owner);
+            RunFrames(2);
+            Assert.Equal([12, 12, 24], DrawnTriangles());
+            Assert.True(split.Enabled);
+            Assert.Equal(6, model.Transform.Children.Count);
+        }
+        owner.Received(2).OnMeshCombined();
+    }
+
+    /// <summary>A model ten metres ahead, dressed in a part of each material, and its owner, with the merge at work.</summary>
+    private (SceneObject Model, List<SceneObject> Parts, ICombinableMeshContainer Owner) DressedModel(
+        params Material[] materials
+    )
+    {
+        LoadScene(scene => scene.AddBean<SkinnedMeshCombiner>());
+        var model = new SceneObject("Model");
+        model.Transform.Position = Vector3.Forward * 10;
+        var parts = materials.Select(material => SkinnedPart(model, material)).ToList();
+        var owner = Substitute.For<ICombinableMeshContainer>();
+        owner.GetCombinableObject().Returns(model);
+        return (model, parts, owner);
     }
 
     private static SceneObject SkinnedPart(SceneObject model, Material material)
