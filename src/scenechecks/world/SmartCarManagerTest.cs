@@ -472,6 +472,25 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Assert.Equal((-1f, NpcEjectFromCarType.None), (driver.EjectProgress, driver.EjectType));
     }
 
+    // Worked by hand: of a patrol whose crew has been cut to nobody, with both seats still taken, nobody gets out; cut
+    // to the driver alone, he begins to get out and his mate's seat is let be. Seat by seat of the seats, the crew's
+    // entry for a seat that it no longer has was looked up, and the frame threw.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_crew_gets_out_seat_by_seat_of_the_crew_as_worked_by_hand(int crew, bool isDriverLeaving)
+    {
+        LoadScene();
+        var car = SpawnPatrolOfTwo();
+        var driver = car.Crew[0]!;
+        car.Status.NpcStatus = car.Status.NpcStatus![..crew];
+
+        new EjectNPCFromCar().DoAction(Context, car.BehaviourController);
+
+        Assert.Equal(isDriverLeaving, driver.EjectType != NpcEjectFromCarType.None);
+        Assert.All(car.NPCSits!, seat => Assert.NotNull(seat));
+    }
+
     // Worked by hand: a driver gets out of a car that stands in 2 s and jumps from one that is lifted in 0.8 s, the frame
     // on which he starts counting as the first of them, so that he is on his way out from that frame; he is out on the
     // 100th frame after it at fifty frames a second and the 120th at sixty, or on the 40th and the 48th. The frames'

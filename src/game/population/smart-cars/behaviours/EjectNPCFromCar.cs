@@ -34,11 +34,14 @@ public sealed class EjectNPCFromCar : CarAction
     protected override void Act(CarBehaviourController runner)
     {
         var car = runner.Car;
-        for (var seat = 0; seat < car.NPCSits?.Length && car.Status.FreezeAmount <= 0f; seat++)
+        // Seat by seat of the crew: a crew without seats, or seats without a crew, has nobody to get out.
+        var (crew, sits) = (car.Crew, car.NPCSits ?? []);
+        for (var seat = 0; seat < crew.Length && car.Status.FreezeAmount <= 0f; seat++)
         {
             if (
-                car.Crew[seat] is not { IsDead: false } npc
-                || car.NPCSits[seat] is not { TransportNpcPresenter: var body }
+                crew[seat] is not { IsDead: false } npc
+                || seat >= sits.Length
+                || sits[seat] is not { TransportNpcPresenter: var body }
             )
                 continue;
 
