@@ -104,12 +104,13 @@ public sealed class StorageManager
 
     public int GetItemCount(string itemID) => boughtItems.GetValueOrDefault(itemID);
 
-    public void SetItemCount(string itemID, int newCount, bool forceSave = false) => Store(itemID, newCount, forceSave);
+    public void SetItemCount(string itemID, int newCount, bool forceSave = false) =>
+        Store(itemID, newCount, (long)newCount - GetItemCount(itemID), forceSave);
 
     public void ChangeItemCount(string itemID, int amount, bool forceSave = false)
     {
         if (amount != 0)
-            Store(itemID, (int)Math.Clamp((long)GetItemCount(itemID) + amount, 0, int.MaxValue), forceSave);
+            Store(itemID, (int)Math.Clamp((long)GetItemCount(itemID) + amount, 0, int.MaxValue), amount, forceSave);
     }
 
     public void GiveReward(Reward reward)
@@ -217,12 +218,11 @@ public sealed class StorageManager
             );
     }
 
-    // What is tracked is what the count moved by: a charge of more than is held takes only what there was, and a
-    // gain past the largest count only what fitted.
-    private void Store(string itemID, int newCount, bool forceSave)
+    // A count set is tracked by how far it moved; a change by the amount asked for, even where the count could not
+    // take it whole: a charge of 100 to a purse of 30 is tracked and counted as 100 spent.
+    private void Store(string itemID, int newCount, long trackedChange, bool forceSave)
     {
         var oldCount = GetItemCount(itemID);
-        var trackedChange = (long)newCount - oldCount;
         boughtItems[itemID] = newCount;
         if (newCount == oldCount)
             return;

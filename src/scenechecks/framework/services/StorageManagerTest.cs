@@ -40,7 +40,8 @@ public sealed class StorageManagerTest : SavingCheck
         List<IInfo> owned = [];
         storage.GetAllItems(owned);
 
-        Assert.Equal([Ammo, Money], owned.Select(item => item.GetName()));
+        // Four of the five items held have records; the skill points have none.
+        Assert.Equal([Ammo, Money, "Currency/Gems", "Currency/Level"], owned.Select(item => item.GetName()));
         Assert.True(storage.IsItemBought(Ammo));
         Assert.Equal(50, storage.GetItemCount(Ammo));
 
@@ -49,7 +50,7 @@ public sealed class StorageManagerTest : SavingCheck
         storage.ChangeItemCount(Ammo, -50);
         owned.Clear();
         storage.GetAllItems(owned);
-        Assert.Equal([Shells, Money], owned.Select(item => item.GetName()));
+        Assert.Equal([Shells, Money, "Currency/Gems", "Currency/Level"], owned.Select(item => item.GetName()));
     }
 
     [Fact]
@@ -130,35 +131,50 @@ public sealed class StorageManagerTest : SavingCheck
         Assert.Equal(new[] { (gain, 100), (loss, 29) }.Where(entry => entry.Item1 is not null), tracked);
     }
 
-    /// <summary>
-    /// A change that the count cannot take in full is counted as far as it went: the ledger of money and gems must
-    /// add up to what the purse holds.
-    /// </summary>
+    // Worked by hand: a change is tracked and counted by the amount asked for, not by what the count could take: a
+    // charge of 7000 to a purse of 5000 leaves nothing and is 7000 spent, one of 80 gems from 50 is 80 spent, and a
+    // gain past the largest count is what was given. A count set is tracked by how far it moved: money set from 5000
+    // to 30 is 4970 spent.
     [Theory]
-    [InlineData(Money, -7000, 5000, TrackingId.MoneySpent, GameStatisticsType.SpendMoney)]
-    [InlineData("Currency/Gems", -80, 50, TrackingId.GemsSpent, GameStatisticsType.SpendGems)]
-    [InlineData(Money, int.MaxValue, int.MaxValue - 5000, TrackingId.MoneyEarned, GameStatisticsType.EarnMoney)]
-    public void A_change_past_the_ends_of_the_count_is_tracked_as_far_as_it_went(
+    [InlineData(Money, false, -7000, 0, TrackingId.MoneySpent, 7000, GameStatisticsType.SpendMoney)]
+    [InlineData("Currency/Gems", false, -80, 0, TrackingId.GemsSpent, 80, GameStatisticsType.SpendGems)]
+    [InlineData(
+        Money,
+        false,
+        int.MaxValue,
+        int.MaxValue,
+        TrackingId.MoneyEarned,
+        int.MaxValue,
+        GameStatisticsType.EarnMoney
+    )]
+    [InlineData(Money, true, 30, 30, TrackingId.MoneySpent, 4970, GameStatisticsType.SpendMoney)]
+    public void A_change_is_tracked_by_the_amount_asked_and_a_count_set_by_how_far_it_moved(
         string item,
+        bool isSet,
         int amount,
-        int moved,
+        int count,
         TrackingId counter,
+        int tracked,
         GameStatisticsType statistic
     )
     {
-        List<(TrackingId, int)> tracked = [];
+        List<(TrackingId, int)> trackedEvents = [];
         Mocked<IGameplayTrackingManager>()
             .WhenForAnyArgs(tracking => tracking.TrackEvent(default, 0))
-            .Do(call => tracked.Add((call.Arg<TrackingId>(), call.Arg<int>())));
+            .Do(call => trackedEvents.Add((call.Arg<TrackingId>(), call.Arg<int>())));
         List<(GameStatisticsType, int)> counted = [];
         Mocked<IGameStatisticsManager>()
             .WhenForAnyArgs(statistics => statistics.SendSimpleEvent(default, 0))
             .Do(call => counted.Add((call.Arg<GameStatisticsType>(), call.Arg<int>())));
 
-        storage.ChangeItemCount(item, amount);
+        if (isSet)
+            storage.SetItemCount(item, amount);
+        else
+            storage.ChangeItemCount(item, amount);
 
-        Assert.Equal([(counter, moved)], tracked);
-        Assert.Equal([(statistic, moved)], counted);
+        Assert.Equal(count, storage.GetItemCount(item));
+        Assert.Equal([(counter, tracked)], trackedEvents);
+        Assert.Equal([(statistic, tracked)], counted);
     }
 
     [Theory]
@@ -246,6 +262,8 @@ public sealed class StorageManagerTest : SavingCheck
                     new AmmoInfo { ContentName = Shells, AmmunitionType = "Box" },
                     new AmmunitionBoxInfo { ContentName = "Box", AmmoRates = [new(Shells, 0.25f)] },
                     new CurrencyInfo { ContentName = Money },
+                    new CurrencyInfo { ContentName = "Currency/Gems" },
+                    new CurrencyInfo { ContentName = "Currency/Level" },
                     new RangeWeaponInfo
                     {
                         ContentName = "Gun",
