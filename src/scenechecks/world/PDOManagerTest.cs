@@ -145,7 +145,7 @@ public sealed class PDOManagerTest : BaseLoadSceneForTest
         Assert.Equal((4, 2), Counts);
 
         Enter(sector: 0);
-        RunSteps(12);
+        RunSteps(10);
         Assert.Equal((0, 0), Counts);
 
         Enter(sector: 1);
