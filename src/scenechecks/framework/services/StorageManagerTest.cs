@@ -88,6 +88,20 @@ public sealed class StorageManagerTest : SavingCheck
         Assert.Equal(0, Bean<MemoryPreferences>().EmergencySaves);
     }
 
+    // Worked by hand: taking 5 of a kit that was never held enters it at nought, and nothing has changed: nothing is
+    // saved, raised or tracked, and it is not owned.
+    [Fact]
+    public void Taking_from_an_item_never_held_enters_it_at_nought_and_changes_nothing_else()
+    {
+        storage.ChangeItemCount("Item/SmallMedkit", -5);
+
+        Assert.Equal(0, storage.GetItemCount("Item/SmallMedkit"));
+        Assert.False(storage.IsItemBought("Item/SmallMedkit"));
+        Assert.Empty(events);
+        Assert.Empty(Saves);
+        Assert.Empty(Mocked<IGameplayTrackingManager>().ReceivedCalls());
+    }
+
     [Fact]
     public void Currencies_Test()
     {
