@@ -18,6 +18,19 @@ public sealed class LocalizationManagerTest : SavingCheck
 
     private ILocalizationManager Localization => Bean<ILocalizationManager>();
 
+    // A key and a text of keys are in the language loaded at the start, English, and in the new one as soon as the
+    // change returns; what lies between the keys is kept as it stands.
+    [Theory]
+    [InlineData(LanguageType.En, "test1", "test1 test2")]
+    [InlineData(LanguageType.Ru, "тест1", "тест1 тест2")]
+    public void Invoke_LocalizetionManager_ChangeLanguage(LanguageType language, string key, string joined)
+    {
+        Assert.Equal(LanguageType.En, Localization.GetCurrentLanguageType());
+        Localization.ChangeLanguage(language);
+
+        Assert.Equal((key, joined), (Localization.Translate("testKey1"), Localization.Translate(Joined)));
+    }
+
     [Fact]
     public void Invoke_LocalizetionManager_ChangeLanguageEvents()
     {
