@@ -297,14 +297,14 @@ public sealed class PoliceManagerTest : BaseLoadSceneForTest
 
         var tracked = Bean<IGameplayTrackingManager>()
             .ReceivedCalls()
-            .Select(call => (TrackingId)call.GetArguments()[0]!);
+            .Select(call => ((TrackingId)call.GetArguments()[0]!, (int)call.GetArguments()[1]!));
         Assert.Equal(
             [
-                TrackingId.PoliceStar1,
-                TrackingId.PoliceStar2,
-                TrackingId.PoliceStar3,
-                TrackingId.PoliceStar4,
-                TrackingId.PoliceStar5,
+                (TrackingId.PoliceStar1, 1),
+                (TrackingId.PoliceStar2, 1),
+                (TrackingId.PoliceStar3, 1),
+                (TrackingId.PoliceStar4, 1),
+                (TrackingId.PoliceStar5, 1),
             ],
             tracked
         );
