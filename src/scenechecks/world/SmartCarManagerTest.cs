@@ -20,6 +20,7 @@ using Brightwater.Game.Population.Traffic;
 using Brightwater.Game.Quests;
 using Brightwater.Game.Services.Effects;
 using Brightwater.Game.Services.Sound;
+using Brightwater.Game.Vehicles.Holding;
 using Brightwater.Game.Vehicles.Wrecks;
 using Brightwater.Game.World;
 using Brightwater.Game.World.Entities;
@@ -157,11 +158,13 @@ public sealed class SmartCarManagerTest : BaseLoadSceneForTest
         Mocked<IExpManager>().Received(1).AddExperience(ExperienceGainEventType.DestroyVehicle);
         Mocked<IPoliceManager>().Received(1).PlayerCreateCriminal(Criminal.KillCar, second.ID, PlayerPosition);
 
-        // A driver shot by somebody else dies as well, but is not counted as the hero's kill.
+        // A driver shot by somebody else dies as well and is counted among the passengers who died in their seats,
+        // though the kill is not the hero's.
         var third = Spawn();
         Manager.Hit(hit with { OwnerId = third.ID, OtherId = HeroId + 1 });
         Assert.True(Manager.GetDriverInfo(third.ID)!.IsDead);
-        Mocked<IGameplayTrackingManager>().Received(1).TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+        Mocked<IGameplayTrackingManager>().Received(2).TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+        Mocked<IFactManager>().Received(1).SendEvent(Arg.Is<KillPassengerContainer>(k => !k.IsPlayerKill));
     }
 
     // Worked by hand: the hero's shot that wrecks a car with two aboard counts both as dying with it. One at a car that was

@@ -267,8 +267,9 @@ public sealed class VehicleCrews(TransportNPCPresenter? npcPresenterPrefab) : IS
                 IsPlayerKill = byPlayer,
             }
         );
-        if (byPlayer)
-            gameplayTrackingManager.TrackEvent(TrackingId.NPCKilledInVehicle, 1);
+        // The counter is of passengers who die in their seats, whoever fired: the kill itself is the hero's only when
+        // the fact says so.
+        gameplayTrackingManager.TrackEvent(TrackingId.NPCKilledInVehicle, 1);
         if (vehicle.Status.Info.DropRagdollNPCIfDie)
         {
             DropAllNPCToRagdoll(vehicle);
