@@ -332,6 +332,51 @@ public sealed class BodyTests : EngineTest
         Assert.InRange(second.Position.Z, 3.7f, 4.22f);
     }
 
+    // The traffic's cars are placed by hand in every step, a few centimetres or a lane's width at a time, and the
+    // solver's tree holds each in a box grown round it and ahead of it, which it is put anew only once it leaves.
+    // Wherever one is put, a ray meets it where it now stands and misses where it stood, and it shoves a ball that lies
+    // asleep in its way, which the solver must have paired with it.
+    [Theory]
+    [InlineData(0.01f, 80)]
+    [InlineData(0.3f, 20)]
+    [InlineData(2.5f, 4)]
+    public void A_kinematic_body_placed_by_hand_is_met_where_it_now_stands(float stride, int moves)
+    {
+        Ground();
+        var slab = Crate(new Vector3(0, 0.5f, 0), size: new Vector3(2, 0.8f, 4));
+        slab.IsKinematic = true;
+        var end = stride * moves;
+        var ball = Ball(new Vector3(0.5f, 0.25f, end + 2.3f), 0.25f);
+        RunSteps(100);
+        Assert.True(ball.IsSleeping, "the ball has not gone to sleep");
+
+        for (var move = 1; move <= moves; move++)
+        {
+            var z = stride * move;
+            slab.Transform.Position = new Vector3(0, 0.5f, z);
+            // Asked at once, before the step has the solver look over what moved.
+            Assert.True(TopAt(z + 1.9f) is { } ahead && ahead.Collider.AttachedBody == slab, $"not met at {z + 1.9f}");
+            Assert.True(
+                TopAt(z - 2.1f) is not { } behind || behind.Collider.AttachedBody != slab,
+                $"met at {z - 2.1f}"
+            );
+            RunSteps(1);
+        }
+        for (var shove = 1; shove <= 10; shove++)
+        {
+            slab.Transform.Position = new Vector3(0, 0.5f, end + 0.05f * shove);
+            RunSteps(1);
+        }
+
+        Assert.True(
+            ball.Position.Z > end + 2.3f + 0.2f,
+            $"the ball was left at {ball.Position} by the slab at {end + 0.5f}"
+        );
+    }
+
+    private static RayHit? TopAt(float z) =>
+        PhysicsWorld.Raycast(new Vector3(0.9f, 3, z), Vector3.Down, out var hit, 5) ? hit : null;
+
     [Fact]
     public void An_impulse_is_never_lost_to_sleep()
     {

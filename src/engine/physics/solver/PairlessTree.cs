@@ -38,15 +38,15 @@ internal static class PairlessTree
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
-    private static extern void RemoveLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+    internal static extern void RemoveLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
-    private static extern void AddLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+    internal static extern void AddLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
-    private static extern ref DynamicTree.Node[] Nodes(DynamicTree tree);
+    internal static extern ref DynamicTree.Node[] Nodes(DynamicTree tree);
 
     /// <summary>Fits the boxes of that inner node and of each above it round their children's.</summary>
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "RefitAncestors")]
-    private static extern void RefitAncestors(DynamicTree tree, int node);
+    internal static extern void RefitAncestors(DynamicTree tree, int node);
 }

@@ -260,7 +260,11 @@ internal sealed class SimulatedBody : ITransformWatcher
     private void PlaceSolid()
     {
         Solid.Data.Orientation = rotation.Normalized;
-        Solid.Position = position + rotation * CenterOfMass;
+        var center = position + rotation * CenterOfMass;
+        if (Solid.MotionType == MotionType.Kinematic)
+            KinematicPlacement.Place(Solid, center);
+        else
+            Solid.Position = center;
         isDisturbed = true;
         NoteMoved();
     }
