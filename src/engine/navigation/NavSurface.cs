@@ -238,6 +238,9 @@ public sealed class NavSurface : Behaviour
     public static bool IsAgainstTheWay(Vector3 position, Vector3 heading) =>
         Current?.GoesAgainstTheWay(position, heading.Flat.Normalized) ?? false;
 
+    /// <summary>The way that cars drive at a point of a one-way stretch, flat and of unit length; zero elsewhere.</summary>
+    public static Vector3 TrafficWay(Vector3 position) => Current?.WayAt(position) ?? Vector3.Zero;
+
     private bool GoesAgainstTheWay(Vector3 position, Vector3 direction) =>
         Vector3.Dot(WayAt(position), direction) < -NavGrid.AgainstTheWay;
 

@@ -387,6 +387,63 @@ public sealed class CarAutopilotTest : BaseLoadSceneForTest
         Assert.True(car.Body.Velocity.Length() > 5f, $"it drives on at {car.Body.Velocity.Length():0.0} m/s");
     }
 
+    // A fast car that turns about in a street of one lane each way comes over into its own lane before it drives off
+    // along it. Backed over to the far side, it counted as round once its nose pointed up the street, or swung round on
+    // full lock in the last movement of its turn, and so it drove off up the oncoming lane at a slant, more than a
+    // metre over the middle: a patrol for 0.15 s, and here 0.08 to 0.16 s from three of these five places in its lane.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(1.9f)]
+    [InlineData(2.5f)]
+    [InlineData(3f)]
+    [InlineData(4f)]
+    public void A_fast_car_that_turns_about_in_a_two_way_street_drives_off_in_its_own_lane(float lane)
+    {
+        LoadScene();
+        // A street 13 m wide from kerb to kerb along z, its traffic on the right: northbound on x > 0, southbound on x < 0.
+        var surface = new SceneObject("Navigation").Add<NavSurface>();
+        surface.KeptFromCars =
+        [
+            new NavArea(new(-56.5f, 0f, 0f), new(100f, 20f, 400f)),
+            new NavArea(new(56.5f, 0f, 0f), new(100f, 20f, 400f)),
+        ];
+        surface.OneWay =
+        [
+            new NavArea(new(3.25f, 0f, 0f), new(6.5f, 4f, 400f), 0f),
+            new NavArea(new(-3.25f, 0f, 0f), new(6.5f, 4f, 400f), 180f),
+        ];
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            PhysicsProps.Block(new(side * 7.5f, 0.075f, 0f), new(2f, 0.15f, 400f));
+        var car = AddCar(new(lane, 0f, 0f));
+        WaitSeconds(1f);
+        car.Autopilot.FastDrive(true, 30f);
+        car.Autopilot.SetWayPoints([new(-1.9f, 0f, -10f), new(-1.9f, 0f, -150f)]);
+        var (oncoming, worst, end) = (0f, 0f, float.PositiveInfinity);
+        Until(
+            () =>
+            {
+                // Driving off up the street: forward, faster than a crawl, and within 37 degrees of the way.
+                var velocity = car.Body.Velocity.Flat;
+                var isDrivingOn =
+                    velocity.Length() > 3f
+                    && Vector3.Dot(velocity, car.Body.Transform.Forward) > 0f
+                    && Vector3.Dot(velocity, Vector3.Back) > 0.8f * velocity.Length();
+                if (isDrivingOn && float.IsPositiveInfinity(end))
+                    end = Time.Now + 3f;
+                if (isDrivingOn && car.Body.Position.X > 1f)
+                    (oncoming, worst) = (oncoming + Time.PhysicsStep, MathF.Max(worst, car.Body.Position.X));
+                return Time.Now > end;
+            },
+            25f,
+            "the car has turned about and driven on"
+        );
+
+        Assert.True(
+            oncoming == 0f,
+            $"it drove {oncoming:0.00} s up the oncoming side, up to {worst:0.0} m over the middle of the street"
+        );
+    }
+
     // A fast car on the oncoming side of a street whose path runs up its own side crosses over at once: it aimed as far
     // along its path as it does in its own lane, straightened up and crept across, a patrol that had turned about in a
     // street a second and more up the oncoming lane.

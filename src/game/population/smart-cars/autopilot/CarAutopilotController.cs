@@ -299,7 +299,8 @@ public sealed class CarAutopilotController
                     speed,
                     body.Position,
                     sensorTransform.Forward.Flat.Normalized,
-                    gaps.StoppingSpeed < 1f
+                    gaps.StoppingSpeed < 1f,
+                    OwnLane(heading)
                 )
                 : null;
         // Too fast yet to turn in the road, it brakes on the way it goes, its wheels straight.
@@ -313,6 +314,19 @@ public sealed class CarAutopilotController
         if (canDrive)
             Drive(isFrozen ? 0f : Scalar.Clamp(throttle, -1f, 1f), speed);
         Steer(isFrozen ? 0f : steer);
+    }
+
+    /// <summary>
+    /// Where the car stands on the oncoming side of a street for its way on, the way of the traffic of its own side, in
+    /// its own frame. A line laid on the road, such as a race's, has no sides: the car keeps to the lane it is in.
+    /// </summary>
+    private Vector3? OwnLane(Vector3 heading)
+    {
+        var way = NavSurface.TrafficWay(body.Position);
+        var isOncoming =
+            !feelers.IsAheadOnRoad
+            && NavSurface.IsAgainstTheWay(body.Position, sensorTransform.TransformDirection(heading));
+        return isOncoming ? sensorTransform.InverseTransformDirection(-way).Flat.Normalized : null;
     }
 
     private (float Throttle, float Steer) Cruise(Vector3 heading, float speed)

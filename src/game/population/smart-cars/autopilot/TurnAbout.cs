@@ -16,6 +16,13 @@ internal sealed class TurnAbout(float halfLength)
     private const float RoundCosine = 0.8f;
 
     /// <summary>
+    /// The cosine off its own side's way of the slant at which a car crosses back to that side, and the steer by which
+    /// it opens a flatter one: flatter than that, a car that ran on at a crawl was more up the oncoming lane than across.
+    /// </summary>
+    private const float CrossingCosine = 0.7f;
+    private const float CrossingSteer = 5f;
+
+    /// <summary>
     /// The cosine off the nose from which a car that stands before something in its way turns too: spun at speed, a
     /// racer's nose came to rest some 40 degrees off the course against a post by the kerb, and it stood there until
     /// the search for a stuck car backed it off at full throttle and spun it round again, 10 s lost where 5 now are.
@@ -65,7 +72,19 @@ internal sealed class TurnAbout(float halfLength)
     /// <param name="speed">Metres a second along the nose, below zero when backing.</param>
     /// <param name="at">The car's middle, and its nose on the flat.</param>
     /// <param name="isBlocked">Something stands close before its nose; the car is not round until it is clear of it.</param>
-    public (float Throttle, float Steer)? Step(Vector3 heading, float speed, Vector3 at, Vector3 nose, bool isBlocked)
+    /// <param name="ownLane">
+    /// Where the car stands on the side of the street whose traffic comes the other way, the way of its own side's
+    /// traffic, in its own frame; none elsewhere. A car that turns about in a street stands there once it has backed
+    /// over from the far kerb.
+    /// </param>
+    public (float Throttle, float Steer)? Step(
+        Vector3 heading,
+        float speed,
+        Vector3 at,
+        Vector3 nose,
+        bool isBlocked,
+        Vector3? ownLane = null
+    )
     {
         if (!IsTurning)
         {
@@ -76,10 +95,17 @@ internal sealed class TurnAbout(float halfLength)
             (IsTurning, isBacking, legTime, standTime) = (true, false, 0f, 0f);
             side = Scalar.Sign(heading.X);
         }
+        var isAcross = ownLane is { X: < 0f, Z: > 0f };
         if (heading.Z > RoundCosine && !isBlocked)
         {
-            IsTurning = false;
-            return null;
+            if (!isAcross)
+            {
+                IsTurning = false;
+                return null;
+            }
+            // Round while it backs on the oncoming side, it sets off across at once.
+            if (isBacking)
+                (isBacking, legTime, standTime) = (false, 0f, 0f);
         }
 
         legTime += Time.PhysicsStep;
@@ -91,8 +117,24 @@ internal sealed class TurnAbout(float halfLength)
 
         // Backing on the other lock swings the nose the same way as going forward on this one.
         var target = isBacking ? -BackingSpeed : CrawlSpeed;
-        return (target - speed, isBacking ? -side : side);
+        return (
+            target - speed,
+            isBacking ? -side
+            : isAcross ? SlantSteer(ownLane!.Value)
+            : side
+        );
     }
+
+    /// <summary>
+    /// Going forward on the oncoming side with its nose across towards its own side, the car is not round yet: it keeps
+    /// at least a steep slant across, and comes round only once it is over. Traffic keeps to the right, so the nose
+    /// points across to the car's own side when the way of that side's traffic lies to its left. On full lock from
+    /// the far kerb, a patrol that turned about in a street one lane each way faced up it while it was still in the
+    /// oncoming lane, and ran on up that lane at a slant.
+    /// </summary>
+    /// <returns>The steer: none at the slant or steeper, and towards its own side where the nose lies flatter.</returns>
+    private static float SlantSteer(Vector3 ownLane) =>
+        Scalar.Clamp((ownLane.Z - CrossingCosine) * CrossingSteer, 0f, 1f);
 
     /// <summary>
     /// A car sliding backwards up its way, knocked round at speed, rolls on with its foot off the pedals and the wheel on
