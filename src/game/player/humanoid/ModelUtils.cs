@@ -58,6 +58,11 @@ public static class ModelUtils
     /// Takes a limp body that a blast has thrown off its feet, which would otherwise skate away upright. The throw is
     /// tilted upward and turned into a roll with flailing limbs, but no limb leaves faster than the blast threw him.
     /// </summary>
+    /// <remarks>
+    /// A roll carries the limbs on its outside faster than the hips, so the throw and the roll are cut by one share
+    /// until the fastest of them is at the blast's speed. The flail then has only the room that leaves each limb: it
+    /// never cuts the throw further.
+    /// </remarks>
     /// <param name="limbs">The hips first.</param>
     /// <param name="thrown">The change of speed every limb has just been given.</param>
     public static void Tumble(Body[] limbs, Vector3 thrown)
@@ -69,21 +74,40 @@ public static class ModelUtils
         var lifted = (thrown + Vector3.Up * (thrown.Flat.Length() * BlastLiftShare)).Normalized * speed;
         var spin = Vector3.ClampLength(Vector3.Cross(Vector3.Up, thrown) * TumblePerSpeed, FastestTumble);
         var hips = limbs[0].WorldCenterOfMass;
-        // A limb's flail is a spin of its own, but the joints turn it into speed of the limbs beyond them, at most the
-        // flail times the reach from the hips: it is charged against the blast's speed with the roll.
+        var given = new Vector3[limbs.Length];
         var fastest = 0f;
-        foreach (var limb in limbs)
+        for (var i = 0; i < limbs.Length; i++)
         {
-            var reach = limb.WorldCenterOfMass - hips;
-            fastest = MathF.Max(fastest, (lifted + Vector3.Cross(spin, reach)).Length() + FlailSpeed * reach.Length());
+            given[i] = lifted + Vector3.Cross(spin, limbs[i].WorldCenterOfMass - hips);
+            fastest = MathF.Max(fastest, given[i].Length());
         }
         var share = MathF.Min(1f, speed / fastest);
-        foreach (var limb in limbs)
+        for (var i = 0; i < limbs.Length; i++)
+            given[i] *= share;
+        for (var i = 0; i < limbs.Length; i++)
         {
-            var given = (lifted + Vector3.Cross(spin, limb.WorldCenterOfMass - hips)) * share;
-            limb.AddForce(given - thrown, ForceMode.VelocityChange);
-            limb.AngularVelocity += (spin + Rng.OnUnitSphere * FlailSpeed) * share;
+            limbs[i].AddForce(given[i] - thrown, ForceMode.VelocityChange);
+            limbs[i].AngularVelocity += spin * share + Rng.OnUnitSphere * Flail(limbs, given, i, speed);
         }
+    }
+
+    /// <summary>
+    /// A limb's flail is a spin about its joint, which swings it and every limb beyond it, each at most the flail times
+    /// its distance from the joint: it is as fast as the room their throws leave under the blast's speed allows.
+    /// </summary>
+    private static float Flail(Body[] limbs, Vector3[] given, int limb, float speed)
+    {
+        var flail = FlailSpeed;
+        var bone = limbs[limb].Transform;
+        for (var swung = 0; swung < limbs.Length; swung++)
+        {
+            if (!limbs[swung].Transform.IsChildOf(bone))
+                continue;
+            var reach = Vector3.Distance(limbs[swung].WorldCenterOfMass, bone.Position);
+            if (reach > 1e-3f)
+                flail = MathF.Min(flail, (speed - given[swung].Length()) / reach);
+        }
+        return MathF.Max(flail, 0f);
     }
 
     /// <summary>Gives one model the place and size of another, and its pose if that was saved just now.</summary>
