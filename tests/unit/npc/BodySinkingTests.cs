@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Npc.Damage;
+using Brightwater.Game.Vehicles.Parts;
 using Brightwater.Testing;
 using static Brightwater.Testing.Physics.PhysicsProps;
 
@@ -22,6 +23,12 @@ public sealed class BodySinkingTests : EngineTest
     /// <summary>The least that a bone of a body lying on its side, a hand or so over the ground, ends under it.</summary>
     private const float Buried = BodySinking.SinkDepth - 0.4f;
 
+    /// <summary>Where a saloon stands parked, its length along x, its nose to +x.</summary>
+    private static readonly Vector3 Parked = new(30f, 0f, -20f);
+
+    /// <summary>Where one stands whose driver has just stopped it, as it would be to be driven, its nose to +x.</summary>
+    private static readonly Vector3 Driven = new(30f, 0f, -30f);
+
     private static readonly Dictionary<float, float> EdgeAt = new()
     {
         [Awning] = 8f,
@@ -29,24 +36,34 @@ public sealed class BodySinkingTests : EngineTest
         [Wall] = 20f,
     };
 
-    /// <summary>The bones of the body, head to feet along x, and the depth it is to sink or none.</summary>
-    private static readonly Dictionary<string, (Vector3[] Bones, float? Depth)> Bodies = new()
+    /// <summary>
+    /// The bones of the body, head to feet along x, laid once the scene is built, and the depth it is to sink or none.
+    /// </summary>
+    private static readonly Dictionary<string, (Func<Vector3[]> Bones, float? Depth)> Bodies = new()
     {
         // Flat on his side on the street: the plain depth takes every bone under.
-        ["lying on the street"] = (Lying(over: 5f, height: 0f, z: 8f), BodySinking.SinkDepth),
+        ["lying on the street"] = (() => Lying(over: 5f, height: 0f, z: 8f), BodySinking.SinkDepth),
         // Hips and chest on the wall, the legs hanging over the street: the feet must go down the wall's height more
         // than a body on the wall would, and the wall is solid all the way down, so nothing shows where the hips go.
-        ["draped over a low wall's edge"] = (Draped(Wall), BodySinking.SinkDepth + Wall),
+        ["draped over a low wall's edge"] = (() => Draped(Wall), BodySinking.SinkDepth + Wall),
         // The pavement of the plaza is a skin of triangles 0.12 m over the ground, hollow under its top.
-        ["lying on a pavement of triangles"] = (Lying(over: 12f, height: Pavement, z: 32f), BodySinking.SinkDepth),
-        ["lying on the low wall"] = (Lying(over: -1.5f, height: Wall, z: EdgeAt[Wall]), BodySinking.SinkDepth),
+        ["lying on a pavement of triangles"] = (
+            () => Lying(over: 12f, height: Pavement, z: 32f),
+            BodySinking.SinkDepth
+        ),
+        ["lying on the low wall"] = (() => Lying(over: -1.5f, height: Wall, z: EdgeAt[Wall]), BodySinking.SinkDepth),
         // The awning is thin: sinking, he would come out of its underside in the sight of anyone on the street under it,
         // so he lies until the player looks away. The one draped over its edge would take his hips through it too.
-        ["lying on the awning"] = (Lying(over: -1.5f, height: Awning, z: EdgeAt[Awning]), null),
-        ["draped over the awning's edge"] = (Draped(Awning), null),
+        ["lying on the awning"] = (() => Lying(over: -1.5f, height: Awning, z: EdgeAt[Awning]), null),
+        ["draped over the awning's edge"] = (() => Draped(Awning), null),
         // His legs hang over the street 10 m down: sinking could not take them out of sight.
-        ["draped over the roof's edge"] = (Draped(Roof), null),
-        ["lying over nothing"] = (Lying(over: 500f, height: 0f, z: 8f), null),
+        ["draped over the roof's edge"] = (() => Draped(Roof), null),
+        ["lying over nothing"] = (() => Lying(over: 500f, height: 0f, z: 8f), null),
+        // A car is seen from all round, and from under its sills: whether its hull is hollow or solid, or stands a hand
+        // over the street, a body must not be seen to sink through it. The gap under a driven car is lower than a body,
+        // and one on its bonnet sank through it.
+        ["lying on a parked car's roof"] = (() => OnTheCar(Parked, along: 0f), null),
+        ["lying on the bonnet of a car that is driven"] = (() => OnTheCar(Driven, along: 1.9f), null),
     };
 
     public static TheoryData<string> Cases => [.. Bodies.Keys];
@@ -58,7 +75,8 @@ public sealed class BodySinkingTests : EngineTest
     public void A_body_sinks_until_every_bone_is_under_what_it_lay_over_or_not_at_all(string body)
     {
         Scene();
-        var (bones, expected) = Bodies[body];
+        var (lay, expected) = Bodies[body];
+        var bones = lay();
         var under = bones.Select(Surface).ToList();
 
         var depth = BodySinking.DepthToSink(bones);
@@ -101,12 +119,26 @@ public sealed class BodySinkingTests : EngineTest
         Block(new Vector3(-1.5f, Roof / 2f, EdgeAt[Roof]), new Vector3(3f, Roof, 3f));
         Block(new Vector3(-1.5f, Wall / 2f, EdgeAt[Wall]), new Vector3(3f, Wall, 3f));
         TriangleFloor(new Vector3(10f, Pavement, 30f), cells: 4, cellSize: 1f);
+        Saloon(Parked);
+        var driven = Saloon(Driven).Require<DrivableModelHelper>();
+        driven.SimpleBody.SetActivePart(false);
+        driven.ComplexBody.SetActivePart(true);
+    }
+
+    private static SceneObject Saloon(Vector3 at)
+    {
+        var car = Templates.Get("Vehicles/Saloon").Instantiate();
+        car.Transform.SetPose(at, Quaternion.Euler(0f, 90f, 0f));
+        return car;
     }
 
     private static Vector3[] Shifted(Vector3[] bones, float by) => [.. bones.Select(bone => bone + Vector3.Right * by)];
 
     private static float Surface(Vector3 point) =>
         PhysicsWorld.Raycast(point + Vector3.Up * 0.1f, Vector3.Down, out var hit, 50f) ? hit.Point.Y : float.NaN;
+
+    private static Vector3[] OnTheCar(Vector3 car, float along) =>
+        Lying(over: car.X + along, height: Surface(car + new Vector3(along, 3f, 0f)), z: car.Z);
 
     private static Vector3[] Lying(float over, float height, float z) =>
         [

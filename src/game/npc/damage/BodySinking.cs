@@ -47,7 +47,7 @@ public static class BodySinking
     /// legs over the street below, goes down by as much again as the edge stands over the street. There is none when a
     /// bone is over a drop deeper than <see cref="DeepestDrop"/> or over nothing at all, nor when a bone on its way
     /// down would come out of the underside of something thin, as an awning, into a space that a player could
-    /// look up into: it would be seen to pass through it.
+    /// look up into, nor when a bone lies on a vehicle: it would be seen to pass through it.
     /// </summary>
     /// <param name="bones">The hips first.</param>
     public static float? DepthToSink(ReadOnlySpan<Vector3> bones)
@@ -67,6 +67,10 @@ public static class BodySinking
                     Triggers.Ignore
                 )
             )
+                return null;
+            // A car is seen from all round and from under its sills, and may drive off: one who lies on it stays on it
+            // until the player looks away, or until he falls off it to the street.
+            if (Layers.VehicleMask.Contains(ground.Collider.SceneObject.Layer))
                 return null;
             grounds[bone] = ground.Point.Y;
             (highest, lowest) = (MathF.Max(highest, ground.Point.Y), MathF.Min(lowest, ground.Point.Y));
