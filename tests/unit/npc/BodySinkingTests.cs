@@ -23,6 +23,15 @@ public sealed class BodySinkingTests : EngineTest
     /// <summary>The least that a bone of a body lying on its side, a hand or so over the ground, ends under it.</summary>
     private const float Buried = BodySinking.SinkDepth - 0.4f;
 
+    /// <summary>A plinth made of a skin of triangles, shut on every side, whose top stands 1.2 m over the street.</summary>
+    private const float Plinth = 1.2f;
+
+    /// <summary>
+    /// A shelter made of one skin of triangles, the top of its roof 2.5 m over the street, the roof 0.1 m thick, and its
+    /// floor 0.3 m over the street, its sides open.
+    /// </summary>
+    private const float Shelter = 2.5f;
+
     /// <summary>Where a saloon stands parked, its length along x, its nose to +x.</summary>
     private static readonly Vector3 Parked = new(30f, 0f, -20f);
 
@@ -59,6 +68,10 @@ public sealed class BodySinkingTests : EngineTest
         // His legs hang over the street 10 m down: sinking could not take them out of sight.
         ["draped over the roof's edge"] = (() => Draped(Roof), null),
         ["lying over nothing"] = (() => Lying(over: 500f, height: 0f, z: 8f), null),
+        // The hollow inside the plinth is shut in, so nobody sees him come out of the underside of its top. Under the
+        // shelter's roof there is the same skin below, its floor, but the sides are open to look in at.
+        ["lying on a hollow plinth"] = (() => Lying(over: 21.5f, height: Plinth, z: 8f), BodySinking.SinkDepth),
+        ["lying on the roof of an open shelter"] = (() => Lying(over: 21.5f, height: Shelter, z: 20f), null),
         // A car is seen from all round, and from under its sills: whether its hull is hollow or solid, or stands a hand
         // over the street, a body must not be seen to sink through it. The gap under a driven car is lower than a body,
         // and one on its bonnet sank through it.
@@ -119,10 +132,42 @@ public sealed class BodySinkingTests : EngineTest
         Block(new Vector3(-1.5f, Roof / 2f, EdgeAt[Roof]), new Vector3(3f, Roof, 3f));
         Block(new Vector3(-1.5f, Wall / 2f, EdgeAt[Wall]), new Vector3(3f, Wall, 3f));
         TriangleFloor(new Vector3(10f, Pavement, 30f), cells: 4, cellSize: 1f);
+        Skin(new Vector3(20f, 0f, 6.5f), new Vector3(23f, Plinth, 9.5f), walls: true);
+        Skin(new Vector3(20f, 0.3f, 18.5f), new Vector3(23f, Shelter, 21.5f), walls: false, roof: 0.1f);
         Saloon(Parked);
         var driven = Saloon(Driven).Require<DrivableModelHelper>();
         driven.SimpleBody.SetActivePart(false);
         driven.ComplexBody.SetActivePart(true);
+    }
+
+    /// <summary>
+    /// The top and bottom of a box from <paramref name="low"/> to <paramref name="high"/>, with or without its sides and
+    /// with the underside of a roof <paramref name="roof"/> under its top, as one skin of triangles.
+    /// </summary>
+    private static void Skin(Vector3 low, Vector3 high, bool walls, float roof = 0f)
+    {
+        Vector3[] corners =
+        [
+            .. Enumerable
+                .Range(0, 12)
+                .Select(i => new Vector3(
+                    (i & 1) == 0 ? low.X : high.X,
+                    i < 4 ? low.Y
+                        : i < 8 ? high.Y
+                        : high.Y - roof,
+                    (i & 2) == 0 ? low.Z : high.Z
+                )),
+        ];
+        // Each face is two triangles, of the corners that share one coordinate.
+        int[][] faces =
+        [
+            [0, 1, 3, 2],
+            [4, 5, 7, 6],
+            .. roof > 0f ? new[] { new[] { 8, 9, 11, 10 } } : [],
+            .. walls ? new[] { new[] { 0, 1, 5, 4 }, [2, 3, 7, 6], [0, 2, 6, 4], [1, 3, 7, 5] } : [],
+        ];
+        var indices = faces.SelectMany(f => new[] { f[0], f[1], f[2], f[0], f[2], f[3] });
+        At("Skin", Vector3.Zero).Add(new MeshCollider { Mesh = new CollisionMesh(corners, [.. indices]) });
     }
 
     private static SceneObject Saloon(Vector3 at)

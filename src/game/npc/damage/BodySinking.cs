@@ -41,6 +41,8 @@ public static class BodySinking
 
     private static readonly RayHit[] Faces = new RayHit[MostFaces];
 
+    private static readonly Vector3[] Sides = [Vector3.Forward, Vector3.Back, Vector3.Left, Vector3.Right];
+
     /// <summary>
     /// How far a body whose bones are at <paramref name="bones"/> is to sink, all of it together, for every bone to go
     /// under what it lies over. On level ground that is <see cref="SinkDepth"/>; one that lies over an edge, with his
@@ -120,9 +122,27 @@ public static class BodySinking
             if (
                 PhysicsWorld.Raycast(under, Vector3.Down, out var floor, FarthestLookUp, Ground, Triggers.Ignore)
                 && floor.Distance + UnderFace >= NarrowestSpace
+                && !IsShutIn(face.Collider, (under + floor.Point) / 2f, floor.Collider)
             )
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a point is shut in on every side by the one collider, as the hollow inside a plinth made of a skin of
+    /// triangles is: nobody sees into it, so a body may sink through its top. Under a roof whose sides are open, or
+    /// over a floor of something else, it is not.
+    /// </summary>
+    private static bool IsShutIn(Collider shell, Vector3 point, Collider floor)
+    {
+        if (floor != shell)
+            return false;
+        foreach (var side in Sides)
+        {
+            if (!shell.Raycast(new Ray(point, side), out _))
+                return false;
+        }
+        return true;
     }
 }
