@@ -49,7 +49,15 @@ public sealed class FallenBodyPlaythroughs(ITestOutputHelper output)
     {
         ["a pistol shot"] = (Places.Plaza, game => FiredAt(game, "Weapon/Pistol/G71", ahead: 6f)),
         ["the hero's car"] = (Places.AvenueStart with { Yaw = 90f }, RunOver),
-        ["a rocket's blast"] = (Places.Plaza, game => FiredAt(game, "Weapon/Heavy/RPG", ahead: 12f)),
+        // On the plaza the blast throws him up onto the fountain's upper bowl, which has room under it to wade into, so
+        // he lies there until the player looks away. Down the avenue he comes down on the open road.
+        ["a rocket's blast"] = (
+            Places.AvenueStart with
+            {
+                Yaw = 90f,
+            },
+            game => FiredAt(game, "Weapon/Heavy/RPG", ahead: 12f)
+        ),
     };
 
     public static TheoryData<string> Ways => [.. Deaths.Keys];
