@@ -55,12 +55,7 @@ public sealed class ChaseCameraPlaythroughs
         // Then with a post of the pergola by the park, or a street lamp there, two metres before the camera.
         game.Player.TeleportPlayer(Places.Home.Position, heading);
         game.RunSeconds(1f);
-        var found = new Collider[1024];
-        var count = PhysicsWorld.OverlapSphere(Places.Home.Position, 150, found, Posts, Triggers.Ignore);
-        var post = found
-            .Take(count)
-            .Where(shape => shape.Bounds.Size is { Y: > 4f, X: < 0.6f, Z: < 0.6f })
-            .MinBy(shape => Vector3.Distance(shape.Bounds.Center, Places.Home.Position))!;
+        var post = NearestToHome(150, shape => shape.Bounds.Size is { Y: > 4f, X: < 0.6f, Z: < 0.6f })!;
         var foot = post.Bounds.Center with { Y = post.Bounds.Min.Y };
         game.Player.TeleportPlayer(foot - (eyeFromRide + lookFromEye * 2f).Flat + Vector3.Up * 0.3f, heading);
         game.RunSeconds(0.5f);
@@ -88,6 +83,71 @@ public sealed class ChaseCameraPlaythroughs
         );
         Assert.True(covered < MostHidden, $"posts just before the camera cover {covered:P0} of the picture");
         Assert.InRange(Vector3.Distance(eye, middle), 2.5f, 14f);
+    }
+
+    /// <summary>
+    /// A tree in the park a few metres before the chase camera, its trunk on the line from the camera to the car: the
+    /// camera stepped just clear of the line to the car's middle, and the bare trunk stood down a sixth of the picture
+    /// beside the car's tail for as long as the car stood there. It steps round the trunk and away from it, or comes in
+    /// before one under a low crown, and the trunk neither stands across the car nor fills the picture.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(false, 3f)]
+    [InlineData(true, 1.5f)]
+    [InlineData(true, 3f)]
+    public void A_tree_before_the_chase_camera_neither_hides_the_car_nor_fills_the_picture(bool lowCrown, float before)
+    {
+        using var game = Playthrough.InEmptyCity(Places.Runway);
+        var (camera, ride) = (game.Bean<ICameraManager>(), AtRestOnTheRunway(game));
+        var heading = Quaternion.Euler(0f, Places.Runway.Yaw, 0f);
+        var eyeFromRide = camera.GetGameCameraPosition() - ride.Position;
+        var lookFromEye = (ride.Up * 1f - eyeFromRide).Flat.Normalized;
+
+        game.Player.TeleportPlayer(Places.Home.Position, heading);
+        game.RunSeconds(1f);
+        var trunk = NearestToHome(
+            200,
+            shape =>
+                shape.SceneObject.Layer == Layers.Furniture
+                && shape.Bounds.Size is { Y: > 3f, X: < 0.6f, Z: < 0.6f }
+                && PhysicsWorld.CheckSphere(
+                    shape.Bounds.Center with
+                    {
+                        Y = shape.Bounds.Max.Y + 1.5f,
+                    },
+                    0.1f,
+                    LayerMask.Of(Layers.CameraStop),
+                    Triggers.Ignore
+                )
+                && lowCrown
+                    == PhysicsWorld.CheckSphere(
+                        shape.Bounds.Center,
+                        0.05f,
+                        LayerMask.Of(Layers.CameraStop),
+                        Triggers.Ignore
+                    )
+        );
+        Assert.NotNull(trunk);
+        var foot = trunk.Bounds.Center with { Y = trunk.Bounds.Min.Y };
+        game.Player.TeleportPlayer(foot - (eyeFromRide + lookFromEye * before).Flat + Vector3.Up * 0.3f, heading);
+        game.RunSeconds(0.5f);
+        camera.ResetCameraToDefaultPosition();
+        game.RunSeconds(2.5f);
+
+        var (eye, middle) = (camera.GetGameCameraPosition(), ride.Position + ride.Up * 1f);
+        game.Shot($"chase-camera-{(lowCrown ? "low" : "high")}-tree-{before:0.0}");
+        var across = PhysicsWorld.Linecast(eye, middle, out var hit, Posts, Triggers.Ignore) && hit.Collider == trunk;
+        var covered = LinesOfSight.ShareHidden(
+            camera.CurrentNearCamera(),
+            NearPost,
+            Posts,
+            met => met.Collider == trunk
+        );
+        Assert.False(across, $"the trunk stands {hit.Distance:0.0} m before the camera, across the car");
+        Assert.True(covered < MostHidden, $"the trunk covers {covered:P0} of the picture");
+        // Under a low crown the trunk is come in before, as a wall is; a trunk stepped round keeps the distance.
+        Assert.InRange(Vector3.Distance(eye, middle), lowCrown ? 0f : 2.5f, 14f);
     }
 
     /// <summary>
@@ -207,6 +267,17 @@ public sealed class ChaseCameraPlaythroughs
         game.Bean<ICameraManager>().ResetCameraToDefaultPosition();
         game.RunSeconds(1.5f);
         return game.Ride;
+    }
+
+    /// <summary>The post or pole nearest home, within so many metres of it, that the test picks; none if there is none.</summary>
+    private static Collider? NearestToHome(float within, Func<Collider, bool> isOne)
+    {
+        var found = new Collider[2048];
+        var count = PhysicsWorld.OverlapSphere(Places.Home.Position, within, found, Posts, Triggers.Ignore);
+        return found
+            .Take(count)
+            .Where(isOne)
+            .MinBy(shape => Vector3.Distance(shape.Bounds.Center, Places.Home.Position));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Brightwater.Engine.Physics;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.World;
 using static Brightwater.Game.World.Cameras.CameraBehaviourNames;
 
 namespace Brightwater.SceneChecks.Player.Cameras;
@@ -149,6 +150,45 @@ public sealed class CameraFramingTest : CameraCheckScene
         Assert.Equal(0.98f * gaps[0], gaps[1], 0.001f);
         Assert.Equal(0.98f * gaps[1], gaps[2], 0.001f);
         Assert.Equal(MathF.Pow(0.98f, 50) * gaps[0], gaps[50], 0.001f);
+    }
+
+    /// <summary>
+    /// A tree's trunk, 0.4 m thick, a metre and a half before the chase camera: on its line to the point followed, a
+    /// little aside of it, or beside the lens. The camera steps round one across the line and away from one beside the
+    /// lens until the trunk stands outside the picture's edge, keeping its distance; stepped clear of the line alone,
+    /// the trunk stood down a sixth of the picture beside the car.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    [InlineData(0.7f)]
+    [InlineData(-0.7f)]
+    public void A_trunk_just_before_the_chase_camera_is_stepped_out_of_the_picture(float aside)
+    {
+        const float Bark = 0.2f;
+        CameraTarget0.Rotation = Quaternion.Identity;
+        Follow(CameraTarget0, ThirdPersonCarCameraName);
+        RunFrames(50);
+        var followed = CameraTarget0.Position + Vector3.Up * 1.5f;
+        var settled = Manager.GetGameCameraPosition();
+        var ahead = (followed - settled).Flat.Normalized;
+        var right = Vector3.Cross(Vector3.Up, ahead);
+        var foot = settled.Flat + ahead * 1.5f + right * aside;
+        var trunk = new SceneObject("Trunk") { Layer = Layers.Furniture }.Add(
+            new BoxCollider { Size = new(Bark * 2, 3.5f, Bark * 2) }
+        );
+        trunk.Transform.Position = foot + Vector3.Up * 1.75f;
+        RunFrames(100);
+
+        var (eye, view) = (Manager.GetGameCameraPosition(), Manager.GetGameCameraRotation());
+        var seen = view.Inverted * (trunk.Transform.Position.WithY(eye.Y) - eye);
+        var edge = seen.Z * Manager.NearCamera.Lens.HalfSizeAt(1).X;
+        Assert.True(
+            MathF.Abs(seen.X) - Bark >= edge - 0.01f,
+            $"the trunk's near side stands {edge - (MathF.Abs(seen.X) - Bark):0.00} m inside the picture's edge"
+        );
+        Assert.False(PhysicsWorld.Linecast(eye, followed, LayerMask.Of(Layers.Furniture), Triggers.Ignore));
+        Assert.InRange(Vector3.Distance(eye, followed), Vector3.Distance(settled, followed) - 0.1f, 8f);
     }
 
     private static readonly IEqualityComparer<Vector3> Near = EqualityComparer<Vector3>.Create(

@@ -153,9 +153,21 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour, IFOVControl
         var goal = isBlocked ? InFrontOfObstacle(target, wished.Position, onBody, obstacleOffset) : wished.Position;
         var middle = TargetBox is { } box ? target.TransformPoint(box.Center) : followPoint;
         // A tree's trunk across the vehicle is stepped round, as behind him on foot; no wall has to have pulled the
-        // camera in.
+        // camera in. One left just beside the lens is stepped away from as well: stepped clear of the line to the
+        // vehicle's middle alone, a park's trunk a metre and a half before the camera stood down a sixth of the picture
+        // beside the car's tail, for as long as the car stood there.
         if (!isBlocked)
-            goal += PoleRules.StepRound(goal, middle, target, Manager);
+        {
+            var stepped = PoleRules.StepRound(goal, middle, target, Manager);
+            goal += stepped;
+            goal += PoleBeside.ShiftOf(
+                new CameraPosture(goal, View),
+                Manager.CurrentNearCamera().Lens.HalfSizeAt(1),
+                target,
+                Dummy,
+                stepped
+            );
+        }
         goal = InFrontOfPosts(target, goal, onBody, middle);
         goal = OverRider(target, goal);
         var position =
