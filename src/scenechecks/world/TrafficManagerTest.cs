@@ -446,6 +446,37 @@ public sealed class TrafficManagerTest : BaseLoadSceneForTest
         Assert.InRange(car.Position.X, laneX - 0.3f, laneX + 0.3f);
     }
 
+    /// <summary>
+    /// A driver getting away makes for a road out of sight ahead of him, on whichever side he faces: sent to one behind
+    /// him, he turned about across the street and came back the wrong way down its lanes. With none ahead of him, he is
+    /// still sent somewhere.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    public void A_car_getting_away_is_sent_to_a_road_out_of_sight_ahead_of_it(float eastward, float northward)
+    {
+        LayLane(spawners: []);
+        Mocked<ISectorManager>().GetSector(default).ReturnsForAnyArgs(1);
+        Start(maxMoving: 0, maxParked: 0);
+        WaitSeconds(0.5f);
+        var (from, facing) = (new Vector3(LaneX + 10f, 0f, 88f), new Vector3(eastward, 0f, northward));
+
+        var drawn = Enumerable
+            .Range(0, 40)
+            .Select(_ => Traffic.GetRandomRoadPointInactiveSector(from, facing)?.Point)
+            .ToList();
+
+        Assert.All(drawn, point => Assert.NotNull(point));
+        if (eastward == 0f)
+            Assert.All(
+                drawn,
+                point => Assert.True(Vector3.Dot(point!.Value - from, facing) > 0f, $"{point} is behind")
+            );
+        Assert.True(drawn.Distinct().Count() > 1, "drawn at random");
+    }
+
     // Worked by hand: a car handed out of the traffic at 8 m/s leaves with a fifth more, 9.6 m/s along its nose.
     [Fact]
     public void A_car_handed_out_at_8_leaves_at_9_6_along_its_nose()

@@ -11,8 +11,11 @@ namespace Brightwater.Game.Population.Traffic;
 /// <summary>Owns the cars that follow the roads or stand beside them, and knows the roads by sector.</summary>
 public interface ITrafficManager : IVehicleManager, IPolicemanHolder, IMovingObjectHolder
 {
-    /// <summary>Null while every sector with a road is active.</summary>
-    RoadPoint? GetRandomRoadPointInactiveSector();
+    /// <summary>
+    /// A point of a sector out of sight ahead of one at the position facing so, or behind him where none is ahead. Null
+    /// while every sector with a road is active.
+    /// </summary>
+    RoadPoint? GetRandomRoadPointInactiveSector(Vector3 position, Vector3 forward);
 
     /// <summary>Looks along the lanes of the active sectors, and failing that round the position.</summary>
     bool TryGetNearestRoadPoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? roadPoint);

@@ -86,7 +86,8 @@ public sealed class TrafficManager : LiftableVehicleHolder<TrafficCar>, ITraffic
 
     public TrafficDebugInfo GetDebugInfo() => TrafficDebugInfo.Of(Vehicles);
 
-    public RoadPoint? GetRandomRoadPointInactiveSector() => roads.DrawInactivePoint();
+    public RoadPoint? GetRandomRoadPointInactiveSector(Vector3 position, Vector3 forward) =>
+        roads.DrawInactivePoint(position, forward);
 
     public bool TryGetNearestRoadPoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? roadPoint) =>
         roads.TryGetNearestLanePoint(position, out roadPoint);

@@ -45,6 +45,7 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
     private readonly List<int> currentActiveSectors = [];
     private readonly List<int> sectorsAround = [];
     private readonly List<int> inactiveSectors = [];
+    private readonly List<RoadPoint> pointsAhead = [];
 
     /// <summary>The points of a way kept clear of moving cars, such as a race's course, in order; empty for none.</summary>
     private readonly List<Vector3> keptWay = [];
@@ -125,15 +126,28 @@ internal sealed class TrafficRoads(RandomSource random) : ISubBean
             ? random.Pick(points)
             : null;
 
-    public RoadPoint? DrawInactivePoint()
+    /// <summary>
+    /// A point of an inactive sector, drawn from those ahead of one at the position facing so; where none is ahead, from
+    /// a sector drawn first. Null when every sector is active.
+    /// </summary>
+    public RoadPoint? DrawInactivePoint(Vector3 position, Vector3 forward)
     {
         inactiveSectors.Clear();
-        foreach (var sector in sectorsToAllRoadPoints.Keys)
+        pointsAhead.Clear();
+        foreach (var (sector, points) in sectorsToAllRoadPoints)
         {
-            if (!currentActiveSectors.Contains(sector))
-                inactiveSectors.Add(sector);
+            if (currentActiveSectors.Contains(sector))
+                continue;
+            inactiveSectors.Add(sector);
+            foreach (var point in points)
+            {
+                if (Vector3.Dot((point.Point - position).Flat, forward) > 0f)
+                    pointsAhead.Add(point);
+            }
         }
-        return inactiveSectors.Count > 0 ? random.Pick(sectorsToAllRoadPoints[random.Pick(inactiveSectors)]) : null;
+        return pointsAhead.Count > 0 ? random.Pick(pointsAhead)
+            : inactiveSectors.Count > 0 ? random.Pick(sectorsToAllRoadPoints[random.Pick(inactiveSectors)])
+            : null;
     }
 
     public bool TryGetNearestLanePoint(Vector3 position, [NotNullWhen(true)] out RoadPoint? point)

@@ -95,13 +95,17 @@ public sealed class CreatePathRequestToNearestRoadPoint : CreateCarPathRequest
     }
 }
 
-/// <summary>To some road that is out of the hero's sight.</summary>
+/// <summary>
+/// To some road that is out of the hero's sight, ahead of the car: one sent to a road behind it turned about across the
+/// street and drove back the wrong way down the lanes it had come up, past the hero it was getting away from.
+/// </summary>
 public sealed class CreatePathRequestToRandomInactiveSector : CreateCarPathRequest
 {
     [Inject]
     private ITrafficManager trafficManager = null!;
 
-    protected override Vector3? GetTarget(CarContainer car) => trafficManager.GetRandomRoadPointInactiveSector()?.Point;
+    protected override Vector3? GetTarget(CarContainer car) =>
+        trafficManager.GetRandomRoadPointInactiveSector(car.Position, car.Root.Forward.Flat.Normalized)?.Point;
 }
 
 /// <summary>To the hero, or to somewhere in front of him.</summary>
