@@ -2,6 +2,7 @@ using Brightwater.Engine.Canvas.Widgets;
 using Brightwater.Engine.Input;
 using Brightwater.Game.Core.Beans;
 using Brightwater.Game.Core.Inputs;
+using Brightwater.Game.Core.Timing;
 using Brightwater.Game.Meta.Progress;
 using Brightwater.Game.Meta.WeaponSelector;
 using Brightwater.Game.Ui.Menu;
@@ -253,7 +254,9 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
         public void Hold(float seconds)
         {
             CurrentHoldTime += seconds;
-            if (CurrentHoldTime >= trackTime)
+            // Within a float's rounding: a second held over fifty frames of 0.02 s summed to a hair under one, and
+            // the step went on a frame after the second was up.
+            if (CurrentHoldTime >= trackTime - SlowUpdateProc.StepRounding)
                 tutorialAgent.TrackerPassed(this);
         }
     }
